@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace Seabright.Content.Meshes;
+
+/// <summary>
+/// Builds low-poly, bevelled meshes from boxes, cylinders, lathes, extrusions and spheres, each placed
+/// through a stack of transforms, so that a prop reads as a short list of shapes.
+/// </summary>
+/// <remarks>
+/// Faces are oriented by their outward direction rather than by the order of their corners, so every
+/// shape comes out with clockwise front faces in engine space however it was described or mirrored.
+/// </remarks>
+public sealed class MeshBuilder
+{
+    private readonly MeshData m_mesh = new();
+    private readonly Stack<Matrix4x4> m_stack = new();
+    private Matrix4x4 m_current = Matrix4x4.Identity;
+
+    /// <summary>Places what follows, until the returned handle is disposed, inside <paramref name="local"/>.</summary>
+    public IDisposable At(Matrix4x4 local)
+    {
+        m_stack.Push(m_current);
+        m_current = local * m_current;
+        return new Scope(this);
+    }
+
+    /// <summary>Places what follows at a position, turned by a yaw in degrees (positive turns +z towards +x) and scaled.</summary>
+    public IDisposable At(Vector3 position, float yawDegrees = 0, float scale = 1) =>
+        At(
+            Matrix4x4.CreateScale(scale)
+                * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f)
+                * Matrix4x4.CreateTranslation(position)
+        );
+
+    /// <summary>A box around <paramref name="center"/> with its edges chamfered by <paramref name="bevel"/>.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Vector4 color, float bevel = 0)
+    {
+        var local = new MeshData();
+        var h = size / 2;
+        var b = Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
+        float Inner(int axis) => h[axis] - b;
+
+        for (var axis = 0; axis < 3; axis++)
+        {
+            foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var u = (axis + 1) % 3;
+                var v = (axis + 2) % 3;
+                var corners = new Vector3[4];
+                var k = 0;
+                foreach (var (su, sv) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
+                {
+                    var p = Vector3.Zero;
+                    p[axis] = sign * h[axis];
+                    p[u] = su * Inner(u);
+                    p[v] = sv * Inner(v);
+                    corners[k++] = p;
+                }
+                var outward = Vector3.Zero;
+                outward[axis] = sign;
+                AddFace(local, corners, outward, color);
+            }
+        }
+
+        if (b > 0)
+        {
+            for (var a1 = 0; a1 < 3; a1++)
+            for (var a2 = a1 + 1; a2 < 3; a2++)
+            {
+                var a3 = 3 - a1 - a2;
+                foreach (var s1 in (ReadOnlySpan<float>)[-1f, 1f])
+                foreach (var s2 in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    Vector3 Corner(bool onFirst, float s3)
+                    {
+                        var p = Vector3.Zero;
+                        p[a1] = s1 * (onFirst ? h[a1] : Inner(a1));
+                        p[a2] = s2 * (onFirst ? Inner(a2) : h[a2]);
+                        p[a3] = s3 * Inner(a3);
+                        return p;
+                    }
+                    var outward = Vector3.Zero;
+                    outward[a1] = s1;
+                    outward[a2] = s2;
+                    AddFace(local, [Corner(true, -1), Corner(true, 1), Corner(false, 1), Corner(false, -1)], outward, color);
+                }
+            }
+            foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
+            foreach (var sy in (ReadOnlySpan<float>)[-1f, 1f])
+            foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var s = new Vector3(sx, sy, sz);
+                AddFace(
+                    local,
+                    [
+                        s * new Vector3(h.X, Inner(1), Inner(2)),
+                        s * new Vector3(Inner(0), h.Y, Inner(2)),
+                        s * new Vector3(Inner(0), Inner(1), h.Z),
+                    ],
+                    s,
+                    color
+                );
+            }
+        }
+        return Emit(local, Matrix4x4.CreateTranslation(center));
+    }
+
+    /// <summary>An upright cylinder (or cone, with a different <paramref name="topRadius"/>) standing on <paramref name="baseCenter"/>, its rims bevelled.</summary>
+    public MeshBuilder Cylinder(
+        Vector3 baseCenter,
+        float radius,
+        float height,
+        Vector4 color,
+        int segments = 16,
+        float bevel = 0,
+        float? topRadius = null
+    )
+    {
+        var top = topRadius ?? radius;
+        var b = Math.Clamp(bevel, 0, MathF.Min(height / 2, MathF.Min(radius, top)) * 0.9f);
+        List<Vector2> profile = b > 0
+            ? [new(0, 0), new(radius - b, 0), new(radius, b), new(top, height - b), new(top - b, height), new(0, height)]
+            : [new(0, 0), new(radius, 0), new(top, height), new(0, height)];
+        return Lathe(profile, color, segments, smoothProfile: false, at: baseCenter);
+    }
+
+    /// <summary>
+    /// Revolves a profile of (radius, height) points about the y axis. The profile runs from the
+    /// bottom, out and up, to the top, so that its outside is on its right.
+    /// </summary>
+    public MeshBuilder Lathe(
+        IReadOnlyList<Vector2> profile,
+        Vector4 color,
+        int segments = 16,
+        bool smoothProfile = false,
+        Vector3 at = default
+    )
+    {
+        if (profile.Count < 2)
+            throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
+        segments = Math.Max(3, segments);
+        var local = new MeshData();
+        var edgeNormals = new Vector2[profile.Count - 1];
+        for (var i = 0; i < edgeNormals.Length; i++)
+        {
+            var d = profile[i + 1] - profile[i];
+            edgeNormals[i] = d.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(d.Y, -d.X)) : Vector2.UnitX;
+        }
+
+        for (var i = 0; i < edgeNormals.Length; i++)
+        {
+            var p0 = profile[i];
+            var p1 = profile[i + 1];
+            if (p0.X <= 0 && p1.X <= 0)
+                continue;
+            var n0 = edgeNormals[i];
+            var n1 = edgeNormals[i];
+            if (smoothProfile)
+            {
+                if (i > 0)
+                    n0 = Vector2.Normalize(edgeNormals[i - 1] + edgeNormals[i]);
+                if (i < edgeNormals.Length - 1)
+                    n1 = Vector2.Normalize(edgeNormals[i] + edgeNormals[i + 1]);
+            }
+            for (var j = 0; j < segments; j++)
+            {
+                var t0 = MathF.Tau * j / segments;
+                var t1 = MathF.Tau * (j + 1) / segments;
+                Vector3 P(Vector2 p, float t) => new(p.X * MathF.Cos(t), p.Y, p.X * MathF.Sin(t));
+                Vector3 N(Vector2 n, float t) => Vector3.Normalize(new(n.X * MathF.Cos(t), n.Y, n.X * MathF.Sin(t)));
+                var a = (P(p0, t0), N(n0, t0));
+                var b = (P(p0, t1), N(n0, t1));
+                var c = (P(p1, t1), N(n1, t1));
+                var d = (P(p1, t0), N(n1, t0));
+                if (p0.X > 0)
+                    AddSmoothTriangle(local, a, b, c, color);
+                if (p1.X > 0)
+                    AddSmoothTriangle(local, a, c, d, color);
+            }
+        }
+        return Emit(local, Matrix4x4.CreateTranslation(at));
+    }
+
+    /// <summary>A sphere, squashed or stretched along y by <paramref name="stretchY"/>.</summary>
+    public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
+    {
+        var rings = Math.Max(3, segments / 2);
+        var profile = new List<Vector2>();
+        for (var i = 0; i <= rings; i++)
+        {
+            var phi = MathF.PI * i / rings;
+            profile.Add(new Vector2(radius * MathF.Sin(phi), -radius * MathF.Cos(phi) * stretchY));
+        }
+        profile[0] = new Vector2(0, profile[0].Y);
+        profile[^1] = new Vector2(0, profile[^1].Y);
+        return Lathe(profile, color, segments, smoothProfile: true, at: center);
+    }
+
+    /// <summary>
+    /// Extrudes a flat outline, drawn in x (right) and y (up), along z by <paramref name="depth"/>,
+    /// centred on <paramref name="at"/>; its front and back rims are bevelled.
+    /// </summary>
+    public MeshBuilder Extrude(
+        IReadOnlyList<Vector2> outline,
+        float depth,
+        Vector4 color,
+        float bevel = 0,
+        Vector3 at = default
+    )
+    {
+        var shape = Polygon2.CounterClockwise(outline);
+        var local = new MeshData();
+        var half = depth / 2;
+        var b = Math.Clamp(bevel, 0, half * 0.9f);
+        var inset = b > 0 ? Polygon2.Inset(shape, b) : shape;
+        var rings = b > 0
+            ? new (IReadOnlyList<Vector2> Points, float Z)[] { (inset, -half), (shape, -half + b), (shape, half - b), (inset, half) }
+            : new (IReadOnlyList<Vector2> Points, float Z)[] { (shape, -half), (shape, half) };
+
+        for (var r = 0; r < rings.Length - 1; r++)
+        {
+            var (ringA, za) = rings[r];
+            var (ringB, zb) = rings[r + 1];
+            var zLean = b > 0 && r == 0 ? -1f : b > 0 && r == rings.Length - 2 ? 1f : 0f;
+            for (var i = 0; i < shape.Count; i++)
+            {
+                var k = (i + 1) % shape.Count;
+                var edge = shape[k] - shape[i];
+                var outward2 = edge.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(edge.Y, -edge.X)) : Vector2.UnitX;
+                AddFace(
+                    local,
+                    [
+                        new(ringA[i], za),
+                        new(ringA[k], za),
+                        new(ringB[k], zb),
+                        new(ringB[i], zb),
+                    ],
+                    new Vector3(outward2, zLean),
+                    color
+                );
+            }
+        }
+
+        foreach (var (cap, z, outward) in new[] { (rings[0].Points, -half, -Vector3.UnitZ), (rings[^1].Points, half, Vector3.UnitZ) })
+        {
+            foreach (var (i0, i1, i2) in Polygon2.Triangulate(cap))
+                AddFace(local, [new(cap[i0], z), new(cap[i1], z), new(cap[i2], z)], outward, color);
+        }
+        return Emit(local, Matrix4x4.CreateTranslation(at));
+    }
+
+    /// <summary>Adds a finished mesh, moved by <paramref name="transform"/> and then by the current placement.</summary>
+    public MeshBuilder Merge(MeshData mesh, Matrix4x4? transform = null) => Emit(mesh, transform ?? Matrix4x4.Identity);
+
+    /// <summary>The mesh so far; the builder can go on adding to its own copy.</summary>
+    public MeshData Build() => m_mesh.Clone();
+
+    private MeshBuilder Emit(MeshData local, Matrix4x4 transform)
+    {
+        m_mesh.Append(local, transform * m_current);
+        return this;
+    }
+
+    /// <summary>A flat convex face, turned so that its front faces <paramref name="outward"/>.</summary>
+    private static void AddFace(MeshData mesh, IReadOnlyList<Vector3> corners, Vector3 outward, Vector4 color)
+    {
+        var normal = Vector3.Zero;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var a = corners[i];
+            var c = corners[(i + 1) % corners.Count];
+            normal += new Vector3((a.Y - c.Y) * (a.Z + c.Z), (a.Z - c.Z) * (a.X + c.X), (a.X - c.X) * (a.Y + c.Y));
+        }
+        if (normal.LengthSquared() < 1e-14f)
+            return;
+        var flip = Vector3.Dot(normal, outward) < 0;
+        normal = Vector3.Normalize(flip ? -normal : normal);
+        var first = mesh.VertexCount;
+        for (var i = 0; i < corners.Count; i++)
+            mesh.AddVertex(corners[flip ? corners.Count - 1 - i : i], normal, color);
+        for (var i = 1; i < corners.Count - 1; i++)
+        {
+            // Engine triangles are clockwise seen from the front, which with y up and +z forward
+            // puts (b - a) x (c - a) along the outward normal.
+            mesh.Indices.Add(first);
+            mesh.Indices.Add(first + i);
+            mesh.Indices.Add(first + i + 1);
+        }
+    }
+
+    private static void AddSmoothTriangle(
+        MeshData mesh,
+        (Vector3 P, Vector3 N) a,
+        (Vector3 P, Vector3 N) b,
+        (Vector3 P, Vector3 N) c,
+        Vector4 color
+    )
+    {
+        var cross = Vector3.Cross(b.P - a.P, c.P - a.P);
+        if (cross.LengthSquared() < 1e-14f)
+            return;
+        if (Vector3.Dot(cross, a.N + b.N + c.N) < 0)
+            (b, c) = (c, b);
+        mesh.Indices.Add(mesh.AddVertex(a.P, a.N, color));
+        mesh.Indices.Add(mesh.AddVertex(b.P, b.N, color));
+        mesh.Indices.Add(mesh.AddVertex(c.P, c.N, color));
+    }
+
+    private sealed class Scope(MeshBuilder builder) : IDisposable
+    {
+        private bool m_done;
+
+        public void Dispose()
+        {
+            if (m_done)
+                return;
+            m_done = true;
+            builder.m_current = builder.m_stack.Pop();
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Seabright.Content.Meshes;
+
+/// <summary>A model made of named parts, each its own node so that the game can move one (a reel, a lever) by name.</summary>
+public sealed class ModelData
+{
+    public List<ModelPart> Parts { get; } = new();
+
+    /// <summary>Adds a part placed at <paramref name="offset"/> from the model's origin.</summary>
+    public ModelData Add(string name, MeshData mesh, Vector3 offset = default, bool transparent = false)
+    {
+        Parts.Add(new ModelPart(name, mesh, offset, transparent));
+        return this;
+    }
+
+    public int TriangleCount => Parts.Sum(p => p.Mesh.TriangleCount);
+
+    /// <summary>Every part's triangles in model space, for pictures and bounds.</summary>
+    public MeshData Flatten(bool includeTransparent = true)
+    {
+        var all = new MeshData();
+        foreach (var part in Parts.Where(p => includeTransparent || !p.Transparent))
+            all.Append(part.Mesh, Matrix4x4.CreateTranslation(part.Offset));
+        return all;
+    }
+}
+
+/// <summary>One named node of a model: its mesh, its place relative to the model, and whether it is drawn see-through.</summary>
+public sealed record ModelPart(string Name, MeshData Mesh, Vector3 Offset, bool Transparent);

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Seabright.Content.Meshes;
+
+/// <summary>Bakes the house lighting into vertex colours: a warm key from the upper left, a cool fill from the right, sky and ground ambient, and darkening towards the bottom.</summary>
+public static class Shading
+{
+    // Directions towards the lights in engine space; the camera looks along +z, so -z faces it.
+    private static readonly Vector3 s_key = Vector3.Normalize(new Vector3(-0.55f, 0.8f, -0.45f));
+    private static readonly Vector3 s_fill = Vector3.Normalize(new Vector3(0.8f, 0.25f, -0.35f));
+    private static readonly Vector3 s_warm = new(1.0f, 0.93f, 0.8f);
+    private static readonly Vector3 s_cool = new(0.7f, 0.82f, 1.0f);
+    private static readonly Vector3 s_sky = new(0.62f, 0.66f, 0.72f);
+    private static readonly Vector3 s_ground = new(0.42f, 0.38f, 0.36f);
+
+    /// <summary>
+    /// Replaces each vertex colour by its lit colour. <paramref name="occlusionHeight"/> is how far
+    /// up from the mesh's lowest point the darkening reaches; 0 picks a quarter of its height.
+    /// </summary>
+    public static MeshData Bake(MeshData mesh, float occlusionHeight = 0, float occlusionDepth = 0.35f)
+    {
+        var (min, max) = mesh.Bounds();
+        var reach = occlusionHeight > 0 ? occlusionHeight : MathF.Max((max.Y - min.Y) * 0.25f, 1e-3f);
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var n = mesh.Normals[i];
+            var c = mesh.Colors[i];
+            var hemi = Vector3.Lerp(s_ground, s_sky, n.Y * 0.5f + 0.5f);
+            var light =
+                hemi
+                + s_warm * (0.52f * MathF.Max(0, Vector3.Dot(n, s_key)))
+                + s_cool * (0.22f * MathF.Max(0, Vector3.Dot(n, s_fill)));
+            var t = Math.Clamp((mesh.Positions[i].Y - min.Y) / reach, 0, 1);
+            var occlusion = 1 - occlusionDepth * (1 - t * t * (3 - 2 * t));
+            var rgb = new Vector3(c.X, c.Y, c.Z) * light * occlusion;
+            // Bright colours roll off towards white instead of clipping to flat patches.
+            rgb = new Vector3(Soft(rgb.X), Soft(rgb.Y), Soft(rgb.Z));
+            mesh.Colors[i] = new Vector4(rgb, c.W);
+        }
+        return mesh;
+    }
+
+    /// <summary>A soft dark disc under a mesh's footprint, fading to clear at its rim, to be drawn see-through.</summary>
+    public static MeshData ContactShadow(MeshData mesh, float spread = 1.15f, float opacity = 0.38f, int segments = 28)
+    {
+        var (min, max) = mesh.Bounds();
+        var centre = (min + max) / 2;
+        var rx = MathF.Max((max.X - min.X) / 2 * spread, 0.01f);
+        var rz = MathF.Max((max.Z - min.Z) / 2 * spread, 0.01f);
+        var y = min.Y + 0.004f;
+        var shadow = new MeshData();
+        var ink = Rgba.Hex("#06182a");
+        var middle = shadow.AddVertex(new Vector3(centre.X, y, centre.Z), Vector3.UnitY, ink with { W = opacity });
+        var inner = new int[segments];
+        var outer = new int[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var t = MathF.Tau * i / segments;
+            var dir = new Vector3(MathF.Cos(t) * rx, 0, MathF.Sin(t) * rz);
+            inner[i] = shadow.AddVertex(new Vector3(centre.X, y, centre.Z) + dir * 0.6f, Vector3.UnitY, ink with { W = opacity * 0.8f });
+            outer[i] = shadow.AddVertex(new Vector3(centre.X, y, centre.Z) + dir, Vector3.UnitY, ink with { W = 0 });
+        }
+        void Up(int a, int b, int c)
+        {
+            var cross = Vector3.Cross(shadow.Positions[b] - shadow.Positions[a], shadow.Positions[c] - shadow.Positions[a]);
+            shadow.Indices.AddRange(cross.Y >= 0 ? [a, b, c] : [a, c, b]);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var k = (i + 1) % segments;
+            Up(middle, inner[i], inner[k]);
+            Up(inner[i], outer[i], outer[k]);
+            Up(inner[i], outer[k], inner[k]);
+        }
+        return shadow;
+    }
+
+    private static float Soft(float v) => v <= 0.85f ? v : 0.85f + 0.15f * (1 - MathF.Exp(-(v - 0.85f) / 0.15f));
+}

@@ -1,0 +1,142 @@
+using System.IO.Compression;
+
+namespace Seabright.Engine.Bundles;
+
+/// <summary>An open bundle file: lists its assets by name and kind and hands out their bytes, which outlive the bundle's closing.</summary>
+public sealed class Bundle : IDisposable
+{
+    private readonly object m_gate = new();
+    private readonly Dictionary<(string, BundleAssetKind), ZipArchiveEntry> m_entries = new();
+    private readonly List<BundleAsset> m_assets = new();
+    private ZipArchive? m_zip;
+
+    private Bundle(string name, Stream stream)
+    {
+        Name = name;
+        try
+        {
+            m_zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
+            foreach (var entry in m_zip.Entries)
+            {
+                // A directory entry carries nothing; anything else must be a plain, safe asset path.
+                if (entry.FullName.EndsWith('/') && entry.Length == 0)
+                    continue;
+                var (assetName, kind) = BundleAssetKinds.FromEntry(entry.FullName);
+                if (!BundleAssetName.IsSafe(assetName) || !BundleAssetName.IsSafe(entry.FullName))
+                    throw new InvalidDataException($"Bundle {name} holds an unsafe entry '{entry.FullName}'.");
+                if (!m_entries.TryAdd((assetName, kind), entry))
+                    throw new InvalidDataException($"Bundle {name} holds '{entry.FullName}' twice.");
+                m_assets.Add(new BundleAsset(assetName, kind, entry.Length));
+            }
+        }
+        catch
+        {
+            m_zip?.Dispose();
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The bundle's name, which is its file name without extension.</summary>
+    public string Name { get; }
+
+    public bool IsClosed
+    {
+        get
+        {
+            lock (m_gate)
+                return m_zip is null;
+        }
+    }
+
+    public IReadOnlyList<BundleAsset> Assets => m_assets;
+
+    /// <summary>Opens a bundle file; throws <see cref="InvalidDataException"/> when it is not a bundle or names an unsafe path.</summary>
+    public static Bundle Open(string path)
+    {
+        var stream = File.OpenRead(path);
+        try
+        {
+            return new Bundle(Path.GetFileNameWithoutExtension(path), stream);
+        }
+        catch (Exception e) when (e is not InvalidDataException and not IOException)
+        {
+            throw new InvalidDataException($"{path} is not a bundle.", e);
+        }
+    }
+
+    /// <summary>Opens a bundle from bytes already in memory, such as a finished download.</summary>
+    public static Bundle FromBytes(string name, byte[] bytes) => new(name, new MemoryStream(bytes, writable: false));
+
+    public bool Contains(string name, BundleAssetKind kind)
+    {
+        lock (m_gate)
+            return m_entries.ContainsKey((name, kind));
+    }
+
+    /// <summary>The assets of one kind, in stored order.</summary>
+    public IEnumerable<BundleAsset> OfKind(BundleAssetKind kind) => m_assets.Where(a => a.Kind == kind);
+
+    /// <summary>Reads an asset's bytes at once; they are a copy and stay valid after the bundle closes.</summary>
+    public byte[] Read(string name, BundleAssetKind kind)
+    {
+        if (!BundleAssetName.IsSafe(name))
+            throw new ArgumentException($"'{name}' is not a safe asset name.", nameof(name));
+        lock (m_gate)
+        {
+            if (m_zip is null)
+                throw new ObjectDisposedException($"Bundle {Name}");
+            if (!m_entries.TryGetValue((name, kind), out var entry))
+                throw new KeyNotFoundException($"Bundle {Name} holds no {kind} named '{name}'.");
+            using var input = entry.Open();
+            using var buffer = new MemoryStream(checked((int)entry.Length));
+            input.CopyTo(buffer);
+            return buffer.ToArray();
+        }
+    }
+
+    /// <summary>Reads an asset's bytes on a worker thread.</summary>
+    public Task<byte[]> ReadAsync(string name, BundleAssetKind kind) => Task.Run(() => Read(name, kind));
+
+    /// <summary>
+    /// Reads an asset on a worker thread and reports back through <paramref name="queue"/>, so that
+    /// exactly one of the two callbacks runs on the frame thread when it drains the queue.
+    /// </summary>
+    public void Load(
+        string name,
+        BundleAssetKind kind,
+        Action<byte[]> loaded,
+        Action<Exception>? failed = null,
+        MainThreadQueue? queue = null
+    )
+    {
+        var target = queue ?? MainThreadQueue.Shared;
+        Task.Run(() =>
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = Read(name, kind);
+            }
+            catch (Exception e)
+            {
+                if (failed is not null)
+                    target.Post(() => failed(e));
+                return;
+            }
+            target.Post(() => loaded(bytes));
+        });
+    }
+
+    /// <summary>Closes the file; bytes handed out before stay valid, later reads fail.</summary>
+    public void Close()
+    {
+        lock (m_gate)
+        {
+            m_zip?.Dispose();
+            m_zip = null;
+        }
+    }
+
+    public void Dispose() => Close();
+}
