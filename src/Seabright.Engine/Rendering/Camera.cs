@@ -1,0 +1,225 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Rendering;
+
+/// <summary>A view into the scene: looks along its +z, draws the layers of its mask into its viewport or target, in depth order with the others.</summary>
+public sealed class Camera : Component, IEnableListener
+{
+    private static readonly List<Camera> s_all = [];
+    private static bool s_sorted;
+    private float m_depth;
+
+    /// <summary>Enabled cameras, by depth.</summary>
+    public static IReadOnlyList<Camera> All
+    {
+        get
+        {
+            if (!s_sorted)
+            {
+                s_all.Sort((a, b) => a.m_depth.CompareTo(b.m_depth));
+                s_sorted = true;
+            }
+            return s_all;
+        }
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in All)
+                if (c.GameObject.Tag == "MainCamera")
+                    return c;
+            return null;
+        }
+    }
+
+    public float Depth
+    {
+        get => m_depth;
+        set
+        {
+            m_depth = value;
+            s_sorted = false;
+        }
+    }
+
+    public int CullingMask { get; set; } = -1;
+
+    public ClearMode Clear { get; set; } = ClearMode.ColorAndDepth;
+
+    public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);
+
+    /// <summary>Normalised viewport rectangle, bottom-left origin.</summary>
+    public Rect Viewport { get; set; } = Rect.Unit;
+
+    public RenderTexture? Target { get; set; }
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units, when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Vertical field of view in degrees, when perspective.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.3f;
+
+    public float Far { get; set; } = 1000f;
+
+    /// <summary>Size of what it draws into, in logical pixels.</summary>
+    public Vector2 TargetSize => Target is null ? Screen.Size : new Vector2(Target.Width, Target.Height);
+
+    public Rect PixelRect
+    {
+        get
+        {
+            var s = TargetSize;
+            return new Rect(Viewport.X * s.X, Viewport.Y * s.Y, Viewport.Width * s.X, Viewport.Height * s.Y);
+        }
+    }
+
+    public float Aspect
+    {
+        get
+        {
+            var r = PixelRect;
+            return r.Height <= 0 ? 1f : r.Width / r.Height;
+        }
+    }
+
+    /// <summary>World to view space: x right, y up, z forward.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var m = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            Matrix4x4.Invert(m, out var inv);
+            return inv;
+        }
+    }
+
+    /// <summary>View to clip space; clip w is the view depth, clip z maps near..far to -1..1.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float n = Near, f = Far;
+            if (Orthographic)
+            {
+                float h = OrthographicSize, w = h * Aspect;
+                return new Matrix4x4(1f / w, 0, 0, 0, 0, 1f / h, 0, 0, 0, 0, 2f / (f - n), 0, 0, 0, -(f + n) / (f - n), 1);
+            }
+            float y = 1f / MathF.Tan(FieldOfView * Angles.Deg2Rad / 2f);
+            float x = y / Aspect;
+            return new Matrix4x4(x, 0, 0, 0, 0, y, 0, 0, 0, 0, (f + n) / (f - n), 1, 0, 0, -2f * f * n / (f - n), 0);
+        }
+    }
+
+    public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>Logical pixels from the bottom left, and z the distance along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var vp = WorldToViewportPoint(world);
+        var r = PixelRect;
+        return new Vector3(r.X + vp.X * r.Width, r.Y + vp.Y * r.Height, vp.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        float w = Orthographic ? 1f : clip.W;
+        if (MathF.Abs(w) < 1e-9f)
+            w = 1e-9f;
+        return new Vector3((clip.X / w + 1f) / 2f, (clip.Y / w + 1f) / 2f, view.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var r = PixelRect;
+        return ViewportToWorldPoint(new Vector3((screen.X - r.X) / r.Width, (screen.Y - r.Y) / r.Height, screen.Z));
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var ray = ViewportPointToRay(new Vector2(viewport.X, viewport.Y));
+        if (Orthographic)
+            return ray.Origin + ray.Direction * viewport.Z;
+        // z is the depth along the view axis, not the distance along the ray.
+        float along = Vector3.Dot(ray.Direction, Transform.Forward);
+        return ray.Origin + ray.Direction * (viewport.Z / along);
+    }
+
+    public Vector2 ScreenToViewportPoint(Vector2 screen)
+    {
+        var r = PixelRect;
+        return new Vector2((screen.X - r.X) / r.Width, (screen.Y - r.Y) / r.Height);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        var t = Transform;
+        float nx = viewport.X * 2f - 1f, ny = viewport.Y * 2f - 1f;
+        if (Orthographic)
+        {
+            float h = OrthographicSize, w = h * Aspect;
+            var origin = t.Position + t.Right * (nx * w) + t.Up * (ny * h) + t.Forward * Near;
+            return new Ray(origin, t.Forward);
+        }
+        float ty = MathF.Tan(FieldOfView * Angles.Deg2Rad / 2f);
+        var dirView = new Vector3(nx * ty * Aspect, ny * ty, 1f);
+        var dir = Vector3.Normalize(Vector3.Transform(dirView, t.Rotation));
+        return new Ray(t.Position, dir);
+    }
+
+    /// <summary>Whether a world box lies at least partly inside the view.</summary>
+    public bool SeesBounds(Bounds b)
+    {
+        var m = ViewProjection;
+        Span<Vector4> planes = stackalloc Vector4[6];
+        // Rows as columns of the row-vector matrix.
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        if (Orthographic)
+            c3 = new Vector4(0, 0, 0, 1);
+        planes[0] = c3 + c0;
+        planes[1] = c3 - c0;
+        planes[2] = c3 + c1;
+        planes[3] = c3 - c1;
+        planes[4] = c3 + c2;
+        planes[5] = c3 - c2;
+        foreach (var p in planes)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            float r = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
+            if (Vector3.Dot(n, b.Center) + p.W + r < 0f)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Asks for this camera to be drawn at once, ahead of the frame's own drawing.</summary>
+    public void RenderNow() => RenderRequests.Add(this);
+
+    internal static readonly List<Camera> RenderRequests = [];
+
+    void IEnableListener.EngineEnabled(bool on)
+    {
+        if (on)
+            s_all.Add(this);
+        else
+            s_all.Remove(this);
+        s_sorted = false;
+    }
+}

@@ -1,0 +1,105 @@
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Engine.Rendering;
+
+/// <summary>Builds the frame's draw list: for each camera by depth, its visible renderers sorted by queue, order and distance.</summary>
+public sealed class DrawCollector : IFrameSystem
+{
+    private readonly List<Entry> m_entries = new(4096);
+    private readonly EntryComparer m_comparer = new();
+
+    public FramePhase Phase => FramePhase.Draw;
+
+    public DrawList List { get; } = new();
+
+    /// <summary>Draw lists of cameras that asked to draw at once; the back end replays them first.</summary>
+    public List<(Camera Camera, DrawList List)> Immediate { get; } = [];
+
+    private struct Entry
+    {
+        public Renderer Renderer;
+        public int Queue;
+        public int Order;
+        public float Distance;
+        public int Index;
+    }
+
+    private sealed class EntryComparer : IComparer<Entry>
+    {
+        public int Compare(Entry a, Entry b)
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0)
+                return c;
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0)
+                return c;
+            // Opaque near to far; transparent far to near.
+            c = a.Queue < Shader.QueueAlphaTest + 50 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        }
+    }
+
+    public void Run()
+    {
+        Renderer.Compact();
+        List.Clear();
+        Immediate.Clear();
+        foreach (var cam in Camera.RenderRequests)
+        {
+            if (!cam.IsAlive)
+                continue;
+            var l = new DrawList();
+            Collect(cam, l);
+            Immediate.Add((cam, l));
+        }
+        Camera.RenderRequests.Clear();
+        foreach (var cam in Camera.All)
+            if (cam.IsActiveAndEnabled)
+                Collect(cam, List);
+        long frame = Time.FrameCount;
+        foreach (var r in Renderer.s_all)
+        {
+            if (r is null)
+                continue;
+            bool seen = r.m_seenFrame == frame;
+            if (seen != r.m_wasVisible)
+            {
+                r.m_wasVisible = seen;
+                r.GameObject.World.Guard(r, seen ? r.OnBecameVisible : r.OnBecameInvisible, seen ? "OnBecameVisible" : "OnBecameInvisible");
+            }
+        }
+    }
+
+    /// <summary>Adds one camera's view and its renderers to a list.</summary>
+    public void Collect(Camera cam, DrawList list)
+    {
+        m_entries.Clear();
+        int mask = cam.CullingMask;
+        var all = Renderer.s_all;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0)
+                continue;
+            if (!r.AlwaysDraw && !cam.SeesBounds(r.WorldBounds))
+                continue;
+            r.m_seenFrame = Time.FrameCount;
+            m_entries.Add(new Entry { Renderer = r, Queue = r.RenderQueue, Order = r.SortingOrder, Distance = r.SortDistance(cam), Index = i });
+        }
+        m_entries.Sort(m_comparer);
+        list.AddView(cam.ViewMatrix, cam.ProjectionMatrix, cam.PixelRect, cam.Clear, cam.Background, cam.Target);
+        foreach (var e in m_entries)
+        {
+            try
+            {
+                e.Renderer.Emit(list, cam);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Report(ex, $"drawing {e.Renderer.Name}");
+            }
+        }
+        m_entries.Clear();
+    }
+}

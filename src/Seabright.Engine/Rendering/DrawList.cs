@@ -1,0 +1,171 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+
+namespace Seabright.Engine.Rendering;
+
+/// <summary>What one entry of the draw list does.</summary>
+public enum DrawOp : byte
+{
+    /// <summary>Starts a camera's view: matrices, viewport, clearing, target.</summary>
+    View,
+
+    /// <summary>Draws a mesh (or one sub-mesh) with a material and a model matrix.</summary>
+    Mesh,
+
+    /// <summary>Draws a run of the list's own triangle vertices (sprites, text, widgets, lines, particles).</summary>
+    Vertices,
+}
+
+/// <summary>How a camera clears its viewport before drawing.</summary>
+public enum ClearMode : byte
+{
+    ColorAndDepth,
+    DepthOnly,
+    Nothing,
+}
+
+/// <summary>A vertex of the list's own stream: world position, UV and colour.</summary>
+public struct DrawVertex(Vector3 position, Vector2 uv, uint rgba)
+{
+    public Vector3 Position = position;
+    public Vector2 UV = uv;
+    public uint Rgba = rgba;
+}
+
+/// <summary>One entry of the draw list.</summary>
+public struct DrawItem
+{
+    public DrawOp Op;
+    public Material? Material;
+    public Texture? Texture;
+    public Mesh? Mesh;
+    public int SubMesh;
+    public Matrix4x4 Model;
+    public Color Tint;
+    public int VertexStart;
+    public int VertexCount;
+
+    /// <summary>Scissor in logical pixels (bottom-left origin), or empty for none.</summary>
+    public Rect Clip;
+
+    /// <summary>Bone matrices of a skinned draw, already multiplied by the bind poses.</summary>
+    public Matrix4x4[]? Bones;
+
+    // View entries only.
+    public Matrix4x4 View;
+    public Matrix4x4 Projection;
+    public Rect Viewport;
+    public ClearMode Clear;
+    public Color ClearColor;
+    public RenderTexture? Target;
+}
+
+/// <summary>The frame's drawing as data: the engine fills it, the back end replays it.</summary>
+public sealed class DrawList
+{
+    private DrawItem[] m_items = new DrawItem[1024];
+    private DrawVertex[] m_vertices = new DrawVertex[65536];
+
+    public int Count { get; private set; }
+
+    public int VertexCount { get; private set; }
+
+    public ReadOnlySpan<DrawItem> Items => m_items.AsSpan(0, Count);
+
+    public ReadOnlySpan<DrawVertex> Vertices => m_vertices.AsSpan(0, VertexCount);
+
+    public DrawVertex[] VertexBuffer => m_vertices;
+
+    public void Clear()
+    {
+        // Drop references so that destroyed assets can be collected.
+        Array.Clear(m_items, 0, Count);
+        Count = 0;
+        VertexCount = 0;
+    }
+
+    public ref DrawItem Add(DrawOp op)
+    {
+        if (Count == m_items.Length)
+            Array.Resize(ref m_items, m_items.Length * 2);
+        ref var item = ref m_items[Count++];
+        item = default;
+        item.Op = op;
+        item.Tint = Color.White;
+        item.Model = Matrix4x4.Identity;
+        return ref item;
+    }
+
+    public void AddView(Matrix4x4 view, Matrix4x4 projection, Rect viewport, ClearMode clear, Color clearColor, RenderTexture? target)
+    {
+        ref var v = ref Add(DrawOp.View);
+        v.View = view;
+        v.Projection = projection;
+        v.Viewport = viewport;
+        v.Clear = clear;
+        v.ClearColor = clearColor;
+        v.Target = target;
+    }
+
+    public void AddMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 model, Color tint, Rect clip = default, Matrix4x4[]? bones = null)
+    {
+        ref var d = ref Add(DrawOp.Mesh);
+        d.Mesh = mesh;
+        d.SubMesh = subMesh;
+        d.Material = material;
+        d.Texture = material.MainTexture;
+        d.Model = model;
+        d.Tint = tint;
+        d.Clip = clip;
+        d.Bones = bones;
+    }
+
+    /// <summary>Reserves room for triangle vertices; write them into the span, then call <see cref="AddVertices"/>.</summary>
+    public Span<DrawVertex> Reserve(int count)
+    {
+        if (VertexCount + count > m_vertices.Length)
+            Array.Resize(ref m_vertices, Math.Max(m_vertices.Length * 2, VertexCount + count));
+        return m_vertices.AsSpan(VertexCount, count);
+    }
+
+    /// <summary>Commits vertices written after <see cref="Reserve"/>, joining the previous entry when it shares material, texture and clip.</summary>
+    public void AddVertices(int count, Material material, Texture? texture, Rect clip = default)
+    {
+        if (Count > 0)
+        {
+            ref var last = ref m_items[Count - 1];
+            if (
+                last.Op == DrawOp.Vertices
+                && ReferenceEquals(last.Material, material)
+                && ReferenceEquals(last.Texture, texture)
+                && last.Clip == clip
+                && last.VertexStart + last.VertexCount == VertexCount
+            )
+            {
+                last.VertexCount += count;
+                VertexCount += count;
+                return;
+            }
+        }
+        ref var d = ref Add(DrawOp.Vertices);
+        d.Material = material;
+        d.Texture = texture;
+        d.VertexStart = VertexCount;
+        d.VertexCount = count;
+        d.Clip = clip;
+        VertexCount += count;
+    }
+
+    /// <summary>Number of entries that draw something.</summary>
+    public int DrawCalls
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Count; i++)
+                if (m_items[i].Op != DrawOp.View)
+                    n++;
+            return n;
+        }
+    }
+}

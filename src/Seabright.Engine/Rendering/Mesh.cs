@@ -1,0 +1,191 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+
+namespace Seabright.Engine.Rendering;
+
+/// <summary>Triangles with positions, normals, UVs, colours and optional bone weights; replaceable at run time.</summary>
+public sealed class Mesh
+{
+    private Vector3[] m_vertices = [];
+    private Vector3[] m_normals = [];
+    private Vector2[] m_uv = [];
+    private Color[] m_colors = [];
+    private int[] m_triangles = [];
+    private readonly List<(int Start, int Count)> m_subMeshes = [];
+
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>Grows on every change, so the back end uploads again.</summary>
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; set; }
+
+    public Vector3[] Vertices
+    {
+        get => m_vertices;
+        set
+        {
+            m_vertices = value;
+            Changed();
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => m_normals;
+        set
+        {
+            m_normals = value;
+            Changed();
+        }
+    }
+
+    public Vector2[] UV
+    {
+        get => m_uv;
+        set
+        {
+            m_uv = value;
+            Changed();
+        }
+    }
+
+    public Color[] Colors
+    {
+        get => m_colors;
+        set
+        {
+            m_colors = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Indices, three a triangle, clockwise seen from the front.</summary>
+    public int[] Triangles
+    {
+        get => m_triangles;
+        set
+        {
+            m_triangles = value;
+            m_subMeshes.Clear();
+            m_subMeshes.Add((0, value.Length));
+            Changed();
+        }
+    }
+
+    public int SubMeshCount => Math.Max(1, m_subMeshes.Count);
+
+    public (int Start, int Count) SubMesh(int index) => m_subMeshes.Count == 0 ? (0, m_triangles.Length) : m_subMeshes[index];
+
+    public void SetSubMeshes(IEnumerable<(int Start, int Count)> ranges)
+    {
+        m_subMeshes.Clear();
+        m_subMeshes.AddRange(ranges);
+        Changed();
+    }
+
+    /// <summary>Per vertex: up to four bones and their weights.</summary>
+    public (int B0, int B1, int B2, int B3, Vector4 Weights)[]? BoneWeights { get; set; }
+
+    /// <summary>Inverse bind matrices, one a bone.</summary>
+    public Matrix4x4[]? BindPoses { get; set; }
+
+    public int TriangleCount => m_triangles.Length / 3;
+
+    public void RecalculateBounds()
+    {
+        if (m_vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = m_vertices[0];
+        var max = m_vertices[0];
+        foreach (var v in m_vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Flat-ish normals averaged at shared vertices, facing the clockwise front.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[m_vertices.Length];
+        for (int i = 0; i + 2 < m_triangles.Length; i += 3)
+        {
+            int a = m_triangles[i], b = m_triangles[i + 1], c = m_triangles[i + 2];
+            // Left-handed, clockwise front: (b - a) x (c - a) points towards the viewer.
+            var fn = Vector3.Cross(m_vertices[b] - m_vertices[a], m_vertices[c] - m_vertices[a]);
+            n[a] += fn;
+            n[b] += fn;
+            n[c] += fn;
+        }
+        for (int i = 0; i < n.Length; i++)
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        m_normals = n;
+        Changed();
+    }
+
+    public void MarkChanged() => Changed();
+
+    private void Changed() => Version++;
+
+    /// <summary>A unit quad in the xy plane facing -z (towards a camera looking along +z).</summary>
+    public static Mesh Quad(float width = 1f, float height = 1f)
+    {
+        float w = width / 2f, h = height / 2f;
+        var m = new Mesh("quad")
+        {
+            Vertices = [new(-w, -h, 0), new(-w, h, 0), new(w, h, 0), new(w, -h, 0)],
+            UV = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
+            Colors = [Color.White, Color.White, Color.White, Color.White],
+            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        m.RecalculateBounds();
+        return m;
+    }
+
+    /// <summary>An axis-aligned box centred on the origin, faces outward.</summary>
+    public static Mesh Box(Vector3 size, Color? color = null)
+    {
+        var c = color ?? Color.White;
+        var h = size / 2f;
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var tris = new List<int>();
+        void Face(Vector3 n, Vector3 u, Vector3 v)
+        {
+            // Picking u and v with u x v = -n keeps the quad clockwise seen from outside.
+            int i = verts.Count;
+            var center = n * Vector3.Abs(Vector3.Dot(n, h) * Vector3.One);
+            var cu = u * MathF.Abs(Vector3.Dot(u, h));
+            var cv = v * MathF.Abs(Vector3.Dot(v, h));
+            verts.AddRange([center - cu - cv, center - cu + cv, center + cu + cv, center + cu - cv]);
+            norms.AddRange([n, n, n, n]);
+            uvs.AddRange([new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+            tris.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
+        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        var m = new Mesh("box")
+        {
+            Vertices = verts.ToArray(),
+            Normals = norms.ToArray(),
+            UV = uvs.ToArray(),
+            Colors = Enumerable.Repeat(c, verts.Count).ToArray(),
+            Triangles = tris.ToArray(),
+        };
+        m.RecalculateBounds();
+        return m;
+    }
+}

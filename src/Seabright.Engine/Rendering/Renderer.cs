@@ -1,0 +1,112 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Rendering;
+
+/// <summary>The base of everything that draws: it is sorted by render queue, sorting order and distance, culled by its bounds, and told when it becomes visible.</summary>
+public abstract class Renderer : Component, IEnableListener
+{
+    internal static readonly List<Renderer?> s_all = [];
+    internal static bool s_holes;
+    internal int m_index = -1;
+    internal long m_seenFrame = -1;
+    internal bool m_wasVisible;
+
+    private Material? m_shared;
+    private Material? m_instance;
+
+    /// <summary>The shared material; changing it changes every renderer that shares it.</summary>
+    public Material? SharedMaterial
+    {
+        get => m_shared;
+        set
+        {
+            m_shared = value;
+            m_instance = null;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its material, named "X (Instance)", made on first use.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (m_shared is null)
+                return null;
+            if (m_instance is null)
+            {
+                m_instance = new Material(m_shared) { Name = m_shared.Name.EndsWith(" (Instance)", StringComparison.Ordinal) ? m_shared.Name : m_shared.Name + " (Instance)" };
+                m_shared = m_instance;
+            }
+            return m_instance;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Order among renderers of the same queue; higher draws later.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>-1 means the material's queue.</summary>
+    public int RenderQueueOverride { get; set; } = -1;
+
+    public virtual int RenderQueue => RenderQueueOverride >= 0 ? RenderQueueOverride : m_shared?.RenderQueue ?? Shader.QueueGeometry;
+
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Whether any camera drew it last frame.</summary>
+    public bool IsVisible => m_wasVisible;
+
+    /// <summary>Its box in world space, for culling and distance.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>Some renderers (interface panels) are never culled.</summary>
+    public virtual bool AlwaysDraw => false;
+
+    /// <summary>Adds this renderer's entries for one camera.</summary>
+    public abstract void Emit(DrawList list, Camera camera);
+
+    /// <summary>Distance used for sorting: along the camera's view.</summary>
+    public virtual float SortDistance(Camera camera)
+    {
+        var c = WorldBounds.Center;
+        return Vector3.Dot(c - camera.Transform.Position, camera.Transform.Forward);
+    }
+
+    void IEnableListener.EngineEnabled(bool on)
+    {
+        if (on)
+        {
+            m_index = s_all.Count;
+            s_all.Add(this);
+        }
+        else
+        {
+            if (m_index >= 0 && m_index < s_all.Count && ReferenceEquals(s_all[m_index], this))
+                s_all[m_index] = null;
+            else
+            {
+                int i = s_all.IndexOf(this);
+                if (i >= 0)
+                    s_all[i] = null;
+            }
+            m_index = -1;
+            s_holes = true;
+            if (m_wasVisible)
+            {
+                m_wasVisible = false;
+                GameObject.World.Guard(this, OnBecameInvisible, "OnBecameInvisible");
+            }
+        }
+    }
+
+    internal static void Compact()
+    {
+        if (!s_holes)
+            return;
+        s_all.RemoveAll(r => r is null);
+        for (int i = 0; i < s_all.Count; i++)
+            s_all[i]!.m_index = i;
+        s_holes = false;
+    }
+}

@@ -1,0 +1,88 @@
+namespace Seabright.Engine.Rendering;
+
+/// <summary>How a texture samples between texels.</summary>
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+/// <summary>What a texture does past its edges.</summary>
+public enum WrapMode
+{
+    Clamp,
+    Repeat,
+}
+
+/// <summary>An RGBA picture; rows are stored top first, as images are, while UV (0, 0) is its bottom left.</summary>
+public class Texture
+{
+    private byte[]? m_pixels;
+
+    public Texture(string name, int width, int height, byte[]? rgba = null)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        m_pixels = rgba;
+        if (rgba is not null && rgba.Length != width * height * 4)
+            throw new ArgumentException("pixel data does not match the size");
+    }
+
+    public string Name { get; set; }
+
+    public int Width { get; protected set; }
+
+    public int Height { get; protected set; }
+
+    public FilterMode Filter { get; set; } = FilterMode.Bilinear;
+
+    public WrapMode Wrap { get; set; } = WrapMode.Clamp;
+
+    /// <summary>Grows whenever the pixels change, so the back end uploads them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixels on the CPU side, or null for a texture that lives only on the GPU.</summary>
+    public byte[]? Pixels => m_pixels;
+
+    public void SetPixels(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException("pixel data does not match the size");
+        m_pixels = rgba;
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>A white 4x4 texture that untextured draws use.</summary>
+    public static Texture White { get; } = Solid("white", 255, 255, 255, 255);
+
+    public static Texture Solid(string name, byte r, byte g, byte b, byte a)
+    {
+        var px = new byte[4 * 4 * 4];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = a;
+        }
+        return new Texture(name, 4, 4, px);
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A texture that cameras draw into; the back end keeps it at the window's real resolution.</summary>
+public sealed class RenderTexture(string name, int width, int height) : Texture(name, width, height)
+{
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        MarkChanged();
+    }
+}

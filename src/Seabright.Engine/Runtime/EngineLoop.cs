@@ -1,0 +1,107 @@
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Runtime;
+
+/// <summary>Runs one logic frame: completions, input, first frames, physics, frame hooks, tweens, routines, animation, late hooks, drawing, end of frame, destruction.</summary>
+public sealed class EngineLoop
+{
+    private readonly List<IFrameSystem>[] m_systems;
+    private double m_physicsDebt;
+    private bool m_paused;
+
+    public EngineLoop(World world)
+    {
+        World = world;
+        m_systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < m_systems.Length; i++)
+            m_systems[i] = [];
+    }
+
+    public World World { get; }
+
+    /// <summary>The loop of this process, once made.</summary>
+    public static EngineLoop? Current { get; private set; }
+
+    public static EngineLoop Create()
+    {
+        Time.Reset();
+        RoutineRunner.Reset();
+        World.Current = new World();
+        Current = new EngineLoop(World.Current);
+        return Current;
+    }
+
+    public void Register(IFrameSystem system)
+    {
+        var list = m_systems[(int)system.Phase];
+        list.Add(system);
+        list.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public T? System<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (var l in m_systems)
+            foreach (var s in l)
+                if (s is T t)
+                    return t;
+        return null;
+    }
+
+    public void Step()
+    {
+        Time.BeginFrame();
+        World.Now = Time.Now;
+        MainThread.Drain();
+        RunPhase(FramePhase.Network);
+        RunPhase(FramePhase.Input);
+        World.RunFirstFrame();
+        m_physicsDebt += Time.DeltaTime;
+        while (m_physicsDebt >= Time.PhysicsStep - 1e-6)
+        {
+            m_physicsDebt -= Time.PhysicsStep;
+            RunPhase(FramePhase.Physics);
+            World.RunPhysicsStep();
+            RoutineRunner.RunAfterPhysicsStep();
+        }
+        World.RunFrame();
+        RunPhase(FramePhase.Tweens);
+        RoutineRunner.RunFrame();
+        RunPhase(FramePhase.Animation);
+        World.RunLateFrame();
+        RunPhase(FramePhase.Draw);
+        RoutineRunner.RunEndOfFrame();
+        RunPhase(FramePhase.EndOfFrame);
+        World.FlushDestroyed();
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        var list = m_systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Report(e, $"{list[i].GetType().Name}");
+            }
+        }
+    }
+
+    /// <summary>Minimising pauses the game; losing focus does not.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == m_paused)
+            return;
+        m_paused = paused;
+        World.BroadcastPause(paused);
+    }
+
+    public bool Paused => m_paused;
+
+    public void Quit() => World.BroadcastQuit();
+}

@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+
+namespace Seabright.Engine.Runtime;
+
+/// <summary>Carries completions of network and load work from other threads to the frame thread, at the start of a frame.</summary>
+public static class MainThread
+{
+    private static readonly ConcurrentQueue<Action> s_queue = new();
+    private static int s_pendingWork;
+
+    public static void Post(Action action) => s_queue.Enqueue(action);
+
+    /// <summary>Work started elsewhere whose completion has not yet been posted; the virtual clock holds still while it is above 0.</summary>
+    public static int PendingWork => Volatile.Read(ref s_pendingWork);
+
+    public static void BeginWork() => Interlocked.Increment(ref s_pendingWork);
+
+    public static void EndWork() => Interlocked.Decrement(ref s_pendingWork);
+
+    internal static void Drain()
+    {
+        int n = s_queue.Count;
+        while (n-- > 0 && s_queue.TryDequeue(out var a))
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Report(e, "completion");
+            }
+        }
+    }
+}

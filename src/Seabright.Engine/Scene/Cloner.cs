@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Seabright.Engine.Scene;
+
+/// <summary>Deep-copies an object tree and remaps every reference inside it to the copy.</summary>
+/// <remarks>
+/// Fields holding objects or components of the copied tree point at their copies; lists, arrays and nested
+/// records are copied; a delegate whose target is a copied component is rebound. Shared assets (meshes,
+/// materials, textures) and anything outside the tree stay shared. Fields marked [Transient] start empty; classes marked [NestedRecord] are copied with their owner.
+/// </remarks>
+internal static class Cloner
+{
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+
+    public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPoseStays)
+    {
+        var world = World.Current;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, null, map, world);
+        copy.Name = original.Name + "(Clone)";
+        foreach (var (from, to) in map.ToArray())
+            if (from is Component fc && to is Component tc && from is not Transform)
+                CopyFields(fc, tc, map);
+        if (worldPoseStays)
+        {
+            copy.Transform.LocalPosition = original.Transform.Position;
+            copy.Transform.LocalRotation = original.Transform.Rotation;
+            copy.Transform.LocalScale = original.Transform.LossyScale;
+        }
+        bool wake = parent is null || parent.GameObject.ActiveInHierarchy;
+        if (wake)
+            world.Awaken(copy);
+        if (parent is not null && !copy.m_destroyed)
+            copy.Transform.SetParent(parent, worldPoseStays);
+        if (!copy.m_destroyed && copy.ActiveInHierarchy)
+        {
+            if (!wake)
+                world.Awaken(copy);
+            world.EnableTree(copy);
+        }
+        return copy;
+    }
+
+    public static Component Counterpart(GameObject original, GameObject copy, Component c)
+    {
+        var path = new List<int>();
+        for (var t = c.Transform; t != original.Transform; t = t.Parent!)
+            path.Insert(0, t.SiblingIndex);
+        var go = copy;
+        foreach (var i in path)
+            go = go.Transform.GetChild(i).GameObject;
+        int index = 0;
+        foreach (var x in c.GameObject.Components)
+        {
+            if (x == c)
+                break;
+            index++;
+        }
+        return go.Components[index];
+    }
+
+    private static GameObject CopyTree(GameObject src, GameObject? parent, Dictionary<object, object> map, World world)
+    {
+        var go = new GameObject(src.Name, world) { Tag = src.Tag, Layer = src.Layer };
+        go.m_createPending = true;
+        go.ActiveSelfRaw = src.ActiveSelf;
+        map[src] = go;
+        map[src.Transform] = go.Transform;
+        var st = src.Transform;
+        go.Transform.CopyLocalPose(st);
+        if (parent is not null)
+            go.Transform.SetParent(parent.Transform, false);
+        foreach (var c in src.Components)
+        {
+            if (c is Transform || c.m_destroyed)
+                continue;
+            var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            nc.Enabled = c.Enabled;
+            go.AddComponentQuiet(nc);
+            map[c] = nc;
+        }
+        foreach (var child in st.Children)
+            if (!child.m_destroyed)
+                CopyTree(child.GameObject, go, map, world);
+        return go;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) =>
+        s_fields.GetOrAdd(
+            type,
+            t =>
+            {
+                var list = new List<FieldInfo>();
+                for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
+                    list.AddRange(x.GetFields(Fields));
+                return list.ToArray();
+            }
+        );
+
+    private static void CopyFields(object from, object to, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(from.GetType()))
+        {
+            if (f.IsDefined(typeof(TransientAttribute), false))
+                continue;
+            var v = f.GetValue(from);
+            f.SetValue(to, Remap(v, f.FieldType, map));
+        }
+    }
+
+    private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
+    {
+        if (value is null)
+            return null;
+        if (map.TryGetValue(value, out var mapped))
+            return mapped;
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || value is string || value is EngineObject)
+            return value;
+        if (value is Delegate d)
+            return RemapDelegate(d, map);
+        if (type.IsValueType)
+            return value;
+        if (value is Array arr)
+        {
+            var et = type.GetElementType()!;
+            if (!NeedsDeepCopy(et))
+                return arr.Clone();
+            var na = Array.CreateInstance(et, arr.Length);
+            for (int i = 0; i < arr.Length; i++)
+                na.SetValue(Remap(arr.GetValue(i), et, map), i);
+            return na;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var et = type.GetGenericArguments()[0];
+            var src = (IList)value;
+            var nl = (IList)Activator.CreateInstance(type, src.Count)!;
+            foreach (var x in src)
+                nl.Add(NeedsDeepCopy(et) ? Remap(x, et, map) : x);
+            return nl;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var args = type.GetGenericArguments();
+            if (!NeedsDeepCopy(args[1]))
+                return Activator.CreateInstance(type, value);
+            var nd = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry kv in (IDictionary)value)
+                nd[kv.Key] = Remap(kv.Value, args[1], map);
+            return nd;
+        }
+        if (IsRecord(type))
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy;
+            foreach (var f in AllFields(type))
+                if (!f.IsDefined(typeof(TransientAttribute), false))
+                    f.SetValue(copy, Remap(f.GetValue(value), f.FieldType, map));
+            return copy;
+        }
+        return value;
+    }
+
+    private static IEnumerable<FieldInfo> AllFields(Type t)
+    {
+        for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
+            foreach (var f in x.GetFields(Fields))
+                yield return f;
+    }
+
+    /// <summary>A nested record: a plain class marked serialisable, copied with its owner.</summary>
+    private static bool IsRecord(Type t) => t.IsClass && t.IsDefined(typeof(NestedRecordAttribute), true) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t);
+
+    private static bool NeedsDeepCopy(Type t) =>
+        typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || IsRecord(t) || t == typeof(object) || t.IsInterface || t.IsAbstract;
+
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        var result = new Delegate[parts.Length];
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            if (p.Target is not null && map.TryGetValue(p.Target, out var nt))
+            {
+                result[i] = Delegate.CreateDelegate(p.GetType(), nt, p.Method);
+                changed = true;
+            }
+            else
+                result[i] = p;
+        }
+        return changed ? Delegate.Combine(result)! : d;
+    }
+}

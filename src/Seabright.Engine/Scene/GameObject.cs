@@ -1,0 +1,240 @@
+namespace Seabright.Engine.Scene;
+
+/// <summary>A node of the scene tree: a name, tag, layer, active flag, transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> m_components = [];
+    private bool m_activeSelf = true;
+    private int m_layer;
+
+    internal bool m_createPending;
+
+    public GameObject(string name = "GameObject")
+        : this(name, World.Current) { }
+
+    public GameObject(string name, World world)
+    {
+        Name = name;
+        World = world;
+        Transform = new Transform { m_gameObject = this };
+        m_components.Add(Transform);
+        world.AddRoot(this);
+    }
+
+    public World World { get; }
+
+    public Transform Transform { get; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>0 to 31; cameras and rays select by a mask of these.</summary>
+    public int Layer
+    {
+        get => m_layer;
+        set => m_layer = Math.Clamp(value, 0, 31);
+    }
+
+    public bool ActiveSelf => m_activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (m_destroyed)
+                return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject.m_activeSelf)
+                    return false;
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => m_components;
+
+    public void SetActive(bool active)
+    {
+        if (m_destroyed || m_activeSelf == active)
+            return;
+        bool was = ActiveInHierarchy;
+        m_activeSelf = active;
+        bool now = ActiveInHierarchy;
+        if (was != now)
+            World.ActiveChanged(this, now);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Same as <see cref="AddComponent{T}"/>; reads better in templates.</summary>
+    public T Add<T>()
+        where T : Component, new() => AddComponent<T>();
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"not a component type: {type}");
+        return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+    }
+
+    internal Component AddComponent(Component c)
+    {
+        if (m_destroyed)
+            throw new InvalidOperationException("object is destroyed");
+        c.m_gameObject = this;
+        c.m_hooks = Hooks.Of(c.GetType());
+        m_components.Add(c);
+        World.ComponentAdded(c);
+        return c;
+    }
+
+    internal void AddComponentQuiet(Component c)
+    {
+        c.m_gameObject = this;
+        c.m_hooks = Hooks.Of(c.GetType());
+        m_components.Add(c);
+    }
+
+    internal void RemoveComponent(Component c) => m_components.Remove(c);
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in m_components)
+            if (c is T t && !c.m_destroyed)
+                return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in m_components)
+            if (type.IsInstanceOfType(c) && !c.m_destroyed)
+                return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in m_components)
+            if (c is T t && !c.m_destroyed)
+                list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (var child in Transform.Children)
+        {
+            var f = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (f is not null)
+                return f;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+    }
+
+    private static void Collect<T>(GameObject go, List<T> list, bool includeInactive)
+        where T : class
+    {
+        if (go.m_destroyed || (!includeInactive && !go.m_activeSelf))
+            return;
+        foreach (var c in go.m_components)
+            if (c is T t && !c.m_destroyed)
+                list.Add(t);
+        foreach (var child in go.Transform.Children)
+            Collect(child.GameObject, list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var f = t.GameObject.GetComponent<T>();
+            if (f is not null)
+                return f;
+        }
+        return null;
+    }
+
+    /// <summary>Calls the named method on every component that has one, with no argument or a text or integer one.</summary>
+    public void SendMessage(string method, object? argument = null)
+    {
+        if (m_destroyed)
+            return;
+        foreach (var c in m_components.ToArray())
+            if (!c.m_destroyed)
+                World.Guard(c, () => Reflect.Call(c, method, argument));
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Finds an active object by name, or by slash path from a root, in hierarchy order.</summary>
+    public static GameObject? Find(string nameOrPath) => World.Current.Find(nameOrPath);
+
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+
+    public static T? FindFirst<T>()
+        where T : class => World.Current.FindFirst<T>();
+
+    public static List<T> FindAll<T>()
+        where T : class => World.Current.FindAll<T>();
+
+    /// <summary>Destroys at the end of the frame, or after a delay in scaled seconds.</summary>
+    public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
+    {
+        if (Alive(obj))
+            World.Current.Destroy(obj!, delaySeconds);
+    }
+
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (Alive(obj))
+            World.Current.DestroyNow(obj!);
+    }
+
+    /// <summary>Deep-copies a template or a live subtree; references inside the copy are remapped to the copy.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPoseStays = false) =>
+        Cloner.Instantiate(original, parent, worldPoseStays);
+
+    public static T Instantiate<T>(T original, Transform? parent = null)
+        where T : Component
+    {
+        var copy = Cloner.Instantiate(original.GameObject, parent, false);
+        return (T)Cloner.Counterpart(original.GameObject, copy, original);
+    }
+
+    internal void MarkDestroyed()
+    {
+        m_destroyed = true;
+        foreach (var c in m_components)
+            c.m_destroyed = true;
+    }
+
+    internal bool ActiveSelfRaw
+    {
+        set => m_activeSelf = value;
+    }
+}

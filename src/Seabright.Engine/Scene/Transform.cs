@@ -1,0 +1,311 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+
+namespace Seabright.Engine.Scene;
+
+/// <summary>An object's place in the tree and its pose: local position, rotation and scale relative to its parent.</summary>
+public sealed class Transform : Component
+{
+    private Transform? m_parent;
+    private readonly List<Transform> m_children = [];
+    private Vector3 m_localPosition;
+    private Quaternion m_localRotation = Quaternion.Identity;
+    private Vector3 m_localScale = Vector3.One;
+    private Vector3? m_eulerHint;
+    private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
+    private bool m_dirty = true;
+    private int m_version;
+
+    public Transform? Parent => m_parent;
+
+    public int ChildCount => m_children.Count;
+
+    public Transform GetChild(int index) => m_children[index];
+
+    public IReadOnlyList<Transform> Children => m_children;
+
+    /// <summary>Grows on every change of this pose or an ancestor's, so caches can tell when to refresh.</summary>
+    public int Version => m_version + (m_parent?.Version ?? 0);
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.m_parent is not null)
+                t = t.m_parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => m_localPosition;
+        set
+        {
+            m_localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_localRotation;
+        set
+        {
+            m_localRotation = value;
+            m_eulerHint = null;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_localScale;
+        set
+        {
+            m_localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation as Euler degrees in [0, 360); a written value reads back as written.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => m_eulerHint ?? Angles.ToEuler(m_localRotation);
+        set
+        {
+            m_localRotation = Angles.FromEuler(value);
+            m_eulerHint = new Vector3(Angles.Wrap(value.X), Angles.Wrap(value.Y), Angles.Wrap(value.Z));
+            MarkDirty();
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => m_parent is null ? LocalEulerAngles : Angles.ToEuler(Rotation);
+        set => Rotation = Angles.FromEuler(value);
+    }
+
+    public Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(m_localRotation)) * Matrix4x4.CreateTranslation(m_localPosition);
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            EnsureMatrix();
+            return m_localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorld, out var inv);
+            return inv;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = m_parent is null ? value : Vector3.Transform(value, m_parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get => m_parent is null ? Quaternion.Normalize(m_localRotation) : Quaternion.Normalize(m_localRotation * m_parent.Rotation);
+        set => LocalRotation = m_parent is null ? value : Quaternion.Normalize(value * Quaternion.Inverse(m_parent.Rotation));
+    }
+
+    /// <summary>World scale, approximate when a parent is rotated and scaled unevenly.</summary>
+    public Vector3 LossyScale => m_parent is null ? m_localScale : m_localScale * m_parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocal);
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
+
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorld);
+
+    public void Translate(Vector3 delta, bool inWorld = false) => Position += inWorld ? delta : TransformDirection(delta);
+
+    public void Rotate(Vector3 eulerDegrees, bool inWorld = false)
+    {
+        var q = Angles.FromEuler(eulerDegrees);
+        if (inWorld)
+            Rotation = Rotation * q;
+        else
+            LocalRotation = q * m_localRotation;
+    }
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var d = target - Position;
+        if (d.LengthSquared() > 1e-12f)
+            Rotation = Angles.LookRotation(d, up);
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Re-parents, keeping the world pose unless told not to.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == this || ReferenceEquals(parent, m_parent))
+            return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException("cannot parent an object under its own descendant");
+        Vector3 pos = default;
+        Quaternion rot = default;
+        Vector3 scale = default;
+        if (keepWorldPose)
+        {
+            pos = Position;
+            rot = Rotation;
+            scale = LossyScale;
+        }
+        bool wasActive = GameObject.ActiveInHierarchy;
+        var world = GameObject.World;
+        if (m_parent is not null)
+            m_parent.m_children.Remove(this);
+        else
+            world.RemoveRoot(GameObject);
+        m_parent = parent is not null && parent.m_destroyed ? null : parent;
+        if (m_parent is not null)
+            m_parent.m_children.Add(this);
+        else
+            world.AddRoot(GameObject);
+        if (keepWorldPose)
+        {
+            var parentScale = m_parent?.LossyScale ?? Vector3.One;
+            m_localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            MarkDirty();
+            Rotation = rot;
+            Position = pos;
+        }
+        else
+            MarkDirty();
+        if (wasActive != GameObject.ActiveInHierarchy)
+            world.ActiveChanged(GameObject, GameObject.ActiveInHierarchy);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.m_parent)
+            if (t == other)
+                return true;
+        return false;
+    }
+
+    public int SiblingIndex
+    {
+        get => m_parent is null ? GameObject.World.RootIndex(GameObject) : m_parent.m_children.IndexOf(this);
+        set
+        {
+            if (m_parent is null)
+            {
+                GameObject.World.SetRootIndex(GameObject, value);
+                return;
+            }
+            m_parent.m_children.Remove(this);
+            m_parent.m_children.Insert(Math.Clamp(value, 0, m_parent.m_children.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    /// <summary>Finds a descendant by name or slash path, active or not, in hierarchy order.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+            return null;
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0)
+                continue;
+            Transform? next = null;
+            foreach (var c in t.m_children)
+                if (!c.m_destroyed && c.GameObject.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            if (next is null)
+                return null;
+            t = next;
+        }
+        return t == this ? null : t;
+    }
+
+    /// <summary>Finds the first descendant of that name at any depth.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in m_children)
+        {
+            if (c.m_destroyed)
+                continue;
+            if (c.GameObject.Name == name)
+                return c;
+            var d = c.FindDeep(name);
+            if (d is not null)
+                return d;
+        }
+        return null;
+    }
+
+    internal void CopyLocalPose(Transform src)
+    {
+        m_localPosition = src.m_localPosition;
+        m_localRotation = src.m_localRotation;
+        m_localScale = src.m_localScale;
+        m_eulerHint = src.m_eulerHint;
+        MarkDirty();
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (m_parent is not null)
+            m_parent.m_children.Remove(this);
+        m_parent = null;
+    }
+
+    internal void MarkDirty()
+    {
+        m_version++;
+        if (m_dirty)
+            return;
+        m_dirty = true;
+        foreach (var c in m_children)
+            c.MarkDirty();
+    }
+
+    private void EnsureMatrix()
+    {
+        if (!m_dirty)
+            return;
+        var local = LocalMatrix;
+        m_localToWorld = m_parent is null ? local : local * m_parent.LocalToWorld;
+        m_dirty = false;
+    }
+}

@@ -1,0 +1,449 @@
+using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Engine.Scene;
+
+/// <summary>The loaded scene: its root objects, the components whose hooks run each frame, and the pending destructions.</summary>
+public sealed class World
+{
+    private static World? s_current;
+
+    private readonly List<GameObject> m_roots = [];
+    private readonly List<Component?> m_frame = [];
+    private readonly List<Component?> m_late = [];
+    private readonly List<Component?> m_physics = [];
+    private readonly List<Component> m_firstFrame = [];
+    private readonly List<Component> m_firstFrameNow = [];
+    private readonly List<EngineObject> m_destroyQueue = [];
+    private readonly List<(EngineObject Target, double At)> m_delayed = [];
+    private bool m_frameHoles;
+    private bool m_lateHoles;
+    private bool m_physicsHoles;
+
+    /// <summary>The scene that new objects join; one per process.</summary>
+    public static World Current
+    {
+        get => s_current ??= new World();
+        set => s_current = value;
+    }
+
+    public IReadOnlyList<GameObject> Roots => m_roots;
+
+    /// <summary>Scaled game time now, for delayed destruction; set by the frame loop.</summary>
+    internal double Now { get; set; }
+
+    internal void AddRoot(GameObject go) => m_roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => m_roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => m_roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        m_roots.Remove(go);
+        m_roots.Insert(Math.Clamp(index, 0, m_roots.Count), go);
+    }
+
+    // ---- life cycle ----
+
+    internal void ComponentAdded(Component c)
+    {
+        var go = c.GameObject;
+        if (go.m_createPending || !go.ActiveInHierarchy)
+            return;
+        Create(c);
+        if (c.IsActiveAndEnabled)
+            Enable(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.m_created || !c.GameObject.ActiveInHierarchy)
+            return;
+        if (c.Enabled && !c.m_enabledCalled)
+            Enable(c);
+        else if (!c.Enabled && c.m_enabledCalled)
+            Disable(c);
+    }
+
+    internal void ActiveChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive)
+        {
+            Awaken(go);
+            EnableTree(go);
+        }
+        else
+            DisableTree(go);
+    }
+
+    /// <summary>Runs the creation hook of every component in the subtree that is active and has not been created.</summary>
+    internal void Awaken(GameObject go)
+    {
+        if (go.m_destroyed || !go.ActiveSelf)
+            return;
+        go.m_createPending = false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!go.ActiveInHierarchy)
+                return;
+            var c = comps[i];
+            if (!c.m_created && !c.m_destroyed)
+                Create(c);
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Awaken(children[i].GameObject);
+    }
+
+    internal void EnableTree(GameObject go)
+    {
+        if (go.m_destroyed || !go.ActiveInHierarchy)
+            return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.m_created && !c.m_enabledCalled && c.Enabled && !c.m_destroyed && go.ActiveInHierarchy)
+                Enable(c);
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            EnableTree(children[i].GameObject);
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            // Routines die with their object's activity, not with their component's switch.
+            RoutineRunner.StopAll(comps[i]);
+            if (comps[i].m_enabledCalled)
+                Disable(comps[i]);
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            DisableTree(children[i].GameObject);
+    }
+
+    private void Create(Component c)
+    {
+        c.m_created = true;
+        if (c is Transform)
+            return;
+        Guard(c, c.OnCreate, "OnCreate");
+    }
+
+    private void Enable(Component c)
+    {
+        c.m_enabledCalled = true;
+        if (c is Transform)
+            return;
+        if ((c.m_hooks & HookSet.Frame) != 0)
+            m_frame.Add(c);
+        if ((c.m_hooks & HookSet.LateFrame) != 0)
+            m_late.Add(c);
+        if ((c.m_hooks & HookSet.PhysicsStep) != 0)
+            m_physics.Add(c);
+        if (!c.m_firstFrameDone && !c.m_firstFramePending)
+        {
+            c.m_firstFramePending = true;
+            m_firstFrame.Add(c);
+        }
+        if (c is IEnableListener l)
+            l.EngineEnabled(true);
+        Guard(c, c.OnEnable, "OnEnable");
+    }
+
+    private void Disable(Component c)
+    {
+        c.m_enabledCalled = false;
+        if (c is Transform)
+            return;
+        if ((c.m_hooks & HookSet.Frame) != 0)
+            m_frameHoles |= Hole(m_frame, c);
+        if ((c.m_hooks & HookSet.LateFrame) != 0)
+            m_lateHoles |= Hole(m_late, c);
+        if ((c.m_hooks & HookSet.PhysicsStep) != 0)
+            m_physicsHoles |= Hole(m_physics, c);
+        if (c is IEnableListener l)
+            l.EngineEnabled(false);
+        Guard(c, c.OnDisable, "OnDisable");
+    }
+
+    private static bool Hole(List<Component?> list, Component c)
+    {
+        int i = list.IndexOf(c);
+        if (i < 0)
+            return false;
+        list[i] = null;
+        return true;
+    }
+
+    // ---- frame phases ----
+
+    internal void RunFirstFrame()
+    {
+        if (m_firstFrame.Count == 0)
+            return;
+        m_firstFrameNow.Clear();
+        m_firstFrameNow.AddRange(m_firstFrame);
+        m_firstFrame.Clear();
+        foreach (var c in m_firstFrameNow)
+        {
+            if (c.m_destroyed)
+                continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                // Waits for its next enable.
+                c.m_firstFramePending = false;
+                continue;
+            }
+            c.m_firstFramePending = false;
+            c.m_firstFrameDone = true;
+            if ((c.m_hooks & HookSet.FirstFrame) != 0)
+                Guard(c, c.OnFirstFrame, "OnFirstFrame");
+        }
+        m_firstFrameNow.Clear();
+    }
+
+    internal void RunFrame() => RunList(m_frame, ref m_frameHoles, 0);
+
+    internal void RunLateFrame() => RunList(m_late, ref m_lateHoles, 1);
+
+    internal void RunPhysicsStep() => RunList(m_physics, ref m_physicsHoles, 2);
+
+    private void RunList(List<Component?> list, ref bool holes, int which)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c is null || c.m_destroyed || !c.m_enabledCalled || c.m_firstFramePending)
+                continue;
+            try
+            {
+                switch (which)
+                {
+                    case 0:
+                        c.OnFrame();
+                        break;
+                    case 1:
+                        c.OnLateFrame();
+                        break;
+                    default:
+                        c.OnPhysicsStep();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                EngineLog.Report(e, $"{c.GetType().Name} on {c.Name}");
+            }
+        }
+        if (holes)
+        {
+            list.RemoveAll(x => x is null);
+            holes = false;
+        }
+    }
+
+    internal void BroadcastPause(bool paused)
+    {
+        foreach (var c in FindAll<Component>())
+            if ((c.m_hooks & HookSet.AppPause) != 0 && c.m_created)
+                Guard(c, () => c.OnAppPause(paused), "OnAppPause");
+    }
+
+    internal void BroadcastQuit()
+    {
+        foreach (var c in FindAll<Component>())
+            if ((c.m_hooks & HookSet.AppQuit) != 0 && c.m_created)
+                Guard(c, c.OnAppQuit, "OnAppQuit");
+    }
+
+    /// <summary>Runs a hook; an exception ends only that hook and reaches the log.</summary>
+    internal void Guard(Component c, Action hook, string what = "hook")
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Report(e, $"{c.GetType().Name}.{what} on {c.Name}");
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void Destroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+            m_delayed.Add((obj, Now + delay));
+        else if (!m_destroyQueue.Contains(obj))
+            m_destroyQueue.Add(obj);
+    }
+
+    /// <summary>Runs at the end of each frame.</summary>
+    internal void FlushDestroyed()
+    {
+        for (int i = m_delayed.Count - 1; i >= 0; i--)
+            if (m_delayed[i].At <= Now)
+            {
+                if (!m_destroyQueue.Contains(m_delayed[i].Target))
+                    m_destroyQueue.Add(m_delayed[i].Target);
+                m_delayed.RemoveAt(i);
+            }
+        // Destruction hooks may queue more.
+        for (int i = 0; i < m_destroyQueue.Count; i++)
+            DestroyNow(m_destroyQueue[i]);
+        m_destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.m_destroyed)
+            return;
+        switch (obj)
+        {
+            case GameObject go:
+                TearDown(go);
+                go.Transform.DetachForDestroy();
+                m_roots.Remove(go);
+                MarkTree(go);
+                break;
+            case Transform t:
+                DestroyNow(t.GameObject);
+                break;
+            case Component c:
+                RoutineRunner.StopAll(c);
+                if (c.m_enabledCalled)
+                    Disable(c);
+                if (c.m_created)
+                    Guard(c, c.OnDestroy, "OnDestroy");
+                c.m_destroyed = true;
+                c.m_gameObject?.RemoveComponent(c);
+                break;
+        }
+    }
+
+    private void TearDown(GameObject go)
+    {
+        foreach (var c in go.Components)
+            RoutineRunner.StopAll(c);
+        foreach (var c in go.Components.ToArray())
+            if (c.m_enabledCalled)
+                Disable(c);
+        foreach (var c in go.Components.ToArray())
+            if (c.m_created && c is not Transform)
+                Guard(c, c.OnDestroy, "OnDestroy");
+        foreach (var child in go.Transform.Children.ToArray())
+            TearDown(child.GameObject);
+    }
+
+    private static void MarkTree(GameObject go)
+    {
+        go.MarkDestroyed();
+        foreach (var child in go.Transform.Children)
+            MarkTree(child.GameObject);
+    }
+
+    // ---- look-ups ----
+
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var r in m_roots)
+                if (r.ActiveSelf && r.Name == parts[0])
+                {
+                    var t = parts.Length == 1 ? r.Transform : r.Transform.Find(parts[1]);
+                    if (t is not null && t.GameObject.ActiveInHierarchy)
+                        return t.GameObject;
+                }
+            return null;
+        }
+        foreach (var r in m_roots)
+        {
+            var f = FindActive(r, nameOrPath);
+            if (f is not null)
+                return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        if (go.m_destroyed || !go.ActiveSelf)
+            return null;
+        if (go.Name == name)
+            return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var f = FindActive(c.GameObject, name);
+            if (f is not null)
+                return f;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in Walk())
+            if (go.Tag == tag)
+                return go;
+        return null;
+    }
+
+    /// <summary>The first component of a type (subclasses included) on an active object, in hierarchy order, created or not.</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var go in Walk())
+            foreach (var c in go.Components)
+                if (c is T t && !c.m_destroyed)
+                    return t;
+        return null;
+    }
+
+    public List<T> FindAll<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in Walk())
+            foreach (var c in go.Components)
+                if (c is T t && !c.m_destroyed)
+                    list.Add(t);
+        return list;
+    }
+
+    /// <summary>Active objects in hierarchy order.</summary>
+    public IEnumerable<GameObject> Walk()
+    {
+        var stack = new Stack<GameObject>();
+        for (int i = m_roots.Count - 1; i >= 0; i--)
+            stack.Push(m_roots[i]);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (go.m_destroyed || !go.ActiveSelf)
+                continue;
+            yield return go;
+            var ch = go.Transform.Children;
+            for (int i = ch.Count - 1; i >= 0; i--)
+                stack.Push(ch[i].GameObject);
+        }
+    }
+
+    /// <summary>Destroys everything, for a fresh scene.</summary>
+    public void Clear()
+    {
+        foreach (var r in m_roots.ToArray())
+            DestroyNow(r);
+        m_roots.Clear();
+    }
+}

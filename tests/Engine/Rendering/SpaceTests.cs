@@ -1,0 +1,97 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Rendering;
+
+public sealed class SpaceTests : EngineTest
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(90f, 1f, 0f, 0f)]
+    [InlineData(180f, 0f, 0f, -1f)]
+    [InlineData(270f, -1f, 0f, 0f)]
+    public void Yaw_a_faces_sin_a_0_cos_a(float yaw, float x, float y, float z) =>
+        Assert.True(Vec.Approximately(new Vector3(x, y, z), Angles.Forward(yaw)));
+
+    [Fact]
+    public void Positive_pitch_looks_down_and_euler_angles_survive_write_then_read()
+    {
+        Assert.True(Angles.Forward(0, 30).Y < 0);
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(-30, 400, 10);
+        Assert.Equal(new Vector3(330, 40, 10), t.LocalEulerAngles);
+        var e = Angles.ToEuler(Angles.FromEuler(20, 250, 5));
+        Assert.True(Vec.Approximately(e.X, 20) && Vec.Approximately(e.Y, 250) && MathF.Abs(e.Z - 5) < 1e-3f, e.ToString());
+        Assert.True(Vec.Approximately(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitZ, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))));
+        Assert.True(Vec.Approximately(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))));
+    }
+
+    [Fact]
+    public void A_point_at_plus_x_is_on_the_right_and_up_is_up()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var right = cam.WorldToScreenPoint(new Vector3(3, 0, 0));
+        var up = cam.WorldToScreenPoint(new Vector3(0, 3, 0));
+        Assert.True(right.X > 1144 / 2f);
+        Assert.True(up.Y > 640 / 2f);
+        Assert.Equal(10f, right.Z, 3);
+        var back = cam.ScreenToWorldPoint(right);
+        Assert.True(Vec.Approximately(new Vector3(3, 0, 0), back) || Vector3.Distance(back, new Vector3(3, 0, 0)) < 1e-3f, back.ToString());
+        var ray = cam.ScreenPointToRay(new Vector2(right.X, right.Y));
+        Assert.True(Vector3.Distance(ray.GetPoint(Vector3.Distance(ray.Origin, new Vector3(3, 0, 0))), new Vector3(3, 0, 0)) < 1e-3f);
+        Assert.False(cam.SeesBounds(new Bounds(new Vector3(0, 0, -20), Vector3.One)));
+        Assert.True(cam.SeesBounds(new Bounds(new Vector3(0, 0, 5), Vector3.One)));
+    }
+
+    [Fact]
+    public void Box_faces_are_clockwise_seen_from_outside()
+    {
+        var box = Mesh.Box(Vector3.One);
+        var v = box.Vertices;
+        var t = box.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var center = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(n, center) > 0, $"triangle {i / 3} faces inward");
+        }
+    }
+
+    internal sealed class Probe : Renderer
+    {
+        public static List<string> Drawn { get; } = [];
+
+        public override Bounds WorldBounds => new(Transform.Position, new Vector3(0.5f));
+
+        public override void Emit(DrawList list, Camera camera) => Drawn.Add(Name);
+    }
+
+    [Fact]
+    public void Draw_order_is_queue_then_sorting_order_then_distance()
+    {
+        Probe.Drawn.Clear();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        Probe Make(string name, int queue, int order, float z)
+        {
+            var p = new GameObject(name).AddComponent<Probe>();
+            p.RenderQueueOverride = queue;
+            p.SortingOrder = order;
+            p.Transform.Position = new Vector3(0, 0, z);
+            return p;
+        }
+        Make("glass-far", 3000, 0, 20);
+        Make("glass-near", 3000, 0, 2);
+        Make("wall-far", 2000, 0, 20);
+        Make("wall-near", 2000, 0, 2);
+        Make("hud", 3000, 5, 50);
+        Make("behind", 2000, 0, -30);
+        var collector = new DrawCollector();
+        collector.Run();
+        Assert.Equal(["wall-near", "wall-far", "glass-far", "glass-near", "hud"], Probe.Drawn);
+        Assert.Equal(DrawOp.View, collector.List.Items[0].Op);
+    }
+}

@@ -1,0 +1,109 @@
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Scene;
+
+public sealed class HookOrderTests : EngineTest
+{
+    internal sealed class Recorder : Component
+    {
+        public static List<string> Log { get; } = [];
+        public string Id = "";
+        public bool DeactivateOnCreate;
+
+        protected internal override void OnCreate()
+        {
+            Log.Add(Id + ":create");
+            if (DeactivateOnCreate)
+                GameObject.SetActive(false);
+        }
+
+        protected internal override void OnEnable() => Log.Add(Id + ":enable");
+
+        protected internal override void OnFirstFrame() => Log.Add(Id + ":first");
+
+        protected internal override void OnFrame() => Log.Add(Id + ":frame");
+
+        protected internal override void OnLateFrame() => Log.Add(Id + ":late");
+
+        protected internal override void OnDisable() => Log.Add(Id + ":disable");
+
+        protected internal override void OnDestroy() => Log.Add(Id + ":destroy");
+    }
+
+    public HookOrderTests() => Recorder.Log.Clear();
+
+    [Fact]
+    public void Hooks_run_in_their_order_over_a_life()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        // Id is set after creation, as a caller's own set-up would be.
+        Assert.Equal([":create", ":enable"], Recorder.Log);
+        r.Id = "a";
+        Frames(2);
+        GameObject.Destroy(go);
+        Assert.True(go.IsAlive, "destruction waits for the frame's end");
+        Frames(1);
+        Assert.False(go.IsAlive);
+        Assert.True(go == null);
+        Assert.Equal(
+            [":create", ":enable", "a:first", "a:frame", "a:late", "a:frame", "a:late", "a:frame", "a:late", "a:disable", "a:destroy"],
+            Recorder.Log
+        );
+    }
+
+    [Fact]
+    public void Creation_is_held_back_while_inactive_and_may_deactivate_its_object()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        r.Id = "c";
+        Assert.Empty(Recorder.Log);
+        parent.SetActive(true);
+        Assert.Equal(["c:create", "c:enable"], Recorder.Log);
+
+        Recorder.Log.Clear();
+        var template = new GameObject("t");
+        template.SetActive(false);
+        template.AddComponent<Recorder>().DeactivateOnCreate = true;
+        template.GetComponent<Recorder>()!.Id = "t";
+        template.SetActive(true);
+        Assert.False(template.ActiveSelf);
+        Assert.Equal(["t:create"], Recorder.Log);
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_frame_hook_but_not_its_first_frame_promise()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        r.Id = "a";
+        r.Enabled = false;
+        Frames(1);
+        Assert.DoesNotContain("a:first", Recorder.Log);
+        r.Enabled = true;
+        Frames(1);
+        Assert.Equal(["a:first", "a:frame", "a:late"], Recorder.Log.SkipWhile(l => l != "a:first").ToArray());
+    }
+
+    [Fact]
+    public void An_exception_ends_only_that_hook()
+    {
+        var go = new GameObject("boom");
+        go.AddComponent<Thrower>();
+        var r = go.AddComponent<Recorder>();
+        r.Id = "b";
+        int before = Seabright.Engine.Runtime.EngineLog.ExceptionCount;
+        Frames(1);
+        Assert.True(Seabright.Engine.Runtime.EngineLog.ExceptionCount > before);
+        Assert.Contains("b:frame", Recorder.Log);
+    }
+
+    internal sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}
