@@ -22,6 +22,8 @@ internal static class Cloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(original, null, map, world);
         copy.Name = original.Name + "(Clone)";
+        if (original.m_isTemplate)
+            copy.ActiveSelfRaw = true;
         foreach (var (from, to) in map.ToArray())
             if (from is Component fc && to is Component tc && from is not Transform)
                 CopyFields(fc, tc, map);

@@ -8,6 +8,10 @@ public sealed class GameObject : EngineObject
     private int m_layer;
 
     internal bool m_createPending;
+    internal bool m_isTemplate;
+
+    /// <summary>True for a template's root: copies of it start active.</summary>
+    public bool IsTemplate => m_isTemplate;
 
     public GameObject(string name = "GameObject")
         : this(name, World.Current) { }

@@ -98,3 +98,39 @@ public sealed class InstantiateTests : EngineTest
         Assert.Same(c, GameObject.Find("c"));
     }
 }
+
+public sealed class TemplateTests : EngineTest
+{
+    internal sealed class Marker : Component
+    {
+        public static int Created;
+        public Transform? Label;
+
+        protected internal override void OnCreate() => Created++;
+    }
+
+    [Template("Prefabs/Test/Marked")]
+    private static void Build(GameObject root)
+    {
+        var m = root.Add<Marker>();
+        var label = new GameObject("Label");
+        label.Transform.SetParent(root.Transform, false);
+        m.Label = label.Transform;
+    }
+
+    [Fact]
+    public void A_template_builds_once_without_hooks_and_copies_start_active()
+    {
+        Templates.Scan(typeof(TemplateTests).Assembly);
+        Marker.Created = 0;
+        var t = Templates.Load("prefabs/test/MARKED")!;
+        Assert.Same(t, Templates.Load("Prefabs/Test/Marked"));
+        Assert.Equal(0, Marker.Created);
+        Assert.Null(GameObject.FindFirst<Marker>());
+        var copy = Templates.Instantiate("Prefabs/Test/Marked")!;
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(1, Marker.Created);
+        Assert.Same(copy.Transform.Find("Label"), copy.GetComponent<Marker>()!.Label);
+        Assert.Same(copy.GetComponent<Marker>(), GameObject.FindFirst<Marker>());
+    }
+}

@@ -1,0 +1,106 @@
+using System.Reflection;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Engine.Scene;
+
+/// <summary>Finds template builders in the loaded assemblies, builds each once on first use, and hands out the result for copying.</summary>
+/// <remarks>
+/// Templates live in a world of their own, inactive, so none of their hooks run and no scene search finds them.
+/// A loaded template can be changed; later copies show the change.
+/// </remarks>
+public static class Templates
+{
+    private static readonly Dictionary<string, MethodInfo> s_builders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, GameObject> s_built = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<Assembly> s_scanned = [];
+    private static readonly World s_world = new();
+
+    public static string BundleKey(string label, string asset) => "bundle:" + label + "/" + asset;
+
+    /// <summary>Registers every [Template] method of an assembly; called for the game's assemblies at start.</summary>
+    public static void Scan(Assembly assembly)
+    {
+        if (!s_scanned.Add(assembly))
+            return;
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+        foreach (var t in types)
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
+                {
+                    var ps = m.GetParameters();
+                    if (ps.Length != 1 || ps[0].ParameterType != typeof(GameObject))
+                        throw new InvalidOperationException($"template {a.Path}: {t.Name}.{m.Name} must take one GameObject");
+                    if (s_builders.TryGetValue(a.Path, out var other) && other != m)
+                        throw new InvalidOperationException($"template {a.Path} is built by both {other.DeclaringType?.Name} and {t.Name}");
+                    s_builders[a.Path] = m;
+                }
+    }
+
+    public static void ScanLoaded()
+    {
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            if (a.GetName().Name?.StartsWith("Seabright", StringComparison.Ordinal) == true)
+                Scan(a);
+    }
+
+    public static IEnumerable<string> Paths => s_builders.Keys;
+
+    public static bool Exists(string path) => s_builders.ContainsKey(path) || s_built.ContainsKey(path);
+
+    /// <summary>The template at a path (case ignored), built on first use; null when none is registered.</summary>
+    public static GameObject? Load(string path)
+    {
+        if (s_built.TryGetValue(path, out var done) && done.IsAlive)
+            return done;
+        if (!s_builders.TryGetValue(path, out var builder))
+            return null;
+        var previous = World.Current;
+        World.Current = s_world;
+        try
+        {
+            var name = path.Contains('/') ? path[(path.LastIndexOf('/') + 1)..] : path;
+            var root = new GameObject(name, s_world);
+            root.SetActive(false);
+            root.m_isTemplate = true;
+            builder.Invoke(null, [root]);
+            s_built[path] = root;
+            return root;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            EngineLog.Report(e.InnerException, "template " + path);
+            throw e.InnerException;
+        }
+        finally
+        {
+            World.Current = previous;
+        }
+    }
+
+    public static GameObject? LoadFromBundle(string label, string asset) => Load(BundleKey(label, asset));
+
+    /// <summary>Registers a template made in code at run time, e.g. from a loaded bundle.</summary>
+    public static void Put(string path, GameObject template)
+    {
+        template.m_isTemplate = true;
+        s_built[path] = template;
+    }
+
+    /// <summary>Makes a copy of a template in the current scene, or null when there is none.</summary>
+    public static GameObject? Instantiate(string path, Transform? parent = null)
+    {
+        var t = Load(path);
+        return t is null ? null : GameObject.Instantiate(t, parent);
+    }
+
+    /// <summary>A fresh empty object in the template world, for builders that assemble templates from parts.</summary>
+    public static World World => s_world;
+}
