@@ -1,0 +1,99 @@
+namespace Seabright.Content.Audio;
+
+/// <summary>The house sound effects, each shaped for its event and levelled to sit with the others.</summary>
+public static class SoundPresets
+{
+    /// <summary>Loudness every effect is brought to, below the ceiling that keeps it from clipping.</summary>
+    public const float EffectRms = 0.14f;
+
+    /// <summary>Two clay chips clacking together.</summary>
+    public static SoundBuffer ChipClick()
+    {
+        var sound = SoundBuffer.OfSeconds(0.16f);
+        foreach (var (at, gain, pitch) in new[] { (0f, 1f, 3400f), (0.045f, 0.6f, 3000f) })
+        {
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.0008f, 0.02f, 0, 0.02f), HighPass = 1800, LowPass = 9000, Seed = 7 }), at, gain);
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = pitch, SlideTo = pitch * 0.82f, Held = 0.01f, Envelope = new(0.0008f, 0.03f, 0, 0.03f) }), at, gain * 0.7f);
+        }
+        return Finish(sound);
+    }
+
+    /// <summary>A card flicked off the deck and landing on felt.</summary>
+    public static SoundBuffer CardFlick()
+    {
+        var sound = SoundBuffer.OfSeconds(0.2f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.05f, Envelope = new(0.01f, 0.05f, 0.3f, 0.06f), HighPass = 1500, LowPass = 7000, LowPassEnd = 2500, Seed = 11 }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.005f, Envelope = new(0.001f, 0.025f, 0, 0.02f), HighPass = 400, LowPass = 2200, Seed = 12 }), 0.075f, 0.8f);
+        return Finish(sound);
+    }
+
+    /// <summary>The bright two-note ring of a coin.</summary>
+    public static SoundBuffer Coin()
+    {
+        var sound = SoundBuffer.OfSeconds(0.5f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(83), Held = 0.06f, Envelope = new(0.002f, 0.05f, 0.5f, 0.03f), LowPass = 5000, Volume = 0.6f }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(88), Held = 0.05f, Envelope = new(0.002f, 0.3f, 0.0f, 0.1f), LowPass = 6000, LowPassEnd = 2500, Volume = 0.6f }), 0.07f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = Synth.Midi(100), Held = 0.02f, Envelope = new(0.001f, 0.2f, 0, 0.1f), Volume = 0.25f }), 0.07f);
+        return Finish(sound);
+    }
+
+    /// <summary>A short rising brass call ending on a held major chord, for wins and level-ups.</summary>
+    public static SoundBuffer Fanfare()
+    {
+        var sound = SoundBuffer.OfSeconds(1.9f);
+        int[] rise = [72, 76, 79];
+        for (var i = 0; i < rise.Length; i++)
+            sound.Mix(Brass(rise[i], 0.1f), i * 0.13f, 0.8f);
+        foreach (var note in new[] { 72, 76, 79, 84 })
+            sound.Mix(Brass(note, 0.85f, vibrato: true), 0.4f, 0.55f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = Synth.Midi(48), SlideTo = Synth.Midi(46), Held = 0.3f, Envelope = new(0.005f, 0.4f, 0.2f, 0.4f), Volume = 0.8f }), 0.4f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.4f, Envelope = new(0.005f, 0.5f, 0.1f, 0.5f), HighPass = 5000, Seed = 3, Volume = 0.12f }), 0.4f);
+        return Finish(sound);
+    }
+
+    /// <summary>A soft, rounded tap for ordinary buttons.</summary>
+    public static SoundBuffer ButtonTap()
+    {
+        var sound = SoundBuffer.OfSeconds(0.12f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 720, SlideTo = 520, Held = 0.02f, Envelope = new(0.002f, 0.06f, 0, 0.03f) }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 1440, SlideTo = 1100, Held = 0.01f, Envelope = new(0.001f, 0.03f, 0, 0.02f), Volume = 0.3f }));
+        return Finish(sound);
+    }
+
+    /// <summary>Air rushing past, for windows and cards that fly in.</summary>
+    public static SoundBuffer Whoosh()
+    {
+        var sound = Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.22f, Envelope = new(0.14f, 0.1f, 0.6f, 0.2f), LowPass = 350, LowPassEnd = 2600, HighPass = 150, Seed = 5 });
+        return Finish(sound);
+    }
+
+    /// <summary>Every effect by its asset name, for building a bundle of them.</summary>
+    public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> All { get; } =
+    [
+        ("chip_click", ChipClick),
+        ("card_flick", CardFlick),
+        ("coin", Coin),
+        ("fanfare", Fanfare),
+        ("button_tap", ButtonTap),
+        ("whoosh", Whoosh),
+    ];
+
+    private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>
+        Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Saw,
+                Frequency = Synth.Midi(note),
+                Held = held,
+                Envelope = new(0.025f, 0.12f, 0.75f, 0.25f),
+                DetuneCents = 7,
+                LowPass = 1400,
+                LowPassEnd = 2600,
+                VibratoHz = vibrato ? 5.5f : 0,
+                VibratoCents = vibrato ? 12 : 0,
+                Volume = 0.7f,
+            }
+        );
+
+    private static SoundBuffer Finish(SoundBuffer sound) => sound.Edges().Normalize(EffectRms);
+}

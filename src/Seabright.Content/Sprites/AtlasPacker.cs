@@ -1,0 +1,59 @@
+namespace Seabright.Content.Sprites;
+
+/// <summary>Places rectangles on a power-of-two sheet in shelves, tallest first, leaving a gap around each.</summary>
+public static class AtlasPacker
+{
+    /// <summary>Top-left positions for each size, in input order, and the sheet's size.</summary>
+    public static (List<(int X, int Y)> Positions, int Width, int Height) Pack(
+        IReadOnlyList<(int Width, int Height)> sizes,
+        int padding = 2,
+        int maxSize = 4096
+    )
+    {
+        if (sizes.Count == 0)
+            return ([], 1, 1);
+        var widest = sizes.Max(s => s.Width) + padding * 2;
+        (List<(int, int)> Positions, int Width, int Height)? best = null;
+        for (var width = NextPowerOfTwo(widest); width <= maxSize; width *= 2)
+        {
+            var (positions, used) = Shelves(sizes, width, padding);
+            var height = NextPowerOfTwo(used);
+            if (height > maxSize)
+                continue;
+            if (best is null || (long)width * height < (long)best.Value.Width * best.Value.Height)
+                best = (positions, width, height);
+            if (height <= width)
+                break;
+        }
+        return best ?? throw new InvalidOperationException($"{sizes.Count} sprites do not fit a {maxSize} pixel sheet.");
+    }
+
+    private static (List<(int, int)>, int) Shelves(IReadOnlyList<(int Width, int Height)> sizes, int width, int padding)
+    {
+        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToList();
+        var positions = new (int, int)[sizes.Count];
+        int x = padding, y = padding, shelf = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = sizes[i];
+            if (x + w + padding > width)
+            {
+                x = padding;
+                y += shelf + padding;
+                shelf = 0;
+            }
+            positions[i] = (x, y);
+            x += w + padding;
+            shelf = Math.Max(shelf, h);
+        }
+        return (positions.ToList(), y + shelf + padding);
+    }
+
+    private static int NextPowerOfTwo(int v)
+    {
+        var p = 1;
+        while (p < v)
+            p *= 2;
+        return p;
+    }
+}
