@@ -12,6 +12,9 @@ public sealed class DrawCollector : IFrameSystem
 
     public DrawList List { get; } = new();
 
+    /// <summary>Overlays drawn after every camera, in screen pixels.</summary>
+    public static List<IScreenOverlay> Overlays { get; } = [];
+
     /// <summary>Draw lists of cameras that asked to draw at once; the back end replays them first.</summary>
     public List<(Camera Camera, DrawList List)> Immediate { get; } = [];
 
@@ -57,6 +60,22 @@ public sealed class DrawCollector : IFrameSystem
         foreach (var cam in Camera.All)
             if (cam.IsActiveAndEnabled)
                 Collect(cam, List);
+        if (Overlays.Count > 0)
+        {
+            Overlays.Sort((a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+            List.AddView(System.Numerics.Matrix4x4.Identity, ScreenProjection, new Maths.Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, Maths.Color.Clear, null);
+            foreach (var o in Overlays)
+            {
+                try
+                {
+                    o.EmitOverlay(List);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Report(ex, "drawing an overlay");
+                }
+            }
+        }
         long frame = Time.FrameCount;
         foreach (var r in Renderer.s_all)
         {
@@ -70,6 +89,10 @@ public sealed class DrawCollector : IFrameSystem
             }
         }
     }
+
+    /// <summary>Maps logical screen pixels (bottom-left origin, z 0..1) to clip space.</summary>
+    public static System.Numerics.Matrix4x4 ScreenProjection { get; } =
+        new(2f / Screen.Width, 0, 0, 0, 0, 2f / Screen.Height, 0, 0, 0, 0, 1, 0, -1, -1, 0, 1);
 
     /// <summary>Adds one camera's view and its renderers to a list.</summary>
     public void Collect(Camera cam, DrawList list)

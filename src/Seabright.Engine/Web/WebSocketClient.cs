@@ -1,0 +1,139 @@
+using System.Net.WebSockets;
+using System.Text;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Engine.Web;
+
+/// <summary>A text-frame WebSocket whose open, messages, errors and close arrive on the frame thread.</summary>
+public sealed class WebSocketClient : IDisposable
+{
+    private static Func<ClientWebSocket, ClientWebSocket>? s_configure;
+    private readonly ClientWebSocket m_socket = new();
+    private readonly CancellationTokenSource m_cancel = new();
+    private readonly SemaphoreSlim m_sendLock = new(1, 1);
+
+    /// <summary>Lets the host set certificate checks and options on every new socket.</summary>
+    public static void Configure(Func<ClientWebSocket, ClientWebSocket> configure) => s_configure = configure;
+
+    public event Action? Opened;
+
+    public event Action<string>? Message;
+
+    public event Action<string>? Error;
+
+    public event Action<int, string>? Closed;
+
+    public bool IsOpen => m_socket.State == WebSocketState.Open;
+
+    /// <summary>Largest frame accepted; a larger one closes the socket.</summary>
+    public int MaxMessageBytes { get; set; } = 1 << 20;
+
+    public void Connect(Uri uri, IReadOnlyDictionary<string, string>? headers = null)
+    {
+        s_configure?.Invoke(m_socket);
+        if (headers is not null)
+            foreach (var (k, v) in headers)
+                m_socket.Options.SetRequestHeader(k, v);
+        MainThread.BeginWork();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await m_socket.ConnectAsync(uri, m_cancel.Token).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                MainThread.Post(() =>
+                {
+                    MainThread.EndWork();
+                    Error?.Invoke(e.InnerException?.Message ?? e.Message);
+                    Closed?.Invoke(1006, "connect failed");
+                });
+                return;
+            }
+            MainThread.Post(() =>
+            {
+                MainThread.EndWork();
+                Opened?.Invoke();
+            });
+            await ReceiveLoop().ConfigureAwait(false);
+        });
+    }
+
+    private async Task ReceiveLoop()
+    {
+        var buf = new byte[16384];
+        var ms = new MemoryStream();
+        try
+        {
+            while (m_socket.State == WebSocketState.Open)
+            {
+                var r = await m_socket.ReceiveAsync(buf, m_cancel.Token).ConfigureAwait(false);
+                if (r.MessageType == WebSocketMessageType.Close)
+                    break;
+                ms.Write(buf, 0, r.Count);
+                if (ms.Length > MaxMessageBytes)
+                {
+                    await m_socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "too big", CancellationToken.None).ConfigureAwait(false);
+                    break;
+                }
+                if (!r.EndOfMessage)
+                    continue;
+                var text = Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+                ms.SetLength(0);
+                MainThread.Post(() => Message?.Invoke(text));
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+            if (!m_cancel.IsCancellationRequested)
+                MainThread.Post(() => Error?.Invoke(e.Message));
+        }
+        int code = (int?)m_socket.CloseStatus ?? 1006;
+        string reason = m_socket.CloseStatusDescription ?? "";
+        MainThread.Post(() => Closed?.Invoke(code, reason));
+    }
+
+    /// <summary>Queues a text frame; frames go out in order.</summary>
+    public void Send(string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        _ = Task.Run(async () =>
+        {
+            await m_sendLock.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                if (m_socket.State == WebSocketState.Open)
+                    await m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, m_cancel.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+            {
+                MainThread.Post(() => Error?.Invoke(e.Message));
+            }
+            finally
+            {
+                m_sendLock.Release();
+            }
+        });
+    }
+
+    public void Close()
+    {
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                if (m_socket.State == WebSocketState.Open)
+                    await m_socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException) { }
+            m_cancel.Cancel();
+        });
+    }
+
+    public void Dispose()
+    {
+        m_cancel.Cancel();
+        m_socket.Dispose();
+    }
+}
