@@ -353,7 +353,7 @@ public sealed class PageLayout
                     yield return text[start..i];
                 // Keep closing punctuation with the character before it.
                 int end = i + 1;
-                while (end < text.Length && "、。」』）！？ー".Contains(text[end]))
+                while (end < text.Length && "、。」』）！？ーぁぃぅぇぉっゃゅょァィゥェォッャュョ・".Contains(text[end]))
                     end++;
                 yield return text[i..end];
                 start = end;
