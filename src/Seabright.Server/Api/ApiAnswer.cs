@@ -1,0 +1,35 @@
+using System.Text.Json.Nodes;
+
+namespace Seabright.Server.Api;
+
+/// <summary>What an endpoint answers: a JSON object, and whether the request's changes are kept.</summary>
+public sealed class ApiAnswer
+{
+    /// <summary>The code of an ordinary refusal, shown to the player, after which play goes on.</summary>
+    public const int RefusalCode = 1005;
+
+    /// <summary>The code that sends the client to its maintenance screen.</summary>
+    public const int MaintenanceCode = 1002;
+
+    private ApiAnswer(JsonObject body, bool commit)
+    {
+        Body = body;
+        Commit = commit;
+    }
+
+    public JsonObject Body { get; }
+
+    /// <summary>Only a success keeps what the request changed; every refusal changes nothing.</summary>
+    public bool Commit { get; }
+
+    public static ApiAnswer Ok(JsonObject? body = null) => new(body ?? [], true);
+
+    /// <summary>An ordinary refusal: the player sees the text and stays where they are.</summary>
+    public static ApiAnswer Refuse(string text) => new(new JsonObject { ["errorcode"] = RefusalCode, ["error"] = text }, false);
+
+    /// <summary>A fatal refusal: the client shows the text and starts over from set-up.</summary>
+    public static ApiAnswer Fatal(string text) => new(new JsonObject { ["error"] = text }, false);
+
+    public static ApiAnswer Maintenance(string text) =>
+        new(new JsonObject { ["errorcode"] = MaintenanceCode, ["error"] = text }, false);
+}

@@ -1,0 +1,24 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Seabright.Server.Api;
+
+/// <summary>Maps every discovered envelope endpoint, and refuses unknown API paths cleanly.</summary>
+internal sealed class ApiFeature : IServerFeature
+{
+    public void AddServices(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton<ApiPipeline>();
+        services.AddSingleton<ServerSwitches>(_ => new ServerSwitches { Maintenance = options.Maintenance });
+    }
+
+    public void MapRoutes(WebApplication app)
+    {
+        var pipeline = app.Services.GetRequiredService<ApiPipeline>();
+        foreach (var route in app.Services.GetRequiredService<IReadOnlyList<ApiRoute>>())
+            app.MapMethods(route.Path, [HttpMethods.Get, HttpMethods.Post], http => pipeline.HandleAsync(http, route));
+        app.Map("/ajax/{**rest}", http => ApiPipeline.RefuseAsync(http, StatusCodes.Status404NotFound, "no such path"));
+    }
+}

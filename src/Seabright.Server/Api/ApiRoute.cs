@@ -1,0 +1,4 @@
+namespace Seabright.Server.Api;
+
+/// <summary>A discovered endpoint: its path, its rules and its handler type.</summary>
+public sealed record ApiRoute(string Path, SessionRule Session, bool DuringMaintenance, Type Handler);

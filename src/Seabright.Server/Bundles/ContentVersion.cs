@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.IO.Hashing;
+using Dapper;
+using Seabright.Server.Data;
+
+namespace Seabright.Server.Bundles;
+
+/// <summary>The server data version ("ver") and the common manifest's CRC ("mh") that every answer carries.</summary>
+/// <remarks>The version only grows: it rises by one whenever the common manifest bundle's bytes change.</remarks>
+public sealed class ContentVersion(Database database, BundleFolder bundles)
+{
+    private readonly Lock m_lock = new();
+    private (long Length, DateTime Written) m_seen = (-1, DateTime.MinValue);
+    private int m_version;
+    private uint m_manifestCrc;
+
+    public (int Version, uint ManifestCrc) Current
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                var file = bundles.ManifestFile;
+                var stamp = file is not null && File.Exists(file)
+                    ? (new FileInfo(file).Length, File.GetLastWriteTimeUtc(file))
+                    : (0L, DateTime.MinValue);
+                if (stamp != m_seen || m_version == 0)
+                {
+                    Refresh(file);
+                    m_seen = stamp;
+                }
+                return (m_version, m_manifestCrc);
+            }
+        }
+    }
+
+    private void Refresh(string? file)
+    {
+        var crc = file is not null && File.Exists(file) ? Crc32.HashToUInt32(File.ReadAllBytes(file)) : 0u;
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var stored = connection
+            .Query<(string Key, string Value)>("SELECT key, value FROM server_state WHERE key IN ('data_version', 'manifest_crc')", transaction: transaction)
+            .ToDictionary(r => r.Key, r => r.Value);
+        var version = stored.TryGetValue("data_version", out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : 0;
+        var storedCrc = stored.TryGetValue("manifest_crc", out var c) ? uint.Parse(c, CultureInfo.InvariantCulture) : 0u;
+        if (version == 0 || storedCrc != crc)
+        {
+            version++;
+            connection.Execute(
+                "INSERT INTO server_state (key, value) VALUES ('data_version', @version), ('manifest_crc', @crc) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
+                new { version = version.ToString(CultureInfo.InvariantCulture), crc = crc.ToString(CultureInfo.InvariantCulture) },
+                transaction
+            );
+        }
+        transaction.Commit();
+        m_version = version;
+        m_manifestCrc = crc;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Text.Json.Nodes;
+
+namespace Seabright.Server.Rooms;
+
+/// <summary>A signed-in player on the room socket, as rooms see them.</summary>
+public sealed class RoomMember
+{
+    private readonly Action<JsonObject> m_send;
+
+    internal RoomMember(long playerId, Action<JsonObject> send)
+    {
+        PlayerId = playerId;
+        m_send = send;
+    }
+
+    public long PlayerId { get; }
+
+    /// <summary>The room the member is in, or null.</summary>
+    public Room? Room { get; internal set; }
+
+    /// <summary>Queues one frame to this member; frames leave in the order they were queued.</summary>
+    public void Send(JsonObject message) => m_send(message);
+}

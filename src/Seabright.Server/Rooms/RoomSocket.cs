@@ -1,0 +1,169 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+using Seabright.Server.Data;
+using Seabright.Server.Envelope;
+using Seabright.Server.Sessions;
+
+namespace Seabright.Server.Rooms;
+
+/// <summary>One client's room socket: the "open" handshake, pings, and frames passed to the member's room.</summary>
+/// <remarks>Frames are JSON objects in text frames: the client names its command in "send", the server its message in "msg".</remarks>
+public sealed class RoomSocket(Database database, SessionStore sessions, RoomDirectory rooms, TimeProvider clock, ILogger<RoomSocket> log)
+{
+    public const int MaxFrameBytes = 64 * 1024;
+
+    /// <summary>How long a client may take to send "open".</summary>
+    public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Silence after which the server gives up on a client (clients ping after 11 s).</summary>
+    public static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(45);
+
+    public async Task RunAsync(WebSocket socket, CancellationToken stop)
+    {
+        var outbound = Channel.CreateUnbounded<JsonObject>(new UnboundedChannelOptions { SingleReader = true });
+        using var end = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var writer = Task.Run(() => WriteAsync(socket, outbound.Reader, end.Token), CancellationToken.None);
+        RoomMember? member = null;
+        try
+        {
+            var first = await ReceiveAsync(socket, OpenTimeout, end.Token);
+            if (first is null || first["send"]?.GetValueKind() != JsonValueKind.String || (string?)first["send"] != "open")
+            {
+                outbound.Writer.TryWrite(Error("the first frame must be open"));
+                return;
+            }
+            var session = FindSession(first["token"]?.GetValueKind() == JsonValueKind.String ? (string?)first["token"] : null);
+            if (session is null)
+            {
+                outbound.Writer.TryWrite(Error("unknown or expired session"));
+                return;
+            }
+            member = new RoomMember(session.PlayerId, frame => outbound.Writer.TryWrite(frame));
+            outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
+
+            while (!end.IsCancellationRequested)
+            {
+                var frame = await ReceiveAsync(socket, IdleTimeout, end.Token);
+                if (frame is null)
+                    return;
+                var command = frame["send"]?.GetValueKind() == JsonValueKind.String ? (string?)frame["send"] : null;
+                switch (command)
+                {
+                    case "ping":
+                        member.Send(new JsonObject { ["msg"] = "pong", ["serverNow"] = clock.GetUtcNow().ToUnixTimeSeconds() });
+                        break;
+                    case "enter":
+                        var room = rooms.Get(Text(frame, "room") ?? "", Text(frame, "roomId") ?? "main");
+                        if (room is null)
+                            member.Send(Error("no such room"));
+                        else if (member.Room is { } current && current != room)
+                            member.Send(Error("leave the current room first"));
+                        else
+                            room.Enter(member, frame);
+                        break;
+                    case "leave":
+                        member.Room?.Leave(member);
+                        break;
+                    case null:
+                        member.Send(Error("a frame names its command in send"));
+                        break;
+                    default:
+                        if (member.Room is { } target)
+                            target.Message(member, frame);
+                        else
+                            member.Send(Error("not in a room"));
+                        break;
+                }
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        {
+            log.LogDebug("room socket closed: {Reason}", e.Message);
+        }
+        finally
+        {
+            member?.Room?.Leave(member);
+            outbound.Writer.TryComplete();
+            try
+            {
+                await writer.WaitAsync(TimeSpan.FromSeconds(5));
+            }
+            catch (Exception e) when (e is TimeoutException or OperationCanceledException or WebSocketException) { }
+            await CloseAsync(socket);
+        }
+    }
+
+    private Session? FindSession(string? token)
+    {
+        using var connection = database.Open();
+        return sessions.Find(connection, token);
+    }
+
+    private static JsonObject Error(string text) => new() { ["msg"] = "error", ["error"] = text };
+
+    private static string? Text(JsonObject frame, string key) =>
+        frame[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
+
+    /// <summary>The next frame as a JSON object; null when the socket closed, went silent or sent garbage.</summary>
+    private static async Task<JsonObject?> ReceiveAsync(WebSocket socket, TimeSpan limit, CancellationToken stop)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timeout.CancelAfter(limit);
+        var buffer = new byte[MaxFrameBytes];
+        var total = 0;
+        while (true)
+        {
+            ValueWebSocketReceiveResult result;
+            try
+            {
+                result = await socket.ReceiveAsync(buffer.AsMemory(total), timeout.Token);
+            }
+            catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+            {
+                return null;
+            }
+            if (result.MessageType == WebSocketMessageType.Close)
+                return null;
+            total += result.Count;
+            if (result.MessageType != WebSocketMessageType.Text || (total == buffer.Length && !result.EndOfMessage))
+                return null;
+            if (!result.EndOfMessage)
+                continue;
+            try
+            {
+                return JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, total)) as JsonObject;
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        }
+    }
+
+    private static async Task WriteAsync(WebSocket socket, ChannelReader<JsonObject> frames, CancellationToken stop)
+    {
+        await foreach (var frame in frames.ReadAllAsync(stop))
+        {
+            if (socket.State != WebSocketState.Open)
+                return;
+            var bytes = Encoding.UTF8.GetBytes(WireJson.Serialize(frame));
+            await socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, stop);
+        }
+    }
+
+    private static async Task CloseAsync(WebSocket socket)
+    {
+        if (socket.State is not (WebSocketState.Open or WebSocketState.CloseReceived))
+            return;
+        try
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", timeout.Token);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException) { }
+    }
+}

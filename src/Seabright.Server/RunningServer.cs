@@ -1,0 +1,51 @@
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Api;
+using Seabright.Server.Hosting;
+
+namespace Seabright.Server;
+
+/// <summary>A started server: where it listens, what clients need to trust it, and how to stop it.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    private readonly WebApplication m_app;
+    private readonly X509Certificate2 m_certificate;
+    private readonly ServerKeys m_keys;
+
+    internal RunningServer(WebApplication app, PublicSettings settings, string settingsPath, X509Certificate2 certificate, ServerKeys keys)
+    {
+        m_app = app;
+        Settings = settings;
+        SettingsPath = settingsPath;
+        m_certificate = certificate;
+        m_keys = keys;
+    }
+
+    /// <summary>The public settings, as written to the settings file.</summary>
+    public PublicSettings Settings { get; }
+
+    public string SettingsPath { get; }
+
+    public Uri Address => new(Settings.ApiBase);
+
+    public string CertificatePin => Settings.CertificateSha256;
+
+    public IServiceProvider Services => m_app.Services;
+
+    /// <summary>Turns maintenance on or off while running.</summary>
+    public void SetMaintenance(bool on) => m_app.Services.GetRequiredService<ServerSwitches>().Maintenance = on;
+
+    public async Task StopAsync()
+    {
+        await m_app.StopAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await m_app.StopAsync();
+        await m_app.DisposeAsync();
+        m_certificate.Dispose();
+        m_keys.Dispose();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Net;
+using System.Reflection;
+using Seabright.Server.Randomness;
+
+namespace Seabright.Server;
+
+/// <summary>Says where the server keeps its state, where it finds content and how it listens.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Folder of the database, the keys, the certificate and the public settings file.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The edited content folder (master data YAML and pages).</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The built bundles: a folder that holds "a", "a_ja" and "a_en".</summary>
+    public string? BundleDirectory { get; init; }
+
+    /// <summary>Address to listen on; loopback unless told otherwise.</summary>
+    public IPAddress ListenAddress { get; init; } = IPAddress.Loopback;
+
+    /// <summary>Port to listen on; 0 picks a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Host name that clients use in the addresses of the settings file; the listen address when unset.</summary>
+    public string? PublicHost { get; init; }
+
+    /// <summary>The clock of every rule and record; the system clock in play.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The random source of every rule; cryptographic in play, seeded in tests.</summary>
+    public IRandomSource Random { get; init; } = new CryptoRandomSource();
+
+    /// <summary>Further assemblies searched for endpoints, rooms and features (tests add their own).</summary>
+    public IReadOnlyList<Assembly> ExtraAssemblies { get; init; } = [];
+
+    /// <summary>Largest request body or query accepted, in bytes.</summary>
+    public int MaxRequestBytes { get; init; } = 256 * 1024;
+
+    /// <summary>Whether API requests are answered with the maintenance code at start.</summary>
+    public bool Maintenance { get; init; }
+
+    /// <summary>Whether to write request logs to the console.</summary>
+    public bool ConsoleLog { get; init; }
+}

@@ -1,0 +1,116 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Seabright.Server.Bundles;
+using Seabright.Server.Pages;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Api;
+
+public sealed class ContentTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    [Fact]
+    public async Task Bundles_are_served_by_folder_and_name_without_a_session()
+    {
+        using var manifest = await m_fixture.Client.Http.GetAsync("/assets/r1/a/Manifest__r1.abun?v=3");
+        Assert.Equal(HttpStatusCode.OK, manifest.StatusCode);
+        Assert.Equal(m_fixture.ManifestBytes, await manifest.Content.ReadAsByteArrayAsync());
+
+        using var version0 = await m_fixture.Client.Http.GetAsync("/assets/r1/a/DataV111.abun?v=0");
+        Assert.Equal(HttpStatusCode.OK, version0.StatusCode);
+
+        using var missing = await m_fixture.Client.Http.GetAsync("/assets/r1/a_en/Sprites__Nothing.abun?v=1");
+        Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
+        Assert.IsType<JsonObject>(JsonNode.Parse(await missing.Content.ReadAsStringAsync()));
+        Assert.NotNull(missing.Headers.Date);
+    }
+
+    [Theory]
+    [InlineData("/assets/r1/a/%2E%2E/private/keys.json")]
+    [InlineData("/assets/r1/a/..%2Fprivate%2Fkeys.json")]
+    [InlineData("/assets/r1/../private/seabright.db")]
+    [InlineData("/assets/r1/b/Manifest__r1.abun")]
+    [InlineData("/assets/r1/a/Manifest__r1.txt")]
+    [InlineData("/help/%2E%2E/%2E%2E/private/keys/lang/en/appVer/1.0.0")]
+    public async Task Paths_that_climb_or_stray_are_refused(string path)
+    {
+        using var response = await m_fixture.Client.Http.SendAsync(new HttpRequestMessage(HttpMethod.Get, new Uri(path, UriKind.Relative)));
+        Assert.True((int)response.StatusCode is 400 or 404, $"{path}: {response.StatusCode}");
+        var body = await response.Content.ReadAsStringAsync();
+        Assert.IsType<JsonObject>(JsonNode.Parse(body));
+        Assert.DoesNotContain("signingKey", body);
+    }
+
+    [Theory]
+    [InlineData("a", "..")]
+    [InlineData("a", "...abun")]
+    [InlineData("a", "../x.abun")]
+    [InlineData("a", "x/y.abun")]
+    [InlineData("..", "x.abun")]
+    [InlineData("a", ".abun")]
+    [InlineData("a", "x.abun\0")]
+    public void Bundle_names_cannot_leave_their_folder(string folder, string file) =>
+        Assert.Null(new BundleFolder(m_fixture.BundleDirectory).Resolve(folder, file));
+
+    [Fact]
+    public async Task Pages_answer_their_url_form_in_the_asked_language()
+    {
+        using var english = await m_fixture.Client.Http.GetAsync("/help/top/lang/en/appVer/1.0.0?20260701120000");
+        Assert.Equal(HttpStatusCode.OK, english.StatusCode);
+        var html = await english.Content.ReadAsStringAsync();
+        Assert.Contains("<h1>Help</h1>", html);
+        Assert.Contains("/help/contact/lang/en/appVer/1.0.0", html);
+        Assert.Contains("\"loaded\"", html);
+
+        using var japanese = await m_fixture.Client.Http.GetAsync("/help/top/lang/ja/appVer/1.0.0?20260701120000");
+        Assert.Contains("ヘルプ", await japanese.Content.ReadAsStringAsync());
+
+        using var missing = await m_fixture.Client.Http.GetAsync("/help/nothing/lang/en/appVer/1.0.0");
+        Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("/news2/list?category=3/lang/en/appVer/1.2.0?20260701120000", "/news2/list", "category=3", "en", 3)]
+    [InlineData("/news2/list/category/12/lang/ja/appVer/1.2.0", "/news2/list/category/12", "", "ja", 1)]
+    [InlineData("/help/top/lang/en/appVer/1.0.0?20260701120000", "/help/top", "", "en", 0)]
+    public void Page_addresses_keep_their_own_query_in_the_middle(string url, string page, string query, string language, int category)
+    {
+        var address = PageAddress.TryParse(url)!;
+        Assert.Equal(page, address.Page);
+        Assert.Equal(query, address.Query);
+        Assert.Equal(language, address.Language);
+        Assert.Equal(category, address.Category);
+    }
+
+    [Theory]
+    [InlineData("/help/top")]
+    [InlineData("/help/top/lang/de/appVer/1.0.0")]
+    [InlineData("/help/../x/lang/en/appVer/1.0.0")]
+    [InlineData("/help/top.en.html/lang/en/appVer/1.0.0")]
+    public void Malformed_page_addresses_are_rejected(string url) => Assert.Null(PageAddress.TryParse(url));
+
+    [Fact]
+    public async Task Changed_content_raises_the_data_version_which_only_grows()
+    {
+        var first = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!;
+        var version = (int)first["ver"]!;
+
+        var again = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!;
+        Assert.Equal(version, (int)again["ver"]!);
+
+        File.WriteAllText(Path.Combine(m_fixture.BundleDirectory, "a", "Manifest__r1.abun"), "Sounds__Bgm__M04,4,999,678\n");
+        File.SetLastWriteTimeUtc(Path.Combine(m_fixture.BundleDirectory, "a", "Manifest__r1.abun"), DateTime.UtcNow.AddMinutes(1));
+        var raised = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!;
+        Assert.Equal(version + 1, (int)raised["ver"]!);
+        Assert.NotEqual((uint)first["mh"]!, (uint)raised["mh"]!);
+
+        await m_fixture.RestartAsync();
+        var restarted = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!;
+        Assert.Equal(version + 1, (int)restarted["ver"]!);
+    }
+}

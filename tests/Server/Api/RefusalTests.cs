@@ -1,0 +1,102 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Api;
+
+/// <summary>Hostile or broken requests get a clean refusal: a status, a JSON object, headers, and no change.</summary>
+public sealed class RefusalTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    public static TheoryData<string, string, HttpStatusCode> EnvelopeCases =>
+        new()
+        {
+            { "garbage", "!!!not base64!!!", HttpStatusCode.BadRequest },
+            { "base64 of noise", Convert.ToBase64String(new byte[48]), HttpStatusCode.BadRequest },
+            { "truncated cipher", "wrong-length", HttpStatusCode.BadRequest },
+            { "wrong key", TestClient.Seal("{\"log\":\"x\"}", "WrongKeyWrongKeyWrongKeyWrongKey", "0123456789abcdef"), HttpStatusCode.BadRequest },
+            { "a list, not an object", "LIST", HttpStatusCode.BadRequest },
+            { "nested values", "NESTED", HttpStatusCode.BadRequest },
+            { "oversized", new string('A', 300 * 1024), HttpStatusCode.RequestEntityTooLarge },
+        };
+
+    [Theory]
+    [MemberData(nameof(EnvelopeCases))]
+    public async Task Broken_envelopes_are_refused_and_change_nothing(string name, string data, HttpStatusCode status)
+    {
+        var settings = m_fixture.Server.Settings;
+        data = data switch
+        {
+            "LIST" => TestClient.Seal("[\"log\",\"x\"]", settings.DefaultKey, settings.DefaultIv),
+            "NESTED" => TestClient.Seal("{\"log\":{\"a\":1}}", settings.DefaultKey, settings.DefaultIv),
+            _ => data,
+        };
+        var before = m_fixture.StateFingerprint();
+
+        var answer = await m_fixture.Client.SendRawAsync("/ajax/applicationlog/log", data);
+
+        Assert.True(answer.Status == status, name);
+        Assert.IsType<JsonObject>(answer.Json);
+        Assert.NotNull(answer.Json!["error"]);
+        Assert.NotNull(answer.Headers.Date);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task Bad_or_missing_tokens_are_refused_without_wiping_codes()
+    {
+        var (_, token, userHash) = m_fixture.CreatePlayer();
+        var before = m_fixture.StateFingerprint();
+
+        var cases = new (string Path, string? Token)[]
+        {
+            ("/ajax/user/init", null),
+            ("/ajax/user/init", "forged-token"),
+            ("/ajax/user/init", token + "x"),
+            ("/ajax/user/metadata", "forged-token"),
+            ("/ajax/applicationlog/log", new string('t', 500)),
+        };
+        foreach (var (path, bad) in cases)
+        {
+            var answer = await m_fixture.Client.SendAsync(path, ["log", "x"], token: bad, key: userHash);
+            Assert.Equal(HttpStatusCode.Unauthorized, answer.Status);
+            // 2001-2003 would wipe the device's account; a stale token must never cause that.
+            Assert.Equal(1005, (int)answer.Json!["errorcode"]!);
+        }
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task A_refused_request_rolls_back_what_it_did()
+    {
+        var before = m_fixture.StateFingerprint();
+        var answer = await m_fixture.Client.SendAsync("/ajax/test/spend", ["fail", "1"]);
+        Assert.Equal(1005, (int)answer.Json!["errorcode"]!);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        var thrown = await m_fixture.Client.SendAsync("/ajax/test/spend", ["throw", "1"]);
+        Assert.Equal(HttpStatusCode.InternalServerError, thrown.Status);
+        Assert.IsType<JsonObject>(thrown.Json);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        var kept = await m_fixture.Client.SendAsync("/ajax/test/spend", []);
+        Assert.Equal(HttpStatusCode.OK, kept.Status);
+        Assert.NotEqual(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task Unknown_paths_and_methods_answer_json_objects()
+    {
+        var missing = await m_fixture.Client.SendAsync("/ajax/no/such", []);
+        Assert.Equal(HttpStatusCode.NotFound, missing.Status);
+        Assert.IsType<JsonObject>(missing.Json);
+
+        using var put = await m_fixture.Client.Http.PutAsync("/ajax/user/metadata", new StringContent(""));
+        Assert.True((int)put.StatusCode >= 400);
+    }
+}
