@@ -25,6 +25,11 @@ internal sealed class CountingRoom : Room
             m_overlapped = true;
         try
         {
+            if ((string?)frame["send"] == "sync")
+            {
+                member.Send(new JsonObject { ["msg"] = "synced" });
+                return;
+            }
             if ((string?)frame["send"] == "total")
             {
                 member.Send(new JsonObject { ["msg"] = "total", ["count"] = m_count, ["overlapped"] = m_overlapped, ["inOrder"] = m_inOrder });

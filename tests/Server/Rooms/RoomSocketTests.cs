@@ -59,6 +59,9 @@ public sealed class RoomSocketTests : IAsyncLifetime
         {
             for (var n = 0; n < each; n++)
                 await SendAsync(s, new JsonObject { ["send"] = "add", ["n"] = n });
+            // A member's frames reach the room in order, so its answer to "sync" follows all of them.
+            await SendAsync(s, new JsonObject { ["send"] = "sync" });
+            while ((string?)(await ReceiveAsync(s))?["msg"] is { } msg && msg != "synced") { }
         }));
         await SendAsync(sockets[0], new JsonObject { ["send"] = "total" });
 
