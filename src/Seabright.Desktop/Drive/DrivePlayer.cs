@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Desktop.Drive;
+
+/// <summary>Plays drive steps against a host on a virtual clock, as fast as frames run, and stops at the first step that fails or the first exception the game logs.</summary>
+public sealed class DrivePlayer : IDisposable
+{
+    /// <summary>No wait of a step lasts longer than this, in game seconds.</summary>
+    public const float WaitLimit = 120f;
+
+    private readonly List<(Exception Error, string Where)> m_exceptions = [];
+    private readonly TimeProvider m_previousClock;
+
+    public DrivePlayer(IDriveHost host, IDriveRaycaster physics, VirtualClock clock, TextWriter output, DriveSteps? steps = null)
+    {
+        Host = host;
+        Clock = clock;
+        Output = output;
+        Steps = steps ?? DriveSteps.Default;
+        Targets = new DriveTargets(physics);
+        m_previousClock = Time.Clock;
+        Time.Clock = clock;
+        EngineLog.Exception += OnException;
+    }
+
+    public IDriveHost Host { get; }
+
+    public VirtualClock Clock { get; }
+
+    public TextWriter Output { get; }
+
+    public DriveSteps Steps { get; }
+
+    public DriveTargets Targets { get; }
+
+    /// <summary>Real time allowed for requests in flight before the drive gives up on them; the virtual clock holds still meanwhile.</summary>
+    public TimeSpan PendingLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The step being played, for messages.</summary>
+    public DriveStep? Current { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Says why a screen is not ready yet, or null when it is; the game replaces it once it has screens. By default a screen is an active object of that name.</summary>
+    public Func<string, string?> ScreenProblem { get; set; } = name => World.Current.Find(name) == null ? $"no active screen {name}" : null;
+
+    /// <summary>Sources of readable text for the texts step: each yields the object's path and its text.</summary>
+    public List<Func<IEnumerable<(string Path, string Text)>>> TextSources { get; } = [];
+
+    /// <summary>Plays steps in order; a failure names the step.</summary>
+    public void Run(IEnumerable<DriveStep> steps)
+    {
+        foreach (var s in steps)
+        {
+            Current = s;
+            try
+            {
+                Steps.Find(s.Verb)!.Run(this, s);
+                ThrowIfExceptions();
+            }
+            catch (DriveFailure e)
+            {
+                throw new DriveFailure($"{s}: {e.Message}");
+            }
+            catch (Exception e) when (e is not DriveFailure)
+            {
+                throw new DriveFailure($"{s}: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        Current = null;
+    }
+
+    /// <summary>Parses and plays a whole drive; prints the failure and returns 1 when something failed, else 0.</summary>
+    public int RunScript(string text, TextWriter errors)
+    {
+        try
+        {
+            Run(DriveScript.Parse(text, Steps));
+            return 0;
+        }
+        catch (DriveFailure e)
+        {
+            errors.WriteLine("drive failed at " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>One frame: waits in real time while requests are in flight, then moves the clock by a frame and steps the game.</summary>
+    public void Frame()
+    {
+        if (VirtualClock.Held)
+        {
+            var waited = Stopwatch.StartNew();
+            while (VirtualClock.Held)
+            {
+                if (waited.Elapsed > PendingLimit)
+                    throw new DriveFailure($"{MainThread.PendingWork} requests or loads still unfinished after {PendingLimit.TotalSeconds:0} real seconds");
+                Thread.Sleep(1);
+            }
+        }
+        Clock.Advance(TimeSpan.FromSeconds(Time.LogicStep));
+        Host.Step();
+        FrameCount++;
+        ThrowIfExceptions();
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Frame();
+    }
+
+    /// <summary>Runs frames for a span of game time.</summary>
+    public void RunFor(float seconds) => Frames(Math.Max(1, (int)MathF.Ceiling(seconds / Time.LogicStep - 1e-4f)));
+
+    /// <summary>Runs frames until the condition has no problem left, for at most <see cref="WaitLimit"/> game seconds; fails with the last problem.</summary>
+    public void WaitFor(Func<string?> problem)
+    {
+        int limit = (int)MathF.Ceiling(WaitLimit / Time.LogicStep);
+        for (int i = 0; ; i++)
+        {
+            var p = problem();
+            if (p is null)
+                return;
+            if (i >= limit)
+                throw new DriveFailure($"{p} (waited {WaitLimit:0} game seconds)");
+            Frame();
+        }
+    }
+
+    /// <summary>A point in a shot's pixels (top-left origin) as logical pixels (bottom-left origin), at the pixel's centre.</summary>
+    public Vector2 FromShot(float x, float y)
+    {
+        var (w, h) = Host.ShotSize;
+        return new Vector2((x + 0.5f) * Screen.Width / w, (h - y - 0.5f) * Screen.Height / h);
+    }
+
+    /// <summary>A logical point as a shot's pixel, top-left origin.</summary>
+    public (int X, int Y) ToShot(Vector2 logical)
+    {
+        var (w, h) = Host.ShotSize;
+        return ((int)MathF.Floor(logical.X * w / Screen.Width), (int)MathF.Floor(h - logical.Y * h / Screen.Height));
+    }
+
+    /// <summary>Presses and releases the pointer at a logical point, a frame apart.</summary>
+    public void Click(Vector2 at)
+    {
+        Host.Input.PointerMove(at);
+        Frame();
+        Host.Input.PointerDown(at);
+        Frame();
+        Host.Input.PointerUp(at);
+        Frame();
+    }
+
+    public void Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        Host.Input.PointerMove(from);
+        Frame();
+        Host.Input.PointerDown(from);
+        Frame();
+        int n = Math.Max(1, (int)MathF.Round(seconds / Time.LogicStep));
+        for (int i = 1; i <= n; i++)
+        {
+            Host.Input.PointerMove(Vector2.Lerp(from, to, (float)i / n));
+            Frame();
+        }
+        Host.Input.PointerUp(to);
+        Frame();
+    }
+
+    public string Format(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private void OnException(Exception e, string where)
+    {
+        lock (m_exceptions)
+            m_exceptions.Add((e, where));
+        Console.Error.WriteLine($"[{where}] {e}");
+    }
+
+    private void ThrowIfExceptions()
+    {
+        lock (m_exceptions)
+        {
+            if (m_exceptions.Count == 0)
+                return;
+            var (e, where) = m_exceptions[0];
+            m_exceptions.Clear();
+            throw new DriveFailure($"the game logged an exception in {where}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Exception -= OnException;
+        Time.Clock = m_previousClock;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Desktop.Drive;
+
+/// <summary>Finds what a tap on a named button would hit: the ray from the topmost camera that shows it, through its collider's centre, must hit it first.</summary>
+public sealed class DriveTargets(IDriveRaycaster physics)
+{
+    /// <summary>Where a tap would land, or why it cannot.</summary>
+    public readonly record struct Probe(GameObject? Target, Vector2 Screen, string? Problem)
+    {
+        public bool Ok => Problem is null;
+    }
+
+    public IDriveRaycaster Physics => physics;
+
+    /// <summary>The first active object matching NAME (or NAME* as a prefix) that a tap can hit; else the first one's problem.</summary>
+    public Probe Find(string name)
+    {
+        bool prefix = name.EndsWith('*');
+        var stem = prefix ? name[..^1] : name;
+        Probe? first = null;
+        bool any = false;
+        foreach (var go in World.Current.Walk())
+        {
+            if (!(prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem))
+                continue;
+            any = true;
+            if (physics.ColliderCentre(go) is not { } centre)
+                continue;
+            var p = ProbeObject(go, centre);
+            if (p.Ok)
+                return p;
+            first ??= p;
+        }
+        if (first is { } f)
+            return f;
+        return new Probe(null, default, any ? $"{name} has no enabled collider" : $"no active object named {name}");
+    }
+
+    /// <summary>Every active object with a collider that a tap would reach, in hierarchy order.</summary>
+    public List<Probe> Tappable()
+    {
+        var list = new List<Probe>();
+        foreach (var go in World.Current.Walk())
+            if (physics.ColliderCentre(go) is { } centre && ProbeObject(go, centre) is { Ok: true } p)
+                list.Add(p);
+        return list;
+    }
+
+    public Probe ProbeObject(GameObject go, Vector3 centre)
+    {
+        var cameras = Camera.All;
+        Camera? top = null;
+        Vector3 screen = default;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            var cam = cameras[i];
+            if (!Sees(cam, go.Layer))
+                continue;
+            var s = cam.WorldToScreenPoint(centre);
+            if (s.Z < cam.Near || !cam.PixelRect.Contains(new Vector2(s.X, s.Y)))
+                continue;
+            top = cam;
+            screen = s;
+            break;
+        }
+        if (top is null)
+            return new Probe(go, default, $"{PathOf(go)} is not in view of any camera");
+        var at = new Vector2(screen.X, screen.Y);
+        var hit = HitAt(at);
+        if (hit is null)
+            return new Probe(go, at, $"the ray through {PathOf(go)} hits nothing");
+        if (hit != go && !hit.Transform.IsChildOf(go.Transform))
+            return new Probe(go, at, $"{PathOf(go)} is covered by {PathOf(hit)}");
+        return new Probe(go, at, null);
+    }
+
+    /// <summary>What a press at a logical point would reach: the nearest hit of the highest camera that hits anything there.</summary>
+    public GameObject? HitAt(Vector2 screen)
+    {
+        var cameras = Camera.All;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled || cam.Target is not null || !cam.PixelRect.Contains(screen))
+                continue;
+            var hit = physics.Nearest(cam.ScreenPointToRay(screen), cam.CullingMask);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static bool Sees(Camera cam, int layer) => cam.IsActiveAndEnabled && cam.Target is null && (cam.CullingMask & (1 << layer)) != 0;
+
+    public static string PathOf(GameObject go)
+    {
+        var sb = new StringBuilder(go.Name);
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+            sb.Insert(0, t.GameObject.Name + "/");
+        return sb.ToString();
+    }
+}
