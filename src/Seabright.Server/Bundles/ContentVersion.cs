@@ -6,11 +6,14 @@ using Seabright.Server.Data;
 namespace Seabright.Server.Bundles;
 
 /// <summary>The server data version ("ver") and the common manifest's CRC ("mh") that every answer carries.</summary>
-/// <remarks>The version only grows: it rises by one whenever the common manifest bundle's bytes change.</remarks>
+/// <remarks>
+/// The version only grows. It follows the data version that the content build publishes, so that manifests
+/// are asked for at the version they carry, and rises by one on its own when the manifest changes without it.
+/// </remarks>
 public sealed class ContentVersion(Database database, BundleFolder bundles)
 {
     private readonly Lock m_lock = new();
-    private (long Length, DateTime Written) m_seen = (-1, DateTime.MinValue);
+    private ((long, DateTime) Manifest, (long, DateTime) Index) m_seen = ((-1, DateTime.MinValue), (-1, DateTime.MinValue));
     private int m_version;
     private uint m_manifestCrc;
 
@@ -21,9 +24,7 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
             lock (m_lock)
             {
                 var file = bundles.ManifestFile;
-                var stamp = file is not null && File.Exists(file)
-                    ? (new FileInfo(file).Length, File.GetLastWriteTimeUtc(file))
-                    : (0L, DateTime.MinValue);
+                var stamp = (Stamp(file), Stamp(bundles.IndexFile));
                 if (stamp != m_seen || m_version == 0)
                 {
                     Refresh(file);
@@ -33,6 +34,9 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
             }
         }
     }
+
+    private static (long, DateTime) Stamp(string? file) =>
+        file is not null && File.Exists(file) ? (new FileInfo(file).Length, File.GetLastWriteTimeUtc(file)) : (0L, DateTime.MinValue);
 
     private void Refresh(string? file)
     {
@@ -44,9 +48,13 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
             .ToDictionary(r => r.Key, r => r.Value);
         var version = stored.TryGetValue("data_version", out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : 0;
         var storedCrc = stored.TryGetValue("manifest_crc", out var c) ? uint.Parse(c, CultureInfo.InvariantCulture) : 0u;
-        if (version == 0 || storedCrc != crc)
+        var published = bundles.PublishedVersion();
+        var next = Math.Max(version, published);
+        if (next == version && (version == 0 || storedCrc != crc))
+            next = version + 1;
+        if (next != version || storedCrc != crc)
         {
-            version++;
+            version = next;
             connection.Execute(
                 "INSERT INTO server_state (key, value) VALUES ('data_version', @version), ('manifest_crc', @crc) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
                 new { version = version.ToString(CultureInfo.InvariantCulture), crc = crc.ToString(CultureInfo.InvariantCulture) },

@@ -65,7 +65,11 @@ public sealed class ContentTests : IAsyncLifetime
         var html = await english.Content.ReadAsStringAsync();
         Assert.Contains("<h1>Help</h1>", html);
         Assert.Contains("/help/contact/lang/en/appVer/1.0.0", html);
-        Assert.Contains("\"loaded\"", html);
+        Assert.Contains("<meta name=\"app-message\" content=\"loaded\">", html);
+
+        // The title screen's contact button opens a path with trailing parameters.
+        using var contact = await m_fixture.Client.Http.GetAsync("/help/contact/from/none/lang/en/appVer/1.0.0?20260701120000");
+        Assert.Contains("mailto:", await contact.Content.ReadAsStringAsync());
 
         using var japanese = await m_fixture.Client.Http.GetAsync("/help/top/lang/ja/appVer/1.0.0?20260701120000");
         Assert.Contains("ヘルプ", await japanese.Content.ReadAsStringAsync());
@@ -93,6 +97,28 @@ public sealed class ContentTests : IAsyncLifetime
     [InlineData("/help/../x/lang/en/appVer/1.0.0")]
     [InlineData("/help/top.en.html/lang/en/appVer/1.0.0")]
     public void Malformed_page_addresses_are_rejected(string url) => Assert.Null(PageAddress.TryParse(url));
+
+    [Fact]
+    public void The_data_version_follows_the_content_build_and_never_falls()
+    {
+        var output = Path.Combine(m_fixture.DataDirectory, "build-output");
+        Directory.CreateDirectory(Path.Combine(output, "r1", "a"));
+        File.WriteAllText(Path.Combine(output, "r1", "a", "Manifest__r1.abun"), "x");
+        File.WriteAllText(Path.Combine(output, "index.json"), "{\"dataVersion\": 7}");
+        var database = new Seabright.Server.Data.Database(Path.Combine(m_fixture.DataDirectory, "version-test.db"));
+        using (var connection = database.Open())
+            Seabright.Server.Data.Migrator.Apply(connection, Seabright.Server.Data.Migrator.Discover([typeof(BundleFolder).Assembly]));
+
+        var folder = new BundleFolder(output);
+        Assert.Equal(Path.Combine(output, "r1", "a", "Manifest__r1.abun"), folder.ManifestFile);
+        Assert.Equal(7, new ContentVersion(database, folder).Current.Version);
+
+        // A build whose state was lost publishes a lower number; the server keeps rising instead.
+        File.WriteAllText(Path.Combine(output, "index.json"), "{\"dataVersion\": 2}");
+        File.WriteAllText(Path.Combine(output, "r1", "a", "Manifest__r1.abun"), "yy");
+        Assert.Equal(8, new ContentVersion(database, folder).Current.Version);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
 
     [Fact]
     public async Task Changed_content_raises_the_data_version_which_only_grows()
