@@ -5,7 +5,7 @@ using Seabright.Server.Api;
 namespace Seabright.Server.Boot;
 
 /// <summary>Builds the player record ("my") and the tables that every full player answer carries.</summary>
-public sealed class PlayerView(BootMaster master)
+public sealed class PlayerView(BootMaster master, IEnumerable<IPlayerSection> sections)
 {
     private sealed class Row
     {
@@ -51,11 +51,11 @@ public sealed class PlayerView(BootMaster master)
         return (my, row.Gold, row.UserIdHash);
     }
 
-    /// <summary>The answer shape that the client's full parse reads: player, gold and event schedules.</summary>
+    /// <summary>The answer shape that the client's full parse reads: player, gold, event schedules and every feature's section.</summary>
     public JsonObject Full(ApiContext context)
     {
         var (my, gold, userIdHash) = My(context);
-        return new JsonObject
+        var answer = new JsonObject
         {
             ["my"] = my,
             ["userIdHash"] = userIdHash,
@@ -64,5 +64,8 @@ public sealed class PlayerView(BootMaster master)
             ["nowEvents"] = new JsonArray(),
             ["nextEvents"] = new JsonArray(),
         };
+        foreach (var section in sections)
+            section.Write(context, answer);
+        return answer;
     }
 }
