@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Seabright.Engine.Runtime;
 
 namespace Seabright.Engine.Bundles;
 
@@ -99,32 +100,37 @@ public sealed class Bundle : IDisposable
     public Task<byte[]> ReadAsync(string name, BundleAssetKind kind) => Task.Run(() => Read(name, kind));
 
     /// <summary>
-    /// Reads an asset on a worker thread and reports back through <paramref name="queue"/>, so that
-    /// exactly one of the two callbacks runs on the frame thread when it drains the queue.
+    /// Reads an asset on a worker thread; exactly one of the two callbacks then runs on the frame
+    /// thread, at the start of a later frame. <paramref name="post"/> replaces the frame thread's
+    /// queue where a caller drains its own.
     /// </summary>
     public void Load(
         string name,
         BundleAssetKind kind,
         Action<byte[]> loaded,
         Action<Exception>? failed = null,
-        MainThreadQueue? queue = null
+        Action<Action>? post = null
     )
     {
-        var target = queue ?? MainThreadQueue.Shared;
+        var deliver = post ?? MainThread.Post;
+        // The virtual clock holds still while a load is in flight, so waits on it are not cut short.
+        if (post is null)
+            MainThread.BeginWork();
         Task.Run(() =>
         {
-            byte[] bytes;
+            Action completion;
             try
             {
-                bytes = Read(name, kind);
+                var bytes = Read(name, kind);
+                completion = () => loaded(bytes);
             }
             catch (Exception e)
             {
-                if (failed is not null)
-                    target.Post(() => failed(e));
-                return;
+                completion = failed is null ? () => { } : () => failed(e);
             }
-            target.Post(() => loaded(bytes));
+            deliver(completion);
+            if (post is null)
+                MainThread.EndWork();
         });
     }
 

@@ -56,7 +56,7 @@ public class BundleFileTests
             .Add("icons", BundleAssetKind.Atlas, Encoding.UTF8.GetBytes("{}"))
             .Add("shop/coin", BundleAssetKind.Model, [1, 2, 3])
             .ToBytes();
-        var queue = new MainThreadQueue();
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         var bundle = Bundle.FromBytes("Sprites__Icons", bytes);
         Assert.Equal(
             [("icons", BundleAssetKind.Atlas), ("icons", BundleAssetKind.Texture), ("shop/coin", BundleAssetKind.Model)],
@@ -65,13 +65,14 @@ public class BundleFileTests
 
         byte[]? loaded = null;
         Exception? failure = null;
-        bundle.Load("shop/coin", BundleAssetKind.Model, b => loaded = b, e => failure = e, queue);
-        bundle.Load("missing", BundleAssetKind.Model, _ => Assert.Fail("loaded a missing asset"), e => failure = e, queue);
+        bundle.Load("shop/coin", BundleAssetKind.Model, b => loaded = b, e => failure = e, queue.Enqueue);
+        bundle.Load("missing", BundleAssetKind.Model, _ => Assert.Fail("loaded a missing asset"), e => failure = e, queue.Enqueue);
         SpinUntil(() => queue.Count == 2);
         Assert.Null(loaded);
 
         // Completions arrive only when the frame thread drains the queue.
-        Assert.Equal(2, queue.Drain());
+        while (queue.TryDequeue(out var completion))
+            completion();
         Assert.Equal(new byte[] { 1, 2, 3 }, loaded);
         Assert.IsType<KeyNotFoundException>(failure);
 

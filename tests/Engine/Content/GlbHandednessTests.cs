@@ -90,6 +90,13 @@ public class GlbHandednessTests
         Assert.Equal(original.Parts[0].Mesh.Indices, part.Mesh.Indices);
         Assert.Equal(original.Parts[0].Mesh.Colors, part.Mesh.Colors);
         AssertOutwardAndFacing(part.Mesh, convex: false);
+
+        // The engine's own reader makes the same meshes.
+        var engine = Assert.Single(Seabright.Engine.Bundles.BundleModel.Read(GlbFile.Write(original)));
+        Assert.Equal(new Vector3(0, 0, 3), engine.Offset);
+        Assert.Equal(original.Parts[0].Mesh.Positions, engine.Mesh.Vertices);
+        Assert.Equal(original.Parts[0].Mesh.Indices, engine.Mesh.Triangles);
+        Assert.Equal(original.Parts[0].Mesh.ToMesh().Triangles, engine.Mesh.Triangles);
     }
 
     public static TheoryData<string> Shapes() => new() { "box", "cylinder", "lathe", "sphere", "extrusion", "mirrored" };
