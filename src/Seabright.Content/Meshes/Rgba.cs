@@ -15,5 +15,12 @@ public static class Rgba
         return new Vector4(((v >> 16) & 255) / 255f, ((v >> 8) & 255) / 255f, (v & 255) / 255f, alpha);
     }
 
+    /// <summary>A lit colour: brighter than white, so that baked shading leaves it glowing.</summary>
+    public static Vector4 Glow(string hex, float strength = 1.45f)
+    {
+        var c = Hex(hex);
+        return new Vector4(c.X * strength, c.Y * strength, c.Z * strength, 1);
+    }
+
     public static Vector4 Mix(Vector4 a, Vector4 b, float t) => Vector4.Lerp(a, b, t);
 }

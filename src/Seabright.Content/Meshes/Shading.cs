@@ -14,12 +14,15 @@ public static class Shading
     private static readonly Vector3 s_ground = new(0.42f, 0.38f, 0.36f);
 
     /// <summary>
-    /// Replaces each vertex colour by its lit colour. <paramref name="occlusionHeight"/> is how far
+    /// Replaces each vertex colour by its lit colour; <paramref name="floorY"/> sets where the
+    /// ground is when the mesh is a part lifted off it. <paramref name="occlusionHeight"/> is how far
     /// up from the mesh's lowest point the darkening reaches; 0 picks a quarter of its height.
     /// </summary>
-    public static MeshData Bake(MeshData mesh, float occlusionHeight = 0, float occlusionDepth = 0.35f)
+    public static MeshData Bake(MeshData mesh, float occlusionHeight = 0, float occlusionDepth = 0.35f, float? floorY = null)
     {
         var (min, max) = mesh.Bounds();
+        if (floorY is { } floor)
+            min.Y = floor;
         var reach = occlusionHeight > 0 ? occlusionHeight : MathF.Max((max.Y - min.Y) * 0.25f, 1e-3f);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
@@ -43,10 +46,22 @@ public static class Shading
     /// <summary>A soft dark disc under a mesh's footprint, fading to clear at its rim, to be drawn see-through.</summary>
     public static MeshData ContactShadow(MeshData mesh, float spread = 1.15f, float opacity = 0.38f, int segments = 28)
     {
+        // The footprint is what stands near the ground, so a tree's crown does not widen its shadow.
         var (min, max) = mesh.Bounds();
-        var centre = (min + max) / 2;
-        var rx = MathF.Max((max.X - min.X) / 2 * spread, 0.01f);
-        var rz = MathF.Max((max.Z - min.Z) / 2 * spread, 0.01f);
+        var low = min.Y + (max.Y - min.Y) * 0.3f;
+        var footMin = new Vector3(float.MaxValue);
+        var footMax = new Vector3(float.MinValue);
+        foreach (var p in mesh.Positions.Where(p => p.Y <= low))
+        {
+            footMin = Vector3.Min(footMin, p);
+            footMax = Vector3.Max(footMax, p);
+        }
+        if (footMin.X > footMax.X)
+            (footMin, footMax) = (min, max);
+        var centre = (footMin + footMax) / 2;
+        var least = MathF.Max((max.Y - min.Y) * 0.12f, 0.05f);
+        var rx = MathF.Max((footMax.X - footMin.X) / 2 * spread, least);
+        var rz = MathF.Max((footMax.Z - footMin.Z) / 2 * spread, least);
         var y = min.Y + 0.004f;
         var shadow = new MeshData();
         var ink = Rgba.Hex("#06182a");

@@ -20,7 +20,10 @@ public static class AtlasPacker
             var height = NextPowerOfTwo(used);
             if (height > maxSize)
                 continue;
-            if (best is null || (long)width * height < (long)best.Value.Width * best.Value.Height)
+            // The smallest sheet wins; of equal ones, the squarer.
+            var area = (long)width * height;
+            var bestArea = best is null ? long.MaxValue : (long)best.Value.Width * best.Value.Height;
+            if (area < bestArea || (area == bestArea && Math.Max(width, height) < Math.Max(best!.Value.Width, best.Value.Height)))
                 best = (positions, width, height);
             if (height <= width)
                 break;
