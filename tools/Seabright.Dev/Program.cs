@@ -1,3 +1,7 @@
+using System.CommandLine;
+using Seabright.Dev.Bench;
+using Seabright.Dev.Check;
+
 namespace Seabright.Dev;
 
 /// <summary>Developer commands: drive, gallery, check, monkey and bench.</summary>
@@ -5,15 +9,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var command = args.Length > 0 ? args[0] : "help";
-        switch (command)
-        {
-            case "check":
-                Console.WriteLine("check: nothing to check yet");
-                return 0;
-            default:
-                Console.WriteLine("usage: dev drive|gallery|check|monkey|bench");
-                return command == "help" ? 0 : 2;
-        }
+        var root = new RootCommand("Seabright developer commands");
+
+        var check = new Command("check", "builds every template; checks references, texts and request paths; lists unfinished calls");
+        check.SetAction(_ => CheckCommand.Run());
+        root.Subcommands.Add(check);
+
+        var json = new Option<bool>("--json") { Description = "print the figures as JSON" };
+        var only = new Argument<string?>("FILTER") { Description = "only scenes whose name contains this", Arity = ArgumentArity.ZeroOrOne };
+        var bench = new Command("bench", "frame, logic and allocation figures per scene") { json, only };
+        bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), () => null));
+        root.Subcommands.Add(bench);
+
+        return root.Parse(args).Invoke();
     }
 }

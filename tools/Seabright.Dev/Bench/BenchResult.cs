@@ -1,0 +1,18 @@
+namespace Seabright.Dev.Bench;
+
+/// <summary>The figures of one bench scene; milliseconds per frame unless named otherwise.</summary>
+internal sealed record BenchResult(
+    string Scene,
+    int Objects,
+    int Frames,
+    double FrameMedian,
+    double FrameP99,
+    double LogicMedian,
+    double LogicP99,
+    double? ReplayMedian,
+    double? FrameToReplay,
+    int DrawCalls,
+    long Triangles,
+    long BytesPerFrame,
+    long PeakMemoryBytes
+);

@@ -1,0 +1,13 @@
+namespace Seabright.Dev.Bench;
+
+/// <summary>A scene that <c>./dev bench</c> measures; scenes are found in this assembly by type.</summary>
+internal interface IBenchScene
+{
+    string Name { get; }
+
+    /// <summary>Smaller comes first in the report.</summary>
+    int Order => 0;
+
+    /// <summary>Builds the scene in the current world; the loop is fresh.</summary>
+    void Build();
+}
