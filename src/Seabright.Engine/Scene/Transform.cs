@@ -290,8 +290,12 @@ public sealed class Transform : Component
         m_parent = null;
     }
 
+    /// <summary>Grows on every pose change anywhere, so systems can skip a scan when nothing moved.</summary>
+    internal static long ChangeCount;
+
     internal void MarkDirty()
     {
+        ChangeCount++;
         m_version++;
         if (m_dirty)
             return;

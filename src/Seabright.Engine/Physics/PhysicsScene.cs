@@ -1,0 +1,254 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Physics;
+
+/// <summary>The colliders and bodies of one world: the broad-phase tree, the trigger pairs, and the physics step.</summary>
+internal sealed class PhysicsScene : IFrameSystem
+{
+    private static readonly ConditionalWeakTable<World, PhysicsScene> s_scenes = new();
+
+    private readonly List<Collider> m_colliders = [];
+    private readonly List<Collider> m_triggers = [];
+    private readonly List<(Collider A, Collider B)> m_pairs = [];
+    private readonly List<(Collider A, Collider B)> m_pairsBefore = [];
+    private readonly HashSet<long> m_pairKeys = [];
+    private readonly HashSet<long> m_pairKeysBefore = [];
+    private long m_syncedChanges = -1;
+    private bool m_shapesDirty = true;
+
+    private PhysicsScene(World world)
+    {
+        World = world;
+        Bodies = new BodySolver(this);
+        if (EngineLoop.Current is { } loop && loop.World == world)
+            loop.Register(this);
+    }
+
+    public World World { get; }
+
+    public AabbTree<Collider> Tree { get; } = new();
+
+    public BodySolver Bodies { get; }
+
+    public IReadOnlyList<Collider> Colliders => m_colliders;
+
+    public FramePhase Phase => FramePhase.Physics;
+
+    public static PhysicsScene Of(World world) => s_scenes.GetValue(world, w => new PhysicsScene(w));
+
+    public static PhysicsScene Current => Of(World.Current);
+
+    public void Add(Collider c)
+    {
+        if (c.m_scene is not null)
+            return;
+        c.m_scene = this;
+        c.m_sceneIndex = m_colliders.Count;
+        m_colliders.Add(c);
+        c.Refresh();
+        var b = c.Bounds;
+        c.m_proxy = Tree.Add(b.Min, b.Max, c);
+        if (c.IsTrigger)
+            m_triggers.Add(c);
+        c.m_body?.ColliderAdded(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.m_scene != this)
+            return;
+        int i = c.m_sceneIndex;
+        int last = m_colliders.Count - 1;
+        m_colliders[i] = m_colliders[last];
+        m_colliders[i].m_sceneIndex = i;
+        m_colliders.RemoveAt(last);
+        Tree.Remove(c.m_proxy);
+        c.m_proxy = -1;
+        c.m_sceneIndex = -1;
+        c.m_scene = null;
+        m_triggers.Remove(c);
+        c.m_body?.ColliderRemoved(c);
+        DropPairs(c);
+    }
+
+    public void TriggerChanged(Collider c)
+    {
+        m_triggers.Remove(c);
+        if (c.IsTrigger)
+            m_triggers.Add(c);
+    }
+
+    public void ShapeChanged() => m_shapesDirty = true;
+
+    /// <summary>Brings every moved collider's box up to date; nearly free when nothing moved.</summary>
+    public void Sync()
+    {
+        if (!m_shapesDirty && m_syncedChanges == Transform.ChangeCount)
+            return;
+        m_shapesDirty = false;
+        m_syncedChanges = Transform.ChangeCount;
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            var c = m_colliders[i];
+            if (c.Refresh())
+            {
+                var b = c.Bounds;
+                Tree.Move(c.m_proxy, b.Min, b.Max);
+            }
+        }
+    }
+
+    /// <summary>One physics step: bodies move, then triggers are checked.</summary>
+    public void Run()
+    {
+        Sync();
+        Bodies.Step(Time.PhysicsStep * Time.Scale);
+        Sync();
+        UpdateTriggers();
+    }
+
+    // ---- triggers ----
+
+    private struct OverlapCollect : ITreeVisitor<Collider>
+    {
+        public PhysicsScene Scene;
+        public Collider Trigger;
+        public ConvexCore Core;
+        public bool HasCore;
+
+        public bool Visit(Collider other)
+        {
+            if (ReferenceEquals(other, Trigger) || ReferenceEquals(other.m_gameObject, Trigger.m_gameObject))
+                return true;
+            long key = Key(Trigger, other);
+            if (Scene.m_pairKeys.Contains(key))
+                return true;
+            if (!Overlaps(Trigger, Core, HasCore, other))
+                return true;
+            Scene.m_pairKeys.Add(key);
+            Scene.m_pairs.Add(Trigger.m_id < other.m_id ? (Trigger, other) : (other, Trigger));
+            return true;
+        }
+    }
+
+    internal static bool Overlaps(Collider a, in ConvexCore coreA, bool hasCoreA, Collider b)
+    {
+        if (hasCoreA)
+        {
+            if (b.GetCore(out var coreB))
+                return Gjk.Distance(coreA, coreB, out _, out _) <= coreA.Radius + coreB.Radius;
+            var any = new AnyContact();
+            b.Contacts(coreA, 0f, ref any);
+            return any.Found;
+        }
+        if (b.GetCore(out var cb))
+        {
+            var any = new AnyContact();
+            a.Contacts(cb, 0f, ref any);
+            return any.Found;
+        }
+        return false;
+    }
+
+    private struct AnyContact : IContactSink
+    {
+        public bool Found;
+
+        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Found = true;
+    }
+
+    private static long Key(Collider a, Collider b) => a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
+
+    private void UpdateTriggers()
+    {
+        if (m_triggers.Count == 0 && m_pairsBefore.Count == 0)
+            return;
+        m_pairs.Clear();
+        m_pairKeys.Clear();
+        for (int i = 0; i < m_triggers.Count; i++)
+        {
+            var t = m_triggers[i];
+            var v = new OverlapCollect { Scene = this, Trigger = t };
+            v.HasCore = t.GetCore(out v.Core);
+            var b = t.Bounds;
+            Tree.Query(b.Min, b.Max, ref v);
+        }
+        for (int i = 0; i < m_pairs.Count; i++)
+        {
+            var (a, b) = m_pairs[i];
+            bool stay = m_pairKeysBefore.Contains(Key(a, b));
+            Tell(a, b, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
+            Tell(b, a, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
+        }
+        for (int i = 0; i < m_pairsBefore.Count; i++)
+        {
+            var (a, b) = m_pairsBefore[i];
+            if (!m_pairKeys.Contains(Key(a, b)))
+            {
+                Tell(a, b, TriggerEvent.Exit);
+                Tell(b, a, TriggerEvent.Exit);
+            }
+        }
+        m_pairsBefore.Clear();
+        m_pairsBefore.AddRange(m_pairs);
+        m_pairKeysBefore.Clear();
+        m_pairKeysBefore.UnionWith(m_pairKeys);
+    }
+
+    /// <summary>A collider that leaves the scene ends its pairs now, so that coming back inside is a new entry.</summary>
+    private void DropPairs(Collider c)
+    {
+        for (int i = m_pairsBefore.Count - 1; i >= 0; i--)
+        {
+            var (a, b) = m_pairsBefore[i];
+            if (!ReferenceEquals(a, c) && !ReferenceEquals(b, c))
+                continue;
+            m_pairsBefore.RemoveAt(i);
+            m_pairKeysBefore.Remove(Key(a, b));
+            Tell(a, b, TriggerEvent.Exit);
+            Tell(b, a, TriggerEvent.Exit);
+        }
+    }
+
+    private enum TriggerEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private static void Tell(Collider self, Collider other, TriggerEvent e)
+    {
+        var go = self.m_gameObject;
+        if (go is null || go.m_destroyed)
+            return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ITriggerListener l || !comps[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (e)
+                {
+                    case TriggerEvent.Enter:
+                        l.OnTriggerEnter(other);
+                        break;
+                    case TriggerEvent.Stay:
+                        l.OnTriggerStay(other);
+                        break;
+                    default:
+                        l.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Report(ex, $"{comps[i].GetType().Name}.OnTrigger{e} on {go.Name}");
+            }
+        }
+    }
+}
