@@ -16,6 +16,9 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
 {
     public const int MaxFrameBytes = 64 * 1024;
 
+    /// <summary>Frames waiting for a slow client before it is let go.</summary>
+    public const int MaxQueuedFrames = 1024;
+
     /// <summary>How long a client may take to send "open".</summary>
     public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(10);
 
@@ -24,7 +27,7 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
 
     public async Task RunAsync(WebSocket socket, CancellationToken stop)
     {
-        var outbound = Channel.CreateUnbounded<JsonObject>(new UnboundedChannelOptions { SingleReader = true });
+        var outbound = Channel.CreateBounded<JsonObject>(new BoundedChannelOptions(MaxQueuedFrames) { SingleReader = true, FullMode = BoundedChannelFullMode.DropWrite });
         using var end = CancellationTokenSource.CreateLinkedTokenSource(stop);
         var writer = Task.Run(() => WriteAsync(socket, outbound.Reader, end.Token), CancellationToken.None);
         RoomMember? member = null;
@@ -42,7 +45,15 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
                 outbound.Writer.TryWrite(Error("unknown or expired session"));
                 return;
             }
-            member = new RoomMember(session.PlayerId, frame => outbound.Writer.TryWrite(frame));
+            member = new RoomMember(
+                session.PlayerId,
+                frame =>
+                {
+                    // A client that stops reading is let go rather than buffered without end.
+                    if (!outbound.Writer.TryWrite(frame))
+                        end.Cancel();
+                }
+            );
             outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
 
             while (!end.IsCancellationRequested)
@@ -109,10 +120,11 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
         frame[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
 
     /// <summary>The next frame as a JSON object; null when the socket closed, went silent or sent garbage.</summary>
-    private static async Task<JsonObject?> ReceiveAsync(WebSocket socket, TimeSpan limit, CancellationToken stop)
+    private async Task<JsonObject?> ReceiveAsync(WebSocket socket, TimeSpan limit, CancellationToken stop)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        timeout.CancelAfter(limit);
+        // Timed by the injected clock, so that a virtual clock that stands still keeps the socket open.
+        using var limitSource = new CancellationTokenSource(limit, clock);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop, limitSource.Token);
         var buffer = new byte[MaxFrameBytes];
         var total = 0;
         while (true)
