@@ -24,7 +24,7 @@ public sealed record Song
     public string Kick { get; init; } = "";
     public string Snare { get; init; } = "";
     public string Hat { get; init; } = "";
-    public Tone Lead { get; init; } = new() { Wave = Wave.Square, Envelope = new(0.01f, 0.15f, 0.55f, 0.12f), LowPass = 2600, VibratoHz = 5, VibratoCents = 8, Volume = 0.5f };
+    public Tone Lead { get; init; } = new() { Wave = Wave.Square, Envelope = new(0.01f, 0.15f, 0.55f, 0.12f), LowPass = 2600, VibratoHz = 5, VibratoCents = 8, Volume = 0.62f };
     public Tone Pad { get; init; } = new() { Wave = Wave.Triangle, Envelope = Envelope.Pad, DetuneCents = 9, LowPass = 1800, Volume = 0.22f };
     public Tone BassTone { get; init; } = new() { Wave = Wave.Saw, Envelope = new(0.005f, 0.12f, 0.5f, 0.06f), LowPass = 700, Volume = 0.55f };
     public float Loudness { get; init; } = 0.17f;
@@ -164,11 +164,11 @@ public sealed record Song
     private static class Kit
     {
         public static SoundBuffer Kick(float velocity) =>
-            Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 150, SlideTo = 48, Held = 0.06f, Envelope = new(0.002f, 0.15f, 0, 0.08f), Volume = 0.95f * velocity });
+            Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 150, SlideTo = 48, Held = 0.06f, Envelope = new(0.002f, 0.15f, 0, 0.08f), Volume = 0.7f * velocity });
 
         public static SoundBuffer Snare(float velocity)
         {
-            var s = Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.02f, Envelope = new(0.001f, 0.12f, 0, 0.08f), HighPass = 900, LowPass = 7000, Volume = 0.5f * velocity, Seed = 21 });
+            var s = Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.02f, Envelope = new(0.001f, 0.12f, 0, 0.08f), HighPass = 900, LowPass = 7000, Volume = 0.34f * velocity, Seed = 21 });
             return s.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 210, SlideTo = 160, Held = 0.02f, Envelope = new(0.001f, 0.08f, 0, 0.04f), Volume = 0.4f * velocity }));
         }
 

@@ -13,7 +13,7 @@ public static class SoundPresets
         foreach (var (at, gain, pitch) in new[] { (0f, 1f, 3400f), (0.045f, 0.6f, 3000f) })
         {
             sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.0008f, 0.02f, 0, 0.02f), HighPass = 1800, LowPass = 9000, Seed = 7 }), at, gain);
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = pitch, SlideTo = pitch * 0.82f, Held = 0.01f, Envelope = new(0.0008f, 0.03f, 0, 0.03f) }), at, gain * 0.7f);
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = pitch, SlideTo = pitch * 0.82f, Held = 0.006f, Envelope = new(0.0008f, 0.018f, 0, 0.02f) }), at, gain * 0.7f);
         }
         return Finish(sound);
     }
