@@ -112,11 +112,8 @@ public static class GameServer
         await using var server = await StartAsync(options, cancel);
         await output.WriteLineAsync($"Seabright server at {server.Settings.ApiBase}");
         await output.WriteLineAsync($"connect with: --connect {server.SettingsPath}");
-        try
-        {
-            await Task.Delay(Timeout.Infinite, cancel);
-        }
-        catch (OperationCanceledException) { }
+        // Ends on the caller's cancel or on the host's own stop signals (Ctrl+C, SIGTERM).
+        await server.WaitForShutdownAsync(cancel);
     }
 
     internal static string HostText(IPAddress address)

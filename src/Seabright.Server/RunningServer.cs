@@ -1,6 +1,7 @@
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Seabright.Server.Api;
 using Seabright.Server.Hosting;
 
@@ -35,6 +36,9 @@ public sealed class RunningServer : IAsyncDisposable
 
     /// <summary>Turns maintenance on or off while running.</summary>
     public void SetMaintenance(bool on) => m_app.Services.GetRequiredService<ServerSwitches>().Maintenance = on;
+
+    /// <summary>Waits until the server is told to stop, by the token or by the process's stop signals.</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancel) => m_app.WaitForShutdownAsync(cancel);
 
     public async Task StopAsync()
     {
