@@ -21,6 +21,11 @@ public static class Program
         bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), () => null));
         root.Subcommands.Add(bench);
 
+        var contentOut = new Option<string?>("--out") { Description = "where the bundles go (out/content)" };
+        var content = new Command("content", "builds the bundles from content/, only what changed") { contentOut };
+        content.SetAction(r => ContentCommand.Run(r.GetValue(contentOut)));
+        root.Subcommands.Add(content);
+
         return root.Parse(args).Invoke();
     }
 }

@@ -2,32 +2,44 @@
 set -euo pipefail
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+export SEABRIGHT_ROOT="$ROOT"
 
 say() { printf '\033[1;36m[seabright]\033[0m %s\n' "$*" >&2; }
 
 as_root() {
   if [[ $(id -u) -eq 0 ]]; then "$@"
-  elif command -v sudo >/dev/null; then say "administrator rights are needed to install: $*"; sudo "$@"
-  else say "please run as an administrator: $*"; return 1; fi
+  elif command -v sudo >/dev/null; then say "administrator rights are needed for: $*"; sudo "$@"
+  else say "please run this as an administrator: $*"; return 1; fi
+}
+
+# Whether a Debian package is installed; elsewhere, whether the thing it brings is there.
+have_package() {
+  if command -v dpkg-query >/dev/null; then
+    [[ $(dpkg-query -W -f='${Status}' "$1" 2>/dev/null) == "install ok installed" ]]
+    return
+  fi
+  case $1 in
+    xvfb) command -v Xvfb >/dev/null ;;
+    xauth | xdotool | openssl) command -v "$1" >/dev/null ;;
+    fontconfig) command -v fc-list >/dev/null ;;
+    fonts-mplus) fc-list 2>/dev/null | grep -qi 'M PLUS' ;;
+    *) return 0 ;;
+  esac
 }
 
 # Debian packages that the window, the tests and the art need.
 need_system_packages() {
-  local missing=()
-  command -v Xvfb >/dev/null || missing+=(xvfb xauth)
-  command -v xdotool >/dev/null || missing+=(xdotool)
-  [[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 || -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ]] || missing+=(libgl1 libgl1-mesa-dri)
-  fc-list 2>/dev/null | grep -qi 'M PLUS' || missing+=(fonts-mplus)
-  command -v openssl >/dev/null || missing+=(openssl)
-  command -v fc-list >/dev/null || missing+=(fontconfig)
-  if ((${#missing[@]})); then
-    if command -v apt-get >/dev/null; then
-      say "installing ${missing[*]}"
-      as_root apt-get update -qq >/dev/null || true
-      as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
-    else
-      say "missing ${missing[*]}; install them with your system's package manager"
-    fi
+  local missing=() p
+  for p in xvfb xauth xdotool libgl1 libgl1-mesa-dri fonts-mplus openssl fontconfig; do
+    have_package "$p" || missing+=("$p")
+  done
+  ((${#missing[@]})) || return 0
+  if command -v apt-get >/dev/null; then
+    say "installing ${missing[*]}"
+    as_root apt-get update -qq >/dev/null || true
+    as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    say "missing ${missing[*]}; install them with your system's package manager"
   fi
 }
 
@@ -38,14 +50,19 @@ need_dotnet() {
   fi
 }
 
+# Whether the display in DISPLAY answers.
+display_works() {
+  [[ -n ${DISPLAY:-} ]] && xdotool getdisplaygeometry >/dev/null 2>&1
+}
+
 # Runs a command under a private X server when there is no display.
 with_display() {
-  if [[ -n ${DISPLAY:-} ]] && xdpyinfo >/dev/null 2>&1; then "$@"; return; fi
+  if display_works; then "$@"; return; fi
   local n=$((90 + RANDOM % 400))
   while [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]]; do n=$((n + 1)); done
   Xvfb ":$n" -screen 0 1280x800x24 -nolisten tcp >/dev/null 2>&1 &
   local xpid=$!
-  for _ in $(seq 50); do [[ -e /tmp/.X11-unix/X$n ]] && break; sleep 0.1; done
+  for _ in $(seq 100); do [[ -e /tmp/.X11-unix/X$n ]] && break; sleep 0.1; done
   local rc=0
   DISPLAY=":$n" "$@" || rc=$?
   kill "$xpid" 2>/dev/null || true
@@ -54,6 +71,13 @@ with_display() {
 }
 
 build() {
-  say "building"
-  dotnet build "$ROOT/Seabright.slnx" -c "${CONFIG:-Debug}" -nologo -v:q -clp:NoSummary "$@" >&2
+  say "building${CONFIG:+ ($CONFIG)}"
+  # Quiet when all is well; warnings and errors still show.
+  dotnet build "$ROOT/Seabright.slnx" -c "${CONFIG:-Debug}" -nologo -v:q -clp:NoSummary "$@" 2>&1 |
+    { grep -vE '^(Build succeeded\.|Time Elapsed .*| +0 (Warning|Error)\(s\)|)$' || true; } >&2
+}
+
+# Builds the bundles from content/ into out/content, printing progress.
+build_content() {
+  dotnet "$ROOT/tools/Seabright.Dev/bin/${CONFIG:-Debug}/net10.0/Seabright.Dev.dll" content --out "$ROOT/out/content"
 }

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Seabright.Content.Build;
+
+namespace Seabright.Desktop.Startup;
+
+/// <summary>Builds the bundles from the content sources before the game opens, showing progress on a terminal line.</summary>
+public static class ContentStep
+{
+    /// <summary>Builds only what changed; returns false, having printed why, when a source failed to build.</summary>
+    public static bool Run(string sourceRoot, string outputRoot, TextWriter output)
+    {
+        var sw = Stopwatch.StartNew();
+        bool terminal = !Console.IsErrorRedirected && ReferenceEquals(output, Console.Error);
+        int lastShown = -1;
+        var progress = new Progress(p =>
+        {
+            // Every bundle on a terminal line that rewrites itself; elsewhere a line per tenth.
+            int tenth = p.Total == 0 ? 10 : p.Done * 10 / p.Total;
+            if (terminal)
+                output.Write($"\r  content {p.Done}/{p.Total} {(p.Rebuilt ? "built" : "fresh")} {p.Bundle,-40}");
+            else if (tenth != lastShown)
+            {
+                lastShown = tenth;
+                output.WriteLine($"  content {p.Done}/{p.Total} {p.Bundle}");
+            }
+        });
+        ContentBuildResult result;
+        try
+        {
+            result = ContentBuild.Run(sourceRoot, outputRoot, progress);
+        }
+        catch (Exception e)
+        {
+            if (terminal)
+                output.WriteLine();
+            output.WriteLine($"content build failed: {e.Message}");
+            return false;
+        }
+        if (terminal)
+            output.WriteLine();
+        output.WriteLine($"  content: {Describe(result)} in {sw.Elapsed.TotalSeconds:0.0} s, into {outputRoot}");
+        return true;
+    }
+
+    private static string Describe(ContentBuildResult r) => $"data version {r.DataVersion}, {r.Rebuilt.Count} bundle(s) built, {r.Unchanged.Count} unchanged";
+
+    /// <summary>Reports on the calling thread as soon as the build reports, unlike <see cref="Progress{T}"/>, which posts.</summary>
+    private sealed class Progress(Action<ContentBuildProgress> report) : IProgress<ContentBuildProgress>
+    {
+        private readonly object m_gate = new();
+
+        public void Report(ContentBuildProgress value)
+        {
+            lock (m_gate)
+                report(value);
+        }
+    }
+}
