@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.IO.Hashing;
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Seabright.Content.Sprites;
@@ -360,8 +359,7 @@ public static class ContentBuild
             try
             {
                 using var bundle = Bundle.Open(path);
-                var text = Encoding.UTF8.GetString(bundle.Read(kind.TextAsset, BundleAssetKind.Text));
-                foreach (var entry in ManifestText.Parse(text))
+                foreach (var entry in ManifestText.Read(bundle, kind))
                     highest = Math.Max(highest, entry.VersionNumber);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or FormatException or OverflowException) { }

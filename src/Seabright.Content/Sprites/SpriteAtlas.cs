@@ -1,23 +1,16 @@
-using System.Text.Json;
+using Seabright.Engine.Bundles;
 using SkiaSharp;
 
 namespace Seabright.Content.Sprites;
 
-/// <summary>The JSON sidecar of an atlas sheet: where each sprite lies (pixels, origin bottom left), its pivot, borders and pixels per unit.</summary>
-public sealed record SpriteAtlas(string Texture, int Width, int Height, float PixelsPerUnit, IReadOnlyList<AtlasSprite> Sprites)
+/// <summary>Rasterises drawings and packs them into one atlas picture with its sidecar.</summary>
+public static class SpriteAtlas
 {
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
-
-    public string ToJson() => JsonSerializer.Serialize(this, s_json);
-
-    public static SpriteAtlas FromJson(string json) =>
-        JsonSerializer.Deserialize<SpriteAtlas>(json, s_json) ?? throw new JsonException("An atlas cannot be null.");
-
     /// <summary>
     /// Rasterises drawings and packs them into one sheet. Sprite rectangles and borders are in sheet
     /// pixels with the origin at the bottom left, as engine UVs are.
     /// </summary>
-    public static (SpriteAtlas Atlas, SKBitmap Sheet) Build(
+    public static (AtlasSheet Atlas, SKBitmap Sheet) Build(
         string texture,
         IReadOnlyList<(string Name, SvgSource Svg)> drawings,
         float scale = SvgRasterizer.DefaultScale,
@@ -31,7 +24,7 @@ public sealed record SpriteAtlas(string Texture, int Width, int Height, float Pi
             var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
             using var canvas = new SKCanvas(sheet);
             canvas.Clear(SKColors.Transparent);
-            var sprites = new List<AtlasSprite>();
+            var sprites = new List<AtlasSheetSprite>();
             for (var i = 0; i < drawings.Count; i++)
             {
                 var (x, top) = positions[i];
@@ -40,11 +33,11 @@ public sealed record SpriteAtlas(string Texture, int Width, int Height, float Pi
                     canvas.DrawImage(image, x, top, new SKSamplingOptions(SKFilterMode.Nearest), null);
                 var svg = drawings[i].Svg;
                 sprites.Add(
-                    new AtlasSprite(drawings[i].Name, x, height - top - bitmap.Height, bitmap.Width, bitmap.Height, svg.PivotX, svg.PivotY, svg.Border.Scaled(scale))
+                    new AtlasSheetSprite(drawings[i].Name, x, height - top - bitmap.Height, bitmap.Width, bitmap.Height, svg.PivotX, svg.PivotY, svg.Border.Scaled(scale))
                 );
             }
             canvas.Flush();
-            return (new SpriteAtlas(texture, width, height, pixelsPerUnit ?? scale, sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToList()), sheet);
+            return (new AtlasSheet(texture, width, height, pixelsPerUnit ?? scale, sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToList()), sheet);
         }
         finally
         {
@@ -53,6 +46,3 @@ public sealed record SpriteAtlas(string Texture, int Width, int Height, float Pi
         }
     }
 }
-
-/// <summary>One sprite of an atlas: its rectangle in sheet pixels from the bottom left, pivot (0 to 1) and nine-slice borders in sheet pixels.</summary>
-public sealed record AtlasSprite(string Name, int X, int Y, int Width, int Height, float PivotX, float PivotY, SpriteBorder Border);

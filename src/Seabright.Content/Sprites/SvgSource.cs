@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Seabright.Engine.Bundles;
 
 namespace Seabright.Content.Sprites;
 
@@ -84,10 +85,4 @@ public sealed class SvgSource
             throw new FormatException($"'{text}' should hold {count} numbers.");
         return parts.Select(p => float.Parse(p, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
     }
-}
-
-/// <summary>Nine-slice borders of a sprite: the edges that keep their size when it stretches.</summary>
-public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
-{
-    public SpriteBorder Scaled(float factor) => new(Left * factor, Bottom * factor, Right * factor, Top * factor);
 }

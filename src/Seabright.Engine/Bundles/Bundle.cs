@@ -38,6 +38,9 @@ public sealed class Bundle : IDisposable
         }
     }
 
+    /// <summary>The largest asset a bundle may hold; a bigger claim marks a damaged or hostile file.</summary>
+    public const long MaxAssetBytes = 256L * 1024 * 1024;
+
     /// <summary>The bundle's name, which is its file name without extension.</summary>
     public string Name { get; }
 
@@ -89,10 +92,15 @@ public sealed class Bundle : IDisposable
                 throw new ObjectDisposedException($"Bundle {Name}");
             if (!m_entries.TryGetValue((name, kind), out var entry))
                 throw new KeyNotFoundException($"Bundle {Name} holds no {kind} named '{name}'.");
+            // The sizes in a zip are claims: refuse a huge one, and never read past what was claimed.
+            if (entry.Length > MaxAssetBytes)
+                throw new InvalidDataException($"{name} in bundle {Name} claims {entry.Length} bytes.");
+            var bytes = new byte[entry.Length];
             using var input = entry.Open();
-            using var buffer = new MemoryStream(checked((int)entry.Length));
-            input.CopyTo(buffer);
-            return buffer.ToArray();
+            input.ReadExactly(bytes);
+            if (input.ReadByte() >= 0)
+                throw new InvalidDataException($"{name} in bundle {Name} is longer than it claims.");
+            return bytes;
         }
     }
 

@@ -33,6 +33,10 @@ public static partial class ManifestText
         return entries;
     }
 
+    /// <summary>The entries of an open manifest bundle of the given kind.</summary>
+    public static List<ManifestEntry> Read(Bundle manifest, ManifestKind kind) =>
+        Parse(Encoding.UTF8.GetString(manifest.Read(kind.TextAsset, BundleAssetKind.Text)));
+
     /// <summary>Writes entries sorted by name with LF line ends; refuses names that would not read back.</summary>
     public static string Format(IEnumerable<ManifestEntry> entries)
     {

@@ -39,8 +39,7 @@ public sealed class ContentBuildTests : IDisposable
     private Dictionary<string, ManifestEntry> Manifest(ManifestKind kind)
     {
         using var bundle = Bundle.Open(ManifestNames.BundlePath(Path.Combine(Output, "r1"), kind.Folder, kind.BundleName));
-        var text = Encoding.UTF8.GetString(bundle.Read(kind.TextAsset, BundleAssetKind.Text));
-        return ManifestText.Parse(text).ToDictionary(e => e.Name);
+        return ManifestText.Read(bundle, kind).ToDictionary(e => e.Name);
     }
 
     private sealed class ChimeRecipe(string bundle, float pitch) : IContentRecipe

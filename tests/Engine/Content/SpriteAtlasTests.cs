@@ -1,4 +1,5 @@
 using Seabright.Content.Sprites;
+using Seabright.Engine.Bundles;
 using SkiaSharp;
 
 namespace Seabright.Tests.Engine.Content;
@@ -82,8 +83,8 @@ public class SpriteAtlasTests
                 Assert.Equal(colours[sprite.Name], sheet.GetPixel(sprite.X, top));
                 Assert.Equal(colours[sprite.Name], sheet.GetPixel(sprite.X + sprite.Width - 1, top + sprite.Height - 1));
             }
-            Assert.Equal(atlas, SpriteAtlas.FromJson(atlas.ToJson()) with { Sprites = atlas.Sprites });
-            Assert.Equal(atlas.Sprites, SpriteAtlas.FromJson(atlas.ToJson()).Sprites);
+            Assert.Equal(atlas, AtlasSheet.FromJson(atlas.ToJson()) with { Sprites = atlas.Sprites });
+            Assert.Equal(atlas.Sprites, AtlasSheet.FromJson(atlas.ToJson()).Sprites);
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class StarterContentTests : IDisposable
 
         using (var icons = Open("Sprites__Icons"))
         {
-            var atlas = SpriteAtlas.FromJson(Encoding.UTF8.GetString(icons.Read("icons", BundleAssetKind.Atlas)));
+            var atlas = AtlasSheet.FromJson(Encoding.UTF8.GetString(icons.Read("icons", BundleAssetKind.Atlas)));
             string[] expected = ["arrow", "bus", "check", "chip", "close", "coin", "gear", "gem", "home", "info", "lock", "menu", "plus", "present", "star"];
             Assert.Equal(expected, atlas.Sprites.Select(s => s.Name));
             Assert.All(atlas.Sprites, s => Assert.Equal((128, 128), (s.Width, s.Height)));
@@ -42,7 +42,7 @@ public sealed class StarterContentTests : IDisposable
         }
         using (var effects = Open("Effects__Common"))
         {
-            var atlas = SpriteAtlas.FromJson(Encoding.UTF8.GetString(effects.Read("particles", BundleAssetKind.Atlas)));
+            var atlas = AtlasSheet.FromJson(Encoding.UTF8.GetString(effects.Read("particles", BundleAssetKind.Atlas)));
             foreach (var asset in effects.OfKind(BundleAssetKind.Data))
             {
                 var preset = ParticlePreset.FromJson(Encoding.UTF8.GetString(effects.Read(asset.Name, BundleAssetKind.Data)));
