@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Seabright.Server.Master;
 
 /// <summary>Turns a YAML document into JSON nodes: plain scalars become numbers, flags or null, quoted ones stay texts.</summary>
-public static partial class YamlToJson
+public static class YamlToJson
 {
     public static JsonNode? Convert(YamlNode node) =>
         node switch
@@ -40,16 +39,13 @@ public static partial class YamlToJson
             return null;
         if (text is "true" or "false")
             return JsonValue.Create(text == "true");
-        if (IntegerPattern().IsMatch(text))
-            return JsonValue.Create(long.Parse(text, CultureInfo.InvariantCulture));
-        if (DecimalPattern().IsMatch(text))
-            return JsonValue.Create(decimal.Parse(text, CultureInfo.InvariantCulture));
+        // The same scalar rules as the content build's, so that server and bundles read one file alike.
+        if (text.Length > 1 && text[0] == '0' && text[1] != '.')
+            return JsonValue.Create(text); // ids such as 00014 keep their zeros
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
+            return JsonValue.Create(whole);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
+            return decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact) ? JsonValue.Create(exact) : JsonValue.Create(real);
         return JsonValue.Create(text);
     }
-
-    [GeneratedRegex(@"^-?[0-9]{1,18}$")]
-    private static partial Regex IntegerPattern();
-
-    [GeneratedRegex(@"^-?[0-9]{1,18}\.[0-9]{1,10}$")]
-    private static partial Regex DecimalPattern();
 }
