@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dapper;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
 using Seabright.Server.Randomness;
@@ -10,6 +11,8 @@ namespace Seabright.Server.Api;
 /// <summary>One envelope request as an endpoint sees it: its pairs, its player, and its transaction.</summary>
 public sealed class ApiContext
 {
+    private readonly SessionStore m_sessions;
+
     internal ApiContext(
         HttpContext http,
         IReadOnlyDictionary<string, string?> pairs,
@@ -17,9 +20,11 @@ public sealed class ApiContext
         SqliteConnection connection,
         SqliteTransaction transaction,
         TimeProvider clock,
-        IRandomSource random
+        IRandomSource random,
+        SessionStore sessions
     )
     {
+        m_sessions = sessions;
         Http = http;
         Pairs = pairs;
         Session = session;
@@ -71,11 +76,12 @@ public sealed class ApiContext
     /// <summary>The cipher key issued by this request, sent as "userHash" in its (still old-key) answer.</summary>
     internal string? IssuedUserHash { get; private set; }
 
-    /// <summary>Signs a player in: the answer carries the new token and the player's key.</summary>
-    public void IssueSession(SessionStore sessions, long playerId, string userHash)
+    /// <summary>Signs a player in: once the request succeeds, its answer carries a new token and the player's key.</summary>
+    public void IssueSession(long playerId)
     {
-        IssuedToken = sessions.Issue(Connection, Transaction, playerId);
-        IssuedUserHash = userHash;
+        IssuedUserHash = Connection.ExecuteScalar<string>("SELECT user_hash FROM players WHERE id = @playerId", new { playerId }, Transaction)
+            ?? throw new InvalidOperationException($"no player {playerId}");
+        IssuedToken = m_sessions.Issue(Connection, Transaction, playerId);
     }
 
     internal void RenewToken(string token) => IssuedToken = token;

@@ -83,7 +83,8 @@ public sealed class ApiPipeline(
                 connection,
                 transaction,
                 options.Clock,
-                services.GetRequiredService<IRandomSource>()
+                services.GetRequiredService<IRandomSource>(),
+                sessions
             );
             try
             {
@@ -93,6 +94,7 @@ public sealed class ApiPipeline(
                 {
                     var endpoint = (IApiEndpoint)ActivatorUtilities.CreateInstance(services, route.Handler);
                     answer = await endpoint.HandleAsync(context);
+                    CheckErrorFields(answer.Body, route);
                 }
                 if (answer.Commit)
                 {
@@ -122,6 +124,17 @@ public sealed class ApiPipeline(
             body["userHash"] = issuedUserHash;
         // The answer that issues a new key is still sealed with the key of its request.
         await WriteAnswerAsync(http, body, key, newToken);
+    }
+
+    // Clients act on the mere presence of these fields, so a careless null or zero would misfire.
+    private static void CheckErrorFields(JsonObject body, ApiRoute route)
+    {
+        if (body.TryGetPropertyValue("error", out var error) && error is null)
+            throw new InvalidOperationException($"{route.Path} answered \"error\": null");
+        if (body["errorcode"] is JsonValue code && code.TryGetValue<int>(out var value) && value is 0 or 1001)
+            throw new InvalidOperationException($"{route.Path} answered errorcode {value}");
+        if (body.ContainsKey("errorcode") && !body.ContainsKey("error"))
+            throw new InvalidOperationException($"{route.Path} answered an errorcode without an error text");
     }
 
     /// <summary>Seals an answer: sign the JSON, pack it with zlib, encrypt, Base64.</summary>

@@ -138,4 +138,32 @@ public sealed class BootAnswersTests : IAsyncLifetime
         Assert.Equal(m_fixture.Server.Settings.RoomUri, (string)info["nodeUri"]!);
         Assert.Empty(info["nodePorts"]!.AsArray());
     }
+
+    [Fact]
+    public async Task The_answer_that_signs_a_player_in_uses_the_old_key_and_the_next_request_the_new()
+    {
+        var signUp = await m_fixture.Client.SendAsync("/ajax/test/signup", ["nm", "Coral"]);
+
+        var token = signUp.Header("X-YARNIX-CASINO-SET-PT");
+        var userHash = (string?)signUp.Json!["userHash"];
+        Assert.False(string.IsNullOrEmpty(token));
+        Assert.Equal(32, userHash!.Length);
+
+        var my = (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: token, key: userHash)).Json!;
+        Assert.Equal("Coral", (string)my["my"]!["nm"]!);
+        Assert.Equal((long)signUp.Json["id"]!, (long)my["my"]!["id"]!);
+
+        // With the token, a request sealed with the default key no longer opens.
+        var stale = await m_fixture.Client.SendAsync("/ajax/user/my", ["a", "b"], token: token);
+        Assert.Equal(HttpStatusCode.BadRequest, stale.Status);
+    }
+
+    [Fact]
+    public async Task An_endpoint_that_answers_a_null_error_is_stopped_before_the_client_misreads_it()
+    {
+        var before = m_fixture.StateFingerprint();
+        var answer = await m_fixture.Client.SendAsync("/ajax/test/signup", ["careless", "1"]);
+        Assert.Equal(HttpStatusCode.InternalServerError, answer.Status);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
 }
