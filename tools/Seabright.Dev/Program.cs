@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Seabright.Dev.Bench;
 using Seabright.Dev.Check;
+using Seabright.Dev.Drive;
+using Seabright.Dev.Gallery;
 
 namespace Seabright.Dev;
 
@@ -10,6 +12,19 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = new RootCommand("Seabright developer commands");
+
+        var account = new Option<string>("--account") { Description = "new, starter or veteran", DefaultValueFactory = _ => "new" };
+        var seed = new Option<int>("--seed") { Description = "seed of the server's shuffles", DefaultValueFactory = _ => 1 };
+        var language = new Option<string>("--language") { Description = "en or ja", DefaultValueFactory = _ => "en" };
+        var drive = new Command("drive", "plays the steps on standard input against a throwaway server, on a virtual clock") { account, seed, language };
+        drive.SetAction(r => DriveCommand.Run(r.GetValue(account)!, r.GetValue(seed), r.GetValue(language)!));
+        root.Subcommands.Add(drive);
+
+        var filter = new Argument<string?>("FILTER") { Description = "only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };
+        var outDir = new Option<string>("--out") { Description = "folder of the pictures", DefaultValueFactory = _ => Path.Combine("out", "gallery") };
+        var gallery = new Command("gallery", "draws every gallery sheet in both languages, and contact sheets") { filter, outDir };
+        gallery.SetAction(r => GalleryCommand.Run(r.GetValue(filter), Path.GetFullPath(r.GetValue(outDir)!), () => throw new InvalidOperationException("the gallery needs the desktop window, which is not in this build yet")));
+        root.Subcommands.Add(gallery);
 
         var check = new Command("check", "builds every template; checks references, texts and request paths; lists unfinished calls");
         check.SetAction(_ => CheckCommand.Run());

@@ -1,0 +1,23 @@
+namespace Seabright.Desktop.Drive;
+
+/// <summary>How a drive starts: which account, the seed of the server's shuffles, the language, and where the throwaway data lives.</summary>
+public sealed record DriveOptions
+{
+    public static readonly string[] Accounts = ["new", "starter", "veteran"];
+
+    /// <summary>"new" starts unregistered; "starter" and "veteran" start in the resort with their greetings seen.</summary>
+    public string Account { get; init; } = "new";
+
+    public int Seed { get; init; } = 1;
+
+    public string Language { get; init; } = "en";
+
+    /// <summary>Folder of the throwaway server's and client's data; removed when the drive ends.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The content sources, for the server's master data.</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The built bundles, or null when none were built.</summary>
+    public string? BundleDirectory { get; init; }
+}

@@ -1,0 +1,74 @@
+using Seabright.Server;
+using Seabright.Server.Randomness;
+
+namespace Seabright.Desktop.Drive;
+
+/// <summary>One drive: a throwaway embedded server on the virtual clock, the host that runs the game, and the player of the steps.</summary>
+public sealed class DriveSession : IAsyncDisposable
+{
+    private DriveSession(DriveOptions options, VirtualClock clock, RunningServer server, IDriveHost host, DrivePlayer player)
+    {
+        Options = options;
+        Clock = clock;
+        Server = server;
+        Host = host;
+        Player = player;
+    }
+
+    /// <summary>Called once the server runs and the host is open, before the first step: the game boots here, signing in as the options say.</summary>
+    public static event Action<DriveSession>? Starting;
+
+    public DriveOptions Options { get; }
+
+    public VirtualClock Clock { get; }
+
+    public RunningServer Server { get; }
+
+    public IDriveHost Host { get; }
+
+    public DrivePlayer Player { get; }
+
+    /// <summary>Starts the server on a fresh virtual clock, then opens the host with it.</summary>
+    public static async Task<DriveSession> StartAsync(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
+    {
+        var clock = new VirtualClock();
+        Directory.CreateDirectory(options.DataDirectory);
+        var server = await GameServer.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = Path.Combine(options.DataDirectory, "server"),
+                ContentDirectory = options.ContentDirectory,
+                BundleDirectory = options.BundleDirectory,
+                Clock = clock,
+                Random = new SeededRandomSource(options.Seed),
+            }
+        );
+        IDriveHost host;
+        try
+        {
+            host = openHost(clock);
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+        var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, output);
+        var session = new DriveSession(options, clock, server, host, player);
+        Starting?.Invoke(session);
+        return session;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Player.Dispose();
+        (Host as IDisposable)?.Dispose();
+        await Server.DisposeAsync();
+        try
+        {
+            Directory.Delete(Options.DataDirectory, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

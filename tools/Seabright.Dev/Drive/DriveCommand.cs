@@ -1,0 +1,62 @@
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Dev.Drive;
+
+/// <summary><c>./dev drive</c>: plays the steps on standard input against a throwaway embedded server, on a virtual clock; exits 1 naming the step that failed.</summary>
+internal static class DriveCommand
+{
+    public static int Run(string account, int seed, string language, Func<VirtualClock, IDriveHost>? openHost = null)
+    {
+        if (!DriveOptions.Accounts.Contains(account))
+        {
+            Console.Error.WriteLine($"drive: --account is one of {string.Join(", ", DriveOptions.Accounts)}");
+            return 2;
+        }
+        if (language is not ("en" or "ja"))
+        {
+            Console.Error.WriteLine("drive: --language is en or ja");
+            return 2;
+        }
+        // Parse first: a typing mistake should not cost a server start.
+        var text = Console.In.ReadToEnd();
+        List<DriveStep> steps;
+        try
+        {
+            steps = DriveScript.Parse(text);
+        }
+        catch (DriveFailure e)
+        {
+            Console.Error.WriteLine("drive: " + e.Message);
+            return 2;
+        }
+        var bundles = Path.Combine(Repo.Out, "content");
+        var options = new DriveOptions
+        {
+            Account = account,
+            Seed = seed,
+            Language = language,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "seabright-drive-" + Guid.NewGuid().ToString("N")[..12]),
+            ContentDirectory = Repo.Content,
+            BundleDirectory = Directory.Exists(bundles) ? bundles : null,
+        };
+        return RunAsync(options, steps, openHost ?? (_ => new EngineDriveHost(EngineLoop.Create()))).GetAwaiter().GetResult();
+    }
+
+    private static async Task<int> RunAsync(DriveOptions options, List<DriveStep> steps, Func<VirtualClock, IDriveHost> openHost)
+    {
+        await using var session = await DriveSession.StartAsync(options, openHost, Console.Out);
+        Console.Error.WriteLine($"drive: server at {session.Server.Settings.ApiBase}, account {options.Account}, seed {options.Seed}, {steps.Count} step(s)");
+        try
+        {
+            session.Player.Run(steps);
+        }
+        catch (DriveFailure e)
+        {
+            Console.Error.WriteLine("drive failed at " + e.Message);
+            return 1;
+        }
+        Console.Error.WriteLine($"drive: done after {session.Player.FrameCount} frames");
+        return 0;
+    }
+}

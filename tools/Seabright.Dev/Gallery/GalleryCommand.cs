@@ -1,0 +1,95 @@
+using System.Numerics;
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Dev.Gallery;
+
+/// <summary><c>./dev gallery [FILTER] --out DIR</c>: draws every gallery sheet in English and Japanese, then a contact sheet per language.</summary>
+internal static class GalleryCommand
+{
+    public static readonly string[] Languages = ["en", "ja"];
+
+    public static int Run(string? filter, string outDir, Func<IPictureHost> openHost)
+    {
+        Repo.LoadAll();
+        var sheets = GallerySheets.Find().Where(s => filter is null || s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (sheets.Count == 0)
+        {
+            Console.Error.WriteLine(filter is null ? "gallery: no sheets yet" : $"gallery: no sheet matches '{filter}'");
+            return filter is null ? 0 : 1;
+        }
+        Directory.CreateDirectory(outDir);
+        var failures = new List<string>();
+        var logged = new List<string>();
+        void OnException(Exception e, string where) => logged.Add($"{where}: {e.GetType().Name}: {e.Message}");
+        using var host = openHost();
+        EngineLog.Exception += OnException;
+        try
+        {
+            foreach (var lang in Languages)
+            {
+                var items = new List<(string, string)>();
+                foreach (var sheet in sheets)
+                {
+                    var file = Path.Combine(outDir, $"{sheet.Name.Replace('/', '-')}.{lang}.png");
+                    logged.Clear();
+                    string? caption;
+                    try
+                    {
+                        caption = Draw(host, sheet, lang, file);
+                    }
+                    catch (Exception e)
+                    {
+                        failures.Add($"{sheet.Name} ({lang}): {e.GetType().Name}: {e.Message}");
+                        continue;
+                    }
+                    if (logged.Count > 0)
+                    {
+                        failures.Add($"{sheet.Name} ({lang}): the sheet logged {logged[0]}");
+                        continue;
+                    }
+                    items.Add((file, caption));
+                    Console.WriteLine(file);
+                }
+                var contact = Path.Combine(outDir, $"contact.{lang}.png");
+                ContactSheet.Write(contact, $"Seabright gallery ({lang}) · {items.Count} sheets", items);
+                Console.WriteLine(contact);
+            }
+        }
+        finally
+        {
+            EngineLog.Exception -= OnException;
+        }
+        foreach (var f in failures)
+            Console.Error.WriteLine("gallery failed: " + f);
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Builds one sheet in an empty scene, lets it settle, and writes its picture; returns its caption.</summary>
+    private static string Draw(IPictureHost host, GallerySheets.Sheet sheet, string lang, string file)
+    {
+        host.ClearScene();
+        GalleryContext.ApplyLanguage?.Invoke(lang);
+        var camera = new GameObject("GalleryCamera").Add<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = Screen.Height / 2f;
+        camera.Near = 0.3f;
+        camera.Far = 4000f;
+        camera.Transform.Position = new Vector3(0, 0, -1000);
+        camera.Background = new Color(0.16f, 0.2f, 0.26f);
+        var root = new GameObject("Gallery");
+        var ctx = new GalleryContext(sheet.Name, lang, root, camera, seed: 20260302);
+        sheet.Invoke(ctx);
+        int frames = Math.Max(1, (int)MathF.Ceiling(ctx.SettleSeconds / Time.LogicStep));
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            ctx.OnSettleFrame?.Invoke(i);
+        }
+        host.Shot(file);
+        return ctx.Caption ?? sheet.Name;
+    }
+}
