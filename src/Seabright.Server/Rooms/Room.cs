@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
+using Seabright.Server.Randomness;
 
 namespace Seabright.Server.Rooms;
 
@@ -11,10 +12,17 @@ public abstract class Room
     private readonly Channel<Func<Task>> m_mailbox = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
     private readonly List<RoomMember> m_members = [];
     private ILogger? m_log;
+    private CancellationToken m_stop;
 
     public string Kind { get; private set; } = "";
 
     public string Id { get; private set; } = "";
+
+    /// <summary>The server's clock; rules read time only here.</summary>
+    protected TimeProvider Clock { get; private set; } = TimeProvider.System;
+
+    /// <summary>The server's random source; rules draw only from it.</summary>
+    protected IRandomSource Random { get; private set; } = new CryptoRandomSource();
 
     /// <summary>Members now in the room; read it only inside a hook.</summary>
     protected IReadOnlyList<RoomMember> Members => m_members;
@@ -32,11 +40,29 @@ public abstract class Room
             member.Send((JsonObject)message.DeepClone());
     }
 
-    internal void Start(string kind, string id, ILogger log, CancellationToken stop)
+    /// <summary>Runs work in the room's turn after a delay on the room's clock, e.g. the end of a betting time.</summary>
+    protected void After(TimeSpan delay, Func<Task> work) =>
+        _ = Task.Run(
+            async () =>
+            {
+                try
+                {
+                    await Task.Delay(delay, Clock, m_stop);
+                    Post(work);
+                }
+                catch (OperationCanceledException) { }
+            },
+            CancellationToken.None
+        );
+
+    internal void Start(string kind, string id, TimeProvider clock, IRandomSource random, ILogger log, CancellationToken stop)
     {
         Kind = kind;
         Id = id;
+        Clock = clock;
+        Random = random;
         m_log = log;
+        m_stop = stop;
         _ = Task.Run(() => RunAsync(stop), CancellationToken.None);
     }
 

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Seabright.Server.Randomness;
 
 namespace Seabright.Server.Rooms;
 
@@ -16,8 +17,20 @@ public sealed partial class RoomDirectory
     private readonly ILogger<Room> m_log;
     private readonly CancellationToken m_stop;
 
-    public RoomDirectory(IServiceProvider services, IReadOnlyList<Assembly> assemblies, ILogger<Room> log, IHostApplicationLifetime lifetime)
+    private readonly TimeProvider m_clock;
+    private readonly IRandomSource m_random;
+
+    public RoomDirectory(
+        IServiceProvider services,
+        IReadOnlyList<Assembly> assemblies,
+        TimeProvider clock,
+        IRandomSource random,
+        ILogger<Room> log,
+        IHostApplicationLifetime lifetime
+    )
     {
+        m_clock = clock;
+        m_random = random;
         m_services = services;
         m_log = log;
         m_stop = lifetime.ApplicationStopping;
@@ -48,7 +61,7 @@ public sealed partial class RoomDirectory
                     new Lazy<Room>(() =>
                     {
                         var room = (Room)ActivatorUtilities.CreateInstance(m_services, type);
-                        room.Start(key.Kind, key.Id, m_log, m_stop);
+                        room.Start(key.Kind, key.Id, m_clock, m_random, m_log, m_stop);
                         return room;
                     })
             )

@@ -77,6 +77,11 @@ public sealed class RoomSocketTests : IAsyncLifetime
         Assert.False((bool)total["overlapped"]!);
         Assert.True((bool)total["inOrder"]!);
 
+        await SendAsync(sockets[1], new JsonObject { ["send"] = "later" });
+        var later = await ReceiveAsync(sockets[1]);
+        Assert.Equal("later", (string)later!["msg"]!);
+        Assert.Equal(2 * each, (int)later["count"]!);
+
         foreach (var socket in sockets)
             socket.Dispose();
     }
