@@ -24,6 +24,8 @@ public static class ContentBuild
 {
     private const int FormatRevision = 1;
     private static readonly string[] s_languages = ["ja", "en"];
+    private static readonly string s_builderIdentity =
+        $"{typeof(ContentBuild).Assembly.ManifestModule.ModuleVersionId}/{typeof(BundleWriter).Assembly.ManifestModule.ModuleVersionId}";
 
     /// <summary>Builds with every recipe in this library.</summary>
     public static ContentBuildResult Run(string sourceRoot, string outputRoot, IProgress<ContentBuildProgress>? progress = null) =>
@@ -37,7 +39,7 @@ public static class ContentBuild
     )
     {
         Directory.CreateDirectory(outputRoot);
-        using var guard = new FileStream(Path.Combine(outputRoot, ".build-lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        using var guard = Lock(outputRoot);
         var releaseRoot = Path.Combine(outputRoot, ManifestNames.ReleaseFolder);
         var state = BuildState.Load(outputRoot);
         if (state.Bundles.Count == 0)
@@ -216,7 +218,8 @@ public static class ContentBuild
     private static string InputHash(string sourceRoot, BundleUnit unit)
     {
         var hash = new XxHash128();
-        hash.Append(Encoding.UTF8.GetBytes($"format {FormatRevision}\n{unit.Key}\n"));
+        // The builders are code too: when this library or the engine's formats change, so may the output.
+        hash.Append(Encoding.UTF8.GetBytes($"format {FormatRevision}\n{s_builderIdentity}\n{unit.Key}\n"));
         foreach (var file in unit.Files.Keys)
         {
             hash.Append(Encoding.UTF8.GetBytes(file + "\n"));
@@ -365,6 +368,23 @@ public static class ContentBuild
             catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or FormatException or OverflowException) { }
         }
         return highest;
+    }
+
+    /// <summary>Holds the output folder for one build at a time; a second build waits for the first rather than mixing files with it.</summary>
+    private static FileStream Lock(string outputRoot)
+    {
+        var path = Path.Combine(outputRoot, ".build-lock");
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (attempt < 1200)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     private static void WriteIfDifferent(string path, byte[] bytes)
