@@ -214,6 +214,13 @@ public sealed class Camera : Component, IEnableListener
 
     internal static readonly List<Camera> RenderRequests = [];
 
+    /// <summary>Forgets every registered camera, for a fresh engine.</summary>
+    internal static void ResetRegistry()
+    {
+        s_all.Clear();
+        RenderRequests.Clear();
+    }
+
     void IEnableListener.EngineEnabled(bool on)
     {
         if (on)

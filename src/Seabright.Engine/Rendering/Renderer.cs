@@ -100,6 +100,13 @@ public abstract class Renderer : Component, IEnableListener
         }
     }
 
+    /// <summary>Forgets every registered renderer, for a fresh engine.</summary>
+    internal static void ResetRegistry()
+    {
+        s_all.Clear();
+        s_holes = false;
+    }
+
     internal static void Compact()
     {
         if (!s_holes)

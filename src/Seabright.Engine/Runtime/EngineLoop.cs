@@ -27,6 +27,9 @@ public sealed class EngineLoop
     {
         Time.Reset();
         RoutineRunner.Reset();
+        // Renderers and cameras of an earlier world must not draw in this one.
+        Rendering.Renderer.ResetRegistry();
+        Rendering.Camera.ResetRegistry();
         World.Current = new World();
         Current = new EngineLoop(World.Current);
         return Current;

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Animation;
+
+/// <summary>Draws a mesh bent by bone transforms: each vertex follows up to four bones by weight, and the bones are moved by clips.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    [Transient]
+    private Matrix4x4[]? m_palette;
+
+    [Transient]
+    private long m_paletteFrame = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The bones in the order of the mesh's bind poses and bone weights.</summary>
+    public Transform[] Bones { get; set; } = [];
+
+    /// <summary>The bone whose space the local bounds are in; the renderer's own transform when none.</summary>
+    public Transform? RootBone { get; set; }
+
+    /// <summary>Box of the figure in its root bone's space, large enough for every pose; the mesh's bounds when empty.</summary>
+    public Bounds LocalBounds { get; set; }
+
+    /// <summary>Extra materials for sub-meshes past the first.</summary>
+    public List<Material> ExtraMaterials { get; set; } = [];
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var space = RootBone is { IsAlive: true } r ? r : Transform;
+            var local = LocalBounds.Extents != Vector3.Zero ? LocalBounds : Mesh?.Bounds ?? default;
+            return local.Transformed(space.LocalToWorld);
+        }
+    }
+
+    /// <summary>The bone matrices of this frame: bind pose times the bone's world matrix.</summary>
+    public ReadOnlySpan<Matrix4x4> Palette
+    {
+        get
+        {
+            Refresh();
+            return m_palette;
+        }
+    }
+
+    private void Refresh()
+    {
+        var binds = Mesh?.BindPoses;
+        int n = Bones.Length;
+        if (m_palette is null || m_palette.Length != n)
+        {
+            m_palette = new Matrix4x4[n];
+            m_paletteFrame = -1;
+        }
+        if (m_paletteFrame == Time.FrameCount)
+            return;
+        m_paletteFrame = Time.FrameCount;
+        for (int i = 0; i < n; i++)
+        {
+            var bone = Bones[i];
+            var world = bone is { IsAlive: true } ? bone.LocalToWorld : Transform.LocalToWorld;
+            m_palette[i] = binds is not null && i < binds.Length ? binds[i] * world : world;
+        }
+    }
+
+    public override void Emit(DrawList list, Camera camera)
+    {
+        var mesh = Mesh;
+        var mat = SharedMaterial;
+        if (mesh is null || mat is null)
+            return;
+        // The bind poses carry the mesh from model space to each bone, so the model matrix is the identity.
+        m_paletteFrame = -1;
+        Refresh();
+        for (int i = 0; i < mesh.SubMeshCount; i++)
+        {
+            var m = i == 0 ? mat : i - 1 < ExtraMaterials.Count ? ExtraMaterials[i - 1] : mat;
+            list.AddMesh(mesh, i, m, Matrix4x4.Identity, Tint, default, m_palette);
+        }
+    }
+
+    /// <summary>Where a vertex of the mesh lands in the world in the current pose, as the back end draws it.</summary>
+    public Vector3 SkinnedVertex(int index)
+    {
+        var mesh = Mesh ?? throw new InvalidOperationException("no mesh");
+        var v = mesh.Vertices[index];
+        var weights = mesh.BoneWeights;
+        if (weights is null || Bones.Length == 0)
+            return Vector3.Transform(v, Transform.LocalToWorld);
+        Refresh();
+        var (b0, b1, b2, b3, w) = weights[index];
+        return Vector3.Transform(v, m_palette![b0]) * w.X + Vector3.Transform(v, m_palette[b1]) * w.Y + Vector3.Transform(v, m_palette[b2]) * w.Z + Vector3.Transform(v, m_palette[b3]) * w.W;
+    }
+}
