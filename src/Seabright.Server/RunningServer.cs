@@ -34,6 +34,10 @@ public sealed class RunningServer : IAsyncDisposable
 
     public IServiceProvider Services => m_app.Services;
 
+    /// <summary>Puts a fault into the next envelope answer (or the next one to a path), to try the client's handling.</summary>
+    public void InjectFault(AnswerFault fault, string? path = null) =>
+        m_app.Services.GetRequiredService<ServerSwitches>().InjectFault(fault, path);
+
     /// <summary>Turns maintenance on or off while running.</summary>
     public void SetMaintenance(bool on) => m_app.Services.GetRequiredService<ServerSwitches>().Maintenance = on;
 

@@ -71,6 +71,13 @@ public sealed class ApiPipeline(
             return;
         }
 
+        var fault = switches.TakeFault(route.Path);
+        if (fault == AnswerFault.ServerError)
+        {
+            await RefuseAsync(http, StatusCodes.Status500InternalServerError, "the server failed; nothing was changed");
+            return;
+        }
+
         ApiAnswer answer;
         string? newToken = null;
         string? issuedUserHash = null;
@@ -123,7 +130,39 @@ public sealed class ApiPipeline(
         if (issuedUserHash is not null)
             body["userHash"] = issuedUserHash;
         // The answer that issues a new key is still sealed with the key of its request.
-        await WriteAnswerAsync(http, body, key, newToken);
+        if (fault is { } injected)
+            await WriteFaultyAnswerAsync(http, body, key, newToken, injected);
+        else
+            await WriteAnswerAsync(http, body, key, newToken);
+    }
+
+    private async Task WriteFaultyAnswerAsync(HttpContext http, JsonObject body, string key, string? newToken, AnswerFault fault)
+    {
+        if (fault == AnswerFault.Stall)
+        {
+            try
+            {
+                await Task.Delay(Timeout.InfiniteTimeSpan, http.RequestAborted);
+            }
+            catch (OperationCanceledException) { }
+            return;
+        }
+        var json = Encoding.UTF8.GetBytes(fault == AnswerFault.NotAnObject ? "[]" : WireJson.Serialize(body));
+        var signature = keys.Sign(json);
+        if (fault == AnswerFault.BadSignature)
+            signature[0] ^= 0xff;
+        var sealKey = fault == AnswerFault.WrongKey ? new string('W', ServerKeys.KeyLength) : key;
+        var sealedBody = Convert.ToBase64String(EnvelopeCipher.Encrypt(sealKey, keys.DefaultIv, EnvelopeCipher.Deflate(json)));
+        if (fault == AnswerFault.Truncated)
+            sealedBody = sealedBody[..(sealedBody.Length / 2)];
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "text/plain; charset=utf-8";
+        http.Response.Headers.CacheControl = "no-store";
+        if (fault != AnswerFault.Unsigned)
+            http.Response.Headers[WireHeaders.Signature] = Convert.ToBase64String(signature);
+        if (newToken is not null)
+            http.Response.Headers[WireHeaders.SetToken] = newToken;
+        await http.Response.WriteAsync(sealedBody);
     }
 
     // Clients act on the mere presence of these fields, so a careless null or zero would misfire.
