@@ -7,9 +7,10 @@ namespace Seabright.Engine.Physics;
 internal sealed class BodySolver
 {
     private const float Margin = 0.02f;
-    private const float Slop = 0.004f;
+    private const float Slop = 0.0005f;
     private const float Baumgarte = 0.2f;
-    private const int Iterations = 12;
+    private const int Iterations = 40;
+    private const float WakeSpeed = 0.5f;
 
     private struct Contact
     {
@@ -28,10 +29,23 @@ internal sealed class BodySolver
         public float MassT1;
         public float MassT2;
         public float Target;
+        public float PushTarget;
+        public float Jp;
         public float Friction;
         public float Jn;
         public float Jt1;
         public float Jt2;
+        public int Feature;
+    }
+
+    private readonly Dictionary<(int, int, int), (float N, float T1, float T2)> m_warm = [];
+    private readonly Dictionary<(int, int, int), (float N, float T1, float T2)> m_warmNext = [];
+
+    private static readonly LowestFirst s_lowestFirst = new();
+
+    private sealed class LowestFirst : IComparer<Contact>
+    {
+        public int Compare(Contact a, Contact b) => Vector3.Dot(a.Point, -Physics.Gravity).CompareTo(Vector3.Dot(b.Point, -Physics.Gravity));
     }
 
     private readonly PhysicsScene m_scene;
@@ -62,6 +76,15 @@ internal sealed class BodySolver
     {
         if (b.m_scene != m_scene)
             return;
+        // What rested on it falls again.
+        for (int k = 0; k < m_touchBefore.Count; k++)
+        {
+            var t = m_touchBefore[k];
+            if (ReferenceEquals(t.A.m_body, b))
+                t.B.m_body?.WakeUp();
+            else if (ReferenceEquals(t.B.m_body, b))
+                t.A.m_body?.WakeUp();
+        }
         int i = b.m_index;
         int last = m_bodies.Count - 1;
         m_bodies[i] = m_bodies[last];
@@ -94,6 +117,10 @@ internal sealed class BodySolver
         }
 
         m_count = 0;
+        float fastest = 0f;
+        for (int i = 0; i < m_bodies.Count; i++)
+            if (!m_bodies[i].m_sleeping)
+                fastest = MathF.Max(fastest, m_bodies[i].Velocity.Length());
         for (int i = 0; i < m_bodies.Count; i++)
         {
             var b = m_bodies[i];
@@ -103,15 +130,40 @@ internal sealed class BodySolver
             {
                 var c = b.m_colliders[k];
                 if (!c.IsTrigger && c.m_scene is not null)
-                    FindContacts(b, c, dt);
+                    FindContacts(b, c, dt, fastest);
             }
         }
 
+        // Bottom-up, so that the weight of a stack reaches the ground within the step.
+        Array.Sort(m_contacts, 0, m_count, s_lowestFirst);
         for (int i = 0; i < m_count; i++)
-            Prepare(ref m_contacts[i], dt);
+        {
+            ref var c = ref m_contacts[i];
+            Prepare(ref c, dt);
+            // Start from the impulses this contact needed last step, so stacks hold without many passes.
+            if (m_warm.TryGetValue((c.CA.m_id, c.CB.m_id, c.Feature), out var j))
+            {
+                c.Jn = j.N;
+                c.Jt1 = j.T1;
+                c.Jt2 = j.T2;
+                Apply(ref c, c.Normal * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2);
+            }
+        }
         for (int it = 0; it < Iterations; it++)
             for (int i = 0; i < m_count; i++)
                 Solve(ref m_contacts[i]);
+        for (int it = 0; it < Iterations / 2; it++)
+            for (int i = 0; i < m_count; i++)
+                Push(ref m_contacts[i]);
+        m_warmNext.Clear();
+        for (int i = 0; i < m_count; i++)
+        {
+            ref var c = ref m_contacts[i];
+            m_warmNext[(c.CA.m_id, c.CB.m_id, c.Feature)] = (c.Jn, c.Jt1, c.Jt2);
+        }
+        m_warm.Clear();
+        foreach (var kv in m_warmNext)
+            m_warm[kv.Key] = kv.Value;
 
         for (int i = 0; i < m_bodies.Count; i++)
         {
@@ -119,15 +171,7 @@ internal sealed class BodySolver
             if (b.IsKinematic)
                 continue;
             if (b.m_sleeping)
-            {
-                if (b.Velocity.LengthSquared() > 4f * b.SleepSpeed * b.SleepSpeed)
-                    b.WakeUp();
-                else
-                {
-                    b.Velocity = b.AngularVelocity = Vector3.Zero;
-                    continue;
-                }
-            }
+                continue;
             Integrate(b, dt);
             float lim = b.SleepSpeed * b.SleepSpeed;
             if (b.Velocity.LengthSquared() < lim && b.AngularVelocity.LengthSquared() < 4f * lim)
@@ -158,10 +202,11 @@ internal sealed class BodySolver
 
     private static void Integrate(Rigidbody b, float dt)
     {
-        b.m_position += b.Velocity * dt;
+        b.m_position += (b.Velocity + b.m_pushV) * dt;
         var t = b.Transform;
         t.Position = b.m_position;
-        var w = b.AngularVelocity;
+        var w = b.AngularVelocity + b.m_pushW;
+        b.m_pushV = b.m_pushW = Vector3.Zero;
         if (!b.FreezeRotation && w.LengthSquared() > 1e-12f)
         {
             var q = b.m_rotation;
@@ -192,6 +237,9 @@ internal sealed class BodySolver
         public Collider Own;
         public ConvexCore Core;
         public float Reach;
+        public float Speed;
+        public float Dt;
+        public int Feature;
 
         public bool Visit(Collider other)
         {
@@ -201,6 +249,8 @@ internal sealed class BodySolver
             // A pair of awake bodies is found once, from the body listed first.
             if (Dynamic(ob) && !ob!.m_sleeping && ob.m_index < Body.m_index)
                 return true;
+            // Contacts are sought as far as the two can close in on each other within the step.
+            Reach = (Speed + (ob is null ? 0f : ob.Velocity.Length())) * Dt + Margin;
             if (Core.Kind == CoreKind.Box)
             {
                 if (other.GetCore(out var oc))
@@ -218,9 +268,11 @@ internal sealed class BodySolver
                     {
                         var p = box.A + ((i & 1) != 0 ? box.X : -box.X) + ((i & 2) != 0 ? box.Y : -box.Y) + ((i & 4) != 0 ? box.Z : -box.Z);
                         Core = ConvexCore.Point(p, 0f);
+                        Feature = i;
                         other.Contacts(Core, Reach, ref this);
                     }
                     Core = box;
+                    Feature = 0;
                 }
                 return true;
             }
@@ -250,18 +302,18 @@ internal sealed class BodySolver
             else
                 n = face != Vector3.Zero ? face : Vector3.UnitY;
             var p = onCollider + n * colliderRadius;
-            Solver.AddContact(Body, Own, collider, p, n, depth, Reach);
+            Solver.AddContact(Body, Own, collider, p, n, depth, Reach, Feature);
         }
     }
 
-    private void FindContacts(Rigidbody b, Collider c, float dt)
+    private void FindContacts(Rigidbody b, Collider c, float dt, float fastest)
     {
         if (!c.GetCore(out var core))
             return;
-        float reach = b.Velocity.Length() * dt + Margin;
+        float speed = b.Velocity.Length();
         core.Box(out var min, out var max);
-        var r = new Vector3(reach * 2f);
-        var f = new Finder { Solver = this, Body = b, Own = c, Core = core, Reach = reach };
+        var r = new Vector3((speed + fastest) * dt + Margin * 2f);
+        var f = new Finder { Solver = this, Body = b, Own = c, Core = core, Speed = speed, Dt = dt };
         m_scene.Tree.Query(min - r, max + r, ref f);
     }
 
@@ -279,7 +331,7 @@ internal sealed class BodySolver
             n = mine.Centre - theirs.Centre;
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
         }
-        AddContact(body, own, other, onTheirs + n * theirs.Radius, n, depth, reach);
+        AddContact(body, own, other, onTheirs + n * theirs.Radius, n, depth, reach, 0);
     }
 
     /// <summary>Box on box: the face of each box that faces the other's centre, and the corners of the other that lie over it.</summary>
@@ -330,13 +382,13 @@ internal sealed class BodySolver
             if (sep > reach)
                 continue;
             if (reversed)
-                AddContact(body, own, other, p, -n, -sep, reach);
+                AddContact(body, own, other, p, -n, -sep, reach, 16 + k);
             else
-                AddContact(body, own, other, p - n * sep, n, -sep, reach);
+                AddContact(body, own, other, p - n * sep, n, -sep, reach, k);
         }
     }
 
-    private void AddContact(Rigidbody body, Collider own, Collider other, Vector3 point, Vector3 normal, float depth, float reach)
+    private void AddContact(Rigidbody body, Collider own, Collider other, Vector3 point, Vector3 normal, float depth, float reach, int feature)
     {
         if (depth < -reach)
             return;
@@ -345,12 +397,14 @@ internal sealed class BodySolver
         ref var c = ref m_contacts[m_count++];
         c = default;
         c.A = body;
-        c.B = other.m_body is { } ob && !ob.IsKinematic ? ob : null;
+        // A sleeping body holds like scenery; a hard knock wakes it for the next step.
+        c.B = other.m_body is { } ob && !ob.IsKinematic && !ob.m_sleeping ? ob : null;
         c.CA = own;
         c.CB = other;
         c.Point = point;
         c.Normal = normal;
         c.Depth = depth;
+        c.Feature = feature;
     }
 
     // ---- solving ----
@@ -378,7 +432,11 @@ internal sealed class BodySolver
         c.Friction = MathF.Sqrt(MathF.Max(0f, c.CA.Friction * c.CB.Friction));
         float bounce = MathF.Max(c.CA.Bounciness, c.CB.Bounciness);
         float vn = Vector3.Dot(VelocityAt(c.A, c.RA) - VelocityAt(c.B, c.RB), n);
-        float target = c.Depth < 0 ? c.Depth / dt : Baumgarte * MathF.Max(0f, c.Depth - Slop) / dt;
+        if (vn < -WakeSpeed && c.CB.m_body is { m_sleeping: true } sleeper)
+            sleeper.WakeUp();
+        // Gaps may close by this step's end; overlaps are pushed apart separately, so pushing adds no speed.
+        float target = c.Depth < 0 ? c.Depth / dt : 0f;
+        c.PushTarget = Baumgarte * MathF.Max(0f, c.Depth - Slop) / dt;
         // A contact that will close within this step bounces now.
         if (bounce > 0 && vn < -0.5f && c.Depth > vn * dt)
             target = MathF.Max(target, -bounce * vn);
@@ -396,6 +454,29 @@ internal sealed class BodySolver
             b.Velocity -= impulse * b.InverseMass;
             if (!b.FreezeRotation)
                 b.AngularVelocity -= InvInertia(b, Vector3.Cross(c.RB, impulse));
+        }
+    }
+
+    private static Vector3 PushVelocityAt(Rigidbody? b, Vector3 r) => b is null ? Vector3.Zero : b.m_pushV + Vector3.Cross(b.m_pushW, r);
+
+    private static void Push(ref Contact c)
+    {
+        if (c.PushTarget <= 0f)
+            return;
+        float vn = Vector3.Dot(PushVelocityAt(c.A, c.RA) - PushVelocityAt(c.B, c.RB), c.Normal);
+        float lambda = (c.PushTarget - vn) * c.MassN;
+        float old = c.Jp;
+        c.Jp = MathF.Max(0f, old + lambda);
+        var p = c.Normal * (c.Jp - old);
+        var a = c.A;
+        a.m_pushV += p * a.InverseMass;
+        if (!a.FreezeRotation)
+            a.m_pushW += InvInertia(a, Vector3.Cross(c.RA, p));
+        if (c.B is { } b)
+        {
+            b.m_pushV -= p * b.InverseMass;
+            if (!b.FreezeRotation)
+                b.m_pushW -= InvInertia(b, Vector3.Cross(c.RB, p));
         }
     }
 

@@ -28,6 +28,10 @@ public sealed class Rigidbody : Component, IEnableListener
     internal Matrix4x4 m_invInertiaWorld;
     [Transient]
     internal Vector3 m_invInertiaLocal;
+    [Transient]
+    internal Vector3 m_pushV;
+    [Transient]
+    internal Vector3 m_pushW;
 
     public float Mass
     {
@@ -144,10 +148,10 @@ public sealed class Rigidbody : Component, IEnableListener
         }
         else
         {
+            scene.Bodies.Remove(this);
             foreach (var c in m_colliders)
                 c.m_body = null;
             m_colliders.Clear();
-            scene.Bodies.Remove(this);
         }
     }
 }
