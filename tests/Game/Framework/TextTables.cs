@@ -11,12 +11,13 @@ internal static class TextTables
         new() { m_listEn = rows.Select(r => new GameString(r.Key, r.Val)).ToList(), m_listJa = rows.Select(r => new GameString(r.Key, "ja:" + r.Val)).ToList() };
 
     /// <summary>A scene helper carrying <paramref name="builtIn"/>, with no external table.</summary>
-    public static Util Install(GameStringList? builtIn)
+    public static Util Install(GameStringList? builtIn, Action<Util>? setUp = null)
     {
         var go = new GameObject("Util");
         go.SetActive(false);
         var util = go.AddComponent<Util>();
         util.m_gameStringList = builtIn;
+        setUp?.Invoke(util);
         go.SetActive(true);
         Util.SetExternalGameStringList(null);
         return util;
