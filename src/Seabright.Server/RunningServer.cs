@@ -38,6 +38,9 @@ public sealed class RunningServer : IAsyncDisposable
     public void InjectFault(AnswerFault fault, string? path = null) =>
         m_app.Services.GetRequiredService<ServerSwitches>().InjectFault(fault, path);
 
+    /// <summary>Raises the server data version, as a content change would; returns the new version.</summary>
+    public int RaiseDataVersion() => m_app.Services.GetRequiredService<Bundles.ContentVersion>().Raise();
+
     /// <summary>Turns maintenance on or off while running.</summary>
     public void SetMaintenance(bool on) => m_app.Services.GetRequiredService<ServerSwitches>().Maintenance = on;
 

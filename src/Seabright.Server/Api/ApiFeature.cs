@@ -8,10 +8,17 @@ namespace Seabright.Server.Api;
 /// <summary>Maps every discovered envelope endpoint, and refuses unknown API paths cleanly.</summary>
 internal sealed class ApiFeature : IServerFeature
 {
+    /// <summary>The file in the data folder whose presence puts the server under maintenance.</summary>
+    public const string MaintenanceFlag = "maintenance";
+
     public void AddServices(IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton<ApiPipeline>();
-        services.AddSingleton<ServerSwitches>(_ => new ServerSwitches { Maintenance = options.Maintenance });
+        services.AddSingleton<ServerSwitches>(_ => new ServerSwitches
+        {
+            Maintenance = options.Maintenance,
+            FlagFile = Path.Combine(options.DataDirectory, MaintenanceFlag),
+        });
     }
 
     public void MapRoutes(WebApplication app)

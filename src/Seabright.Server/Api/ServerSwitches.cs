@@ -7,9 +7,12 @@ public sealed class ServerSwitches
     private readonly List<(AnswerFault Fault, string? Path)> m_faults = [];
     private volatile bool m_maintenance;
 
+    /// <summary>A file whose presence turns maintenance on, so that an operator can flip it without a restart.</summary>
+    public string? FlagFile { get; init; }
+
     public bool Maintenance
     {
-        get => m_maintenance;
+        get => m_maintenance || (FlagFile is not null && File.Exists(FlagFile));
         set => m_maintenance = value;
     }
 

@@ -35,6 +35,22 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
         }
     }
 
+    /// <summary>Raises the data version by one without a content change, so that clients set up again.</summary>
+    public int Raise()
+    {
+        lock (m_lock)
+        {
+            _ = Current;
+            using var connection = database.Open();
+            connection.Execute(
+                "UPDATE server_state SET value = @version WHERE key = 'data_version'",
+                new { version = (m_version + 1).ToString(CultureInfo.InvariantCulture) }
+            );
+            m_version++;
+            return m_version;
+        }
+    }
+
     private static (long, DateTime) Stamp(string? file) =>
         file is not null && File.Exists(file) ? (new FileInfo(file).Length, File.GetLastWriteTimeUtc(file)) : (0L, DateTime.MinValue);
 

@@ -166,4 +166,21 @@ public sealed class BootAnswersTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.InternalServerError, answer.Status);
         Assert.Equal(before, m_fixture.StateFingerprint());
     }
+
+    [Fact]
+    public async Task Parallel_requests_each_get_their_own_transaction()
+    {
+        var (_, token, userHash) = m_fixture.CreatePlayer();
+        var answers = await Task.WhenAll(
+            Enumerable.Range(0, 40).Select(i =>
+                i % 2 == 0
+                    ? m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", $"line {i}"])
+                    : m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "14"], token: token, key: userHash)
+            )
+        );
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
+        Assert.Equal(20, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
+        // Twenty clears of one tutorial at once still pay once.
+        Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM wallet_moves WHERE reason = 'tutorial 14'"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using Seabright.Server.Hosting;
 using Seabright.Tests.Server.Support;
 
@@ -43,5 +44,40 @@ public sealed class HostingTests : IAsyncLifetime
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
         foreach (var file in new[] { "keys.json", "certificate.pfx", "seabright.db" })
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dir, file)));
+    }
+
+    [Fact]
+    public async Task A_stopped_server_comes_back_on_its_port_with_its_players()
+    {
+        var (_, token, key) = m_fixture.CreatePlayer();
+        var port = m_fixture.Server.Address.Port;
+        await m_fixture.Server.DisposeAsync();
+
+        await using var again = await Seabright.Server.GameServer.StartAsync(new Seabright.Server.ServerOptions
+        {
+            DataDirectory = m_fixture.DataDirectory,
+            ContentDirectory = RepoPaths.Content,
+            Port = port,
+            Clock = m_fixture.Clock,
+        });
+        using var client = new TestClient(again.Settings);
+        Assert.Equal(port, again.Address.Port);
+        Assert.Equal(HttpStatusCode.OK, (await client.SendAsync("/ajax/user/my", null, token, key)).Status);
+
+        // The fixture disposes its own server once more at the end; give it a live one.
+        await m_fixture.StartAsync();
+    }
+
+    [Fact]
+    public async Task Maintenance_follows_a_flag_file_and_the_data_version_can_be_raised()
+    {
+        var flag = Path.Combine(m_fixture.DataDirectory, "maintenance");
+        File.WriteAllText(flag, "");
+        Assert.Equal(1002, (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["errorcode"]!);
+        File.Delete(flag);
+
+        var before = (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["ver"]!;
+        Assert.Equal(before + 1, m_fixture.Server.RaiseDataVersion());
+        Assert.Equal(before + 1, (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["ver"]!);
     }
 }
