@@ -26,6 +26,13 @@ public static class Program
         gallery.SetAction(r => GalleryCommand.Run(r.GetValue(filter), Path.GetFullPath(r.GetValue(outDir)!), () => throw new InvalidOperationException("the gallery needs the desktop window, which is not in this build yet")));
         root.Subcommands.Add(gallery);
 
+        var minutes = new Option<float>("--minutes") { Description = "game minutes to play", DefaultValueFactory = _ => 5f };
+        var monkeyAccount = new Option<string>("--account") { Description = "new, starter or veteran", DefaultValueFactory = _ => "starter" };
+        var monkeySeed = new Option<int>("--seed") { Description = "seed of the taps and of the server", DefaultValueFactory = _ => 1 };
+        var monkey = new Command("monkey", "seeded random taps, drags and back keys; prints the steps that repeat a failure") { monkeyAccount, monkeySeed, minutes };
+        monkey.SetAction(r => MonkeyCommand.Run(r.GetValue(monkeyAccount)!, r.GetValue(monkeySeed), r.GetValue(minutes)));
+        root.Subcommands.Add(monkey);
+
         var check = new Command("check", "builds every template; checks references, texts and request paths; lists unfinished calls");
         check.SetAction(_ => CheckCommand.Run());
         root.Subcommands.Add(check);

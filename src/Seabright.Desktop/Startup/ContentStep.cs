@@ -11,18 +11,15 @@ public static class ContentStep
     {
         var sw = Stopwatch.StartNew();
         bool terminal = !Console.IsErrorRedirected && ReferenceEquals(output, Console.Error);
-        int lastShown = -1;
+        int done = 0;
         var progress = new Progress(p =>
         {
-            // Every bundle on a terminal line that rewrites itself; elsewhere a line per tenth.
-            int tenth = p.Total == 0 ? 10 : p.Done * 10 / p.Total;
+            // Every bundle on a terminal line that rewrites itself; elsewhere a line per bundle rebuilt.
+            done = Math.Max(done, p.Done);
             if (terminal)
-                output.Write($"\r  content {p.Done}/{p.Total} {(p.Rebuilt ? "built" : "fresh")} {p.Bundle,-40}");
-            else if (tenth != lastShown)
-            {
-                lastShown = tenth;
-                output.WriteLine($"  content {p.Done}/{p.Total} {p.Bundle}");
-            }
+                output.Write($"\r  content {done}/{p.Total} {(p.Rebuilt ? "built" : "fresh")} {p.Bundle,-40}");
+            else if (p.Rebuilt)
+                output.WriteLine($"  content {done}/{p.Total} built {p.Bundle}");
         });
         ContentBuildResult result;
         try
