@@ -36,6 +36,7 @@ internal static class BenchCommand
     {
         var loop = EngineLoop.Create();
         var collector = loop.System<DrawCollector>() ?? Register(loop);
+        var drawPhase = new PhaseClock(loop, FramePhase.Draw);
         scene.Build();
         int objects = World.Current.Walk().Count();
         for (int i = 0; i < WarmUp; i++)
@@ -49,7 +50,9 @@ internal static class BenchCommand
         var frame = new double[Measured];
         var logic = new double[Measured];
         var replay = new double[Measured];
+        var collect = new double[Measured];
         long allocated = 0;
+        long drawBytes = 0;
         var sw = new Stopwatch();
         for (int i = 0; i < Measured; i++)
         {
@@ -61,6 +64,8 @@ internal static class BenchCommand
             replayer?.Replay(collector);
             long end = Stopwatch.GetTimestamp();
             logic[i] = Ms(afterLogic - start);
+            collect[i] = Ms(drawPhase.Last);
+            drawBytes += drawPhase.LastBytes;
             frame[i] = Ms(end - start);
         }
         // A bare replay: the same list again, with no logic before it.
@@ -89,11 +94,13 @@ internal static class BenchCommand
             Percentile(frame, 0.99),
             Percentile(logic, 0.5),
             Percentile(logic, 0.99),
+            Percentile(collect, 0.5),
             replayMedian,
             replayMedian is > 0 ? frameMedian / replayMedian.Value : null,
             collector.List.DrawCalls,
             triangles,
             allocated / Measured,
+            drawBytes / Measured,
             Process.GetCurrentProcess().PeakWorkingSet64
         );
     }
@@ -109,10 +116,10 @@ internal static class BenchCommand
     {
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
         Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms{(drawn ? "" : "   (logic only: no back end to draw with)")}");
-        Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms");
+        Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms");
         if (r.ReplayMedian is { } rm)
             Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
-        Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   allocated {r.BytesPerFrame} bytes a frame   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
+        Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

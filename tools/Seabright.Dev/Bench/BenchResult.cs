@@ -9,10 +9,12 @@ internal sealed record BenchResult(
     double FrameP99,
     double LogicMedian,
     double LogicP99,
+    double CollectMedian,
     double? ReplayMedian,
     double? FrameToReplay,
     int DrawCalls,
     long Triangles,
     long BytesPerFrame,
+    long DrawBytesPerFrame,
     long PeakMemoryBytes
 );
