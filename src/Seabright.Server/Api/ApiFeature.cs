@@ -25,7 +25,8 @@ internal sealed class ApiFeature : IServerFeature
     {
         var pipeline = app.Services.GetRequiredService<ApiPipeline>();
         foreach (var route in app.Services.GetRequiredService<IReadOnlyList<ApiRoute>>())
-            app.MapMethods(route.Path, [HttpMethods.Get, HttpMethods.Post], http => pipeline.HandleAsync(http, route));
+            // Every method reaches the pipeline, which refuses all but GET and POST with a JSON object.
+            app.Map(route.Path, http => pipeline.HandleAsync(http, route));
         app.Map("/ajax/{**rest}", http => ApiPipeline.RefuseAsync(http, StatusCodes.Status404NotFound, "no such path"));
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Primitives;
@@ -116,7 +117,14 @@ public sealed class ApiPipeline(
             }
             catch (Exception e)
             {
-                await transaction.RollbackAsync();
+                try
+                {
+                    await transaction.RollbackAsync();
+                }
+                catch (Exception rollback) when (rollback is SqliteException or InvalidOperationException)
+                {
+                    // A failed commit leaves nothing to roll back; SQLite has already undone it.
+                }
                 log.LogError(e, "{Path} failed", route.Path);
                 await RefuseAsync(http, StatusCodes.Status500InternalServerError, "the server failed; nothing was changed");
                 return;

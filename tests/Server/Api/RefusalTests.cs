@@ -97,6 +97,7 @@ public sealed class RefusalTests : IAsyncLifetime
         Assert.IsType<JsonObject>(missing.Json);
 
         using var put = await m_fixture.Client.Http.PutAsync("/ajax/user/metadata", new StringContent(""));
-        Assert.True((int)put.StatusCode >= 400);
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, put.StatusCode);
+        Assert.IsType<JsonObject>(JsonNode.Parse(await put.Content.ReadAsStringAsync()));
     }
 }
