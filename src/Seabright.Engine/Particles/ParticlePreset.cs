@@ -34,9 +34,17 @@ public sealed record ParticlePreset
 
     public ParticleShape Shape { get; init; } = ParticleShape.Point;
 
-    /// <summary>Radius of a sphere or circle, or half-angle in degrees of a cone.</summary>
+    /// <summary>Radius of a sphere, circle or the base of a cone.</summary>
     public float ShapeRadius { get; init; }
+
+    /// <summary>Half-angle in degrees of a cone, which opens along the emitter's up axis.</summary>
     public float ConeAngle { get; init; } = 25f;
+
+    /// <summary>Full size of a box shape; particles start anywhere inside it and head up.</summary>
+    public Vector3 BoxSize { get; init; } = Vector3.One;
+
+    /// <summary>Particles stay where they were born when the emitter moves; otherwise they move with it.</summary>
+    public bool WorldSpace { get; init; }
 
     /// <summary>Colour over normalised life, in order of time; the renderer blends between keys.</summary>
     public IReadOnlyList<ColorKey> ColorOverLife { get; init; } = [new(0f, Vector4.One), new(1f, new Vector4(1, 1, 1, 0))];
@@ -79,11 +87,12 @@ public readonly record struct ColorKey(float Time, Vector4 Color);
 /// <summary>A number at a point of normalised life.</summary>
 public readonly record struct FloatKey(float Time, float Value);
 
-/// <summary>Where new particles start and which way they head.</summary>
+/// <summary>Where new particles start and which way they head: a point sends them every way, a sphere and circle outwards, a cone and box up.</summary>
 public enum ParticleShape
 {
     Point,
     Sphere,
     Cone,
     Circle,
+    Box,
 }
