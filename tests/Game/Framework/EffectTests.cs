@@ -1,0 +1,114 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework.Curves;
+using Seabright.Game.Framework.Effects;
+
+namespace Seabright.Tests.Game.Framework;
+
+public sealed class EffectTests : EngineTest
+{
+    private sealed class FakeParticles : Component, IEffectParticles
+    {
+        public float EmissionRate { get; set; } = 40f;
+        public bool IsPlaying { get; set; } = true;
+        public bool IsStopped => !IsPlaying;
+        public float Duration => 2f;
+        public float StartLifetime => 3f;
+        public float Time { get; set; } = 1f;
+
+        public void Play() => IsPlaying = true;
+
+        public void StopAndClear() => IsPlaying = false;
+    }
+
+    [Fact]
+    public void Rates_playing_and_auto_destroy()
+    {
+        var go = new GameObject("fx");
+        go.SetActive(false);
+        var p = go.AddComponent<FakeParticles>();
+        var fx = go.AddComponent<EffectBase>();
+        fx.m_Duration = 1f;
+        fx.EnableAutoDestroy = true;
+        go.SetActive(true);
+        fx.SetRateRatio(0f);
+        Assert.Equal(0f, p.EmissionRate);
+        fx.SetRateRatio(1f);
+        Assert.Equal(40f, p.EmissionRate);
+        Assert.Equal(5f, fx.GetMaxDuration());
+        Frames(2);
+        Assert.True(go.IsAlive);
+        fx.Stop();
+        Assert.True(fx.IsStop());
+        Frames(1);
+        Assert.False(go.IsAlive);
+        Assert.Equal(0f, p.Time);
+
+        var empty = new GameObject("empty").AddComponent<EffectBase>();
+        Assert.True(empty.IsStop());
+        Assert.False(empty.IsPlaying());
+    }
+
+    [Fact]
+    public void The_manager_falls_back_to_the_chip_effect_for_five_seconds()
+    {
+        var template = new GameObject("ThrowUpChip");
+        template.SetActive(false);
+        Templates.Put("Prefabs/Effect/ThrowUpChip", template);
+        var manager = new GameObject("EffectManager").AddComponent<EffectManager>();
+        manager.Play(Effect.ThrowUpChip, new Vector3(1, 2, 3));
+        var made = World.Current.Roots.Single(r => r.Name == "ThrowUpChip(Clone)");
+        Assert.Equal(new Vector3(1, 2, 3), made.Transform.Position);
+        Frames(149);
+        Assert.True(made.IsAlive);
+        Frames(2);
+        Assert.False(made.IsAlive);
+    }
+
+    private static DropItemEffect Drop(List<int> got, Transform goal)
+    {
+        var go = new GameObject("drop");
+        go.SetActive(false);
+        go.AddComponent<ParabolicThrowable>();
+        var fx = go.AddComponent<DropItemEffect>();
+        var item = new GameObject("coin");
+        item.Transform.SetParent(go.Transform);
+        fx.m_dropItemTrans = item.Transform;
+        fx.SetGoalPos(goal);
+        fx.SetEndCallback(got.Add, 250);
+        go.SetActive(true);
+        return fx;
+    }
+
+    [Fact]
+    public void The_amount_reaches_the_counter_once_whether_it_arrives_or_is_removed_first()
+    {
+        var goal = new GameObject("counter").Transform;
+        goal.Position = new Vector3(10, 5, 0);
+        var got = new List<int>();
+        var early = Drop(got, goal);
+        early.ThrowTo();
+        Frames(5);
+        GameObject.Destroy(early.GameObject);
+        Frames(1);
+        Assert.Equal([250], got);
+
+        var late = Drop(got, goal);
+        late.ThrowTo();
+        Frames(18 + 31);
+        Assert.Equal([250, 250], got);
+        Assert.True(late.m_updateFlag);
+        Assert.True(Vector3.Distance(new Vector3(10, 5, -4000), late.m_dropItemTrans!.Position) < 0.1f);
+        GameObject.Destroy(late.GameObject);
+        Frames(1);
+        Assert.Equal([250, 250], got);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.125f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.75f, 0.875f)]
+    [InlineData(1f, 1f)]
+    public void The_flight_eases_slowly_at_both_ends(float t, float e) => Assert.Equal(e, DropItemEffect.easeInOutQuad(0f, 1f, t), 5);
+}
