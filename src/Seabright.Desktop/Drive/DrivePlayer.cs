@@ -49,6 +49,17 @@ public sealed class DrivePlayer : IDisposable
     /// <summary>Says why a screen is not ready yet, or null when it is; the game replaces it once it has screens. By default a screen is an active object of that name.</summary>
     public Func<string, string?> ScreenProblem { get; set; } = name => World.Current.Find(name) == null ? $"no active screen {name}" : null;
 
+    /// <summary>Raised after the host restarted, so that the game boots again on the same data.</summary>
+    public event Action? Restarted;
+
+    /// <summary>Closes the game as a player would, opens it again, and lets it boot.</summary>
+    public void Restart()
+    {
+        Host.Restart();
+        Restarted?.Invoke();
+        Frame();
+    }
+
     /// <summary>Sources of readable text for the texts step: each yields the object's path and its text.</summary>
     public List<Func<IEnumerable<(string Path, string Text)>>> TextSources { get; } = [];
 

@@ -15,7 +15,7 @@ public sealed class DriveSession : IAsyncDisposable
         Player = player;
     }
 
-    /// <summary>Called once the server runs and the host is open, before the first step: the game boots here, signing in as the options say.</summary>
+    /// <summary>Called once the server runs and the host is open, before the first step, and again after each restart: the game boots here, signing in as the options say.</summary>
     public static event Action<DriveSession>? Starting;
 
     public DriveOptions Options { get; }
@@ -55,6 +55,7 @@ public sealed class DriveSession : IAsyncDisposable
         }
         var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, output);
         var session = new DriveSession(options, clock, server, host, player);
+        player.Restarted += () => Starting?.Invoke(session);
         Starting?.Invoke(session);
         return session;
     }

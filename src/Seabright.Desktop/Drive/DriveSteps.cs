@@ -79,11 +79,7 @@ public sealed class DriveSteps
         s.Register(
             "restart",
             "closes the game as a player would and starts it again on the same data",
-            (p, _) =>
-            {
-                p.Host.Restart();
-                p.Frame();
-            }
+            (p, _) => p.Restart()
         );
         s.Register("buttons", "prints what can be tapped, with its pixel", Buttons);
         s.Register("texts", "prints what can be read", Texts);

@@ -12,7 +12,7 @@ internal static class BenchCommand
     private const int WarmUp = 90;
     private const int Measured = 300;
 
-    public static int Run(bool json, string? filter, Func<IFrameReplayer?> makeReplayer)
+    public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow)
     {
         var scenes = typeof(BenchCommand)
             .Assembly.GetTypes()
@@ -22,70 +22,82 @@ internal static class BenchCommand
             .OrderBy(s => s.Order)
             .ThenBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
-        using var replayer = makeReplayer();
-        var results = scenes.Select(s => Measure(s, replayer)).ToList();
+        using var window = openWindow();
+        if (window is null && !json)
+            Console.WriteLine("(no window: logic only)");
+        var results = new List<BenchResult>();
+        PhaseClock? windowClock = window is null ? null : new PhaseClock(window.Loop, FramePhase.Draw);
+        foreach (var scene in scenes)
+        {
+            if (window is not null)
+            {
+                window.Clear();
+                results.Add(Measure(scene, window.Loop, window.Collector, windowClock!, window));
+            }
+            else
+            {
+                var loop = EngineLoop.Create();
+                var collector = new DrawCollector();
+                loop.Register(collector);
+                results.Add(Measure(scene, loop, collector, new PhaseClock(loop, FramePhase.Draw), null));
+            }
+        }
         if (json)
             Console.WriteLine(JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
         else
             foreach (var r in results)
-                Print(r, replayer is not null);
+                Print(r);
         return 0;
     }
 
-    public static BenchResult Measure(IBenchScene scene, IFrameReplayer? replayer)
+    private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock drawPhase, IBenchWindow? window)
     {
-        var loop = EngineLoop.Create();
-        var collector = loop.System<DrawCollector>() ?? Register(loop);
-        var drawPhase = new PhaseClock(loop, FramePhase.Draw);
         scene.Build();
         int objects = World.Current.Walk().Count();
         for (int i = 0; i < WarmUp; i++)
-        {
-            loop.Step();
-            replayer?.Replay(collector);
-        }
+            if (window is null)
+                loop.Step();
+            else
+                window.Frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        var frame = new double[Measured];
+        // Logic alone: the frame loop without drawing.
         var logic = new double[Measured];
-        var replay = new double[Measured];
         var collect = new double[Measured];
         long allocated = 0;
         long drawBytes = 0;
-        var sw = new Stopwatch();
         for (int i = 0; i < Measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             loop.Step();
-            long afterLogic = Stopwatch.GetTimestamp();
+            logic[i] = Ms(Stopwatch.GetTimestamp() - start);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            replayer?.Replay(collector);
-            long end = Stopwatch.GetTimestamp();
-            logic[i] = Ms(afterLogic - start);
             collect[i] = Ms(drawPhase.Last);
             drawBytes += drawPhase.LastBytes;
-            frame[i] = Ms(end - start);
         }
-        // A bare replay: the same list again, with no logic before it.
-        if (replayer is not null)
+
+        // Whole frames, then the last one's draw list replayed alone.
+        var frame = logic;
+        double? replay = null;
+        int draws = collector.List.DrawCalls;
+        long triangles = ListTriangles(collector.List);
+        if (window is not null)
+        {
+            frame = new double[Measured];
             for (int i = 0; i < Measured; i++)
             {
                 long start = Stopwatch.GetTimestamp();
-                replayer.Replay(collector);
-                replay[i] = Ms(Stopwatch.GetTimestamp() - start);
+                window.Frame();
+                frame[i] = Ms(Stopwatch.GetTimestamp() - start);
             }
-
-        long triangles = 0;
-        foreach (ref readonly var item in collector.List.Items)
-            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh)
-                triangles += mesh.SubMesh(item.SubMesh).Count / 3;
-            else if (item.Op == DrawOp.Vertices)
-                triangles += item.VertexCount / 3;
+            (draws, int t) = window.LastFrameStats;
+            triangles = t;
+            replay = window.BareReplay(Measured);
+        }
 
         double frameMedian = Percentile(frame, 0.5);
-        double? replayMedian = replayer is null ? null : Percentile(replay, 0.5);
         return new BenchResult(
             scene.Name,
             objects,
@@ -95,9 +107,9 @@ internal static class BenchCommand
             Percentile(logic, 0.5),
             Percentile(logic, 0.99),
             Percentile(collect, 0.5),
-            replayMedian,
-            replayMedian is > 0 ? frameMedian / replayMedian.Value : null,
-            collector.List.DrawCalls,
+            replay,
+            replay is > 0 ? frameMedian / replay.Value : null,
+            draws,
             triangles,
             allocated / Measured,
             drawBytes / Measured,
@@ -105,20 +117,24 @@ internal static class BenchCommand
         );
     }
 
-    private static DrawCollector Register(EngineLoop loop)
+    private static long ListTriangles(DrawList list)
     {
-        var c = new DrawCollector();
-        loop.Register(c);
-        return c;
+        long triangles = 0;
+        foreach (ref readonly var item in list.Items)
+            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh)
+                triangles += mesh.SubMesh(item.SubMesh).Count / 3;
+            else if (item.Op == DrawOp.Vertices)
+                triangles += item.VertexCount / 3;
+        return triangles;
     }
 
-    private static void Print(BenchResult r, bool drawn)
+    private static void Print(BenchResult r)
     {
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
-        Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms{(drawn ? "" : "   (logic only: no back end to draw with)")}");
+        Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms");
         Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms");
-        if (r.ReplayMedian is { } rm)
-            Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
+        if (r.ReplayMean is { } rm)
+            Console.WriteLine($"  replay  mean   {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
         Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
     }
 

@@ -10,7 +10,7 @@ internal sealed record BenchResult(
     double LogicMedian,
     double LogicP99,
     double CollectMedian,
-    double? ReplayMedian,
+    double? ReplayMean,
     double? FrameToReplay,
     int DrawCalls,
     long Triangles,

@@ -1,0 +1,24 @@
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Dev.Bench;
+
+/// <summary>A real window for bench to draw in: whole frames, and bare replays of the last frame's draw list.</summary>
+internal interface IBenchWindow : IDisposable
+{
+    EngineLoop Loop { get; }
+
+    DrawCollector Collector { get; }
+
+    /// <summary>Empties the scene for the next bench scene.</summary>
+    void Clear();
+
+    /// <summary>One whole frame: logic, drawing and the swap.</summary>
+    void Frame();
+
+    /// <summary>Mean milliseconds of replaying the last frame's draw list alone, finished on the GPU each time.</summary>
+    double BareReplay(int times);
+
+    /// <summary>Draw calls and triangles that the back end issued in the last frame.</summary>
+    (int Draws, int Triangles) LastFrameStats { get; }
+}
