@@ -67,6 +67,51 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>A soft, rising pop for a window opening.</summary>
+    public static SoundBuffer PopupOpen()
+    {
+        var sound = SoundBuffer.OfSeconds(0.22f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 320, SlideTo = 760, Held = 0.07f, Envelope = new(0.004f, 0.08f, 0.2f, 0.06f) }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 1280, SlideTo = 1520, Held = 0.03f, Envelope = new(0.002f, 0.05f, 0, 0.04f), Volume = 0.25f }), 0.03f);
+        return Finish(sound);
+    }
+
+    /// <summary>The tiny tick of a number counting up.</summary>
+    public static SoundBuffer CountTick()
+    {
+        var sound = SoundBuffer.OfSeconds(0.06f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 1760, Held = 0.01f, Envelope = new(0.001f, 0.03f, 0, 0.02f), LowPass = 6000 }));
+        return Finish(sound);
+    }
+
+    /// <summary>A reel coming to rest with a muffled thunk.</summary>
+    public static SoundBuffer ReelStop()
+    {
+        var sound = SoundBuffer.OfSeconds(0.2f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 180, SlideTo = 90, Held = 0.03f, Envelope = new(0.001f, 0.09f, 0, 0.05f) }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.01f, Envelope = new(0.001f, 0.03f, 0, 0.02f), HighPass = 600, LowPass = 3000, Seed = 17, Volume = 0.6f }));
+        return Finish(sound);
+    }
+
+    /// <summary>A lever pulled down over its ratchet.</summary>
+    public static SoundBuffer LeverPull()
+    {
+        var sound = SoundBuffer.OfSeconds(0.45f);
+        for (var i = 0; i < 6; i++)
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.0008f, 0.015f, 0, 0.01f), HighPass = 1500, LowPass = 6000, Seed = 40 + i }), 0.03f + i * 0.045f, 0.5f + i * 0.08f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 140, SlideTo = 70, Held = 0.05f, Envelope = new(0.002f, 0.12f, 0, 0.08f) }), 0.3f);
+        return Finish(sound);
+    }
+
+    /// <summary>A gentle low double note for something that cannot be done.</summary>
+    public static SoundBuffer Denied()
+    {
+        var sound = SoundBuffer.OfSeconds(0.4f);
+        foreach (var at in new[] { 0f, 0.14f })
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(50), Held = 0.08f, Envelope = new(0.004f, 0.06f, 0.5f, 0.05f), LowPass = 900, Volume = 0.7f }), at);
+        return Finish(sound);
+    }
+
     /// <summary>Every effect by its asset name, for building a bundle of them.</summary>
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> All { get; } =
     [
@@ -76,6 +121,11 @@ public static class SoundPresets
         ("fanfare", Fanfare),
         ("button_tap", ButtonTap),
         ("whoosh", Whoosh),
+        ("popup_open", PopupOpen),
+        ("count_tick", CountTick),
+        ("reel_stop", ReelStop),
+        ("lever_pull", LeverPull),
+        ("denied", Denied),
     ];
 
     private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>

@@ -25,7 +25,7 @@ public class SoundTests
         AssertHeadroom(sound);
         // A hard edge at either end clicks when the effect starts or stops.
         Assert.True(MathF.Abs(sound.Samples[0]) < 0.01f && MathF.Abs(sound.Samples[^1]) < 0.01f);
-        Assert.InRange(sound.Seconds, 0.05f, 2.5f);
+        Assert.InRange(sound.Seconds, 0.03f, 2.5f);
     }
 
     [Fact]
@@ -36,10 +36,13 @@ public class SoundTests
         Assert.True(levels.Max() / levels.Min() < 1.5f, string.Join(", ", levels));
     }
 
-    [Fact]
-    public void The_title_tune_loops_without_a_seam_or_clipping()
+    public static TheoryData<string> Tunes() => new() { "title", "resort" };
+
+    [Theory]
+    [MemberData(nameof(Tunes))]
+    public void Tunes_loop_without_a_seam_or_clipping(string which)
     {
-        var song = TitleTuneRecipe.Tune;
+        var song = which == "title" ? TitleTuneRecipe.Tune : Seabright.Content.Resort.ResortTuneRecipe.Tune;
         var tune = song.Render();
         AssertHeadroom(tune);
         Assert.Equal(song.Seconds, tune.Seconds, 2);

@@ -52,7 +52,7 @@ public sealed class StarterContentTests : IDisposable
             }
         }
         using (var sounds = Open("Sounds__Se__CommonV77"))
-            Assert.Equal(6, sounds.OfKind(BundleAssetKind.Sound).Count());
+            Assert.Equal(Seabright.Content.Audio.SoundPresets.All.Select(e => e.Name).Order(StringComparer.Ordinal), sounds.OfKind(BundleAssetKind.Sound).Select(a => a.Name).Order(StringComparer.Ordinal));
         using (var music = Open("Sounds__Bgm__M04"))
             Assert.True(music.Contains("M04", BundleAssetKind.Sound));
     }
