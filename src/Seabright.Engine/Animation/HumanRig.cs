@@ -30,7 +30,7 @@ public static class HumanRig
     public const string ShinR = Prefix + "Shin_R";
     public const string FootR = Prefix + "Foot_R";
 
-    /// <summary>Each joint with its parent and its rest offset from that parent (x is the figure's left).</summary>
+    /// <summary>Each joint with its parent and its rest offset from that parent; the figure faces +z, so its left is -x.</summary>
     public static IReadOnlyList<(string Joint, string? Parent, Vector3 Offset)> Joints { get; } =
     [
         (Root, null, Vector3.Zero),
