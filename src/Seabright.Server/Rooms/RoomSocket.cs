@@ -31,6 +31,7 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
         using var end = CancellationTokenSource.CreateLinkedTokenSource(stop);
         var writer = Task.Run(() => WriteAsync(socket, outbound.Reader, end.Token), CancellationToken.None);
         RoomMember? member = null;
+        var closed = false;
         try
         {
             var first = await ReceiveAsync(socket, OpenTimeout, end.Token);
@@ -50,8 +51,13 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
                 frame =>
                 {
                     // A client that stops reading is let go rather than buffered without end.
-                    if (!outbound.Writer.TryWrite(frame))
+                    if (outbound.Writer.TryWrite(frame) || closed)
+                        return;
+                    try
+                    {
                         end.Cancel();
+                    }
+                    catch (ObjectDisposedException) { }
                 }
             );
             outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
@@ -97,6 +103,8 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
         }
         finally
         {
+            // Rooms may still send to the member until its leave is handled; those frames are dropped.
+            closed = true;
             member?.Room?.Leave(member);
             outbound.Writer.TryComplete();
             try
