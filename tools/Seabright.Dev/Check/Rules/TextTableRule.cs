@@ -1,9 +1,10 @@
-using YamlDotNet.RepresentationModel;
+using System.Text.RegularExpressions;
+using Seabright.Game.Framework.Texts;
 
 namespace Seabright.Dev.Check.Rules;
 
-/// <summary>Each feature's English and Japanese text tables hold the same keys, none empty, and every key that something names exists.</summary>
-internal sealed class TextTableRule : ICheckRule
+/// <summary>Each feature's English and Japanese text tables hold the same keys with the same blanks, none empty, and every key that something names exists.</summary>
+internal sealed partial class TextTableRule : ICheckRule
 {
     public string Name => "texts";
 
@@ -33,6 +34,9 @@ internal sealed class TextTableRule : ICheckRule
                     foreach (var (k, v) in table)
                         if (string.IsNullOrWhiteSpace(v))
                             context.Fail(context.Relative(file), $"{k} is empty");
+                foreach (var (k, v) in enKeys)
+                    if (jaKeys.TryGetValue(k, out var other) && Blanks(v) != Blanks(other))
+                        context.Fail(context.Relative(ja), $"{k} has the blanks {Blanks(other)} where English has {Blanks(v)}");
                 known.UnionWith(enKeys.Keys);
             }
         foreach (var (key, where) in context.NamedTextKeys)
@@ -40,17 +44,14 @@ internal sealed class TextTableRule : ICheckRule
                 context.Fail(where, $"names the text key {key}, which no table holds");
     }
 
-    /// <summary>Keys of a table; nested maps give dotted keys.</summary>
+    /// <summary>Rows of a table, read by the game's own reader so that check and game agree.</summary>
     private static Dictionary<string, string> Read(CheckContext context, string file)
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            var yaml = new YamlStream();
-            using (var reader = File.OpenText(file))
-                yaml.Load(reader);
-            if (yaml.Documents.Count > 0 && yaml.Documents[0].RootNode is YamlMappingNode map)
-                Flatten(map, "", result);
+            foreach (var row in TextTableReader.Read(File.ReadAllText(file), context.Relative(file)))
+                result[row.key] = row.val;
         }
         catch (Exception e)
         {
@@ -59,15 +60,13 @@ internal sealed class TextTableRule : ICheckRule
         return result;
     }
 
-    private static void Flatten(YamlMappingNode map, string prefix, Dictionary<string, string> into)
+    /// <summary>The numbered blanks of a text, such as {0} and {1}.</summary>
+    private static string Blanks(string text)
     {
-        foreach (var (k, v) in map.Children)
-        {
-            var key = prefix + ((YamlScalarNode)k).Value;
-            if (v is YamlMappingNode inner)
-                Flatten(inner, key + ".", into);
-            else
-                into[key] = v is YamlScalarNode s ? s.Value ?? "" : v.ToString();
-        }
+        var blanks = Blank().Matches(text).Select(m => m.Value).Distinct().Order(StringComparer.Ordinal).ToList();
+        return blanks.Count == 0 ? "(none)" : string.Join(" ", blanks);
     }
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Blank();
 }
