@@ -28,4 +28,13 @@ public partial class OnlineGame
         StatueBronze = 98,
         Vip = 99,
     }
+
+    /// <summary>The stakes of a room.</summary>
+    public enum RoomLevel
+    {
+        None = 0,
+        Low = 1,
+        Middle = 2,
+        High = 3,
+    }
 }

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Seabright.Game.Assets;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Game.Framework;
+
+// League frames, backgrounds and fonts loaded from their bundles, the room-level badge, and reward pictures.
+// The sprite type is the caller's: the widget kit's sprite.
+public sealed partial class Util
+{
+    public const string LeagueFrameLabel = "Sprites__OnlineCasino__League_V63__Frame";
+    public const string LeagueBgLabel = "Sprites__OnlineCasino__League_V63__Bg";
+    public const string LeagueBgLargeLabel = "Sprites__OnlineCasino__League_V63__BgLarge";
+    public const string LeagueFontLabel = "Sprites__OnlineCasino__League_V63__Font";
+
+    public static void LoadAvatarFrame<TSprite>(string rank, Action<TSprite> onSuccess)
+        where TSprite : class => LoadLeague(LeagueFrameLabel, GetRankPrefix(rank), onSuccess, PosType.HEAD);
+
+    public static void LoadAvatarBg<TSprite>(string rank, Action<TSprite> onSuccess)
+        where TSprite : class => LoadLeague(LeagueBgLabel, GetRankPrefix(rank), onSuccess, PosType.HEAD);
+
+    public static void LoadAvatarBgLarge<TSprite>(string rank, Action<TSprite> onSuccess)
+        where TSprite : class => LoadLeague(LeagueBgLargeLabel, GetRankPrefix(rank), onSuccess, PosType.HEAD);
+
+    /// <summary>The league's lettering: the whole rank in capitals, or "G" for none and the tutorial's rank.</summary>
+    public static void LoadLeagueFont<TSprite>(string rank, Action<TSprite> onSuccess)
+        where TSprite : class =>
+        LoadLeague(LeagueFontLabel, string.IsNullOrEmpty(rank) || rank == TUTORIAL_LEAGUE ? DEFAULT_LEAGUE : rank.ToUpperInvariant(), onSuccess, PosType.TAIL);
+
+    /// <summary>The room-level badge; a level without one of its own shows level 1's.</summary>
+    public static TSprite? LoadRoomLevel<TSprite>(OnlineGame.RoomLevel roomLevel)
+        where TSprite : class =>
+        BuiltInResources.Load<TSprite>(RoomLevelPath((int)roomLevel)) ?? BuiltInResources.Load<TSprite>(RoomLevelPath(1));
+
+    /// <summary>Puts a reward's picture on the caller's sprite; currencies have none, so the sprite is cleared at once.</summary>
+    public static void GetRewardImage<TSprite>(ref TSprite? spr, Reward.Type type, int id, Action? onComplete)
+        where TSprite : class
+    {
+        switch (type)
+        {
+            case Reward.Type.Money:
+            case Reward.Type.Chip:
+            case Reward.Type.Experience:
+            case Reward.Type.Gold:
+            case Reward.Type.ExtraChip:
+                spr = null;
+                onComplete?.Invoke();
+                break;
+            case Reward.Type.Building:
+            case Reward.Type.Decoration:
+            case Reward.Type.Bus:
+            case Reward.Type.PlaneFerry:
+            case Reward.Type.Item:
+            case Reward.Type.Avatar:
+                Unfinished.Skip("reward pictures from the catalogue records");
+                break;
+        }
+    }
+
+    private static string RoomLevelPath(int level) => string.Format(CultureInfo.InvariantCulture, "Sprites/OnlineCasino/roomlevel{0}", level);
+
+    // A failed league load is ignored: the view keeps what it showed.
+    private static void LoadLeague<TSprite>(string label, string asset, Action<TSprite> onSuccess, PosType pos)
+        where TSprite : class => BundleAssets.LoadAsync(label, asset, onSuccess, static _ => { }, unloadAssetBundle: true, pos, addRef: true, unloadImmediate: false);
+}
