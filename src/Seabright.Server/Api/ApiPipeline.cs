@@ -106,6 +106,8 @@ public sealed class ApiPipeline(
                 }
                 if (answer.Commit)
                 {
+                    foreach (var extra in services.GetServices<IAnswerExtra>())
+                        extra.Write(context, answer.Body);
                     if (session is not null && context.IssuedToken is null && sessions.IsDueForRenewal(session))
                         context.RenewToken(sessions.Renew(connection, transaction, session));
                     await transaction.CommitAsync();

@@ -183,4 +183,26 @@ public sealed class BootAnswersTests : IAsyncLifetime
         // Twenty clears of one tutorial at once still pay once.
         Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM wallet_moves WHERE reason = 'tutorial 14'"));
     }
+
+    [Fact]
+    public async Task Features_can_add_keys_to_successful_answers_only()
+    {
+        var ok = (await m_fixture.Client.SendAsync("/ajax/test/spend", ["extra", "1"])).Json!;
+        Assert.Equal("hello", (string)ok["obis"]![0]!["tx"]!);
+
+        var refused = (await m_fixture.Client.SendAsync("/ajax/test/spend", ["extra", "1", "fail", "1"])).Json!;
+        Assert.Null(refused["obis"]);
+    }
+
+    [Fact]
+    public async Task A_flood_of_log_lines_is_answered_but_not_all_kept()
+    {
+        for (var i = 0; i < Seabright.Server.Logs.ClientLogBook.PerMinute + 5; i++)
+            Assert.Equal(HttpStatusCode.OK, (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", $"line {i}"])).Status);
+        Assert.Equal(Seabright.Server.Logs.ClientLogBook.PerMinute, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
+
+        m_fixture.Clock.Advance(TimeSpan.FromMinutes(1));
+        await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "a new minute"]);
+        Assert.Equal(Seabright.Server.Logs.ClientLogBook.PerMinute + 1, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
+    }
 }
