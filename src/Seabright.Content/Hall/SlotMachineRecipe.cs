@@ -1,6 +1,9 @@
 using System.Numerics;
+using Seabright.Content.Animation;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
+using Seabright.Engine.Animation;
+using Seabright.Engine.Bundles;
 
 namespace Seabright.Content.Hall;
 
@@ -9,7 +12,24 @@ public sealed class SlotMachineRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public void Build(RecipeOutput output) => output.Model("slot_machine", Make());
+    public void Build(RecipeOutput output) =>
+        output.Model("slot_machine", Make()).Add("slot_machine_animator", BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(Motions().ToJson()));
+
+    /// <summary>Idle with a breathing crown; the "Spin" trigger pulls the lever towards the player and spins the reels, which stop left to right, each calling OnReelStop.</summary>
+    public static AnimatorController Motions()
+    {
+        AnimationClip idle = Clip.Build("Idle").Loop().ScaleAll("Crown", (0, 1), (0.8f, 1.06f), (1.6f, 1));
+        AnimationClip spin = Clip.Build("Spin")
+            .Rotate("Lever", 'x', (0, 0), (0.15f, -55), (0.45f, 0))
+            .Linear()
+            .Rotate("Reel1", 'x', (0, 0), (1.2f, 1080))
+            .Rotate("Reel2", 'x', (0, 0), (1.5f, 1440))
+            .Rotate("Reel3", 'x', (0, 0), (1.8f, 1800))
+            .Event(1.2f, "OnReelStop", number: 1)
+            .Event(1.5f, "OnReelStop", number: 2)
+            .Event(1.8f, "OnReelStop", number: 3);
+        return AnimatorBuilder.Build("slot_machine").Trigger("Spin").State(idle).State(spin).From("Idle").To("Spin", 0.05f).When("Spin").From("Spin").To("Idle").AfterPlaying().Done();
+    }
 
     public static ModelData Make()
     {

@@ -36,9 +36,12 @@ public sealed class StarterContentTests : IDisposable
         }
         using (var hall = Open("CasinoModels__Bg"))
         {
-            var parts = BundleModel.Read(hall.Read("slot_machine", BundleAssetKind.Model)).Select(p => p.Name);
+            var parts = BundleModel.Read(hall.Read("slot_machine", BundleAssetKind.Model)).Select(p => p.Name).ToList();
             Assert.Equal(["Body", "Reel1", "Reel2", "Reel3", "Lever", "Crown", "Shadow"], parts);
             Assert.True(hall.Contains("slot_machine", BundleAssetKind.Texture));
+            // The animator moves parts by the names the model gives them.
+            var motions = Seabright.Engine.Animation.AnimatorController.FromJson(Encoding.UTF8.GetString(hall.Read("slot_machine_animator", BundleAssetKind.Data)));
+            Assert.All(motions.Clips.SelectMany(c => c.Curves), c => Assert.Contains(c.Path, parts));
         }
         using (var effects = Open("Effects__Common"))
         {
