@@ -1,6 +1,10 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Rendering;
+using Seabright.Game.Assets;
 using Seabright.Game.Framework.Pools;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.UI;
 
@@ -191,5 +195,73 @@ public sealed class RegistryTests : EngineTest
         int made = 0;
         var counted = new GenericPool<string> { CreateLogic = () => "new" + made++, GetLogic = s => s + "!" };
         Assert.Equal("new0!", counted.Get());
+    }
+
+    private sealed class OneBundle(GameObject? template) : IBundleAssetSource
+    {
+        public GameObject? Template = template;
+        public int Gets;
+
+        public T? Get<T>(string label, string name)
+            where T : class
+        {
+            Gets++;
+            return label == "Effects__Table" && name == "lose" ? Template as T : null;
+        }
+
+        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+            where T : class
+        {
+            if (Get<T>(label, name) is { } t)
+                success(t);
+            else
+                failure(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_REQUEST_ASSET_INVALID);
+        }
+    }
+
+    [Fact]
+    public void Bundle_templates_are_fetched_once_loaded_and_kept()
+    {
+        var source = new OneBundle(null);
+        BundleAssets.Source = source;
+        try
+        {
+            var entry = new Entry();
+            entry.SetAssetBundle(Fx.Lose, "Effects__Table", "lose", DepthPriority.High);
+            var map = new GameObjectMapping<Fx, Entry>([entry]);
+            Assert.Null(map.GetPrefab(Fx.Lose));
+            var got = new List<string>();
+            map.LoadAsync(Fx.Lose, go => got.Add(go.Name));
+            Assert.Equal(["Dummy[ERR_ASSETBUNDLE_LOAD_REQUEST_ASSET_INVALID]"], got);
+
+            source.Template = Template("lose");
+            var made = map.Instantiate(Fx.Lose)!;
+            Assert.Equal("lose(Clone)", made.Name);
+            int gets = source.Gets;
+            map.Instantiate(Fx.Lose);
+            Assert.Equal(gets, source.Gets);
+            map.LoadAsync(Fx.Lose, go => got.Add(go.Name));
+            Assert.Equal("lose(Clone)", got[^1]);
+        }
+        finally
+        {
+            BundleAssets.Source = null;
+        }
+    }
+
+    [Fact]
+    public void Depth_follows_the_panel_from_the_next_late_frame()
+    {
+        var panel = new GameObject("panel").AddComponent<Panel>();
+        var go = new GameObject("fx");
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = new Material(Shader.Get("Unlit"));
+        go.AddComponent<SyncWdgtDepthHelper>().SetTarget(panel, 2, false);
+        Assert.Equal(-1, r.SharedMaterial.RenderQueueOverride);
+        Frames(1);
+        Assert.Equal(3002, r.SharedMaterial!.RenderQueue);
+        panel.StartingRenderQueue = 3100;
+        Frames(1);
+        Assert.Equal(3102, r.SharedMaterial!.RenderQueue);
     }
 }
