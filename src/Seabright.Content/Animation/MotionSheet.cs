@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Seabright.Content.Effects;
+using Seabright.Content.Sprites;
+using Seabright.Engine.Animation;
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Particles;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using SkiaSharp;
+
+namespace Seabright.Content.Animation;
+
+/// <summary>The gallery picture of motion: the six standard motions on stand-in people, the shared particle effects mid-flight, and a popped card.</summary>
+internal static class MotionSheet
+{
+    private static readonly (string State, float At, string Shirt)[] s_people =
+    [
+        ("Idle", 0.3f, "#4fd8d6"),
+        ("Walk", 0.1f, "#f6c044"),
+        ("Run", 0.2f, "#ff9a7c"),
+        ("Sit", 1f, "#6cbf52"),
+        ("Cheer", 0f, "#f2644f"),
+        ("Sulk", 0.3f, "#9aa7c2"),
+    ];
+
+    [GallerySheet("motion/people-and-effects")]
+    private static void Build(GalleryContext ctx)
+    {
+        ctx.Background = new Color(0.97f, 0.92f, 0.8f);
+        ctx.Caption = "motion: idle, walk, run, sit, cheer, sulk; particle presets";
+        var controller = HumanMotions.Controller();
+        for (int i = 0; i < s_people.Length; i++)
+        {
+            var (state, at, shirt) = s_people[i];
+            var person = ToyPerson.Build(state, shirt: shirt);
+            person.Transform.SetParent(ctx.Root.Transform, false);
+            person.Transform.LocalPosition = new Vector3(-470 + 188 * i, -20, 0);
+            person.Transform.LocalScale = new Vector3(200);
+            person.Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f));
+            var animator = person.Add<Animator>();
+            animator.Controller = controller;
+            if (state == "Sit")
+                animator.SetBool("Sitting", true);
+            if (state is "Walk" or "Run")
+                animator.SetBool("Walking", true);
+            if (state == "Run")
+                animator.SetBool("Running", true);
+            animator.Play(state, 0, at);
+            animator.Update(0f);
+        }
+
+        var textures = ParticleTextures();
+        string[] effects = ["coin_burst", "confetti", "win_sparkle", "win_glow", "smoke", "sea_splash"];
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var preset = ParticlePresetsRecipe.All.First(p => p.Name == effects[i]);
+            var fx = new GameObject(preset.Name);
+            fx.Transform.SetParent(ctx.Root.Transform, false);
+            fx.Transform.LocalPosition = new Vector3(-470 + 188 * i, -250, -200);
+            fx.Transform.LocalScale = new Vector3(preset.Name is "win_glow" ? 55 : 70);
+            var emitter = ParticleLibrary.AddTo(fx, preset);
+            emitter.Seed = 11 + i;
+            fx.GetComponent<ParticleRenderer>()!.Texture = textures.GetValueOrDefault(preset.Sprite);
+        }
+
+        // A card that pops open as windows do: from nothing, past its size, back to it.
+        var card = new GameObject("card");
+        card.Transform.SetParent(ctx.Root.Transform, false);
+        card.Transform.LocalPosition = new Vector3(470, 230, -100);
+        card.Add<MeshFilter>().Mesh = Mesh.Quad(96, 96);
+        card.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), "coin card") { MainTexture = textures.GetValueOrDefault("coin") };
+        HashTween.ScaleFrom(card, TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", Ease.OutBack));
+        Tween.Punch(card.Transform, TweenChannel.LocalRotation, new Vector3(0, 0, 12), 0.6f).SetDelay(0.3f);
+        ctx.SettleSeconds = 0.5f;
+    }
+
+    private static Dictionary<string, Texture> ParticleTextures()
+    {
+        var map = new Dictionary<string, Texture>(StringComparer.Ordinal);
+        var folder = Path.Combine(ContentFolder(), "effects", "particles");
+        foreach (var svg in Directory.GetFiles(folder, "*.svg"))
+        {
+            using var bitmap = SvgRasterizer.Rasterize(File.ReadAllText(svg));
+            var rgba = new byte[bitmap.Width * bitmap.Height * 4];
+            var straight = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+            try
+            {
+                bitmap.PeekPixels().ReadPixels(straight, handle.AddrOfPinnedObject(), straight.RowBytes);
+            }
+            finally
+            {
+                handle.Free();
+            }
+            var name = Path.GetFileNameWithoutExtension(svg);
+            map[name] = new Texture(name, bitmap.Width, bitmap.Height, rgba);
+        }
+        return map;
+    }
+
+    private static string ContentFolder()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
+                    return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("The source tree's content folder was not found.");
+    }
+}
