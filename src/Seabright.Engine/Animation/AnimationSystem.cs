@@ -21,13 +21,15 @@ public sealed class AnimationSystem : IFrameSystem
             var loop = EngineLoop.Current;
             if (s_current is null || !ReferenceEquals(s_loop, loop))
             {
-                s_loop = loop;
-                s_current = loop?.System<AnimationSystem>();
-                if (s_current is null)
+                var found = loop?.System<AnimationSystem>();
+                if (found is null)
                 {
-                    s_current = new AnimationSystem();
-                    loop?.Register(s_current);
+                    // What was set up before any loop existed joins the first one.
+                    found = s_loop is null && s_current is not null ? s_current : new AnimationSystem();
+                    loop?.Register(found);
                 }
+                s_loop = loop;
+                s_current = found;
             }
             return s_current;
         }

@@ -20,13 +20,15 @@ public sealed class TweenRunner : IFrameSystem
             var loop = EngineLoop.Current;
             if (s_current is null || !ReferenceEquals(s_loop, loop))
             {
-                s_loop = loop;
-                s_current = loop?.System<TweenRunner>();
-                if (s_current is null)
+                var found = loop?.System<TweenRunner>();
+                if (found is null)
                 {
-                    s_current = new TweenRunner();
-                    loop?.Register(s_current);
+                    // What was set up before any loop existed joins the first one.
+                    found = s_loop is null && s_current is not null ? s_current : new TweenRunner();
+                    loop?.Register(found);
                 }
+                s_loop = loop;
+                s_current = found;
             }
             return s_current;
         }

@@ -172,3 +172,29 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(2, item.Bones!.Length);
     }
 }
+
+public sealed class AnimationAllocationTests : EngineTest
+{
+    [Fact]
+    public void A_steady_frame_of_people_allocates_nothing()
+    {
+        var controller = Seabright.Content.Animation.HumanMotions.Controller();
+        for (int i = 0; i < 20; i++)
+        {
+            var figure = new GameObject("p" + i);
+            HumanRig.Build(figure);
+            var animator = figure.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.SetBool("Sitting", i % 2 == 0);
+            var player = figure.AddComponent<ClipPlayer>();
+            player.Clip = Seabright.Content.Animation.HumanMotions.Idle();
+            player.Play();
+        }
+        Frames(20);
+        var system = AnimationSystem.Current;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+            system.Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
