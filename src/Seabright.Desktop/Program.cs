@@ -1,11 +1,46 @@
+using Seabright.Desktop.Demo;
+using Seabright.Engine.Host;
+
 namespace Seabright.Desktop;
 
 /// <summary>Starts the game in a desktop window.</summary>
 public static class Program
 {
+    /// <summary>The options of this run, for the game and the embedded server to read.</summary>
+    public static AppOptions Options { get; private set; } = new();
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Seabright");
+        var options = AppOptions.Parse(args, out var error);
+        if (error is null && options.Rest.Count > 0)
+            error = $"Unknown argument {options.Rest[0]}.";
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        Options = options;
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Open(new HostOptions { DataDirectory = options.DataDirectory, Headless = options.Serve });
+        }
+        catch (HostStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            if (options.Serve)
+            {
+                Console.Error.WriteLine("Seabright: the stand-alone server is not part of this build yet.");
+                return 1;
+            }
+            DemoScene.Build();
+            host.Run();
+        }
         return 0;
     }
 }

@@ -1,0 +1,537 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Desktop.Backend;
+
+/// <summary>Replays the engine's draw list with GL at the window's real resolution, the logical screen letterboxed inside it.</summary>
+internal sealed unsafe class DrawListPlayer : IDisposable
+{
+    private readonly ShaderLibrary m_shaders;
+    private readonly GpuResources m_res = new();
+    private readonly uint m_streamVao, m_streamVbo, m_quadVao, m_quadVbo;
+    private readonly Dictionary<RenderTexture, (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H)> m_blur = new(ReferenceEqualityComparer.Instance);
+    private nint m_streamCapacity;
+
+    // What GL is set to now, so that unchanged state is not sent again.
+    private GpuProgram? m_program;
+    private int m_blend = -1, m_depthTest = -1, m_depthWrite = -1, m_cull = -1, m_front = -1;
+    private uint m_texture = uint.MaxValue, m_vao = uint.MaxValue;
+    private (int X, int Y, int W, int H) m_scissor = (-1, -1, -1, -1);
+
+    // The view being replayed.
+    private int m_viewStamp;
+    private Matrix4x4 m_viewProj;
+    private Vector3 m_camPos;
+    private uint m_viewFbo;
+    private (int X, int Y, int W, int H) m_viewport;
+    private Vector2 m_viewScale = Vector2.One;
+    private Vector2 m_viewOffset;
+
+    public DrawListPlayer()
+    {
+        m_shaders = new ShaderLibrary();
+        m_streamVao = Gl.Gen(Gl.GenVertexArrays);
+        m_streamVbo = Gl.Gen(Gl.GenBuffers);
+        Gl.BindVertexArray(m_streamVao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, m_streamVbo);
+        int stride = sizeof(DrawVertex);
+        Gl.EnableVertexAttribArray(0);
+        Gl.VertexAttribPointer(0, 3, Gl.FLOAT, 0, stride, 0);
+        Gl.EnableVertexAttribArray(1);
+        Gl.VertexAttribPointer(1, 2, Gl.FLOAT, 0, stride, 12);
+        Gl.EnableVertexAttribArray(2);
+        Gl.VertexAttribPointer(2, 4, Gl.UNSIGNED_BYTE, 1, stride, 20);
+        m_quadVao = Gl.Gen(Gl.GenVertexArrays);
+        m_quadVbo = Gl.Gen(Gl.GenBuffers);
+        Gl.BindVertexArray(m_quadVao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, m_quadVbo);
+        var tri = stackalloc float[] { -1, -1, 0, 3, -1, 0, -1, 3, 0 };
+        Gl.BufferData(Gl.ARRAY_BUFFER, 9 * 4, tri, Gl.STATIC_DRAW);
+        Gl.EnableVertexAttribArray(0);
+        Gl.VertexAttribPointer(0, 3, Gl.FLOAT, 0, 12, 0);
+        Gl.BindVertexArray(0);
+    }
+
+    /// <summary>GL draw calls of the last frame, blur passes included.</summary>
+    public int GlDraws { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public int WindowWidth { get; private set; } = Screen.Width;
+
+    public int WindowHeight { get; private set; } = Screen.Height;
+
+    /// <summary>Real pixels per logical pixel.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The logical screen's place in the window, in real pixels from the bottom left.</summary>
+    public (int X, int Y, int W, int H) GameArea { get; private set; } = (0, 0, Screen.Width, Screen.Height);
+
+    public void SetWindow(int width, int height)
+    {
+        WindowWidth = Math.Max(1, width);
+        WindowHeight = Math.Max(1, height);
+        Scale = MathF.Min((float)WindowWidth / Screen.Width, (float)WindowHeight / Screen.Height);
+        int w = (int)MathF.Round(Screen.Width * Scale), h = (int)MathF.Round(Screen.Height * Scale);
+        GameArea = ((WindowWidth - w) / 2, (WindowHeight - h) / 2, w, h);
+        m_res.TargetScale = Scale;
+    }
+
+    /// <summary>Clears the whole window, letterbox bars included.</summary>
+    public void BeginFrame()
+    {
+        m_res.Frame++;
+        GlDraws = 0;
+        Triangles = 0;
+        Invalidate();
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+        Gl.Disable(Gl.SCISSOR_TEST);
+        Gl.Viewport(0, 0, WindowWidth, WindowHeight);
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.DepthMask(1);
+        Gl.ClearColor(0, 0, 0, 1);
+        Gl.ClearDepth(1);
+        Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
+    }
+
+    public void EndFrame() => m_res.Sweep();
+
+    public void Play(DrawList list)
+    {
+        Invalidate();
+        Gl.Enable(Gl.SCISSOR_TEST);
+        Gl.DepthFunc(Gl.LEQUAL);
+        // Streams that a draw lacks read these constants.
+        Gl.VertexAttrib4f(1, 0, 0, 0, 1);
+        Gl.VertexAttrib4f(2, 1, 1, 1, 1);
+        Gl.VertexAttrib4f(3, 0, 0, -1, 0);
+        Gl.VertexAttrib4f(4, 0, 0, 0, 0);
+        Gl.VertexAttrib4f(5, 0, 0, 0, 0);
+        UploadStream(list);
+        // A list that starts without a view draws to the whole screen with identity matrices.
+        BeginView(Matrix4x4.Identity, Matrix4x4.Identity, new Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, default, null);
+        foreach (ref readonly var item in list.Items)
+        {
+            switch (item.Op)
+            {
+                case DrawOp.View:
+                    BeginView(item.View, item.Projection, item.Viewport, item.Clear, item.ClearColor, item.Target);
+                    break;
+                case DrawOp.Mesh:
+                    DrawMesh(item);
+                    break;
+                case DrawOp.Vertices:
+                    DrawVertices(item);
+                    break;
+            }
+        }
+        Gl.BindVertexArray(0);
+        m_vao = 0;
+    }
+
+    private void UploadStream(DrawList list)
+    {
+        int n = list.VertexCount;
+        if (n == 0)
+            return;
+        nint bytes = (nint)n * sizeof(DrawVertex);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, m_streamVbo);
+        fixed (DrawVertex* p = list.VertexBuffer)
+        {
+            if (bytes > m_streamCapacity)
+            {
+                m_streamCapacity = Math.Max(bytes, m_streamCapacity * 2);
+                Gl.BufferData(Gl.ARRAY_BUFFER, m_streamCapacity, null, Gl.STREAM_DRAW);
+            }
+            else
+                // Orphaning lets the driver hand out fresh memory instead of waiting for last frame's draws.
+                Gl.BufferData(Gl.ARRAY_BUFFER, m_streamCapacity, null, Gl.STREAM_DRAW);
+            Gl.BufferSubData(Gl.ARRAY_BUFFER, 0, bytes, p);
+        }
+    }
+
+    private void BeginView(Matrix4x4 view, Matrix4x4 projection, Rect viewport, ClearMode clear, Color clearColor, RenderTexture? target)
+    {
+        m_viewStamp++;
+        m_viewProj = view * projection;
+        Matrix4x4.Invert(view, out var camWorld);
+        m_camPos = camWorld.Translation;
+        if (target is null)
+        {
+            m_viewFbo = 0;
+            m_viewScale = new Vector2(Scale);
+            m_viewOffset = new Vector2(GameArea.X, GameArea.Y);
+        }
+        else
+        {
+            var g = m_res.Target(target);
+            m_viewFbo = g.Fbo;
+            m_viewScale = new Vector2((float)g.Width / Math.Max(1, target.Width), (float)g.Height / Math.Max(1, target.Height));
+            m_viewOffset = Vector2.Zero;
+        }
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
+        m_viewport = ToReal(viewport);
+        Gl.Viewport(m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
+        SetScissor(m_viewport);
+        if (clear != ClearMode.Nothing)
+        {
+            Gl.DepthMask(1);
+            m_depthWrite = 1;
+            uint bits = Gl.DEPTH_BUFFER_BIT;
+            if (clear == ClearMode.ColorAndDepth)
+            {
+                Gl.ClearColor(clearColor.R, clearColor.G, clearColor.B, clearColor.A);
+                bits |= Gl.COLOR_BUFFER_BIT;
+            }
+            Gl.Clear(bits);
+        }
+    }
+
+    private (int X, int Y, int W, int H) ToReal(Rect r)
+    {
+        int x0 = (int)MathF.Round(m_viewOffset.X + r.X * m_viewScale.X);
+        int y0 = (int)MathF.Round(m_viewOffset.Y + r.Y * m_viewScale.Y);
+        int x1 = (int)MathF.Round(m_viewOffset.X + r.XMax * m_viewScale.X);
+        int y1 = (int)MathF.Round(m_viewOffset.Y + r.YMax * m_viewScale.Y);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void Clip(Rect clip)
+    {
+        if (clip.Width <= 0 || clip.Height <= 0)
+        {
+            SetScissor(m_viewport);
+            return;
+        }
+        var c = ToReal(clip);
+        // Never past the view's own rectangle.
+        int x0 = Math.Max(c.X, m_viewport.X), y0 = Math.Max(c.Y, m_viewport.Y);
+        int x1 = Math.Min(c.X + c.W, m_viewport.X + m_viewport.W), y1 = Math.Min(c.Y + c.H, m_viewport.Y + m_viewport.H);
+        SetScissor((x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+    }
+
+    private void SetScissor((int X, int Y, int W, int H) r)
+    {
+        if (r == m_scissor)
+            return;
+        m_scissor = r;
+        Gl.Scissor(r.X, r.Y, r.W, r.H);
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        var mesh = item.Mesh;
+        var mat = item.Material;
+        if (mesh is null || mat is null || mesh.Triangles.Length == 0)
+            return;
+        var (start, count) = mesh.SubMesh(Math.Clamp(item.SubMesh, 0, mesh.SubMeshCount - 1));
+        if (count <= 0)
+            return;
+        var g = m_res.MeshOf(mesh);
+        var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0);
+        var model = item.Model;
+        Gl.UniformMatrix4fv(program.Model, 1, 0, (float*)&model);
+        Bones(program, item.Bones);
+        BindVao(g.Vao);
+        Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, (nint)start * 4);
+        GlDraws++;
+        Triangles += count / 3;
+    }
+
+    private void DrawVertices(in DrawItem item)
+    {
+        var mat = item.Material;
+        if (mat is null || item.VertexCount <= 0)
+            return;
+        var program = Prepare(mat, item.Texture, Color.White, item.Clip, false);
+        var id = Matrix4x4.Identity;
+        Gl.UniformMatrix4fv(program.Model, 1, 0, (float*)&id);
+        Gl.Uniform1i(program.Skinned, 0);
+        BindVao(m_streamVao);
+        Gl.DrawArrays(Gl.TRIANGLES, item.VertexStart, item.VertexCount);
+        GlDraws++;
+        Triangles += item.VertexCount / 3;
+    }
+
+    private void Bones(GpuProgram program, Matrix4x4[]? bones)
+    {
+        if (bones is null || bones.Length == 0)
+        {
+            Gl.Uniform1i(program.Skinned, 0);
+            return;
+        }
+        int n = Math.Min(bones.Length, ShaderLibrary.MaxBones);
+        Gl.Uniform1i(program.Skinned, 1);
+        fixed (Matrix4x4* p = bones)
+            Gl.UniformMatrix4fv(program.Bones, n, 0, (float*)p);
+    }
+
+    /// <summary>Sets program, blending, depth, culling, texture, clip and the material's numbers for one draw.</summary>
+    private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored)
+    {
+        var shader = mat.Shader;
+        var kind = shader.Kind;
+        uint tex;
+        if (kind == ShaderKind.Blur && texture is RenderTexture rt)
+            tex = Blurred(rt, mat);
+        else
+            tex = m_res.TextureId(texture ?? mat.MainTexture ?? Texture.White);
+        var program = m_shaders.Get(kind);
+        if (!ReferenceEquals(program, m_program))
+        {
+            m_program = program;
+            Gl.UseProgram(program.Id);
+        }
+        if (program.ViewStamp != m_viewStamp)
+        {
+            program.ViewStamp = m_viewStamp;
+            var vp = m_viewProj;
+            Gl.UniformMatrix4fv(program.ViewProj, 1, 0, (float*)&vp);
+            var a = RenderSettings.Ambient;
+            var l = RenderSettings.LightColor;
+            var d = RenderSettings.LightDirection;
+            d = d.LengthSquared() > 0 ? Vector3.Normalize(d) : -Vector3.UnitY;
+            Gl.Uniform3f(program.Ambient, a.R, a.G, a.B);
+            Gl.Uniform3f(program.LightColor, l.R, l.G, l.B);
+            Gl.Uniform3f(program.LightDir, d.X, d.Y, d.Z);
+            Gl.Uniform3f(program.CamPos, m_camPos.X, m_camPos.Y, m_camPos.Z);
+            Gl.Uniform1i(program.Tex, 0);
+            Gl.Uniform1i(program.Tex2, 1);
+        }
+        var t = tint * mat.Color;
+        Gl.Uniform4f(program.Tint, t.R, t.G, t.B, t.A);
+        var scale = mat.GetTextureScale();
+        var offset = mat.GetTextureOffset();
+        Gl.Uniform4f(program.TexST, scale.X, scale.Y, offset.X, offset.Y);
+        LookParameters(program, mat, kind);
+        State(ref m_blend, (int)shader.Blend, SetBlend);
+        State(ref m_depthTest, shader.DepthTest ? 1 : 0, on => Toggle(Gl.DEPTH_TEST, on == 1));
+        State(ref m_depthWrite, shader.DepthWrite ? 1 : 0, on => Gl.DepthMask((byte)on));
+        State(ref m_cull, (int)shader.Cull, SetCull);
+        State(ref m_front, mirrored ? 1 : 0, m => Gl.FrontFace(m == 1 ? 0x901u : Gl.CW));
+        if (tex != m_texture)
+        {
+            m_texture = tex;
+            Gl.ActiveTexture(Gl.TEXTURE0);
+            Gl.BindTexture(Gl.TEXTURE_2D, tex);
+        }
+        Clip(clip);
+        return program;
+    }
+
+    private void LookParameters(GpuProgram program, Material mat, ShaderKind kind)
+    {
+        float F(string name, float fallback) => mat.HasFloat(name) ? mat.GetFloat(name) : fallback;
+        Color C(string name, Color fallback) => mat.HasColor(name) ? mat.GetColor(name) : fallback;
+        Vector4 p = default;
+        Color c2 = Color.Black;
+        switch (kind)
+        {
+            case ShaderKind.Toon:
+                p.X = F("_Bands", 3);
+                break;
+            case ShaderKind.Rim:
+                p.X = F("_RimPower", 3);
+                c2 = C("_RimColor", new Color(1, 1, 1, 0.6f));
+                break;
+            case ShaderKind.Metallic:
+                p.X = F("_Metallic", 0.8f);
+                p.Y = F("_Glossiness", 0.6f);
+                break;
+            case ShaderKind.Outline:
+                p.X = F("_OutlineWidth", 0.03f);
+                c2 = C("_OutlineColor", Color.Black);
+                break;
+            case ShaderKind.Masked:
+                p.X = F("_Cutoff", 0.5f);
+                break;
+            case ShaderKind.Dissolve:
+                p.X = F("_Dissolve", 0f);
+                p.Y = F("_EdgeWidth", 0.05f);
+                c2 = C("_EdgeColor", new Color(1f, 0.6f, 0.2f));
+                break;
+            case ShaderKind.TwoSidedCard:
+            {
+                var back = mat.GetTexture("_BackTex");
+                Gl.Uniform1i(program.HasTex2, back is null ? 0 : 1);
+                if (back is not null)
+                {
+                    uint id = m_res.TextureId(back);
+                    Gl.ActiveTexture(Gl.TEXTURE0 + 1);
+                    Gl.BindTexture(Gl.TEXTURE_2D, id);
+                    Gl.ActiveTexture(Gl.TEXTURE0);
+                }
+                break;
+            }
+        }
+        Gl.Uniform4f(program.Params, p.X, p.Y, p.Z, p.W);
+        Gl.Uniform4f(program.Color2, c2.R, c2.G, c2.B, c2.A);
+    }
+
+    /// <summary>Blurs a render texture once a frame with separable passes at half its resolution, and returns the result.</summary>
+    private uint Blurred(RenderTexture rt, Material mat)
+    {
+        var src = m_res.Target(rt);
+        int w = Math.Max(1, src.Width / 2), h = Math.Max(1, src.Height / 2);
+        if (!m_blur.TryGetValue(rt, out var b) || b.W != w || b.H != h)
+        {
+            if (b.FboA != 0)
+                FreeBlur(b);
+            var a = GpuResources.MakeTarget(w, h, FilterMode.Bilinear, false);
+            var c = GpuResources.MakeTarget(w, h, FilterMode.Bilinear, false);
+            b = (a.Fbo, a.Color, c.Fbo, c.Color, w, h);
+            m_blur[rt] = b;
+            src.BlurredFrame = -1;
+        }
+        if (src.BlurredFrame == m_res.Frame)
+            return b.TexB;
+        src.BlurredFrame = m_res.Frame;
+        int passes = Math.Clamp((int)MathF.Round(mat.HasFloat("_BlurSize") ? mat.GetFloat("_BlurSize") : 2f), 1, 8);
+        var prog = m_shaders.BlurPass;
+        Gl.UseProgram(prog.Id);
+        Gl.Uniform1i(prog.Tex, 0);
+        Gl.Disable(Gl.BLEND);
+        Gl.Disable(Gl.DEPTH_TEST);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.Disable(Gl.SCISSOR_TEST);
+        Gl.Viewport(0, 0, w, h);
+        Gl.ActiveTexture(Gl.TEXTURE0);
+        Gl.BindVertexArray(m_quadVao);
+        uint input = src.Color;
+        for (int i = 0; i < passes; i++)
+        {
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, b.FboA);
+            Gl.BindTexture(Gl.TEXTURE_2D, input);
+            Gl.Uniform2f(prog.Step, (1f + i) / w, 0);
+            Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, b.FboB);
+            Gl.BindTexture(Gl.TEXTURE_2D, b.TexA);
+            Gl.Uniform2f(prog.Step, 0, (1f + i) / h);
+            Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
+            GlDraws += 2;
+            input = b.TexB;
+        }
+        // Back to the view that was being drawn.
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
+        Gl.Viewport(m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
+        Gl.Enable(Gl.SCISSOR_TEST);
+        Invalidate();
+        return b.TexB;
+    }
+
+    private static void FreeBlur((uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) b)
+    {
+        Gl.Delete(Gl.DeleteFramebuffers, b.FboA);
+        Gl.Delete(Gl.DeleteTextures, b.TexA);
+        Gl.Delete(Gl.DeleteFramebuffers, b.FboB);
+        Gl.Delete(Gl.DeleteTextures, b.TexB);
+    }
+
+    private static void State(ref int current, int wanted, Action<int> apply)
+    {
+        if (current == wanted)
+            return;
+        current = wanted;
+        apply(wanted);
+    }
+
+    private static void Toggle(uint cap, bool on)
+    {
+        if (on)
+            Gl.Enable(cap);
+        else
+            Gl.Disable(cap);
+    }
+
+    private static void SetBlend(int mode)
+    {
+        switch ((BlendMode)mode)
+        {
+            case BlendMode.Opaque:
+                Gl.Disable(Gl.BLEND);
+                break;
+            case BlendMode.Alpha:
+                Gl.Enable(Gl.BLEND);
+                Gl.BlendFuncSeparate(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
+                break;
+            case BlendMode.Additive:
+                Gl.Enable(Gl.BLEND);
+                Gl.BlendFuncSeparate(Gl.SRC_ALPHA, Gl.ONE, Gl.ZERO, Gl.ONE);
+                break;
+            case BlendMode.Premultiplied:
+                Gl.Enable(Gl.BLEND);
+                Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
+                break;
+        }
+    }
+
+    private static void SetCull(int mode)
+    {
+        switch ((CullMode)mode)
+        {
+            case CullMode.Off:
+                Gl.Disable(Gl.CULL_FACE);
+                break;
+            case CullMode.Back:
+                Gl.Enable(Gl.CULL_FACE);
+                Gl.CullFace(Gl.BACK);
+                break;
+            case CullMode.Front:
+                Gl.Enable(Gl.CULL_FACE);
+                Gl.CullFace(Gl.FRONT);
+                break;
+        }
+    }
+
+    private void BindVao(uint vao)
+    {
+        if (vao == m_vao)
+            return;
+        m_vao = vao;
+        Gl.BindVertexArray(vao);
+    }
+
+    private void Invalidate()
+    {
+        m_program = null;
+        m_blend = m_depthTest = m_depthWrite = m_cull = m_front = -1;
+        m_texture = m_vao = uint.MaxValue;
+        m_scissor = (-1, -1, -1, -1);
+        foreach (var kind in Enum.GetValues<ShaderKind>())
+            m_shaders.Get(kind).ViewStamp = -1;
+    }
+
+    /// <summary>Reads the logical screen's area of the window as RGBA rows, top first.</summary>
+    public byte[] ReadGameArea(out int width, out int height)
+    {
+        var (x, y, w, h) = GameArea;
+        width = w;
+        height = h;
+        var raw = new byte[w * h * 4];
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+        Gl.PixelStorei(Gl.PACK_ALIGNMENT, 1);
+        fixed (byte* p = raw)
+            Gl.ReadPixels(x, y, w, h, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
+        // GL reads bottom row first; pictures start at the top.
+        var rows = new byte[raw.Length];
+        int row = w * 4;
+        for (int i = 0; i < h; i++)
+            Buffer.BlockCopy(raw, i * row, rows, (h - 1 - i) * row, row);
+        return rows;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in m_blur.Values)
+            FreeBlur(b);
+        m_blur.Clear();
+        m_res.Dispose();
+        m_shaders.Dispose();
+        Gl.Delete(Gl.DeleteBuffers, m_streamVbo);
+        Gl.Delete(Gl.DeleteBuffers, m_quadVbo);
+        Gl.Delete(Gl.DeleteVertexArrays, m_streamVao);
+        Gl.Delete(Gl.DeleteVertexArrays, m_quadVao);
+    }
+}

@@ -1,0 +1,277 @@
+using System.Buffers;
+using System.Numerics;
+using Seabright.Engine.Rendering;
+
+namespace Seabright.Desktop.Backend;
+
+/// <summary>A texture's GL copy, uploaded again whenever its version changes.</summary>
+internal sealed class GpuTexture
+{
+    public uint Id;
+    public int Version = int.MinValue;
+    public long UsedFrame;
+}
+
+/// <summary>A render texture's GL framebuffer, kept at the window's real resolution.</summary>
+internal sealed class GpuTarget
+{
+    public uint Fbo, Color, Depth;
+    public int Width, Height, Version = int.MinValue;
+    public long UsedFrame;
+    public long BlurredFrame = -1;
+}
+
+/// <summary>A mesh's vertex array and buffers, uploaded again whenever its version changes.</summary>
+internal sealed class GpuMesh
+{
+    public uint Vao;
+    public readonly uint[] Buffers = new uint[7];
+    public int Version = int.MinValue;
+    public long UsedFrame;
+}
+
+/// <summary>Keeps the GL copies of textures, render textures and meshes, and frees those unused for a while.</summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private const long KeepFrames = 300;
+
+    private readonly Dictionary<Texture, GpuTexture> m_textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, GpuTarget> m_targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, GpuMesh> m_meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> m_stale = [];
+
+    public long Frame;
+
+    /// <summary>Real pixels per logical pixel of render textures.</summary>
+    public float TargetScale = 1f;
+
+    public int Uploads;
+
+    public uint TextureId(Texture t)
+    {
+        if (t is RenderTexture rt)
+            return Target(rt).Color;
+        if (!m_textures.TryGetValue(t, out var g))
+        {
+            g = new GpuTexture { Id = Gl.Gen(Gl.GenTextures) };
+            m_textures[t] = g;
+        }
+        g.UsedFrame = Frame;
+        if (g.Version != t.Version)
+        {
+            g.Version = t.Version;
+            Upload(g.Id, t);
+        }
+        return g.Id;
+    }
+
+    private void Upload(uint id, Texture t)
+    {
+        Uploads++;
+        Gl.BindTexture(Gl.TEXTURE_2D, id);
+        Gl.PixelStorei(Gl.UNPACK_ALIGNMENT, 1);
+        var px = t.Pixels;
+        int w = Math.Max(1, t.Width), h = Math.Max(1, t.Height);
+        if (px is null || px.Length < w * h * 4)
+        {
+            uint white = 0xffffffff;
+            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, 1, 1, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, &white);
+        }
+        else
+        {
+            // Rows are stored top first but GL's first row is the bottom one, where UV v = 0 lies.
+            int row = w * 4;
+            var flipped = ArrayPool<byte>.Shared.Rent(row * h);
+            for (int y = 0; y < h; y++)
+                Buffer.BlockCopy(px, y * row, flipped, (h - 1 - y) * row, row);
+            fixed (byte* p = flipped)
+                Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
+            ArrayPool<byte>.Shared.Return(flipped);
+        }
+        Sampling(t.Filter, t.Wrap);
+    }
+
+    private static void Sampling(FilterMode filter, WrapMode wrap)
+    {
+        int f = filter == FilterMode.Point ? Gl.NEAREST : Gl.LINEAR;
+        int r = wrap == WrapMode.Repeat ? Gl.REPEAT : Gl.CLAMP_TO_EDGE;
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, f);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, f);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, r);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, r);
+    }
+
+    /// <summary>The framebuffer of a render texture, made or remade at its logical size times the window's scale.</summary>
+    public GpuTarget Target(RenderTexture rt)
+    {
+        if (!m_targets.TryGetValue(rt, out var g))
+        {
+            g = new GpuTarget();
+            m_targets[rt] = g;
+        }
+        g.UsedFrame = Frame;
+        int w = Math.Max(1, (int)MathF.Round(rt.Width * TargetScale));
+        int h = Math.Max(1, (int)MathF.Round(rt.Height * TargetScale));
+        if (g.Fbo == 0 || g.Width != w || g.Height != h || g.Version != rt.Version)
+        {
+            FreeTarget(g);
+            g.Width = w;
+            g.Height = h;
+            g.Version = rt.Version;
+            (g.Fbo, g.Color, g.Depth) = MakeTarget(w, h, rt.Filter, true);
+        }
+        return g;
+    }
+
+    /// <summary>A colour texture with a framebuffer and, if asked, a depth buffer.</summary>
+    public static (uint Fbo, uint Color, uint Depth) MakeTarget(int w, int h, FilterMode filter, bool depth)
+    {
+        uint color = Gl.Gen(Gl.GenTextures);
+        Gl.BindTexture(Gl.TEXTURE_2D, color);
+        Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+        Sampling(filter, WrapMode.Clamp);
+        uint fbo = Gl.Gen(Gl.GenFramebuffers);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, fbo);
+        Gl.FramebufferTexture2D(Gl.FRAMEBUFFER, Gl.COLOR_ATTACHMENT0, Gl.TEXTURE_2D, color, 0);
+        uint rb = 0;
+        if (depth)
+        {
+            rb = Gl.Gen(Gl.GenRenderbuffers);
+            Gl.BindRenderbuffer(Gl.RENDERBUFFER, rb);
+            Gl.RenderbufferStorage(Gl.RENDERBUFFER, Gl.DEPTH24_STENCIL8, w, h);
+            Gl.FramebufferRenderbuffer(Gl.FRAMEBUFFER, Gl.DEPTH_STENCIL_ATTACHMENT, Gl.RENDERBUFFER, rb);
+        }
+        if (Gl.CheckFramebufferStatus(Gl.FRAMEBUFFER) != Gl.FRAMEBUFFER_COMPLETE)
+            throw new InvalidOperationException($"a {w}x{h} render texture could not be made");
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+        return (fbo, color, rb);
+    }
+
+    public static void FreeTarget(GpuTarget g)
+    {
+        Gl.Delete(Gl.DeleteFramebuffers, g.Fbo);
+        Gl.Delete(Gl.DeleteTextures, g.Color);
+        Gl.Delete(Gl.DeleteRenderbuffers, g.Depth);
+        g.Fbo = g.Color = g.Depth = 0;
+    }
+
+    public GpuMesh MeshOf(Mesh m)
+    {
+        if (!m_meshes.TryGetValue(m, out var g))
+        {
+            g = new GpuMesh { Vao = Gl.Gen(Gl.GenVertexArrays) };
+            for (int i = 0; i < g.Buffers.Length; i++)
+                g.Buffers[i] = Gl.Gen(Gl.GenBuffers);
+            m_meshes[m] = g;
+        }
+        g.UsedFrame = Frame;
+        if (g.Version != m.Version)
+        {
+            g.Version = m.Version;
+            UploadMesh(g, m);
+        }
+        return g;
+    }
+
+    private void UploadMesh(GpuMesh g, Mesh m)
+    {
+        Uploads++;
+        Gl.BindVertexArray(g.Vao);
+        int n = m.Vertices.Length;
+        Attribute(g.Buffers[0], 0, 3, Gl.FLOAT, false, m.Vertices.AsSpan());
+        Attribute(g.Buffers[1], 1, 2, Gl.FLOAT, false, m.UV.Length == n ? m.UV.AsSpan() : default);
+        if (m.Colors.Length == n && n > 0)
+        {
+            var packed = ArrayPool<uint>.Shared.Rent(n);
+            for (int i = 0; i < n; i++)
+                packed[i] = m.Colors[i].ToRgba32();
+            Attribute(g.Buffers[2], 2, 4, Gl.UNSIGNED_BYTE, true, packed.AsSpan(0, n));
+            ArrayPool<uint>.Shared.Return(packed);
+        }
+        else
+            Attribute<uint>(g.Buffers[2], 2, 4, Gl.UNSIGNED_BYTE, true, default);
+        Attribute(g.Buffers[3], 3, 3, Gl.FLOAT, false, m.Normals.Length == n ? m.Normals.AsSpan() : default);
+        var bw = m.BoneWeights;
+        if (bw is not null && bw.Length == n)
+        {
+            var idx = new Vector4[n];
+            var wt = new Vector4[n];
+            for (int i = 0; i < n; i++)
+            {
+                idx[i] = new Vector4(bw[i].B0, bw[i].B1, bw[i].B2, bw[i].B3);
+                wt[i] = bw[i].Weights;
+            }
+            Attribute(g.Buffers[4], 4, 4, Gl.FLOAT, false, idx.AsSpan());
+            Attribute(g.Buffers[5], 5, 4, Gl.FLOAT, false, wt.AsSpan());
+        }
+        else
+        {
+            Attribute<Vector4>(g.Buffers[4], 4, 4, Gl.FLOAT, false, default);
+            Attribute<Vector4>(g.Buffers[5], 5, 4, Gl.FLOAT, false, default);
+        }
+        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, g.Buffers[6]);
+        fixed (int* t = m.Triangles)
+            Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, m.Triangles.Length * 4, t, Gl.STATIC_DRAW);
+        Gl.BindVertexArray(0);
+    }
+
+    private static void Attribute<T>(uint buffer, uint index, int size, uint type, bool normalized, ReadOnlySpan<T> data)
+        where T : unmanaged
+    {
+        if (data.IsEmpty)
+        {
+            // A missing stream reads the constant attribute value set per frame.
+            Gl.DisableVertexAttribArray(index);
+            return;
+        }
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, buffer);
+        fixed (T* p = data)
+            Gl.BufferData(Gl.ARRAY_BUFFER, data.Length * sizeof(T), p, Gl.STATIC_DRAW);
+        Gl.EnableVertexAttribArray(index);
+        Gl.VertexAttribPointer(index, size, type, normalized ? (byte)1 : (byte)0, 0, 0);
+    }
+
+    /// <summary>Frees what no frame has used for a while.</summary>
+    public void Sweep()
+    {
+        if (Frame % 60 != 0)
+            return;
+        m_stale.Clear();
+        foreach (var (k, v) in m_textures)
+            if (Frame - v.UsedFrame > KeepFrames)
+                m_stale.Add(k);
+        foreach (var (k, v) in m_targets)
+            if (Frame - v.UsedFrame > KeepFrames)
+                m_stale.Add(k);
+        foreach (var (k, v) in m_meshes)
+            if (Frame - v.UsedFrame > KeepFrames)
+                m_stale.Add(k);
+        foreach (var k in m_stale)
+            Free(k);
+        m_stale.Clear();
+    }
+
+    private void Free(object key)
+    {
+        switch (key)
+        {
+            case RenderTexture rt when m_targets.Remove(rt, out var g):
+                FreeTarget(g);
+                break;
+            case Texture t when m_textures.Remove(t, out var g):
+                Gl.Delete(Gl.DeleteTextures, g.Id);
+                break;
+            case Mesh m when m_meshes.Remove(m, out var g):
+                Gl.Delete(Gl.DeleteVertexArrays, g.Vao);
+                foreach (var b in g.Buffers)
+                    Gl.Delete(Gl.DeleteBuffers, b);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var k in m_textures.Keys.Cast<object>().Concat(m_targets.Keys).Concat(m_meshes.Keys).ToList())
+            Free(k);
+    }
+}

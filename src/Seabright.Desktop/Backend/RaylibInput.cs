@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+using Seabright.Engine.Input;
+using Seabright.Engine.Runtime;
+using EngineKey = Seabright.Engine.Input.Key;
+
+namespace Seabright.Desktop.Backend;
+
+/// <summary>Reads the window's pointer, wheel, text and keys after each event poll and queues them, in logical pixels, for the next logic frame.</summary>
+internal sealed class RaylibInput
+{
+    private static readonly (EngineKey Key, KeyboardKey A, KeyboardKey B)[] s_keys = BuildKeys();
+    private readonly bool[] m_buttons = new bool[3];
+    private readonly bool[] m_keys = new bool[s_keys.Length];
+
+    /// <summary>Maps a window pixel (top-left origin) to a logical one (bottom-left origin).</summary>
+    public Func<Vector2, Vector2> ToLogical { get; set; } = p => new Vector2(p.X, Screen.Height - p.Y);
+
+    /// <summary>Takes what the last poll saw; call right after each <c>PollInputEvents</c>.</summary>
+    public void Read(InputFeed feed)
+    {
+        var pos = ToLogical(Raylib.GetMousePosition());
+        feed.PointerMove(pos);
+        for (int b = 0; b < m_buttons.Length; b++)
+        {
+            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
+            if (down == m_buttons[b])
+                continue;
+            m_buttons[b] = down;
+            if (down)
+                feed.PointerDown(pos, b);
+            else
+                feed.PointerUp(pos, b);
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            feed.Wheel(wheel);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 0x20 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF)
+                feed.Text(char.ConvertFromUtf32(c));
+        for (int i = 0; i < s_keys.Length; i++)
+        {
+            var (key, a, b) = s_keys[i];
+            bool down = Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b));
+            if (down == m_keys[i])
+                continue;
+            m_keys[i] = down;
+            if (down)
+                feed.KeyDown(key);
+            else
+                feed.KeyUp(key);
+        }
+    }
+
+    private static (EngineKey, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(EngineKey, KeyboardKey, KeyboardKey)>
+        {
+            (EngineKey.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+            (EngineKey.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (EngineKey.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (EngineKey.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (EngineKey.Delete, KeyboardKey.Delete, KeyboardKey.Null),
+            (EngineKey.Left, KeyboardKey.Left, KeyboardKey.Null),
+            (EngineKey.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (EngineKey.Up, KeyboardKey.Up, KeyboardKey.Null),
+            (EngineKey.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (EngineKey.Home, KeyboardKey.Home, KeyboardKey.Null),
+            (EngineKey.End, KeyboardKey.End, KeyboardKey.Null),
+            (EngineKey.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+            (EngineKey.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+            (EngineKey.Space, KeyboardKey.Space, KeyboardKey.Null),
+            (EngineKey.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+            (EngineKey.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+            (EngineKey.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
+        };
+        for (int i = 0; i < 26; i++)
+            list.Add((EngineKey.A + i, KeyboardKey.A + i, KeyboardKey.Null));
+        for (int i = 0; i < 10; i++)
+            list.Add((EngineKey.Digit0 + i, KeyboardKey.Zero + i, KeyboardKey.Null));
+        for (int i = 0; i < 12; i++)
+            list.Add((EngineKey.F1 + i, KeyboardKey.F1 + i, KeyboardKey.Null));
+        return list.ToArray();
+    }
+}

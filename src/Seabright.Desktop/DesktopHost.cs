@@ -1,0 +1,380 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Seabright.Desktop.Backend;
+using Seabright.Engine.Audio;
+using Seabright.Engine.Host;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+using SkiaSharp;
+
+namespace Seabright.Desktop;
+
+/// <summary>Runs the engine in a desktop window (or headless): opens it, steps logic frames, draws them, takes screenshots, pauses and drains on close.</summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private static DesktopHost? s_open;
+    private readonly HostOptions m_options;
+    private DrawListPlayer? m_player;
+    private RaylibInput? m_input;
+    private RaylibAudio? m_audio;
+    private bool m_window;
+    private bool m_closed;
+    private double m_lastSave;
+
+    private DesktopHost(HostOptions options, EngineLoop loop)
+    {
+        m_options = options;
+        Loop = loop;
+        Collector = new DrawCollector();
+        loop.Register(new InputSystem());
+        loop.Register(new SoundSystem());
+        loop.Register(Collector);
+    }
+
+    public EngineLoop Loop { get; }
+
+    public DrawCollector Collector { get; }
+
+    public bool IsHeadless => !m_window;
+
+    /// <summary>GL draw calls and triangles of the last drawn frame.</summary>
+    public (int Draws, int Triangles) LastFrameStats => m_player is null ? (0, 0) : (m_player.GlDraws, m_player.Triangles);
+
+    /// <summary>The window's real size in pixels.</summary>
+    public (int Width, int Height) WindowSize => m_player is null ? (m_options.Width, m_options.Height) : (m_player.WindowWidth, m_player.WindowHeight);
+
+    /// <summary>Where the logical screen sits in the window, real pixels, top-left origin as the window system counts.</summary>
+    public (int X, int Y, int Width, int Height) GameRectangle
+    {
+        get
+        {
+            if (m_player is null)
+                return (0, 0, Screen.Width, Screen.Height);
+            var (x, y, w, h) = m_player.GameArea;
+            return (x, m_player.WindowHeight - y - h, w, h);
+        }
+    }
+
+    /// <summary>Makes a fresh engine and opens the window, or fails with one sentence for the user.</summary>
+    public static DesktopHost Open(HostOptions options)
+    {
+        if (s_open is not null)
+            throw new InvalidOperationException("a host is already open");
+        if (!options.NoData)
+            PrepareData(options.DataDirectory);
+        var host = new DesktopHost(options, EngineLoop.Create());
+        AppHost.Reset();
+        if (!options.Headless)
+            host.OpenWindow();
+        s_open = host;
+        return host;
+    }
+
+    private static void PrepareData(string? directory)
+    {
+        var dir = DataFolder.Resolve(directory);
+        var problem = DataFolder.Prepare(dir);
+        if (problem is not null)
+            throw new HostStartException(problem);
+        DataFolder.Current = dir;
+        try
+        {
+            Preferences.Current = Preferences.Load(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostStartException($"Seabright cannot read its preferences in {dir}: {e.Message}");
+        }
+    }
+
+    private void OpenWindow()
+    {
+        var display = NativeDisplay.Problem();
+        if (display is not null)
+            throw new HostStartException(display);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostStartException("Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it.");
+        m_window = true;
+        try
+        {
+            Gl.Load();
+            var (major, minor) = Gl.Version();
+            if (major * 10 + minor < 33)
+                throw new HostStartException($"Seabright needs OpenGL 3.3, but the graphics driver offers only {major}.{minor}.");
+            Gl.FrontFace(Gl.CW);
+            m_player = new DrawListPlayer();
+        }
+        catch (Exception e) when (e is not HostStartException)
+        {
+            CloseWindow();
+            throw new HostStartException($"Seabright could not set up OpenGL 3.3 drawing: {e.Message}");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        AppHost.Clipboard = new RaylibClipboard();
+        m_input = new RaylibInput { ToLogical = WindowToLogical };
+        UpdateWindowSize();
+        if (m_options.Audio)
+        {
+            m_audio = new RaylibAudio();
+            m_audio.Open();
+        }
+    }
+
+    /// <summary>A window pixel (top-left origin) as a logical pixel (bottom-left origin).</summary>
+    public Vector2 WindowToLogical(Vector2 p)
+    {
+        if (m_player is null)
+            return new Vector2(p.X, Screen.Height - p.Y);
+        var (x, y, w, h) = m_player.GameArea;
+        float s = m_player.Scale;
+        float fromBottom = m_player.WindowHeight - p.Y;
+        return new Vector2((p.X - x) / s, (fromBottom - y) / s);
+    }
+
+    /// <summary>A logical pixel as a window pixel (top-left origin), for pointing real events at things.</summary>
+    public Vector2 LogicalToWindow(Vector2 logical)
+    {
+        if (m_player is null)
+            return new Vector2(logical.X, Screen.Height - logical.Y);
+        var (x, y, _, _) = m_player.GameArea;
+        float s = m_player.Scale;
+        return new Vector2(x + logical.X * s, m_player.WindowHeight - (y + logical.Y * s));
+    }
+
+    private void UpdateWindowSize()
+    {
+        if (m_player is null)
+            return;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w != m_player.WindowWidth || h != m_player.WindowHeight || Screen.Window != (w, h))
+        {
+            m_player.SetWindow(w, h);
+            Screen.Window = (w, h);
+        }
+    }
+
+    /// <summary>Polls the window's events and queues them for the next frame; cheap, call it often between frames.</summary>
+    public void PumpInput()
+    {
+        if (!m_window || m_closed)
+            return;
+        Raylib.PollInputEvents();
+        m_input!.Read(InputState.Feed);
+        m_audio?.Pump();
+    }
+
+    /// <summary>One logic frame, then (with a window) its drawing, the swap and an event poll. False once the window was closed.</summary>
+    public bool RunFrame()
+    {
+        if (m_closed)
+            return false;
+        WindowEvents();
+        Loop.Step();
+        Draw();
+        return !m_closed;
+    }
+
+    /// <summary>Whether the player asked to close the window.</summary>
+    public bool CloseRequested => m_window && !m_closed && Raylib.WindowShouldClose();
+
+    private void WindowEvents()
+    {
+        if (!m_window)
+            return;
+        UpdateWindowSize();
+        // Minimising pauses; losing focus does not.
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != Loop.Paused && !AppHost.QuitRequested)
+            Loop.SetPaused(minimized);
+        if (Time.RealNow - m_lastSave > 2)
+        {
+            m_lastSave = Time.RealNow;
+            SavePreferences();
+        }
+    }
+
+    /// <summary>Draws the frame's lists (cameras that drew at once first), swaps and polls.</summary>
+    private void Draw()
+    {
+        if (!m_window || m_player is null)
+            return;
+        Replay();
+        Raylib.SwapScreenBuffer();
+        PumpInput();
+    }
+
+    private void Replay()
+    {
+        m_player!.BeginFrame();
+        foreach (var (_, list) in Collector.Immediate)
+            m_player.Play(list);
+        m_player.Play(Collector.List);
+        m_player.EndFrame();
+    }
+
+    /// <summary>Draws the current frame again and writes it to a PNG at the window's real resolution (the logical screen's area).</summary>
+    public void Screenshot(string path)
+    {
+        var px = ReadPixels(out int w, out int h);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bmp = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
+        // The window has no use for alpha; a picture should be opaque.
+        using var image = SKImage.FromBitmap(bmp);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null)
+            Directory.CreateDirectory(dir);
+        using var f = File.Create(path);
+        data.SaveTo(f);
+    }
+
+    /// <summary>Draws the current frame again and reads the logical screen's area as RGBA rows, top first.</summary>
+    public byte[] ReadPixels(out int width, out int height)
+    {
+        if (m_player is null)
+            throw new InvalidOperationException("a headless host has no pixels");
+        Replay();
+        var px = m_player.ReadGameArea(out width, out height);
+        for (int i = 3; i < px.Length; i += 4)
+            px[i] = 255;
+        return px;
+    }
+
+    /// <summary>Replays the last frame's draw list alone, n times, and returns the mean milliseconds of one replay (GL finished each time).</summary>
+    public double TimeBareReplay(int n)
+    {
+        if (m_player is null)
+            throw new InvalidOperationException("a headless host draws nothing");
+        unsafe
+        {
+            Replay();
+            Gl.Finish();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < n; i++)
+            {
+                Replay();
+                Gl.Finish();
+            }
+            return sw.Elapsed.TotalMilliseconds / Math.Max(1, n);
+        }
+    }
+
+    /// <summary>Resizes the window (as a player dragging its corner would).</summary>
+    public void Resize(int width, int height)
+    {
+        if (!m_window)
+            return;
+        Raylib.SetWindowSize(width, height);
+        PumpInput();
+        UpdateWindowSize();
+    }
+
+    /// <summary>Runs at 30 logic frames a second against real time until the window closes, then quits as <see cref="Close"/> does.</summary>
+    public void Run()
+    {
+        const double step = Time.LogicStep;
+        var clock = Stopwatch.StartNew();
+        double next = 0;
+        while (!m_closed)
+        {
+            if (CloseRequested || AppHost.QuitRequested)
+                break;
+            WindowEvents();
+            // Catch up at most a few frames after a stall rather than spiralling.
+            int n = 0;
+            while (clock.Elapsed.TotalSeconds >= next && n++ < 4)
+            {
+                Loop.Step();
+                next += step;
+            }
+            if (clock.Elapsed.TotalSeconds > next + 0.25)
+                next = clock.Elapsed.TotalSeconds;
+            Draw();
+            WaitUntil(clock, next);
+        }
+        Close();
+    }
+
+    private void WaitUntil(Stopwatch clock, double at)
+    {
+        // Polling every couple of milliseconds while waiting keeps quick clicks from being merged away.
+        while (clock.Elapsed.TotalSeconds < at)
+        {
+            PumpInput();
+            double left = at - clock.Elapsed.TotalSeconds;
+            if (left > 0.0025)
+                Thread.Sleep(2);
+            else
+                Thread.Yield();
+        }
+    }
+
+    /// <summary>Pauses, lets registered work drain for a few seconds while frames go on, tells the game it quits, saves preferences, closes the window.</summary>
+    public void Close()
+    {
+        if (m_closed)
+            return;
+        AppHost.RequestQuit();
+        Loop.SetPaused(true);
+        var clock = Stopwatch.StartNew();
+        while (!AppHost.Drained() && clock.Elapsed.TotalSeconds < AppHost.DrainSeconds)
+        {
+            Loop.Step();
+            Draw();
+            if (IsHeadless)
+                Thread.Sleep(5);
+        }
+        Loop.Quit();
+        SavePreferences();
+        m_closed = true;
+        // The scene ends with the host, so its cameras and renderers leave the engine's lists.
+        Loop.World.Clear();
+        CloseWindow();
+        if (ReferenceEquals(s_open, this))
+            s_open = null;
+    }
+
+    private static void SavePreferences()
+    {
+        try
+        {
+            Preferences.Current?.SaveIfChanged();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"preferences could not be saved: {e.Message}");
+        }
+    }
+
+    private void CloseWindow()
+    {
+        m_audio?.Dispose();
+        m_audio = null;
+        m_player?.Dispose();
+        m_player = null;
+        if (m_window)
+        {
+            Raylib.CloseWindow();
+            m_window = false;
+        }
+        AppHost.Clipboard = new MemoryClipboardHolder();
+    }
+
+    public void Dispose() => Close();
+
+    private sealed class MemoryClipboardHolder : IClipboard
+    {
+        private string m_text = "";
+
+        public string GetText() => m_text;
+
+        public void SetText(string text) => m_text = text;
+    }
+}

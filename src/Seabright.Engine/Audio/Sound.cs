@@ -1,0 +1,78 @@
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Audio;
+
+/// <summary>The game's sound: the mixer, the cross-fading music, one-shots, and the sources in the world.</summary>
+public static class Sound
+{
+    private static readonly List<AudioSource> s_sources = [];
+
+    public static AudioMixer Mixer { get; private set; } = new();
+
+    public static MusicPlayer Music { get; private set; } = new(Mixer);
+
+    /// <summary>False when the machine has no audio device and everything plays into silence.</summary>
+    public static bool HasOutput { get; set; }
+
+    public static float MusicVolume
+    {
+        get => Mixer.MusicVolume;
+        set => Mixer.MusicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public static float EffectsVolume
+    {
+        get => Mixer.EffectsVolume;
+        set => Mixer.EffectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public static void PlayMusic(AudioClip clip, float fadeSeconds = 1f) => Music.Play(clip, fadeSeconds);
+
+    public static void StopMusic(float fadeSeconds = 1f) => Music.Stop(fadeSeconds);
+
+    /// <summary>Plays a clip once, on top of whatever else plays.</summary>
+    public static Voice PlayOneShot(AudioClip clip, float volume = 1f) => Mixer.Play(clip, volume);
+
+    public static void Reset()
+    {
+        Mixer = new AudioMixer();
+        Music = new MusicPlayer(Mixer);
+        s_sources.Clear();
+    }
+
+    internal static void Register(AudioSource source)
+    {
+        if (!s_sources.Contains(source))
+            s_sources.Add(source);
+    }
+
+    /// <summary>The listener's place and right-hand direction: the first enabled listener, else the main camera, else none.</summary>
+    internal static (Vector3 Position, Vector3 Right)? ListenerPose()
+    {
+        var world = World.Current;
+        if (world is not null && world.FindFirst<AudioListener>() is { } l && l.IsActiveAndEnabled)
+            return (l.Transform.Position, l.Transform.Right);
+        if (Camera.Main is { } cam && cam.IsActiveAndEnabled)
+            return (cam.Transform.Position, cam.Transform.Right);
+        return null;
+    }
+
+    /// <summary>Moves fades on and sets every source's gain from where it stands.</summary>
+    internal static void Update(float realSeconds)
+    {
+        Music.Advance(realSeconds);
+        var pose = ListenerPose();
+        for (int i = s_sources.Count - 1; i >= 0; i--)
+        {
+            var s = s_sources[i];
+            if (!s.IsAlive || !s.IsPlaying)
+            {
+                s_sources.RemoveAt(i);
+                continue;
+            }
+            s.Refresh(pose);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Engine.Host;
+
+/// <summary>The player's preferences: typed keys kept in one owner-only file, written atomically, a damaged file set aside rather than overwritten.</summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    private readonly Dictionary<string, (char Type, string Text)> m_values = new(StringComparer.Ordinal);
+    private bool m_dirty;
+
+    private Preferences(string path) => FilePath = path;
+
+    /// <summary>The preferences of this run, once the host has loaded them.</summary>
+    public static Preferences? Current { get; set; }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file was moved on load, or null.</summary>
+    public string? SetAsideTo { get; private set; }
+
+    public bool HasChanges => m_dirty;
+
+    public IEnumerable<string> Keys => m_values.Keys;
+
+    /// <summary>Reads the file in a folder; a file that cannot be read is renamed *.damaged-TIME and an empty set begins.</summary>
+    public static Preferences Load(string directory)
+    {
+        var p = new Preferences(Path.Combine(directory, FileName));
+        if (!File.Exists(p.FilePath))
+            return p;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(p.FilePath, Encoding.UTF8)) as JsonObject ?? throw new FormatException("not an object");
+            var values = root["values"] as JsonObject ?? throw new FormatException("no values");
+            foreach (var kv in values)
+            {
+                if (kv.Value is not JsonObject entry || entry.Count != 1)
+                    throw new FormatException($"bad entry {kv.Key}");
+                var (type, node) = entry.First();
+                if (type.Length != 1 || !"ifslb".Contains(type[0]) || node is null)
+                    throw new FormatException($"bad type of {kv.Key}");
+                p.m_values[kv.Key] = (type[0], node.GetValue<string>());
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            p.m_values.Clear();
+            var stamp = Time.UtcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            var aside = $"{p.FilePath}.damaged-{stamp}";
+            for (int n = 1; File.Exists(aside); n++)
+                aside = $"{p.FilePath}.damaged-{stamp}-{n}";
+            File.Move(p.FilePath, aside);
+            p.SetAsideTo = aside;
+            EngineLog.Warning($"preferences could not be read ({e.Message}); the file was kept as {Path.GetFileName(aside)}");
+        }
+        return p;
+    }
+
+    public bool HasKey(string key) => m_values.ContainsKey(key);
+
+    public void DeleteKey(string key) => m_dirty |= m_values.Remove(key);
+
+    public void DeleteAll()
+    {
+        m_dirty |= m_values.Count > 0;
+        m_values.Clear();
+    }
+
+    public int GetInt(string key, int fallback = 0) =>
+        Read(key, 'i', out var t) && int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    public long GetLong(string key, long fallback = 0) =>
+        Read(key, 'l', out var t) && long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        Read(key, 'f', out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    public bool GetBool(string key, bool fallback = false) => Read(key, 'b', out var t) ? t == "1" : fallback;
+
+    public string GetString(string key, string fallback = "") => Read(key, 's', out var t) ? t : fallback;
+
+    public void SetInt(string key, int value) => Write(key, 'i', value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetLong(string key, long value) => Write(key, 'l', value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) => Write(key, 'f', value.ToString("R", CultureInfo.InvariantCulture));
+
+    public void SetBool(string key, bool value) => Write(key, 'b', value ? "1" : "0");
+
+    public void SetString(string key, string value) => Write(key, 's', value);
+
+    /// <summary>Writes the file if anything changed since the last save.</summary>
+    public void SaveIfChanged()
+    {
+        if (m_dirty)
+            Save();
+    }
+
+    /// <summary>Writes a temporary owner-only file beside the real one, then renames it over it, so a crash leaves the old or the new file whole.</summary>
+    public void Save()
+    {
+        var values = new JsonObject();
+        foreach (var (key, (type, text)) in m_values)
+            values[key] = new JsonObject { [type.ToString()] = text };
+        var root = new JsonObject { ["version"] = 1, ["values"] = values };
+        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        var temp = $"{FilePath}.tmp-{Environment.ProcessId}";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var f = new FileStream(temp, options))
+        {
+            f.Write(bytes);
+            f.Flush(true);
+        }
+        // A temp file left by an earlier crash keeps its old mode; make sure.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.Move(temp, FilePath, true);
+        m_dirty = false;
+    }
+
+    private bool Read(string key, char type, out string text)
+    {
+        if (m_values.TryGetValue(key, out var v) && v.Type == type)
+        {
+            text = v.Text;
+            return true;
+        }
+        text = "";
+        return false;
+    }
+
+    private void Write(string key, char type, string text)
+    {
+        if (m_values.TryGetValue(key, out var old) && old == (type, text))
+            return;
+        m_values[key] = (type, text);
+        m_dirty = true;
+    }
+}

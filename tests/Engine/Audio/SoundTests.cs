@@ -1,0 +1,87 @@
+using System.Numerics;
+using Seabright.Engine.Audio;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Audio;
+
+public sealed class SoundTests : EngineTest
+{
+    public SoundTests() => Loop.Register(new SoundSystem());
+
+    private static AudioClip Constant(float value, float seconds = 1f, int rate = AudioMixer.OutputRate) =>
+        new("c", Enumerable.Repeat(value, (int)(rate * seconds)).ToArray(), rate, 1);
+
+    [Fact]
+    public void A_wav_reads_back_and_broken_ones_are_refused()
+    {
+        var clip = new AudioClip("tone", [0f, 0.5f, -0.5f, 1f, -1f, 0.25f], 22050, 2);
+        var back = AudioClip.FromWav(clip.ToWav(), "tone");
+        Assert.Equal((22050, 2, 3), (back.SampleRate, back.Channels, back.Frames));
+        for (int i = 0; i < clip.Samples.Length; i++)
+            Assert.Equal(clip.Samples[i], back.Samples[i], 3);
+        Assert.Throws<FormatException>(() => AudioClip.FromWav("RIFF\0\0\0\0WAVE"u8));
+        Assert.Throws<FormatException>(() => AudioClip.FromWav(new byte[3]));
+        var noFormat = clip.ToWav();
+        "junk"u8.CopyTo(noFormat.AsSpan(12));
+        Assert.Throws<FormatException>(() => AudioClip.FromWav(noFormat));
+    }
+
+    [Fact]
+    public void One_shots_overlap_and_finished_ones_leave_the_mixer()
+    {
+        var a = Sound.PlayOneShot(Constant(0.2f, 0.01f));
+        Sound.PlayOneShot(Constant(0.3f, 0.02f));
+        var buf = new float[2 * 441];
+        Sound.Mixer.Mix(buf);
+        Assert.Equal(0.5f, buf[0], 4);
+        Assert.Equal(0.5f, buf[1], 4);
+        Sound.Mixer.Mix(buf);
+        Assert.True(a.Finished);
+        Assert.Equal(0.3f, buf[0], 4);
+        Sound.Mixer.Mix(buf);
+        Assert.Empty(Sound.Mixer.Voices);
+        Assert.All(buf, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void Music_cross_fades_between_two_sources()
+    {
+        var first = Constant(0.5f);
+        var second = Constant(0.5f);
+        Sound.PlayMusic(first, 0f);
+        Assert.Equal((1f, 0f), Sound.Music.Volumes);
+        Sound.PlayMusic(second, 1f);
+        Frames(15);
+        var (incoming, outgoing) = Sound.Music.Volumes;
+        Assert.Equal(0.5f, incoming, 2);
+        Assert.Equal(0.5f, outgoing, 2);
+        Frames(16);
+        Assert.Equal((1f, 0f), Sound.Music.Volumes);
+        Assert.Same(second, Sound.Music.Clip);
+        Assert.Single(Sound.Mixer.Voices, v => !v.Finished);
+    }
+
+    [Fact]
+    public void A_spatial_source_rolls_off_linearly_with_distance_to_the_listener()
+    {
+        new GameObject("ear").AddComponent<AudioListener>();
+        var src = new GameObject("waves").AddComponent<AudioSource>();
+        src.Spatial = true;
+        src.MinDistance = 2f;
+        src.MaxDistance = 12f;
+        src.Clip = Constant(0.1f);
+        src.Loop = true;
+        src.Play();
+        foreach (var (distance, gain) in new[] { (1f, 1f), (7f, 0.5f), (12f, 0f), (20f, 0f) })
+        {
+            src.Transform.Position = new Vector3(distance, 0, 0);
+            Frames(1);
+            Assert.Equal(gain, Sound.Mixer.Voices.Single().Volume, 3);
+        }
+        src.Transform.Position = new Vector3(4, 0, 0);
+        Frames(1);
+        Assert.True(Sound.Mixer.Voices.Single().Pan > 0, "a source on the right pans right");
+        src.GameObject.SetActive(false);
+        Assert.DoesNotContain(Sound.Mixer.Voices, v => !v.Finished);
+    }
+}

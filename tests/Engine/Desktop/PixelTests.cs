@@ -1,0 +1,127 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Desktop;
+
+/// <summary>Space and order as they come out on real pixels.</summary>
+public sealed class PixelTests : WindowTest
+{
+    private static readonly Color Back = new(0.1f, 0.1f, 0.1f);
+
+    private static Camera MakeCamera()
+    {
+        var cam = new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Background = Back;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        return cam;
+    }
+
+    private static MeshRenderer Draw(Mesh mesh, Color color, Vector3 at, string shader = "Unlit")
+    {
+        var go = new GameObject("thing");
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = new Material(Shader.Get(shader)) { Color = color };
+        return r;
+    }
+
+    private (int R, int G, int B) At(Camera cam, Vector3 world)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        return PixelAt(new Vector2(p.X, p.Y));
+    }
+
+    private static void Is(Color expected, (int R, int G, int B) got, string what)
+    {
+        var e = (R: (int)(expected.R * 255), G: (int)(expected.G * 255), B: (int)(expected.B * 255));
+        Assert.True(Math.Abs(e.R - got.R) < 8 && Math.Abs(e.G - got.G) < 8 && Math.Abs(e.B - got.B) < 8, $"{what}: expected {e}, got {got}");
+    }
+
+    [WindowFact]
+    public void A_model_at_plus_x_is_on_the_right_front_faces_show_back_faces_do_not_and_mirrors_still_draw()
+    {
+        var cam = MakeCamera();
+        var red = new Color(1, 0, 0);
+        Draw(Mesh.Box(Vector3.One), red, new Vector3(3, 0, 0));
+        var facing = Draw(Mesh.Quad(), new Color(0, 1, 0), new Vector3(0, 2, 0));
+        var away = Draw(Mesh.Quad(), new Color(0, 0, 1), new Vector3(0, -2, 0));
+        away.Transform.Rotation = Angles.FromEuler(0, 180, 0);
+        var mirrored = Draw(Mesh.Quad(), new Color(1, 1, 0), new Vector3(-3, 2, 0));
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+        Run(2);
+
+        var right = cam.WorldToScreenPoint(new Vector3(3, 0, 0));
+        Assert.True(right.X > Screen.Width * 0.6f);
+        Is(red, PixelAt(new Vector2(right.X, right.Y)), "the box at +x, on the right");
+        Is(Back, PixelAt(new Vector2(Screen.Width - right.X, right.Y)), "the mirror place on the left");
+        Is(new Color(0, 1, 0), At(cam, facing.Transform.Position), "a quad facing the camera");
+        Is(Back, At(cam, away.Transform.Position), "a quad turned away");
+        Is(new Color(1, 1, 0), At(cam, mirrored.Transform.Position), "a quad mirrored by negative scale");
+
+        // Seen from behind, the turned quad shows and the other does not.
+        cam.Transform.Position = new Vector3(0, 0, 10);
+        cam.Transform.Rotation = Angles.FromEuler(0, 180, 0);
+        Run(1);
+        Is(new Color(0, 0, 1), At(cam, away.Transform.Position), "the turned quad from behind");
+        Is(Back, At(cam, facing.Transform.Position), "the facing quad from behind");
+        var fromBehind = cam.WorldToScreenPoint(new Vector3(3, 0, 0));
+        Assert.True(fromBehind.X < Screen.Width * 0.4f, "from behind, +x is on the left");
+        Is(red, PixelAt(new Vector2(fromBehind.X, fromBehind.Y)), "the box from behind");
+    }
+
+    [WindowFact]
+    public void Later_entries_draw_over_earlier_ones_at_the_same_depth_and_stream_entries_batch()
+    {
+        var cam = MakeCamera();
+        var red = Draw(Mesh.Quad(2, 2), new Color(1, 0, 0), Vector3.Zero);
+        var blue = Draw(Mesh.Quad(2, 2), new Color(0, 0, 1), Vector3.Zero);
+        red.SortingOrder = 0;
+        blue.SortingOrder = 1;
+        Run(1);
+        Is(new Color(0, 0, 1), At(cam, Vector3.Zero), "the later of two quads");
+        red.SortingOrder = 2;
+        Run(1);
+        Is(new Color(1, 0, 0), At(cam, Vector3.Zero), "the later after swapping orders");
+
+        var overlay = new GameObject("overlay").AddComponent<StreamQuads>();
+        overlay.SharedMaterial = new Material(Shader.Get("UI"));
+        Run(1);
+        Is(new Color(0, 1, 0), At(cam, new Vector3(-0.3f, 0, 0)), "the first stream quad, over the meshes");
+        Is(new Color(1, 1, 1), At(cam, new Vector3(0.3f, 0, 0)), "the second stream quad, over the first");
+        // Two meshes, then two stream quads sharing material and texture as one draw.
+        Assert.Equal(3, Host.LastFrameStats.Draws);
+        Assert.Equal(8, Host.LastFrameStats.Triangles);
+    }
+
+    /// <summary>Emits two overlapping quads into the list's own vertex stream.</summary>
+    private sealed class StreamQuads : Renderer
+    {
+        public override Bounds WorldBounds => new(Vector3.Zero, Vector3.One);
+
+        public override bool AlwaysDraw => true;
+
+        public override void Emit(DrawList list, Camera camera)
+        {
+            Quad(list, -0.5f, new Color(0, 1, 0));
+            Quad(list, 0.1f, Color.White);
+        }
+
+        private void Quad(DrawList list, float x, Color c)
+        {
+            var v = list.Reserve(6);
+            uint rgba = c.ToRgba32();
+            Vector3 a = new(x, -0.5f, -1), b = new(x, 0.5f, -1), d = new(x + 0.6f, 0.5f, -1), e = new(x + 0.6f, -0.5f, -1);
+            v[0] = new DrawVertex(a, Vector2.Zero, rgba);
+            v[1] = new DrawVertex(b, Vector2.Zero, rgba);
+            v[2] = new DrawVertex(d, Vector2.Zero, rgba);
+            v[3] = new DrawVertex(a, Vector2.Zero, rgba);
+            v[4] = new DrawVertex(d, Vector2.Zero, rgba);
+            v[5] = new DrawVertex(e, Vector2.Zero, rgba);
+            list.AddVertices(6, SharedMaterial!, null);
+        }
+    }
+}

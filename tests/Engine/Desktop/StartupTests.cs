@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Seabright.Tests.Engine.Desktop;
+
+/// <summary>The desktop program refuses to start with one clear sentence, not a crash.</summary>
+public sealed class StartupTests
+{
+    private static (int Code, string Err) Start(Dictionary<string, string?> env, params string[] args)
+    {
+        var dll = typeof(Seabright.Desktop.Program).Assembly.Location;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+            psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), "the program did not exit");
+        return (p.ExitCode, err.Result.Trim());
+    }
+
+    [Fact]
+    public void No_display_an_unreachable_display_an_unwritable_data_folder_or_a_bad_argument_give_one_sentence_and_fail()
+    {
+        var data = Directory.CreateTempSubdirectory("seabright-start-").FullName;
+        var file = Path.Combine(data, "a-file");
+        File.WriteAllText(file, "");
+        try
+        {
+            var cases = new (Dictionary<string, string?> Env, string[] Args, int Code, string Start)[]
+            {
+                (new() { ["DISPLAY"] = "" }, ["--data", data], 1, "Seabright needs a graphical display"),
+                (new() { ["DISPLAY"] = ":31999" }, ["--data", data], 1, "Seabright cannot open the graphical display :31999"),
+                (new() { ["DISPLAY"] = "" }, ["--data", Path.Combine(file, "sub")], 1, "Seabright cannot write to its data folder"),
+                (new(), ["--language", "de"], 2, "The language must be en or ja."),
+            };
+            foreach (var (env, args, code, start) in cases)
+            {
+                var (c, err) = Start(env, args);
+                var lines = err.Split('\n');
+                Assert.True(c == code && lines[0].StartsWith(start, StringComparison.Ordinal), $"{string.Join(' ', args)}: exit {c}, said: {err}");
+                Assert.True(lines.Length <= 2, err);
+                Assert.DoesNotContain("Exception", err);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+}
