@@ -89,33 +89,56 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Keep the native window (and its GL state) open between hosts of one process, for tests and tools that open many.</summary>
+    public static bool ReuseWindow { get; set; }
+
+    private static bool s_nativeOpen;
+    private static DrawListPlayer? s_keptPlayer;
+
     private void OpenWindow()
     {
-        var display = NativeDisplay.Problem();
-        if (display is not null)
-            throw new HostStartException(display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new HostStartException("Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it.");
-        m_window = true;
-        try
+        if (s_nativeOpen && s_keptPlayer is not null)
         {
-            Gl.Load();
-            var (major, minor) = Gl.Version();
-            if (major * 10 + minor < 33)
-                throw new HostStartException($"Seabright needs OpenGL 3.3, but the graphics driver offers only {major}.{minor}.");
-            Gl.FrontFace(Gl.CW);
-            m_player = new DrawListPlayer();
+            m_player = s_keptPlayer;
+            s_keptPlayer = null;
+            m_window = true;
+            Raylib.SetWindowTitle(m_options.Title);
+            Raylib.SetWindowSize(m_options.Width, m_options.Height);
+            for (int i = 0; i < 100 && (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != (m_options.Width, m_options.Height); i++)
+            {
+                Thread.Sleep(5);
+                Raylib.PollInputEvents();
+            }
         }
-        catch (Exception e) when (e is not HostStartException)
+        else
         {
-            CloseWindow();
-            throw new HostStartException($"Seabright could not set up OpenGL 3.3 drawing: {e.Message}");
+            var display = NativeDisplay.Problem();
+            if (display is not null)
+                throw new HostStartException(display);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
+            if (!Raylib.IsWindowReady())
+                throw new HostStartException("Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it.");
+            s_nativeOpen = true;
+            m_window = true;
+            try
+            {
+                Gl.Load();
+                var (major, minor) = Gl.Version();
+                if (major * 10 + minor < 33)
+                    throw new HostStartException($"Seabright needs OpenGL 3.3, but the graphics driver offers only {major}.{minor}.");
+                Gl.FrontFace(Gl.CW);
+                m_player = new DrawListPlayer();
+            }
+            catch (Exception e)
+            {
+                CloseWindow(keep: false);
+                throw e as HostStartException ?? new HostStartException($"Seabright could not set up OpenGL 3.3 drawing: {e.Message}");
+            }
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
         AppHost.Clipboard = new RaylibClipboard();
         m_input = new RaylibInput { ToLogical = WindowToLogical };
         UpdateWindowSize();
@@ -336,7 +359,7 @@ public sealed unsafe class DesktopHost : IDisposable
         m_closed = true;
         // The scene ends with the host, so its cameras and renderers leave the engine's lists.
         Loop.World.Clear();
-        CloseWindow();
+        CloseWindow(ReuseWindow);
         if (ReferenceEquals(s_open, this))
             s_open = null;
     }
@@ -353,15 +376,22 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    private void CloseWindow()
+    private void CloseWindow(bool keep)
     {
         m_audio?.Dispose();
         m_audio = null;
+        if (m_window && keep && m_player is not null)
+        {
+            s_keptPlayer = m_player;
+            m_player = null;
+            m_window = false;
+        }
         m_player?.Dispose();
         m_player = null;
         if (m_window)
         {
             Raylib.CloseWindow();
+            s_nativeOpen = false;
             m_window = false;
         }
         AppHost.Clipboard = new MemoryClipboardHolder();

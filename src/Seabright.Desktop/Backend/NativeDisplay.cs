@@ -15,19 +15,13 @@ internal static unsafe class NativeDisplay
             return "Seabright needs a graphical display, and none is set (DISPLAY is empty).";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
             return "Seabright needs the X11 client library (libX11.so.6), which is not installed.";
-        try
-        {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
-            nint d = open(null);
-            if (d == 0)
-                return $"Seabright cannot open the graphical display {display}.";
-            close(d);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
-        }
+        // The library stays loaded: the window library uses it next, and unloading a used Xlib is not safe.
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
+        nint d = open(null);
+        if (d == 0)
+            return $"Seabright cannot open the graphical display {display}.";
+        close(d);
+        return null;
     }
 }

@@ -8,7 +8,12 @@ namespace Seabright.Tests.Engine.Desktop;
 /// <summary>Opens the real window for one test and reads its pixels at logical points.</summary>
 public abstract class WindowTest : EngineTest, IDisposable
 {
-    protected WindowTest() => Host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
+    protected WindowTest()
+    {
+        // One native window serves every test of the process; each test still gets a fresh host and engine.
+        DesktopHost.ReuseWindow = true;
+        Host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
+    }
 
     protected DesktopHost Host { get; }
 
