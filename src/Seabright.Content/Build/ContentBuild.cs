@@ -136,6 +136,8 @@ public static class ContentBuild
         {
             foreach (var directory in Directory.EnumerateDirectories(sourceRoot, "*", SearchOption.AllDirectories).Prepend(sourceRoot).Order(StringComparer.Ordinal))
             {
+                if (Path.GetRelativePath(sourceRoot, directory).Split(Path.DirectorySeparatorChar).Any(s => s.Length > 1 && s.StartsWith('.')))
+                    continue;
                 var files = Directory.EnumerateFiles(directory).Select(f => Path.GetFileName(f)).Where(IsSource).Order(StringComparer.Ordinal).ToList();
                 if (files.Count == 0 || files.All(f => f == "bundle.yaml"))
                     continue;

@@ -15,6 +15,8 @@ public sealed class BundleWriter
     public BundleWriter Add(string name, BundleAssetKind kind, byte[] bytes)
     {
         BundleAssetName.Require(name);
+        if (kind == BundleAssetKind.Other || !Enum.IsDefined(kind))
+            throw new ArgumentException($"'{name}' has no asset format a bundle may carry.", nameof(kind));
         var entry = name + BundleAssetKinds.Extension(kind);
         if (BundleAssetKinds.FromEntry(entry) != (name, kind))
             throw new ArgumentException($"'{name}' would not read back as a {kind}.", nameof(name));

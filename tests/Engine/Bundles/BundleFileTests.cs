@@ -17,10 +17,19 @@ public class BundleFileTests
         Assert.Throws<ArgumentException>(() => writer.Add(name, BundleAssetKind.Data, [1]));
     }
 
+    [Fact]
+    public void Writing_refuses_what_is_not_an_asset_format()
+    {
+        Assert.Throws<ArgumentException>(() => new BundleWriter().Add("plugin", BundleAssetKind.Other, [0x4d, 0x5a]));
+        Assert.Throws<ArgumentException>(() => new BundleWriter().Add("plugin", (BundleAssetKind)99, [0x4d, 0x5a]));
+    }
+
     [Theory]
     [InlineData("../escape.json")]
     [InlineData("/abs/path.json")]
     [InlineData("dir\\..\\x.json")]
+    [InlineData("plugin.dll")]
+    [InlineData("run.sh")]
     public void Opening_refuses_a_bundle_with_an_unsafe_entry(string entry)
     {
         using var buffer = new MemoryStream();
