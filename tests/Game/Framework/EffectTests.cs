@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Particles;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Curves;
 using Seabright.Game.Framework.Effects;
@@ -7,34 +8,21 @@ namespace Seabright.Tests.Game.Framework;
 
 public sealed class EffectTests : EngineTest
 {
-    private sealed class FakeParticles : Component, IEffectParticles
-    {
-        public float EmissionRate { get; set; } = 40f;
-        public bool IsPlaying { get; set; } = true;
-        public bool IsStopped => !IsPlaying;
-        public float Duration => 2f;
-        public float StartLifetime => 3f;
-        public float Time { get; set; } = 1f;
-
-        public void Play() => IsPlaying = true;
-
-        public void StopAndClear() => IsPlaying = false;
-    }
-
     [Fact]
     public void Rates_playing_and_auto_destroy()
     {
         var go = new GameObject("fx");
         go.SetActive(false);
-        var p = go.AddComponent<FakeParticles>();
+        var p = go.AddComponent<ParticleEmitter>();
+        p.Preset = new ParticlePreset { Duration = 2f, Looping = true, Rate = 40f, Lifetime = new(1f, 3f) };
         var fx = go.AddComponent<EffectBase>();
         fx.m_Duration = 1f;
         fx.EnableAutoDestroy = true;
         go.SetActive(true);
         fx.SetRateRatio(0f);
-        Assert.Equal(0f, p.EmissionRate);
+        Assert.Equal(0f, p.Rate);
         fx.SetRateRatio(1f);
-        Assert.Equal(40f, p.EmissionRate);
+        Assert.Equal(40f, p.Rate);
         Assert.Equal(5f, fx.GetMaxDuration());
         Frames(2);
         Assert.True(go.IsAlive);
@@ -42,11 +30,13 @@ public sealed class EffectTests : EngineTest
         Assert.True(fx.IsStop());
         Frames(1);
         Assert.False(go.IsAlive);
-        Assert.Equal(0f, p.Time);
 
         var empty = new GameObject("empty").AddComponent<EffectBase>();
         Assert.True(empty.IsStop());
         Assert.False(empty.IsPlaying());
+        empty.EnableAutoDestroy = true;
+        Frames(1);
+        Assert.False(empty.IsAlive);
     }
 
     [Fact]
@@ -111,4 +101,22 @@ public sealed class EffectTests : EngineTest
     [InlineData(0.75f, 0.875f)]
     [InlineData(1f, 1f)]
     public void The_flight_eases_slowly_at_both_ends(float t, float e) => Assert.Equal(e, DropItemEffect.easeInOutQuad(0f, 1f, t), 5);
+}
+
+public sealed class ParticleScaleTests : EngineTest
+{
+    [Fact]
+    public void World_space_particles_take_the_object_scale()
+    {
+        var go = new GameObject("fx");
+        go.Transform.LocalScale = new Vector3(2f);
+        var world = go.AddComponent<ParticleEmitter>();
+        world.Preset = new ParticlePreset { WorldSpace = true, StartSize = new(1f, 2f) };
+        var local = go.AddComponent<ParticleEmitter>();
+        local.Preset = new ParticlePreset { StartSize = new(1f, 2f) };
+        go.AddComponent<Seabright.Game.UI.ParticleScaleHelper>();
+        Frames(1);
+        Assert.Equal(new FloatRange(2f, 4f), world.Preset.StartSize);
+        Assert.Equal(new FloatRange(1f, 2f), local.Preset.StartSize);
+    }
 }

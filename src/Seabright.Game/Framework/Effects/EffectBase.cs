@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Particles;
 using Seabright.Engine.Scene;
 
 namespace Seabright.Game.Framework.Effects;
@@ -16,7 +17,7 @@ public class EffectBase : Component
     protected Transform? m_CacheTrans;
 
     [Transient]
-    protected List<IEffectParticles> m_CacheParticles = [];
+    protected List<ParticleEmitter> m_CacheParticles = [];
 
     [Transient]
     protected List<float> m_Originalrate = [];
@@ -41,7 +42,7 @@ public class EffectBase : Component
 
     public Transform CacheTrans => m_CacheTrans ?? Transform;
 
-    public List<IEffectParticles> CacheParticle => m_CacheParticles;
+    public List<ParticleEmitter> CacheParticle => m_CacheParticles;
 
     protected override void OnCreate()
     {
@@ -52,8 +53,8 @@ public class EffectBase : Component
     /// <summary>Collects the particle systems of the object and its active descendants, with their emission rates now.</summary>
     public virtual void RefreshParticles()
     {
-        m_CacheParticles = GameObject.GetComponentsInChildren<IEffectParticles>();
-        m_Originalrate = m_CacheParticles.Select(p => p.EmissionRate).ToList();
+        m_CacheParticles = GameObject.GetComponentsInChildren<ParticleEmitter>();
+        m_Originalrate = m_CacheParticles.Select(p => p.Rate).ToList();
     }
 
     protected override void OnFrame()
@@ -69,7 +70,7 @@ public class EffectBase : Component
     {
         for (int i = 0; i < m_CacheParticles.Count; i++)
             if (Exists(m_CacheParticles[i]))
-                m_CacheParticles[i].EmissionRate = m_Originalrate[i] * t;
+                m_CacheParticles[i].Rate = m_Originalrate[i] * t;
     }
 
     public virtual bool IsPlaying() => Live().Any(p => p.IsPlaying);
@@ -85,7 +86,7 @@ public class EffectBase : Component
     public virtual void Stop()
     {
         foreach (var p in Live())
-            p.StopAndClear();
+            p.Stop(clear: true);
     }
 
     public void ClearLocal()
@@ -99,11 +100,12 @@ public class EffectBase : Component
     {
         float max = m_Duration;
         foreach (var p in m_CacheParticles)
-            max = MathF.Max(max, p.Duration + p.StartLifetime);
+            if (Alive(p))
+                max = MathF.Max(max, p.Preset.Duration + p.Preset.Lifetime.Max);
         return max;
     }
 
-    private IEnumerable<IEffectParticles> Live() => m_CacheParticles.Where(Exists);
+    private IEnumerable<ParticleEmitter> Live() => m_CacheParticles.Where(Exists);
 
-    private static bool Exists(IEffectParticles p) => p is not EngineObject e || Alive(e);
+    private static bool Exists(ParticleEmitter p) => Alive(p);
 }

@@ -1,8 +1,10 @@
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework.Extensions;
+using Seabright.Game.UI;
 
 namespace Seabright.Game.Framework.Registry;
 
-/// <summary>A registry entry for a particle effect: a template loaded from a bundle gets its shaders refreshed.</summary>
+/// <summary>A registry entry for a particle effect: a template loaded from a bundle gets a particle scaler and its shaders refreshed.</summary>
 public abstract class EffectObjectPrefab<T> : GameObjectPrefab<T>
     where T : struct, IComparable, IFormattable, IConvertible
 {
@@ -11,8 +13,8 @@ public abstract class EffectObjectPrefab<T> : GameObjectPrefab<T>
         var go = base.GetGameObjectFromAssetBundle();
         if (go is null)
             return null;
-        // Particles follow their object's world scale once the particle scaler exists.
-        Unfinished.Skip("particle scaling of bundle effects");
+        // Changes the loaded template itself, so every copy made from it carries the scaler.
+        go.GetOrAddComponent<ParticleScaleHelper>();
         Util.RefreshShader(go);
         return go;
     }
