@@ -1,0 +1,106 @@
+using Seabright.Engine.Rendering;
+
+namespace Seabright.Engine.Text;
+
+/// <summary>A growing sheet of rasterised glyphs: rows are packed top down, and the sheet doubles when it fills, keeping every placed glyph where it is.</summary>
+public sealed class GlyphAtlas
+{
+    private const int Padding = 2;
+    private byte[] m_pixels;
+    private int m_width;
+    private int m_height;
+    private int m_shelfX = Padding;
+    private int m_shelfY = Padding;
+    private int m_shelfHeight;
+    private bool m_dirty;
+
+    public GlyphAtlas(int width = 512, int height = 512, int maxSize = 4096)
+    {
+        m_width = width;
+        m_height = height;
+        MaxSize = maxSize;
+        m_pixels = new byte[width * height * 4];
+        Texture = new Texture("glyphs", width, height, m_pixels);
+    }
+
+    public int MaxSize { get; }
+
+    /// <summary>The sheet as an engine texture; its version rises whenever glyphs were added.</summary>
+    public Texture Texture { get; }
+
+    public int Width => m_width;
+
+    public int Height => m_height;
+
+    /// <summary>Finds room for a w x h image and returns its top-left corner in sheet pixels, growing the sheet if needed.</summary>
+    public (int X, int Y) Allocate(int w, int h)
+    {
+        if (w + 2 * Padding > MaxSize)
+            throw new ArgumentException("glyph is wider than the largest sheet");
+        while (true)
+        {
+            if (m_shelfX + w + Padding > m_width)
+            {
+                m_shelfX = Padding;
+                m_shelfY += m_shelfHeight + Padding;
+                m_shelfHeight = 0;
+            }
+            if (m_shelfY + h + Padding <= m_height)
+                break;
+            if (!Grow())
+            {
+                // Full at the largest size: start over; callers re-rasterise what they need.
+                throw new InvalidOperationException("glyph sheet is full");
+            }
+        }
+        var at = (m_shelfX, m_shelfY);
+        m_shelfX += w + Padding;
+        m_shelfHeight = Math.Max(m_shelfHeight, h);
+        return at;
+    }
+
+    private bool Grow()
+    {
+        int nw = m_width, nh = m_height;
+        if (nh < MaxSize)
+            nh *= 2;
+        else if (nw < MaxSize)
+            nw *= 2;
+        else
+            return false;
+        var np = new byte[nw * nh * 4];
+        for (int y = 0; y < m_height; y++)
+            Buffer.BlockCopy(m_pixels, y * m_width * 4, np, y * nw * 4, m_width * 4);
+        m_pixels = np;
+        m_width = nw;
+        m_height = nh;
+        m_dirty = true;
+        return true;
+    }
+
+    /// <summary>Copies an alpha mask into the sheet as white with that alpha.</summary>
+    public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> alpha, int stride)
+    {
+        for (int row = 0; row < h; row++)
+        {
+            int d = ((y + row) * m_width + x) * 4;
+            for (int col = 0; col < w; col++, d += 4)
+            {
+                m_pixels[d] = 255;
+                m_pixels[d + 1] = 255;
+                m_pixels[d + 2] = 255;
+                m_pixels[d + 3] = alpha[row * stride + col];
+            }
+        }
+        m_dirty = true;
+    }
+
+    /// <summary>Hands changed pixels to the texture; called once per frame or before reading the texture.</summary>
+    public void Flush()
+    {
+        if (!m_dirty)
+            return;
+        m_dirty = false;
+        Texture.SetPixels(m_pixels, m_width, m_height);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+
+namespace Seabright.Engine.Text;
+
+/// <summary>A character placed by a layout: pen position on its baseline (y up, the first line's top at 0) and its colour.</summary>
+public readonly record struct PlacedChar(int Code, float X, float Baseline, Color Color, int Line);
+
+/// <summary>Text broken into lines and placed, in logical pixels; measuring a label is reading its layout.</summary>
+public sealed class TextLayout
+{
+    private TextLayout(List<PlacedChar> chars, List<float> lineWidths, float size, float lineHeight, bool truncated)
+    {
+        Chars = chars;
+        LineWidths = lineWidths;
+        Size = size;
+        LineHeight = lineHeight;
+        Truncated = truncated;
+        float w = 0f;
+        foreach (var lw in lineWidths)
+            w = MathF.Max(w, lw);
+        Printed = new Vector2(w, lineWidths.Count * lineHeight);
+    }
+
+    public IReadOnlyList<PlacedChar> Chars { get; }
+
+    public IReadOnlyList<float> LineWidths { get; }
+
+    public int LineCount => LineWidths.Count;
+
+    /// <summary>The font size the text was laid out at (smaller than asked when shrunk to fit).</summary>
+    public float Size { get; }
+
+    public float LineHeight { get; }
+
+    /// <summary>Width of the widest line and the height of all lines.</summary>
+    public Vector2 Printed { get; }
+
+    /// <summary>Whether lines past the limit were dropped.</summary>
+    public bool Truncated { get; }
+
+    /// <summary>Lays out text: wraps at <paramref name="maxWidth"/> (0 for no wrapping), keeps at most <paramref name="maxLines"/> (0 for all).</summary>
+    public static TextLayout Build(
+        Font font,
+        string text,
+        float size,
+        Color color,
+        float maxWidth = 0f,
+        TextAlign align = TextAlign.Left,
+        bool markup = true,
+        int maxLines = 0,
+        float lineSpacing = 0f,
+        float letterSpacing = 0f
+    )
+    {
+        var chars = Markup.Parse(text, color, markup);
+        var (ascent, descent) = font.Metrics(size);
+        float lineHeight = MathF.Ceiling(ascent + descent) + lineSpacing;
+        var adv = new float[chars.Count];
+        for (int i = 0; i < chars.Count; i++)
+        {
+            int c = chars[i].Code;
+            adv[i] = c == '\n' ? 0f : font.Advance(c, size) + letterSpacing;
+            if (i > 0 && chars[i - 1].Code != '\n')
+                adv[i - 1] += font.Kerning(chars[i - 1].Code, c, size);
+        }
+
+        // Greedy breaking: a line ends at the last allowed break before it overflows, else mid-word.
+        var lines = new List<(int Start, int End)>();
+        int start = 0;
+        float x = 0f;
+        int lastBreak = -1;
+        for (int i = 0; i < chars.Count; i++)
+        {
+            int c = chars[i].Code;
+            if (c == '\n')
+            {
+                lines.Add((start, i));
+                start = i + 1;
+                x = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            if (maxWidth > 0f && x + adv[i] > maxWidth + 0.01f && i > start && !LineBreaking.IsSpace(c))
+            {
+                int at = lastBreak > start ? lastBreak : i;
+                if (at == i && LineBreaking.ForbiddenAtStart(c) && i - 1 > start)
+                    at = i - 1;
+                lines.Add((start, at));
+                start = at;
+                while (start < chars.Count && LineBreaking.IsSpace(chars[start].Code))
+                    start++;
+                x = 0f;
+                for (int k = start; k < i; k++)
+                    x += adv[k];
+                lastBreak = -1;
+            }
+            x += adv[i];
+            if (i + 1 < chars.Count && LineBreaking.CanBreakBetween(c, chars[i + 1].Code))
+                lastBreak = i + 1;
+        }
+        lines.Add((start, chars.Count));
+
+        bool truncated = false;
+        if (maxLines > 0 && lines.Count > maxLines)
+        {
+            lines.RemoveRange(maxLines, lines.Count - maxLines);
+            truncated = true;
+        }
+
+        var placed = new List<PlacedChar>(chars.Count);
+        var widths = new List<float>(lines.Count);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var (s, e) = lines[l];
+            int visibleEnd = e;
+            while (visibleEnd > s && (LineBreaking.IsSpace(chars[visibleEnd - 1].Code) || chars[visibleEnd - 1].Code == '\n'))
+                visibleEnd--;
+            float w = 0f;
+            for (int k = s; k < visibleEnd; k++)
+                w += adv[k];
+            if (visibleEnd > s)
+                w -= letterSpacing;
+            widths.Add(MathF.Max(0f, w));
+            float baseline = -(l * lineHeight + ascent + lineSpacing * 0.5f);
+            float pen = 0f;
+            for (int k = s; k < visibleEnd; k++)
+            {
+                if (chars[k].Code != '\n')
+                    placed.Add(new PlacedChar(chars[k].Code, pen, baseline, chars[k].Color, l));
+                pen += adv[k];
+            }
+        }
+        var layout = new TextLayout(placed, widths, size, lineHeight, truncated);
+        if (align != TextAlign.Left)
+            layout.Align(align);
+        return layout;
+    }
+
+    private void Align(TextAlign align)
+    {
+        var list = (List<PlacedChar>)Chars;
+        float full = Printed.X;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            float shift = full - LineWidths[p.Line];
+            list[i] = p with { X = p.X + (align == TextAlign.Center ? shift * 0.5f : shift) };
+        }
+    }
+}

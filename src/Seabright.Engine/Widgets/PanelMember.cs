@@ -1,0 +1,30 @@
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Widgets;
+
+/// <summary>Puts the 3D renderers of its object (and its children) into the nearest panel's queue range at a widget depth, so that a model or particles draw between widgets.</summary>
+public sealed class PanelMember : Component
+{
+    /// <summary>Depth among the panel's widgets: it draws over widgets of lower depth and under those of higher.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Whether renderers on child objects join too.</summary>
+    public bool IncludeChildren { get; set; } = true;
+
+    internal void Apply(int queue)
+    {
+        if (IncludeChildren)
+        {
+            foreach (var r in GameObject.GetComponentsInChildren<Renderer>(true))
+                if (r is not Widget)
+                    r.RenderQueueOverride = queue;
+        }
+        else
+        {
+            foreach (var r in GameObject.GetComponents<Renderer>())
+                if (r is not Widget)
+                    r.RenderQueueOverride = queue;
+        }
+    }
+}

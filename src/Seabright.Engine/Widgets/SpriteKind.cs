@@ -1,0 +1,24 @@
+namespace Seabright.Engine.Widgets;
+
+/// <summary>How a sprite widget lays its frame over its rectangle.</summary>
+public enum SpriteKind
+{
+    /// <summary>Stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Corners kept, edges and centre stretched (nine-slice).</summary>
+    Sliced,
+
+    /// <summary>Shown only up to its fill amount.</summary>
+    Filled,
+}
+
+/// <summary>The direction a filled sprite grows in.</summary>
+public enum FillDirection
+{
+    Horizontal,
+    Vertical,
+
+    /// <summary>Clockwise from the top, around the centre.</summary>
+    Radial,
+}

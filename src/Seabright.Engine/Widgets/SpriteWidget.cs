@@ -1,0 +1,202 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+
+namespace Seabright.Engine.Widgets;
+
+/// <summary>The base of widgets that draw a sprite frame: simple, nine-sliced or filled, and sized pixel-perfect on request.</summary>
+public abstract class SpriteWidget : Widget
+{
+    private SpriteKind m_kind;
+    private FillDirection m_fillDirection;
+    private float m_fillAmount = 1f;
+    private bool m_fillInvert;
+    private bool m_fillCenter = true;
+
+    /// <summary>The frame drawn now, if any.</summary>
+    public abstract SpriteFrame? Frame { get; }
+
+    public override Texture? MainTexture => Frame?.Texture;
+
+    public SpriteKind Kind
+    {
+        get => m_kind;
+        set => Set(ref m_kind, value);
+    }
+
+    public FillDirection FillDirection
+    {
+        get => m_fillDirection;
+        set => Set(ref m_fillDirection, value);
+    }
+
+    /// <summary>0 to 1: how much of a filled sprite shows.</summary>
+    public float FillAmount
+    {
+        get => m_fillAmount;
+        set => Set(ref m_fillAmount, Vec.Clamp01(value));
+    }
+
+    /// <summary>Fill from the right, the top, or anticlockwise instead.</summary>
+    public bool FillInvert
+    {
+        get => m_fillInvert;
+        set => Set(ref m_fillInvert, value);
+    }
+
+    /// <summary>Whether a sliced sprite draws its centre.</summary>
+    public bool FillCenter
+    {
+        get => m_fillCenter;
+        set => Set(ref m_fillCenter, value);
+    }
+
+    private bool m_gradient;
+    private Color m_gradientTop = Color.White;
+    private Color m_gradientBottom = Color.White;
+
+    /// <summary>Shades the sprite from <see cref="GradientTop"/> to <see cref="GradientBottom"/> over its whole height, however it is sliced.</summary>
+    public bool Gradient
+    {
+        get => m_gradient;
+        set => Set(ref m_gradient, value);
+    }
+
+    public Color GradientTop
+    {
+        get => m_gradientTop;
+        set => Set(ref m_gradientTop, value);
+    }
+
+    public Color GradientBottom
+    {
+        get => m_gradientBottom;
+        set => Set(ref m_gradientBottom, value);
+    }
+
+    /// <summary>Turns the vertical gradient on with these colours.</summary>
+    public void SetGradient(Color top, Color bottom)
+    {
+        GradientTop = top;
+        GradientBottom = bottom;
+        Gradient = true;
+    }
+
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        MarkChanged();
+    }
+
+    /// <summary>Sizes the widget to its frame's own logical size.</summary>
+    public virtual void MakePixelPerfect()
+    {
+        if (Frame is { } f)
+            Size = f.Size;
+    }
+
+    protected override void Build(WidgetMesh mesh)
+    {
+        var f = Frame;
+        if (f is null)
+            return;
+        var r = LocalRect;
+        var uv = f.UV;
+        switch (m_kind)
+        {
+            case SpriteKind.Sliced when f.HasBorder:
+                Sliced(mesh, r, f, uv);
+                break;
+            case SpriteKind.Filled:
+                Filled(mesh, r, uv);
+                break;
+            default:
+                mesh.Rect(r, uv, Color.White);
+                break;
+        }
+        if (m_gradient && r.Height > 0f)
+            mesh.Shade(v => Color.Lerp(m_gradientBottom, m_gradientTop, (v.Position.Y - r.Y) / r.Height) * v.Color);
+    }
+
+    private void Sliced(WidgetMesh mesh, Rect r, SpriteFrame f, Rect uv)
+    {
+        var b = f.LogicalBorder;
+        // Borders shrink together when the widget is smaller than they are.
+        float sx = b.X + b.Z > r.Width && b.X + b.Z > 0 ? r.Width / (b.X + b.Z) : 1f;
+        float sy = b.Y + b.W > r.Height && b.Y + b.W > 0 ? r.Height / (b.Y + b.W) : 1f;
+        float[] xs = [r.X, r.X + b.X * sx, r.XMax - b.Z * sx, r.XMax];
+        float[] ys = [r.Y, r.Y + b.Y * sy, r.YMax - b.W * sy, r.YMax];
+        var pb = f.Border;
+        float tw = f.Texture.Width, th = f.Texture.Height;
+        float[] us = [uv.X, uv.X + pb.X / tw, uv.XMax - pb.Z / tw, uv.XMax];
+        float[] vs = [uv.Y, uv.Y + pb.Y / th, uv.YMax - pb.W / th, uv.YMax];
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            if (i == 1 && j == 1 && !m_fillCenter)
+                continue;
+            if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f)
+                continue;
+            mesh.Rect(Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), Color.White);
+        }
+    }
+
+    private void Filled(WidgetMesh mesh, Rect r, Rect uv)
+    {
+        float a = m_fillAmount;
+        if (a <= 0f)
+            return;
+        switch (m_fillDirection)
+        {
+            case FillDirection.Horizontal:
+                if (!m_fillInvert)
+                    mesh.Rect(new Rect(r.X, r.Y, r.Width * a, r.Height), new Rect(uv.X, uv.Y, uv.Width * a, uv.Height), Color.White);
+                else
+                    mesh.Rect(Rect.MinMax(r.XMax - r.Width * a, r.Y, r.XMax, r.YMax), Rect.MinMax(uv.XMax - uv.Width * a, uv.Y, uv.XMax, uv.YMax), Color.White);
+                break;
+            case FillDirection.Vertical:
+                if (!m_fillInvert)
+                    mesh.Rect(new Rect(r.X, r.Y, r.Width, r.Height * a), new Rect(uv.X, uv.Y, uv.Width, uv.Height * a), Color.White);
+                else
+                    mesh.Rect(Rect.MinMax(r.X, r.YMax - r.Height * a, r.XMax, r.YMax), Rect.MinMax(uv.X, uv.YMax - uv.Height * a, uv.XMax, uv.YMax), Color.White);
+                break;
+            default:
+                Radial(mesh, r, uv, a);
+                break;
+        }
+    }
+
+    private void Radial(WidgetMesh mesh, Rect r, Rect uv, float amount)
+    {
+        // A fan from the centre to points on the rectangle's edge; corners are included so every piece is exact.
+        float sweep = amount * MathF.Tau;
+        var angles = new List<float> { 0f };
+        foreach (var corner in (float[])[MathF.PI / 4f, 3f * MathF.PI / 4f, 5f * MathF.PI / 4f, 7f * MathF.PI / 4f])
+            if (corner < sweep)
+                angles.Add(corner);
+        angles.Add(sweep);
+        var c = r.Center;
+        WidgetVertex At(float angle)
+        {
+            float t = m_fillInvert ? -angle : angle;
+            // Clockwise from the top.
+            var dir = new Vector2(MathF.Sin(t), MathF.Cos(t));
+            float s = 1f / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
+            var unit = dir * s * 0.5f;
+            var p = new Vector2(c.X + unit.X * r.Width, c.Y + unit.Y * r.Height);
+            var q = new Vector2(uv.Center.X + unit.X * uv.Width, uv.Center.Y + unit.Y * uv.Height);
+            return new WidgetVertex(p, q, Color.White);
+        }
+        var center = new WidgetVertex(c, uv.Center, Color.White);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            if (angles[i + 1] - angles[i] <= 1e-6f)
+                continue;
+            var p0 = At(angles[i]);
+            var p1 = At(angles[i + 1]);
+            mesh.Quad(center, p0, p1, p1);
+        }
+    }
+}

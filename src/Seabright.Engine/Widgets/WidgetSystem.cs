@@ -1,0 +1,215 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Widgets;
+
+/// <summary>Before drawing, applies anchors and hands each panel its queue range: panels by depth, then their widgets and joined 3D things by depth, widgets of one depth grouped by texture so they batch.</summary>
+public sealed class WidgetSystem : IFrameSystem
+{
+    private static readonly Dictionary<Panel, (int Start, List<int> Depths)> s_depthQueues = [];
+
+    private readonly List<Panel> m_panels = [];
+    private readonly Dictionary<Panel, List<Member>> m_members = [];
+    private readonly List<Member> m_loose = [];
+    private readonly List<Widget> m_anchored = [];
+    private readonly Dictionary<Texture, int> m_textureRanks = new(ReferenceEqualityComparer.Instance);
+
+    private struct Member
+    {
+        public int Depth;
+        public int Order;
+        public Widget? Widget;
+        public PanelMember? Joined;
+    }
+
+    public FramePhase Phase => FramePhase.Draw;
+
+    public int Order => -100;
+
+    /// <summary>Registers the widget systems with a loop once.</summary>
+    public static void Install(EngineLoop loop)
+    {
+        if (loop.System<WidgetSystem>() is null)
+            loop.Register(new WidgetSystem());
+        if (loop.System<WidgetEvents>() is null)
+            loop.Register(new WidgetEvents());
+    }
+
+    public void Run() => Refresh(World.Current);
+
+    /// <summary>Applies anchors and assigns queues now.</summary>
+    public void Refresh(World world)
+    {
+        foreach (var l in m_members.Values)
+            l.Clear();
+        m_panels.Clear();
+        m_loose.Clear();
+        m_anchored.Clear();
+        m_textureRanks.Clear();
+        int order = 0;
+        foreach (var go in world.Walk())
+        {
+            foreach (var c in go.Components)
+            {
+                if (!c.IsActiveAndEnabled)
+                    continue;
+                if (c is Widget w)
+                {
+                    if (w.Anchor is not null)
+                        m_anchored.Add(w);
+                    var p = go.GetComponentInParent<Panel>();
+                    w.m_panel = p;
+                    Add(p, new Member { Depth = w.Depth, Order = order++, Widget = w });
+                }
+                else if (c is PanelMember j)
+                    Add(go.GetComponentInParent<Panel>(), new Member { Depth = j.Depth, Order = order++, Joined = j });
+                else if (c is Panel panel && !m_panels.Contains(panel))
+                    m_panels.Add(panel);
+            }
+        }
+        foreach (var w in m_anchored)
+            ApplyAnchor(w);
+
+        // Panels are stable-sorted by depth; each takes queues after the previous one's.
+        var sorted = m_panels.Select((p, i) => (p, i)).OrderBy(x => x.p.Depth).ThenBy(x => x.i).Select(x => x.p).ToList();
+        s_depthQueues.Clear();
+        int next = Shader.QueueTransparent;
+        foreach (var w in m_loose)
+            AssignLoose(w);
+        foreach (var panel in sorted)
+        {
+            int start = Math.Max(panel.RenderQueueStart, next);
+            panel.QueueStart = start;
+            if (!m_members.TryGetValue(panel, out var list) || list.Count == 0)
+            {
+                panel.QueueCount = 1;
+                s_depthQueues[panel] = (start, []);
+                next = start + 1;
+                continue;
+            }
+            list.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+            var depths = new List<int>();
+            int q = start - 1;
+            int lastDepth = int.MinValue;
+            foreach (var m in list)
+            {
+                if (m.Depth != lastDepth || depths.Count == 0)
+                {
+                    depths.Add(m.Depth);
+                    lastDepth = m.Depth;
+                    q++;
+                }
+                if (m.Widget is { } w)
+                {
+                    w.m_queue = q;
+                    w.SortingOrder = TextureRank(w.MainTexture ?? Texture.White);
+                }
+                else
+                    m.Joined!.Apply(q);
+            }
+            panel.QueueCount = depths.Count;
+            s_depthQueues[panel] = (start, depths);
+            next = q + 1;
+        }
+    }
+
+    private void AssignLoose(Member m)
+    {
+        if (m.Widget is { } w)
+        {
+            w.m_queue = Shader.QueueTransparent;
+            w.SortingOrder = m.Depth;
+        }
+    }
+
+    private int TextureRank(Texture t)
+    {
+        if (!m_textureRanks.TryGetValue(t, out int r))
+        {
+            r = m_textureRanks.Count;
+            m_textureRanks[t] = r;
+        }
+        return r;
+    }
+
+    private void Add(Panel? panel, Member m)
+    {
+        if (panel is null)
+        {
+            m_loose.Add(m);
+            return;
+        }
+        if (!m_members.TryGetValue(panel, out var list))
+            m_members[panel] = list = [];
+        list.Add(m);
+    }
+
+    internal static int QueueFor(Panel panel, int depth)
+    {
+        if (!s_depthQueues.TryGetValue(panel, out var e))
+            return panel.QueueStart;
+        int q = e.Start;
+        for (int i = 0; i < e.Depths.Count; i++)
+        {
+            if (e.Depths[i] > depth)
+                return e.Start + i;
+            q = e.Start + i;
+        }
+        return q;
+    }
+
+    /// <summary>Moves and sizes a widget so that its set edges sit at their offsets from the target.</summary>
+    public static void ApplyAnchor(Widget w)
+    {
+        var a = w.Anchor;
+        if (a is null)
+            return;
+        var parent = w.Transform.Parent;
+        Vector3[] corners;
+        if (a.Target is { } target && target.IsAlive)
+            corners = target.WorldCorners;
+        else
+        {
+            var root = w.GetComponentInParent<WidgetRoot>();
+            if (root is null)
+                return;
+            var r = root.ScreenRect;
+            var m = root.Transform.LocalToWorld;
+            corners = [Vector3.Transform(new Vector3(r.X, r.Y, 0), m), Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m)];
+        }
+        var toLocal = parent is null ? Matrix4x4.Identity : parent.WorldToLocal;
+        var lo = Vector3.Transform(corners[0], toLocal);
+        var hi = Vector3.Transform(corners[corners.Length == 4 ? 2 : 1], toLocal);
+        var t = Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+        var pos = w.Transform.LocalPosition;
+        var scale = w.Transform.LocalScale;
+        var (x0, x1) = Axis(a.Left, a.Right, a.CenterX, t.X, t.XMax, pos.X, w.Width * scale.X, w.Pivot.X);
+        var (y0, y1) = Axis(a.Bottom, a.Top, a.CenterY, t.Y, t.YMax, pos.Y, w.Height * scale.Y, w.Pivot.Y);
+        if (!float.IsNaN(a.Left) && !float.IsNaN(a.Right))
+            w.Width = (x1 - x0) / MathF.Max(scale.X, 1e-6f);
+        if (!float.IsNaN(a.Bottom) && !float.IsNaN(a.Top))
+            w.Height = (y1 - y0) / MathF.Max(scale.Y, 1e-6f);
+        w.Transform.LocalPosition = new Vector3(x0 + (x1 - x0) * w.Pivot.X, y0 + (y1 - y0) * w.Pivot.Y, pos.Z);
+    }
+
+    private static (float, float) Axis(float lowOff, float highOff, float centerOff, float lowT, float highT, float pos, float size, float pivot)
+    {
+        bool lo = !float.IsNaN(lowOff), hi = !float.IsNaN(highOff);
+        if (lo && hi)
+            return (lowT + lowOff, highT - highOff);
+        if (lo)
+            return (lowT + lowOff, lowT + lowOff + size);
+        if (hi)
+            return (highT - highOff - size, highT - highOff);
+        if (!float.IsNaN(centerOff))
+        {
+            float c = (lowT + highT) / 2f + centerOff;
+            return (c - size / 2f, c + size / 2f);
+        }
+        float start = pos - size * pivot;
+        return (start, start + size);
+    }
+}

@@ -1,0 +1,296 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+
+namespace Seabright.Game.UI.Kit;
+
+/// <summary>The one place that knows the interface's colours, fonts, frames and button sizes: templates say what goes where, and the kit paints it.</summary>
+public static partial class Kit
+{
+    /// <summary>The layer interface objects live on; interface cameras see only it.</summary>
+    public const int Layer = 5;
+
+    public const FontWeight Bold = FontWeight.ExtraBold;
+
+    public const FontWeight Regular = FontWeight.Medium;
+
+    /// <summary>Standard spacing between parts.</summary>
+    public const float Gap = 8f;
+
+    private static readonly ConditionalWeakTable<Panel, StrongBox<int>> s_depths = new();
+
+    public static WidgetAtlas Atlas => KitArt.Atlas;
+
+    /// <summary>Thousands separated, as amounts are shown everywhere.</summary>
+    public static string Number(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
+    public static Color ButtonInk(string style) =>
+        style switch
+        {
+            "gold" => KitColors.GoldInk,
+            "teal" => KitColors.TealInk,
+            "coral" => KitColors.CoralInk,
+            _ => KitColors.GreyInk,
+        };
+
+    // ---- structure ----
+
+    /// <summary>An interface root with its own camera, one world unit per pixel or scaled to a height of two.</summary>
+    public static GameObject Root(string name = "UI Root", RootScaling scaling = RootScaling.PixelPerUnit, float cameraDepth = 10f)
+    {
+        var go = new GameObject(name) { Layer = Layer };
+        var root = go.AddComponent<WidgetRoot>();
+        root.Scaling = scaling;
+        go.AddComponent<Panel>();
+        root.AddCamera("UI Camera", cameraDepth, Layer);
+        return go;
+    }
+
+    /// <summary>A child object on the interface layer at a position in the parent's space.</summary>
+    public static GameObject Child(GameObject parent, string name, (float X, float Y) at = default, float z = 0f)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at.X, at.Y, z);
+        return go;
+    }
+
+    /// <summary>A panel of its own, drawn over its parent's panel, optionally clipping softly to a rectangle.</summary>
+    public static Panel Panel(GameObject parent, string name, int depthOffset = 1, (float W, float H)? clip = null, (float X, float Y) at = default)
+    {
+        var go = Child(parent, name, at);
+        var panel = go.AddComponent<Panel>();
+        panel.Depth = (parent.GetComponentInParent<Panel>()?.Depth ?? 0) + depthOffset;
+        if (clip is { } c)
+        {
+            panel.Clipping = PanelClipping.Soft;
+            panel.ClipSize = new Vector2(c.W, c.H);
+            panel.ClipSoftness = new Vector2(4f, 10f);
+        }
+        return panel;
+    }
+
+    /// <summary>The next depth in the panel above this object, so that parts made later draw over parts made earlier.</summary>
+    public static int NextDepth(GameObject at)
+    {
+        var panel = at.GetComponentInParent<Panel>();
+        if (panel is null)
+            return 0;
+        var box = s_depths.GetOrCreateValue(panel);
+        return ++box.Value;
+    }
+
+    /// <summary>A sprite from the kit's atlas.</summary>
+    public static AtlasSprite Sprite(GameObject parent, string frame, (float X, float Y) at, (float W, float H) size, Color? color = null, string? name = null)
+    {
+        var go = Child(parent, name ?? frame, at);
+        return SpriteOn(go, frame, size, color);
+    }
+
+    private static AtlasSprite SpriteOn(GameObject go, string frame, (float W, float H) size, Color? color = null)
+    {
+        var s = go.AddComponent<AtlasSprite>();
+        s.Atlas = Atlas;
+        s.SpriteName = frame;
+        s.Kind = Atlas.Find(frame)?.HasBorder == true ? SpriteKind.Sliced : SpriteKind.Simple;
+        s.Size = new Vector2(size.W, size.H);
+        s.Color = color ?? Color.White;
+        s.Depth = NextDepth(go);
+        return s;
+    }
+
+    /// <summary>A drawn icon from the set in <see cref="KitIcons"/>.</summary>
+    public static AtlasSprite Icon(GameObject parent, string icon, (float X, float Y) at, float size = 32f) => Sprite(parent, icon, at, (size, size), name: icon);
+
+    // ---- text ----
+
+    /// <summary>Words for a text key.</summary>
+    public static KitLabel Label(
+        GameObject parent,
+        string? key,
+        (float X, float Y) at,
+        float size = 20f,
+        Color? color = null,
+        FontWeight weight = Bold,
+        TextAlign align = TextAlign.Center,
+        float width = 0f,
+        string name = "Label"
+    )
+    {
+        var go = Child(parent, name, at);
+        var l = go.AddComponent<KitLabel>();
+        l.Weight = weight;
+        l.FontSize = size;
+        l.Color = color ?? KitColors.Ink;
+        l.Align = align;
+        l.Pivot = align switch
+        {
+            TextAlign.Left => new Vector2(0f, 0.5f),
+            TextAlign.Right => new Vector2(1f, 0.5f),
+            _ => new Vector2(0.5f, 0.5f),
+        };
+        if (width > 0f)
+        {
+            l.Overflow = LabelOverflow.Shrink;
+            l.Size = new Vector2(width, MathF.Ceiling(size * 1.5f));
+        }
+        l.Depth = NextDepth(go);
+        if (key is not null)
+            l.SetKey(key);
+        return l;
+    }
+
+    /// <summary>Raw text (a number, a name) in the kit's type.</summary>
+    public static KitLabel Text(GameObject parent, string text, (float X, float Y) at, float size = 20f, Color? color = null, FontWeight weight = Bold, TextAlign align = TextAlign.Center, float width = 0f)
+    {
+        var l = Label(parent, null, at, size, color, weight, align, width, "Text");
+        l.SetRaw(text);
+        return l;
+    }
+
+    /// <summary>A paragraph that wraps at a width and grows downwards from its top.</summary>
+    public static KitLabel Body(GameObject parent, (float X, float Y) at, float width, string? key = null, float size = 20f)
+    {
+        var l = Label(parent, key, at, size, KitColors.Ink, Regular, TextAlign.Center, 0f, "Body");
+        l.Overflow = LabelOverflow.ResizeHeight;
+        l.Pivot = new Vector2(0.5f, 1f);
+        l.Width = width;
+        l.LineSpacing = 6f;
+        if (key is not null)
+            l.SetKey(key);
+        return l;
+    }
+
+    /// <summary>White words with a dark outline, for text over the world.</summary>
+    public static KitLabel WorldLabel(GameObject parent, string key, (float X, float Y) at, float size = 20f)
+    {
+        var l = Label(parent, key, at, size, Color.White);
+        l.OutlineWidth = 2.2f;
+        l.OutlineColor = KitColors.Ink;
+        return l;
+    }
+
+    // ---- windows ----
+
+    /// <summary>A cream window edged in gold, with a navy header band carrying its title, a soft shadow, and a pop as it opens.</summary>
+    public static GameObject Window(GameObject parent, string title, (float W, float H) size, string name = "Window")
+    {
+        if (parent.GetComponentInParent<Panel>() is null)
+            parent.AddComponent<Panel>();
+        var win = Child(parent, name);
+        var kw = win.AddComponent<KitWindow>();
+        kw.Size = new Vector2(size.W, size.H);
+        win.AddComponent<KitPopIn>();
+        float w = size.W, h = size.H;
+        Sprite(win, KitArt.ShadowName(24), (0, -4), (w + 24, h + 24), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Sprite(win, KitArt.RoundName(24), (0, 0), (w + 4, h + 4), KitColors.Edge, "Edge");
+        var body = Sprite(win, KitArt.RoundName(19), (0, 0), (w - 6, h - 6), null, "Body");
+        body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+        float band = kw.HeaderHeight - 3f;
+        var header = Sprite(win, "band_top22", (0, h / 2f - 3f - band / 2f), (w - 6, band), null, "Header");
+        header.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        kw.Title = Label(win, title, (0, h / 2f - 3f - band / 2f), 30f, Color.White, Bold, TextAlign.Center, w - 180f, "Title");
+        return win;
+    }
+
+    private static Vector2 WindowSize(GameObject window) => window.GetComponent<KitWindow>()?.Size ?? new Vector2(600, 400);
+
+    /// <summary>The round coral close button at a window's top right corner.</summary>
+    public static KitButton CloseButton(GameObject window, string name = "BtnClose")
+    {
+        var s = WindowSize(window);
+        var go = Child(window, name, (s.X / 2f - 14f, s.Y / 2f - 10f));
+        SpriteOn(go, "close_round", (56, 56));
+        var b = go.AddComponent<KitButton>();
+        b.PressedScale = 0.9f;
+        b.PressedColor = new Color(0.9f, 0.9f, 0.9f);
+        return b;
+    }
+
+    /// <summary>A dark veil over everything behind a popup.</summary>
+    public static AtlasSprite Dim(GameObject parent, float alpha = 0.5f) =>
+        Sprite(parent, KitArt.RoundName(6), (0, 0), (Engine.Runtime.Screen.Width + 8, Engine.Runtime.Screen.Height + 8), KitColors.Night with { A = alpha }, "Dim");
+
+    // ---- buttons ----
+
+    /// <summary>The one gold button of a view, for its main action.</summary>
+    public static KitButton PrimaryButton(GameObject parent, string name, string key, (float X, float Y) at, float width = 220f, int height = 56, string? icon = null) =>
+        Button(parent, name, key, at, "gold", width, height, icon);
+
+    /// <summary>A teal button for a second action.</summary>
+    public static KitButton SecondaryButton(GameObject parent, string name, string key, (float X, float Y) at, float width = 200f, int height = 48, string? icon = null) =>
+        Button(parent, name, key, at, "teal", width, height, icon);
+
+    /// <summary>A coral button for an action that loses something.</summary>
+    public static KitButton WarningButton(GameObject parent, string name, string key, (float X, float Y) at, float width = 200f, int height = 48, string? icon = null) =>
+        Button(parent, name, key, at, "coral", width, height, icon);
+
+    /// <summary>A glossy button of a style (gold, teal, coral, grey) at one of the standard heights (40, 48, 56).</summary>
+    public static KitButton Button(GameObject parent, string name, string? key, (float X, float Y) at, string style, float width, int height = 48, string? icon = null, string? raw = null)
+    {
+        if (Array.IndexOf(KitArt.ButtonHeights, height) < 0)
+            throw new ArgumentException($"buttons come in heights {string.Join(", ", KitArt.ButtonHeights)}", nameof(height));
+        var go = Child(parent, name, at);
+        var faceGo = Child(go, "Face", (0, -2f));
+        var face = SpriteOn(faceGo, KitArt.ButtonName(style, height, false), (width, height + 4));
+        var hit = go.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(width, height, 0f);
+        var b = go.AddComponent<KitButton>();
+        b.Style = style;
+        b.ArtHeight = height;
+        b.Face = face;
+        b.PressedScale = 1f;
+        float textSize = height switch
+        {
+            40 => 18f,
+            48 => 22f,
+            _ => 24f,
+        };
+        float captionX = 0f;
+        float textWidth = width - 28f;
+        if (icon is not null)
+        {
+            float iconSize = height * 0.68f;
+            b.Icon = Icon(go, icon, (-width / 2f + 14f + iconSize / 2f, 1f), iconSize);
+            captionX = iconSize / 2f + 4f;
+            textWidth -= iconSize + 8f;
+        }
+        var caption = Label(go, key, (captionX, 1f), textSize, Color.White, Bold, TextAlign.Center, textWidth, "Caption");
+        if (raw is not null)
+            caption.SetRaw(raw);
+        caption.OutlineWidth = textSize * 0.1f;
+        caption.OutlineColor = ButtonInk(style);
+        b.Caption = caption;
+        return b;
+    }
+
+    /// <summary>A gold button showing a price with a coin.</summary>
+    public static KitButton PriceButton(GameObject parent, string name, long price, (float X, float Y) at, float width = 196f) =>
+        Button(parent, name, null, at, "gold", width, 48, KitIcons.Coin, Number(price));
+
+    /// <summary>A small round teal plus, to get more of something.</summary>
+    public static KitButton PlusButton(GameObject parent, string name, (float X, float Y) at)
+    {
+        var go = Child(parent, name, at);
+        SpriteOn(go, "plus_round", (28, 28));
+        var b = go.AddComponent<KitButton>();
+        b.PressedScale = 0.88f;
+        go.GetComponent<HitBox>()!.Padding = 6f;
+        return b;
+    }
+
+    /// <summary>Gives a button a method to call on its target when clicked, with a text or integer argument.</summary>
+    public static T Calls<T>(this T button, GameObject target, string method, object? argument = null)
+        where T : WidgetButton
+    {
+        button.MessageTarget = target;
+        button.MessageName = method;
+        button.MessageArgument = argument;
+        return button;
+    }
+}

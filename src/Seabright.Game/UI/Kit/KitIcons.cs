@@ -1,0 +1,386 @@
+using SkiaSharp;
+using static Seabright.Game.UI.Kit.KitPaint;
+
+namespace Seabright.Game.UI.Kit;
+
+/// <summary>The drawn icon set: each icon is painted in a 48-pixel box from shapes, never from letters or emoji.</summary>
+public static class KitIcons
+{
+    public const float Box = 48f;
+
+    public const string Coin = "icon_coin";
+    public const string Chip = "icon_chip";
+    public const string Gem = "icon_gem";
+    public const string Star = "icon_star";
+    public const string Gift = "icon_gift";
+    public const string Home = "icon_home";
+    public const string Bus = "icon_bus";
+    public const string Lock = "icon_lock";
+    public const string Gear = "icon_gear";
+    public const string Heart = "icon_heart";
+    public const string Trophy = "icon_trophy";
+    public const string Bell = "icon_bell";
+    public const string Hotel = "icon_hotel";
+    public const string Cart = "icon_cart";
+    public const string Check = "icon_check";
+    public const string ArrowDown = "icon_arrow_down";
+    public const string Menu = "icon_menu";
+    public const string Plus = "icon_plus";
+    public const string Close = "icon_close";
+    public const string Person = "icon_person";
+
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person];
+
+    internal static void Draw(string name, SKCanvas c)
+    {
+        switch (name)
+        {
+            case Coin:
+                DrawCoin(c);
+                break;
+            case Chip:
+                DrawChip(c);
+                break;
+            case Gem:
+                DrawGem(c);
+                break;
+            case Star:
+                DrawStar(c);
+                break;
+            case Gift:
+                DrawGift(c);
+                break;
+            case Home:
+                DrawHome(c);
+                break;
+            case Bus:
+                DrawBus(c);
+                break;
+            case Lock:
+                DrawLock(c);
+                break;
+            case Gear:
+                DrawGear(c);
+                break;
+            case Heart:
+                DrawHeart(c);
+                break;
+            case Trophy:
+                DrawTrophy(c);
+                break;
+            case Bell:
+                DrawBell(c);
+                break;
+            case Hotel:
+                DrawHotel(c);
+                break;
+            case Cart:
+                DrawCart(c);
+                break;
+            case Check:
+                using (var p = Stroke(SKColors.White, 6f))
+                    c.DrawPath(Poly((10, 25), (20, 35), (38, 13), open: true), p);
+                break;
+            case ArrowDown:
+                using (var p = Stroke(Sk(KitColors.Ink), 5f))
+                    c.DrawPath(Poly((12, 18), (24, 30), (36, 18), open: true), p);
+                break;
+            case Menu:
+                using (var p = Stroke(SKColors.White, 4.5f))
+                {
+                    c.DrawLine(10, 14, 38, 14, p);
+                    c.DrawLine(10, 24, 38, 24, p);
+                    c.DrawLine(10, 34, 38, 34, p);
+                }
+                break;
+            case Plus:
+                using (var p = Stroke(SKColors.White, 5f))
+                {
+                    c.DrawLine(12, 24, 36, 24, p);
+                    c.DrawLine(24, 12, 24, 36, p);
+                }
+                break;
+            case Close:
+                using (var p = Stroke(SKColors.White, 5.5f))
+                {
+                    c.DrawLine(14, 14, 34, 34, p);
+                    c.DrawLine(34, 14, 14, 34, p);
+                }
+                break;
+            case Person:
+                DrawPerson(c);
+                break;
+        }
+    }
+
+    private static SKPathBuilder Poly(params (float X, float Y)[] pts) => Poly(false, pts);
+
+    private static SKPathBuilder Poly((float, float) a, (float, float) b, (float, float) d, bool open) => Poly(open, a, b, d);
+
+    private static SKPathBuilder Poly(bool open, params (float X, float Y)[] pts)
+    {
+        var path = new SKPathBuilder();
+        path.MoveTo(pts[0].X, pts[0].Y);
+        for (int i = 1; i < pts.Length; i++)
+            path.LineTo(pts[i].X, pts[i].Y);
+        if (!open)
+            path.Close();
+        return path;
+    }
+
+    private static void DrawCoin(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#c47f12")))
+            c.DrawCircle(24, 25.5f, 21, p);
+        using (var p = Gradient(4, 44, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+            c.DrawCircle(24, 24, 20, p);
+        using (var p = Stroke(Sk("#c98716"), 2f))
+            c.DrawCircle(24, 24, 14, p);
+        // An embossed star in place of a currency sign.
+        using (var p = Fill(Sk("#c98716")))
+            c.DrawPath(KitPaint.Star(24, 25, 9.5f, 4.2f), p);
+        using (var p = Fill(Sk("#fff3c4")))
+            c.DrawPath(KitPaint.Star(24, 24, 8.5f, 3.7f), p);
+        using (var p = Fill(new SKColor(255, 255, 255, 90)))
+            c.DrawOval(17, 12, 7, 4, p);
+    }
+
+    private static void DrawChip(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#85372b")))
+            c.DrawCircle(24, 26, 21, p);
+        using (var p = Fill(Sk("#f2644f")))
+            c.DrawCircle(24, 24, 21, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5.5f, Color = SKColors.White, PathEffect = SKPathEffect.CreateDash([7.1f, 11.9f], 0) })
+            c.DrawCircle(24, 24, 18, p);
+        using (var p = Fill(Sk("#cd5543")))
+            c.DrawCircle(24, 24, 13.5f, p);
+        using (var p = Stroke(SKColors.White, 1.2f))
+            c.DrawCircle(24, 24, 13.5f, p);
+        using (var p = Fill(new SKColor(255, 255, 255, 230)))
+            c.DrawPath(KitPaint.Star(24, 24.5f, 7f, 3f), p);
+    }
+
+    private static void DrawGem(SKCanvas c)
+    {
+        var outline = Poly((4, 18), (13, 7), (35, 7), (44, 18), (24, 42));
+        using (var p = Fill(Sk("#39c6f4")))
+            c.DrawPath(outline, p);
+        using (var p = Fill(Sk("#b9f0ff")))
+            c.DrawPath(Poly((4, 18), (44, 18), (35, 7), (13, 7)), p);
+        using (var p = Fill(Sk("#7fe0ff")))
+            c.DrawPath(Poly((16, 18), (32, 18), (24, 42)), p);
+        using (var p = Fill(Sk("#1e9fd6")))
+            c.DrawPath(Poly((32, 18), (44, 18), (24, 42)), p);
+        using (var p = Stroke(Sk("#0f6fa8"), 2f))
+            c.DrawPath(outline, p);
+    }
+
+    private static void DrawStar(SKCanvas c)
+    {
+        var star = KitPaint.Star(24, 26, 22, 10.5f);
+        using (var p = Gradient(4, 46, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+            c.DrawPath(star, p);
+        using (var p = Stroke(SKColors.White, 3f))
+            c.DrawPath(star, p);
+    }
+
+    private static void DrawGift(SKCanvas c)
+    {
+        using (var p = Gradient(18, 44, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))
+            KitPaint.RoundRect(c, 8, 20, 32, 24, 4, p);
+        using (var p = Gradient(12, 22, KitColors.TealLight, KitColors.Teal))
+            KitPaint.RoundRect(c, 5, 13, 38, 10, 3, p);
+        using (var p = Fill(SKColors.White))
+        {
+            c.DrawRect(21, 13, 6, 31, p);
+        }
+        using (var p = Stroke(SKColors.White, 3.5f))
+        {
+            c.DrawOval(17, 9, 6, 4, p);
+            c.DrawOval(31, 9, 6, 4, p);
+        }
+    }
+
+    private static void DrawHome(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#fff8ea")))
+            KitPaint.RoundRect(c, 11, 22, 26, 20, 3, p);
+        using (var p = Gradient(6, 26, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+            c.DrawPath(Poly((4, 25), (24, 7), (44, 25), (39, 28), (24, 15), (9, 28)), p);
+        using (var p = Fill(Sk(KitColors.Coral)))
+            KitPaint.RoundRect(c, 20, 30, 8, 12, 2, p);
+    }
+
+    private static void DrawBus(SKCanvas c)
+    {
+        using (var p = Gradient(8, 38, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+            KitPaint.RoundRect(c, 5, 9, 38, 28, 7, p);
+        using (var p = Gradient(12, 24, Engine.Maths.Color.Hex("#c9f1ff"), Engine.Maths.Color.Hex("#58b4e0")))
+        {
+            KitPaint.RoundRect(c, 9, 13, 13, 10, 2, p);
+            KitPaint.RoundRect(c, 26, 13, 13, 10, 2, p);
+        }
+        using (var p = Fill(Sk(KitColors.Ink)))
+        {
+            c.DrawCircle(14, 38, 5, p);
+            c.DrawCircle(34, 38, 5, p);
+        }
+        using (var p = Fill(Sk("#d5dae0")))
+        {
+            c.DrawCircle(14, 38, 2, p);
+            c.DrawCircle(34, 38, 2, p);
+        }
+    }
+
+    private static void DrawLock(SKCanvas c)
+    {
+        using (var p = Stroke(Sk("#7a8592"), 5f))
+            c.DrawArc(new SKRect(14, 6, 34, 30), 180, 180, false, p);
+        using (var p = Stroke(Sk("#7a8592"), 5f))
+        {
+            c.DrawLine(14, 18, 14, 22, p);
+            c.DrawLine(34, 18, 34, 22, p);
+        }
+        using (var p = Gradient(20, 44, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+            KitPaint.RoundRect(c, 8, 20, 32, 24, 6, p);
+        using (var p = Fill(Sk(KitColors.GoldInk)))
+        {
+            c.DrawCircle(24, 30, 4, p);
+            c.DrawRect(22.5f, 31, 3, 7, p);
+        }
+    }
+
+    private static void DrawGear(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#7a8592")))
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                c.Save();
+                c.RotateDegrees(i * 45f, 24, 24);
+                c.DrawRoundRect(SKRect.Create(19.5f, 3, 9, 10), 2, 2, p);
+                c.Restore();
+            }
+            c.DrawCircle(24, 24, 15, p);
+        }
+        using (var p = Fill(Sk("#d5dae0")))
+            c.DrawCircle(24, 24, 12, p);
+        using (var p = Fill(Sk("#7a8592")))
+            c.DrawCircle(24, 24, 5.5f, p);
+    }
+
+    private static void DrawHeart(SKCanvas c)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(24, 42);
+        path.CubicTo(4, 29, 2, 14, 13, 9);
+        path.CubicTo(19, 7, 23, 11, 24, 15);
+        path.CubicTo(25, 11, 29, 7, 35, 9);
+        path.CubicTo(46, 14, 44, 29, 24, 42);
+        path.Close();
+        using (var p = Gradient(8, 42, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+            c.DrawPath(path, p);
+        using (var p = Fill(new SKColor(255, 255, 255, 110)))
+            c.DrawOval(14, 16, 4, 3, p);
+    }
+
+    private static void DrawTrophy(SKCanvas c)
+    {
+        using (var p = Stroke(Sk(KitColors.GoldDark), 4f))
+        {
+            c.DrawArc(new SKRect(4, 9, 18, 25), 90, 180, false, p);
+            c.DrawArc(new SKRect(30, 9, 44, 25), -90, 180, false, p);
+        }
+        using (var p = Gradient(6, 30, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+        {
+            using var cup = new SKPathBuilder();
+            cup.MoveTo(11, 7);
+            cup.LineTo(37, 7);
+            cup.CubicTo(37, 22, 32, 29, 24, 30);
+            cup.CubicTo(16, 29, 11, 22, 11, 7);
+            cup.Close();
+            c.DrawPath(cup, p);
+        }
+        using (var p = Fill(Sk(KitColors.GoldDark)))
+            c.DrawRect(21, 29, 6, 7, p);
+        using (var p = Fill(Sk("#8a4f2b")))
+            KitPaint.RoundRect(c, 13, 35, 22, 8, 2, p);
+        using (var p = Fill(new SKColor(255, 255, 255, 120)))
+            KitPaint.RoundRect(c, 15, 10, 4, 12, 2, p);
+    }
+
+    private static void DrawBell(SKCanvas c)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(24, 6);
+        path.CubicTo(34, 6, 36, 15, 36, 24);
+        path.LineTo(40, 34);
+        path.LineTo(8, 34);
+        path.LineTo(12, 24);
+        path.CubicTo(12, 15, 14, 6, 24, 6);
+        path.Close();
+        using (var p = Gradient(6, 34, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+            c.DrawPath(path, p);
+        using (var p = Fill(Sk(KitColors.GoldDark)))
+            c.DrawCircle(24, 38, 5, p);
+    }
+
+    private static void DrawHotel(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#ffd7c2")))
+            c.DrawRect(9, 12, 30, 32, p);
+        using (var p = Fill(Sk("#f26b50")))
+            c.DrawPath(Poly((6, 13), (12, 6), (36, 6), (42, 13)), p);
+        using (var p = Gradient(14, 36, Engine.Maths.Color.Hex("#c9f1ff"), Engine.Maths.Color.Hex("#58b4e0")))
+        {
+            for (int row = 0; row < 2; row++)
+                for (int col = 0; col < 3; col++)
+                    KitPaint.RoundRect(c, 12.5f + col * 8.5f, 16 + row * 9, 6, 6, 1, p);
+        }
+        using (var p = Fill(Sk("#a3472f")))
+            KitPaint.RoundRect(c, 20, 35, 8, 9, 1, p);
+    }
+
+    private static void DrawCart(SKCanvas c)
+    {
+        using (var p = Stroke(Sk(KitColors.Ink), 3.5f))
+            c.DrawPath(Poly(true, (4, 9), (10, 9), (15, 32), (38, 32)), p);
+        using (var p = Gradient(13, 28, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))
+            c.DrawPath(Poly((11, 13), (43, 13), (39, 28), (14, 28)), p);
+        using (var p = Fill(Sk(KitColors.Ink)))
+        {
+            c.DrawCircle(17, 39, 3.5f, p);
+            c.DrawCircle(35, 39, 3.5f, p);
+        }
+    }
+
+    private static void DrawPerson(SKCanvas c)
+    {
+        using (var p = Gradient(26, 46, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))
+            c.DrawPath(RoundTop(9, 28, 30, 18), p);
+        using (var p = Fill(Sk("#f5c9a4")))
+            c.DrawCircle(24, 18, 10, p);
+        using (var p = Fill(Sk("#5a3a22")))
+        {
+            using var hair = new SKPathBuilder();
+            hair.MoveTo(14, 18);
+            hair.CubicTo(12, 4, 36, 4, 34, 18);
+            hair.CubicTo(30, 13, 22, 12, 14, 18);
+            hair.Close();
+            c.DrawPath(hair, p);
+        }
+        using (var p = Fill(Sk(KitColors.Ink)))
+        {
+            c.DrawCircle(20.5f, 19, 1.6f, p);
+            c.DrawCircle(27.5f, 19, 1.6f, p);
+        }
+    }
+
+    private static SKPathBuilder RoundTop(float x, float y, float w, float h)
+    {
+        var path = new SKPathBuilder();
+        path.AddRoundRect(KitPaint.Corners(new SKRect(x, y, x + w, y + h), w / 2, w / 2, 0, 0));
+        return path;
+    }
+}

@@ -1,0 +1,52 @@
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+
+namespace Seabright.Game.UI.Kit;
+
+/// <summary>A label that shows the words for a text key in the player's language, looking them up again when the language changes.</summary>
+public class KitLabel : Label
+{
+    private string? m_key;
+    private object[] m_args = [];
+
+    [Transient]
+    private int m_version = -1;
+
+    /// <summary>The text key; null when the label shows raw text such as a number or a name.</summary>
+    public string? Key
+    {
+        get => m_key;
+        set => SetKey(value);
+    }
+
+    /// <summary>Shows the words for a key, with "{0}" places filled from the arguments.</summary>
+    public void SetKey(string? key, params object[] args)
+    {
+        m_key = key;
+        m_args = args;
+        m_version = -1;
+        Refresh();
+    }
+
+    /// <summary>Shows text as given, with no lookup.</summary>
+    public void SetRaw(string text)
+    {
+        m_key = null;
+        Text = text;
+    }
+
+    private void Refresh()
+    {
+        if (m_key is null)
+            return;
+        m_version = Localization.Version;
+        Text = Localization.Resolve(m_key, m_args);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (m_key is not null && m_version != Localization.Version)
+            Refresh();
+    }
+}

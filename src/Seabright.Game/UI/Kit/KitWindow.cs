@@ -1,0 +1,17 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Game.UI.Kit;
+
+/// <summary>Marks a kit window and remembers its size, so that parts placed on it (close button, body) know its edges.</summary>
+public sealed class KitWindow : Component
+{
+    public Vector2 Size { get; set; }
+
+    public float HeaderHeight { get; set; } = 58f;
+
+    public KitLabel? Title { get; set; }
+
+    /// <summary>Top edge of the area below the header, in the window's space.</summary>
+    public float ContentTop => Size.Y / 2f - HeaderHeight;
+}
