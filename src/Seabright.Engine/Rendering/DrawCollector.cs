@@ -103,7 +103,8 @@ public sealed class DrawCollector : IFrameSystem
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0)
+            // A camera draws only its own world; a replaced world's renderers may still be registered.
+            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0 || r.GameObject.World != cam.GameObject.World)
                 continue;
             if (!r.AlwaysDraw && !cam.SeesBounds(r.WorldBounds))
                 continue;

@@ -60,7 +60,7 @@ public class DropDownList : Component, IPointerHandler
     public void Open()
     {
         Close();
-        m_list = new GameObject("List");
+        m_list = new GameObject("List") { Layer = GameObject.Layer };
         m_list.Transform.SetParent(Transform, false);
         var own = GetComponent<Widget>();
         float top = own is null ? 0f : own.LocalRect.Y - 4f;
@@ -70,7 +70,7 @@ public class DropDownList : Component, IPointerHandler
         BuildBackground(m_list.Transform, new Vector2(ListWidth, ItemHeight * Items.Count));
         for (int i = 0; i < Items.Count; i++)
         {
-            var row = new GameObject("Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var row = new GameObject("Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Layer = GameObject.Layer };
             row.Transform.SetParent(m_list.Transform, false);
             row.Transform.LocalPosition = new Vector3(0f, -ItemHeight * (i + 0.5f), -1f);
             BuildItem(row, Items[i], i, Items[i] == Value);

@@ -15,7 +15,7 @@ public interface IWidgetInput
 
     bool PointerReleased { get; }
 
-    /// <summary>Wheel movement this frame; positive scrolls content up.</summary>
+    /// <summary>Wheel movement this frame; positive is turned away from the player, towards the start of a list.</summary>
     float Wheel { get; }
 
     /// <summary>Characters typed this frame.</summary>

@@ -189,9 +189,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
 
     public void OnScroll(float amount)
     {
-        var d = Movement == ScrollMovement.Horizontal ? new Vector2(-amount * WheelStep, 0f) : new Vector2(0f, -amount * WheelStep);
-        // The wheel moves content up when turned away, like a page.
-        MoveContent(-d);
+        // Turning the wheel away from the player goes back towards the start of the list.
+        var d = Movement == ScrollMovement.Horizontal ? new Vector2(amount * WheelStep, 0f) : new Vector2(0f, -amount * WheelStep);
+        MoveContent(d);
         if (RestrictWithinBounds)
             MoveContent(Overshoot());
     }

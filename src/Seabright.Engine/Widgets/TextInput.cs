@@ -13,11 +13,30 @@ public class TextInput : Component, IPointerHandler, ITextTarget
     [Transient]
     private bool m_selected;
 
+    private Label? m_label;
+    private string m_defaultText = "";
+
     /// <summary>The label that shows the value.</summary>
-    public Label? Label { get; set; }
+    public Label? Label
+    {
+        get => m_label;
+        set
+        {
+            m_label = value;
+            Refresh();
+        }
+    }
 
     /// <summary>Shown, in <see cref="DefaultColor"/>, while the value is empty and the field is not selected.</summary>
-    public string DefaultText { get; set; } = "";
+    public string DefaultText
+    {
+        get => m_defaultText;
+        set
+        {
+            m_defaultText = value ?? "";
+            Refresh();
+        }
+    }
 
     public Color DefaultColor { get; set; } = new(0.55f, 0.6f, 0.66f);
 

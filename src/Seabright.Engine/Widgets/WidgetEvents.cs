@@ -60,7 +60,7 @@ public sealed class WidgetEvents : IFrameSystem
             Up(pos);
         if (input.Wheel != 0f && WidgetRaycast.Top(pos) is { } hit)
         {
-            for (var t = hit.Box.Transform; t is not null; t = t.Parent)
+            for (var t = hit.Target.Transform; t is not null; t = t.Parent)
             {
                 var h = Find<IScrollHandler>(t.GameObject);
                 if (h is not null)
@@ -91,7 +91,7 @@ public sealed class WidgetEvents : IFrameSystem
         s_last = pos;
         s_dragStarted = false;
         s_dragging = null;
-        s_pressed = hit?.Box.GameObject;
+        s_pressed = hit?.Target;
         s_pressCamera = hit?.Camera;
         var text = s_pressed is null ? null : Find<ITextTarget>(s_pressed);
         Selected = text;
@@ -137,7 +137,7 @@ public sealed class WidgetEvents : IFrameSystem
         if (pressed is null || !pressed.IsAlive)
             return;
         var top = WidgetRaycast.Top(pos);
-        bool inside = top is { } h && h.Box.GameObject == pressed;
+        bool inside = top is { } h && h.Target == pressed;
         var e = new PointerEvent { Position = pos, PressPosition = s_pressAt, Inside = inside, Camera = s_pressCamera };
         foreach (var c in pressed.Components.ToArray())
             if (c is IPointerHandler ph && c.IsActiveAndEnabled)

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 
 namespace Seabright.Engine.Widgets;
 
-/// <summary>Finds what a screen point touches: cameras are tried from the top-most down, and in a camera the nearest hit wins, ties going to what draws later.</summary>
+/// <summary>Finds what a screen point touches through the physics rays: cameras are tried from the top-most down, and in a camera the nearest hit wins, ties going to what draws later.</summary>
 public static class WidgetRaycast
 {
-    public readonly record struct Hit(HitBox Box, Camera Camera, float Distance, Vector3 Point);
+    private static readonly List<RaycastHit> s_hits = [];
+
+    public readonly record struct Hit(GameObject Target, Camera Camera, float Distance, Vector3 Point);
 
     /// <summary>The top-most hit under a screen point, if any.</summary>
     public static Hit? Top(Vector2 screen)
@@ -28,13 +31,9 @@ public static class WidgetRaycast
                 continue;
             var ray = cam.ScreenPointToRay(screen);
             int start = result.Count;
-            foreach (var box in HitBox.s_live)
-            {
-                if (!box.IsAlive || !box.TakesHits || box.GameObject.World != World.Current || (cam.CullingMask & (1 << box.Layer)) == 0)
-                    continue;
-                if (box.Raycast(ray, cam.Far, out float d, out var p))
-                    result.Add(new Hit(box, cam, d, p));
-            }
+            Physics.Physics.RaycastAll(ray, s_hits, cam.Far, cam.CullingMask);
+            foreach (var h in s_hits)
+                result.Add(new Hit(h.Collider.GameObject, cam, h.Distance, h.Point));
             if (result.Count > start)
             {
                 result.Sort(start, result.Count - start, Comparer<Hit>.Create(Compare));
@@ -50,17 +49,25 @@ public static class WidgetRaycast
         float tolerance = 1e-3f * MathF.Max(1f, MathF.Max(a.Distance, b.Distance));
         if (MathF.Abs(a.Distance - b.Distance) > tolerance)
             return a.Distance.CompareTo(b.Distance);
-        return DrawRank(b.Box).CompareTo(DrawRank(a.Box));
+        return DrawRank(b.Target).CompareTo(DrawRank(a.Target));
     }
 
-    private static long DrawRank(HitBox box)
+    /// <summary>Flat widgets at one distance are told apart by draw order: the one drawn last is on top.</summary>
+    private static long DrawRank(GameObject go)
     {
-        var w = box.GetComponent<Widget>();
-        if (w is null)
-        {
-            var p = box.GetComponentInParent<Panel>();
-            return p is null ? 0 : (long)p.QueueStart << 20;
-        }
-        return ((long)w.RenderQueue << 20) + w.Depth;
+        // The object's own widgets, else those of its direct children (a button's face and caption).
+        long best = long.MinValue;
+        foreach (var w in go.GetComponents<Widget>())
+            if (w.IsActiveAndEnabled)
+                best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);
+        if (best == long.MinValue)
+            foreach (var child in go.Transform.Children)
+                foreach (var w in child.GameObject.GetComponents<Widget>())
+                    if (w.IsActiveAndEnabled)
+                        best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);
+        if (best != long.MinValue)
+            return best;
+        var p = go.GetComponentInParent<Panel>();
+        return p is null ? 0 : (long)p.QueueStart << 20;
     }
 }

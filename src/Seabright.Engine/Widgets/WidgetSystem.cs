@@ -64,6 +64,8 @@ public sealed class WidgetSystem : IFrameSystem
                     w.m_panel = p;
                     Add(p, new Member { Depth = w.Depth, Order = order++, Widget = w });
                 }
+                else if (c is HitBox box)
+                    box.Sync();
                 else if (c is PanelMember j)
                     Add(go.GetComponentInParent<Panel>(), new Member { Depth = j.Depth, Order = order++, Joined = j });
                 else if (c is Panel panel && !m_panels.Contains(panel))
@@ -151,13 +153,10 @@ public sealed class WidgetSystem : IFrameSystem
     {
         if (!s_depthQueues.TryGetValue(panel, out var e))
             return panel.QueueStart;
+        // The queue of the highest depth at or below the one asked for.
         int q = e.Start;
-        for (int i = 0; i < e.Depths.Count; i++)
-        {
-            if (e.Depths[i] > depth)
-                return e.Start + i;
+        for (int i = 0; i < e.Depths.Count && e.Depths[i] <= depth; i++)
             q = e.Start + i;
-        }
         return q;
     }
 
