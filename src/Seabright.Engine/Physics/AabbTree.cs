@@ -32,6 +32,8 @@ internal sealed class AabbTree<T>
 
     public int Count { get; private set; }
 
+    internal int Height => m_root < 0 ? 0 : m_nodes[m_root].Height;
+
     public T? Item(int proxy) => m_nodes[proxy].Item;
 
     public int Add(Vector3 min, Vector3 max, T item)

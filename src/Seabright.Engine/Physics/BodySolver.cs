@@ -553,7 +553,8 @@ internal sealed class BodySolver
         m_touchBefore.Clear();
         m_touchBefore.AddRange(m_touch);
         m_touchKeysBefore.Clear();
-        m_touchKeysBefore.UnionWith(m_touchKeys);
+        foreach (long k in m_touchKeys)
+            m_touchKeysBefore.Add(k);
         m_touch.Clear();
         m_touchKeys.Clear();
     }

@@ -195,7 +195,8 @@ internal sealed class PhysicsScene : IFrameSystem
         m_pairsBefore.Clear();
         m_pairsBefore.AddRange(m_pairs);
         m_pairKeysBefore.Clear();
-        m_pairKeysBefore.UnionWith(m_pairKeys);
+        foreach (long k in m_pairKeys)
+            m_pairKeysBefore.Add(k);
     }
 
     /// <summary>A collider that leaves the scene ends its pairs now, so that coming back inside is a new entry.</summary>
