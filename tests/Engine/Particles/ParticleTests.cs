@@ -84,6 +84,19 @@ public sealed class ParticleTests : EngineTest
         Assert.InRange(emitter.ParticleCount, 15, 19);
     }
 
+    [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 0f)]
+    public void Local_particles_follow_their_emitter_and_world_ones_stay(bool worldSpace, float expectedX)
+    {
+        var go = new GameObject("fx");
+        var emitter = ParticleLibrary.AddTo(go, s_burst with { WorldSpace = worldSpace, StartSpeed = new(0f, 0f), Gravity = Vector3.Zero, Rate = 0f });
+        Frames(2);
+        go.Transform.Position = new Vector3(10, 0, 0);
+        Frames(1);
+        Assert.Equal(expectedX, emitter.WorldBounds.Center.X, 3);
+    }
+
     [Fact]
     public void The_renderer_emits_camera_facing_quads_in_one_batch()
     {
