@@ -7,6 +7,7 @@ using Seabright.Engine.Gallery;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Particles;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using SkiaSharp;
@@ -50,7 +51,19 @@ internal static class MotionSheet
                 animator.SetBool("Running", true);
             animator.Play(state, 0, at);
             animator.Update(0f);
+            if (state == "Sit")
+                Stool(person.Transform);
         }
+
+        // The effects are meant for the casino's dark room, where additive light shows.
+        var strip = new GameObject("effects strip");
+        strip.Transform.SetParent(ctx.Root.Transform, false);
+        strip.Transform.LocalPosition = new Vector3(0, -225, 50);
+        var quad = Mesh.Quad(1144, 190);
+        var room = new Color(0.165f, 0.078f, 0.25f);
+        quad.Colors = [room, room * 1.6f, room * 1.6f, room];
+        strip.Add<MeshFilter>().Mesh = quad;
+        strip.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("VertexColor"), "effects strip");
 
         var textures = ParticleTextures();
         string[] effects = ["coin_burst", "confetti", "win_sparkle", "win_glow", "smoke", "sea_splash"];
@@ -59,10 +72,20 @@ internal static class MotionSheet
             var preset = ParticlePresetsRecipe.All.First(p => p.Name == effects[i]);
             var fx = new GameObject(preset.Name);
             fx.Transform.SetParent(ctx.Root.Transform, false);
-            fx.Transform.LocalPosition = new Vector3(-470 + 188 * i, -250, -200);
-            fx.Transform.LocalScale = new Vector3(preset.Name is "win_glow" ? 55 : 70);
+            fx.Transform.LocalPosition = new Vector3(-470 + 188 * i, -290, -200);
+            fx.Transform.LocalScale = new Vector3(preset.Name is "win_glow" ? 60 : 90);
             var emitter = ParticleLibrary.AddTo(fx, preset);
             emitter.Seed = 11 + i;
+            // Each effect is shown at a moment that reads well: bursts early, steady streams once they have built up.
+            float preRoll = preset.Name switch
+            {
+                "smoke" => 2.5f,
+                "sea_splash" or "win_sparkle" => 1f,
+                "win_glow" => 0.6f,
+                _ => 0f,
+            };
+            for (float t = 0f; t < preRoll; t += Time.LogicStep)
+                emitter.Simulate(Time.LogicStep);
             fx.GetComponent<ParticleRenderer>()!.Texture = textures.GetValueOrDefault(preset.Sprite);
         }
 
@@ -75,6 +98,19 @@ internal static class MotionSheet
         HashTween.ScaleFrom(card, TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", Ease.OutBack));
         Tween.Punch(card.Transform, TweenChannel.LocalRotation, new Vector3(0, 0, 12), 0.6f).SetDelay(0.3f);
         ctx.SettleSeconds = 0.5f;
+    }
+
+    /// <summary>A wooden stool under a sitting figure, in the figure's own units.</summary>
+    private static void Stool(Transform person)
+    {
+        var m = new Meshes.MeshBuilder();
+        m.Cylinder(new Vector3(0, 0.17f, -0.06f), 0.13f, 0.045f, Meshes.Rgba.Hex("#c98a4b"), 14, bevel: 0.015f);
+        foreach (var (x, z) in new[] { (-0.08f, -0.12f), (0.08f, -0.12f), (-0.08f, 0f), (0.08f, 0f) })
+            m.Box(new Vector3(x, 0.085f, z), new Vector3(0.03f, 0.17f, 0.03f), Meshes.Rgba.Hex("#8a5a2e"), 0.008f);
+        var stool = new GameObject("stool");
+        stool.Transform.SetParent(person, keepWorldPose: false);
+        stool.Add<MeshFilter>().Mesh = Meshes.MeshConversion.ToMesh(Meshes.Shading.Bake(m.Build()), "stool");
+        stool.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("VertexColor"), "stool");
     }
 
     private static Dictionary<string, Texture> ParticleTextures()

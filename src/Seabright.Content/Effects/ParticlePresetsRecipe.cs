@@ -65,7 +65,8 @@ public sealed class ParticlePresetsRecipe : IContentRecipe
             Drag = 0.55f,
             Shape = ParticleShape.Cone,
             ConeAngle = 50,
-            ColorOverLife = [new(0, C(0.31f, 0.85f, 0.84f)), new(0.5f, C(1, 0.6f, 0.49f)), new(0.85f, C(0.96f, 0.75f, 0.27f)), new(1, C(0.96f, 0.75f, 0.27f, 0))],
+            StartColors = [C(0.31f, 0.85f, 0.84f), C(1, 0.6f, 0.49f), C(0.96f, 0.75f, 0.27f), C(0.42f, 0.75f, 0.32f), C(0.95f, 0.39f, 0.31f)],
+            ColorOverLife = [new(0, C(1, 1, 1)), new(0.85f, C(1, 1, 1)), new(1, C(1, 1, 1, 0))],
             Sprite = "confetti",
         },
         new()

@@ -13,6 +13,9 @@ public struct Particle
     public float Rotation;
     public float Spin;
 
+    /// <summary>The colour picked at birth.</summary>
+    public Vector4 Color;
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float Life => Lifetime > 0f ? Age / Lifetime : 1f;
 }

@@ -263,6 +263,7 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
             Size = Between(p.StartSize, r),
             Rotation = Between(p.StartRotation, r),
             Spin = Between(p.Spin, r),
+            Color = p.StartColors.Count == 0 ? Vector4.One : p.StartColors[r.Next(p.StartColors.Count)],
         };
     }
 

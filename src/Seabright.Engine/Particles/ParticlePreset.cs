@@ -46,6 +46,9 @@ public sealed record ParticlePreset
     /// <summary>Particles stay where they were born when the emitter moves; otherwise they move with it.</summary>
     public bool WorldSpace { get; init; }
 
+    /// <summary>Colours a particle picks one of at birth, multiplied by its colour over life; white when empty.</summary>
+    public IReadOnlyList<Vector4> StartColors { get; init; } = [];
+
     /// <summary>Colour over normalised life, in order of time; the renderer blends between keys.</summary>
     public IReadOnlyList<ColorKey> ColorOverLife { get; init; } = [new(0f, Vector4.One), new(1f, new Vector4(1, 1, 1, 0))];
 

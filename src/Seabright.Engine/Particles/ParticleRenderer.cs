@@ -57,7 +57,7 @@ public sealed class ParticleRenderer : Renderer
             float size = p.Size * SizeAt(preset.SizeOverLife, life) * scale * 0.5f;
             if (size <= 0f)
                 continue;
-            var c = ColorAt(preset.ColorOverLife, life);
+            var c = ColorAt(preset.ColorOverLife, life) * p.Color;
             uint rgba = new Color(c.X * tint.R, c.Y * tint.G, c.Z * tint.B, c.W * tint.A).ToRgba32();
             var centre = Vector3.Transform(p.Position, toWorld);
             float a = p.Rotation * MathF.PI / 180f;
