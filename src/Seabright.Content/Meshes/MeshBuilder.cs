@@ -125,17 +125,22 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Revolves a profile of (radius, height) points about the y axis. The profile runs from the
-    /// bottom, out and up, to the top, so that its outside is on its right.
+    /// Revolves a profile of (radius, height) points about the y axis, all the way round or through
+    /// <paramref name="sweepDegrees"/> from <paramref name="startDegrees"/> (a slice, left open at
+    /// its cut faces). The profile runs from the bottom, out and up, to the top, so that its outside is on its right.
     /// </summary>
     public MeshBuilder Lathe(
         IReadOnlyList<Vector2> profile,
         Vector4 color,
         int segments = 16,
         bool smoothProfile = false,
-        Vector3 at = default
+        Vector3 at = default,
+        float sweepDegrees = 360,
+        float startDegrees = 0
     )
     {
+        var sweep = sweepDegrees * MathF.PI / 180;
+        var start = startDegrees * MathF.PI / 180;
         if (profile.Count < 2)
             throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
         segments = Math.Max(3, segments);
@@ -164,8 +169,8 @@ public sealed class MeshBuilder
             }
             for (var j = 0; j < segments; j++)
             {
-                var t0 = MathF.Tau * j / segments;
-                var t1 = MathF.Tau * (j + 1) / segments;
+                var t0 = start + sweep * j / segments;
+                var t1 = start + sweep * (j + 1) / segments;
                 Vector3 P(Vector2 p, float t) => new(p.X * MathF.Cos(t), p.Y, p.X * MathF.Sin(t));
                 Vector3 N(Vector2 n, float t) => Vector3.Normalize(new(n.X * MathF.Cos(t), n.Y, n.X * MathF.Sin(t)));
                 var a = (P(p0, t0), N(n0, t0));
