@@ -12,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = AppOptions.Parse(args, out var error);
-        if (error is null && options.Rest.Count > 0)
+        if (error is null && options.Rest.Count > 0 && !options.Serve)
             error = $"Unknown argument {options.Rest[0]}.";
         if (error is not null)
         {
@@ -21,6 +21,13 @@ public static class Program
             return 2;
         }
         Options = options;
+        if (options.Serve)
+        {
+            // A lone server needs no window and no display.
+            return Seabright.Server.Hosting.ServeCommand.RunAsync(args, defaultBundles: Environment.GetEnvironmentVariable("SEABRIGHT_BUNDLES"))
+                .GetAwaiter()
+                .GetResult();
+        }
         DesktopHost host;
         try
         {
@@ -33,11 +40,6 @@ public static class Program
         }
         using (host)
         {
-            if (options.Serve)
-            {
-                Console.Error.WriteLine("Seabright: the stand-alone server is not part of this build yet.");
-                return 1;
-            }
             DemoScene.Build();
             host.Run();
         }
