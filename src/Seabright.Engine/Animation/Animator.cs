@@ -42,6 +42,10 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     [Transient]
     private bool m_registered;
 
+    /// <summary>The controller the parameters and states were built from; a copy of a template starts without, and builds on first use.</summary>
+    [Transient]
+    private AnimatorController? m_built;
+
     private AnimatorController? m_controller;
 
     /// <summary>The state graph; setting another one starts it from its default state.</summary>
@@ -75,8 +79,15 @@ public sealed class Animator : Component, IEnableListener, IAnimated
         }
     }
 
+    private void EnsureBuilt()
+    {
+        if (!ReferenceEquals(m_built, m_controller))
+            Rebuild();
+    }
+
     private void Rebuild()
     {
+        m_built = m_controller;
         m_values.Clear();
         m_kinds.Clear();
         m_hashes.Clear();
@@ -112,6 +123,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
 
     public void SetTrigger(int hash)
     {
+        EnsureBuilt();
         if (m_hashes.TryGetValue(hash, out var name))
             SetTrigger(name);
     }
@@ -120,20 +132,29 @@ public sealed class Animator : Component, IEnableListener, IAnimated
 
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);
 
-    public bool GetBool(string name) => m_values.GetValueOrDefault(name) != 0f;
+    public bool GetBool(string name) => GetFloat(name) != 0f;
 
     public void SetInteger(string name, int value) => Set(name, value);
 
-    public int GetInteger(string name) => (int)m_values.GetValueOrDefault(name);
+    public int GetInteger(string name) => (int)GetFloat(name);
 
     public void SetFloat(string name, float value) => Set(name, value);
 
-    public float GetFloat(string name) => m_values.GetValueOrDefault(name);
+    public float GetFloat(string name)
+    {
+        EnsureBuilt();
+        return m_values.GetValueOrDefault(name);
+    }
 
-    public bool HasParameter(string name) => m_kinds.ContainsKey(name);
+    public bool HasParameter(string name)
+    {
+        EnsureBuilt();
+        return m_kinds.ContainsKey(name);
+    }
 
     private void Set(string name, float value)
     {
+        EnsureBuilt();
         // Parameters the controller does not name are ignored, as a missing parameter would be.
         if (m_kinds.ContainsKey(name))
             m_values[name] = value;
@@ -144,12 +165,14 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     /// <summary>Switches to a state at once; with no time given, a state that is already current keeps its time and any other starts at 0.</summary>
     public void Play(string state, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
+        EnsureBuilt();
         if (m_controller?.FindState(state) is { } def)
             Jump(def, normalizedTime);
     }
 
     public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
+        EnsureBuilt();
         if (m_controller?.FindState(stateHash) is { } def)
             Jump(def, normalizedTime);
     }
@@ -171,6 +194,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     /// <summary>Blends to a state over seconds.</summary>
     public void CrossFade(string state, float seconds, int layer = -1, float normalizedTime = 0f)
     {
+        EnsureBuilt();
         if (m_controller?.FindState(state) is not { } def || m_current is null)
         {
             Play(state, layer, normalizedTime);
@@ -202,7 +226,11 @@ public sealed class Animator : Component, IEnableListener, IAnimated
             m_current.Time = normalizedTime * m_current.Length;
     }
 
-    public AnimatorStateInfo GetCurrentState(int layer = 0) => Info(m_current);
+    public AnimatorStateInfo GetCurrentState(int layer = 0)
+    {
+        EnsureBuilt();
+        return Info(m_current);
+    }
 
     /// <summary>The state being faded to, or an empty one when no fade runs.</summary>
     public AnimatorStateInfo GetNextState(int layer = 0) => Info(m_next);
@@ -217,6 +245,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     /// <summary>Steps the graph by seconds; 0 applies pending changes and shows the pose without moving time.</summary>
     public void Update(float seconds)
     {
+        EnsureBuilt();
         if (m_controller is null || m_current is null)
             return;
         float dt = seconds * Speed;
@@ -343,6 +372,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
                 m_registered = true;
             }
             // Coming back into view starts the graph again from its default state.
+            EnsureBuilt();
             EnterDefault();
         }
         else if (m_registered)

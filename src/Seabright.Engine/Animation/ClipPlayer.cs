@@ -14,8 +14,19 @@ public sealed class ClipPlayer : Component, IEnableListener, IAnimated
     [Transient]
     private bool m_registered;
 
+    private AnimationClip? m_clip;
+
     /// <summary>The clip that plays on activation and by <see cref="Play()"/>.</summary>
-    public AnimationClip? Clip { get; set; }
+    public AnimationClip? Clip
+    {
+        get => m_clip;
+        set
+        {
+            m_clip = value;
+            if (value is not null && m_states is not null && !m_states.ContainsKey(value.Name))
+                m_states[value.Name] = new ClipState(value.Seal());
+        }
+    }
 
     /// <summary>Further clips it can play by name.</summary>
     public List<AnimationClip> Clips { get; set; } = [];

@@ -198,3 +198,33 @@ public sealed class AnimationAllocationTests : EngineTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public sealed class AnimationCopyTests : EngineTest
+{
+    [Fact]
+    public void Copies_of_a_template_animate_on_their_own()
+    {
+        var template = new GameObject("template");
+        template.SetActive(false);
+        var controller = Seabright.Content.Animation.HumanMotions.Controller();
+        HumanRig.Build(template);
+        template.AddComponent<Animator>().Controller = controller;
+        var player = template.AddComponent<ClipPlayer>();
+        player.Clip = new AnimationClip { Name = "glow", Length = 1f, Curves = [new(HumanRig.Head, "scale.y", new AnimationCurve(new Keyframe(0, 1, Mode: KeyMode.Linear), new Keyframe(1, 2, Mode: KeyMode.Linear)))] };
+        Seabright.Engine.Particles.ParticleLibrary.AddTo(template, new Seabright.Engine.Particles.ParticlePreset { Bursts = [new(0, 4)], Lifetime = new(5, 5) });
+
+        var a = GameObject.Instantiate(template);
+        var b = GameObject.Instantiate(template);
+        a.SetActive(true);
+        b.SetActive(true);
+        a.GetComponent<Animator>()!.SetBool("Sitting", true);
+        Frames(20);
+        Assert.True(a.GetComponent<Animator>()!.GetCurrentState().IsName("Sit"));
+        Assert.True(b.GetComponent<Animator>()!.GetCurrentState().IsName("Idle"));
+        Assert.True(a.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.True(b.Transform.FindDeep(HumanRig.Head)!.LocalScale.Y > 1.5f);
+        Assert.Equal(1f, template.Transform.FindDeep(HumanRig.Head)!.LocalScale.Y);
+        Assert.Equal(4, a.GetComponent<Seabright.Engine.Particles.ParticleEmitter>()!.ParticleCount);
+        Assert.Equal(4, b.GetComponent<Seabright.Engine.Particles.ParticleEmitter>()!.ParticleCount);
+    }
+}
