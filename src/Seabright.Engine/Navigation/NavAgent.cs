@@ -159,10 +159,11 @@ public sealed class NavAgent : Component
         m_placedValid = false;
     }
 
+    /// <summary>A switched-off agent leaves the mesh and forgets its path; give it back with <see cref="SetPath"/>.</summary>
     protected internal override void OnDisable()
     {
         NavWorld.Of(GameObject.World).Remove(this);
-        m_velocity = Vector3.Zero;
+        ResetPath();
     }
 
     private int NextCorner(int from)

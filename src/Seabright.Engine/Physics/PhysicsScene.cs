@@ -105,7 +105,8 @@ internal sealed class PhysicsScene : IFrameSystem
     public void Run()
     {
         Sync();
-        Bodies.Step(Time.PhysicsStep * Time.Scale);
+        // The loop already runs one step per 0.02 s of scaled time.
+        Bodies.Step(Time.PhysicsStep);
         Sync();
         UpdateTriggers();
     }
