@@ -1,5 +1,6 @@
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 
 namespace Seabright.Game.UI;
 
@@ -8,16 +9,16 @@ public sealed class SyncWdgtDepthHelper : Component
 {
     private const string AlphaShader = "Custom/Transparent/Albedo";
 
-    private IWidgetPanel? m_targetPanel;
+    private Panel? m_targetPanel;
     private int m_offset;
     private bool m_alphaNone;
     private int m_lastQueue = int.MinValue;
     private int m_lastChildCount = -1;
 
-    public IWidgetPanel? targetPanel => m_targetPanel;
+    public Panel? targetPanel => m_targetPanel;
 
     /// <summary>Follows <paramref name="targetPanel"/> from the next frame on, at its starting queue plus <paramref name="offset"/>.</summary>
-    public void SetTarget(IWidgetPanel? targetPanel, int offset, bool alphaNone)
+    public void SetTarget(Panel? targetPanel, int offset, bool alphaNone)
     {
         m_targetPanel = targetPanel;
         m_offset = offset;
@@ -28,9 +29,9 @@ public sealed class SyncWdgtDepthHelper : Component
 
     protected override void OnLateFrame()
     {
-        if (m_targetPanel is null || (m_targetPanel is EngineObject e && !Alive(e)))
+        if (!Alive(m_targetPanel))
             return;
-        int queue = m_targetPanel.StartingRenderQueue;
+        int queue = m_targetPanel!.QueueStart;
         int children = CountDescendants(Transform);
         if (queue == m_lastQueue && children == m_lastChildCount)
             return;

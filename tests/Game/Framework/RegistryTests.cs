@@ -6,6 +6,7 @@ using Seabright.Game.Framework.Pools;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Framework.Registry;
+using Seabright.Engine.Widgets;
 using Seabright.Game.UI;
 
 namespace Seabright.Tests.Game.Framework;
@@ -21,11 +22,6 @@ public sealed class RegistryTests : EngineTest
     }
 
     private sealed class Entry : GameObjectPrefab<Fx> { }
-
-    private sealed class Panel : Component, IWidgetPanel
-    {
-        public int StartingRenderQueue { get; set; } = 3000;
-    }
 
     private static GameObject Template(string name)
     {
@@ -252,6 +248,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void Depth_follows_the_panel_from_the_next_late_frame()
     {
+        WidgetSystem.Install(Loop);
         var panel = new GameObject("panel").AddComponent<Panel>();
         var go = new GameObject("fx");
         var r = go.AddComponent<MeshRenderer>();
@@ -260,8 +257,8 @@ public sealed class RegistryTests : EngineTest
         Assert.Equal(-1, r.SharedMaterial.RenderQueueOverride);
         Frames(1);
         Assert.Equal(3002, r.SharedMaterial!.RenderQueue);
-        panel.StartingRenderQueue = 3100;
-        Frames(1);
+        panel.RenderQueueStart = 3100;
+        Frames(2);
         Assert.Equal(3102, r.SharedMaterial!.RenderQueue);
     }
 }

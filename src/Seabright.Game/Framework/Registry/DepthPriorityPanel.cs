@@ -1,5 +1,5 @@
 using Seabright.Engine.Scene;
-using Seabright.Game.UI;
+using Seabright.Engine.Widgets;
 
 namespace Seabright.Game.Framework.Registry;
 
@@ -8,11 +8,11 @@ namespace Seabright.Game.Framework.Registry;
 public sealed class DepthPriorityPanel
 {
     public DepthPriority depthPriority;
-    public IWidgetPanel? panel;
+    public Panel? panel;
 
     public DepthPriorityPanel() { }
 
-    public DepthPriorityPanel(DepthPriority depthPriority, IWidgetPanel? panel)
+    public DepthPriorityPanel(DepthPriority depthPriority, Panel? panel)
     {
         this.depthPriority = depthPriority;
         this.panel = panel;

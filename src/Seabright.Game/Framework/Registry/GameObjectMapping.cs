@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Assets;
 using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Framework.Resources;
@@ -16,7 +17,7 @@ public class GameObjectMapping<T, U> : IDisposable
 
     private readonly List<U> m_prefabs;
     private readonly Dictionary<T, GameObject?> m_instanceTable = [];
-    private readonly Dictionary<DepthPriority, IWidgetPanel?> m_depthPriorityMap = [];
+    private readonly Dictionary<DepthPriority, Panel?> m_depthPriorityMap = [];
 
     /// <summary>Keeps the list itself, so entries the owner adds or changes later are seen.</summary>
     public GameObjectMapping(List<U> prefabs) => m_prefabs = prefabs;
@@ -27,12 +28,12 @@ public class GameObjectMapping<T, U> : IDisposable
             AddDepthPriority(p.depthPriority, p.panel);
     }
 
-    public void AddDepthPriority(DepthPriority depthPriority, IWidgetPanel? panel) => m_depthPriorityMap[depthPriority] = panel;
+    public void AddDepthPriority(DepthPriority depthPriority, Panel? panel) => m_depthPriorityMap[depthPriority] = panel;
 
-    private IWidgetPanel? GetPanel(DepthPriority depthPriority)
+    private Panel? GetPanel(DepthPriority depthPriority)
     {
         var p = m_depthPriorityMap.GetValueOrDefault(depthPriority);
-        return p is EngineObject e && !EngineObject.Alive(e) ? null : p;
+        return EngineObject.Alive(p) ? p : null;
     }
 
     private bool ContainsDepthPriority(DepthPriority depthPriority) => m_depthPriorityMap.ContainsKey(depthPriority);
