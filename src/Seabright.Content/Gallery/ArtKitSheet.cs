@@ -30,8 +30,9 @@ internal static class ArtKitSheet
         for (var i = 0; i < frames.Length; i++)
             Picture(ctx.Root, Path.Combine(content, "ui", "frames", frames[i] + ".svg"), new Vector3(-490 + 128 * (i % 3), -40 - 72 * (i / 3), 0));
 
-        Model(ctx.Root, SlotMachineRecipe.Make(), new Vector3(150, -230, 0), 220);
-        Model(ctx.Root, PalmTreeRecipe.Make(), new Vector3(420, -250, 0), 100);
+        Model(ctx.Root, SlotMachineRecipe.Make(), new Vector3(140, -250, 0), 160);
+        Model(ctx.Root, PalmTreeRecipe.Make(), new Vector3(360, -250, 0), 80);
+        Model(ctx.Root, Seabright.Content.Resort.BeachUmbrellaRecipe.Make(), new Vector3(-70, -250, 0), 80);
     }
 
     /// <summary>An SVG drawn at twice its size onto a quad of its logical size.</summary>
