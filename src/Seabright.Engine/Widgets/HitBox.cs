@@ -15,6 +15,8 @@ public class HitBox : Component
     [Transient]
     private BoxCollider? m_collider;
 
+    public HitBox() => WidgetSystem.EnsureInstalled();
+
     /// <summary>Centre in the object's own space, when not fitted to a widget.</summary>
     public Vector3 Center
     {

@@ -31,6 +31,8 @@ public abstract class Widget : Renderer
     [Transient]
     private List<WidgetVertex>? m_poly;
 
+    protected Widget() => WidgetSystem.EnsureInstalled();
+
     /// <summary>The material every widget shares, so that neighbours batch.</summary>
     public static Material SharedWidgetMaterial => s_material ??= new Material(Shader.Get("UI"), "Widgets");
 

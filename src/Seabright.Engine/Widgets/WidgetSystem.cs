@@ -29,9 +29,20 @@ public sealed class WidgetSystem : IFrameSystem
 
     public int Order => -100;
 
+    private static EngineLoop? s_installed;
+
+    /// <summary>Joins the current loop the first time a widget or hit box is made in it.</summary>
+    internal static void EnsureInstalled()
+    {
+        var loop = EngineLoop.Current;
+        if (loop is not null && !ReferenceEquals(loop, s_installed))
+            Install(loop);
+    }
+
     /// <summary>Registers the widget systems with a loop once.</summary>
     public static void Install(EngineLoop loop)
     {
+        s_installed = loop;
         if (loop.System<WidgetSystem>() is null)
             loop.Register(new WidgetSystem());
         if (loop.System<WidgetEvents>() is null)

@@ -130,7 +130,8 @@ public sealed class DrawListPainter : IDisposable
             canvas.ClipRect(Px(item.Clip, targetHeight));
         if (blur)
         {
-            float radius = item.Material!.HasFloat("_Radius") ? item.Material.GetFloat("_Radius") : 8f;
+            // The back end runs this many separable passes at half resolution; a Gaussian of about this width matches it.
+            float radius = (item.Material!.HasFloat("_BlurSize") ? item.Material.GetFloat("_BlurSize") : 2f) * 2.5f;
             using var layer = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(radius * m_scale, radius * m_scale) };
             canvas.SaveLayer(layer);
             using var v = SKVertices.CreateCopy(SKVertexMode.Triangles, pos, tex, col);

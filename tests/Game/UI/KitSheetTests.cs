@@ -29,4 +29,24 @@ public sealed class KitSheetTests : UiTest
         DrawListPainter.SavePng(bmp, Path.Combine(SheetFolder(), $"kit-{language}.png"));
         Assert.True(Collector.List.DrawCalls > 5);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void The_stage_sheet_draws_a_model_between_two_panels_over_a_blurred_scene(string language)
+    {
+        StageSheet.Build(Words(language));
+        Frames(20);
+        var items = Collector.List.Items.ToArray();
+        int chest = Array.FindIndex(items, i => i.Op == Engine.Rendering.DrawOp.Mesh && i.Mesh!.Name == "Body");
+        int ribbon = items.Length - 1;
+        Assert.True(chest > 0);
+        // The scene draws first into its own target; the interface's blur shows it.
+        Assert.NotNull(items[0].Target);
+        Assert.Contains(items, i => i.Material?.Shader.Kind == Engine.Rendering.ShaderKind.Blur);
+        Assert.True(chest < ribbon);
+        using var painter = new DrawListPainter(1f);
+        using var bmp = painter.Paint(Collector.List);
+        DrawListPainter.SavePng(bmp, Path.Combine(SheetFolder(), $"stage-{language}.png"));
+    }
 }

@@ -1,3 +1,4 @@
+using Seabright.Engine.Gallery;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
@@ -9,11 +10,29 @@ namespace Seabright.Game.UI.Kit.Gallery;
 /// <summary>A sheet that shows every part of the kit at once — window, tabs, cards, buttons in each state, counters, bars, badges, inputs, check boxes, a drop-down, a scroll list and the icons — for the gallery.</summary>
 public static class KitSheet
 {
-    /// <summary>Builds the sheet in the current world with the given words; returns its root.</summary>
+    /// <summary>Builds the sheet in the current world with the given words, with its own root and camera; returns the root.</summary>
     public static GameObject Build(ITextSource text)
     {
         Localization.Source = text;
         var root = Kit.Root("Kit Sheet");
+        Fill(root);
+        return root;
+    }
+
+    [GallerySheet("kit/sheet")]
+    private static void Gallery(GalleryContext ctx)
+    {
+        Localization.Source = TextTable.Chain(SampleText.For(ctx.Language), Localization.Source);
+        ctx.Root.Layer = Kit.Layer;
+        ctx.Root.AddComponent<Panel>();
+        ctx.Caption = "kit: window, tabs, cards, buttons, counters, bars, badges, inputs, list, icons";
+        Fill(ctx.Root);
+        ctx.SettleSeconds = 0.6f;
+    }
+
+    /// <summary>Lays the sheet out under a root in interface space.</summary>
+    public static void Fill(GameObject root)
+    {
         var back = Kit.Child(root, "Backdrop");
         var tex = back.AddComponent<TextureWidget>();
         tex.Texture = GalleryBackdrop.Texture;
@@ -31,7 +50,6 @@ public static class KitSheet
         Cards(window);
         Buttons(window);
         RightColumn(window);
-        return root;
     }
 
     private static void TopBar(GameObject root)
