@@ -22,7 +22,8 @@ public sealed class ClipPlayer : Component, IEnableListener, IAnimated
         get => m_clip;
         set
         {
-            m_clip = value;
+            // Sealed at once, so that its length is known before it first plays.
+            m_clip = value?.Seal();
             if (value is not null && m_states is not null && !m_states.ContainsKey(value.Name))
                 m_states[value.Name] = new ClipState(value.Seal());
         }
