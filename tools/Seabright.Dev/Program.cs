@@ -23,7 +23,7 @@ public static class Program
         var filter = new Argument<string?>("FILTER") { Description = "only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };
         var outDir = new Option<string>("--out") { Description = "folder of the pictures", DefaultValueFactory = _ => Path.Combine("out", "gallery") };
         var gallery = new Command("gallery", "draws every gallery sheet in both languages, and contact sheets") { filter, outDir };
-        gallery.SetAction(r => GalleryCommand.Run(r.GetValue(filter), Path.GetFullPath(r.GetValue(outDir)!), () => throw new InvalidOperationException("the gallery needs the desktop window, which is not in this build yet")));
+        gallery.SetAction(r => GalleryCommand.Run(r.GetValue(filter), Path.GetFullPath(r.GetValue(outDir)!), DesktopPictureHost.Open));
         root.Subcommands.Add(gallery);
 
         var minutes = new Option<float>("--minutes") { Description = "game minutes to play", DefaultValueFactory = _ => 5f };
@@ -40,7 +40,7 @@ public static class Program
         var json = new Option<bool>("--json") { Description = "print the figures as JSON" };
         var only = new Argument<string?>("FILTER") { Description = "only scenes whose name contains this", Arity = ArgumentArity.ZeroOrOne };
         var bench = new Command("bench", "frame, logic and allocation figures per scene") { json, only };
-        bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), () => null));
+        bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen));
         root.Subcommands.Add(bench);
 
         var contentOut = new Option<string?>("--out") { Description = "where the bundles go (out/content)" };

@@ -26,20 +26,20 @@ internal static class BenchCommand
         if (window is null && !json)
             Console.WriteLine("(no window: logic only)");
         var results = new List<BenchResult>();
-        PhaseClock? windowClock = window is null ? null : new PhaseClock(window.Loop, FramePhase.Draw);
+        PhaseClock[]? windowClocks = window is null ? null : Clocks(window.Loop);
         foreach (var scene in scenes)
         {
             if (window is not null)
             {
                 window.Clear();
-                results.Add(Measure(scene, window.Loop, window.Collector, windowClock!, window));
+                results.Add(Measure(scene, window.Loop, window.Collector, windowClocks!, window));
             }
             else
             {
                 var loop = EngineLoop.Create();
                 var collector = new DrawCollector();
                 loop.Register(collector);
-                results.Add(Measure(scene, loop, collector, new PhaseClock(loop, FramePhase.Draw), null));
+                results.Add(Measure(scene, loop, collector, Clocks(loop), null));
             }
         }
         if (json)
@@ -50,8 +50,13 @@ internal static class BenchCommand
         return 0;
     }
 
-    private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock drawPhase, IBenchWindow? window)
+    /// <summary>A clock on each phase of the loop, indexed by phase.</summary>
+    private static PhaseClock[] Clocks(EngineLoop loop) => Enum.GetValues<FramePhase>().Select(p => new PhaseClock(loop, p)).ToArray();
+
+    private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock[] phases, IBenchWindow? window)
     {
+        var drawPhase = phases[(int)FramePhase.Draw];
+        var phaseBytes = new long[phases.Length];
         scene.Build();
         int objects = World.Current.Walk().Count();
         for (int i = 0; i < WarmUp; i++)
@@ -76,6 +81,8 @@ internal static class BenchCommand
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             collect[i] = Ms(drawPhase.Last);
             drawBytes += drawPhase.LastBytes;
+            for (int p = 0; p < phases.Length; p++)
+                phaseBytes[p] += phases[p].LastBytes;
         }
 
         // Whole frames, then the last one's draw list replayed alone.
@@ -94,7 +101,11 @@ internal static class BenchCommand
             }
             (draws, int t) = window.LastFrameStats;
             triangles = t;
-            replay = window.BareReplay(Measured);
+            // One at a time, so that the median is as robust as the frame's.
+            var replays = new double[Measured];
+            for (int i = 0; i < Measured; i++)
+                replays[i] = window.BareReplay(1);
+            replay = Percentile(replays, 0.5);
         }
 
         double frameMedian = Percentile(frame, 0.5);
@@ -113,6 +124,7 @@ internal static class BenchCommand
             triangles,
             allocated / Measured,
             drawBytes / Measured,
+            Enumerable.Range(0, phases.Length).Where(p => phaseBytes[p] > 0).ToDictionary(p => ((FramePhase)p).ToString(), p => phaseBytes[p] / Measured),
             Process.GetCurrentProcess().PeakWorkingSet64
         );
     }
@@ -133,9 +145,11 @@ internal static class BenchCommand
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
         Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms");
         Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms");
-        if (r.ReplayMean is { } rm)
-            Console.WriteLine($"  replay  mean   {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
+        if (r.ReplayMedian is { } rm)
+            Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
         Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
+        if (r.BytesPerFrame > 0)
+            Console.WriteLine($"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}");
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -10,11 +10,12 @@ internal sealed record BenchResult(
     double LogicMedian,
     double LogicP99,
     double CollectMedian,
-    double? ReplayMean,
+    double? ReplayMedian,
     double? FrameToReplay,
     int DrawCalls,
     long Triangles,
     long BytesPerFrame,
     long DrawBytesPerFrame,
+    IReadOnlyDictionary<string, long> BytesByPhase,
     long PeakMemoryBytes
 );

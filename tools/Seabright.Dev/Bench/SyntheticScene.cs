@@ -1,21 +1,29 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 
 namespace Seabright.Dev.Bench;
 
-/// <summary>5,000 objects, 500 of which move every frame and 300 of which are interface widgets: the load a busy resort screen must carry.</summary>
-internal sealed class SyntheticScene : IBenchScene
+/// <summary>5,000 objects, 500 of which move every frame and 300 of which are interface pieces: the load a busy resort screen must carry.</summary>
+/// <remarks>
+/// Buildings are drawn as the game draws static scenery, one merged mesh each, while their parts stay objects of
+/// their own (hit boxes, anchors for visitors and signs). The unmerged variant draws every part, to show the cost.
+/// </remarks>
+internal class SyntheticScene : IBenchScene
 {
     public const int Objects = 5000;
     public const int Moving = 500;
     public const int Widgets = 300;
+    private const int PartsPerBuilding = 7;
 
-    public string Name => "synthetic 5000/500/300";
+    protected virtual bool Merged => true;
 
-    public int Order => -100;
+    public virtual string Name => "synthetic 5000/500/300";
+
+    public virtual int Order => -100;
 
     public void Build()
     {
@@ -38,29 +46,39 @@ internal sealed class SyntheticScene : IBenchScene
         uiCam.CullingMask = 1 << 5;
         uiCam.Depth = 10;
 
-        int made = 2;
         var rng = new Random(7);
-        // Scenery in groups, as buildings are: a parent with parts.
         var scenery = new GameObject("Scenery");
-        made++;
-        int staticParts = Objects - Moving - Widgets - made;
-        GameObject? group = null;
-        for (int i = 0; i < staticParts; i++)
+        int staticObjects = Objects - Moving - Widgets - 3;
+        var offsets = new Vector3[PartsPerBuilding];
+        for (int made = 0, b = 0; made < staticObjects; b++)
         {
-            if (i % 8 == 0)
+            var building = new GameObject("Building" + b);
+            building.Transform.SetParent(scenery.Transform, false);
+            building.Transform.LocalPosition = new Vector3(rng.Next(-120, 120), 0, rng.Next(0, 240));
+            made++;
+            int parts = Math.Min(PartsPerBuilding, staticObjects - made);
+            for (int i = 0; i < parts; i++)
+                offsets[i] = new Vector3(rng.Next(-4, 4), rng.Next(0, 6), rng.Next(-4, 4));
+            if (Merged)
             {
-                group = new GameObject("Building" + i / 8);
-                group.Transform.SetParent(scenery.Transform, false);
-                group.Transform.LocalPosition = new Vector3(rng.Next(-120, 120), 0, rng.Next(0, 240));
-                continue;
+                Draw(building, MergeBoxes(offsets.AsSpan(0, parts)), lit);
+                for (int i = 0; i < parts; i++)
+                {
+                    var part = Child(building, "Part" + i, offsets[i]);
+                    if (i == 0)
+                        part.Add<BoxCollider>().Size = new Vector3(8, 6, 8);
+                }
             }
-            Part(group!, "Part" + i, box, lit, new Vector3(rng.Next(-4, 4), rng.Next(0, 6), rng.Next(-4, 4)));
+            else
+                for (int i = 0; i < parts; i++)
+                    Draw(Child(building, "Part" + i, offsets[i]), box, lit);
+            made += parts;
         }
 
         var walkers = new GameObject("Visitors");
         for (int i = 0; i < Moving - 1; i++)
         {
-            var v = Part(walkers, "Visitor" + i, box, lit, new Vector3(rng.Next(-100, 100), 0.5f, rng.Next(0, 200)));
+            var v = Draw(Child(walkers, "Visitor" + i, new Vector3(rng.Next(-100, 100), 0.5f, rng.Next(0, 200))), box, lit);
             var w = v.Add<BenchWalker>();
             w.Speed = 1f + (float)rng.NextDouble() * 3f;
             w.Heading = (float)rng.NextDouble() * 360f;
@@ -68,19 +86,55 @@ internal sealed class SyntheticScene : IBenchScene
 
         var panel = new GameObject("UIRoot") { Layer = 5 };
         for (int i = 0; i < Widgets - 1; i++)
-        {
-            var wgo = Part(panel, "Widget" + i, quad, ui, new Vector3(-540 + i % 25 * 45, -300 + i / 25 * 50, 0));
-            wgo.Layer = 5;
-        }
+            Draw(Child(panel, "Widget" + i, new Vector3(-540 + i % 25 * 45, -300 + i / 25 * 50, 0)), quad, ui);
     }
 
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 at)
+    private static GameObject Child(GameObject parent, string name, Vector3 at)
     {
         var go = new GameObject(name) { Layer = parent.Layer };
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static GameObject Draw(GameObject go, Mesh mesh, Material material)
+    {
         go.Add<MeshFilter>().Mesh = mesh;
         go.Add<MeshRenderer>().SharedMaterial = material;
         return go;
+    }
+
+    /// <summary>Unit boxes at the given offsets as one mesh.</summary>
+    private static Mesh MergeBoxes(ReadOnlySpan<Vector3> at)
+    {
+        var one = Mesh.Box(Vector3.One);
+        int nv = one.Vertices.Length, nt = one.Triangles.Length;
+        var verts = new Vector3[nv * at.Length];
+        var norms = new Vector3[verts.Length];
+        var uvs = new Vector2[verts.Length];
+        var colors = new Color[verts.Length];
+        var tris = new int[nt * at.Length];
+        for (int b = 0; b < at.Length; b++)
+        {
+            for (int i = 0; i < nv; i++)
+            {
+                verts[b * nv + i] = one.Vertices[i] + at[b];
+                norms[b * nv + i] = one.Normals[i];
+                uvs[b * nv + i] = one.UV[i];
+                colors[b * nv + i] = Color.White;
+            }
+            for (int i = 0; i < nt; i++)
+                tris[b * nt + i] = one.Triangles[i] + b * nv;
+        }
+        var m = new Mesh("building")
+        {
+            Vertices = verts,
+            Normals = norms,
+            UV = uvs,
+            Colors = colors,
+            Triangles = tris,
+        };
+        m.RecalculateBounds();
+        return m;
     }
 }

@@ -1,5 +1,5 @@
+using Seabright.Desktop;
 using Seabright.Desktop.Drive;
-using Seabright.Engine.Runtime;
 
 namespace Seabright.Dev.Drive;
 
@@ -40,8 +40,12 @@ internal static class DriveCommand
             ContentDirectory = Repo.Content,
             BundleDirectory = Directory.Exists(bundles) ? bundles : null,
         };
-        return RunAsync(options, steps, openHost ?? (_ => new EngineDriveHost(EngineLoop.Create()))).GetAwaiter().GetResult();
+        return RunAsync(options, steps, openHost ?? OpenWindow(options)).GetAwaiter().GetResult();
     }
+
+    /// <summary>The game's real window, its data beside the throwaway server's.</summary>
+    public static Func<VirtualClock, IDriveHost> OpenWindow(DriveOptions options) =>
+        _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Title = "Seabright drive" });
 
     private static async Task<int> RunAsync(DriveOptions options, List<DriveStep> steps, Func<VirtualClock, IDriveHost> openHost)
     {

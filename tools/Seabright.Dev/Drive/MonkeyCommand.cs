@@ -24,7 +24,7 @@ internal static class MonkeyCommand
             ContentDirectory = Repo.Content,
             BundleDirectory = Directory.Exists(bundles) ? bundles : null,
         };
-        return RunAsync(options, minutes, openHost ?? (_ => new EngineDriveHost(EngineLoop.Create()))).GetAwaiter().GetResult();
+        return RunAsync(options, minutes, openHost ?? DriveCommand.OpenWindow(options)).GetAwaiter().GetResult();
     }
 
     private static async Task<int> RunAsync(DriveOptions options, float minutes, Func<VirtualClock, IDriveHost> openHost)

@@ -9,9 +9,9 @@ internal static class ContactSheet
     public const int ThumbWidth = 286;
     public const int ThumbHeight = 160;
     private const int Gap = 16;
-    private const int CaptionHeight = 28;
+    private const int CaptionHeight = 40;
 
-    public static void Write(string path, string title, IReadOnlyList<(string Picture, string Caption)> items)
+    public static void Write(string path, string title, IReadOnlyList<(string Picture, string Caption, string Name)> items)
     {
         int rows = Math.Max(1, (items.Count + Columns - 1) / Columns);
         int width = Gap + Columns * (ThumbWidth + Gap);
@@ -23,6 +23,7 @@ internal static class ContactSheet
         var typeface = SKFontManager.Default.MatchFamily("M PLUS 2") ?? SKTypeface.Default;
         using var titleFont = new SKFont(typeface, 22f);
         using var captionFont = new SKFont(typeface, 14f);
+        using var nameFont = new SKFont(typeface, 12f);
         using var ink = new SKPaint { Color = new SKColor(0xee, 0xf2, 0xf6), IsAntialias = true };
         using var dim = new SKPaint { Color = new SKColor(0x9a, 0xa8, 0xb8), IsAntialias = true };
         using var frame = new SKPaint { Color = new SKColor(0x44, 0x52, 0x63), Style = SKPaintStyle.Stroke, StrokeWidth = 1 };
@@ -40,7 +41,8 @@ internal static class ContactSheet
                     c.DrawImage(image, box, new SKSamplingOptions(SKCubicResampler.Mitchell));
                 }
             c.DrawRect(box, frame);
-            c.DrawText(Fit(items[i].Caption, captionFont, ThumbWidth), x, y + ThumbHeight + 19, SKTextAlign.Left, captionFont, i % 2 == 0 ? ink : dim);
+            c.DrawText(Fit(items[i].Caption, captionFont, ThumbWidth), x, y + ThumbHeight + 18, SKTextAlign.Left, captionFont, ink);
+            c.DrawText(Fit(items[i].Name, nameFont, ThumbWidth), x, y + ThumbHeight + 34, SKTextAlign.Left, nameFont, dim);
         }
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);

@@ -31,7 +31,7 @@ internal static class GalleryCommand
         {
             foreach (var lang in Languages)
             {
-                var items = new List<(string, string)>();
+                var items = new List<(string, string, string)>();
                 foreach (var sheet in sheets)
                 {
                     var file = Path.Combine(outDir, $"{sheet.Name.Replace('/', '-')}.{lang}.png");
@@ -51,7 +51,7 @@ internal static class GalleryCommand
                         failures.Add($"{sheet.Name} ({lang}): the sheet logged {logged[0]}");
                         continue;
                     }
-                    items.Add((file, caption));
+                    items.Add((file, caption, sheet.Name));
                     Console.WriteLine(file);
                 }
                 var contact = Path.Combine(outDir, $"contact.{lang}.png");

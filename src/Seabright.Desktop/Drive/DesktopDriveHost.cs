@@ -1,0 +1,59 @@
+namespace Seabright.Desktop.Drive;
+
+/// <summary>Drives the game in its real window (or headless): frames as fast as they run, pictures of the logical screen, and a restart that closes and reopens the host on the same data.</summary>
+public sealed class DesktopDriveHost : IDriveHost, IDisposable
+{
+    /// <summary>With a window, draw one frame in this many; the others run logic only, so that waits stay quick. Shots always draw.</summary>
+    public const int DrawEvery = 3;
+
+    private readonly HostOptions m_options;
+    private long m_frames;
+
+    public DesktopDriveHost(HostOptions options)
+    {
+        m_options = options;
+        Host = DesktopHost.Open(options);
+    }
+
+    public DesktopHost Host { get; private set; }
+
+    public void Step()
+    {
+        if (Host.IsHeadless || ++m_frames % DrawEvery == 0)
+        {
+            if (!Host.RunFrame())
+                throw new DriveFailure("the window was closed");
+        }
+        else
+        {
+            Host.Loop.Step();
+            Host.PumpInput();
+        }
+    }
+
+    public void Shot(string path)
+    {
+        if (Host.IsHeadless)
+            throw new DriveFailure("a headless drive has no picture to take");
+        Host.Screenshot(path);
+    }
+
+    public (int Width, int Height) ShotSize
+    {
+        get
+        {
+            var r = Host.GameRectangle;
+            return (r.Width, r.Height);
+        }
+    }
+
+    public void Restart()
+    {
+        Host.Close();
+        Host = DesktopHost.Open(m_options);
+    }
+
+    public IDriveInput Input => FeedInput.Instance;
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,36 @@
+using Seabright.Desktop;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+
+namespace Seabright.Dev.Bench;
+
+/// <summary>The desktop window as bench's drawing surface.</summary>
+internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
+{
+    public static IBenchWindow? TryOpen()
+    {
+        try
+        {
+            return new DesktopBenchWindow(DesktopHost.Open(new HostOptions { NoData = true, Audio = false, Title = "Seabright bench" }));
+        }
+        catch (HostStartException e)
+        {
+            Console.Error.WriteLine($"bench: {e.Message} Measuring logic only.");
+            return null;
+        }
+    }
+
+    public EngineLoop Loop => host.Loop;
+
+    public DrawCollector Collector => host.Collector;
+
+    public void Clear() => host.Loop.World.Clear();
+
+    public void Frame() => host.RunFrame();
+
+    public double BareReplay(int times) => host.TimeBareReplay(times);
+
+    public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
+
+    public void Dispose() => host.Dispose();
+}
