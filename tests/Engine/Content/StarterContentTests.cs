@@ -56,7 +56,12 @@ public sealed class StarterContentTests : IDisposable
         }
         using (var sounds = Open("Sounds__Se__CommonV77"))
             Assert.Equal(Seabright.Content.Audio.SoundPresets.All.Select(e => e.Name).Order(StringComparer.Ordinal), sounds.OfKind(BundleAssetKind.Sound).Select(a => a.Name).Order(StringComparer.Ordinal));
-        using (var music = Open("Sounds__Bgm__M04"))
-            Assert.True(music.Contains("M04", BundleAssetKind.Sound));
+        foreach (var (bundle, clip) in new[] { ("Sounds__Bgm__M04", "M04"), ("Sounds__Bgm__M01", "M01"), ("Sounds__Se__CommonV77", "coin") })
+        {
+            // The engine's own reader plays what the build writes.
+            using var sounds = Open(bundle);
+            var played = Seabright.Engine.Audio.AudioClip.FromWav(sounds.Read(clip, BundleAssetKind.Sound), clip);
+            Assert.Equal((44100, 1), (played.SampleRate, played.Channels));
+        }
     }
 }
