@@ -63,3 +63,30 @@ public sealed class SpriteTests : EngineTest
         Assert.Equal(1, done);
     }
 }
+
+public sealed class SpriteWidgetTests : EngineTest
+{
+    [Fact]
+    public void Sprite_sizes_and_placement_before_a_text()
+    {
+        Seabright.Engine.Scene.Templates.ScanLoaded();
+        var tex = new Seabright.Engine.Rendering.Texture("t", 64, 32);
+        var sprite = Util.InstantiateSpriteRenderer("");
+        Assert.Null(sprite.Sprite);
+        Util.AdjustUI2DSpriteSize(sprite, 3f);
+        sprite.Sprite = new Seabright.Engine.Widgets.SpriteFrame("s", tex, new Seabright.Engine.Maths.Rect(0, 0, 25, 10), default, 2f);
+        Util.AdjustUI2DSpriteSize(sprite, 3f);
+        Assert.Equal(37f, sprite.Width);
+        Assert.Equal(15f, sprite.Height);
+
+        var label = new Seabright.Engine.Scene.GameObject("label").AddComponent<Seabright.Engine.Widgets.Label>();
+        label.Overflow = Seabright.Engine.Widgets.LabelOverflow.Clamp;
+        label.Width = 200f;
+        label.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        label.Align = Seabright.Engine.Text.TextAlign.Left;
+        label.Transform.LocalPosition = new System.Numerics.Vector3(50, 0, 0);
+        sprite.Transform.LocalPosition = new System.Numerics.Vector3(0, 7, 3);
+        Util.AjustSpriteToFontHead(sprite, label);
+        Assert.Equal(new System.Numerics.Vector3(50 - 100 - 18.5f, 7, 3), sprite.Transform.LocalPosition);
+    }
+}
