@@ -5,6 +5,44 @@ namespace Seabright.Desktop.Backend;
 /// <summary>Checks that a graphical display can be reached before the window library tries, since it does not fail cleanly without one.</summary>
 internal static unsafe class NativeDisplay
 {
+    [UnmanagedCallersOnly]
+    private static int IgnoreXError(nint display, nint error) => 0;
+
+    /// <summary>Whether a GL 3.3 core context can be made on the display; the window library crashes rather than report that it cannot.</summary>
+    private static bool OffersGl33(nint x11, nint display)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            return false;
+        var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        var choose = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        var destroy = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
+        var xFree = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        var xSync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var setHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        nint create;
+        fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
+            create = getProc(name);
+        if (create == 0)
+            return false;
+        int* fbAttribs = stackalloc int[] { 0x8012, 1, 0x8010, 1, 0x8011, 1, 5, 1, 0 };
+        int count = 0;
+        var configs = choose(display, defaultScreen(display), fbAttribs, &count);
+        if (configs == null || count == 0)
+            return false;
+        int* ctxAttribs = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
+        // A refused context arrives as an X error, whose default handler would end the process.
+        var old = setHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreXError);
+        nint ctx = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, configs[0], 0, 1, ctxAttribs);
+        xSync(display, 0);
+        setHandler(old);
+        xFree(configs);
+        if (ctx == 0)
+            return false;
+        destroy(display, ctx);
+        return true;
+    }
+
     /// <summary>One sentence for the user when no display can be opened, else null.</summary>
     public static string? Problem()
     {
@@ -21,7 +59,13 @@ internal static unsafe class NativeDisplay
         nint d = open(null);
         if (d == 0)
             return $"Seabright cannot open the graphical display {display}.";
-        close(d);
-        return null;
+        try
+        {
+            return OffersGl33(lib, d) ? null : "Seabright needs OpenGL 3.3, which the graphics driver of this display does not offer.";
+        }
+        finally
+        {
+            close(d);
+        }
     }
 }

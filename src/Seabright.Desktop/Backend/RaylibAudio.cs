@@ -13,14 +13,29 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private AudioStream m_stream;
     private bool m_open;
 
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void IgnoreAlsa(nint file, int line, nint function, int error, nint format) { }
+
+    /// <summary>The sound library's probing of absent devices is reported by the game in one line, not by the system's sound library in twenty.</summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out var lib))
+            return;
+        if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set))
+            ((delegate* unmanaged<nint, int>)set)((nint)(delegate* unmanaged<nint, int, nint, int, nint, void>)&IgnoreAlsa);
+    }
+
     public bool Open()
     {
         try
         {
+            QuietAlsa();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
-                EngineLog.Info("no audio device: the game plays silently");
+                Console.Error.WriteLine("Seabright found no audio device and plays silently.");
                 return false;
             }
             Raylib.SetAudioStreamBufferSizeDefault(Frames);

@@ -53,6 +53,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             out vec4 v_color;
             out vec3 v_normal;
             out vec3 v_world;
+            out vec3 v_local;
             void main() {
                 vec4 p = vec4(a_pos, 1.0);
                 vec3 n = a_normal;
@@ -65,6 +66,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             #ifdef OUTLINE
                 p.xyz += normalize(n) * u_params.x;
             #endif
+                v_local = p.xyz;
                 vec4 w = u_model * p;
                 v_world = w.xyz;
                 v_normal = mat3(u_model) * n;
@@ -87,6 +89,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             in vec4 v_color;
             in vec3 v_normal;
             in vec3 v_world;
+            in vec3 v_local;
             uniform sampler2D u_tex;
             uniform sampler2D u_tex2;
             uniform int u_hasTex2;
@@ -151,7 +154,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                 ShaderKind.Outline => "    o_color = vec4(u_color2.rgb, u_color2.a * u_tint.a);\n",
                 ShaderKind.Masked => "    if (base.a < u_params.x) discard;\n    o_color = vec4(lit(base.rgb, normal()), 1.0);\n",
                 ShaderKind.Dissolve => """
-                        float k = noise(v_uv * 12.0) * 0.7 + noise(v_uv * 31.0) * 0.3;
+                        // Texture and object coordinates both feed the pattern, so meshes without UVs dissolve too.
+                        vec2 q = v_uv * 12.0 + v_local.xy * 5.0 + v_local.zz * 3.1;
+                        float k = noise(q) * 0.7 + noise(q * 2.6) * 0.3;
                         float amount = u_params.x, edge = max(u_params.y, 0.001);
                         if (k < amount) discard;
                         float glow = 1.0 - smoothstep(amount, amount + edge, k);

@@ -22,7 +22,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void No_display_an_unreachable_display_an_unwritable_data_folder_or_a_bad_argument_give_one_sentence_and_fail()
+    public void No_display_no_GL_3_3_an_unwritable_data_folder_or_a_bad_argument_give_one_sentence_and_fail()
     {
         var data = Directory.CreateTempSubdirectory("seabright-start-").FullName;
         var file = Path.Combine(data, "a-file");
@@ -36,6 +36,8 @@ public sealed class StartupTests
                 (new() { ["DISPLAY"] = "" }, ["--data", Path.Combine(file, "sub")], 1, "Seabright cannot write to its data folder"),
                 (new(), ["--language", "de"], 2, "The language must be en or ja."),
             };
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                cases = [.. cases, (new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, ["--data", data], 1, "Seabright needs OpenGL 3.3")];
             foreach (var (env, args, code, start) in cases)
             {
                 var (c, err) = Start(env, args);

@@ -23,8 +23,11 @@ public abstract class WindowTest : EngineTest, IDisposable
         GC.SuppressFinalize(this);
     }
 
+    private (byte[] Pixels, int W, int H)? m_pixels;
+
     protected void Run(int frames)
     {
+        m_pixels = null;
         for (int i = 0; i < frames; i++)
             Host.RunFrame();
     }
@@ -32,7 +35,9 @@ public abstract class WindowTest : EngineTest, IDisposable
     /// <summary>The colour (0..255) drawn at a logical pixel, bottom-left origin.</summary>
     protected (int R, int G, int B) PixelAt(Vector2 logical)
     {
-        var px = Host.ReadPixels(out int w, out int h);
+        // Read once per frame: each read draws the frame again.
+        m_pixels ??= (Host.ReadPixels(out int rw, out int rh), rw, rh);
+        var (px, w, h) = m_pixels.Value;
         float s = (float)w / Screen.Width;
         int x = Math.Clamp((int)(logical.X * s), 0, w - 1);
         int y = Math.Clamp(h - 1 - (int)(logical.Y * s), 0, h - 1);

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Seabright.Content.Meshes;
+using Seabright.Desktop.Demo;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Desktop;
+
+/// <summary>Every look compiles and draws, and a blurred render texture comes out soft.</summary>
+public sealed class LookTests : WindowTest
+{
+    private static readonly Color Back = new(0.12f, 0.14f, 0.2f);
+
+    private static Texture Stripes(int width, bool holes)
+    {
+        var px = new byte[width * width * 4];
+        for (int y = 0; y < width; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                bool on = (x / 4) % 2 == 0;
+                px[i] = px[i + 1] = px[i + 2] = on ? (byte)255 : (byte)30;
+                px[i + 3] = holes && !on ? (byte)0 : (byte)255;
+            }
+        return new Texture("stripes", width, width, px) { Filter = FilterMode.Point };
+    }
+
+    private static GameObject Thing(Mesh mesh, string shader, Vector3 at, Action<Material>? setUp = null)
+    {
+        var go = new GameObject(shader);
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var m = new Material(Shader.Get(shader)) { Color = new Color(0.9f, 0.45f, 0.2f) };
+        setUp?.Invoke(m);
+        go.AddComponent<MeshRenderer>().SharedMaterial = m;
+        return go;
+    }
+
+    [WindowFact]
+    public void Every_look_draws_and_a_blurred_render_texture_is_softer_than_its_source()
+    {
+        var cam = new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Background = Back;
+        cam.Transform.Position = new Vector3(0, 0, -12);
+        var sphere = DemoScene.ToMesh(new MeshBuilder().Sphere(Vector3.Zero, 0.8f, Vector4.One, 24).Build(), "sphere");
+        var stripes = Stripes(32, false);
+        var looks = new (string Shader, Action<Material>? SetUp)[]
+        {
+            ("Unlit", null),
+            ("Lit", null),
+            ("VertexColor", null),
+            ("Toon", null),
+            ("Rim", m => m.SetColor("_RimColor", new Color(0.4f, 0.8f, 1f, 1f))),
+            ("Metallic", null),
+            ("Outline", m => m.SetFloat("_OutlineWidth", 0.08f)),
+            ("Transparent", m => m.Color = new Color(0.2f, 0.8f, 0.4f, 0.5f)),
+            ("Additive", m => m.Color = new Color(0.6f, 0.3f, 0.9f)),
+            ("AdditiveNoDepth", m => m.Color = new Color(0.3f, 0.6f, 0.2f)),
+            ("Masked", m => m.MainTexture = Stripes(32, true)),
+            ("Dissolve", m => m.SetFloat("_Dissolve", 0.45f)),
+            ("TwoSidedCard", m => m.MainTexture = stripes),
+            ("Text", m => m.MainTexture = stripes),
+        };
+        var placed = new List<(string, Vector3)>();
+        for (int i = 0; i < looks.Length; i++)
+        {
+            var at = new Vector3(-7.5f + (i % 5) * 2.2f, 2.6f - (i / 5) * 2.2f, 0);
+            var (shader, setUp) = looks[i];
+            var mesh = shader is "TwoSidedCard" or "Text" or "Masked" ? Mesh.Quad(1.5f, 1.5f) : sphere;
+            var go = Thing(mesh, shader, at, setUp);
+            if (shader == "Outline")
+                Thing(sphere, "Lit", at);
+            if (shader == "TwoSidedCard")
+                go.Transform.Rotation = Angles.FromEuler(0, 180, 0);
+            placed.Add((shader, shader == "Outline" ? at + new Vector3(0.84f, 0, 0) : at));
+        }
+
+        // A second camera draws sharp stripes into a texture; a quad shows that texture blurred.
+        var rt = new RenderTexture("scene", 256, 256);
+        var rtCam = new GameObject("rt cam").AddComponent<Camera>();
+        rtCam.Target = rt;
+        rtCam.Depth = -1;
+        rtCam.CullingMask = 1 << 5;
+        rtCam.Transform.Position = new Vector3(100, 0, -3);
+        var sharp = Thing(Mesh.Quad(4, 4), "Unlit", new Vector3(100, 0, 0), m => { m.MainTexture = stripes; m.Color = Color.White; });
+        sharp.Layer = 5;
+        cam.CullingMask = ~(1 << 5);
+        var panel = Thing(Mesh.Quad(3.2f, 3.2f), "Blur", new Vector3(5.6f, -1.2f, 0), m => { m.MainTexture = rt; m.Color = Color.White; m.SetFloat("_BlurSize", 3); });
+        var plain = Thing(Mesh.Quad(3.2f, 3.2f), "Unlit", new Vector3(5.6f, 2.3f, 0), m => { m.MainTexture = rt; m.Color = Color.White; });
+        Run(2);
+        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-looks.png"));
+
+        foreach (var (shader, at) in placed)
+        {
+            var p = cam.WorldToScreenPoint(at);
+            var b = (R: (int)(Back.R * 255), G: (int)(Back.G * 255), B: (int)(Back.B * 255));
+            // Masked and dissolving looks have holes, so look along a short row.
+            int most = 0;
+            for (int dx = -12; dx <= 12; dx += 3)
+            {
+                var c = PixelAt(new Vector2(p.X + dx, p.Y));
+                most = Math.Max(most, Math.Abs(c.R - b.R) + Math.Abs(c.G - b.G) + Math.Abs(c.B - b.B));
+            }
+            Assert.True(most > 30, $"{shader} drew nothing at its place");
+        }
+
+        // Neighbouring pixels across the stripes: steps in the plain copy, a gentle slope in the blurred one.
+        float Roughness(GameObject quad)
+        {
+            var centre = cam.WorldToScreenPoint(quad.Transform.Position);
+            int worst = 0;
+            var prev = PixelAt(new Vector2(centre.X - 30, centre.Y)).R;
+            for (int dx = -29; dx < 30; dx++)
+            {
+                var r = PixelAt(new Vector2(centre.X + dx, centre.Y)).R;
+                worst = Math.Max(worst, Math.Abs(r - prev));
+                prev = r;
+            }
+            return worst;
+        }
+        float plainStep = Roughness(plain), blurStep = Roughness(panel);
+        Assert.True(plainStep > 150, $"the plain copy should show sharp stripes, steps of {plainStep}");
+        Assert.True(blurStep < plainStep / 3, $"the blurred copy should be soft, steps of {blurStep} against {plainStep}");
+    }
+}
