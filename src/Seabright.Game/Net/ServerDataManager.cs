@@ -31,5 +31,10 @@ public partial class ServerDataManager : Singleton<ServerDataManager>
         m_elapsedSeconds = (int)(Time.UtcNow.UtcDateTime - m_refreshServerTime).TotalSeconds;
     }
 
-    protected override void OnFrame() => UpdateElapsedTime();
+    protected override void OnFrame()
+    {
+        SyncFrame();
+        RefreshFrame();
+        UpdateElapsedTime();
+    }
 }

@@ -1,0 +1,27 @@
+using Seabright.Engine.Web;
+
+namespace Seabright.Game.Net;
+
+// The record of one running request and of a timed-out web request waiting to finish.
+public partial class HTTP
+{
+    /// <summary>One call to the transport, owned by its routine.</summary>
+    public sealed class RequestInfo(Method method, string url)
+    {
+        public readonly Method m_method = method;
+        public readonly string m_url = url;
+        public string[]? postData;
+        public string[]? headers;
+        public HTTPSuccessCallback? successCallback;
+        public HTTPFailedCallback? failedCallback;
+        public HTTPProgressCallback? progressCallback;
+        public bool noErrorPopup;
+        public float showConnectingTime;
+        public float startTime;
+        public float time;
+        public int retryCount;
+    }
+
+    /// <summary>A timed-out web request kept until the engine reports it finished.</summary>
+    public sealed record DisposingRequest(WebRequest request, float startTime);
+}

@@ -1,0 +1,14 @@
+namespace Seabright.Game.Net;
+
+/// <summary>The common message popups through which the request layer shows connection problems.</summary>
+public interface ICommonPopups
+{
+    /// <summary>Whether a common popup is open.</summary>
+    bool IsActive { get; }
+
+    /// <summary>A message with an OK button.</summary>
+    void ShowPopup(string message, Action? onOkButton);
+
+    /// <summary>A question with two buttons.</summary>
+    void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed);
+}

@@ -1,0 +1,103 @@
+namespace Seabright.Game.Net;
+
+// One request of the queue, with its callbacks and options.
+public partial class NetworkManager
+{
+    /// <summary>Receives an error text (possibly empty) and the answer, when there is one.</summary>
+    public delegate void FailedCallback(string errorMessage, IDictionary<string, object?>? obj);
+
+    /// <summary>One request to the game server, owned by the queue until its answer is handled.</summary>
+    public sealed class Request
+    {
+        /// <summary>The HTTP method.</summary>
+        public enum Method
+        {
+            Get = 0,
+            Post = 1,
+        }
+
+        private readonly Method m_method;
+        private readonly HttpRequestDelegate? m_httpRequestDelegate;
+        private readonly string m_url = "";
+        private readonly string[]? m_postData;
+        private readonly HTTPProgressCallback? m_progressCallback;
+        private readonly HttpAuthSuccessCallback? m_successCallback;
+        private readonly FailedCallback? m_failedCallback;
+        private bool m_responseCallbackEnabled;
+        private readonly RequestOptions m_requestOptions;
+        private readonly float m_showConnectionTime;
+
+        public Request(Method method, string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, FailedCallback? failedCallback, RequestOptions options, float showConnectionTime)
+        {
+            if (method is not (Method.Get or Method.Post))
+                return;
+            m_method = method;
+            m_httpRequestDelegate = Bind(method);
+            m_url = url;
+            m_postData = postData;
+            m_progressCallback = progressCallback;
+            m_successCallback = successCallback;
+            m_failedCallback = failedCallback;
+            m_requestOptions = options;
+            m_showConnectionTime = showConnectionTime;
+            m_responseCallbackEnabled = true;
+        }
+
+        private static HttpRequestDelegate Bind(Method method) =>
+            (url, data, progress, success, failed, noPopup, delay) =>
+            {
+                var auth = HttpAuth.I ?? throw new InvalidOperationException("the envelope layer is missing from the scene");
+                if (method == Method.Get)
+                    auth.Get(url, data, progress, success, failed, noPopup, delay);
+                else
+                    auth.Post(url, data, progress, success, failed, noPopup, delay);
+            };
+
+        public Method method => m_method;
+
+        public HttpRequestDelegate? httpRequestDelegate => m_httpRequestDelegate;
+
+        public string url => m_url;
+
+        public string[]? postData => m_postData;
+
+        public HTTPProgressCallback? progressCallback => m_progressCallback;
+
+        public HttpAuthSuccessCallback? successCallback => m_successCallback;
+
+        public FailedCallback? failedCallback => m_failedCallback;
+
+        public RequestOptions requestOptions => m_requestOptions;
+
+        public float showConnectionTime => m_showConnectionTime;
+
+        public bool noErrorPopup => IsAvailableOption(RequestOptions.NO_ERROR_POPUP);
+
+        public bool responseCallbackEnabled => m_responseCallbackEnabled;
+
+        public bool IsAvailableOption(RequestOptions option) => (m_requestOptions & option) != 0;
+
+        private bool MayCall => IsAvailableOption(RequestOptions.RESPONSE_CALLBACK_FORCE) || m_responseCallbackEnabled;
+
+        public void ExecSuccessCallback(IDictionary<string, object?> obj)
+        {
+            if (m_successCallback is not null && MayCall)
+                m_successCallback(obj);
+        }
+
+        public void ExecFailedCallback(string errorMessage, IDictionary<string, object?>? obj)
+        {
+            if (m_failedCallback is not null && MayCall)
+                m_failedCallback(errorMessage, obj);
+        }
+
+        public void DisableResponseCallback() => m_responseCallbackEnabled = false;
+    }
+
+    /// <summary>A pending retry popup: its full text and what OK runs.</summary>
+    public sealed class RetryInfo(string errorText, Action? retryAction)
+    {
+        public readonly string m_errorText = errorText;
+        public readonly Action? m_retryAction = retryAction;
+    }
+}

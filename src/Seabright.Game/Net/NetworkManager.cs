@@ -1,0 +1,118 @@
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+
+namespace Seabright.Game.Net;
+
+/// <summary>The one way features send requests to the game server: a queue that runs them one at a time and turns each answer into one callback.</summary>
+public partial class NetworkManager : Singleton<NetworkManager>
+{
+    internal readonly Queue<Request> m_requests = new();
+    internal readonly List<Request> m_execRequests = [];
+    internal int ExecRequestCount = 1;
+    internal float m_retryWaitTime = 2f;
+    internal readonly List<RetryInfo> m_retryInfos = [];
+    internal bool m_showNewVersionPopup;
+
+    /// <summary>Whether the network counts as reachable; the desktop always is, and the transport reports what fails.</summary>
+    internal static Func<bool> s_isReachable = () => true;
+
+    public void Get(string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, FailedCallback? failedCallback, RequestOptions options = RequestOptions.NONE, float showConnectionTime = 1f) =>
+        Exec(new Request(Request.Method.Get, url, postData, progressCallback, successCallback, failedCallback, options, showConnectionTime), false);
+
+    public void Post(string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, FailedCallback? failedCallback, RequestOptions options = RequestOptions.NONE, float showConnectionTime = 1f) =>
+        Exec(new Request(Request.Method.Post, url, postData, progressCallback, successCallback, failedCallback, options, showConnectionTime), false);
+
+    /// <summary>With force, sends at once beside whatever runs; without, queues it and starts the head of the queue when there is room.</summary>
+    public void Exec(Request request, bool force)
+    {
+        if (force)
+        {
+            sendRequestFunc(request);
+            return;
+        }
+        m_requests.Enqueue(request);
+        sendRequest();
+    }
+
+    /// <summary>Drops the callbacks of every queued and running request, except those that force theirs.</summary>
+    public void DisableResponseCallbacks()
+    {
+        foreach (var r in m_requests)
+            r.DisableResponseCallback();
+        foreach (var r in m_execRequests)
+            r.DisableResponseCallback();
+    }
+
+    /// <summary>Requests waiting and running, for the developer tools.</summary>
+    public int PendingCount => m_requests.Count + m_execRequests.Count;
+
+    private void sendRequest()
+    {
+        if (m_requests.Count > 0 && m_execRequests.Count < ExecRequestCount)
+            sendRequestFunc(m_requests.Dequeue());
+    }
+
+    private void sendRequestFunc(Request request)
+    {
+        m_execRequests.Add(request);
+        if (!s_isReachable())
+        {
+            m_execRequests.Remove(request);
+            if (!request.noErrorPopup)
+                ShowRetryPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR_NOT_REACHABLE_RETRY")), request);
+            request.ExecFailedCallback("", null);
+            return;
+        }
+        var send = request.httpRequestDelegate ?? throw new InvalidOperationException("a request of an unknown method");
+        send(request.url, request.postData, request.progressCallback, dic => OnHttpSuccess(request, dic), (type, message) => OnHttpFailed(request, type, message), true, request.showConnectionTime);
+    }
+
+    internal void OnHttpSuccess(Request request, IDictionary<string, object?>? dic)
+    {
+        m_execRequests.Remove(request);
+        if (dic is null)
+        {
+            request.ExecFailedCallback("", null);
+            if (!request.noErrorPopup)
+                ShowErrorPopup(NetworkErrorCode.ERR_RESPONSE_INVALID);
+            return;
+        }
+        if (request.noErrorPopup)
+        {
+            ParseNoPopupResponse(request, dic);
+            return;
+        }
+        if (!dic.ContainsKey("errorcode"))
+        {
+            ParseHttpSuccessResponse(request, dic);
+            return;
+        }
+        ParseErrorCode(request, dic);
+    }
+
+    private void OnHttpFailed(Request request, HTTP.ErrorType errorType, string errorMessage)
+    {
+        m_execRequests.Remove(request);
+        if (request.noErrorPopup)
+        {
+            request.ExecFailedCallback(errorMessage, null);
+            return;
+        }
+        if (errorType == HTTP.ErrorType.TIMEOUT)
+        {
+            ShowRetryPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR_RETRY")), request);
+            return;
+        }
+        request.ExecFailedCallback("", null);
+        ShowErrorPopup(NetworkErrorCode.ERR_HTTP);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (NetServices.IsPopupActive)
+            return;
+        ShowNextRetryPopup();
+        if (!NetServices.IsPopupActive)
+            sendRequest();
+    }
+}

@@ -1,0 +1,186 @@
+using Seabright.Game.Net;
+using Seabright.Server.Api;
+
+namespace Seabright.Tests.Game.Net;
+
+/// <summary>The request layer against a real server on loopback: answers, lost connections, faults and certificates.</summary>
+public sealed class ServerConversationTests : NetTestBench
+{
+    [Fact]
+    public void A_request_without_a_session_comes_back_verified_with_the_data_version()
+    {
+        var outcome = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed);
+        FramesUntil(() => outcome.Done);
+
+        Assert.Equal(1, outcome.Successes);
+        Assert.True(outcome.Success!.ContainsKey("priceList"));
+        Assert.True(Auth.serverVersion >= 1);
+    }
+
+    [Fact]
+    public void A_returning_player_is_served_under_the_stored_user_key_and_the_key_never_rotates()
+    {
+        var (id, _, userHash) = SignedInPlayer();
+        Auth.CheckUserHash();
+        var outcome = new Outcome();
+        Queue.Get("/ajax/user/my", null, null, outcome.OnSuccess, outcome.OnFailed);
+        FramesUntil(() => outcome.Done);
+
+        Assert.Equal(1, outcome.Successes);
+        var my = (IDictionary<string, object?>)outcome.Success!["my"]!;
+        Assert.Equal(id, Convert.ToInt64(my["id"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(userHash, Auth.encryptionKey);
+        Assert.Contains("\"X-YARNIX-CASINO-PT\"", "\"" + string.Join("\",\"", Auth.CreateHeaders()) + "\"");
+    }
+
+    [Fact]
+    public void Without_a_session_the_stored_key_is_dropped_and_no_token_header_is_sent()
+    {
+        SessionVault.SetString(Cipher.USER_KEY_KEY, "k3yK3yk3yK3yk3yK3yk3yK3yk3yK3y01");
+        Auth.CheckUserHash();
+
+        Assert.False(SessionVault.HasKey(Cipher.USER_KEY_KEY));
+        Assert.Equal(Cipher.DEFAULT_NETWORKHASH, Auth.encryptionKey);
+        Assert.Equal(["X-YARNIX-CASINO-LANG", "X-YARNIX-CASINO-PLATFORM"], Auth.CreateHeaders().Where((_, i) => i % 2 == 0).ToArray());
+    }
+
+    [Fact]
+    public async Task A_stopped_server_brings_the_retry_popup_and_after_OK_the_same_request_succeeds()
+    {
+        SignedInPlayer();
+        await StopServerAsync();
+        var outcome = new Outcome();
+        Queue.Get("/ajax/user/my", null, null, outcome.OnSuccess, outcome.OnFailed);
+
+        FramesUntil(() => Popups.IsActive, 30);
+        Assert.Contains("00200002", Popups.Current);
+        Assert.False(outcome.Done);
+
+        await StartServerAsync();
+        Popups.PressOk();
+        FramesUntil(() => outcome.Done, 30);
+
+        Assert.Equal(1, outcome.Successes);
+        Assert.Equal(0, outcome.Failures);
+        Assert.Contains("ShowConnecting", Host.Calls);
+    }
+
+    [Fact]
+    public void Status_500_shows_the_error_popup_and_its_OK_recovers_through_set_up()
+    {
+        Server.InjectFault(AnswerFault.ServerError);
+        var outcome = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed);
+        FramesUntil(() => Popups.IsActive);
+
+        Assert.Equal((0, 1, ""), (outcome.Successes, outcome.Failures, outcome.FailedText));
+        Assert.Contains("00200001", Popups.Current);
+        Popups.PressOk();
+        Assert.Equal(["StopLoading", "HideConnecting", "ReleaseAll", "ClearServerData", "OccurError"], Host.Calls);
+    }
+
+    [Theory]
+    [InlineData(AnswerFault.Unsigned, "signature is null")]
+    [InlineData(AnswerFault.BadSignature, "Signature is invalid.")]
+    [InlineData(AnswerFault.Truncated, "Fail to Decrypt")]
+    [InlineData(AnswerFault.NotAnObject, "not a JSON object")]
+    public void A_damaged_answer_never_reaches_the_success_callback(AnswerFault fault, string message)
+    {
+        Server.InjectFault(fault, "/ajax/billingproduct/list");
+        var outcome = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        FramesUntil(() => outcome.Done || Popups.IsActive);
+        if (Popups.IsActive)
+        {
+            Assert.Equal(Seabright.Game.Framework.Util.GetString("AUTH_FAILURE"), Popups.Current);
+            Popups.PressOk();
+        }
+
+        Assert.Equal(0, outcome.Successes);
+        Assert.Equal(1, outcome.Failures);
+        Assert.Contains(message, outcome.FailedText);
+    }
+
+    [Fact]
+    public void A_non_object_answer_on_an_ordinary_request_ends_in_the_error_popup_not_a_stuck_queue()
+    {
+        Server.InjectFault(AnswerFault.NotAnObject);
+        var first = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, first.OnSuccess, first.OnFailed);
+        FramesUntil(() => Popups.IsActive);
+
+        Assert.Equal((0, 1), (first.Successes, first.Failures));
+        Assert.Contains("00200001", Popups.Current);
+        Assert.Empty(Queue.m_execRequests);
+    }
+
+    [Fact]
+    public void An_answer_sealed_with_another_key_shows_the_auth_failure_and_reports_it_on_OK()
+    {
+        Server.InjectFault(AnswerFault.WrongKey);
+        var outcome = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        FramesUntil(() => Popups.IsActive || outcome.Done);
+
+
+        Assert.Equal(Seabright.Game.Framework.Util.GetString("AUTH_FAILURE"), Popups.Current);
+        Assert.False(outcome.Done);
+        Popups.PressOk();
+        Assert.Equal(1, outcome.Failures);
+        Assert.Contains("Fail to Decrypt", outcome.FailedText);
+    }
+
+    [Fact]
+    public void A_server_with_another_certificate_is_refused()
+    {
+        Connect(Server.SettingsPath, s => new ServerConnection
+        {
+            Authority = s.Authority,
+            CertificateSha256 = new string('0', 64),
+            DefaultKey = s.DefaultKey,
+            DefaultIv = s.DefaultIv,
+            SigningPublicKey = s.SigningPublicKey,
+        });
+        var outcome = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        FramesUntil(() => outcome.Done);
+
+        Assert.Equal((0, 1), (outcome.Successes, outcome.Failures));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM client_logs"));
+    }
+
+    [Fact]
+    public void A_server_without_a_pin_must_hold_a_certificate_the_system_trusts()
+    {
+        Connect(Server.SettingsPath, s => new ServerConnection
+        {
+            Authority = s.Authority,
+            CertificateSha256 = "",
+            DefaultKey = s.DefaultKey,
+            DefaultIv = s.DefaultIv,
+            SigningPublicKey = s.SigningPublicKey,
+        });
+        var outcome = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        FramesUntil(() => outcome.Done);
+
+        Assert.Equal((0, 1), (outcome.Successes, outcome.Failures));
+    }
+
+    [Fact]
+    public void Maintenance_fails_the_request_and_opens_the_maintenance_screen_even_without_popups()
+    {
+        Server.SetMaintenance(true);
+        var ordinary = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, ordinary.OnSuccess, ordinary.OnFailed);
+        FramesUntil(() => ordinary.Done);
+        Assert.Equal(("ERR_MAINTENANCE", 0), (ordinary.FailedText, ordinary.Successes));
+        Assert.Contains("Maintenance", Host.Calls);
+
+        var quiet = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, quiet.OnSuccess, quiet.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        FramesUntil(() => quiet.Done);
+        Assert.Equal(0, quiet.Successes);
+    }
+}
