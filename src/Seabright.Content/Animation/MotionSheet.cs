@@ -97,7 +97,57 @@ internal static class MotionSheet
         card.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), "coin card") { MainTexture = textures.GetValueOrDefault("coin") };
         HashTween.ScaleFrom(card, TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", Ease.OutBack));
         Tween.Punch(card.Transform, TweenChannel.LocalRotation, new Vector3(0, 0, 12), 0.6f).SetDelay(0.3f);
+        WavyTube(ctx.Root.Transform, new Vector3(376, 10, -100));
         ctx.SettleSeconds = 0.5f;
+    }
+
+    /// <summary>A soft tube bent by a chain of five bones that sway one after another: one skinned mesh.</summary>
+    private static void WavyTube(Transform parent, Vector3 at)
+    {
+        const int bones = 5;
+        const float segment = 0.2f;
+        var holder = new GameObject("wavy tube");
+        holder.Transform.SetParent(parent, false);
+        holder.Transform.LocalPosition = at;
+        holder.Transform.LocalScale = new Vector3(130);
+        var m = new Meshes.MeshBuilder();
+        for (int i = 0; i < 10; i++)
+            m.Cylinder(new Vector3(0, i * 0.1f, 0), 0.09f - i * 0.004f, 0.1f, Meshes.Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#ffe694"), 14);
+        m.Sphere(new Vector3(0, 1.02f, 0), 0.07f, Meshes.Rgba.Hex("#f2644f"), 12);
+        var data = Meshes.Shading.Bake(m.Build());
+        var mesh = Meshes.MeshConversion.ToMesh(data, "wavy tube");
+        var weights = new (int, int, int, int, Vector4)[mesh.Vertices.Length];
+        for (int v = 0; v < weights.Length; v++)
+        {
+            float f = Math.Clamp(mesh.Vertices[v].Y / segment, 0f, bones - 1);
+            int b = Math.Min((int)f, bones - 2);
+            float w = f - b;
+            weights[v] = (b, b + 1, 0, 0, new Vector4(1f - w, w, 0, 0));
+        }
+        mesh.BoneWeights = weights;
+        var chain = new Transform[bones];
+        var clip = Clip.Build("sway").Loop().Seconds(1.6f);
+        for (int i = 0; i < bones; i++)
+        {
+            var bone = new GameObject("bone" + i);
+            bone.Transform.SetParent(i == 0 ? holder.Transform : chain[i - 1], false);
+            bone.Transform.LocalPosition = new Vector3(0, i == 0 ? 0 : segment, 0);
+            chain[i] = bone.Transform;
+            // Each bone follows the one below a little later, so a wave runs up the tube.
+            float phase = i * 0.7f;
+            var keys = Enumerable.Range(0, 9).Select(k => (k * 0.2f, 8f * MathF.Sin(MathF.Tau * k / 8f - phase))).ToArray();
+            clip.Rotate("bone" + i, 'z', keys);
+        }
+        var skin = holder.Add<SkinnedMeshRenderer>();
+        skin.Mesh = mesh;
+        skin.Bones = chain;
+        skin.RootBone = holder.Transform;
+        skin.LocalBounds = new Bounds(new Vector3(0, 0.5f, 0), new Vector3(0.8f, 0.8f, 0.3f));
+        skin.SharedMaterial = new Material(Shader.Get("VertexColor"), "wavy tube");
+        skin.BindToCurrentPose();
+        var player = holder.Add<ClipPlayer>();
+        player.Clip = clip;
+        player.Play();
     }
 
     /// <summary>A wooden stool under a sitting figure, in the figure's own units.</summary>

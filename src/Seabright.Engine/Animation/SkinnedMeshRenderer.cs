@@ -85,6 +85,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    /// <summary>Takes the bones' present pose as the pose the mesh was modelled in: its vertices are in this renderer's space.</summary>
+    public void BindToCurrentPose()
+    {
+        var mesh = Mesh ?? throw new InvalidOperationException("no mesh");
+        var binds = new Matrix4x4[Bones.Length];
+        var meshToWorld = Transform.LocalToWorld;
+        for (int i = 0; i < Bones.Length; i++)
+        {
+            Matrix4x4.Invert(Bones[i].LocalToWorld, out var toBone);
+            binds[i] = meshToWorld * toBone;
+        }
+        mesh.BindPoses = binds;
+        m_paletteFrame = -1;
+    }
+
     /// <summary>Where a vertex of the mesh lands in the world in the current pose, as the back end draws it.</summary>
     public Vector3 SkinnedVertex(int index)
     {

@@ -26,8 +26,8 @@ public sealed class MotionSheetTests : EngineTest
         var items = collector.List.Items.ToArray();
         int meshes = items.Count(i => i.Op == DrawOp.Mesh);
         int quads = items.Where(i => i.Op == DrawOp.Vertices).Sum(i => i.VertexCount) / 6;
-        // Six people of sixteen parts, a stool, the card and the effects' backdrop, and particles from every effect.
-        Assert.Equal(6 * 16 + 3, meshes);
+        // Six people of sixteen parts, a stool, the card, the wavy tube and the effects backdrop, and particles from every effect.
+        Assert.Equal(6 * 16 + 4, meshes);
         Assert.True(quads > 40, $"{quads} particle quads");
         Assert.True(items.Count(i => i.Op == DrawOp.Vertices) <= 8, "particles of one look are batched");
         var cheer = GameObject.Find("Cheer")!.Transform.FindDeep("cmn_anim:cmn_rig:Hips")!;
