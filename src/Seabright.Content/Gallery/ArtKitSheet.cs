@@ -19,7 +19,7 @@ internal static class ArtKitSheet
     private static void Build(GalleryContext ctx)
     {
         ctx.Background = new Color(0.97f, 0.92f, 0.8f);
-        ctx.Caption = "art kit: icons, frames, props";
+        ctx.Caption = "art kit: icons, frames, model pictures, props";
         var content = ContentFolder();
 
         var icons = Directory.GetFiles(Path.Combine(content, "ui", "icons"), "*.svg").Order(StringComparer.Ordinal).ToList();
@@ -30,6 +30,16 @@ internal static class ArtKitSheet
         for (var i = 0; i < frames.Length; i++)
             Picture(ctx.Root, Path.Combine(content, "ui", "frames", frames[i] + ".svg"), new Vector3(-490 + 128 * (i % 3), -40 - 72 * (i / 3), 0));
 
+        // Pictures drawn from the models, as shop cards show them.
+        var pictures = new[] { SlotMachineRecipe.Make(), PalmTreeRecipe.Make(), Seabright.Content.Resort.BeachUmbrellaRecipe.Make() };
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var at = new Vector3(-40 + 112 * i, 230, 0);
+            Picture(ctx.Root, Path.Combine(content, "ui", "frames", "card.svg"), at + new Vector3(0, 0, 2));
+            using var picture = Pictures.ModelPicture.Render(pictures[i], 164, 164);
+            Quad(ctx.Root, "picture" + i, picture, at + new Vector3(0, 1, 0));
+        }
+
         Model(ctx.Root, SlotMachineRecipe.Make(), new Vector3(140, -250, 0), 160);
         Model(ctx.Root, PalmTreeRecipe.Make(), new Vector3(360, -250, 0), 80);
         Model(ctx.Root, Seabright.Content.Resort.BeachUmbrellaRecipe.Make(), new Vector3(-70, -250, 0), 80);
@@ -39,6 +49,12 @@ internal static class ArtKitSheet
     private static void Picture(GameObject parent, string svg, Vector3 at)
     {
         using var bitmap = SvgRasterizer.Rasterize(File.ReadAllText(svg));
+        Quad(parent, Path.GetFileNameWithoutExtension(svg), bitmap, at);
+    }
+
+    /// <summary>A bitmap drawn at half its pixel size, as art rasterised at twice its logical size is.</summary>
+    private static void Quad(GameObject parent, string name, SKBitmap bitmap, Vector3 at)
+    {
         var rgba = new byte[bitmap.Width * bitmap.Height * 4];
         var straight = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
@@ -50,7 +66,6 @@ internal static class ArtKitSheet
         {
             handle.Free();
         }
-        var name = Path.GetFileNameWithoutExtension(svg);
         var quad = new GameObject(name);
         quad.Transform.SetParent(parent.Transform, false);
         quad.Transform.LocalPosition = at;
