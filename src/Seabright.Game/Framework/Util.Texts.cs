@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Text;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.Resort.Visitors;
 using Seabright.Game.Story;
@@ -10,14 +11,17 @@ namespace Seabright.Game.Framework;
 // a key that neither holds is shown as itself.
 public sealed partial class Util
 {
-    public static string GetString(string key)
+    public static string GetString(string key) => FindString(key) ?? key;
+
+    /// <summary>The text of a key with its line breaks made, or null when neither table holds it.</summary>
+    public static string? FindString(string key)
     {
         string? text = null;
         if (s_externalGameStringList is not null && s_externalGameStringList.map.TryGetValue(key, out var ext))
             text = ext;
         else if (s_staticGameStringList is not null && s_staticGameStringList.map.TryGetValue(key, out var own))
             text = own;
-        return text is null ? key : ReplaceNewLine(text);
+        return text is null ? null : ReplaceNewLine(text);
     }
 
     /// <summary>The text of the key used as a composite format; a placeholder beyond the values given raises a format error.</summary>
@@ -59,7 +63,12 @@ public sealed partial class Util
     public static string? GetCharaTalkString(string key) =>
         s_staticCharaTalkStringList is not null && s_staticCharaTalkStringList.map.TryGetValue(key, out var v) ? v : null;
 
-    public static void SetExternalGameStringList(GameStringList? list) => s_externalGameStringList = list;
+    /// <summary>Installs the external table; keyed labels look their texts up again.</summary>
+    public static void SetExternalGameStringList(GameStringList? list)
+    {
+        s_externalGameStringList = list;
+        Localization.Source = StringTableSource.Instance;
+    }
 
     public static void SetEventStringList(EventStringList? list) => s_staticEventStringList = list;
 

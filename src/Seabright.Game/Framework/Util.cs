@@ -1,5 +1,6 @@
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Resort.Visitors;
@@ -73,6 +74,8 @@ public sealed partial class Util : Component
         s_staticCharaTalkList = m_charaTalkList;
         s_staticCharaTalkStringList = m_charaTalkStringList;
         s_staticEventStringList = m_eventStringList;
+        // Keyed labels read the same tables.
+        Localization.Source = StringTableSource.Instance;
     }
 
     protected override void OnFrame() => RefreshTimeStamp();

@@ -3,6 +3,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.Story;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
 
 namespace Seabright.Tests.Game.Framework;
 
@@ -16,7 +17,14 @@ public sealed class TextTests : EngineTest
         Assert.Equal("built-in A", Util.GetString("A"));
         Assert.Equal("external B", Util.GetString("B"));
         Assert.Equal("NO_SUCH\\n[&#44;]", Util.GetString("NO_SUCH\\n[&#44;]"));
+
+        // Keyed labels read the same tables, and look again when the external table arrives.
+        Assert.Equal("external B", Localization.Source.Find("B"));
+        Assert.Null(Localization.Source.Find("NO_SUCH"));
+        int version = Localization.Version;
         Util.SetExternalGameStringList(null);
+        Assert.True(Localization.Version > version);
+        Assert.Equal("built-in B", Localization.Source.Find("B"));
     }
 
     [Fact]
