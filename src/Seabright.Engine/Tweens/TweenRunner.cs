@@ -63,7 +63,18 @@ public sealed class TweenRunner : IFrameSystem
         {
             var t = m_tweens[i];
             if (t.m_parent is null && t.IsActive)
-                t.Step(dt, udt);
+            {
+                try
+                {
+                    t.Step(dt, udt);
+                }
+                catch (Exception e)
+                {
+                    // A setter that throws would throw again every frame: that tween ends here, the others go on.
+                    EngineLog.Report(e, "tween");
+                    t.Kill();
+                }
+            }
         }
         int w = 0;
         for (int i = 0; i < m_tweens.Count; i++)

@@ -114,6 +114,27 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_throwing_step_ends_only_its_own_tween()
+    {
+        int reports = 0;
+        void Count(Exception e, string where) => reports++;
+        EngineLog.Exception += Count;
+        try
+        {
+            float other = 0;
+            Tween.Value(0, 1, 0.3f, _ => throw new InvalidOperationException("bad setter"));
+            Tween.Value(0, 1, 0.3f, v => other = v);
+            Frames(15);
+            Assert.Equal(1, reports);
+            Assert.Equal(1f, other);
+        }
+        finally
+        {
+            EngineLog.Exception -= Count;
+        }
+    }
+
+    [Fact]
     public void A_destroyed_target_ends_its_tween_quietly()
     {
         var go = new GameObject("o");
