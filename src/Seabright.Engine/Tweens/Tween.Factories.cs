@@ -63,6 +63,20 @@ public abstract partial class Tween
     public static TransformTween ScaleFrom(Transform t, Vector3 from, float duration) =>
         Queue(new TransformTween(t, TweenChannel.Scale, from, duration, by: false, from: true));
 
+    /// <summary>Widens or narrows a camera's vertical field of view, in degrees.</summary>
+    public static ValueTween FieldOfView(Rendering.Camera camera, float to, float duration) =>
+        To(
+            () => camera.FieldOfView,
+            v =>
+            {
+                if (camera.IsAlive)
+                    camera.FieldOfView = v;
+            },
+            to,
+            duration,
+            camera
+        );
+
     /// <summary>Blends the colour of a widget, renderer (its tint) or material.</summary>
     public static ColorTween ColorTo(object thing, Color to, float duration) => Queue(new ColorTween(thing, to, duration, alphaOnly: false));
 

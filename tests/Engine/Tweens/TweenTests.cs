@@ -135,6 +135,21 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Camera_zoom_and_shake_end_where_they_should()
+    {
+        var cam = new GameObject("cam").AddComponent<Seabright.Engine.Rendering.Camera>();
+        cam.Transform.Position = new Vector3(1, 2, 3);
+        Tween.FieldOfView(cam, 40f, 0.5f);
+        bool moved = false;
+        Tween.Shake(cam.Transform, TweenChannel.Position, new Vector3(0.5f, 0.5f, 0), 0.5f).OnUpdate(() => moved |= cam.Transform.Position != new Vector3(1, 2, 3));
+        Frames(20);
+        Assert.True(moved);
+        Assert.Equal(40f, cam.FieldOfView);
+        Assert.Equal(new Vector3(1, 2, 3), cam.Transform.Position);
+        Assert.False(Tween.IsTweening(cam));
+    }
+
+    [Fact]
     public void A_destroyed_target_ends_its_tween_quietly()
     {
         var go = new GameObject("o");
