@@ -1,6 +1,10 @@
+using System.Globalization;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+
 namespace Seabright.Game.Net;
 
-/// <summary>One granted thing: a kind, an item id and a count.</summary>
+/// <summary>One granted thing: a kind, an item id and a count, read from the server's colon-separated texts in one of three orders.</summary>
 public partial class Reward
 {
     /// <summary>The kinds of reward.</summary>
@@ -18,5 +22,127 @@ public partial class Reward
         Gold = 9,
         Avatar = 10,
         ExtraChip = 11,
+    }
+
+    public const int TYPE_INDEX = 0;
+    public const int AMOUNT_INDEX = 1;
+    public const int ID_INDEX = 2;
+
+    private readonly Type m_type;
+    private readonly int m_itemId;
+    private readonly int m_count;
+
+    public Reward(Type type, int id, int count)
+    {
+        m_type = type;
+        m_itemId = id;
+        m_count = count;
+    }
+
+    public Type type => m_type;
+
+    public int itemId => m_itemId;
+
+    public int count => m_count;
+
+    /// <summary>Where the names and pictures of catalogue records (buildings, decorations, buses, planes and ferries, casino items, avatars) come from.</summary>
+    public static IRewardCatalogue? Catalogue { get; set; }
+
+    /// <summary>The order type:itemId:count, every number strict.</summary>
+    public static Reward ParseReward(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length < 3)
+            throw new FormatException("a reward needs type, item id and count: \"" + text + "\"");
+        return new Reward((Type)Strict(parts[0]), Strict(parts[1]), Strict(parts[2]));
+    }
+
+    /// <summary>The order type:count:itemId, read leniently; a missing part counts 0.</summary>
+    public static Reward ParsePresentReward(string text)
+    {
+        var parts = text.Split(':');
+        int Part(int i) => i < parts.Length ? Util.ConvertInt(parts[i]) : 0;
+        return new Reward((Type)Part(TYPE_INDEX), Part(ID_INDEX), Part(AMOUNT_INDEX));
+    }
+
+    /// <summary>The order type:count[:itemId], strict, the item id optional.</summary>
+    public static Reward ParseLiveRankingReward(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length < 2)
+            throw new FormatException("a reward needs type and count: \"" + text + "\"");
+        return new Reward((Type)Strict(parts[0]), parts.Length > 2 ? Strict(parts[2]) : 0, Strict(parts[1]));
+    }
+
+    private static int Strict(string part) => int.Parse(part, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture);
+
+    public string GetRewardName()
+    {
+        switch (m_type)
+        {
+            case Type.Building:
+            case Type.Decoration:
+            case Type.Bus:
+            case Type.PlaneFerry:
+                return CatalogueOrSkip()?.GetName(m_type, m_itemId) ?? "";
+            case Type.Item:
+                return CatalogueOrSkip()?.GetName(m_type, m_itemId) is { } item
+                    ? string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", item, Util.GetString("UNIT_KAKERU"), Util.FormatNumber(m_count))
+                    : "";
+            case Type.Money:
+                return Unit("UNIT_MONEY");
+            case Type.Chip:
+            case Type.ExtraChip:
+                return Unit("UNIT_CHIP");
+            case Type.Experience:
+                return Unit("UNIT_EXP");
+            case Type.Gold:
+                return string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", Util.GetString("UNIT_GOLD"), Util.GetString("UNIT_KAKERU"), Util.FormatNumber(m_count));
+            case Type.Avatar:
+                return Util.GetStringFormat("AVATAR_NO", m_itemId);
+            default:
+                return "";
+        }
+    }
+
+    private string Unit(string key) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", Util.FormatNumber(m_count), Util.GetString(key));
+
+    /// <summary>Passes the reward's picture to the callback, at once or when loaded; null when there is none.</summary>
+    public void LoadAsyncRewardImage<TSprite>(Action<TSprite?> callback)
+        where TSprite : class
+    {
+        switch (m_type)
+        {
+            case Type.Building:
+            case Type.Decoration:
+            case Type.Bus:
+            case Type.PlaneFerry:
+            case Type.Item:
+            case Type.Avatar:
+                if (CatalogueOrSkip() is { } catalogue && catalogue.Has(m_type, m_itemId))
+                    catalogue.LoadImage(m_type, m_itemId, callback);
+                else
+                    callback(null);
+                break;
+            case Type.Money:
+            case Type.Chip:
+            case Type.Experience:
+            case Type.Gold:
+                callback(BuiltInResources.Load<TSprite>(string.Format(CultureInfo.InvariantCulture, "Sprites/Common/present_{0}", (int)m_type)));
+                break;
+            case Type.ExtraChip:
+                callback(BuiltInResources.Load<TSprite>("Sprites/Common/extraChip"));
+                break;
+            default:
+                callback(null);
+                break;
+        }
+    }
+
+    private static IRewardCatalogue? CatalogueOrSkip()
+    {
+        if (Catalogue is null)
+            Unfinished.Skip("reward names and pictures from the catalogue records");
+        return Catalogue;
     }
 }
