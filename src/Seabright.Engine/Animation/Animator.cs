@@ -238,7 +238,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     public bool IsInTransition(int layer = 0) => m_next is not null;
 
     private AnimatorStateInfo Info(Playing? p) =>
-        p is null ? default : new AnimatorStateInfo(p.Def.Name, StringToHash(p.Def.Name), p.Normalized, p.Length, p.Def.Speed * Speed, p.Clip?.Loops ?? false);
+        p is null ? new AnimatorStateInfo("", 0, 0f, 0f, 0f, false) : new AnimatorStateInfo(p.Def.Name, StringToHash(p.Def.Name), p.Normalized, p.Length, p.Def.Speed * Speed, p.Clip?.Loops ?? false);
 
     // ---- stepping ----
 

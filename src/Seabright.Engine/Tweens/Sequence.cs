@@ -24,7 +24,7 @@ public sealed class Sequence : Tween
     internal Sequence()
         : base(0f, null) => SetEaseCore(Ease.Linear);
 
-    /// <summary>Multiplies the passing of time for this sequence; 0 holds it still.</summary>
+    /// <summary>Multiplies the passing of time for this sequence when it plays on its own; 0 holds it still. Inside another sequence it keeps its parent's time.</summary>
     public float TimeScale
     {
         get => m_timeScale;

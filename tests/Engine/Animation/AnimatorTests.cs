@@ -63,6 +63,7 @@ public sealed class AnimatorTests : EngineTest
         Assert.InRange(go.Transform.Position.X, 3f, 7f);
         Frames(10);
         Assert.False(animator.IsInTransition());
+        Assert.Equal("", animator.GetNextState().Name);
         Assert.True(animator.GetCurrentState().IsName("Walk"));
         Assert.Equal(10f, go.Transform.Position.X);
         Assert.True(animator.GetCurrentState().NormalizedTime > 0.5f);
