@@ -200,6 +200,24 @@ public sealed class NavMesh
         return new NavMesh([.. welded], [.. polys], [.. start], [.. count], [.. area]);
     }
 
+    /// <summary>Builds a mesh from a model's triangles placed in the world; each sub-mesh may have its own area (sub-mesh i takes areaBySubMesh[i], else 0).</summary>
+    public static NavMesh FromMesh(Rendering.Mesh mesh, Matrix4x4 toWorld, IReadOnlyList<int>? areaBySubMesh = null)
+    {
+        var verts = new Vector3[mesh.Vertices.Length];
+        for (int i = 0; i < verts.Length; i++)
+            verts[i] = Vector3.Transform(mesh.Vertices[i], toWorld);
+        var tris = mesh.Triangles;
+        var areas = new int[tris.Length / 3];
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var (start, count) = mesh.SubMesh(s);
+            int area = areaBySubMesh is not null && s < areaBySubMesh.Count ? areaBySubMesh[s] : 0;
+            for (int t = start / 3; t < (start + count) / 3 && t < areas.Length; t++)
+                areas[t] = area;
+        }
+        return FromTriangles(verts, tris, areas);
+    }
+
     public int AreaOf(int polygon) => m_areas[polygon];
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);

@@ -149,4 +149,22 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(new Vector3(10, 0, 1), agent.Transform.Position);
         Assert.False(agent.HasPath);
     }
+
+    [Fact]
+    public void A_model_placed_in_the_world_becomes_a_walk_mesh_with_its_sub_meshes_as_areas()
+    {
+        var mesh = Seabright.Engine.Rendering.Mesh.Quad(4, 4);
+        mesh.SetSubMeshes([(0, 3), (3, 3)]);
+        var lay = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10, 1, 0);
+        var s = new GameObject("floor").AddComponent<NavMeshSurface>();
+        s.Mesh = NavMesh.FromMesh(mesh, lay, [0, 3]);
+        Assert.True(NavMesh.SamplePosition(new Vector3(10, 2, 0), out var hit, 2f));
+        Assert.Equal(1f, hit.Position.Y, 4);
+        Assert.True(NavMesh.SamplePosition(new Vector3(11.5f, 1, -1.5f), out hit, 0.1f));
+        Assert.True(NavMesh.SamplePosition(new Vector3(8.5f, 1, 1.5f), out var other, 0.1f));
+        Assert.Equal(3, hit.Area);
+        Assert.Equal(0, other.Area);
+        s.GameObject.SetActive(false);
+        Assert.False(NavMesh.SamplePosition(new Vector3(10, 2, 0), out _, 2f));
+    }
 }
