@@ -22,6 +22,7 @@ public static partial class Kit
             var b = tab.AddComponent<WidgetButton>();
             b.PressedScale = 0.96f;
             b.Calls(go, nameof(KitTabs.SelectTab), i);
+            Made(tab, tab.Name);
             tabs.Faces.Add(face);
             tabs.Captions.Add(Label(tab, keys[i], (0, 1), 20f, KitColors.TanInk, Bold, TextAlign.Center, tabWidth - 16f, "Caption"));
         }
@@ -162,6 +163,7 @@ public static partial class Kit
         hit.Size = new Vector3(width, 40, 0);
         go.AddComponent<WidgetButton>().Calls(go, nameof(KitCheckBox.Toggle));
         go.GetComponent<WidgetButton>()!.PressedScale = 1f;
+        Made(go, name);
         Label(go, key, (28, 0), 20f, KitColors.Ink, Bold, TextAlign.Left, width - 40f);
         check.Value = value;
         return check;
@@ -197,6 +199,8 @@ public static partial class Kit
         grid.CellHeight = rowHeight;
         grid.MaxPerLine = 1;
         view.Content = content.Transform;
+        // The drag area sits on the scroller layer; rows made later under the content stay on the interface layer.
+        go.Layer = ScrollerLayer;
         var barGo = Child(parent, name + "Bar", (at.X + size.W / 2f + 10f, at.Y));
         Sprite(barGo, KitArt.RoundName(6), (0, 0), (8, size.H), KitColors.Tan with { A = 0.7f }, "Track");
         var thumb = Sprite(barGo, KitArt.RoundName(6), (0, 0), (8, size.H), KitColors.Teal, "Thumb");

@@ -11,8 +11,17 @@ namespace Seabright.Game.UI.Kit;
 /// <summary>The one place that knows the interface's colours, fonts, frames and button sizes: templates say what goes where, and the kit paints it.</summary>
 public static partial class Kit
 {
-    /// <summary>The layer interface objects live on; interface cameras see only it.</summary>
-    public const int Layer = 5;
+    /// <summary>The layer interface objects and their buttons live on; the game's button hit test looks at it.</summary>
+    public const int Layer = 10;
+
+    /// <summary>The layer of scroll lists' drag areas.</summary>
+    public const int ScrollerLayer = 21;
+
+    /// <summary>What interface cameras see.</summary>
+    public const int CameraMask = (1 << Layer) | (1 << ScrollerLayer);
+
+    /// <summary>Called for every button the kit makes, with its object and name, so that the game can add its own button behaviour.</summary>
+    public static event Action<GameObject, string>? ButtonMade;
 
     public const FontWeight Bold = FontWeight.ExtraBold;
 
@@ -46,7 +55,7 @@ public static partial class Kit
         var root = go.AddComponent<WidgetRoot>();
         root.Scaling = scaling;
         go.AddComponent<Panel>();
-        root.AddCamera("UI Camera", cameraDepth, Layer);
+        root.AddCamera("UI Camera", cameraDepth, Layer).CullingMask = CameraMask;
         return go;
     }
 
@@ -208,6 +217,7 @@ public static partial class Kit
         var b = go.AddComponent<KitButton>();
         b.PressedScale = 0.9f;
         b.PressedColor = new Color(0.9f, 0.9f, 0.9f);
+        ButtonMade?.Invoke(go, name);
         return b;
     }
 
@@ -266,6 +276,7 @@ public static partial class Kit
         caption.OutlineWidth = textSize * 0.1f;
         caption.OutlineColor = ButtonInk(style);
         b.Caption = caption;
+        ButtonMade?.Invoke(go, name);
         return b;
     }
 
@@ -281,8 +292,12 @@ public static partial class Kit
         var b = go.AddComponent<KitButton>();
         b.PressedScale = 0.88f;
         go.GetComponent<HitBox>()!.Padding = 6f;
+        ButtonMade?.Invoke(go, name);
         return b;
     }
+
+    /// <summary>Tells the game's hook about a button made outside the kit's button helpers.</summary>
+    internal static void Made(GameObject go, string name) => ButtonMade?.Invoke(go, name);
 
     /// <summary>Gives a button a method to call on its target when clicked, with a text or integer argument.</summary>
     public static T Calls<T>(this T button, GameObject target, string method, object? argument = null)

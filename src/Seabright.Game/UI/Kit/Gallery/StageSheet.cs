@@ -28,7 +28,7 @@ public static class StageSheet
         Localization.Source = TextTable.Chain(SampleText.For(ctx.Language), Localization.Source);
         ctx.Root.Layer = Kit.Layer;
         ctx.Root.AddComponent<Panel>();
-        ctx.Camera.CullingMask = 1 << Kit.Layer;
+        ctx.Camera.CullingMask = Kit.CameraMask;
         ctx.Camera.Clear = ClearMode.ColorAndDepth;
         ctx.Caption = "kit: a model and particles between two panels, a clipped list, over a blurred scene";
         Fill(ctx.Root, ctx.Camera);

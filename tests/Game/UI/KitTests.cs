@@ -1,0 +1,149 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Tests.Game.UI;
+
+/// <summary>Records what the notice's buttons ask for.</summary>
+public sealed class NoticeProbe : Component
+{
+    public List<string> Calls { get; } = [];
+
+    public void OnOk() => Calls.Add("ok");
+
+    public void OnTab(int i) => Calls.Add("tab " + i);
+}
+
+public sealed class KitTests : UiTest
+{
+    private static readonly TextTable s_en = TextTable.Parse("NOTICE_TITLE: Notice\nBUTTON_TEXT_OK: OK\nNOTICE_BODY: The tide is coming in.\nTAB_A: Hotels\nTAB_B: Food\nMUSIC: Music\nLEVEL: Level {0}\nNEW: NEW");
+    private static readonly TextTable s_ja = TextTable.Parse("NOTICE_TITLE: お知らせ\nBUTTON_TEXT_OK: OK\nNOTICE_BODY: 潮が満ちてきました。\nTAB_A: ホテル\nTAB_B: フード\nMUSIC: 音楽\nLEVEL: レベル{0}\nNEW: NEW");
+
+    private static Vector2 ScreenOf(GameObject go) => new(go.Transform.Position.X + 572f, go.Transform.Position.Y + 320f);
+
+    private void Tap(GameObject go)
+    {
+        Input.Press(ScreenOf(go));
+        Frames(1);
+        Input.Release();
+        Frames(1);
+    }
+
+    private (GameObject Root, GameObject Window, NoticeProbe Probe) Notice()
+    {
+        Localization.Source = s_en;
+        var root = Kit.Root();
+        var popup = Kit.Child(root, "NoticePopup");
+        var probe = popup.AddComponent<NoticeProbe>();
+        var window = Kit.Window(popup, "NOTICE_TITLE", (720, 420));
+        Kit.Body(window, at: (0, 100), width: 620, key: "NOTICE_BODY");
+        Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", at: (0, -140)).Calls(popup, nameof(NoticeProbe.OnOk));
+        Kit.CloseButton(window, "BtnClose");
+        Frames(10);
+        return (root, window, probe);
+    }
+
+    [Fact]
+    public void A_popup_template_of_a_few_lines_builds_and_its_gold_button_takes_a_real_tap()
+    {
+        var made = new List<string>();
+        void Record(GameObject _, string name) => made.Add(name);
+        Kit.ButtonMade += Record;
+        try
+        {
+            var (_, window, probe) = Notice();
+            var ok = window.Transform.Find("BtnOK")!.GameObject;
+            Assert.Equal(Kit.Layer, ok.Layer);
+            Tap(ok);
+            Assert.Equal(["ok"], probe.Calls);
+            Assert.Contains("BtnOK", made);
+            Assert.Contains("BtnClose", made);
+            // The close button sits on the window's top right corner.
+            var close = window.Transform.Find("BtnClose")!.LocalPosition;
+            Assert.True(close.X > 300 && close.Y > 190);
+        }
+        finally
+        {
+            Kit.ButtonMade -= Record;
+        }
+    }
+
+    [Fact]
+    public void Buttons_show_their_pressed_and_disabled_art()
+    {
+        var (_, window, _) = Notice();
+        var ok = window.Transform.Find("BtnOK")!.GameObject.GetComponent<KitButton>()!;
+        Input.Press(ScreenOf(ok.GameObject));
+        Frames(1);
+        Assert.Equal(KitArt.ButtonName("gold", 56, pressed: true), ok.Face!.SpriteName);
+        Input.Release();
+        Frames(1);
+        Assert.Equal(KitArt.ButtonName("gold", 56, pressed: false), ok.Face.SpriteName);
+        ok.Interactable = false;
+        Assert.Equal(KitArt.ButtonName("grey", 56, pressed: false), ok.Face.SpriteName);
+        Assert.Equal(Kit.ButtonInk("grey"), ok.Caption!.OutlineColor);
+    }
+
+    [Fact]
+    public void Keyed_words_follow_the_language_and_no_key_reaches_the_screen()
+    {
+        var (_, window, _) = Notice();
+        var title = window.GetComponent<KitWindow>()!.Title!;
+        Assert.Equal("Notice", title.Text);
+        Localization.Source = s_ja;
+        Frames(1);
+        Assert.Equal("お知らせ", title.Text);
+        var missing = new List<string>();
+        Localization.Missing += missing.Add;
+        Kit.Label(window, "NO_SUCH_KEY", (0, 0));
+        Localization.Missing -= missing.Add;
+        Assert.Equal(["NO_SUCH_KEY"], missing);
+    }
+
+    [Fact]
+    public void Tabs_check_boxes_badges_and_counters_behave()
+    {
+        Localization.Source = s_en;
+        var root = Kit.Root();
+        var tabs = Kit.Tabs(root, "Tabs", ["TAB_A", "TAB_B"], (0, 100));
+        var changes = new List<int>();
+        tabs.Changed += changes.Add;
+        var check = Kit.CheckBox(root, "Music", "MUSIC", (-100, 0));
+        var counter = Kit.Counter(root, "Coins", KitIcons.Coin, 1_284_500, (0, -100));
+        var badge = Kit.Badge(root, "NEW", (200, 0));
+        Frames(2);
+        Tap(tabs.Faces[1].GameObject);
+        Assert.Equal([1], changes);
+        Assert.Equal("tab_on", tabs.Faces[1].SpriteName);
+        Assert.Equal(KitColors.TanInk, tabs.Captions[0].Color);
+        Tap(check.GameObject);
+        Assert.True(check.Value);
+        Assert.Equal("check_on", check.Box!.SpriteName);
+        Assert.Equal("1,284,500", counter.Amount!.Text);
+        counter.Value = 3_000_000_000L;
+        Assert.Equal("3,000,000,000", counter.Amount.Text);
+        // The tag is as wide as its words plus its rounded ends.
+        var tag = badge.Transform.Parent!.GetComponent<AtlasSprite>()!;
+        Assert.True(tag.Width >= badge.PrintedSize.X + 20f);
+    }
+
+    [Fact]
+    public void Every_frame_the_kit_names_exists_in_its_atlas()
+    {
+        var atlas = Kit.Atlas;
+        foreach (var style in KitArt.ButtonStyles)
+            foreach (int h in KitArt.ButtonHeights)
+            {
+                Assert.True(atlas.Contains(KitArt.ButtonName(style, h, false)));
+                Assert.True(atlas.Contains(KitArt.ButtonName(style, h, true)));
+            }
+        foreach (var icon in KitIcons.All)
+            Assert.True(atlas.Contains(icon), icon);
+        // Art is painted at twice its logical size.
+        var frame = atlas.Find(KitIcons.Coin)!;
+        Assert.Equal(new Vector2(KitIcons.Box, KitIcons.Box), frame.Size);
+        Assert.Equal(KitIcons.Box * 2, frame.Pixels.Width);
+    }
+}
