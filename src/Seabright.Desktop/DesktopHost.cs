@@ -378,6 +378,8 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void CloseWindow(bool keep)
     {
+        m_input?.Dispose();
+        m_input = null;
         m_audio?.Dispose();
         m_audio = null;
         if (m_window && keep && m_player is not null)

@@ -7,11 +7,19 @@ using EngineKey = Seabright.Engine.Input.Key;
 namespace Seabright.Desktop.Backend;
 
 /// <summary>Reads the window's pointer, wheel, text and keys after each event poll and queues them, in logical pixels, for the next logic frame.</summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (EngineKey Key, KeyboardKey A, KeyboardKey B)[] s_keys = BuildKeys();
     private readonly bool[] m_buttons = new bool[3];
     private readonly bool[] m_keys = new bool[s_keys.Length];
+    private readonly XRawButtons? m_raw = XRawButtons.TryOpen();
+    private readonly List<(int Button, bool Down)> m_heard = [];
+    private readonly Action<int, bool> m_onButton;
+
+    public RaylibInput() => m_onButton = (b, down) => m_heard.Add((b, down));
+
+    /// <summary>Whether presses are heard one by one (so none shorter than a poll is lost) rather than sampled.</summary>
+    public bool HearsEveryPress => m_raw is not null;
 
     /// <summary>Maps a window pixel (top-left origin) to a logical one (bottom-left origin).</summary>
     public Func<Vector2, Vector2> ToLogical { get; set; } = p => new Vector2(p.X, Screen.Height - p.Y);
@@ -21,16 +29,35 @@ internal sealed class RaylibInput
     {
         var pos = ToLogical(Raylib.GetMousePosition());
         feed.PointerMove(pos);
-        for (int b = 0; b < m_buttons.Length; b++)
+        if (m_raw is not null)
         {
-            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
-            if (down == m_buttons[b])
-                continue;
-            m_buttons[b] = down;
-            if (down)
-                feed.PointerDown(pos, b);
-            else
-                feed.PointerUp(pos, b);
+            m_heard.Clear();
+            m_raw.Drain(m_onButton);
+            foreach (var (b, down) in m_heard)
+            {
+                // Presses count over the window only; a release always ends a press that began here.
+                if (down == m_buttons[b] || (down && !Raylib.IsCursorOnScreen()))
+                    continue;
+                m_buttons[b] = down;
+                if (down)
+                    feed.PointerDown(pos, b);
+                else
+                    feed.PointerUp(pos, b);
+            }
+        }
+        else
+        {
+            for (int b = 0; b < m_buttons.Length; b++)
+            {
+                bool down = Raylib.IsMouseButtonDown((MouseButton)b);
+                if (down == m_buttons[b])
+                    continue;
+                m_buttons[b] = down;
+                if (down)
+                    feed.PointerDown(pos, b);
+                else
+                    feed.PointerUp(pos, b);
+            }
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
@@ -82,4 +109,6 @@ internal sealed class RaylibInput
             list.Add((EngineKey.F1 + i, KeyboardKey.F1 + i, KeyboardKey.Null));
         return list.ToArray();
     }
+
+    public void Dispose() => m_raw?.Dispose();
 }

@@ -97,6 +97,52 @@ public sealed class PixelTests : WindowTest
         Assert.Equal(8, Host.LastFrameStats.Triangles);
     }
 
+    [WindowFact]
+    public void Textures_keep_their_top_row_on_top_and_clips_cut_stream_entries_in_logical_pixels()
+    {
+        var cam = MakeCamera();
+        cam.Orthographic = true;
+        cam.OrthographicSize = Screen.Height / 2f;
+        // Rows top first: red over blue.
+        var px = new byte[] { 255, 0, 0, 255, 255, 0, 0, 255, 0, 0, 255, 255, 0, 0, 255, 255 };
+        var quad = Draw(Mesh.Quad(200, 200), Color.White, new Vector3(-300, 0, 0));
+        quad.SharedMaterial!.MainTexture = new Texture("two rows", 2, 2, px) { Filter = FilterMode.Point };
+        var clipped = new GameObject("clipped").AddComponent<ClippedQuad>();
+        clipped.SharedMaterial = new Material(Shader.Get("UI"));
+        Run(1);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Is(new Color(1, 0, 0), PixelAt(centre + new Vector2(-300, 50)), "the texture's top row");
+        Is(new Color(0, 0, 1), PixelAt(centre + new Vector2(-300, -50)), "the texture's bottom row");
+        Is(new Color(0, 1, 0), PixelAt(ClippedQuad.Clip.Center), "inside the clip");
+        Is(Back, PixelAt(ClippedQuad.Clip.Center + new Vector2(ClippedQuad.Clip.Width, 0)), "right of the clip");
+        Is(Back, PixelAt(ClippedQuad.Clip.Center - new Vector2(0, ClippedQuad.Clip.Height)), "below the clip");
+    }
+
+    /// <summary>A wide green stream quad cut down to a small clip rectangle in logical pixels.</summary>
+    private sealed class ClippedQuad : Renderer
+    {
+        public static readonly Rect Clip = new(700, 100, 120, 80);
+
+        public override Bounds WorldBounds => new(Vector3.Zero, Vector3.One);
+
+        public override bool AlwaysDraw => true;
+
+        public override void Emit(DrawList list, Camera camera)
+        {
+            var v = list.Reserve(6);
+            uint rgba = new Color(0, 1, 0).ToRgba32();
+            // World units are logical pixels from the centre under this camera; this covers the whole lower right.
+            Vector3 a = new(0, -320, 0), b = new(0, 0, 0), c = new(572, 0, 0), d = new(572, -320, 0);
+            v[0] = new DrawVertex(a, Vector2.Zero, rgba);
+            v[1] = new DrawVertex(b, Vector2.Zero, rgba);
+            v[2] = new DrawVertex(c, Vector2.Zero, rgba);
+            v[3] = new DrawVertex(a, Vector2.Zero, rgba);
+            v[4] = new DrawVertex(c, Vector2.Zero, rgba);
+            v[5] = new DrawVertex(d, Vector2.Zero, rgba);
+            list.AddVertices(6, SharedMaterial!, null, Clip);
+        }
+    }
+
     /// <summary>Emits two overlapping quads into the list's own vertex stream.</summary>
     private sealed class StreamQuads : Renderer
     {

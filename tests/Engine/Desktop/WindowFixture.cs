@@ -46,30 +46,25 @@ public abstract class WindowTest : EngineTest, IDisposable
     }
 
     /// <summary>Runs xdotool against this process's window, pumping the window's events while it works.</summary>
-    protected void Xdotool(string args)
+    protected void Xdotool(string args, bool pump = true)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             psi.ArgumentList.Add(a == "WINDOW" ? WindowId() : a);
         using var p = Process.Start(psi)!;
         while (!p.WaitForExit(1))
-            Host.PumpInput();
+            if (pump)
+                Host.PumpInput();
         Host.PumpInput();
         Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
     }
 
-    /// <summary>Moves the X pointer over a window pixel and clicks there, through the X test extension as a real mouse would.</summary>
+    /// <summary>Moves the X pointer over a window pixel and clicks there through the X test extension, press and release sent at once.</summary>
     protected void Click(Vector2 window)
     {
         Xdotool($"mousemove --sync --window WINDOW {(int)window.X} {(int)window.Y}");
-        // A press held briefly, as a finger does; the window library merges a press and release that reach it in one poll.
-        Xdotool("mousedown 1");
-        for (int i = 0; i < 30; i++)
-        {
-            Thread.Sleep(2);
-            Host.PumpInput();
-        }
-        Xdotool("mouseup 1");
+        // Nothing is polled while it clicks, so press and release reach the window in one poll, as a tap during a long frame does.
+        Xdotool("click 1", pump: false);
     }
 
     private string? m_window;
