@@ -1,0 +1,102 @@
+using System.Globalization;
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Boot;
+using Seabright.Server.Wallet;
+
+namespace Seabright.Server.Sync;
+
+/// <summary>Applies the collections a client queued ("syncUpdates" and the four amounts) before the action they ride in front of.</summary>
+/// <remarks>
+/// The client computes its buildings' income and sends the sums; a batch carries an id, and one already applied
+/// for the player is skipped, so a request sent again after a lost answer does not pay twice.
+/// </remarks>
+public sealed class SyncBatch(BootMaster master)
+{
+    /// <summary>Longest batch id accepted.</summary>
+    public const int MaxSyncIdLength = 64;
+
+    /// <summary>The most building changes one batch may name.</summary>
+    public const int MaxUpdates = 400;
+
+    /// <summary>Applies the batch of the request, if it has one; a refusal text when the batch is malformed, else null.</summary>
+    public string? Apply(ApiContext context)
+    {
+        var updates = context.Text("syncUpdates");
+        var money = Amount(context, "syncAddMoney");
+        var exp = Amount(context, "syncAddExp");
+        var littleMoney = Amount(context, "syncAddLittleMoney");
+        var littleExp = Amount(context, "syncAddLittleExp");
+        if (money is null || exp is null || littleMoney is null || littleExp is null)
+            return "The collection could not be read.";
+        if (updates is not null && !WellFormed(updates))
+            return "The collection could not be read.";
+        if (money == 0 && exp == 0 && littleMoney == 0 && littleExp == 0 && updates is null)
+            return null;
+
+        var syncId = context.Text("syncId");
+        if (syncId is not null)
+        {
+            if (syncId.Length is 0 or > MaxSyncIdLength)
+                return "The collection could not be read.";
+            var fresh = context.Connection.Execute(
+                "INSERT INTO sync_batches (player_id, sync_id, at) VALUES (@player, @syncId, @now) ON CONFLICT DO NOTHING",
+                new { player = context.PlayerId, syncId, now = context.Now },
+                context.Transaction
+            );
+            if (fresh == 0)
+                return null;
+        }
+
+        var reason = "collection";
+        if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, money.Value + littleMoney.Value, reason))
+            return "The collection could not be added.";
+        AddExperience(context, exp.Value + littleExp.Value);
+        return null;
+    }
+
+    // Experience grows, and the level rises at each threshold it passes.
+    private void AddExperience(ApiContext context, long add)
+    {
+        if (add == 0)
+            return;
+        var row = context.Connection.QuerySingle<(long Level, long Experience)>(
+            "SELECT level, experience FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        long level = row.Level;
+        long experience = Math.Min(int.MaxValue, row.Experience + add);
+        int top = master.Levels.Count == 0 ? 1 : master.Levels[^1].Number;
+        while (level < top && master.RequiredExperience((int)level) is > 0 and var required && experience >= required)
+            level++;
+        context.Connection.Execute(
+            "UPDATE players SET level = @level, experience = @experience WHERE id = @id",
+            new { level, experience, id = context.PlayerId }, context.Transaction);
+    }
+
+    private static long? Amount(ApiContext context, string key)
+    {
+        var text = context.Text(key);
+        if (text is null)
+            return 0;
+        return long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= int.MaxValue ? v : null;
+    }
+
+    // action:ids:val groups joined by "|": action 1 or 2, ids and value plain decimals.
+    private static bool WellFormed(string updates)
+    {
+        int count = 0;
+        foreach (var group in updates.Split('|'))
+        {
+            var parts = group.Split(':');
+            if (parts.Length != 3 || parts[0] is not ("1" or "2") || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                return false;
+            foreach (var id in parts[1].Split(','))
+            {
+                if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                    return false;
+                if (++count > MaxUpdates)
+                    return false;
+            }
+        }
+        return true;
+    }
+}

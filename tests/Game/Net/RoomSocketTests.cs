@@ -1,0 +1,73 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Net;
+
+namespace Seabright.Tests.Game.Net;
+
+/// <summary>The room connection against the real server's socket: node address, handshake, ping and refusal.</summary>
+public sealed class RoomSocketTests : NetTestBench
+{
+    private WebSocketManager Socket => WebSocketManager.I!;
+
+    private sealed class Listener : WebSocketListener
+    {
+        public readonly List<string> Messages = [];
+        public int Failures;
+
+        public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
+        {
+            Messages.Add(json.TryGetValue("msg", out var m) ? m as string ?? "" : "");
+            return true;
+        }
+
+        public void OnClosed(WebSocketManager web, ushort code, string msg) { }
+
+        public void OnDisconnected() { }
+
+        public void OnPause(bool isPause) { }
+
+        public void OnErrorOccured(Exception e) { }
+
+        public void OnConnectionFailure() => Failures++;
+    }
+
+    [Fact]
+    public void A_signed_in_player_opens_the_room_socket_and_silence_brings_a_ping()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        var listener = new Listener();
+        Socket.AddListener(listener);
+        Socket.AddListener(listener);
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+
+        Assert.True(Socket.IsOpened);
+        Assert.StartsWith("wss://", Socket.NodeInfo!.NodeUri);
+        FramesFor(12f);
+        FramesUntil(() => listener.Messages.Contains("pong"));
+        Assert.Single(listener.Messages, "pong");
+
+        Socket.Close();
+        Assert.Equal(WebSocketManager.ConnectionState.Close, Socket.CurrentState);
+    }
+
+    [Fact]
+    public void A_refused_handshake_reaches_the_listeners_and_closes_without_completing()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        var (_, _, _) = SignedInPlayer();
+        Socket.SetNodeInfo(new OnlineGameAppInfoModel { NodeUri = new Uri(Server.Settings.RoomUri).ToString() });
+        Auth.m_pt = "not-a-token";
+        var listener = new Listener();
+        Socket.AddListener(listener);
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => listener.Messages.Contains("error"));
+        FramesFor(1f);
+
+        Assert.False(opened);
+        Assert.Equal(0, listener.Failures);
+        Assert.Equal(WebSocketManager.ConnectionState.Close, Socket.CurrentState);
+    }
+}
