@@ -85,6 +85,12 @@ public sealed class ServerFixture : IAsyncLifetime
         return connection.ExecuteScalar<long>(sql, args);
     }
 
+    public void Execute(string sql, object? args = null)
+    {
+        using var connection = Server.Services.GetRequiredService<Database>().Open();
+        connection.Execute(sql, args);
+    }
+
     public async Task DisposeAsync()
     {
         Client.Dispose();
