@@ -1,30 +1,14 @@
 using Seabright.Tests.Server.Support;
 
-namespace Seabright.Tests.Server.Resort;
+namespace Seabright.Tests.Server.Presents;
 
-public sealed class BuildingSyncTests : IAsyncLifetime
+public sealed class PresentsAndPollingTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();
 
     public Task InitializeAsync() => m_fixture.InitializeAsync();
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
-
-    [Fact]
-    public async Task Claimed_income_that_no_building_earned_is_not_paid()
-    {
-        var (_, token, key) = m_fixture.CreatePlayer();
-        var before = (await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!;
-
-        var answer = (await m_fixture.Client.SendAsync("/ajax/building/sync", ["syncUpdates", "1:5:0", "syncAddMoney", "999999", "syncAddExp", "50"], token, key)).Json!;
-
-        Assert.Equal((long)before["my"]!["money"]!, (long)answer["my"]!["money"]!);
-        Assert.Equal((int)before["my"]!["exp"]!, (int)answer["my"]!["exp"]!);
-        Assert.Empty(answer["userBuildings"]!.AsArray());
-
-        var refused = (await m_fixture.Client.SendAsync("/ajax/building/sync", ["syncAddMoney", "-5"], token, key)).Json!;
-        Assert.Equal(1005, (int)refused["errorcode"]!);
-    }
 
     [Fact]
     public async Task Presents_and_unread_senders_come_from_the_player_s_own_rows()
