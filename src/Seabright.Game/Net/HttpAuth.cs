@@ -43,7 +43,13 @@ public partial class HttpAuth : Singleton<HttpAuth>
     {
         var http = HTTP.I ?? throw new InvalidOperationException("the transport is missing from the scene");
         var envelope = CreateEncryptedPostData(pairs);
-        http.Request(method, url, envelope, progressCallback, request => CheckResponse(request, successCallback, failedCallback), failedCallback, CreateHeaders(), showConnectionTime, noErrorPopup);
+        http.Request(method, url, envelope, progressCallback, request => CheckResponse(request, successCallback, failedCallback), (type, message) =>
+        {
+            // The server no longer knows the token: keeping it (and its key) would refuse every later start the same way.
+            if (type == HTTP.ErrorType.SERVER_ERROR && message.StartsWith("401", StringComparison.Ordinal) && m_pt is not null)
+                ForgetSession();
+            failedCallback?.Invoke(type, message);
+        }, CreateHeaders(), showConnectionTime, noErrorPopup);
     }
 
     public string[]? CreateEncryptedPostData(string[]? pairs) => CreateEncryptedPostData(pairs, true);
