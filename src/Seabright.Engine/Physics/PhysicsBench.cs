@@ -6,7 +6,7 @@ using Seabright.Engine.Scene;
 
 namespace Seabright.Engine.Physics;
 
-/// <summary>Times the physics of a busy scene: thousands of colliders, some moving every frame, triggers, and rays each frame. Starts a fresh engine.</summary>
+/// <summary>Times the physics of a busy scene: thousands of colliders, some moving every frame, triggers, button boxes, and rays each frame. Starts a fresh engine.</summary>
 public static class PhysicsBench
 {
     /// <summary>What one run measured, per logic frame once warmed up.</summary>
@@ -17,13 +17,32 @@ public static class PhysicsBench
             $"physics: {Colliders} colliders, {Moving} moving, {RaysPerFrame} rays a frame: {MillisecondsPerFrame:F3} ms a frame (worst {WorstMilliseconds:F3}), {BytesPerFrame} bytes allocated a frame");
     }
 
-    /// <summary>Builds the scene in the current world: colliders of every kind, a few triggers, movers and a ray-casting camera driven each frame.</summary>
+    /// <summary>Flat trigger boxes of interface buttons, overlapping their neighbours, among the colliders.</summary>
+    public const int Widgets = 300;
+
+    /// <summary>Builds the scene in the current world: colliders of every kind, a few triggers, 300 button boxes, movers and ray-casting cameras driven each frame.</summary>
     public static void Build(int colliders = 5000, int moving = 500, int raysPerFrame = 20)
     {
         var rng = new Random(7);
         var driver = new GameObject("physics bench").AddComponent<Driver>();
         driver.Rays = raysPerFrame;
-        for (int i = 0; i < colliders; i++)
+        int widgets = Math.Min(Widgets, colliders / 4);
+        var panel = new GameObject("bench panel") { Layer = 5 };
+        panel.Transform.Position = new Vector3(10000, 0, 0);
+        for (int i = 0; i < widgets; i++)
+        {
+            var w = new GameObject("w" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Layer = 5 };
+            w.Transform.SetParent(panel.Transform, false);
+            w.Transform.LocalPosition = new Vector3(-540 + i % 25 * 45, -300 + i / 25 * 50, 0);
+            var box = w.AddComponent<BoxCollider>();
+            box.FitTo(new Maths.Rect(-30, -30, 60, 60));
+            box.IsTrigger = true;
+        }
+        driver.Ui = new GameObject("bench ui camera").AddComponent<Camera>();
+        driver.Ui.Orthographic = true;
+        driver.Ui.OrthographicSize = Screen.Height / 2f;
+        driver.Ui.Transform.Position = new Vector3(10000, 0, -500);
+        for (int i = widgets; i < colliders; i++)
         {
             var go = new GameObject("c" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             go.Transform.Position = new Vector3(rng.NextSingle() * 200 - 100, rng.NextSingle() * 20, rng.NextSingle() * 200 - 100);
@@ -73,9 +92,11 @@ public static class PhysicsBench
                 allocated += after - before;
             }
         }
-        var cam = GameObject.FindFirst<Driver>()?.Camera;
-        if (cam != null)
-            GameObject.DestroyImmediate(cam!.GameObject);
+        var driver = GameObject.FindFirst<Driver>();
+        if (driver?.Camera != null)
+            GameObject.DestroyImmediate(driver.Camera!.GameObject);
+        if (driver?.Ui != null)
+            GameObject.DestroyImmediate(driver.Ui!.GameObject);
         return new Result(colliders, moving, raysPerFrame, frames, times.Average(), times.Max(), allocated / Math.Max(1, frames));
     }
 
@@ -85,6 +106,7 @@ public static class PhysicsBench
         public readonly List<Transform> Movers = [];
         public readonly List<RaycastHit> Hits = new(64);
         public Camera? Camera;
+        public Camera? Ui;
         public int Rays;
         private int m_frame;
 
@@ -97,6 +119,8 @@ public static class PhysicsBench
                 var p = Movers[i].Position;
                 Movers[i].Position = new Vector3(p.X + MathF.Sin(t + i) * 0.05f, p.Y, p.Z + MathF.Cos(t + i) * 0.05f);
             }
+            if (Ui != null)
+                Physics.RaycastAll(Ui!.ScreenPointToRay(new Vector2(m_frame * 31 % 1144, m_frame * 17 % 640)), Hits, float.PositiveInfinity, 1 << 5);
             if (Camera == null)
                 return;
             for (int r = 0; r < Rays; r++)

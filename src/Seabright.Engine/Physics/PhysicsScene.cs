@@ -127,6 +127,9 @@ internal sealed class PhysicsScene : IFrameSystem
             long key = Key(Trigger, other);
             if (Scene.m_pairKeys.Contains(key))
                 return true;
+            // Nobody on either side listens (flat button boxes lying on each other): nothing to tell, nothing to track.
+            if (!Hears(Trigger) && !Hears(other))
+                return true;
             if (!Overlaps(Trigger, Core, HasCore, other))
                 return true;
             Scene.m_pairKeys.Add(key);
@@ -159,6 +162,15 @@ internal sealed class PhysicsScene : IFrameSystem
         public bool Found;
 
         public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Found = true;
+    }
+
+    private static bool Hears(Collider c)
+    {
+        var comps = c.m_gameObject!.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ITriggerListener)
+                return true;
+        return false;
     }
 
     private static long Key(Collider a, Collider b) => a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;

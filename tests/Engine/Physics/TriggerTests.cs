@@ -97,4 +97,16 @@ public sealed class TriggerTests : EngineTest
         Step();
         Assert.Equal(["exit b", "exit floor"], aLog.Events.Skip(2).OrderBy(e => e));
     }
+
+    [Fact]
+    public void A_listener_added_to_an_object_already_inside_a_trigger_hears_it_enter_on_the_next_step()
+    {
+        var zone = new GameObject("zone").AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        var guest = new GameObject("guest").AddComponent<SphereCollider>();
+        Step();
+        var log = guest.GameObject.AddComponent<Log>();
+        Step();
+        Assert.Equal(["enter zone"], log.Events);
+    }
 }
