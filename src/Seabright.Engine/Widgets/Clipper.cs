@@ -3,7 +3,7 @@ using Seabright.Engine.Maths;
 
 namespace Seabright.Engine.Widgets;
 
-/// <summary>Clips widget polygons to a panel's rectangle; a soft edge fades alpha linearly over its width.</summary>
+/// <summary>Clips widget polygons to a panel's rectangle; a soft edge fades alpha linearly over its width. Works in reused lists, so a steady frame allocates nothing.</summary>
 internal static class Clipper
 {
     [ThreadStatic]
@@ -12,9 +12,19 @@ internal static class Clipper
     [ThreadStatic]
     private static List<WidgetVertex>? s_b;
 
-    /// <summary>Clips a convex polygon (in panel space) to the rectangle and splits it at the soft bands; calls back with each resulting convex piece.</summary>
-    public static void Clip(List<WidgetVertex> poly, Rect rect, Vector2 soft, Action<List<WidgetVertex>> emit)
+    [ThreadStatic]
+    private static List<List<WidgetVertex>>? s_pool;
+
+    /// <summary>Clips a convex polygon (in panel space) to the rectangle and splits it at the soft bands; the convex pieces go into <paramref name="pieces"/>, which the next call reuses.</summary>
+    public static void Clip(List<WidgetVertex> poly, Rect rect, Vector2 soft, List<List<WidgetVertex>> pieces)
     {
+        var pool = s_pool ??= [];
+        foreach (var p in pieces)
+        {
+            p.Clear();
+            pool.Add(p);
+        }
+        pieces.Clear();
         var a = s_a ??= [];
         var b = s_b ??= [];
         a.Clear();
@@ -25,22 +35,21 @@ internal static class Clipper
         ClipAxis(b, a, 1, rect.YMax, false);
         if (a.Count < 3)
             return;
+        var first = Take(pool);
+        first.AddRange(a);
+        pieces.Add(first);
         if (soft.X <= 0f && soft.Y <= 0f)
-        {
-            emit(a);
             return;
-        }
         // Split at the inner lines of the soft bands so that the linear fade is exact along each axis.
-        var pieces = new List<List<WidgetVertex>> { new(a) };
         if (soft.X > 0f)
         {
-            Split(pieces, 0, rect.X + soft.X);
-            Split(pieces, 0, rect.XMax - soft.X);
+            Split(pieces, pool, 0, rect.X + soft.X);
+            Split(pieces, pool, 0, rect.XMax - soft.X);
         }
         if (soft.Y > 0f)
         {
-            Split(pieces, 1, rect.Y + soft.Y);
-            Split(pieces, 1, rect.YMax - soft.Y);
+            Split(pieces, pool, 1, rect.Y + soft.Y);
+            Split(pieces, pool, 1, rect.YMax - soft.Y);
         }
         foreach (var p in pieces)
         {
@@ -55,8 +64,16 @@ internal static class Clipper
                 v.Color = v.Color with { A = v.Color.A * f };
                 p[i] = v;
             }
-            emit(p);
         }
+    }
+
+    private static List<WidgetVertex> Take(List<List<WidgetVertex>> pool)
+    {
+        if (pool.Count == 0)
+            return new List<WidgetVertex>(8);
+        var l = pool[^1];
+        pool.RemoveAt(pool.Count - 1);
+        return l;
     }
 
     private static float Coord(in WidgetVertex v, int axis) => axis == 0 ? v.Position.X : v.Position.Y;
@@ -86,9 +103,8 @@ internal static class Clipper
         }
     }
 
-    private static void Split(List<List<WidgetVertex>> pieces, int axis, float line)
+    private static void Split(List<List<WidgetVertex>> pieces, List<List<WidgetVertex>> pool, int axis, float line)
     {
-        var tmp = new List<WidgetVertex>();
         for (int i = pieces.Count - 1; i >= 0; i--)
         {
             var p = pieces[i];
@@ -100,11 +116,14 @@ internal static class Clipper
             }
             if (line <= min || line >= max)
                 continue;
-            var below = new List<WidgetVertex>();
+            var below = Take(pool);
+            var above = Take(pool);
             ClipAxis(p, below, axis, line, false);
-            ClipAxis(p, tmp, axis, line, true);
+            ClipAxis(p, above, axis, line, true);
+            p.Clear();
+            pool.Add(p);
             pieces[i] = below;
-            pieces.Add([.. tmp]);
+            pieces.Add(above);
         }
     }
 }

@@ -12,8 +12,20 @@ public sealed class PanelMember : Component
     /// <summary>Whether renderers on child objects join too.</summary>
     public bool IncludeChildren { get; set; } = true;
 
+    [Transient]
+    private int m_applied = int.MinValue;
+
+    [Transient]
+    private int m_children = -1;
+
     internal void Apply(int queue)
     {
+        // Like a follower of its panel: redone only when the queue or the object's children change.
+        int children = Transform.ChildCount;
+        if (queue == m_applied && children == m_children)
+            return;
+        m_applied = queue;
+        m_children = children;
         if (IncludeChildren)
         {
             foreach (var r in GameObject.GetComponentsInChildren<Renderer>(true))

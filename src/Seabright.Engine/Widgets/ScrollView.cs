@@ -17,6 +17,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     [Transient]
     private bool m_springing;
 
+    [Transient]
+    private Stack<Transform>? m_walk;
+
     /// <summary>The object that moves; its widgets are what is scrolled.</summary>
     public Transform? Content { get; set; }
 
@@ -66,9 +69,18 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
             return default;
         bool any = false;
         float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
-        foreach (var w in Content.GameObject.GetComponentsInChildren<Widget>())
+        var stack = m_walk ??= new Stack<Transform>();
+        stack.Clear();
+        stack.Push(Content);
+        while (stack.Count > 0)
         {
-            if (!w.IsActiveAndEnabled)
+            var t = stack.Pop();
+            if (!t.GameObject.ActiveSelf)
+                continue;
+            for (int i = 0; i < t.ChildCount; i++)
+                stack.Push(t.GetChild(i));
+            var w = t.GameObject.GetComponent<Widget>();
+            if (w is null || !w.IsActiveAndEnabled)
                 continue;
             var r = w.RectIn(Transform);
             if (!any)

@@ -31,6 +31,9 @@ public abstract class Widget : Renderer
     [Transient]
     private List<WidgetVertex>? m_poly;
 
+    [ThreadStatic]
+    private static List<List<WidgetVertex>>? s_pieces;
+
     protected Widget() => WidgetSystem.EnsureInstalled();
 
     /// <summary>The material every widget shares, so that neighbours batch.</summary>
@@ -143,16 +146,18 @@ public abstract class Widget : Renderer
             float a = m_color.A;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                foreach (var c in t.GameObject.Components)
+                var cs = t.GameObject.Components;
+                bool widget = false;
+                for (int i = 0; i < cs.Count; i++)
                 {
-                    if (c is Widget w && w.Enabled)
+                    if (!widget && cs[i] is Widget w && w.Enabled)
                     {
                         a *= w.m_color.A;
-                        break;
+                        widget = true;
                     }
+                    else if (cs[i] is Panel p)
+                        a *= p.Alpha;
                 }
-                if (t.GameObject.GetComponent<Panel>() is { } p)
-                    a *= p.Alpha;
             }
             return a;
         }
@@ -250,7 +255,7 @@ public abstract class Widget : Renderer
             var rect = panel.ClipRect;
             var soft = panel.Clipping == PanelClipping.Soft ? panel.ClipSoftness : Vector2.Zero;
             var poly = m_poly ??= new List<WidgetVertex>(8);
-            var l = list;
+            var pieces = s_pieces ??= [];
             for (int q = 0; q < verts.Count; q += 4)
             {
                 poly.Clear();
@@ -261,21 +266,17 @@ public abstract class Widget : Renderer
                     v.Position = new Vector2(p.X, p.Y);
                     poly.Add(v);
                 }
-                Clipper.Clip(
-                    poly,
-                    rect,
-                    soft,
-                    piece =>
+                Clipper.Clip(poly, rect, soft, pieces);
+                foreach (var piece in pieces)
+                {
+                    var span = list.Reserve(written + (piece.Count - 2) * 3);
+                    for (int k = 1; k + 1 < piece.Count; k++)
                     {
-                        var span = l.Reserve(written + (piece.Count - 2) * 3);
-                        for (int k = 1; k + 1 < piece.Count; k++)
-                        {
-                            PutPanel(span, ref written, piece[0], panelToWorld, z, tint);
-                            PutPanel(span, ref written, piece[k], panelToWorld, z, tint);
-                            PutPanel(span, ref written, piece[k + 1], panelToWorld, z, tint);
-                        }
+                        PutPanel(span, ref written, piece[0], panelToWorld, z, tint);
+                        PutPanel(span, ref written, piece[k], panelToWorld, z, tint);
+                        PutPanel(span, ref written, piece[k + 1], panelToWorld, z, tint);
                     }
-                );
+                }
             }
         }
         if (written > 0)

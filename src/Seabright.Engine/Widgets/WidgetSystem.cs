@@ -9,13 +9,20 @@ namespace Seabright.Engine.Widgets;
 /// <summary>Before drawing, applies anchors and hands each panel its queue range: panels by depth, then their widgets and joined 3D things by depth, widgets of one depth grouped by texture so they batch.</summary>
 public sealed class WidgetSystem : IFrameSystem
 {
-    private static readonly Dictionary<Panel, (int Start, List<int> Depths)> s_depthQueues = [];
+    private static readonly Dictionary<Panel, (int Start, List<int> Depths)> s_depthQueues = new(ReferenceEqualityComparer.Instance);
 
-    private readonly List<Panel> m_panels = [];
-    private readonly Dictionary<Panel, List<Member>> m_members = [];
+    private static readonly Comparison<Member> s_byDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+    private static readonly Comparison<(Panel Panel, int Index)> s_panelOrder = (a, b) =>
+        a.Panel.Depth != b.Panel.Depth ? a.Panel.Depth.CompareTo(b.Panel.Depth) : a.Index.CompareTo(b.Index);
+
+    private readonly List<(Panel Panel, int Index)> m_panels = [];
+    private readonly Dictionary<Panel, List<Member>> m_members = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Panel, List<int>> m_depthLists = new(ReferenceEqualityComparer.Instance);
     private readonly List<Member> m_loose = [];
     private readonly List<Widget> m_anchored = [];
     private readonly Dictionary<Texture, int> m_textureRanks = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<(Transform Node, Panel? Panel)> m_walk = new();
+    private readonly List<Panel> m_gone = [];
 
     private struct Member
     {
@@ -61,50 +68,79 @@ public sealed class WidgetSystem : IFrameSystem
         m_anchored.Clear();
         m_textureRanks.Clear();
         int order = 0;
-        foreach (var go in world.Walk())
+        // Hierarchy order, active objects only, each with the nearest panel above it.
+        var roots = world.Roots;
+        for (int r = roots.Count - 1; r >= 0; r--)
+            m_walk.Push((roots[r].Transform, null));
+        while (m_walk.Count > 0)
         {
-            foreach (var c in go.Components)
+            var (node, inherited) = m_walk.Pop();
+            var go = node.GameObject;
+            if (!go.IsAlive || !go.ActiveSelf)
+                continue;
+            var cs = go.Components;
+            Panel? panel = inherited;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is Panel p && p.IsActiveAndEnabled)
+                {
+                    panel = p;
+                    m_panels.Add((p, m_panels.Count));
+                    break;
+                }
+            for (int i = 0; i < cs.Count; i++)
             {
+                var c = cs[i];
                 if (!c.IsActiveAndEnabled)
                     continue;
                 if (c is Widget w)
                 {
                     if (w.Anchor is not null)
                         m_anchored.Add(w);
-                    var p = go.GetComponentInParent<Panel>();
-                    w.m_panel = p;
-                    Add(p, new Member { Depth = w.Depth, Order = order++, Widget = w });
+                    w.m_panel = panel;
+                    Add(panel, new Member { Depth = w.Depth, Order = order++, Widget = w });
                 }
                 else if (c is HitBox box)
                     box.Sync();
                 else if (c is PanelMember j)
-                    Add(go.GetComponentInParent<Panel>(), new Member { Depth = j.Depth, Order = order++, Joined = j });
-                else if (c is Panel panel && !m_panels.Contains(panel))
-                    m_panels.Add(panel);
+                    Add(panel, new Member { Depth = j.Depth, Order = order++, Joined = j });
             }
+            var ch = node.Children;
+            for (int i = ch.Count - 1; i >= 0; i--)
+                m_walk.Push((ch[i], panel));
         }
         foreach (var w in m_anchored)
             ApplyAnchor(w);
 
-        // Panels are stable-sorted by depth; each takes queues after the previous one's.
-        var sorted = m_panels.Select((p, i) => (p, i)).OrderBy(x => x.p.Depth).ThenBy(x => x.i).Select(x => x.p).ToList();
-        s_depthQueues.Clear();
+        // Panels by depth; each takes queues after the previous one's.
+        m_panels.Sort(s_panelOrder);
+        m_gone.Clear();
+        foreach (var key in s_depthQueues.Keys)
+            if (!key.IsAlive)
+                m_gone.Add(key);
+        foreach (var g in m_gone)
+        {
+            s_depthQueues.Remove(g);
+            m_depthLists.Remove(g);
+            m_members.Remove(g);
+        }
         int next = Shader.QueueTransparent;
-        foreach (var w in m_loose)
-            AssignLoose(w);
-        foreach (var panel in sorted)
+        foreach (var m in m_loose)
+            AssignLoose(m);
+        foreach (var (panel, _) in m_panels)
         {
             int start = Math.Max(panel.RenderQueueStart, next);
             panel.QueueStart = start;
+            if (!m_depthLists.TryGetValue(panel, out var depths))
+                m_depthLists[panel] = depths = [];
+            depths.Clear();
             if (!m_members.TryGetValue(panel, out var list) || list.Count == 0)
             {
                 panel.QueueCount = 1;
-                s_depthQueues[panel] = (start, []);
+                s_depthQueues[panel] = (start, depths);
                 next = start + 1;
                 continue;
             }
-            list.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
-            var depths = new List<int>();
+            list.Sort(s_byDepth);
             int q = start - 1;
             int lastDepth = int.MinValue;
             foreach (var m in list)
