@@ -160,6 +160,14 @@ public sealed unsafe class DesktopHost : IDisposable
         return new Vector2((p.X - x) / s, (fromBottom - y) / s);
     }
 
+    /// <summary>A pixel of a screenshot (top-left origin, real resolution) as a logical pixel (bottom-left origin).</summary>
+    public Vector2 ScreenshotToLogical(Vector2 pixel)
+    {
+        float s = m_player?.Scale ?? 1f;
+        int h = m_player?.GameArea.H ?? Screen.Height;
+        return new Vector2(pixel.X / s, (h - pixel.Y) / s);
+    }
+
     /// <summary>A logical pixel as a window pixel (top-left origin), for pointing real events at things.</summary>
     public Vector2 LogicalToWindow(Vector2 logical)
     {

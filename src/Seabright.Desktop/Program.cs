@@ -6,9 +6,6 @@ namespace Seabright.Desktop;
 /// <summary>Starts the game in a desktop window.</summary>
 public static class Program
 {
-    /// <summary>The options of this run, for the game and the embedded server to read.</summary>
-    public static AppOptions Options { get; private set; } = new();
-
     public static int Main(string[] args)
     {
         var options = AppOptions.Parse(args, out var error);
@@ -20,7 +17,7 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
-        Options = options;
+        AppOptions.Current = options;
         if (options.Serve)
         {
             // A lone server needs no window and no display.

@@ -8,6 +8,7 @@ namespace Seabright.Desktop.Backend;
 /// <summary>Replays the engine's draw list with GL at the window's real resolution, the logical screen letterboxed inside it.</summary>
 internal sealed unsafe class DrawListPlayer : IDisposable
 {
+    private static readonly ShaderKind[] s_kinds = Enum.GetValues<ShaderKind>();
     private readonly ShaderLibrary m_shaders;
     private readonly GpuResources m_res = new();
     private readonly uint m_streamVao, m_streamVbo, m_quadVao, m_quadVbo;
@@ -499,7 +500,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         m_blend = m_depthTest = m_depthWrite = m_cull = m_front = -1;
         m_texture = m_vao = uint.MaxValue;
         m_scissor = (-1, -1, -1, -1);
-        foreach (var kind in Enum.GetValues<ShaderKind>())
+        foreach (var kind in s_kinds)
             m_shaders.Get(kind).ViewStamp = -1;
     }
 

@@ -70,7 +70,11 @@ internal sealed class RaylibInput : IDisposable
             var (key, a, b) = s_keys[i];
             bool down = Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b));
             if (down == m_keys[i])
+            {
+                if (down && (Raylib.IsKeyPressedRepeat(a) || (b != KeyboardKey.Null && Raylib.IsKeyPressedRepeat(b))))
+                    feed.KeyDown(key);
                 continue;
+            }
             m_keys[i] = down;
             if (down)
                 feed.KeyDown(key);

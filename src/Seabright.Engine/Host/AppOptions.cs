@@ -5,6 +5,9 @@ namespace Seabright.Engine.Host;
 /// <summary>The command line of the desktop game, parsed: language, data folder, and whether to serve alone or connect to a server's settings file.</summary>
 public sealed record AppOptions
 {
+    /// <summary>The options this process started with; the desktop program sets them before the game starts.</summary>
+    public static AppOptions Current { get; set; } = new();
+
     public string Language { get; init; } = "en";
 
     /// <summary>The data folder given with --data, or null for the user's standard one.</summary>

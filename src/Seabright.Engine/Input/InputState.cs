@@ -15,6 +15,7 @@ public static class InputState
     internal static readonly bool[] s_keyHeld = new bool[s_keys];
     internal static readonly bool[] s_keyPressed = new bool[s_keys];
     internal static readonly bool[] s_keyReleased = new bool[s_keys];
+    internal static readonly bool[] s_keyRepeated = new bool[s_keys];
     internal static readonly StringBuilder s_text = new();
     private static string s_textCache = "";
 
@@ -74,6 +75,9 @@ public static class InputState
 
     public static bool KeyReleased(Key key) => s_keyReleased[(int)key];
 
+    /// <summary>Pressed this frame, or held long enough that the keyboard repeats it (for deleting and moving through text).</summary>
+    public static bool KeyPressedOrRepeated(Key key) => s_keyPressed[(int)key] || s_keyRepeated[(int)key];
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool Back => s_keyPressed[(int)Key.Escape];
 
@@ -93,6 +97,7 @@ public static class InputState
         Array.Clear(s_released);
         Array.Clear(s_keyPressed);
         Array.Clear(s_keyReleased);
+        Array.Clear(s_keyRepeated);
         s_text.Clear();
         s_textCache = "";
         Wheel = 0f;

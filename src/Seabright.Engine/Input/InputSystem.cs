@@ -76,7 +76,12 @@ public sealed class InputSystem : IFrameSystem
                 if (InputState.s_keyPressed[k] || InputState.s_keyReleased[k])
                     return false;
                 if (InputState.s_keyHeld[k] == down)
+                {
+                    // A second down while held is the keyboard's own repeat.
+                    if (down)
+                        InputState.s_keyRepeated[k] = true;
                     return true;
+                }
                 InputState.s_keyHeld[k] = down;
                 (down ? InputState.s_keyPressed : InputState.s_keyReleased)[k] = true;
                 return true;

@@ -70,6 +70,11 @@ public sealed class InputStateTests : EngineTest
         Assert.False(InputState.Back);
         Assert.True(InputState.KeyReleased(Key.Escape));
         Assert.True(InputState.KeyHeld(Key.Shift) && !InputState.KeyPressed(Key.Shift));
+        Feed.KeyDown(Key.Shift);
+        Frames(1);
+        Assert.True(InputState.KeyPressedOrRepeated(Key.Shift) && !InputState.KeyPressed(Key.Shift), "a repeat while held");
+        Frames(1);
+        Assert.False(InputState.KeyPressedOrRepeated(Key.Shift));
     }
 
     [Fact]
