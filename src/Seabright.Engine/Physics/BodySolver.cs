@@ -68,7 +68,7 @@ internal sealed class BodySolver
             return;
         b.m_scene = m_scene;
         b.m_index = m_bodies.Count;
-        b.m_poseVersion = int.MinValue;
+        b.m_posed = false;
         m_bodies.Add(b);
     }
 
@@ -189,14 +189,16 @@ internal sealed class BodySolver
     private static void ReadPose(Rigidbody b)
     {
         var t = b.Transform;
-        int version = t.Version;
-        if (version == b.m_poseVersion)
+        var pose = t.LocalToWorld;
+        if (b.m_posed && pose == b.m_pose)
             return;
-        if (b.m_poseVersion != int.MinValue)
+        // Moved by code since the last step: start from there, awake.
+        if (b.m_posed)
             b.WakeUp();
         b.m_position = t.Position;
         b.m_rotation = t.Rotation;
-        b.m_poseVersion = version;
+        b.m_pose = pose;
+        b.m_posed = true;
         b.ComputeInertia();
     }
 
@@ -214,7 +216,7 @@ internal sealed class BodySolver
             b.m_rotation = Quaternion.Normalize(new Quaternion(q.X + dq.X, q.Y + dq.Y, q.Z + dq.Z, q.W + dq.W));
             t.Rotation = b.m_rotation;
         }
-        b.m_poseVersion = t.Version;
+        b.m_pose = t.LocalToWorld;
     }
 
     private static Vector3 InvInertia(Rigidbody? b, Vector3 x)

@@ -12,7 +12,9 @@ public abstract class Collider : Component, IEnableListener
 
     private bool m_isTrigger;
     [Transient]
-    private int m_cachedVersion = int.MinValue;
+    private Matrix4x4 m_pose;
+    [Transient]
+    private bool m_posed;
     [Transient]
     private bool m_shapeDirty = true;
     [Transient]
@@ -86,12 +88,14 @@ public abstract class Collider : Component, IEnableListener
     {
         if (m_gameObject is null)
             return false;
-        int version = Transform.Version;
-        if (version == m_cachedVersion && !m_shapeDirty)
+        // The pose itself is compared, so that no sequence of moves and re-parenting can look unchanged.
+        var pose = Transform.LocalToWorld;
+        if (m_posed && !m_shapeDirty && pose == m_pose)
             return false;
-        m_cachedVersion = version;
+        m_pose = pose;
+        m_posed = true;
         m_shapeDirty = false;
-        m_matrix = Transform.LocalToWorld;
+        m_matrix = pose;
         if (!Matrix4x4.Invert(m_matrix, out m_inverse))
         {
             // A flattened object: keep it hittable by giving the flat axis a sliver of depth.
@@ -163,7 +167,7 @@ public abstract class Collider : Component, IEnableListener
         {
             var rb = GetComponent<Rigidbody>();
             m_body = rb is not null && rb.m_scene is not null ? rb : null;
-            m_cachedVersion = int.MinValue;
+            m_posed = false;
             PhysicsScene.Of(GameObject.World).Add(this);
         }
         else

@@ -23,7 +23,9 @@ public sealed class Rigidbody : Component, IEnableListener
     [Transient]
     internal Quaternion m_rotation = Quaternion.Identity;
     [Transient]
-    internal int m_poseVersion = int.MinValue;
+    internal Matrix4x4 m_pose;
+    [Transient]
+    internal bool m_posed;
     [Transient]
     internal Matrix4x4 m_invInertiaWorld;
     [Transient]

@@ -112,6 +112,17 @@ public sealed class RaycastTests : EngineTest
         Assert.Same(a, PhysicsApi.RaycastAll(Forward)[0].Collider);
         Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0.25f, 40.25f, -10), Vector3.UnitZ), out var hit));
         Assert.Same(b, hit.Collider);
+        // Moved with a parent, then handed to another parent without keeping its pose.
+        var holder = new GameObject("holder");
+        b.Transform.SetParent(holder.Transform);
+        holder.Transform.Position = new Vector3(0, -40, 20);
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0.25f, 0.25f, 10), Vector3.UnitZ), out hit));
+        Assert.Same(b, hit.Collider);
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(100, 0, 0);
+        b.Transform.SetParent(other.Transform, keepWorldPose: false);
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(100.25f, 40.25f, -10), Vector3.UnitZ), out hit));
+        Assert.Same(b, hit.Collider);
     }
 
     [Fact]
