@@ -130,6 +130,26 @@ public sealed class KitTests : UiTest
     }
 
     [Fact]
+    public void A_copied_window_keeps_its_look_and_parts_added_later_draw_over_it()
+    {
+        Localization.Source = s_en;
+        var root = Kit.Root();
+        var template = Kit.Child(root, "Template");
+        Kit.Window(template, "NOTICE_TITLE", (500, 300));
+        template.SetActive(false);
+        var copy = GameObject.Instantiate(template, root.Transform);
+        copy.SetActive(true);
+        var window = copy.Transform.Find("Window")!.GameObject;
+        var title = window.GetComponent<KitWindow>()!.Title!;
+        Assert.NotSame(template.Transform.Find("Window")!.GetComponent<KitWindow>()!.Title, title);
+        var late = Kit.Label(window, "BUTTON_TEXT_OK", (0, 0));
+        Assert.True(late.Depth > title.Depth);
+        Frames(2);
+        Assert.Equal("Notice", title.Text);
+        Assert.True(late.RenderQueue > title.RenderQueue);
+    }
+
+    [Fact]
     public void Every_frame_the_kit_names_exists_in_its_atlas()
     {
         var atlas = Kit.Atlas;

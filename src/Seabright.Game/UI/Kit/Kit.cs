@@ -89,7 +89,16 @@ public static partial class Kit
         var panel = at.GetComponentInParent<Panel>();
         if (panel is null)
             return 0;
-        var box = s_depths.GetOrCreateValue(panel);
+        if (!s_depths.TryGetValue(panel, out var box))
+        {
+            // A copied template's panel starts above the widgets it already holds.
+            int max = 0;
+            foreach (var w in panel.GameObject.GetComponentsInChildren<Widget>(true))
+                if (w.GetComponentInParent<Engine.Widgets.Panel>() == panel)
+                    max = Math.Max(max, w.Depth);
+            box = new StrongBox<int>(max);
+            s_depths.Add(panel, box);
+        }
         return ++box.Value;
     }
 
