@@ -70,4 +70,31 @@ public sealed class RoomSocketTests : NetTestBench
         Assert.Equal(0, listener.Failures);
         Assert.Equal(WebSocketManager.ConnectionState.Close, Socket.CurrentState);
     }
+    [Fact]
+    public void Ports_are_tried_in_order_and_the_one_that_opened_is_kept()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        var saved = new List<int>();
+        WebSocketManager.SavePriorityPort = saved.Add;
+        try
+        {
+            var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            closed.Start();
+            var closedPort = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+            closed.Stop();
+            var uri = new Uri(Server.Settings.RoomUri);
+            Socket.SetNodeInfo(new OnlineGameAppInfoModel { NodeUri = uri.ToString(), NodePorts = [closedPort, uri.Port] });
+            bool opened = false;
+            Socket.Open(null, () => opened = true);
+            FramesUntil(() => opened);
+
+            Assert.Equal([uri.Port], saved);
+            Assert.Equal(uri.Port, Socket.PriorityPort);
+        }
+        finally
+        {
+            WebSocketManager.SavePriorityPort = _ => { };
+        }
+    }
 }
