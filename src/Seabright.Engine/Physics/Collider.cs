@@ -34,6 +34,10 @@ public abstract class Collider : Component, IEnableListener
     internal int m_sceneIndex = -1;
     [Transient]
     internal Rigidbody? m_body;
+    [Transient]
+    internal int m_componentsSeen = -1;
+    [Transient]
+    internal bool m_hears;
 
     /// <summary>A trigger takes ray hits and reports overlaps, but nothing collides with it.</summary>
     public bool IsTrigger

@@ -62,8 +62,13 @@ public static class PhysicsBench
                     go.AddComponent<BoxCollider>().IsTrigger = i % 40 == 3;
                     break;
             }
-            if (i < moving)
+            if (i - widgets < moving)
+            {
                 driver.Movers.Add(go.Transform);
+                // One mover in ten listens for the triggers it passes through.
+                if (i % 10 == 0)
+                    go.AddComponent<Counter>();
+            }
         }
         driver.Camera = new GameObject("bench camera").AddComponent<Camera>();
         driver.Camera.Transform.Position = new Vector3(0, 30, -120);
@@ -98,6 +103,14 @@ public static class PhysicsBench
         if (driver?.Ui != null)
             GameObject.DestroyImmediate(driver.Ui!.GameObject);
         return new Result(colliders, moving, raysPerFrame, frames, times.Average(), times.Max(), allocated / Math.Max(1, frames));
+    }
+
+    /// <summary>Counts the triggers a mover meets.</summary>
+    private sealed class Counter : Component, ITriggerListener
+    {
+        public int Entered;
+
+        public void OnTriggerEnter(Collider other) => Entered++;
     }
 
     /// <summary>Moves the movers a little and casts the camera's rays, once a frame.</summary>

@@ -113,27 +113,27 @@ internal sealed class PhysicsScene : IFrameSystem
 
     // ---- triggers ----
 
+    /// <summary>Collects the pairs of one listening collider: itself and every overlapping collider, one of the two a trigger.</summary>
     private struct OverlapCollect : ITreeVisitor<Collider>
     {
         public PhysicsScene Scene;
-        public Collider Trigger;
+        public Collider Self;
         public ConvexCore Core;
         public bool HasCore;
 
         public bool Visit(Collider other)
         {
-            if (ReferenceEquals(other, Trigger) || ReferenceEquals(other.m_gameObject, Trigger.m_gameObject))
+            if (ReferenceEquals(other, Self) || ReferenceEquals(other.m_gameObject, Self.m_gameObject))
                 return true;
-            long key = Key(Trigger, other);
+            if (!Self.IsTrigger && !other.IsTrigger)
+                return true;
+            long key = Key(Self, other);
             if (Scene.m_pairKeys.Contains(key))
                 return true;
-            // Nobody on either side listens (flat button boxes lying on each other): nothing to tell, nothing to track.
-            if (!Hears(Trigger) && !Hears(other))
-                return true;
-            if (!Overlaps(Trigger, Core, HasCore, other))
+            if (!Overlaps(Self, Core, HasCore, other))
                 return true;
             Scene.m_pairKeys.Add(key);
-            Scene.m_pairs.Add(Trigger.m_id < other.m_id ? (Trigger, other) : (other, Trigger));
+            Scene.m_pairs.Add(Self.m_id < other.m_id ? (Self, other) : (other, Self));
             return true;
         }
     }
@@ -164,13 +164,18 @@ internal sealed class PhysicsScene : IFrameSystem
         public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Found = true;
     }
 
+    /// <summary>Whether a component on the collider's object listens for triggers; looked at again whenever the object's components change.</summary>
     private static bool Hears(Collider c)
     {
         var comps = c.m_gameObject!.Components;
+        if (comps.Count == c.m_componentsSeen)
+            return c.m_hears;
+        c.m_componentsSeen = comps.Count;
+        c.m_hears = false;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ITriggerListener)
-                return true;
-        return false;
+                c.m_hears = true;
+        return c.m_hears;
     }
 
     private static long Key(Collider a, Collider b) => a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
@@ -181,12 +186,15 @@ internal sealed class PhysicsScene : IFrameSystem
             return;
         m_pairs.Clear();
         m_pairKeys.Clear();
-        for (int i = 0; i < m_triggers.Count; i++)
+        // Pairs are sought from the side that listens: flat button boxes lying on each other, heard by nobody, cost nothing.
+        for (int i = 0; m_triggers.Count > 0 && i < m_colliders.Count; i++)
         {
-            var t = m_triggers[i];
-            var v = new OverlapCollect { Scene = this, Trigger = t };
-            v.HasCore = t.GetCore(out v.Core);
-            var b = t.Bounds;
+            var c = m_colliders[i];
+            if (!Hears(c))
+                continue;
+            var v = new OverlapCollect { Scene = this, Self = c };
+            v.HasCore = c.GetCore(out v.Core);
+            var b = c.Bounds;
             Tree.Query(b.Min, b.Max, ref v);
         }
         for (int i = 0; i < m_pairs.Count; i++)
