@@ -1,3 +1,5 @@
+using Seabright.Engine.Input;
+
 namespace Seabright.Desktop.Drive;
 
 /// <summary>Drives the game in its real window (or headless): frames as fast as they run, pictures of the logical screen, and a restart that closes and reopens the host on the same data.</summary>
@@ -29,6 +31,9 @@ public sealed class DesktopDriveHost : IDriveHost, IDisposable
             Host.Loop.Step();
             Host.PumpInput();
         }
+        // The window reports its own pointer after each poll; putting the drive's back keeps the two from fighting.
+        if (FeedInput.Instance.LastPointer is { } p)
+            InputState.Feed.PointerMove(p);
     }
 
     public void Shot(string path)

@@ -48,9 +48,11 @@ public sealed class DriveSteps
             "presses and releases a key: Escape (back), Enter, Tab, Backspace, Left, Right, Up, Down, ...",
             (p, st) =>
             {
-                if (!p.Host.Input.Key(st.Arg(0)))
+                if (!p.Host.Input.Key(st.Arg(0), down: true))
                     throw new DriveFailure($"no key named {st.Arg(0)}");
-                p.Frames(2);
+                p.Frame();
+                p.Host.Input.Key(st.Arg(0), down: false);
+                p.Frame();
             }
         );
         s.Register("screen NAME", "waits until that screen is ready", (p, st) => p.WaitFor(() => p.ScreenProblem(st.Arg(0))));

@@ -8,17 +8,35 @@ public sealed class FeedInput : IDriveInput
 {
     public static readonly FeedInput Instance = new();
 
-    public void PointerMove(Vector2 position) => InputState.Feed.PointerMove(position);
+    /// <summary>Where the drive last put the pointer, or null before it did.</summary>
+    public Vector2? LastPointer { get; private set; }
 
-    public void PointerDown(Vector2 position) => InputState.Feed.PointerDown(position);
-
-    public void PointerUp(Vector2 position) => InputState.Feed.PointerUp(position);
-
-    public bool Key(string name)
+    public void PointerMove(Vector2 position)
     {
-        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Engine.Input.Key.None || !Enum.IsDefined(key))
+        LastPointer = position;
+        InputState.Feed.PointerMove(position);
+    }
+
+    public void PointerDown(Vector2 position)
+    {
+        LastPointer = position;
+        InputState.Feed.PointerDown(position);
+    }
+
+    public void PointerUp(Vector2 position)
+    {
+        LastPointer = position;
+        InputState.Feed.PointerUp(position);
+    }
+
+    public bool Key(string name, bool down)
+    {
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Engine.Input.Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _))
             return false;
-        InputState.Feed.KeyPress(key);
+        if (down)
+            InputState.Feed.KeyDown(key);
+        else
+            InputState.Feed.KeyUp(key);
         return true;
     }
 

@@ -11,8 +11,8 @@ public interface IDriveInput
 
     void PointerUp(Vector2 position);
 
-    /// <summary>Presses a named key for one frame; false when the name is not a key.</summary>
-    bool Key(string name);
+    /// <summary>Presses or releases a named key; false when the name is not a key.</summary>
+    bool Key(string name, bool down);
 
     void Text(string text);
 }

@@ -8,35 +8,6 @@ using Seabright.Engine.Scene;
 
 namespace Seabright.Tests.Journeys.Drive;
 
-/// <summary>A button made of engine parts: a collider hit by the camera's ray, pressed and released over it.</summary>
-internal sealed class PressCounter : Component
-{
-    private bool m_armed;
-
-    public int Clicks;
-
-    public GameObject? Shows;
-
-    protected override void OnFrame()
-    {
-        if (InputState.Pressed)
-            m_armed = Hits();
-        if (InputState.Released && m_armed && Hits())
-        {
-            Clicks++;
-            Shows?.SetActive(true);
-        }
-        if (InputState.Released)
-            m_armed = false;
-    }
-
-    private bool Hits()
-    {
-        var cam = Camera.All[^1];
-        return Physics.Raycast(cam.ScreenPointToRay(InputState.Position), out var hit) && hit.Collider.GameObject == GameObject;
-    }
-}
-
 /// <summary>Throws from its frame hook once armed, as a game fault would.</summary>
 internal sealed class Faulty : Component
 {
@@ -65,10 +36,7 @@ public sealed class DriveTapTests : IDisposable
         var loop = EngineLoop.Create();
         loop.Register(new InputSystem());
         loop.Register(new DrawCollector());
-        var cam = new GameObject("UICamera").Add<Camera>();
-        cam.Orthographic = true;
-        cam.OrthographicSize = Screen.Height / 2f;
-        cam.Transform.Position = new Vector3(0, 0, -100);
+        PressCounter.MakeCamera();
         m_done = new GameObject("Done");
         m_done.SetActive(false);
         m_button = Quad("BtnOK", new Vector3(200, 100, 0), new Vector2(160, 60)).Add<PressCounter>();
@@ -77,15 +45,7 @@ public sealed class DriveTapTests : IDisposable
         m_player.Frame();
     }
 
-    private static GameObject Quad(string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        go.Add<MeshFilter>().Mesh = Mesh.Quad(size.X, size.Y);
-        go.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"));
-        go.Add<BoxCollider>().Size = new Vector3(size.X, size.Y, 0);
-        return go;
-    }
+    private static GameObject Quad(string name, Vector3 at, Vector2 size) => PressCounter.Quad(name, at, size);
 
     private void Play(string script) => m_player.Run(DriveScript.Parse(script));
 
