@@ -43,6 +43,9 @@ internal static class CheckCommand
         foreach (var p in context.Problems)
             Console.WriteLine("  " + p);
 
+        foreach (var n in context.Notes)
+            Console.WriteLine("note: " + n);
+
         var unfinished = UnfinishedList.Find(context);
         Console.WriteLine($"unfinished: {unfinished.Count}");
         foreach (var group in unfinished.GroupBy(u => u.Feature).OrderBy(g => g.Key, StringComparer.Ordinal))

@@ -17,6 +17,15 @@ internal sealed class CheckContext(string root)
 
     public IReadOnlyList<string> Problems => m_problems;
 
+    /// <summary>Things to know that do not fail the check.</summary>
+    public List<string> Notes { get; } = [];
+
+    public void Note(string text)
+    {
+        lock (Notes)
+            Notes.Add(text);
+    }
+
     public void Fail(string where, string what)
     {
         lock (m_problems)

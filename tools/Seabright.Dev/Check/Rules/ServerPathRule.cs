@@ -14,13 +14,30 @@ internal sealed partial class ServerPathRule : ICheckRule
     public void Run(CheckContext context)
     {
         var served = ApiRegistry.Discover(Repo.LoadAll()).Select(r => r.Path).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var awaitedFile = Path.Combine(context.Root, "tools", "Seabright.Dev", "Check", "Rules", "awaited-paths.txt");
+        var awaited = File.Exists(awaitedFile)
+            ? File.ReadAllLines(awaitedFile).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.OrdinalIgnoreCase)
+            : [];
+        foreach (var path in awaited.Where(served.Contains).Order(StringComparer.Ordinal))
+            context.Fail(context.Relative(awaitedFile), $"the server now answers {path}: remove it from the awaited paths");
+        var waiting = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var file in context.SourceFiles(Path.Combine("src", "Seabright.Game")))
         {
             var lines = File.ReadAllLines(file);
             for (int i = 0; i < lines.Length; i++)
                 foreach (Match m in RequestPath().Matches(lines[i]))
-                    if (!served.Contains(m.Groups[1].Value.TrimEnd('/')))
-                        context.Fail($"{context.Relative(file)}:{i + 1}", $"the server has no endpoint {m.Groups[1].Value}");
+                {
+                    var path = m.Groups[1].Value.TrimEnd('/');
+                    var where = $"{context.Relative(file)}:{i + 1}";
+                    if (served.Contains(path))
+                        continue;
+                    if (awaited.Contains(path))
+                        (waiting.TryGetValue(path, out var list) ? list : waiting[path] = []).Add(where);
+                    else
+                        context.Fail(where, $"the server has no endpoint {path}");
+                }
         }
+        foreach (var (path, wheres) in waiting)
+            context.Note($"awaited from the server: {path} ({string.Join(", ", wheres)})");
     }
 }
