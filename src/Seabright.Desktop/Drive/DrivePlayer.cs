@@ -61,7 +61,7 @@ public sealed class DrivePlayer : IDisposable
     }
 
     /// <summary>Sources of readable text for the texts step: each yields the object's path and its text.</summary>
-    public List<Func<IEnumerable<(string Path, string Text)>>> TextSources { get; } = [];
+    public List<Func<IEnumerable<(string Path, string Text)>>> TextSources { get; } = [LabelTexts.Read];
 
     /// <summary>Plays steps in order; a failure names the step.</summary>
     public void Run(IEnumerable<DriveStep> steps)

@@ -125,8 +125,6 @@ public sealed class DriveSteps
 
     private static void Texts(DrivePlayer p, DriveStep st)
     {
-        if (p.TextSources.Count == 0)
-            p.Output.WriteLine("(no text can be read yet)");
         foreach (var source in p.TextSources)
             foreach (var (path, text) in source())
                 p.Output.WriteLine($"{path}\t{text.Replace("\n", "\\n", StringComparison.Ordinal)}");

@@ -4,6 +4,7 @@ using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 
 namespace Seabright.Dev.Bench;
 
@@ -28,9 +29,7 @@ internal class SyntheticScene : IBenchScene
     public void Build()
     {
         var lit = new Material(Shader.Get("Lit"), "bench lit");
-        var ui = new Material(Shader.Get("Unlit"), "bench ui") { RenderQueueOverride = Shader.QueueTransparent };
         var box = Mesh.Box(Vector3.One);
-        var quad = Mesh.Quad(40, 24);
 
         var worldCam = new GameObject("WorldCamera") { Tag = "MainCamera" }.Add<Camera>();
         worldCam.Transform.Position = new Vector3(0, 30, -60);
@@ -38,17 +37,11 @@ internal class SyntheticScene : IBenchScene
         worldCam.CullingMask = 1 << 0;
         worldCam.Far = 400;
 
-        var uiCam = new GameObject("UICamera").Add<Camera>();
-        uiCam.Transform.Position = new Vector3(0, 0, -500);
-        uiCam.Orthographic = true;
-        uiCam.OrthographicSize = Screen.Height / 2f;
-        uiCam.Clear = ClearMode.DepthOnly;
-        uiCam.CullingMask = 1 << 5;
-        uiCam.Depth = 10;
 
         var rng = new Random(7);
         var scenery = new GameObject("Scenery");
-        int staticObjects = Objects - Moving - Widgets - 3;
+        // The world's camera and the scenery's root; the visitors' root counts among the moving, the interface's camera among the widgets.
+        int staticObjects = Objects - Moving - Widgets - 2;
         var offsets = new Vector3[PartsPerBuilding];
         for (int made = 0, b = 0; made < staticObjects; b++)
         {
@@ -84,9 +77,38 @@ internal class SyntheticScene : IBenchScene
             w.Heading = (float)rng.NextDouble() * 360f;
         }
 
-        var panel = new GameObject("UIRoot") { Layer = 5 };
-        for (int i = 0; i < Widgets - 1; i++)
-            Draw(Child(panel, "Widget" + i, new Vector3(-540 + i % 25 * 45, -300 + i / 25 * 50, 0)), quad, ui);
+        BuildInterface();
+    }
+
+    /// <summary>A root, its camera and panel, then labels and pictures in a grid, as a busy screen's counters, badges and buttons are.</summary>
+    private static void BuildInterface()
+    {
+        var rootObject = new GameObject("UI Root") { Layer = 5 };
+        var root = rootObject.Add<WidgetRoot>();
+        rootObject.Add<Panel>();
+        var cam = root.AddCamera("UI Camera", 10f, 5);
+        cam.Clear = ClearMode.DepthOnly;
+        var tile = new Texture("bench tile", 4, 4, Enumerable.Repeat((byte)200, 64).ToArray());
+        // Widgets - 2: the root and the camera's object are interface objects too.
+        for (int i = 0; i < Widgets - 2; i++)
+        {
+            var go = Child(rootObject, "Widget" + i, new Vector3(-540 + i % 25 * 45, -300 + i / 25 * 50, 0));
+            if (i % 3 == 0)
+            {
+                var label = go.Add<Label>();
+                label.Text = (i * 37).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.FontSize = 16;
+                label.Size = new Vector2(44, 20);
+                label.Depth = 2;
+            }
+            else
+            {
+                var picture = go.Add<TextureWidget>();
+                picture.Texture = tile;
+                picture.Size = new Vector2(40, 24);
+                picture.Depth = 1;
+            }
+        }
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 at)
