@@ -66,12 +66,3 @@ internal struct ConvexCore
         return c;
     }
 }
-
-/// <summary>The kinds of convex core.</summary>
-internal enum CoreKind
-{
-    Point,
-    Segment,
-    Triangle,
-    Box,
-}

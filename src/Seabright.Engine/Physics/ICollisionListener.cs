@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Seabright.Engine.Physics;
 
 /// <summary>A component that hears about contacts of a body with its object's colliders, on both sides of the contact.</summary>
@@ -11,6 +9,3 @@ public interface ICollisionListener
 
     void OnCollisionExit(Collision collision) { }
 }
-
-/// <summary>One contact as seen from one side: the other collider, its body, where, the normal pointing towards this side, and how fast they met.</summary>
-public readonly record struct Collision(Collider Collider, Rigidbody? Rigidbody, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);

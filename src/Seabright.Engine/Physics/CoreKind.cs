@@ -1,0 +1,10 @@
+namespace Seabright.Engine.Physics;
+
+/// <summary>The kinds of convex core.</summary>
+internal enum CoreKind
+{
+    Point,
+    Segment,
+    Triangle,
+    Box,
+}
