@@ -278,7 +278,7 @@ public sealed unsafe class DesktopHost : IDisposable
         return px;
     }
 
-    /// <summary>Replays the last frame's draw list alone, n times, and returns the mean milliseconds of one replay (GL finished each time).</summary>
+    /// <summary>Replays the last frame's draw list alone and shows it, n times, with no engine logic; returns the mean milliseconds of one (GL finished each time).</summary>
     public double TimeBareReplay(int n)
     {
         if (m_player is null)
@@ -286,11 +286,14 @@ public sealed unsafe class DesktopHost : IDisposable
         unsafe
         {
             Replay();
+            Raylib.SwapScreenBuffer();
             Gl.Finish();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < n; i++)
             {
+                // Showing the picture is part of drawing a frame, so the bare replay swaps too.
                 Replay();
+                Raylib.SwapScreenBuffer();
                 Gl.Finish();
             }
             return sw.Elapsed.TotalMilliseconds / Math.Max(1, n);

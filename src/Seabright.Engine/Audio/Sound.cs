@@ -1,6 +1,5 @@
 using System.Numerics;
 using Seabright.Engine.Rendering;
-using Seabright.Engine.Scene;
 
 namespace Seabright.Engine.Audio;
 
@@ -40,6 +39,7 @@ public static class Sound
         Mixer = new AudioMixer();
         Music = new MusicPlayer(Mixer);
         s_sources.Clear();
+        AudioListener.s_enabled.Clear();
     }
 
     internal static void Register(AudioSource source)
@@ -51,9 +51,11 @@ public static class Sound
     /// <summary>The listener's place and right-hand direction: the first enabled listener, else the main camera, else none.</summary>
     internal static (Vector3 Position, Vector3 Right)? ListenerPose()
     {
-        var world = World.Current;
-        if (world is not null && world.FindFirst<AudioListener>() is { } l && l.IsActiveAndEnabled)
-            return (l.Transform.Position, l.Transform.Right);
+        // Listeners keep a list of their own, so that no frame walks the scene to find one.
+        var listeners = AudioListener.s_enabled;
+        for (int i = 0; i < listeners.Count; i++)
+            if (listeners[i].IsActiveAndEnabled)
+                return (listeners[i].Transform.Position, listeners[i].Transform.Right);
         if (Camera.Main is { } cam && cam.IsActiveAndEnabled)
             return (cam.Transform.Position, cam.Transform.Right);
         return null;
@@ -63,6 +65,8 @@ public static class Sound
     internal static void Update(float realSeconds)
     {
         Music.Advance(realSeconds);
+        if (s_sources.Count == 0)
+            return;
         var pose = ListenerPose();
         for (int i = s_sources.Count - 1; i >= 0; i--)
         {
