@@ -144,6 +144,14 @@ public class Label : Widget
         set => Set(ref m_gradientBottom, value);
     }
 
+    /// <summary>Turns the gradient on with these colours.</summary>
+    public void SetGradient(Color top, Color bottom)
+    {
+        GradientTop = top;
+        GradientBottom = bottom;
+        Gradient = true;
+    }
+
     public Font Font => Font.Get(m_weight);
 
     public override Texture? MainTexture => Font.Atlas.Texture;

@@ -51,10 +51,15 @@ public static class StageSheet
         picture.SharedMaterial = blur;
         picture.Depth = Kit.NextDepth(back);
         Kit.Dim(root, 0.35f);
+        // Words over the world: outlined, shaded gold from top to bottom.
+        var banner = Kit.WorldLabel(root, "STAGE_BANNER", (0, 292), 34f);
+        banner.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
+        banner.OutlineWidth = 3f;
+        banner.OutlineColor = KitColors.GoldInk;
 
         // Panel one: the prize window. The chest joins this panel above its widgets.
-        var prize = Kit.Panel(root, "Prize", 1, at: (-236, -16));
-        var window = Kit.Window(prize.GameObject, "STAGE_TITLE", (600, 500));
+        var prize = Kit.Panel(root, "Prize", 1, at: (-236, -30));
+        var window = Kit.Window(prize.GameObject, "STAGE_TITLE", (600, 480));
         Kit.CloseButton(window, "BtnClose");
         var stage = Kit.Sprite(window, KitArt.RoundName(16), (0, 10), (540, 320), null, "Stage");
         stage.SetGradient(KitColors.Sky, Color.Hex("#fdf3d8"));
@@ -67,24 +72,24 @@ public static class StageSheet
         sparkles.AddComponent<PanelMember>().Depth = 1001;
 
         // Panel two, drawn over the chest: the ribbon, the amount and the button.
-        var front = Kit.Panel(root, "Front", 2, at: (-236, -16));
+        var front = Kit.Panel(root, "Front", 2, at: (-236, -30));
         var ribbon = Kit.Sprite(front.GameObject, "badge_tag", (0, -118), (400, 52), null, "Ribbon");
         ribbon.Kind = SpriteKind.Sliced;
         Kit.Label(front.GameObject, "STAGE_WON", (0, -114), 24, Color.White, Kit.Bold, TextAlign.Center, 360).OutlineWidth = 0f;
         Kit.Counter(front.GameObject, "Prize", KitIcons.Coin, 25_000, (0, 118), 196);
-        Kit.PrimaryButton(front.GameObject, "BtnCollect", "STAGE_COLLECT", (0, -196), 240, 56, KitIcons.Coin);
+        Kit.PrimaryButton(front.GameObject, "BtnCollect", "STAGE_COLLECT", (0, -186), 240, 56, KitIcons.Coin);
 
         // A second window with a list that scrolls inside a soft clip.
-        var side = Kit.Panel(root, "Friends", 3, at: (330, -16));
-        var sideWindow = Kit.Window(side.GameObject, "STAGE_FRIENDS", (400, 500));
-        var list = Kit.ScrollList(sideWindow, "FriendList", (-8, -30), (340, 360), 60);
+        var side = Kit.Panel(root, "Friends", 3, at: (330, -30));
+        var sideWindow = Kit.Window(side.GameObject, "STAGE_FRIENDS", (400, 480));
+        var list = Kit.ScrollList(sideWindow, "FriendList", (-8, -24), (340, 340), 60);
         string[] rows = ["KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3", "KIT_ROW_4", "KIT_ROW_5", "KIT_ROW_6", "KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3"];
         string[] icons = [KitIcons.Person, KitIcons.Home, KitIcons.Cart, KitIcons.Heart, KitIcons.Gift, KitIcons.Bus, KitIcons.Star, KitIcons.Trophy, KitIcons.Bell];
         for (int i = 0; i < rows.Length; i++)
             Kit.ListRow(list.Content!.GameObject, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), icons[i], rows[i], Kit.Number(980 * (i + 2) + 130), 330, 54);
         // Part-way down, so that the clip's soft edges cut through rows at both ends.
         list.Content!.LocalPosition += new Vector3(0, 85, 0);
-        Kit.Label(sideWindow, "STAGE_HINT", (0, -232), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 360);
+        Kit.Label(sideWindow, "STAGE_HINT", (0, -220), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 360);
     }
 
     private static GameObject Chest(GameObject parent, (float X, float Y) at)
