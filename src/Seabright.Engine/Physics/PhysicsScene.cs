@@ -105,8 +105,10 @@ internal sealed class PhysicsScene : IFrameSystem
     public void Run()
     {
         Sync();
-        // The loop already runs one step per 0.02 s of scaled time.
-        Bodies.Step(Time.PhysicsStep);
+        // The loop already runs one step per 0.02 s of scaled time; bodies take it in two halves, which keeps tall stacks of thin discs from swaying.
+        Bodies.Step(Time.PhysicsStep * 0.5f);
+        Sync();
+        Bodies.Step(Time.PhysicsStep * 0.5f);
         Sync();
         UpdateTriggers();
     }

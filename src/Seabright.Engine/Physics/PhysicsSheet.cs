@@ -98,7 +98,7 @@ internal static class PhysicsSheet
             int s = k % stacks.Length;
             var chip = Solid("chip", chipMesh, chipMaterials[s], stacks[s] + new Vector3(0.004f * (k % 2), 0.6f + 0.03f * heights[s]++, 0));
             chip.AddComponent<BoxCollider>();
-            chip.AddComponent<Rigidbody>().FreezeRotation = true;
+            chip.AddComponent<Rigidbody>();
         };
     }
 

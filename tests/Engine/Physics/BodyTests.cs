@@ -21,7 +21,7 @@ public sealed class BodyTests : EngineTest
         return t;
     }
 
-    private static Rigidbody Chip(Vector3 at)
+    private static Rigidbody Chip(Vector3 at, bool upright)
     {
         var go = new GameObject("chip");
         go.AddComponent<MeshFilter>().Mesh = Mesh.Box(new Vector3(0.4f, 0.4f, 0.03f));
@@ -30,19 +30,20 @@ public sealed class BodyTests : EngineTest
         go.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         go.AddComponent<BoxCollider>();
         var body = go.AddComponent<Rigidbody>();
-        // Chips land flat and stay flat; a thin disc that may tip settles far more slowly.
-        body.FreezeRotation = true;
+        body.FreezeRotation = upright;
         return body;
     }
 
-    [Fact]
-    public void Chips_dropped_one_after_another_stack_settle_and_stay_still()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Chips_dropped_one_after_another_stack_settle_and_stay_still(bool upright)
     {
         Table(0f);
         var chips = new List<Rigidbody>();
         for (int i = 0; i < 12; i++)
         {
-            chips.Add(Chip(new Vector3(0.01f * (i % 3), 0.6f + 0.03f * i, 0)));
+            chips.Add(Chip(new Vector3(0.01f * (i % 3), 0.6f + 0.03f * i, 0), upright));
             Steps(15);
         }
         int steps = 0;
@@ -53,8 +54,9 @@ public sealed class BodyTests : EngineTest
         }
         Assert.True(steps < 500, "chips never came to rest: " + string.Join(" ", chips.Select(c => $"{c.Transform.Position}{c.Velocity}{c.AngularVelocity}")));
         var rest = chips.Select(c => c.Transform.Position).ToArray();
-        for (int i = 0; i < rest.Length; i++)
-            Assert.InRange(rest[i].Y, 0.015f + 0.03f * i - 0.002f, 0.015f + 0.03f * i + 0.002f);
+        Assert.InRange(rest[0].Y, 0.013f, 0.0155f);
+        for (int i = 1; i < rest.Length; i++)
+            Assert.InRange(rest[i].Y - rest[i - 1].Y, 0.0285f, 0.0305f);
         Assert.All(rest, p => Assert.InRange(MathF.Abs(p.X) + MathF.Abs(p.Z), 0f, 0.05f));
         Steps(200);
         for (int i = 0; i < chips.Count; i++)

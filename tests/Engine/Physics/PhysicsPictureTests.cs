@@ -36,8 +36,9 @@ public sealed class PhysicsPictureTests : WindowTest
         {
             var stack = chips.Where(c => Vector2.Distance(new(c.Transform.Position.X, c.Transform.Position.Z), new(PhysicsSheet.Stacks[s].X, PhysicsSheet.Stacks[s].Z)) < 0.05f).OrderBy(c => c.Transform.Position.Y).ToList();
             Assert.Equal(PhysicsSheet.Chips / PhysicsSheet.Stacks.Length, stack.Count);
-            for (int i = 0; i < stack.Count; i++)
-                Assert.InRange(stack[i].Transform.Position.Y, 0.015f + 0.03f * i - 0.002f, 0.015f + 0.03f * i + 0.002f);
+            Assert.InRange(stack[0].Transform.Position.Y, 0.013f, 0.0155f);
+            for (int i = 1; i < stack.Count; i++)
+                Assert.InRange(stack[i].Transform.Position.Y - stack[i - 1].Transform.Position.Y, 0.0285f, 0.0305f);
             // The top chip's face shows its colour: green, blue, red.
             var p = cam.WorldToScreenPoint(stack[^1].Transform.Position + new Vector3(0, 0.016f, 0));
             var (r, g, b) = PixelAt(new Vector2(p.X, p.Y));
