@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seabright.Game.Framework;
+using Seabright.Game.Rankings;
 
 namespace Seabright.Game.Net;
 
@@ -28,6 +29,8 @@ public partial class ServerDataManager
     internal readonly HashSet<string> m_refreshingUrls = [];
     internal readonly List<Action> m_refreshActions = [];
     private Action? m_expireUserAction;
+    internal WinRankingState? m_winRankingState;
+    internal List<(int gameId, bool isWinRanking)>? m_winRankingList;
 
     /// <summary>The parsers of the store's records that the timed requests feed; registered by the store's parsing side.</summary>
     public static IStoreParsers? Parsers { get; set; }
@@ -155,6 +158,27 @@ public partial class ServerDataManager
     public bool isWinRanking => serverNow < m_winRankingLimitTime;
 
     public bool winRankingTermed => !isWinRanking && m_winRankingTermed == 1;
+
+    public WinRankingState? winRankingState => m_winRankingState;
+
+    /// <summary>Whether the running grand prix counts the game; false with no grand prix or no list of its games.</summary>
+    public bool IsWinRanking(int gameId)
+    {
+        if (!isWinRanking || m_winRankingList is null)
+            return false;
+        foreach (var (id, counts) in m_winRankingList)
+            if (id == gameId)
+                return counts;
+        return false;
+    }
+
+    /// <summary>Asks for the grand prix state at a moment of play and hands the stored state to the callback.</summary>
+    public void RequestWinRankingGetState(WinRankingStateTiming timing, int gameId, Action<WinRankingState?>? callback, Action? errorCallback, RequestOptions options) =>
+        NetworkManager.I?.Get("/ajax/winranking/getstate", WinRankingStatePairs(timing, gameId), null, res =>
+        {
+            WinRankingState.ParseWinRankingState(res, ref m_winRankingState);
+            callback?.Invoke(m_winRankingState);
+        }, (_, _) => errorCallback?.Invoke(), options, 1f);
 
     /// <summary>The pairs of a win-ranking state request: the timing, and the game for the in-game timings.</summary>
     public static string[] WinRankingStatePairs(WinRankingStateTiming timing, int gameId)
