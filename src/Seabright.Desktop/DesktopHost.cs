@@ -222,7 +222,12 @@ public sealed unsafe class DesktopHost : IDisposable
         // Minimising pauses; losing focus does not.
         bool minimized = Raylib.IsWindowMinimized();
         if (minimized != Loop.Paused && !AppHost.QuitRequested)
+        {
             Loop.SetPaused(minimized);
+            // A minimised game may be closed from outside without warning.
+            if (minimized)
+                SavePreferences();
+        }
         if (Time.RealNow - m_lastSave > 2)
         {
             m_lastSave = Time.RealNow;

@@ -1,5 +1,6 @@
 using Seabright.Desktop.Demo;
 using Seabright.Engine.Host;
+using Seabright.Engine.Runtime;
 
 namespace Seabright.Desktop;
 
@@ -18,6 +19,11 @@ public static class Program
             return 2;
         }
         AppOptions.Current = options;
+        EngineLog.Line += (level, text) =>
+        {
+            if (level != EngineLog.Level.Info)
+                Console.Error.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}");
+        };
         if (options.Serve)
         {
             // A lone server needs no window and no display.
@@ -35,11 +41,20 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        // Ctrl+C or a polite kill closes like the window's close button: pause, drain, save.
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
         using (host)
         {
             DemoScene.Build();
             host.Run();
         }
         return 0;
+    }
+
+    private static void Quit(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        AppHost.RequestQuit();
     }
 }

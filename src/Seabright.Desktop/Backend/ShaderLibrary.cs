@@ -58,8 +58,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                 vec4 p = vec4(a_pos, 1.0);
                 vec3 n = a_normal;
                 if (u_skinned == 1) {
-                    mat4 s = u_bones[int(a_bones.x)] * a_weights.x + u_bones[int(a_bones.y)] * a_weights.y
-                           + u_bones[int(a_bones.z)] * a_weights.z + u_bones[int(a_bones.w)] * a_weights.w;
+                    // Bones past the last uniform slot read the last one rather than stray memory.
+                    ivec4 b = min(ivec4(a_bones), ivec4(47));
+                    mat4 s = u_bones[b.x] * a_weights.x + u_bones[b.y] * a_weights.y
+                           + u_bones[b.z] * a_weights.z + u_bones[b.w] * a_weights.w;
                     p = s * p;
                     n = mat3(s) * n;
                 }
