@@ -26,7 +26,23 @@ public sealed class Font
     }
 
     /// <summary>The one glyph sheet that every font draws from, so labels batch together.</summary>
-    public static GlyphAtlas Atlas => s_atlas ??= new GlyphAtlas();
+    public static GlyphAtlas Atlas
+    {
+        get
+        {
+            if (s_atlas is null)
+            {
+                s_atlas = new GlyphAtlas();
+                s_atlas.Cleared += () =>
+                {
+                    lock (s_fonts)
+                        foreach (var f in s_fonts.Values)
+                            f.m_glyphs.Clear();
+                };
+            }
+            return s_atlas;
+        }
+    }
 
     public FontWeight Weight { get; }
 

@@ -12,6 +12,7 @@ public sealed class GlyphAtlas
     private int m_shelfX = Padding;
     private int m_shelfY = Padding;
     private int m_shelfHeight;
+    private int m_shelfLeft = Padding;
     private bool m_dirty;
 
     public GlyphAtlas(int width = 512, int height = 512, int maxSize = 4096)
@@ -28,6 +29,12 @@ public sealed class GlyphAtlas
     /// <summary>The sheet as an engine texture; its version rises whenever glyphs were added.</summary>
     public Texture Texture { get; }
 
+    /// <summary>Rises each time the full sheet is started over; glyphs from an earlier generation are gone.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Raised when the sheet starts over, so that fonts drop their glyph tables.</summary>
+    public event Action? Cleared;
+
     public int Width => m_width;
 
     public int Height => m_height;
@@ -41,7 +48,7 @@ public sealed class GlyphAtlas
         {
             if (m_shelfX + w + Padding > m_width)
             {
-                m_shelfX = Padding;
+                m_shelfX = m_shelfLeft;
                 m_shelfY += m_shelfHeight + Padding;
                 m_shelfHeight = 0;
             }
@@ -49,8 +56,10 @@ public sealed class GlyphAtlas
                 break;
             if (!Grow())
             {
-                // Full at the largest size: start over; callers re-rasterise what they need.
-                throw new InvalidOperationException("glyph sheet is full");
+                // Full at the largest size: start over empty; fonts forget their glyphs and labels lay out again.
+                Reset();
+                if (w + 2 * Padding > m_width || h + 2 * Padding > m_height)
+                    throw new ArgumentException("glyph is larger than the sheet");
             }
         }
         var at = (m_shelfX, m_shelfY);
@@ -59,13 +68,32 @@ public sealed class GlyphAtlas
         return at;
     }
 
+    private void Reset()
+    {
+        Array.Clear(m_pixels);
+        m_shelfX = Padding;
+        m_shelfY = Padding;
+        m_shelfHeight = 0;
+        m_shelfLeft = Padding;
+        m_dirty = true;
+        Generation++;
+        Cleared?.Invoke();
+    }
+
     private bool Grow()
     {
         int nw = m_width, nh = m_height;
         if (nh < MaxSize)
             nh *= 2;
         else if (nw < MaxSize)
+        {
+            // The new right half is empty from the top: shelves continue there.
             nw *= 2;
+            m_shelfLeft = m_width + Padding;
+            m_shelfX = m_shelfLeft;
+            m_shelfY = Padding;
+            m_shelfHeight = 0;
+        }
         else
             return false;
         var np = new byte[nw * nh * 4];

@@ -30,7 +30,7 @@ public class Label : Widget
     private TextLayout? m_layout;
 
     [Transient]
-    private (int W, int H) m_builtSheet;
+    private (int W, int H, int Generation) m_builtSheet;
 
     [Transient]
     private bool m_resizing;
@@ -180,7 +180,7 @@ public class Label : Widget
 
     protected override void OnColorChanged() => Invalidate();
 
-    protected override bool NeedsRebuild => m_builtSheet != (Font.Atlas.Width, Font.Atlas.Height);
+    protected override bool NeedsRebuild => m_builtSheet != (Font.Atlas.Width, Font.Atlas.Height, Font.Atlas.Generation);
 
     protected override void OnResized()
     {
@@ -257,11 +257,20 @@ public class Label : Widget
         top = MathF.Round(top);
         float size = layout.Size;
         float outline = m_outlineWidth * size / m_fontSize;
-        if (outline > 0f)
-            Emit(mesh, layout, font, size, outline, x0, top, true);
-        Emit(mesh, layout, font, size, 0f, x0, top, false);
-        Font.Atlas.Flush();
-        m_builtSheet = (Font.Atlas.Width, Font.Atlas.Height);
+        var atlas = Font.Atlas;
+        // If the sheet starts over while this label's glyphs are made, they are made again on the fresh sheet.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            int generation = atlas.Generation;
+            mesh.Clear();
+            if (outline > 0f)
+                Emit(mesh, layout, font, size, outline, x0, top, true);
+            Emit(mesh, layout, font, size, 0f, x0, top, false);
+            if (atlas.Generation == generation)
+                break;
+        }
+        atlas.Flush();
+        m_builtSheet = (atlas.Width, atlas.Height, atlas.Generation);
     }
 
     private void Emit(WidgetMesh mesh, TextLayout layout, Font font, float size, float outline, float x0, float top, bool isOutline)
