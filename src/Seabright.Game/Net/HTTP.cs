@@ -80,7 +80,14 @@ public partial class HTTP : Singleton<HTTP>
 
     private IEnumerator RequestRoutine(RequestInfo info)
     {
-        var address = (m_urlBase ?? throw new InvalidOperationException("no server address is set")) + info.m_url;
+        if (m_urlBase is null)
+        {
+            EndRequest(info);
+            info.failedCallback?.Invoke(ErrorType.SERVER_ERROR, "no server address is set");
+            ShowConnectionErrorPopup(info);
+            yield break;
+        }
+        var address = m_urlBase + info.m_url;
         List<KeyValuePair<string, string>>? form = null;
         if (info.postData is { } data)
         {

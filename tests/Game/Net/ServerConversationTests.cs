@@ -183,4 +183,36 @@ public sealed class ServerConversationTests : NetTestBench
         FramesUntil(() => quiet.Done);
         Assert.Equal(0, quiet.Successes);
     }
+    [Fact]
+    public void A_raised_data_version_is_taken_with_its_manifest_hash_and_never_falls()
+    {
+        var first = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, first.OnSuccess, first.OnFailed);
+        FramesUntil(() => first.Done);
+        var before = Auth.serverVersion;
+
+        var raised = Server.RaiseDataVersion();
+        var second = new Outcome();
+        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, second.OnSuccess, second.OnFailed);
+        FramesUntil(() => second.Done);
+        Assert.Equal(raised, Auth.serverVersion);
+        Assert.True(raised > before);
+
+        Auth.m_manifestHash = 7;
+        Auth.ParseServerVersion(new Dictionary<string, object?> { ["ver"] = (long)raised, ["mh"] = 99L });
+        Assert.Equal(7u, Auth.manifestHash);
+        Auth.ParseServerVersion(new Dictionary<string, object?> { ["ver"] = (long)raised + 1, ["mh"] = "not a number" });
+        Assert.Equal((raised + 1, 0u), (Auth.serverVersion, Auth.manifestHash));
+    }
+
+    [Fact]
+    public void Pairs_become_one_object_of_texts_and_broken_pair_arrays_send_nothing()
+    {
+        Assert.Null(Auth.CreateEncryptedPostData(null));
+        Assert.Null(Auth.CreateEncryptedPostData(["a", "1", "b"]));
+        Assert.Throws<ArgumentException>(() => Auth.CreateEncryptedPostData(["a", "1", "a", "2"]));
+        string Open(string[] envelope) => System.Text.Encoding.UTF8.GetString(Cipher.DecryptRJ128Byte(Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, envelope[1]));
+        Assert.Equal("{}", Open(Auth.CreateEncryptedPostData([])!));
+        Assert.Equal("{\"b\":\"2\",\"a\":null}", Open(Auth.CreateEncryptedPostData(["b", "2", "a", null!])!));
+    }
 }
