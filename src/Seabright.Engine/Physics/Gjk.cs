@@ -37,10 +37,11 @@ internal static class Gjk
             pa = a.Support(-v);
             pb = b.Support(v);
             var w = pa - pb;
-            if (vv - Vector3.Dot(v, w) <= 1e-6f * MathF.Max(vv, 1e-4f))
+            if (vv - Vector3.Dot(v, w) <= 1e-5f * MathF.Max(vv, 1e-4f))
                 break;
             if (Contains(ref s, w))
                 break;
+            var before = s;
             Add(ref s, w, pa, pb);
             if (!Reduce(ref s, out var nv))
             {
@@ -49,7 +50,8 @@ internal static class Gjk
             }
             if (nv.LengthSquared() >= vv - 1e-12f)
             {
-                v = nv;
+                // A nearly flat simplex can step backwards: keep the best one found.
+                s = before;
                 break;
             }
             v = nv;
