@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Globalization;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Web;
+using Seabright.Game.Assets.Manifest;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Assets.Download;
+
+// One transfer: the cached file when its recorded version suffices (and its CRC, when checked, matches), else the server's.
+public sealed partial class AssetBundleDownloader
+{
+    private IEnumerator Transfer(RequestInfo request)
+    {
+        var key = request.key;
+        var cachePath = CreateCachePath(request.url);
+        if (cachePath is null)
+        {
+            yield return WaitEndOfFrame.Instance;
+            ReportFailure(request, NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_NAME_INVALID, "unsafe bundle name(" + request.url + ")");
+            yield break;
+        }
+        bool downloading = false;
+        if (IsDownloaded(request))
+        {
+            if (m_checksumEnabled && request.crc != 0)
+            {
+                uint crc = FileCrc(cachePath);
+                if (crc != request.crc)
+                {
+                    DeleteLocalAssetBundle(request.url);
+                    if (!m_checksumNoError)
+                    {
+                        yield return WaitEndOfFrame.Instance;
+                        ReportFailure(
+                            request,
+                            NetworkErrorCode.ERR_ASSETBUNDLE_CHECKSUM,
+                            "checksum failed " + crc.ToString(CultureInfo.InvariantCulture) + "!=" + request.crc.ToString(CultureInfo.InvariantCulture) + "(" + request.url + ")"
+                        );
+                        yield break;
+                    }
+                    downloading = true;
+                }
+            }
+        }
+        else
+            downloading = true;
+
+        var url = downloading ? CreateAssetBundleURL(request.url, request.version) : CreateLocalCacheURL(request.url);
+        var kind = downloading ? AssetBundleProgressKind.Download : AssetBundleProgressKind.LoadFromStorage;
+        var code = NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED;
+        TransferStarted?.Invoke(key, kind);
+        request.ProgressCallback(kind, 0f);
+
+        byte[]? received = null;
+        if (!downloading)
+        {
+            // A file URL reads the cache; an unreadable file then counts as a bundle that does not open.
+            try
+            {
+                received = File.ReadAllBytes(cachePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                received = [];
+            }
+            request.ProgressCallback(kind, 1f);
+        }
+        else
+        {
+            for (int attempt = 0; attempt < request.retryMax && received is null; attempt++)
+            {
+                request.startTime = Time.RealNow;
+                request.time = 0f;
+                var web = WebRequest.Get(url);
+                web.TimeoutSeconds = request.timeout + 1f;
+                web.Send();
+                float reported = 0f;
+                while (!web.IsDone)
+                {
+                    request.time = (float)(Time.RealNow - request.startTime);
+                    if (web.Progress != reported)
+                    {
+                        reported = web.Progress;
+                        request.ProgressCallback(kind, reported);
+                    }
+                    if (request.time > request.timeout)
+                        break;
+                    yield return null;
+                }
+                request.ProgressCallback(kind, web.Progress);
+                bool timedOut = WebRequestHelper.IsTimeout(web);
+                if (web.Error is null && !timedOut)
+                {
+                    received = web.Bytes;
+                    break;
+                }
+                if (web.Error is null)
+                {
+                    code = NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT;
+                    web.Abort();
+                    continue;
+                }
+                code = timedOut ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT : NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED;
+                if (!timedOut)
+                    LogError(code, url);
+                web.Abort();
+            }
+        }
+
+        if (received is null)
+        {
+            yield return WaitEndOfFrame.Instance;
+            var text = (code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT ? "download timeout" : "download") + "(" + url + "[" + request.version.ToString(CultureInfo.InvariantCulture) + "])";
+            ReportFailure(request, code, text);
+            yield break;
+        }
+
+        Bundle? bundle = null;
+        try
+        {
+            bundle = Bundle.FromBytes(key, received);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
+        {
+            bundle = null;
+        }
+        if (bundle is null)
+        {
+            yield return WaitEndOfFrame.Instance;
+            if (!downloading)
+                DeleteLocalAssetBundle(request.url);
+            var failed = downloading ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_BUNDLE_INVALID : NetworkErrorCode.ERR_ASSETBUNDLE_STORAGE_BUNDLE_INVALID;
+            ReportFailure(request, failed, "AssetBundle is null(" + url + ")");
+            LogError(failed, url);
+            yield break;
+        }
+        if (downloading)
+            WriteCache(request, cachePath, received);
+        if (dictAssetBundleRefs.TryGetValue(key, out var open))
+        {
+            open.count++;
+            bundle.Close();
+        }
+        else
+            dictAssetBundleRefs[key] = new AssetBundleRef(bundle, request.version, request.url);
+        AnswerSuccess(key, request);
+        DecDownloadCount();
+        m_transfers.Remove(key);
+    }
+
+    private static uint FileCrc(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Crc32.GetCrc32(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    // Best effort: a failed write leaves no version record, so the next start downloads the bundle again.
+    private static void WriteCache(RequestInfo request, string cachePath, byte[] bytes)
+    {
+        try
+        {
+            DeleteFile(cachePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(cachePath)!);
+            var temp = cachePath + ".part";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, cachePath, overwrite: true);
+            SaveLocalAssetBundleVersion(request.url, request.version);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void AnswerSuccess(string key, RequestInfo running)
+    {
+        running.SuccessCallback();
+        if (dictAssetBundleRefs.TryGetValue(key, out var open))
+        {
+            foreach (var queue in m_requestInfos)
+            {
+                for (int i = queue.Count - 1; i >= 0; i--)
+                {
+                    var waiting = queue[i];
+                    if (waiting.key != key || !waiting.needToExecSuccessCallback)
+                        continue;
+                    open.count++;
+                    queue.RemoveAt(i);
+                    waiting.SuccessCallback();
+                }
+            }
+        }
+        m_requestingInfoMap.Remove(key);
+    }
+
+    private void ReportFailure(RequestInfo request, NetworkErrorCode code, string text)
+    {
+        SetErrorText(text);
+        var key = request.key;
+        m_requestingInfoMap.Remove(key);
+        m_transfers.Remove(key);
+        DecDownloadCount();
+        request.FailedCallback(code);
+    }
+
+    private static void LogError(NetworkErrorCode code, string url)
+    {
+        // The application root listens to the engine log and forwards error lines.
+        EngineLog.Error(((int)code).ToString(CultureInfo.InvariantCulture) + " " + url);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Globalization;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Host;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Web;
+using Seabright.Game.Assets.Manager;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Assets.Download;
+
+/// <summary>Turns bundle requests into open bundles: fetched from the content server or read from the disk cache, one transfer at a time, each bundle opened once and shared.</summary>
+public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloader>
+{
+    private readonly int m_downloadMax = 1;
+    private int m_downloadCount;
+    private bool m_checksumEnabled;
+    private bool m_checksumNoError = true;
+    private readonly Dictionary<string, RequestInfo> m_requestingInfoMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Routine?> m_transfers = new(StringComparer.Ordinal);
+    private List<RequestInfo>[] m_requestInfos = [];
+
+    public readonly Dictionary<string, AssetBundleRef> dictAssetBundleRefs = new(StringComparer.Ordinal);
+
+    /// <summary>Whether download URLs carry "?v=" and the version.</summary>
+    public bool includeUrlVersion = true;
+
+    private static string? s_cacheFolder;
+
+    /// <summary>The folder that cached bundle files live in; by default "cache" in the game's data folder.</summary>
+    public static string CacheFolder
+    {
+        get => s_cacheFolder ?? Path.Combine(DataFolder.Current ?? Path.GetTempPath(), "cache");
+        set => s_cacheFolder = value;
+    }
+
+    /// <summary>Raised as each transfer starts: the bundle name and whether it comes from the server or the cache.</summary>
+    public event Action<string, AssetBundleProgressKind>? TransferStarted;
+
+    public int downloadCount => m_downloadCount;
+
+    public bool IsMaxDownloading => m_downloadCount >= m_downloadMax;
+
+    public bool checksumEnabled => m_checksumEnabled;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_requestInfos = [[], [], []];
+        m_downloadCount = 0;
+    }
+
+    public void SetCheckSumEnabled(bool enabled) => m_checksumEnabled = enabled;
+
+    public void SetChecksumNoError(bool noError) => m_checksumNoError = noError;
+
+    public void DownloadAssetBundle(RequestInfo requestInfo) => Queue(requestInfo.posType).Add(requestInfo);
+
+    private List<RequestInfo> Queue(PosType pos) => m_requestInfos[Math.Clamp((int)pos, 0, 2)];
+
+    public static bool IsDownloaded(RequestInfo requestInfo)
+    {
+        var path = CreateCachePath(requestInfo.url);
+        return path is not null && GetLocalAssetBundleVersion(requestInfo.url) >= requestInfo.version && File.Exists(path);
+    }
+
+    public bool IsRequested(RequestInfo requestInfo)
+    {
+        var key = requestInfo.key;
+        return m_requestingInfoMap.ContainsKey(key) || m_requestInfos.Any(q => q.Any(r => r.key == key));
+    }
+
+    public Bundle? GetAssetBundle(string url, int version) => dictAssetBundleRefs.GetValueOrDefault(AssetBundleRef.GenerateKey(url))?.assetBundle;
+
+    public bool Unload(string url, int version, bool allObjects)
+    {
+        var key = AssetBundleRef.GenerateKey(url);
+        if (!dictAssetBundleRefs.TryGetValue(key, out var bundleRef))
+            return true;
+        bundleRef.count--;
+        if (bundleRef.count > 0)
+            return false;
+        bundleRef.assetBundle.Close();
+        dictAssetBundleRefs.Remove(key);
+        return true;
+    }
+
+    public void UnloadAll(bool unloadAllLoadedObjects)
+    {
+        foreach (var bundleRef in dictAssetBundleRefs.Values)
+            bundleRef.assetBundle.Close();
+        dictAssetBundleRefs.Clear();
+    }
+
+    /// <summary>Stops every transfer without answering it and forgets every queued request; open bundles stay open.</summary>
+    public void Stop()
+    {
+        foreach (var routine in m_transfers.Values)
+            routine?.Stop();
+        m_transfers.Clear();
+        foreach (var queue in m_requestInfos)
+            queue.Clear();
+        m_requestingInfoMap.Clear();
+        m_downloadCount = 0;
+    }
+
+    public void Clear()
+    {
+        Stop();
+        UnloadAll(true);
+    }
+
+    /// <summary>Deletes every file directly inside the cache folder; version records stay.</summary>
+    public static void ClearCache()
+    {
+        if (!Directory.Exists(CacheFolder))
+            return;
+        foreach (var file in Directory.GetFiles(CacheFolder))
+            DeleteFile(file);
+    }
+
+    public static void DeleteLocalAssetBundle(string url)
+    {
+        DeleteLocalAssetBundleVersion(url);
+        var path = CreateCachePath(url);
+        if (path is not null)
+            DeleteFile(path);
+    }
+
+    public static void DeleteLocalAssetBundleVersion(string url)
+    {
+        var prefs = Preferences.Current;
+        var key = AssetBundleRef.GenerateKey(url);
+        if (prefs is null || !prefs.HasKey(key))
+            return;
+        prefs.DeleteKey(key);
+        prefs.SaveIfChanged();
+    }
+
+    public static void DeleteFile(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// The cache file of a bundle URL, or null when its name could leave the cache folder: a bundle name comes
+    /// from the server, so only a plain file name of letters, digits, '_' and '-' is ever joined to the folder.
+    /// </summary>
+    public static string? CreateCachePath(string filepath)
+    {
+        var key = AssetBundleRef.GenerateKey(filepath);
+        if (!BundleAssetName.IsSafeBundleName(key))
+            return null;
+        var folder = Path.GetFullPath(CacheFolder);
+        var path = Path.GetFullPath(Path.Combine(folder, key + ManifestNames.BundleExtension));
+        return Path.GetDirectoryName(path) == folder.TrimEnd(Path.DirectorySeparatorChar) ? path : null;
+    }
+
+    public static string CreateLocalCacheURL(string path) => "file://" + CreateCachePath(path);
+
+    public string CreateAssetBundleURL(string path, int version) =>
+        includeUrlVersion ? path + "?v=" + version.ToString(CultureInfo.InvariantCulture) : path;
+
+    public static int GetLocalAssetBundleVersion(string url) => Preferences.Current?.GetInt(AssetBundleRef.GenerateKey(url)) ?? 0;
+
+    public static void SaveLocalAssetBundleVersion(string url, int version)
+    {
+        var prefs = Preferences.Current;
+        if (prefs is null)
+            return;
+        prefs.SetInt(AssetBundleRef.GenerateKey(url), version);
+        prefs.SaveIfChanged();
+    }
+
+    public void DecDownloadCount() => m_downloadCount = Math.Max(0, m_downloadCount - 1);
+
+    protected override void OnFrame()
+    {
+        for (int pos = 0; pos < m_requestInfos.Length; pos++)
+        {
+            var queue = m_requestInfos[pos];
+            for (int i = 0; i < queue.Count; )
+            {
+                if (IsMaxDownloading)
+                    break;
+                var request = queue[i];
+                var key = request.key;
+                if (m_requestingInfoMap.ContainsKey(key))
+                {
+                    i++;
+                    continue;
+                }
+                queue.RemoveAt(i);
+                if (!dictAssetBundleRefs.TryGetValue(key, out var open))
+                {
+                    m_downloadCount++;
+                    m_requestingInfoMap[key] = request;
+                    request.needToExecSuccessCallback = false;
+                    m_transfers[key] = null;
+                    var routine = StartRoutine(Transfer(request));
+                    if (m_transfers.ContainsKey(key) && routine is { IsDone: false })
+                        m_transfers[key] = routine;
+                }
+                else if (open.version == request.version)
+                {
+                    open.count++;
+                    request.SuccessCallback();
+                }
+                else
+                {
+                    SetErrorText("pre version not unload:" + key);
+                    request.FailedCallback(NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_PRE_VERSION_NOT_UNLOAD);
+                }
+            }
+        }
+    }
+
+    private static void SetErrorText(string text)
+    {
+        var manager = AssetBundleManager.I;
+        if (manager is not null)
+            manager.errorText = text;
+    }
+}

@@ -1,0 +1,114 @@
+using Seabright.Engine.Audio;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using SkiaSharp;
+
+namespace Seabright.Game.Assets.Loader;
+
+/// <summary>Turns the files of an open bundle into the objects screens use: pictures, sprites, sounds, texts, models and the bundle's templates.</summary>
+public static class BundleAssetReader
+{
+    /// <summary>The asset of that name and type, or null when the bundle holds none; may run on a worker thread except for templates.</summary>
+    public static object? Read(Bundle bundle, string name, Type type)
+    {
+        if (type == typeof(GameObject))
+            return Templates.LoadFromBundle(bundle.Name, name);
+        if (type == typeof(AudioClip))
+            return bundle.Contains(name, BundleAssetKind.Sound) ? AudioClip.FromWav(bundle.Read(name, BundleAssetKind.Sound), name) : null;
+        if (type == typeof(Texture))
+            return bundle.Contains(name, BundleAssetKind.Texture) ? DecodePng(name, bundle.Read(name, BundleAssetKind.Texture)) : null;
+        if (type == typeof(SpriteFrame))
+            return ReadSprite(bundle, name);
+        if (type == typeof(TextAsset))
+        {
+            foreach (var kind in new[] { BundleAssetKind.Text, BundleAssetKind.Data, BundleAssetKind.Page })
+                if (bundle.Contains(name, kind))
+                    return new TextAsset(name, bundle.Read(name, kind));
+            return null;
+        }
+        if (type == typeof(ModelAsset))
+            return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, BundleModel.Read(bundle.Read(name, BundleAssetKind.Model))) : null;
+        if (type == typeof(object))
+        {
+            foreach (var t in new[] { typeof(GameObject), typeof(SpriteFrame), typeof(AudioClip), typeof(TextAsset), typeof(ModelAsset), typeof(Texture) })
+                if (Read(bundle, name, t) is { } found)
+                    return found;
+        }
+        return null;
+    }
+
+    /// <summary>Everything the bundle holds, each under its name: templates, atlas sprites, whole pictures, sounds, texts and models.</summary>
+    public static List<(string Name, object Asset)> ReadAll(Bundle bundle)
+    {
+        var all = new List<(string, object)>();
+        var prefix = Templates.BundleKey(bundle.Name, "");
+        foreach (var path in Templates.Paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList())
+            if (Templates.Load(path) is { } template)
+                all.Add((path[prefix.Length..], template));
+        var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
+        foreach (var asset in bundle.Assets)
+        {
+            switch (asset.Kind)
+            {
+                case BundleAssetKind.Texture:
+                    var texture = DecodePng(asset.Name, bundle.Read(asset.Name, asset.Kind));
+                    textures[asset.Name] = texture;
+                    all.Add((asset.Name, texture));
+                    break;
+                case BundleAssetKind.Sound:
+                    all.Add((asset.Name, AudioClip.FromWav(bundle.Read(asset.Name, asset.Kind), asset.Name)));
+                    break;
+                case BundleAssetKind.Text or BundleAssetKind.Data or BundleAssetKind.Page:
+                    all.Add((asset.Name, new TextAsset(asset.Name, bundle.Read(asset.Name, asset.Kind))));
+                    break;
+                case BundleAssetKind.Model:
+                    all.Add((asset.Name, new ModelAsset(asset.Name, BundleModel.Read(bundle.Read(asset.Name, asset.Kind)))));
+                    break;
+            }
+        }
+        foreach (var atlas in bundle.OfKind(BundleAssetKind.Atlas))
+        {
+            var sheet = AtlasSheet.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas)));
+            if (!textures.TryGetValue(sheet.Texture, out var texture))
+                continue;
+            var widgetAtlas = WidgetAtlas.FromSheet(sheet, texture);
+            foreach (var s in sheet.Sprites)
+                if (widgetAtlas.Find(s.Name) is { } frame)
+                    all.Add((s.Name, frame));
+        }
+        // A picture that no atlas cuts up is also a sprite of its own.
+        foreach (var (name, texture) in textures)
+            if (!all.Any(a => a.Item1 == name && a.Item2 is SpriteFrame))
+                all.Add((name, WholeSprite(name, texture)));
+        return all;
+    }
+
+    private static SpriteFrame? ReadSprite(Bundle bundle, string name)
+    {
+        foreach (var atlas in bundle.OfKind(BundleAssetKind.Atlas))
+        {
+            var sheet = AtlasSheet.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas)));
+            if (sheet.Find(name) is null || !bundle.Contains(sheet.Texture, BundleAssetKind.Texture))
+                continue;
+            var texture = DecodePng(sheet.Texture, bundle.Read(sheet.Texture, BundleAssetKind.Texture));
+            return WidgetAtlas.FromSheet(sheet, texture).Find(name);
+        }
+        return bundle.Contains(name, BundleAssetKind.Texture) ? WholeSprite(name, DecodePng(name, bundle.Read(name, BundleAssetKind.Texture))) : null;
+    }
+
+    private static SpriteFrame WholeSprite(string name, Texture texture) => new(name, texture, new Rect(0, 0, texture.Width, texture.Height));
+
+    /// <summary>Decodes a PNG into straight RGBA rows, top row first.</summary>
+    public static Texture DecodePng(string name, byte[] png)
+    {
+        using var decoded = SKBitmap.Decode(png) ?? throw new InvalidDataException($"{name} is not a picture.");
+        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var rgba = new SKBitmap(info);
+        if (!decoded.CopyTo(rgba, SKColorType.Rgba8888))
+            throw new InvalidDataException($"{name} cannot be read as RGBA.");
+        return new Texture(name, rgba.Width, rgba.Height, rgba.Bytes);
+    }
+}

@@ -1,0 +1,59 @@
+using Seabright.Engine.Rendering;
+
+namespace Seabright.Game.Assets.Manager;
+
+/// <summary>What is loaded of one bundle: its assets taken out so far and how many holders it has.</summary>
+public sealed class ResourceRef(string url, int version)
+{
+    public string url = url;
+    public int version = version;
+    public bool isLoadedAll;
+    private int m_count = 1;
+
+    public readonly List<(string Name, object Asset)> objects = [];
+
+    public int count => m_count;
+
+    /// <summary>The record's key is the bundle name alone, so every version of a bundle shares one record.</summary>
+    public static string GenerateKey(string path, int version) => path;
+
+    public static string GenerateObjKey(string typeName, string assetName) => typeName + "__" + assetName;
+
+    public int AddRef() => ++m_count;
+
+    public int DecRef() => m_count = Math.Max(0, m_count - 1);
+
+    public void Add(IEnumerable<(string Name, object Asset)> objectsIn)
+    {
+        foreach (var (name, asset) in objectsIn)
+        {
+            if (asset.GetType() == typeof(Mesh))
+                continue;
+            if (objects.Any(o => o.Name == name && asset.GetType().IsInstanceOfType(o.Asset)))
+                continue;
+            objects.Add((name, asset));
+        }
+    }
+
+    public void AddAll(IEnumerable<(string Name, object Asset)> objectsIn)
+    {
+        Add(objectsIn);
+        isLoadedAll = true;
+    }
+
+    public object? Get(string name, Type type)
+    {
+        foreach (var (n, asset) in objects)
+            if (n == name && type.IsInstanceOfType(asset))
+                return asset;
+        return null;
+    }
+
+    public bool Contains(string name, Type type) => Get(name, type) is not null;
+
+    public T? Get<T>(string name)
+        where T : class => Get(name, typeof(T)) as T;
+
+    public bool Contains<T>(string name)
+        where T : class => Contains(name, typeof(T));
+}

@@ -1,0 +1,185 @@
+using System.Text;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Host;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Download;
+using Seabright.Game.Assets.Loader;
+using Seabright.Game.Assets.Manager;
+using Seabright.Game.Assets.Manifest;
+using Seabright.Game.Assets.Resources;
+using Seabright.Game.Net;
+using Seabright.Tests.Game.Net;
+
+namespace Seabright.Tests.Game.Assets;
+
+/// <summary>Bundles fetched from the real server on loopback into a real disk cache, across runs of the client.</summary>
+public sealed class BundleServerTests : NetTestBench
+{
+    private string BundleRoot => Path.Combine(DataDirectory, "bundles");
+    private string ClientRoot => Path.Combine(DataDirectory, "device");
+    private readonly Dictionary<string, (int Version, byte[] Bytes)> m_published = new();
+    private readonly List<(string Name, AssetBundleProgressKind Kind)> m_transfers = [];
+
+    private static byte[] Bundle(params (string Name, string Text)[] texts)
+    {
+        var writer = new BundleWriter();
+        foreach (var (name, text) in texts)
+            writer.Add(name, BundleAssetKind.Text, Encoding.UTF8.GetBytes(text));
+        return writer.ToBytes();
+    }
+
+    private void Publish(string name, int version, byte[] bytes, string folder = "a")
+    {
+        m_published[name] = (version, bytes);
+        Directory.CreateDirectory(Path.Combine(BundleRoot, folder));
+        File.WriteAllBytes(Path.Combine(BundleRoot, folder, name + ".abun"), bytes);
+    }
+
+    /// <summary>Writes the common and English manifests for what is published; returns the common manifest file's CRC.</summary>
+    private uint PublishManifests(int ver)
+    {
+        var lines = new StringBuilder();
+        foreach (var (name, (version, bytes)) in m_published.OrderBy(p => p.Key, StringComparer.Ordinal))
+            lines.Append(name).Append(',').Append(version).Append(',').Append(BundleCrc.Of(bytes)).Append(',').Append(bytes.Length).Append('\n');
+        var common = Bundle(("MANIFEST_v2_a", lines.ToString()));
+        Directory.CreateDirectory(Path.Combine(BundleRoot, "a"));
+        File.WriteAllBytes(Path.Combine(BundleRoot, "a", "Manifest__r1.abun"), common);
+        Directory.CreateDirectory(Path.Combine(BundleRoot, "a_en"));
+        File.WriteAllBytes(Path.Combine(BundleRoot, "a_en", "Manifest_En__r1.abun"), Bundle(("MANIFEST_v2_a_en", "")));
+        return BundleCrc.Of(common);
+    }
+
+    /// <summary>One start of the client: a fresh scene with the bundle layer, the device's stored preferences and cache.</summary>
+    private (AssetBundleManager Manager, AssetBundleManifestManager Manifests) StartClient()
+    {
+        World.Current.Clear();
+        Frames(1);
+        Connect(Server.SettingsPath);
+        Preferences.Current = Preferences.Load(ClientRoot);
+        AssetBundleDownloader.CacheFolder = Path.Combine(ClientRoot, "cache");
+        var go = new GameObject("assets");
+        AssetBundleManager.Install(go);
+        go.AddComponent<ResourceManager>();
+        var manager = go.GetComponent<AssetBundleManager>()!;
+        var manifests = go.GetComponent<AssetBundleManifestManager>()!;
+        manifests.SetLanguage(Language.English);
+        manager.SetLocalConfig(AssetBundleManager.LocalConfig.Default);
+        manager.SetUrlAuthority(ServerConnection.Read(Server.SettingsPath).ContentAuthority!);
+        go.GetComponent<AssetBundleDownloader>()!.TransferStarted += (name, kind) => m_transfers.Add((name, kind));
+        m_transfers.Clear();
+        return (manager, manifests);
+    }
+
+    private void LoadManifests(AssetBundleManifestManager manifests, int ver, uint mh)
+    {
+        bool ok = false;
+        NetworkErrorCode? failed = null;
+        manifests.LoadAsync(ver, mh, _ => ok = true, code => failed = code, null);
+        FramesUntil(() => ok || failed is not null);
+        Assert.Null(failed);
+    }
+
+    /// <summary>Loads whole bundles as one list; returns every progress value the list reported.</summary>
+    private List<float> LoadList(AssetBundleManager manager, params string[] names)
+    {
+        var progress = new List<float>();
+        bool done = false;
+        NetworkErrorCode? failed = null;
+        manager.LoadAsync<TextAsset>(
+            names.Select(n => new AssetBundleManager.LoadInfo(n, null)).ToList(),
+            () => done = true,
+            null,
+            code => failed = code,
+            (_, p) => progress.Add(p)
+        );
+        FramesUntil(() => done || failed is not null);
+        Assert.Null(failed);
+        return progress;
+    }
+
+    private void PublishBoot()
+    {
+        Publish("Sprites__TitleStart", 1, Bundle(("touchtostart_text", "touch")));
+        Publish("Sounds__Bgm__M04", 1, Bundle(("M04", "tune")));
+        Publish("DataV66__ExternalGameString", 1, Bundle(("strings", "hello")));
+    }
+
+    private static readonly string[] Boot = ["Sprites__TitleStart", "Sounds__Bgm__M04", "DataV66__ExternalGameString"];
+
+    [Fact]
+    public void First_run_downloads_with_a_rising_bar_and_a_second_run_downloads_nothing()
+    {
+        PublishBoot();
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        Assert.Equal(1, manifests.GetVersion("Sounds__Bgm__M04"));
+        var progress = LoadList(manager, Boot);
+        Assert.Equal(Boot.Concat(["Manifest__r1", "Manifest_En__r1"]).Order(), m_transfers.Where(t => t.Kind == AssetBundleProgressKind.Download).Select(t => t.Name).Order().Concat([]).OrderBy(n => n));
+        Assert.NotEmpty(progress);
+        for (int i = 1; i < progress.Count; i++)
+            Assert.True(progress[i] >= progress[i - 1], $"the bar fell from {progress[i - 1]} to {progress[i]}");
+        Assert.Equal("touch", manager.Get<TextAsset>("Sprites__TitleStart", "touchtostart_text")!.text);
+
+        (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        LoadList(manager, Boot);
+        Assert.DoesNotContain(m_transfers, t => t.Kind == AssetBundleProgressKind.Download);
+        Assert.Equal("tune", manager.Get<TextAsset>("Sounds__Bgm__M04", "M04")!.text);
+    }
+
+    [Fact]
+    public void A_corrupted_cached_bundle_or_one_whose_version_rose_is_fetched_again_alone()
+    {
+        PublishBoot();
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        LoadList(manager, Boot);
+
+        // A damaged file in the cache: its CRC no longer matches the manifest.
+        var cached = Path.Combine(ClientRoot, "cache", "Sounds__Bgm__M04.abun");
+        var bytes = File.ReadAllBytes(cached);
+        bytes[^3] ^= 0x5A;
+        File.WriteAllBytes(cached, bytes);
+        (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        LoadList(manager, Boot);
+        Assert.Equal(["Sounds__Bgm__M04"], m_transfers.Where(t => t.Kind == AssetBundleProgressKind.Download).Select(t => t.Name));
+        Assert.Equal("tune", manager.Get<TextAsset>("Sounds__Bgm__M04", "M04")!.text);
+
+        // A new version of one bundle on the server, with a new manifest and a higher "ver".
+        Publish("Sprites__TitleStart", 2, Bundle(("touchtostart_text", "touch me")));
+        mh = PublishManifests(2);
+        (manager, manifests) = StartClient();
+        LoadManifests(manifests, 2, mh);
+        LoadList(manager, Boot);
+        Assert.Equal(
+            ["Manifest__r1", "Manifest_En__r1", "Sprites__TitleStart"],
+            m_transfers.Where(t => t.Kind == AssetBundleProgressKind.Download).Select(t => t.Name).Order()
+        );
+        Assert.Equal("touch me", manager.Get<TextAsset>("Sprites__TitleStart", "touchtostart_text")!.text);
+    }
+
+    [Theory]
+    [InlineData("..__..__escape")]
+    [InlineData("../../escape")]
+    [InlineData("a/../../escape")]
+    public void A_bundle_name_from_the_server_cannot_leave_the_cache_folder(string name)
+    {
+        PublishBoot();
+        PublishManifests(1);
+        var (manager, _) = StartClient();
+        NetworkErrorCode? failed = null;
+        bool succeeded = false;
+        manager.LoadAsyncWithVersion<TextAsset>(name, null, 1, 0, _ => succeeded = true, code => failed = code, null);
+        FramesUntil(() => succeeded || failed is not null);
+        Assert.False(succeeded);
+        Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_NAME_INVALID, failed);
+        Directory.CreateDirectory(ClientRoot);
+        var outside = Directory.GetFiles(ClientRoot, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Path.Combine(ClientRoot, "cache"), StringComparison.Ordinal) && !f.EndsWith(Preferences.FileName, StringComparison.Ordinal));
+        Assert.Empty(outside.Select(f => Path.GetRelativePath(ClientRoot, f)));
+        Assert.False(File.Exists(Path.Combine(DataDirectory, "escape.abun")));
+    }
+}
