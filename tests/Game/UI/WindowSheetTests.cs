@@ -10,17 +10,13 @@ namespace Seabright.Tests.Game.UI;
 [Collection("engine")]
 public sealed class WindowSheetTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [Theory]
+    [WindowTheory]
     [InlineData("kit", "en")]
     [InlineData("kit", "ja")]
     [InlineData("stage", "en")]
     [InlineData("stage", "ja")]
     public void Sheets_draw_through_the_window_with_text_and_art_in_place(string sheet, string language)
     {
-        if (!HasDisplay)
-            return;
         DesktopHost.ReuseWindow = true;
         using var host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
         var words = Seabright.Engine.Text.TextTable.Parse(File.ReadAllText(Path.Combine(Root(), "content", "ui", $"text.{language}.yaml")));
