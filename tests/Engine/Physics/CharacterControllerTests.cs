@@ -91,4 +91,29 @@ public sealed class CharacterControllerTests : EngineTest
         Assert.True(hit);
         Assert.Same(walker, h.Collider);
     }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void A_gentle_ramp_is_walked_up_and_a_steep_one_is_not(float degrees, bool climbs)
+    {
+        Block(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        // A long slab tipped up about x: its top face rises towards +z from the floor at z = 1.
+        var ramp = Block(Vector3.Zero, new Vector3(4, 0.2f, 6));
+        float a = degrees * MathF.PI / 180f;
+        ramp.Transform.LocalEulerAngles = new Vector3(-degrees, 0, 0);
+        ramp.Transform.Position = new Vector3(0, MathF.Sin(a) * 3f - 0.1f * MathF.Cos(a), 1f + MathF.Cos(a) * 3f + 0.1f * MathF.Sin(a));
+        var walker = Walker(Vector3.Zero);
+        for (int i = 0; i < 40; i++)
+            walker.Move(new Vector3(0, -0.1f, 0.08f));
+        var p = walker.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 3f, p.ToString());
+            Assert.InRange(p.Y, MathF.Tan(a) * (p.Z - 1f) - 0.05f, MathF.Tan(a) * (p.Z - 1f) + 0.3f);
+            Assert.True(walker.IsGrounded);
+        }
+        else
+            Assert.True(p.Z < 1.2f && p.Y < 0.35f, p.ToString());
+    }
 }
