@@ -1,6 +1,9 @@
-using Seabright.Desktop.Demo;
+using Seabright.Desktop.Startup;
 using Seabright.Engine.Host;
 using Seabright.Engine.Runtime;
+using Seabright.Game.Net;
+using Seabright.Server;
+using Seabright.Server.Hosting;
 
 namespace Seabright.Desktop;
 
@@ -46,8 +49,33 @@ public static class Program
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
         using (host)
         {
-            DemoScene.Build();
-            host.Run();
+            RunningServer? server = null;
+            try
+            {
+                ServerConnection connection;
+                if (options.ConnectFile is { } file)
+                    connection = ServerConnection.Read(file);
+                else
+                {
+                    // The embedded server: loopback, its data beside the client's.
+                    server = StartEmbeddedServer(DataFolder.Current ?? ServeCommand.DefaultDataRoot());
+                    connection = ServerConnection.Read(server.SettingsPath);
+                }
+                GameStart.Boot(connection, options.Language);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("Seabright could not reach its server: " + e.Message);
+                return 1;
+            }
+            try
+            {
+                host.Run();
+            }
+            finally
+            {
+                server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         return 0;
     }
@@ -56,5 +84,22 @@ public static class Program
     {
         context.Cancel = true;
         AppHost.RequestQuit();
+    }
+
+    private static RunningServer StartEmbeddedServer(string dataRoot)
+    {
+        var content = ServeCommand.FindContentDirectory() ?? throw new IOException("the content folder was not found beside the program");
+        var bundles = Environment.GetEnvironmentVariable("SEABRIGHT_BUNDLES");
+        return GameServer
+            .StartAsync(
+                new ServerOptions
+                {
+                    DataDirectory = Path.Combine(dataRoot, "server"),
+                    ContentDirectory = content,
+                    BundleDirectory = string.IsNullOrEmpty(bundles) ? null : bundles,
+                }
+            )
+            .GetAwaiter()
+            .GetResult();
     }
 }

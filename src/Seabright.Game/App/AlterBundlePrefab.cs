@@ -1,0 +1,42 @@
+using System.Globalization;
+using Seabright.Game.Framework;
+
+namespace Seabright.Game.App;
+
+/// <summary>A server-given replacement for one effect template: the bundle and asset behind it, its wait, sound, load rule and life time.</summary>
+public sealed class AlterBundlePrefab
+{
+    internal readonly int m_typeVal;
+    internal readonly string? m_label;
+    internal readonly string? m_name;
+    internal readonly float m_waitTime;
+    internal readonly int m_soundId;
+    internal readonly int m_load = 1;
+    internal readonly float m_lifeTime;
+
+    public AlterBundlePrefab(string typeVal, IDictionary<string, object?> obj)
+    {
+        m_typeVal = int.Parse(typeVal, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        m_label = Util.ParseString(obj, "label");
+        m_name = Util.ParseString(obj, "asset");
+        m_waitTime = Util.ParseFloat(obj, "sec");
+        m_soundId = Util.ParseInt(obj, "sid", 0);
+        m_load = Util.ParseInt(obj, "load", 1);
+        m_lifeTime = Util.ParseFloat(obj, "lt");
+    }
+
+    public int typeVal => m_typeVal;
+
+    public string? label => m_label;
+
+    public string? name => m_name;
+
+    public float waitTime => m_waitTime;
+
+    public int soundId => m_soundId;
+
+    public float lifeTime => m_lifeTime;
+
+    /// <summary>Whether the bundle loads with the screen rather than when needed.</summary>
+    public bool load => m_load == 1;
+}

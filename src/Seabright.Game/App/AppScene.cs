@@ -1,0 +1,45 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Account;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.App;
+
+/// <summary>Builds the application's single scene: the managers first, the root last, so that the root finds them when it is created.</summary>
+public static class AppScene
+{
+    /// <summary>Builds the scene into the current world and returns the root.</summary>
+    public static CasinoApp Build(Language language)
+    {
+        Templates.Scan(typeof(AppScene).Assembly);
+        Instantiate("Prefabs/Manager/Util");
+        Manager<HTTP>("HTTP");
+        Manager<HttpAuth>("HttpAuth");
+        Manager<NetworkManager>("NetworkManager");
+        Manager<ServerDataManager>("ServerDataManager");
+        Manager<WebSocketManager>("WebSocketManager");
+        Instantiate(PostEffectManager.TemplatePath);
+        Instantiate(PostUIView.TemplatePath);
+        Instantiate(SplashImageManager.TemplatePath);
+        Manager<NativeReceiver>("NativeReceiver");
+        // The root's language is set before it is created: the bundle layer and the envelope read it then.
+        var go = new GameObject("CasinoApp");
+        go.SetActive(false);
+        var app = go.AddComponent<CasinoApp>();
+        app.language = language;
+        go.SetActive(true);
+        return app;
+    }
+
+    private static void Instantiate(string path)
+    {
+        var template = BuiltInResources.Load<GameObject>(path) ?? throw new InvalidOperationException("no template " + path);
+        var go = GameObject.Instantiate(template);
+        go.Name = path[(path.LastIndexOf('/') + 1)..];
+    }
+
+    private static void Manager<T>(string name)
+        where T : Component, new() => new GameObject(name).AddComponent<T>();
+}

@@ -1,0 +1,216 @@
+using System.Collections;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.App;
+
+// Replacing the active screen: fade-out, the detour through set-up for newer data, creation and recovery.
+public partial class CasinoApp
+{
+    /// <summary>Where the screens' templates lie.</summary>
+    public const string ControllerPathPrefix = "prefabs/Controllers/";
+
+    internal ControllerName m_currentControllerName = ControllerName.Setup;
+    internal ControllerAbstruct? m_currentController;
+    internal ControllerName m_oldControllerName = ControllerName.Setup;
+    internal ControllerName m_lastLobbyController = ControllerName.Resort;
+    internal ControllerName m_lastResortController = ControllerName.Resort;
+    internal Routine? m_createNextControllerCoroutine;
+    internal readonly Dictionary<ControllerName, bool> m_hideNowloadingControllerMap = new() { [ControllerName.Setup] = true };
+    internal bool m_switchingController;
+    internal int m_currentServerVersion = -1;
+
+    public ControllerAbstruct? currentController => Alive(m_currentController) ? m_currentController : null;
+
+    public ControllerName currentControllerName => m_currentControllerName;
+
+    public ControllerName oldControllerName => m_oldControllerName;
+
+    public ControllerName lastLobbyController => m_lastLobbyController;
+
+    public ControllerName lastResortController => m_lastResortController;
+
+    public bool switchingController => m_switchingController;
+
+    public int currentServerVersion => m_currentServerVersion;
+
+    public bool loadedAssetBundleManifest => m_loadedAssetBundleManifest;
+
+    /// <summary>Ends the active screen and opens another; ignored while a switch runs unless forced.</summary>
+    public void SwitchController(ControllerName name, object? param, SwitchedActionDelegate? switchedAction, float fadeSpeed, bool force, bool forceLoadingKindNone = false)
+    {
+        if (m_switchingController && !force)
+            return;
+        ClearCurrentControllerAll();
+        if (m_createNextControllerCoroutine is not null)
+        {
+            StopRoutine(m_createNextControllerCoroutine);
+            m_createNextControllerCoroutine = null;
+        }
+        m_switchingController = true;
+        if (Alive(m_currentController))
+        {
+            var current = m_currentController!;
+            current.OnFinal();
+            if (!forceLoadingKindNone)
+            {
+                var kind = m_hideNowloadingControllerMap.ContainsKey(name) ? PostEffectManager.LoadingKind.None : PostEffectManager.LoadingKind.Nowloading;
+                void Faded()
+                {
+                    DestroyCurrent();
+                    CreateNextController(name, kind, param, switchedAction, fadeSpeed);
+                }
+                if (PostEffectManager.I is { } post)
+                    post.FadeOut(kind, Faded, 0f, fadeSpeed);
+                else
+                    Faded();
+                return;
+            }
+            DestroyCurrent();
+            CreateNextController(name, PostEffectManager.LoadingKind.FadeNone, param, switchedAction, fadeSpeed);
+            return;
+        }
+        CreateNextController(name, PostEffectManager.LoadingKind.None, param, switchedAction, fadeSpeed);
+    }
+
+    private void DestroyCurrent()
+    {
+        if (Alive(m_currentController))
+            GameObject.DestroyImmediate(m_currentController!.GameObject);
+        m_currentController = null;
+    }
+
+    /// <summary>Creates the next screen, or first reloads the manifests for newer server data and goes through set-up.</summary>
+    public void CreateNextController(ControllerName name, PostEffectManager.LoadingKind loadingKind, object? param, SwitchedActionDelegate? switchedAction, float fadeSpeed)
+    {
+        int serverVersion = HttpAuth.I?.serverVersion ?? 0;
+        if (m_currentServerVersion >= serverVersion || name == ControllerName.Setup)
+        {
+            m_createNextControllerCoroutine = StartRoutine(CreateNextControllerCoroutine(name, loadingKind, param, switchedAction), "CreateNextControllerCoroutine");
+            return;
+        }
+        LoadAsyncAssetBundleManifest(
+            () =>
+            {
+                PostUIView.I?.nowloadingView?.HiddenDownloading();
+                ShellServices.Bundles?.GC(true);
+                var stored = new SwitchControllerParam(name, param, switchedAction, fadeSpeed);
+                CreateNextController(ControllerName.Setup, PostEffectManager.LoadingKind.None, new Dictionary<string, object?> { ["nextControllerParam"] = stored }, null, 0f);
+            },
+            code =>
+            {
+                PostUIView.I?.nowloadingView?.HiddenDownloading();
+                if (NetworkManager.I is { } network)
+                    network.ShowErrorPopup(code);
+                else
+                    OccurError();
+            },
+            null
+        );
+    }
+
+    /// <summary>Loads the bundle manifests for the newest data version the server announced.</summary>
+    public void LoadAsyncAssetBundleManifest(Action? success, Action<NetworkErrorCode>? failed, Action<int, float>? progress)
+    {
+        m_loadedAssetBundleManifest = false;
+        int version = HttpAuth.I?.serverVersion ?? 0;
+        uint hash = HttpAuth.I?.manifestHash ?? 0;
+        var bundles = ShellServices.BundlesOrSkip("manifests");
+        if (bundles is null)
+        {
+            // Nothing to load from: the data in use counts as the announced version.
+            m_loadedAssetBundleManifest = true;
+            m_currentServerVersion = version;
+            success?.Invoke();
+            return;
+        }
+        bundles.LoadManifestsAsync(
+            version,
+            hash,
+            loaded =>
+            {
+                m_loadedAssetBundleManifest = true;
+                m_currentServerVersion = loaded;
+                success?.Invoke();
+            },
+            code =>
+            {
+                m_loadedAssetBundleManifest = true;
+                failed?.Invoke(code);
+            },
+            progress
+        );
+    }
+
+    private IEnumerator CreateNextControllerCoroutine(ControllerName name, PostEffectManager.LoadingKind loadingKind, object? param, SwitchedActionDelegate? switchedAction)
+    {
+        bool plain = name is ControllerName.Title or ControllerName.Setup or ControllerName.Maintenance;
+        if (!plain)
+        {
+            ServerDataManager.I?.Refresh();
+            while (IsRefreshing())
+                yield return null;
+        }
+        PostEffectManager.I?.ShowLoading(loadingKind, true);
+        ShellServices.Bundles?.UnloadImmediate();
+        if (!plain)
+            ShellServices.Bundles?.BackgroundDownload();
+        var template = BuiltInResources.Load<GameObject>(ControllerPathPrefix + name);
+        var controller = template is null ? null : GameObject.Instantiate(template).GetComponent<ControllerAbstruct>();
+        if (controller is null)
+        {
+            // A screen that is not built yet: stay where we are, so the player can go on.
+            Seabright.Engine.Runtime.EngineLog.Warning("no screen template " + ControllerPathPrefix + name);
+            Unfinished.Skip("screen " + name);
+            m_switchingController = false;
+            m_createNextControllerCoroutine = null;
+            PostEffectManager.I?.FadeIn(null, PostEffectManager.DEFAULT_FADE_SPEED);
+            yield break;
+        }
+        m_currentController = controller;
+        SaveController(m_currentControllerName, name);
+        controller.GameObject.SetActive(true);
+        controller.WillInit(param, loadingKind);
+        switchedAction?.Invoke(controller);
+        m_switchingController = false;
+        m_createNextControllerCoroutine = null;
+        ShellServices.ScreenChanged?.Invoke(name.ToString());
+    }
+
+    private static bool IsRefreshing() => ShellServices.Store?.IsRefreshing ?? (ServerDataManager.I?.refreshingUrls.Count ?? 0) > 0;
+
+    /// <summary>The name bookkeeping of a switch; the movie screen is never remembered as the previous one.</summary>
+    public void SaveController(ControllerName current, ControllerName next)
+    {
+        if (current != ControllerName.Movie)
+            m_oldControllerName = current;
+        m_currentControllerName = next;
+        if (ControllerHelper.IsLobby(next))
+            m_lastLobbyController = next;
+        if (ControllerHelper.IsMyResort(next))
+            m_lastResortController = next;
+    }
+
+    /// <summary>The single recovery path: a forced switch to set-up, at once when the screen was not ready yet.</summary>
+    public void OccurError()
+    {
+        PostUIView.I?.nowloadingView?.ClearRefCount();
+        float fade = Alive(m_currentController) && !m_currentController!.ready ? PostEffectManager.IMMEDIATE_FADE_SPEED : PostEffectManager.DEFAULT_FADE_SPEED;
+        SwitchController(ControllerName.Setup, null, null, fade, true);
+    }
+
+    /// <summary>Switches to the maintenance screen as soon as no switch runs.</summary>
+    public void SwitchMaintenanceController() => StartRoutine(SwitchMaintenanceRoutine(), "SwitchMaintenance");
+
+    private IEnumerator SwitchMaintenanceRoutine()
+    {
+        while (m_switchingController)
+            yield return null;
+        SwitchController(ControllerName.Maintenance, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+    }
+}

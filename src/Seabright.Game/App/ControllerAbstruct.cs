@@ -1,0 +1,284 @@
+using System.Collections;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.App;
+
+/// <summary>The base of every screen: start-up requests, initialisation, bundle loading with the loading bar, music, readiness and the fade-in, then per-frame hooks until the next switch.</summary>
+public abstract partial class ControllerAbstruct : Component
+{
+    /// <summary>The token exchange a web page asks to open.</summary>
+    public enum eTokenExchangeType
+    {
+        Normal = 0,
+        Rare = 1,
+        Vip = 2,
+    }
+
+    public ControllerName m_controllerName;
+    internal bool m_ready;
+    protected bool m_IsLoaded = true;
+    internal bool m_forceFadeOut;
+    internal bool m_fadeOutCompleted;
+    internal int m_willInitRequestSuccessCount;
+    internal List<NetworkManager.Request>? m_willInitRequests;
+    internal readonly List<string> m_loadAssetBundleLabels = ["DataV111"];
+    internal readonly List<string> m_residentAssetBundleLabels = [];
+    internal float m_initNowloadingRate;
+    public List<DepthPriorityPanel> m_depthPriorityPanels = [];
+
+    public bool ready => m_ready;
+
+    public ControllerName controllerName => m_controllerName;
+
+    public bool forceFadeOut
+    {
+        get => m_forceFadeOut;
+        set => m_forceFadeOut = value;
+    }
+
+    public bool fadeOutCompleted
+    {
+        get => m_fadeOutCompleted;
+        set => m_fadeOutCompleted = value;
+    }
+
+    public IReadOnlyList<string> loadAssetBundleLabels => m_loadAssetBundleLabels;
+
+    public IReadOnlyList<string> residentAssetBundleLabels => m_residentAssetBundleLabels;
+
+    /// <summary>The screen's main music; <see cref="BgmId.None"/> for silence.</summary>
+    public abstract BgmId GetMainBgmId();
+
+    public virtual object? GetMyWdgtGamePlayer() => null;
+
+    /// <summary>The player profile popup: made on first use in the player-status feature.</summary>
+    public virtual bool IsOpenUserStatusPopupView()
+    {
+        Unfinished.Skip("player profile popup");
+        return false;
+    }
+
+    public virtual List<NetworkManager.Request>? GetWillInitRequests(object? param) => null;
+
+    /// <summary>Starts the life cycle: sends the start-up requests side by side and waits for all of them.</summary>
+    public virtual void WillInit(object? param, PostEffectManager.LoadingKind loadingKind)
+    {
+        ShellServices.Sounds?.ClearLoadedAssetBundleLabels();
+        ShellServices.Bundles?.ReleaseByLoadAsync();
+        CasinoApp.I?.ClearCurrentControllerAll();
+        m_willInitRequests = GetWillInitRequests(param);
+        foreach (var request in m_willInitRequests ?? [])
+        {
+            var copy = new NetworkManager.Request(
+                request.method,
+                request.url,
+                request.postData,
+                request.progressCallback,
+                res =>
+                {
+                    request.ExecSuccessCallback(res);
+                    m_willInitRequestSuccessCount++;
+                },
+                request.failedCallback,
+                request.requestOptions,
+                request.showConnectionTime
+            );
+            if (NetworkManager.I is { } network)
+                network.Exec(copy, true);
+            else
+                Unfinished.Skip("request layer");
+        }
+        StartRoutine(OnWillInitWaiting(param, loadingKind), "OnWillInitWaiting");
+    }
+
+    private IEnumerator OnWillInitWaiting(object? param, PostEffectManager.LoadingKind loadingKind)
+    {
+        while (m_willInitRequests is not null && m_willInitRequestSuccessCount != m_willInitRequests.Count)
+            yield return null;
+        OnInit(param);
+        OnLoad(param, loadingKind);
+    }
+
+    public virtual void OnInit(object? param)
+    {
+        PostEffectManager.I?.DeactiveDoF(null);
+        InitEffectMapping(ref m_commonEffectMapping, m_commonEffectPrefabs);
+        if (m_depthPriorityPanels.Count > 0)
+            m_commonEffectMapping?.AddDepthPriorityPanels(m_depthPriorityPanels);
+    }
+
+    public virtual void AddLoadingAssetBundleLabel(string label)
+    {
+        if (!m_loadAssetBundleLabels.Contains(label))
+            m_loadAssetBundleLabels.Add(label);
+    }
+
+    public virtual void AddLoadingAssetBundleLabels(IEnumerable<string> labels)
+    {
+        foreach (var label in labels)
+            AddLoadingAssetBundleLabel(label);
+    }
+
+    public virtual void AddLoadingResidentAssetBundleLabel(string label)
+    {
+        if (!m_residentAssetBundleLabels.Contains(label))
+            m_residentAssetBundleLabels.Add(label);
+    }
+
+    public virtual void AddLoadingResidentAssetBundleLabels(IEnumerable<string> labels)
+    {
+        foreach (var label in labels)
+            AddLoadingResidentAssetBundleLabel(label);
+    }
+
+    /// <summary>Adds the music bundles of the tunes; the same tune twice is added twice.</summary>
+    public virtual void AddLoadingBgmIds(IEnumerable<BgmId> ids)
+    {
+        foreach (var id in ids)
+            AddLoadingBgmId(id);
+    }
+
+    public virtual void AddLoadingBgmId(BgmId id) => m_loadAssetBundleLabels.Add("Sounds__Bgm__" + id);
+
+    /// <summary>Loads the bundles with the screen and looks sound effects and jingles up in them.</summary>
+    public virtual void AddLoadingSeAndJingleAssetBundleLabels(IEnumerable<string> labels)
+    {
+        foreach (var label in labels)
+        {
+            AddLoadingAssetBundleLabel(label);
+            ShellServices.Sounds?.AddLoadedAssetBundleLabels(label);
+        }
+    }
+
+    /// <summary>Starts loading the screen's bundles and waits for them.</summary>
+    public virtual void OnLoad(object? param, PostEffectManager.LoadingKind loadingKind)
+    {
+        var view = PostUIView.I?.nowloadingView;
+        view?.SetNowloadingRate(0f);
+        m_initNowloadingRate = view?.GetNowloadingRate() ?? 0f;
+        var bgm = GetMainBgmId();
+        if (bgm != BgmId.None)
+            m_loadAssetBundleLabels.Add("Sounds__Bgm__" + bgm);
+        var loads = new List<BundleLoad>();
+        foreach (var label in m_loadAssetBundleLabels)
+            loads.Add(new BundleLoad(label, true, false));
+        foreach (var label in m_residentAssetBundleLabels)
+            loads.Add(new BundleLoad(label, false, true));
+        ShellServices.BundlesOrSkip("screen loads")?.LoadAssetBundleAsync(loads);
+        StartRoutine(OnLoadWaiting(param), "OnLoadWaiting");
+    }
+
+    /// <summary>Moves the loading bar; true once every label is loaded and the screen's own loading is done.</summary>
+    public virtual bool IsLoaded()
+    {
+        var bundles = ShellServices.Bundles;
+        var view = PostUIView.I?.nowloadingView;
+        float progress = bundles?.loadingProgress ?? 1f;
+        view?.SetNowloadingRate(m_initNowloadingRate + (1f - m_initNowloadingRate) * progress);
+        bool all = bundles is null || (m_loadAssetBundleLabels.All(bundles.IsLoaded) && m_residentAssetBundleLabels.All(bundles.IsLoaded));
+        if (!all || !m_IsLoaded)
+            return false;
+        view?.SetNowloadingRate(1f);
+        return true;
+    }
+
+    private IEnumerator OnLoadWaiting(object? param)
+    {
+        while (!IsLoaded())
+            yield return null;
+        var bgm = GetMainBgmId();
+        if (bgm != BgmId.None)
+            ShellServices.Sounds?.PlayBgm(bgm, false, 1.8f);
+        OnLoaded(param);
+        yield return new WaitSeconds(0.1f);
+        m_ready = true;
+        while (m_forceFadeOut)
+            yield return null;
+        DoPostEffect(() =>
+        {
+            OnLoadedFadeInFinish();
+            m_fadeOutCompleted = true;
+        });
+    }
+
+    /// <summary>Fades the screen in; the set-up screen fades out instead.</summary>
+    public virtual void DoPostEffect(Action finishFadeInAction)
+    {
+        if (PostEffectManager.I is { } post)
+            post.FadeIn(finishFadeInAction, PostEffectManager.DEFAULT_FADE_SPEED);
+        else
+            finishFadeInAction();
+    }
+
+    public virtual void OnLoaded(object? param)
+    {
+        ShellServices.TutorialOnControllerLoaded?.Invoke(m_controllerName);
+        PostUIView.I?.nowloadingView?.TipsImageLoadAsync();
+    }
+
+    public virtual void OnLoadedFadeInFinish() { }
+
+    public virtual void OnRefresh() { }
+
+    public virtual void OnSync(IDictionary<string, object?> response) { }
+
+    protected override void OnFrame()
+    {
+        if (!m_ready)
+            return;
+        OnUpdate();
+        ShellServices.TutorialUpdate?.Invoke();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (m_ready)
+            OnLateUpdate();
+    }
+
+    public virtual void OnUpdate() { }
+
+    public virtual void OnLateUpdate() { }
+
+    /// <summary>Ends the screen before a switch: not ready, web view closed, loads stopped, pending callbacks dropped.</summary>
+    public virtual void OnFinal()
+    {
+        m_ready = false;
+        Unfinished.Skip("web-view popup close");
+        ShellServices.Bundles?.StopLoadingAssetBundles();
+        NetworkManager.I?.DisableResponseCallbacks();
+    }
+
+    /// <summary>The screen's touch-state machine; called each frame while ready and nothing else takes the input.</summary>
+    public virtual void HandleTouchEvent() { }
+
+    public virtual bool OpenScheduleView() => false;
+
+    public virtual bool JumpTokenExchangeView(eTokenExchangeType type) => false;
+
+    public Panel? GetDepthPriorityPanel(DepthPriority depthPriority) => m_depthPriorityPanels.FirstOrDefault(p => p.depthPriority == depthPriority)?.panel;
+
+    public Transform? GetDepthPriorityTrans(DepthPriority depthPriority) => GetDepthPriorityPanel(depthPriority) is { } panel && panel != null ? panel.Transform : null;
+
+    /// <summary>Runs the action after the seconds, while this screen still exists; nothing is scheduled on an inactive screen.</summary>
+    public void SetTimeOut(float seconds, Action action)
+    {
+        if (!GameObject.ActiveInHierarchy)
+            return;
+        StartRoutine(TimeOut(seconds, action));
+    }
+
+    private IEnumerator TimeOut(float seconds, Action action)
+    {
+        yield return new WaitSeconds(seconds);
+        if (this != null)
+            action();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Seabright.Game.Resort.Traffic;
+
+/// <summary>A bus stop and the building positions whose visitors it serves.</summary>
+public sealed class BusStop(int id, IEnumerable<int> poses)
+{
+    internal readonly int m_id = id;
+    internal readonly List<int> m_poses = [.. poses];
+
+    public int id => m_id;
+
+    public List<int> poses => m_poses;
+}

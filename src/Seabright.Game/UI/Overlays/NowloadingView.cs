@@ -1,0 +1,266 @@
+using System.Collections;
+using System.Globalization;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.UI.Overlays;
+
+/// <summary>The overlay shown over the black fade plane while a screen loads or a request or download keeps the player waiting: bar, percentage, character, tips, connecting and download size.</summary>
+public sealed partial class NowloadingView : Component
+{
+    public const float CONNECTION_ANIME_SECONDS = 0.5f;
+    public const string TipsLabelPrefix = "Sprites__Tips__";
+
+    public GameObject? m_charaRoot;
+    public GameObject? m_nowloadingObj;
+    public ProgressBar? m_nowloadingBarView;
+    public KitLabel? m_nowloadingLabel;
+    public KitLabel? m_nowloadingProgressLabel;
+    public KitLabel? m_connectingLabel;
+    public KitLabel? m_downloadingSizeProgressLabel;
+    public GameObject? m_tipsObj;
+    public GameObject? m_objTips;
+    public FrameSprite? m_tipsImage;
+    public KitLabel? m_tipsLabel;
+    public KitLabel? m_tipsTitle;
+    private IEnumerator? m_startConnectingAnimationEnumerator;
+    private Routine? m_connectingRoutine;
+    internal int m_connectingRef;
+    internal int m_downloadingRef;
+    internal Tips? m_nextTips;
+    private int m_connectingStep;
+
+    public int connectingRef => m_connectingRef;
+
+    public int downloadingRef => m_downloadingRef;
+
+    public Tips? nextTips => m_nextTips;
+
+    protected override void OnCreate()
+    {
+        m_startConnectingAnimationEnumerator = ConnectingAnimation();
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable() => SetTips();
+
+    /// <summary>Prepares the character's place and the tips title.</summary>
+    public void Init(Camera? camera)
+    {
+        m_tipsTitle?.SetKey("LOADING_TIPS_TITLE");
+    }
+
+    /// <summary>Gets the loading character ready, then runs the action.</summary>
+    public void LoadCharaAsync(Action? loaded)
+    {
+        // The drawn character in the template stands in until the character-model layer can load one.
+        Unfinished.Skip("loading character model");
+        loaded?.Invoke();
+    }
+
+    public void ShowNowloading(bool showTips)
+    {
+        if (m_nowloadingBarView != null)
+            m_nowloadingBarView!.GameObject.SetActive(true);
+        m_nowloadingLabel?.SetKey("NOWLOADING");
+        SetActive(m_nowloadingObj, true);
+        if (showTips)
+            SetActive(m_tipsObj, true);
+        GameObject.SetActive(true);
+        SetActive(m_charaRoot, true);
+    }
+
+    public bool IsNowloadingActive() => m_nowloadingObj != null && m_nowloadingObj!.ActiveSelf;
+
+    /// <summary>Hides everything but keeps the connecting count.</summary>
+    public void Hidden()
+    {
+        StopConnecting();
+        m_downloadingRef = 0;
+        RefreshConnecting();
+        SetActive(m_nowloadingObj, false);
+        SetActive(m_tipsObj, false);
+        GameObject.SetActive(false);
+        HiddenDownloadingSize();
+    }
+
+    public void ShowConnecting(bool showChara)
+    {
+        m_connectingRef++;
+        RefreshConnecting();
+    }
+
+    public void HideConnecting()
+    {
+        m_connectingRef = Math.Max(0, m_connectingRef - 1);
+        RefreshConnecting();
+    }
+
+    public void ShowDownloading()
+    {
+        m_downloadingRef = 1;
+        RefreshConnecting();
+    }
+
+    public void HiddenDownloading()
+    {
+        if (m_downloadingRef == 0)
+            return;
+        m_downloadingRef = 0;
+        RefreshConnecting();
+    }
+
+    public void ClearRefCount()
+    {
+        m_connectingRef = 0;
+        m_downloadingRef = 0;
+        RefreshConnecting();
+    }
+
+    public void ShowDownloadingSize() => SetActive(m_downloadingSizeProgressLabel?.GameObject, true);
+
+    public void HiddenDownloadingSize() => SetActive(m_downloadingSizeProgressLabel?.GameObject, false);
+
+    private void RefreshConnecting()
+    {
+        if (m_connectingRef == 0)
+            StopConnecting();
+        if (m_connectingRef > 0 || m_downloadingRef > 0)
+        {
+            StopConnecting();
+            if (m_downloadingRef < m_connectingRef)
+            {
+                m_connectingLabel?.SetKey("CONNECTING");
+                ShowConnectingParts();
+                StartConnectingCoroutine();
+            }
+            else
+            {
+                m_connectingLabel?.SetKey("DOWNLOADING");
+                ShowConnectingParts();
+            }
+            return;
+        }
+        StopConnecting();
+        SetActive(m_connectingLabel?.GameObject, false);
+        if (!IsNowloadingActive())
+            SetActive(m_charaRoot, false);
+    }
+
+    private void ShowConnectingParts()
+    {
+        SetActive(m_connectingLabel?.GameObject, true);
+        GameObject.SetActive(true);
+        SetActive(m_charaRoot, true);
+    }
+
+    /// <summary>Resumes the connecting animation where it stood.</summary>
+    public void StartConnectingCoroutine()
+    {
+        StopConnecting();
+        if (GameObject.ActiveInHierarchy && m_startConnectingAnimationEnumerator is not null)
+            m_connectingRoutine = StartRoutine(m_startConnectingAnimationEnumerator, "ConnectingAnimation");
+    }
+
+    private void StopConnecting()
+    {
+        if (m_connectingRoutine is not null)
+            StopRoutine(m_connectingRoutine);
+        m_connectingRoutine = null;
+    }
+
+    private static readonly string[] s_connectingKeys = ["CONNECTING", "CONNECTING1", "CONNECTING2", "CONNECTING3"];
+
+    private IEnumerator ConnectingAnimation()
+    {
+        while (true)
+        {
+            m_connectingLabel?.SetKey(s_connectingKeys[m_connectingStep]);
+            yield return new WaitSeconds(CONNECTION_ANIME_SECONDS);
+            m_connectingStep = (m_connectingStep + 1) % s_connectingKeys.Length;
+        }
+    }
+
+    /// <summary>The percentage as the label shows it: whole, and never above 100.</summary>
+    public static int Percent(float rate) => (int)MathF.Min(100f, rate * 100f);
+
+    public void SetNowloadingRate(float rate)
+    {
+        m_nowloadingProgressLabel?.SetKey("PLUS_PER", Percent(rate));
+        if (m_nowloadingBarView != null)
+            m_nowloadingBarView!.Value = rate;
+        SetDownloadingRate();
+    }
+
+    public float GetNowloadingRate() => m_nowloadingBarView != null ? m_nowloadingBarView!.Value : 0f;
+
+    public void SetDownloadingRate()
+    {
+        var (total, done) = ShellServices.Bundles?.DownloadSizes ?? (0, 0);
+        if (total < 1)
+        {
+            HiddenDownloadingSize();
+            return;
+        }
+        m_downloadingSizeProgressLabel?.SetRaw(string.Format(CultureInfo.InvariantCulture, "{0:F2} / {1:F2} MB", done / 1048576.0, total / 1048576.0));
+        ShowDownloadingSize();
+    }
+
+    /// <summary>Bundle progress as a share of one bundle: the first half to download or read it, the second to load its assets.</summary>
+    public static float ParseProgress(int kind, float progress)
+    {
+        float p = progress * 0.5f;
+        return kind switch
+        {
+            1 or 2 => p,
+            3 => 0.5f + p,
+            _ => 1f,
+        };
+    }
+
+    /// <summary>Draws the tip for the next showing and starts loading its picture.</summary>
+    public void TipsImageLoadAsync()
+    {
+        m_nextTips = ShellServices.StoreOrSkip("loading tips")?.GetRandomTips();
+        if (m_nextTips is not { } tip)
+            return;
+        string id = tip.id.ToString(CultureInfo.InvariantCulture);
+        BundleAssets.LoadAsync<SpriteFrame>(TipsLabelPrefix + id, id, _ => { }, _ => { }, true, Assets.PosType.TAIL, true, true);
+    }
+
+    /// <summary>Shows the drawn tip when its picture is ready, else hides the tip's content.</summary>
+    public void SetTips()
+    {
+        if (m_nextTips is { } tip && BundleAssets.Source?.Get<SpriteFrame>(TipsLabelPrefix + tip.id.ToString(CultureInfo.InvariantCulture), tip.id.ToString(CultureInfo.InvariantCulture)) is { } sprite)
+        {
+            SetActive(m_objTips, true);
+            if (m_tipsImage != null)
+                m_tipsImage!.Sprite = sprite;
+            m_tipsLabel?.SetRaw(tip.text.Replace("\\n", "\n", StringComparison.Ordinal));
+            return;
+        }
+        SetActive(m_objTips, false);
+    }
+
+    /// <summary>Shows a tip with a picture already in hand, as the gallery does.</summary>
+    public void ShowTip(Tips tip, SpriteFrame? sprite)
+    {
+        m_nextTips = tip;
+        SetActive(m_objTips, true);
+        if (m_tipsImage != null && sprite is not null)
+            m_tipsImage!.Sprite = sprite;
+        m_tipsLabel?.SetRaw(tip.text.Replace("\\n", "\n", StringComparison.Ordinal));
+    }
+
+    private static void SetActive(GameObject? go, bool active)
+    {
+        if (go != null)
+            go!.SetActive(active);
+    }
+}

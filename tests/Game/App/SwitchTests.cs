@@ -1,0 +1,161 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Tests.Game.App;
+
+/// <summary>A screen that records its life cycle.</summary>
+public sealed class RecordingController : ControllerAbstruct
+{
+    public readonly List<string> Calls = [];
+    public object? Param;
+
+    public override BgmId GetMainBgmId() => BgmId.None;
+
+    public override void OnInit(object? param)
+    {
+        Param = param;
+        Calls.Add("init");
+        base.OnInit(param);
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        Calls.Add("loaded");
+        base.OnLoaded(param);
+    }
+
+    public override void HandleTouchEvent() => Calls.Add("touch");
+
+    public override void OnFinal()
+    {
+        Calls.Add("final");
+        base.OnFinal();
+    }
+}
+
+/// <summary>Switching between screens: fades, the set-up detour for newer data, recovery and the name bookkeeping, over real frames.</summary>
+public sealed class SwitchTests : EngineTest
+{
+    private readonly CasinoApp m_app;
+
+    public SwitchTests()
+    {
+        Templates.Scan(typeof(CasinoApp).Assembly);
+        foreach (var name in new[] { ControllerName.Setup, ControllerName.Title, ControllerName.Movie, ControllerName.Resort, ControllerName.OnlineCasino })
+            Register(name);
+        Templates.Instantiate(PostEffectManager.TemplatePath);
+        Templates.Instantiate(PostUIView.TemplatePath);
+        m_app = new GameObject("App").AddComponent<CasinoApp>();
+        // Start-up is not under test here: the root's own hooks stay off.
+        m_app.Enabled = false;
+        m_app.m_loadedAssetBundleManifest = true;
+    }
+
+    private static void Register(ControllerName name)
+    {
+        var previous = World.Current;
+        World.Current = Templates.World;
+        var root = new GameObject(name.ToString(), Templates.World);
+        root.SetActive(false);
+        root.AddComponent<RecordingController>().m_controllerName = name;
+        World.Current = previous;
+        Templates.Put(CasinoApp.ControllerPathPrefix + name, root);
+    }
+
+    private RecordingController Current => (RecordingController)m_app.currentController!;
+
+    private void Settle(float seconds = 1.5f) => Frames((int)(seconds * 30));
+
+    [Fact]
+    public void First_switch_creates_setup_at_once_and_it_becomes_ready_after_loading()
+    {
+        m_app.SwitchController(ControllerName.Setup, new Dictionary<string, object?> { ["fromCasinoAppOnStart"] = true }, null, 0.6f, false);
+        // Created and initialised in the same frame: no start-up requests, nothing to load.
+        Assert.Equal(["init", "loaded"], Current.Calls);
+        Assert.False(m_app.switchingController);
+        Assert.True(((IDictionary<string, object?>)Current.Param!).ContainsKey("fromCasinoAppOnStart"));
+        Settle();
+        Assert.True(Current.ready);
+        Assert.True(Current.fadeOutCompleted);
+        Assert.Equal(0f, PostEffectManager.I!.postUIAlpha);
+    }
+
+    [Fact]
+    public void Newer_server_data_sends_a_switch_through_setup_with_the_target_kept()
+    {
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Settle();
+        // No manifests loaded yet (version -1): the resort goes through set-up first.
+        m_app.SwitchController(ControllerName.Resort, "visit", null, 0.6f, false);
+        Settle();
+        Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
+        var stored = (CasinoApp.SwitchControllerParam)((IDictionary<string, object?>)Current.Param!)["nextControllerParam"]!;
+        Assert.Equal(ControllerName.Resort, stored.controllerName);
+        Assert.Equal("visit", stored.param);
+        // Now the manifests match: the stored switch goes straight through.
+        m_app.SwitchController(stored.controllerName, stored.param, null, stored.fadeSpeed, false);
+        Settle();
+        Assert.Equal(ControllerName.Resort, m_app.currentControllerName);
+        Assert.Equal(ControllerName.Resort, m_app.lastResortController);
+        Assert.Equal(ControllerName.Setup, m_app.oldControllerName);
+    }
+
+    [Fact]
+    public void An_unforced_switch_during_a_fade_out_is_dropped_and_a_forced_one_wins()
+    {
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Settle();
+        m_app.m_currentServerVersion = 0;
+        var setup = Current;
+        m_app.SwitchController(ControllerName.Title, null, null, 0.6f, false);
+        Assert.Equal(["init", "loaded", "final"], setup.Calls);
+        Frames(3);
+        m_app.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
+        Settle();
+        Assert.Equal(ControllerName.Title, m_app.currentControllerName);
+        Assert.Equal(ControllerName.Resort, m_app.lastLobbyController);
+
+        m_app.SwitchController(ControllerName.Movie, null, null, 0.6f, false);
+        Frames(2);
+        // Recovery overrides the running fade-out.
+        m_app.OccurError();
+        Settle();
+        Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
+    }
+
+    [Fact]
+    public void The_movie_is_never_remembered_as_the_previous_screen()
+    {
+        m_app.SaveController(ControllerName.Resort, ControllerName.Movie);
+        m_app.SaveController(ControllerName.Movie, ControllerName.OnlineCasino);
+        Assert.Equal(ControllerName.Resort, m_app.oldControllerName);
+        Assert.Equal(ControllerName.OnlineCasino, m_app.lastLobbyController);
+    }
+
+    [Fact]
+    public void A_held_fade_in_leaves_the_screen_ready_behind_the_plane()
+    {
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Current.forceFadeOut = true;
+        Settle();
+        Assert.True(Current.ready);
+        Assert.False(Current.fadeOutCompleted);
+        Assert.Equal(1f, PostEffectManager.I!.postUIAlpha);
+        Current.forceFadeOut = false;
+        Settle();
+        Assert.True(Current.fadeOutCompleted);
+    }
+
+    [Fact]
+    public void A_missing_screen_leaves_the_current_one_in_place()
+    {
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Settle();
+        m_app.m_currentServerVersion = 0;
+        m_app.SwitchController(ControllerName.OnlineBlackjack, null, null, 0.6f, false);
+        Settle();
+        Assert.False(m_app.switchingController);
+        Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
+    }
+}
