@@ -182,4 +182,21 @@ public sealed class BundleServerTests : NetTestBench
         Assert.Empty(outside.Select(f => Path.GetRelativePath(ClientRoot, f)));
         Assert.False(File.Exists(Path.Combine(DataDirectory, "escape.abun")));
     }
+
+    [Fact]
+    public void A_whole_bundle_with_nothing_usable_fails_leaves_no_record_and_leaves_the_cache()
+    {
+        PublishBoot();
+        Publish("Sprites__Common", 1, new BundleWriter().ToBytes());
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        NetworkErrorCode? failed = null;
+        manager.LoadAsync<TextAsset>("Sprites__Common", null, _ => { }, code => failed = code, null);
+        FramesUntil(() => failed is not null);
+        Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_ALL_FAILD, failed);
+        Assert.Equal("failed AssetBundle load allSprites__Common", manager.errorText);
+        Assert.False(manager.IsLoaded("Sprites__Common"));
+        Assert.False(File.Exists(Path.Combine(ClientRoot, "cache", "Sprites__Common.abun")));
+    }
 }

@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Seabright.Game.Assets.Sound;
+
+/// <summary>
+/// The one table from the game's sound effect numbers to the clips of the common effect bundle, which names
+/// its clips by what they are; a number the table lacks is looked for under its "se" name (se007 for 7).
+/// </summary>
+public static class CommonSoundTable
+{
+    private static readonly Dictionary<int, string> s_names = new()
+    {
+        [1] = "button_tap", // buttons, the title's touch to start
+        [2] = "popup_open",
+        [3] = "coin", // a counted coin lands
+        [4] = "chip_click", // a chip placed at a seat
+        [5] = "whoosh", // a building picked up
+        [6] = "whoosh", // a building set down after a move
+        [7] = "coin", // money collected from a building
+        [11] = "popup_open", // a round's announcement
+        [19] = "coin", // chips collected
+        [20] = "lever_pull", // reels start
+        [21] = "reel_stop",
+        [57] = "chip_click", // a raise
+        [60] = "chip_click", // chips moved to the pot
+        [61] = "count_tick", // exchanged chips counted
+        [69] = "whoosh", // a decoration placed
+        [71] = "fanfare", // an extra item shown
+        [85] = "fanfare", // a gain
+        [90] = "fanfare",
+        [91] = "fanfare",
+        [326] = "denied", // a loss
+    };
+
+    public static IReadOnlyDictionary<int, string> Names => s_names;
+
+    /// <summary>The "se" name of an effect: "se" and the number with at least three digits.</summary>
+    public static string SeName(int soundId) => "se" + soundId.ToString("000", CultureInfo.InvariantCulture);
+
+    /// <summary>The clip name of an effect in the common bundle.</summary>
+    public static string AssetName(int soundId) => s_names.TryGetValue(soundId, out var name) ? name : SeName(soundId);
+}
