@@ -8,10 +8,11 @@ namespace Seabright.Server.Sync;
 
 /// <summary>Applies the collections a client queued ("syncUpdates" and the four amounts) before the action they ride in front of.</summary>
 /// <remarks>
-/// The client computes its buildings' income and sends the sums; a batch carries an id, and one already applied
-/// for the player is skipped, so a request sent again after a lost answer does not pay twice.
+/// The client computes its buildings' income and sends the sums; the server pays only what <see cref="ISyncIncome"/> accounts
+/// for. A batch carries an id, and one already applied for the player is skipped, so a request sent again after a lost
+/// answer does not pay twice.
 /// </remarks>
-public sealed class SyncBatch(BootMaster master)
+public sealed class SyncBatch(BootMaster master, ISyncIncome income)
 {
     /// <summary>Longest batch id accepted.</summary>
     public const int MaxSyncIdLength = 64;
@@ -48,10 +49,12 @@ public sealed class SyncBatch(BootMaster master)
                 return null;
         }
 
-        var reason = "collection";
-        if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, money.Value + littleMoney.Value, reason))
+        var allowed = income.Allow(context, new SyncClaim(updates, money.Value, exp.Value, littleMoney.Value, littleExp.Value));
+        var pay = Math.Min(allowed.Money, money.Value) + Math.Min(allowed.LittleMoney, littleMoney.Value);
+        var grow = Math.Min(allowed.Experience, exp.Value) + Math.Min(allowed.LittleExperience, littleExp.Value);
+        if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, Math.Max(0, pay), "collection"))
             return "The collection could not be added.";
-        AddExperience(context, exp.Value + littleExp.Value);
+        AddExperience(context, Math.Max(0, grow));
         return null;
     }
 

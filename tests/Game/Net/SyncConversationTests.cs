@@ -11,7 +11,7 @@ public sealed class SyncConversationTests : NetTestBench
     [Fact]
     public void A_batch_whose_answer_was_lost_is_sent_again_on_OK_and_paid_once()
     {
-        var (id, _, _) = SignedInPlayer();
+        var (id, _, _) = SignedInPlayer("Earner");
         Auth.CheckUserHash();
         var before = Money(id);
         Http.SetTimeOut(5f);
@@ -35,7 +35,7 @@ public sealed class SyncConversationTests : NetTestBench
     [Fact]
     public void A_resort_action_carries_the_pending_batch_in_front_of_its_own_pairs()
     {
-        var (id, _, _) = SignedInPlayer();
+        var (id, _, _) = SignedInPlayer("Earner");
         Auth.CheckUserHash();
         var before = Money(id);
         Store.AddLittleMoney(25);
