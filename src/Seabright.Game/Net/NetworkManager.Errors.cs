@@ -117,10 +117,23 @@ public partial class NetworkManager
     /// <summary>The present-box and ticker updates that may ride along with any answer.</summary>
     public void ParseGameInfoView(IDictionary<string, object?> dic)
     {
-        if (dic.ContainsKey("upp"))
-            Unfinished.Skip("present-box changes riding on answers");
-        if (dic.ContainsKey("obis"))
-            Unfinished.Skip("information ticker items riding on answers");
+        bool upp = dic.ContainsKey("upp");
+        bool obis = dic.TryGetValue("obis", out var items);
+        if (!upp && !obis)
+            return;
+        var screen = NetServices.Host?.currentController as IGameInfoReceiver;
+        if (upp && ServerDataManager.HasInstance)
+        {
+            if (ServerDataManager.Parsers is { } parsers)
+            {
+                if (parsers.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 })
+                    screen?.CheckUserPresent();
+            }
+            else
+                Unfinished.Skip("present-box changes riding on answers");
+        }
+        if (obis && screen is { IsExistGameInformationView: true })
+            screen.AddGameInfoFromHttp(items as IList<object?>);
     }
 
     /// <summary>Starts the fatal error popup; its OK recovers to the set-up screen.</summary>

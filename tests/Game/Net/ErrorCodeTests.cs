@@ -105,4 +105,24 @@ public sealed class ErrorCodeTests : EngineTest, IDisposable
         forced.ExecSuccessCallback(new Dictionary<string, object?>());
         Assert.Equal(["forced"], calls);
     }
+    private sealed class TickerScreen : IGameInfoReceiver
+    {
+        public IList<object?>? Items;
+
+        public bool IsExistGameInformationView => true;
+
+        public void CheckUserPresent() { }
+
+        public void AddGameInfoFromHttp(IList<object?>? items) => Items = items;
+    }
+
+    [Fact]
+    public void Ticker_items_riding_on_an_answer_reach_the_screens_ticker_before_the_feature()
+    {
+        var screen = new TickerScreen();
+        m_host.currentController = screen;
+        var (calls, _) = Answer("{\"obis\":[{\"id\":\"a\",\"tx\":\"Jackpot!\"}]}");
+        Assert.Equal(["success"], calls);
+        Assert.Single(screen.Items!);
+    }
 }

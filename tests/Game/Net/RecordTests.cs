@@ -95,4 +95,10 @@ public sealed class RecordTests : IDisposable
         Assert.False(NewMarkRules.IsNewBuildingType(8, 2, 100, 9, [], [8]));
         Assert.Equal([3, 1], NewMarkRules.KeepStoredBuildings("3,2,1", [1, 3]));
     }
+    [Fact]
+    public void An_empty_zlib_stream_inflates_to_nothing_and_garbage_raises()
+    {
+        Assert.Empty(YarnixZlibStream.UncompressBuffer([0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]));
+        Assert.ThrowsAny<Exception>(() => YarnixZlibStream.UncompressBuffer([0x01, 0x02, 0x03]));
+    }
 }
