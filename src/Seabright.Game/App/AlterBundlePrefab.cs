@@ -39,4 +39,21 @@ public sealed class AlterBundlePrefab
 
     /// <summary>Whether the bundle loads with the screen rather than when needed.</summary>
     public bool load => m_load == 1;
+
+    /// <summary>Plays the entry's sound, when it has one.</summary>
+    public void PlaySound()
+    {
+        if (m_soundId > 0)
+            Seabright.Game.Assets.Sound.SoundManager.I?.PlaySound(m_soundId);
+    }
+
+    /// <summary>Waits the entry's seconds, or ends at once when it has none.</summary>
+    public System.Collections.IEnumerator Wait()
+    {
+        if (m_waitTime > 0f)
+            yield return new Seabright.Engine.Routines.WaitSeconds(m_waitTime);
+    }
+
+    /// <summary>Starts the wait on a component, so that the caller's routine can wait for it.</summary>
+    public Seabright.Engine.Routines.Routine? Wait(Seabright.Engine.Scene.Component component) => component.StartRoutine(Wait());
 }

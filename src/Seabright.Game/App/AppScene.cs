@@ -20,6 +20,7 @@ public static class AppScene
         Manager<NetworkManager>("NetworkManager");
         Manager<ServerDataManager>("ServerDataManager");
         Manager<WebSocketManager>("WebSocketManager");
+        Seabright.Game.Assets.AssetScene.Build();
         Instantiate(PostEffectManager.TemplatePath);
         Instantiate(PostUIView.TemplatePath);
         Instantiate(SplashImageManager.TemplatePath);

@@ -1,6 +1,7 @@
 using Seabright.Engine.Audio;
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework.Resources;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Audio;
+using Seabright.Game.App;
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Labels;
