@@ -76,6 +76,7 @@ public partial class ServerDataManager
     public void RefreshUser(RequestOptions options) => RefreshModel("/ajax/user/my", res => { ParsersOrSkip("player record")?.ParseUser(res); return true; }, options);
 
     /// <summary>GETs a path with no pairs, counting it as refreshing until its answer or failure, and hands the answer to the parser.</summary>
+    /// <remarks>Its callbacks are forced: a refresh cut off by a screen change still releases its path, or switching would wait for it for ever.</remarks>
     public void RefreshModel<T>(string url, Func<IDictionary<string, object?>, T> parseDictionary, RequestOptions options)
     {
         m_refreshingUrls.Add(url);
@@ -83,8 +84,11 @@ public partial class ServerDataManager
         {
             m_refreshingUrls.Remove(url);
             parseDictionary(res);
-        }, (_, _) => m_refreshingUrls.Remove(url), options, 1f);
+        }, (_, _) => m_refreshingUrls.Remove(url), options | RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
+
+    /// <summary>Forgets every path still counted as refreshing, as when recovery drops what was running.</summary>
+    public void ReleaseRefreshingUrls() => m_refreshingUrls.Clear();
 
     /// <summary>Refreshes the player record at the next screen switch; asking again while it waits changes nothing.</summary>
     public void ExpireUser()

@@ -59,6 +59,7 @@ public sealed class TimedRefreshTests : NetTestBench
         Store.Refresh();
         Assert.Equal(1, Queue.PendingCount);
         Assert.Contains("/ajax/user/my", Store.refreshingUrls);
+        Queue.DisableResponseCallbacks();
         FramesUntil(() => Store.refreshingUrls.Count == 0);
         Store.Refresh();
         Assert.Equal(0, Queue.PendingCount);
