@@ -42,11 +42,27 @@ internal static class BenchCommand
                 results.Add(Measure(scene, loop, collector, Clocks(loop), null));
             }
         }
+        // The content build: a full build into a fresh folder, then the same build with nothing changed.
+        (TimeSpan Full, TimeSpan Unchanged, int Bundles)? content = null;
+        if (filter is null || "content".Contains(filter, StringComparison.OrdinalIgnoreCase))
+            content = Seabright.Content.Build.ContentBuildTiming.Measure(Repo.Content);
         if (json)
-            Console.WriteLine(JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
+        {
+            var report = new Dictionary<string, object?> { ["scenes"] = results };
+            if (content is { } c)
+                report["contentBuild"] = new { fullSeconds = c.Full.TotalSeconds, unchangedSeconds = c.Unchanged.TotalSeconds, bundles = c.Bundles, cores = Environment.ProcessorCount };
+            Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
+        }
         else
+        {
             foreach (var r in results)
                 Print(r);
+            if (content is { } c)
+                Console.WriteLine(
+                    $"content build: full {c.Full.TotalSeconds:0.00} s (at most 60), unchanged {c.Unchanged.TotalSeconds:0.000} s (at most 1), {c.Bundles} bundles on {Environment.ProcessorCount} cores"
+                        + (c.Full.TotalSeconds > 60 || c.Unchanged.TotalSeconds > 1 ? "  OVER BUDGET" : "")
+                );
+        }
         return 0;
     }
 
