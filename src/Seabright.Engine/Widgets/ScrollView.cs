@@ -261,7 +261,8 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         if (GetComponent<HitBox>() is { FitWidget: false } box && GetComponent<Panel>() is { } panel)
         {
             var c = panel.ClipRect;
-            box.Center = new Vector3(c.Center, 0f);
+            // Slightly behind the content, so that rays reach the rows' own buttons first.
+            box.Center = new Vector3(c.Center, 1f);
             box.Size = new Vector3(c.Size, 0f);
         }
         if (m_dragging || Content is null)

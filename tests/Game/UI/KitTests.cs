@@ -150,6 +150,27 @@ public sealed class KitTests : UiTest
     }
 
     [Fact]
+    public void The_nearest_collider_on_a_ray_is_the_button_drawn_on_top()
+    {
+        Localization.Source = s_en;
+        var root = Kit.Root();
+        Kit.PrimaryButton(root, "BtnUnder", "BUTTON_TEXT_OK", (0, 0), 300);
+        var popup = Kit.Panel(root, "Popup", 5);
+        Kit.SecondaryButton(popup.GameObject, "BtnOver", "BUTTON_TEXT_OK", (0, 0), 120);
+        var list = Kit.ScrollList(root, "List", (300, 0), (200, 200), 60);
+        var row = Kit.Button(list.Content!.GameObject, "BtnRow", "BUTTON_TEXT_OK", (0, 0), "teal", 180, 40);
+        Frames(2);
+        var cam = root.GetComponentInChildren<Engine.Rendering.Camera>()!;
+        string Nearest(float x, float y) =>
+            Engine.Physics.Physics.Raycast(cam.ScreenPointToRay(new Vector2(x + 572f, y + 320f)), out var hit, 1e5f, Kit.CameraMask) ? hit.Collider.GameObject.Name : "";
+        Assert.Equal("BtnOver", Nearest(0, 0));
+        Assert.Equal("BtnUnder", Nearest(120, 0));
+        var rowAt = row.Transform.Position;
+        Assert.Equal("BtnRow", Nearest(rowAt.X, rowAt.Y));
+        Assert.Equal("List", Nearest(300, -80));
+    }
+
+    [Fact]
     public void Every_frame_the_kit_names_exists_in_its_atlas()
     {
         var atlas = Kit.Atlas;

@@ -71,7 +71,8 @@ public static partial class Kit
     /// <summary>A panel of its own, drawn over its parent's panel, optionally clipping softly to a rectangle.</summary>
     public static Panel Panel(GameObject parent, string name, int depthOffset = 1, (float W, float H)? clip = null, (float X, float Y) at = default)
     {
-        var go = Child(parent, name, at);
+        // A panel drawn later sits a little nearer too, so that the nearest collider on a ray is the one on top.
+        var go = Child(parent, name, at, -2f * depthOffset);
         var panel = go.AddComponent<Panel>();
         panel.Depth = (parent.GetComponentInParent<Panel>()?.Depth ?? 0) + depthOffset;
         if (clip is { } c)
