@@ -18,7 +18,12 @@ internal static class CheckCommand
             .ToList();
         EngineLoop.Create();
         // Builders that log an exception instead of throwing still fail the check.
-        void OnException(Exception e, string where) => context.Fail(where, $"logged {e.GetType().Name}: {e.Message}");
+        void OnException(Exception e, string where)
+        {
+            // A builder's own exception is logged and thrown; the template rule reports the throw.
+            if (!where.StartsWith("template ", StringComparison.Ordinal))
+                context.Fail(where, $"logged {e.GetType().Name}: {e.Message}");
+        }
         EngineLog.Exception += OnException;
         try
         {

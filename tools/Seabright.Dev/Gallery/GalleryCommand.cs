@@ -4,6 +4,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
 
 namespace Seabright.Dev.Gallery;
 
@@ -25,6 +26,11 @@ internal static class GalleryCommand
         var failures = new List<string>();
         var logged = new List<string>();
         void OnException(Exception e, string where) => logged.Add($"{where}: {e.GetType().Name}: {e.Message}");
+        // A key no table holds shows as itself: worth a look, though the tables may simply not be loaded here.
+        var rawKeys = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        string current = "";
+        void OnMissing(string key) => (rawKeys.TryGetValue(key, out var set) ? set : rawKeys[key] = new SortedSet<string>(StringComparer.Ordinal)).Add(current);
+        Localization.Missing += OnMissing;
         using var host = openHost();
         EngineLog.Exception += OnException;
         try
@@ -36,6 +42,7 @@ internal static class GalleryCommand
                 {
                     var file = Path.Combine(outDir, $"{sheet.Name.Replace('/', '-')}.{lang}.png");
                     logged.Clear();
+                    current = sheet.Name;
                     string? caption;
                     try
                     {
@@ -62,7 +69,10 @@ internal static class GalleryCommand
         finally
         {
             EngineLog.Exception -= OnException;
+            Localization.Missing -= OnMissing;
         }
+        foreach (var (key, sheetsShowing) in rawKeys)
+            Console.Error.WriteLine($"gallery: the text key {key} showed as itself in {string.Join(", ", sheetsShowing)}");
         foreach (var f in failures)
             Console.Error.WriteLine("gallery failed: " + f);
         return failures.Count == 0 ? 0 : 1;

@@ -39,6 +39,7 @@ internal sealed partial class TextTableRule : ICheckRule
                         context.Fail(context.Relative(ja), $"{k} has the blanks {Blanks(other)} where English has {Blanks(v)}");
                 known.UnionWith(enKeys.Keys);
             }
+        // The game also carries its built-in table; keys found there are known too.
         foreach (var (key, where) in context.NamedTextKeys)
             if (!known.Contains(key))
                 context.Fail(where, $"names the text key {key}, which no table holds");
