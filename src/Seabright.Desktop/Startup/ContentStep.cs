@@ -6,6 +6,36 @@ namespace Seabright.Desktop.Startup;
 /// <summary>Builds the bundles from the content sources before the game opens, showing progress on a terminal line.</summary>
 public static class ContentStep
 {
+    /// <summary>Names the folder of built bundles for the embedded or lone server.</summary>
+    public const string BundlesVariable = "SEABRIGHT_BUNDLES";
+
+    /// <summary>
+    /// Run from a source tree (as <c>./play</c> and <c>dotnet run</c> are), builds its content into out/content and
+    /// points <see cref="BundlesVariable"/> there, unless it already names bundles; false when the build failed.
+    /// </summary>
+    public static bool EnsureBuilt(TextWriter output)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BundlesVariable)))
+            return true;
+        var root = SourceTree(Environment.CurrentDirectory) ?? SourceTree(AppContext.BaseDirectory);
+        // An installed game carries its bundles and no sources.
+        if (root is null)
+            return true;
+        var outDir = Path.Combine(root, "out", "content");
+        if (!Run(Path.Combine(root, "content"), outDir, output))
+            return false;
+        Environment.SetEnvironmentVariable(BundlesVariable, outDir);
+        return true;
+    }
+
+    private static string? SourceTree(string start)
+    {
+        for (var d = new DirectoryInfo(start); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Seabright.slnx")) && Directory.Exists(Path.Combine(d.FullName, "content")))
+                return d.FullName;
+        return null;
+    }
+
     /// <summary>Builds only what changed; returns false, having printed why, when a source failed to build.</summary>
     public static bool Run(string sourceRoot, string outputRoot, TextWriter output)
     {
