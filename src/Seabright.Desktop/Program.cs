@@ -27,8 +27,6 @@ public static class Program
             if (level != EngineLog.Level.Info)
                 Console.Error.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}");
         };
-        if (!Startup.ContentStep.EnsureBuilt(Console.Error))
-            return 1;
         if (options.Serve)
         {
             // A lone server needs no window and no display.
