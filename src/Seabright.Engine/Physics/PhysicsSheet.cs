@@ -26,7 +26,7 @@ internal static class PhysicsSheet
     [GallerySheet("engine/physics")]
     internal static void Build(GalleryContext ctx)
     {
-        ctx.Caption = "physics: chips stacking, a ball off a ramp, a walker round a pillar";
+        ctx.Caption = "physics: chips, a ball, a walker";
         ctx.Background = new Color(0.93f, 0.89f, 0.8f);
         ctx.Camera.CullingMask = 0;
         ctx.SettleSeconds = 3.5f;
