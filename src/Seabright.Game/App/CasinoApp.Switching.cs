@@ -160,8 +160,19 @@ public partial class CasinoApp
         ShellServices.Bundles?.UnloadImmediate();
         if (!plain)
             ShellServices.Bundles?.BackgroundDownload();
-        var template = BuiltInResources.Load<GameObject>(ControllerPathPrefix + name);
-        var controller = template is null ? null : GameObject.Instantiate(template).GetComponent<ControllerAbstruct>();
+        ControllerAbstruct? controller;
+        try
+        {
+            var template = BuiltInResources.Load<GameObject>(ControllerPathPrefix + name);
+            controller = template is null ? null : GameObject.Instantiate(template).GetComponent<ControllerAbstruct>();
+        }
+        catch (Exception e)
+        {
+            m_switchingController = false;
+            m_createNextControllerCoroutine = null;
+            ReportFailure("CasinoApp.CreateNextControllerCoroutine", e);
+            yield break;
+        }
         if (controller is null)
         {
             // A screen that is not built yet: stay where we are, so the player can go on.
@@ -174,9 +185,19 @@ public partial class CasinoApp
         }
         m_currentController = controller;
         SaveController(m_currentControllerName, name);
-        controller.GameObject.SetActive(true);
-        controller.WillInit(param, loadingKind);
-        switchedAction?.Invoke(controller);
+        try
+        {
+            controller.GameObject.SetActive(true);
+            controller.WillInit(param, loadingKind);
+            switchedAction?.Invoke(controller);
+        }
+        catch (Exception e)
+        {
+            m_switchingController = false;
+            m_createNextControllerCoroutine = null;
+            ReportFailure(name + ".WillInit", e);
+            yield break;
+        }
         m_switchingController = false;
         m_createNextControllerCoroutine = null;
         ShellServices.ScreenChanged?.Invoke(name.ToString());

@@ -110,7 +110,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
         }
         catch (Exception e)
         {
-            StartUpFailed("CasinoApp.Start", e);
+            ReportFailure("CasinoApp.Start", e);
         }
     }
 
@@ -162,7 +162,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
         }
         catch (Exception e)
         {
-            StartUpFailed("CasinoApp.OnStart", e);
+            ReportFailure("CasinoApp.OnStart", e);
         }
     }
 
@@ -185,13 +185,14 @@ public partial class CasinoApp : Singleton<CasinoApp>
         }
         catch (Exception e)
         {
-            StartUpFailed("CasinoApp.WaitSelectUrlBaseCoroutine", e);
+            ReportFailure("CasinoApp.WaitSelectUrlBaseCoroutine", e);
         }
         yield break;
     }
 
     // A failed start is reported to the server and shown, so the player is never left before a dead screen.
-    private void StartUpFailed(string step, Exception e)
+    /// <summary>Reports a failure to the server and shows the error popup, whose OK recovers through set-up.</summary>
+    internal void ReportFailure(string step, Exception e)
     {
         Seabright.Engine.Runtime.EngineLog.Report(e, step);
         string text = "\n " + step + "でExceptionが発生しました" + "\n e.message = " + e.Message + "\n e.source = " + e.Source + "\n e.stackTrace = " + e.StackTrace;

@@ -102,8 +102,24 @@ public abstract partial class ControllerAbstruct : Component
     {
         while (m_willInitRequests is not null && m_willInitRequestSuccessCount != m_willInitRequests.Count)
             yield return null;
-        OnInit(param);
-        OnLoad(param, loadingKind);
+        try
+        {
+            OnInit(param);
+            OnLoad(param, loadingKind);
+        }
+        catch (Exception e)
+        {
+            Failed("OnInit", e);
+        }
+    }
+
+    // A screen that breaks while starting shows the error popup, so the player is never left before a dark screen.
+    private void Failed(string step, Exception e)
+    {
+        if (CasinoApp.I is { } app)
+            app.ReportFailure(m_controllerName + "." + step, e);
+        else
+            throw new InvalidOperationException(m_controllerName + "." + step + " failed", e);
     }
 
     public virtual void OnInit(object? param)
@@ -193,10 +209,18 @@ public abstract partial class ControllerAbstruct : Component
     {
         while (!IsLoaded())
             yield return null;
-        var bgm = GetMainBgmId();
-        if (bgm != BgmId.None)
-            ShellServices.Sounds?.PlayBgm(bgm, false, 1.8f);
-        OnLoaded(param);
+        try
+        {
+            var bgm = GetMainBgmId();
+            if (bgm != BgmId.None)
+                ShellServices.Sounds?.PlayBgm(bgm, false, 1.8f);
+            OnLoaded(param);
+        }
+        catch (Exception e)
+        {
+            Failed("OnLoaded", e);
+            yield break;
+        }
         yield return new WaitSeconds(0.1f);
         m_ready = true;
         while (m_forceFadeOut)

@@ -1,0 +1,102 @@
+using Seabright.Engine.Host;
+using Seabright.Engine.Scene;
+using Seabright.Game.Account;
+using Seabright.Game.App;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Overlays;
+using Seabright.Tests.Game.Net;
+
+namespace Seabright.Tests.Game.App;
+
+/// <summary>A screen whose initialisation fails, as a broken start-up would.</summary>
+public sealed class FailingController : ControllerAbstruct
+{
+    public override BgmId GetMainBgmId() => BgmId.None;
+
+    public override void OnInit(object? param) => throw new InvalidOperationException("set-up broke");
+}
+
+/// <summary>Start-up of the root: the once-a-day attention picture, the wait for the native start message, and a failing start shown, not left dark.</summary>
+public sealed class StartUpTests : EngineTest, IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-start-" + Guid.NewGuid().ToString("N"));
+    private readonly RecordingPopups m_popups = new();
+
+    public StartUpTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+        NetServices.Popups = m_popups;
+        Templates.Scan(typeof(CasinoApp).Assembly);
+        Templates.Instantiate("Prefabs/Manager/Util");
+        Templates.Instantiate(SplashImageManager.TemplatePath);
+        new GameObject("NativeReceiver").AddComponent<NativeReceiver>();
+    }
+
+    public void Dispose()
+    {
+        NetServices.Popups = null;
+        NetServices.Host = null;
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    private static void Screen<T>()
+        where T : ControllerAbstruct, new()
+    {
+        var previous = World.Current;
+        World.Current = Templates.World;
+        var root = new GameObject("Setup", Templates.World);
+        root.SetActive(false);
+        root.AddComponent<T>().m_controllerName = ControllerName.Setup;
+        World.Current = previous;
+        Templates.Put(CasinoApp.ControllerPathPrefix + "Setup", root);
+    }
+
+    [Fact]
+    public void First_run_shows_the_attention_picture_and_waits_for_the_native_start()
+    {
+        Screen<RecordingController>();
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        var splash = SplashImageManager.I!;
+        Assert.True(splash.splashShown);
+        Frames(22);
+        Assert.False(splash.splashShown);
+        Assert.Equal(1f, splash.attentionBackgroundAlpha);
+        Assert.True(Preferences.Current!.HasKey(CasinoApp.PrefStartUpDay));
+        Assert.False(app.IsShowAttention());
+        // A release build: nothing starts until the native side says so, even after the 3 seconds.
+        Frames(120);
+        Assert.Null(app.currentController);
+        NativeReceiver.I!.OnStartApp("anything");
+        Assert.Equal(ControllerName.Setup, app.currentControllerName);
+        var setup = (RecordingController)app.currentController!;
+        Assert.True(((IDictionary<string, object?>)setup.Param!).ContainsKey("fromCasinoAppOnStart"));
+    }
+
+    [Fact]
+    public void A_second_start_on_the_same_day_shows_no_attention_picture()
+    {
+        CasinoApp.SetStartUpDay();
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        Frames(40);
+        Assert.Equal(0f, SplashImageManager.I!.attentionBackgroundAlpha);
+        Assert.False(app.IsShowAttention());
+    }
+
+    [Fact]
+    public void A_start_that_throws_shows_the_error_popup_and_its_ok_recovers()
+    {
+        Screen<FailingController>();
+        CasinoApp.SetStartUpDay();
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        Frames(2);
+        app.OnStart("");
+        Assert.True(m_popups.Shown.Count > 0, "no popup");
+        Assert.Contains("00100001", m_popups.Current);
+        Screen<RecordingController>();
+        m_popups.PressOk();
+        Frames(60);
+        Assert.IsType<RecordingController>(app.currentController);
+    }
+}
