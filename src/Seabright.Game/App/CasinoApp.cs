@@ -83,6 +83,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
         GameTime.speedKind = m_gameSpeed;
         ShellServices.Bundles?.SetLanguage(m_language);
         HttpAuth.I?.setLanguage(m_language);
+        Assets.Materials.MaterialManager.I?.InitShader();
         NetServices.Host = this;
     }
 
