@@ -41,7 +41,8 @@ public sealed partial class Util
     /// <summary>One entry per array element: the element when it is an object, null otherwise.</summary>
     public static List<IDictionary<string, object?>?>? ParseListDictionary(IDictionary<string, object?> dic, string paramName)
     {
-        if (!dic.TryGetValue(paramName, out var v) || v is not IList list)
+        // A JSON object is an ordered dictionary, which is also a list of its pairs: it is no array.
+        if (!dic.TryGetValue(paramName, out var v) || v is not IList list || v is IDictionary)
             return null;
         var result = new List<IDictionary<string, object?>?>(list.Count);
         foreach (var e in list)
@@ -152,7 +153,7 @@ public sealed partial class Util
 
     public static List<int>? ConvertListInt(object? obj)
     {
-        if (obj is not IList list)
+        if (obj is not IList list || obj is IDictionary)
             return null;
         var result = new List<int>(list.Count);
         foreach (var e in list)
@@ -162,7 +163,7 @@ public sealed partial class Util
 
     public static List<long>? ConvertListLong(object? obj)
     {
-        if (obj is not IList list)
+        if (obj is not IList list || obj is IDictionary)
             return null;
         var result = new List<long>(list.Count);
         foreach (var e in list)
@@ -172,7 +173,7 @@ public sealed partial class Util
 
     public static List<string?>? ConvertListString(object? obj)
     {
-        if (obj is not IList list)
+        if (obj is not IList list || obj is IDictionary)
             return null;
         var result = new List<string?>(list.Count);
         foreach (var e in list)

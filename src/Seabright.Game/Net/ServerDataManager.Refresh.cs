@@ -37,9 +37,10 @@ public partial class ServerDataManager
 
     private static IStoreParsers? ParsersOrSkip(string what)
     {
-        if (Parsers is null)
+        var parsers = Parsers ?? (HasInstance ? I : null);
+        if (parsers is null)
             Unfinished.Skip("store parsers: " + what);
-        return Parsers;
+        return parsers;
     }
 
     private static int Now => unchecked((int)Util.UnixTimestamp);
@@ -79,8 +80,12 @@ public partial class ServerDataManager
     /// <remarks>Its callbacks are forced: a refresh cut off by a screen change still releases its path, or switching would wait for it for ever.</remarks>
     public void RefreshModel<T>(string url, Func<IDictionary<string, object?>, T> parseDictionary, RequestOptions options)
     {
+        ArgumentNullException.ThrowIfNull(parseDictionary);
+        if (NetworkManager.I is not { } queue)
+            return;
         m_refreshingUrls.Add(url);
-        NetworkManager.I?.Get(url, null, null, res =>
+        // Forced callbacks: a refresh cut off by a screen change must still release its path, or the next switch waits for ever.
+        queue.Get(url, null, null, res =>
         {
             m_refreshingUrls.Remove(url);
             parseDictionary(res);

@@ -50,9 +50,10 @@ public partial class ServerDataManager
     {
         get
         {
-            if (SyncTarget is null)
+            var target = SyncTarget ?? (HasInstance ? I : null);
+            if (target is null)
                 Unfinished.Skip("player record and placed buildings for the sync queue");
-            return SyncTarget;
+            return target;
         }
     }
 

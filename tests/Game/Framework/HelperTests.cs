@@ -131,7 +131,7 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(1, Util.GetSelectAnimNo(1100100));
         Assert.Equal(15f, Util.GetBusWaitTime(1100100));
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        foreach (var json in new[] { """{"id":1,"mId":2030101,"types":[1,0,1,0,0],"age":3,"wait":20}""", """{"id":2,"mId":2030101,"types":[0,1],"age":5}""" })
+        foreach (var json in new[] { """{"id":1,"mId":2030101,"types":[1,0,1,0,0],"age":3,"wait":20}""", """{"id":2,"mId":2030101,"types":[0,1,0,0,0],"age":5,"wait":15}""" })
         {
             var a = new Avatar();
             a.Parse(Seabright.Game.Framework.Readers.Json.ParseObject(json)!);

@@ -1,0 +1,95 @@
+using Seabright.Game.Net;
+
+namespace Seabright.Tests.Game.Net.Store;
+
+/// <summary>The metadata's tables and switches, the side values and the rank codes.</summary>
+public sealed class MetaTests : StoreTestBase
+{
+    [Fact]
+    public void Discount_bands_keep_their_order_and_survive_an_answer_without_them()
+    {
+        Store.ParseMeta(J("""{"discount":{"1":10,"3":8.5,"24":5}}"""));
+        Store.ParseMeta(J("""{}"""));
+        Assert.Equal([(1, 10f), (3, 8.5f), (24, 5f)], Store.discounts.Select(d => (d.Key, d.Value)));
+        Assert.ThrowsAny<Exception>(() => Store.ParseDiscount(J("""{"discount":{"one":1}}""")));
+    }
+
+    [Fact]
+    public void Tips_are_drawn_by_weight_inside_their_window()
+    {
+        Store.ParseServerNow(J("""{"serverNow":150}"""));
+        Store.ParseTips(J("""{"tips":[{"id":1,"tx":"a","wt":3,"stDt":100,"edDt":200},{"id":2,"tx":"b","wt":1},{"id":3,"tx":"c","wt":5,"stDt":100,"edDt":0},7]}"""));
+        var drawn = Enumerable.Range(0, 400).Select(_ => Store.GetRandomTips()!.id).ToList();
+        Assert.DoesNotContain(3, drawn);
+        Assert.InRange(drawn.Count(i => i == 1), 240, 360);
+
+        Store.ClearTips();
+        Store.ParseTips(J("""{"tips":[{"id":4,"tx":"d","wt":0}]}"""));
+        Assert.Null(Store.GetRandomTips());
+    }
+
+    [Fact]
+    public void Switches_read_and_default_as_the_metadata_says()
+    {
+        Store.ParseMeta(J("""
+            {"entryVipRank":22,"mpfc":{"mpc":2,"mfc":3},"onlineGames":{"msg":"none today"},"oldTutorial":1,
+             "startScene":{"startSceneLevel":"15","startSceneCasinoText":5},"appSettings":{},
+             "policyRevDay":{"date":"2026-12-01","id":7},"casinoItems":[{"id":1,"name":"White ticket","type":1}]}
+            """));
+        Assert.Equal((2, 3), (Store.maxAirPlaneCount, Store.maxFerryCount));
+        Assert.Empty(Store.onlineGameList);
+        Assert.Equal("none today", Store.OnlineGameMenuEventErrorMessage);
+        Assert.True(Store.isOldTutorial);
+        Assert.Equal(15, Store.settingStartSceneLevel);
+        Assert.Null(Store.sesttingStartSceneCasinoText);
+        Assert.Equal(ServerDataManager.AppSettings.LogLevel.NONE, Store.appSettings.logOutputLevel);
+        Assert.False(Store.appSettings.EnablePhp);
+        Assert.Equal(("2026-12-01", "/help/terms", 7), (Store.policyRevision.date, Store.policyRevision.url, Store.policyRevision.id));
+        Assert.Equal(int.MaxValue, Store.GetCasinoItem(1)!.expiredAt);
+        Assert.True(Store.canEnterVipRoom("S1"));
+        Assert.False(Store.canEnterVipRoom("A1"));
+
+        Store.ParseMeta(J("""{}"""));
+        Assert.False(Store.isOldTutorial);
+        Assert.Equal(100, Store.vipEntryRank);
+        Assert.False(Store.canEnterVipRoom("VIP"));
+        Assert.Equal(("", 7), (Store.policyRevision.date, Store.policyRevision.id));
+        Assert.Throws<InvalidCastException>(() => Store.ParseOnlineGameMenu(J("""{"onlineGames":{"menu":5}}""")));
+    }
+
+    [Theory]
+    [InlineData("F3", 2, true)]
+    [InlineData("G", 1, false)]
+    [InlineData("f3", 0, false)]
+    [InlineData("VIP", 23, true)]
+    [InlineData(" S1", 0, false)]
+    [InlineData(null, 0, false)]
+    public void Rank_codes_are_exact(string? code, int number, bool friendRoom)
+    {
+        Assert.Equal(number, ServerDataManager.convertUserRankStr2Int(code));
+        if (code is not null)
+            Assert.Equal(friendRoom, Store.CanEnterFriendRoom(code));
+    }
+
+    [Fact]
+    public void Side_values_replace_or_keep_as_their_keys_say()
+    {
+        Assert.Equal(100, Store.casinoChipExchangeRate.getChipExchangeRate());
+        Store.ParseChipExchangeRate(J("""{"exRate":null}"""));
+        Store.ParseChipExchangeRate(J("""{"exRate":{"r":80}}"""));
+        Assert.Equal(80, Store.casinoChipExchangeRate.getChipExchangeRate());
+
+        Store.ParseDropInfos(J("""{"dropInfos":[{"id":4,"cl":5},{"id":4,"cl":9}]}"""));
+        Assert.Equal((5, 5, int.MaxValue), (Store.GetDropInfo(4)!.collectNum, Store.GetDropInfo(4)!.effectNum, Store.GetDropInfo(4)!.endAt));
+        Store.ParseDropInfos(J("""{}"""));
+        Assert.Equal(2, Store.dropInfos.Count);
+
+        Store.ParseUnlockGameIds(J("""{"unlockGameIds":[3,7]}"""));
+        Assert.True(Store.IsUnlocked(7));
+        Store.ParseUnlockGameIds(J("""{}"""));
+        Assert.False(Store.IsUnlocked(7));
+
+        Store.ParseServerNow(J("""{"serverNow":1000}"""));
+        Assert.False(Store.ParseSpecialRouletteEventData(J("""{}""")).IsEventOpen);
+    }
+}

@@ -1,0 +1,83 @@
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Tests.Game.Net.Store;
+
+/// <summary>The rules that decide something: the next prize, the achievements shown, visitors, boosts and extra chips.</summary>
+public sealed class QueryTests : StoreTestBase
+{
+    [Fact]
+    public void The_next_prize_is_the_one_with_fewest_plays_left_limited_only_in_events()
+    {
+        Store.ParseServerNow(J("""{"serverNow":2000000000}"""));
+        Store.ParseCasinoReward(J("""
+            {"casinoRewards":[
+              {"id":1,"game":3,"isNextOpen":true,"reqPC":5},
+              {"id":2,"game":3,"isNextOpen":true,"reqPC":2},
+              {"id":3,"game":3,"isNextOpen":true,"reqPC":2},
+              {"id":4,"game":3,"isNextOpen":true,"reqPC":1,"isLtd":true,"endDate":"2037-01-01 00:00:00"},
+              {"id":5,"game":3,"isNextOpen":true,"reqPC":1,"isLtd":true,"endDate":"2001-01-01 00:00:00"},
+              {"id":6,"game":3,"isNextOpen":true,"reqPC":0}]}
+            """));
+        Assert.Equal(2, Store.GetNextOpenCasinoReward(OnlineGame.Type.Slot, 0)!.id);
+        Assert.Equal(4, Store.GetNextOpenCasinoReward(OnlineGame.Type.Slot, 1)!.id);
+        Assert.Null(Store.GetNextOpenCasinoReward(OnlineGame.Type.Roulette, 1));
+
+        Store.ExpireCasinoRewards();
+        Assert.False(Store.ExistCasinoReward(5));
+        Assert.True(Store.ExistCasinoReward(4));
+    }
+
+    [Fact]
+    public void Achievements_show_up_to_the_next_target_except_the_conditions_shown_whole()
+    {
+        Store.ParseAchievement(J("""
+            {"achievements":[{"id":1,"cd":5,"isAcvd":true},{"id":2,"cd":5},{"id":3,"cd":5,"isAcvd":true},{"id":4,"cd":5},
+                             {"id":5,"cd":16},{"id":6,"cd":16}]}
+            """));
+        Assert.Equal([1, 2, 5, 6], Store.GetFilteringAchievements().Select(a => a.id));
+    }
+
+    [Fact]
+    public void Visitors_follow_the_steps_in_arrival_order_capped_by_passengers()
+    {
+        Seabright.Game.Net.ServerDataManager.ResortTotalGuest = () => 80;
+        try
+        {
+            Store.ParsePeopleNums(J("""{"peopleNums":[{"id":1,"tg":0,"pn":5},{"id":2,"tg":100,"pn":10},{"id":3,"tg":50,"pn":20}]}"""));
+            Assert.Equal(2, Store.GetPeopleNum());
+            Store.ParseUserPlaneFerries(J("""{"userPlaneFerries":[{"id":1,"pfId":9,"lv":1,"p":["4","1"]}]}"""));
+            Assert.Equal(4, Store.GetPeopleNum());
+            Store.ParseUserPlaneFerries(J("""{"userPlaneFerries":[{"id":2,"pfId":9,"lv":1,"p":["9","1"]}]}"""));
+            Assert.Equal(5, Store.GetPeopleNum());
+        }
+        finally
+        {
+            Seabright.Game.Net.ServerDataManager.ResortTotalGuest = null;
+        }
+    }
+
+    [Fact]
+    public void Boosts_take_the_first_valid_record_and_default_to_unchanged()
+    {
+        Store.ParseServerNow(J("""{"serverNow":1000}"""));
+        Store.ParseBuildings(J("""{"buildings":[{"id":7,"nm":"Inn","cat":1},{"id":8,"nm":"Shop","cat":3}]}"""));
+        Store.ParseBuildingBoost(J("""{"buildingBoost":[{"id":1,"type":1,"c":1,"bv":1500,"stAt":0,"edAt":2000},{"id":2,"type":1,"c":1,"bv":1200,"stAt":0,"edAt":2000},{"id":3,"type":1,"bIds":[8],"bv":900,"stAt":1001,"edAt":2000}]}"""));
+        Assert.Equal(1500, Store.getBuildingBoostValue(7, 1));
+        Assert.Equal(1000, Store.getBuildingBoostValue(7, 2));
+        Assert.Equal(1000, Store.getBuildingBoostValue(8, 1));
+        Assert.Throws<KeyNotFoundException>(() => Store.getBuildingBoostValue(99, 1));
+    }
+
+    [Fact]
+    public void Extra_chips_count_cleared_missions_valid_from_now_and_summary_steps_sort_by_point()
+    {
+        Store.ParseServerNow(J("""{"serverNow":500}"""));
+        Store.ParseUserExtraMission(J("""{"userExtraMission":[{"id":1,"value":3,"prog":3,"exdChip":10,"validAt":500},{"id":2,"value":3,"prog":3,"exdChip":20,"validAt":499},{"id":3,"value":3,"prog":1,"exdChip":40,"validAt":900}]}"""));
+        Assert.Equal(10, Store.GetExtraMissionExdChip());
+
+        Store.ParseExtraSummaryWin(J("""{"summaryWinChipRewardList":[{"pt":300,"rewards":[{"type":7,"amount":5}]},{"pt":100,"rewards":[{"type":7,"amount":1}]},{"rewards":[{"type":7,"amount":1}]},{"pt":200,"rewards":[{"type":6,"amount":2}]}]}"""));
+        Assert.Equal([100, 200, 300], Store.extraSummaryWin.Select(s => s.point));
+        Assert.Equal(200, Store.GetNextExtraSummaryWinReward(150)!.point);
+        Assert.Null(Store.GetNextExtraSummaryWinReward(300));
+    }
+}
