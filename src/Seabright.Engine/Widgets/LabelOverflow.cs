@@ -15,11 +15,3 @@ public enum LabelOverflow
     /// <summary>Takes the width and height of its text, on one line per line break.</summary>
     ResizeFreely,
 }
-
-/// <summary>Where a label's lines sit up and down its rectangle.</summary>
-public enum VerticalAlign
-{
-    Top,
-    Middle,
-    Bottom,
-}

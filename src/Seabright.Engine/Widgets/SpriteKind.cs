@@ -12,13 +12,3 @@ public enum SpriteKind
     /// <summary>Shown only up to its fill amount.</summary>
     Filled,
 }
-
-/// <summary>The direction a filled sprite grows in.</summary>
-public enum FillDirection
-{
-    Horizontal,
-    Vertical,
-
-    /// <summary>Clockwise from the top, around the centre.</summary>
-    Radial,
-}

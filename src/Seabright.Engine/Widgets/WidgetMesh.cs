@@ -3,14 +3,6 @@ using Seabright.Engine.Maths;
 
 namespace Seabright.Engine.Widgets;
 
-/// <summary>A vertex of widget geometry in the widget's own space, before clipping and colouring.</summary>
-public struct WidgetVertex(Vector2 position, Vector2 uv, Color color)
-{
-    public Vector2 Position = position;
-    public Vector2 UV = uv;
-    public Color Color = color;
-}
-
 /// <summary>The geometry a widget builds: convex quads (four vertices each, counter-clockwise from the bottom left) in its own space.</summary>
 public sealed class WidgetMesh
 {
