@@ -275,8 +275,14 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         var shader = mat.Shader;
         var kind = shader.Kind;
         uint tex;
+        bool behind = false;
         if (kind == ShaderKind.Blur && texture is RenderTexture rt)
             tex = Blurred(rt, mat);
+        else if (kind == ShaderKind.Blur && texture is null && mat.MainTexture is null)
+        {
+            tex = BlurredBehind(mat);
+            behind = true;
+        }
         else
             tex = m_res.TextureId(texture ?? mat.MainTexture ?? Texture.White);
         var program = m_shaders.Get(kind);
@@ -284,6 +290,11 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         {
             m_program = program;
             Gl.UseProgram(program.Id);
+        }
+        if (kind == ShaderKind.Blur)
+        {
+            Gl.Uniform1i(program.ScreenSpace, behind ? 1 : 0);
+            Gl.Uniform4f(program.ViewportRect, m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
         }
         if (program.ViewStamp != m_viewStamp)
         {
@@ -389,6 +400,14 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         if (src.BlurredFrame == m_res.Frame)
             return b.TexB;
         src.BlurredFrame = m_res.Frame;
+        RunBlur(src.Color, b, mat);
+        return b.TexB;
+    }
+
+    /// <summary>Separable passes, horizontal then vertical, from a source texture into a pair of half-size targets; the result is in the second.</summary>
+    private void RunBlur(uint source, (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) b, Material mat)
+    {
+        int w = b.W, h = b.H;
         int passes = Math.Clamp((int)MathF.Round(mat.HasFloat("_BlurSize") ? mat.GetFloat("_BlurSize") : 2f), 1, 8);
         var prog = m_shaders.BlurPass;
         Gl.UseProgram(prog.Id);
@@ -400,7 +419,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         Gl.Viewport(0, 0, w, h);
         Gl.ActiveTexture(Gl.TEXTURE0);
         Gl.BindVertexArray(m_quadVao);
-        uint input = src.Color;
+        uint input = source;
         for (int i = 0; i < passes; i++)
         {
             Gl.BindFramebuffer(Gl.FRAMEBUFFER, b.FboA);
@@ -419,7 +438,49 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         Gl.Viewport(m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
         Gl.Enable(Gl.SCISSOR_TEST);
         Invalidate();
-        return b.TexB;
+    }
+
+    private (uint Tex, int W, int H) m_grab;
+    private (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) m_grabBlur;
+    private int m_grabDraws = -1, m_grabStamp = -1;
+
+    /// <summary>Copies what the current view has drawn so far and blurs it, for a backdrop that softens the scene behind a popup.</summary>
+    private uint BlurredBehind(Material mat)
+    {
+        // A second backdrop with nothing drawn in between reuses the first one's picture.
+        if (m_grabStamp == m_viewStamp && m_grabDraws == GlDraws && m_grabBlur.TexB != 0)
+            return m_grabBlur.TexB;
+        var (vx, vy, vw, vh) = m_viewport;
+        if (vw <= 0 || vh <= 0)
+            return m_res.TextureId(Texture.White);
+        if (m_grab.W != vw || m_grab.H != vh)
+        {
+            Gl.Delete(Gl.DeleteTextures, m_grab.Tex);
+            uint t = Gl.Gen(Gl.GenTextures);
+            Gl.BindTexture(Gl.TEXTURE_2D, t);
+            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, vw, vh, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, Gl.LINEAR);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, Gl.CLAMP_TO_EDGE);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, Gl.CLAMP_TO_EDGE);
+            m_grab = (t, vw, vh);
+        }
+        Gl.ActiveTexture(Gl.TEXTURE0);
+        Gl.BindTexture(Gl.TEXTURE_2D, m_grab.Tex);
+        Gl.CopyTexSubImage2D(Gl.TEXTURE_2D, 0, 0, 0, vx, vy, vw, vh);
+        int w = Math.Max(1, vw / 2), h = Math.Max(1, vh / 2);
+        if (m_grabBlur.W != w || m_grabBlur.H != h)
+        {
+            if (m_grabBlur.FboA != 0)
+                FreeBlur(m_grabBlur);
+            var a = GpuResources.MakeTarget(w, h, FilterMode.Bilinear, false);
+            var c = GpuResources.MakeTarget(w, h, FilterMode.Bilinear, false);
+            m_grabBlur = (a.Fbo, a.Color, c.Fbo, c.Color, w, h);
+        }
+        RunBlur(m_grab.Tex, m_grabBlur, mat);
+        m_grabStamp = m_viewStamp;
+        m_grabDraws = GlDraws;
+        return m_grabBlur.TexB;
     }
 
     private static void FreeBlur((uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) b)
@@ -528,6 +589,9 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         foreach (var b in m_blur.Values)
             FreeBlur(b);
         m_blur.Clear();
+        if (m_grabBlur.FboA != 0)
+            FreeBlur(m_grabBlur);
+        Gl.Delete(Gl.DeleteTextures, m_grab.Tex);
         m_res.Dispose();
         m_shaders.Dispose();
         Gl.Delete(Gl.DeleteBuffers, m_streamVbo);

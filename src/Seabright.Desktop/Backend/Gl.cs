@@ -92,6 +92,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int*, void> GetIntegerv;
     public static delegate* unmanaged<uint, int, void> PixelStorei;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> CopyTexSubImage2D;
 
     public static bool Loaded { get; private set; }
 
@@ -181,6 +182,7 @@ internal static unsafe class Gl
         GetIntegerv = (delegate* unmanaged<uint, int*, void>)P("glGetIntegerv");
         PixelStorei = (delegate* unmanaged<uint, int, void>)P("glPixelStorei");
         Finish = (delegate* unmanaged<void>)P("glFinish");
+        CopyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)P("glCopyTexSubImage2D");
         Loaded = true;
     }
 

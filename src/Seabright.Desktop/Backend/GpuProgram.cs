@@ -24,11 +24,13 @@ internal sealed unsafe class GpuProgram
         LightColor = Loc("u_lightColor");
         CamPos = Loc("u_camPos");
         Step = Loc("u_step");
+        ScreenSpace = Loc("u_screenSpace");
+        ViewportRect = Loc("u_viewport");
     }
 
     public uint Id { get; }
 
-    public int Model, ViewProj, TexST, Params, Skinned, Bones, Tex, Tex2, HasTex2, Tint, Color2, Ambient, LightDir, LightColor, CamPos, Step;
+    public int Model, ViewProj, TexST, Params, Skinned, Bones, Tex, Tex2, HasTex2, Tint, Color2, Ambient, LightDir, LightColor, CamPos, Step, ScreenSpace, ViewportRect;
 
     /// <summary>The frame's view whose matrices and lights this program last received.</summary>
     public int ViewStamp = -1;

@@ -121,7 +121,15 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
             """
         );
-        sb.Append("void main() {\n    vec4 base = texture(u_tex, v_uv) * v_color * u_tint;\n");
+        if (kind == ShaderKind.Blur)
+            // Without a texture of its own, a blur shows what lies behind it on screen, so it samples by screen position.
+            sb.Append(
+                "uniform int u_screenSpace;\nuniform vec4 u_viewport;\nvoid main() {\n"
+                    + "    vec2 uv = u_screenSpace == 1 ? (gl_FragCoord.xy - u_viewport.xy) / u_viewport.zw : v_uv;\n"
+                    + "    vec4 base = texture(u_tex, uv) * v_color * u_tint;\n"
+            );
+        else
+            sb.Append("void main() {\n    vec4 base = texture(u_tex, v_uv) * v_color * u_tint;\n");
         sb.Append(
             kind switch
             {

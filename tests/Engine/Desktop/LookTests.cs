@@ -123,4 +123,36 @@ public sealed class LookTests : WindowTest
         Assert.True(plainStep > 150, $"the plain copy should show sharp stripes, steps of {plainStep}");
         Assert.True(blurStep < plainStep / 3, $"the blurred copy should be soft, steps of {blurStep} against {plainStep}");
     }
+
+    [WindowFact]
+    public void A_blur_without_a_texture_softens_what_was_drawn_behind_it_and_nothing_else()
+    {
+        var cam = new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 320;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var stripes = Thing(Mesh.Quad(1144, 640), "Unlit", Vector3.Zero, m => { m.MainTexture = Stripes(64, false); m.Color = Color.White; });
+        stripes.GetComponent<MeshRenderer>()!.SharedMaterial!.SetTextureScale(Material.MainTex, new Vector2(4, 4));
+        stripes.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!.Wrap = WrapMode.Repeat;
+        Thing(Mesh.Quad(400, 400), "Blur", new Vector3(300, 0, -1), m => m.Color = Color.White);
+        Run(2);
+        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-backdrop.png"));
+        int Steps(float x)
+        {
+            int worst = 0;
+            var prev = PixelAt(new Vector2(x, 320)).R;
+            for (int dx = 1; dx < 60; dx++)
+            {
+                var r = PixelAt(new Vector2(x + dx, 320)).R;
+                worst = Math.Max(worst, Math.Abs(r - prev));
+                prev = r;
+            }
+            return worst;
+        }
+        int outside = Steps(150), inside = Steps(572 + 270);
+        Assert.True(outside > 150, $"the scene beside the backdrop stays sharp: steps of {outside}");
+        Assert.True(inside < outside / 3, $"behind the backdrop it is soft: steps of {inside} against {outside}");
+        var behind = PixelAt(new Vector2(572 + 300, 320));
+        Assert.True(behind.R > 60 && behind.R < 230, $"the blurred stripes average out: {behind}");
+    }
 }
