@@ -16,8 +16,13 @@ public sealed class StartupTests
             psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the program did not exit");
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not exit: {string.Join(' ', args)}");
+        }
+        output.Wait();
         return (p.ExitCode, err.Result.Trim());
     }
 
@@ -29,10 +34,11 @@ public sealed class StartupTests
         File.WriteAllText(file, "");
         try
         {
+            // "unix:N" names a local socket only; ":N" would fall back to a TCP port that some other program may hold.
             var cases = new (Dictionary<string, string?> Env, string[] Args, int Code, string Start)[]
             {
                 (new() { ["DISPLAY"] = "" }, ["--data", data], 1, "Seabright needs a graphical display"),
-                (new() { ["DISPLAY"] = ":31999" }, ["--data", data], 1, "Seabright cannot open the graphical display :31999"),
+                (new() { ["DISPLAY"] = "unix:31999" }, ["--data", data], 1, "Seabright cannot open the graphical display unix:31999"),
                 (new() { ["DISPLAY"] = "" }, ["--data", Path.Combine(file, "sub")], 1, "Seabright cannot write to its data folder"),
                 (new(), ["--language", "de"], 2, "The language must be en or ja."),
             };
