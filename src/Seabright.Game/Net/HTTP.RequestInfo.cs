@@ -1,8 +1,6 @@
-using Seabright.Engine.Web;
-
 namespace Seabright.Game.Net;
 
-// The record of one running request and of a timed-out web request waiting to finish.
+// The record of one running request.
 public partial class HTTP
 {
     /// <summary>One call to the transport, owned by its routine.</summary>
@@ -21,7 +19,4 @@ public partial class HTTP
         public float time;
         public int retryCount;
     }
-
-    /// <summary>A timed-out web request kept until the engine reports it finished.</summary>
-    public sealed record DisposingRequest(WebRequest request, float startTime);
 }

@@ -93,11 +93,4 @@ public partial class NetworkManager
 
         public void DisableResponseCallback() => m_responseCallbackEnabled = false;
     }
-
-    /// <summary>A pending retry popup: its full text and what OK runs.</summary>
-    public sealed class RetryInfo(string errorText, Action? retryAction)
-    {
-        public readonly string m_errorText = errorText;
-        public readonly Action? m_retryAction = retryAction;
-    }
 }
