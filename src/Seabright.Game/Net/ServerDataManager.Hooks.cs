@@ -15,8 +15,12 @@ public partial class ServerDataManager : IStoreParsers, ISyncTarget, IShellStore
         m_casinoChipExtensionInfo.SetRefreshingAt(0);
         m_casinoChipExchangeRate = Exchange.CasinoChipExchangeRate.getDefault();
         ClearUserCategoryOffice();
-        Parsers ??= this;
-        ShellServices.Store ??= this;
+        // A store of an earlier scene gives way; a stand-in that a test or tool set stays.
+        if (Parsers is null or ServerDataManager)
+            Parsers = this;
+        if (ShellServices.Store is null or ServerDataManager)
+            ShellServices.Store = this;
+        Reward.Catalogue ??= new StoreRewardCatalogue();
     }
 
     int IShellStore.UserId => m_user.id;

@@ -80,4 +80,23 @@ public sealed class QueryTests : StoreTestBase
         Assert.Equal(200, Store.GetNextExtraSummaryWinReward(150)!.point);
         Assert.Null(Store.GetNextExtraSummaryWinReward(300));
     }
+
+    [Fact]
+    public void Reward_names_come_from_the_master_tables_and_are_empty_for_unknown_ids()
+    {
+        var before = Seabright.Game.Net.Reward.Catalogue;
+        Seabright.Game.Net.Reward.Catalogue = new Seabright.Game.Net.StoreRewardCatalogue();
+        try
+        {
+            Store.ParseBuildings(J("""{"buildings":[{"id":7,"nm":"Inn","cat":1}]}"""));
+            Store.ParseDecorations(J("""{"decorations":[{"id":3,"name":"Lamp"}]}"""));
+            Assert.Equal("Inn", new Seabright.Game.Net.Reward(Seabright.Game.Net.Reward.Type.Building, 7, 1).GetRewardName());
+            Assert.Equal("Lamp", new Seabright.Game.Net.Reward(Seabright.Game.Net.Reward.Type.Decoration, 3, 1).GetRewardName());
+            Assert.Equal("", new Seabright.Game.Net.Reward(Seabright.Game.Net.Reward.Type.Building, 8, 1).GetRewardName());
+        }
+        finally
+        {
+            Seabright.Game.Net.Reward.Catalogue = before;
+        }
+    }
 }

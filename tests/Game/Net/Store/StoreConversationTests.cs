@@ -27,6 +27,8 @@ public sealed class StoreConversationTests : NetTestBench
         Assert.NotEmpty(Store.casinoQuests);
         Assert.True(Store.discounts.Count > 0);
         Assert.InRange(Store.vipEntryRank, 0, 23);
+        Assert.True(Store.avatars.Count >= 24);
+        Assert.Equal(2, Store.GetAvatarByModelId(2030101)!.age);
 
         Store.ExpireUserCasinoQuest();
         Store.Refresh();

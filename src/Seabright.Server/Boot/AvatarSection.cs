@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Master;
+
+namespace Seabright.Server.Boot;
+
+/// <summary>Adds the avatar masters and the player's own avatar to every full player answer.</summary>
+internal sealed class AvatarSection : IPlayerSection
+{
+    /// <summary>One avatar master as the content writes it.</summary>
+    public sealed class Row
+    {
+        public int Id { get; set; }
+        public int MId { get; set; }
+        public List<int> Types { get; set; } = [];
+        public int Age { get; set; }
+        public int Wait { get; set; }
+        public int ST { get; set; } = 1;
+    }
+
+    private readonly List<Row> m_rows;
+
+    public AvatarSection(MasterData master)
+    {
+        m_rows = master.Get<List<Row>>("avatars") ?? [];
+        // The client refuses an avatar without five or six place flags, and lists nothing for an unknown sale type.
+        foreach (var r in m_rows)
+            if (r.Id <= 0 || r.MId < 1000000 || r.MId > 9999999 || r.Types.Count is < 5 or > 6 || r.ST is < 1 or > 4)
+                throw new InvalidDataException($"avatar {r.Id} needs a seven-digit mId, five or six type flags and a sale type from 1 to 4");
+        if (m_rows.Select(r => r.Id).Distinct().Count() != m_rows.Count)
+            throw new InvalidDataException("avatar ids repeat");
+    }
+
+    public void Write(ApiContext context, JsonObject answer)
+    {
+        answer["avatars"] = new JsonArray(m_rows.Select(r => (JsonNode)new JsonObject
+        {
+            ["id"] = r.Id,
+            ["mId"] = r.MId,
+            ["types"] = new JsonArray(r.Types.Select(t => (JsonNode)JsonValue.Create(t)).ToArray()),
+            ["age"] = r.Age,
+            ["wait"] = r.Wait,
+            ["sT"] = r.ST,
+        }).ToArray());
+        var (avatarId, createdAt) = context.Connection.QuerySingle<(long, long)>(
+            "SELECT avatar_id, created_at FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        var mine = new JsonArray();
+        if (m_rows.Any(r => r.Id == avatarId))
+            mine.Add(new JsonObject { ["avatarId"] = avatarId, ["isAcquired"] = true, ["created"] = createdAt });
+        answer["userAvatars"] = mine;
+    }
+}
