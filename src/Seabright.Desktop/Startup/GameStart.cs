@@ -26,6 +26,32 @@ public static class GameStart
 
     /// <summary>The drive and the monkey boot the game against their throwaway server.</summary>
     [ModuleInitializer]
-    internal static void HookDrive() =>
-        DriveSession.Starting += session => Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
+    internal static void HookDrive()
+    {
+        DriveSteps.Default.Register("open SCREEN", "switches straight to a screen by its name", (_, step) => Open(step.Arg(0)));
+        DriveSession.Starting += session =>
+        {
+            Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
+            session.Player.ScreenProblem = ScreenProblem;
+            if (Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_LOG") == "1")
+                Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");
+        };
+    }
+
+    /// <summary>Why a screen is not ready yet, or null once it is the current, ready one.</summary>
+    public static string? ScreenProblem(string name)
+    {
+        if (CasinoApp.I is not { } app)
+            return "the game has not started";
+        if (app.currentControllerName.ToString() != name || app.currentController is not { } current)
+            return $"the screen is {app.currentControllerName}, not {name}";
+        return current.ready ? null : $"{name} is still loading";
+    }
+
+    private static void Open(string name)
+    {
+        if (!Enum.TryParse<ControllerName>(name, out var target))
+            throw new DriveFailure($"no screen named {name}");
+        CasinoApp.I?.SwitchController(target, null, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+    }
 }
