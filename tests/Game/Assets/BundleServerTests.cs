@@ -199,4 +199,113 @@ public sealed class BundleServerTests : NetTestBench
         Assert.False(manager.IsLoaded("Sprites__Common"));
         Assert.False(File.Exists(Path.Combine(ClientRoot, "cache", "Sprites__Common.abun")));
     }
+
+    private T? LoadOne<T>(AssetBundleManager manager, string path, string? asset, out NetworkErrorCode? failed)
+        where T : class
+    {
+        T? got = null;
+        bool done = false;
+        NetworkErrorCode? code = null;
+        manager.LoadAsync<T>(path, asset, a => { got = a; done = true; }, c => { code = c; done = true; }, null);
+        FramesUntil(() => done);
+        failed = code;
+        return got;
+    }
+
+    [Fact]
+    public void Records_count_their_holders_and_what_memory_holds_is_answered_at_once()
+    {
+        Publish("Sprites__Common", 1, Bundle(("A", "a"), ("B", "b")));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+
+        LoadOne<TextAsset>(manager, "Sprites__Common", null, out var failed);
+        Assert.Null(failed);
+        bool again = false;
+        manager.LoadAsync<TextAsset>("Sprites__Common", null, _ => again = true, null, null);
+        Assert.True(again);
+        Assert.Equal(2, manager.RefCount("Sprites__Common"));
+        manager.Release("Sprites__Common");
+        Assert.True(manager.IsLoaded("Sprites__Common"));
+        manager.Release("Sprites__Common");
+        Assert.False(manager.IsLoaded("Sprites__Common"));
+
+        Assert.Equal("a", LoadOne<TextAsset>(manager, "Sprites__Common", "A", out _)!.text);
+        Assert.Equal("b", LoadOne<TextAsset>(manager, "Sprites__Common", "B", out _)!.text);
+        Assert.Equal(1, manager.RefCount("Sprites__Common"));
+        string? sync = null;
+        manager.LoadAsync<TextAsset>("Sprites__Common", "A", a => sync = a!.text, null, null);
+        Assert.Equal("a", sync);
+        Assert.Equal(2, manager.RefCount("Sprites__Common"));
+
+        // Another version while this one is open is refused by the downloader.
+        NetworkErrorCode? code = null;
+        manager.LoadAsyncWithVersion<TextAsset>("Sprites__Common", "Z", 2, 0, null, c => code = c, null);
+        FramesUntil(() => code is not null);
+        Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_PRE_VERSION_NOT_UNLOAD, code);
+        Assert.Equal("pre version not unload:Sprites__Common", manager.errorText);
+
+        // An asset the bundle lacks fails and drops the cached file, so the next start fetches it again.
+        LoadOne<TextAsset>(manager, "Sprites__Common", "C", out failed);
+        Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_REQUEST_ASSET_INVALID, failed);
+        Assert.Equal("AssetBundleObject is null:Sprites__Common:C", manager.errorText);
+        Assert.False(File.Exists(Path.Combine(ClientRoot, "cache", "Sprites__Common.abun")));
+        manager.Release("Sprites__Common", force: true);
+        Assert.False(manager.IsLoaded("Sprites__Common"));
+    }
+
+    [Fact]
+    public void A_list_stops_at_its_first_failure_and_never_reports_all_done()
+    {
+        PublishBoot();
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        var succeeded = new List<string?>();
+        var failures = new List<NetworkErrorCode>();
+        bool allDone = false;
+        manager.LoadAsync<TextAsset>(
+            [new("Sprites__TitleStart", "touchtostart_text"), new("Sprites__Missing", null), new("Sounds__Bgm__M04", null)],
+            () => allDone = true,
+            a => succeeded.Add(a?.text),
+            failures.Add,
+            null
+        );
+        FramesUntil(() => failures.Count > 0, 60);
+        FramesFor(1f);
+        Assert.Equal(["touch"], succeeded);
+        Assert.Equal([NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED], failures);
+        Assert.False(allDone);
+        Assert.DoesNotContain(m_transfers, t => t.Name == "Sounds__Bgm__M04");
+    }
+
+    [Fact]
+    public void A_screen_list_fills_the_bar_to_one_and_a_missing_label_shows_the_error_popup()
+    {
+        PublishBoot();
+        var mh = PublishManifests(1);
+        var (_, manifests) = StartClient();
+        new GameObject("net").AddComponent<NetworkManager>();
+        LoadManifests(manifests, 1, mh);
+        var resources = ResourceManager.I!;
+        var seen = new List<float>();
+        resources.LoadAssetBundleAsync(Boot.Select(l => new ResourceManager.LoadAssetBundleParameter(l, true, false)).ToList(), null, true);
+        FramesUntil(() =>
+        {
+            seen.Add(resources.loadingProgress);
+            return Boot.All(AssetBundleManager.I!.IsLoaded);
+        });
+        seen.Add(resources.loadingProgress);
+        Assert.Equal(1f, seen[^1]);
+        for (int i = 1; i < seen.Count; i++)
+            Assert.True(seen[i] >= seen[i - 1]);
+
+        resources.LoadAssetBundleAsync([new("Sprites__Missing", true, false)], null, true);
+        FramesUntil(() => Popups.IsActive, 60);
+        Assert.Contains("300001", Popups.Current);
+        Assert.False(AssetBundleManager.I!.IsLoaded("Sprites__Missing"));
+        // The new list released the old per-screen labels it does not name.
+        Assert.False(AssetBundleManager.I!.IsLoaded("Sounds__Bgm__M04"));
+    }
 }
