@@ -115,8 +115,9 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => m_parent is null ? Quaternion.Normalize(m_localRotation) : Quaternion.Normalize(m_localRotation * m_parent.Rotation);
-        set => LocalRotation = m_parent is null ? value : Quaternion.Normalize(value * Quaternion.Inverse(m_parent.Rotation));
+        // The local turn comes first, then the parent's (as in the world matrix); a * b turns by b, then by a.
+        get => m_parent is null ? Quaternion.Normalize(m_localRotation) : Quaternion.Normalize(m_parent.Rotation * m_localRotation);
+        set => LocalRotation = m_parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(m_parent.Rotation) * value);
     }
 
     /// <summary>World scale, approximate when a parent is rotated and scaled unevenly.</summary>
@@ -143,10 +144,11 @@ public sealed class Transform : Component
     public void Rotate(Vector3 eulerDegrees, bool inWorld = false)
     {
         var q = Angles.FromEuler(eulerDegrees);
+        // About world axes the turn comes last; about the object's own axes it comes first.
         if (inWorld)
-            Rotation = Rotation * q;
+            Rotation = q * Rotation;
         else
-            LocalRotation = q * m_localRotation;
+            LocalRotation = m_localRotation * q;
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);

@@ -29,6 +29,30 @@ public sealed class SpaceTests : EngineTest
     }
 
     [Fact]
+    public void A_child_turns_with_its_parent_and_rotate_turns_about_own_or_world_axes()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, false);
+        child.LocalEulerAngles = new Vector3(90, 0, 0);
+        var byMatrix = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, child.LocalToWorld));
+        Assert.True(Vec.Approximately(byMatrix, child.Forward), $"{child.Forward} against {byMatrix}");
+        Assert.True(Vec.Approximately(-Vector3.UnitY, child.Forward), child.Forward.ToString());
+        var want = Angles.FromEuler(10, 200, 30);
+        child.Rotation = want;
+        Assert.True(Vec.Approximately(Vector3.Transform(Vector3.UnitZ, want), child.Forward));
+
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        t.Rotate(new Vector3(90, 0, 0));
+        Assert.True(Vec.Approximately(-Vector3.UnitY, t.Forward), "own x axis: " + t.Forward);
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        t.Rotate(new Vector3(0, 0, 90), inWorld: true);
+        Assert.True(Vec.Approximately(Vector3.UnitY, t.Forward), "world z axis: " + t.Forward);
+    }
+
+    [Fact]
     public void A_point_at_plus_x_is_on_the_right_and_up_is_up()
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
