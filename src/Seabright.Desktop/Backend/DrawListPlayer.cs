@@ -313,10 +313,10 @@ internal sealed unsafe class DrawListPlayer : IDisposable
             Gl.Uniform1i(program.Tex2, 1);
         }
         var t = tint * mat.Color;
-        Gl.Uniform4f(program.Tint, t.R, t.G, t.B, t.A);
+        program.SendTint(new Vector4(t.R, t.G, t.B, t.A));
         var scale = mat.GetTextureScale();
         var offset = mat.GetTextureOffset();
-        Gl.Uniform4f(program.TexST, scale.X, scale.Y, offset.X, offset.Y);
+        program.SendTexST(new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         LookParameters(program, mat, kind);
         State(ref m_blend, (int)shader.Blend, SetBlend);
         State(ref m_depthTest, shader.DepthTest ? 1 : 0, on => Toggle(Gl.DEPTH_TEST, on == 1));
@@ -378,8 +378,8 @@ internal sealed unsafe class DrawListPlayer : IDisposable
                 break;
             }
         }
-        Gl.Uniform4f(program.Params, p.X, p.Y, p.Z, p.W);
-        Gl.Uniform4f(program.Color2, c2.R, c2.G, c2.B, c2.A);
+        program.SendParams(p);
+        program.SendColor2(new Vector4(c2.R, c2.G, c2.B, c2.A));
     }
 
     /// <summary>Blurs a render texture once a frame with separable passes at half its resolution, and returns the result.</summary>
@@ -562,7 +562,11 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         m_texture = m_vao = uint.MaxValue;
         m_scissor = (-1, -1, -1, -1);
         foreach (var kind in s_kinds)
-            m_shaders.Get(kind).ViewStamp = -1;
+        {
+            var p = m_shaders.Get(kind);
+            p.ViewStamp = -1;
+            p.Forget();
+        }
     }
 
     /// <summary>Reads the logical screen's area of the window as RGBA rows, top first.</summary>

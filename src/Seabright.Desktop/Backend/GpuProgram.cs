@@ -35,6 +35,27 @@ internal sealed unsafe class GpuProgram
     /// <summary>The frame's view whose matrices and lights this program last received.</summary>
     public int ViewStamp = -1;
 
+    // Values last sent, so that a run of draws with the same material sends them once.
+    private System.Numerics.Vector4 m_tint = new(float.NaN), m_texST = new(float.NaN), m_params = new(float.NaN), m_color2 = new(float.NaN);
+
+    public void Forget() => m_tint = m_texST = m_params = m_color2 = new(float.NaN);
+
+    public static void Send(int location, ref System.Numerics.Vector4 last, System.Numerics.Vector4 value)
+    {
+        if (value == last)
+            return;
+        last = value;
+        Gl.Uniform4f(location, value.X, value.Y, value.Z, value.W);
+    }
+
+    public void SendTint(System.Numerics.Vector4 v) => Send(Tint, ref m_tint, v);
+
+    public void SendTexST(System.Numerics.Vector4 v) => Send(TexST, ref m_texST, v);
+
+    public void SendParams(System.Numerics.Vector4 v) => Send(Params, ref m_params, v);
+
+    public void SendColor2(System.Numerics.Vector4 v) => Send(Color2, ref m_color2, v);
+
     private int Loc(string name)
     {
         var bytes = Encoding.ASCII.GetBytes(name + "\0");
