@@ -105,10 +105,16 @@ public sealed class AssetBundleManifestManager : Singleton<AssetBundleManifestMa
             {
                 if (languageKind != AssetBundleManifest.Kind.Max)
                 {
+                    // Both texts are read before either manifest changes, so a broken one keeps the previous content.
+                    string common, own;
+                    var commonParsed = new AssetBundleManifest(AssetBundleManifest.Kind.Common);
+                    var ownParsed = new AssetBundleManifest(languageKind);
                     try
                     {
-                        Parse(manager, AssetBundleManifest.Kind.Common, version);
-                        Parse(manager, languageKind, version);
+                        common = Text(manager, AssetBundleManifest.Kind.Common, version);
+                        own = Text(manager, languageKind, version);
+                        commonParsed.Load(common, isContainFileSize: true);
+                        ownParsed.Load(own, isContainFileSize: true);
                     }
                     catch (Exception e) when (e is FormatException or OverflowException)
                     {
@@ -116,6 +122,10 @@ public sealed class AssetBundleManifestManager : Singleton<AssetBundleManifestMa
                         failedAction?.Invoke(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_EXCEPTION);
                         return;
                     }
+                    GetManifest(AssetBundleManifest.Kind.Common).Clear();
+                    GetManifest(AssetBundleManifest.Kind.Common).Load(common, isContainFileSize: true);
+                    GetManifest(languageKind).Clear();
+                    GetManifest(languageKind).Load(own, isContainFileSize: true);
                 }
                 successAction?.Invoke(version);
             },
@@ -127,11 +137,6 @@ public sealed class AssetBundleManifestManager : Singleton<AssetBundleManifestMa
         );
     }
 
-    private void Parse(AssetBundleManager manager, AssetBundleManifest.Kind kind, int version)
-    {
-        var text = manager.GetWithVersion<TextAsset>(m_manifestPathMap[kind], s_textAssets[kind], version);
-        var manifest = GetManifest(kind);
-        manifest.Clear();
-        manifest.Load(text?.text ?? "", isContainFileSize: true);
-    }
+    private string Text(AssetBundleManager manager, AssetBundleManifest.Kind kind, int version) =>
+        manager.GetWithVersion<TextAsset>(m_manifestPathMap[kind], s_textAssets[kind], version)?.text ?? "";
 }
