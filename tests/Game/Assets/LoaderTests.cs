@@ -1,0 +1,75 @@
+using System.Text;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets;
+using Seabright.Game.Assets.Loader;
+using Seabright.Game.Net;
+
+namespace Seabright.Tests.Game.Assets;
+
+/// <summary>Single assets out of an open bundle: at most four at once, finished loads remembered per name and type.</summary>
+public sealed class LoaderTests : EngineTest
+{
+    private readonly AssetBundleLoader m_loader;
+
+    public LoaderTests() => m_loader = new GameObject("loader").AddComponent<AssetBundleLoader>();
+
+    private static Bundle Open(int assets)
+    {
+        var writer = new BundleWriter();
+        for (int i = 0; i < assets; i++)
+            writer.Add("t" + i, BundleAssetKind.Text, Encoding.UTF8.GetBytes("text " + i));
+        return Bundle.FromBytes("Sprites__Common", writer.ToBytes());
+    }
+
+    private void Request(Bundle bundle, string name, Type type, int version, List<object?> answers, List<NetworkErrorCode>? failures = null) =>
+        m_loader.LoadAsyncAssetBundle(
+            new AssetBundleLoader.RequestInfo("Sprites__Common", version, bundle, name, type, r => answers.Add(r.asset), c => failures?.Add(c), null, PosType.TAIL)
+        );
+
+    private void FramesUntil(Func<bool> done)
+    {
+        for (int i = 0; i < 600 && !done(); i++)
+        {
+            Loop.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void Four_loads_run_at_once_and_the_fifth_waits_for_one_to_finish()
+    {
+        var bundle = Open(5);
+        var answers = new List<object?>();
+        for (int i = 0; i < 5; i++)
+            Request(bundle, "t" + i, typeof(TextAsset), 1, answers);
+        Frames(1);
+        Assert.Equal(4, m_loader.loadCount);
+        FramesUntil(() => answers.Count == 5);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => "text " + i).Order(), answers.Cast<TextAsset>().Select(t => t.text).Order());
+        Assert.Equal(0, m_loader.loadCount);
+    }
+
+    [Fact]
+    public void A_finished_load_answers_the_same_name_and_type_and_refuses_another_version()
+    {
+        var bundle = Open(1);
+        var answers = new List<object?>();
+        var failures = new List<NetworkErrorCode>();
+        Request(bundle, "t0", typeof(TextAsset), 1, answers);
+        Request(bundle, "t0", typeof(TextAsset), 1, answers);
+        FramesUntil(() => answers.Count == 2);
+        Assert.Same(answers[0], answers[1]);
+
+        // Another type is another key, and a name the bundle lacks finishes with no asset.
+        Request(bundle, "t0", typeof(ModelAsset), 1, answers);
+        Request(bundle, "missing", typeof(TextAsset), 1, answers);
+        FramesUntil(() => answers.Count == 4);
+        Assert.Equal([null, null], answers.Skip(2));
+
+        Request(bundle, "t0", typeof(TextAsset), 2, answers, failures);
+        FramesUntil(() => failures.Count == 1);
+        Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_PRE_VERSION_NOT_UNLOAD, failures[0]);
+    }
+}
