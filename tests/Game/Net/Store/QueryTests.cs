@@ -99,4 +99,35 @@ public sealed class QueryTests : StoreTestBase
             Seabright.Game.Net.Reward.Catalogue = before;
         }
     }
+
+    [Fact]
+    public void Character_items_read_their_flags_and_match_by_building_and_condition()
+    {
+        Store.ParseCharaItems(J("""{"charaItems":[{"id":1,"it":4,"jo":"Hand","pa":"1,0,1"},{"id":2,"it":4,"jo":"Back","pa":"0,1,0,1"},{"id":3,"it":9,"jo":"Head","pa":"1,0,0"}]}"""));
+        Assert.Equal([1, 2], Store.GetCharaItem(4).Keys);
+        Assert.Equal(2, Store.GetCharaItem(4)[2].id);
+        Assert.Equal([1], Store.GetBeachCharaItems().Select(c => c.id));
+        Assert.True(Store.GetBagItems().Single().rotY);
+
+        Store.ParseResortCharaItems(J("""{"resortCharaItems":[{"id":1,"bd":5,"it":1,"pa":"0,1"},{"id":2,"bd":5,"it":2,"pa":"0,0"},{"id":3,"bd":5,"it":3,"pa":"0,2"},{"id":4,"bd":5,"it":4,"pa":"0,1,1"}]}"""));
+        var good = Store.GetResortCharaItem(5, Seabright.Game.Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.BUILDING, Seabright.Game.Resort.Visitors.ResortCharaItem.ANIM_CONDITION.GOOD);
+        Assert.Equal([1, 2], good.Select(c => c.id));
+        Assert.Equal(3, Store.GetResortCharaItem(5, Seabright.Game.Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.BUILDING, Seabright.Game.Resort.Visitors.ResortCharaItem.ANIM_CONDITION.RANDOM).Count);
+    }
+
+    [Fact]
+    public void The_later_light_wins_and_removing_a_light_clears_it()
+    {
+        Store.ParseDecorations(J("""{"decorations":[{"id":3,"name":"Lamp","posTypes":[4]},{"id":4,"name":"Lantern","posTypes":[4]},{"id":5,"name":"Bench","posTypes":[1],"params":["1.5"]}]}"""));
+        Store.ParseUserDecorations(J("""{"userDecorations":[{"id":1,"decorationId":3,"pos":9001},{"id":2,"decorationId":4,"pos":9002},{"id":3,"decorationId":5,"pos":1201}]}"""));
+        Assert.Equal(2, Store.userDecorationLight!.id);
+        Assert.Equal(1.5f, Store.totalDecorationAttract);
+        Assert.Equal(3, Store.GetUserDecorationByPos(1201)!.id);
+
+        Store.RemoveUserDecoration(1);
+        Assert.Null(Store.userDecorationLight);
+        Store.RemoveUserDecoration(3);
+        Assert.Equal(0f, Store.totalDecorationAttract);
+        Assert.Null(Store.GetUserDecorationByPos(1201));
+    }
 }
