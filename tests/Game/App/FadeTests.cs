@@ -49,8 +49,28 @@ public sealed class FadeTests : EngineTest
     }
 
     [Fact]
-    public void Without_a_blur_camera_the_blur_does_nothing_and_its_action_never_runs()
+    public void The_blur_rises_darkens_and_falls_running_its_action_once()
     {
+        int ran = 0;
+        // Not on yet: the action is neither run nor kept.
+        m_post.DeactiveDoF(() => ran++);
+        m_post.ActiveDoF(true, true);
+        Frames(12);
+        Assert.Equal(1f, m_post.gaussRate);
+        var picture = m_post.m_offscreenObject!.GetComponent<Seabright.Engine.Widgets.TextureWidget>()!;
+        Assert.Equal(0.5f, picture.Color.R, 3);
+        m_post.DeactiveDoF(() => ran++);
+        Assert.False(m_post.activeDoF);
+        Frames(12);
+        Assert.Equal(0f, m_post.gaussRate);
+        Assert.Equal(1, ran);
+        Assert.Equal(1f, picture.Color.R, 3);
+    }
+
+    [Fact]
+    public void Without_a_blur_camera_the_blur_does_nothing()
+    {
+        m_post.m_shrinkCamera = null;
         bool ran = false;
         m_post.ActiveDoF(true, true);
         m_post.DeactiveDoF(() => ran = true);

@@ -3,12 +3,16 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 
 namespace Seabright.Game.UI.Overlays;
 
 // The blur of the frozen 3D scene behind popups, and the preparation of the scene's post effects.
 public sealed partial class PostEffectManager
 {
+    /// <summary>The blur's reach at full strength, in the back end's sample steps.</summary>
+    public const float MaxBlurSize = 3f;
+
     /// <summary>Turns the blur on; without a shrink camera nothing happens.</summary>
     public void ActiveDoF(bool fadeEnabled, bool darken)
     {
@@ -92,11 +96,12 @@ public sealed partial class PostEffectManager
         if (OffscreenRenderer?.SharedMaterial is not { } material)
             return;
         material.SetFloat("_GaussRate", m_gaussRate);
+        material.SetFloat("_BlurSize", m_gaussRate * MaxBlurSize);
+        float g = m_fadeColor ? (1f - m_gaussRate) * 0.5f + 0.5f : 1f;
         if (m_fadeColor)
-        {
-            float g = (1f - m_gaussRate) * 0.5f + 0.5f;
             material.SetColor("_Color", new Color(g, g, g, 1f));
-        }
+        if (m_offscreenObject != null && m_offscreenObject!.GetComponent<TextureWidget>() is { } picture)
+            picture.Color = new Color(g, g, g, 1f);
     }
 
     /// <summary>"Resort" or "Casino" select that scene's default material; other names keep the current one.</summary>
@@ -113,6 +118,8 @@ public sealed partial class PostEffectManager
     {
         if (m_postEffectCamera != null)
             m_postEffectCamera!.GameObject.SetActive(true);
+        if (m_offscreenObject != null)
+            m_offscreenObject!.SetActive(true);
         SetDefaultMaterial(defaultMaterialName);
         // Without the quad that shows the scene picture, the cameras keep drawing to the screen.
         if (m_postEffectCamera == null || OffscreenRenderer is null)

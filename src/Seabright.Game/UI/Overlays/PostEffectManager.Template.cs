@@ -1,4 +1,7 @@
+using System.Numerics;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 
 namespace Seabright.Game.UI.Overlays;
 
@@ -6,11 +9,44 @@ public sealed partial class PostEffectManager
 {
     public const string TemplatePath = "Prefabs/Manager/PostEffectManager";
 
-    /// <summary>The post-effect manager of the application scene; the blur rises and falls in about a quarter of a second.</summary>
+    /// <summary>The layer of the picture that shows the 3D scene; scene cameras on it are never redirected.</summary>
+    public const int PostEffectLayer = 23;
+
+    /// <summary>Cameras below this depth draw the 3D scene; the interface's cameras lie above it.</summary>
+    public const float SceneDepthLimit = 9.5f;
+
+    /// <summary>The post-effect manager: the camera and full-screen picture that show the scene once a 3D screen hands its cameras over, and the blur switch. The blur rises and falls in about a quarter of a second.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         var manager = root.Add<PostEffectManager>();
         manager.m_gaussSpeed = 4f;
+
+        var post = new GameObject("PostEffect") { Layer = PostEffectLayer };
+        post.Transform.SetParent(root.Transform, false);
+        var widgetRoot = post.AddComponent<WidgetRoot>();
+        widgetRoot.Scaling = RootScaling.PixelPerUnit;
+        post.AddComponent<Panel>();
+        var camera = widgetRoot.AddCamera("PostEffect Camera", SceneDepthLimit + 0.1f, PostEffectLayer);
+        camera.Clear = ClearMode.ColorAndDepth;
+        camera.Background = new Engine.Maths.Color(0f, 0f, 0f, 1f);
+        camera.GameObject.SetActive(false);
+        manager.m_postEffectCamera = camera;
+
+        var quad = new GameObject("Offscreen") { Layer = PostEffectLayer };
+        quad.Transform.SetParent(post.Transform, false);
+        var picture = quad.AddComponent<TextureWidget>();
+        picture.Size = new Vector2(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+        quad.SetActive(false);
+        manager.m_offscreenObject = quad;
+
+        // Blur is on while this camera is active; its depth bounds the scene cameras.
+        var shrink = new GameObject("ShrinkCamera");
+        shrink.Transform.SetParent(root.Transform, false);
+        var shrinkCamera = shrink.AddComponent<Camera>();
+        shrinkCamera.Depth = SceneDepthLimit;
+        shrinkCamera.CullingMask = 0;
+        shrink.SetActive(false);
+        manager.m_shrinkCamera = shrinkCamera;
     }
 }

@@ -4,6 +4,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Singletons;
 
 namespace Seabright.Game.UI.Overlays;
@@ -91,10 +92,13 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
             m_shrinkTexture = new RenderTexture("ShrinkRenderTexture", w, h);
             m_shrinkCamera!.Target = m_shrinkTexture;
             m_defaultMaterial = OffscreenRenderer?.SharedMaterial;
+            // The back end blurs the scene picture itself when it is drawn with the blur look.
             m_gaussMaterial = new Material(Shader.Get("Blur"), "PostEffectGauss");
-            m_casinoMaterial = new Material(Shader.Get("Unlit"), "PostEffectCasino") { MainTexture = m_sceneTexture.texture };
-            m_resortMaterial = new Material(Shader.Get("Unlit"), "PostEffectResort") { MainTexture = m_sceneTexture.texture };
+            m_casinoMaterial = m_defaultMaterial;
+            m_resortMaterial = m_defaultMaterial;
         }
+        if (m_offscreenObject != null && m_offscreenObject!.GetComponent<TextureWidget>() is { } picture)
+            picture.Texture = m_sceneTexture.texture;
         if (m_postEffectCamera != null)
         {
             var resolve = new GameObject("ResolveSceneTexture");
@@ -106,7 +110,7 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
         DeactiveDoF(null);
     }
 
-    private MeshRenderer? OffscreenRenderer => m_offscreenObject != null ? m_offscreenObject!.GetComponent<MeshRenderer>() : null;
+    private Renderer? OffscreenRenderer => m_offscreenObject != null ? m_offscreenObject!.GetComponent<Renderer>() : null;
 
     /// <summary>Initialises the now-loading view.</summary>
     public void Initialize() => PostUIView.I?.InitNowloadingView();

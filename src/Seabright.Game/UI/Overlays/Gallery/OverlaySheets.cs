@@ -67,6 +67,37 @@ internal static class OverlaySheets
         ctx.Caption = "fade plane half way to black over a screen";
     }
 
+    [GallerySheet("overlays/blur")]
+    private static void Blur(GalleryContext ctx)
+    {
+        Prepare(ctx);
+        // A "3D" screen of its own: a camera below the interface drawing the resort picture.
+        var scene = new GameObject("Scene") { Layer = 5 };
+        var sceneRoot = scene.AddComponent<WidgetRoot>();
+        scene.AddComponent<Panel>();
+        sceneRoot.AddCamera("Scene Camera", 0f, 5).Clear = Engine.Rendering.ClearMode.ColorAndDepth;
+        var picture = UI.Kit.Kit.Child(scene, "Resort");
+        var tex = picture.AddComponent<TextureWidget>();
+        tex.Texture = GalleryBackdrop.Texture;
+        tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+        ctx.Root.Layer = UI.Kit.Kit.Layer;
+        ctx.Root.AddComponent<Panel>();
+        ctx.Camera.CullingMask = UI.Kit.Kit.CameraMask;
+        ctx.Camera.Depth = 10f;
+        ctx.Camera.Clear = Engine.Rendering.ClearMode.DepthOnly;
+        var post = Templates.Instantiate(PostEffectManager.TemplatePath)!.GetComponent<PostEffectManager>()!;
+        post.Refresh("Resort");
+        var window = UI.Kit.Kit.Window(ctx.Root, "LOADING_TIPS_TITLE", (520, 300));
+        UI.Kit.Kit.Body(window, (0, 40), 440, "ATTENTION_BODY");
+        ctx.OnSettleFrame = frame =>
+        {
+            if (frame == 2)
+                post.ActiveDoF(true, true);
+        };
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption = "blur: the frozen scene blurred and darkened behind a popup";
+    }
+
     [GallerySheet("overlays/nowloading")]
     private static void Nowloading(GalleryContext ctx)
     {
