@@ -304,7 +304,8 @@ public partial class NetworkManager
 
     private static void ForgetAccountOnDevice()
     {
-        Unfinished.Skip("clearing the player records and the local preferences");
+        ServerDataManager.I?.ClearUser();
+        Unfinished.Skip("clearing the local preferences");
         HttpAuth.I?.ForgetSession();
         SessionVault.DeleteAll();
     }
