@@ -56,7 +56,7 @@ public sealed class SessionTests : NetTestBench
     public void A_GET_whose_answer_was_lost_is_tried_again_quietly_and_a_POST_is_not()
     {
         SignedInPlayer();
-        Http.SetTimeOut(2f);
+        Http.SetTimeOut(10f);
         Server.InjectFault(AnswerFault.Stall, "/ajax/user/my");
         var get = new Outcome();
         Queue.Get("/ajax/user/my", null, null, get.OnSuccess, get.OnFailed);
@@ -76,7 +76,7 @@ public sealed class SessionTests : NetTestBench
     {
         var seen = new List<bool>();
         Http.SetConnectingCallback(seen.Add);
-        Http.SetTimeOut(2f);
+        Http.SetTimeOut(10f);
         Server.InjectFault(AnswerFault.Stall, "/ajax/billingproduct/list");
         var outcome = new Outcome();
         Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP, 0.5f);

@@ -14,7 +14,7 @@ public sealed class SyncConversationTests : NetTestBench
         var (id, _, _) = SignedInPlayer("Earner");
         Auth.CheckUserHash();
         var before = Money(id);
-        Http.SetTimeOut(5f);
+        Http.SetTimeOut(10f);
         Server.InjectFault(AnswerFault.Stall, "/ajax/building/sync");
 
         Store.AddUserBuildingUpdate(ServerDataManager.UserBuildingUpdate.Action.Collect, 5, 1000);
