@@ -6,6 +6,7 @@ using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Loader;
 using Seabright.Game.Assets.Manifest;
 using Seabright.Game.Framework.Singletons;
+using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Assets.Manager;
 
@@ -28,11 +29,17 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
     private readonly float m_timeout = 30f;
     private readonly int m_retryMax = 4;
 
-    /// <summary>Whether the now-loading overlay is shown; the application shell sets it.</summary>
-    public static Func<bool>? NowLoadingShown { get; set; }
-
-    /// <summary>Shows or hides the overlay's downloading indicator; the application shell sets it.</summary>
-    public static Action<bool>? SetDownloadingIndicator { get; set; }
+    /// <summary>Shows or hides the now-loading overlay's downloading indicator, when the overlay exists.</summary>
+    public static void SetDownloadingIndicator(bool shown)
+    {
+        var view = PostUIView.HasInstance ? PostUIView.I?.nowloadingView : null;
+        if (view is null)
+            return;
+        if (shown)
+            view.ShowDownloading();
+        else
+            view.HiddenDownloading();
+    }
 
     public string errorText
     {
@@ -136,13 +143,13 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
     protected override void OnFrame()
     {
         bool shown = false;
-        if (NowLoadingShown is { } isShown)
+        if ((PostUIView.HasInstance ? PostUIView.I?.nowloadingView : null) is { } view)
         {
-            shown = isShown();
+            shown = view.IsNowloadingActive();
             if (m_downloadRef.Count == 0)
-                SetDownloadingIndicator?.Invoke(false);
+                view.HiddenDownloading();
             else if (shown)
-                SetDownloadingIndicator?.Invoke(true);
+                view.ShowDownloading();
         }
         if (!shown)
         {

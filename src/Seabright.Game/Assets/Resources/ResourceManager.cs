@@ -115,11 +115,11 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
                 {
                     if (m_progressMap.TryGetValue(label, out var info))
                         info.progress = 1f;
-                    AssetBundleManager.SetDownloadingIndicator?.Invoke(false);
+                    AssetBundleManager.SetDownloadingIndicator(false);
                 },
                 code =>
                 {
-                    AssetBundleManager.SetDownloadingIndicator?.Invoke(false);
+                    AssetBundleManager.SetDownloadingIndicator(false);
                     OnListFailure(parameters, progressCallback, gc, clearCache, code);
                 },
                 (kind, value) =>
