@@ -71,8 +71,8 @@ internal static class GalleryCommand
             EngineLog.Exception -= OnException;
             Localization.Missing -= OnMissing;
         }
-        foreach (var (key, sheetsShowing) in rawKeys)
-            Console.Error.WriteLine($"gallery: the text key {key} showed as itself in {string.Join(", ", sheetsShowing)}");
+        foreach (var group in rawKeys.SelectMany(kv => kv.Value.Select(sheet => (Sheet: sheet, Key: kv.Key))).GroupBy(x => x.Sheet).OrderBy(g => g.Key, StringComparer.Ordinal))
+            Console.Error.WriteLine($"gallery: {group.Key} showed {group.Count()} text key(s) as themselves: {string.Join(", ", group.Select(x => x.Key).Take(12))}{(group.Count() > 12 ? ", ..." : "")}");
         foreach (var f in failures)
             Console.Error.WriteLine("gallery failed: " + f);
         return failures.Count == 0 ? 0 : 1;
