@@ -9,5 +9,6 @@ internal sealed class BootFeature : IServerFeature
     {
         services.AddSingleton<PlayerView>();
         services.AddSingleton<IPlayerSection, AvatarSection>();
+        services.AddSingleton<IPlayerSection, VisitorStepsSection>();
     }
 }

@@ -29,6 +29,7 @@ public sealed class StoreConversationTests : NetTestBench
         Assert.InRange(Store.vipEntryRank, 0, 23);
         Assert.True(Store.avatars.Count >= 24);
         Assert.Equal(2, Store.GetAvatarByModelId(2030101)!.age);
+        Assert.NotEmpty(Store.m_peopleNums);
 
         Store.ExpireUserCasinoQuest();
         Store.Refresh();
