@@ -61,18 +61,18 @@ public sealed partial class SplashImageManager
         var cardObj = Kit.Child(root, "AttentionTexture");
         var card = cardObj.AddComponent<Panel>();
         card.Depth = 211;
-        float w = 640, h = 300;
+        float w = 700, h = 320;
         Kit.Sprite(cardObj, KitArt.ShadowName(24), (0, -6), (w + 24, h + 24), KitColors.Shadow with { A = 0.5f }, "Shadow");
         Kit.Sprite(cardObj, KitArt.RoundName(24), (0, 0), (w + 4, h + 4), KitColors.Edge, "Edge");
         var body = Kit.Sprite(cardObj, KitArt.RoundName(19), (0, 0), (w - 6, h - 6), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        var badge = Kit.Child(cardObj, "Badge", (0, 78));
+        var badge = Kit.Child(cardObj, "Badge", (0, 86));
         var badgeSprite = badge.AddComponent<FrameSprite>();
         badgeSprite.Sprite = OverlayArt.Frame(OverlayArt.Badge);
         badgeSprite.Size = new Vector2(112, 112);
         badgeSprite.Depth = Kit.NextDepth(badge);
-        Kit.Label(cardObj, "ATTENTION_TITLE", (0, 2), 30, KitColors.Ink, width: 560, name: "Title");
-        var text = Kit.Body(cardObj, (0, -30), 560, "ATTENTION_BODY", 20);
+        Kit.Label(cardObj, "ATTENTION_TITLE", (0, 8), 30, KitColors.Ink, width: 560, name: "Title");
+        var text = Kit.Body(cardObj, (0, -24), 620, "ATTENTION_BODY", 20);
         text.Color = KitColors.Ink;
         return (backdrop, card);
     }
