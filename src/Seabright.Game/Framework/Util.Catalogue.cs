@@ -26,8 +26,12 @@ public sealed partial class Util
             case Reward.Type.Bus:
             case Reward.Type.PlaneFerry:
             case Reward.Type.Item:
-                Unfinished.Skip("reward names from the catalogue records");
-                return "";
+                if (Reward.Catalogue is null)
+                {
+                    Unfinished.Skip("reward names from the catalogue records");
+                    return "";
+                }
+                return Reward.Catalogue.GetName(type, id) ?? "";
             case Reward.Type.Money:
                 return GetString("REWARD_TYPE_NAME6");
             case Reward.Type.Chip:
