@@ -7,6 +7,10 @@ public sealed class DrawCollector : IFrameSystem
 {
     private readonly List<Entry> m_entries = new(4096);
     private readonly EntryComparer m_comparer = new();
+    private readonly Comparison<Entry> m_comparison;
+    public DrawCollector() => m_comparison = m_comparer.Compare;
+
+    private static readonly Comparison<IScreenOverlay> s_overlayOrder = (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder);
 
     public FramePhase Phase => FramePhase.Draw;
 
@@ -57,12 +61,17 @@ public sealed class DrawCollector : IFrameSystem
             Immediate.Add((cam, l));
         }
         Camera.RenderRequests.Clear();
-        foreach (var cam in Camera.All)
+        var cameras = Camera.All;
+        // Indexing, not foreach: the list is seen through an interface, whose enumerator would be boxed each frame.
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
             if (cam.IsActiveAndEnabled)
                 Collect(cam, List);
+        }
         if (Overlays.Count > 0)
         {
-            Overlays.Sort((a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+            Overlays.Sort(s_overlayOrder);
             List.AddView(System.Numerics.Matrix4x4.Identity, ScreenProjection, new Maths.Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, Maths.Color.Clear, null);
             foreach (var o in Overlays)
             {
@@ -111,7 +120,8 @@ public sealed class DrawCollector : IFrameSystem
             r.m_seenFrame = Time.FrameCount;
             m_entries.Add(new Entry { Renderer = r, Queue = r.RenderQueue, Order = r.SortingOrder, Distance = r.SortDistance(cam), Index = i });
         }
-        m_entries.Sort(m_comparer);
+        // A span sort with a kept delegate: sorting a list with a comparer object makes a new delegate each time.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_entries).Sort(m_comparison);
         list.AddView(cam.ViewMatrix, cam.ProjectionMatrix, cam.PixelRect, cam.Clear, cam.Background, cam.Target);
         foreach (var e in m_entries)
         {
