@@ -58,11 +58,23 @@ display_works() {
 # Runs a command under a private X server when there is no display.
 with_display() {
   if display_works; then "$@"; return; fi
-  local n=$((90 + RANDOM % 400))
-  while [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]]; do n=$((n + 1)); done
-  Xvfb ":$n" -screen 0 1280x800x24 -nolisten tcp >/dev/null 2>&1 &
-  local xpid=$!
-  for _ in $(seq 100); do [[ -e /tmp/.X11-unix/X$n ]] && break; sleep 0.1; done
+  local n xpid="" tries
+  for tries in 1 2 3 4 5; do
+    n=$((90 + RANDOM % 400))
+    while [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]]; do n=$((n + 1)); done
+    Xvfb ":$n" -screen 0 1280x800x24 -nolisten tcp >/dev/null 2>&1 &
+    xpid=$!
+    # Ready once it answers; a server that died (another took the number) is replaced.
+    for _ in $(seq 100); do
+      DISPLAY=":$n" display_works && break 2
+      kill -0 "$xpid" 2>/dev/null || break
+      sleep 0.1
+    done
+    kill "$xpid" 2>/dev/null || true
+    wait "$xpid" 2>/dev/null || true
+    xpid=""
+  done
+  if [[ -z $xpid ]]; then say "could not start a private X server"; return 1; fi
   local rc=0
   DISPLAY=":$n" "$@" || rc=$?
   kill "$xpid" 2>/dev/null || true

@@ -67,6 +67,30 @@ public sealed class WindowDriveTests : IDisposable
         Assert.Equal(2, button.Clicks);
     }
 
+    [Fact]
+    public void Restart_closes_the_game_opens_it_again_and_lets_it_boot_on_the_same_clock()
+    {
+        using var host = new DesktopDriveHost(new HostOptions { NoData = true, Audio = false, Headless = true });
+        new GameObject("Resort");
+        var clock = new VirtualClock();
+        using var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, TextWriter.Null);
+        int boots = 0;
+        player.Restarted += () =>
+        {
+            boots++;
+            new GameObject("Title");
+        };
+        player.Run(DriveScript.Parse("until Resort
+wait 1
+restart
+until Title"));
+        var e = Assert.Throws<DriveFailure>(() => player.Run(DriveScript.Parse("skip 3600
+until Resort")));
+        Assert.StartsWith("line 2: until Resort: Resort is not active", e.Message);
+        Assert.Equal(1, boots);
+        Assert.True(clock.GetUtcNow() - new VirtualClock().GetUtcNow() > TimeSpan.FromHours(1));
+    }
+
     private static (int, int, int) Rgb(Seabright.Engine.Maths.Color c) => ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
 
     private static (int, int, int) PixelAt(string png, int x, int y)
