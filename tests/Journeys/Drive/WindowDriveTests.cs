@@ -80,12 +80,8 @@ public sealed class WindowDriveTests : IDisposable
             boots++;
             new GameObject("Title");
         };
-        player.Run(DriveScript.Parse("until Resort
-wait 1
-restart
-until Title"));
-        var e = Assert.Throws<DriveFailure>(() => player.Run(DriveScript.Parse("skip 3600
-until Resort")));
+        player.Run(DriveScript.Parse("until Resort\nwait 1\nrestart\nuntil Title"));
+        var e = Assert.Throws<DriveFailure>(() => player.Run(DriveScript.Parse("skip 3600\nuntil Resort")));
         Assert.StartsWith("line 2: until Resort: Resort is not active", e.Message);
         Assert.Equal(1, boots);
         Assert.True(clock.GetUtcNow() - new VirtualClock().GetUtcNow() > TimeSpan.FromHours(1));
