@@ -54,7 +54,8 @@ public class Grid : Component
         m_pending = false;
         var list = Children();
         int perLine = MaxPerLine > 0 ? MaxPerLine : int.MaxValue;
-        int lines = (list.Count + perLine - 1) / Math.Max(1, Math.Min(perLine, Math.Max(1, list.Count)));
+        // Lines are the cells divided by the cells per line, rounded up; in long arithmetic, as an endless line has int.MaxValue.
+        int lines = (int)(((long)list.Count + perLine - 1) / perLine);
         int cols = Arrangement == GridArrangement.Horizontal ? Math.Min(perLine, list.Count) : lines;
         int rows = Arrangement == GridArrangement.Horizontal ? lines : Math.Min(perLine, list.Count);
         var origin = Centered ? new Vector2(-(cols - 1) * CellWidth / 2f, (rows - 1) * CellHeight / 2f) : Vector2.Zero;

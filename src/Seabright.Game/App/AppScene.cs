@@ -3,6 +3,8 @@ using Seabright.Game.Account;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.App;
@@ -24,6 +26,8 @@ public static class AppScene
         Instantiate(PostEffectManager.TemplatePath);
         Instantiate(PostUIView.TemplatePath);
         Instantiate(SplashImageManager.TemplatePath);
+        Manager<ButtonManager>("ButtonManager");
+        Instantiate(CommonUIManager.TemplatePath);
         Manager<NativeReceiver>("NativeReceiver");
         // The root's language is set before it is created: the bundle layer and the envelope read it then.
         var go = new GameObject("CasinoApp");

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Game.App;
+using Seabright.Game.Framework.Singletons;
+
+namespace Seabright.Game.UI.Buttons;
+
+/// <summary>The hit test of every touch: finds the button under a press, follows the finger late in each frame and forgets the button when the finger slides away, so a release is a tap only on the button pressed.</summary>
+public sealed partial class ButtonManager : Singleton<ButtonManager>
+{
+    /// <summary>How the last hit test ended.</summary>
+    public enum HitType
+    {
+        None = 0,
+        Raycast = 1,
+        RaycastAll = 2,
+        Collider = 3,
+    }
+
+    /// <summary>The default button layer, 10.</summary>
+    public const int DefaultLayerMask = 1 << 10;
+
+    /// <summary>The squared slide in viewport units beyond which a press is cancelled.</summary>
+    public const float CancelSqrDistance = 0.006f;
+
+    private Button? m_hitButton;
+    private string m_hitButtonName = "";
+    private int m_hitLayMask;
+    private Camera? m_hitCamera;
+    private RaycastHit m_hit;
+    private HitType m_hitType;
+    private Vector3 m_startScreenPoint;
+    private Vector3 m_endScreenPoint;
+#pragma warning disable CS0169 // kept as the record holds it; no operation reads it
+    private float m_moveDistance;
+#pragma warning restore CS0169
+    private RaycastHistory m_raycastHistory = new();
+    private readonly List<RaycastHit> m_hits = [];
+
+    public Button? hitButton => Alive(m_hitButton) ? m_hitButton : null;
+
+    public string hitButtonName => m_hitButtonName;
+
+    public RaycastHit hit => m_hit;
+
+    public HitType hitType => m_hitType;
+
+    public RaycastHistory raycastHistory => m_raycastHistory;
+
+    /// <summary>The hit test on the default button layer.</summary>
+    public Button? Raycast(Vector3 screenPoint, Camera? camera) => Raycast(screenPoint, camera, DefaultLayerMask);
+
+    /// <summary>Hit test along one ray: the nearest collider wins.</summary>
+    public Button? Raycast(Vector3 screenPoint, Camera? camera, int layerMask)
+    {
+        if (camera == null || !Alive(camera))
+        {
+            Forget(HitType.None);
+            return null;
+        }
+        var ray = camera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
+        if (!Physics.Raycast(ray, out var h, float.PositiveInfinity, layerMask))
+        {
+            Forget(HitType.None);
+            return null;
+        }
+        m_hit = h;
+        var button = h.Collider.GetComponent<Button>();
+        if (button is null)
+        {
+            Forget(HitType.Collider);
+            return null;
+        }
+        Take(button, camera, layerMask, screenPoint, HitType.Raycast);
+        return button;
+    }
+
+    /// <summary>Hit test through every collider on the ray: the collider whose bounding-box centre lies nearest to the ray's line wins.</summary>
+    public Button? RaycastAll(Vector3 screenPoint, Camera? camera, int layerMask)
+    {
+        if (camera == null || !Alive(camera))
+        {
+            Forget(HitType.None);
+            return null;
+        }
+        var ray = camera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
+        m_hits.Clear();
+        Physics.RaycastAll(ray, m_hits, float.PositiveInfinity, layerMask);
+        if (m_hits.Count == 0)
+        {
+            Forget(HitType.None);
+            return null;
+        }
+        m_raycastHistory = new RaycastHistory { ray = ray };
+        var dir = Vector3.Normalize(ray.Direction);
+        float best = float.MaxValue;
+        int bestIndex = 0;
+        for (int i = 0; i < m_hits.Count; i++)
+        {
+            var center = m_hits[i].Collider.Bounds.Center;
+            float d = SqrDistanceFromRay(ray.Origin, dir, center);
+            m_raycastHistory.hitHistories.Add(new RaycastHistory.HitHistory(m_hits[i].Collider.GameObject, m_hits[i].Point, center, d));
+            if (d < best)
+            {
+                best = d;
+                bestIndex = i;
+            }
+        }
+        m_hit = m_hits[bestIndex];
+        var button = m_hit.Collider.GetComponent<Button>();
+        if (button is null)
+        {
+            Forget(HitType.None);
+            return null;
+        }
+        Take(button, camera, layerMask, screenPoint, HitType.RaycastAll);
+        return button;
+    }
+
+    /// <summary>The squared distance of a point from the line through an origin along a unit direction.</summary>
+    public static float SqrDistanceFromRay(Vector3 origin, Vector3 unitDirection, Vector3 point) => Vector3.Cross(unitDirection, point - origin).LengthSquared();
+
+    /// <summary>Ends the current press: the held button is shown released and its release runs; no sound.</summary>
+    public void ClearHitButton()
+    {
+        var held = hitButton;
+        if (held is not null)
+        {
+            held.Deactive();
+            held.MouseButtonUp();
+        }
+        m_hitType = HitType.None;
+        m_hitButton = null;
+        m_hitButtonName = "";
+    }
+
+    private void Forget(HitType type)
+    {
+        m_hitType = type;
+        m_hitButton = null;
+        m_hitButtonName = "";
+    }
+
+    private void Take(Button button, Camera camera, int layerMask, Vector3 screenPoint, HitType type)
+    {
+        m_hitCamera = camera;
+        m_hitLayMask = layerMask;
+        m_hitButtonName = button.btnName;
+        if (!ReferenceEquals(button, hitButton))
+        {
+            hitButton?.Deactive();
+            button.Active();
+        }
+        m_hitButton = button;
+        m_startScreenPoint = screenPoint;
+        m_endScreenPoint = screenPoint;
+        m_hitType = type;
+    }
+
+    protected override void OnLateFrame() => FollowPress();
+
+    /// <summary>Follows the press: down and hold actions, the release with its sound, or a cancel when the finger slid away.</summary>
+    internal void FollowPress()
+    {
+        var button = hitButton;
+        if (button is null)
+        {
+            m_hitButton = null;
+            return;
+        }
+        if (InputState.Pressed)
+            button.MouseButtonDown();
+        if (InputState.Held)
+            button.MouseButton();
+        if (InputState.Released)
+        {
+            if (!string.IsNullOrEmpty(button.soundName))
+            {
+                int id = int.Parse(button.soundName, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture);
+                ShellServices.Sounds?.PlaySound(id);
+            }
+            ClearHitButton();
+            return;
+        }
+        if (m_hitCamera == null || !Alive(m_hitCamera))
+        {
+            ClearHitButton();
+            return;
+        }
+        m_endScreenPoint = new Vector3(InputState.Position, 0f);
+        var a = m_hitCamera.ScreenToViewportPoint(new Vector2(m_startScreenPoint.X, m_startScreenPoint.Y));
+        var b = m_hitCamera.ScreenToViewportPoint(new Vector2(m_endScreenPoint.X, m_endScreenPoint.Y));
+        if (Vector2.DistanceSquared(a, b) > CancelSqrDistance)
+        {
+            ClearHitButton();
+            return;
+        }
+        var ray = m_hitCamera.ScreenPointToRay(InputState.Position);
+        if (m_hitType == HitType.RaycastAll)
+        {
+            m_hits.Clear();
+            Physics.RaycastAll(ray, m_hits, float.PositiveInfinity, m_hitLayMask);
+            foreach (var h in m_hits)
+            {
+                if (ReferenceEquals(h.Collider, m_hit.Collider))
+                {
+                    if (!ReferenceEquals(h.Collider.GetComponent<Button>(), button))
+                        break;
+                    return;
+                }
+            }
+            ClearHitButton();
+            return;
+        }
+        if (!Physics.Raycast(ray, out _, float.PositiveInfinity, m_hitLayMask))
+            ClearHitButton();
+    }
+}
