@@ -30,7 +30,7 @@ have_package() {
 # Debian packages that the window, the tests and the art need.
 need_system_packages() {
   local missing=() p
-  for p in xvfb xauth xdotool libgl1 libgl1-mesa-dri fonts-mplus openssl fontconfig; do
+  for p in xvfb xauth xdotool libgl1 libgl1-mesa-dri libxi6 fonts-mplus openssl fontconfig; do
     have_package "$p" || missing+=("$p")
   done
   ((${#missing[@]})) || return 0
