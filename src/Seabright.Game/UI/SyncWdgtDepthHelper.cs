@@ -9,39 +9,64 @@ public sealed class SyncWdgtDepthHelper : Component
 {
     private const string AlphaShader = "Custom/Transparent/Albedo";
 
-    private Panel? m_targetPanel;
+    private Panel? m_target;
     private int m_offset;
     private bool m_alphaNone;
-    private int m_lastQueue = int.MinValue;
-    private int m_lastChildCount = -1;
+    private int m_renderQueue;
+    private int m_cachedStartingRenderQueue = -1;
+    private int m_cachedChildCount = -1;
 
-    public Panel? targetPanel => m_targetPanel;
+    public Panel? targetPanel => m_target;
 
-    /// <summary>Follows <paramref name="targetPanel"/> from the next frame on, at its starting queue plus <paramref name="offset"/>.</summary>
-    public void SetTarget(Panel? targetPanel, int offset, bool alphaNone)
+    /// <summary>The panel followed; setting it alone waits for the panel or the children to change.</summary>
+    public Panel? Target
     {
-        m_targetPanel = targetPanel;
+        get => m_target;
+        set => m_target = value;
+    }
+
+    public int Offset
+    {
+        get => m_offset;
+        set => m_offset = value;
+    }
+
+    /// <summary>The queue last applied.</summary>
+    public int RenderQueue => m_renderQueue;
+
+    /// <summary>Follows <paramref name="targetPanel"/> from the next late update on, at its starting queue plus <paramref name="offset"/>.</summary>
+    public void SetTarget(Panel? targetPanel, int offset = 0, bool alphaNone = false)
+    {
+        m_target = targetPanel;
         m_offset = offset;
         m_alphaNone = alphaNone;
-        m_lastQueue = int.MinValue;
-        m_lastChildCount = -1;
+        m_cachedStartingRenderQueue = -1;
+        m_cachedChildCount = -1;
     }
 
     protected override void OnLateFrame()
     {
-        if (!Alive(m_targetPanel))
+        if (!Alive(m_target))
             return;
-        int queue = m_targetPanel!.QueueStart;
+        int queue = m_target!.QueueStart;
         int children = CountDescendants(Transform);
-        if (queue == m_lastQueue && children == m_lastChildCount)
+        if (queue == m_cachedStartingRenderQueue && children == m_cachedChildCount)
             return;
-        m_lastQueue = queue;
-        m_lastChildCount = children;
+        m_cachedStartingRenderQueue = queue;
+        m_cachedChildCount = children;
+        Refresh();
+    }
+
+    /// <summary>Puts every renderer under the object, inactive ones too, into the panel's queue now.</summary>
+    public void Refresh()
+    {
+        if (Alive(m_target))
+            m_renderQueue = m_target!.QueueStart + m_offset;
         foreach (var r in GameObject.GetComponentsInChildren<Renderer>(true))
         {
             if (r.SharedMaterial is null || (m_alphaNone && r.SharedMaterial.Shader.Name == AlphaShader))
                 continue;
-            r.Material!.RenderQueueOverride = queue + m_offset;
+            r.Material!.RenderQueueOverride = m_renderQueue;
         }
     }
 

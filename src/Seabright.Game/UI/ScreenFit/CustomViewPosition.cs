@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Seabright.Game.UI.ScreenFit;
+
+/// <summary>The far-apart world positions of the UI layers with cameras of their own, so that each camera sees only its layer.</summary>
+public static class CustomViewPosition
+{
+    public static readonly Vector3 OnlineGameRankingViewPosition = new(1000f, 1000f, 0f);
+    public static readonly Vector3 OnlineChatViewPosition = new(-5000f, 5000f, 0f);
+    public static readonly Vector3 UserStatusPopupViewPosition = new(1000f, 3000f, 0f);
+    public static readonly Vector3 OnlineGameRankingResultViewPosition = new(1000f, 4000f, 0f);
+    public static readonly Vector3 InformationInGameViewPosition = new(1000f, 5000f, 0f);
+    public static readonly Vector3 GameInformationViewPosition = new(-5000f, 5000f, 0f);
+    public static readonly Vector3 SettingViewPosition = new(1000f, 6000f, 0f);
+    public static readonly Vector3 SlotRouletteViewPosition = new(0f, 4000f, 0f);
+    public static readonly Vector3 EventScheduleListViewPosition = new(5000f, -5000f, 0f);
+    public static readonly Vector3 WebViewPopupPosition = new(10000f, 10000f, 0f);
+}
