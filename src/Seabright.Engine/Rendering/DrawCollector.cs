@@ -59,6 +59,7 @@ public sealed class DrawCollector : IFrameSystem
             var l = new DrawList();
             Collect(cam, l);
             Immediate.Add((cam, l));
+            TellDrew(cam);
         }
         Camera.RenderRequests.Clear();
         var cameras = Camera.All;
@@ -67,7 +68,10 @@ public sealed class DrawCollector : IFrameSystem
         {
             var cam = cameras[c];
             if (cam.IsActiveAndEnabled)
+            {
                 Collect(cam, List);
+                TellDrew(cam);
+            }
         }
         if (Overlays.Count > 0)
         {
@@ -92,9 +96,26 @@ public sealed class DrawCollector : IFrameSystem
                 continue;
             bool seen = r.m_seenFrame == frame;
             if (seen != r.m_wasVisible)
+                r.SetVisible(seen);
+        }
+    }
+
+    /// <summary>Runs the after-drawing hook of the camera's own components; a failing hook ends only itself.</summary>
+    private static void TellDrew(Camera cam)
+    {
+        var comps = cam.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if ((c.m_hooks & Scene.HookSet.CameraDrew) == 0 || !c.IsActiveAndEnabled)
+                continue;
+            try
             {
-                r.m_wasVisible = seen;
-                r.GameObject.World.Guard(r, seen ? r.OnBecameVisible : r.OnBecameInvisible, seen ? "OnBecameVisible" : "OnBecameInvisible");
+                c.OnCameraDrew();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Report(ex, $"{c.GetType().Name}.OnCameraDrew on {c.Name}");
             }
         }
     }

@@ -93,10 +93,25 @@ public abstract class Renderer : Component, IEnableListener
             m_index = -1;
             s_holes = true;
             if (m_wasVisible)
-            {
-                m_wasVisible = false;
-                GameObject.World.Guard(this, OnBecameInvisible, "OnBecameInvisible");
-            }
+                SetVisible(false);
+        }
+    }
+
+    /// <summary>Records a change of visibility and tells every component of the object, not only the renderer.</summary>
+    internal void SetVisible(bool seen)
+    {
+        m_wasVisible = seen;
+        var go = GameObject;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.m_destroyed || c is Transform)
+                continue;
+            if (seen)
+                go.World.Guard(c, c.OnBecameVisible, "OnBecameVisible");
+            else
+                go.World.Guard(c, c.OnBecameInvisible, "OnBecameInvisible");
         }
     }
 

@@ -72,6 +72,9 @@ public abstract class Component : EngineObject
 
     protected internal virtual void OnBecameInvisible() { }
 
+    /// <summary>Runs on the components of a camera's object once that camera has drawn its view this frame.</summary>
+    protected internal virtual void OnCameraDrew() { }
+
     public T? GetComponent<T>()
         where T : class => m_gameObject?.GetComponent<T>();
 

@@ -14,6 +14,7 @@ internal enum HookSet
     FirstFrame = 8,
     AppPause = 16,
     AppQuit = 32,
+    CameraDrew = 64,
 }
 
 /// <summary>Finds the hooks a component type overrides, once per type.</summary>
@@ -38,6 +39,8 @@ internal static class Hooks
             set |= HookSet.AppPause;
         if (Overrides(type, nameof(Component.OnAppQuit)))
             set |= HookSet.AppQuit;
+        if (Overrides(type, nameof(Component.OnCameraDrew)))
+            set |= HookSet.CameraDrew;
         return set;
     }
 

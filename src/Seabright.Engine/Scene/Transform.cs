@@ -84,7 +84,14 @@ public sealed class Transform : Component
     public Vector3 EulerAngles
     {
         get => m_parent is null ? LocalEulerAngles : Angles.ToEuler(Rotation);
-        set => Rotation = Angles.FromEuler(value);
+        set
+        {
+            // A root's world angles are its local ones, so they read back as written.
+            if (m_parent is null)
+                LocalEulerAngles = value;
+            else
+                Rotation = Angles.FromEuler(value);
+        }
     }
 
     public Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(m_localRotation)) * Matrix4x4.CreateTranslation(m_localPosition);

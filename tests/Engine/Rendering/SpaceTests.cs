@@ -22,6 +22,9 @@ public sealed class SpaceTests : EngineTest
         var t = new GameObject("t").Transform;
         t.LocalEulerAngles = new Vector3(-30, 400, 10);
         Assert.Equal(new Vector3(330, 40, 10), t.LocalEulerAngles);
+        // Written through the world angles of a root, a turn with another Euler form reads back as written.
+        t.EulerAngles = new Vector3(180, 0, 0);
+        Assert.Equal(new Vector3(180, 0, 0), t.EulerAngles);
         var e = Angles.ToEuler(Angles.FromEuler(20, 250, 5));
         Assert.True(Vec.Approximately(e.X, 20) && Vec.Approximately(e.Y, 250) && MathF.Abs(e.Z - 5) < 1e-3f, e.ToString());
         Assert.True(Vec.Approximately(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitZ, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))));
