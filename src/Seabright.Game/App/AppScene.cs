@@ -3,6 +3,7 @@ using Seabright.Game.Account;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Overlays;
@@ -21,6 +22,7 @@ public static class AppScene
         Manager<HttpAuth>("HttpAuth");
         Manager<NetworkManager>("NetworkManager");
         Manager<ServerDataManager>("ServerDataManager");
+        Manager<LocalDataManager>("LocalDataManager");
         Manager<WebSocketManager>("WebSocketManager");
         Seabright.Game.Assets.AssetScene.Build();
         Instantiate(PostEffectManager.TemplatePath);

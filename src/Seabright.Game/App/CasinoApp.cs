@@ -8,6 +8,7 @@ using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Framework.Timers;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.App;
@@ -334,11 +335,8 @@ public partial class CasinoApp : Singleton<CasinoApp>
     /// <summary>Clears the local caches and the downloaded bundles.</summary>
     public void ClearCache()
     {
-        if (Preferences.Current is { } prefs)
-        {
-            prefs.DeleteKey("watchedTitleEnable");
-            prefs.SaveIfChanged();
-        }
+        LocalDataManager.I?.ClearCache();
+        Preferences.Current?.SaveIfChanged();
         ShellServices.BundlesOrSkip("clean cache")?.CleanCache();
     }
 

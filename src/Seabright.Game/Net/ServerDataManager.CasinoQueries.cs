@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seabright.Engine.Host;
 using Seabright.Game.Exchange;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Extra;
 using Seabright.Game.Hall.Quests;
 using Seabright.Game.Meta.Achievements;
@@ -16,7 +17,6 @@ namespace Seabright.Game.Net;
 public partial class ServerDataManager
 {
     public const int END_TUTORIAL_ID = 18;
-    private const string ConfirmedAchievementsKey = "ConfirmedAchievementIds";
 
     /// <summary>Receives the present list once it holds the asked number, or all the server had.</summary>
     public delegate void GetUserPresentCallback(List<UserPresent> presents);
@@ -112,28 +112,13 @@ public partial class ServerDataManager
         if (m_missions.Exists(m => m.isNew))
             return true;
         var shown = GetFilteringAchievements();
-        var confirmed = LoadConfirmedAchievementIds();
+        if (LocalDataManager.I is not { } local)
+            return false;
+        var confirmed = local.LoadConfirmedAchievementIds();
         if (confirmed.Count > 0)
             return shown.Exists(a => !confirmed.Contains(a.id));
-        SaveConfirmedAchievementIds(shown.Select(a => a.id));
+        local.SaveConfirmedAchievementIds(shown.Select(a => a.id));
         return false;
-    }
-
-    /// <summary>The achievement ids the player has seen on this device.</summary>
-    public static HashSet<int> LoadConfirmedAchievementIds()
-    {
-        var text = Preferences.Current?.GetString(ConfirmedAchievementsKey) ?? "";
-        return text.Split(',', StringSplitOptions.RemoveEmptyEntries)
-            .Select(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0)
-            .Where(id => id != 0).ToHashSet();
-    }
-
-    public static void SaveConfirmedAchievementIds(IEnumerable<int> ids)
-    {
-        if (Preferences.Current is not { } prefs)
-            return;
-        prefs.SetString(ConfirmedAchievementsKey, string.Join(",", ids.Select(i => i.ToString(CultureInfo.InvariantCulture))));
-        prefs.SaveIfChanged();
     }
 
     public List<UserExtraMission> userExtraMissions => m_userExtraMissions;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seabright.Game.Framework;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Rankings;
 
 namespace Seabright.Game.Net;
@@ -25,7 +26,6 @@ public partial class ServerDataManager
     internal int m_nextLoginCheckAt;
     internal int m_winRankingLimitTime;
     internal int m_winRankingTermed;
-    internal readonly HashSet<int> m_unreadMessageUsers = [];
     internal readonly HashSet<string> m_refreshingUrls = [];
     internal readonly List<Action> m_refreshActions = [];
     private Action? m_expireUserAction;
@@ -48,7 +48,7 @@ public partial class ServerDataManager
     private static int Capped(long t) => t > int.MaxValue ? int.MaxValue : (int)t;
 
     /// <summary>Players who sent unread messages, by the last poll.</summary>
-    public IReadOnlyCollection<int> unreadMessageUsers => m_unreadMessageUsers;
+    public IReadOnlyCollection<int> unreadMessageUsers => LocalDataManager.I?.unreadMessageUsers ?? [];
 
     /// <summary>Paths whose model refresh has not come back yet.</summary>
     public IReadOnlyCollection<string> refreshingUrls => m_refreshingUrls;
@@ -145,10 +145,15 @@ public partial class ServerDataManager
     {
         if (!res.TryGetValue("users", out var users) || users is not IList<object?> list)
             return;
-        m_unreadMessageUsers.Clear();
+        if (LocalDataManager.I is not { } local)
+            return;
+        local.ClearUnreadMessageUser();
         foreach (var entry in list)
             if (entry is not null)
-                m_unreadMessageUsers.Add(Util.ConvertInt(entry));
+            {
+                int id = Util.ConvertInt(entry);
+                local.AddUnreadMessageUser(id, id.ToString(CultureInfo.InvariantCulture));
+            }
     }
 
     public bool IsLoginCheck() => m_nextLoginCheckAt < Now;

@@ -1,3 +1,4 @@
+using Seabright.Game.Net.LocalData;
 using Seabright.Engine.Audio;
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
@@ -23,7 +24,9 @@ public sealed class SoundTests : EngineTest, IDisposable
             return path.EndsWith("se005", StringComparison.Ordinal) ? Clip("se005") : null;
         });
         Templates.ScanLoaded();
-        m_sound = new GameObject("app").AddComponent<SoundManager>();
+        var app = new GameObject("app");
+        app.AddComponent<LocalDataManager>();
+        m_sound = app.AddComponent<SoundManager>();
     }
 
     private static AudioClip Clip(string name, float seconds = 0.5f) => new(name, new float[(int)(8000 * seconds)], 8000, 1);
@@ -87,7 +90,7 @@ public sealed class SoundTests : EngineTest, IDisposable
         var helper = m_sound.soundHelper!;
         helper.m_bgmAudioSources[0].audioSource!.Clip = Clip("M04", 5);
         helper.m_bgmAudioSources[0].audioSource!.Play();
-        Preferences.Current!.SetInt(SoundManager.SoundSettingKey, 0);
+        LocalDataManager.I!.SetLocalSettingSoundEffect(0);
         m_sound.PlaySound(5, stopBgm: true);
         Assert.Null(helper.m_bgmAudioSources[0].audioSource!.Clip);
         Assert.False(helper.seAudioSource!.IsPlaying);

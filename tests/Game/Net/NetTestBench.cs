@@ -1,3 +1,4 @@
+using Seabright.Game.Net.LocalData;
 using System.Diagnostics;
 using System.Reflection;
 using Dapper;
@@ -45,6 +46,7 @@ public abstract class NetTestBench : EngineTest, IAsyncLifetime
         Auth = go.AddComponent<HttpAuth>();
         Queue = go.AddComponent<NetworkManager>();
         Store = go.AddComponent<ServerDataManager>();
+        go.AddComponent<LocalDataManager>();
         // Frames here run faster than real time; a slow first handshake must not count as a lost answer.
         Http.SetTimeOut(60f);
         Frames(1);

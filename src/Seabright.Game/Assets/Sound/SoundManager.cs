@@ -1,12 +1,12 @@
 using System.Numerics;
 using Seabright.Engine.Audio;
 using Seabright.Game.App;
-using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net.LocalData;
 
 namespace Seabright.Game.Assets.Sound;
 
@@ -21,8 +21,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     public const string BuiltInSoundFolder = "Sound/Sound3D/";
 
     /// <summary>The preference keys of the two sound settings: 0 off, anything else (or never stored) on.</summary>
-    public const string BgmSettingKey = "localSettingOnOffBgm";
-    public const string SoundSettingKey = "localSettingSoundEffect";
+    public const string BgmSettingKey = LocalDataManager.LocalSettingOnOffBgmKey;
+    public const string SoundSettingKey = LocalDataManager.LocalSettingSoundEffectKey;
 
     private SoundHelper? m_soundHelper;
     private GameObject? m_objMainSoundHelper;
@@ -33,9 +33,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     private readonly Dictionary<int, int> m_soundCountMap = [];
     private readonly List<AssetBundleLabel> m_loadedAssetBundleLabels = [];
 
-    public static bool CheckLocalSettingOnOffBgm() => (Preferences.Current?.GetInt(BgmSettingKey, 1) ?? 1) != 0;
+    public static bool CheckLocalSettingOnOffBgm() => (LocalDataManager.I?.CheckLocalSettingOnOffBgm() ?? 1) != 0;
 
-    public static bool CheckLocalSettingSoundEffect() => (Preferences.Current?.GetInt(SoundSettingKey, 1) ?? 1) != 0;
+    public static bool CheckLocalSettingSoundEffect() => (LocalDataManager.I?.CheckLocalSettingSoundEffect() ?? 1) != 0;
 
     public override void Init()
     {
