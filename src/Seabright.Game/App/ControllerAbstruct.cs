@@ -275,7 +275,8 @@ public abstract partial class ControllerAbstruct : Component
     public virtual void OnFinal()
     {
         m_ready = false;
-        Unfinished.Skip("web-view popup close");
+        if (UI.WebPages.WebViewPopup.isOpen)
+            UI.WebPages.WebViewPopup.I?.Close();
         ShellServices.Bundles?.StopLoadingAssetBundles();
         NetworkManager.I?.DisableResponseCallbacks();
     }

@@ -105,5 +105,9 @@ public sealed partial class CommonUIManager : Singleton<CommonUIManager>, ICommo
     }
 
     /// <summary>Closes the in-app web page when one is open, so that a common popup is never hidden behind it.</summary>
-    internal static void CloseWebViewPopup() { }
+    internal static void CloseWebViewPopup()
+    {
+        if (WebPages.WebViewPopup.isOpen)
+            WebPages.WebViewPopup.I?.Close();
+    }
 }

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.UI.WebPages;
+
+// The messages the pages send to the game.
+public sealed partial class CasinoWebViewManager
+{
+    public void DefaultWebViewCallback(string message)
+    {
+        StopAllRoutines();
+        OnWebViewCallback?.Invoke(message);
+        if (message.StartsWith("loaded", StringComparison.Ordinal))
+            SetVisibility(true);
+        if (Take(message, "movie:", out var rest))
+            Movie(rest);
+        else if (Take(message, "openFriendInvite:", out _))
+            WebViewPopup.I?.Close();
+        else if (Take(message, "openCampaignPage:", out rest))
+            Campaign(rest);
+        else if (message.StartsWith("mailto:", StringComparison.Ordinal))
+            ExternalUrl.OpenMail(message + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, "\n\n\n-----\n{0}\n{1}\n{2}", "※以下は消さないで下さい", "Seabright/" + HttpAuth.VersionName, "アプリバージョン:" + HttpAuth.VersionName)));
+        else if (Take(message, "openOpinionBox:", out _))
+            Unfinished.Skip("on-screen keyboard of the opinion box");
+        else if (Take(message, "browser:", out rest))
+            ExternalUrl.OpenBrowser(rest);
+        else if (Take(message, "linkPage:", out rest))
+        {
+            // Only a path of the game server can be gone back to: it is joined to the server's address and carries the token.
+            if (!PageAddress.IsServerPath(rest))
+                return;
+            AddHistory(rest);
+            OnLinkPageCallback?.Invoke(rest);
+        }
+        else if (Take(message, "goto:", out rest))
+            Goto(rest);
+    }
+
+    private static bool Take(string message, string prefix, out string rest)
+    {
+        bool match = message.StartsWith(prefix, StringComparison.Ordinal);
+        rest = match ? message[prefix.Length..] : "";
+        return match;
+    }
+
+    private static void Movie(string type)
+    {
+        int gameType = Util.ConvertInt(type);
+        var app = CasinoApp.I;
+        // No game has an introduction movie yet, so the hall is where every movie message leads.
+        Unfinished.Skip("introduction movies of the tables (game type " + gameType.ToString(CultureInfo.InvariantCulture) + ")");
+        app?.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
+        WebViewPopup.I?.Close();
+    }
+
+    private static void Campaign(string path)
+    {
+        if (!PageAddress.IsServerPath(path))
+            return;
+        NetworkManager.I?.Post(
+            path,
+            null,
+            null,
+            response =>
+            {
+                WebViewPopup.I?.Close();
+                if (response.TryGetValue("campaignUrl", out var url) && url is string campaignUrl)
+                    ExternalUrl.OpenBrowser(campaignUrl);
+                if (response.ContainsKey("presents") && ServerDataManager.Parsers is { } parsers)
+                {
+                    parsers.ParseUserPresent(response);
+                    if (NetServices.Host?.currentController is IGameInfoReceiver screen)
+                        screen.CheckUserPresent();
+                }
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    private static void Goto(string target)
+    {
+        var screen = CasinoApp.I?.currentController;
+        switch (target)
+        {
+            case "schedule":
+                WebViewPopup.I?.Close();
+                screen?.OpenScheduleView();
+                break;
+            case "reward":
+                WebViewPopup.I?.Close();
+                screen?.JumpTokenExchangeView(ControllerAbstruct.eTokenExchangeType.Normal);
+                break;
+            case "rarereward":
+                WebViewPopup.I?.Close();
+                screen?.JumpTokenExchangeView(ControllerAbstruct.eTokenExchangeType.Rare);
+                break;
+            case "vipreward":
+                WebViewPopup.I?.Close();
+                screen?.JumpTokenExchangeView(ControllerAbstruct.eTokenExchangeType.Vip);
+                break;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Framework.Texts;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit.Gallery;
+
+namespace Seabright.Game.UI.WebPages.Gallery;
+
+/// <summary>Gallery sheets of the page popup: a help page in the plain view and the news with its tabs and an unread marker.</summary>
+internal static class WebViewPopupSheets
+{
+    private static WebViewPopup Prepare(GalleryContext ctx)
+    {
+        Templates.Scan(typeof(WebViewPopupSheets).Assembly);
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        app.Enabled = false;
+        app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.SetActive(true);
+        Util.SetExternalGameStringList(null);
+        ctx.Root.Layer = Kit.Kit.Layer;
+        ctx.Root.AddComponent<Panel>();
+        var back = Kit.Kit.Child(ctx.Root, "Backdrop");
+        var tex = back.AddComponent<TextureWidget>();
+        tex.Texture = GalleryBackdrop.Texture;
+        tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+        new GameObject("ButtonManager").AddComponent<ButtonManager>();
+        var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!);
+        return go.GetComponent<WebViewPopup>()!;
+    }
+
+    // The page as the server would send it, read from the source tree's page folder.
+    private static void ShowPage(WebViewPopup popup, GalleryContext ctx, string path, int frames, IReadOnlyList<int>? notReadNews)
+    {
+        ctx.OnSettleFrame = frame =>
+        {
+            if (frame == 1)
+                popup.Open(path, Util.GetString("WEB_TITLE"), null, null, notReadNews);
+            if (frame != frames || popup.manager is not { } manager)
+                return;
+            string html = File.ReadAllText(PageFile(path, ctx.Language))
+                .Replace("{{lang}}", ctx.Language, StringComparison.Ordinal)
+                .Replace("{{appVer}}", "1.0.0", StringComparison.Ordinal)
+                .Replace("{{category}}", "0", StringComparison.Ordinal);
+            manager.webView.LoadHtml(html, "https://localhost" + path);
+            manager.SetVisibility(true);
+        };
+    }
+
+    private static string PageFile(string path, string language)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "content", "pages", path.TrimStart('/').Replace('/', Path.DirectorySeparatorChar) + "." + language + ".html");
+            if (File.Exists(file))
+                return file;
+        }
+        throw new FileNotFoundException("no page " + path);
+    }
+
+    [GallerySheet("popups/web-help")]
+    private static void Help(GalleryContext ctx)
+    {
+        var popup = Prepare(ctx);
+        ShowPage(popup, ctx, "/help/blackjack", 20, null);
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption = "help page in the plain view";
+    }
+
+    [GallerySheet("popups/web-news")]
+    private static void News(GalleryContext ctx)
+    {
+        var popup = Prepare(ctx);
+        ShowPage(popup, ctx, "/news2/top", 20, [2, 4]);
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption = "news with tabs, two unread";
+    }
+}

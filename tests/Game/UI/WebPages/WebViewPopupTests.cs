@@ -1,0 +1,145 @@
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Framework.Texts;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.WebPages;
+
+namespace Seabright.Tests.Game.UI.WebPages;
+
+public sealed class PageAddressTests
+{
+    [Theory]
+    [InlineData("/news2/list?category=3", 3)]
+    [InlineData("/news2/list/category/12", 1)]
+    [InlineData("/news2/top", 0)]
+    [InlineData("/news2/list/category/", 0)]
+    [InlineData("/x?category=2&category=x", 0)]
+    public void The_category_is_the_digit_after_the_last_marker(string url, int category) => Assert.Equal(category, PageAddress.CheckUrlCategory(url));
+
+    [Theory]
+    [InlineData("/help/top", true)]
+    [InlineData("help/top", false)]
+    [InlineData("//evil.example/steal", false)]
+    [InlineData("@evil.example/x", false)]
+    [InlineData("/\\evil.example", false)]
+    [InlineData("", false)]
+    public void Only_a_path_with_one_leading_slash_is_joined_to_the_servers_address(string path, bool ok) => Assert.Equal(ok, PageAddress.IsServerPath(path));
+
+    [Theory]
+    [InlineData("https://example.com/a", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("intent://x", false)]
+    public void Only_http_and_https_go_to_the_browser(string url, bool ok) => Assert.Equal(ok, PageAddress.IsWebAddress(url));
+}
+
+public sealed class WebViewPopupTests : UiTest
+{
+    private readonly WebViewPopup m_popup;
+
+    public WebViewPopupTests()
+    {
+        Loop.Register(new InputSystem());
+        Templates.Scan(typeof(WebViewPopup).Assembly);
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.SetActive(true);
+        new GameObject("ButtonManager").AddComponent<ButtonManager>();
+        GameObject.Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!);
+        m_popup = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!).GetComponent<WebViewPopup>()!;
+        m_popup.GameObject.SetActive(false);
+        Frames(1);
+    }
+
+    private WebViewPopupNewsView News => (WebViewPopupNewsView)m_popup.m_PopupViews[1];
+
+    [Fact]
+    public void News_with_an_empty_unread_list_selects_the_news_view_and_tab_zero_then_the_paths_category()
+    {
+        m_popup.Open("/news2/list?category=3", "News", null, null, []);
+        Assert.Same(News, m_popup.activeView);
+        Assert.True(News.GameObject.ActiveSelf);
+        Assert.False(m_popup.m_PopupViews[0].GameObject.ActiveSelf);
+        Assert.Equal(3, News.nowCategory);
+        Assert.All(News.m_Btns, b => Assert.False(b.newObj!.ActiveSelf));
+        Assert.False(News.m_BackBtnObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_links_and_two_backs_reload_the_first_link_then_the_requested_path_and_hide_the_back_button()
+    {
+        m_popup.Open("/news2/top", "News", null, null, [1]);
+        Assert.True(News.m_Btns[1].newObj!.ActiveSelf);
+        Frames(40);
+        Assert.Equal(WebViewPopup.State.Open, m_popup.state);
+        var manager = m_popup.manager!;
+        manager.DefaultWebViewCallback("linkPage:/news2/list/category/2");
+        manager.DefaultWebViewCallback("linkPage://evil.example/x");
+        manager.DefaultWebViewCallback("linkPage:/news2/list/category/4");
+        Assert.Equal(["/news2/top", "/news2/list/category/2", "/news2/list/category/4"], manager.history);
+        Assert.Equal(4, News.nowCategory);
+        Assert.True(News.m_BackBtnObject!.ActiveSelf);
+        m_popup.GameObject.SendMessage("_Back");
+        Assert.Equal(2, News.nowCategory);
+        Assert.True(News.m_BackBtnObject.ActiveSelf);
+        m_popup.GameObject.SendMessage("_Back");
+        Assert.Equal(0, News.nowCategory);
+        Assert.False(News.m_BackBtnObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_close_during_the_open_animation_closes_right_after_it_without_loading_and_runs_on_closed_once()
+    {
+        int closed = 0;
+        m_popup.Open("/help/top", "Help", () => closed++, null, null);
+        m_popup.Close();
+        Assert.True(WebViewPopup.isOpen);
+        Assert.False(WebViewPopup.canVisible);
+        Frames(60);
+        Assert.True(WebViewPopup.isClose);
+        Assert.Equal(1, closed);
+        Assert.Null(m_popup.manager!.webView.Url);
+        Assert.False(m_popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_common_popup_closes_an_open_page_and_a_page_does_not_open_over_a_common_popup()
+    {
+        m_popup.Open("/help/top", "Help", null, null, null);
+        Frames(40);
+        CommonUIManager.I!.ShowPopup("notice", null);
+        Assert.Equal(WebViewPopup.State.CloseAnimation, m_popup.state);
+        Frames(40);
+        m_popup.Open("/help/top", "Help", null, null, null);
+        Assert.True(WebViewPopup.isClose);
+    }
+
+    [Fact]
+    public void A_path_that_is_not_the_game_servers_is_never_opened()
+    {
+        m_popup.Open("//evil.example/help", "Help", null, null, null);
+        Assert.True(WebViewPopup.isClose);
+    }
+}
+
+public sealed class WebViewPopupFreshTests : UiTest
+{
+    [Fact]
+    public void A_popup_opened_in_the_frame_it_was_made_keeps_its_tabs()
+    {
+        Templates.Scan(typeof(WebViewPopup).Assembly);
+        var popup = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!).GetComponent<WebViewPopup>()!;
+        popup.Open("/news2/top", "News", null, null, [2]);
+        Frames(5);
+        var news = (WebViewPopupNewsView)popup.m_PopupViews[1];
+        Assert.Equal(0, news.nowCategory);
+        Assert.False(news.m_Btns[0].newObj!.ActiveSelf);
+        Assert.True(news.m_Btns[2].newObj!.ActiveSelf);
+        Assert.False(news.m_Btns[3].newObj!.ActiveSelf);
+    }
+}
