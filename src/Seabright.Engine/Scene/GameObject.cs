@@ -82,9 +82,13 @@ public sealed class GameObject : EngineObject
 
     internal Component AddComponent(Component c)
     {
-        if (m_destroyed)
-            throw new InvalidOperationException("object is destroyed");
         c.m_gameObject = this;
+        if (m_destroyed)
+        {
+            // Calls on a destroyed object are harmless: the component is born dead and compares equal to null.
+            c.m_destroyed = true;
+            return c;
+        }
         c.m_hooks = Hooks.Of(c.GetType());
         m_components.Add(c);
         World.ComponentAdded(c);

@@ -102,6 +102,22 @@ public sealed class HookOrderTests : EngineTest
         Assert.Contains("b:frame", Recorder.Log);
     }
 
+    [Fact]
+    public void Calls_on_a_destroyed_object_are_harmless_and_what_it_is_given_is_dead_too()
+    {
+        var go = new GameObject("gone");
+        GameObject.DestroyImmediate(go);
+        go.SetActive(false);
+        go.SetActive(true);
+        go.SendMessage("Anything", 1);
+        var late = go.AddComponent<Recorder>();
+        GameObject.Destroy(go);
+        Frames(1);
+        Assert.True(late == null);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.Empty(Recorder.Log);
+    }
+
     internal sealed class Thrower : Component
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
