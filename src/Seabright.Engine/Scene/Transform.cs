@@ -53,7 +53,9 @@ public sealed class Transform : Component
         get => m_localRotation;
         set
         {
-            m_localRotation = value;
+            // Any length is taken; a zero or broken turn, as an unset field holds, counts as none.
+            float len = value.LengthSquared();
+            m_localRotation = len > 1e-12f && float.IsFinite(len) ? value : Quaternion.Identity;
             m_eulerHint = null;
             MarkDirty();
         }

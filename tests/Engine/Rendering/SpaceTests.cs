@@ -25,6 +25,11 @@ public sealed class SpaceTests : EngineTest
         // Written through the world angles of a root, a turn with another Euler form reads back as written.
         t.EulerAngles = new Vector3(180, 0, 0);
         Assert.Equal(new Vector3(180, 0, 0), t.EulerAngles);
+        // Quaternions of any length are taken; an unset one turns nothing.
+        t.LocalRotation = new Quaternion(0, 2, 0, 2);
+        Assert.True(Vec.Approximately(Vector3.UnitX, t.Forward) && Vec.Approximately(new Vector3(0, 90, 0), t.EulerAngles), t.EulerAngles.ToString());
+        t.Rotation = default;
+        Assert.True(Vec.Approximately(Vector3.UnitZ, t.Forward) && t.EulerAngles == Vector3.Zero, t.Forward.ToString());
         var e = Angles.ToEuler(Angles.FromEuler(20, 250, 5));
         Assert.True(Vec.Approximately(e.X, 20) && Vec.Approximately(e.Y, 250) && MathF.Abs(e.Z - 5) < 1e-3f, e.ToString());
         Assert.True(Vec.Approximately(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitZ, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))));
