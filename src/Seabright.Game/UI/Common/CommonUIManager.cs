@@ -62,7 +62,7 @@ public sealed partial class CommonUIManager : Singleton<CommonUIManager>, ICommo
         m_popupGoldRoot?.SetActive(false);
         m_tapEffectView?.SetUICamera(m_UiCamera);
         NetServices.Popups = this;
-        ShellServices.CommonPopupTouch = () => HasInstance && I!.HandleTouchEvent();
+        ShellServices.CommonPopupTouch = TouchHandOff;
     }
 
     protected override void OnFirstFrame()
@@ -75,6 +75,18 @@ public sealed partial class CommonUIManager : Singleton<CommonUIManager>, ICommo
     {
         if (ReferenceEquals(NetServices.Popups, this))
             NetServices.Popups = null;
+    }
+
+    /// <summary>The application root's hand-off: the common popups first, then an open page; true when either took the frame's touch.</summary>
+    private static bool TouchHandOff()
+    {
+        if (HasInstance && I!.HandleTouchEvent())
+            return true;
+        if (!WebPages.WebViewPopup.isOpen)
+            return false;
+        if (WebPages.WebViewPopup.canTouch)
+            WebPages.WebViewPopup.I?.HandleTouchEvent();
+        return true;
     }
 
     /// <summary>The tap effect first; then the first shown popup, medium, large, extra-large, gold, takes the touch and the result is true.</summary>

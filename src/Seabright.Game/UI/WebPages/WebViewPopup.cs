@@ -168,9 +168,15 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
         closed?.Invoke();
     }
 
-    /// <summary>The popup's buttons, and the page's own scrolling and links.</summary>
+    [Transient]
+    private long m_touchFrame = -1;
+
+    /// <summary>The popup's buttons, and the page's own scrolling and links; the common popups' hand-off calls it, so a screen that calls it too is not served twice in a frame.</summary>
     public void HandleTouchEvent()
     {
+        if (m_touchFrame == Seabright.Engine.Runtime.Time.FrameCount)
+            return;
+        m_touchFrame = Seabright.Engine.Runtime.Time.FrameCount;
         var buttons = ButtonManager.I;
         if (InputState.Pressed && buttons is not null)
             buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera2dWdgt);
