@@ -1,0 +1,88 @@
+using Seabright.Engine.Host;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Resort.Model;
+
+namespace Seabright.Tests.Game.Net.LocalData;
+
+/// <summary>New marks of shop entries against the store's master data: add rules, per-category counts, the rebuild on opening and the deletion of emptied keys.</summary>
+public sealed class NewMarkTests : EngineTest, IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-marks-" + Guid.NewGuid().ToString("N"));
+    private readonly ServerDataManager m_store;
+    private readonly LocalDataManager m_local;
+
+    public NewMarkTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+        var go = new GameObject("managers");
+        m_store = go.AddComponent<ServerDataManager>();
+        m_local = go.AddComponent<LocalDataManager>();
+        m_store.ParseBuildings(Json.ParseObject("""
+            {"buildings":[{"id":10,"nm":"Inn","cat":1,"reqULv":2,"cost":5},{"id":11,"nm":"Pier","cat":7,"reqULv":1,"cost":5},{"id":12,"nm":"Hall","cat":2,"reqULv":30,"cost":5}]}
+            """)!);
+        m_store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":5}}""")!);
+    }
+
+    public void Dispose()
+    {
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    private static Preferences Prefs => Preferences.Current!;
+
+    [Fact]
+    public void Buildings_are_marked_by_level_and_counted_per_category_and_in_the_total()
+    {
+        m_local.AddNewBuildingList(10, "10");
+        m_local.AddNewBuildingList(11, "11");
+        m_local.AddNewBuildingList(12, "12");
+        Assert.False(m_local.IsNewBuilding(12));
+        Assert.Equal((1, 0, 2), (m_local.NewBuildingCategoryCount(Building.Category.Hotel), m_local.NewBuildingCategoryCount(Building.Category.None), m_local.NewALLCount()));
+        Assert.Equal("10,11", Prefs.GetString("newBuildingList"));
+
+        m_local.RemoveNewBuilding(10);
+        m_local.RemoveNewBuilding(11);
+        Assert.Equal(0, m_local.NewBuildingCategoryCount(Building.Category.Hotel));
+        Assert.False(Prefs.HasKey("newBuildingList"));
+    }
+
+    [Fact]
+    public void Opening_the_resort_drops_the_mark_of_a_building_placed_since_and_rewrites_the_key()
+    {
+        Prefs.SetString("newBuildingList", "10,11");
+        m_store.ParseUserBuildings(Json.ParseObject("""{"userBuildings":[{"id":500,"bId":10}]}""")!);
+        m_local.CreateNewBuildingList();
+        Assert.False(m_local.IsNewBuilding(10));
+        Assert.True(m_local.IsNewBuilding(11));
+        Assert.Equal("11", Prefs.GetString("newBuildingList"));
+
+        // When the last stored mark drops out the key goes too, rather than keeping the stale id.
+        m_store.ParseUserBuildings(Json.ParseObject("""{"userBuildings":[{"id":501,"bId":11}]}""")!);
+        m_local.CreateNewBuildingList();
+        Assert.False(Prefs.HasKey("newBuildingList"));
+    }
+
+    [Fact]
+    public void Storage_and_token_exchange_marks_keep_what_still_applies()
+    {
+        Prefs.SetString("newStorageList", "7,8");
+        m_local.CreateNewStorageList();
+        Assert.Equal(0, m_local.NewStorageListCount());
+        Assert.False(Prefs.HasKey("newStorageList"));
+
+        Prefs.SetString("newTokenExchangeList", "3,4");
+        m_local.CreateNewTokenExchangeList();
+        // Neither id has a reward record, so both stay marked and neither counts.
+        Assert.True(m_local.IsNewTokenExchange(3));
+        Assert.Equal((0, 0), (m_local.NewTokenExchangeCount(), m_local.NewVipTokenExchangeCount()));
+
+        Prefs.Save();
+        m_local.RemoveNewPlaneFerry(99);
+        Assert.False(Prefs.HasChanges);
+    }
+}
