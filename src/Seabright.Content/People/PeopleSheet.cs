@@ -10,14 +10,14 @@ namespace Seabright.Content.People;
 /// <summary>The gallery picture of the people kit: every avatar standing idle in three rows, and a row of them in motion.</summary>
 internal static class PeopleSheet
 {
-    private static readonly (string State, float At)[] s_motions = [("Walk", 0.1f), ("Run", 0.2f), ("Sit", 1f), ("Cheer", 0.35f), ("Sulk", 0.3f), ("Idle", 0.3f), ("Walk", 0.6f), ("Cheer", 0.6f)];
+    private static readonly (string State, float At)[] s_motions = [("Walk", 0.1f), ("Run", 0.2f), ("Sit", 1f), ("Cheer", 0.35f), ("Gakkari", 0.5f), ("Nayamu", 0.5f), ("Yorokobu", 0.35f), ("Eat", 0.3f)];
 
     [GallerySheet("people/avatars")]
     private static void Build(GalleryContext ctx)
     {
         ctx.Background = new Color(0.97f, 0.92f, 0.8f);
-        ctx.Caption = "people kit: 24 avatars idle, and in motion";
-        var controller = HumanMotions.Controller();
+        ctx.Caption = "people kit: 24 avatars idle; walk, run, sit, cheer and the reactions";
+        var controller = PeopleMotions.Controller("people");
         var looks = PeopleKit.Looks;
         for (int i = 0; i < looks.Count; i++)
         {

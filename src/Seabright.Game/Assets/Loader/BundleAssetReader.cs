@@ -29,6 +29,8 @@ public static class BundleAssetReader
                     return new TextAsset(name, bundle.Read(name, kind));
             return null;
         }
+        if (type == typeof(Engine.Animation.AnimatorController))
+            return bundle.Contains(name, BundleAssetKind.Data) ? Engine.Animation.AnimatorController.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(name, BundleAssetKind.Data))) : null;
         if (type == typeof(ModelAsset))
             return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, BundleModel.Read(bundle.Read(name, BundleAssetKind.Model))) : null;
         if (type == typeof(object))
