@@ -11,6 +11,8 @@ public sealed class Camera : Component, IEnableListener
     private static readonly List<Camera> s_all = [];
     private static bool s_sorted;
     private float m_depth;
+    private long m_switchedOn;
+    private static long s_switches;
 
     /// <summary>Enabled cameras, by depth.</summary>
     public static IReadOnlyList<Camera> All
@@ -19,7 +21,15 @@ public sealed class Camera : Component, IEnableListener
         {
             if (!s_sorted)
             {
-                s_all.Sort((a, b) => a.m_depth.CompareTo(b.m_depth));
+                // Cameras of equal depth keep the order in which they were switched on; no sort that may swap them.
+                for (int i = 1; i < s_all.Count; i++)
+                {
+                    var c = s_all[i];
+                    int j = i - 1;
+                    for (; j >= 0 && (s_all[j].m_depth > c.m_depth || (s_all[j].m_depth == c.m_depth && s_all[j].m_switchedOn > c.m_switchedOn)); j--)
+                        s_all[j + 1] = s_all[j];
+                    s_all[j + 1] = c;
+                }
                 s_sorted = true;
             }
             return s_all;
@@ -224,7 +234,10 @@ public sealed class Camera : Component, IEnableListener
     void IEnableListener.EngineEnabled(bool on)
     {
         if (on)
+        {
+            m_switchedOn = ++s_switches;
             s_all.Add(this);
+        }
         else
             s_all.Remove(this);
         s_sorted = false;

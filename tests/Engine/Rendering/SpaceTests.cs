@@ -102,6 +102,18 @@ public sealed class SpaceTests : EngineTest
     }
 
     [Fact]
+    public void Cameras_go_by_a_depth_that_may_change_and_equal_depths_keep_the_order_they_were_switched_on_in()
+    {
+        var cams = new List<Camera>();
+        for (int i = 0; i < 40; i++)
+            cams.Add(new GameObject("c" + i).AddComponent<Camera>());
+        cams[5].Depth = 1;
+        Assert.Same(cams[5], Camera.All[^1]);
+        cams[5].Depth = 0;
+        Assert.Equal(cams.Select(c => c.Name), Camera.All.Select(c => c.Name));
+    }
+
+    [Fact]
     public void Draw_order_is_queue_then_sorting_order_then_distance()
     {
         Probe.Drawn.Clear();
