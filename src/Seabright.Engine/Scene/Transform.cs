@@ -9,6 +9,7 @@ public sealed class Transform : Component
     private Transform? m_parent;
     private readonly List<Transform> m_children = [];
     private Vector3 m_localPosition;
+    private (Vector3 Angles, Quaternion Turn)? m_worldEulerHint;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
     private Vector3? m_eulerHint;
@@ -85,14 +86,26 @@ public sealed class Transform : Component
 
     public Vector3 EulerAngles
     {
-        get => m_parent is null ? LocalEulerAngles : Angles.ToEuler(Rotation);
+        get
+        {
+            if (m_parent is null)
+                return LocalEulerAngles;
+            var q = Rotation;
+            // Written angles read back as written while the world turn is still the one they made.
+            if (m_worldEulerHint is { } h && MathF.Abs(Quaternion.Dot(h.Turn, q)) > 1f - 1e-6f)
+                return h.Angles;
+            return Angles.ToEuler(q);
+        }
         set
         {
             // A root's world angles are its local ones, so they read back as written.
             if (m_parent is null)
                 LocalEulerAngles = value;
             else
+            {
                 Rotation = Angles.FromEuler(value);
+                m_worldEulerHint = (new Vector3(Angles.Wrap(value.X), Angles.Wrap(value.Y), Angles.Wrap(value.Z)), Rotation);
+            }
         }
     }
 

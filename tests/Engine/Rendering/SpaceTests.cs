@@ -25,6 +25,12 @@ public sealed class SpaceTests : EngineTest
         // Written through the world angles of a root, a turn with another Euler form reads back as written.
         t.EulerAngles = new Vector3(180, 0, 0);
         Assert.Equal(new Vector3(180, 0, 0), t.EulerAngles);
+        var child = new GameObject("child").Transform;
+        child.SetParent(t, false);
+        child.EulerAngles = new Vector3(-180, 30, 0);
+        Assert.Equal(new Vector3(180, 30, 0), child.EulerAngles);
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        Assert.True(Vec.Approximately(Angles.ToEuler(child.Rotation), child.EulerAngles), "a turned parent turns the child's angles too");
         // Quaternions of any length are taken; an unset one turns nothing.
         t.LocalRotation = new Quaternion(0, 2, 0, 2);
         Assert.True(Vec.Approximately(Vector3.UnitX, t.Forward) && Vec.Approximately(new Vector3(0, 90, 0), t.EulerAngles), t.EulerAngles.ToString());
