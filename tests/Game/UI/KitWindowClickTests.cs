@@ -28,6 +28,8 @@ public sealed class KitWindowClickTests
     public void A_real_click_on_a_kit_button_runs_its_method_and_the_popup_leaves_the_screen()
     {
         DesktopHost.ReuseWindow = true;
+        // Other tests of this process feed widgets by hand; this one must hear the real pointer.
+        Seabright.Engine.Widgets.WidgetInput.Source = new Seabright.Engine.Widgets.PolledWidgetInput();
         using var host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
         Localization.Source = TextTable.Parse("NOTICE_TITLE: Notice\nBUTTON_TEXT_OK: OK");
         var root = Kit.Root();
