@@ -117,6 +117,13 @@ public static class ContentBuild
             .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IContentRecipe).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .Select(t => (IContentRecipe)Activator.CreateInstance(t)!)
+            .Concat(
+                typeof(ContentBuild)
+                    .Assembly.GetTypes()
+                    .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IContentRecipeFamily).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+                    .OrderBy(t => t.FullName, StringComparer.Ordinal)
+                    .SelectMany(t => ((IContentRecipeFamily)Activator.CreateInstance(t)!).Recipes)
+            )
             .ToList();
 
     private static Dictionary<string, BundleUnit> Discover(string sourceRoot, IEnumerable<IContentRecipe> recipes)

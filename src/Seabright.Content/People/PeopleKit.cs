@@ -58,6 +58,39 @@ public static class PeopleKit
     {
         var root = new GameObject(name ?? look.ModelId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var joints = HumanRig.Build(root);
+        foreach (var (joint, mesh) in Parts(look))
+        {
+            var node = new GameObject(joint + "_mesh");
+            node.Transform.SetParent(joints[joint], keepWorldPose: false);
+            node.Add<MeshFilter>().Mesh = mesh.ToMesh(node.Name);
+            node.Add<MeshRenderer>().SharedMaterial = s_material ??= new Material(Shader.Get("VertexColor"), "people kit");
+        }
+        return root;
+    }
+
+    /// <summary>The model of an avatar for its bundle: one part per joint, named by the joint, shaped in the joint's frame and placed at its rest position.</summary>
+    public static ModelData Model(AvatarLook look)
+    {
+        var rest = new Dictionary<string, Vector3>(StringComparer.Ordinal);
+        foreach (var (joint, parent, offset) in HumanRig.Joints)
+            rest[joint] = (parent is null ? Vector3.Zero : rest[parent]) + offset;
+        var model = new ModelData();
+        foreach (var (joint, mesh) in Parts(look))
+            model.Add(joint, mesh, rest[joint]);
+        return model;
+    }
+
+    /// <summary>The baked mesh of each dressed joint, in the joint's own frame.</summary>
+    public static List<(string Joint, MeshData Mesh)> Parts(AvatarLook look)
+    {
+        var parts = new List<(string, MeshData)>();
+        var joints = HumanRig.Joints.ToDictionary(j => j.Joint, j => j.Joint, StringComparer.Ordinal);
+        void Part(string joint, Action<MeshBuilder> shape)
+        {
+            var m = new MeshBuilder();
+            shape(m);
+            parts.Add((joint, Shading.Bake(m.Build())));
+        }
         var skin = Rgba.Hex(look.Skin);
         var top = Rgba.Hex(look.TopColour);
         var bottom = Rgba.Hex(look.BottomColour);
@@ -140,7 +173,7 @@ public static class PeopleKit
             Part(joints[shin], m => m.Box(new Vector3(0, -0.08f, 0), new Vector3(0.07f, 0.16f, 0.075f), look.LongLegs && !dress ? bottom : skin, 0.025f));
             Part(joints[foot], m => m.Box(new Vector3(0, -0.015f, 0.03f), new Vector3(0.08f, 0.05f, 0.14f), shoe, 0.02f));
         }
-        return root;
+        return parts;
     }
 
     private static void Head(MeshBuilder m, AvatarLook look, Vector4 skin, Vector4 hair, Vector4 extra)
@@ -239,16 +272,6 @@ public static class PeopleKit
                 m.Sphere(c + new Vector3(0.19f, -0.06f, 0.01f), 0.018f, extra, 8);
                 break;
         }
-    }
-
-    private static void Part(Transform joint, Action<MeshBuilder> shape)
-    {
-        var m = new MeshBuilder();
-        shape(m);
-        var node = new GameObject(joint.GameObject.Name + "_mesh");
-        node.Transform.SetParent(joint, keepWorldPose: false);
-        node.Add<MeshFilter>().Mesh = Shading.Bake(m.Build()).ToMesh(node.Name);
-        node.Add<MeshRenderer>().SharedMaterial = s_material ??= new Material(Shader.Get("VertexColor"), "people kit");
     }
 
     private static Material? s_material;
