@@ -1,0 +1,63 @@
+using System.Text.RegularExpressions;
+using Seabright.Content.People;
+using Seabright.Engine.Animation;
+using Seabright.Game.Assets.Characters;
+
+namespace Seabright.Tests.Game.Assets.Characters;
+
+/// <summary>The people kit covers every avatar the server sends, keeps them apart at a glance, and names its bundles and controllers as the character views ask.</summary>
+public sealed class PeopleKitTests
+{
+    private static IEnumerable<int> MasterModelIds()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "content", "avatars", "master.yaml");
+            if (File.Exists(file))
+                return Regex.Matches(File.ReadAllText(file), @"mId:\s*(\d+)").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        }
+        throw new FileNotFoundException("avatar masters");
+    }
+
+    [Fact]
+    public void Every_avatar_of_the_masters_has_its_own_look_that_differs_from_every_other_in_two_ways()
+    {
+        var ids = MasterModelIds().ToList();
+        Assert.Equal(24, ids.Count);
+        foreach (var id in ids)
+            Assert.Equal(id, PeopleKit.LookFor(id).ModelId);
+        var looks = PeopleKit.Looks;
+        for (int i = 0; i < looks.Count; i++)
+            for (int j = i + 1; j < looks.Count; j++)
+            {
+                var (a, b) = (looks[i], looks[j]);
+                int differences = new[] { a.Hair != b.Hair, a.HairColour != b.HairColour, a.Top != b.Top, a.TopColour != b.TopColour, a.Accessory != b.Accessory, a.Skin != b.Skin }.Count(d => d);
+                Assert.True(differences >= 2, $"{a.ModelId} and {b.ModelId} look alike");
+            }
+    }
+
+    [Fact]
+    public void The_bundles_are_named_as_the_model_view_asks_for_them()
+    {
+        var bundles = new PeopleBundles().Recipes.Select(r => r.Bundle).ToHashSet();
+        foreach (var id in MasterModelIds())
+        {
+            var p = new CharaModelFileParser(id);
+            Assert.Contains($"CharaPrefabs__{p.prefabId}", bundles);
+            foreach (var prefix in new[] { "CharaTextures__", "CharaSpecialTextures__g__", "CharaSpecialTextures__s__", "CharaSpecialTextures__b__" })
+                Assert.Contains(prefix + p.textureId, bundles);
+        }
+    }
+
+    [Fact]
+    public void Every_reaction_trigger_reaches_its_motion_and_returns_to_idle()
+    {
+        var controller = PeopleMotions.Controller("UIChara_2");
+        foreach (var trigger in Enum.GetNames<ThumbnailCharaAnimator.MotionType>())
+        {
+            Assert.Contains(controller.Parameters, p => p.Name == trigger && p.Kind == ParameterKind.Trigger);
+            Assert.NotNull(controller.FindState(trigger));
+        }
+        Assert.Equal("Idle", controller.DefaultState);
+    }
+}
