@@ -1,0 +1,122 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Ticker;
+using static Seabright.Game.UI.Ticker.GameInformationView;
+
+namespace Seabright.Tests.Game.UI.Ticker;
+
+public sealed class GameInformationViewTests : EngineTest
+{
+    public GameInformationViewTests() => ClearHistory();
+
+    private static GameInformationView Bare(DisplayMode mode)
+    {
+        var go = new GameObject("ticker");
+        var view = go.AddComponent<GameInformationView>();
+        view.m_parentPanel = new GameObject("panel").AddComponent<Panel>();
+        view.SetDisplayMode(mode);
+        return view;
+    }
+
+    private static StartRankingGameInformationData Start(int gameId, string start = "2026-12-28 10:00:00") =>
+        new(new Dictionary<string, object?> { ["gameId"] = gameId, ["playId"] = 1, ["starttime"] = start, ["endtime"] = "2026-12-28 12:00:00" });
+
+    [Fact]
+    public void Game_mode_drops_rankings_and_sits_forty_lower_each_call()
+    {
+        var view = Bare(DisplayMode.Game);
+        view.SetDisplayMode(DisplayMode.Game);
+        Assert.Equal(-80f, view.m_parentPanel!.Transform.LocalPosition.Y);
+        view.AddRankingInformations([Start(1)], null, null);
+        view.Enqueue(Start(2));
+        Assert.Equal(0, view.queuedCount);
+        view.AddOnceMessage("hello");
+        Assert.Equal(1, view.queuedCount);
+    }
+
+    [Fact]
+    public void Lobby_refuses_a_ranking_equal_to_one_among_the_last_twenty_shown()
+    {
+        var view = Bare(DisplayMode.Lobby);
+        AddShowedInformation(Start(1));
+        view.AddRankingInformations([Start(1), Start(2)], null, null);
+        Assert.Equal(1, view.queuedCount);
+
+        for (int i = 10; i < 30; i++)
+            AddShowedInformation(Start(i));
+        Assert.Equal(MAX_RANKING_HISTORY_COUNT, informationHistory.Count);
+        Assert.DoesNotContain(Start(1), informationHistory);
+        AddShowedInformation(new OnceGameInformationData(0, "not kept"));
+        Assert.Equal(MAX_RANKING_HISTORY_COUNT, informationHistory.Count);
+        view.Enqueue(Start(1));
+        Assert.Equal(2, view.queuedCount);
+    }
+
+    [Fact]
+    public void Ranking_equality_needs_the_same_kind_and_period()
+    {
+        Assert.Equal(Start(1), Start(1));
+        Assert.NotEqual(Start(1), Start(1, "2026-12-28 11:00:00"));
+        var next = new NextRankingGameInformationData(new Dictionary<string, object?> { ["gameId"] = 1, ["playId"] = 1, ["starttime"] = "2026-12-28 10:00:00", ["endtime"] = "2026-12-28 12:00:00" });
+        Assert.NotEqual<GameInformationData>(Start(1), next);
+    }
+
+    [Fact]
+    public void Server_lines_fill_defaults_and_remove_keeps_the_rest_in_order()
+    {
+        var view = Bare(DisplayMode.Lobby);
+        view.AddGameInfoFromHttp([new Dictionary<string, object?> { ["tx"] = 12 }, "junk", new Dictionary<string, object?> { ["tx"] = "b", ["icv"] = 5, ["sId"] = 7, ["ws"] = 0 }]);
+        view.AddOnceMessage("c", IconType.Route);
+        view.AddOnceMessage("d", 5);
+        Assert.Equal(4, view.queuedCount);
+        view.Remove(5);
+        Assert.Equal(2, view.queuedCount);
+
+        // The window opens before the first message comes on.
+        for (int i = 0; i < 120 && view.current is null; i++)
+            Frames(1);
+        var first = Assert.IsType<OnceGameInformationData>(view.current);
+        Assert.Equal("", first.message);
+        Assert.Equal(3f, first.waitSec);
+        Assert.Equal(0, first.iconValue);
+    }
+
+    [Fact]
+    public void Once_messages_jump_the_normal_queue_and_the_window_stays_open_between_them()
+    {
+        var view = Bare(DisplayMode.Lobby);
+        view.Enqueue(Start(1));
+        view.AddOnceMessage("first");
+        view.AddOnceMessage("second", 0, 0, 0f);
+        var seen = new List<string>();
+        bool closedBetween = false;
+        for (int i = 0; i < 60 * 30 && (seen.Count < 3 || view.isPlaying); i++)
+        {
+            Frames(1);
+            if (view.current is { } c && (seen.Count == 0 || seen[^1] != c.message))
+            {
+                if (seen.Count > 0 && seen.Count < 3 && !view.isOpen)
+                    closedBetween = true;
+                seen.Add(c.message);
+            }
+        }
+        Assert.Equal("first", seen[0]);
+        Assert.Equal("second", seen[1]);
+        Assert.Equal(Start(1).message, seen[2]);
+        Assert.False(closedBetween);
+        Assert.False(view.isOpen);
+        Assert.Contains(Start(1), informationHistory);
+    }
+
+    [Fact]
+    public void Win_ranking_limit_is_zero_without_or_after_its_window()
+    {
+        var none = new WinRankingData(new Dictionary<string, object?> { ["gameId"] = 3 });
+        Assert.False(none.isWinRanking);
+        Assert.Equal(0, none.limit);
+        var open = new WinRankingData(new Dictionary<string, object?> { ["limit"] = 60 });
+        Assert.True(open.isWinRanking);
+        Assert.Equal(60, open.limit);
+    }
+}
