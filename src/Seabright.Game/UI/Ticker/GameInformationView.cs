@@ -12,6 +12,7 @@ using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.UI.ScreenFit;
 using Seabright.Game.UI.Widgets;
@@ -107,8 +108,13 @@ public sealed partial class GameInformationView : Component
         {
             if (item is not IDictionary<string, object?> dic)
                 continue;
-            // The per-run record of shown server texts belongs to the local histories, not built yet.
-            Unfinished.Skip("local histories: shown server texts");
+            string id = Util.ParseString(dic, "id") ?? "";
+            if (LocalDataManager.I is { } local)
+            {
+                if (local.IsShowedGameText(id))
+                    continue;
+                local.AddShowedGameTextId(id);
+            }
             AddOnceRecord(dic);
         }
     }
