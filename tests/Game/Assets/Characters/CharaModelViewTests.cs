@@ -1,0 +1,46 @@
+using Seabright.Engine.Animation;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Rendering;
+using Seabright.Game.Assets.Characters;
+
+namespace Seabright.Tests.Game.Assets.Characters;
+
+/// <summary>Bundle labels per shading, the metallic rule, and the figure built from a model bundle's parts.</summary>
+[Collection("engine")]
+public sealed class CharaModelViewTests : EngineTest
+{
+    [Theory]
+    [InlineData(CharaModelView.ShaderKind.Albedo, "CharaTextures__2030001")]
+    [InlineData(CharaModelView.ShaderKind.Outline, "CharaTextures__2030001")]
+    [InlineData(CharaModelView.ShaderKind.Gold, "CharaSpecialTextures__g__2030001")]
+    [InlineData(CharaModelView.ShaderKind.Silver, "CharaSpecialTextures__s__2030001")]
+    [InlineData(CharaModelView.ShaderKind.Bronze, "CharaSpecialTextures__b__2030001")]
+    public void The_texture_bundle_follows_the_requested_shading(CharaModelView.ShaderKind kind, string label)
+    {
+        var p = new CharaModelFileParser(2030101);
+        Assert.Equal(label, CharaModelView.TextureLabel(p, kind));
+        Assert.Equal("CharaPrefabs__2030100", CharaModelView.ModelLabel(p));
+    }
+
+    [Theory]
+    [InlineData(2030109, false)]
+    [InlineData(2030110, true)]
+    [InlineData(2030139, true)]
+    [InlineData(2030140, false)]
+    public void Texture_numbers_ten_to_thirty_nine_are_metallic(int id, bool metallic) =>
+        Assert.Equal(metallic, CharaModelView.isMetallic(new CharaModelFileParser(id).textureId));
+
+    [Fact]
+    public void A_model_bundles_parts_hang_on_their_joints_and_take_the_loaded_texture()
+    {
+        var head = new BundleModelPart(HumanRig.Head, Mesh.Quad(1, 1), default, false);
+        var hat = new BundleModelPart("hat", Mesh.Quad(1, 1), new System.Numerics.Vector3(0, 1, 0), false);
+        var figure = CharaModelTemplate.Build("2030100Prefab", [head, hat]);
+        Assert.Equal(HumanRig.Head, figure.Transform.FindDeep(HumanRig.Head + "_mesh")!.Parent!.GameObject.Name);
+        Assert.Equal(1f, figure.Transform.FindDeep("hat_mesh")!.LocalPosition.Y);
+
+        var texture = new Texture("2030001", 1, 1, new byte[4]);
+        CharaModelView.InitMaterials(figure, texture, CharaModelView.ShaderKind.Albedo, -1);
+        Assert.All(figure.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(texture, r.SharedMaterial!.MainTexture));
+    }
+}
