@@ -1,0 +1,305 @@
+using Seabright.Game.Assets;
+using Seabright.Game.Assets.Download;
+using Seabright.Game.Assets.Labels;
+using Seabright.Game.Assets.Manager;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Meta.Shop;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.App.Setup;
+
+public sealed partial class SetupController
+{
+    /// <summary>One phase of the set-up: started once, then stepped each frame until it hands over the next one.</summary>
+    public interface PhaseState
+    {
+        PhaseState Init(SetupController controller, float progressMin);
+
+        PhaseState? Update(SetupController controller);
+
+        float GetProgressMax();
+    }
+
+    /// <summary>The common part of every phase: the bar, the error restart and the finish flag.</summary>
+    public abstract class PhaseStateAbstract : PhaseState
+    {
+        internal bool m_error;
+        internal bool m_finish;
+        internal float m_progressMin;
+
+        public bool finished => m_finish;
+
+        public virtual PhaseState Init(SetupController controller, float progressMin)
+        {
+            m_error = false;
+            m_finish = false;
+            m_progressMin = progressMin;
+            return this;
+        }
+
+        public virtual PhaseState? Update(SetupController controller)
+        {
+            float rate = Math.Min(m_progressMin + GetProgress() * (GetProgressMax() - m_progressMin), 1f);
+            PostUIView.I?.nowloadingView?.SetNowloadingRate(rate);
+            if (m_error)
+                return new Phase1State();
+            if (m_finish)
+                return NextPhaseState();
+            return null;
+        }
+
+        public virtual PhaseState? NextPhaseState() => null;
+
+        public virtual float GetProgress() => 0f;
+
+        public virtual float GetProgressMax() => 0f;
+
+        public void ClearProgressMin() => m_progressMin = 0f;
+
+        public void Finish() => m_finish = true;
+
+        /// <summary>Starts the recovery: everything loaded is dropped and a fresh set-up is forced.</summary>
+        public void OccurError()
+        {
+            ShellServices.Bundles?.GC(true);
+            WebSocketManager.I?.Close();
+            CasinoApp.I?.ClearServerData();
+            CasinoApp.I?.OccurError();
+            m_error = true;
+        }
+
+        /// <summary>A time-out asks to retry, which restarts set-up; any other bundle error shows the connection popup.</summary>
+        public void ShowAssetBundleErrorPopup(NetworkErrorCode errorCode)
+        {
+            var network = NetworkManager.I;
+            if (network is null)
+            {
+                Unfinished.Skip("request layer");
+                return;
+            }
+            if (errorCode == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT)
+                network.ShowRetryPopup(NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT, Util.GetString("CONNECTION_ERROR_RETRY"), OccurError);
+            else
+                network.ShowErrorPopup(errorCode);
+        }
+    }
+
+    /// <summary>Drops the start-up bundles and the tutorial manager of an earlier run.</summary>
+    public sealed class Phase1State : PhaseStateAbstract
+    {
+        public override PhaseState Init(SetupController controller, float progressMin)
+        {
+            base.Init(controller, progressMin);
+            controller.ReleaseStartupBundles();
+            DestroyTutorialManager();
+            ClearProgressMin();
+            Finish();
+            return this;
+        }
+
+        public override PhaseState? NextPhaseState() => new Phase2State();
+    }
+
+    /// <summary>Empties the server-data store and fetches the metadata.</summary>
+    public sealed class Phase2State : PhaseStateAbstract
+    {
+        internal float m_progress;
+
+        public override PhaseState Init(SetupController controller, float progressMin)
+        {
+            base.Init(controller, progressMin);
+            m_progress = 0f;
+            try
+            {
+                ServerDataManager.I?.ClearAll();
+                if (CasinoApp.I is { } app)
+                    app.LoadMetaCallback(Finish, () => NetServices.ShowPopup("メタデータの取得に失敗しました", null));
+                else
+                    Unfinished.Skip("application root");
+            }
+            catch (Exception e)
+            {
+                string text = "\n SetupController.Phase2State.InitでExceptionが発生しました" + "\n e.message = " + e.Message + "\n e.source = " + e.Source + "\n e.stackTrace = " + e.StackTrace;
+                NetworkManager.I?.SendClientMessage(HttpAuth.GetSendErrorData(text, ""));
+            }
+            return this;
+        }
+
+        public override PhaseState? NextPhaseState() => new Phase3State();
+
+        public override float GetProgress() => m_progress;
+
+        public override float GetProgressMax() => 0.1f;
+    }
+
+    /// <summary>Fetches the player data, then the gold price list.</summary>
+    public sealed class Phase3State : PhaseStateAbstract
+    {
+        internal float m_progress;
+
+        public override PhaseState Init(SetupController controller, float progressMin)
+        {
+            base.Init(controller, progressMin);
+            CasinoApp.I?.LoadInitCallback(
+                () =>
+                {
+                    if (DiaPurchase.I is { } purchase)
+                        purchase.RequestBillingProductList(Finish, null);
+                    else
+                        Finish();
+                },
+                null
+            );
+            return this;
+        }
+
+        public override PhaseState? NextPhaseState() => new Phase4State();
+
+        public override float GetProgress() => m_progress;
+
+        public override float GetProgressMax() => 0.15f;
+    }
+
+    /// <summary>Shows the loading bar with tips and loads the bundle manifests.</summary>
+    public sealed class Phase4State : PhaseStateAbstract
+    {
+        internal float m_progress;
+
+        public override PhaseState Init(SetupController controller, float progressMin)
+        {
+            base.Init(controller, progressMin);
+            PostUIView.I?.nowloadingView?.ShowNowloading(true);
+            if (CasinoApp.I is not { } app)
+            {
+                Finish();
+                return this;
+            }
+            app.LoadAsyncAssetBundleManifest(
+                () =>
+                {
+                    m_progress = 1f;
+                    Finish();
+                },
+                ShowAssetBundleErrorPopup,
+                (kind, progress) => m_progress = NowloadingView.ParseProgress(kind, progress)
+            );
+            return this;
+        }
+
+        public override PhaseState? NextPhaseState() => new Phase5State();
+
+        public override float GetProgress() => m_progress;
+
+        public override float GetProgressMax() => 0.2f;
+    }
+
+    /// <summary>Loads the start-up bundles and installs the string tables they carry.</summary>
+    public sealed class Phase5State : PhaseStateAbstract
+    {
+        internal readonly Dictionary<AssetBundleLabel, float> m_progressMap = [];
+        internal new bool m_error;
+
+        public override PhaseState Init(SetupController controller, float progressMin)
+        {
+            base.Init(controller, progressMin);
+            foreach (var (label, action) in controller.m_loadingAssetBundleLabels)
+                LoadAssetBundle(label, action);
+            return this;
+        }
+
+        private void LoadAssetBundle(AssetBundleLabel label, Action? action)
+        {
+            m_progressMap[label] = 0f;
+            var manager = AssetBundleManager.I;
+            if (manager is null)
+            {
+                Unfinished.Skip("bundle layer");
+                m_progressMap[label] = 1f;
+                return;
+            }
+            manager.LoadAsync<object>(
+                label.ToString(),
+                null,
+                _ =>
+                {
+                    m_progressMap[label] = 1f;
+                    action?.Invoke();
+                },
+                code =>
+                {
+                    if (m_error)
+                        return;
+                    m_error = true;
+                    ShowAssetBundleErrorPopup(code);
+                },
+                (kind, progress) => m_progressMap[label] = NowloadingView.ParseProgress((int)kind, progress),
+                true,
+                PosType.TAIL,
+                false
+            );
+        }
+
+        public override PhaseState? Update(SetupController controller)
+        {
+            if (base.Update(controller) is { } state)
+                return state;
+            var manager = AssetBundleManager.I;
+            if (manager is null || controller.m_loadingAssetBundleLabels.All(entry => manager.IsLoaded(entry.Key.ToString())))
+                Finish();
+            return null;
+        }
+
+        public override PhaseState? NextPhaseState() => new Phase6State();
+
+        public override float GetProgress()
+        {
+            if (m_progressMap.Count == 0)
+                return 0f;
+            float sum = m_progressMap.Values.Sum();
+            return sum > 0f ? Math.Min(sum / m_progressMap.Count, 1f) : 0f;
+        }
+
+        public override float GetProgressMax() => 1f;
+    }
+
+    /// <summary>Loads the loading character, makes a fresh tutorial manager and routes on.</summary>
+    public sealed class Phase6State : PhaseStateAbstract
+    {
+        internal bool m_loadLoadingChara;
+        private bool m_hidConnecting;
+
+        public override PhaseState Init(SetupController controller, float progressMin)
+        {
+            base.Init(controller, progressMin);
+            if (PostUIView.I is { } post)
+                post.LoadLoadingCharaAsync(() => m_loadLoadingChara = true);
+            else
+                m_loadLoadingChara = true;
+            DestroyTutorialManager();
+            TutorialManager.Create();
+            PostUIView.I?.ShowConnecting(true);
+            return this;
+        }
+
+        public override PhaseState? Update(SetupController controller)
+        {
+            if (base.Update(controller) is { } state)
+                return state;
+            if (!(TutorialManager.I?.ready ?? true) || !m_loadLoadingChara)
+                return null;
+            if (!m_hidConnecting)
+            {
+                PostUIView.I?.HideConnecting();
+                m_hidConnecting = true;
+            }
+            controller.Route();
+            Finish();
+            return null;
+        }
+
+        public override float GetProgressMax() => 1f;
+    }
+}

@@ -1,0 +1,115 @@
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Loader;
+using Seabright.Game.Assets.Manager;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Story;
+
+/// <summary>Keeps the tutorial tables and the trigger list, and answers whether a tutorial window is open; made afresh by every set-up.</summary>
+public sealed partial class TutorialManager : Singleton<TutorialManager>
+{
+    public const string TemplatePath = "Prefabs/Manager/TutorialManager";
+    public const string TutorialBundle = "DataV111";
+
+    // Built once per application run, shared by every manager made after it.
+    private static List<TutorialAction>? s_triggers;
+
+    internal TutorialId m_tutorialId;
+    internal Action? m_closeAction;
+    internal bool m_opened;
+
+    /// <summary>Set-up waits for this; the manager is ready as soon as it exists.</summary>
+    public bool ready => true;
+
+    /// <summary>The tutorial most recently asked to open.</summary>
+    public TutorialId tutorialId => m_tutorialId;
+
+    /// <summary>The trigger rows of every tutorial, in id order; none until the first set-up.</summary>
+    public static IReadOnlyList<TutorialAction>? triggers => s_triggers;
+
+    public static TutorialId GetEndTutorialId() => TutorialId.ResortDeco;
+
+    public static TutorialId GetActuallyEndTutorialId() => TutorialId.ResortCollectSpeedupPrepare;
+
+    /// <summary>Makes a manager from its built-in template.</summary>
+    public static TutorialManager? Create()
+    {
+        GameObject? slot = null;
+        var go = Util.GetResourceGameObject(ref slot, TemplatePath, null);
+        return go.GetComponent<TutorialManager>();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (I != this)
+            return;
+        ShellServices.TutorialOpened = () => Alive(I) && I!.IsOpened();
+        ShellServices.TutorialUpdate = () => I?.OnUpdate();
+    }
+
+    /// <summary>True while a tutorial window is shown.</summary>
+    public bool IsOpened() => m_opened;
+
+    /// <summary>The tutorial's per-frame step.</summary>
+    public void OnUpdate() { }
+
+    /// <summary>Installs the tutorial tables from their bundle and builds the trigger list once per run.</summary>
+    public void SetUp()
+    {
+        var manager = AssetBundleManager.I;
+        if (manager is not null && manager.GetLocalConfig() != AssetBundleManager.LocalConfig.ExternalResource)
+        {
+            string listName = ServerDataManager.I?.isOldTutorial == true ? "TutorialOldList.param" : "TutorialList.param";
+            if (manager.IsLoaded<TextAsset>(TutorialBundle, listName) && TutorialTables.ReadList(manager.Get<TextAsset>(TutorialBundle, listName)) is { } list)
+                Util.SetupTutorialData(list);
+            if (manager.IsLoaded<TextAsset>(TutorialBundle, "TutorialStringList.param") && TutorialTables.ReadStrings(manager.Get<TextAsset>(TutorialBundle, "TutorialStringList.param")) is { } strings)
+                Util.SetupTutorialStringData(strings);
+        }
+        if (s_triggers is not null)
+            return;
+        s_triggers = [];
+        foreach (var id in Enum.GetValues<TutorialId>().OrderBy(v => (int)v))
+            foreach (var action in Util.GetTutorialData(id.ToString()) ?? [])
+                if (action.actionId == "Trigger")
+                    s_triggers.Add(action);
+    }
+
+    /// <summary>The tutorial that loading the screen opens; the screen triggers come with the tutorial runner.</summary>
+    public TutorialId IsTriggerOpenControllerLoad(ControllerName name)
+    {
+        if (s_triggers is { Count: > 0 })
+            Unfinished.Skip("tutorial triggers on screen load");
+        return TutorialId.None;
+    }
+
+    /// <summary>Opens a tutorial; until the runner exists the close action runs at once so play goes on.</summary>
+    public void Open(TutorialId id, Action? closeAction)
+    {
+        m_tutorialId = id;
+        m_closeAction = closeAction;
+        Unfinished.Skip("tutorial runner");
+        m_closeAction?.Invoke();
+    }
+
+    /// <summary>The guide arrow over a widget; hidden when <paramref name="show"/> is false.</summary>
+    public void SetArrow(bool show, GameObject? target, Camera? camera, float offsetX, float offsetY, float rotation)
+    {
+        if (show)
+            Unfinished.Skip("tutorial guide arrow");
+    }
+
+    /// <summary>The guide arrow over a scene object; hidden when <paramref name="show"/> is false.</summary>
+    public void SetArrow3d(bool show, GameObject? target, float offsetX, float offsetY, float offsetZ, float rotation)
+    {
+        if (show)
+            Unfinished.Skip("tutorial guide arrow");
+    }
+
+    /// <summary>Forgets the trigger list, as a fresh application run would.</summary>
+    internal static void ResetRun() => s_triggers = null;
+}
