@@ -107,14 +107,16 @@ public sealed class DrivePlayer : IDisposable
         if (VirtualClock.Held)
         {
             var waited = Stopwatch.StartNew();
-            while (VirtualClock.Held)
+            // A completion already posted only runs in a frame, so it ends the wait; the clock stays still for that frame.
+            while (VirtualClock.Held && !MainThread.HasQueued)
             {
                 if (waited.Elapsed > PendingLimit)
                     throw new DriveFailure($"{MainThread.PendingWork} requests or loads still unfinished after {PendingLimit.TotalSeconds:0} real seconds");
                 Thread.Sleep(1);
             }
         }
-        Clock.Advance(TimeSpan.FromSeconds(Time.LogicStep));
+        if (!VirtualClock.Held)
+            Clock.Advance(TimeSpan.FromSeconds(Time.LogicStep));
         Host.Step();
         FrameCount++;
         ThrowIfExceptions();

@@ -13,6 +13,9 @@ public static class MainThread
     /// <summary>Work started elsewhere whose completion has not yet been posted; the virtual clock holds still while it is above 0.</summary>
     public static int PendingWork => Volatile.Read(ref s_pendingWork);
 
+    /// <summary>Completions posted and not yet run; they run at the start of the next frame.</summary>
+    public static bool HasQueued => !s_queue.IsEmpty;
+
     public static void BeginWork() => Interlocked.Increment(ref s_pendingWork);
 
     public static void EndWork() => Interlocked.Decrement(ref s_pendingWork);

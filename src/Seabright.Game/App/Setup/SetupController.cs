@@ -4,6 +4,7 @@ using Seabright.Game.Assets.Labels;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Overlays;
 
@@ -137,9 +138,9 @@ public sealed partial class SetupController : ControllerAbstruct
         bool registered = app?.IsRegistered() ?? false;
         bool policy = app?.HasPolicyRevision() ?? false;
         bool privacy = app?.HasPrivacyPolicyRevision() ?? false;
-        bool straight = (m_fromCasinoAppOnStart && SetupLocalData.IsWatchedTitleFlag() && registered) || m_fromAuthAccount;
-        if (straight && !policy && !privacy && !SetupLocalData.NeedShowAppTrackingTransparencyDialog())
-            return ControllerHelper.GetStartScene(SetupLocalData.CheckLocalSettingStartScene());
+        bool straight = (m_fromCasinoAppOnStart && (LocalDataManager.I?.IsWatchedTitleFlag() ?? false) && registered) || m_fromAuthAccount;
+        if (straight && !policy && !privacy && !(LocalDataManager.I?.NeedShowAppTrackingTransparencyDialog() ?? false))
+            return ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0);
         if (m_fromAuthAccount && policy)
             return ControllerName.PolicyRevision;
         if (m_fromAuthAccount && privacy)

@@ -13,6 +13,9 @@ using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.WebPages;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Overlays;
 
@@ -36,7 +39,7 @@ public partial class TitleController : ControllerAbstruct
 
     internal TitleBG? m_titleBG;
     internal bool m_active;
-    private GameObject? m_pressed;
+    private Button? m_pressed;
 
     /// <summary>Touches are taken once the buttons have appeared.</summary>
     public bool active => m_active;
@@ -79,7 +82,7 @@ public partial class TitleController : ControllerAbstruct
         if (m_titleStart != null && AssetBundleManager.I?.Get<SpriteFrame>(AssetBundleLabel.Sprites__TitleStart, "touchtostart_text") is { } sign)
         {
             m_titleStart.Sprite = sign;
-            m_titleStart.Size = new Vector2(sign.Width, sign.Height);
+            m_titleStart.MakePixelPerfect();
         }
     }
 
@@ -120,31 +123,24 @@ public partial class TitleController : ControllerAbstruct
     {
         if (!m_active)
             return;
-        if (TitleSeams.WebViewOpen())
+        if (WebViewPopup.isOpen)
         {
-            TitleSeams.WebViewTouch();
+            if (WebViewPopup.canTouch)
+                WebViewPopup.I?.HandleTouchEvent();
             return;
         }
+        var buttons = ButtonManager.I;
+        if (buttons is null)
+            return;
         if (InputState.Pressed)
-            m_pressed = Raycast(InputState.Position);
+            m_pressed = buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera);
         else if (InputState.Released)
         {
             var hit = m_pressed;
             m_pressed = null;
-            if (hit != null)
-                OnButton(hit.Name);
+            if (hit != null && Alive(hit))
+                OnButton(hit.GameObject.Name);
         }
-    }
-
-    /// <summary>The button under a screen point: the nearest object with a hit area, climbing to the one that carries the button.</summary>
-    internal static GameObject? Raycast(Vector2 screen)
-    {
-        if (WidgetRaycast.Top(screen) is not { } hit)
-            return null;
-        for (var t = hit.Target.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<WidgetButton>() is not null || t.GameObject.Name == "TitleStart")
-                return t.GameObject;
-        return hit.Target;
     }
 
     /// <summary>What a released button does, by its name.</summary>
@@ -168,7 +164,7 @@ public partial class TitleController : ControllerAbstruct
                 break;
             case "BtnContact":
                 bool registered = app?.IsRegistered() ?? false;
-                TitleSeams.OpenWebView(registered ? "/help/contact/from/none" : "/help/contact2/from/none", Util.GetString("GAME_HELP_TITLE_CONTACT"), null);
+                OpenWebView(registered ? "/help/contact/from/none" : "/help/contact2/from/none", Util.GetString("GAME_HELP_TITLE_CONTACT"), null);
                 break;
             case "TitleStart":
                 SoundManager.I?.PlaySound(1, false, false, 1f);
@@ -187,7 +183,15 @@ public partial class TitleController : ControllerAbstruct
             return ControllerName.PolicyRevision;
         if (app.HasPrivacyPolicyRevision())
             return ControllerName.PrivacyPolicyRevision;
-        return ControllerHelper.GetStartScene(SetupLocalData.CheckLocalSettingStartScene());
+        return ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0);
+    }
+
+    internal static void OpenWebView(string path, string title, Action? onClosed)
+    {
+        if (WebViewPopup.I is { } popup)
+            popup.Open(path, title, onClosed, null, null);
+        else
+            Unfinished.Skip("web-view popup");
     }
 
     private static void Switch(ControllerName name, object? param) =>
