@@ -209,7 +209,8 @@ public sealed class CharaModelView : Component
     private void OnTexture(LoadRequest request, GameObject instance, CharaModelFileParser parser, string textureLabel, Texture? texture)
     {
         m_textureAssetLabel = textureLabel;
-        if (!IsAlive)
+        // A model replaced while its texture was on the way has been destroyed by the newer load; it must not complete.
+        if (!IsAlive || !ReferenceEquals(instance, m_prefabModel) || !instance.IsAlive)
             return;
         if (m_loadRequests.Count > 0)
         {
