@@ -43,4 +43,22 @@ public sealed class CharaModelViewTests : EngineTest
         CharaModelView.InitMaterials(figure, texture, CharaModelView.ShaderKind.Albedo, -1);
         Assert.All(figure.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(texture, r.SharedMaterial!.MainTexture));
     }
+
+    [Fact]
+    public void Shadow_quads_of_one_size_share_a_mesh()
+    {
+        MeshFilter Shadow(float width)
+        {
+            var go = new Seabright.Engine.Scene.GameObject("s");
+            var view = go.AddComponent<ModelShadowView>();
+            view.m_width = width;
+            view.Build();
+            return go.GetComponent<MeshFilter>()!;
+        }
+        var (a, b, c) = (Shadow(1), Shadow(1), Shadow(2));
+        Assert.Same(a.Mesh, b.Mesh);
+        Assert.NotSame(a.Mesh, c.Mesh);
+        Assert.Equal([0, 1, 2, 3, 2, 1], c.Mesh!.Triangles);
+        Assert.Equal(1f, c.Mesh.Vertices[1].X);
+    }
 }
