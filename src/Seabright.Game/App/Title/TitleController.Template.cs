@@ -19,7 +19,7 @@ public partial class TitleController
         ui.Transform.SetParent(root.Transform, false);
         var controller = root.Add<TitleController>();
         controller.m_controllerName = ControllerName.Title;
-        controller.m_camera = ui.GetComponentInChildren<Engine.Rendering.Camera>();
+        controller.m_camera = ui.GetComponentInChildren<Engine.Rendering.Camera>(true);
         controller.m_openingRoot = Kit.Child(ui, "OpeningRoot", (0, 0), 4f);
 
         var start = Kit.Child(ui, "TitleStart", (0, 0), -8f);

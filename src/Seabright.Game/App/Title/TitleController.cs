@@ -38,6 +38,8 @@ public partial class TitleController : ControllerAbstruct
     public float m_waitTime = 0.4f;
 
     internal TitleBG? m_titleBG;
+
+    public TitleBG? titleBG => m_titleBG;
     internal bool m_active;
     private Button? m_pressed;
 
