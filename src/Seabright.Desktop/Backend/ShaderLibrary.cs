@@ -153,12 +153,12 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                         vec3 v = normalize(u_camPos - v_world);
                         vec3 h = normalize(v - u_lightDir);
                         float metal = u_params.x, gloss = u_params.y;
-                        float spec = pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * (0.3 + gloss);
+                        float specular = pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * (0.3 + gloss);
                         // A cheap sky-over-ground reflection stands in for an environment map.
                         vec3 r = reflect(-v, n);
                         vec3 env = mix(u_ambient * 0.5, u_ambient * 1.3, r.y * 0.5 + 0.5);
                         vec3 diffuseTerm = lit(base.rgb, n) * (1.0 - metal * 0.6);
-                        o_color = vec4(diffuseTerm + base.rgb * env * metal * 0.6 + u_lightColor * spec * mix(vec3(1.0), base.rgb, metal), base.a);
+                        o_color = vec4(diffuseTerm + base.rgb * env * metal * 0.6 + u_lightColor * specular * mix(vec3(1.0), base.rgb, metal), base.a);
 
                     """,
                 ShaderKind.Outline => "    o_color = vec4(u_color2.rgb, u_color2.a * u_tint.a);\n",
