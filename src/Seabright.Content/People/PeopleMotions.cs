@@ -88,4 +88,7 @@ public static class PeopleMotions
             c.From(trigger).To("Idle", 0.25f).AfterPlaying(0.95f).FromAny().To(trigger, 0.15f).When(trigger);
         return c.Done();
     }
+
+    /// <summary>The loading character's controller: a steady run on the spot while the player waits.</summary>
+    public static AnimatorController Loading(string name) => AnimatorBuilder.Build(name).State(HumanMotions.Run()).Default("Run").Done();
 }

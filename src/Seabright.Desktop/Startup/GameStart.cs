@@ -19,10 +19,16 @@ public static class GameStart
         if (DataFolder.Current is { } data)
             SessionVault.Directory = Path.Combine(data, "private");
         connection.Apply();
+        RegisterBuiltInControllers();
         var app = AppScene.Build(language == "ja" ? Language.Japanese : Language.English);
         new GameObject("NativeSide").AddComponent<DesktopNativeSide>();
         return app;
     }
+
+    /// <summary>The controllers built into the game (the loading character's), made from the people kit's motions.</summary>
+    public static void RegisterBuiltInControllers() =>
+        Seabright.Game.Framework.Resources.BuiltInResources.Register<Seabright.Engine.Animation.AnimatorController>(path =>
+            path.StartsWith("Animations/Character/", StringComparison.Ordinal) ? Seabright.Content.People.PeopleMotions.Loading(path["Animations/Character/".Length..]) : null);
 
     /// <summary>The drive and the monkey boot the game against their throwaway server.</summary>
     [ModuleInitializer]

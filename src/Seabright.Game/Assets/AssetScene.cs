@@ -19,6 +19,7 @@ public static class AssetScene
         new GameObject("MaterialManager").AddComponent<MaterialManager>();
         new GameObject("ShaderManager").AddComponent<ShaderManager>();
         new GameObject("TextureManager").AddComponent<TextureManager>();
+        new GameObject("ModelResourceManager").AddComponent<Characters.ModelResourceManager>();
         ShellServices.Bundles = new ShellBundles();
         ShellServices.Sounds = new ShellSounds();
     }

@@ -11,6 +11,8 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 
 public sealed partial class NowloadingView
 {
+    private const float CharaScale = 0.42f;
+
     /// <summary>Lays the overlay out under a root in interface space: tip card in the middle, bar at the bottom, mascot and connecting words at the bottom right.</summary>
     public static NowloadingView BuildInto(GameObject root)
     {
@@ -59,12 +61,16 @@ public sealed partial class NowloadingView
         tips.SetActive(false);
 
         // The mascot and the connecting words.
-        var chara = Kit.Child(viewObj, "CharaRoot", (486, -222));
+        // The loading character stands on this place, its model drawn at a fifth of the interface's figure size;
+        // the drawn mascot stands in until the character has loaded.
+        var chara = Kit.Child(viewObj, "CharaRoot", (486, -286));
+        chara.Transform.LocalScale = new Vector3(CharaScale);
         view.m_charaRoot = chara;
-        var mascot = Kit.Child(chara, "Mascot");
+        var mascot = Kit.Child(chara, "Mascot", (0, 64 / CharaScale));
+        view.m_mascot = mascot;
         var mascotSprite = mascot.AddComponent<FrameSprite>();
         mascotSprite.Sprite = OverlayArt.Frame(OverlayArt.Mascot);
-        mascotSprite.Size = new Vector2(120, 120);
+        mascotSprite.Size = new Vector2(120 / CharaScale, 120 / CharaScale);
         mascotSprite.Depth = Kit.NextDepth(mascot);
         mascot.AddComponent<LoadingMascot>();
         chara.SetActive(false);

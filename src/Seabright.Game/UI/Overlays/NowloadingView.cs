@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Seabright.Game.Assets.Characters;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
@@ -17,7 +19,14 @@ public sealed partial class NowloadingView : Component
     public const float CONNECTION_ANIME_SECONDS = 0.5f;
     public const string TipsLabelPrefix = "Sprites__Tips__";
 
+    public const int LoadingCharaId = 2030101;
+
+    /// <summary>The layer of the loading character's renderers; the post-interface camera draws it.</summary>
+    public const int CharaLayer = 17;
+
     public GameObject? m_charaRoot;
+    public GameObject? m_mascot;
+    private UICharaView? m_uiCharaView;
     public GameObject? m_nowloadingObj;
     public ProgressBar? m_nowloadingBarView;
     public KitLabel? m_nowloadingLabel;
@@ -50,18 +59,43 @@ public sealed partial class NowloadingView : Component
 
     protected override void OnEnable() => SetTips();
 
-    /// <summary>Prepares the character's place and the tips title.</summary>
+    public UICharaView? uiCharaView => Alive(m_uiCharaView) ? m_uiCharaView : null;
+
+    /// <summary>Makes the character's view under its place and sets the tips title.</summary>
     public void Init(Camera? camera)
     {
+        if (m_charaRoot is not null && uiCharaView is null)
+        {
+            m_uiCharaView = UICharaView.Create(m_charaRoot.Transform, Vector3.Zero);
+            m_uiCharaView.Transform.LocalScale = Vector3.One;
+            m_uiCharaView.Transform.LocalRotation = Quaternion.Identity;
+        }
         m_tipsTitle?.SetKey("LOADING_TIPS_TITLE");
     }
 
-    /// <summary>Gets the loading character ready, then runs the action.</summary>
+    /// <summary>Loads the loading character into its view; once it stands there, every part is put on the character layer and the action runs.</summary>
     public void LoadCharaAsync(Action? loaded)
     {
-        // The drawn character in the template stands in until the character-model layer can load one.
-        Unfinished.Skip("loading character model");
-        loaded?.Invoke();
+        if (uiCharaView is not { } view)
+        {
+            loaded?.Invoke();
+            return;
+        }
+        view.InitAsync(
+            LoadingCharaId,
+            typeof(NowloadingCharaAnimator),
+            v =>
+            {
+                foreach (var r in v.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+                    r.GameObject.Layer = CharaLayer;
+                // The drawn stand-in gives way to the character itself.
+                SetActive(m_mascot, false);
+                loaded?.Invoke();
+            },
+            -1,
+            showPopUpError: true,
+            stirEffect: false
+        );
     }
 
     public void ShowNowloading(bool showTips)
@@ -262,5 +296,20 @@ public sealed partial class NowloadingView : Component
     {
         if (go != null)
             go!.SetActive(active);
+    }
+
+    /// <summary>The loading character's animator: its controller is built into the game, one per category.</summary>
+    public sealed class NowloadingCharaAnimator : AnimatorAbstract
+    {
+        public override string animatorFormat => "Animations/Character/NowloadingChara_{0}";
+
+        public override Assets.Labels.AssetBundleLabel label => throw new NotImplementedException("the loading character's controller is built in");
+
+        public override Assets.Labels.PartialAssetBundleLabel partialLabel => throw new NotImplementedException("the loading character's controller is built in");
+
+        protected override int _GetCullingMode() => 0;
+
+        public override void LoadRuntimeAnimatorController(int id, int charaId, Action<Engine.Animation.AnimatorController?> loadedCallback) =>
+            loadedCallback(BuiltInResources.Load<Engine.Animation.AnimatorController>(string.Format(CultureInfo.InvariantCulture, animatorFormat, id)));
     }
 }

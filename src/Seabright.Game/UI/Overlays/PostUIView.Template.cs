@@ -28,7 +28,7 @@ public sealed partial class PostUIView
         panel.Depth = 100;
         var view = root.Add<PostUIView>();
         view.m_camera = widgetRoot.AddCamera("PostUI Camera", PostUiDepth, PostUILayer);
-        view.m_camera.CullingMask = 1 << PostUILayer;
+        view.m_camera.CullingMask = (1 << PostUILayer) | (1 << NowloadingView.CharaLayer);
 
         var plane = Kit.Child(root, "FadePlane");
         var tex = plane.AddComponent<TextureWidget>();

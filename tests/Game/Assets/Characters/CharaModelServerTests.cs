@@ -41,12 +41,13 @@ public sealed class CharaModelServerTests : NetTestBench
         return writer.ToBytes();
     }
 
-    [Fact]
-    public void Two_quick_requests_end_with_the_second_model_built_and_only_its_callback_called()
+    /// <summary>Two people, their textures and the shared controllers, served and listed; the client's bundle layer connected and the controllers loaded.</summary>
+    private void Serve()
     {
         foreach (var recipe in new PeopleBundles().Recipes.Where(r => r.Bundle is "CharaPrefabs__2030100" or "CharaPrefabs__1010100" or "CharaTextures__2030001" or "CharaTextures__1010001"))
             Publish(recipe);
         Publish(new UICharaControllersRecipe());
+        Publish(new ThumbnailCharaControllersRecipe());
         var common = Text("MANIFEST_v2_a", m_lines.ToString());
         File.WriteAllBytes(Path.Combine(BundleRoot, "a", "Manifest__r1.abun"), common);
         Directory.CreateDirectory(Path.Combine(BundleRoot, "a_en"));
@@ -71,6 +72,16 @@ public sealed class CharaModelServerTests : NetTestBench
         bool shared = false;
         manager.LoadAsync<Engine.Animation.AnimatorController>("Animations__CharacterV78__OnlineGameCommon", "UIChara_2", _ => shared = true, _ => shared = true, null);
         FramesUntil(() => shared);
+        shared = false;
+        manager.LoadAsync<Engine.Animation.AnimatorController>("Animations__CharacterV78__OnlineGame", "ThumbnailChara_2", _ => shared = true, _ => shared = true, null);
+        FramesUntil(() => shared);
+
+    }
+
+    [Fact]
+    public void Two_quick_requests_end_with_the_second_model_built_and_only_its_callback_called()
+    {
+        Serve();
 
         var holder = new GameObject("chara");
         var view = holder.AddComponent<CharaModelView>();
@@ -85,5 +96,41 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.True(view.prefabModel!.ActiveInHierarchy);
         Assert.Single(holder.Transform.Children);
         Assert.True(view.GetAnimator<UICharaAnimator>()!.motionAnimator!.HasController);
+    }
+
+    [Fact]
+    public void A_thumbnail_films_its_figure_into_a_texture_and_plays_the_idle_motion()
+    {
+        Templates.Scan(typeof(ModelThumbnailView).Assembly);
+        Serve();
+        var panel = new GameObject("seat");
+        panel.Transform.LocalScale = new System.Numerics.Vector3(0.5f);
+        var thumbnail = panel.AddComponent<ModelThumbnailView>();
+        thumbnail.m_RenderType = ModelThumbnailView.RenderType.Texture;
+        thumbnail.m_Size = new System.Numerics.Vector2(80, 90);
+        thumbnail.m_MotionSpan = 0.5f;
+        bool shown = false;
+        thumbnail.Create(2030101, () => shown = true);
+        FramesUntil(() => shown);
+
+        var rig = thumbnail.modelThumbnail!;
+        Assert.Equal(1f, rig.Transform.LossyScale.X, 3);
+        Assert.True(rig.UiCharaView!.ready);
+        Assert.Equal(2030101, rig.UiCharaView.charaId);
+        var texture = panel.GetComponent<Engine.Widgets.TextureWidget>()!;
+        Assert.Same(rig.m_camera!.Target, texture.Texture);
+        Assert.Equal((80, 90), (texture.Texture!.Width, texture.Texture.Height));
+        Assert.NotNull(rig.ThumbnailAnimator);
+        Assert.True(rig.UiCharaView.GetJointPos(CharaModelView.Joint.Head, out var head));
+        Assert.True(rig.m_camera.Transform.Forward.Z > 0.5f, "the rig camera looks at the figure");
+
+        // Every half second the idle motion plays.
+        var animator = rig.ThumbnailAnimator!.motionAnimator!;
+        FramesUntil(() => animator.GetCurrentState().Name == "Nayamu" || animator.GetNextState().Name == "Nayamu", 3);
+
+        thumbnail.Destroy();
+        Frames(1);
+        Assert.Null(thumbnail.modelThumbnail);
+        Assert.Empty(panel.Transform.Children);
     }
 }

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Resort.Visitors;
+using Seabright.Game.UI;
+using Seabright.Game.UI.Planes;
+
+namespace Seabright.Game.Assets.Characters;
+
+/// <summary>Shows a seated player as a small live figure inside a 2D panel: a thumbnail rig films the character, either straight into a fitted viewport or into a texture.</summary>
+public sealed class ModelThumbnailView : Component
+{
+    public enum RenderType
+    {
+        Camera = 0,
+        Texture = 1,
+    }
+
+    public const string HappyEffectPath = "Prefabs/Effect/Resort/Happy";
+
+    public RenderType m_RenderType = RenderType.Camera;
+    public Camera? m_UiCamera;
+    public float m_Depth;
+    public Vector2 m_Size = new(70, 70);
+    public ModelThumbnail? m_ModelThumbnailPrefab;
+    public bool m_UseMotion = true;
+    public float m_MotionSpan = 7f;
+    public bool m_isWdgt = true;
+    private ModelThumbnail? m_ModelThumbnail;
+    private float m_RemainTime;
+    private Vector3 m_TopLeft;
+    private Vector3 m_BottomRight;
+    private GameObject? m_itemObj;
+    private Routine? m_eatAnimEnumrator;
+    private GameObject? m_happy;
+
+    public Camera? UiCamera => m_UiCamera;
+    public ModelThumbnail? modelThumbnail => Alive(m_ModelThumbnail) ? m_ModelThumbnail : null;
+    public float remainTime => m_RemainTime;
+    public GameObject? itemObj => Alive(m_itemObj) ? m_itemObj : null;
+
+    public void SetUiCamera(Camera? camera) => m_UiCamera = camera;
+
+    public void Create(int charaModelId, Action? onComplete)
+    {
+        var template = m_ModelThumbnailPrefab ?? BuiltInResources.Load<ModelThumbnail>(ModelThumbnail.TemplatePath);
+        if (template is null)
+            return;
+        var rig = Util.GetInstantiateObject(template, Transform);
+        var lossy = rig.Transform.LossyScale;
+        var local = rig.Transform.LocalScale;
+        rig.Transform.LocalScale = new Vector3(local.X / lossy.X, local.Y / lossy.Y, local.Z / lossy.Z);
+        m_ModelThumbnail = rig;
+        rig.LoadCharaModel(charaModelId, () => OnShown(rig, onComplete));
+        if (m_RenderType == RenderType.Camera)
+        {
+            UpdateRect();
+            rig.UiViewPort?.SetDepth(m_Depth);
+            rig.UiViewPort?.SetDestCamera(m_UiCamera);
+        }
+    }
+
+    public void ReCreate(int charaModelId, Action? onComplete)
+    {
+        Destroy();
+        Create(charaModelId, onComplete);
+    }
+
+    public void Destroy()
+    {
+        if (modelThumbnail is not { } rig)
+            return;
+        if (rig.UiViewPort?.GetComponent<Camera>() is { } cam)
+        {
+            // The thumbnail owns its render texture; it is let go with the camera's target.
+            cam.Target = null;
+        }
+        GameObject.Destroy(rig.GameObject);
+        m_ModelThumbnail = null;
+    }
+
+    private void OnShown(ModelThumbnail rig, Action? onComplete)
+    {
+        if (m_RenderType == RenderType.Texture && rig.UiCharaView?.Model is { } model)
+        {
+            if (model.GetShader() is not { } shader || shader.Name == "Custom/Albedo")
+                model.SetShader("Custom/AlbedoColorMaskRGBA");
+            if (rig.UiViewPort is { } fitter && fitter.GetComponent<Camera>() is { } cam)
+            {
+                fitter.SetDepth(-20);
+                cam.Clear = ClearMode.ColorAndDepth;
+                cam.Background = new Color(0, 0, 0, 0);
+                var target = new RenderTexture("thumbnail", (int)m_Size.X, (int)m_Size.Y);
+                cam.Target = target;
+                if (m_isWdgt)
+                {
+                    var tex = GameObject.GetComponent<TextureWidget>() ?? GameObject.AddComponent<TextureWidget>();
+                    tex.Depth = (int)m_Depth;
+                    tex.Width = m_Size.X;
+                    tex.Height = m_Size.Y;
+                    tex.Texture = target;
+                    tex.Color = Color.White;
+                }
+                else
+                {
+                    var plane = GameObject.GetComponent<SimplePlane>() ?? GameObject.AddComponent<SimplePlane>();
+                    plane.width = m_Size.X;
+                    plane.height = m_Size.Y;
+                    var renderer = GameObject.GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+                    var material = renderer.Material ?? (renderer.SharedMaterial = new Material(Shader.Get("Transparent"), "thumbnail"));
+                    material.MainTexture = target;
+                    if (Shader.Find("Custom/Transparent/Albedo") is { } transparent)
+                        material.Shader = transparent;
+                    material.SetColor("_Color", Color.White);
+                }
+                cam.RenderNow();
+            }
+        }
+        onComplete?.Invoke();
+    }
+
+    private void UpdateRect()
+    {
+        if (modelThumbnail?.UiViewPort is not { } fitter)
+            return;
+        var p = Transform.LocalPosition;
+        var toWorld = Transform.Parent?.LocalToWorld ?? Matrix4x4.Identity;
+        m_TopLeft = Vector3.Transform(new Vector3(p.X - m_Size.X / 2, p.Y + m_Size.Y / 2, 0), toWorld);
+        m_BottomRight = Vector3.Transform(new Vector3(p.X + m_Size.X / 2, p.Y - m_Size.Y / 2, 0), toWorld);
+        fitter.SetViewPortPosition(m_TopLeft, m_BottomRight);
+    }
+
+    protected override void OnFirstFrame() => m_RemainTime = m_MotionSpan;
+
+    protected override void OnLateFrame()
+    {
+        if (m_RenderType == RenderType.Camera)
+            UpdateRect();
+        if (!m_UseMotion || modelThumbnail?.ThumbnailAnimator is not { } animator || itemObj is not null)
+            return;
+        m_RemainTime -= Engine.Runtime.Time.DeltaTime;
+        if (m_RemainTime > 0f)
+            return;
+        animator.PlayMotion(ThumbnailCharaAnimator.MotionType.Nayamu);
+        m_RemainTime = m_MotionSpan;
+    }
+
+    /// <summary>Puts the food item in the figure's hand, plays its motion, then takes it away with a happy burst.</summary>
+    public void SetEatAnim(CharaItemData itemData, Vector3 happyPos, Panel? happryTargetPanel, Transform? happyParent)
+    {
+        if (!GameObject.ActiveInHierarchy || modelThumbnail is not { } rig || itemObj is not null || rig.UiCharaView?.Model is not { } model)
+            return;
+        GameObject? item = null;
+        CharaItemManager.CreateItem(ref item, model, itemData, false);
+        if (item is null)
+            return;
+        m_itemObj = item;
+        var renderer = item.GetComponent<Renderer>() ?? (item.Transform.ChildCount > 0 ? item.Transform.GetChild(0).GameObject.GetComponent<Renderer>() : null);
+        if (renderer?.Material is { } m && Shader.Find("Custom/AlbedoColorMaskRGBA") is { } mask)
+            m.Shader = mask;
+        rig.UiCharaView.SetTrigger(itemData.m_nextAnimName);
+        m_eatAnimEnumrator?.Stop();
+        m_eatAnimEnumrator = StartRoutine(EatSequence(happyPos, happryTargetPanel, happyParent));
+    }
+
+    private IEnumerator EatSequence(Vector3 happyPos, Panel? panel, Transform? parent)
+    {
+        yield return new WaitSeconds(7.1f);
+        DeleteItem();
+        m_RemainTime = 0f;
+        if (Util.GetResourceGameObject(ref m_happy, HappyEffectPath, parent) is { } happy)
+        {
+            happy.AddComponent<SyncWdgtDepthHelper>().SetTarget(panel, 0);
+            happy.Transform.Position = happyPos;
+            var lp = happy.Transform.LocalPosition;
+            happy.Transform.LocalPosition = lp with { Z = 0 };
+        }
+        yield return new WaitSeconds(2.5f);
+        if (Alive(m_happy))
+            GameObject.Destroy(m_happy!);
+        m_happy = null;
+    }
+
+    public void DeleteItem()
+    {
+        if (itemObj is { } item)
+            GameObject.Destroy(item);
+        m_itemObj = null;
+    }
+
+    protected override void OnDestroy() => Destroy();
+}
