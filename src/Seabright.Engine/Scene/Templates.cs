@@ -77,7 +77,9 @@ public static class Templates
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             EngineLog.Report(e.InnerException, "template " + path);
-            throw e.InnerException;
+            // Rethrown with the builder's own stack, so the failing line is named.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
         }
         finally
         {

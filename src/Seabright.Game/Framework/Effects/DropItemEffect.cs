@@ -158,8 +158,7 @@ public class DropItemEffect : EffectBase
         ExecEndCallback();
         if (soundName.Length > 0)
         {
-            _ = int.Parse(soundName, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            Unfinished.Skip("sound effects");
+            Assets.Sound.SoundManager.I?.PlaySound(int.Parse(soundName, NumberStyles.Integer, CultureInfo.InvariantCulture));
         }
         if (Alive(m_dropItemTrans))
             GameObject.Destroy(m_dropItemTrans!.GameObject, 6f);

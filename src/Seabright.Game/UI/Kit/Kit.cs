@@ -301,7 +301,7 @@ public static partial class Kit
         SpriteOn(go, "plus_round", (28, 28));
         var b = go.AddComponent<KitButton>();
         b.PressedScale = 0.88f;
-        go.GetComponent<HitBox>()!.Padding = 6f;
+        (go.GetComponent<HitBox>() ?? go.AddComponent<HitBox>()).Padding = 6f;
         ButtonMade?.Invoke(go, name);
         return b;
     }

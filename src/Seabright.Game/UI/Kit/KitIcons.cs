@@ -28,8 +28,10 @@ public static class KitIcons
     public const string Plus = "icon_plus";
     public const string Close = "icon_close";
     public const string Person = "icon_person";
+    public const string Ticket = "icon_ticket";
+    public const string ChipExtra = "icon_chip_extra";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -110,6 +112,12 @@ public static class KitIcons
             case Person:
                 DrawPerson(c);
                 break;
+            case Ticket:
+                DrawTicket(c);
+                break;
+            case ChipExtra:
+                DrawChip(c, "#3d2466", "#8f5ae0", "#6d3fbf");
+                break;
         }
     }
 
@@ -145,20 +153,53 @@ public static class KitIcons
             c.DrawOval(17, 12, 7, 4, p);
     }
 
-    private static void DrawChip(SKCanvas c)
+    private static void DrawChip(SKCanvas c) => DrawChip(c, "#85372b", "#f2644f", "#cd5543");
+
+    private static void DrawChip(SKCanvas c, string shadow, string face, string centre)
     {
-        using (var p = Fill(Sk("#85372b")))
+        using (var p = Fill(Sk(shadow)))
             c.DrawCircle(24, 26, 21, p);
-        using (var p = Fill(Sk("#f2644f")))
+        using (var p = Fill(Sk(face)))
             c.DrawCircle(24, 24, 21, p);
         using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5.5f, Color = SKColors.White, PathEffect = SKPathEffect.CreateDash([7.1f, 11.9f], 0) })
             c.DrawCircle(24, 24, 18, p);
-        using (var p = Fill(Sk("#cd5543")))
+        using (var p = Fill(Sk(centre)))
             c.DrawCircle(24, 24, 13.5f, p);
         using (var p = Stroke(SKColors.White, 1.2f))
             c.DrawCircle(24, 24, 13.5f, p);
         using (var p = Fill(new SKColor(255, 255, 255, 230)))
             c.DrawPath(KitPaint.Star(24, 24.5f, 7f, 3f), p);
+    }
+
+    // A golden admission ticket with notched ends and a star, tilted a little.
+    private static void DrawTicket(SKCanvas c)
+    {
+        c.Save();
+        c.RotateDegrees(-12, 24, 24);
+        var body = new SKPathBuilder();
+        body.MoveTo(6, 13);
+        body.LineTo(42, 13);
+        body.LineTo(42, 20);
+        body.ArcTo(new SKRect(38, 20, 46, 28), 270, -180, false);
+        body.LineTo(42, 35);
+        body.LineTo(6, 35);
+        body.LineTo(6, 28);
+        body.ArcTo(new SKRect(2, 20, 10, 28), 90, -180, false);
+        body.Close();
+        using (var p = Fill(Sk("#b86f10")))
+        {
+            c.Save();
+            c.Translate(0, 2);
+            c.DrawPath(body, p);
+            c.Restore();
+        }
+        using (var p = Fill(Sk("#f6c044")))
+            c.DrawPath(body, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2f, Color = Sk("#fff3c4"), PathEffect = SKPathEffect.CreateDash([3f, 3f], 0) })
+            c.DrawLine(15, 16, 15, 32, p);
+        using (var p = Fill(Sk("#e2951c")))
+            c.DrawPath(KitPaint.Star(29, 24, 7f, 3f), p);
+        c.Restore();
     }
 
     private static void DrawGem(SKCanvas c)
