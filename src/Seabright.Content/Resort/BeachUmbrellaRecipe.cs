@@ -11,7 +11,10 @@ public sealed class BeachUmbrellaRecipe : IContentRecipe
 
     public void Build(RecipeOutput output) => output.Model("beach_umbrella", Make());
 
-    public static ModelData Make()
+    public static ModelData Make() => Prop.Finish(Shape());
+
+    /// <summary>The shapes before lighting, for other props that include this one.</summary>
+    public static MeshData Shape()
     {
         var m = new MeshBuilder();
         m.Cylinder(Vector3.Zero, 0.035f, 1.68f, Rgba.Hex("#f4efe4"), 8, 0.01f);
@@ -21,6 +24,6 @@ public sealed class BeachUmbrellaRecipe : IContentRecipe
         for (var i = 0; i < 8; i++)
             m.Lathe(canopy, Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#fffdf6"), segments: 3, sweepDegrees: 45, startDegrees: i * 45);
         m.Sphere(new Vector3(0, 1.72f, 0), 0.05f, Rgba.Hex("#f6c044"), 8);
-        return Prop.Finish(m.Build());
+        return m.Build();
     }
 }

@@ -11,7 +11,10 @@ public sealed class PalmTreeRecipe : IContentRecipe
 
     public void Build(RecipeOutput output) => output.Model("palm_tree", Make());
 
-    public static ModelData Make()
+    public static ModelData Make() => Prop.Finish(Shape());
+
+    /// <summary>The shapes before lighting, for other props that include this one.</summary>
+    public static MeshData Shape()
     {
         var m = new MeshBuilder();
         var top = Vector3.Zero;
@@ -35,6 +38,6 @@ public sealed class PalmTreeRecipe : IContentRecipe
         }
         for (var i = 0; i < 3; i++)
             m.Sphere(top + new Vector3(0.15f * MathF.Cos(i * 2.1f), -0.1f, 0.15f * MathF.Sin(i * 2.1f)), 0.13f, Rgba.Hex("#7a4a22"), 10);
-        return Prop.Finish(m.Build());
+        return m.Build();
     }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Seabright.Content.Meshes;
+using Seabright.Content.Resort.Buildings;
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Content.Gallery;
+
+/// <summary>Gallery pictures of the resort's catalogue looks, laid out in rows on a lawn and seen as the resort camera sees them.</summary>
+internal static class ResortLooksSheet
+{
+    [GallerySheet("resort/buildings-built")]
+    private static void Built(GalleryContext ctx) => Rows(ctx, BuildingLooks.All.Keys.Order().Select(id => (BuildingLooks.All[id].Width, BuildingLooks.Make(id, false))).ToList(), "buildings as built");
+
+    [GallerySheet("resort/buildings-upgraded")]
+    private static void Upgraded(GalleryContext ctx) => Rows(ctx, BuildingLooks.All.Keys.Order().Select(id => (BuildingLooks.All[id].Width, BuildingLooks.Make(id, true))).ToList(), "buildings upgraded");
+
+    [GallerySheet("resort/building-sites")]
+    private static void Sites(GalleryContext ctx)
+    {
+        var looks = new List<(int, ModelData)>();
+        for (var w = 1; w <= 3; w++)
+            looks.Add((w, SiteLooks.Site(w)));
+        for (var c = 0; c <= 6; c++)
+            looks.Add((c % 3 + 1, SiteLooks.Wrapped(c, c % 3 + 1)));
+        Rows(ctx, looks, "construction sites and finished buildings under wraps");
+    }
+
+    /// <summary>Lays the models left to right in rows of about 30 units, each row a little further back.</summary>
+    internal static void Rows(GalleryContext ctx, IReadOnlyList<(int Width, ModelData Model)> looks, string caption)
+    {
+        ctx.Caption = caption;
+        ctx.Background = new Color(0.3f, 0.7f, 0.94f);
+        var world = new GameObject("World");
+        var lawn = new GameObject("Lawn");
+        lawn.Transform.SetParent(world.Transform, false);
+        var ground = new MeshBuilder().Box(new Vector3(0, -0.05f, 0), new Vector3(140, 0.1f, 120), Rgba.Hex("#6cbf52")).Build();
+        lawn.Add<MeshFilter>().Mesh = ground.ToMesh("lawn");
+        lawn.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("VertexColor"), "lawn");
+        float x = 0, z = 0;
+        var rowWidth = 34f;
+        var row = new List<(float X, int Width, ModelData Model)>();
+        void Flush()
+        {
+            var offset = -x / 2;
+            foreach (var (px, _, model) in row)
+                Place(world, model, new Vector3(px + offset, 0, z));
+            row.Clear();
+            x = 0;
+            z += 6.5f;
+        }
+        foreach (var (width, model) in looks)
+        {
+            var span = Resort.Buildings.BuildingKit.Width(width) + 0.5f;
+            if (x + span > rowWidth)
+                Flush();
+            row.Add((x + span / 2, width, model));
+            x += span;
+        }
+        Flush();
+
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 40, -30);
+        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 44f * MathF.PI / 180f);
+        var camera = cameraObject.Add<Camera>();
+        camera.FieldOfView = 38;
+        camera.Depth = 1;
+        camera.Background = ctx.Background;
+        var shift = z / 2 - 3.25f;
+        cameraObject.Transform.Position += new Vector3(0, 0, shift);
+    }
+
+    private static void Place(GameObject parent, ModelData model, Vector3 at)
+    {
+        var holder = new GameObject("Look");
+        holder.Transform.SetParent(parent.Transform, false);
+        holder.Transform.LocalPosition = at;
+        foreach (var part in model.Parts)
+        {
+            var node = new GameObject(part.Name);
+            node.Transform.SetParent(holder.Transform, false);
+            node.Transform.LocalPosition = part.Offset;
+            node.Add<MeshFilter>().Mesh = part.Mesh.ToMesh(part.Name);
+            node.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get(part.Transparent ? "Transparent" : "VertexColor"), part.Name);
+        }
+    }
+}
