@@ -59,7 +59,7 @@ public sealed class BuildingKit(MeshBuilder m)
         var h = floors * floorHeight;
         m.Box(new Vector3(x, y0 + h / 2, z), new Vector3(width, h, depth), wall, 0.06f);
         for (var f = 1; f < floors; f++)
-            m.Box(new Vector3(x, y0 + f * floorHeight, z), new Vector3(width + 0.06f, 0.07f, depth + 0.06f), band, 0.02f);
+            m.Box(new Vector3(x, y0 + f * floorHeight, z), new Vector3(width + 0.06f, 0.07f, depth + 0.06f), band);
         m.Box(new Vector3(x, y0 + h + 0.06f, z), new Vector3(width + 0.16f, 0.12f, depth + 0.16f), band, 0.04f);
         return y0 + h + 0.12f;
     }
@@ -113,20 +113,19 @@ public sealed class BuildingKit(MeshBuilder m)
                     m.Lathe([new(0, 0), new(w * 0.55f, 0), new(w * 0.55f, 0.06f), new(0, 0.06f)], frame, 8, sweepDegrees: 180);
                 return this;
         }
-        m.Box(at + new Vector3(0, 0, -0.02f), new Vector3(w + 0.1f, h + 0.1f, 0.06f), frame, 0.02f);
+        m.Box(at + new Vector3(0, 0, -0.02f), new Vector3(w + 0.1f, h + 0.1f, 0.06f), frame);
         m.Box(at + new Vector3(0, 0.01f, -0.05f), new Vector3(w - 0.04f, h - 0.04f, 0.04f), Glass);
         m.Box(at + new Vector3(0, 0.01f, -0.075f), new Vector3(0.035f, h - 0.06f, 0.02f), frame);
         if (kind == WindowKind.Shuttered)
         {
-            m.Box(at + new Vector3(-w / 2 - 0.1f, 0, -0.04f), new Vector3(0.14f, h + 0.06f, 0.05f), accent, 0.015f);
-            m.Box(at + new Vector3(w / 2 + 0.1f, 0, -0.04f), new Vector3(0.14f, h + 0.06f, 0.05f), accent, 0.015f);
+            m.Box(at + new Vector3(-w / 2 - 0.1f, 0, -0.04f), new Vector3(0.14f, h + 0.06f, 0.05f), accent);
+            m.Box(at + new Vector3(w / 2 + 0.1f, 0, -0.04f), new Vector3(0.14f, h + 0.06f, 0.05f), accent);
         }
         if (kind == WindowKind.Balcony)
         {
-            m.Box(at + new Vector3(0, -h / 2 - 0.02f, -0.16f), new Vector3(w + 0.26f, 0.05f, 0.3f), frame, 0.015f);
+            m.Box(at + new Vector3(0, -h / 2 - 0.02f, -0.16f), new Vector3(w + 0.26f, 0.05f, 0.3f), frame);
             m.Box(at + new Vector3(0, -h / 2 + 0.12f, -0.3f), new Vector3(w + 0.26f, 0.04f, 0.03f), accent);
-            for (var i = 0; i <= 3; i++)
-                m.Box(at + new Vector3(-w / 2 - 0.1f + i * (w + 0.2f) / 3, -h / 2 + 0.06f, -0.3f), new Vector3(0.03f, 0.14f, 0.03f), accent);
+            m.Box(at + new Vector3(0, -h / 2 + 0.06f, -0.3f), new Vector3(w + 0.2f, 0.1f, 0.02f), Rgba.Mix(accent, White, 0.6f));
         }
         return this;
     }
@@ -296,7 +295,7 @@ public sealed class BuildingKit(MeshBuilder m)
         for (var i = 0; i < count; i++)
         {
             var t = count == 1 ? 0.5f : i / (float)(count - 1);
-            m.Sphere(Vector3.Lerp(from, to, t), 0.05f, colour ?? (i % 2 == 0 ? Bulb : Rgba.Glow("#ff9a7c", 1.3f)), 6);
+            m.Sphere(Vector3.Lerp(from, to, t), 0.05f, colour ?? (i % 2 == 0 ? Bulb : Rgba.Glow("#ff9a7c", 1.3f)), 4);
         }
         return this;
     }
@@ -313,9 +312,9 @@ public sealed class BuildingKit(MeshBuilder m)
     /// <summary>A round bush, a few overlapping balls of two greens.</summary>
     public BuildingKit Bush(Vector3 at, float size = 0.3f)
     {
-        m.Sphere(at + new Vector3(0, size * 0.8f, 0), size, Leaf, 8);
-        m.Sphere(at + new Vector3(size * 0.6f, size * 0.6f, -size * 0.2f), size * 0.7f, LeafDark, 8);
-        m.Sphere(at + new Vector3(-size * 0.55f, size * 0.55f, -size * 0.1f), size * 0.65f, LeafDark, 8);
+        m.Sphere(at + new Vector3(0, size * 0.8f, 0), size, Leaf, 7);
+        m.Sphere(at + new Vector3(size * 0.6f, size * 0.6f, -size * 0.2f), size * 0.7f, LeafDark, 6);
+        m.Sphere(at + new Vector3(-size * 0.55f, size * 0.55f, -size * 0.1f), size * 0.65f, LeafDark, 6);
         return this;
     }
 
@@ -330,10 +329,25 @@ public sealed class BuildingKit(MeshBuilder m)
         return this;
     }
 
-    /// <summary>A small palm that stands beside buildings.</summary>
+    /// <summary>A small palm that stands beside buildings: the resort palm's shape with fewer, flatter fronds.</summary>
     public BuildingKit Palm(Vector3 at, float scale = 0.9f, float yaw = 0)
     {
-        m.Merge(PalmTreeRecipe.Shape(), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at));
+        using (m.At(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at)))
+        {
+            var top = Vector3.Zero;
+            for (var i = 0; i < 5; i++)
+            {
+                var lean = new Vector3(0.035f * i * i, 0.58f * i, 0);
+                m.Cylinder(lean, 0.16f - i * 0.015f, 0.6f, i % 2 == 0 ? Wood : Rgba.Hex("#7f4e2c"), 6, 0, 0.14f - i * 0.015f);
+                top = lean + new Vector3(0, 0.58f, 0);
+            }
+            Vector2[] leaf = [new(0, -0.08f), new(0.6f, -0.24f), new(1.3f, -0.16f), new(1.6f, 0), new(1.3f, 0.14f), new(0.6f, 0.2f), new(0, 0.08f)];
+            for (var i = 0; i < 7; i++)
+                using (m.At(Matrix4x4.CreateRotationZ(-0.3f - 0.22f * (i % 3)) * Matrix4x4.CreateRotationY(i * MathF.Tau / 7 + 0.3f) * Matrix4x4.CreateTranslation(top)))
+                    m.Extrude(leaf, 0.05f, i % 2 == 0 ? Leaf : LeafDark);
+            m.Sphere(top + new Vector3(0.12f, -0.1f, 0), 0.13f, Rgba.Hex("#7a4a22"), 6);
+            m.Sphere(top + new Vector3(-0.1f, -0.1f, 0.08f), 0.13f, Rgba.Hex("#7a4a22"), 6);
+        }
         return this;
     }
 

@@ -923,6 +923,11 @@ public static class BuildingLooks
         k.GableFront(0.75f, 0.4f, 1.0f, 1.0f, 0.8f, 0.45f, Red, 0.1f);
         var extras = new ModelExtras();
         LighthouseTower(k, new Vector3(-0.35f, 0.2f, 0), up ? 4.6f : 3.8f, 0.55f, extras);
+        if (up)
+        {
+            k.Flag(new Vector3(0.95f, 0.2f, -0.9f), Coral, 1.2f);
+            k.Bush(new Vector3(1.1f, 0.2f, 0.9f), 0.3f);
+        }
         return extras;
     }
 

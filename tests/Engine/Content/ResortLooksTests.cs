@@ -1,0 +1,51 @@
+using System.Text.RegularExpressions;
+using Seabright.Content.Resort.Buildings;
+
+namespace Seabright.Tests.Engine.Content;
+
+/// <summary>Every building of the catalogue has its own drawing of the right width, lean enough for a full resort.</summary>
+public sealed partial class ResortLooksTests
+{
+    private static string Catalogue()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
+            dir = dir.Parent;
+        return File.ReadAllText(Path.Combine(dir!.FullName, "content", "resort", "master.catalogue.yaml"));
+    }
+
+    [GeneratedRegex(@"- id: (\d+)\n(?:    .*\n)*?    width: (\d)")]
+    private static partial Regex BuildingRow();
+
+    [Fact]
+    public void Each_catalogue_building_has_a_look_of_its_width_and_its_upgrade_looks_different()
+    {
+        var rows = BuildingRow().Matches(Catalogue()).Select(m => (Id: int.Parse(m.Groups[1].Value), Width: int.Parse(m.Groups[2].Value))).ToList();
+        Assert.True(rows.Count >= 40);
+        foreach (var (id, width) in rows)
+        {
+            Assert.True(BuildingLooks.All.TryGetValue(id, out var look), $"building {id} has no look");
+            Assert.Equal(width, look!.Width);
+            var built = BuildingLooks.Make(id, false);
+            var upgraded = BuildingLooks.Make(id, true);
+            Assert.InRange(built.TriangleCount, 200, 9000);
+            Assert.InRange(upgraded.TriangleCount, 200, 9000);
+            Assert.NotEqual(built.TriangleCount, upgraded.TriangleCount);
+            var (min, max) = built.Flatten(includeTransparent: false).Bounds();
+            Assert.InRange(max.X - min.X, 0.5f, BuildingKit.Width(width) + 2.0f);
+        }
+    }
+
+    [Fact]
+    public void The_site_pictures_the_building_view_asks_for_all_exist()
+    {
+        var ids = BuildingBundles.Looks().Select(l => l.Id).ToHashSet();
+        string[] sites = ["00001", "00005", "00007", "00004", "00006", "00008"];
+        Assert.All(sites, s => Assert.Contains(s, ids));
+        for (var category = 1; category <= 6; category++)
+            foreach (var w in new[] { 4, 6, 8 })
+                Assert.Contains($"000{category}{w}", ids);
+        Assert.Contains("20101", ids);
+        Assert.Contains("20102", ids);
+    }
+}
