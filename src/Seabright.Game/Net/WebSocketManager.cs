@@ -152,6 +152,8 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
                 ["token"] = HttpAuth.I?.pt,
                 ["isExtra"] = IsExtra(),
                 ["ver"] = HttpAuth.VersionName,
+                // The language of the texts the room sends with its refusals.
+                ["lang"] = HttpAuth.I?.getLanguageSuffix() ?? "en",
             };
             socket.Send(Serialize(open));
             m_lastSendTime = WholeSeconds;

@@ -69,18 +69,17 @@ public abstract class Room
     internal void Enter(RoomMember member, JsonObject frame) =>
         Post(async () =>
         {
-            if (member.Room is not null && member.Room != this)
+            if (member.Room != this)
                 return;
             if (!m_members.Contains(member))
                 m_members.Add(member);
-            member.Room = this;
             await OnEnterAsync(member, frame);
         });
 
     internal void Message(RoomMember member, JsonObject frame) =>
         Post(async () =>
         {
-            if (m_members.Contains(member))
+            if (m_members.Contains(member) && member.Room == this)
                 await OnMessageAsync(member, frame);
         });
 
@@ -89,7 +88,6 @@ public abstract class Room
         {
             if (!m_members.Remove(member))
                 return;
-            member.Room = null;
             await OnLeaveAsync(member);
         });
 

@@ -7,13 +7,17 @@ public sealed class RoomMember
 {
     private readonly Action<JsonObject> m_send;
 
-    internal RoomMember(long playerId, Action<JsonObject> send)
+    internal RoomMember(long playerId, Action<JsonObject> send, string language = "en")
     {
         PlayerId = playerId;
         m_send = send;
+        Language = language;
     }
 
     public long PlayerId { get; }
+
+    /// <summary>"en" or "ja", from the opening frame; the language of the texts rooms send.</summary>
+    public string Language { get; }
 
     /// <summary>The room the member is in, or null.</summary>
     public Room? Room { get; internal set; }

@@ -6,13 +6,14 @@ using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
 using Seabright.Server.Data;
 using Seabright.Server.Envelope;
+using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Sessions;
 
 namespace Seabright.Server.Rooms;
 
 /// <summary>One client's room socket: the "open" handshake, pings, and frames passed to the member's room.</summary>
 /// <remarks>Frames are JSON objects in text frames: the client names its command in "send", the server its message in "msg".</remarks>
-public sealed class RoomSocket(Database database, SessionStore sessions, RoomDirectory rooms, TimeProvider clock, ILogger<RoomSocket> log)
+public sealed class RoomSocket(Database database, SessionStore sessions, RoomDirectory rooms, TableDirectory tables, TableTexts texts, TimeProvider clock, ILogger<RoomSocket> log)
 {
     public const int MaxFrameBytes = 64 * 1024;
 
@@ -46,6 +47,7 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
                 outbound.Writer.TryWrite(Error("unknown or expired session"));
                 return;
             }
+            var language = Text(first, "lang") == "ja" ? "ja" : "en";
             member = new RoomMember(
                 session.PlayerId,
                 frame =>
@@ -58,7 +60,8 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
                         end.Cancel();
                     }
                     catch (ObjectDisposedException) { }
-                }
+                },
+                language
             );
             outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
 
@@ -80,10 +83,14 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
                         else if (member.Room is { } current && current != room)
                             member.Send(Error("leave the current room first"));
                         else
-                            room.Enter(member, frame);
+                            Enter(member, room, frame);
+                        break;
+                    case "in":
+                        JoinTable(member, frame);
                         break;
                     case "leave":
-                        member.Room?.Leave(member);
+                    case "out":
+                        Leave(member);
                         break;
                     case null:
                         member.Send(Error("a frame names its command in send"));
@@ -105,7 +112,8 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
         {
             // Rooms may still send to the member until its leave is handled; those frames are dropped.
             closed = true;
-            member?.Room?.Leave(member);
+            if (member is not null)
+                Leave(member);
             outbound.Writer.TryComplete();
             try
             {
@@ -115,6 +123,48 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
             await CloseAsync(socket);
         }
     }
+
+    // The socket alone sets a member's room, so a leave and the next join of one connection cannot cross.
+    private static void Enter(RoomMember member, Room room, JsonObject frame)
+    {
+        member.Room = room;
+        room.Enter(member, frame);
+    }
+
+    private static void Leave(RoomMember member)
+    {
+        var room = member.Room;
+        member.Room = null;
+        room?.Leave(member);
+    }
+
+    /// <summary>"in" seats the member at a table of its game: the room it names, its friend room, or the first with a free seat.</summary>
+    private void JoinTable(RoomMember member, JsonObject frame)
+    {
+        var gameId = Integer(frame, "gameId");
+        var (table, refusal) = gameId is null ? (null, TableDirectory.Refusal.NoSuchGame) : tables.Find(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"));
+        if (table is null)
+        {
+            member.Send(TableError(member, 200, refusal == TableDirectory.Refusal.BadCode ? "TABLE_NOT_OPEN" : "TABLE_NOT_OPEN"));
+            return;
+        }
+        if (member.Room is { } current && current != table)
+            Leave(member);
+        Enter(member, table, frame);
+    }
+
+    private JsonObject TableError(RoomMember member, int errId, string key) =>
+        new() { ["msg"] = "error", ["rId"] = 0, ["errId"] = errId, ["text"] = texts.Get(key, member.Language) };
+
+    private static long? Integer(JsonObject frame, string key) =>
+        frame[key] is JsonValue value
+            ? value.GetValueKind() switch
+            {
+                JsonValueKind.Number => value.TryGetValue<long>(out var n) ? n : null,
+                JsonValueKind.String => long.TryParse(value.GetValue<string>(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : null,
+                _ => null,
+            }
+            : null;
 
     private Session? FindSession(string? token)
     {

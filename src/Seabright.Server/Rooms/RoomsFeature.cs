@@ -2,11 +2,14 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 using Seabright.Server.Api;
+using Seabright.Server.Boot;
+using Seabright.Server.Rooms.Tables;
 
 namespace Seabright.Server.Rooms;
 
-/// <summary>The room socket at /room.</summary>
+/// <summary>The room socket at /room, the tables and their stakes.</summary>
 internal sealed class RoomsFeature : IServerFeature
 {
     public const string Path = "/room";
@@ -15,10 +18,20 @@ internal sealed class RoomsFeature : IServerFeature
     {
         services.AddSingleton<RoomDirectory>();
         services.AddSingleton<RoomSocket>();
+        services.AddSingleton<TableCatalogue>();
+        services.AddSingleton<TableDirectory>();
+        services.AddSingleton<TableTexts>();
+        services.AddSingleton<StakeLedger>();
+        services.AddSingleton<IPlayerSection, OnlineGamesSection>();
     }
 
     public void MapRoutes(WebApplication app)
     {
+        // Stakes that a stopped server left on its tables go back to their players before anyone can sit down.
+        var refunded = app.Services.GetRequiredService<StakeLedger>().RefundAllOpen();
+        if (refunded > 0)
+            app.Services.GetRequiredService<ILogger<RoomsFeature>>().LogInformation("refunded {Count} stakes left open by the last run", refunded);
+
         var socket = app.Services.GetRequiredService<RoomSocket>();
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         app.Map(Path, async http =>

@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Api;
+using Seabright.Server.Boot;
+
+namespace Seabright.Server.Rooms.Tables;
+
+/// <summary>The catalogue of open tables in init and refresh ("onlineGames": {"menu": [...], "msg": ""}).</summary>
+internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSection
+{
+    public void Write(ApiContext context, JsonObject answer)
+    {
+        var menu = new JsonArray();
+        foreach (var table in catalogue.Open)
+            menu.Add(
+                new JsonObject
+                {
+                    ["id"] = table.Id,
+                    ["type"] = table.Type,
+                    ["unlockLv"] = table.UnlockLv,
+                    ["params"] = new JsonObject
+                    {
+                        ["level"] = table.Level,
+                        ["friend"] = 1,
+                        ["event"] = 0,
+                        ["vip"] = 0,
+                        ["minBet"] = table.MinBet,
+                        ["maxBet"] = table.MaxBet,
+                    },
+                }
+            );
+        answer["onlineGames"] = new JsonObject { ["menu"] = menu, ["msg"] = "" };
+    }
+}

@@ -1,0 +1,523 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Seabright.Server.Master;
+
+namespace Seabright.Server.Rooms.Tables;
+
+/// <summary>
+/// The base of every online table: five seats, house players, the join reply, players arriving and leaving,
+/// chat and gestures, stakes taken from and paid back to the wallet, and rounds. A game adds only its rules
+/// and its own messages.
+/// </summary>
+/// <remarks>
+/// Every frame a table sends carries the room number "rId" and the play number "pId". Commands name the
+/// sender's seat by the connection alone; a seat number in a frame is never trusted.
+/// </remarks>
+public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
+{
+    public const int SeatCount = 5;
+
+    /// <summary>Least time between two gestures from one seat to the same target.</summary>
+    public static readonly TimeSpan GestureInterval = TimeSpan.FromSeconds(7);
+
+    /// <summary>Least time between two chat phrases from one seat.</summary>
+    public static readonly TimeSpan ChatInterval = TimeSpan.FromSeconds(1);
+
+    private readonly TableSeat[] m_seats = Enumerable.Range(1, SeatCount).Select(n => new TableSeat(n)).ToArray();
+    private readonly Dictionary<RoomMember, TableSeat> m_seatOf = [];
+    private TableCatalogue.HouseSettings m_house = new();
+    private long m_round;
+    private string m_roundKey = "";
+    private long m_nextHouseId = -1;
+    private bool m_started;
+    private int m_peopleSeats;
+    private int m_chatterGeneration;
+
+    /// <summary>The table's entry in the catalogue: game id, type, stakes.</summary>
+    public TableCatalogue.Entry Table { get; private set; } = new();
+
+    /// <summary>The room's number, sent as "rId".</summary>
+    public int Number { get; private set; }
+
+    /// <summary>The friend-room code, or null for an open table.</summary>
+    public string? Code { get; private set; }
+
+    /// <summary>Seats that people hold (also while away); read by matching from other threads.</summary>
+    public int PeopleSeats => Volatile.Read(ref m_peopleSeats);
+
+    /// <summary>The play number, sent as "pId"; it grows by one each round.</summary>
+    protected int PlayId => (int)m_round;
+
+    /// <summary>The current round's key in the stake ledger.</summary>
+    protected string RoundKey => m_roundKey;
+
+    protected IReadOnlyList<TableSeat> Seats => m_seats;
+
+    protected IEnumerable<TableSeat> Seated => m_seats.Where(s => !s.IsEmpty);
+
+    /// <summary>Whether anyone with a live connection sits here; a table with nobody to watch may pause between rounds.</summary>
+    protected bool HasPeople => m_seats.Any(s => s.IsPerson && s.Member is not null);
+
+    /// <summary>The seat with that number, or null for an empty or impossible one.</summary>
+    protected TableSeat? SeatAt(long number) => number is >= 1 and <= SeatCount && !m_seats[number - 1].IsEmpty ? m_seats[number - 1] : null;
+
+    // The game's part ------------------------------------------------------------------------------------
+
+    /// <summary>Adds the game's state to the join reply "in" sent to a seat (and to "reconnect" joins). Show only what that seat may see.</summary>
+    protected abstract void WriteJoinState(TableSeat viewer, JsonObject message);
+
+    /// <summary>A command of the game's own ("bet", "hit", ...) from a seated connection.</summary>
+    protected abstract Task OnCommandAsync(TableSeat seat, string command, JsonObject frame);
+
+    /// <summary>Called once, in the room's turn, before the first person sits down; start the first round here.</summary>
+    protected virtual void OnOpened() { }
+
+    /// <summary>A person came to a table where nobody was watching; resume rounds paused for lack of people.</summary>
+    protected virtual void OnPeopleReturned() { }
+
+    /// <summary>Someone sat down (a person, a returning person, or a house player).</summary>
+    protected virtual void OnSeated(TableSeat seat) { }
+
+    /// <summary>A seat is about to be emptied; its stake, if any, has been settled or refunded already.</summary>
+    protected virtual void OnSeatFreeing(TableSeat seat) { }
+
+    /// <summary>Whether a person who leaves now keeps the seat until the round settles; by default while chips are staked.</summary>
+    protected virtual bool HoldsSeatWhenLeaving(TableSeat seat) => seat.Stake > 0;
+
+    // Frames ---------------------------------------------------------------------------------------------
+
+    /// <summary>Adds "rId" and "pId" to a message.</summary>
+    protected JsonObject Stamp(JsonObject message)
+    {
+        message["rId"] = Number;
+        message["pId"] = PlayId;
+        return message;
+    }
+
+    /// <summary>Sends to one seat's connection, if it has one.</summary>
+    protected void Send(TableSeat seat, JsonObject message) => seat.Member?.Send(Stamp(message));
+
+    /// <summary>Sends to every seated connection but one; build gives each seat its own copy, so hidden cards can differ by viewer.</summary>
+    protected void Broadcast(Func<TableSeat, JsonObject> build, TableSeat? except = null)
+    {
+        foreach (var seat in m_seats)
+            if (seat.Member is not null && seat != except)
+                seat.Member.Send(Stamp(build(seat)));
+    }
+
+    /// <summary>Sends the same message to every seated connection but one.</summary>
+    protected void Broadcast(JsonObject message, TableSeat? except = null) => Broadcast(_ => (JsonObject)message.DeepClone(), except);
+
+    /// <summary>Refuses a command with an error that leaves the player at the table (ids 300 to 399 and others outside the client's leave ranges).</summary>
+    protected void Refuse(TableSeat seat, int errId, string textKey, JsonObject? extra = null)
+    {
+        var message = ErrorFrame(seat.Member, errId, textKey);
+        foreach (var (key, value) in extra ?? [])
+            message[key] = value?.DeepClone();
+        Send(seat, message);
+    }
+
+    /// <summary>Refuses a stake change with the text of its reason; the player stays and nothing changed.</summary>
+    protected void RefuseStake(TableSeat seat, StakeRefusal refusal, JsonObject? extra = null) =>
+        Refuse(
+            seat,
+            300,
+            refusal switch
+            {
+                StakeRefusal.BelowMinimum => "BET_BELOW_MINIMUM",
+                StakeRefusal.OverMaximum => "BET_OVER_MAXIMUM",
+                StakeRefusal.ShortOfChips => "BET_SHORT_OF_CHIPS",
+                StakeRefusal.SatOut => "SITTING_OUT",
+                _ => "BET_NOT_AN_AMOUNT",
+            },
+            extra
+        );
+
+    /// <summary>Every seat's chips by user id ("userChips"), after the stakes now on the table.</summary>
+    protected JsonObject UserChips()
+    {
+        var chips = new JsonObject();
+        foreach (var seat in Seated)
+            chips[seat.PlayerId.ToString(CultureInfo.InvariantCulture)] = seat.Chips;
+        return chips;
+    }
+
+    /// <summary>The seat as a player object: "num", "nm", "c", "aId", "uid", "r1", "gp", "em".</summary>
+    protected static JsonObject PlayerObject(TableSeat seat) =>
+        new()
+        {
+            ["num"] = seat.Number,
+            ["nm"] = seat.Name,
+            ["c"] = seat.Chips,
+            ["aId"] = seat.AvatarId,
+            ["uid"] = seat.PlayerId,
+            ["r1"] = "",
+            ["gp"] = 0,
+            ["em"] = 0,
+        };
+
+    // Stakes and rounds -----------------------------------------------------------------------------------
+
+    /// <summary>Why a stake change was refused.</summary>
+    public enum StakeRefusal
+    {
+        None = 0,
+        NotAnAmount = 1,
+        BelowMinimum = 2,
+        OverMaximum = 3,
+        ShortOfChips = 4,
+        SatOut = 5,
+    }
+
+    /// <summary>Moves chips between the seat's hand and its stake (negative: back to the hand), within the table's limits.</summary>
+    /// <remarks>A person's chips leave their wallet at once, so chips already staked from another connection cannot be staked twice.</remarks>
+    protected StakeRefusal ChangeStake(TableSeat seat, long delta)
+    {
+        if (seat.IsEmpty || seat.SitsOut)
+            return StakeRefusal.SatOut;
+        long total;
+        try
+        {
+            total = checked(seat.Stake + delta);
+        }
+        catch (OverflowException)
+        {
+            return StakeRefusal.NotAnAmount;
+        }
+        if (delta == 0 || total < 0)
+            return StakeRefusal.NotAnAmount;
+        if (total > Table.MaxBet)
+            return StakeRefusal.OverMaximum;
+        if (total > 0 && total < Table.MinBet)
+            return StakeRefusal.BelowMinimum;
+        if (seat.IsHouse)
+        {
+            if (seat.Chips < delta)
+                return StakeRefusal.ShortOfChips;
+            seat.Chips -= delta;
+            seat.Stake = total;
+            return StakeRefusal.None;
+        }
+        if (ledger.TryChange(seat.PlayerId, Table.Id, Number, m_roundKey, delta) is not { } after)
+            return StakeRefusal.ShortOfChips;
+        seat.Stake = after.Stake;
+        seat.Chips = after.Balance;
+        return StakeRefusal.None;
+    }
+
+    /// <summary>Ends the seat's stake of this round, paying back payout chips (the stake included; 0 for a loss). Pays at most once a round.</summary>
+    protected void Settle(TableSeat seat, long payout)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(payout);
+        if (seat.IsEmpty)
+            return;
+        if (seat.IsHouse)
+        {
+            if (seat.Stake > 0 || payout > 0)
+                seat.Chips += payout;
+            seat.Stake = 0;
+            return;
+        }
+        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout) is { } after)
+            seat.Chips = after.Balance;
+        seat.Stake = 0;
+    }
+
+    /// <summary>Gives the seat's stake back untouched (a cancelled bet, a round that could not be played).</summary>
+    protected void Refund(TableSeat seat)
+    {
+        if (seat.IsHouse)
+        {
+            seat.Chips += seat.Stake;
+            seat.Stake = 0;
+            return;
+        }
+        if (!seat.IsEmpty && ledger.Refund(seat.PlayerId, Table.Id, m_roundKey) is { } after)
+            seat.Chips = after.Balance;
+        seat.Stake = 0;
+    }
+
+    private bool m_roundStarted;
+
+    /// <summary>Marks the round as under way: seats that arrive from now on sit it out.</summary>
+    protected void RoundUnderway() => m_roundStarted = true;
+
+    /// <summary>Ends the round: refunds any stake the game left open, frees the seats of people who left, lets house players stand up for people or sit down again, and opens the next round.</summary>
+    /// <returns>Whether anyone is left to play with; when false, wait for <see cref="OnPeopleReturned"/> before the next round.</returns>
+    protected bool EndRound()
+    {
+        foreach (var seat in m_seats)
+            if (seat.Stake > 0)
+                Refund(seat);
+        foreach (var seat in m_seats)
+            if (seat.IsAway)
+                FreeSeat(seat);
+        FillHouseSeats();
+        NewRound();
+        return HasPeople;
+    }
+
+    private void NewRound()
+    {
+        m_round++;
+        m_roundStarted = false;
+        foreach (var seat in m_seats)
+            seat.SitsOut = false;
+        Span<byte> salt = stackalloc byte[8];
+        Random.Fill(salt);
+        m_roundKey = $"{Table.Id}:{Number}:{m_round}:{Convert.ToHexString(salt)}";
+    }
+
+    // Joining and leaving ---------------------------------------------------------------------------------
+
+    internal void Configure(TableCatalogue.Entry table, int number, string? code, TableCatalogue.HouseSettings house)
+    {
+        Table = table;
+        Number = number;
+        Code = code;
+        m_house = house;
+    }
+
+    protected sealed override Task OnEnterAsync(RoomMember member, JsonObject frame)
+    {
+        if (!m_started)
+        {
+            m_started = true;
+            NewRound();
+            FillHouseSeats();
+            OnOpened();
+        }
+        if (ledger.Card(member.PlayerId) is not { } card)
+        {
+            member.Send(ErrorFrame(member, 200, "TABLE_NO_PLAYER", joining: true));
+            return Task.CompletedTask;
+        }
+        var hadPeople = HasPeople;
+        var seat = m_seats.FirstOrDefault(s => s.PlayerId == card.Id);
+        if (seat is not null)
+        {
+            // The same person again: a new connection takes the seat over, the old one is told it is gone.
+            if (seat.Member is { } old && old != member)
+            {
+                m_seatOf.Remove(old);
+                old.Send(new JsonObject { ["msg"] = "disconnect", ["rId"] = Number });
+            }
+        }
+        else
+        {
+            seat = m_seats.FirstOrDefault(s => s.IsEmpty) ?? StandUpForPerson();
+            if (seat is null)
+            {
+                member.Send(ErrorFrame(member, 500, "TABLE_FULL", joining: true));
+                return Task.CompletedTask;
+            }
+            seat.PlayerId = card.Id;
+            seat.Name = card.Name;
+            seat.AvatarId = (int)card.AvatarId;
+            seat.IsHouse = false;
+            seat.SitsOut = m_roundStarted;
+            Interlocked.Increment(ref m_peopleSeats);
+            Broadcast(new JsonObject { ["msg"] = "player", ["inPlayer"] = PlayerObject(WithChips(seat, card.Chips)) });
+        }
+        seat.Member = member;
+        seat.Chips = card.Chips;
+        m_seatOf[member] = seat;
+
+        var reply = new JsonObject
+        {
+            ["msg"] = "in",
+            ["gameId"] = Table.Id,
+            ["myNum"] = seat.Number,
+            ["players"] = new JsonArray(Seated.Select(s => (JsonNode)PlayerObject(s)).ToArray()),
+            ["curMaxBet"] = Table.MaxBet,
+            ["minBet"] = Table.MinBet,
+        };
+        WriteJoinState(seat, reply);
+        Send(seat, reply);
+        OnSeated(seat);
+        if (!hadPeople)
+        {
+            StartChatter();
+            OnPeopleReturned();
+        }
+        return Task.CompletedTask;
+    }
+
+    private static TableSeat WithChips(TableSeat seat, long chips)
+    {
+        seat.Chips = chips;
+        return seat;
+    }
+
+    protected sealed override async Task OnMessageAsync(RoomMember member, JsonObject frame)
+    {
+        if (!m_seatOf.TryGetValue(member, out var seat))
+            return;
+        var command = Text(frame, "send") ?? "";
+        switch (command)
+        {
+            case "chat":
+                Chat(seat, frame);
+                return;
+            case "commu":
+                Gesture(seat, frame);
+                return;
+            case "match":
+                return;
+            default:
+                await OnCommandAsync(seat, command, frame);
+                return;
+        }
+    }
+
+    protected sealed override Task OnLeaveAsync(RoomMember member)
+    {
+        if (!m_seatOf.Remove(member, out var seat) || seat.Member != member)
+            return Task.CompletedTask;
+        seat.Member = null;
+        if (!HoldsSeatWhenLeaving(seat))
+        {
+            if (seat.Stake > 0)
+                Refund(seat);
+            FreeSeat(seat);
+        }
+        return Task.CompletedTask;
+    }
+
+    private void FreeSeat(TableSeat seat)
+    {
+        OnSeatFreeing(seat);
+        if (seat.IsPerson)
+            Interlocked.Decrement(ref m_peopleSeats);
+        var gone = PlayerObject(seat);
+        var leaver = seat.Member;
+        seat.Clear();
+        // The leaver never gets its own outPlayer: its client reads its seat after it has said "out".
+        foreach (var other in m_seats)
+            if (other.Member is not null && other.Member != leaver)
+                other.Member.Send(Stamp(new JsonObject { ["msg"] = "player", ["outPlayer"] = gone.DeepClone() }));
+    }
+
+    private TableSeat? StandUpForPerson()
+    {
+        var house = m_seats.Where(s => s.IsHouse).OrderBy(s => s.Stake).FirstOrDefault();
+        if (house is null)
+            return null;
+        // A house player's stake is the house's own chips; it leaves the round with them.
+        house.Stake = 0;
+        FreeSeat(house);
+        return house;
+    }
+
+    private void FillHouseSeats()
+    {
+        if (Code is not null)
+            return;
+        var wanted = Math.Min(Table.House, SeatCount - 1 - m_seats.Count(s => s.IsPerson));
+        var have = m_seats.Count(s => s.IsHouse);
+        for (; have < wanted; have++)
+        {
+            var seat = m_seats.FirstOrDefault(s => s.IsEmpty);
+            if (seat is null)
+                return;
+            var taken = Seated.Select(s => s.Name).ToHashSet();
+            var names = m_house.Names.Where(n => !taken.Contains(n)).ToList();
+            seat.PlayerId = m_nextHouseId--;
+            seat.Name = names.Count > 0 ? names[Random.Next(names.Count)] : m_house.Names[0];
+            seat.AvatarId = m_house.AvatarIds[Random.Next(m_house.AvatarIds.Count)];
+            seat.Chips = m_house.Chips;
+            seat.IsHouse = true;
+            seat.SitsOut = m_roundStarted;
+            Broadcast(new JsonObject { ["msg"] = "player", ["inPlayer"] = PlayerObject(seat) });
+            OnSeated(seat);
+        }
+    }
+
+    // Chat and gestures -----------------------------------------------------------------------------------
+
+    private void Chat(TableSeat seat, JsonObject frame)
+    {
+        if (Integer(frame, "chatId") is not { } chatId || chatId is < 1 or > 99999)
+            return;
+        var now = Clock.GetUtcNow();
+        if (now - seat.LastChat < ChatInterval)
+            return;
+        seat.LastChat = now;
+        // The sender shows its own balloon at once; only the others are told.
+        Broadcast(new JsonObject { ["msg"] = "chat", ["num"] = seat.Number, ["chatId"] = chatId }, except: seat);
+    }
+
+    /// <summary>A house player says something now and then while people watch.</summary>
+    private void StartChatter()
+    {
+        var generation = ++m_chatterGeneration;
+        if (m_house.Chat.Count == 0)
+            return;
+        var (low, high) = (m_house.ChatSeconds[0], m_house.ChatSeconds[1]);
+        After(
+            TimeSpan.FromSeconds(low + Random.Next(high - low + 1)),
+            () =>
+            {
+                if (generation != m_chatterGeneration || !HasPeople)
+                    return Task.CompletedTask;
+                var house = m_seats.Where(s => s.IsHouse).ToList();
+                if (house.Count > 0)
+                {
+                    var speaker = house[Random.Next(house.Count)];
+                    Broadcast(new JsonObject { ["msg"] = "chat", ["num"] = speaker.Number, ["chatId"] = m_house.Chat[Random.Next(m_house.Chat.Count)] });
+                }
+                StartChatter();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    private void Gesture(TableSeat seat, JsonObject frame)
+    {
+        if (Integer(frame, "to") is not { } to || SeatAt(to) is not { } target || target == seat)
+            return;
+        if (Integer(frame, "type") is not { } type || type is < 1 or > 9 || Integer(frame, "id") is not { } id || id is < 0 or > 99999999)
+            return;
+        var now = Clock.GetUtcNow();
+        if (seat.LastGestures.TryGetValue(target.Number, out var last) && now - last < GestureInterval)
+            return;
+        seat.LastGestures[target.Number] = now;
+        // "from" is the sender's own seat, whatever the frame said.
+        Broadcast(new JsonObject { ["msg"] = "commu", ["from"] = seat.Number, ["to"] = target.Number, ["type"] = type, ["id"] = id }, except: seat);
+    }
+
+    // Reading frames --------------------------------------------------------------------------------------
+
+    /// <summary>A whole number given as a JSON integer or as decimal text; null for anything else.</summary>
+    protected static long? Integer(JsonObject frame, string key)
+    {
+        if (frame[key] is not JsonValue value)
+            return null;
+        switch (value.GetValueKind())
+        {
+            case JsonValueKind.Number:
+                return value.TryGetValue<long>(out var number) ? number : null;
+            case JsonValueKind.String:
+                return long.TryParse(value.GetValue<string>(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
+            default:
+                return null;
+        }
+    }
+
+    protected static string? Text(JsonObject frame, string key) =>
+        frame[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
+
+    protected static bool Flag(JsonObject frame, string key) =>
+        frame[key] is JsonValue value && (value.GetValueKind() == JsonValueKind.True || Integer(frame, key) is 1);
+
+    private JsonObject ErrorFrame(RoomMember? member, int errId, string textKey, bool joining = false) =>
+        new()
+        {
+            ["msg"] = "error",
+            // A refused join names no room, so the client does not take it for a frame of another room.
+            ["rId"] = joining ? 0 : Number,
+            ["errId"] = errId,
+            ["text"] = texts.Get(textKey, member?.Language ?? "en"),
+        };
+}

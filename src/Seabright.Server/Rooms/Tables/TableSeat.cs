@@ -1,0 +1,56 @@
+namespace Seabright.Server.Rooms.Tables;
+
+/// <summary>One of a table's five seats: who sits there, the chips they hold and what they have staked this round.</summary>
+public sealed class TableSeat
+{
+    internal TableSeat(int number) => Number = number;
+
+    /// <summary>1 to 5; 0 never names a seat.</summary>
+    public int Number { get; }
+
+    /// <summary>The player's id (a person's account, or a negative id for a house player); 0 when empty.</summary>
+    public long PlayerId { get; internal set; }
+
+    public string Name { get; internal set; } = "";
+
+    public int AvatarId { get; internal set; }
+
+    /// <summary>Chips in hand, not counting the stake; a person's is their wallet balance.</summary>
+    public long Chips { get; internal set; }
+
+    /// <summary>Chips staked in the current round.</summary>
+    public long Stake { get; internal set; }
+
+    public bool IsHouse { get; internal set; }
+
+    /// <summary>The connection that plays this seat; null while a person is away (their stake still plays out).</summary>
+    public RoomMember? Member { get; internal set; }
+
+    public bool IsEmpty => PlayerId == 0;
+
+    public bool IsPerson => !IsEmpty && !IsHouse;
+
+    /// <summary>A person whose connection is gone; the seat is held until the round ends.</summary>
+    public bool IsAway => IsPerson && Member is null;
+
+    /// <summary>The seat arrived while the round was under way; it watches until the next one.</summary>
+    public bool SitsOut { get; internal set; }
+
+    internal Dictionary<int, DateTimeOffset> LastGestures { get; } = [];
+
+    internal DateTimeOffset LastChat { get; set; } = DateTimeOffset.MinValue;
+
+    internal void Clear()
+    {
+        PlayerId = 0;
+        Name = "";
+        AvatarId = 0;
+        Chips = 0;
+        Stake = 0;
+        SitsOut = false;
+        IsHouse = false;
+        Member = null;
+        LastGestures.Clear();
+        LastChat = DateTimeOffset.MinValue;
+    }
+}

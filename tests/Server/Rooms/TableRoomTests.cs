@@ -1,0 +1,258 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Rooms;
+
+public sealed class TableRoomTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+
+    private long OpenStakes() => m_fixture.Scalar("SELECT count(*) FROM table_stakes");
+
+    private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
+
+    [Fact]
+    public async Task Joining_echoes_the_game_seats_the_player_beside_house_players_and_names_the_room_on_every_frame()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        var inFrame = await ann.JoinAsync(HighCardRoom.GameId);
+
+        Assert.Equal("in", (string?)inFrame["msg"]);
+        Assert.Equal(HighCardRoom.GameId, (int)inFrame["gameId"]!);
+        var room = (int)inFrame["rId"]!;
+        Assert.True(room > 0);
+        var players = inFrame["players"]!.AsArray().Select(p => p!.AsObject()).ToList();
+        Assert.Equal(3, players.Count);
+        var me = players.Single(p => (long)p["uid"]! == ann.PlayerId);
+        Assert.Equal((int)inFrame["myNum"]!, (int)me["num"]!);
+        Assert.All(players, p => Assert.InRange((int)p["num"]!, 1, TableRoom.SeatCount));
+        Assert.Equal(players.Count, players.Select(p => (int)p["num"]!).Distinct().Count());
+
+        await ann.WaitForAsync("result");
+        Assert.All(ann.Seen.Where(f => !IsMsg(f, "open")), f => Assert.Equal(room, (int)f["rId"]!));
+    }
+
+    [Fact]
+    public async Task Two_players_share_a_table_see_each_other_arrive_and_chat_and_gesture_with_the_true_sender()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
+        var annIn = await ann.JoinAsync(HighCardRoom.GameId);
+        var bobIn = await bob.JoinAsync(HighCardRoom.GameId);
+        Assert.Equal((int)annIn["rId"]!, (int)bobIn["rId"]!);
+        var annSeat = (int)annIn["myNum"]!;
+        var bobSeat = (int)bobIn["myNum"]!;
+
+        var arrived = await ann.WaitForAsync(f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == bob.PlayerId, "Bob's arrival");
+        Assert.Equal(bobSeat, (int)arrived["inPlayer"]!["num"]!);
+
+        await bob.SendAsync(new JsonObject { ["send"] = "chat", ["chatId"] = 3 });
+        var chat = await ann.WaitForAsync("chat");
+        Assert.Equal(bobSeat, (int)chat["num"]!);
+        Assert.Equal(3, (int)chat["chatId"]!);
+
+        // A forged sender is ignored: the server names the seat the frame came from.
+        await bob.SendAsync(new JsonObject { ["send"] = "commu", ["from"] = annSeat, ["to"] = annSeat, ["type"] = 1, ["id"] = 0 });
+        var commu = await ann.WaitForAsync("commu");
+        Assert.Equal(bobSeat, (int)commu["from"]!);
+        Assert.Equal(annSeat, (int)commu["to"]!);
+        // One gesture per target every seven seconds.
+        await bob.SendAsync(new JsonObject { ["send"] = "commu", ["to"] = annSeat, ["type"] = 1, ["id"] = 0 });
+        Assert.False(await ann.GetsWithinAsync(f => IsMsg(f, "commu"), 0.5));
+        m_fixture.Clock.Advance(TimeRoomGestureInterval);
+        await bob.SendAsync(new JsonObject { ["send"] = "commu", ["to"] = annSeat, ["type"] = 2, ["id"] = 5 });
+        Assert.Equal(2, (int)(await ann.WaitForAsync("commu"))["type"]!);
+
+        // Nobody hears their own chat back.
+        Assert.DoesNotContain(bob.Seen, f => IsMsg(f, "chat") && (int)f["num"]! == bobSeat);
+
+        await bob.SendAsync(new JsonObject { ["send"] = "out" });
+        var left = await ann.WaitForAsync(f => f["outPlayer"] is JsonObject p && (long)p["uid"]! == bob.PlayerId, "Bob's leaving");
+        Assert.Equal(bobSeat, (int)left["outPlayer"]!["num"]!);
+        Assert.DoesNotContain(bob.Seen, f => f["outPlayer"] is not null && (long)f["outPlayer"]!["uid"]! == bob.PlayerId);
+    }
+
+    private static readonly TimeSpan TimeRoomGestureInterval = TableRoom.GestureInterval;
+
+    [Theory]
+    [InlineData("-50")]
+    [InlineData("9223372036854775807")]
+    [InlineData("1001")]
+    [InlineData("5")]
+    [InlineData("\"ten\"")]
+    [InlineData("1.5")]
+    [InlineData("null")]
+    public async Task A_bad_bet_is_refused_and_changes_nothing(string value)
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 500);
+        await ann.JoinAsync(HighCardRoom.GameId + 1);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        var before = m_fixture.StateFingerprint();
+
+        await ann.SendTextAsync($"{{\"send\":\"bet\",\"value\":{value}}}");
+        var error = await ann.WaitForAsync("error", "bet");
+        Assert.Equal("error", (string?)error["msg"]);
+        Assert.False(string.IsNullOrWhiteSpace((string?)error["text"]));
+        Assert.Equal(before, m_fixture.StateFingerprint());
+        Assert.Equal(0, OpenStakes());
+    }
+
+    [Fact]
+    public async Task Chips_cannot_be_staked_twice_from_two_connections()
+    {
+        using var first = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100);
+        using var second = await TableClient.OpenAgainAsync(m_fixture, first.PlayerId);
+        // The two connections sit at two different tables.
+        await first.JoinAsync(HighCardRoom.GameId);
+        await second.JoinAsync(HighCardRoom.GameId + 1);
+        await Task.WhenAll(
+            first.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting"),
+            second.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting"));
+
+        await Task.WhenAll(first.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }), second.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }));
+        var answers = await Task.WhenAll(first.WaitForAsync("bet", "error"), second.WaitForAsync("bet", "error"));
+
+        Assert.Single(answers, a => IsMsg(a, "bet"));
+        Assert.Single(answers, a => IsMsg(a, "error"));
+        Assert.Equal(0, Chips(first.PlayerId));
+        Assert.Equal(100, m_fixture.Scalar("SELECT sum(amount) FROM table_stakes"));
+    }
+
+    [Theory]
+    [InlineData("out")]
+    [InlineData("drop")]
+    [InlineData("stay")]
+    public async Task A_stake_is_settled_exactly_once_whether_the_player_stays_leaves_or_loses_the_connection(string how)
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+        await ann.JoinAsync(HighCardRoom.GameId + 1);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 200 });
+        await ann.WaitForAsync("bet");
+        Assert.Equal(800, Chips(ann.PlayerId));
+
+        if (how == "out")
+            await ann.SendAsync(new JsonObject { ["send"] = "out" });
+        else if (how == "drop")
+            ann.Drop();
+        else
+            // Staying but never acting: the turn times out and the round still settles.
+            await ann.WaitForAsync("result");
+
+        await WaitUntilAsync(() => OpenStakes() == 0);
+        var payouts = m_fixture.Scalar("SELECT count(*) FROM wallet_moves WHERE player_id = @id AND reason LIKE '%payout'", new { id = ann.PlayerId });
+        Assert.Equal(1, payouts);
+        Assert.Contains(Chips(ann.PlayerId), new long[] { 800, 1000, 1200 });
+        Assert.Equal(1, m_fixture.Scalar("SELECT rounds FROM table_stats WHERE player_id = @id", new { id = ann.PlayerId }));
+    }
+
+    [Fact]
+    public async Task A_stopped_server_refunds_open_stakes_once_at_its_next_start()
+    {
+        HighCardRoom.BettingTime = TimeSpan.FromSeconds(30);
+        try
+        {
+            using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+            await ann.JoinAsync(HighCardRoom.GameId + 1);
+            await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 300 });
+            await ann.WaitForAsync("bet");
+            Assert.Equal(700, Chips(ann.PlayerId));
+
+            await m_fixture.RestartAsync();
+            Assert.Equal(1000, Chips(ann.PlayerId));
+            Assert.Equal(0, OpenStakes());
+
+            await m_fixture.RestartAsync();
+            Assert.Equal(1000, Chips(ann.PlayerId));
+        }
+        finally
+        {
+            HighCardRoom.BettingTime = TimeSpan.FromMilliseconds(400);
+        }
+    }
+
+    [Fact]
+    public async Task Out_of_turn_actions_late_bets_and_bets_from_a_player_who_joined_mid_round_are_refused()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 1000);
+        var annIn = await ann.JoinAsync(HighCardRoom.GameId + 1);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        await ann.SendAsync(new JsonObject { ["send"] = "act" });
+        Assert.Equal(300, (int)(await ann.WaitForAsync("error"))["errId"]!);
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+        await ann.WaitForAsync("bet");
+
+        var turn = await ann.WaitForAsync(f => IsMsg(f, "turn"), "Ann's turn");
+        Assert.Equal((int)annIn["myNum"]!, (int)turn["actNum"]!);
+        await bob.JoinAsync(HighCardRoom.GameId + 1);
+        var before = m_fixture.StateFingerprint();
+        await bob.SendAsync(new JsonObject { ["send"] = "act" });
+        Assert.Equal(300, (int)(await bob.WaitForAsync("error"))["errId"]!);
+        await bob.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+        Assert.Equal("error", (string?)(await bob.WaitForAsync("error", "bet"))["msg"]);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task A_malformed_or_huge_frame_changes_nothing_and_an_unknown_game_is_refused_with_no_room()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        var refused = await ann.JoinAsync(4242);
+        Assert.Equal("error", (string?)refused["msg"]);
+        Assert.Equal(0, (int)refused["rId"]!);
+        Assert.Equal(200, (int)refused["errId"]!);
+
+        await ann.JoinAsync(HighCardRoom.GameId + 1);
+        var before = m_fixture.StateFingerprint();
+        await ann.SendTextAsync("{\"send\":\"bet\",\"value\":");
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
+        await bob.JoinAsync(HighCardRoom.GameId + 1);
+        before = m_fixture.StateFingerprint();
+        await bob.SendTextAsync("{\"send\":\"chat\",\"pad\":\"" + new string('x', 70 * 1024) + "\"}");
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task A_person_takes_a_house_players_seat_when_the_table_is_full()
+    {
+        var clients = new List<TableClient>();
+        try
+        {
+            JsonObject? last = null;
+            for (var i = 0; i < 4; i++)
+            {
+                var c = await TableClient.OpenAsync(m_fixture, "P" + i);
+                clients.Add(c);
+                last = await c.JoinAsync(HighCardRoom.GameId);
+            }
+            var players = last!["players"]!.AsArray();
+            Assert.Equal(TableRoom.SeatCount, players.Count);
+            var people = players.Count(p => clients.Any(c => c.PlayerId == (long)p!["uid"]!));
+            Assert.Equal(4, people);
+            await clients[0].WaitForAsync(f => f["outPlayer"] is JsonObject p && (long)p["uid"]! < 0, "a house player standing up");
+        }
+        finally
+        {
+            foreach (var c in clients)
+                c.Dispose();
+        }
+    }
+
+    private static async Task WaitUntilAsync(Func<bool> condition)
+    {
+        for (var i = 0; i < 200 && !condition(); i++)
+            await Task.Delay(50);
+        Assert.True(condition());
+    }
+}
