@@ -14,6 +14,7 @@ internal static class UiDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register("popup KIND", "shows a common popup: ok, yesno, retry, error, gold, large, xlarge or gems", (_, step) => Popup(step.Arg(0)));
+        DriveSteps.Default.Register("sheet NAME", "puts the gallery sheet of that name over the running game, which it hides, so that the sheet's lists and controls can be dragged and tapped", (_, step) => Sheet(step.Arg(0)));
         DriveSteps.Default.Register("page PATH", "opens a page of the game server in the page popup, e.g. /help/top", (_, step) => Page(step.Arg(0)));
     }
 
@@ -49,6 +50,27 @@ internal static class UiDriveSteps
             default:
                 throw new DriveFailure("no common popup of kind " + kind);
         }
+    }
+
+    private static void Sheet(string name)
+    {
+        var sheet = Seabright.Engine.Gallery.GallerySheets.Find().FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+        if (sheet.Build is null)
+            throw new DriveFailure("no gallery sheet named " + name);
+        // The screen underneath would take the same touches, so it steps aside.
+        if (Seabright.Game.App.CasinoApp.I?.currentController is { } screen)
+            screen.GameObject.SetActive(false);
+        var camera = new Seabright.Engine.Scene.GameObject("SheetCamera").Add<Seabright.Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        camera.Near = 0.3f;
+        camera.Far = 4000f;
+        camera.Depth = 40f;
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -1000);
+        camera.Background = new Seabright.Engine.Maths.Color(0.16f, 0.2f, 0.26f);
+        var root = new Seabright.Engine.Scene.GameObject("Sheet " + sheet.Name) { Layer = 10 };
+        string language = Seabright.Game.App.CasinoApp.I?.language == Seabright.Game.App.Language.Japanese ? "ja" : "en";
+        sheet.Invoke(new Seabright.Engine.Gallery.GalleryContext(sheet.Name, language, root, camera, seed: 20260302));
     }
 
     private static void Page(string path)

@@ -20,8 +20,20 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     [Transient]
     private Stack<Transform>? m_walk;
 
-    /// <summary>The object that moves; its widgets are what is scrolled.</summary>
-    public Transform? Content { get; set; }
+    private Vector3 m_home;
+
+    private Transform? m_content;
+
+    /// <summary>The object that moves; its widgets are what is scrolled. Where it stands when given is its start, to which <see cref="ResetPosition"/> returns.</summary>
+    public Transform? Content
+    {
+        get => m_content;
+        set
+        {
+            m_content = value;
+            m_home = value?.LocalPosition ?? Vector3.Zero;
+        }
+    }
 
     public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
 
@@ -206,6 +218,17 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         MoveContent(d);
         if (RestrictWithinBounds)
             MoveContent(Overshoot());
+    }
+
+    /// <summary>Stops any glide or spring and puts the content back where it stood when it was given.</summary>
+    public void ResetPosition()
+    {
+        Halt();
+        if (Content is null)
+            return;
+        Content.LocalPosition = m_home;
+        UpdateScrollBar();
+        Moved?.Invoke(this);
     }
 
     /// <summary>Stops any glide or spring.</summary>
