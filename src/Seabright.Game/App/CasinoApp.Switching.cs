@@ -120,7 +120,7 @@ public partial class CasinoApp
         m_loadedAssetBundleManifest = false;
         int version = HttpAuth.I?.serverVersion ?? 0;
         uint hash = HttpAuth.I?.manifestHash ?? 0;
-        var bundles = ShellServices.BundlesOrSkip("manifests");
+        var bundles = ShellServices.FindBundles("manifests");
         if (bundles is null)
         {
             // Nothing to load from: the data in use counts as the announced version.

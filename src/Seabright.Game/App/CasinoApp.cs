@@ -170,10 +170,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
 
     private static void PrepareWebView()
     {
-        if (Framework.Resources.BuiltInResources.Load<GameObject>("Prefabs/Common/WebViewPopup") is { } template)
-            GameObject.Instantiate(template).SetActive(false);
-        else
-            Unfinished.Skip("web-view popup");
+        UI.WebPages.WebViewPopup.Prepare();
     }
 
     private IEnumerator WaitSelectUrlBaseCoroutine()
@@ -223,7 +220,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
         var network = NetworkManager.I;
         if (network is null)
         {
-            Unfinished.Skip("request layer");
+            Seabright.Engine.Runtime.EngineLog.Warning("no request layer in the scene");
             failed?.Invoke();
             return;
         }
@@ -233,7 +230,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
             null,
             res =>
             {
-                ShellServices.StoreOrSkip("metadata")?.ParseMeta(res);
+                ShellServices.FindStore("metadata")?.ParseMeta(res);
                 m_loadStateMeta = LoadState.Loaded;
                 success?.Invoke();
             },
@@ -264,7 +261,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
         var network = NetworkManager.I;
         if (network is null)
         {
-            Unfinished.Skip("request layer");
+            Seabright.Engine.Runtime.EngineLog.Warning("no request layer in the scene");
             failed?.Invoke();
             return;
         }
@@ -299,10 +296,10 @@ public partial class CasinoApp : Singleton<CasinoApp>
 
     private static void ParseStore(IDictionary<string, object?> res)
     {
-        if (ServerDataManager.Parsers is { } parsers)
+        if ((ServerDataManager.Parsers ?? ServerDataManager.I) is { } parsers)
             parsers.ParseAll(res);
         else
-            Unfinished.Skip("server-data store: player data");
+            Seabright.Engine.Runtime.EngineLog.Warning("player data: no server-data store in the scene");
     }
 
     /// <summary>Marks master and player data as not loaded.</summary>
@@ -337,7 +334,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
     {
         LocalDataManager.I?.ClearCache();
         Preferences.Current?.SaveIfChanged();
-        ShellServices.BundlesOrSkip("clean cache")?.CleanCache();
+        ShellServices.FindBundles("clean cache")?.CleanCache();
     }
 
     public void QuitApplication() => AppHost.RequestQuit();

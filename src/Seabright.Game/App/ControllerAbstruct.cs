@@ -93,7 +93,7 @@ public abstract partial class ControllerAbstruct : Component
             if (NetworkManager.I is { } network)
                 network.Exec(copy, true);
             else
-                Unfinished.Skip("request layer");
+                Seabright.Engine.Runtime.EngineLog.Warning("screen requests: no request layer in the scene");
         }
         StartRoutine(OnWillInitWaiting(param, loadingKind), "OnWillInitWaiting");
     }
@@ -187,7 +187,7 @@ public abstract partial class ControllerAbstruct : Component
             loads.Add(new BundleLoad(label, true, false));
         foreach (var label in m_residentAssetBundleLabels)
             loads.Add(new BundleLoad(label, false, true));
-        ShellServices.BundlesOrSkip("screen loads")?.LoadAssetBundleAsync(loads);
+        ShellServices.FindBundles("screen loads")?.LoadAssetBundleAsync(loads);
         StartRoutine(OnLoadWaiting(param), "OnLoadWaiting");
     }
 

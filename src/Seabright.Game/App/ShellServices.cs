@@ -3,7 +3,7 @@ using Seabright.Game.Framework;
 namespace Seabright.Game.App;
 
 /// <summary>Where the application shell finds the bundle, sound, popup, analytics and store layers; each registers itself when it starts.</summary>
-/// <remarks>Until a layer is registered, the shell notes the gap once and goes on as if it had nothing to do, so start-up never stalls on it.</remarks>
+/// <remarks>The bundle and sound layers are reached through their adapters over the scene's managers; the store is the scene's server-data store unless another registered itself. A scene without them (a bare test scene) goes on as if there were nothing to do.</remarks>
 public static class ShellServices
 {
     public static IShellBundles? Bundles { get; set; }
@@ -26,24 +26,25 @@ public static class ShellServices
     /// <summary>A tutorial that loading a screen opens.</summary>
     public static Action<ControllerName>? TutorialOnControllerLoaded { get; set; }
 
-    internal static IShellBundles? BundlesOrSkip(string what)
+    internal static IShellBundles? FindBundles(string what)
     {
-        if (Bundles is null)
-            Unfinished.Skip("asset bundles: " + what);
+        if (Bundles is null && Assets.Manager.AssetBundleManager.I is not null)
+            Bundles = new Assets.ShellBundles();
         return Bundles;
     }
 
-    internal static IShellSounds? SoundsOrSkip(string what)
+    internal static IShellSounds? FindSounds(string what)
     {
-        if (Sounds is null)
-            Unfinished.Skip("sound: " + what);
+        if (Sounds is null && Assets.Sound.SoundManager.I is not null)
+            Sounds = new Assets.ShellSounds();
         return Sounds;
     }
 
-    internal static IShellStore? StoreOrSkip(string what)
+    internal static IShellStore? FindStore(string what)
     {
-        if (Store is null)
-            Unfinished.Skip("server-data store: " + what);
-        return Store;
+        var store = Store ?? Net.ServerDataManager.I;
+        if (store is null)
+            Seabright.Engine.Runtime.EngineLog.Warning("no server-data store in the scene for " + what);
+        return store;
     }
 }

@@ -4,44 +4,49 @@ using Seabright.Game.Framework;
 namespace Seabright.Game.Net;
 
 /// <summary>Where the request layer finds the common popups and the application shell; each side registers itself when it starts.</summary>
-/// <remarks>Until a side is registered its calls are written to the log, and a popup's OK runs at once, so play never stalls on it.</remarks>
+/// <remarks>A side not yet registered is looked up in the scene; a scene without it (a bare test scene) has its calls written to the log, and a popup's OK runs at once, so play never stalls on it.</remarks>
 public static class NetServices
 {
     public static ICommonPopups? Popups { get; set; }
 
     public static INetworkHost? Host { get; set; }
 
-    public static bool IsPopupActive => Popups?.IsActive ?? false;
+    /// <summary>The registered popups, or the scene's common popup layer when it has not registered yet.</summary>
+    private static ICommonPopups? CurrentPopups => Popups ?? UI.Common.CommonUIManager.I;
+
+    /// <summary>The registered host, or the scene's application root.</summary>
+    private static INetworkHost? CurrentHost => Host ?? App.CasinoApp.I;
+
+    public static bool IsPopupActive => CurrentPopups?.IsActive ?? false;
 
     public static void ShowPopup(string message, Action? onOk)
     {
-        if (Popups is { } popups)
+        if (CurrentPopups is { } popups)
         {
             popups.ShowPopup(message, onOk);
             return;
         }
-        EngineLog.Warning("common popup (no popup layer registered): " + message);
-        Unfinished.Skip("common popups");
+        // A scene without the popup layer (a bare test scene) answers at once, so the caller goes on.
+        EngineLog.Warning("common popup (no popup layer in the scene): " + message);
         onOk?.Invoke();
     }
 
     public static void ShowPopupYesNo(string message, bool useClose, Action? onOk, Action? onCancel, Action? onClosed)
     {
-        if (Popups is { } popups)
+        if (CurrentPopups is { } popups)
         {
             popups.ShowPopupYesNo(message, useClose, onOk, onCancel, onClosed);
             return;
         }
-        EngineLog.Warning("common yes/no popup (no popup layer registered): " + message);
-        Unfinished.Skip("common popups");
+        EngineLog.Warning("common yes/no popup (no popup layer in the scene): " + message);
         onCancel?.Invoke();
     }
 
     internal static void OnHost(string what, Action<INetworkHost> action)
     {
-        if (Host is { } host)
+        if (CurrentHost is { } host)
             action(host);
         else
-            Unfinished.Skip("application shell: " + what);
+            EngineLog.Warning("no application root in the scene for " + what);
     }
 }

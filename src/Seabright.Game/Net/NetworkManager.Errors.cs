@@ -305,9 +305,15 @@ public partial class NetworkManager
     private static void ForgetAccountOnDevice()
     {
         ServerDataManager.I?.ClearUser();
-        Unfinished.Skip("clearing the local preferences");
+        LocalData.LocalDataManager.I?.Clear();
         HttpAuth.I?.ForgetSession();
         SessionVault.DeleteAll();
+        // Nothing of the account stays on the device: every stored preference goes, at once on disk.
+        if (Seabright.Engine.Host.Preferences.Current is { } preferences)
+        {
+            preferences.DeleteAll();
+            preferences.Save();
+        }
     }
 
     /// <summary>Posts a diagnostic message to the server with the default key, outside the queue, and ignores the answer.</summary>

@@ -37,9 +37,9 @@ public partial class ServerDataManager
 
     private static IStoreParsers? ParsersOrSkip(string what)
     {
-        var parsers = Parsers ?? (HasInstance ? I : null);
+        var parsers = Parsers ?? I;
         if (parsers is null)
-            Unfinished.Skip("store parsers: " + what);
+            Seabright.Engine.Runtime.EngineLog.Warning("no server-data store in the scene to parse " + what);
         return parsers;
     }
 

@@ -32,9 +32,10 @@ public partial class ServerDataManager
     {
         get
         {
-            var target = SyncTarget ?? (HasInstance ? I : null);
+            // The store's own player record and placed buildings, unless a screen has taken the queue over.
+            var target = SyncTarget ?? I;
             if (target is null)
-                Unfinished.Skip("player record and placed buildings for the sync queue");
+                Seabright.Engine.Runtime.EngineLog.Warning("sync queue: no server-data store in the scene");
             return target;
         }
     }

@@ -44,7 +44,7 @@ public sealed class AssetBundleTest : Component
         m_errorLogs.Clear();
         m_loadFromStorageAssetBundlePaths.Clear();
         m_title = "Manifest読み込み";
-        var bundles = ShellServices.BundlesOrSkip("bundle test");
+        var bundles = ShellServices.FindBundles("bundle test");
         if (bundles is null)
         {
             End();

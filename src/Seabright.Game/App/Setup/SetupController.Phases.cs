@@ -77,7 +77,7 @@ public sealed partial class SetupController
             var network = NetworkManager.I;
             if (network is null)
             {
-                Unfinished.Skip("request layer");
+                Seabright.Engine.Runtime.EngineLog.Warning("bundle error " + errorCode + ": no request layer in the scene");
                 return;
             }
             if (errorCode == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT)
@@ -118,7 +118,7 @@ public sealed partial class SetupController
                 if (CasinoApp.I is { } app)
                     app.LoadMetaCallback(Finish, () => NetServices.ShowPopup("メタデータの取得に失敗しました", null));
                 else
-                    Unfinished.Skip("application root");
+                    Finish();
             }
             catch (Exception e)
             {
@@ -216,7 +216,7 @@ public sealed partial class SetupController
             var manager = AssetBundleManager.I;
             if (manager is null)
             {
-                Unfinished.Skip("bundle layer");
+                Seabright.Engine.Runtime.EngineLog.Warning("start-up bundle " + label + ": no bundle layer in the scene");
                 m_progressMap[label] = 1f;
                 return;
             }

@@ -15,10 +15,9 @@ public sealed class MaintenanceController : ControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        var popup = WebViewPopup.I;
+        var popup = WebViewPopup.Prepare();
         if (popup is null)
         {
-            Unfinished.Skip("web-view popup");
             BackToTitle();
             return;
         }

@@ -190,10 +190,10 @@ public partial class TitleController : ControllerAbstruct
 
     internal static void OpenWebView(string path, string title, Action? onClosed)
     {
-        if (WebViewPopup.I is { } popup)
+        if (WebViewPopup.Prepare() is { } popup)
             popup.Open(path, title, onClosed, null, null);
         else
-            Unfinished.Skip("web-view popup");
+            onClosed?.Invoke();
     }
 
     private static void Switch(ControllerName name, object? param) =>

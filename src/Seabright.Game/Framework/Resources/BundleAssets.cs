@@ -8,25 +8,23 @@ public static class BundleAssets
 {
     public static IBundleAssetSource? Source { get; set; }
 
+    private static readonly IBundleAssetSource s_scene = new Assets.Resources.BundleAssetSource();
+
+    /// <summary>The registered source, or the scene's resource manager when it has not registered yet; none in a scene without one.</summary>
+    private static IBundleAssetSource? Current => Source ?? (Assets.Resources.ResourceManager.I is not null ? s_scene : null);
+
     public static T? Get<T>(string label, string name)
-        where T : class
-    {
-        if (Source is not null)
-            return Source.Get<T>(label, name);
-        Unfinished.Skip("asset bundles");
-        return null;
-    }
+        where T : class => Current?.Get<T>(label, name);
 
     /// <summary>Loads through the source; without one the load fails at once, so a caller waiting for a callback still gets one.</summary>
     public static void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
         where T : class
     {
-        if (Source is not null)
+        if (Current is { } source)
         {
-            Source.LoadAsync(label, name, success, failure, unloadAssetBundle, posType, addRef, unloadImmediate);
+            source.LoadAsync(label, name, success, failure, unloadAssetBundle, posType, addRef, unloadImmediate);
             return;
         }
-        Unfinished.Skip("asset bundles");
         failure(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_REQUEST_INVALID);
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class DiaPurchase : Singleton<DiaPurchase>
         var network = NetworkManager.I;
         if (network is null)
         {
-            Unfinished.Skip("request layer");
+            Seabright.Engine.Runtime.EngineLog.Warning("price list: no request layer in the scene");
             onFailed?.Invoke();
             return;
         }

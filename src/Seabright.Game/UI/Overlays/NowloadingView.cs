@@ -261,7 +261,7 @@ public sealed partial class NowloadingView : Component
     /// <summary>Draws the tip for the next showing and starts loading its picture.</summary>
     public void TipsImageLoadAsync()
     {
-        m_nextTips = ShellServices.StoreOrSkip("loading tips")?.GetRandomTips();
+        m_nextTips = ShellServices.FindStore("loading tips")?.GetRandomTips();
         if (m_nextTips is not { } tip)
             return;
         string id = tip.id.ToString(CultureInfo.InvariantCulture);

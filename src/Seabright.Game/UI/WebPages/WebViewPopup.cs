@@ -60,6 +60,18 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
 
     public CasinoWebViewManager? manager => m_manager;
 
+    /// <summary>The page popup of the scene, made hidden from its template when there is none yet.</summary>
+    public static WebViewPopup? Prepare()
+    {
+        if (Existing is { } popup)
+            return popup;
+        if (BuiltInResources.Load<GameObject>(TemplatePath) is not { } template)
+            return null;
+        var go = GameObject.Instantiate(template);
+        go.SetActive(false);
+        return go.GetComponent<WebViewPopup>();
+    }
+
     public override void Init()
     {
         if (BuiltInResources.Load<GameObject>(CasinoWebViewManager.TemplatePath) is { } template)
