@@ -181,7 +181,7 @@ public partial class CasinoApp
         }
     }
 
-    public Partition.PosType GetPartitionPosType(int pos) => currentControllerPartitions.FirstOrDefault(p => p.poses.Contains(pos))?.posType ?? Partition.PosType.Ground;
+    public Building.PosType GetPartitionPosType(int pos) => currentControllerPartitions.FirstOrDefault(p => p.poses.Contains(pos))?.posType ?? Building.PosType.Ground;
 
     public bool IsClosedBuildingPos(int pos) => currentControllerPartitions.Any(p => p.state != Partition.State.Open && p.poses.Contains(pos));
 

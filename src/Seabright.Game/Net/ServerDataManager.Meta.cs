@@ -127,8 +127,8 @@ public partial class ServerDataManager
             var covered = Util.ParseListInt(entry, "op");
             var map = Partition.GetWidthKind(p) switch
             {
-                Partition.WidthKind.Middle => m_middleBuildingPosMap,
-                Partition.WidthKind.Large => m_largeBuildingPosMap,
+                Building.WidthKind.Middle => m_middleBuildingPosMap,
+                Building.WidthKind.Large => m_largeBuildingPosMap,
                 _ => m_hugeBuildingPosMap,
             };
             map[p] = covered;

@@ -20,6 +20,8 @@ public partial class ServerDataManager
 
     public Building GetBuilding(int buildingId) => m_buildingMap[buildingId];
 
+    public bool TryGetBuilding(int buildingId, out Building? building) => m_buildingMap.TryGetValue(buildingId, out building);
+
     public List<UserBuilding> userBuildings => m_userBuildingManager.userElements;
     public UserBuildingManager userBuildingManager => m_userBuildingManager;
 

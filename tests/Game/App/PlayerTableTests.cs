@@ -61,13 +61,13 @@ public sealed class PlayerTableTests : EngineTest
         m_app.ParsePartitions(Obj(Partitions));
         // The set-up screen shows no resort.
         Assert.Empty(m_app.currentControllerPartitions);
-        Assert.Equal(Partition.PosType.Ground, m_app.GetPartitionPosType(201));
+        Assert.Equal(Building.PosType.Ground, m_app.GetPartitionPosType(201));
         Assert.Equal(0, m_app.currentResortStats.totalGuest);
 
         m_app.SaveController(ControllerName.Setup, ControllerName.Resort);
         m_app.ClearCurrentControllerAll();
         Assert.Equal(2, m_app.currentControllerPartitions.Count);
-        Assert.Equal(Partition.PosType.Beach, m_app.GetPartitionPosType(201));
+        Assert.Equal(Building.PosType.Beach, m_app.GetPartitionPosType(201));
         Assert.True(m_app.IsClosedBuildingPos(201));
         Assert.False(m_app.IsClosedBuildingPos(101));
         Assert.True(m_app.ExistsUserDecorationPosInPartition(8));

@@ -1,5 +1,10 @@
+using System.Globalization;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Labels;
+using Seabright.Game.Assets.Resources;
 using Seabright.Game.Exchange;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 
 namespace Seabright.Game.Resort.Model;
@@ -47,14 +52,23 @@ public class Building : ModelInterface<Building, int>
         public int maxSeconds { get; } = maxSeconds;
         public float expScale { get; } = expScale;
 
-        /// <summary>The most money the building can hold.</summary>
-        public long max => (long)hourly * maxGuest * maxSeconds / 3600;
+        /// <summary>The most money the building can hold at full guests, divided in single precision as the server does.</summary>
+        public int max => (int)MathF.Floor((float)((long)hourly * maxGuest * maxSeconds) / 3600f);
 
         /// <summary>The parameters of a level-parameter list, or null when it has fewer than four entries.</summary>
-        public static CollectParams? Parse(List<string?>? parameters) =>
+        public static CollectParams? Parse(IReadOnlyList<string?>? parameters) =>
             parameters is not { Count: >= 4 }
                 ? null
                 : new CollectParams(Util.ConvertInt(parameters[0]), Util.ConvertInt(parameters[1]), Util.ConvertInt(parameters[2]), Util.ConvertFloat(parameters[3]));
+    }
+
+    /// <summary>The guests a hotel level takes in: entry 0 of its level parameters.</summary>
+    public sealed class HotelInfo(int maxGuestCount)
+    {
+        public int maxGuestCount { get; } = maxGuestCount;
+
+        public static HotelInfo? Parse(IReadOnlyList<string?>? levelParameters) =>
+            levelParameters is { Count: > 0 } p ? new HotelInfo(Util.ConvertInt(p[0])) : null;
     }
 
     public const int kMaxLevel = 5;
@@ -114,6 +128,32 @@ public class Building : ModelInterface<Building, int>
     public int attractGuest => m_levelParameters is { Count: > 6 } p ? Util.ConvertInt(p[6]) : 0;
 
     public bool ContainsPosType(PosType posType) => m_posTypes?.Contains(posType) ?? false;
+
+    /// <summary>Loads the building's shop picture (the id followed by "01") and hands it over when it arrives.</summary>
+    public void LoadAsyncImage(ResourceImage.LoadedDelegate callback) =>
+        ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__BuildingLearge__.ToString(), string.Format(CultureInfo.InvariantCulture, "{0}01", m_id), callback);
+
+    public SpriteFrame? LoadCategorySprite() => BuiltInResources.Load<SpriteFrame>(string.Format(CultureInfo.InvariantCulture, "Sprites/Common/s_icon_{0}", (int)m_category));
+
+    /// <summary>The digits of the grounds the building takes, in list order: 1 ground, 2 beach, 3 sea.</summary>
+    public string positionDigits
+    {
+        get
+        {
+            var digits = new System.Text.StringBuilder();
+            foreach (var t in m_posTypes ?? [])
+                digits.Append(t switch
+                {
+                    PosType.Ground => "1",
+                    PosType.Beach => "2",
+                    PosType.Sea => "3",
+                    _ => "",
+                });
+            return digits.ToString();
+        }
+    }
+
+    public SpriteFrame? LoadPositionSprite() => BuiltInResources.Load<SpriteFrame>("Sprites/Resort/PosTypeIcon/" + positionDigits);
 
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 

@@ -5,34 +5,75 @@ namespace Seabright.Game.Resort.Model;
 /// <summary>The statistics of one resort: guests by plane and ferry, all guests, the attraction total and guests per position.</summary>
 public sealed class ResortStats
 {
-    internal int m_pfGuest;
-    internal int m_totalGuest;
-    internal int m_totalAttract;
-    internal readonly Dictionary<int, int> m_posGuests = [];
+    /// <summary>The guests the server counts at one building position.</summary>
+    public sealed class PosGuest(int pos, int guest)
+    {
+        public int pos { get; } = pos;
+        public int guest { get; } = guest;
+    }
 
-    public int pfGuest => m_pfGuest;
+    private int m_planeFerryGuest;
+    private int m_totalGuest;
+    private float m_totalAttract;
+    private readonly List<PosGuest> m_posGuests = [];
+    private readonly Dictionary<int, int> m_posGuestMap = [];
 
+    public ResortStats() { }
+
+    public ResortStats(int planeFerryGuest, int totalGuest, List<PosGuest>? posGuests, float totalAttract)
+    {
+        m_planeFerryGuest = planeFerryGuest;
+        m_totalGuest = totalGuest;
+        m_totalAttract = totalAttract;
+        foreach (var g in posGuests ?? [])
+        {
+            m_posGuests.Add(g);
+            m_posGuestMap[g.pos] = g.guest;
+        }
+    }
+
+    public int planeFerryGuest => m_planeFerryGuest;
     public int totalGuest => m_totalGuest;
 
-    public int totalAttract => m_totalAttract;
+    /// <summary>The attraction of the whole resort, a percent.</summary>
+    public float totalAttract => m_totalAttract;
 
-    public IReadOnlyDictionary<int, int> posGuests => m_posGuests;
+    public IReadOnlyList<PosGuest> posGuests => m_posGuests;
 
-    public int GetPosGuest(int pos) => m_posGuests.TryGetValue(pos, out int n) ? n : 0;
+    public int GetPosGuest(int pos) => m_posGuestMap.TryGetValue(pos, out int n) ? n : 0;
+
+    /// <summary>Whether the building's position holds at least a tenth more guests than it counts for income.</summary>
+    public bool IsMaxGuest(UserBuilding userBuilding)
+    {
+        ArgumentNullException.ThrowIfNull(userBuilding);
+        if (Building.CollectParams.Parse(userBuilding.parameters) is not { } p)
+            return false;
+        return GetPosGuest(userBuilding.pos) >= p.maxGuest * 1.1f;
+    }
+
+    public void Clear()
+    {
+        m_planeFerryGuest = 0;
+        m_totalGuest = 0;
+        m_totalAttract = 0;
+        m_posGuests.Clear();
+        m_posGuestMap.Clear();
+    }
 
     public static ResortStats ParseDictionary(IDictionary<string, object?> dic)
     {
-        var stats = new ResortStats
+        ArgumentNullException.ThrowIfNull(dic);
+        List<PosGuest>? list = null;
+        if (dic.ContainsKey("posGuests"))
         {
-            m_pfGuest = Util.ParseInt(dic, "pfGuest", 0),
-            m_totalGuest = Util.ParseInt(dic, "totalGuest", 0),
-            m_totalAttract = Util.ParseInt(dic, "totalAttract", 0),
-        };
-        foreach (var entry in Util.ParseListDictionary(dic, "posGuests") ?? [])
-        {
-            if (entry is not null)
-                stats.m_posGuests[Util.ParseInt(entry, "pos", 0)] = Util.ParseInt(entry, "guest", 0);
+            list = [];
+            foreach (var entry in Util.ParseListDictionary(dic, "posGuests") ?? throw new FormatException("\"posGuests\" must be a list of objects"))
+            {
+                if (entry is null)
+                    throw new FormatException("an entry of \"posGuests\" is not an object");
+                list.Add(new PosGuest(Util.ParseInt(entry, "pos", 0), Util.ParseInt(entry, "guest", 0)));
+            }
         }
-        return stats;
+        return new ResortStats(Util.ParseInt(dic, "pfGuest", 0), Util.ParseInt(dic, "totalGuest", 0), list, Util.ParseFloat(dic, "totalAttract"));
     }
 }

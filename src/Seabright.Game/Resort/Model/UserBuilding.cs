@@ -17,6 +17,22 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
         ReBuilding = 3,
     }
 
+    /// <summary>What a building earns now: money per hour, the most it stores and what waits to be collected.</summary>
+    public sealed class CollectInfo
+    {
+        public int hourly;
+        public int max;
+        public int current;
+
+        /// <summary>How many coin bursts the collection shows: how many times over its store the building holds, 1 to 3.</summary>
+        public int GetCollectEffectCount()
+        {
+            if (current <= 1 || max <= 0)
+                return 1;
+            return Math.Clamp((int)MathF.Floor((float)current / max), 1, 3);
+        }
+    }
+
     private int m_buildingId;
     private int m_level;
     private int m_rarity;
@@ -35,7 +51,7 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
     private Building.CollectParams? m_nextCollectParameters;
     private int m_floorType;
 
-    /// <summary>The income bonus of the plot under a building, when the plot gives one; set by the resort's plot table.</summary>
+    /// <summary>Replaces the plot table's bonus rule when set (tests); null gives the rule over the application's plots.</summary>
     public static Func<UserBuilding, int?>? PartitionBonus { get; set; }
 
     public int buildingId => m_buildingId;
@@ -59,6 +75,10 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
 
     /// <summary>The master building of this placed one.</summary>
     public Building building => ServerDataManager.I!.GetBuilding(m_buildingId);
+
+    /// <summary>Loads the picture of the building's current look.</summary>
+    public void LoadAsyncImage(Assets.Resources.ResourceImage.LoadedDelegate callback) =>
+        Assets.Resources.ResourceImage.LoadAsyncImage("Sprites__BuildingLearge__", m_imageId.ToString(CultureInfo.InvariantCulture), callback);
 
     public int remainingTime => m_completingAt - (int)Util.UnixTimestamp;
 
@@ -115,19 +135,58 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
     public string GetBuildingLeargeLabel() =>
         m_state == State.Open ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", "Sprites__BuildingLearge__", m_imageId) : "";
 
-    /// <summary>The income bonus of the plot under the building, per mille, when it gives one.</summary>
-    public bool TryGetPartitionBonus(out int bonus)
+    /// <summary>The plot that holds the building's position, from the application's plot table.</summary>
+    public Partition? GetPartition()
     {
-        bonus = 0;
-        if (PartitionBonus is null)
+        if (PartitionLookup is { } lookup)
+            return lookup(m_pos / 100);
+        return App.CasinoApp.HasInstance ? App.CasinoApp.I!.GetPartition(m_pos / 100) : null;
+    }
+
+    /// <summary>Finds plots by id when no application runs (tests and tools); the application's table otherwise.</summary>
+    public static Func<int, Partition?>? PartitionLookup { get; set; }
+
+    /// <summary>The plot's per-mille income factor when its bonus category is the building's; 1000 and false otherwise.</summary>
+    public bool TryGetPartitionBonus(out int oBonusValue)
+    {
+        oBonusValue = 1000;
+        if (PartitionBonus is { } seam)
         {
-            Unfinished.Skip("plot income bonus");
-            return false;
+            if (seam(this) is not { } b)
+                return false;
+            oBonusValue = b;
+            return true;
         }
-        if (PartitionBonus(this) is not { } b)
+        if (GetPartition() is not { } partition)
             return false;
-        bonus = b;
+        if (!(ServerDataManager.HasInstance && ServerDataManager.I!.TryGetBuilding(m_buildingId, out var master)) || partition.bonusCategory != master!.category)
+            return false;
+        oBonusValue = partition.bonusValue;
         return true;
+    }
+
+    public CollectInfo? GetCollectInfo(ResortStats resortStats, long now) => GetCollectInfoInternal(resortStats, m_collectParameters, now);
+
+    public CollectInfo? GetNextCollectInfo(ResortStats resortStats, long now) => GetCollectInfoInternal(resortStats, m_nextCollectParameters, now);
+
+    /// <summary>Income from the guests at the position, capped by the level's guest limit and store; nothing waits unless open.</summary>
+    /// <remarks>A collection time later than now (a clock ahead of the server) counts as nothing waiting, never as a debt.</remarks>
+    public CollectInfo? GetCollectInfoInternal(ResortStats resortStats, Building.CollectParams? collectParams, long now)
+    {
+        ArgumentNullException.ThrowIfNull(resortStats);
+        if (collectParams is null)
+            return null;
+        int guests = Math.Min(resortStats.GetPosGuest(m_pos), collectParams.maxGuest);
+        var info = new CollectInfo { hourly = guests * collectParams.hourly };
+        info.max = (int)MathF.Floor((float)((long)info.hourly * collectParams.maxSeconds) / 3600f);
+        if (m_state != State.Open)
+            return info;
+        if (now == 0)
+            now = Util.UnixTimestamp;
+        long elapsed = Math.Max(0, now - m_collectedAt);
+        int accrued = (int)MathF.Floor((float)((long)collectParams.hourly * guests * elapsed) / 3600f);
+        info.current = Math.Min(info.max, accrued);
+        return info;
     }
 
     private static int Entry(List<string?>? list, int at) => list is not null && list.Count > at ? Util.ConvertInt(list[at]) : 0;

@@ -31,8 +31,20 @@ public class UserCategoryOffice : ModelInterface<UserCategoryOffice, Building.Ca
     public void Parse(IDictionary<string, object?> dic)
     {
         m_category = ParsePrimaryKey(dic);
-        m_level = Util.ParseInt(dic, "lv", 0);
-        m_experience = Util.ParseInt(dic, "exp", 0);
-        m_requiredExperience = Util.ParseInt(dic, "reqExp", 0);
+        // A partial office updates only what it names.
+        if (dic.ContainsKey("lv"))
+            m_level = Util.ParseInt(dic, "lv", 0);
+        if (dic.ContainsKey("exp"))
+            m_experience = Util.ParseInt(dic, "exp", 0);
+        if (dic.ContainsKey("reqExp"))
+            m_requiredExperience = Util.ParseInt(dic, "reqExp", 0);
+    }
+
+    /// <summary>A new office from a server object, as a visited player's offices are built.</summary>
+    public static UserCategoryOffice Create(IDictionary<string, object?> dic)
+    {
+        var office = new UserCategoryOffice();
+        office.Parse(dic);
+        return office;
     }
 }

@@ -116,7 +116,7 @@ public sealed class LifeCycleTests : StoreTestBase
         Assert.Equal(1, Store.GetUserBuildingByPos(1052)?.id);
         Assert.Null(Store.GetUserBuildingByPos(1010));
         Assert.False(Store.ExistsUserBuildingPos(1075));
-        Assert.Equal(Partition.WidthKind.Large, Partition.GetWidthKind(1052));
+        Assert.Equal(Building.WidthKind.Large, Partition.GetWidthKind(1052));
 
         int now = (int)Util.UnixTimestamp;
         Store.ParseUserBuildings(J("{\"userBuildings\":[{\"id\":2,\"state\":2,\"compAt\":" + (now + 60) + "},{\"id\":3,\"state\":0,\"compAt\":" + (now - 1) + "},{\"id\":4,\"state\":1,\"compAt\":" + (now + 60) + "}]}"));
