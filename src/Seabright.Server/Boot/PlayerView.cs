@@ -5,7 +5,7 @@ using Seabright.Server.Api;
 namespace Seabright.Server.Boot;
 
 /// <summary>Builds the player record ("my") and the tables that every full player answer carries.</summary>
-public sealed class PlayerView(BootMaster master, IEnumerable<IPlayerSection> sections)
+public sealed class PlayerView(BootMaster master, IEnumerable<IPlayerSection> sections, IEnumerable<IPlayerRecordExtra> extras)
 {
     private sealed class Row
     {
@@ -48,6 +48,8 @@ public sealed class PlayerView(BootMaster master, IEnumerable<IPlayerSection> se
             ["rank1"] = "",
             ["inviteCode"] = "",
         };
+        foreach (var extra in extras)
+            extra.WriteRecord(context, my);
         return (my, row.Gold, row.UserIdHash);
     }
 

@@ -6,14 +6,13 @@ namespace Seabright.Server.Sync;
 
 /// <summary>Takes a batch of queued building collections and answers the player record and the placed buildings.</summary>
 [Api("/ajax/building/sync")]
-internal sealed class BuildingSyncEndpoint(SyncBatch batch, PlayerView view) : IApiEndpoint
+internal sealed class BuildingSyncEndpoint(SyncBatch batch, PlayerView view, ISyncBuildings buildings) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (batch.Apply(context) is { } refusal)
             return Task.FromResult(ApiAnswer.Refuse(refusal));
         var (my, gold, _) = view.My(context);
-        // Placed buildings live with the resort; until it keeps them the list is empty, and the client keeps its own.
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["my"] = my, ["gold"] = gold, ["userBuildings"] = new JsonArray() }));
+        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["my"] = my, ["gold"] = gold, ["userBuildings"] = buildings.Write(context) }));
     }
 }

@@ -58,11 +58,14 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
         return null;
     }
 
-    // Experience grows, and the level rises at each threshold it passes.
-    private void AddExperience(ApiContext context, long add)
+    /// <summary>Experience grows, and the level rises at each threshold it passes; the levels before and after.</summary>
+    public (int From, int To) AddExperience(ApiContext context, long add)
     {
-        if (add == 0)
-            return;
+        if (add <= 0)
+        {
+            int now = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+            return (now, now);
+        }
         var row = context.Connection.QuerySingle<(long Level, long Experience)>(
             "SELECT level, experience FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
         long level = row.Level;
@@ -73,6 +76,7 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
         context.Connection.Execute(
             "UPDATE players SET level = @level, experience = @experience WHERE id = @id",
             new { level, experience, id = context.PlayerId }, context.Transaction);
+        return ((int)row.Level, (int)level);
     }
 
     private static long? Amount(ApiContext context, string key)

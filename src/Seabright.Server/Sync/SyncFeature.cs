@@ -11,5 +11,6 @@ internal sealed class SyncFeature : IServerFeature
         services.AddSingleton<SyncBatch>();
         // The resort's rule replaces this one when it registers its own.
         services.TryAddSingleton<ISyncIncome, NoIncomeYet>();
+        services.TryAddSingleton<ISyncBuildings, NoSyncBuildings>();
     }
 }

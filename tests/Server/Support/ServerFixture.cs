@@ -74,7 +74,7 @@ public sealed class ServerFixture : IAsyncLifetime
     public string StateFingerprint()
     {
         using var connection = Server.Services.GetRequiredService<Database>().Open();
-        var parts = new[] { "players", "sessions", "wallet_moves", "client_logs", "table_stakes", "table_stats" }
+        var parts = new[] { "players", "sessions", "wallet_moves", "client_logs", "table_stakes", "table_stats", "resort_players", "resort_plots", "resort_buildings", "resort_decorations", "resort_little_budget", "sync_batches" }
             .Select(t => t + ":" + string.Join(";", connection.Query($"SELECT * FROM {t} ORDER BY rowid").Select(r => string.Join(",", ((IDictionary<string, object>)r).Values))));
         return string.Join("\n", parts);
     }

@@ -23,7 +23,8 @@ public sealed class BuildingSyncTests : IAsyncLifetime
         Assert.Equal((long)first["my"]!["money"]!, (long)again["my"]!["money"]!);
         // Levels need 10, 25 and 45: thirty experience from nothing passes two thresholds.
         Assert.Equal((3, 30, 45), ((int)first["my"]!["lv"]!, (int)first["my"]!["exp"]!, (int)first["my"]!["reqExp"]!));
-        Assert.Empty(first["userBuildings"]!.AsArray());
+        // The answer carries the placed buildings with the collection times the batch set: here the new resort's first one.
+        Assert.Single(first["userBuildings"]!.AsArray());
     }
 
     [Fact]

@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Api;
+using Seabright.Server.Boot;
+using Seabright.Server.Sync;
+
+namespace Seabright.Server.Resort.Placement;
+
+/// <summary>What every placement endpoint uses: the player's resort, its rules, its answer shapes and the sync batch.</summary>
+public sealed class PlacementServices(ResortState state, PlacementRules rules, ResortView view, PlayerView player, SyncBatch sync)
+{
+    public ResortState State => state;
+    public PlacementRules Rules => rules;
+    public ResortView View => view;
+    public ResortCatalogue Catalogue => state.Catalogue;
+
+    /// <summary>Makes the resort if needed and applies the collections riding in front; a refusal when the batch is malformed.</summary>
+    public ApiAnswer? Begin(ApiContext context, bool withSync)
+    {
+        state.Ensure(context);
+        if (withSync && sync.Apply(context) is { } refusal)
+            return ApiAnswer.Refuse(refusal);
+        return null;
+    }
+
+    /// <summary>The player record, gold and the whole statistics, which every edit resends.</summary>
+    public JsonObject Answer(ApiContext context)
+    {
+        var (my, gold, _) = player.My(context);
+        return new JsonObject { ["my"] = my, ["gold"] = gold, ["resortStatsMap"] = view.StatsMap(context), ["userBuildings"] = view.UserBuildings(context) };
+    }
+
+    /// <summary>Adds experience; when the level rises, the answer carries the level-up record with the buildings it unlocks.</summary>
+    public void Grow(ApiContext context, long experience, JsonObject answer)
+    {
+        var (from, to) = sync.AddExperience(context, experience);
+        if (to <= from)
+            return;
+        answer["levelup"] = new JsonObject
+        {
+            ["level"] = to,
+            ["newBuildings"] = new JsonArray(state.Catalogue.Buildings.Values.Where(b => b.ReqULv > from && b.ReqULv <= to)
+                .Select(b => (JsonNode)new JsonObject { ["bId"] = b.Id }).ToArray()),
+            ["newBusIds"] = new JsonArray(),
+            ["newPlaneFerryIds"] = new JsonArray(),
+        };
+    }
+
+    public static Task<ApiAnswer> Refuse(string text) => Task.FromResult(ApiAnswer.Refuse(text));
+
+    public static Task<ApiAnswer> Ok(JsonObject body) => Task.FromResult(ApiAnswer.Ok(body));
+
+    public static int? Int(ApiContext context, string key) => context.Integer(key) is long v and >= int.MinValue and <= int.MaxValue ? (int)v : null;
+}
