@@ -62,6 +62,7 @@ public static class Program
                     connection = ServerConnection.Read(server.SettingsPath);
                 }
                 GameStart.Boot(connection, options.Language);
+                Seabright.Game.UI.WebPages.ExternalUrl.Opener = GameStart.OpenWithSystem;
             }
             catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
             {

@@ -25,6 +25,21 @@ public static class GameStart
         return app;
     }
 
+    /// <summary>Hands an address the game has checked (http, https or mailto) to the desktop's opener, as one argument.</summary>
+    public static void OpenWithSystem(string url)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Seabright.Engine.Runtime.EngineLog.Warning("the desktop could not open " + url + ": " + e.Message);
+        }
+    }
+
     /// <summary>The controllers built into the game (the loading character's), made from the people kit's motions.</summary>
     public static void RegisterBuiltInControllers() =>
         Seabright.Game.Framework.Resources.BuiltInResources.Register<Seabright.Engine.Animation.AnimatorController>(path =>
@@ -38,6 +53,8 @@ public static class GameStart
         DriveSession.Starting += session =>
         {
             Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
+            // A drive opens nothing on the desktop; it tells what the game handed over.
+            Seabright.Game.UI.WebPages.ExternalUrl.Opener = url => Console.WriteLine("opened outside the game: " + url);
             session.Player.ScreenProblem = ScreenProblem;
             if (Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_LOG") == "1")
                 Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");

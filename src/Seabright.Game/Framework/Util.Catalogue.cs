@@ -26,12 +26,7 @@ public sealed partial class Util
             case Reward.Type.Bus:
             case Reward.Type.PlaneFerry:
             case Reward.Type.Item:
-                if (Reward.Catalogue is null)
-                {
-                    Unfinished.Skip("reward names from the catalogue records");
-                    return "";
-                }
-                return Reward.Catalogue.GetName(type, id) ?? "";
+                return Reward.CurrentCatalogue?.GetName(type, id) ?? "";
             case Reward.Type.Money:
                 return GetString("REWARD_TYPE_NAME6");
             case Reward.Type.Chip:
@@ -107,8 +102,7 @@ public sealed partial class Util
     /// <summary>The platform sent to the server: AU for that store, Android otherwise.</summary>
     public static ClientType GetClientType()
     {
-        Unfinished.Skip("native store kind");
-        return ClientType.ANDROID;
+        return Account.Native.Native.GetPurchaseType() == Account.Native.Native.PURCHASE_TYPE_AU ? ClientType.AU : ClientType.ANDROID;
     }
 
     private static List<string> CharaList(Func<Avatar, bool> which)

@@ -78,8 +78,8 @@ public sealed partial class Util
     /// <summary>True when the device reports less than 512 MiB of physical memory; false when it cannot tell.</summary>
     public static bool IsHardwarePhysicalLowMemory()
     {
-        Unfinished.Skip("native memory query");
-        long bytes = -1;
+        // The memory the runtime sees as the machine's; -1 when it reports none.
+        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes is > 0 and var total ? total : -1;
         return bytes != -1 && bytes < s_hardwarePhysicalLowMemory;
     }
 

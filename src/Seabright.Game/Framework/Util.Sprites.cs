@@ -54,9 +54,49 @@ public sealed partial class Util
             case Reward.Type.PlaneFerry:
             case Reward.Type.Item:
             case Reward.Type.Avatar:
-                Unfinished.Skip("reward pictures from the catalogue records");
+                LoadCatalogueImage(ref spr, type, id, onComplete);
                 break;
         }
+    }
+
+    /// <summary>The record's own picture: onto the caller's sprite widget when loaded, or into the variable when it is at hand at once; an id the catalogue does not know changes nothing.</summary>
+    private static void LoadCatalogueImage<TSprite>(ref TSprite? spr, Reward.Type type, int id, Action? onComplete)
+        where TSprite : class
+    {
+        if (Reward.CurrentCatalogue is not { } catalogue || !catalogue.Has(type, id))
+            return;
+        if (spr is Engine.Widgets.FrameSprite widget)
+        {
+            catalogue.LoadImage<Engine.Widgets.SpriteFrame>(
+                type,
+                id,
+                frame =>
+                {
+                    if (Alive(widget))
+                        widget.Sprite = frame;
+                    onComplete?.Invoke();
+                }
+            );
+            return;
+        }
+        TSprite? loaded = null;
+        bool atOnce = false, later = false;
+        catalogue.LoadImage<TSprite>(
+            type,
+            id,
+            picture =>
+            {
+                loaded = picture;
+                atOnce = !later;
+                if (later)
+                    onComplete?.Invoke();
+            }
+        );
+        later = true;
+        if (!atOnce)
+            return;
+        spr = loaded;
+        onComplete?.Invoke();
     }
 
     private static string RoomLevelPath(int level) => string.Format(CultureInfo.InvariantCulture, "Sprites/OnlineCasino/roomlevel{0}", level);

@@ -124,13 +124,8 @@ public partial class NetworkManager
         var screen = NetServices.Host?.currentController as IGameInfoReceiver;
         if (upp && ServerDataManager.HasInstance)
         {
-            if (ServerDataManager.Parsers is { } parsers)
-            {
-                if (parsers.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 })
-                    screen?.CheckUserPresent();
-            }
-            else
-                Unfinished.Skip("present-box changes riding on answers");
+            if ((ServerDataManager.Parsers ?? ServerDataManager.I) is { } parsers && parsers.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 })
+                screen?.CheckUserPresent();
         }
         if (obis && screen is { IsExistGameInformationView: true })
             screen.AddGameInfoFromHttp(items as IList<object?>);

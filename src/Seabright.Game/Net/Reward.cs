@@ -84,9 +84,9 @@ public partial class Reward
             case Type.Decoration:
             case Type.Bus:
             case Type.PlaneFerry:
-                return CatalogueOrSkip()?.GetName(m_type, m_itemId) ?? "";
+                return CurrentCatalogue?.GetName(m_type, m_itemId) ?? "";
             case Type.Item:
-                return CatalogueOrSkip()?.GetName(m_type, m_itemId) is { } item
+                return CurrentCatalogue?.GetName(m_type, m_itemId) is { } item
                     ? string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", item, Util.GetString("UNIT_KAKERU"), Util.FormatNumber(m_count))
                     : "";
             case Type.Money:
@@ -119,7 +119,7 @@ public partial class Reward
             case Type.PlaneFerry:
             case Type.Item:
             case Type.Avatar:
-                if (CatalogueOrSkip() is { } catalogue && catalogue.Has(m_type, m_itemId))
+                if (CurrentCatalogue is { } catalogue && catalogue.Has(m_type, m_itemId))
                     catalogue.LoadImage(m_type, m_itemId, callback);
                 else
                     callback(null);
@@ -139,10 +139,9 @@ public partial class Reward
         }
     }
 
-    private static IRewardCatalogue? CatalogueOrSkip()
-    {
-        if (Catalogue is null)
-            Unfinished.Skip("reward names and pictures from the catalogue records");
-        return Catalogue;
-    }
+    private static readonly IRewardCatalogue s_storeCatalogue = new StoreRewardCatalogue();
+
+    /// <summary>The registered catalogue, or the one over the scene's server-data store; none without a store.</summary>
+    public static IRewardCatalogue? CurrentCatalogue => Catalogue ?? (ServerDataManager.I is not null ? s_storeCatalogue : null);
+
 }

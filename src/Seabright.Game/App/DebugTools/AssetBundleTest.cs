@@ -1,6 +1,11 @@
+using System.Collections;
 using System.Globalization;
 using System.Text;
 using Seabright.Engine.Scene;
+using Seabright.Game.Assets;
+using Seabright.Game.Assets.Manager;
+using Seabright.Game.Assets.Manifest;
+using Seabright.Game.Assets.Resources;
 using Seabright.Game.Framework;
 using Seabright.Game.UI.Kit;
 
@@ -58,8 +63,78 @@ public sealed class AssetBundleTest : Component
     private void StartDownload()
     {
         m_title = "AssetBundleダウンロード中";
-        // The manifests' bundle lists are the bundle layer's to offer.
-        Unfinished.Skip("bundle list of the manifests for the bundle test");
+        var names = new List<string>();
+        if (AssetBundleManifestManager.I is { } manifests)
+            foreach (var kind in new[] { AssetBundleManifest.Kind.Common, AssetBundleManifest.Kind.Japanese })
+                names.AddRange(manifests.GetManifest(kind).manifests.Select(d => d.filename));
+        m_downloadInfo.max = names.Count;
+        foreach (var path in names)
+            LoadWhole(path, m_downloadInfo, "download error:", () => m_loadFromStorageAssetBundlePaths.Add(path));
+        Refresh();
+        StartRoutine(WaitThen(m_downloadInfo, StartLoadFromStorage));
+    }
+
+    private void StartLoadFromStorage()
+    {
+        AssetBundleManager.I?.ReleaseAll();
+        m_title = "AssetBundleをストレージからロード中";
+        m_loadFromStorageInfo.max = m_loadFromStorageAssetBundlePaths.Count;
+        foreach (var path in m_loadFromStorageAssetBundlePaths.ToList())
+            LoadWhole(path, m_loadFromStorageInfo, "load from storage error:", null);
+        Refresh();
+        StartRoutine(WaitThen(m_loadFromStorageInfo, () => StartRoutine(EndAfterFrame())));
+    }
+
+    /// <summary>Loads one bundle whole and lets it go again, counting the result; every hundredth result collects garbage.</summary>
+    private void LoadWhole(string path, LoadInfo info, string errorLine, Action? onLoaded)
+    {
+        var manager = AssetBundleManager.I;
+        if (manager is null)
+        {
+            info.errorCount++;
+            m_errorLogs.Add(errorLine + path);
+            return;
+        }
+        manager.LoadAsync<object>(
+            path,
+            null,
+            _ =>
+            {
+                manager.Release(path);
+                onLoaded?.Invoke();
+                info.loadedCount++;
+                Collect();
+            },
+            _ =>
+            {
+                manager.Release(path);
+                m_errorLogs.Add(errorLine + path);
+                info.errorCount++;
+                Collect();
+            },
+            null,
+            unloadAssetBundle: true,
+            posType: PosType.TAIL
+        );
+    }
+
+    private void Collect()
+    {
+        if ((m_downloadInfo.loadedCount + m_loadFromStorageInfo.errorCount) % 100 == 0)
+            ResourceManager.I?.GC(false);
+        Refresh();
+    }
+
+    private static IEnumerator WaitThen(LoadInfo info, Action next)
+    {
+        while (info.loadedCount + info.errorCount < info.max)
+            yield return null;
+        next();
+    }
+
+    private IEnumerator EndAfterFrame()
+    {
+        yield return null;
         End();
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Seabright.Game.Assets.Characters;
 using System.Collections;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
@@ -14,12 +16,16 @@ public sealed class CharaStressTest : Component
     {
         while (ShellServices.Bundles is { } bundles && !bundles.IsLoaded(MotionLabel))
             yield return null;
+        // The talk scenes' own animator stands in with the 2D characters' until those scenes exist.
+        Unfinished.Skip("talk-scene character animator");
         for (int i = 0; i < 10; i++)
         {
             for (int j = 0; j < 20; j++)
             {
-                // Each view stands at ((j - 10) x 70, 0, (i - 5) x 200), turned to face the camera.
-                Unfinished.Skip("character views for the stress test");
+                var view = UICharaView.Create(Transform);
+                view.InitAsync(CharacterId, typeof(UICharaAnimator), _ => { }, -1, false, false);
+                view.Transform.Position = new Vector3((j - 10) * 70f, 0f, (i - 5) * 200f);
+                view.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             }
         }
     }

@@ -35,6 +35,6 @@ public static class ExternalUrl
         if (Opener is { } open)
             open(url);
         else
-            Unfinished.Skip("system browser and mail program");
+            EngineLog.Warning("no system opener for " + url);
     }
 }
