@@ -21,8 +21,11 @@ internal sealed class AvatarSection : IPlayerSection
 
     private readonly List<Row> m_rows;
 
-    public AvatarSection(MasterData master)
+    private readonly Profile.AvatarOwnership m_owned;
+
+    public AvatarSection(MasterData master, Profile.AvatarOwnership owned)
     {
+        m_owned = owned;
         m_rows = master.Get<List<Row>>("avatars") ?? [];
         // The client refuses an avatar without five or six place flags, and lists nothing for an unknown sale type.
         foreach (var r in m_rows)
@@ -43,11 +46,9 @@ internal sealed class AvatarSection : IPlayerSection
             ["wait"] = r.Wait,
             ["sT"] = r.ST,
         }).ToArray());
-        var (avatarId, createdAt) = context.Connection.QuerySingle<(long, long)>(
-            "SELECT avatar_id, created_at FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
-        var mine = new JsonArray();
-        if (m_rows.Any(r => r.Id == avatarId))
-            mine.Add(new JsonObject { ["avatarId"] = avatarId, ["isAcquired"] = true, ["created"] = createdAt });
+        // Every avatar the player owns, so the selection can offer them all.
+        var mine = new JsonArray(m_owned.Owned(context, context.PlayerId)
+            .Select(o => (JsonNode)new JsonObject { ["avatarId"] = o.AvatarId, ["isAcquired"] = true, ["created"] = o.AcquiredAt }).ToArray());
         answer["userAvatars"] = mine;
     }
 }

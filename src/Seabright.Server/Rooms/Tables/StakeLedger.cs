@@ -87,6 +87,17 @@ public sealed class StakeLedger(Database database, TimeProvider clock)
                 new { playerId, gameId, stake, payout, win = payout > stake ? 1 : 0 },
                 transaction
             );
+        if (countRound && stake > 0)
+            connection.Execute(
+                """
+                INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid)
+                VALUES (@playerId, @gameId, @day, 1, @stake, @payout, @win, @draw, @payout)
+                ON CONFLICT (player_id, game_id, day) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout,
+                    wins = wins + @win, draws = draws + @draw, max_paid = max(max_paid, @payout)
+                """,
+                new { playerId, gameId, day = clock.GetUtcNow().ToUnixTimeSeconds() / 86400, stake, payout, win = payout > stake ? 1 : 0, draw = payout == stake ? 1 : 0 },
+                transaction
+            );
         var balance = wallet.Balance(playerId, Currency.Chip);
         transaction.Commit();
         return (stake.Value, balance);

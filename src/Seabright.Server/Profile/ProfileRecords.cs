@@ -1,0 +1,107 @@
+using System.Text.Json.Nodes;
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Boot;
+
+namespace Seabright.Server.Profile;
+
+/// <summary>Profile records: who a request names, what a profile shows of a player, and the own record with its comment.</summary>
+public sealed class ProfileRecords
+{
+    private sealed class Row
+    {
+        public long Id { get; set; }
+        public string Name { get; set; } = "";
+        public int Level { get; set; }
+        public int AvatarId { get; set; }
+        public string? Comment { get; set; }
+        public int Kilo { get; set; }
+    }
+
+    /// <summary>The player a pair names, when there is one.</summary>
+    public long? Target(ApiContext context, string key)
+    {
+        var id = context.Integer(key);
+        if (id is null || id < 1)
+            return null;
+        var found = context.Connection.ExecuteScalar<long?>("SELECT id FROM players WHERE id = @id", new { id }, context.Transaction);
+        return found;
+    }
+
+    /// <summary>Edits name the player they change; only the player's own id is accepted.</summary>
+    public ApiAnswer? SelfRefusal(ApiContext context)
+    {
+        var id = context.Integer("id");
+        return id is not null && id != context.PlayerId ? ApiAnswer.Refuse(ProfileTexts.Get("not_self", context.Language)) : null;
+    }
+
+    public static bool HasControl(string text) => text.Any(char.IsControl);
+
+    public static string Comment(ApiContext context, long playerId) =>
+        context.Connection.ExecuteScalar<string?>("SELECT appeal_comment FROM player_profiles WHERE player_id = @playerId", new { playerId }, context.Transaction) ?? "";
+
+    /// <summary>The record a profile shows: as the player's own record, with the comment; the invite code only for oneself.</summary>
+    public JsonObject Others(ApiContext context, long playerId)
+    {
+        var row = context.Connection.QuerySingle<Row>(
+            """
+            SELECT p.id AS Id, p.name AS Name, p.level AS Level, p.avatar_id AS AvatarId, f.appeal_comment AS Comment, coalesce(f.kilo_open, 0) AS Kilo
+            FROM players p LEFT JOIN player_profiles f ON f.player_id = p.id WHERE p.id = @playerId
+            """,
+            new { playerId },
+            context.Transaction
+        );
+        return new JsonObject
+        {
+            ["id"] = row.Id,
+            ["nm"] = row.Name,
+            ["lv"] = row.Level,
+            ["avatarId"] = row.AvatarId,
+            ["appealComment"] = row.Comment ?? "",
+            ["rank1"] = "",
+            ["inviteCode"] = playerId == context.PlayerId ? InviteCode(playerId) : "",
+            ["iskilo"] = row.Kilo,
+        };
+    }
+
+    /// <summary>A code friends can type to find the player: the id written in a fixed alphabet without look-alike letters.</summary>
+    public static string InviteCode(long playerId)
+    {
+        const string alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+        // Mixed so that neighbouring ids do not give neighbouring codes; the mix is reversible, so codes never repeat.
+        ulong v = (ulong)playerId * 0x9E3779B1UL % 0xFFFFFFFBUL;
+        var chars = new char[7];
+        for (int i = 6; i >= 0; i--)
+        {
+            chars[i] = alphabet[(int)(v % 32)];
+            v /= 32;
+        }
+        return new string(chars);
+    }
+
+    /// <summary>An answer holding the own record, its comment included, and the gold.</summary>
+    public JsonObject WithMy(ApiContext context, PlayerView view)
+    {
+        var (my, gold, _) = view.My(context);
+        my["appealComment"] = Comment(context, context.PlayerId);
+        my["inviteCode"] = InviteCode(context.PlayerId);
+        return new JsonObject { ["my"] = my, ["gold"] = gold };
+    }
+}
+
+/// <summary>The resort part of a profile: "resortStatsMap", "othersBuildings" and "othersDecorations" of a player.</summary>
+public interface IProfileResort
+{
+    void Write(ApiContext context, long playerId, JsonObject answer);
+}
+
+/// <summary>Until the resort shows other players' resorts, a profile's resort tab has statistics and nothing placed.</summary>
+internal sealed class NoProfileResort : IProfileResort
+{
+    public void Write(ApiContext context, long playerId, JsonObject answer)
+    {
+        answer["resortStatsMap"] = new JsonObject { ["1"] = new JsonObject { ["pfGuest"] = 0, ["totalGuest"] = 0, ["totalAttract"] = 0, ["posGuests"] = new JsonArray() } };
+        answer["othersBuildings"] = new JsonArray();
+        answer["othersDecorations"] = new JsonArray();
+    }
+}
