@@ -1,18 +1,21 @@
 using Dapper;
 using Microsoft.Data.Sqlite;
-using Seabright.Server.Randomness;
+using System.Security.Cryptography;
 using Seabright.Server.Sessions;
 
 namespace Seabright.Server.Profile;
 
 /// <summary>Makes the house players of the master data once each (the rival is player 1 already) and keeps their looks as written.</summary>
-public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IRandomSource random, IEnumerable<IHouseResortBuilder> resorts)
+public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnumerable<IHouseResortBuilder> resorts)
 {
     private readonly Dictionary<long, ProfileMaster.HousePlayer> m_byId = [];
 
     public ProfileMaster.HousePlayer? ById(long playerId) => m_byId.GetValueOrDefault(playerId);
 
     public IReadOnlyDictionary<long, ProfileMaster.HousePlayer> All => m_byId;
+
+    // House players never sign in; their keys only fill the columns, and are not drawn from the game's chance, so making them changes no deal.
+    private static string Key() => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 32);
 
     public void Ensure(SqliteConnection connection)
     {
@@ -29,7 +32,7 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IRand
                     INSERT INTO players (name, user_hash, user_id_hash, level, is_house, created_at)
                     VALUES (@name, @hash, @idHash, @level, 1, @now) RETURNING id
                     """,
-                    new { name = house.Name, hash = RandomText.Make(random, 32), idHash = RandomText.Make(random, 32), level = house.Level, now },
+                    new { name = house.Name, hash = Key(), idHash = Key(), level = house.Level, now },
                     transaction
                 );
                 made = true;
