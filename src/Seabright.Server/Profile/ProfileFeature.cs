@@ -1,6 +1,5 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.DependencyInjection.Extensions;
 using Seabright.Server.Boot;
 using Seabright.Server.Data;
 
@@ -17,9 +16,10 @@ internal sealed class ProfileFeature : IServerFeature
         services.AddSingleton<CasinoFigures>();
         services.AddSingleton<Follows>();
         services.AddSingleton<AvatarOwnership>();
-        // The resort feature registers the real one; this answers until then.
-        services.TryAddSingleton<IProfileResort, NoProfileResort>();
+        services.AddSingleton<IProfileResort, ResortProfile>();
+        services.AddSingleton<IHouseResortBuilder, HouseResortBuilder>();
         services.AddSingleton<IPlayerSection, SettingSection>();
+        services.AddSingleton<IPlayerRecordExtra, ProfileRecordExtra>();
     }
 
     public void MapRoutes(WebApplication app)

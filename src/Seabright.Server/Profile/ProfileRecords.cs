@@ -83,8 +83,6 @@ public sealed class ProfileRecords
     public JsonObject WithMy(ApiContext context, PlayerView view)
     {
         var (my, gold, _) = view.My(context);
-        my["appealComment"] = Comment(context, context.PlayerId);
-        my["inviteCode"] = InviteCode(context.PlayerId);
         return new JsonObject { ["my"] = my, ["gold"] = gold };
     }
 }
@@ -95,13 +93,12 @@ public interface IProfileResort
     void Write(ApiContext context, long playerId, JsonObject answer);
 }
 
-/// <summary>Until the resort shows other players' resorts, a profile's resort tab has statistics and nothing placed.</summary>
-internal sealed class NoProfileResort : IProfileResort
+/// <summary>The player record carries the appeal comment and the invite code, so every answer that redraws the own profile has them.</summary>
+internal sealed class ProfileRecordExtra : Boot.IPlayerRecordExtra
 {
-    public void Write(ApiContext context, long playerId, JsonObject answer)
+    public void WriteRecord(ApiContext context, JsonObject my)
     {
-        answer["resortStatsMap"] = new JsonObject { ["1"] = new JsonObject { ["pfGuest"] = 0, ["totalGuest"] = 0, ["totalAttract"] = 0, ["posGuests"] = new JsonArray() } };
-        answer["othersBuildings"] = new JsonArray();
-        answer["othersDecorations"] = new JsonArray();
+        my["appealComment"] = ProfileRecords.Comment(context, context.PlayerId);
+        my["inviteCode"] = ProfileRecords.InviteCode(context.PlayerId);
     }
 }

@@ -78,8 +78,13 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.Equal("Rosa \"Ace\"", (string)rosa["othersData"]!["nm"]!);
         Assert.Equal("[FF0000] is my lucky colour.", (string)rosa["othersData"]!["appealComment"]!);
         Assert.Equal(0, (int)rosa["friendStatus"]!);
-        foreach (var key in new[] { "resortStatsMap", "othersBuildings", "othersDecorations" })
-            Assert.True(rosa.ContainsKey(key), key);
+        Assert.Equal(2, rosa["othersBuildings"]!.AsArray().Count);
+        Assert.Empty(rosa["othersDecorations"]!.AsArray());
+        var rivalBuildings = rival["othersBuildings"]!.AsArray();
+        Assert.Equal(9, rivalBuildings.Count);
+        Assert.Contains(rivalBuildings, b => (int)b!["resortId"]! == 2);
+        Assert.Equal(3, rival["othersDecorations"]!.AsArray().Count);
+        Assert.True((int)rival["resortStatsMap"]!["1"]!["totalGuest"]! > 0);
 
         var casino = await Send("/ajax/userstatus/casino/", ["userId", "1"], me);
         Assert.Equal(8120, (long)casino["casinostatus"]!["roulette"]!["total"]!["playCount"]!);
@@ -87,6 +92,18 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.Equal(25112400 - 24560000, (long)casino["casinoincome"]!["roulette"]!["total"]!["income"]!);
         Assert.Equal(7, (int)casino["emblem"]!);
         Assert.False(casino["casinostatus"]!.AsObject().ContainsKey("slot"));
+    }
+
+    [Fact]
+    public async Task Ones_own_profile_shows_ones_own_resort_and_invite_code()
+    {
+        var me = m_fixture.CreatePlayer();
+        await m_fixture.Client.SendAsync("/ajax/user/init", null, me.Token, me.UserHash, get: true);
+        var mine = await Send("/ajax/friend/othersdata", ["id", me.PlayerId.ToString()], me);
+        Assert.NotEmpty(mine["othersBuildings"]!.AsArray());
+        Assert.Equal(7, ((string)mine["othersData"]!["inviteCode"]!).Length);
+        var theirs = await Send("/ajax/friend/othersdata", ["id", "1"], me);
+        Assert.Equal("", (string)theirs["othersData"]!["inviteCode"]!);
     }
 
     [Fact]

@@ -82,23 +82,28 @@ public sealed class ResortState(ResortCatalogue catalogue)
     public int Builders(ApiContext context) =>
         context.Connection.ExecuteScalar<int>("SELECT builders FROM resort_players WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction);
 
-    public List<PlacedBuilding> Buildings(ApiContext context) =>
+    public List<PlacedBuilding> Buildings(ApiContext context) => Buildings(context, context.PlayerId);
+
+    /// <summary>Another player's buildings, as a profile shows them.</summary>
+    public List<PlacedBuilding> Buildings(ApiContext context, long player) =>
         context.Connection.Query<PlacedBuilding>(
             """
             SELECT id AS Id, building_id AS BuildingId, resort_id AS ResortId, pos AS Pos, level AS Level, state AS State,
                    completing_at AS CompletingAt, collected_at AS CollectedAt
             FROM resort_buildings WHERE player_id = @player ORDER BY id
             """,
-            new { player = context.PlayerId },
+            new { player },
             context.Transaction
         ).ToList();
 
     public PlacedBuilding? Building(ApiContext context, long id) => Buildings(context).Find(b => b.Id == id);
 
-    public List<OwnedDecoration> Decorations(ApiContext context) =>
+    public List<OwnedDecoration> Decorations(ApiContext context) => Decorations(context, context.PlayerId);
+
+    public List<OwnedDecoration> Decorations(ApiContext context, long player) =>
         context.Connection.Query<OwnedDecoration>(
             "SELECT id AS Id, decoration_id AS DecorationId, resort_id AS ResortId, pos AS Pos, dir AS Dir FROM resort_decorations WHERE player_id = @player ORDER BY id",
-            new { player = context.PlayerId },
+            new { player },
             context.Transaction
         ).ToList();
 

@@ -142,10 +142,12 @@ public sealed class ResortView(ResortState state, GuestRule guests)
             .Select(o => (JsonNode)new JsonObject { ["p"] = o.Key, ["op"] = Ints(o.Value) }).ToArray());
 
     /// <summary>The statistics of both resorts, always whole: every edit resends them.</summary>
-    public JsonObject StatsMap(ApiContext context)
+    public JsonObject StatsMap(ApiContext context) => StatsMap(context, context.PlayerId);
+
+    public JsonObject StatsMap(ApiContext context, long player)
     {
-        var buildings = state.Buildings(context);
-        var decorations = state.Decorations(context);
+        var buildings = state.Buildings(context, player);
+        var decorations = state.Decorations(context, player);
         var map = new JsonObject();
         foreach (int resort in new[] { 1, 2 })
         {
