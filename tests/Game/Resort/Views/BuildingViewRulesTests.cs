@@ -1,0 +1,142 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Views;
+
+namespace Seabright.Tests.Game.Resort.Views;
+
+/// <summary>The rules by which resort views pick pictures, coins, stages, queue spots and models.</summary>
+public sealed class BuildingViewRulesTests : EngineTest
+{
+    [Theory]
+    [InlineData(119, 10000, 10000, false)]
+    [InlineData(120, 150, 10000, false)]
+    [InlineData(120, 250, 10000, true)]
+    [InlineData(120, 15, 500, false)]
+    [InlineData(120, 20, 500, true)]
+    public void A_coin_waits_for_two_minutes_twenty_coins_and_two_percent_of_the_store(long elapsed, int current, int max, bool wanted) =>
+        Assert.Equal(wanted, UserBuildingView.WantsCoin(elapsed, current, max));
+
+    [Theory]
+    [InlineData(40, 100, 1)]
+    [InlineData(100, 100, 0)]
+    [InlineData(1, 100, 2)]
+    [InlineData(0, 100, 3)]
+    [InlineData(5, 0, 3)]
+    public void Construction_runs_in_thirds_and_ends_at_stage_three(int remaining, int total, int stage) => Assert.Equal(stage, UserBuildingView.ConstructionStage(remaining, total));
+
+    [Fact]
+    public void An_opened_building_without_an_image_id_shows_its_id_followed_by_01() =>
+        Assert.Equal("20501", UserBuildingView.ImageIdOf(null, 205));
+
+    [Fact]
+    public void Queue_spots_lie_right_of_the_entrance_and_a_low_count_is_the_entrance()
+    {
+        var view = new GameObject("b").AddComponent<UserBuildingView>();
+        view.Transform.Position = new Vector3(10, 0, 20);
+        Assert.Equal(new Vector3(10, 0, 18.5f), view.GetCharaMoveEndPos(-5));
+        Assert.Equal(11.5f, view.GetCharaMoveEndPos(0).X, 3);
+        Assert.Equal(14.3f, view.GetCharaMoveEndPos(2).X, 3);
+    }
+
+    [Fact]
+    public void The_coins_share_one_spin_that_steps_once_a_frame_and_wraps_to_the_start()
+    {
+        CoinView.ResetSpin();
+        for (var coin = 0; coin < 10; coin++)
+            CoinView.StepSpin(1);
+        Assert.Equal(3f, CoinView.playFrame);
+        for (long frame = 2; frame <= 59; frame++)
+            CoinView.StepSpin(frame);
+        Assert.Equal(2f, CoinView.playFrame);
+    }
+
+    [Theory]
+    [InlineData(12343, 12340, 3, 12343)]
+    [InlineData(2405, 2400, 5, 2405)]
+    [InlineData(1231, 1230, 1, 1231)]
+    public void A_decoration_id_names_its_model_colour_and_texture(int id, int model, int colour, int texture) =>
+        Assert.Equal((model, colour, texture), UserDecorationView.ParseModel(id));
+
+    [Fact]
+    public void The_background_parser_takes_the_model_id_and_the_five_characters_inside()
+    {
+        var sky = new UserDecorationView.ModelParserBg(1234567);
+        Assert.Equal(1234560, sky.prefabId);
+        Assert.Equal("23456", sky.labelName);
+        Assert.Equal("01001", new UserDecorationView.ModelParserBg(9010010).labelName);
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(-3, null)]
+    [InlineData(7, "ishidatami_007")]
+    [InlineData(12, "ishidatami_012")]
+    [InlineData(1234, "ishidatami_1234")]
+    public void Paving_names_have_at_least_three_digits(int kind, string? name)
+    {
+        var image = new GameObject("i").AddComponent<BuildingImageView>();
+        image.SetIshidatamiKind(kind);
+        Assert.Equal(name, image.ishidatamiName);
+    }
+
+    [Fact]
+    public void Culling_keeps_the_boundary_and_tells_the_delegate()
+    {
+        var cameraObject = new GameObject("cam");
+        var camera = cameraObject.AddComponent<Seabright.Engine.Rendering.Camera>();
+        var manager = new GameObject("m").AddComponent<CullingObjectManager>();
+        manager.Init(camera, 120);
+        var near = new GameObject("near").AddComponent<CullingObjView>();
+        near.Transform.Position = new Vector3(0, 0, 120);
+        var far = new GameObject("far").AddComponent<CullingObjView>();
+        far.Transform.Position = new Vector3(0, 0, 120.01f);
+        var fixedOne = new GameObject("fixed").AddComponent<CullingObjView>();
+        fixedOne.Transform.Position = new Vector3(0, 0, 500);
+        fixedOne.cullingEnabled = false;
+        bool? told = null;
+        far.SetCullingDelegate(c => told = c);
+        foreach (var v in new[] { near, far, fixedOne })
+            manager.Add(v);
+        var gone = new GameObject("gone").AddComponent<CullingObjView>();
+        manager.Add(gone);
+        GameObject.DestroyImmediate(gone.GameObject);
+        manager.Culling();
+        Assert.True(near.GameObject.ActiveSelf);
+        Assert.False(far.GameObject.ActiveSelf);
+        Assert.True(told);
+        Assert.True(fixedOne.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_depth_plane_rebuilds_once_when_a_size_changes()
+    {
+        var plane = new GameObject("p").AddComponent<DepthPlane>();
+        Frames(2);
+        var built = plane.builds;
+        plane.width = 2;
+        Frames(3);
+        Assert.Equal(built + 1, plane.builds);
+        Assert.Equal(5, plane.m_mesh!.Vertices.Length);
+    }
+
+    [Fact]
+    public void Turning_goes_round_the_four_directions()
+    {
+        var view = new GameObject("d").AddComponent<UserDecorationView>();
+        view.SetDirection(BuildingViewAbstract.Direction.Right, false);
+        view.AddDirection();
+        Assert.Equal(BuildingViewAbstract.Direction.Front, view.direction);
+        view.AddDirection();
+        Assert.Equal(BuildingViewAbstract.Direction.Left, view.direction);
+    }
+
+    [Fact]
+    public void The_cursor_shows_the_arrows_of_its_mask()
+    {
+        var cursor = new GameObject("c").AddComponent<UserBuildingCursorView>();
+        (cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom) = (new GameObject("l"), new GameObject("r"), new GameObject("t"), new GameObject("b"));
+        cursor.Active(5);
+        Assert.Equal([true, false, true, false], new[] { cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom }.Select(o => o!.ActiveSelf));
+    }
+}
