@@ -29,6 +29,9 @@ public static class Program
         };
         if (options.Serve)
         {
+            // Run from the sources (dotnet run, or ./play), the bundles are built first, so both ways serve the same content.
+            if (!ContentStep.EnsureBuilt(Console.Error))
+                return 1;
             // A lone server needs no window and no display.
             return Seabright.Server.Hosting.ServeCommand.RunAsync(args, defaultBundles: Environment.GetEnvironmentVariable("SEABRIGHT_BUNDLES"))
                 .GetAwaiter()
@@ -57,7 +60,9 @@ public static class Program
                     connection = ServerConnection.Read(file);
                 else
                 {
-                    // The embedded server: loopback, its data beside the client's.
+                    // The embedded server: loopback, its data beside the client's; from the sources its bundles are built first.
+                    if (!ContentStep.EnsureBuilt(Console.Error))
+                        return 1;
                     server = StartEmbeddedServer(DataFolder.Current ?? ServeCommand.DefaultDataRoot());
                     connection = ServerConnection.Read(server.SettingsPath);
                 }

@@ -49,7 +49,7 @@ public static class GameStart
     [ModuleInitializer]
     internal static void HookDrive()
     {
-        DriveSteps.Default.Register("open SCREEN", "switches straight to a screen by its name", (_, step) => Open(step.Arg(0)));
+        DriveSteps.Default.Register("open SCREEN", "switches straight to a screen by its name, once start-up has reached its first screen", (player, step) => Open(player, step.Arg(0)));
         DriveSession.Starting += session =>
         {
             Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
@@ -71,10 +71,22 @@ public static class GameStart
         return current.ready ? null : $"{name} is still loading";
     }
 
-    private static void Open(string name)
+    private static void Open(DrivePlayer player, string name)
     {
         if (!Enum.TryParse<ControllerName>(name, out var target))
             throw new DriveFailure($"no screen named {name}");
+        // A switch asked for before set-up has brought the game to its first screen would race set-up's own downloads.
+        player.WaitFor(StartUpProblem);
         CasinoApp.I?.SwitchController(target, null, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+    }
+
+    /// <summary>Null once start-up has ended on a ready screen other than set-up; else what it is still doing.</summary>
+    public static string? StartUpProblem()
+    {
+        if (CasinoApp.I is not { } app)
+            return "the game has not started";
+        if (app.switchingController || app.currentController is not { ready: true })
+            return $"the game is still switching to {app.currentControllerName}";
+        return app.currentControllerName == ControllerName.Setup ? "set-up is still running" : null;
     }
 }

@@ -8,7 +8,12 @@ public class FrameSprite : SpriteWidget
     public SpriteFrame? Sprite
     {
         get => m_frame;
-        set => Set(ref m_frame, value);
+        set
+        {
+            Set(ref m_frame, value);
+            if (value is not null)
+                FollowPivot(value.Pivot);
+        }
     }
 
     public override SpriteFrame? Frame => m_frame;

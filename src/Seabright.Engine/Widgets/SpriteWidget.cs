@@ -102,6 +102,8 @@ public abstract class SpriteWidget : Widget
         var f = Frame;
         if (f is null)
             return;
+        // The picture's own pivot sits on the object's position, unless the widget was given a pivot of its own.
+        FollowPivot(f.Pivot);
         var r = LocalRect;
         var uv = f.UV;
         switch (m_kind)

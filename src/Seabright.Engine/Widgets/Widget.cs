@@ -78,16 +78,33 @@ public abstract class Widget : Renderer
     }
 
     /// <summary>The point of the rectangle that sits on the object's position: (0, 0) bottom left, (1, 1) top right.</summary>
+    /// <remarks>A pivot set here is the widget's own; until one is set, a sprite widget takes its picture's.</remarks>
     public Vector2 Pivot
     {
         get => m_pivot;
         set
         {
-            if (m_pivot != value)
-            {
-                m_pivot = value;
-                MarkChanged();
-            }
+            PivotIsOwn = true;
+            SetPivot(value);
+        }
+    }
+
+    /// <summary>True once the pivot was set on the widget itself rather than taken from what it shows.</summary>
+    public bool PivotIsOwn { get; private set; }
+
+    /// <summary>Takes a pivot from what the widget shows, unless the widget has its own.</summary>
+    protected void FollowPivot(Vector2 pivot)
+    {
+        if (!PivotIsOwn)
+            SetPivot(pivot);
+    }
+
+    private void SetPivot(Vector2 value)
+    {
+        if (m_pivot != value)
+        {
+            m_pivot = value;
+            MarkChanged();
         }
     }
 

@@ -17,7 +17,7 @@ public sealed partial class DebugController
         ui.Transform.SetParent(root.Transform, false);
         var controller = root.Add<DebugController>();
         controller.m_controllerName = ControllerName.Debug;
-        controller.m_cam = ui.GetComponentInChildren<Engine.Rendering.Camera>();
+        controller.m_cam = ui.GetComponentInChildren<Engine.Rendering.Camera>(true);
         var back = Kit.Sprite(ui, KitArt.RoundName(6), (0, 0), (1160, 660), null, "Backdrop");
         back.SetGradient(KitColors.NavyTop, KitColors.Night);
         var win = Kit.Window(ui, "DEBUG_TITLE", (900, 520));

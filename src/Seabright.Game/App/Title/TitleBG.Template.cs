@@ -38,7 +38,8 @@ public sealed partial class TitleBG
             bg.m_animator.Add(Loop(wave, "Roll" + i, period, new CurveBinding("", "position.x", Curve(period, x - drift, x + drift)), new CurveBinding("", "position.y", Curve(period, y - 4, y + 4))));
         }
 
-        (float X, float Y, float Scale, float Lean)[] palms = [(-510, -300, 1.35f, 4f), (-420, -292, 1.0f, -3f), (478, -300, 1.35f, -4f)];
+        // Each palm stands on its foot (the picture's pivot) and sways about it.
+        (float X, float Y, float Scale, float Lean)[] palms = [(-510, -435, 1.35f, 4f), (-420, -392, 1.0f, -3f), (478, -435, 1.35f, -4f)];
         for (int i = 0; i < palms.Length; i++)
         {
             var (x, y, scale, lean) = palms[i];

@@ -112,9 +112,11 @@ public sealed partial class NowloadingView : Component
 
     public bool IsNowloadingActive() => m_nowloadingObj != null && m_nowloadingObj!.ActiveSelf;
 
-    /// <summary>Hides everything but keeps the connecting count.</summary>
+    /// <summary>Hides everything but keeps the connecting count; the next showing starts its bar empty.</summary>
     public void Hidden()
     {
+        if (m_nowloadingBarView != null)
+            m_nowloadingBarView!.Value = 0f;
         StopConnecting();
         m_downloadingRef = 0;
         RefreshConnecting();
@@ -224,8 +226,11 @@ public sealed partial class NowloadingView : Component
     /// <summary>The percentage as the label shows it: whole, and never above 100.</summary>
     public static int Percent(float rate) => (int)MathF.Min(100f, rate * 100f);
 
+    /// <summary>Moves the bar and its percentage; while the bar is shown it only rises, so a share that a later step measures lower is held at the shown one.</summary>
     public void SetNowloadingRate(float rate)
     {
+        if (IsNowloadingActive() && m_nowloadingBarView != null && rate < m_nowloadingBarView!.Value)
+            rate = m_nowloadingBarView!.Value;
         m_nowloadingProgressLabel?.SetKey("PLUS_PER", Percent(rate));
         if (m_nowloadingBarView != null)
             m_nowloadingBarView!.Value = rate;
