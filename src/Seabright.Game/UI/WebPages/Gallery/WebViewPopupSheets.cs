@@ -15,6 +15,14 @@ internal static class WebViewPopupSheets
 {
     private static WebViewPopup Prepare(GalleryContext ctx)
     {
+        PrepareScene(ctx);
+        var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!);
+        return go.GetComponent<WebViewPopup>()!;
+    }
+
+    /// <summary>The application and string tables a page sheet needs, the backdrop and the button hit test.</summary>
+    internal static void PrepareScene(GalleryContext ctx)
+    {
         Templates.Scan(typeof(WebViewPopupSheets).Assembly);
         var app = new GameObject("App").AddComponent<CasinoApp>();
         app.Enabled = false;
@@ -31,8 +39,6 @@ internal static class WebViewPopupSheets
         tex.Texture = GalleryBackdrop.Texture;
         tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
         new GameObject("ButtonManager").AddComponent<ButtonManager>();
-        var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!);
-        return go.GetComponent<WebViewPopup>()!;
     }
 
     // The page as the server would send it, read from the source tree's page folder.
@@ -53,7 +59,7 @@ internal static class WebViewPopupSheets
         };
     }
 
-    private static string PageFile(string path, string language)
+    internal static string PageFile(string path, string language)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
