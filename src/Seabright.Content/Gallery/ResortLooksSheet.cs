@@ -28,6 +28,27 @@ internal static class ResortLooksSheet
         Rows(ctx, looks, "construction sites and finished buildings under wraps");
     }
 
+    [GallerySheet("resort/decorations")]
+    private static void Decorations(GalleryContext ctx) =>
+        Rows(ctx, Resort.Decorations.DecorationLooks.Models.Keys.Order().Select(id => (id >= 900 ? 2 : 1, Resort.Decorations.DecorationLooks.Models[id].Make())).ToList(), "decorations");
+
+    [GallerySheet("resort/shared-models")]
+    private static void Shared(GalleryContext ctx) =>
+        Rows(
+            ctx,
+            [
+                (1, Resort.ResortEtcRecipe.Coin()),
+                (1, Resort.ResortEtcRecipe.Star()),
+                (2, Resort.ResortEtcRecipe.Crane()),
+                (1, Resort.ResortEtcRecipe.CraneShip()),
+                (1, Resort.ResortEtcRecipe.LoadingFigure()),
+                (2, Resort.ResortEtcRecipe.Paving(2)),
+                (1, Resort.ResortEtcRecipe.Arrow()),
+                (1, Resort.ResortEtcRecipe.CrownModel()),
+            ],
+            "coin, star, crane, crane ship, loading figure, paving, arrow, crown"
+        );
+
     /// <summary>Lays the models left to right in rows of about 30 units, each row a little further back.</summary>
     internal static void Rows(GalleryContext ctx, IReadOnlyList<(int Width, ModelData Model)> looks, string caption)
     {

@@ -161,7 +161,8 @@ public sealed class UserDecorationView : BuildingViewAbstract
         }
         else
             setActive(modelId);
-        AddBuildingTouchAniamator(model);
+        // The model may carry its own motions; the touch bounce goes on its holder so that the two never share an animator.
+        AddBuildingTouchAniamator(m_modelRoot ?? model);
         SetDirection(m_direcion, false);
         if (GameObject.GetComponentInChildren<Animator>(true) is { } first)
             first.CullingMode = 1;
