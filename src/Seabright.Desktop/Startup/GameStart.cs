@@ -16,8 +16,9 @@ public static class GameStart
     {
         Config.UrlAuthorityProduction = connection.Authority;
         Config.ImageUrlAuthorityProduction = connection.ContentAuthority ?? connection.Authority;
-        if (DataFolder.Current is { } data)
-            SessionVault.Directory = Path.Combine(data, "private");
+        var privateDir = DataFolder.Current is { } data ? Path.Combine(data, "private") : SessionVault.Directory;
+        SessionVault.Directory = privateDir;
+        Platform.DesktopPlatform.Install(privateDir);
         connection.Apply();
         RegisterBuiltInControllers();
         var app = AppScene.Build(language == "ja" ? Language.Japanese : Language.English);

@@ -31,6 +31,8 @@ public static class AppScene
         Manager<ButtonManager>("ButtonManager");
         Instantiate(CommonUIManager.TemplatePath);
         Manager<NativeReceiver>("NativeReceiver");
+        Manager<Account.Notifications.LocalNotificationManager>("LocalNotificationManager");
+        Manager<Account.Ads.ADManager>("ADManager");
         Manager<Meta.Shop.DiaPurchase>("DiaPurchase");
         // The root's language is set before it is created: the bundle layer and the envelope read it then.
         var go = new GameObject("CasinoApp");

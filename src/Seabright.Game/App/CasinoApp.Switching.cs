@@ -25,6 +25,9 @@ public partial class CasinoApp
     internal bool m_switchingController;
     internal int m_currentServerVersion = -1;
 
+    /// <summary>Raised each time a switch finds no template for its screen (one not built yet), for the developer tools.</summary>
+    public static event Action<ControllerName>? ScreenMissing;
+
     public ControllerAbstruct? currentController => Alive(m_currentController) ? m_currentController : null;
 
     public ControllerName currentControllerName => m_currentControllerName;
@@ -178,6 +181,7 @@ public partial class CasinoApp
             // A screen that is not built yet: stay where we are, so the player can go on.
             Seabright.Engine.Runtime.EngineLog.Warning("no screen template " + ControllerPathPrefix + name);
             Unfinished.Skip("screen " + name);
+            ScreenMissing?.Invoke(name);
             m_switchingController = false;
             m_createNextControllerCoroutine = null;
             PostEffectManager.I?.FadeIn(null, PostEffectManager.DEFAULT_FADE_SPEED);
@@ -190,6 +194,8 @@ public partial class CasinoApp
             controller.GameObject.SetActive(true);
             controller.WillInit(param, loadingKind);
             switchedAction?.Invoke(controller);
+            Account.Analytics.TelemonFacade.Instance.ScreenDwellTimeLogEvent(name.ToString());
+            Account.Analytics.TelemonFacade.Instance.ScreenViewLogEvent(name.ToString());
         }
         catch (Exception e)
         {

@@ -76,7 +76,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
     protected override void OnCreate()
     {
         base.OnCreate();
-        Unfinished.Skip("analytics start-up");
+        Account.Analytics.TelemonFacade.Instance.InitializeTelemon();
         SplashImageManager.I?.Show();
         m_currentServerVersion = -1;
         m_switchingController = false;

@@ -78,8 +78,7 @@ public sealed partial class Util
     /// <summary>True when the device reports less than 512 MiB of physical memory; false when it cannot tell.</summary>
     public static bool IsHardwarePhysicalLowMemory()
     {
-        // The memory the runtime sees as the machine's; -1 when it reports none.
-        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes is > 0 and var total ? total : -1;
+        long bytes = Account.Native.Native.getHardwarePhysicalMemory();
         return bytes != -1 && bytes < s_hardwarePhysicalLowMemory;
     }
 

@@ -9,13 +9,13 @@ namespace Seabright.Game.Net;
 public partial class HttpAuth
 {
     /// <summary>Hands a verified answer to the success callback, or any failure of the answer path to the failure callback; never both.</summary>
-    public void CheckResponse(WebRequest request, HttpAuthSuccessCallback? success, HTTPFailedCallback? failed)
+    public void CheckResponse(WebRequest request, HttpAuthSuccessCallback? success, HTTPFailedCallback? failed, bool useUserHash = true)
     {
         ParseResponseHeader(request.ResponseHeaders);
         IDictionary<string, object?> response;
         try
         {
-            response = DecryptResponse(request);
+            response = DecryptResponse(request, useUserHash);
         }
         catch (AuthFailureException e)
         {
@@ -41,7 +41,7 @@ public partial class HttpAuth
     }
 
     /// <summary>The verified answer object; raises on every failure.</summary>
-    public IDictionary<string, object?> DecryptResponse(WebRequest request)
+    public IDictionary<string, object?> DecryptResponse(WebRequest request, bool useUserHash = true)
     {
         string? signature = null;
         foreach (var (name, value) in request.ResponseHeaders)
@@ -52,7 +52,7 @@ public partial class HttpAuth
         byte[] packed;
         try
         {
-            packed = Cipher.DecryptRJ128Byte(encryptionKey, Cipher.DEFAULT_IV_128, request.Text);
+            packed = Cipher.DecryptRJ128Byte(useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, request.Text);
         }
         catch (Exception e)
         {

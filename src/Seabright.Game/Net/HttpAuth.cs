@@ -39,11 +39,22 @@ public partial class HttpAuth : Singleton<HttpAuth>
     public void Get(string url, string[]? pairs, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, bool noErrorPopup, float showConnectionTime) =>
         Send(HTTP.Method.GET, url, pairs, progressCallback, successCallback, failedCallback, noErrorPopup, showConnectionTime);
 
-    private void Send(HTTP.Method method, string url, string[]? pairs, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, bool noErrorPopup, float showConnectionTime)
+    /// <summary>Seals and sends; without the user's key the request and its answer use the default key, whatever key is stored.</summary>
+    internal void Send(
+        HTTP.Method method,
+        string url,
+        string[]? pairs,
+        HTTPProgressCallback? progressCallback,
+        HttpAuthSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        bool noErrorPopup,
+        float showConnectionTime,
+        bool useUserHash = true
+    )
     {
         var http = HTTP.I ?? throw new InvalidOperationException("the transport is missing from the scene");
-        var envelope = CreateEncryptedPostData(pairs);
-        http.Request(method, url, envelope, progressCallback, request => CheckResponse(request, successCallback, failedCallback), (type, message) =>
+        var envelope = CreateEncryptedPostData(pairs, useUserHash);
+        http.Request(method, url, envelope, progressCallback, request => CheckResponse(request, successCallback, failedCallback, useUserHash), (type, message) =>
         {
             // The server no longer knows the token: keeping it (and its key) would refuse every later start the same way.
             if (type == HTTP.ErrorType.SERVER_ERROR && message.StartsWith("401", StringComparison.Ordinal) && m_pt is not null)

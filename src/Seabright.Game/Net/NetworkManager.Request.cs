@@ -32,7 +32,7 @@ public partial class NetworkManager
             if (method is not (Method.Get or Method.Post))
                 return;
             m_method = method;
-            m_httpRequestDelegate = Bind(method);
+            m_httpRequestDelegate = Bind(method, (options & RequestOptions.DEFAULT_KEY) == 0);
             m_url = url;
             m_postData = postData;
             m_progressCallback = progressCallback;
@@ -43,14 +43,11 @@ public partial class NetworkManager
             m_responseCallbackEnabled = true;
         }
 
-        private static HttpRequestDelegate Bind(Method method) =>
+        private static HttpRequestDelegate Bind(Method method, bool useUserHash) =>
             (url, data, progress, success, failed, noPopup, delay) =>
             {
                 var auth = HttpAuth.I ?? throw new InvalidOperationException("the envelope layer is missing from the scene");
-                if (method == Method.Get)
-                    auth.Get(url, data, progress, success, failed, noPopup, delay);
-                else
-                    auth.Post(url, data, progress, success, failed, noPopup, delay);
+                auth.Send(method == Method.Get ? HTTP.Method.GET : HTTP.Method.POST, url, data, progress, success, failed, noPopup, delay, useUserHash);
             };
 
         public Method method => m_method;

@@ -15,4 +15,7 @@ public enum RequestOptions
 
     /// <summary>Sent by background polling.</summary>
     BACKGROUND = 4,
+
+    /// <summary>Sealed, and its answer opened, with the default key as a fresh device would; the stored key stays until an answer brings a new one.</summary>
+    DEFAULT_KEY = 8,
 }

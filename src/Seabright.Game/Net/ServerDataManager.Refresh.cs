@@ -119,7 +119,7 @@ public partial class ServerDataManager
             RefreshUser(RequestOptions.NO_ERROR_POPUP);
     }
 
-    public void SetLoginUserIdToTelemon() => Unfinished.Skip("analytics user id");
+    public void SetLoginUserIdToTelemon() => Account.Analytics.TelemonFacade.Instance.SetUserId(user.id);
 
     public bool CheckMessageCountTime() => m_messageCountRefreshAt < Now;
 

@@ -48,7 +48,10 @@ public sealed class ApiContext
     public Session? Session { get; }
 
     /// <summary>The player's id; only on paths that require a session.</summary>
-    public long PlayerId => Session?.PlayerId ?? throw new InvalidOperationException("this path has no session");
+    public long PlayerId => m_signedIn ?? Session?.PlayerId ?? throw new InvalidOperationException("this path has no session");
+
+    // A request that signs a player in answers for that player from then on (registration, login).
+    private long? m_signedIn;
 
     public SqliteConnection Connection { get; }
 
@@ -82,6 +85,7 @@ public sealed class ApiContext
         IssuedUserHash = Connection.ExecuteScalar<string>("SELECT user_hash FROM players WHERE id = @playerId", new { playerId }, Transaction)
             ?? throw new InvalidOperationException($"no player {playerId}");
         IssuedToken = m_sessions.Issue(Connection, Transaction, playerId);
+        m_signedIn = playerId;
     }
 
     internal void RenewToken(string token) => IssuedToken = token;

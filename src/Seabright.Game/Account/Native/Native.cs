@@ -1,19 +1,122 @@
+using Seabright.Engine.Runtime;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 
 namespace Seabright.Game.Account.Native;
 
-/// <summary>The platform services the game asks of the device; on the desktop each gives the fixed answer of a device without them.</summary>
+/// <summary>The calls into the application layer: store kind, installed apps, links, notifications, memory and purchases.</summary>
 public static class Native
 {
     public const int PURCHASE_TYPE_GOOGLE = 0;
     public const int PURCHASE_TYPE_AMAZON = 1;
     public const int PURCHASE_TYPE_AU = 2;
+    public const long HARDWARE_PHYSICAL_MEMORY_ERROR = -1;
+    public const long FREE_MEMORY_ERROR = -1;
 
     internal static int m_purchaseType = -1;
+    private static bool s_storeWarned;
+    internal static string m_billingLibrary = "jp.yarnix.libs.billing.BillingHelper";
 
-    /// <summary>The device's store kind; a desktop has no store, so it stays -1 (not known).</summary>
-    public static int GetPurchaseType() => m_purchaseType;
+    /// <summary>Safe-area insets of the screen.</summary>
+    public sealed class EdgeInsets(float top, float left, float bottom, float right)
+    {
+        public float top = top;
+        public float bottom = bottom;
+        public float left = left;
+        public float right = right;
+
+        public static EdgeInsets zero => new(0f, 0f, 0f, 0f);
+
+        public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "[EdgeInsets: ({0},{1},{2},{3})]", top, left, bottom, right);
+    }
+
+    /// <summary>The store kind, asked until the layer answers once; -1 while not known.</summary>
+    public static int GetPurchaseType()
+    {
+        if (m_purchaseType != -1)
+            return m_purchaseType;
+        try
+        {
+            m_purchaseType = NativeApp.Require("store").GetPurchaseType();
+        }
+        catch (Exception e)
+        {
+            // Asked again on every call, as a store may come up later; said once.
+            if (!s_storeWarned)
+                EngineLog.Warning("store kind: " + e.Message);
+            s_storeWarned = true;
+            m_purchaseType = -1;
+        }
+        return m_purchaseType;
+    }
+
+    public static bool CheckInstallPackage(string packageName) => Property.release && NativeApp.Require("package check").CheckInstallPackage(packageName);
+
+    /// <summary>Shares a message through the chat app when it is installed, then continues.</summary>
+    public static void PostLine(string message, Action? action)
+    {
+        if (Property.release && CheckInstallPackage("jp.naver.line.android"))
+            OpenURL("line://msg/text/" + Uri.EscapeDataString(message));
+        action?.Invoke();
+    }
+
+    public static void OpenURL(string url) => Caught(() => NativeApp.Require("links").OpenUrl(url), "open link");
+
+    public static bool PublishInstallReport() => Caught(() => NativeApp.Require("install report").PublishInstallReport(), false, "install report");
+
+    /// <summary>Sets the device alarm of the id to fire after the seconds; false when it could not.</summary>
+    public static bool MakeLocalNotification(int notificationId, int notificationSecond, string subject, string message, string url) =>
+        Caught(() => NativeApp.Require("alarms").SetNotificationAlarm(notificationId, notificationSecond, subject, message, url), false, "set alarm");
+
+    public static bool CancelLocalNotification(int notificationId) => Caught(() => NativeApp.Require("alarms").CancelNotificationAlarm(notificationId), false, "cancel alarm");
+
+    public static long getHardwarePhysicalMemory() => Caught(() => NativeApp.Require("memory").GetHardwarePhysicalMemory(), HARDWARE_PHYSICAL_MEMORY_ERROR, "memory");
+
+    public static long getFreeMemory() => Caught(() => NativeApp.Require("memory").GetFreeMemory(), FREE_MEMORY_ERROR, "free memory");
+
+    /// <summary>One short vibration of the device.</summary>
+    public static void Vibrate() => Caught(() => NativeApp.Require("vibration").Vibrate(), "vibrate");
+
+    // The calls that exist only on the other mobile platform.
+    public static void SetReprocceingPurchasing(bool isReprocessing) { }
+
+    public static void ReproccesingPurchase() { }
+
+    public static bool CheckCanPurchase() => true;
+
+    public static bool IsExistDeffered() => false;
+
+    public static bool isExistOldTransaction() => false;
+
+    public static void deleteOldTransaction() { }
+
+    public static float getIOSVersion() => 0f;
+
+    public static bool canRequestTrackingAuthorization() => false;
+
+    public static string? GetStartParam() => null;
+
+    public static bool HasSafeArea()
+    {
+        var insets = GetSafeArea();
+        return insets.top > 0f || insets.bottom > 0f;
+    }
+
+    public static EdgeInsets GetSafeArea() => EdgeInsets.zero;
+
+    /// <summary>Reads "{top,left,bottom,right}"; zero insets and false unless there are exactly four numbers.</summary>
+    public static bool TryGetEdgeInsetsFromString(string str, out EdgeInsets insets)
+    {
+        var parts = str.Replace("{", "", StringComparison.Ordinal).Replace("}", "", StringComparison.Ordinal).Split(',');
+        var values = new float[4];
+        if (parts.Length == 4 && parts.Select((p, i) => float.TryParse(p, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i])).All(ok => ok))
+        {
+            insets = new EdgeInsets(values[0], values[1], values[2], values[3]);
+            return true;
+        }
+        insets = EdgeInsets.zero;
+        return false;
+    }
 
     /// <summary>Looks up the question's texts; this platform asks nothing and never answers.</summary>
     public static void ShowAppTrackingTransparencyDialog(Action<ATTrackingManagerAuthorizationStatus>? callback)
@@ -29,5 +132,30 @@ public static class Native
         Restricted = 1,
         Denied = 2,
         Authorized = 3,
+    }
+
+    private static void Caught(Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning(what + ": " + e.Message);
+        }
+    }
+
+    private static T Caught<T>(Func<T> call, T failed, string what)
+    {
+        try
+        {
+            return call();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning(what + ": " + e.Message);
+            return failed;
+        }
     }
 }

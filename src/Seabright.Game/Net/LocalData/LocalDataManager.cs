@@ -117,6 +117,15 @@ public sealed partial class LocalDataManager : Singleton<LocalDataManager>
         Load();
     }
 
+    /// <summary>Forgets what this device kept for the previous account after another one signed in; the new session stays.</summary>
+    public void ClearAccountData()
+    {
+        Prefs?.DeleteAll();
+        // The new account has been seen to the start already; the title need not show on the next start.
+        SetWatchedTitleFlag();
+        Load();
+    }
+
     /// <summary>Drops the watched-title flag before the bundle cache is cleaned, so the title screen shows again.</summary>
     public void ClearCache()
     {

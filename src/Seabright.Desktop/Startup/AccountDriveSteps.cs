@@ -1,0 +1,60 @@
+using System.Runtime.CompilerServices;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+
+namespace Seabright.Desktop.Startup;
+
+/// <summary>Drive steps for journeys that cross screens still being built: reach a screen or its skip, and prove a screen was never shown.</summary>
+internal static class AccountDriveSteps
+{
+    private static readonly List<string> s_seen = [];
+    private static readonly HashSet<string> s_missing = [];
+
+    [ModuleInitializer]
+    internal static void Hook()
+    {
+        DriveSteps.Default.Register(
+            "reached SCREEN",
+            "waits until that screen is the current, ready one, or the game skipped it because it is not built yet",
+            (player, step) =>
+                player.WaitFor(() =>
+                {
+                    var name = step.Arg(0);
+                    if (s_missing.Contains(name))
+                        return null;
+                    return GameStart.ScreenProblem(name);
+                })
+        );
+        DriveSteps.Default.Register(
+            "unseen SCREEN",
+            "fails if that screen has been current since the game last started",
+            (_, step) =>
+            {
+                if (s_seen.Contains(step.Arg(0)))
+                    throw new DriveFailure($"the screen {step.Arg(0)} was shown (screens since the start: {string.Join(", ", s_seen)})");
+            }
+        );
+        CasinoApp.ScreenMissing += name => s_missing.Add(name.ToString());
+        DriveSession.Starting += _ =>
+        {
+            s_seen.Clear();
+            s_missing.Clear();
+            new GameObject("ScreenHistory").AddComponent<ScreenHistory>();
+        };
+    }
+
+    /// <summary>Notes each screen that becomes current.</summary>
+    private sealed class ScreenHistory : Component
+    {
+        protected override void OnFrame()
+        {
+            if (CasinoApp.I?.currentController is { } current && current.IsAlive)
+            {
+                var name = CasinoApp.I.currentControllerName.ToString();
+                if (s_seen.Count == 0 || s_seen[^1] != name)
+                    s_seen.Add(name);
+            }
+        }
+    }
+}

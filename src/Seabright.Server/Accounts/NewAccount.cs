@@ -1,0 +1,50 @@
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Master;
+using Seabright.Server.Sessions;
+
+namespace Seabright.Server.Accounts;
+
+/// <summary>
+/// The one place that decides what a new player starts with. Balances come from the boot master's new-player start;
+/// while the opening tutorials cannot be played, the account is made as the opening series would leave it.
+/// </summary>
+public sealed class NewAccount(PlayerAccounts players, MasterData master)
+{
+    private sealed class Settings
+    {
+        public bool SkipTutorial { get; set; }
+        public int LastOpeningTutorial { get; set; } = 18;
+        public int AvatarId { get; set; } = 1;
+    }
+
+    private readonly Settings m_settings = master.Get<Settings>("newAccount") ?? new Settings();
+
+    /// <summary>Whether new accounts skip the opening series.</summary>
+    public bool SkipTutorial => m_settings.SkipTutorial;
+
+    /// <summary>Creates the player and, when the opening is skipped, what the opening would have left behind.</summary>
+    public long Create(ApiContext context, string name)
+    {
+        var id = players.Create(context.Connection, context.Transaction, name);
+        if (!m_settings.SkipTutorial)
+            return id;
+        for (var tutorial = 1; tutorial <= m_settings.LastOpeningTutorial; tutorial++)
+            context.Connection.Execute(
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@id, @tutorial, @now) ON CONFLICT DO NOTHING",
+                new { id, tutorial, now = context.Now },
+                context.Transaction
+            );
+        context.Connection.Execute("UPDATE players SET avatar_id = @avatar WHERE id = @id", new { avatar = m_settings.AvatarId, id }, context.Transaction);
+        SeedStarterResort(context, id);
+        return id;
+    }
+
+    /// <summary>
+    /// Places the starter resort's buildings and decorations for a new player who skipped the opening. The resort's
+    /// tables belong to the resort feature, which fills this in; until they exist there is nothing to place.
+    /// </summary>
+    public static Action<ApiContext, long>? StarterResort { get; set; }
+
+    private static void SeedStarterResort(ApiContext context, long playerId) => StarterResort?.Invoke(context, playerId);
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Seabright.Tests.Journeys.Accounts;
+
+/// <summary>Runs a drive of the real game against its throwaway server in a process of its own, so each journey starts from fresh singletons.</summary>
+internal static class DriveProcess
+{
+    private static readonly Lazy<string> s_bundles = new(BuildContent);
+
+    public static string Root
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Seabright.slnx")))
+                    return d.FullName;
+            throw new InvalidOperationException("the repository root is not above the tests");
+        }
+    }
+
+    private static string DevDll
+    {
+        get
+        {
+            var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+            return Path.Combine(Root, "tools", "Seabright.Dev", "bin", config, "net10.0", "Seabright.Dev.dll");
+        }
+    }
+
+    private static string BuildContent()
+    {
+        // Where the drive reads its bundles from, as ./dev drive builds them.
+        var output = Path.Combine(Root, "out", "content");
+        var (code, text) = Run(["content", "--out", output], null, TimeSpan.FromMinutes(5));
+        Assert.True(code == 0, text);
+        return output;
+    }
+
+    /// <summary>The drive's exit code and everything it printed.</summary>
+    public static (int Code, string Output) Drive(string script, string account = "new", string language = "en")
+    {
+        _ = s_bundles.Value;
+        return Run(["drive", "--account", account, "--language", language], script, TimeSpan.FromMinutes(8));
+    }
+
+    private static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Root };
+        info.ArgumentList.Add(DevDll);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        info.Environment["SEABRIGHT_DRIVE_LOG"] = "1";
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardInput.Write(input ?? "");
+        process.StandardInput.Close();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

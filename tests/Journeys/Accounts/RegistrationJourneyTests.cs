@@ -1,0 +1,42 @@
+namespace Seabright.Tests.Journeys.Accounts;
+
+[Collection("drive")]
+public sealed class RegistrationJourneyTests
+{
+    [Fact]
+    public void A_new_player_registers_into_the_resort_and_returns_there_after_a_restart_without_the_title()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Title
+            tap TitleStart
+            screen Register
+            wait 1.5
+            tap PolicyOK
+            until OK
+            texts
+            tap OK
+            wait 1
+            tap CheckPolicy
+            tap PolicyOK
+            until NameInput
+            wait 0.5
+            tap NameInput
+            type 浜の"[F0]
+            tap OpenNamePopup
+            until CreateUser
+            wait 0.5
+            texts
+            tap CreateUser
+            reached Resort
+            restart
+            reached Resort
+            unseen Title
+            """
+        );
+        Assert.True(code == 0, output);
+        // The unticked box was refused with words, and the confirmation showed the name as typed.
+        Assert.Contains("Please tick the box", output);
+        Assert.Contains("\"浜の\"[F0]\"", output);
+    }
+}

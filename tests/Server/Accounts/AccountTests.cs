@@ -1,0 +1,149 @@
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Accounts;
+
+public sealed class AccountTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private async Task<(long Id, string Token, string Key)> RegisterAsync(string name)
+    {
+        var answer = await m_fixture.Client.SendAsync("/ajax/user/create", ["name", name, "uniqueId", "device"]);
+        var json = answer.Json!;
+        Assert.False(json.ContainsKey("error"), json.ToJsonString());
+        return ((long)json["my"]!["id"]!, answer.Header("X-YARNIX-CASINO-SET-PT")!, (string)json["userHash"]!);
+    }
+
+    [Fact]
+    public async Task A_new_player_starts_past_the_opening_with_the_typed_name_and_no_pending_revision()
+    {
+        var (id, token, key) = await RegisterAsync("  [FF0000]  ");
+        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!;
+        Assert.Equal("[FF0000]", (string)init["my"]!["nm"]!);
+        Assert.Equal(1, (int)init["my"]!["avatarId"]!);
+        Assert.Contains(init["userTutorials"]!.AsArray(), t => (int)t!["tutorialId"]! == 18);
+        var meta = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, token, key, get: true)).Json!;
+        Assert.False(meta.ContainsKey("policyRevDay"));
+        Assert.False(meta.ContainsKey("privacyRevDay"));
+        Assert.True(id > 1);
+    }
+
+    [Theory]
+    [InlineData("\"海'の家\"")]
+    [InlineData("ビーチ")]
+    public async Task Names_are_stored_as_typed(string name)
+    {
+        var (_, token, key) = await RegisterAsync(name);
+        var my = (await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!;
+        Assert.Equal(name, (string)my["my"]!["nm"]!);
+    }
+
+    [Theory]
+    [InlineData("a")]
+    [InlineData("         ")]
+    [InlineData("ninechars")]
+    public async Task Names_outside_two_to_eight_are_refused(string name)
+    {
+        var before = m_fixture.StateFingerprint();
+        var json = (await m_fixture.Client.SendAsync("/ajax/user/create", ["name", name])).Json!;
+        Assert.Equal(1005, (int)json["errorcode"]!);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task A_linked_account_logs_in_from_another_device_and_wrong_tries_are_slowed()
+    {
+        var (id, token, key) = await RegisterAsync("Sandy");
+        string[] link = ["account", "sandy.b", "password", "shell2shell", "confirmPassword", "shell2shell", "secretQuestionType", "2", "secretQuestionAnswer", "Kobe"];
+        var linked = (await m_fixture.Client.SendAsync("/ajax/user/createaccount", link, token, key)).Json!;
+        Assert.Equal(3, (int)linked["account"]!["userType"]!);
+        var check = (await m_fixture.Client.SendAsync("/ajax/user/checkaccount", null, token, key, get: true)).Json!;
+        Assert.Equal("sandy.b", (string)check["account"]!["account"]!);
+        Assert.True(check["questions"]!.AsObject().Count >= 2);
+        // Nothing readable of the password is stored.
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM account_logins WHERE password_hash LIKE '%shell2shell%'"));
+
+        // A second device: a wrong password is refused and issues no session; the old one still works.
+        var wrong = await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "sandy.b", "password", "nope12345"], token);
+        Assert.Equal(1005, (int)wrong.Json!["errorcode"]!);
+        Assert.Null(wrong.Header("X-YARNIX-CASINO-SET-PT"));
+        Assert.NotNull((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]);
+
+        for (var i = 0; i < 3; i++)
+            await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "sandy.b", "password", "nope12345"]);
+        // Slowed now: even the right password waits.
+        var slowed = (await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "SANDY.B", "password", "shell2shell"])).Json!;
+        Assert.Contains("wait", (string)slowed["error"]!);
+        m_fixture.Clock.Advance(TimeSpan.FromMinutes(6));
+        var right = await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "sandy.b", "password", "shell2shell"]);
+        Assert.Equal(key, (string)right.Json!["userHash"]!);
+        var newToken = right.Header("X-YARNIX-CASINO-SET-PT")!;
+        var my = (await m_fixture.Client.SendAsync("/ajax/user/my", null, newToken, key, get: true)).Json!;
+        Assert.Equal(id, (long)my["my"]!["id"]!);
+    }
+
+    [Theory]
+    [InlineData("ab", "shell2shell", "shell2shell", "1", "x")]
+    [InlineData("sandy.b", "short1", "short1", "1", "x")]
+    [InlineData("sandy.b", "lettersonly", "lettersonly", "1", "x")]
+    [InlineData("sandy.b", "shell2shell", "shell2shelx", "1", "x")]
+    [InlineData("sandy.b", "shell2shell", "shell2shell", "0", "x")]
+    [InlineData("sandy.b", "shell2shell", "shell2shell", "1", " ")]
+    [InlineData("sandy&b=1", "shell2shell", "shell2shell", "1", "x")]
+    public async Task Link_rules_answer_with_a_text_and_store_nothing(string account, string password, string confirm, string question, string answer)
+    {
+        var (_, token, key) = await RegisterAsync("Sandy");
+        string[] link = ["account", account, "password", password, "confirmPassword", confirm, "secretQuestionType", question, "secretQuestionAnswer", answer];
+        var json = (await m_fixture.Client.SendAsync("/ajax/user/createaccount", link, token, key)).Json!;
+        Assert.False(string.IsNullOrEmpty((string?)json["error"]));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM account_logins"));
+    }
+
+    [Fact]
+    public async Task A_local_identity_is_accepted_only_with_its_secret()
+    {
+        var (_, token, key) = await RegisterAsync("Coral");
+        var secret = new string('k', 40);
+        var name = Seabright.Server.Accounts.LocalIdentity.NameOf(4, secret);
+        string[] Link(string account, string accountKey) => ["account", account, "accountKey", accountKey, "password", "reef12345", "confirmPassword", "reef12345"];
+        var forged = (await m_fixture.Client.SendAsync("/ajax/user/creategoogleaccount", Link(name, new string('x', 40)), token, key)).Json!;
+        Assert.Equal(1005, (int)forged["errorcode"]!);
+        Assert.Equal(4, (int)(await m_fixture.Client.SendAsync("/ajax/user/creategoogleaccount", Link(name, secret), token, key)).Json!["account"]!["userType"]!);
+        var login = await m_fixture.Client.SendAsync("/ajax/user/authgoogle", ["account", name, "accountKey", secret, "password", "reef12345"]);
+        Assert.Equal(key, (string)login.Json!["userHash"]!);
+        var other = (await m_fixture.Client.SendAsync("/ajax/user/authgoogle", ["account", name, "accountKey", new string('y', 40), "password", "reef12345"])).Json!;
+        Assert.Equal(1005, (int)other["errorcode"]!);
+    }
+
+    [Fact]
+    public async Task Consent_is_recorded_once_and_deletion_removes_every_row_of_the_player()
+    {
+        var (id, token, key) = await RegisterAsync("Pearl");
+        m_fixture.Execute("UPDATE player_consents SET terms_id = 0, privacy_id = 0 WHERE player_id = @id", new { id });
+        var meta = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, token, key, get: true)).Json!;
+        Assert.Equal("1", (string)meta["policyRevDay"]!["id"]!);
+        await m_fixture.Client.SendAsync("/ajax/user/confterms", null, token, key);
+        meta = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, token, key, get: true)).Json!;
+        Assert.False(meta.ContainsKey("policyRevDay"));
+        Assert.True(meta.ContainsKey("privacyRevDay"));
+
+        var age = (await m_fixture.Client.SendAsync("/ajax/userage/my", null, token, key)).Json!;
+        Assert.True(age["userAge"]!.AsObject().ContainsKey("birthday"));
+        Assert.Null(age["userAge"]!["birthday"]);
+        var set = (await m_fixture.Client.SendAsync("/ajax/userage/updatebirthday", ["birthday", "1990-07-01"], token, key)).Json!;
+        Assert.True((bool)set["ageLimit"]!["charge"]!);
+
+        await m_fixture.Client.SendAsync("/ajax/user/removeuser", null, token, key);
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM players WHERE id = @id", new { id }));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM player_consents WHERE player_id = @id", new { id }));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id", new { id }));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM sessions WHERE player_id = @id", new { id }));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM wallet_moves WHERE player_id = @id", new { id }));
+        var gone = await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true);
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, gone.Status);
+    }
+}
