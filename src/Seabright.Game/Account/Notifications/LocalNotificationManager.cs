@@ -209,7 +209,7 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
             message = "";
         foreach (var p in CasinoApp.I?.partitions ?? [])
         {
-            int left = p.compAt - (int)Util.UnixTimestamp;
+            int left = p.remainingTime;
             if (p.state != Partition.State.Upgrading || left <= 0 || left >= delay)
                 continue;
             delay = left;
