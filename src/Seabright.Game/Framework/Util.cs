@@ -86,5 +86,6 @@ public sealed partial class Util : Component
     {
         var util = root.Add<Util>();
         util.m_gameStringList = BootTexts.Table;
+        util.m_onlineChatParamList = Online.Chat.ChatPhrases.Table;
     }
 }

@@ -30,8 +30,13 @@ public static class KitIcons
     public const string Person = "icon_person";
     public const string Ticket = "icon_ticket";
     public const string ChipExtra = "icon_chip_extra";
+    public const string Book = "icon_book";
+    public const string Calendar = "icon_calendar";
+    public const string Chat = "icon_chat";
+    public const string Exchange = "icon_exchange";
+    public const string Clap = "icon_clap";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -117,6 +122,21 @@ public static class KitIcons
                 break;
             case ChipExtra:
                 DrawChip(c, "#3d2466", "#8f5ae0", "#6d3fbf");
+                break;
+            case Book:
+                DrawBook(c);
+                break;
+            case Calendar:
+                DrawCalendar(c);
+                break;
+            case Chat:
+                DrawChat(c);
+                break;
+            case Exchange:
+                DrawExchange(c);
+                break;
+            case Clap:
+                DrawClap(c);
                 break;
         }
     }
@@ -423,5 +443,79 @@ public static class KitIcons
         var path = new SKPathBuilder();
         path.AddRoundRect(KitPaint.Corners(new SKRect(x, y, x + w, y + h), w / 2, w / 2, 0, 0));
         return path;
+    }
+
+    private static void DrawBook(SKCanvas c)
+    {
+        using (var p = Gradient(8, 42, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))
+            KitPaint.RoundRect(c, 9, 7, 30, 35, 4, p);
+        using (var p = Fill(Sk("#fffdf6")))
+            KitPaint.RoundRect(c, 14, 11, 21, 27, 2, p);
+        using (var p = Stroke(Sk(KitColors.Ink), 2.5f))
+        {
+            c.DrawLine(18, 18, 31, 18, p);
+            c.DrawLine(18, 24, 31, 24, p);
+            c.DrawLine(18, 30, 27, 30, p);
+        }
+    }
+
+    private static void DrawCalendar(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#fffdf6")))
+            KitPaint.RoundRect(c, 7, 10, 34, 31, 5, p);
+        using (var p = Gradient(10, 20, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+            KitPaint.RoundRect(c, 7, 10, 34, 10, 4, p);
+        using (var p = Fill(Sk(KitColors.Ink)))
+        {
+            c.DrawCircle(16, 10, 2.5f, p);
+            c.DrawCircle(32, 10, 2.5f, p);
+            for (var row = 0; row < 2; row++)
+                for (var col = 0; col < 3; col++)
+                    KitPaint.RoundRect(c, 13 + col * 8.5f, 24 + row * 8, 5, 5, 1, p);
+        }
+    }
+
+    private static void DrawChat(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#fffdf6")))
+        {
+            KitPaint.RoundRect(c, 6, 8, 36, 25, 10, p);
+            c.DrawPath(Poly((14, 30), (12, 41), (24, 31)), p);
+        }
+        using (var p = Fill(Sk(KitColors.Teal)))
+        {
+            c.DrawCircle(16, 20.5f, 3, p);
+            c.DrawCircle(24, 20.5f, 3, p);
+            c.DrawCircle(32, 20.5f, 3, p);
+        }
+    }
+
+    private static void DrawExchange(SKCanvas c)
+    {
+        using (var p = Stroke(SKColors.White, 4.5f))
+        {
+            c.DrawLine(10, 17, 34, 17, p);
+            c.DrawLine(14, 31, 38, 31, p);
+        }
+        using (var p = Fill(SKColors.White))
+        {
+            c.DrawPath(Poly((32, 10), (41, 17), (32, 24)), p);
+            c.DrawPath(Poly((16, 24), (7, 31), (16, 38)), p);
+        }
+    }
+
+    private static void DrawClap(SKCanvas c)
+    {
+        using (var p = Gradient(10, 42, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+        {
+            KitPaint.RoundRect(c, 10, 14, 14, 26, 7, p);
+            KitPaint.RoundRect(c, 24, 10, 14, 26, 7, p);
+        }
+        using (var p = Stroke(SKColors.White, 3f))
+        {
+            c.DrawLine(8, 8, 12, 12, p);
+            c.DrawLine(19, 4, 19, 9, p);
+            c.DrawLine(40, 40, 44, 44, p);
+        }
     }
 }

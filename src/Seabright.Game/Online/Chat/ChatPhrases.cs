@@ -1,0 +1,34 @@
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Game.Online.Chat;
+
+/// <summary>The built-in phrase table: each phrase's id, its text key ("CHAT_PHRASE_" and the id), its categories and its balloon.</summary>
+public static class ChatPhrases
+{
+    private static readonly (int From, string Category, string[] Balloons)[] s_groups =
+    [
+        (1, "GREETING", ["NORMAL", "HAPPY", "NORMAL", "NORMAL", "HAPPY", "NORMAL", "NORMAL", "HAPPY"]),
+        (11, "HAPPY", ["HAPPY", "HAPPY", "HAPPY", "KAKU", "HAPPY", "HAPPY"]),
+        (21, "JEERING", ["MOYA", "KAKU", "MOYA", "KAKU", "MOYA", "KAKU"]),
+        (31, "SAD", ["MOYA", "MOYA", "MOYA", "MOYA", "MOYA", "MOYA"]),
+        (41, "ANGRY", ["BOMB", "BOMB", "KAKU", "BOMB", "BOMB", "KAKU"]),
+        (111, "ROULETTE", ["HAPPY", "NORMAL", "KAKU", "MOYA", "HAPPY", "NORMAL"]),
+        (141, "BACCARAT", ["KAKU", "HAPPY", "NORMAL", "MOYA", "HAPPY", "NORMAL"]),
+        (171, "BLACKJACK", ["KAKU", "NORMAL", "HAPPY", "MOYA", "HAPPY", "NORMAL"]),
+        (211, "SICBO", ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]),
+    ];
+
+    /// <summary>Every phrase in table order.</summary>
+    public static OnlineChatParamList Table { get; } = Build();
+
+    public static string TextKey(int id) => "CHAT_PHRASE_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static OnlineChatParamList Build()
+    {
+        var table = new OnlineChatParamList();
+        foreach (var (from, category, balloons) in s_groups)
+            for (var i = 0; i < balloons.Length; i++)
+                table.m_list.Add(new OnlineChatParam { id = from + i, text = TextKey(from + i), category = category, fukidashiType = balloons[i] });
+        return table;
+    }
+}

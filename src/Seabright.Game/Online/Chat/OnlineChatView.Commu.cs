@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Chat;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+// The gesture ring at another player's seat and the gestures that fly between seats.
+public sealed partial class OnlineChatView
+{
+    public const float ClapMoveSeconds = 0.45f;
+    public const float ClapSeconds = 2.5f;
+    public const float HappySeconds = 2.5f;
+    public const float PresentMoveSeconds = 0.5f;
+    public const int DefaultPresentItem = 1007;
+
+    private Vector3 m_commuRingPos;
+
+    /// <summary>Whole seconds since launch, the clock of the seven-second rule.</summary>
+    public static Func<float> LaunchSeconds { get; set; } = () => MathF.Floor((float)Engine.Runtime.Time.RealNow);
+
+    private GameObject OnlineCommuView()
+    {
+        if (m_onlineCommuView != null)
+            return m_onlineCommuView;
+        var ring = Kit.Child(GameObject, "CommuRing", (0, 0), -50f);
+        ring.AddComponent<Panel>().Depth = 45;
+        Kit.Sprite(ring, KitArt.ShadowName(24), (0, -4), (236, 96), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        var bg = Kit.Sprite(ring, KitArt.RoundName(24), (0, 0), (224, 84), null, "Bg3");
+        bg.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        RingButton(ring, "BtnUserBuildingCommuCrap", KitIcons.Clap, -72, "grey");
+        RingButton(ring, "BtnUserBuildingCommuPresent", KitIcons.Gift, 0, "grey");
+        RingButton(ring, "BtnUserBuildingInfo", KitIcons.Person, 72, "grey");
+        ring.SetActive(false);
+        m_onlineCommuView = ring;
+        return ring;
+    }
+
+    private static void RingButton(GameObject ring, string name, string icon, float x, string style)
+    {
+        var button = Kit.Button(ring, name, null, (x, 0), style, 60, 56);
+        Kit.Icon(button.GameObject, icon, (0, 2), 40);
+    }
+
+    /// <summary>Whether a gesture to the seat is allowed now: one every seven seconds per target.</summary>
+    public bool CheckExecTime(int seat) => !m_lastExecTimeTable.TryGetValue(seat, out var last) || ExecCommuSpan <= LaunchSeconds() - last;
+
+    /// <summary>Opens the ring at a seat for its player.</summary>
+    public void ShowCommu(OnlineChatPosition at, int userId, int seat, object? thumbnail, int gameId)
+    {
+        if (!CheckExecTime(seat))
+            return;
+        m_onlineGame = ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.id == gameId);
+        var ring = OnlineCommuView();
+        const float w = 224f, h = 84f, margin = 15f;
+        var p = at.pos;
+        var halfW = Engine.Runtime.Screen.Width / 2f;
+        var halfH = Engine.Runtime.Screen.Height / 2f;
+        p.X = Math.Clamp(p.X, -halfW + w / 2f + margin, halfW - w / 2f - margin);
+        p.Y = Math.Clamp(p.Y, -halfH + h / 2f + margin, halfH - h / 2f - margin);
+        m_commuRingPos = GetPosition(p, new Vector2(w, h), at.pivot) with { Z = -50f };
+        ring.Transform.LocalPosition = m_commuRingPos;
+        ring.SetActive(true);
+        ring.Transform.LocalScale = new Vector3(0.2f);
+        Tween.Scale(ring.Transform, 1f, 0.25f).SetEase(Ease.OutBack);
+        m_commuViewUserId = userId;
+        m_commuViewNumber = seat;
+        m_modelThumbnailView = thumbnail;
+    }
+
+    public void HideCommu()
+    {
+        m_commuViewNumber = 0;
+        if (m_onlineCommuView != null)
+            m_onlineCommuView.SetActive(false);
+    }
+
+    private void HandleTouchEventCommu(string? releasedButton, OnlineGameControllerAbstruct room)
+    {
+        var target = m_commuViewNumber;
+        var name = releasedButton?.Split('_')[0];
+        (CommuType Type, int Id)? gesture = name switch
+        {
+            "BtnUserBuildingCommuCrap" => (CommuType.CRAP, 0),
+            "BtnUserBuildingCommuPresent" => (CommuType.PRESENT, GetRandomFoodItemId()),
+            "BtnCampaign" => (CommuType.CAMPAIGN, 0),
+            _ => null,
+        };
+        if (name == "BtnUserBuildingInfo")
+            Unfinished.Skip("player profile popup");
+        if (gesture is { } g && target > 0)
+        {
+            ShowCommuEffect(m_myPlayerPos, m_commuRingPos with { Z = 0f }, g.Type, g.Id, room, m_modelThumbnailView, target);
+            OnCommuSent?.Invoke(target, g.Type, g.Id);
+            m_lastExecTimeTable[target] = LaunchSeconds();
+        }
+        HideCommu();
+    }
+
+    /// <summary>A present's item: one of the resort's gesture items, or the default snack.</summary>
+    public static int GetRandomFoodItemId() => DefaultPresentItem;
+
+    /// <summary>Plays a gesture from one point to another.</summary>
+    public void ShowCommuEffect(Vector3 start, Vector3 to, CommuType type, int id, OnlineGameControllerAbstruct room, object? thumbnail, int targetSeat)
+    {
+        switch (type)
+        {
+            case CommuType.CAMPAIGN:
+                // The room's own record decides, so a player who never opened the ring still sees campaign stamps.
+                if (room.onlineGame is not { eventType: OnlineGame.EVENT_TYPE_COLLABO })
+                    return;
+                StartRoutine(Fly(start, to, KitIcons.Star, ClapMoveSeconds, room.GetOnlineCommuClapStampOffset(targetSeat), stamp: true));
+                break;
+            case CommuType.PRESENT:
+                ShellServices.Sounds?.PlaySound(62);
+                StartRoutine(Fly(start, to, KitIcons.Gift, PresentMoveSeconds, Vector3.Zero, stamp: false));
+                break;
+            case CommuType.CRAP:
+                ShellServices.Sounds?.PlaySound(607);
+                StartRoutine(Fly(start, to, KitIcons.Clap, ClapMoveSeconds, room.GetOnlineCommuClapStampOffset(targetSeat), stamp: true));
+                break;
+        }
+    }
+
+    public int FlyingCount { get; private set; }
+
+    private IEnumerator Fly(Vector3 start, Vector3 to, string icon, float seconds, Vector3 stampOffset, bool stamp)
+    {
+        FlyingCount++;
+        var parent = m_chatParent ?? GameObject.Transform;
+        var go = new GameObject("Commu_" + icon) { Layer = Kit.Layer };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = start with { Z = -70f };
+        Kit.Icon(go, icon, (0, 0), 56);
+        Tween.Move(go.Transform, to with { Z = -70f }, seconds, local: true).SetEase(Ease.OutQuad);
+        yield return new WaitSeconds(seconds);
+        // The happy burst lives its own time under the parent, not under the gesture that made it.
+        Happy(parent, to);
+        if (stamp)
+        {
+            go.Transform.LocalPosition = (to + stampOffset) with { Z = -70f };
+            Tween.Punch(go.Transform, TweenChannel.Scale, new Vector3(0.35f, 0.35f, 0f), 0.6f);
+            yield return new WaitSeconds(ClapSeconds);
+        }
+        GameObject.Destroy(go);
+        FlyingCount--;
+    }
+
+    private void Happy(Transform parent, Vector3 at)
+    {
+        var happy = new GameObject("Happy") { Layer = Kit.Layer };
+        happy.Transform.SetParent(parent, false);
+        happy.Transform.LocalPosition = at with { Z = -72f };
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.PI / 3f;
+            var star = Kit.Icon(happy, KitIcons.Star, (0, 0), 26);
+            Tween.Move(star.GameObject.Transform, new Vector3(MathF.Cos(angle) * 70f, MathF.Sin(angle) * 70f, 0f), 0.8f, local: true).SetEase(Ease.OutQuad);
+        }
+        GameObject.Destroy(happy, HappySeconds);
+    }
+}

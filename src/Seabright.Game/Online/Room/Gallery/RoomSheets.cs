@@ -1,0 +1,113 @@
+using System.Numerics;
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Texts;
+using Seabright.Game.Online.Chat;
+using Seabright.Game.Online.Widgets;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Room.Gallery;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>Gallery sheets of what every room shares, over a sample felt: the result popup, the menu, the settings, the chat list with balloons and the gesture ring.</summary>
+internal static class RoomSheets
+{
+    private static GameObject Prepare(GalleryContext ctx)
+    {
+        Templates.Scan(typeof(RoomSheets).Assembly);
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        app.Enabled = false;
+        app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        var helper = util.AddComponent<Util>();
+        helper.m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        helper.m_onlineChatParamList = ChatPhrases.Table;
+        util.SetActive(true);
+        new GameObject("ButtonManager").AddComponent<ButtonManager>();
+        ctx.Root.Layer = Kit.Layer;
+        ctx.Root.AddComponent<Panel>();
+        Felt(ctx.Root);
+        return ctx.Root;
+    }
+
+    /// <summary>A plain table: the night room, a felt oval with its rail, five empty seat plates.</summary>
+    internal static void Felt(GameObject root)
+    {
+        var w = Engine.Runtime.Screen.Width;
+        var h = Engine.Runtime.Screen.Height;
+        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (w + 8, h + 8), Color.Hex("#2a1440"), "Room");
+        Kit.Sprite(root, KitArt.RoundName(24), (0, 40), (w - 40, h + 120), Color.Hex("#7a4a22"), "Rail");
+        var felt = Kit.Sprite(root, KitArt.RoundName(24), (0, 40), (w - 64, h + 96), null, "Felt");
+        felt.SetGradient(Color.Hex("#1fae7c"), Color.Hex("#075a45"));
+        foreach (var (x, y) in s_seats)
+        {
+            var plate = Kit.Sprite(root, KitArt.RoundName(16), (x, y), (176, 64), null, "Seat");
+            plate.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+            Kit.Icon(root, KitIcons.Person, (x - 58, y), 44);
+        }
+    }
+
+    internal static readonly (float X, float Y)[] s_seats = [(0, -200), (-330, -150), (-470, 0), (330, -150), (470, 0)];
+
+    [GallerySheet("rooms/result")]
+    private static void Result(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var popup = WdgtGameResultPopup.CreateWdgtGameResultPopup(root.Transform, false);
+        popup.Show(new WdgtGameResultPopup.GameResultParameter(12500, 18250, null));
+        ctx.SettleSeconds = 3.5f;
+        ctx.Caption = "result popup after a winning visit";
+    }
+
+    [GallerySheet("rooms/menu")]
+    private static void Menu(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var menu = OnlineCasinoMenu.Create(root.Transform, OnlineCasinoMenu.TopRight);
+        menu.Init(OnlineGameControllerAbstruct.UiType.Normal);
+        menu.EnableButtonWithMask(false, [OnlineCasinoMenu.ButtonType.Event]);
+        menu.MenuOpen();
+        ctx.SettleSeconds = 1.5f;
+        ctx.Caption = "room menu opened, events masked";
+    }
+
+    [GallerySheet("rooms/settings")]
+    private static void Settings(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var view = GameSettingView.Create(root.Transform);
+        view.Open();
+        view.m_refuseCrap!.Value = true;
+        ctx.Caption = "table settings";
+    }
+
+    [GallerySheet("rooms/chat")]
+    private static void ChatSheet(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var view = OnlineChatView.Create(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y + 40, 0, OnlineChatView.Pivot.Bottom), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
+        view.Open(OnlineGame.Type.Blackjack);
+        view.ShowOnlineChat(2, 1, new OnlineChatPosition(s_seats[1].X, s_seats[1].Y + 40, 0, OnlineChatView.Pivot.BottomLeft), null);
+        view.ShowOnlineChat(5, 13, new OnlineChatPosition(s_seats[4].X, s_seats[4].Y + 40, 0, OnlineChatView.Pivot.BottomRight), null);
+        ctx.SettleSeconds = 1f;
+        ctx.Caption = "phrase list and two balloons";
+    }
+
+    [GallerySheet("rooms/gesture")]
+    private static void Gesture(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var view = OnlineChatView.Create(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
+        view.ShowCommu(new OnlineChatPosition(s_seats[3].X, s_seats[3].Y + 80, 0, OnlineChatView.Pivot.Bottom), 7, 4, null, 701);
+        view.ShowOnlineChat(3, 171, new OnlineChatPosition(s_seats[2].X, s_seats[2].Y + 40, 0, OnlineChatView.Pivot.BottomLeft), null);
+        ctx.SettleSeconds = 1f;
+        ctx.Caption = "gesture ring at another seat";
+    }
+}

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Room;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>The rooms' slide-out menu bar: settings, help, events, exchange and home.</summary>
+public sealed class OnlineCasinoMenu : Component
+{
+    /// <summary>The bar's buttons.</summary>
+    public enum ButtonType
+    {
+        Setting = 0,
+        Help = 1,
+        Event = 2,
+        Exchange = 3,
+        Home = 4,
+        Item = 5,
+    }
+
+    /// <summary>One button of the bar and the mask shown over it while it is disabled.</summary>
+    public sealed class GameMenuButton
+    {
+        public ButtonType type;
+        public GameObject? trans;
+        public GameObject? mask;
+
+        /// <summary>Disabled with its mask: opening the bar leaves it disabled.</summary>
+        public bool masked;
+    }
+
+    public const string TemplatePath = "Prefabs/Casino/OnlineCasinoMenu";
+    private const float ButtonScaleIn = 0.001f;
+
+    internal bool m_isOpen;
+    internal bool m_isAnimation;
+
+    [Required]
+    public GameObject? m_transBackGround;
+
+    public readonly List<GameMenuButton> m_gameMenuButtons = [];
+    public float m_MoveToX = -530f;
+
+    public bool isOpen => m_isOpen;
+
+    public bool isAnimation => m_isAnimation;
+
+    /// <summary>The top right corner of a room's interface, where the menu sits when the table gives no anchor.</summary>
+    public static Vector3 TopRight => new(Engine.Runtime.Screen.Width / 2f - 54f, Engine.Runtime.Screen.Height / 2f - 38f, -300f);
+
+    public static OnlineCasinoMenu Create(Transform parent, Vector3 localPosition)
+    {
+        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the room menu's template is missing");
+        go.Transform.LocalPosition = localPosition;
+        return go.GetComponent<OnlineCasinoMenu>()!;
+    }
+
+    public GameMenuButton? Find(ButtonType type) => m_gameMenuButtons.FirstOrDefault(b => b.type == type);
+
+    public void Init(OnlineGameControllerAbstruct.UiType uiType)
+    {
+        EnableButtons(false);
+        if (m_transBackGround != null)
+            m_transBackGround.Transform.LocalPosition = Vector3.Zero with { Z = m_transBackGround.Transform.LocalPosition.Z };
+        var item = Find(ButtonType.Item);
+        var help = Find(ButtonType.Help);
+        // The extra-event skin offers the item exchange where the others offer help.
+        help?.trans?.SetActive(uiType != OnlineGameControllerAbstruct.UiType.Extra);
+        item?.trans?.SetActive(uiType == OnlineGameControllerAbstruct.UiType.Extra);
+        foreach (var button in m_gameMenuButtons)
+            if (button.trans != null)
+                button.trans.Transform.LocalScale = new Vector3(ButtonScaleIn);
+        m_isAnimation = false;
+        var tutorialDone = ServerDataManager.I?.ExistUserTutorial(18) ?? true;
+        EnableButtonWithMask(tutorialDone, [ButtonType.Event, ButtonType.Exchange]);
+    }
+
+    /// <summary>Every button's collider on or off; masks stay as they are.</summary>
+    public void EnableButtons(bool enable)
+    {
+        foreach (var button in m_gameMenuButtons)
+            SetCollider(button, enable && !button.masked);
+    }
+
+    /// <summary>Enables or disables the first button of each type, showing its mask while disabled.</summary>
+    public void EnableButtonWithMask(bool enable, IEnumerable<ButtonType> types)
+    {
+        foreach (var type in types)
+        {
+            if (Find(type) is not { } button)
+                continue;
+            button.masked = !enable;
+            SetCollider(button, enable && m_isOpen && !m_isAnimation);
+            button.mask?.SetActive(!enable);
+        }
+    }
+
+    public void SetButtonEnabled(ButtonType type, bool enable) => EnableButtonWithMask(enable, [type]);
+
+    private static void SetCollider(GameMenuButton button, bool enable)
+    {
+        if (button.trans == null)
+            return;
+        foreach (var collider in button.trans.GetComponentsInChildren<Engine.Physics.Collider>(true))
+            collider.Enabled = enable;
+    }
+
+    public void MenuOpen()
+    {
+        if (m_isAnimation || m_isOpen)
+            return;
+        m_isOpen = true;
+        m_isAnimation = true;
+        StartRoutine(Opening());
+    }
+
+    public void MenuClose()
+    {
+        if (m_isAnimation || !m_isOpen)
+            return;
+        m_isOpen = false;
+        m_isAnimation = true;
+        StartRoutine(Closing());
+    }
+
+    public void Close() => MenuClose();
+
+    private IEnumerator Opening()
+    {
+        EnableButtons(false);
+        if (m_transBackGround != null)
+            Tween.MoveX(m_transBackGround.Transform, m_MoveToX, 0.3f, local: true).SetEase(Ease.OutBack);
+        yield return new WaitSeconds(0.2f);
+        if (m_isOpen)
+        {
+            foreach (var button in m_gameMenuButtons)
+                if (button.trans != null)
+                    Tween.Scale(button.trans.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
+            m_isAnimation = false;
+            // Buttons disabled with their mask stay disabled.
+            EnableButtons(true);
+            m_isAnimation = true;
+        }
+        yield return new WaitSeconds(0.3f);
+        m_isAnimation = false;
+    }
+
+    private IEnumerator Closing()
+    {
+        EnableButtons(false);
+        foreach (var button in m_gameMenuButtons)
+            if (button.trans != null)
+                Tween.Scale(button.trans.Transform, ButtonScaleIn, 0.3f).SetEase(Ease.InBack);
+        yield return new WaitSeconds(0.1f);
+        if (m_transBackGround != null)
+            Tween.MoveX(m_transBackGround.Transform, 0f, 0.3f, local: true).SetEase(Ease.InBack);
+        yield return new WaitSeconds(0.3f);
+        m_isAnimation = false;
+    }
+
+    protected override void OnDestroy() => m_gameMenuButtons.Clear();
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var menu = root.Add<OnlineCasinoMenu>();
+        root.AddComponent<Panel>().Depth = 50;
+        // The bar waits off the screen's right edge and slides in left of the menu button.
+        var bar = Kit.Child(root, "Bar", (0, 0), 1f);
+        menu.m_transBackGround = bar;
+        var edge = Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (486, 106), KitColors.Edge, "BarEdge");
+        var bg = Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (480, 100), null, "BarBg");
+        bg.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        (ButtonType Type, string Name, string Icon, string Key, string Style, int Slot)[] entries =
+        [
+            (ButtonType.Setting, "MenuSetting", KitIcons.Gear, "ROOM_MENU_SETTING", "teal", 0),
+            (ButtonType.Help, "Help", KitIcons.Book, "ROOM_MENU_HELP", "teal", 1),
+            (ButtonType.Event, "Event", KitIcons.Calendar, "ROOM_MENU_EVENT", "teal", 2),
+            (ButtonType.Exchange, "GoToExchange", KitIcons.Exchange, "ROOM_MENU_EXCHANGE", "teal", 3),
+            (ButtonType.Home, "Home", KitIcons.Home, "ROOM_MENU_HOME", "coral", 4),
+            (ButtonType.Item, "MenuItem", KitIcons.Gift, "ROOM_MENU_ITEM", "teal", 1),
+        ];
+        foreach (var (type, name, icon, key, style, slot) in entries)
+        {
+            var button = Kit.Button(bar, name, null, (60 + slot * 96, 0), style, 72, 48);
+            Kit.Icon(button.GameObject, icon, (0, 1), 34);
+            var caption = Kit.Label(button.GameObject, key, (0, -40), 16f, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 92f, "MenuCaption");
+            caption.OutlineWidth = 2f;
+            caption.OutlineColor = KitColors.Ink;
+            var mask = Kit.Sprite(button.GameObject, KitArt.RoundName(14), (0, 0), (72, 48), KitColors.Night with { A = 0.55f }, "Mask");
+            mask.GameObject.SetActive(false);
+            menu.m_gameMenuButtons.Add(new GameMenuButton { type = type, trans = button.GameObject, mask = mask.GameObject });
+        }
+        _ = edge;
+        Kit.Button(root, "Menu", null, (0, 0), "gold", 64, 56, KitIcons.Menu);
+    }
+}

@@ -1,0 +1,115 @@
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Assets;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Online.Room;
+
+// Names, texts and pictures of a game by its type, the server's time windows and the record's parameters.
+public partial class OnlineGame
+{
+    public const string MachineImageLabel = "Sprites__Machine";
+
+    private static readonly Dictionary<Type, (string Machine, string Title)> s_images = new()
+    {
+        [Type.Roulette] = ("machine_roulette", "moji_roulette"),
+        [Type.DrawPoker] = ("machine_poker", "moji_poker"),
+        [Type.Slot] = ("machine_slot", "moji_slot"),
+        [Type.Baccarat] = ("machine_baccarat", "moji_baccarat"),
+        [Type.Reversi] = ("machine_reversi", "moji_reversi"),
+        [Type.PutterGolf] = ("machine_puttergolf", "moji_puttergolf"),
+        [Type.Blackjack] = ("machine_blackjack", "moji_blackjack"),
+        [Type.TexasHoldEm] = ("machine_texas", "moji_texas"),
+        [Type.FiveReels] = ("machine_fivereels", "moji_vip_slot"),
+        [Type.Daifugo] = ("machine_daifugo", "moji_daifugo"),
+        [Type.SicBo] = ("machine_sicbo", "moji_sicbo"),
+        [Type.MegaSlot] = ("machine_megaslot", "moji_megaslot"),
+        [Type.BoatRace] = ("machine_boatrace", "moji_boatrace"),
+        [Type.FriendRoom] = ("icon_friend", "moji_friend"),
+        [Type.FriendRoomJoin] = ("icon_friend_join", "moji_friend"),
+        [Type.StatueGold] = ("machine_vip", "moji_vip_no1"),
+        [Type.StatueSilver] = ("machine_vip", "moji_vip_no2"),
+        [Type.StatueBronze] = ("machine_vip", "moji_vip_no3"),
+        [Type.Vip] = ("machine_vip", "moji_vip"),
+    };
+
+    public int GetEvent() => m_event;
+
+    public int GetSlotValue() => m_slotValue;
+
+    public void SetType(Type type) => m_type = type;
+
+    /// <summary>Whether the game may be entered now, by the server's clock.</summary>
+    public bool IsValidateTime() => IsValidTime((int)(ServerDataManager.I?.serverNow ?? 0));
+
+    /// <summary>A game-specific parameter; a miss gives false and a fresh empty value, never null.</summary>
+    public bool TryGetParam(string key, out object value)
+    {
+        if (m_parameters.TryGetValue(key, out var found) && found is not null)
+        {
+            value = found;
+            return true;
+        }
+        value = new object();
+        return false;
+    }
+
+    public static string GetGameTypeToString(Type type) => Util.GetString("ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public static string GetGameTypeToString(Type type, RoomLevel roomLevel) =>
+        roomLevel == RoomLevel.None
+            ? GetGameTypeToString(type)
+            : string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "{0}({1})",
+                GetGameTypeToString(type),
+                Util.GetString("ONLINE_GAME_ROOMLEVEL_" + ((int)roomLevel).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            );
+
+    public static string GetGameImageAssetName(Type type) => s_images.TryGetValue(type, out var names) ? names.Machine : "";
+
+    public static string GetGameTextImageAssetName(Type type) => s_images.TryGetValue(type, out var names) ? names.Title : "";
+
+    /// <summary>The machine picture from the loaded machine bundle, "_extra" for the extra-event games; null for a type without one.</summary>
+    public static SpriteFrame? GetGameImage(Type type, int eventType)
+    {
+        var name = GetGameImageAssetName(type);
+        if (name.Length == 0)
+            return null;
+        return BundleAssets.Get<SpriteFrame>(MachineImageLabel, eventType == EVENT_TYPE_EXTRA ? name + "_extra" : name);
+    }
+
+    /// <summary>The title picture, "_extra" for extra-event games and "_event" for event rooms.</summary>
+    public static SpriteFrame? GetGameTextImage(Type type, int eventType)
+    {
+        var name = GetGameTextImageAssetName(type);
+        if (name.Length == 0)
+            return null;
+        var suffix = eventType switch
+        {
+            EVENT_TYPE_EXTRA => "_extra",
+            EVENT_TYPE_COLLABO => "_event",
+            _ => "",
+        };
+        return BundleAssets.Get<SpriteFrame>(MachineImageLabel, name + suffix);
+    }
+
+    public static void LoadGameImage(Type type, Action<SpriteFrame> callback) => LoadGameImage(type, MachineImageLabel, callback);
+
+    public static void LoadGameImage(Type type, string label, Action<SpriteFrame> callback)
+    {
+        var name = GetGameImageAssetName(type);
+        if (name.Length > 0)
+            BundleAssets.LoadAsync(label, name, callback, _ => { }, false, PosType.TAIL, false, false);
+    }
+
+    public static void LoadGameTextImage(Type type, Action<SpriteFrame> callback)
+    {
+        var name = GetGameTextImageAssetName(type);
+        if (name.Length > 0)
+            BundleAssets.LoadAsync(MachineImageLabel, name, callback, _ => { }, false, PosType.TAIL, false, false);
+    }
+
+    public static SpriteFrame? GetGameIconLarge(Type type) => null;
+}

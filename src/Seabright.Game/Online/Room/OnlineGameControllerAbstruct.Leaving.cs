@@ -1,0 +1,265 @@
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.Online.Room;
+
+// Leaving the room, the node check, links to other games, room errors and a lost socket.
+public abstract partial class OnlineGameControllerAbstruct
+{
+    private const float Fade = PostEffectManager.DEFAULT_FADE_SPEED;
+
+    private static bool SocketOpen => WebSocketManager.I is { IsOpened: true };
+
+    /// <summary>Leaves the room, asking first when the out type says so; with isShowResult the visit's totals are shown on the way.</summary>
+    public virtual void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    {
+        var question = roomOutType switch
+        {
+            RoomOutType.CONFIRM => Util.GetString("ROOM_OUT_CONFIRM"),
+            RoomOutType.CONFIRM_LOSE => Util.GetString("ROOM_OUT_CONFIRM_LOSE"),
+            RoomOutType.CUSTOM => customMessage ?? Util.GetString("ROOM_OUT_CONFIRM_LOSE"),
+            _ => null,
+        };
+        if (question is null)
+        {
+            Leave(isShowResult);
+            return;
+        }
+        NetServices.ShowPopupYesNo(question, false, () => Leave(isShowResult), () => m_goToGameFromSchedule = null, null);
+    }
+
+    private void Leave(bool isShowResult)
+    {
+        if (m_isClosing)
+            return;
+        m_isClosing = true;
+        if (m_ConnectWebSocket && SocketOpen)
+            OutRoom(true);
+        if (!isFriendRoom && !isExtraOnlineGame && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
+            ReportGamePlayTutorial();
+        ReconnectWebSocket(
+            () =>
+            {
+                StopAllRoutines();
+                LocalDataManager.I?.ClearOnlineGameState();
+                if (isShowResult && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
+                {
+                    StartRoutine(PlayCutinEffects(ShowResultPopup), "PlayCutinEffects");
+                    return;
+                }
+                if (m_goToGameFromSchedule is { } link)
+                {
+                    link();
+                    return;
+                }
+                CasinoApp.I?.SwitchController(GetBackControllerName(), null, null, Fade, false);
+            },
+            GetBackControllerName() == ControllerName.OnlineVipRoom
+        );
+    }
+
+    // The first visit with a bet or a win clears the step of the opening tour that asks for one.
+    private static void ReportGamePlayTutorial()
+    {
+        const int GamePlay = 44;
+        if (ServerDataManager.I is not { } store || store.ExistUserTutorial(GamePlay) || !store.ExistTutorial(GamePlay))
+            return;
+        NetworkManager.I?.Post("/ajax/tutorial/clear", ["id", GamePlay.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, res => store.ParseUserTutorial(Util.ParseDictionary(res, "userTutorial")), null, RequestOptions.NONE, 1f);
+    }
+
+    /// <summary>Asks whether the socket's node is still the one to use; runs the callback once the answer is in.</summary>
+    public void ReconnectWebSocket(Action callback, bool connectVipRoom)
+    {
+        var ws = WebSocketManager.I;
+        if (!m_ConnectWebSocket || ws?.NodeInfo is not { NodeHost.Length: > 0 } node || NetworkManager.I is not { } network)
+        {
+            callback();
+            return;
+        }
+        string[] pairs = connectVipRoom ? ["host", node.NodeHost, "vip", "1"] : ["host", node.NodeHost];
+        network.Get(
+            "/ajax/onlinegameapp/check",
+            pairs,
+            null,
+            res =>
+            {
+                if (res.ContainsKey("changeHost") && Util.ParseBoolean(res, "changeHost"))
+                    ws.Close();
+                callback();
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    /// <summary>Goes to a game or a lobby from a link of the event schedule.</summary>
+    public static void SwitchOnineGame(int gameId, object? param, int linkType, bool fromGame)
+    {
+        var store = ServerDataManager.I;
+        var game = store?.onlineGameList.FirstOrDefault(g => g.id == gameId);
+        var app = CasinoApp.I;
+        if (game is not null && linkType == 0 && (store?.user.level ?? 0) >= game.unlockLevel)
+        {
+            SwitchOnlineGameController(game, 0, "");
+            return;
+        }
+        if (game is not null && linkType == 3)
+        {
+            // The extra-event room opens once its start tour is cleared; until that room exists the link leads home.
+            Unfinished.Skip("extra-event room");
+            app?.SwitchController(ControllerName.Resort, null, null, Fade, false);
+            return;
+        }
+        app?.SwitchController(ControllerName.OnlineCasino, param, null, Fade, false);
+    }
+
+    /// <summary>Opens a table: its screen, with the game's record, room and code and every parameter of the record.</summary>
+    public static void SwitchOnlineGameController(OnlineGame game, int roomId, string code)
+    {
+        var param = new Dictionary<string, object?> { ["gameId"] = game.id, ["onlineGame"] = game };
+        if (roomId > 0)
+            param["roomId"] = roomId;
+        if (!string.IsNullOrEmpty(code))
+            param["code"] = code;
+        foreach (var (key, value) in game.parameters)
+            param.TryAdd(key, value);
+        CasinoApp.I?.SwitchController(ScreenOf(game.type), param, null, Fade, false);
+    }
+
+    /// <summary>The screen that plays a game type.</summary>
+    public static ControllerName ScreenOf(OnlineGame.Type type) =>
+        type switch
+        {
+            OnlineGame.Type.Roulette => ControllerName.OnlineRoulette,
+            OnlineGame.Type.Baccarat => ControllerName.OnlineBaccarat,
+            OnlineGame.Type.Blackjack => ControllerName.OnlineBlackjack,
+            OnlineGame.Type.SicBo => ControllerName.OnlineSicBo,
+            OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
+            OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,
+            OnlineGame.Type.Reversi => ControllerName.OnlineReversi,
+            OnlineGame.Type.PutterGolf => ControllerName.OnlinePutterGolf,
+            OnlineGame.Type.Daifugo => ControllerName.OnlineDaifugo,
+            OnlineGame.Type.BoatRace => ControllerName.OnlineBoatRace,
+            OnlineGame.Type.MegaSlot => ControllerName.OnlineMegaSlot,
+            OnlineGame.Type.FiveReels => ControllerName.OnlineFiveReels,
+            _ => ControllerName.OnlineSlot,
+        };
+
+    /// <summary>The event schedule's link inside a room.</summary>
+    public void GoToGameFromSchedule(int gameId, object? param, int linkType)
+    {
+        if (IsLobby(CasinoApp.I?.currentControllerName ?? m_controllerName))
+        {
+            SwitchOnineGame(gameId, param, linkType, false);
+            return;
+        }
+        if (gameId != m_gameId || isFriendRoom)
+        {
+            m_goToGameFromSchedule = () => SwitchOnineGame(gameId, param, linkType, true);
+            BackToCasino(true, RoomOutType.NONE);
+        }
+    }
+
+    public virtual void GotoExchange()
+    {
+        OutRoom(false);
+        m_isClosing = true;
+        CasinoApp.I?.SwitchController(ControllerName.OnlineCasino, new Dictionary<string, object?> { ["action"] = "GoToExchange" }, null, Fade, false);
+    }
+
+    /// <summary>Keeps an error to report once the current round has ended.</summary>
+    public virtual void SetNextGameEnd(int errorId, string text)
+    {
+        m_nextGameErrorId = errorId;
+        m_nextGameErrorText = text;
+    }
+
+    public int nextGameErrorId => m_nextGameErrorId;
+
+    public string nextGameErrorText => m_nextGameErrorText;
+
+    /// <summary>A room error: 100-199 back to the start, 200-299 to the lobby, 400 the store page, 500-599 the same game again, others stay.</summary>
+    public virtual void OnError(int errorId, string text)
+    {
+        var target = eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino;
+        if (m_controllerName is ControllerName.OnlineExtraRoom or ControllerName.OnlineCasino)
+            target = ControllerName.Resort;
+        var app = CasinoApp.I;
+        if (errorId is >= 100 and <= 199)
+            NetServices.ShowPopup(text, () =>
+            {
+                WebSocketManager.I?.Close();
+                app?.OccurError();
+            });
+        else if (errorId is >= 200 and <= 299)
+            NetServices.ShowPopup(text, () => app?.SwitchController(target, null, null, Fade, false));
+        else if (errorId == 400)
+            NetServices.ShowPopupYesNo(
+                text,
+                false,
+                () =>
+                {
+                    Unfinished.Skip("the application's store page");
+                    app?.SwitchController(target, null, null, Fade, false);
+                },
+                () => app?.SwitchController(target, null, null, Fade, false),
+                null
+            );
+        else if (errorId is >= 500 and <= 599)
+        {
+            WebSocketManager.I?.RefleshMathingBan(m_gameId);
+            WebSocketManager.I?.Close();
+            var game = m_onlineGame;
+            NetServices.ShowPopup(text, () =>
+            {
+                if (game is not null)
+                    SwitchOnlineGameController(game, 0, "");
+                else
+                    app?.SwitchController(target, null, null, Fade, false);
+            });
+        }
+        else
+            NetServices.ShowPopup(text, null);
+    }
+
+    // Socket events ----------------------------------------------------------------------------------------
+
+    void WebSocketListener.OnClosed(WebSocketManager web, ushort code, string msg) => OnClosed(web, code, msg);
+
+    void WebSocketListener.OnDisconnected() => OnDisconnected();
+
+    void WebSocketListener.OnPause(bool isPause) => OnPause(isPause);
+
+    void WebSocketListener.OnErrorOccured(Exception e) => OnErrorOccured(e);
+
+    void WebSocketListener.OnConnectionFailure() => OnConnectionFailure();
+
+    public virtual void OnClosed(WebSocketManager web, ushort code, string msg) { }
+
+    public virtual void OnPause(bool isPause) { }
+
+    public virtual void OnDisconnected() => ConnectionLost();
+
+    public virtual void OnErrorOccured(Exception e) => ConnectionLost();
+
+    private void ConnectionLost()
+    {
+        if (m_isClosing)
+            return;
+        var app = CasinoApp.I;
+        if (IsLobby(m_controllerName))
+        {
+            NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_RESORT"), () => app?.SwitchController(ControllerName.Resort, null, null, Fade, false));
+            return;
+        }
+        var back = isVipOnlineGame ? ControllerName.OnlineVipRoom : eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino;
+        NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_CASINO"), () => app?.SwitchController(back, null, null, Fade, false));
+    }
+
+    public virtual void OnConnectionFailure() =>
+        NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_FAILURE"), () => CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, Fade, false));
+}

@@ -1,0 +1,259 @@
+using System.Collections;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Widgets;
+using Seabright.Game.UI.Ticker;
+
+namespace Seabright.Game.Online.Room;
+
+// The end of a round, the cut-in and result popup on leaving, the chat button's mask and the live ranking.
+public abstract partial class OnlineGameControllerAbstruct
+{
+    /// <summary>The live ranking of the room's set-up: its game id, its times and the room level whose start it shows.</summary>
+    public sealed class LiveRankingInfo
+    {
+        public LiveRankingInfo(IDictionary<string, object?>? dic)
+        {
+            if (dic is null)
+                return;
+            gameId = Util.ParseInt(dic, "gameId", 0);
+            startTime = Util.ParseInt(dic, "sTime", 0);
+            endTime = Util.ParseInt(dic, "eTime", 0);
+            roomLevel = (OnlineGame.RoomLevel)Util.ParseInt(dic, "level", 0);
+        }
+
+        public int gameId { get; }
+
+        public int startTime { get; }
+
+        public int endTime { get; }
+
+        public OnlineGame.RoomLevel roomLevel { get; }
+
+        public bool IsStarted => (ServerDataManager.I?.serverNow ?? 0) >= startTime && !IsEnded;
+
+        public bool IsEnded => endTime < (ServerDataManager.I?.serverNow ?? 0);
+    }
+
+    /// <summary>Each game calls this once a round has settled; it shows the server's notices and counts plays toward the next casino reward.</summary>
+    public bool OneGameEnd(bool isBet, IDictionary<string, object?>? response)
+    {
+        if (response is not null)
+            ParseInfos(response);
+        LocalDataManager.I?.ClearOnlineGameState();
+        if (!isBet || isFriendRoom || isExtraOnlineGame)
+            return false;
+        if (!isAlreadySearchCasinoReward)
+        {
+            isAlreadySearchCasinoReward = true;
+            nextOpenCasinoReward = ServerDataManager.I?.GetNextOpenCasinoReward(onlineGameType, eventValue);
+        }
+        if (nextOpenCasinoReward is not { } reward || ongoingPlayCount >= reward.remainingPlayCount)
+            return false;
+        ongoingPlayCount++;
+        if (reward.remainingPlayCount == ongoingPlayCount)
+        {
+            gameInformationView.AddOnceMessage(Util.GetString("IN_GAME_REWARD_UNLOCK_MESSAGE"), GameInformationView.IconType.None, 540, 3f);
+            nextOpenCasinoReward = null;
+        }
+        return false;
+    }
+
+    /// <summary>The server's notices for the own seat ("infos" keyed by seat) go to the ticker.</summary>
+    public void ParseInfos(IDictionary<string, object?> dic)
+    {
+        if (Util.ParseDictionary(dic, "infos") is not { } infos)
+            return;
+        if (!infos.TryGetValue(m_myNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), out var mine) || mine is not IList<object?> list)
+            return;
+        foreach (var item in list)
+            if (item is string { Length: > 0 } text)
+                gameInformationView.AddOnceMessage(text, GameInformationView.IconType.CasinoGp, 540, 3f);
+    }
+
+    /// <summary>The cut-in chosen by the visit's net result, then the callback.</summary>
+    public IEnumerator PlayCutinEffects(Action callback)
+    {
+        if (isFriendRoom || m_commonEffectMapping is null)
+        {
+            callback();
+            yield break;
+        }
+        var diff = m_TotalWinChip - m_TotalBetChip;
+        (CommonEffectType Type, bool When)[] choices =
+        [
+            (CommonEffectType.TotalWinOver10000, diff >= 10000),
+            (CommonEffectType.TotalWinOver5000, diff >= 5000),
+            (CommonEffectType.TotalWin, diff >= 1),
+            (CommonEffectType.LostAllChip, CurrentChip() == 0),
+            (CommonEffectType.TotalLose, diff < 0),
+        ];
+        CommonEffectType? chosen = null;
+        AlterBundlePrefab? entry = null;
+        foreach (var (type, when) in choices)
+            if (when && m_alterBundlePrefabMap.TryGetValue((int)type, out entry))
+            {
+                chosen = type;
+                break;
+            }
+        if (chosen is not { } cut || entry is null || m_commonEffectMapping.GetDefaultParent(cut) is not { } parent)
+        {
+            callback();
+            yield break;
+        }
+        var loaded = false;
+        m_commonEffectMapping.LoadAsync(
+            cut,
+            _ =>
+            {
+                loaded = true;
+                OnPlayCutin();
+                if (m_gameResultPopup != null)
+                    SetTimeOut(0.5f, () => m_gameResultPopup?.ShowBackground());
+            },
+            parent
+        );
+        while (!loaded)
+            yield return null;
+        entry.PlaySound();
+        yield return entry.Wait();
+        OnPlayCutinComplete();
+        callback();
+    }
+
+    public virtual void OnPlayCutin()
+    {
+        m_isStopHandleTouch = true;
+        m_onlineChatView?.CloseAll();
+        TempMaskShout(3f);
+    }
+
+    public virtual void OnPlayCutinComplete() => m_isStopHandleTouch = false;
+
+    public void TempMaskShout(float time)
+    {
+        if (m_maskShoutObj != null)
+            StartRoutine(MaskShout(time));
+    }
+
+    private IEnumerator MaskShout(float time)
+    {
+        DeactivateShoutButton(true);
+        yield return new WaitSeconds(time);
+        ActivateShoutButton();
+    }
+
+    public void SetMaskShoutObj(GameObject? maskShoutObj, Engine.Physics.BoxCollider? collider)
+    {
+        m_maskShoutObj = maskShoutObj;
+        m_shoutCollider = collider;
+    }
+
+    public void DeactivateShoutButton(bool withMask)
+    {
+        if (withMask && m_maskShoutObj != null && !m_maskShoutObj.ActiveSelf)
+            m_maskShoutObj.SetActive(true);
+        if (m_shoutCollider != null && m_shoutCollider.Enabled)
+            m_shoutCollider.Enabled = false;
+    }
+
+    public void ActivateShoutButton()
+    {
+        if (m_maskShoutObj != null && m_maskShoutObj.ActiveSelf)
+            m_maskShoutObj.SetActive(false);
+        if (m_shoutCollider != null && !m_shoutCollider.Enabled)
+            m_shoutCollider.Enabled = true;
+    }
+
+    /// <summary>The result popup of the visit; with no chips left and nothing to tell, a chip recovery is asked for first.</summary>
+    public virtual void ShowResultPopup()
+    {
+        OnPlayCutin();
+        var popup = GetGameResultPopup();
+        if (isFriendRoom)
+        {
+            popup.Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom));
+            return;
+        }
+        string[]? keys = null;
+        var avatars = new Dictionary<long, int>();
+        var net = m_TotalWinChip - m_TotalBetChip;
+        if (net >= 1 && ServerDataManager.I?.GetAchievementMap(73) is { } map)
+        {
+            foreach (var achievement in map.Values)
+                if (!achievement.isAchieved && achievement.avatarId != 0 && achievement.value <= net)
+                    avatars.TryAdd(achievement.value, achievement.avatarId);
+            if (avatars.Count > 0)
+                keys = ["ONCE_TOTAL_WIN_CHIP_MESSAGE"];
+        }
+        WdgtGameResultPopup.GameResultParameter Param(Action done) => new(m_TotalBetChip, m_TotalWinChip, done, keys, avatars, m_MegaRewardInfo);
+        if (keys is not null || CurrentChip() >= 1)
+        {
+            popup.Show(Param(ReturnFromRoom));
+            return;
+        }
+        var store = ServerDataManager.I;
+        if (store is null || NetworkManager.I is null)
+        {
+            popup.Show(Param(ReturnFromRoom));
+            return;
+        }
+        store.SyncAndPost(
+            "/ajax/userrecovery/addchip",
+            [],
+            null,
+            res =>
+            {
+                var toRecovery = res.ContainsKey("recoveried") && Util.ParseInt(res, "recoveried", 1) == 0;
+                popup.Show(Param(toRecovery ? () => CasinoApp.I?.SwitchController(ControllerName.ChipRecovery, new Dictionary<string, object?> { ["gameId"] = m_gameId, ["recovery"] = res }, null, Fade, false) : ReturnFromRoom));
+            },
+            (_, _) => popup.Show(Param(ReturnFromRoom)),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
+    }
+
+    /// <summary>After the result: the schedule's link, else back to the lobby the room belongs to.</summary>
+    internal void ReturnFromRoom()
+    {
+        if (m_goToGameFromSchedule is { } link)
+        {
+            link();
+            return;
+        }
+        CasinoApp.I?.SwitchController(GetBackControllerName(), null, null, Fade, false);
+    }
+
+    /// <summary>Queues the live ranking's start effect; no room shows it yet.</summary>
+    public void ShowLiveRankingEffect(Transform? parent, Engine.Widgets.Panel? panel)
+    {
+        if (m_liveRankingInfo is { } info)
+            m_effectQueue.Enqueue(ShowRankingEffect("Effects__Casino__Common__Event", "LiveRankingStart" + ((int)info.roomLevel).ToString(System.Globalization.CultureInfo.InvariantCulture), parent, panel));
+    }
+
+    public IEnumerator ShowRankingEffect(string label, string assetName, Transform? parent, Engine.Widgets.Panel? panel)
+    {
+        GameObject? template = null;
+        var done = false;
+        Framework.Resources.BundleAssets.LoadAsync<GameObject>(label, assetName, t => { template = t; done = true; }, _ => done = true, true, Assets.PosType.TAIL, true, false);
+        while (!done)
+            yield return null;
+        if (template is null)
+            yield break;
+        var effect = GameObject.Instantiate(template, parent);
+        effect.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -100);
+        yield return new WaitSeconds(0.5f);
+        ShellServices.Sounds?.PlaySound(600);
+        yield return new WaitSeconds(3f);
+        GameObject.Destroy(effect);
+    }
+
+    /// <summary>The ranking panel after a round; no ranking view exists yet.</summary>
+    public void RefreshPanelRanking(IDictionary<string, object?>? panelRankingResponse) { }
+
+    public virtual void OnTouchRankingPlayer(object rankingPlayer) => Unfinished.Skip("player profile popup");
+}

@@ -1,0 +1,228 @@
+using System.Collections;
+using Seabright.Engine.Routines;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Manifest;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.Online.Room;
+
+// The room's set-up request, its bundles, joining with "in" before the screen shows, and the "out" when it ends.
+public abstract partial class OnlineGameControllerAbstruct
+{
+    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    {
+        m_initParam = param;
+        if (initParamDic is { } dic)
+        {
+            if (dic.ContainsKey("gameId"))
+                m_gameId = Util.ParseInt(dic, "gameId", 0);
+            if (dic.TryGetValue("onlineGame", out var game) && game is OnlineGame record)
+                m_onlineGame = record;
+            if (dic.ContainsKey("maxBet"))
+                m_maxBetChip = Util.ParseLong(dic, "maxBet");
+            if (dic.ContainsKey("isTutorial"))
+                m_isSlotTutorial = Util.ParseBoolean(dic, "isTutorial");
+            friendRoomCode = dic.TryGetValue("code", out var code) && code is string text ? text : "";
+        }
+        var requests = base.GetWillInitRequests(param) ?? [];
+        requests.Add(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                "/ajax/onlinegameapp/getbundleinfo",
+                ["gameId", m_gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), "isFriend", isFriendRoom ? "1" : "0"],
+                null,
+                res =>
+                {
+                    _ParseAlterBundleInfo(res);
+                    ServerDataManager.I?.ParseEventSchedules(res);
+                    (m_eventUIInfo ??= new EventUIInfo()).Parse(res);
+                },
+                null,
+                RequestOptions.NONE,
+                1f
+            )
+        );
+        return requests;
+    }
+
+    public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
+    {
+        base._ParseAlterBundleInfo(dic);
+        m_isUseRankingView = Util.ParseInt(dic, "ranking", 1) == 1;
+        if (dic.ContainsKey("liveRankingGameId"))
+            m_liveRankingGameId = Util.ParseInt(dic, "liveRankingGameId", 0);
+        UpdateMaxBet(dic);
+        if (dic.ContainsKey("liveRanking"))
+            m_liveRankingInfo = new LiveRankingInfo(Util.ParseDictionary(dic, "liveRanking"));
+        if (dic.TryGetValue("selectBets", out var steps) && steps is IList<object?> list)
+        {
+            m_selectBets.Clear();
+            foreach (var step in list)
+                m_selectBets.Add(Util.ConvertLong(step));
+        }
+        ServerDataManager.I?.ParseUnlockGameIds(dic);
+    }
+
+    public override void OnInit(object? param)
+    {
+        if (m_onlineGame is not null && !m_onlineGame.IsValidateTime())
+        {
+            m_isLoadingError = true;
+            NetServices.ShowPopup(Util.GetString("ONLINE_GAME_INVALID_TIME"), () => BackToCasino(false, RoomOutType.NONE));
+            return;
+        }
+        base.OnInit(param);
+        m_isClosing = false;
+        if (IsLoadRequestCasinoBg())
+            AddRoomBundle("CasinoModels__Bg", false);
+        if (IsLoadRequestAnimationsCharacterOnlineGame())
+            AddRoomBundle("Animations__CharacterV78__OnlineGame", true);
+        if (IsLoadJingleOnlineGame())
+            AddRoomBundle("Sounds__Jingle__OnlineGame", false, sound: true);
+        foreach (var label in s_commonLoadingAssetBundlePathes)
+            AddRoomBundle(label, false);
+        foreach (var label in s_loadingResidentAssetBundlePathes)
+            AddRoomBundle(label, true);
+        foreach (var label in loadingSeAndJingleAssetBundlePathes)
+            AddRoomBundle(label, false, sound: true);
+        foreach (var label in GetPlayerAssetBundleLables() ?? [])
+            AddRoomBundle(label, false);
+        if (isFriendRoom)
+            m_isUseRankingView = false;
+        if (eventValue == OnlineGame.EVENT_TYPE_EXTRA)
+            m_uiType = UiType.Extra;
+        if (!m_isSlotTutorial)
+            onlineCasinoMenu.Init(m_uiType);
+    }
+
+    // Bundles the content build does not make yet are left out, so a table never waits for a file that cannot come.
+    private void AddRoomBundle(string label, bool resident, bool sound = false)
+    {
+        if (!(AssetBundleManifestManager.I?.Contains(label) ?? false))
+            return;
+        if (sound)
+            AddLoadingSeAndJingleAssetBundleLabels([label]);
+        else if (resident)
+            AddLoadingResidentAssetBundleLabel(label);
+        else
+            AddLoadingAssetBundleLabel(label);
+    }
+
+    public override bool IsLoaded()
+    {
+        if (m_isLoadingError || !base.IsLoaded())
+            return false;
+        if (!m_ConnectWebSocket)
+            return true;
+        switch (m_inRoomState)
+        {
+            case InRoomState.SentIn:
+                return false;
+            case InRoomState.ReceivedIn:
+                PostUIView.I?.HideConnecting();
+                return true;
+            default:
+                ConnectWebSocket(false);
+                PostUIView.I?.ShowConnecting(true);
+                m_inRoomState = InRoomState.SentIn;
+                return false;
+        }
+    }
+
+    /// <summary>Opens the room socket and sends "in" with the init parameters that name the room.</summary>
+    public virtual void ConnectWebSocket(bool isReconnect)
+    {
+        if (WebSocketManager.I is not { } ws)
+        {
+            Unfinished.Skip("room connection");
+            return;
+        }
+        ws.AddListener(this);
+        var current = CasinoApp.I?.currentControllerName ?? m_controllerName;
+        string[]? pairs = null;
+        if (current == ControllerName.OnlineVipRoom || GetBackControllerName() == ControllerName.OnlineVipRoom)
+            pairs = ["vip", "1"];
+        if (current == ControllerName.OnlineExtraRoom || GetBackControllerName() == ControllerName.OnlineExtraRoom)
+            pairs = ["extra", "1"];
+        ws.Open(pairs, () => ws.Send(InCommand(ws)));
+    }
+
+    /// <summary>The "in" command; "reconnect" is sent once.</summary>
+    internal Dictionary<string, object?> InCommand(WebSocketManager ws)
+    {
+        var command = new Dictionary<string, object?> { ["send"] = "in" };
+        if (initParamDic is { } param)
+        {
+            foreach (var key in (string[])["gameId", "roomId", "x", "z", "reconnect", "code"])
+                if (param.TryGetValue(key, out var value))
+                    command[key] = value;
+            param.Remove("reconnect");
+        }
+        if (ws.NodeInfo is { } node)
+        {
+            command["host"] = node.NodeHost;
+            command["uri"] = node.NodeUri;
+            command["ports"] = node.NodePorts.ToArray();
+        }
+        return command;
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        if (!m_isSlotTutorial && onlineGameType != OnlineGame.Type.None)
+        {
+            LocalDataManager.I?.InsertCasinoPlayHistory(onlineGameType);
+            if (isFriendRoom)
+                LocalDataManager.I?.InsertCasinoPlayHistory(OnlineGame.Type.FriendRoom);
+        }
+        ReadyGameStart();
+        if (m_controllerName is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom)
+            EnqueueCasinoChipExtensionBreakthrough();
+        else
+            ShowOnlinaGameBreakThroughLimitNotice();
+        setPinActionDisable();
+        if (!m_pinActionDisable)
+            StartRoutine(KeepAlive(), "KeepAlive");
+    }
+
+    private void ReadyGameStart()
+    {
+        if (!isFriendRoom && (ServerDataManager.I?.ExistUserTutorial(18) ?? true))
+            m_effectQueue.Enqueue(ShowGameStartEffect());
+        if (UI.Common.CommonUIManager.I is { } popups)
+            popups.OnOpening += OnOpeningCommonUI;
+    }
+
+    /// <summary>A keep-alive request every 600 to 869 whole seconds while the room is open.</summary>
+    private IEnumerator KeepAlive()
+    {
+        while (true)
+        {
+            yield return new WaitSeconds(GameRandom.Range(PIN_WAIT_TIME_MIN, PIN_WAIT_TIME_MAX));
+            NetworkManager.I?.Get("/ajax/onlinegameapp/ping", null, null, _ => { }, null, RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND, 1f);
+        }
+    }
+
+    public override void OnFinal()
+    {
+        base.OnFinal();
+        if (!m_isClosing && m_ConnectWebSocket && SocketOpen)
+            OutRoom(false);
+        WebSocketManager.I?.RemoveListener(this);
+        if (UI.Common.CommonUIManager.I is { } popups)
+            popups.OnOpening -= OnOpeningCommonUI;
+    }
+
+    /// <summary>A common popup opens over the room: the room's own popups give way.</summary>
+    public virtual void OnOpeningCommonUI()
+    {
+        if (m_onlineChatView != null)
+            m_onlineChatView.CloseAll();
+        if (m_onlineCasinoMenu != null)
+            m_onlineCasinoMenu.Close();
+    }
+}

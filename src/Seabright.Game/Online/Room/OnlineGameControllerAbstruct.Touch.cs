@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Game.Framework;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.WebPages;
+
+namespace Seabright.Game.Online.Room;
+
+// The touch pass that every room runs before its game's own, the per-frame work and the effect queue.
+public abstract partial class OnlineGameControllerAbstruct
+{
+    private Button? m_pressedButton;
+    private string? m_releasedButton;
+
+    /// <summary>The name of the button released this frame (pressed and released on the same one), or null.</summary>
+    public string? releasedButtonName => m_releasedButton;
+
+    /// <summary>Reads this frame's press and release through the camera; games read <see cref="releasedButtonName"/> after the common pass.</summary>
+    protected void TrackButtons(Camera? camera)
+    {
+        m_releasedButton = null;
+        var buttons = ButtonManager.I;
+        if (buttons is null)
+            return;
+        if (InputState.Pressed)
+            m_pressedButton = buttons.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera2d);
+        else if (InputState.Released)
+        {
+            var pressed = m_pressedButton;
+            m_pressedButton = null;
+            if (pressed != null && Alive(pressed) && buttons.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera2d) == pressed)
+                m_releasedButton = pressed.GameObject.Name;
+        }
+    }
+
+    public override void HandleTouchEvent() => CommonHandleTouchEvent();
+
+    /// <summary>The common pass: true when the game may handle this frame's touch, false when a shared view or button took it.</summary>
+    public virtual bool CommonHandleTouchEvent()
+    {
+        TrackButtons(m_camera2d);
+        if (m_isClosing)
+        {
+            if (m_gameResultPopup != null && m_gameResultPopup.IsOpen)
+                m_gameResultPopup.HandleTouchEvent(m_releasedButton);
+            return false;
+        }
+        if (m_isStopHandleTouch || InputState.KeyHeld(Key.Escape))
+            return false;
+        if (WebViewPopup.isOpen)
+        {
+            if (WebViewPopup.canTouch)
+                WebViewPopup.I?.HandleTouchEvent();
+            return false;
+        }
+        if (m_gameSettingView != null && m_gameSettingView.IsOpen)
+        {
+            m_gameSettingView.HandleTouchEvent(m_releasedButton);
+            return false;
+        }
+        if (m_onlineChatView != null && (m_onlineChatView.IsOpenList || m_onlineChatView.IsOpenCommu))
+        {
+            m_onlineChatView.HandleTouchEvent(m_releasedButton, this);
+            return false;
+        }
+        if (m_releasedButton is not { } name)
+            return true;
+        if (m_onlineCasinoMenu != null && m_onlineCasinoMenu.isOpen && name != "Home")
+            m_onlineCasinoMenu.MenuClose();
+        switch (name)
+        {
+            case "Menu":
+                if (m_onlineCasinoMenu != null)
+                {
+                    if (m_onlineCasinoMenu.isOpen)
+                        m_onlineCasinoMenu.MenuClose();
+                    else
+                        m_onlineCasinoMenu.MenuOpen();
+                }
+                return false;
+            case "Help":
+                ShowHelpView();
+                return false;
+            case "Event":
+                Unfinished.Skip("event schedule list");
+                return false;
+            case "Home":
+                BackToCasino(true, RoomOutType.NONE);
+                return false;
+            case "FriendRoomCode":
+                Unfinished.Skip("friend room code label");
+                return false;
+            case "MenuSetting":
+                if (!gameSettingView.IsOpen)
+                    gameSettingView.Open();
+                return false;
+            case "MenuItem":
+                if (isExtraOnlineGame)
+                    Unfinished.Skip("extra item exchange");
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>The back key asks before leaving.</summary>
+    public virtual void OnEscapeKey() => BackToCasino(true, RoomOutType.CONFIRM);
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        _UpdateMaxBetByTimer();
+        if (!m_isEffectPlaying && m_effectQueue.Count > 0)
+            StartRoutine(PlayEffect(), "PlayEffect");
+        if (!m_isExtraEffectPlaying && m_extraGameEventEffectQueue.Count > 0)
+            StartRoutine(PlayExtraEffect(), "PlayExtraEffect");
+        if (InputState.Back && !m_isClosing && m_inRoomState == InRoomState.ReceivedIn)
+            OnEscapeKey();
+    }
+
+    private bool m_isExtraEffectPlaying;
+
+    /// <summary>Plays the queued effects one after another; one that breaks ends its turn without blocking the queue.</summary>
+    public IEnumerator PlayEffect()
+    {
+        m_isEffectPlaying = true;
+        while (m_effectQueue.Count > 0)
+            yield return Guarded(m_effectQueue.Dequeue());
+        m_isEffectPlaying = false;
+    }
+
+    private IEnumerator PlayExtraEffect()
+    {
+        m_isExtraEffectPlaying = true;
+        while (m_extraGameEventEffectQueue.Count > 0)
+            yield return Guarded(m_extraGameEventEffectQueue.Dequeue());
+        m_isExtraEffectPlaying = false;
+    }
+
+    // Steps an effect routine, so that an exception inside it ends that effect only.
+    private static IEnumerator Guarded(IEnumerator effect)
+    {
+        while (true)
+        {
+            bool more;
+            try
+            {
+                more = effect.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Engine.Runtime.EngineLog.Warning("room effect failed: " + e.Message);
+                yield break;
+            }
+            if (!more)
+                yield break;
+            yield return effect.Current;
+        }
+    }
+
+    /// <summary>The effect a room shows when it opens; the tables give their own.</summary>
+    public virtual IEnumerator ShowGameStartEffect()
+    {
+        yield break;
+    }
+
+    public void EnqueueEffect(IEnumerator effect) => m_effectQueue.Enqueue(effect);
+}
