@@ -2,17 +2,18 @@ using Dapper;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server;
 using Seabright.Server.Api;
+using Seabright.Server.Resort.Placement;
 using Seabright.Server.Sync;
 
 namespace Seabright.Tests.Game.Net;
 
-/// <summary>A stand-in for the resort's income rule in tests: a player named "Earner" is paid what they claim, anyone else nothing.</summary>
-internal sealed class EarnerIncome : ISyncIncome
+/// <summary>The resort's income rule, except that a player named "Earner" is paid what they claim, to try the queue's own rules.</summary>
+internal sealed class EarnerIncome(ResortSyncIncome resort) : ISyncIncome
 {
     public SyncClaim Allow(ApiContext context, SyncClaim claimed)
     {
         var name = context.Connection.ExecuteScalar<string>("SELECT name FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
-        return name == "Earner" ? claimed : claimed with { Money = 0, Experience = 0, LittleMoney = 0, LittleExperience = 0 };
+        return name == "Earner" ? claimed : resort.Allow(context, claimed);
     }
 }
 
