@@ -14,7 +14,7 @@ internal static class UiDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register("popup KIND", "shows a common popup: ok, yesno, retry, error, gold, large, xlarge or gems", (_, step) => Popup(step.Arg(0)));
-        DriveSteps.Default.Register("sheet NAME", "puts the gallery sheet of that name over the running game, which it hides, so that the sheet's lists and controls can be dragged and tapped", (_, step) => Sheet(step.Arg(0)));
+        DriveSteps.Default.Register("sheet NAME", "puts the gallery sheet of that name over the running game, which it hides, so that the sheet's lists and controls can be dragged and tapped", (player, step) => Sheet(player, step.Arg(0)));
         DriveSteps.Default.Register("page PATH", "opens a page of the game server in the page popup, e.g. /help/top", (_, step) => Page(step.Arg(0)));
     }
 
@@ -52,7 +52,7 @@ internal static class UiDriveSteps
         }
     }
 
-    private static void Sheet(string name)
+    private static void Sheet(DrivePlayer player, string name)
     {
         var sheet = Seabright.Engine.Gallery.GallerySheets.Find().FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
         if (sheet.Build is null)
@@ -70,7 +70,15 @@ internal static class UiDriveSteps
         camera.Background = new Seabright.Engine.Maths.Color(0.16f, 0.2f, 0.26f);
         var root = new Seabright.Engine.Scene.GameObject("Sheet " + sheet.Name) { Layer = 10 };
         string language = Seabright.Game.App.CasinoApp.I?.language == Seabright.Game.App.Language.Japanese ? "ja" : "en";
-        sheet.Invoke(new Seabright.Engine.Gallery.GalleryContext(sheet.Name, language, root, camera, seed: 20260302));
+        var ctx = new Seabright.Engine.Gallery.GalleryContext(sheet.Name, language, root, camera, seed: 20260302);
+        sheet.Invoke(ctx);
+        // The sheet settles as it does for its picture, its own per-frame steps included.
+        int frames = Math.Max(1, (int)MathF.Ceiling(ctx.SettleSeconds / Seabright.Engine.Runtime.Time.LogicStep));
+        for (int i = 0; i < frames; i++)
+        {
+            player.Frame();
+            ctx.OnSettleFrame?.Invoke(i);
+        }
     }
 
     private static void Page(string path)

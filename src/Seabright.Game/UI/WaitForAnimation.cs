@@ -7,20 +7,20 @@ public sealed class WaitForAnimation
 {
     private Animator m_animator;
     private int m_layerNo;
-    private int m_hash;
+    private int m_lastStateHash;
 
     public WaitForAnimation(Animator animator, int layerNo)
     {
         m_animator = animator;
         m_layerNo = layerNo;
-        m_hash = animator.GetCurrentState(layerNo).Hash;
+        m_lastStateHash = animator.GetCurrentState(layerNo).Hash;
     }
 
     public void Init(Animator animator, int layerNo, int hash)
     {
         m_animator = animator;
         m_layerNo = layerNo;
-        m_hash = hash;
+        m_lastStateHash = hash;
     }
 
     public bool keepWaiting
@@ -28,7 +28,7 @@ public sealed class WaitForAnimation
         get
         {
             var state = m_animator.GetCurrentState(m_layerNo);
-            return state.Hash == m_hash && state.NormalizedTime < 1f;
+            return state.Hash == m_lastStateHash && state.NormalizedTime < 1f;
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Seabright.Server.Pages;
 
-/// <summary>A help or news page address: path, then its own query, then /lang/L/appVer/V, then a time stamp.</summary>
+/// <summary>A help or news page address: path, then its own query, then /lang/L/appVer/V, then a time stamp (the page popup's date digits, or the page panel's "t=" seconds).</summary>
 public sealed partial record PageAddress(string Page, string Query, string Language, string AppVersion)
 {
     public static PageAddress? TryParse(string pathAndQuery)
@@ -30,7 +30,7 @@ public sealed partial record PageAddress(string Page, string Query, string Langu
     }
 
     [GeneratedRegex(
-        @"^(?<page>(?:/[A-Za-z0-9_\-]{1,64}){1,8})(?<query>\?[A-Za-z0-9_=&\-]{0,200})?/lang/(?<lang>en|ja)/appVer/(?<ver>[A-Za-z0-9._\-]{1,32})(?:\?[0-9]{0,14})?$"
+        @"^(?<page>(?:/[A-Za-z0-9_\-]{1,64}){1,8})(?<query>\?[A-Za-z0-9_=&\-]{0,200})?/lang/(?<lang>en|ja)/appVer/(?<ver>[A-Za-z0-9._\-]{1,32})(?:\?(?:[0-9]{0,14}|t=[0-9]{1,12}(?:\.[0-9]{1,6})?))?$"
     )]
     private static partial Regex Pattern();
 }

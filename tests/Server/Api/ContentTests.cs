@@ -82,6 +82,7 @@ public sealed class ContentTests : IAsyncLifetime
     [InlineData("/news2/list?category=3/lang/en/appVer/1.2.0?20260701120000", "/news2/list", "category=3", "en", 3)]
     [InlineData("/news2/list/category/12/lang/ja/appVer/1.2.0", "/news2/list/category/12", "", "ja", 1)]
     [InlineData("/help/top/lang/en/appVer/1.0.0?20260701120000", "/help/top", "", "en", 0)]
+    [InlineData("/help/top/lang/en/appVer/1.0.0?t=1798468200.125", "/help/top", "", "en", 0)]
     public void Page_addresses_keep_their_own_query_in_the_middle(string url, string page, string query, string language, int category)
     {
         var address = PageAddress.TryParse(url)!;
@@ -96,6 +97,7 @@ public sealed class ContentTests : IAsyncLifetime
     [InlineData("/help/top/lang/de/appVer/1.0.0")]
     [InlineData("/help/../x/lang/en/appVer/1.0.0")]
     [InlineData("/help/top.en.html/lang/en/appVer/1.0.0")]
+    [InlineData("/help/top/lang/en/appVer/1.0.0?t=1.2.3")]
     public void Malformed_page_addresses_are_rejected(string url) => Assert.Null(PageAddress.TryParse(url));
 
     [Fact]

@@ -9,6 +9,9 @@ public sealed class SwitchColorView : Component
 {
     public List<Widget> m_atlasSprites = [];
     public List<Label> m_atlasFonts = [];
+
+    /// <summary>Renderers outside the interface (sprites in the scene), blinked through their tint.</summary>
+    public List<Engine.Rendering.Renderer> m_sprites = [];
     public float m_switchSpeed = 1f;
     public float m_alpha = 1f;
     public bool m_switchFlag = true;
@@ -60,5 +63,8 @@ public sealed class SwitchColorView : Component
             f.Color = f.Color with { A = m_alpha };
             f.SetGradient(f.GradientTop with { A = m_alpha }, f.GradientBottom with { A = m_alpha });
         }
+        foreach (var r in m_sprites)
+            if (Alive(r))
+                r.Tint = r.Tint with { A = m_alpha };
     }
 }

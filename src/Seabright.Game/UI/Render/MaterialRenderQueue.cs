@@ -7,13 +7,13 @@ namespace Seabright.Game.UI.Render;
 public sealed class MaterialRenderQueue : Component
 {
     public int m_RenderQueue;
-    private bool m_applied;
+    private bool m_LateUpdated;
 
     protected override void OnLateFrame()
     {
-        if (m_applied)
+        if (m_LateUpdated)
             return;
-        m_applied = true;
+        m_LateUpdated = true;
         if (m_RenderQueue > 0)
             Apply(Transform, m_RenderQueue);
     }

@@ -21,7 +21,7 @@ public sealed partial class CasinoWebViewManager
         else if (Take(message, "openCampaignPage:", out rest))
             Campaign(rest);
         else if (message.StartsWith("mailto:", StringComparison.Ordinal))
-            ExternalUrl.OpenMail(message + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, "\n\n\n-----\n{0}\n{1}\n{2}", "※以下は消さないで下さい", "Seabright/" + HttpAuth.VersionName, "アプリバージョン:" + HttpAuth.VersionName)));
+            ExternalUrl.OpenMail(message + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, "\n\n\n-----\n{0}\n{1}\n{2}", "※以下は消さないで下さい", Account.Native.NetworkNative.getDefaultUserAgent(), "アプリバージョン:" + HttpAuth.VersionName)));
         else if (Take(message, "openOpinionBox:", out _))
             Unfinished.Skip("on-screen keyboard of the opinion box");
         else if (Take(message, "browser:", out rest))

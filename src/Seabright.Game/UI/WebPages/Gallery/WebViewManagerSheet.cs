@@ -15,6 +15,7 @@ internal static class WebViewManagerSheet
         WebViewPopupSheets.PrepareScene(ctx);
         var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewManager.TemplatePath)!);
         var panel = go.GetComponent<WebViewManager>()!;
+        ctx.Root.AddComponent<PanelOwner>().m_panel = panel;
         // In the running game the page comes from the game server; on its own the sheet reads the page from the source tree.
         string? server = HTTP.I?.UrlBase;
         bool live = !string.IsNullOrEmpty(server);
@@ -39,5 +40,17 @@ internal static class WebViewManagerSheet
             };
         ctx.SettleSeconds = 0.8f;
         ctx.Caption = "stand-alone page panel: dimmed backdrop, sliding frame, page inside";
+    }
+}
+
+/// <summary>Hands the touch to the panel each frame while it is open, as the screen that opened it would.</summary>
+internal sealed class PanelOwner : Component
+{
+    public WebViewManager? m_panel;
+
+    protected override void OnFrame()
+    {
+        if (m_panel is { } p && Alive(p) && p.IsOpened())
+            p.HandleTouchEvent();
     }
 }

@@ -24,21 +24,27 @@ internal static class WebViewPopupSheets
     internal static void PrepareScene(GalleryContext ctx)
     {
         Templates.Scan(typeof(WebViewPopupSheets).Assembly);
-        var app = new GameObject("App").AddComponent<CasinoApp>();
-        app.Enabled = false;
-        app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
-        var util = new GameObject("Util");
-        util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
-        util.SetActive(true);
-        Util.SetExternalGameStringList(null);
+        // Over the running game (a drive's sheet step) its own application, tables and hit test serve.
+        bool running = CasinoApp.HasInstance;
+        if (!running)
+        {
+            var app = new GameObject("App").AddComponent<CasinoApp>();
+            app.Enabled = false;
+            app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
+            var util = new GameObject("Util");
+            util.SetActive(false);
+            util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+            util.SetActive(true);
+            Util.SetExternalGameStringList(null);
+        }
         ctx.Root.Layer = Kit.Kit.Layer;
         ctx.Root.AddComponent<Panel>();
         var back = Kit.Kit.Child(ctx.Root, "Backdrop");
         var tex = back.AddComponent<TextureWidget>();
         tex.Texture = GalleryBackdrop.Texture;
         tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
-        new GameObject("ButtonManager").AddComponent<ButtonManager>();
+        if (!running)
+            new GameObject("ButtonManager").AddComponent<ButtonManager>();
     }
 
     // The page as the server would send it, read from the source tree's page folder.
