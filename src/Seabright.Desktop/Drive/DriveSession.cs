@@ -4,7 +4,7 @@ using Seabright.Server.Randomness;
 namespace Seabright.Desktop.Drive;
 
 /// <summary>One drive: a throwaway embedded server on the virtual clock, the host that runs the game, and the player of the steps.</summary>
-public sealed class DriveSession : IAsyncDisposable
+public sealed class DriveSession : IAsyncDisposable, IDisposable
 {
     private DriveSession(DriveOptions options, VirtualClock clock, RunningServer server, IDriveHost host, DrivePlayer player)
     {
@@ -32,8 +32,25 @@ public sealed class DriveSession : IAsyncDisposable
     public static async Task<DriveSession> StartAsync(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
         var clock = new VirtualClock();
+        var server = await StartServer(options, clock);
+        return Open(options, clock, server, openHost, output);
+    }
+
+    /// <summary>
+    /// As <see cref="StartAsync"/>, but the host is opened on the calling thread, which must also play the steps and
+    /// dispose the session: a window's drawing belongs to the thread that opened it.
+    /// </summary>
+    public static DriveSession Start(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
+    {
+        var clock = new VirtualClock();
+        var server = Task.Run(() => StartServer(options, clock)).GetAwaiter().GetResult();
+        return Open(options, clock, server, openHost, output);
+    }
+
+    private static Task<RunningServer> StartServer(DriveOptions options, VirtualClock clock)
+    {
         Directory.CreateDirectory(options.DataDirectory);
-        var server = await GameServer.StartAsync(
+        return GameServer.StartAsync(
             new ServerOptions
             {
                 DataDirectory = Path.Combine(options.DataDirectory, "server"),
@@ -43,6 +60,10 @@ public sealed class DriveSession : IAsyncDisposable
                 Random = new SeededRandomSource(options.Seed),
             }
         );
+    }
+
+    private static DriveSession Open(DriveOptions options, VirtualClock clock, RunningServer server, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
+    {
         IDriveHost host;
         try
         {
@@ -50,7 +71,7 @@ public sealed class DriveSession : IAsyncDisposable
         }
         catch
         {
-            await server.DisposeAsync();
+            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
             throw;
         }
         var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, output);
@@ -60,11 +81,25 @@ public sealed class DriveSession : IAsyncDisposable
         return session;
     }
 
+    /// <summary>Closes the game on the calling thread (the one that opened it), then stops the server.</summary>
+    public void Dispose()
+    {
+        Player.Dispose();
+        (Host as IDisposable)?.Dispose();
+        Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        DeleteData();
+    }
+
     public async ValueTask DisposeAsync()
     {
         Player.Dispose();
         (Host as IDisposable)?.Dispose();
         await Server.DisposeAsync();
+        DeleteData();
+    }
+
+    private void DeleteData()
+    {
         try
         {
             Directory.Delete(Options.DataDirectory, recursive: true);
