@@ -49,6 +49,24 @@ internal static class ResortLooksSheet
             "coin, star, crane, crane ship, loading figure, paving, arrow, crown"
         );
 
+    [GallerySheet("resort/sea-life")]
+    private static void SeaLife(GalleryContext ctx) =>
+        Rows(
+            ctx,
+            [
+                (3, Resort.KrakenRecipe.Make()),
+                (1, Resort.SeaLifeRecipe.Shark()),
+                (1, Resort.SeaLifeRecipe.Dolphin()),
+                (1, Resort.SeaLifeRecipe.Fish(1)),
+                (1, Resort.SeaLifeRecipe.Fish(3)),
+                (1, Resort.SeaLifeRecipe.Seagull()),
+                (1, Resort.SeaLifeRecipe.Nest()),
+                (1, Resort.SeaLifeRecipe.Egg()),
+                (1, Resort.SeaLifeRecipe.Trash()),
+            ],
+            "kraken, shark, dolphin, fish, seagull, nest, egg, trash"
+        );
+
     /// <summary>Lays the models left to right in rows of about 30 units, each row a little further back.</summary>
     internal static void Rows(GalleryContext ctx, IReadOnlyList<(int Width, ModelData Model)> looks, string caption)
     {

@@ -15,6 +15,9 @@ public sealed class BarView : Component
     public float m_maxTexX = 1f;
     public bool m_useMaskAnime;
     public string m_textureOffsetPropertyName = "_MainTex";
+
+    /// <summary>A kit bar that shows the rate as its fill, for bars drawn by the kit rather than by a scrolled texture.</summary>
+    public ProgressBar? m_progressBar;
     private float m_rate;
 
     public float rate => m_rate;
@@ -34,6 +37,8 @@ public sealed class BarView : Component
     public void SetRate(float rate)
     {
         m_rate = rate;
+        if (m_progressBar is not null)
+            m_progressBar.Value = rate;
         float shift = MathF.Max(0f, MathF.Min(m_maxTexX, m_maxTexX * rate));
         float x = m_maxTexX - shift;
         if (m_uiTexture is not null)

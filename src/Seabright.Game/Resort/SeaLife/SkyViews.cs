@@ -1,0 +1,281 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Animation;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Manager;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Resort.Views;
+
+namespace Seabright.Game.Resort.SeaLife;
+
+/// <summary>The resort's sky: its dome, clouds and sun effect from the placed background, and a lens flare that rewards sliding the view a while.</summary>
+public sealed class SkyView : Component
+{
+    /// <summary>Slide-time bookkeeping of the flare.</summary>
+    public sealed class FlareInfo
+    {
+        public float slideStartTime;
+        public float slideEndTime;
+        public float slideElapsedTime;
+        public float appearanceTime;
+
+        public void Clear() => slideStartTime = slideEndTime = slideElapsedTime = appearanceTime = 0;
+    }
+
+    public Animator? m_flareLightAnimator;
+    public GameObject? m_cloudObj;
+    public MeshRenderer? m_skyRenderer;
+    public FlareInfo m_flareInfo = new();
+    public bool m_playFlare;
+    public float m_lightFlareAppearanceTime;
+    public GameObject? m_effectObj;
+    public Transform? m_cloud;
+
+    /// <summary>The time the flare reads; engine time by default.</summary>
+    public static Func<float> Now { get; set; } = () => (float)Engine.Runtime.Time.Now;
+
+    public bool playFlare => m_playFlare;
+    public Transform? cloud => m_cloud;
+
+    protected override void OnCreate()
+    {
+        m_lightFlareAppearanceTime = GameRandom.Range(1, 3);
+        m_cloudObj?.SetActive(false);
+    }
+
+    public void SetSkyObj(string label, string labelName)
+    {
+        var manager = AssetBundleManager.I;
+        if (m_cloudObj != null)
+        {
+            var texture = manager?.Get<Texture>(label, "kumo_" + labelName);
+            if (m_cloudObj.GetComponent<Renderer>()?.SharedMaterial is { } cloudMaterial && texture is not null)
+                cloudMaterial.MainTexture = texture;
+            m_cloudObj.SetActive(texture is not null);
+        }
+        if (manager?.Get<Material>(label, "sky_" + labelName) is { } sky && m_skyRenderer != null)
+        {
+            m_skyRenderer.SharedMaterial = sky;
+            Util.RefreshShader(m_skyRenderer.GameObject);
+        }
+        if (manager?.Get<GameObject>(label, "SunEffectPrefab_" + labelName) is { } sun)
+        {
+            m_effectObj = GameObject.Instantiate(sun, Transform);
+            m_effectObj.Transform.LocalPosition = Vector3.Zero;
+            Util.RefreshShader(m_effectObj);
+            if (m_effectObj.Transform.Find("SunLight/FlareLightRoot") is { } root)
+                m_flareLightAnimator = root.GameObject.GetComponent<Animator>();
+            Util.RefreshShader(m_effectObj);
+        }
+    }
+
+    public void DeleteSkyObj()
+    {
+        if (m_effectObj != null)
+            GameObject.Destroy(m_effectObj);
+        m_effectObj = null;
+        m_cloudObj?.SetActive(false);
+    }
+
+    /// <summary>A lifted finger restarts the measurement without losing the sum.</summary>
+    public void HandleTouchEvent(bool released)
+    {
+        if (released)
+            m_flareInfo.slideStartTime = 0;
+    }
+
+    public void UpdateFlareInfo()
+    {
+        var now = Now();
+        if (m_playFlare && now > m_flareInfo.appearanceTime)
+        {
+            StopFlare();
+            return;
+        }
+        if (m_playFlare)
+            return;
+        if (m_flareInfo.slideStartTime > 0)
+            m_flareInfo.slideElapsedTime += now - m_flareInfo.slideStartTime;
+        m_flareInfo.slideStartTime = now;
+    }
+
+    public void PlayFlare()
+    {
+        if (m_flareLightAnimator == null || m_playFlare || m_flareInfo.slideElapsedTime < m_lightFlareAppearanceTime)
+            return;
+        m_playFlare = true;
+        m_flareLightAnimator.SetBool("LightFlareOff", false);
+        m_flareLightAnimator.SetBool("LightFlareOn", true);
+        m_flareInfo.appearanceTime = Now() + 2f;
+    }
+
+    public void StopFlare()
+    {
+        if (m_flareLightAnimator == null || !m_playFlare)
+            return;
+        m_playFlare = false;
+        m_flareLightAnimator.SetBool("LightFlareOn", false);
+        m_flareLightAnimator.SetBool("LightFlareOff", true);
+        m_flareInfo.Clear();
+        RefreshLightFlareAppearanceTime();
+    }
+
+    public void RefreshLightFlareAppearanceTime() => m_lightFlareAppearanceTime = GameRandom.Range(2, 4);
+
+    public void ClearSlideStartTime() => m_flareInfo.slideStartTime = 0;
+}
+
+/// <summary>Scrolls a cloud layer's texture slowly sideways each time a camera has drawn it.</summary>
+public sealed class CloudView : Component
+{
+    public float m_offsetU0;
+    public float m_moveSpeed = 0.00033f;
+    private Material? m_material;
+
+    protected override void OnCreate()
+    {
+        m_material = GameObject.GetComponent<Renderer>()?.Material;
+        m_offsetU0 = m_material?.GetTextureOffset().X ?? 0;
+    }
+
+    protected override void OnCameraDrew() => Step(Engine.Runtime.Time.DeltaTime);
+
+    public void Step(float dt)
+    {
+        m_offsetU0 += m_moveSpeed * dt;
+        if (m_offsetU0 >= 1)
+            m_offsetU0 -= 1;
+        m_material?.SetTextureOffset(Material.MainTex, new Vector2(m_offsetU0, 0));
+    }
+}
+
+/// <summary>The sound of the waves on the shore: a wave and its backwash in turn.</summary>
+public sealed class WaveView : Component
+{
+    public const string TemplatePath = "Prefabs/View/Resort/WaveView";
+
+    public int m_waveCount;
+    public SoundHelper? m_soundHelper;
+
+    protected override void OnFirstFrame()
+    {
+        m_soundHelper ??= GetComponent<SoundHelper>();
+        if (m_soundHelper?.m_soundAudioSource is { } source)
+        {
+            source.Spatial = true;
+            source.MinDistance = 1;
+            source.MaxDistance = 80;
+        }
+    }
+
+    /// <summary>The id of the sound the last wave played.</summary>
+    public int lastSound { get; private set; }
+
+    public void Wave()
+    {
+        if (m_waveCount == 0)
+            StartWave();
+        else
+            StartBackWash();
+        m_waveCount = 1 - m_waveCount;
+    }
+
+    public void StartWave() => Play(500);
+
+    public void StartBackWash() => Play(501);
+
+    private void Play(int id)
+    {
+        lastSound = id;
+        SoundManager.I?.PlaySoundWithHelper(m_soundHelper, id, false, false, 1f);
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        var view = root.Add<WaveView>();
+        view.m_soundHelper = root.Add<SoundHelper>();
+    }
+}
+
+/// <summary>A palm card that faces the camera and sways a little to and fro.</summary>
+public sealed class YashiView : ResortArticle
+{
+    public float m_addRotate = 0.01f;
+    public float m_rotMax = 2f;
+    public float m_addRotateDir = 1f;
+    public float m_rot;
+
+    protected override void OnCreate() => m_rot = GameRandom.Range(-1.5f, 1.5f);
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        StepSway();
+        var z = Transform.EulerAngles.Z;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (z + m_rot) * MathF.PI / 180f);
+    }
+
+    /// <summary>One step of the tilt, reversing and clamped at the limit.</summary>
+    public void StepSway()
+    {
+        m_rot += m_addRotate * m_addRotateDir;
+        if (MathF.Abs(m_rot) > m_rotMax)
+        {
+            var before = m_addRotateDir;
+            m_addRotateDir = -m_addRotateDir;
+            m_rot = m_rotMax * before;
+        }
+    }
+}
+
+/// <summary>The palm event icon; its material shows a rarity.</summary>
+public sealed class YashiIconView : EventIconView
+{
+    public enum Rarerity
+    {
+        None = 0,
+        Bronze = 1,
+        Silver = 2,
+        Gold = 3,
+    }
+
+    public Renderer? m_renderer;
+    public Rarerity m_rarerity;
+    public Rarerity m_cachedRarerity;
+    public int materialLoads { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_renderer = GameObject.GetComponentInChildren<Renderer>(true);
+    }
+
+    public void SetRarerity(Rarerity rarity)
+    {
+        if (rarity == m_cachedRarerity)
+            return;
+        m_rarerity = rarity;
+        RefreshRarerity();
+    }
+
+    private void RefreshRarerity()
+    {
+        m_cachedRarerity = m_rarerity;
+        var name = m_rarerity switch
+        {
+            Rarerity.Bronze => "yashi_icon_bronze",
+            Rarerity.Silver => "yashi_icon_silver",
+            Rarerity.Gold => "yashi_icon_gold",
+            _ => null,
+        };
+        if (name is null)
+            return;
+        materialLoads++;
+        if (BuiltInResources.Load<Material>("Prefabs/Resort/YashiIcon/Materials/" + name) is { } material && m_renderer != null)
+            m_renderer.SharedMaterial = material;
+    }
+}
