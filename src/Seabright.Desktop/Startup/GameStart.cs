@@ -50,7 +50,11 @@ public static class GameStart
     [ModuleInitializer]
     internal static void HookDrive()
     {
-        DriveSteps.Default.Register("open SCREEN", "switches straight to a screen by its name, once start-up has reached its first screen", (player, step) => Open(player, step.Arg(0)));
+        DriveSteps.Default.Register(
+            "open SCREEN [GAME_ID:n]",
+            "switches straight to a screen by its name, once start-up has reached its first screen; a table opens at its game's lowest stakes unless a game id is given",
+            (player, step) => Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null)
+        );
         DriveSession.Starting += session =>
         {
             Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
@@ -72,12 +76,23 @@ public static class GameStart
         return current.ready ? null : $"{name} is still loading";
     }
 
-    private static void Open(DrivePlayer player, string name)
+    private static void Open(DrivePlayer player, string name, int? gameId)
     {
         if (!Enum.TryParse<ControllerName>(name, out var target))
             throw new DriveFailure($"no screen named {name}");
         // A switch asked for before set-up has brought the game to its first screen would race set-up's own downloads.
         player.WaitFor(StartUpProblem);
+        var games = Seabright.Game.Net.ServerDataManager.I?.onlineGameList ?? [];
+        var tables = games.Where(g => Seabright.Game.Online.Room.OnlineGameControllerAbstruct.ScreenOf(g.type) == target && g.type != Seabright.Game.Online.Room.OnlineGame.Type.Slot).ToList();
+        if (gameId is { } id || tables.Count > 0)
+        {
+            // A table is entered as the hall enters it: with its catalogue record, so that it joins its own room.
+            var game = gameId is { } wanted ? games.FirstOrDefault(g => g.id == wanted) : tables.OrderBy(g => g.roomLevel).ThenBy(g => g.id).First();
+            if (game is null)
+                throw new DriveFailure($"the server offers no table {gameId}");
+            Seabright.Game.Online.Room.OnlineGameControllerAbstruct.SwitchOnlineGameController(game, 0, "");
+            return;
+        }
         CasinoApp.I?.SwitchController(target, null, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
     }
 
