@@ -5,11 +5,31 @@ namespace Seabright.Game.Net;
 /// <summary>The address of the room socket node: host, full URI and ports to try.</summary>
 public sealed class OnlineGameAppInfoModel
 {
-    public string NodeHost { get; set; } = "";
+    internal string m_NodeHost = "";
+    internal string m_NodeUri = "";
+    internal List<int> m_NodePorts = [];
 
-    public string NodeUri { get; set; } = "";
+    public OnlineGameAppInfoModel() { }
 
-    public List<int> NodePorts { get; set; } = [];
+    public OnlineGameAppInfoModel(string nodeHost, string nodeUri, List<int> nodePorts) => (m_NodeHost, m_NodeUri, m_NodePorts) = (nodeHost, nodeUri, nodePorts);
+
+    public string NodeHost
+    {
+        get => m_NodeHost;
+        set => m_NodeHost = value;
+    }
+
+    public string NodeUri
+    {
+        get => m_NodeUri;
+        set => m_NodeUri = value;
+    }
+
+    public List<int> NodePorts
+    {
+        get => m_NodePorts;
+        set => m_NodePorts = value;
+    }
 
     /// <summary>A model from "nodeHost", "nodeUri" and "nodePorts", each only when present; an empty model for no answer.</summary>
     public static OnlineGameAppInfoModel ParseResponse(IDictionary<string, object?>? response)

@@ -55,7 +55,7 @@ public sealed partial class OnlineChatView
     public bool CheckExecTime(int seat) => !m_lastExecTimeTable.TryGetValue(seat, out var last) || ExecCommuSpan <= LaunchSeconds() - last;
 
     /// <summary>Opens the ring at a seat for its player.</summary>
-    public void ShowCommu(OnlineChatPosition at, int userId, int seat, object? thumbnail, int gameId)
+    public void ShowOnlineCommuView(OnlineChatPosition at, int userId, int seat, object? thumbnail, int gameId)
     {
         if (!CheckExecTime(seat))
             return;
@@ -77,7 +77,16 @@ public sealed partial class OnlineChatView
         m_modelThumbnailView = thumbnail;
     }
 
-    public void HideCommu()
+    /// <summary>The seat the ring is open for; 0 when it is closed.</summary>
+    public int commuViewNumber => m_commuViewNumber;
+
+    /// <summary>Keeps where the player's own gestures start.</summary>
+    public void SetMyPlayerPos(OnlineChatPosition at) => m_myPlayerPos = new Vector3(at.pos.X, at.pos.Y, 0f);
+
+    /// <summary>Tells the room about a gesture.</summary>
+    public void sendCommu(int to, COMMU_TYPE type, int id) => OnCommuSent?.Invoke(to, type, id);
+
+    public void HideCommuView()
     {
         m_commuViewNumber = 0;
         if (m_onlineCommuView != null)
@@ -88,43 +97,43 @@ public sealed partial class OnlineChatView
     {
         var target = m_commuViewNumber;
         var name = releasedButton?.Split('_')[0];
-        (CommuType Type, int Id)? gesture = name switch
+        (COMMU_TYPE Type, int Id)? gesture = name switch
         {
-            "BtnUserBuildingCommuCrap" => (CommuType.CRAP, 0),
-            "BtnUserBuildingCommuPresent" => (CommuType.PRESENT, GetRandomFoodItemId()),
-            "BtnCampaign" => (CommuType.CAMPAIGN, 0),
+            "BtnUserBuildingCommuCrap" => (COMMU_TYPE.CRAP, 0),
+            "BtnUserBuildingCommuPresent" => (COMMU_TYPE.PRESENT, GetRandomFoodItemId()),
+            "BtnCampaign" => (COMMU_TYPE.CAMPAIGN, 0),
             _ => null,
         };
         if (name == "BtnUserBuildingInfo")
             Unfinished.Skip("player profile popup");
         if (gesture is { } g && target > 0)
         {
-            ShowCommuEffect(m_myPlayerPos, m_commuRingPos with { Z = 0f }, g.Type, g.Id, room, m_modelThumbnailView, target);
-            OnCommuSent?.Invoke(target, g.Type, g.Id);
+            ShowCommuItem(m_myPlayerPos, m_commuRingPos with { Z = 0f }, g.Type, g.Id, room, m_modelThumbnailView, target);
+            sendCommu(target, g.Type, g.Id);
             m_lastExecTimeTable[target] = LaunchSeconds();
         }
-        HideCommu();
+        HideCommuView();
     }
 
     /// <summary>A present's item: one of the resort's gesture items, or the default snack.</summary>
     public static int GetRandomFoodItemId() => DefaultPresentItem;
 
     /// <summary>Plays a gesture from one point to another.</summary>
-    public void ShowCommuEffect(Vector3 start, Vector3 to, CommuType type, int id, OnlineGameControllerAbstruct room, object? thumbnail, int targetSeat)
+    public void ShowCommuItem(Vector3 start, Vector3 to, COMMU_TYPE type, int id, OnlineGameControllerAbstruct room, object? thumbnail, int targetSeat)
     {
         switch (type)
         {
-            case CommuType.CAMPAIGN:
+            case COMMU_TYPE.CAMPAIGN:
                 // The room's own record decides, so a player who never opened the ring still sees campaign stamps.
                 if (room.onlineGame is not { eventType: OnlineGame.EVENT_TYPE_COLLABO })
                     return;
                 StartRoutine(Fly(start, to, KitIcons.Star, ClapMoveSeconds, room.GetOnlineCommuClapStampOffset(targetSeat), stamp: true));
                 break;
-            case CommuType.PRESENT:
+            case COMMU_TYPE.PRESENT:
                 ShellServices.Sounds?.PlaySound(62);
                 StartRoutine(Fly(start, to, KitIcons.Gift, PresentMoveSeconds, Vector3.Zero, stamp: false));
                 break;
-            case CommuType.CRAP:
+            case COMMU_TYPE.CRAP:
                 ShellServices.Sounds?.PlaySound(607);
                 StartRoutine(Fly(start, to, KitIcons.Clap, ClapMoveSeconds, room.GetOnlineCommuClapStampOffset(targetSeat), stamp: true));
                 break;

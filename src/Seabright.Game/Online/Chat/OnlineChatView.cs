@@ -38,7 +38,7 @@ public sealed partial class OnlineChatView : Component
     }
 
     /// <summary>The gestures one player can send another.</summary>
-    public enum CommuType
+    public enum COMMU_TYPE
     {
         NONE = 0,
         CRAP = 1,
@@ -82,7 +82,7 @@ public sealed partial class OnlineChatView : Component
     public event Action<int>? OnChatSelected;
 
     /// <summary>A gesture was chosen: target seat, kind and item.</summary>
-    public event Action<int, CommuType, int>? OnCommuSent;
+    public event Action<int, COMMU_TYPE, int>? OnCommuSent;
 
     public bool IsOpenList => m_isOpen;
 
@@ -95,7 +95,7 @@ public sealed partial class OnlineChatView : Component
     public int BalloonCount => m_onlineChatDic.Count;
 
     /// <summary>The view under a room's interface, with the own seat's gesture point.</summary>
-    public static OnlineChatView Create(Transform parent, OnlineChatPosition myPosition, Param param)
+    public static OnlineChatView CreateOnlineChatView(Transform parent, OnlineChatPosition myPosition, Param param)
     {
         var go = new GameObject("OnlineChatView") { Layer = Kit.Layer };
         go.Transform.SetParent(parent, false);
@@ -247,7 +247,7 @@ public sealed partial class OnlineChatView : Component
     public void CloseAll()
     {
         Close();
-        HideCommu();
+        HideCommuView();
     }
 
     // Balloons ----------------------------------------------------------------------------------------------

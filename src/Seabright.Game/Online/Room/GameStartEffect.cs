@@ -37,4 +37,30 @@ public sealed class GameStartEffect
     public int termEnd => m_termEnd;
 
     public bool open => m_open;
+
+    public const int NO_SOUND = 0;
+
+    public void PlaySound()
+    {
+        if (m_soundId > NO_SOUND)
+            Seabright.Game.App.ShellServices.Sounds?.PlaySound(m_soundId);
+    }
+
+    public System.Collections.IEnumerator Wait()
+    {
+        if (m_second > 0f)
+            yield return new Seabright.Engine.Routines.WaitSeconds(m_second);
+    }
+
+    /// <summary>Shown when open, or strictly inside its period by the server's clock.</summary>
+    public bool IsOpen
+    {
+        get
+        {
+            if (m_open)
+                return true;
+            var now = Seabright.Game.Net.ServerDataManager.I?.serverNow ?? 0;
+            return m_termBegin < now && now < m_termEnd;
+        }
+    }
 }

@@ -16,7 +16,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 public sealed class OnlineCasinoMenu : Component
 {
     /// <summary>The bar's buttons.</summary>
-    public enum ButtonType
+    public enum GameMenuButtonType
     {
         Setting = 0,
         Help = 1,
@@ -29,7 +29,7 @@ public sealed class OnlineCasinoMenu : Component
     /// <summary>One button of the bar and the mask shown over it while it is disabled.</summary>
     public sealed class GameMenuButton
     {
-        public ButtonType type;
+        public GameMenuButtonType type;
         public GameObject? trans;
         public GameObject? mask;
 
@@ -63,15 +63,15 @@ public sealed class OnlineCasinoMenu : Component
         return go.GetComponent<OnlineCasinoMenu>()!;
     }
 
-    public GameMenuButton? Find(ButtonType type) => m_gameMenuButtons.FirstOrDefault(b => b.type == type);
+    public GameMenuButton? Find(GameMenuButtonType type) => m_gameMenuButtons.FirstOrDefault(b => b.type == type);
 
     public void Init(OnlineGameControllerAbstruct.UiType uiType)
     {
         EnableButtons(false);
         if (m_transBackGround != null)
             m_transBackGround.Transform.LocalPosition = Vector3.Zero with { Z = m_transBackGround.Transform.LocalPosition.Z };
-        var item = Find(ButtonType.Item);
-        var help = Find(ButtonType.Help);
+        var item = Find(GameMenuButtonType.Item);
+        var help = Find(GameMenuButtonType.Help);
         // The extra-event skin offers the item exchange where the others offer help.
         help?.trans?.SetActive(uiType != OnlineGameControllerAbstruct.UiType.Extra);
         item?.trans?.SetActive(uiType == OnlineGameControllerAbstruct.UiType.Extra);
@@ -80,7 +80,7 @@ public sealed class OnlineCasinoMenu : Component
                 button.trans.Transform.LocalScale = new Vector3(ButtonScaleIn);
         m_isAnimation = false;
         var tutorialDone = ServerDataManager.I?.ExistUserTutorial(18) ?? true;
-        EnableButtonWithMask(tutorialDone, [ButtonType.Event, ButtonType.Exchange]);
+        EnableButtonWithMask(tutorialDone, [GameMenuButtonType.Event, GameMenuButtonType.Exchange]);
     }
 
     /// <summary>Every button's collider on or off; masks stay as they are.</summary>
@@ -91,7 +91,7 @@ public sealed class OnlineCasinoMenu : Component
     }
 
     /// <summary>Enables or disables the first button of each type, showing its mask while disabled.</summary>
-    public void EnableButtonWithMask(bool enable, IEnumerable<ButtonType> types)
+    public void EnableButtonWithMask(bool enable, IEnumerable<GameMenuButtonType> types)
     {
         foreach (var type in types)
         {
@@ -103,7 +103,7 @@ public sealed class OnlineCasinoMenu : Component
         }
     }
 
-    public void SetButtonEnabled(ButtonType type, bool enable) => EnableButtonWithMask(enable, [type]);
+    public void SetButtonEnabled(GameMenuButtonType type, bool enable) => EnableButtonWithMask(enable, [type]);
 
     private static void SetCollider(GameMenuButton button, bool enable)
     {
@@ -180,14 +180,14 @@ public sealed class OnlineCasinoMenu : Component
         var edge = Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (486, 106), KitColors.Edge, "BarEdge");
         var bg = Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (480, 100), null, "BarBg");
         bg.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        (ButtonType Type, string Name, string Icon, string Key, string Style, int Slot)[] entries =
+        (GameMenuButtonType Type, string Name, string Icon, string Key, string Style, int Slot)[] entries =
         [
-            (ButtonType.Setting, "MenuSetting", KitIcons.Gear, "ROOM_MENU_SETTING", "teal", 0),
-            (ButtonType.Help, "Help", KitIcons.Book, "ROOM_MENU_HELP", "teal", 1),
-            (ButtonType.Event, "Event", KitIcons.Calendar, "ROOM_MENU_EVENT", "teal", 2),
-            (ButtonType.Exchange, "GoToExchange", KitIcons.Exchange, "ROOM_MENU_EXCHANGE", "teal", 3),
-            (ButtonType.Home, "Home", KitIcons.Home, "ROOM_MENU_HOME", "coral", 4),
-            (ButtonType.Item, "MenuItem", KitIcons.Gift, "ROOM_MENU_ITEM", "teal", 1),
+            (GameMenuButtonType.Setting, "MenuSetting", KitIcons.Gear, "ROOM_MENU_SETTING", "teal", 0),
+            (GameMenuButtonType.Help, "Help", KitIcons.Book, "ROOM_MENU_HELP", "teal", 1),
+            (GameMenuButtonType.Event, "Event", KitIcons.Calendar, "ROOM_MENU_EVENT", "teal", 2),
+            (GameMenuButtonType.Exchange, "GoToExchange", KitIcons.Exchange, "ROOM_MENU_EXCHANGE", "teal", 3),
+            (GameMenuButtonType.Home, "Home", KitIcons.Home, "ROOM_MENU_HOME", "coral", 4),
+            (GameMenuButtonType.Item, "MenuItem", KitIcons.Gift, "ROOM_MENU_ITEM", "teal", 1),
         ];
         foreach (var (type, name, icon, key, style, slot) in entries)
         {

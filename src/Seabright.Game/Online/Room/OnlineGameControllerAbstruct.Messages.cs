@@ -105,19 +105,19 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         var from = Util.ParseInt(json, "from", 0);
         var to = Util.ParseInt(json, "to", 0);
-        var type = (OnlineChatView.CommuType)Util.ParseInt(json, "type", 0);
+        var type = (OnlineChatView.COMMU_TYPE)Util.ParseInt(json, "type", 0);
         var id = Util.ParseInt(json, "id", 0);
         var settings = LocalDataManager.I;
-        if (type is OnlineChatView.CommuType.CRAP or OnlineChatView.CommuType.CAMPAIGN && (settings?.isRefuseCrap ?? false))
+        if (type is OnlineChatView.COMMU_TYPE.CRAP or OnlineChatView.COMMU_TYPE.CAMPAIGN && (settings?.isRefuseCrap ?? false))
             return;
-        if (type == OnlineChatView.CommuType.PRESENT && (settings?.isRefusePresent ?? false))
+        if (type == OnlineChatView.COMMU_TYPE.PRESENT && (settings?.isRefusePresent ?? false))
             return;
         if (from == m_myNumber)
             return;
         var view = OnlineChatListView();
         var start = view.ToLocal(GetOnlineCommuPosition(from));
         var end = view.ToLocal(GetOnlineCommuPosition(to));
-        view.ShowCommuEffect(start, end, type, id, this, GetModelThumbnailView(to), to);
+        view.ShowCommuItem(start, end, type, id, this, GetModelThumbnailView(to), to);
     }
 
     // Seats ------------------------------------------------------------------------------------------------
@@ -174,7 +174,7 @@ public abstract partial class OnlineGameControllerAbstruct
             OnlineChatListView().ShowOnlineChat(seat, chatId, at, onComplete is null ? null : _ => onComplete());
     }
 
-    private void SendCommu(int to, OnlineChatView.CommuType type, int id) =>
+    private void SendCommu(int to, OnlineChatView.COMMU_TYPE type, int id) =>
         WebSocketManager.I?.Send(["send", "commu", "to", to, "type", (int)type, "id", id]);
 
     // Maximum bet -------------------------------------------------------------------------------------------

@@ -186,7 +186,7 @@ public abstract partial class OnlineGameControllerAbstruct
             ShowOnlinaGameBreakThroughLimitNotice();
         setPinActionDisable();
         if (!m_pinActionDisable)
-            StartRoutine(KeepAlive(), "KeepAlive");
+            StartRoutine(pinAction(), "pinAction");
     }
 
     private void ReadyGameStart()
@@ -195,16 +195,6 @@ public abstract partial class OnlineGameControllerAbstruct
             m_effectQueue.Enqueue(ShowGameStartEffect());
         if (UI.Common.CommonUIManager.I is { } popups)
             popups.OnOpening += OnOpeningCommonUI;
-    }
-
-    /// <summary>A keep-alive request every 600 to 869 whole seconds while the room is open.</summary>
-    private IEnumerator KeepAlive()
-    {
-        while (true)
-        {
-            yield return new WaitSeconds(GameRandom.Range(PIN_WAIT_TIME_MIN, PIN_WAIT_TIME_MAX));
-            NetworkManager.I?.Get("/ajax/onlinegameapp/ping", null, null, _ => { }, null, RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND, 1f);
-        }
     }
 
     public override void OnFinal()

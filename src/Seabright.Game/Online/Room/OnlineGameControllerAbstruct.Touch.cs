@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
@@ -114,57 +113,7 @@ public abstract partial class OnlineGameControllerAbstruct
         _UpdateMaxBetByTimer();
         if (!m_isEffectPlaying && m_effectQueue.Count > 0)
             StartRoutine(PlayEffect(), "PlayEffect");
-        if (!m_isExtraEffectPlaying && m_extraGameEventEffectQueue.Count > 0)
-            StartRoutine(PlayExtraEffect(), "PlayExtraEffect");
         if (InputState.Back && !m_isClosing && m_inRoomState == InRoomState.ReceivedIn)
             OnEscapeKey();
     }
-
-    private bool m_isExtraEffectPlaying;
-
-    /// <summary>Plays the queued effects one after another; one that breaks ends its turn without blocking the queue.</summary>
-    public IEnumerator PlayEffect()
-    {
-        m_isEffectPlaying = true;
-        while (m_effectQueue.Count > 0)
-            yield return Guarded(m_effectQueue.Dequeue());
-        m_isEffectPlaying = false;
-    }
-
-    private IEnumerator PlayExtraEffect()
-    {
-        m_isExtraEffectPlaying = true;
-        while (m_extraGameEventEffectQueue.Count > 0)
-            yield return Guarded(m_extraGameEventEffectQueue.Dequeue());
-        m_isExtraEffectPlaying = false;
-    }
-
-    // Steps an effect routine, so that an exception inside it ends that effect only.
-    private static IEnumerator Guarded(IEnumerator effect)
-    {
-        while (true)
-        {
-            bool more;
-            try
-            {
-                more = effect.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Engine.Runtime.EngineLog.Warning("room effect failed: " + e.Message);
-                yield break;
-            }
-            if (!more)
-                yield break;
-            yield return effect.Current;
-        }
-    }
-
-    /// <summary>The effect a room shows when it opens; the tables give their own.</summary>
-    public virtual IEnumerator ShowGameStartEffect()
-    {
-        yield break;
-    }
-
-    public void EnqueueEffect(IEnumerator effect) => m_effectQueue.Enqueue(effect);
 }

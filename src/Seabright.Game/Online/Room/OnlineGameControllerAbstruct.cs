@@ -261,7 +261,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     public virtual void OnOutPlayer(OnlinePlayer player)
     {
         if (m_onlineChatView != null && m_onlineChatView.IsOpenCommu && m_onlineChatView.commuSeat == player.number)
-            m_onlineChatView.HideCommu();
+            m_onlineChatView.HideCommuView();
     }
 
     public virtual void OnSyncChip(int userId, long chip) { }
@@ -297,7 +297,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         if (m_onlineChatView != null)
             return m_onlineChatView;
         var at = GetOnlineCommuPosition(m_myNumber);
-        m_onlineChatView = OnlineChatView.Create(UiRoot.Transform, at ?? new OnlineChatPosition(Vector3.Zero, OnlineChatView.Pivot.Center), GetOnlineChatViewParam());
+        m_onlineChatView = OnlineChatView.CreateOnlineChatView(UiRoot.Transform, at ?? new OnlineChatPosition(Vector3.Zero, OnlineChatView.Pivot.Center), GetOnlineChatViewParam());
         m_onlineChatView.OnChatSelected += OnSelectedChat;
         m_onlineChatView.OnCommuSent += SendCommu;
         return m_onlineChatView;
@@ -350,7 +350,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     public virtual void ShowOnlineCommuView(int seat, int userId, object? thumbnail)
     {
         if (GetOnlineCommuPosition(seat) is { } at)
-            OnlineChatListView().ShowCommu(at, userId, seat, thumbnail, m_gameId);
+            OnlineChatListView().ShowOnlineCommuView(at, userId, seat, thumbnail, m_gameId);
     }
 
     /// <summary>Opens the help page of the game in the web view.</summary>
@@ -386,10 +386,10 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     public void EnableExchange()
     {
         if (ServerDataManager.I?.ExistUserTutorial(18) ?? true)
-            m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.ButtonType.Exchange, true);
+            m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.GameMenuButtonType.Exchange, true);
     }
 
-    public void DisableExchange() => m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.ButtonType.Exchange, false);
+    public void DisableExchange() => m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.GameMenuButtonType.Exchange, false);
 
     public virtual void OnExchangeClose() { }
 }

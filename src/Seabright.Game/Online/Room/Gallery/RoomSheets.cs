@@ -72,7 +72,7 @@ internal static class RoomSheets
         var root = Prepare(ctx);
         var menu = OnlineCasinoMenu.Create(root.Transform, OnlineCasinoMenu.TopRight);
         menu.Init(OnlineGameControllerAbstruct.UiType.Normal);
-        menu.EnableButtonWithMask(false, [OnlineCasinoMenu.ButtonType.Event]);
+        menu.EnableButtonWithMask(false, [OnlineCasinoMenu.GameMenuButtonType.Event]);
         menu.MenuOpen();
         ctx.SettleSeconds = 1.5f;
         ctx.Caption = "room menu opened, events masked";
@@ -92,7 +92,7 @@ internal static class RoomSheets
     private static void ChatSheet(GalleryContext ctx)
     {
         var root = Prepare(ctx);
-        var view = OnlineChatView.Create(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y + 40, 0, OnlineChatView.Pivot.Bottom), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
+        var view = OnlineChatView.CreateOnlineChatView(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y + 40, 0, OnlineChatView.Pivot.Bottom), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
         view.Open(OnlineGame.Type.Blackjack);
         view.ShowOnlineChat(2, 1, new OnlineChatPosition(s_seats[1].X, s_seats[1].Y + 40, 0, OnlineChatView.Pivot.BottomLeft), null);
         view.ShowOnlineChat(5, 13, new OnlineChatPosition(s_seats[4].X, s_seats[4].Y + 40, 0, OnlineChatView.Pivot.BottomRight), null);
@@ -104,8 +104,8 @@ internal static class RoomSheets
     private static void Gesture(GalleryContext ctx)
     {
         var root = Prepare(ctx);
-        var view = OnlineChatView.Create(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
-        view.ShowCommu(new OnlineChatPosition(s_seats[3].X, s_seats[3].Y + 80, 0, OnlineChatView.Pivot.Bottom), 7, 4, null, 701);
+        var view = OnlineChatView.CreateOnlineChatView(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
+        view.ShowOnlineCommuView(new OnlineChatPosition(s_seats[3].X, s_seats[3].Y + 80, 0, OnlineChatView.Pivot.Bottom), 7, 4, null, 701);
         view.ShowOnlineChat(3, 171, new OnlineChatPosition(s_seats[2].X, s_seats[2].Y + 40, 0, OnlineChatView.Pivot.BottomLeft), null);
         ctx.SettleSeconds = 1f;
         ctx.Caption = "gesture ring at another seat";

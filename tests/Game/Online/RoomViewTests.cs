@@ -1,0 +1,113 @@
+using System.Collections;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Online.Chat;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Tests.Game.Online;
+
+/// <summary>The shared room views: the effect queue, balloons, the gesture rule and the menu's masked buttons.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class RoomViewTests : EngineTest
+{
+    public RoomViewTests()
+    {
+        Templates.Scan(typeof(OnlineCasinoMenu).Assembly);
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        util.AddComponent<Util>().m_onlineChatParamList = ChatPhrases.Table;
+        util.SetActive(true);
+    }
+
+    private static IEnumerator Broken()
+    {
+        yield return null;
+        throw new InvalidOperationException("a broken effect");
+    }
+
+    private static IEnumerator Marks(List<string> log, string mark)
+    {
+        log.Add(mark);
+        yield return null;
+    }
+
+    [Fact]
+    public void A_broken_effect_or_a_start_effect_that_cannot_load_ends_its_turn_and_the_queue_goes_on()
+    {
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.m_ready = true;
+        var log = new List<string>();
+        table.EnqueueEffect(Broken());
+        table.EnqueueEffect(table.PlayGameStartEffect(new Seabright.Game.Online.Room.GameStartEffect(new Dictionary<string, object?> { ["name"] = "Nowhere", ["open"] = 1L, ["sec"] = 1.0 }), null, null));
+        table.EnqueueEffect(Marks(log, "after"));
+        Frames(30);
+        Assert.Equal(["after"], log);
+        Assert.False(table.isEffectPlaying);
+    }
+
+    [Fact]
+    public void A_seat_speaking_again_replaces_its_balloon_and_each_completion_runs_once()
+    {
+        var view = OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK));
+        var ends = new List<(string, bool)>();
+        var at = new OnlineChatPosition(100, 0, 0, OnlineChatView.Pivot.TopLeft);
+        view.ShowOnlineChat(2, 1, at, destroyed => ends.Add(("first", destroyed)));
+        view.ShowOnlineChat(2, 11, at, destroyed => ends.Add(("second", destroyed)));
+        view.ShowOnlineChat(3, 99999, at, _ => ends.Add(("unknown", true)));
+        Assert.Equal([("first", true)], ends);
+        Assert.Equal(1, view.BalloonCount);
+        Frames(90);
+        Assert.Equal([("first", true), ("second", true)], ends);
+        Assert.Equal(0, view.BalloonCount);
+    }
+
+    [Fact]
+    public void Balloons_sit_on_their_anchor_by_pivot()
+    {
+        var size = new System.Numerics.Vector2(100, 40);
+        Assert.Equal(new System.Numerics.Vector3(50, -20, 0), OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.TopLeft));
+        Assert.Equal(new System.Numerics.Vector3(0, 20, 0), OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.Bottom));
+        Assert.Equal(default, OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.Center));
+    }
+
+    [Fact]
+    public void A_gesture_to_one_seat_waits_seven_seconds_while_other_seats_stay_open()
+    {
+        var now = 100f;
+        OnlineChatView.LaunchSeconds = () => now;
+        try
+        {
+            var view = OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK));
+            view.m_lastExecTimeTable[3] = now;
+            Assert.False(view.CheckExecTime(3));
+            Assert.True(view.CheckExecTime(4));
+            now += 6;
+            Assert.False(view.CheckExecTime(3));
+            now += 1;
+            Assert.True(view.CheckExecTime(3));
+        }
+        finally
+        {
+            OnlineChatView.LaunchSeconds = () => MathF.Floor((float)Seabright.Engine.Runtime.Time.RealNow);
+        }
+    }
+
+    [Fact]
+    public void Opening_the_menu_leaves_masked_buttons_disabled()
+    {
+        var menu = OnlineCasinoMenu.Create(new GameObject("ui").Transform, OnlineCasinoMenu.TopRight);
+        menu.Init(OnlineGameControllerAbstruct.UiType.Normal);
+        menu.EnableButtonWithMask(false, [OnlineCasinoMenu.GameMenuButtonType.Event]);
+        menu.MenuOpen();
+        menu.MenuClose();
+        Frames(30);
+        Assert.True(menu.isOpen);
+
+        bool On(OnlineCasinoMenu.GameMenuButtonType type) => menu.Find(type)!.trans!.GetComponentsInChildren<Collider>(true).All(c => c.Enabled);
+        Assert.False(On(OnlineCasinoMenu.GameMenuButtonType.Event));
+        Assert.True(menu.Find(OnlineCasinoMenu.GameMenuButtonType.Event)!.mask!.ActiveSelf);
+        Assert.True(On(OnlineCasinoMenu.GameMenuButtonType.Home));
+        Assert.True(On(OnlineCasinoMenu.GameMenuButtonType.Setting));
+    }
+}
