@@ -38,6 +38,7 @@ public static class ContentBuild
         IEnumerable<IContentRecipe> recipes
     )
     {
+        ContentSources.Root = sourceRoot;
         Directory.CreateDirectory(outputRoot);
         using var guard = Lock(outputRoot);
         var releaseRoot = Path.Combine(outputRoot, ManifestNames.ReleaseFolder);

@@ -15,7 +15,7 @@ public static class BundleAssetReader
     public static object? Read(Bundle bundle, string name, Type type)
     {
         if (type == typeof(GameObject))
-            return Templates.LoadFromBundle(bundle.Name, name) ?? Characters.CharaModelTemplate.FromBundle(bundle, name) ?? LayoutTemplate.FromBundle(bundle, name);
+            return Templates.LoadFromBundle(bundle.Name, name) ?? Characters.CharaModelTemplate.FromBundle(bundle, name) ?? LayoutTemplate.FromBundle(bundle, name) ?? ModelTemplate.FromBundle(bundle, name);
         if (type == typeof(AudioClip))
             return bundle.Contains(name, BundleAssetKind.Sound) ? AudioClip.FromWav(bundle.Read(name, BundleAssetKind.Sound), name) : null;
         if (type == typeof(Texture))

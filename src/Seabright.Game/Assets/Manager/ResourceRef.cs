@@ -46,6 +46,14 @@ public sealed class ResourceRef(string url, int version)
         foreach (var (n, asset) in objects)
             if (n == name && type.IsInstanceOfType(asset))
                 return asset;
+        // A model asked for as an object becomes a template of its parts, made once, on the frame thread.
+        if (type == typeof(Engine.Scene.GameObject) && Get(name, typeof(Loader.ModelAsset)) is Loader.ModelAsset model)
+        {
+            var nodes = Get(name + "_nodes", typeof(Loader.TextAsset)) as Loader.TextAsset;
+            var template = Loader.ModelTemplate.FromModel(url, model, nodes?.bytes);
+            objects.Add((name, template));
+            return template;
+        }
         return null;
     }
 

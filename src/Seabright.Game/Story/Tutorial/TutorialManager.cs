@@ -35,6 +35,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     public static TutorialId GetActuallyEndTutorialId() => TutorialId.ResortCollectSpeedupPrepare;
 
+    /// <summary>Whether the player has cleared the last tutorial of the opening.</summary>
+    public static bool IsEndTutorial() => Net.ServerDataManager.I?.ExistUserTutorial((int)GetEndTutorialId()) ?? false;
+
     /// <summary>Makes a manager from its built-in template.</summary>
     public static TutorialManager? Create()
     {

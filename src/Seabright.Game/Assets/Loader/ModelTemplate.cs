@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text.Json;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Game.Assets.Loader;
+
+/// <summary>Makes a template from a bundle's model when a screen asks for the model as an object: one node per part, slash paths becoming the tree.</summary>
+/// <remarks>
+/// A data asset "&lt;model&gt;_nodes" beside the model, when present, lists every node of the tree in its
+/// order with its place in model space, so that empty anchors exist and children keep the order the
+/// model's author gave them; parts whose path it does not list are added after it.
+/// </remarks>
+public static class ModelTemplate
+{
+    private static Material? s_opaque;
+    private static Material? s_clear;
+
+    /// <summary>The shared material of the models' opaque parts: colour baked into the vertices.</summary>
+    public static Material Opaque => s_opaque ??= new Material(Shader.Get("VertexColor"), "model");
+
+    /// <summary>The shared material of the models' see-through parts.</summary>
+    public static Material Clear => s_clear ??= new Material(Shader.Get("Transparent"), "model clear");
+
+    /// <summary>The template of that model in the bundle, built once and kept; none when the bundle has no model of that name.</summary>
+    public static GameObject? FromBundle(Bundle bundle, string assetName)
+    {
+        if (!bundle.Contains(assetName, BundleAssetKind.Model))
+            return null;
+        var key = Templates.BundleKey(bundle.Name, assetName);
+        if (Templates.Load(key) is { } known)
+            return known;
+        IReadOnlyList<NodeEntry>? nodes = null;
+        if (bundle.Contains(assetName + "_nodes", BundleAssetKind.Data))
+            nodes = JsonSerializer.Deserialize<List<NodeEntry>>(bundle.Read(assetName + "_nodes", BundleAssetKind.Data), s_json);
+        var template = Build(assetName, BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)), nodes);
+        Templates.Put(key, template);
+        return template;
+    }
+
+    /// <summary>The template of a model already taken out of a bundle, with its node list's bytes when it has one.</summary>
+    public static GameObject FromModel(string bundleName, ModelAsset model, byte[]? nodeList)
+    {
+        var key = Templates.BundleKey(bundleName, model.name);
+        if (Templates.Load(key) is { } known)
+            return known;
+        var nodes = nodeList is null ? null : JsonSerializer.Deserialize<List<NodeEntry>>(nodeList, s_json);
+        var template = Build(model.name, model.parts, nodes);
+        Templates.Put(key, template);
+        return template;
+    }
+
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true };
+
+    /// <summary>One listed node: its slash path and its place in model space.</summary>
+    public sealed class NodeEntry
+    {
+        public string Path { get; set; } = "";
+        public float X { get; set; }
+        public float Y { get; set; }
+        public float Z { get; set; }
+    }
+
+    public static GameObject Build(string name, IReadOnlyList<BundleModelPart> parts, IReadOnlyList<NodeEntry>? nodes)
+    {
+        var root = new GameObject(name, Templates.World);
+        var made = new Dictionary<string, (GameObject Node, Vector3 At)>(StringComparer.Ordinal);
+        GameObject Ensure(string path, Vector3 at)
+        {
+            if (made.TryGetValue(path, out var done))
+                return done.Node;
+            int cut = path.LastIndexOf('/');
+            var parentAt = Vector3.Zero;
+            var parent = root.Transform;
+            if (cut > 0)
+            {
+                string parentPath = path[..cut];
+                if (!made.ContainsKey(parentPath))
+                    Ensure(parentPath, at);
+                parent = made[parentPath].Node.Transform;
+                parentAt = made[parentPath].At;
+            }
+            var node = new GameObject(path[(cut + 1)..], Templates.World);
+            node.Transform.SetParent(parent, keepWorldPose: false);
+            node.Transform.LocalPosition = at - parentAt;
+            made[path] = (node, at);
+            return node;
+        }
+        foreach (var entry in nodes ?? [])
+            Ensure(entry.Path, new Vector3(entry.X, entry.Y, entry.Z));
+        foreach (var part in parts)
+        {
+            var node = Ensure(part.Name, part.Offset);
+            node.AddComponent<MeshFilter>().Mesh = part.Mesh;
+            node.AddComponent<MeshRenderer>().SharedMaterial = part.Transparent ? Clear : Opaque;
+        }
+        return root;
+    }
+}

@@ -1,0 +1,165 @@
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Common;
+
+namespace Seabright.Game.Resort.Controller;
+
+// The frame of interface around the island, and the one line in which the resort's own popups wait their turn.
+public partial class ResortController
+{
+    internal readonly Queue<Action> m_popupQueue = new();
+    internal int m_effectEntryCount;
+    internal bool m_partitionOpenPopupStop;
+    internal bool m_addTrashEffect;
+    public GameObject? m_statusBar;
+    public GameObject? m_levelBar;
+    public GameObject? m_sideMenu;
+
+    /// <summary>Extra conditions of features that hold queued popups back (a level bar animating, a talk scene playing).</summary>
+    public static readonly List<Func<ResortController, bool>> s_popupBlockers = [];
+
+    public Queue<Action> popupQueue => m_popupQueue;
+
+    public void EntryPopupWindow(Action action) => m_popupQueue.Enqueue(action);
+
+    /// <summary>Whether the next queued popup may open now.</summary>
+    public bool isPopupAction()
+    {
+        if (m_touchEventState != DefaultTouchEventState.I)
+            return false;
+        if (DefaultTouchEventState.I.isShowPopup)
+            return false;
+        if (m_popupQueue.Count == 0)
+            return false;
+        if (CommonUIManager.I is { IsActive: true })
+            return false;
+        if (m_effectEntryCount > 0 || m_partitionOpenPopupStop || m_addTrashEffect)
+            return false;
+        if (fieldCamera is { } camera && camera.IsForceMove())
+            return false;
+        foreach (var blocked in s_popupBlockers)
+            if (blocked(this))
+                return false;
+        return true;
+    }
+
+    /// <summary>Opens the first waiting popup when nothing else is on screen; true when one opened.</summary>
+    public bool UpdatePopupWindow()
+    {
+        if (!isPopupAction())
+            return false;
+        m_popupQueue.Dequeue()();
+        return true;
+    }
+
+    /// <summary>Turns the request another screen sent along with the switch into a queued action.</summary>
+    public void EnqueuePopup(IDictionary<string, object?>? param)
+    {
+        if (param is null || !param.TryGetValue("action", out var value) || value is not string action)
+            return;
+        switch (action)
+        {
+            case "OpenBusMenu":
+                int tab = param.ContainsKey("value") ? Util.ConvertInt(param["value"]) : 99;
+                EntryPopupWindow(() => Unfinished.Skip("build menu on tab " + tab.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                break;
+            case "CollectSpeedup":
+                EntryPopupWindow(() =>
+                {
+                    m_mask?.FadeIn();
+                    Unfinished.Skip("collection speed-up popup");
+                    HideMenuBuild();
+                });
+                break;
+            case "BtnBusRoute":
+                EntryPopupWindow(() =>
+                {
+                    HideMenuBuild();
+                    Unfinished.Skip("route map");
+                });
+                break;
+        }
+    }
+
+    /// <summary>True while the opening tutorial still restricts the frame.</summary>
+    public bool IsResortUIAvailable()
+    {
+        var store = ServerDataManager.I;
+        bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
+        if (IsLeftMenuAvailable() && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
+            return true;
+        if (Cleared(TutorialId.ResortHamburger))
+            return Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare);
+        return store?.currentControllerUserBuildings.Any(b => b.state != UserBuilding.State.Open) ?? false;
+    }
+
+    public void ShowResortUI(bool enable)
+    {
+        m_trans2dWdgtAnchoerTopLeft?.GameObject.SetActive(enable);
+        bool restricted = IsResortUIAvailable();
+        m_rightMenu?.SetActive(enable && !restricted);
+        m_bottomMenu?.SetActive(enable && !restricted);
+        m_leftMenu?.SetActive(enable && IsLeftMenuAvailable());
+        m_statusBar?.SetActive(enable);
+        m_levelBar?.SetActive(enable);
+        m_sideMenu?.SetActive(enable);
+        m_resortManager?.ShowResortUI(enable);
+    }
+
+    public void ShowResortUI(string text) => ShowResortUI(text.Contains("true", StringComparison.Ordinal));
+
+    /// <summary>The frame's buttons while a placement runs (off) and after it (on).</summary>
+    public void SetUIButtonActive(bool active)
+    {
+        m_leftMenu?.SetActive(active && IsLeftMenuAvailable());
+        m_bottomMenu?.SetActive(active);
+    }
+
+    public void HideTopMenue()
+    {
+        SlideTo(m_statusBar, false, 200);
+        SlideTo(m_levelBar, false, 200);
+        SlideTo(m_sideMenu, true, 200);
+    }
+
+    public void ShowTopMenue()
+    {
+        SlideTo(m_statusBar, false, 0);
+        SlideTo(m_levelBar, false, 0);
+        SlideTo(m_sideMenu, true, 0);
+    }
+
+    private static void SlideTo(GameObject? target, bool alongX, float to)
+    {
+        if (target is null)
+            return;
+        (alongX ? Tween.MoveX(target.Transform, to, 0.3f, local: true) : Tween.MoveY(target.Transform, to, 0.3f, local: true)).SetEase(Ease.Linear);
+    }
+
+    public void OnShowMap() => m_resortManager?.ShowMap();
+
+    public void OnHideMap()
+    {
+        m_resortManager?.CloseMap();
+        OnCloseMap();
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (TutorialManager.IsEndTutorial() && ServerDataManager.I is { } store && store.CheckMessageCountTime())
+            store.MessageCountRefresh();
+    }
+
+    public override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (UpdatePopupWindow() || m_levelupFlag)
+            return;
+        m_touchEventState?.LateUpdate(this);
+    }
+}

@@ -1,0 +1,51 @@
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Resort.Controller;
+
+public partial class ResortController
+{
+    [Template(CasinoApp.ControllerPathPrefix + "Resort")]
+    private static void BuildResort(GameObject root) => Build(root.Add<ResortController>(), root, ControllerName.Resort);
+
+    /// <summary>The resort screen's frame: the anchors of the top bars, the casino and presents buttons at the left, routes and build at the right, the builders counter and the second island's button.</summary>
+    protected static void Build(ResortController controller, GameObject root, ControllerName name)
+    {
+        controller.m_controllerName = name;
+        var ui = Kit.Root("Resort UI", cameraDepth: 10f);
+        ui.Transform.SetParent(root.Transform, false);
+        controller.m_trans2dWdgt = ui.Transform;
+        controller.m_cam2dWdgt = ui.GetComponentInChildren<Camera>(true);
+        controller.m_trans2dWdgtAnchoerTopLeft = Kit.Child(ui, "AnchorTopLeft", (-572, 320)).Transform;
+        controller.m_trans2dWdgtAnchoerTopRight = Kit.Child(ui, "AnchorTopRight", (572, 320)).Transform;
+        controller.m_trans2dWdgtAnchoerRight = Kit.Child(ui, "AnchorRight", (572, 0)).Transform;
+        controller.m_trans2dWdgtAnchoerBottom = Kit.Child(ui, "AnchorBottom", (0, -320)).Transform;
+
+        var left = Kit.Child(ui, "LeftMenu", (0, 0), -4f);
+        controller.m_leftMenu = left;
+        controller.m_casinoButton = Kit.Button(left, "BtnCasino", "RESORT_MENU_CASINO", (-470, -274), "coral", 170, 56, KitIcons.Chip).GameObject;
+        Kit.SecondaryButton(left, "BtnNoticePresent", "RESORT_MENU_PRESENTS", (-290, -274), 170, 48, KitIcons.Gift);
+
+        var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
+        controller.m_rightMenu = right;
+        controller.m_routeButton = Kit.SecondaryButton(right, "BtnBusRoute", "RESORT_MENU_ROUTES", (290, -274), 170, 48, KitIcons.Bus).GameObject;
+
+        var bottom = Kit.Child(ui, "BottomMenu", (0, 0), -4f);
+        controller.m_bottomMenu = bottom;
+        Kit.PrimaryButton(bottom, "BtnUserBuildingBuild", "RESORT_MENU_BUILD", (470, -274), 170, 56, KitIcons.Home);
+
+        var kilo = Kit.Child(ui, "KiloResort", (470, -200), -4f);
+        Kit.SecondaryButton(kilo, "BtnKiloResort", name == ControllerName.KiloResort ? "RESORT_MENU_HOME_ISLAND" : "RESORT_MENU_SECOND_ISLAND", (0, 0), 170, 40);
+        controller.m_kiloResortButton = kilo;
+
+        var builders = Kit.Child(ui, "UserBuilder", (-476, 188), -4f);
+        var counter = builders.AddComponent<UserBuilderView>();
+        counter.m_objBuilder = builders;
+        Kit.Sprite(builders, KitArt.RoundName(18), (0, 0), (180, 40), KitColors.NavyBottom.WithAlpha(0.78f), "Plate");
+        Kit.Icon(builders, KitIcons.Person, (-64, 0), 28);
+        Kit.Label(builders, "RESORT_BUILDERS", (-8, 0), 18, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 80f, "Caption");
+        counter.m_objBuilderText = Kit.Text(builders, "1/1", (58, 0), 20, KitColors.Gold, Kit.Bold);
+    }
+}

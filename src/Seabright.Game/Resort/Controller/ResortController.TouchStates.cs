@@ -1,0 +1,276 @@
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.WebPages;
+
+namespace Seabright.Game.Resort.Controller;
+
+// Every touch on the own resort goes through the current touch state.
+public partial class ResortController
+{
+    /// <summary>One state of the resort's touch machine; a handler returns the state to switch to, or none to stay.</summary>
+    public interface TouchEventState
+    {
+        TouchEventState? HandleTouchEvent(ResortController resort);
+
+        TouchEventState Init(ResortController resort);
+
+        void Terminate(ResortController resort);
+
+        bool IsMapEnabled();
+
+        void LateUpdate(ResortController resort);
+
+        TouchEventState? UnsetSelect(ResortController resort);
+    }
+
+    /// <summary>Popups outside the state machine that take the frame first; each feature registers its own test and handler.</summary>
+    public static readonly List<(Func<ResortController, bool> IsOpen, Action<ResortController> Handle)> s_modalPopups = [];
+
+    internal TouchEventState? m_touchEventState;
+
+    public TouchEventState? touchEventState => m_touchEventState;
+
+    /// <summary>The driver: modal popups first, then the route-map shortcut, the camera's release, and the current state.</summary>
+    public override void HandleTouchEvent()
+    {
+        foreach (var (isOpen, handle) in s_modalPopups)
+            if (isOpen(this))
+            {
+                handle(this);
+                return;
+            }
+        if (WebViewPopup.isOpen)
+        {
+            if (WebViewPopup.canTouch)
+                WebViewPopup.I?.HandleTouchEvent();
+            return;
+        }
+        if (m_touchEventState is not { } current)
+            return;
+        if (current.IsMapEnabled() && InputState.Pressed)
+        {
+            var hit = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0), cam2d, 1024);
+            if (hit != null && hit.GameObject.Name.Split('_')[0] == "BtnResortMap")
+            {
+                m_touchEventState = MapTouchEventState.I.SetCachedTouchEventState(current);
+                return;
+            }
+        }
+        if (InputState.Released)
+            fieldCamera?.HandleEvent();
+        if (current.HandleTouchEvent(this) is { } next)
+            SwitchTouchEventState(next);
+    }
+
+    private void SwitchTouchEventState(TouchEventState next)
+    {
+        m_touchEventState?.Terminate(this);
+        m_touchEventState = next;
+        next.Init(this);
+    }
+
+    public void SetDefaultTouchEventState() => SwitchTouchEventState(DefaultTouchEventState.I);
+
+    public void SetDisableTouchEventState() => SwitchTouchEventState(DisableTouchEventState.I);
+
+    public bool IsDisableTouchEventState() => m_touchEventState == DisableTouchEventState.I;
+
+    /// <summary>Sets a state without ending the old one or starting the new one, as flows that hand over mid-way do.</summary>
+    public void SetTouchEventStateDirect(TouchEventState? state) => m_touchEventState = state;
+
+    public override bool OpenScheduleView()
+    {
+        if (m_touchEventState == EventScheduleListViewTouchEventState.I)
+            return false;
+        SwitchTouchEventState(EventScheduleListViewTouchEventState.I);
+        return true;
+    }
+
+    /// <summary>Back from the route map to the state it replaced.</summary>
+    public void OnCloseMap()
+    {
+        if (m_touchEventState == MapTouchEventState.I)
+            m_touchEventState = MapTouchEventState.I.m_cachedTouchEventState ?? DefaultTouchEventState.I;
+    }
+
+    /// <summary>The reset the resting states run when they start: no selection, menus in, the mask faded out.</summary>
+    public void InitDefaultTouchEventState()
+    {
+        resortBgView?.DeactiveSelectedPartition();
+        m_resortManager?.PlayCharacterAndTrafficModels(null);
+        ShowMenuBuild("true");
+        m_mask?.FadeOut();
+    }
+
+    private void ResetTouchStates() => MultiPopupTouchEventState.I.Init(this);
+
+    /// <summary>Every touch is swallowed, for instance while a plot's opening is on its way.</summary>
+    public sealed class DisableTouchEventState : SimpleSingleton<DisableTouchEventState>, TouchEventState
+    {
+        public TouchEventState? HandleTouchEvent(ResortController resort) => null;
+
+        public TouchEventState Init(ResortController resort)
+        {
+            resort.DeactiveDoF(null);
+            return this;
+        }
+
+        public void Terminate(ResortController resort) { }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    /// <summary>The route map is open; the state it replaced waits to come back when the map closes.</summary>
+    public sealed class MapTouchEventState : SimpleSingleton<MapTouchEventState>, TouchEventState
+    {
+        internal TouchEventState? m_cachedTouchEventState;
+
+        public MapTouchEventState SetCachedTouchEventState(TouchEventState state)
+        {
+            m_cachedTouchEventState = state;
+            return this;
+        }
+
+        public TouchEventState? HandleTouchEvent(ResortController resort) => null;
+
+        public TouchEventState Init(ResortController resort) => this;
+
+        public void Terminate(ResortController resort) { }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    /// <summary>The event schedule list is open.</summary>
+    public sealed class EventScheduleListViewTouchEventState : SimpleSingleton<EventScheduleListViewTouchEventState>, TouchEventState
+    {
+        public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
+
+        public TouchEventState Init(ResortController resort)
+        {
+            Framework.Unfinished.Skip("event schedule list");
+            resort.HideMenuBuild();
+            resort.ActiveDoF(null, null);
+            return this;
+        }
+
+        public void Terminate(ResortController resort)
+        {
+            resort.ShowMenuBuild("false");
+            resort.DeactiveDoF(null);
+        }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    /// <summary>The grand prix view is open.</summary>
+    public sealed class CasinoGrandPrixViewTouchEventState : SimpleSingleton<CasinoGrandPrixViewTouchEventState>, TouchEventState
+    {
+        public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
+
+        public TouchEventState Init(ResortController resort)
+        {
+            resort.ActiveDoF(null, null);
+            resort.HideMenuBuild();
+            Framework.Unfinished.Skip("grand prix view");
+            return I;
+        }
+
+        public void Terminate(ResortController resort)
+        {
+            resort.DeactiveDoF(null);
+            resort.HideMenuBuild();
+        }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    /// <summary>Hands the touch to the common popups while one shows.</summary>
+    public sealed class MultiPopupTouchEventState : SimpleSingleton<MultiPopupTouchEventState>, TouchEventState
+    {
+        internal ResortController? m_resort;
+
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (CommonUIManager.I is not { IsActive: true } popups)
+                return DefaultTouchEventState.I;
+            return popups.HandleTouchEvent() ? DefaultTouchEventState.I : null;
+        }
+
+        public TouchEventState Init(ResortController resort)
+        {
+            m_resort = resort;
+            return this;
+        }
+
+        public void Terminate(ResortController resort) { }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    /// <summary>The start-of-scene flight plays; then the resting state.</summary>
+    public sealed class StartCameraAnimationTouchEventState : SimpleSingleton<StartCameraAnimationTouchEventState>, TouchEventState
+    {
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (resort.fieldCamera is { } camera && camera.IsPlayingStartFieldCameraAnimation())
+                return null;
+            resort.ShowSuggestAccountPopup();
+            return DefaultTouchEventState.I;
+        }
+
+        public TouchEventState Init(ResortController resort)
+        {
+            resort.fieldCamera?.PlayStartFieldCamera();
+            return this;
+        }
+
+        public void Terminate(ResortController resort) { }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort)
+        {
+            if (resort.fieldCamera is { } camera && camera.IsPlayingStartFieldCameraAnimation())
+                camera.PlayStartFieldCamera();
+        }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    public void ShowSuggestAccountPopup() => Framework.Unfinished.Skip("account suggestion on entering the resort");
+
+    public void ActiveDoF(Scene.ResortManager.DoFConfig? config, Engine.Scene.GameObject? obj)
+    {
+        m_resortManager?.ActiveDoF(config ?? Scene.ResortManager.DoFConfig.Default);
+        m_resortManager?.StopCharacterAndTrafficModels(obj);
+    }
+
+    public void DeactiveDoF(Engine.Scene.GameObject? obj)
+    {
+        m_resortManager?.DeactiveDoF();
+        m_resortManager?.PlayCharacterAndTrafficModels(obj);
+    }
+}

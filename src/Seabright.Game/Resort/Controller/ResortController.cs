@@ -1,0 +1,201 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Helpers;
+
+namespace Seabright.Game.Resort.Controller;
+
+/// <summary>The player's own resort: the island built from the player's records, the frame of menus around it, and every touch through the touch-state machine.</summary>
+public partial class ResortController : ResortControllerAbstruct
+{
+    public const float BUILDING_ALPHA_WITHOUT_SELECTTED_VIEW = 0.7f;
+    public const float DESTROY_BEFOR_EFFECT_TIME = 5.0f;
+    public const float DESTROY_AREA_EFFECT_TIME = 3.0f;
+    public const float FADE_WAIT_TIME = 0.5f;
+    public const float FADE_OUT_TIME = 1.0f;
+    public const float FADE_IN_TIME = 2.0f;
+
+    internal long m_LastCollectedAt = Util.UnixTimestamp;
+    internal double QUEUING_SEC = 5;
+    internal float m_userBuildingAlpha = -1;
+    internal bool m_canStartEffect = true;
+    internal readonly HashSet<int> m_sendingUserBuildingIds = [];
+    internal readonly HashSet<int> m_sendingPartitionIds = [];
+    internal float m_movingGhostViewportMinX = 0.15f;
+    internal float m_movingGhostViewportMaxX = 0.85f;
+    internal bool naviShowFlag = true;
+    internal bool m_bFreeControll = true;
+    internal readonly HashSet<int> m_requestSendOpenUserBuildingHash = [];
+    internal readonly List<int> m_levelupLevel = [];
+    internal readonly List<IDictionary<string, object?>> m_levelupDic = [];
+    internal bool m_levelupFlag;
+    internal bool m_rewardPopup;
+    internal float m_nextCheckTotalCasinoReward;
+    internal float m_nextCheckTotalSaleAchievementTime;
+    internal float m_resortManagerHeightOffset;
+    internal readonly List<IDictionary<string, object?>> m_skitList = [];
+
+    public GameObject? m_casinoButton;
+    public GameObject? m_kiloResortButton;
+    public GameObject? m_routeButton;
+    public GameObject? m_secretary;
+    public GameObject? m_achievementNewIcon;
+    public MaskView? m_mask;
+
+    protected virtual ControllerName m_kiloResortButtonTarget => ControllerName.KiloResort;
+
+    public virtual ControllerName kiloResortButtonTarget => m_kiloResortButtonTarget;
+
+    public float resortHeightOfs => m_resortManagerHeightOffset;
+
+    public MaskView? Mask => m_mask;
+
+    public int GetResortId() => ControllerHelper.GetResortId(m_controllerName);
+
+    /// <summary>The first tune the server names for the resort, else the resort's own.</summary>
+    public override BgmId GetMainBgmId() => BgmId.M01;
+
+    public override bool HasUserData() => ServerDataManager.I?.user is not null;
+
+    public void SetFreeControll(bool flag) => m_bFreeControll = flag;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (LocalDataManager.I is { } local && !local.IsWatchedTitleFlag())
+            local.SetWatchedTitleFlag();
+    }
+
+    public override void OnInit(object? param)
+    {
+        base.OnInit(param);
+        ResetTouchStates();
+        CheckKiloState();
+        HideMenuBuild();
+    }
+
+    /// <summary>Feeds the scene root the player's island, plots and placed records.</summary>
+    public override void OnInitResortManager(object? param)
+    {
+        base.OnInitResortManager(param);
+        var config = new ResortBgView.Config { useSignbord = true };
+        var manager = m_resortManager;
+        if (manager is null)
+            return;
+        manager.OnLoaded(param, config, ServerDataManager.I?.userPlaneFerries ?? [], CasinoApp.I?.currentControllerPartitions ?? [], () => m_touchEventState?.UnsetSelect(this));
+        Init(ServerDataManager.I?.currentControllerUserBuildings ?? [], ServerDataManager.I?.currentControllerUserDecorations ?? []);
+        if (manager.trans3d != null)
+            m_resortManagerHeightOffset = manager.Transform.Position.Y - manager.trans3d.Position.Y;
+    }
+
+    public void Init(List<UserBuilding> buildings, List<UserDecoration> decorations)
+    {
+        m_resortManager?.InitUserBuildings(buildings);
+        m_resortManager?.InitUserDecorations(decorations);
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        var store = ServerDataManager.I;
+        bool opened = store?.ExistUserTutorial((int)TutorialId.ResortOpening) ?? false;
+        if (opened && (!TutorialManager.IsEndTutorial() || m_skitList.Count == 0))
+            fieldCamera?.InitStartFieldCamera();
+        resortBgView?.SetDelegate(() => ServerDataManager.I?.user, () => CasinoApp.I?.m_userItemMap);
+        foreach (var partition in CasinoApp.I?.currentControllerPartitions ?? [])
+            resortBgView?.RefreshPartition(partition);
+        m_touchEventState = null;
+        bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
+        bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;
+        if (ground && deco)
+        {
+            EnqueuePopup(param as IDictionary<string, object?>);
+            ShowResortUI(true);
+        }
+        else if (ground)
+        {
+            ShowResortUI(true);
+            ResortHideLeft();
+            ResortHideRight();
+            ResortHideBottom();
+        }
+        else
+        {
+            ShowResortUI(false);
+            m_casinoButton?.SetActive(!(store?.ExistUserTutorial((int)TutorialId.CasinoAvatar) ?? false));
+            m_routeButton?.SetActive(false);
+            m_secretary?.SetActive(false);
+        }
+        m_canStartEffect = true;
+        m_achievementNewIcon?.SetActive(false);
+    }
+
+    /// <summary>After the fade-in the entry sequence hands the first touch state over: the start-of-scene flight, then the resting state.</summary>
+    public override void OnLoadedFadeInFinish()
+    {
+        base.OnLoadedFadeInFinish();
+        Unfinished.Skip("login bonus, news and presents on entering the resort");
+        if (fieldCamera is { } camera && camera.IsPlayingStartFieldCameraAnimation())
+        {
+            m_touchEventState = StartCameraAnimationTouchEventState.I;
+            m_touchEventState.Init(this);
+        }
+        else
+            SetDefaultTouchEventState();
+    }
+
+    public override void OnFinal()
+    {
+        base.OnFinal();
+        ServerDataManager.I?.SyncUserBuildings();
+    }
+
+    public override void OnRefresh()
+    {
+        Refresh();
+        base.OnRefresh();
+    }
+
+    /// <summary>The island after a reply: signs, bus stops and the sky.</summary>
+    public void Refresh()
+    {
+        resortBgView?.Refresh(false, true);
+        m_resortManager?.RefreshSky();
+    }
+
+    /// <summary>Parses the player record and shows it.</summary>
+    public bool ParseUser(IDictionary<string, object?> response)
+    {
+        if (ServerDataManager.I?.ParseUser(response) is { } user)
+            UpdateUser(user);
+        return true;
+    }
+
+    public bool UpdateUser(User user)
+    {
+        resortBgView?.Refresh(false, false);
+        return true;
+    }
+
+    public void ParseGold(IDictionary<string, object?> response)
+    {
+        CasinoApp.I?.ParseGold(response);
+        resortBgView?.Refresh(false, false);
+    }
+
+    public void ParseResortStats(IDictionary<string, object?> response) => CasinoApp.I?.ParseResortStats(response);
+
+    /// <summary>The second island's button shows there always, here once its start is cleared.</summary>
+    public void CheckKiloState()
+    {
+        if (m_kiloResortButton is null)
+            return;
+        bool kilo = ControllerHelper.IsKiloResort(m_controllerName);
+        m_kiloResortButton.SetActive(kilo || (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.KiloResortStart) ?? false));
+    }
+}

@@ -1,0 +1,319 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.UI.Overlays;
+using Seabright.Game.UI.Ticker;
+
+namespace Seabright.Game.Resort.Controller;
+
+/// <summary>The base of every resort screen: the start-up request, the scene root, the bundles, the wait for every view, the side menus and the coins that reactive scenery hands out.</summary>
+public abstract partial class ResortControllerAbstruct : ControllerAbstruct
+{
+    /// <summary>Bundles every resort loads; the island's own list adds its model and signs.</summary>
+    public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels = ["ResortModels__Etc"];
+
+    public static readonly IReadOnlyList<string> s_loadingResidentAssetBundlePathes = [];
+
+    public static readonly IReadOnlyList<string> loadingSeAndJingleAssetBundleLabels = [];
+
+    public const float ResortGameInformationViewDepth = 0f;
+
+    public Transform? m_trans2dWdgt;
+    public Transform? m_trans2dWdgtAnchoerTopRight;
+    public Transform? m_trans2dWdgtAnchoerTopLeft;
+    public Transform? m_trans2dWdgtAnchoerRight;
+    public Transform? m_trans2dWdgtAnchoerBottom;
+    public Camera? m_cam2dWdgt;
+    public GameObject? m_leftMenu;
+    public GameObject? m_rightMenu;
+    public GameObject? m_bottomMenu;
+
+    internal ResortManager? m_resortManager;
+    internal object? m_extraEventData;
+    internal bool m_initResortManagerLoaded;
+    internal object? m_userCasinoStatus;
+    internal float m_preFieldCameraZ;
+    internal float m_hiddenMenuFieldCameraLimitZ = -68f;
+    internal bool m_isOpenMenu;
+    internal readonly Dictionary<int, Dictionary<string, string>> m_stackReactionCountMap = [];
+    internal GameInformationView? m_gameInformationView;
+    internal object? m_selectedBuildingViewAbstract;
+
+    public override BgmId GetMainBgmId() => BgmId.None;
+
+    public virtual string RESORT_MANAGER_PREFAB_PATH => "Prefabs/Manager/ResortManager";
+
+    public virtual string RESORT_EDITMAPVIEW_PREFAB_PATH => "Prefabs/View/Resort/ResortEditMapView";
+
+    public virtual string HEAD_OFFICE_MODEL_LABEL => "HeadOfficeModelsV72__";
+
+    public ResortManager? resortManager => m_resortManager;
+    public ResortBgView? resortBgView => m_resortManager?.resortBgView;
+    public ResortFieldCamera? fieldCamera => m_resortManager?.fieldCamera;
+    public Component? skyView => m_resortManager?.skyView;
+    public Camera? cam3d => m_resortManager?.cam3d;
+    public Camera? cam3dRay => m_resortManager?.cam3dRay;
+    public Camera? cam2d => m_resortManager?.cam2d;
+    public Camera? cam2dUI => m_resortManager?.cam2dUI;
+    public Transform? trans3d => m_resortManager?.trans3d;
+    public Transform? trans2d => m_resortManager?.trans2d;
+    public Transform? trans2dUI => m_resortManager?.cam2dUI?.Transform.Parent;
+    public Transform? trans2dWdgt => m_trans2dWdgt;
+    public Transform? trans2dWdgtAnchorTopRight => m_trans2dWdgtAnchoerTopRight;
+    public Transform? trans2dWdgtAnchorTopLeft => m_trans2dWdgtAnchoerTopLeft;
+    public Transform? trans2dWdgtAnchorRight => m_trans2dWdgtAnchoerRight;
+    public Transform? trans2dWdgtAnchorBottom => m_trans2dWdgtAnchoerBottom;
+    public Camera? cam2dWdgt => m_cam2dWdgt;
+    public GameObject? BottomMenu => m_bottomMenu;
+    public bool IsExistGameInformationView => m_gameInformationView != null;
+    public object? selectedBuildingViewAbstract => m_selectedBuildingViewAbstract;
+
+    public Transform? GetTrans2dWdgt() => m_trans2dWdgt;
+
+    public Camera? GetCam2dWdgt() => m_cam2dWdgt;
+
+    public virtual void CheckUserPresent() { }
+
+    public virtual void parseEvent(IDictionary<string, object?> response) { }
+
+    public virtual void OnInitResortManager(object? param) { }
+
+    public virtual bool HasUserData() => false;
+
+    public virtual bool IsWaitLoadingBuilding() => false;
+
+    public virtual void OnShowPopup() => m_resortManager?.ActiveDoF(ResortManager.DoFConfig.Default);
+
+    public virtual void OnHidePopup() => m_resortManager?.DeactiveDoF();
+
+    public IPlacedBuildingView? GetUserBuildingViewById(int id) => m_resortManager?.GetUserBuildingViewById(id);
+
+    public IPlacedBuildingView? GetUserBuildingViewByPos(int pos) => m_resortManager?.GetUserBuildingViewByPos(pos);
+
+    public IPlacedDecorationView? GetUserDecorationViewByPos(int pos) => m_resortManager?.GetUserDecorationViewByPos(pos);
+
+    public Transform? GetBuildingTransform(int pos) => m_resortManager?.GetBuildingTransform(pos);
+
+    public Transform? GetDecorationBuildingTransform(int pos) => m_resortManager?.GetDecorationBuildingTransform(pos);
+
+    /// <summary>The resort's start-up request: the screen's kind and its resort.</summary>
+    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    {
+        var list = base.GetWillInitRequests(param) ?? [];
+        list.Add(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                "/ajax/onlinegameapp/resortwillinit",
+                [
+                    "type",
+                    ((int)m_controllerName).ToString(CultureInfo.InvariantCulture),
+                    "resortId",
+                    ControllerHelper.GetResortId(m_controllerName).ToString(CultureInfo.InvariantCulture),
+                ],
+                null,
+                OnWillInitReply,
+                null,
+                RequestOptions.NONE,
+                1f
+            )
+        );
+        return list;
+    }
+
+    internal void OnWillInitReply(IDictionary<string, object?> response)
+    {
+        var store = ServerDataManager.I;
+        store?.ParseUser(response);
+        store?.ParseDiscountCollectSpeedup(response);
+        store?.ParseBuildingBoost(response);
+        store?.ParseBuildingSpeedUp(response);
+        store?.ParseEventSchedules(response);
+        parseEvent(response);
+        store?.ParseMissions(response);
+    }
+
+    public override void OnInit(object? param)
+    {
+        base.OnInit(param);
+        m_userCasinoStatus = new object();
+        if (Templates.Load(RESORT_MANAGER_PREFAB_PATH) is { } template)
+        {
+            var root = GameObject.Instantiate(template, Transform);
+            root.Transform.LocalPosition = Vector3.Zero;
+            m_resortManager = root.GetComponent<ResortManager>();
+            m_resortManager?.SetExtraEventData(m_extraEventData);
+        }
+        var labels = new List<string>(s_loadingAssetBundleLabels);
+        foreach (var row in resortBgView?.InitLoadAssetList() ?? [])
+        {
+            string label = row.label.ToString();
+            if (!labels.Contains(label))
+                labels.Add(label);
+        }
+        AddLoadingAssetBundleLabels(labels);
+        AddLoadingResidentAssetBundleLabels(s_loadingResidentAssetBundlePathes);
+        AddLoadingSeAndJingleAssetBundleLabels(loadingSeAndJingleAssetBundleLabels);
+        StartRoutine(WaitResortManager(param), "WaitResortManager");
+    }
+
+    private IEnumerator WaitResortManager(object? param)
+    {
+        m_initResortManagerLoaded = true;
+        while (!IsPreLoaded())
+            yield return null;
+        OnInitResortManager(param);
+        m_initResortManagerLoaded = false;
+    }
+
+    public bool IsPreLoaded() => base.IsLoaded() && m_resortManager != null && m_userCasinoStatus is not null && HasUserData();
+
+    /// <summary>Loaded once the bundles, the scene root and the player's data are there and every building and decoration view has its art.</summary>
+    public override bool IsLoaded()
+    {
+        if (!IsPreLoaded() || m_initResortManagerLoaded || m_resortManager is null)
+            return false;
+        int total = m_resortManager.userBuildingViewPosMap.Count + m_resortManager.userDecorationViewPosMap.Count;
+        int loaded = m_resortManager.userBuildingViewPosMap.Values.Count(v => v.IsLoadedResource) + m_resortManager.userDecorationViewPosMap.Values.Count(v => v.IsLoadedResource);
+        if (loaded < total)
+        {
+            PostUIView.I?.nowloadingView?.SetNowloadingRate((float)loaded / total);
+            return false;
+        }
+        return true;
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        m_resortManager?.OnLoadedFinish();
+        if (fieldCamera is { } camera)
+            m_preFieldCameraZ = camera.Transform.Position.Z;
+        if (!(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true))
+            Unfinished.Skip("head office stand-in building");
+        Unfinished.Skip("head office and category offices");
+    }
+
+    public override void OnUpdate()
+    {
+        if (fieldCamera is { } camera)
+        {
+            float z = camera.Transform.Position.Z;
+            if (z <= m_hiddenMenuFieldCameraLimitZ && m_preFieldCameraZ > m_hiddenMenuFieldCameraLimitZ)
+                resortBgView?.SetDouroEnsekiActive(false);
+            else if (z > m_hiddenMenuFieldCameraLimitZ && m_preFieldCameraZ <= m_hiddenMenuFieldCameraLimitZ)
+                resortBgView?.SetDouroEnsekiActive(true);
+            m_preFieldCameraZ = z;
+        }
+        m_resortManager?.OnUpdate();
+    }
+
+    /// <summary>Whether the left menu (casino, presents) may show yet during the opening tutorial.</summary>
+    public bool IsLeftMenuAvailable()
+    {
+        var store = ServerDataManager.I;
+        if (store?.user is { } user && user.level > 1 || CasinoApp.I is { skipTutorial: true })
+            return true;
+        bool casino = store?.ExistUserTutorial((int)Story.TutorialId.ResortCasino) ?? false;
+        bool gate = store?.userBuildings.Any(b => b.buildingId == 201 && b.state == UserBuilding.State.Open) ?? false;
+        bool avatar = store?.ExistUserTutorial((int)Story.TutorialId.CasinoAvatar) ?? false;
+        return (casino || gate) && !avatar;
+    }
+
+    public void ShowMenuBuild(string force)
+    {
+        if (m_isOpenMenu)
+            return;
+        m_isOpenMenu = true;
+        ResortShowLeft();
+        ResortShowRight();
+        ResortShowBottom(force);
+    }
+
+    public void HideMenuBuild()
+    {
+        if (!m_isOpenMenu)
+            return;
+        m_isOpenMenu = false;
+        ResortHideLeft();
+        ResortHideRight();
+        ResortHideBottom();
+    }
+
+    public void ResortHideLeft() => Slide(m_leftMenu, true, -400, 0.3f);
+
+    public void ResortHideRight() => Slide(m_rightMenu, true, 700, 0.4f);
+
+    public void ResortHideBottom() => Slide(m_bottomMenu, false, -220, 0.3f);
+
+    public void ResortShowLeft()
+    {
+        if (IsLeftMenuAvailable())
+            Slide(m_leftMenu, true, 0, 0.3f);
+    }
+
+    public void ResortShowRight() => Slide(m_rightMenu, true, 0, 0.4f);
+
+    public void ResortShowBottom(string force = "")
+    {
+        bool deco = ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortDeco) ?? false;
+        if (force.Contains("false", StringComparison.Ordinal) && !deco)
+            return;
+        Slide(m_bottomMenu, false, 0, 0.3f);
+    }
+
+    private static void Slide(GameObject? menu, bool alongX, float to, float seconds)
+    {
+        if (menu is null)
+            return;
+        Tween.Kill(menu.Transform);
+        var tween = alongX ? Tween.MoveX(menu.Transform, to, seconds, local: true) : Tween.MoveY(menu.Transform, to, seconds, local: true);
+        tween.SetEase(Ease.Linear);
+    }
+
+    /// <summary>Counts a reactive object's reaction, joins its rewards, and pays coin rewards at once.</summary>
+    public void StackReactiveObjectCoin(int id, string? reward)
+    {
+        if (m_stackReactionCountMap.TryGetValue(id, out var entry))
+        {
+            entry["count"] = (int.Parse(entry["count"], CultureInfo.InvariantCulture) + 1).ToString(CultureInfo.InvariantCulture);
+            if (reward is null)
+                return;
+            entry["reward"] = entry.TryGetValue("reward", out var old) && old is { Length: > 0 } ? old + "," + reward : reward;
+        }
+        else
+        {
+            entry = new Dictionary<string, string> { ["count"] = "1" };
+            if (reward is not null)
+                entry["reward"] = reward;
+            m_stackReactionCountMap[id] = entry;
+        }
+        if (reward is null)
+            return;
+        var parts = reward.Split(':');
+        if (parts.Length > 1 && parts[0] == "money")
+            StackCollectCoin(Util.ConvertInt(parts[1]), 0);
+    }
+
+    /// <summary>Credits coins: from a building's waiting income by moving its clock back, or as small money at once.</summary>
+    public virtual void StackCollectCoin(int coins, int userBuildingId)
+    {
+        if (userBuildingId != 0)
+        {
+            Unfinished.Skip("visitor money booked on a building");
+            return;
+        }
+        ServerDataManager.I?.AddLittleMoney(coins);
+    }
+
+    public void SendCollectVolcanoCoin(int coins, Transform? target) => StackReactiveObjectCoin(1, "money:" + coins.ToString(CultureInfo.InvariantCulture));
+
+    public void SendCollectUmineko() => StackReactiveObjectCoin(9, null);
+}

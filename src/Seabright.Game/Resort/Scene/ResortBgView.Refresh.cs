@@ -1,0 +1,198 @@
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Runtime;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+
+namespace Seabright.Game.Resort.Scene;
+
+// Keeping the island in step with the player: plot parts and signs, bus stops, turf, the selected plot.
+public sealed partial class ResortBgView
+{
+    /// <summary>Brings every plot's parts and signs and the visible bus stops up to date; nothing before the data sources are set.</summary>
+    public void Refresh(bool bCreate, bool bLightRoad)
+    {
+        if (m_getUserDelegate is null)
+            return;
+        var user = m_getUserDelegate();
+        var items = m_getUserItemDelegate?.Invoke();
+        foreach (var (id, view) in m_partitionMap)
+        {
+            if (CasinoApp.I?.GetPartition(id) is not { } partition)
+                continue;
+            if (!bCreate)
+                SetPartitionState(id, partition.state);
+            if (view.signbordLockObj is null || view.signbordUnlockedObj is null)
+                continue;
+            bool locked = IsLocked(partition, user, items);
+            if (partition.state != Partition.State.Close)
+            {
+                SetRenderersEnabled(view.signbordLockObj, false);
+                SetRenderersEnabled(view.signbordUnlockedObj, false);
+                SetRootCollider(view.signbordLockObj, false);
+                SetRootCollider(view.signbordUnlockedObj, false);
+            }
+            else
+            {
+                SetRenderersEnabled(view.signbordLockObj, locked);
+                SetRenderersEnabled(view.signbordUnlockedObj, !locked);
+            }
+        }
+        var stops = new List<int>();
+        foreach (var partition in m_partitions)
+            if (partition.state == Partition.State.Open)
+                foreach (int stop in partition.busStopIds)
+                    foreach (int spot in BusstopModelPosIds(stop))
+                        if (!stops.Contains(spot))
+                            stops.Add(spot);
+        if (!stops.Contains(FERRY_PORT_BUSSTOP_MODEL_POS_ID))
+            stops.Add(FERRY_PORT_BUSSTOP_MODEL_POS_ID);
+        RefreshBusstopInt(stops);
+        if (bLightRoad)
+            Unfinished.Skip("light, road and sky decorations of the island");
+    }
+
+    // A stop's two kerbside spots; the route map knows them by the same numbers.
+    private static IEnumerable<int> BusstopModelPosIds(int stopId) => [stopId * 100 + 1, stopId * 100 + 2];
+
+    /// <summary>Shows the bus-stop places in the list and hides the others.</summary>
+    public void RefreshBusstopInt(List<int> modelPosIds)
+    {
+        foreach (var (id, node) in m_busstopPositions)
+            node.GameObject.SetActive(modelPosIds.Contains(id));
+    }
+
+    /// <summary>Whether the player lacks the plot's price (gold for gem plots, money otherwise) or one of its items.</summary>
+    public static bool IsLocked(Partition partition, User? user, IReadOnlyDictionary<int, Meta.Items.UserItem>? items)
+    {
+        long have = partition.costType == DIA_COST_TYPE ? CasinoApp.I?.gold ?? 0 : user?.money ?? 0;
+        if (partition.cost > have)
+            return true;
+        if (items is null)
+            return false;
+        foreach (var text in partition.m_reqItems)
+        {
+            if (text is null)
+                continue;
+            var parts = text.Split(':');
+            if (parts.Length < 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id) || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int count))
+                continue;
+            int held = items.TryGetValue(id, out var item) ? item.count : 0;
+            if (held < count)
+                return true;
+        }
+        return false;
+    }
+
+    private static void SetRootCollider(GameObject sign, bool enabled)
+    {
+        if (sign.GetComponent<BoxCollider>() is { } box)
+            box.Enabled = enabled;
+    }
+
+    public void RefreshPartition(Partition partition) => SetPartitionState(partition.id, partition.state);
+
+    /// <summary>Shows the closed, building or open part of a plot by its state.</summary>
+    public void SetPartitionState(int partitionId, Partition.State state)
+    {
+        if (!m_partitionMap.TryGetValue(partitionId, out var view))
+            return;
+        view.cursor?.SetActive(false);
+        switch (state)
+        {
+            case Partition.State.Open:
+                view.closedObj?.SetActive(false);
+                view.progObj?.SetActive(false);
+                view.openObj?.SetActive(true);
+                break;
+            case Partition.State.Upgrading:
+                if (view.progObj is not null)
+                {
+                    view.closedObj?.SetActive(false);
+                    view.progObj.SetActive(true);
+                }
+                else
+                    view.closedObj?.SetActive(true);
+                view.openObj?.SetActive(false);
+                break;
+            default:
+                view.closedObj?.SetActive(true);
+                view.progObj?.SetActive(false);
+                view.openObj?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>Highlights an unopened plot; an open one is not selectable.</summary>
+    public void ActiveSelectedPartition(int partitionId)
+    {
+        DeactiveSelectedPartition();
+        if (!m_partitionMap.TryGetValue(partitionId, out var view) || view.openObj is { ActiveSelf: true })
+            return;
+        m_selectPartitionId = partitionId;
+        m_selectPartition = view.cursor;
+        view.cursor?.SetActive(true);
+        m_selectPartitionAlpha = m_selectPartitionAlphaMax;
+        UpdateSelectPartiotionAlpha();
+    }
+
+    public void DeactiveSelectedPartition()
+    {
+        m_selectPartition?.SetActive(false);
+        m_selectPartition = null;
+        m_selectPartitionId = -1;
+    }
+
+    public void UpdateSelectPartiotionAlpha()
+    {
+        if (m_selectPartition?.GetComponent<Renderer>() is { Material: { } material })
+            material.SetFloat("_Alpha", m_selectPartitionAlpha);
+    }
+
+    /// <summary>Hides the turf under every placed building (a large one covers its middle slots) and shows the rest.</summary>
+    public void RefreshTurfActive<TView>(IReadOnlyDictionary<int, TView> userBuildingViewMap)
+        where TView : IPlacedBuildingView
+    {
+        var occupied = new HashSet<int>();
+        var large = ServerDataManager.I?.largeBuildingPosMap;
+        foreach (var view in userBuildingViewMap.Values)
+        {
+            if (view.placedBuilding is not { } building)
+                continue;
+            if (large is not null && large.TryGetValue(building.pos, out var covered) && covered is not null)
+                occupied.UnionWith(covered);
+            else
+                occupied.Add(building.pos);
+        }
+        foreach (var (key, turf) in m_turfMap)
+            turf.SetActive(!occupied.Contains(key));
+    }
+
+    public void SetTurfActive(int pos, bool active)
+    {
+        if (m_turfMap.TryGetValue(pos, out var turf))
+            turf.SetActive(active);
+    }
+
+    /// <summary>The frame's work of the island: the selected plot's pulse.</summary>
+    public void OnUpdate()
+    {
+        if (m_selectPartition is null)
+            return;
+        m_selectPartitionAlpha += Time.DeltaTime * m_selectPartitionAlphaSpeed;
+        if (m_selectPartitionAlpha < m_selectPartitionAlphaMin)
+        {
+            m_selectPartitionAlphaSpeed = MathF.Abs(m_selectPartitionAlphaSpeed);
+            m_selectPartitionAlpha = m_selectPartitionAlphaMin;
+        }
+        else if (m_selectPartitionAlpha > m_selectPartitionAlphaMax)
+        {
+            m_selectPartitionAlphaSpeed = -MathF.Abs(m_selectPartitionAlphaSpeed);
+            m_selectPartitionAlpha = m_selectPartitionAlphaMax;
+        }
+        UpdateSelectPartiotionAlpha();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Labels;
+
+namespace Seabright.Game.Resort.Scene;
+
+public sealed partial class ResortBgView
+{
+    [Template("Prefabs/Resort/Bg/ResortBgView")]
+    private static void BuildResort(GameObject root) => Build(root, AssetBundleLabel.ResortModels__BgV70);
+
+    [Template("Prefabs/Resort/Bg/KiloResortBgView")]
+    private static void BuildKilo(GameObject root) => Build(root, AssetBundleLabel.KiloResortModels__Bg);
+
+    /// <summary>The island's view: which bundle holds its model and signs, and the anchors the model's marks place.</summary>
+    private static void Build(GameObject root, AssetBundleLabel island)
+    {
+        var view = root.Add<ResortBgView>();
+        var list = new LoadAssetList();
+        list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortBg", island, "ResortBg"));
+        foreach (var suffix in new[] { "", "2", "3", "Red", "Green", "Blue", "Purple", "Dia" })
+        {
+            list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordLock" + suffix, island, "SignbordLock" + suffix));
+            list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordUnlocked" + suffix, island, "SignbordUnlocked" + suffix));
+        }
+        list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordUpgrade", island, "SignbordUpgrade"));
+        view.m_resortLoadAssetList = list;
+        view.m_headOfficeRoot = Anchor(root, "HeadOfficeRoot");
+        view.m_ferryPortRoot = Anchor(root, "FerryPortRoot");
+        view.m_airportRoot = Anchor(root, "AirportRoot");
+        view.m_busstopPosesRoot = Anchor(root, "BusstopPoses");
+        view.m_decoLightRoot = Anchor(root, "DecoLightRoot");
+        view.m_decoRoadRoot = Anchor(root, "DecoRoadRoot");
+        view.m_decoSkyRoot = Anchor(root, "DecoSkyRoot");
+        view.m_extraCasinoRoot = Anchor(root, "ExtraCasinoRoot");
+        view.m_extraCasinoTermRoot = Anchor(root, "ExtraCasinoTermRoot");
+        view.m_uminekoRoot = Anchor(root, "UminekoRoot");
+        view.m_ferryRoot = Anchor(root, "FerryRoot");
+    }
+
+    private static Transform Anchor(GameObject root, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go.Transform;
+    }
+}
