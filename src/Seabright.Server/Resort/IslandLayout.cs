@@ -48,6 +48,10 @@ internal sealed class PlotLayout
     public int Time { get; set; }
     public List<string> Items { get; set; } = [];
     public bool Mountain { get; set; }
+
+    /// <summary>The plot's income bonus in per mille for buildings of category <see cref="Bc"/>.</summary>
+    public int Bv { get; set; } = 1000;
+    public int Bc { get; set; } = 7;
     public Dictionary<int, int>? Decos { get; set; }
 }
 
@@ -148,8 +152,8 @@ internal sealed class IslandPlan
                         slots.Add(new SlotPlan(plot.Id * 100 + k++, (a + b) / 2, new Vector2(cols * s, windowRows * s)));
                     }
             }
-            Windows(2, 51);
-            Windows(3, 71);
+            Windows(2, 50);
+            Windows(3, 70);
         }
         var decorations = new List<SlotPlan>();
         var kinds = plot.Decos ?? plot.Kind switch

@@ -1,4 +1,5 @@
 using Seabright.Server.Master;
+using Seabright.Server.Resort.Placement;
 
 namespace Seabright.Server.Resort;
 
@@ -30,6 +31,41 @@ internal sealed class IslandMaster
     }
 
     public IReadOnlyList<IslandPlan> Islands { get; }
+
+    /// <summary>Both islands' plots as the resort's rules keep them: slot numbers by width, covered middle slots, price and bonus.</summary>
+    public static List<ResortCatalogue.PlotRow> PlotRows(MasterData master)
+    {
+        var rows = new List<ResortCatalogue.PlotRow>();
+        foreach (var island in new IslandMaster(master).Islands)
+            foreach (var plot in island.Plots)
+            {
+                var p = plot.Layout;
+                var middle = plot.Slots.Where(s => s.Key % 100 < 50).ToList();
+                List<int> Under(SlotPlan wide) => middle.Where(m => m.Overlaps(wide)).Select(m => m.Key % 100).ToList();
+                rows.Add(
+                    new ResortCatalogue.PlotRow
+                    {
+                        Id = p.Id,
+                        ResortId = island.Layout.ResortId,
+                        PosType = plot.PosType,
+                        Open = p.Open,
+                        ReqLv = p.ReqLv,
+                        Cost = p.Cost,
+                        CostType = p.CostType,
+                        Time = p.Time,
+                        Bv = p.Bv,
+                        Bc = p.Bc,
+                        ReqItems = [.. p.Items],
+                        Middle = middle.Select(m => m.Key % 100).ToList(),
+                        Large = plot.Slots.Where(s => s.Key % 100 is >= 50 and < 70).ToDictionary(s => s.Key % 100, Under),
+                        Huge = plot.Slots.Where(s => s.Key % 100 >= 70).ToDictionary(s => s.Key % 100, Under),
+                        DecorationPoses = plot.Decorations.Select(d => d.Key).ToList(),
+                        BusStopIds = [.. plot.BusStops],
+                    }
+                );
+            }
+        return rows;
+    }
 
     public IReadOnlyDictionary<int, PlotPlan> Plots { get; }
 

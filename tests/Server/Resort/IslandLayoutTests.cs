@@ -21,19 +21,19 @@ public sealed class IslandLayoutTests : IAsyncLifetime
         Assert.Equal([1, 2], islands.Islands.Select(i => i.Layout.ResortId));
         var plot2 = islands.Plots[2];
         // A 3x2 plot: six middle slots, two large over 2x2 blocks, one huge over all six.
-        Assert.Equal([201, 202, 203, 204, 205, 206, 251, 252, 271], plot2.Slots.Select(s => s.Key));
-        Assert.Equal([201, 202, 204, 205, 252, 271], islands.Overlaps(251));
-        Assert.Contains(251, islands.Overlaps(201));
-        Assert.DoesNotContain(251, islands.Overlaps(203));
+        Assert.Equal([201, 202, 203, 204, 205, 206, 250, 251, 270], plot2.Slots.Select(s => s.Key));
+        Assert.Equal([201, 202, 204, 205, 251, 270], islands.Overlaps(250));
+        Assert.Contains(250, islands.Overlaps(201));
+        Assert.DoesNotContain(250, islands.Overlaps(203));
         foreach (var island in islands.Islands)
             foreach (var (key, covered) in island.Overlaps)
                 foreach (int other in covered)
                     Assert.Contains(key, island.Overlaps[other]);
         // A one-row plot's large slot covers two middle slots side by side.
-        Assert.Equal([1001, 1002, 1052, 1071], islands.Overlaps(1051));
+        Assert.Equal([1001, 1002, 1051, 1070], islands.Overlaps(1050));
         Assert.All(islands.Plots.Values.SelectMany(p => p.Decorations), d => Assert.InRange(d.Key / 10000, 4, 11));
         Assert.Contains(50401, islands.Plots[104].Decorations.Select(d => d.Key));
-        Assert.Contains(55401, islands.Plots[154].Decorations.Select(d => d.Key));
+        Assert.Contains(55101, islands.Plots[151].Decorations.Select(d => d.Key));
     }
 
     [Fact]
@@ -73,9 +73,9 @@ public sealed class IslandLayoutTests : IAsyncLifetime
         Assert.Equal(2, (int)plots[1]!["state"]!);
         Assert.Equal(0, (int)plots[2]!["state"]!);
         Assert.Equal(2, (int)plots[56]!["resortId"]!);
-        Assert.Contains(251, plots[2]!["poses"]!.AsArray().Select(p => (int)p!));
+        Assert.Contains(250, plots[2]!["poses"]!.AsArray().Select(p => (int)p!));
         var poses = init["buildingPoses"]!.AsArray().ToDictionary(p => (int)p!["p"]!);
-        Assert.Contains(201, poses[251]!["op"]!.AsArray().Select(p => (int)p!));
+        Assert.Contains(201, poses[250]!["op"]!.AsArray().Select(p => (int)p!));
 
         var willInit = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/resortwillinit", ["type", "9", "resortId", "1"], token, key)).Json!;
         Assert.Equal("Tester", (string)willInit["my"]!["nm"]!);

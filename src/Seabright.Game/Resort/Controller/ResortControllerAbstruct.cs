@@ -12,6 +12,8 @@ using Seabright.Game.Resort.Scene;
 using Seabright.Game.UI.Overlays;
 using Seabright.Game.UI.Ticker;
 
+using Seabright.Game.Resort.Views;
+
 namespace Seabright.Game.Resort.Controller;
 
 /// <summary>The base of every resort screen: the start-up request, the scene root, the bundles, the wait for every view, the side menus and the coins that reactive scenery hands out.</summary>
@@ -94,11 +96,11 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
 
     public virtual void OnHidePopup() => m_resortManager?.DeactiveDoF();
 
-    public IPlacedBuildingView? GetUserBuildingViewById(int id) => m_resortManager?.GetUserBuildingViewById(id);
+    public UserBuildingView? GetUserBuildingViewById(int id) => m_resortManager?.GetUserBuildingViewById(id);
 
-    public IPlacedBuildingView? GetUserBuildingViewByPos(int pos) => m_resortManager?.GetUserBuildingViewByPos(pos);
+    public UserBuildingView? GetUserBuildingViewByPos(int pos) => m_resortManager?.GetUserBuildingViewByPos(pos);
 
-    public IPlacedDecorationView? GetUserDecorationViewByPos(int pos) => m_resortManager?.GetUserDecorationViewByPos(pos);
+    public UserDecorationView? GetUserDecorationViewByPos(int pos) => m_resortManager?.GetUserDecorationViewByPos(pos);
 
     public Transform? GetBuildingTransform(int pos) => m_resortManager?.GetBuildingTransform(pos);
 
@@ -181,7 +183,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         if (!IsPreLoaded() || m_initResortManagerLoaded || m_resortManager is null)
             return false;
         int total = m_resortManager.userBuildingViewPosMap.Count + m_resortManager.userDecorationViewPosMap.Count;
-        int loaded = m_resortManager.userBuildingViewPosMap.Values.Count(v => v.IsLoadedResource) + m_resortManager.userDecorationViewPosMap.Values.Count(v => v.IsLoadedResource);
+        int loaded = m_resortManager.userBuildingViewPosMap.Values.Count(v => v.IsLoadedResource()) + m_resortManager.userDecorationViewPosMap.Values.Count(v => v.IsLoadedResource());
         if (loaded < total)
         {
             PostUIView.I?.nowloadingView?.SetNowloadingRate((float)loaded / total);

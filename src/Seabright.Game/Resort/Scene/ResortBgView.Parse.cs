@@ -17,7 +17,6 @@ public sealed partial class ResortBgView
     public const int GROUND_LAYER = 16;
     public const int SEA_LAYER = 12;
     public const int BUTTON_LAYER = 10;
-    public const int DIA_COST_TYPE = 2;
 
     internal GameObject? m_prefabBuildingArrow;
 
@@ -183,7 +182,7 @@ public sealed partial class ResortBgView
                 if (!m_config.useSignbord)
                     continue;
                 var partition = CasinoApp.I?.GetPartition(partitionId);
-                int selector = partition is null ? 1 : partition.costType == DIA_COST_TYPE ? 0 : FirstRequiredItem(partition) ?? 1;
+                int selector = partition is null ? 1 : partition.costType == Partition.CostType.Dia ? 0 : FirstRequiredItem(partition) ?? 1;
                 var (locked, unlocked) = selector switch
                 {
                     0 => (m_resSignbordLockDia, m_resSignbordUnlockedDia),
@@ -229,13 +228,7 @@ public sealed partial class ResortBgView
         return sign;
     }
 
-    private static int? FirstRequiredItem(Partition partition)
-    {
-        foreach (var text in partition.m_reqItems)
-            if (text is not null && int.TryParse(text.Split(':')[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int item))
-                return item;
-        return null;
-    }
+    private static int? FirstRequiredItem(Partition partition) => partition.requiredItems.Count > 0 ? partition.requiredItems[0].itemId : null;
 
     private void ParseOpenPartition(int partitionId, Transform open)
     {

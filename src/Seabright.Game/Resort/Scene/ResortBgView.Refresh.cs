@@ -7,6 +7,8 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 
+using Seabright.Game.Resort.Views;
+
 namespace Seabright.Game.Resort.Scene;
 
 // Keeping the island in step with the player: plot parts and signs, bus stops, turf, the selected plot.
@@ -68,20 +70,15 @@ public sealed partial class ResortBgView
     /// <summary>Whether the player lacks the plot's price (gold for gem plots, money otherwise) or one of its items.</summary>
     public static bool IsLocked(Partition partition, User? user, IReadOnlyDictionary<int, Meta.Items.UserItem>? items)
     {
-        long have = partition.costType == DIA_COST_TYPE ? CasinoApp.I?.gold ?? 0 : user?.money ?? 0;
+        long have = partition.costType == Partition.CostType.Dia ? CasinoApp.I?.gold ?? 0 : user?.money ?? 0;
         if (partition.cost > have)
             return true;
         if (items is null)
             return false;
-        foreach (var text in partition.m_reqItems)
+        foreach (var required in partition.requiredItems)
         {
-            if (text is null)
-                continue;
-            var parts = text.Split(':');
-            if (parts.Length < 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id) || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int count))
-                continue;
-            int held = items.TryGetValue(id, out var item) ? item.count : 0;
-            if (held < count)
+            int held = items.TryGetValue(required.itemId, out var item) ? item.count : 0;
+            if (held < required.count)
                 return true;
         }
         return false;
@@ -153,14 +150,13 @@ public sealed partial class ResortBgView
     }
 
     /// <summary>Hides the turf under every placed building (a large one covers its middle slots) and shows the rest.</summary>
-    public void RefreshTurfActive<TView>(IReadOnlyDictionary<int, TView> userBuildingViewMap)
-        where TView : IPlacedBuildingView
+    public void RefreshTurfActive(IReadOnlyDictionary<int, UserBuildingView> userBuildingViewMap)
     {
         var occupied = new HashSet<int>();
         var large = ServerDataManager.I?.largeBuildingPosMap;
         foreach (var view in userBuildingViewMap.Values)
         {
-            if (view.placedBuilding is not { } building)
+            if (view.userBuilding is not { } building)
                 continue;
             if (large is not null && large.TryGetValue(building.pos, out var covered) && covered is not null)
                 occupied.UnionWith(covered);

@@ -6,13 +6,15 @@ using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Traffic;
 using Seabright.Game.UI.Overlays;
 
+using Seabright.Game.Resort.Views;
+
 namespace Seabright.Game.Resort.Scene;
 
 // The scene root's services: port levels, depth of field, the sky decoration, the route-map toggle and the interface roots.
 public sealed partial class ResortManager
 {
     /// <summary>A depth-of-field request: fading, darkening, and the view kept sharp.</summary>
-    public sealed record DoFConfig(bool fadeEnabled, bool fadeColorEnabled, IPlacedBuildingView? target)
+    public sealed record DoFConfig(bool fadeEnabled, bool fadeColorEnabled, UserBuildingView? target)
     {
         public static readonly DoFConfig Default = new(false, false, null);
     }

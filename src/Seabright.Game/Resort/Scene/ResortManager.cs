@@ -9,6 +9,8 @@ using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Traffic;
 
+using Seabright.Game.Resort.Views;
+
 namespace Seabright.Game.Resort.Scene;
 
 /// <summary>The root of a resort's 3D scene: cameras, island, sky and camera rig, and the registry of placed building and decoration views by record id and by slot.</summary>
@@ -50,11 +52,11 @@ public sealed partial class ResortManager : Component
     internal ResortBgView? m_resortBgView;
     internal Component? m_skyView;
     internal Action<string>? m_gameInformationViewCallback;
-    internal readonly Dictionary<int, IPlacedBuildingView> m_userBuildingViewIdMap = [];
-    internal readonly Dictionary<int, IPlacedBuildingView> m_userBuildingViewPosMap = [];
-    internal readonly Dictionary<int, IPlacedDecorationView> m_userDecorationViewIdMap = [];
-    internal readonly Dictionary<int, IPlacedDecorationView> m_userDecorationViewPosMap = [];
-    internal IPlacedBuildingView? m_targetDoFUserBuildingView;
+    internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewIdMap = [];
+    internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewPosMap = [];
+    internal readonly Dictionary<int, UserDecorationView> m_userDecorationViewIdMap = [];
+    internal readonly Dictionary<int, UserDecorationView> m_userDecorationViewPosMap = [];
+    internal UserBuildingView? m_targetDoFUserBuildingView;
     internal readonly HashSet<string> m_hideMapKey = [];
     internal object? m_extraEventData;
 
@@ -70,9 +72,9 @@ public sealed partial class ResortManager : Component
     public Component? skyView => m_skyView;
     public ResortFieldCamera? fieldCamera => m_fieldCamera;
     public ResortBgView? resortBgView => m_resortBgView;
-    public IReadOnlyDictionary<int, IPlacedBuildingView> userBuildingViewIdMap => m_userBuildingViewIdMap;
-    public IReadOnlyDictionary<int, IPlacedBuildingView> userBuildingViewPosMap => m_userBuildingViewPosMap;
-    public IReadOnlyDictionary<int, IPlacedDecorationView> userDecorationViewPosMap => m_userDecorationViewPosMap;
+    public IReadOnlyDictionary<int, UserBuildingView> userBuildingViewIdMap => m_userBuildingViewIdMap;
+    public IReadOnlyDictionary<int, UserBuildingView> userBuildingViewPosMap => m_userBuildingViewPosMap;
+    public IReadOnlyDictionary<int, UserDecorationView> userDecorationViewPosMap => m_userDecorationViewPosMap;
 
     public GameObject? prefabUserBuilding => Util.GetResource(ref m_prefabUserBuilding, "prefabs/View/Resort/UserBuilding");
 
@@ -164,16 +166,16 @@ public sealed partial class ResortManager : Component
     public bool ContainsLeargeBuildingId(int pos) => ServerDataManager.I?.middleBuildingPosMap.ContainsKey(pos) ?? false;
 
     // An unknown id is simply unknown: ids are never looked up through the slot overlap tables, which could name another building.
-    public IPlacedBuildingView? GetUserBuildingViewById(int id) => m_userBuildingViewIdMap.GetValueOrDefault(id);
+    public UserBuildingView? GetUserBuildingViewById(int id) => m_userBuildingViewIdMap.GetValueOrDefault(id);
 
-    public IPlacedBuildingView? GetUserBuildingViewByPos(int pos) => TryGetValueByUserBuilding(pos, out var view, m_userBuildingViewPosMap) ? view : null;
+    public UserBuildingView? GetUserBuildingViewByPos(int pos) => TryGetValueByUserBuilding(pos, out var view, m_userBuildingViewPosMap) ? view : null;
 
-    public IPlacedDecorationView? GetUserDecorationViewById(int id) => m_userDecorationViewIdMap.GetValueOrDefault(id);
+    public UserDecorationView? GetUserDecorationViewById(int id) => m_userDecorationViewIdMap.GetValueOrDefault(id);
 
-    public IPlacedDecorationView? GetUserDecorationViewByPos(int pos) => m_userDecorationViewPosMap.GetValueOrDefault(pos);
+    public UserDecorationView? GetUserDecorationViewByPos(int pos) => m_userDecorationViewPosMap.GetValueOrDefault(pos);
 
     /// <summary>A view at the key, else at a slot the store's overlap tables list for it.</summary>
-    public bool TryGetValueByUserBuilding(int key, out IPlacedBuildingView? view, IReadOnlyDictionary<int, IPlacedBuildingView> lookup)
+    public bool TryGetValueByUserBuilding(int key, out UserBuildingView? view, IReadOnlyDictionary<int, UserBuildingView> lookup)
     {
         if (lookup.TryGetValue(key, out view))
             return true;
@@ -186,21 +188,20 @@ public sealed partial class ResortManager : Component
         return false;
     }
 
-    public bool TryGetValueByUserDecoration(int key, out IPlacedDecorationView? view, IReadOnlyDictionary<int, IPlacedDecorationView> lookup) =>
+    public bool TryGetValueByUserDecoration(int key, out UserDecorationView? view, IReadOnlyDictionary<int, UserDecorationView> lookup) =>
         lookup.TryGetValue(key, out view);
 
-    public IPlacedBuildingView? InstatntiateUserBuildingView()
+    public UserBuildingView? InstatntiateUserBuildingView()
     {
         if (prefabUserBuilding is not { } template)
             return null;
-        var view = GameObject.Instantiate(template).GetComponent<IPlacedBuildingView>();
-        return view;
+        return GameObject.Instantiate(template).GetComponent<UserBuildingView>();
     }
 
-    public IPlacedDecorationView? InstatntiateUserDecorationView() =>
-        prefabUserDecoration is { } template ? GameObject.Instantiate(template).GetComponent<IPlacedDecorationView>() : null;
+    public UserDecorationView? InstatntiateUserDecorationView() =>
+        prefabUserDecoration is { } template ? GameObject.Instantiate(template).GetComponent<UserDecorationView>() : null;
 
-    public IPlacedBuildingView? AddUserBuildingView(UserBuilding? userBuilding, int buildingId = 0)
+    public UserBuildingView? AddUserBuildingView(UserBuilding? userBuilding, int buildingId = 0)
     {
         if (userBuilding is null || userBuilding.pos == 0)
             return null;
@@ -212,7 +213,7 @@ public sealed partial class ResortManager : Component
         return AddUserBuildingViewWithInstantiatedView(userBuilding, view);
     }
 
-    public IPlacedBuildingView? AddUserBuildingViewWithInstantiatedView(UserBuilding userBuilding, IPlacedBuildingView view, int buildingId = 0)
+    public UserBuildingView? AddUserBuildingViewWithInstantiatedView(UserBuilding userBuilding, UserBuildingView view, int buildingId = 0)
     {
         if (GetBuildingTransform(userBuilding.pos) is not { } slot)
         {
@@ -235,7 +236,7 @@ public sealed partial class ResortManager : Component
         return view;
     }
 
-    public IPlacedDecorationView? AddUserDecorationView(UserDecoration? userDecoration, int buildingId = 0)
+    public UserDecorationView? AddUserDecorationView(UserDecoration? userDecoration, int buildingId = 0)
     {
         if (userDecoration is null || userDecoration.pos is 0 or 1000 or 1100 or 1200)
             return null;
@@ -247,7 +248,7 @@ public sealed partial class ResortManager : Component
         return AddUserDecorationViewWithInstantiatedView(userDecoration, view, true);
     }
 
-    public IPlacedDecorationView? AddUserDecorationViewWithInstantiatedView(UserDecoration userDecoration, IPlacedDecorationView view, bool hasParson, int buildingId = 0)
+    public UserDecorationView? AddUserDecorationViewWithInstantiatedView(UserDecoration userDecoration, UserDecorationView view, bool hasParson, int buildingId = 0)
     {
         if (GetDecorationBuildingTransform(userDecoration.pos) is not { } slot)
         {
@@ -300,7 +301,7 @@ public sealed partial class ResortManager : Component
                 AddUserDecorationView(decoration);
     }
 
-    private static void DestroyView(IPlacedBuildingView view)
+    private static void DestroyView(UserBuildingView view)
     {
         if (view is Component component)
         {
@@ -317,7 +318,7 @@ public sealed partial class ResortManager : Component
             DestroyView(m_userBuildingViewIdMap[record.id]);
             m_userBuildingViewIdMap.Remove(record.id);
         }
-        foreach (var key in m_userBuildingViewPosMap.Where(e => e.Value.placedBuilding is { } b && (b.id == before.id || b.id == after.id)).Select(e => e.Key).ToList())
+        foreach (var key in m_userBuildingViewPosMap.Where(e => e.Value.userBuilding is { } b && (b.id == before.id || b.id == after.id)).Select(e => e.Key).ToList())
             m_userBuildingViewPosMap.Remove(key);
         m_userBuildingViewPosMap.Remove(before.pos);
         m_userBuildingViewPosMap.Remove(after.pos);

@@ -168,7 +168,8 @@ public sealed class ResortCatalogue
         foreach (var b in Buildings.Values)
             MakeLevels(b, factors.OrderBy(f => f.Lv).ToList(), upgradedLook);
         Decorations = (master.Get<List<DecorationRow>>("decorations") ?? []).ToDictionary(d => d.Id);
-        Plots = (master.Get<List<PlotRow>>("resortPlots") ?? []).ToDictionary(p => p.Id);
+        // The plots come from the islands' layout files, the same ones the island models are made from.
+        Plots = IslandMaster.PlotRows(master).ToDictionary(p => p.Id);
         foreach (var plot in Plots.Values)
         {
             foreach (int pos in plot.Poses)
