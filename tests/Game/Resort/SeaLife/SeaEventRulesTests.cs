@@ -1,0 +1,178 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Resort.SeaLife;
+
+namespace Seabright.Tests.Game.Resort.SeaLife;
+
+/// <summary>The tap rules of the shark and the kraken, and the small sea and sky rules.</summary>
+public sealed class SeaEventRulesTests : EngineTest
+{
+    private static SharkView Shark(int size, int position)
+    {
+        var shark = new GameObject("shark").AddComponent<SharkView>();
+        shark.SetSharkId(size);
+        shark.SetSharkPosId(position);
+        shark.StartMoving();
+        return shark;
+    }
+
+    [Fact]
+    public void A_large_shark_swims_out_at_its_fifth_tap_and_dies_at_its_ninth()
+    {
+        var shark = Shark(2, 1);
+        var results = Enumerable.Range(0, 9).Select(_ => shark.GoOut()).ToList();
+        Assert.Equal(Enumerable.Repeat(SharkView.BeatenState.None, 4), results.Take(4));
+        Assert.Equal(Enumerable.Repeat(SharkView.BeatenState.GoOut, 4), results.Skip(4).Take(4));
+        Assert.Equal(SharkView.BeatenState.Death, results[8]);
+        Assert.Equal(SharkView.BeatenState.None, shark.GoOut());
+    }
+
+    [Fact]
+    public void A_small_shark_swims_out_at_once_and_dies_at_the_second_tap()
+    {
+        var shark = Shark(0, 1);
+        Assert.Equal(SharkView.BeatenState.GoOut, shark.GoOut());
+        Assert.Equal(SharkView.BeatenState.Death, shark.GoOut());
+    }
+
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(2, 1)]
+    public void The_end_positions_always_swim_out_to_their_own_side(int position, int sign)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var shark = Shark(0, position);
+            shark.GoOut();
+            Assert.Equal(sign, Math.Sign(shark.m_acceleration));
+        }
+    }
+
+    [Fact]
+    public void A_shark_that_never_started_ignores_taps()
+    {
+        var shark = new GameObject("idle").AddComponent<SharkView>();
+        shark.SetSharkId(1);
+        Assert.Equal(SharkView.BeatenState.None, shark.GoOut());
+        Assert.Equal(5, shark.hp);
+    }
+
+    private static (KrakenView View, List<KrakenView.SendType> Sent) Kraken()
+    {
+        var sent = new List<KrakenView.SendType>();
+        KrakenView.Report = (_, type) => sent.Add(type);
+        KrakenView.ServerNow = () => 0;
+        var view = new GameObject("kraken").AddComponent<KrakenView>();
+        view.ParseKrakenInfo(
+            new Dictionary<string, object?>
+            {
+                ["level"] = 3L,
+                ["defaultHp"] = 100L,
+                ["escapeHp"] = 50L,
+                ["rageHp"] = 20L,
+                ["dyingHp"] = 5L,
+                ["damage"] = 10L,
+                ["rageDamage"] = 10L,
+                ["termEnd"] = 1000L,
+            }
+        );
+        view.StartSwim();
+        return (view, sent);
+    }
+
+    [Fact]
+    public void The_kraken_takes_damage_then_flees_then_rages_at_the_first_threshold()
+    {
+        var (kraken, sent) = Kraken();
+        for (var i = 0; i < 4; i++)
+            Assert.Equal(KrakenView.BeatenState.None, kraken.BeatKraken());
+        Assert.Equal(60, kraken.hp);
+        Assert.Equal(KrakenView.BeatenState.Escape, kraken.BeatKraken());
+        Assert.Empty(sent);
+        Assert.Equal(KrakenView.BeatenState.Escape, kraken.BeatKraken());
+        Assert.Equal(KrakenView.State.Rage1, kraken.state);
+        Assert.Equal([KrakenView.SendType.Rage1], sent);
+        // During the rage the hit points stop at the second threshold.
+        for (var i = 0; i < 5; i++)
+            kraken.BeatKraken();
+        Assert.Equal(20, kraken.hp);
+    }
+
+    [Fact]
+    public void One_tap_past_both_thresholds_starts_the_first_rage_only()
+    {
+        var (kraken, sent) = Kraken();
+        kraken.m_damage = 90;
+        Assert.Equal(KrakenView.BeatenState.Escape, kraken.BeatKraken());
+        Assert.Equal(KrakenView.State.Rage1, kraken.state);
+        Assert.Equal(20, kraken.hp);
+        Assert.Equal([KrakenView.SendType.Rage1], sent);
+    }
+
+    [Fact]
+    public void A_beaten_kraken_ignores_further_taps()
+    {
+        var (kraken, _) = Kraken();
+        kraken.m_damage = 100;
+        Assert.Equal(KrakenView.BeatenState.Down, kraken.BeatKraken());
+        Assert.Equal(KrakenView.State.Down, kraken.state);
+        Assert.Equal(KrakenView.BeatenState.None, kraken.BeatKraken());
+    }
+
+    [Fact]
+    public void Euler_angles_are_read_signed_before_easing()
+    {
+        var eased = KrakenView.LeapEulerAngles(new System.Numerics.Vector3(0, 350, 0), new System.Numerics.Vector3(0, 90, 0), 0.1f);
+        Assert.Equal(-10 + 0.1f * 100, eased.Y, 3);
+    }
+
+    [Fact]
+    public void The_palm_sway_reverses_and_clamps_at_its_limit()
+    {
+        var palm = new GameObject("palm").AddComponent<YashiView>();
+        palm.m_rot = 1.995f;
+        palm.m_addRotateDir = 1;
+        palm.StepSway();
+        Assert.Equal(2f, palm.m_rot);
+        Assert.Equal(-1f, palm.m_addRotateDir);
+    }
+
+    [Fact]
+    public void Waves_alternate_between_the_wave_and_the_backwash()
+    {
+        var wave = new GameObject("wave").AddComponent<WaveView>();
+        var heard = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            wave.Wave();
+            heard.Add(wave.lastSound);
+        }
+        Assert.Equal([500, 501, 500, 501], heard);
+    }
+
+    [Fact]
+    public void Clouds_wrap_their_offset_below_one()
+    {
+        var cloud = new GameObject("cloud").AddComponent<CloudView>();
+        cloud.m_offsetU0 = 0.9999f;
+        cloud.m_moveSpeed = 1f;
+        cloud.Step(0.0002f);
+        Assert.InRange(cloud.m_offsetU0, 0f, 0.001f);
+    }
+
+    [Fact]
+    public void A_seagull_below_level_five_stays_hidden_and_at_five_it_rests()
+    {
+        var bird = new GameObject("bird").AddComponent<UminekoView>();
+        var holder = new GameObject("holder");
+        holder.Transform.SetParent(bird.Transform, false);
+        var body = new GameObject("body");
+        body.Transform.SetParent(holder.Transform, false);
+        bird.Init(default, default);
+        bird.SetLevel(4, true);
+        Assert.False(body.ActiveSelf);
+        Assert.Equal(UminekoView.PHASE.INIT, bird.phase);
+        bird.SetLevel(7, true);
+        Assert.True(bird.IsStay);
+        Assert.False(body.ActiveSelf);
+    }
+}
