@@ -126,6 +126,8 @@ public sealed class JetSkiCharaView : Patrol
 /// <summary>A dolphin that leaps once when told, after a delay.</summary>
 public sealed class DolphinView : Engine.Scene.Component
 {
+    public const string TemplatePath = "Prefabs/View/Resort/Dolphin";
+
     public Animator? m_animator;
 
     public void Jump(float delay) => StartRoutine(JumpLater(delay));

@@ -148,6 +148,69 @@ internal static class SeaLifeTemplates
     [Template(SharkView.DeathPath)]
     private static void SharkDeath(GameObject root) => Splash(root, "shark splash", 40, 6f, new Vector4(0.75f, 0.93f, 1f, 1f), 0.7f);
 
+    /// <summary>The five reef fish, each the shared bundle's model of its kind, turned to swim along x.</summary>
+    [Template("Prefabs/View/Resort/Fish/Fish_1Prefab")]
+    private static void Fish1(GameObject root) => Fish(root, 1);
+
+    [Template("Prefabs/View/Resort/Fish/Fish_2Prefab")]
+    private static void Fish2(GameObject root) => Fish(root, 2);
+
+    [Template("Prefabs/View/Resort/Fish/Fish_3Prefab")]
+    private static void Fish3(GameObject root) => Fish(root, 3);
+
+    [Template("Prefabs/View/Resort/Fish/Fish_4Prefab")]
+    private static void Fish4(GameObject root) => Fish(root, 4);
+
+    [Template("Prefabs/View/Resort/Fish/Fish_5Prefab")]
+    private static void Fish5(GameObject root) => Fish(root, 5);
+
+    private static void Fish(GameObject root, int kind)
+    {
+        root.Add<FishView>();
+        var body = Child(root, "Body");
+        body.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Model(body, "fish_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), "Float", 0.15f);
+    }
+
+    /// <summary>A dolphin that leaps out of the water and back in when its "Jump" trigger fires.</summary>
+    [Template(DolphinView.TemplatePath)]
+    private static void Dolphin(GameObject root)
+    {
+        root.Name = "Dolphin";
+        var view = root.Add<DolphinView>();
+        var arc = Child(root, "Arc");
+        var body = Child(arc, "Body");
+        body.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Model(body, "dolphin");
+        var animator = arc.Add<Animator>();
+        var still = new AnimationClip { Name = "Under", Length = 1f, Wrap = ClipWrap.Loop, Curves = [new CurveBinding("", "position.y", AnimationCurve.Constant(-3f))] }.Seal();
+        var leap = new AnimationClip
+        {
+            Name = "Jump",
+            Length = 1.6f,
+            Wrap = ClipWrap.Once,
+            Curves =
+            [
+                new CurveBinding("", "position.y", Curve((0, -3), (0.8f, 2.2f), (1.6f, -3))),
+                new CurveBinding("", "position.x", Curve((0, -2.5f), (1.6f, 2.5f))),
+                new CurveBinding("", "rotation.z", Curve((0, 50), (0.8f, 0), (1.6f, -50))),
+            ],
+        }.Seal();
+        animator.Controller = new AnimatorController
+        {
+            Name = "dolphin",
+            Parameters = [new AnimatorParameter("Jump", ParameterKind.Trigger)],
+            Clips = [still, leap],
+            States =
+            [
+                new AnimatorStateDef { Name = "Under", Clip = "Under", Transitions = [new AnimatorTransition { To = "Jump", Conditions = [new AnimatorCondition("Jump", ConditionMode.If, 0)], Duration = 0 }] },
+                new AnimatorStateDef { Name = "Jump", Clip = "Jump", Transitions = [new AnimatorTransition { To = "Under", HasExitTime = true, ExitTime = 1, Duration = 0 }] },
+            ],
+            DefaultState = "Under",
+        };
+        view.m_animator = animator;
+    }
+
     /// <summary>The seagull, as the background view takes it from the shared bundle: its body is the first child of the first child.</summary>
     [Template("ResortModels__Etc", "UminekoView")]
     private static void Seagull(GameObject root)
