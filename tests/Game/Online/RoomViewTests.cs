@@ -110,4 +110,27 @@ public sealed class RoomViewTests : EngineTest
         Assert.True(On(OnlineCasinoMenu.GameMenuButtonType.Home));
         Assert.True(On(OnlineCasinoMenu.GameMenuButtonType.Setting));
     }
+
+    [Fact]
+    public void A_lobby_counts_the_event_ticket_down_at_each_five_minutes_then_three_and_one_and_ends_once()
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.m_serverNow = 10_000;
+        var table = new GameObject("lobby").AddComponent<TestTable>();
+        table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 1L });
+        table.m_eventUIInfo = new OnlineGameControllerAbstruct.EventUIInfo();
+        table.m_eventUIInfo.ParseEventUIInfo(new Dictionary<string, object?> { ["ticket"] = new Dictionary<string, object?> { ["itemId"] = 5L, ["limit"] = 11_000L } });
+        var shown = new List<string>();
+        for (var t = 0; t <= 1010; t++)
+        {
+            store.m_serverNow = 10_000 + t;
+            var before = table.gameInformationView.queuedCount;
+            table.CheckUserEventItemNotice();
+            if (table.gameInformationView.queuedCount > before)
+                shown.Add(t.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        // 1000 s left at the start: 900, 600, 300, 180 and 60 seconds before the end, then the end once.
+        Assert.Equal(["100", "400", "700", "820", "940", "1000"], shown);
+        Assert.True(table.isValidEventItem is false);
+    }
 }

@@ -29,6 +29,8 @@ public abstract partial class OnlineGameControllerAbstruct
                     AddOnlinePlayer(player);
                 OnPlayers();
                 OnCasinoSkillPlayers();
+                OnExtraItemPlayers(true);
+                OnUpdateEventItem(true);
             }
             m_inRoomState = InRoomState.ReceivedIn;
         }
@@ -51,6 +53,8 @@ public abstract partial class OnlineGameControllerAbstruct
             {
                 OnInPlayer(player);
                 OnCasinoSkillPlayer(player);
+                OnExtraItemPlayer(player, false);
+                OnEventItemPlayer(player, false);
             }
         }
         if (Util.ParseDictionary(json, "outPlayer") is { } outPlayer && RemovePlayer(Util.ParseInt(outPlayer, "num", 0)) is { } removed)
@@ -202,11 +206,4 @@ public abstract partial class OnlineGameControllerAbstruct
         m_maxBetChip = m_nextMaxBetChip;
         maxBetUpdateUtc = now + 3600;
     }
-
-    // Seat decorations of the skill, event and extra-item features; their Parts fill them in.
-    public virtual void OnCasinoSkillPlayers() { }
-
-    public virtual void OnCasinoSkillPlayer(OnlinePlayer player) { }
-
-    public virtual void CheckEventUI() { }
 }

@@ -38,7 +38,10 @@ public abstract partial class OnlineGameControllerAbstruct
                 {
                     _ParseAlterBundleInfo(res);
                     ServerDataManager.I?.ParseEventSchedules(res);
-                    (m_eventUIInfo ??= new EventUIInfo()).Parse(res);
+                    (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
+                    // A room opened with a ticket running names the whole time left once.
+                    if (m_eventUIInfo.isTicketData && m_eventUIInfo.ticketLimit - (ServerDataManager.I?.serverNow ?? 0) is var left and > 0)
+                        ShowEventItemLimit(false, m_eventUIInfo.ticketItemId, left);
                 },
                 null,
                 RequestOptions.NONE,
@@ -192,7 +195,10 @@ public abstract partial class OnlineGameControllerAbstruct
     private void ReadyGameStart()
     {
         if (!isFriendRoom && (ServerDataManager.I?.ExistUserTutorial(18) ?? true))
+        {
             m_effectQueue.Enqueue(ShowGameStartEffect());
+            CreateEventUI();
+        }
         if (UI.Common.CommonUIManager.I is { } popups)
             popups.OnOpening += OnOpeningCommonUI;
     }

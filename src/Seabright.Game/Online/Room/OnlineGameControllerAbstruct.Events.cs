@@ -1,0 +1,178 @@
+using System.Globalization;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Ticker;
+
+namespace Seabright.Game.Online.Room;
+
+// Room events, the event ticket's validity and countdown notices, extra points and the per-seat decoration hooks.
+public abstract partial class OnlineGameControllerAbstruct
+{
+    /// <summary>The event panel's data from a room's set-up: the running event, the ticket and the events to come.</summary>
+    public sealed class EventUIInfo
+    {
+        public bool isNowEventData { get; set; }
+        public string? assetNm { get; set; }
+        public int stAt { get; set; }
+        public int edAt { get; set; }
+        public string rate { get; set; } = "0";
+        public string limit { get; set; } = "0";
+        public string sRate { get; set; } = "0";
+        public string sLimit { get; set; } = "0";
+        public bool isTicketData { get; set; }
+        public int ticketItemId { get; set; }
+        public int ticketLimit { get; set; }
+        public int ticketAlways { get; set; }
+        public bool isNextEventData { get; set; }
+        public string?[] nextAssetNm { get; set; } = [];
+        public int[] nextStAt { get; set; } = [];
+        public int[] nextEdAt { get; set; } = [];
+
+        /// <summary>Reads the parts the answer holds; a part it lacks clears only its flag.</summary>
+        public void ParseEventUIInfo(IDictionary<string, object?> res)
+        {
+            isNowEventData = false;
+            if (res.TryGetValue("nowEventInfos", out var now) && now is IList<object?> { Count: > 0 } nowList && nowList[0] is IDictionary<string, object?> current)
+            {
+                isNowEventData = true;
+                assetNm = Util.ParseString(current, "assetNm");
+                stAt = Util.ParseInt(current, "stAt", 0);
+                edAt = Util.ParseInt(current, "edAt", 0);
+                rate = FloatText(current, "rate");
+                limit = FloatText(current, "limit");
+                sRate = FloatText(current, "sRate");
+                sLimit = FloatText(current, "sLimit");
+            }
+            isTicketData = false;
+            if (Util.ParseDictionary(res, "ticket") is { } ticket)
+            {
+                isTicketData = true;
+                ticketItemId = Util.ParseInt(ticket, "itemId", 0);
+                ticketLimit = Util.ParseInt(ticket, "limit", 0);
+                ticketAlways = Util.ParseInt(ticket, "always", 0);
+            }
+            isNextEventData = false;
+            if (res.TryGetValue("nextEventInfos", out var next) && next is IList<object?> nextList)
+            {
+                isNextEventData = true;
+                nextAssetNm = new string?[nextList.Count];
+                nextStAt = new int[nextList.Count];
+                nextEdAt = new int[nextList.Count];
+                for (var i = 0; i < nextList.Count; i++)
+                {
+                    var e = nextList[i] as IDictionary<string, object?> ?? new Dictionary<string, object?>();
+                    nextAssetNm[i] = Util.ParseString(e, "assetNm");
+                    nextStAt[i] = Util.ParseInt(e, "stAt", 0);
+                    nextEdAt[i] = Util.ParseInt(e, "edAt", 0);
+                }
+            }
+        }
+
+        public void Parse(IDictionary<string, object?> res) => ParseEventUIInfo(res);
+
+        private static string FloatText(IDictionary<string, object?> dic, string key) => Util.ParseFloat(dic, key).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static int ServerNow => ServerDataManager.I?.serverNow ?? 0;
+
+    private bool IsLobbyGame => m_gameId is 1 or 2;
+
+    /// <summary>Whether the event ticket acts now.</summary>
+    public bool isValidEventItem
+    {
+        get
+        {
+            var info = m_eventUIInfo;
+            if (info is null)
+                return false;
+            return (IsLobbyGame || info.isTicketData) && ServerNow < info.ticketLimit;
+        }
+    }
+
+    /// <summary>Called each frame by the rooms that count the ticket down: a notice at each five minutes, at three and one minute left, and once at the end.</summary>
+    public void CheckUserEventItemNotice()
+    {
+        if (m_eventUIInfo is not { } info)
+            return;
+        var remain = info.ticketLimit - ServerNow;
+        var prev = m_prevRemainSecond;
+        if (remain <= 0)
+        {
+            if (prev >= 1)
+            {
+                ShowEventItemLimit(true, info.ticketItemId, 0);
+                m_prevRemainSecond = 0;
+            }
+            return;
+        }
+        if (remain >= 300)
+        {
+            var mark = (remain + 299) / 300 * 300;
+            if (prev > mark)
+                ShowEventItemLimit(false, info.ticketItemId, mark);
+        }
+        else if (remain <= 180 && prev >= 181)
+            ShowEventItemLimit(false, info.ticketItemId, 180);
+        else if (remain <= 60 && prev >= 61)
+            ShowEventItemLimit(false, info.ticketItemId, 60);
+        m_prevRemainSecond = remain;
+    }
+
+    /// <summary>One ticket notice on the ticker; only the lobbies show them.</summary>
+    public void ShowEventItemLimit(bool isEnd, int itemId, int remainingTime)
+    {
+        if (!IsLobbyGame)
+            return;
+        var item = ServerDataManager.I?.GetCasinoItem(itemId);
+        string? text = isEnd ? Util.GetString("EVENT_ITEM_NOTICE_END_TEXT") : remainingTime >= 1 ? Util.GetStringFormat("EVENT_ITEM_NOTICE_TEXT", Util.FormatTime(remainingTime)) : null;
+        if (text is not null)
+            gameInformationView.AddOnceMessage(text, item?.itemId ?? 0, 0, 10f);
+    }
+
+    /// <summary>Adds the own seat's extra-event points of a round.</summary>
+    public virtual void ParseExtraPoints(IDictionary<string, object?> resultDic)
+    {
+        if (Util.ParseDictionary(resultDic, "extra") is { } extra && extra.TryGetValue(m_myNumber.ToString(CultureInfo.InvariantCulture), out var points))
+            m_extraPoints += Util.ConvertLong(points);
+    }
+
+    public long extraPoints => m_extraPoints;
+
+    /// <summary>Refreshes the event panel when the running event has ended or the next one has begun; no room has the panel yet.</summary>
+    public virtual void CheckEventUI() { }
+
+    /// <summary>The in-game event panel of the tables that show one.</summary>
+    public void CreateEventUI()
+    {
+        if (m_controllerName is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302 or ControllerName.OnlineFiveReels or ControllerName.OnlineMegaSlot or ControllerName.OnlineBaccarat or ControllerName.OnlineRoulette or ControllerName.OnlineBlackjack or ControllerName.OnlineSicBo or ControllerName.OnlineBoatRace)
+            Unfinished.Skip("in-game event panel");
+    }
+
+    // Per-seat decorations: each game passes them on to its seat panels.
+    public virtual void OnCasinoSkillPlayers()
+    {
+        foreach (var player in m_players)
+            OnCasinoSkillPlayer(player);
+    }
+
+    public virtual void OnCasinoSkillPlayer(OnlinePlayer player) { }
+
+    public virtual void OnExtraItemPlayers(bool isInRoom)
+    {
+        foreach (var player in m_players)
+            OnExtraItemPlayer(player, isInRoom);
+    }
+
+    public virtual void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom) { }
+
+    public virtual void OnUpdateEventItem(bool isInRoom)
+    {
+        foreach (var player in m_players)
+            OnEventItemPlayer(player, isInRoom);
+    }
+
+    public virtual void OnEventItemPlayer(OnlinePlayer player, bool isInRoom) { }
+
+    public virtual void PlayMissionClearEffect() { }
+}
