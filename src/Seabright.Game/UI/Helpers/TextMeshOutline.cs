@@ -18,7 +18,7 @@ public sealed class TextMeshOutline : Component
     [Transient]
     private Color mCurrentColor;
 
-    [Transient]
+    // Copied with the object, so that a copy of an outlined label keeps its own eight and makes no more.
     private List<Label>? m_Children;
 
     [Transient]
@@ -29,7 +29,6 @@ public sealed class TextMeshOutline : Component
     [Transient]
     private float m_CurrentWeight;
 
-    [Transient]
     private bool m_Initialized;
 
     public IReadOnlyList<Label> children => m_Children ?? [];

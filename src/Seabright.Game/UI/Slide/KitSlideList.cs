@@ -95,8 +95,9 @@ public sealed partial class KitSlideList : SlideListViewBase
         {
             var box = row.AddComponent<HitBox>();
             box.FitWidget = false;
-            // A whole pitch high, so that the gaps between rows still choose a row.
+            // A whole pitch high, so that the gaps between rows still choose a row; a little behind, so that buttons on the row are hit first.
             box.Size = new Vector3(m_size.X - 8f, m_rowHeight, 0f);
+            box.Center = new Vector3(0f, 0f, 1f);
         }
         item.Init(this, new Vector3(0f, -m_rowHeight * m_rows.Count, 0f), id);
         m_rows.Add(item);

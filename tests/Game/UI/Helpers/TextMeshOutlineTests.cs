@@ -29,6 +29,9 @@ public sealed class TextMeshOutlineTests : UiTest
         Assert.All(outline.children, c => Assert.Equal("Bay", c.Text));
         Assert.All(outline.children, c => Assert.Equal(Color.White, c.Color));
         Assert.Equal(new Vector3(2f, 2f, 0.5f), outline.children[7].Transform.LocalPosition);
+        var copy = GameObject.Instantiate(go);
+        Assert.Equal(9, copy.GetComponentsInChildren<Label>(true).Count);
+        Assert.All(copy.GetComponent<TextMeshOutline>()!.children, c => Assert.Same(copy.Transform, c.Transform.Parent));
         GameObject.Destroy(outline);
         Frames(1);
         Assert.DoesNotContain(go.GetComponentsInChildren<Label>(true), l => l != label);

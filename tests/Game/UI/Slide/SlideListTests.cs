@@ -91,4 +91,28 @@ public sealed class SlideListTests : UiTest
         Assert.Equal([2], chosen);
         Assert.Equal(SlideListViewBase.DEFAULT_TOUCH_ID, list.touchItemId);
     }
+
+    [Fact]
+    public void A_button_on_a_row_is_hit_before_the_row_and_a_drag_begun_on_it_still_scrolls()
+    {
+        Loop.Register(new InputSystem());
+        Templates.Scan(typeof(KitSlideList).Assembly);
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        var root = Kit.Root();
+        var camera = root.GetComponentInChildren<Camera>()!;
+        var list = KitSlideList.Create(root.Transform, new Vector2(300, 300), 60f, camera);
+        for (int i = 0; i < 10; i++)
+        {
+            var row = Kit.ListRow(root, "Row" + i, null, "KIT_ROW_1", "1", 280, 54);
+            Kit.Button(row, "BtnBuy_" + i, "BUTTON_TEXT_OK", (90, 0), "gold", 80, 40);
+            list.AddRow(i, row);
+        }
+        list.Show(false);
+        Frames(2);
+        var at = Screen(camera, list.rows[1].Transform.FindDeep("BtnBuy_1")!.Position);
+        Assert.Equal("BtnBuy_1", Seabright.Game.UI.Buttons.ButtonManager.I!.Raycast(new Vector3(at, 0f), camera)?.btnName);
+        float top = list.slideFrame!.GetPosition();
+        Drag(at, at + new Vector2(0, 90), 3);
+        Assert.True(list.slideFrame.GetPosition() > top + 80f);
+    }
 }
