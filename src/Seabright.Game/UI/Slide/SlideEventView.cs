@@ -76,10 +76,14 @@ public class SlideEventView : EventListener
     public void OnTouchMoveLocal(Vector3 pos)
     {
         var delta = m_OldStartPos - pos;
-        m_ReceiverList.RemoveAll(r => r.GetObject() is not { } go || !go.IsAlive);
+        for (int i = m_ReceiverList.Count - 1; i >= 0; i--)
+            if (m_ReceiverList[i].GetObject() is not { } go || !go.IsAlive)
+                m_ReceiverList.RemoveAt(i);
         var move = new Vector2(delta.X, delta.Y) * m_ConvertValue;
-        foreach (var r in m_ReceiverList.ToArray())
-            r.OnMove(move);
+        // Counted down, so that a receiver that removes itself while moving skips no other.
+        for (int i = m_ReceiverList.Count - 1; i >= 0; i--)
+            if (i < m_ReceiverList.Count)
+                m_ReceiverList[i].OnMove(move);
         m_OldStartPos = pos;
     }
 }

@@ -115,4 +115,33 @@ public sealed class SlideListTests : UiTest
         Drag(at, at + new Vector2(0, 90), 3);
         Assert.True(list.slideFrame.GetPosition() > top + 80f);
     }
+
+    private sealed class Receiver(GameObject go) : ISlideEventReceiver
+    {
+        public readonly List<Vector2> Moves = [];
+
+        public void OnMove(Vector2 move) => Moves.Add(move);
+
+        public GameObject? GetObject() => go;
+    }
+
+    [Fact]
+    public void A_receiver_whose_object_is_gone_is_dropped_before_the_next_move_and_an_upward_finger_moves_negative()
+    {
+        var view = new GameObject("View").AddComponent<SlideEventView>();
+        var keep = new Receiver(new GameObject("Keep"));
+        var goneObject = new GameObject("Gone");
+        var gone = new Receiver(goneObject);
+        view.AddReceiver(keep);
+        view.AddReceiver(keep);
+        view.AddReceiver(gone);
+        Assert.Equal(2, view.receivers.Count);
+        view.OnTouchMoveLocal(Vector3.Zero);
+        GameObject.Destroy(goneObject);
+        Frames(1);
+        view.OnTouchMoveLocal(new Vector3(0, 30, 0));
+        Assert.Single(view.receivers);
+        Assert.Equal(new Vector2(0, -30), keep.Moves[^1]);
+        Assert.Single(gone.Moves);
+    }
 }
