@@ -140,7 +140,8 @@ internal sealed class IslandPlan
             for (int row = 0; row < plot.Rows; row++)
                 for (int col = 0; col < plot.Cols; col++)
                     slots.Add(new SlotPlan(plot.Id * 100 + n++, Cell(col, row), new Vector2(s, s)));
-            int windowRows = Math.Min(2, plot.Rows);
+            // Wide buildings stand in a row: a large slot spans two middle slots side by side, a huge one three.
+            const int windowRows = 1;
             void Windows(int cols, int first)
             {
                 int k = first;

@@ -20,11 +20,12 @@ public sealed class IslandLayoutTests : IAsyncLifetime
         var islands = Islands();
         Assert.Equal([1, 2], islands.Islands.Select(i => i.Layout.ResortId));
         var plot2 = islands.Plots[2];
-        // A 3x2 plot: six middle slots, two large over 2x2 blocks, one huge over all six.
-        Assert.Equal([201, 202, 203, 204, 205, 206, 250, 251, 270], plot2.Slots.Select(s => s.Key));
-        Assert.Equal([201, 202, 204, 205, 251, 270], islands.Overlaps(250));
+        // A 3x2 plot: six middle slots, a large one over each two neighbours in a row, a huge one over each row.
+        Assert.Equal([201, 202, 203, 204, 205, 206, 250, 251, 252, 253, 270, 271], plot2.Slots.Select(s => s.Key));
+        Assert.Equal([201, 202, 251, 270], islands.Overlaps(250));
         Assert.Contains(250, islands.Overlaps(201));
         Assert.DoesNotContain(250, islands.Overlaps(203));
+        Assert.DoesNotContain(250, islands.Overlaps(204));
         foreach (var island in islands.Islands)
             foreach (var (key, covered) in island.Overlaps)
                 foreach (int other in covered)

@@ -160,7 +160,7 @@ public sealed class PlacementTests : IAsyncLifetime
         Assert.Single(sold["userBuildings"]!.AsArray());
         // A large slot lies over the middle ones: the building on 106 blocks it.
         m_fixture.Execute("UPDATE players SET level = 9 WHERE id = @m_player", new { m_player });
-        var over = await Send("/ajax/building/create", "bId", "104", "pos", "151");
+        var over = await Send("/ajax/building/create", "bId", "104", "pos", "153");
         Assert.Contains("Another building", (string)over["error"]!);
 
         await m_fixture.RestartAsync();

@@ -15,8 +15,8 @@ public partial class ResortController
     internal int m_effectEntryCount;
     internal bool m_partitionOpenPopupStop;
     internal bool m_addTrashEffect;
-    public GameObject? m_statusBar;
-    public GameObject? m_levelBar;
+    private GameObject? m_statusBar => userStatusView?.GameObject;
+    private GameObject? m_levelBar => userLevelView?.GameObject;
     public GameObject? m_sideMenu;
 
     /// <summary>Extra conditions of features that hold queued popups back (a level bar animating, a talk scene playing).</summary>

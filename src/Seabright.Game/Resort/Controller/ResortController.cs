@@ -131,6 +131,12 @@ public partial class ResortController : ResortControllerAbstruct
             m_routeButton?.SetActive(false);
             m_secretary?.SetActive(false);
         }
+        var user = store?.user;
+        userStatusView?.SetUser(user);
+        userStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
+        userStatusView?.SkipAnimation();
+        userLevelView?.SetUser(user);
+        userLevelView?.SkipAnimation();
         m_canStartEffect = true;
         m_achievementNewIcon?.SetActive(false);
     }
@@ -179,12 +185,30 @@ public partial class ResortController : ResortControllerAbstruct
     public bool UpdateUser(User user)
     {
         resortBgView?.Refresh(false, false);
+        userStatusView?.SetUser(user);
+        userLevelView?.SetUser(user);
         return true;
+    }
+
+    /// <summary>The top bars show the player's record and gold again, and the island its signs.</summary>
+    public void UpdateUserStatus()
+    {
+        userStatusView?.SetUser(ServerDataManager.I?.user);
+        userStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
+        userLevelView?.SetUser(ServerDataManager.I?.user);
+        resortBgView?.Refresh(false, false);
+    }
+
+    public void SkipAnimationStatus()
+    {
+        userStatusView?.SkipAnimation();
+        userLevelView?.SkipAnimation();
     }
 
     public void ParseGold(IDictionary<string, object?> response)
     {
         CasinoApp.I?.ParseGold(response);
+        userStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
         resortBgView?.Refresh(false, false);
     }
 

@@ -9,6 +9,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
+using Seabright.Game.Status;
 using Seabright.Game.UI.Overlays;
 using Seabright.Game.UI.Ticker;
 
@@ -48,6 +49,25 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     internal readonly Dictionary<int, Dictionary<string, string>> m_stackReactionCountMap = [];
     internal GameInformationView? m_gameInformationView;
     internal object? m_selectedBuildingViewAbstract;
+    internal UserStatusView? m_userStatusView;
+    internal UserLevelView? m_userLevelView;
+
+    /// <summary>The money, chips and gold bar, made on first use at the top right.</summary>
+    public UserStatusView? userStatusView => m_userStatusView ??= Made<UserStatusView>(UserStatusView.TemplatePath, m_trans2dWdgtAnchoerTopRight);
+
+    /// <summary>The level bar, made on first use at the top left.</summary>
+    public UserLevelView? userLevelView => m_userLevelView ??= Made<UserLevelView>(UserLevelView.TemplatePath, m_trans2dWdgtAnchoerTopLeft);
+
+    private static T? Made<T>(string path, Transform? parent)
+        where T : Component
+    {
+        if (Templates.Load(path) is not { } template)
+            return null;
+        var go = GameObject.Instantiate(template, parent);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = Vector3.One;
+        return go.GetComponent<T>();
+    }
 
     public override BgmId GetMainBgmId() => BgmId.None;
 
@@ -153,6 +173,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             m_resortManager = root.GetComponent<ResortManager>();
             m_resortManager?.SetExtraEventData(m_extraEventData);
         }
+        userStatusView?.SetCamera(m_cam2dWdgt);
+        userLevelView?.SetCamera(m_cam2dWdgt);
         var labels = new List<string>(s_loadingAssetBundleLabels);
         foreach (var row in resortBgView?.InitLoadAssetList() ?? [])
         {

@@ -46,6 +46,9 @@ public sealed partial class ResortManager : Component
     public string m_bgViewPrefabPath = RESORT_BGVIEW_PREFAB_PATH;
     public float m_removeBuildingViewTime = 10f;
 
+    /// <summary>How much the placed views are enlarged to fill the island's slots.</summary>
+    public float m_placedViewScale = 2f;
+
     internal GameObject? m_cameraEffectObj;
     internal GameObject? m_prefabUserBuilding;
     internal GameObject? m_prefabUserDecoration;
@@ -227,6 +230,7 @@ public sealed partial class ResortManager : Component
         {
             component.Transform.SetParent(slot, keepWorldPose: false);
             component.Transform.LocalPosition = Vector3.Zero;
+            component.Transform.LocalScale = new Vector3(m_placedViewScale);
         }
         view.SetCamera(m_cam3d, m_cam2d);
         view.Init(userBuilding, slot.Position);
@@ -262,6 +266,7 @@ public sealed partial class ResortManager : Component
         {
             component.Transform.SetParent(slot, keepWorldPose: false);
             component.Transform.LocalPosition = Vector3.Zero;
+            component.Transform.LocalScale = new Vector3(m_placedViewScale);
         }
         view.SetCamera(m_cam3d, m_cam2d);
         view.Init(userDecoration, slot.Position, hasParson);
