@@ -40,7 +40,7 @@ public partial class ResortController
         Kit.SecondaryButton(kilo, "BtnKiloResort", name == ControllerName.KiloResort ? "RESORT_MENU_HOME_ISLAND" : "RESORT_MENU_SECOND_ISLAND", (0, 0), 170, 40);
         controller.m_kiloResortButton = kilo;
 
-        var builders = Kit.Child(ui, "UserBuilder", (-476, 188), -4f);
+        var builders = Kit.Child(ui, "UserBuilder", (-470, 228), -4f);
         var counter = builders.AddComponent<UserBuilderView>();
         counter.m_objBuilder = builders;
         Kit.Sprite(builders, KitArt.RoundName(18), (0, 0), (180, 40), KitColors.NavyBottom.WithAlpha(0.78f), "Plate");

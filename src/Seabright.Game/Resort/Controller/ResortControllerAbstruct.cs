@@ -53,18 +53,18 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     internal UserLevelView? m_userLevelView;
 
     /// <summary>The money, chips and gold bar, made on first use at the top right.</summary>
-    public UserStatusView? userStatusView => m_userStatusView ??= Made<UserStatusView>(UserStatusView.TemplatePath, m_trans2dWdgtAnchoerTopRight);
+    public UserStatusView? userStatusView => m_userStatusView ??= Made<UserStatusView>(UserStatusView.TemplatePath, m_trans2dWdgtAnchoerTopRight, new Vector3(-520, -36, 0));
 
     /// <summary>The level bar, made on first use at the top left.</summary>
-    public UserLevelView? userLevelView => m_userLevelView ??= Made<UserLevelView>(UserLevelView.TemplatePath, m_trans2dWdgtAnchoerTopLeft);
+    public UserLevelView? userLevelView => m_userLevelView ??= Made<UserLevelView>(UserLevelView.TemplatePath, m_trans2dWdgtAnchoerTopLeft, new Vector3(44, -38, 0));
 
-    private static T? Made<T>(string path, Transform? parent)
+    private static T? Made<T>(string path, Transform? parent, Vector3 at)
         where T : Component
     {
         if (Templates.Load(path) is not { } template)
             return null;
         var go = GameObject.Instantiate(template, parent);
-        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalPosition = at;
         go.Transform.LocalScale = Vector3.One;
         return go.GetComponent<T>();
     }
