@@ -21,6 +21,12 @@ internal static class ResortViewTemplates
     /// <summary>The layer the resort's world buttons lie on, which the resting touch state's ray hits.</summary>
     public const int ButtonLayer = Kit.Layer;
 
+    /// <summary>
+    /// How much the building kit's models are enlarged to stand on the island: the kit draws for slots
+    /// about 3.2 units wide, the island's middle slots are 6 metres.
+    /// </summary>
+    public const float SlotScale = 6f / 3.2f;
+
     /// <summary>World labels and pictures are drawn in logical pixels, this many to a world unit.</summary>
     public const float PixelsPerUnit = 48f;
 
@@ -46,12 +52,18 @@ internal static class ResortViewTemplates
     {
         var view = root.Add<UserBuildingView>();
         view.m_imageRoot = Child(root, "ImageRoot").Transform;
+        view.m_imageRoot.LocalScale = new Vector3(SlotScale);
         view.m_craneRoot = Child(root, "CraneRoot").Transform;
+        view.m_craneRoot.LocalScale = new Vector3(SlotScale);
         view.m_effectRoot = Child(root, "EffectRoot", new Vector3(0, 0.2f, -0.6f)).Transform;
         view.m_ishidatamiRoot = Child(root, "IshidatamiRoot");
-        view.m_iconRoot = Child(root, "IconRoot", new Vector3(0, 4f, -0.4f)).Transform;
-        view.m_iconCoinRoot = Child(root, "IconCoinRoot", new Vector3(0, 4f, -0.4f)).Transform;
-        view.m_clockViewRoot = Child(root, "ClockRoot", new Vector3(0, 4f, -0.6f)).Transform;
+        view.m_ishidatamiRoot.Transform.LocalScale = new Vector3(SlotScale);
+        view.m_iconRoot = Child(root, "IconRoot", new Vector3(0, 6f, -0.8f)).Transform;
+        view.m_iconRoot.LocalScale = new Vector3(1.6f);
+        view.m_iconCoinRoot = Child(root, "IconCoinRoot", new Vector3(0, 6f, -0.8f)).Transform;
+        view.m_iconCoinRoot.LocalScale = new Vector3(1.6f);
+        view.m_clockViewRoot = Child(root, "ClockRoot", new Vector3(0, 6f, -1f)).Transform;
+        view.m_clockViewRoot.LocalScale = new Vector3(1.6f);
         view.m_loadingObjParent = Child(root, "LoadingRoot", new Vector3(0, 0.6f, 0)).Transform;
         view.m_buildingCursorRoot = Child(root, "CursorRoot").Transform;
         view.m_selectLightRoot = Child(root, "SelectLightRoot").Transform;

@@ -380,7 +380,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 top = MathF.Max(top, r.WorldBounds.Max.Y - Transform.Position.Y);
         foreach (var root in new[] { m_iconRoot, m_iconCoinRoot, m_clockViewRoot })
             if (root != null)
-                root.LocalPosition = root.LocalPosition with { Y = top + 0.9f };
+                root.LocalPosition = root.LocalPosition with { Y = top + 1.4f };
     }
 
     public void ShowCrane(bool upgrade, bool sea, Building.WidthKind width)
