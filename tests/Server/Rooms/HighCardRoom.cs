@@ -77,8 +77,16 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         m_state = 1;
         Broadcast(new JsonObject { ["msg"] = "state", ["state"] = 1, ["ts"] = BettingTime.TotalSeconds, ["actNum"] = 0 });
-        foreach (var house in Seated.Where(s => s.IsHouse))
-            ChangeStake(house, Table.MinBet);
+        var round = PlayId;
+        ForEachHouse(
+            house =>
+            {
+                if (PlayId == round && m_state == 1)
+                    Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = house.Number, ["value"] = ChangeStake(house, Table.MinBet) == StakeRefusal.None ? house.Stake : 0 });
+            },
+            0.05,
+            0.2
+        );
         After(BettingTime, () =>
         {
             CloseBetting();

@@ -434,6 +434,30 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         }
     }
 
+    // House players ---------------------------------------------------------------------------------------
+
+    /// <summary>A house player's pause before it acts, drawn between the bounds, so that the house never moves in lockstep.</summary>
+    protected TimeSpan HouseThinkingTime(double minSeconds = 0.8, double maxSeconds = 2.6) =>
+        TimeSpan.FromSeconds(minSeconds + (maxSeconds - minSeconds) * Random.Next(1001) / 1000.0);
+
+    /// <summary>Lets every house player act after its own thinking time, in the room's turn; a seat that changed hands meanwhile is skipped.</summary>
+    protected void ForEachHouse(Action<TableSeat> act, double minSeconds = 0.8, double maxSeconds = 2.6)
+    {
+        foreach (var seat in m_seats.Where(s => s.IsHouse))
+        {
+            var player = seat.PlayerId;
+            After(
+                HouseThinkingTime(minSeconds, maxSeconds),
+                () =>
+                {
+                    if (seat.PlayerId == player)
+                        act(seat);
+                    return Task.CompletedTask;
+                }
+            );
+        }
+    }
+
     // Chat and gestures -----------------------------------------------------------------------------------
 
     private void Chat(TableSeat seat, JsonObject frame)
