@@ -27,6 +27,7 @@ public sealed class OnlineCasinoMenu : Component
     }
 
     /// <summary>One button of the bar and the mask shown over it while it is disabled.</summary>
+    [NestedRecord]
     public sealed class GameMenuButton
     {
         public GameMenuButtonType type;

@@ -77,6 +77,13 @@ public abstract partial class OnlineGameControllerAbstruct
             NetServices.ShowPopup(Util.GetString("ONLINE_GAME_INVALID_TIME"), () => BackToCasino(false, RoomOutType.NONE));
             return;
         }
+        // The common effects (the cut-ins of leaving) draw over the table on the room's own panel unless the table gives its own.
+        if (m_depthPriorityPanels.Count == 0)
+        {
+            var panel = UI.Kit.Kit.Panel(UiRoot, "Effects", 50);
+            foreach (var priority in (Framework.Registry.DepthPriority[])[Framework.Registry.DepthPriority.Low, Framework.Registry.DepthPriority.Normal, Framework.Registry.DepthPriority.High, Framework.Registry.DepthPriority.Higher])
+                m_depthPriorityPanels.Add(new Framework.Registry.DepthPriorityPanel(priority, panel));
+        }
         base.OnInit(param);
         m_isClosing = false;
         if (IsLoadRequestCasinoBg())

@@ -7,6 +7,31 @@ namespace Seabright.Server.Rooms.Tables;
 [Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required)]
 internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts) : IApiEndpoint
 {
+    // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
+    private static readonly (int Type, string Asset, int Sound)[] s_cutins =
+    [
+        (1000, "CutinTotalWin", 85),
+        (1001, "CutinTotalLose", 326),
+        (1002, "CutinLostAllChip", 326),
+        (1003, "CutinTotalWinOver5000", 85),
+        (1004, "CutinTotalWinOver10000", 85),
+    ];
+
+    private static JsonObject Cutins()
+    {
+        var prefabs = new JsonObject();
+        foreach (var (type, asset, sound) in s_cutins)
+            prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["label"] = "Effects__Casino__Common__Cutin",
+                ["asset"] = asset,
+                ["sec"] = 2.6,
+                ["sid"] = sound,
+                ["load"] = 1,
+            };
+        return prefabs;
+    }
+
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (context.Integer("gameId") is not { } gameId || catalogue.Find(gameId) is not { } table)
@@ -23,6 +48,7 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
                     ["minBet"] = table.MinBet,
                     ["selectBets"] = steps,
                     ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
+                    ["prefabs"] = Cutins(),
                 }
             )
         );

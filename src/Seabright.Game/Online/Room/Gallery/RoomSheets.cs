@@ -110,4 +110,14 @@ internal static class RoomSheets
         ctx.SettleSeconds = 1f;
         ctx.Caption = "gesture ring at another seat";
     }
+
+    [GallerySheet("rooms/cutin")]
+    private static void Cutin(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var template = Templates.LoadFromBundle(RoomCutin.Label, "CutinTotalWinOver10000")!;
+        GameObject.Instantiate(template, root.Transform).Transform.LocalPosition = new Vector3(0, 0, -200);
+        ctx.SettleSeconds = 0.9f;
+        ctx.Caption = "cut-in of a visit won by over 10,000";
+    }
 }
