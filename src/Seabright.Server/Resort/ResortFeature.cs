@@ -1,9 +1,21 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Accounts;
 
 namespace Seabright.Server.Resort;
 
-/// <summary>Registers the islands read from their layout files.</summary>
+/// <summary>Registers the islands read from their layout files, and the resort a new player starts with.</summary>
 internal sealed class ResortFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<IslandMaster>();
+    public void AddServices(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton<IslandMaster>();
+        services.AddSingleton<StarterResort>();
+    }
+
+    public void MapRoutes(WebApplication app)
+    {
+        var starter = app.Services.GetRequiredService<StarterResort>();
+        NewAccount.StarterResort = starter.Seed;
+    }
 }

@@ -46,9 +46,11 @@ public sealed class ResortState(ResortCatalogue catalogue)
     public ResortCatalogue Catalogue => catalogue;
 
     /// <summary>Makes the player's starting resort unless it exists: builders, the first building with a full store, the default looks.</summary>
-    public void Ensure(ApiContext context)
+    public void Ensure(ApiContext context) => Ensure(context, context.PlayerId);
+
+    /// <summary>The same for a player named outright, as one being created has no session yet.</summary>
+    public void Ensure(ApiContext context, long player)
     {
-        long player = context.PlayerId;
         var made = context.Connection.Execute(
             "INSERT INTO resort_players (player_id, builders, created_at) VALUES (@player, @builders, @now) ON CONFLICT DO NOTHING",
             new { player, builders = catalogue.Economy.Builders, now = context.Now },
@@ -72,11 +74,11 @@ public sealed class ResortState(ResortCatalogue catalogue)
             );
         }
         foreach (var s in catalogue.Economy.Start.Decorations)
-            AddDecoration(context, s.DId, ResortOfDecorationPos(s.Pos), s.Pos, 0);
+            AddDecoration(context, player, s.DId, ResortOfDecorationPos(s.Pos), s.Pos, 0);
         // What the catalogue gives a new player beyond the placed looks waits in stock.
         foreach (var d in catalogue.Decorations.Values)
             for (int n = catalogue.Economy.Start.Decorations.Count(s => s.DId == d.Id); n < d.Cnt; n++)
-                AddDecoration(context, d.Id, 1, null, 0);
+                AddDecoration(context, player, d.Id, 1, null, 0);
     }
 
     public int Builders(ApiContext context) =>
@@ -148,9 +150,12 @@ public sealed class ResortState(ResortCatalogue catalogue)
         catalogue.PlotOfDecorationPos.TryGetValue(pos, out var plot) ? plot.ResortId : 1;
 
     public long AddDecoration(ApiContext context, int decorationId, int resortId, int? pos, int dir) =>
+        AddDecoration(context, context.PlayerId, decorationId, resortId, pos, dir);
+
+    private static long AddDecoration(ApiContext context, long player, int decorationId, int resortId, int? pos, int dir) =>
         context.Connection.ExecuteScalar<long>(
             "INSERT INTO resort_decorations (player_id, decoration_id, resort_id, pos, dir) VALUES (@player, @decorationId, @resortId, @pos, @dir) RETURNING id",
-            new { player = context.PlayerId, decorationId, resortId, pos, dir },
+            new { player, decorationId, resortId, pos, dir },
             context.Transaction
         );
 }
