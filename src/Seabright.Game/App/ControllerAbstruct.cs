@@ -58,12 +58,6 @@ public abstract partial class ControllerAbstruct : Component
 
     public virtual object? GetMyWdgtGamePlayer() => null;
 
-    /// <summary>The player profile popup: made on first use in the player-status feature.</summary>
-    public virtual bool IsOpenUserStatusPopupView()
-    {
-        Unfinished.Skip("player profile popup");
-        return false;
-    }
 
     public virtual List<NetworkManager.Request>? GetWillInitRequests(object? param) => null;
 

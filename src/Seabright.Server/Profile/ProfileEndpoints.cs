@@ -27,7 +27,7 @@ internal sealed class OthersDataEndpoint(ProfileRecords records, IProfileResort 
 }
 
 /// <summary>A player's results at every casino game, today and for all time, and the emblems won.</summary>
-[Api("/ajax/userstatus/casino/")]
+[Api("/ajax/userstatus/casino")]
 internal sealed class CasinoStatusEndpoint(ProfileRecords records, CasinoFigures figures, HousePlayers houses) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

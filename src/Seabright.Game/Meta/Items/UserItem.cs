@@ -50,4 +50,18 @@ public sealed class UserItem
 
     /// <summary>A new event item: id 10001 to 19999 with its new-flag set.</summary>
     public bool IsNewEventItem() => m_itemId is >= EVENT_ITEM_MIN and <= EVENT_ITEM_MAX && m_isNew;
+
+    /// <summary>States: 0 available, 1 in use, 2 taken into an event, 3 past its term.</summary>
+    public const int StateInEvent = 2;
+
+    public bool isInEvent => m_state == StateInEvent;
+
+    public void ResetCount() => m_count = 0;
+
+    /// <summary>The player has looked at the item: it is no longer new.</summary>
+    public void CheckEventItem() => m_isNew = false;
+
+    /// <summary>When the master item expires, in Unix seconds; never (int.MaxValue) without one.</summary>
+    public int GetExpiredAt() =>
+        Net.ServerDataManager.I?.GetCasinoItem(m_itemId) is { expiredAt: > 0 } item ? item.expiredAt : int.MaxValue;
 }

@@ -13,13 +13,7 @@ internal static class StatusBarSheets
     [GallerySheet("status/bar")]
     private static void Bar(GalleryContext ctx)
     {
-        Templates.Scan(typeof(StatusBarSheets).Assembly);
-        ctx.Root.Layer = Kit.Layer;
-        ctx.Root.AddComponent<Panel>();
-        var back = Kit.Child(ctx.Root, "Backdrop", z: 10f);
-        var tex = back.AddComponent<TextureWidget>();
-        tex.Texture = GalleryBackdrop.Texture;
-        tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+        StatusGallery.Prepare(ctx);
 
         var status = Make(UserStatusView.TemplatePath, ctx.Root, 0, UserStatusView.RowY);
         var view = status.GetComponent<UserStatusView>()!;

@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Net;
+using Seabright.Game.Status;
+
+namespace Seabright.Desktop.Startup;
+
+/// <summary>Drive steps that open the player-status screens over whatever screen is current, for screens that do not open them yet.</summary>
+internal static class StatusDriveSteps
+{
+    [ModuleInitializer]
+    internal static void Hook()
+    {
+        DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
+    }
+
+    private static void Profile(string rest)
+    {
+        var words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (CasinoApp.I?.currentController is not { } screen)
+            throw new DriveFailure("no screen is current");
+        int me = ServerDataManager.I?.user?.id ?? 0;
+        int id = words.Length == 0 || words[0] == "me" ? me : int.TryParse(words[0], out var n) ? n : throw new DriveFailure("profile takes a player id or me");
+        var mode = id == me ? UserStatusPopup.MODE.MY_STATUS : UserStatusPopup.MODE.CASINO_LOBBY;
+        foreach (var w in words.Skip(1))
+            mode = w switch
+            {
+                "lobby" => UserStatusPopup.MODE.CASINO_LOBBY,
+                "game" => UserStatusPopup.MODE.CASINO_GAME,
+                "my" => UserStatusPopup.MODE.MY_STATUS,
+                "friend" => UserStatusPopup.MODE.FRIEND_STATUS,
+                "other" => UserStatusPopup.MODE.FRIEND_STATUS_OTHER_RESORT,
+                _ => mode,
+            };
+        var popup = screen.UserStatusPopupView;
+        if (popup.GetComponent<ProfileTouchRelay>() is null)
+            popup.GameObject.AddComponent<ProfileTouchRelay>();
+        popup.Show(mode, id, words.Contains("resort"));
+    }
+}
+
+/// <summary>Hands the frame's touch to the profile popup while it is open, as an owning screen does.</summary>
+internal sealed class ProfileTouchRelay : Component
+{
+    protected override void OnFrame()
+    {
+        if (GetComponent<UserStatusPopupView>() is { IsOpen: true } view)
+            view.HandleTouchEvent(null);
+    }
+}

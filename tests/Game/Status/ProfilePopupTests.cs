@@ -1,0 +1,36 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Status;
+using Seabright.Game.Status.Gallery;
+
+namespace Seabright.Tests.Game.Status;
+
+public sealed class ProfilePopupTests : EngineTest
+{
+    private static UserStatusPopupView Make()
+    {
+        Templates.Scan(typeof(UserStatusPopupView).Assembly);
+        return UserStatusPopupView.CreateUserStatusPopupView();
+    }
+
+    [Fact]
+    public void Another_players_profile_starts_on_the_casino_tab_with_two_tabs()
+    {
+        var view = Make();
+        view.Present(UserStatusPopup.MODE.CASINO_LOBBY, 7, false, Json.ParseObject(ProfileSheets.Others)!, Json.ParseObject(ProfileSheets.Casino)!);
+        Frames(30);
+        var popup = view.m_UserStatusPopup!;
+        var status = popup.GetTabData(UserStatusPopup.Tab.Status)!;
+        Assert.NotNull(status.tabDetail);
+        Assert.True(status.tabDetail!.GameObject.ActiveSelf);
+        Assert.Equal(Seabright.Game.UI.Kit.KitColors.Teal, status.tabImage!.Color);
+        // The tabs' records are the copy's own, not the template's.
+        Assert.Same(view, status.tabImage.GetComponentInParent<UserStatusPopupView>());
+        var roulette = ((UserStatusTabCasino)status.tabDetail!).GetParamList(Seabright.Game.Online.Room.OnlineGame.Type.Roulette)!;
+        Assert.Same(view, roulette.m_param[0]!.GetComponentInParent<UserStatusPopupView>());
+        Assert.Equal("91,200", roulette.m_param[0]!.Text);
+        Assert.Equal(125f, status.tabObject!.Transform.LocalPosition.X);
+        Assert.False(popup.GetTabData(UserStatusPopup.Tab.Income)!.tabObject!.ActiveSelf);
+        Assert.Equal("Marlo [FF0000]", popup.m_name!.Text);
+    }
+}
