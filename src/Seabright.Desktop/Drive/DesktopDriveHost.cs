@@ -55,8 +55,17 @@ public sealed class DesktopDriveHost : IDriveHost, IDisposable
     public void Restart()
     {
         Host.Close();
+        var between = BeforeReopen;
+        BeforeReopen = null;
+        between?.Invoke();
         Host = DesktopHost.Open(m_options);
     }
+
+    /// <summary>Runs once, at the next restart, while the game is closed (e.g. to empty its data folder).</summary>
+    public Action? BeforeReopen { get; set; }
+
+    /// <summary>The game's data folder.</summary>
+    public string? DataDirectory => m_options.DataDirectory;
 
     public IDriveInput Input => FeedInput.Instance;
 

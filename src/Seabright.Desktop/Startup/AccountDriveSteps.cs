@@ -35,6 +35,39 @@ internal static class AccountDriveSteps
                     throw new DriveFailure($"the screen {step.Arg(0)} was shown (screens since the start: {string.Join(", ", s_seen)})");
             }
         );
+        DriveSteps.Default.Register(
+            "fresh-device",
+            "closes the game, empties its data folder, and starts it again, as on another computer; the server keeps its players",
+            (player, _) =>
+            {
+                if (player.Host is not DesktopDriveHost host || host.DataDirectory is not { } dir)
+                    throw new DriveFailure("fresh-device needs the game's window host");
+                host.BeforeReopen = () =>
+                {
+                    if (Directory.Exists(dir))
+                        Directory.Delete(dir, recursive: true);
+                };
+                player.Restart();
+            }
+        );
+        DriveSteps.Default.Register(
+            "account",
+            "opens the account screen over the current screen, as the menu and the settings do",
+            (_, _) => Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null)
+        );
+        DriveSteps.Default.Register(
+            "player",
+            "prints the signed-in player's record as the game holds it: id, name, level, money, chips and gold",
+            (player, _) =>
+            {
+                var user = Seabright.Game.Net.ServerDataManager.I?.user;
+                player.Output.WriteLine(
+                    user is null || user.id == 0
+                        ? "player: none"
+                        : $"player: id {user.id}, name {user.name}, level {user.level}, money {user.money}, chips {user.chip}, gold {CasinoApp.I?.gold}"
+                );
+            }
+        );
         CasinoApp.ScreenMissing += name => s_missing.Add(name.ToString());
         DriveSession.Starting += _ =>
         {

@@ -55,8 +55,10 @@ public static class GameStart
             "switches straight to a screen by its name, once start-up has reached its first screen; a table opens at its game's lowest stakes unless a game id is given",
             (player, step) => Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null)
         );
+        CasinoApp.ScreenMissing += _ => s_missingScreen = true;
         DriveSession.Starting += session =>
         {
+            s_missingScreen = false;
             Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
             // A drive opens nothing on the desktop; it tells what the game handed over.
             Seabright.Game.UI.WebPages.ExternalUrl.Opener = url => Console.WriteLine("opened outside the game: " + url);
@@ -65,6 +67,8 @@ public static class GameStart
                 Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");
         };
     }
+
+    private static bool s_missingScreen;
 
     /// <summary>Why a screen is not ready yet, or null once it is the current, ready one.</summary>
     public static string? ScreenProblem(string name)
@@ -101,6 +105,9 @@ public static class GameStart
     {
         if (CasinoApp.I is not { } app)
             return "the game has not started";
+        // A switch to a screen not built yet leaves no current screen; the game waits there for the next switch.
+        if (!app.switchingController && app.currentController is null && s_missingScreen)
+            return null;
         if (app.switchingController || app.currentController is not { ready: true })
             return $"the game is still switching to {app.currentControllerName}";
         return app.currentControllerName == ControllerName.Setup ? "set-up is still running" : null;

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Seabright.Server.Accounts;
 
 /// <summary>
-/// Slows repeated wrong logins to one account: after the free tries each further failure doubles the wait, up to the
+/// Slows repeated wrong logins to one account: after the free tries a failure blocks the account for 30 seconds, each further one doubling the wait, up to the
 /// longest. Kept outside the request's transaction, because a refused login rolls its transaction back.
 /// </summary>
 public sealed class LoginThrottle(TimeProvider clock, AccountsMaster master)
@@ -36,7 +36,8 @@ public sealed class LoginThrottle(TimeProvider clock, AccountsMaster master)
             var over = entry.Failures - master.LoginThrottle.FreeTries;
             if (over <= 0)
                 return;
-            var wait = Math.Min(master.LoginThrottle.MaxWaitSeconds, 1L << Math.Min(over + 1, 20));
+            // 30 seconds after the first failure over the free ones, doubling up to the longest wait.
+            var wait = Math.Min(master.LoginThrottle.MaxWaitSeconds, 15L << Math.Min(over, 16));
             entry.BlockedUntil = Now + wait;
         }
     }

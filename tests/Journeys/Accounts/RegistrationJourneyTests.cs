@@ -14,6 +14,7 @@ public sealed class RegistrationJourneyTests
             wait 1.5
             tap PolicyOK
             until OK
+            wait 0.6
             texts
             tap OK
             wait 1

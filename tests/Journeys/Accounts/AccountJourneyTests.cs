@@ -1,0 +1,151 @@
+using System.Text.RegularExpressions;
+
+namespace Seabright.Tests.Journeys.Accounts;
+
+[Collection("drive")]
+public sealed partial class AccountJourneyTests
+{
+    private const string Register = """
+        screen Title
+        tap TitleStart
+        screen Register
+        wait 1.5
+        tap CheckPolicy
+        tap PolicyOK
+        until NameInput
+        wait 0.5
+        tap NameInput
+        type Sandy
+        tap OpenNamePopup
+        until CreateUser
+        wait 0.5
+        tap CreateUser
+        reached Resort
+        player
+        """;
+
+    private const string Link = """
+        account
+        until BtnFirstPopup
+        wait 0.6
+        tap BtnFirstPopup
+        wait 1
+        tap AccountCasino
+        wait 1
+        tap InputAccount
+        type sandy.b
+        tap InputPassword
+        type shell2shell
+        tap InputPasswordConfirm
+        type shell2shell
+        tap InputAnswer
+        type Kobe
+        tap AccountConfirm
+        wait 1
+        tap AccountCreate
+        until OK
+        wait 0.6
+        tap OK
+        wait 1
+        """;
+
+    private static string Login(string password) =>
+        $"""
+            wait 1.5
+            tap BtnCasinoAccount
+            wait 1.2
+            tap InputAccount
+            type sandy.b
+            tap InputPassword
+            type {password}
+            tap OpenNamePopup
+            until CreateUser
+            wait 0.6
+            tap CreateUser
+            """;
+
+    private const string Refused = """
+        until OK
+        wait 0.6
+        texts
+        tap OK
+        wait 1.5
+        tap InputPassword
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        key Backspace
+        """;
+
+    [GeneratedRegex(@"player: id \d+, name Sandy, level \d+, money \d+, chips \d+, gold \d+")]
+    private static partial Regex PlayerLine();
+
+    [Fact]
+    public void A_linked_account_signs_in_on_an_empty_computer_after_refusals_that_slow_down_and_keep_the_old_session()
+    {
+        var wrong = """
+            type nope12345
+            tap OpenNamePopup
+            until CreateUser
+            wait 0.6
+            tap CreateUser
+            """;
+        var script = string.Join(
+            '\n',
+            Register,
+            Link,
+            // On this computer: a failed sign-in leaves the current session as it was.
+            "open AuthAccount",
+            "screen AuthAccount",
+            Login("nope12345"),
+            Refused,
+            "restart",
+            "reached Resort",
+            "unseen Title",
+            "player",
+            // Another computer: nothing on it, the account on the server.
+            "fresh-device",
+            "screen Title",
+            "player",
+            "tap BtnAuthAccount",
+            "screen AuthAccount",
+            Login("nope12345"),
+            Refused,
+            wrong,
+            Refused,
+            wrong,
+            Refused,
+            "type shell2shell",
+            "tap OpenNamePopup",
+            "until CreateUser",
+            "wait 0.6",
+            "tap CreateUser",
+            Refused,
+            "skip 400",
+            "type shell2shell",
+            "tap OpenNamePopup",
+            "until CreateUser",
+            "wait 0.6",
+            "tap CreateUser",
+            "reached Resort",
+            "player"
+        );
+        var (code, output) = DriveProcess.Drive(script);
+        Assert.True(code == 0, output);
+        var players = PlayerLine().Matches(output).Select(m => m.Value).ToList();
+        // The same player, balances and all, before, after the failed sign-in, and on the new computer.
+        Assert.Equal(3, players.Count);
+        Assert.Single(players.Distinct());
+        Assert.Contains("player: none", output);
+        Assert.Contains("The account or password is not right.", output);
+        Assert.Contains("Too many wrong tries. Please wait", output);
+    }
+}
