@@ -40,7 +40,12 @@ internal static class DriveProcess
     public static (int Code, string Output) Drive(string script, string account = "new", string language = "en")
     {
         _ = s_bundles.Value;
-        return Run(["drive", "--account", account, "--language", language], script, TimeSpan.FromMinutes(8));
+        string[] args = ["drive", "--account", account, "--language", language];
+        var result = Run(args, script, TimeSpan.FromMinutes(8));
+        // A window that the display could not open (another test's window was closing) says nothing of the journey: once more.
+        if (result.Code != 0 && result.Output.Contains("HostStartException", StringComparison.Ordinal))
+            result = Run(args, script, TimeSpan.FromMinutes(8));
+        return result;
     }
 
     private static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
