@@ -1,5 +1,4 @@
 using Seabright.Game.App;
-using Seabright.Tests.Journeys.Drive;
 
 namespace Seabright.Tests.Journeys.Boot;
 
@@ -13,7 +12,7 @@ public sealed class BootJourneyTests
     private static Dictionary<string, DateTime> CacheFiles(GameJourney journey) =>
         Directory.GetFiles(journey.CacheDirectory).ToDictionary(f => Path.GetFileName(f), File.GetLastWriteTimeUtc);
 
-    [WindowFact]
+    [Fact]
     public void A_first_run_shows_splash_attention_and_a_rising_bar_then_the_title_and_a_second_run_downloads_nothing()
     {
         using var journey = GameJourney.Start();
@@ -38,7 +37,7 @@ public sealed class BootJourneyTests
         Assert.All(second.Keys.Except(first.Keys), f => Assert.True(IsTip(f), $"{f} was downloaded on the second run"));
     }
 
-    [WindowFact]
+    [Fact]
     public void A_damaged_cached_bundle_is_fetched_again_and_no_other()
     {
         using var journey = GameJourney.Start();

@@ -8,11 +8,11 @@ using Seabright.Game.UI.Overlays;
 namespace Seabright.Tests.Journeys.Boot;
 
 /// <summary>
-/// The real game booted in the real window against a throwaway server, played by the drive player, with a watcher
-/// that writes down every frame what the player would see. Disposing it closes the game and puts back what a
-/// game leaves in the process (its registered layers), so the next window test starts on a clean slate.
-/// Everything happens on the test's own thread, the one that opens the window: its drawing belongs to that thread,
-/// so a journey played from another thread would leave the next window test drawing nothing.
+/// The real game booted against a throwaway server and played by the drive player's taps, with a watcher that writes
+/// down every frame what the player would see. It runs without a window: a window's drawing belongs to the thread
+/// that opened it, and tests do not keep to one thread, so a journey in the window could leave the next window test
+/// drawing nothing. The session is started, played and closed on the test's own thread all the same, and disposing
+/// it puts back what a game leaves in the process (its registered layers), so the next test starts on a clean slate.
 /// </summary>
 internal sealed class GameJourney : IDisposable
 {
@@ -54,7 +54,6 @@ internal sealed class GameJourney : IDisposable
             ContentDirectory = content,
             BundleDirectory = bundles,
         };
-        DesktopHost.ReuseWindow = true;
         GameJourney? journey = null;
         void Watch(DriveSession s)
         {
@@ -68,7 +67,7 @@ internal sealed class GameJourney : IDisposable
         {
             var session = DriveSession.Start(
                 options,
-                _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Title = "Seabright journey" }),
+                _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Headless = true }),
                 TextWriter.Null
             );
             journey = new GameJourney(session);
@@ -84,6 +83,30 @@ internal sealed class GameJourney : IDisposable
     }
 
     public void Run(string steps) => Player.Run(DriveScript.Parse(steps));
+
+    /// <summary>Makes the game start as a player the server knows, as if this device had signed up before: call it before the first step.</summary>
+    public long SignIn(string name = "Journey")
+    {
+        var services = Session.Server.Services;
+        var database = (Seabright.Server.Data.Database)services.GetService(typeof(Seabright.Server.Data.Database))!;
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var accounts = (Seabright.Server.Sessions.PlayerAccounts)services.GetService(typeof(Seabright.Server.Sessions.PlayerAccounts))!;
+        var id = accounts.Create(connection, transaction, name);
+        var token = ((Seabright.Server.Sessions.SessionStore)services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!).Issue(connection, transaction, id);
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT user_hash FROM players WHERE id = $id";
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = "$id";
+        parameter.Value = id;
+        command.Parameters.Add(parameter);
+        var userHash = (string)command.ExecuteScalar()!;
+        transaction.Commit();
+        Seabright.Game.Net.SessionVault.SetString(Seabright.Game.Net.HttpAuth.PrefNamePT, token);
+        Seabright.Game.Net.SessionVault.SetString(Seabright.Game.Net.Cipher.USER_KEY_KEY, userHash);
+        return id;
+    }
 
     /// <summary>Runs frames until the condition holds, as a drive's waits do.</summary>
     public void Until(Func<string?> problem) => Player.WaitFor(problem);
@@ -119,6 +142,7 @@ internal sealed class BootWatcher : Component
 {
     public readonly List<ControllerName> Screens = [];
     public readonly List<float> Bar = [];
+    public readonly List<string> Popups = [];
     public bool SplashSeen;
     public bool AttentionSeen;
 
@@ -131,6 +155,8 @@ internal sealed class BootWatcher : Component
         }
         if (PostUIView.I?.nowloadingView is { } loading && loading.IsNowloadingActive() && loading.GameObject.ActiveInHierarchy)
             Bar.Add(loading.GetNowloadingRate());
+        if (Seabright.Game.UI.Common.CommonUIManager.HasInstance && Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common && common.m_medium?.m_messageLabel?.Text is { Length: > 0 } message && (Popups.Count == 0 || Popups[^1] != message))
+            Popups.Add(message);
         if (CasinoApp.I is { currentController: not null } app && (Screens.Count == 0 || Screens[^1] != app.currentControllerName))
             Screens.Add(app.currentControllerName);
     }

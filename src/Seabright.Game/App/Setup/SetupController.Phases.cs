@@ -116,7 +116,7 @@ public sealed partial class SetupController
             {
                 ServerDataManager.I?.ClearAll();
                 if (CasinoApp.I is { } app)
-                    app.LoadMetaCallback(Finish, () => NetServices.ShowPopup("メタデータの取得に失敗しました", null));
+                    app.LoadMetaCallback(Finish, () => NetServices.ShowPopup(Util.GetString("SETUP_METADATA_FAILED"), null));
                 else
                     Finish();
             }

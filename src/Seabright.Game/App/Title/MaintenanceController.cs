@@ -1,5 +1,6 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
+using Seabright.Game.Net;
 using Seabright.Game.UI.Overlays;
 using Seabright.Game.UI.WebPages;
 
@@ -15,11 +16,19 @@ public sealed class MaintenanceController : ControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
+        // The page cannot open over a common popup (set-up's own notice of the failed request comes first): it waits for it.
+        StartRoutine(OpenPageWhenFree());
+    }
+
+    private System.Collections.IEnumerator OpenPageWhenFree()
+    {
+        while (NetServices.IsPopupActive)
+            yield return null;
         var popup = WebViewPopup.Prepare();
         if (popup is null)
         {
             BackToTitle();
-            return;
+            yield break;
         }
         popup.Open(PagePath, Util.GetString("MAINTENANCE_POPUP_TITLE"), () =>
         {
