@@ -29,6 +29,19 @@ public partial class ResortController
         internal Button? m_pressed;
         internal bool isShowPopup;
 
+        static DefaultTouchEventState()
+        {
+            // The casino and the other island: plain screen switches.
+            RegisterButton("BtnCasino", (resort, _) => Switch(App.ControllerName.OnlineCasino));
+            RegisterButton("BtnKiloResort", (resort, _) => Switch(resort.kiloResortButtonTarget));
+        }
+
+        private static TouchEventState? Switch(App.ControllerName target)
+        {
+            App.CasinoApp.I?.SwitchController(target, null, null, UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+            return null;
+        }
+
         /// <summary>Adds what a button does when tapped in the resting state.</summary>
         public static void RegisterButton(string action, Func<ResortController, string[], TouchEventState?> onTap) => s_actions[action] = onTap;
 
