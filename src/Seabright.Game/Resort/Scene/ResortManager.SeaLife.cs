@@ -161,6 +161,44 @@ public sealed partial class ResortManager
         return Math.Min(beach + m_userDecorationViewIdMap.Count, Math.Clamp(peopleNum / 3, 1, 8));
     }
 
+    /// <summary>The beach walkers the visitor manager has; it counts them once it walks the resort.</summary>
+    public int beachCharaCount { get; private set; }
+
+    public void RefreshBeachChara()
+    {
+        var target = BeachCharaTarget(ServerDataManager.I?.GetPeopleNum() ?? 0);
+        while (beachCharaCount < target)
+        {
+            AddBeachChara();
+            beachCharaCount++;
+        }
+    }
+
+    private static void AddBeachChara() => Unfinished.Skip("visitors and traffic of the resort");
+
+    public void RefreshOtherVisitorChara(IReadOnlyList<Visitors.OtherVisitor> visitors)
+    {
+        foreach (var visitor in visitors)
+            AddOtherVisitorChara(visitor);
+    }
+
+    private static void AddOtherVisitorChara(Visitors.OtherVisitor visitor) => Unfinished.Skip("visitors and traffic of the resort");
+
+    /// <summary>Sets the underwater scenery to the level the player's trash calls for.</summary>
+    public void RefreshInTheSeaLevel(User? user)
+    {
+        var level = SeaLevelFor(user);
+        if (m_resortBgView is { } bg)
+            SetInTheSeaLevel(bg, level);
+    }
+
+    private static void SetInTheSeaLevel(ResortBgView bg, int level) => Unfinished.Skip("underwater scenery levels");
+
+    /// <summary>Closes the chest's reward popup half a second later.</summary>
+    public void CloseTakarabako(Controller.ResortControllerAbstruct controller) => Util.SetTimeOut(this, 0.5f, () => DestroyTakarabakoGetPopup(controller));
+
+    private static void DestroyTakarabakoGetPopup(Controller.ResortControllerAbstruct controller) => Unfinished.Skip("treasure chest reward popup");
+
     public TakarabakoView? takarabakoView
     {
         get

@@ -55,6 +55,9 @@ public sealed partial class KrakenView : Component
     public const string BeatPath = "/ajax/communication/beatkraken";
     public const float ExitDistance = 120f;
 
+    /// <summary>The layer of effects drawn over the scene's depth of field.</summary>
+    public const int UI3D = 19;
+
     public bool m_forceEscape;
     public float m_currentScale = 1f;
     public float m_defaultScale = 1f;
@@ -108,6 +111,10 @@ public sealed partial class KrakenView : Component
     public GameObject? m_rageEffectR;
     public GameObject? m_rageEffectL;
     public GameObject? m_krakenObject;
+    public GameObject? m_inkEffectAnchor;
+    public GameObject? m_inkEffectAnchor2;
+    public Transform? m_effectScaleRootR;
+    public Transform? m_effectScaleRootL;
 
     /// <summary>The reports the view sends, as (level, type); the request layer by default.</summary>
     public static Action<int, SendType> Report { get; set; } = SendBeatKraken;
@@ -173,6 +180,13 @@ public sealed partial class KrakenView : Component
         m_coinAnchor = t.Find("path/craken/path/CoinAnchor")?.GameObject;
         m_rageEffectR = t.Find("path/craken/path/path_rotate/ika_rage_r")?.GameObject;
         m_rageEffectL = t.Find("path/craken/path/path_rotate/ika_rage_l")?.GameObject;
+        m_inkEffectAnchor = t.Find("path/craken/path/path_rotate/swim/escape/Anchor")?.GameObject;
+        m_inkEffectAnchor2 = t.Find("ika_sumi/Anchor")?.GameObject;
+        m_effectScaleRootR = m_rageEffectR?.Transform.Find("effect_scale_root");
+        m_effectScaleRootL = m_rageEffectL?.Transform.Find("effect_scale_root");
+        foreach (var root in new[] { m_effectScaleRootR, m_effectScaleRootL })
+            if (root != null && root.GameObject.GetComponent<UI.ParticleScaleHelper>() is null)
+                root.GameObject.AddComponent<UI.ParticleScaleHelper>();
         foreach (var effect in new[] { m_inkEffect, m_inkEffect2, m_bubbleEffect, m_rageEffectR, m_rageEffectL })
             effect?.SetActive(false);
         m_direction = new Vector3(0, 0, -1);
@@ -486,8 +500,23 @@ public sealed partial class KrakenView : Component
     private void ShowInk()
     {
         SoundManager.I?.PlaySound(178);
-        m_inkEffect?.SetActive(true);
-        m_inkEffect2?.SetActive(true);
+        if (m_inkEffect != null)
+        {
+            if (m_inkEffectAnchor != null)
+            {
+                m_inkEffect.Transform.Position = m_inkEffectAnchor.Transform.Position;
+                var local = m_inkEffect.Transform.LocalPosition;
+                m_inkEffect.Transform.LocalPosition = new Vector3(local.X, local.Y - 4.5f, 30);
+                m_inkEffect.Transform.Rotation = m_inkEffectAnchor.Transform.Rotation;
+            }
+            m_inkEffect.SetActive(true);
+        }
+        if (m_inkEffect2 != null)
+        {
+            if (m_inkEffectAnchor2 != null)
+                m_inkEffect2.Transform.Position = m_inkEffect2.Transform.Position with { X = m_inkEffectAnchor2.Transform.Position.X };
+            m_inkEffect2.SetActive(true);
+        }
     }
 
     public void FadeOutInkEffect(float toValue, Action? onComplete)
@@ -507,6 +536,7 @@ public sealed partial class KrakenView : Component
             return;
         var effect = GameObject.Instantiate(impact, m_pathRotate);
         effect.Transform.Position -= new Vector3(0, 0, 3);
+        SetLayerDeep(effect, UI3D);
         GameObject.Destroy(effect, 3f);
     }
 
@@ -548,11 +578,24 @@ public sealed partial class KrakenView : Component
             m_barView.GameObject.SetActive(m_krakenHpRate > split);
             m_barView2.GameObject.SetActive(m_krakenHpRate <= split);
         }
-        if (m_hpView != null && m_escapeRoot != null && m_rayCamera != null && m_camera2d != null)
-        {
-            var screen = m_rayCamera.WorldToScreenPoint(m_escapeRoot.Position + new Vector3(0, 2 * m_currentScale, 0));
-            m_hpView.Transform.Position = m_camera2d.ScreenToWorldPoint(screen) with { Z = -1 };
-        }
+        if (m_hpView != null && m_escapeRoot != null)
+            UpdateHpView(m_escapeRoot.Position);
+    }
+
+    /// <summary>Puts the hit-point bar over a world point raised by twice the body's scale, as the interface camera sees it.</summary>
+    public void UpdateHpView(Vector3 position)
+    {
+        if (m_hpView == null || m_rayCamera == null || m_camera2d == null)
+            return;
+        var screen = m_rayCamera.WorldToScreenPoint(position + new Vector3(0, 2 * m_currentScale, 0));
+        m_hpView.Transform.Position = m_camera2d.ScreenToWorldPoint(screen) with { Z = -1 };
+    }
+
+    private static void SetLayerDeep(GameObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Transform.Children)
+            SetLayerDeep(child.GameObject, layer);
     }
 
     private void Track()
@@ -616,5 +659,8 @@ public sealed partial class KrakenView : Component
     {
         if (m_krakenRoot != null)
             m_krakenRoot.LocalScale = new Vector3(m_currentScale);
+        foreach (var root in new[] { m_effectScaleRootR, m_effectScaleRootL })
+            if (root != null)
+                root.LocalScale = new Vector3(m_currentScale);
     }
 }

@@ -59,6 +59,11 @@ public sealed class UserBuildingCursorView : Component
     public GameObject? m_objRight;
     public GameObject? m_objTop;
     public GameObject? m_objBottom;
+    public Transform? m_target;
+    public Camera? m_cam;
+    public FrameSprite? m_cursorSprite;
+    public bool m_switchFlag = true;
+    public float m_selectColor = 1f;
 
     public void Active(int direction)
     {

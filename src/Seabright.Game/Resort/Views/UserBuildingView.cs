@@ -214,7 +214,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
     public GameObject? SetImage(int buildingId, int level, bool upgrade, bool sea, Building.WidthKind width)
     {
         string id;
-        bool disp = true;
+        bool displayed = true;
         if (buildingId == 1)
         {
             ShowCrane(upgrade, sea, width);
@@ -224,7 +224,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 Building.WidthKind.Huge => "00007",
                 _ => "00001",
             };
-            disp = !sea;
+            displayed = !sea;
         }
         else
         {
@@ -238,7 +238,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 }
                 : ImageIdOf(m_userBuilding, buildingId);
         }
-        return SetImageId(id, disp);
+        return SetImageId(id, displayed);
     }
 
     /// <summary>The picture id of an opened building: its record's image id, or its building id followed by "01".</summary>
@@ -350,18 +350,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation = Quaternion.Identity;
         model.Transform.LocalScale = Vector3.One;
-        var shader = Assets.Materials.MaterialManager.I?.buildingDecoModelShader;
+        InitMaterialDecoModel(model);
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            if (shader is not null && renderer.Material is { } m)
-            {
-                var queue = m.RenderQueueOverride;
-                m.Shader = shader;
-                m.RenderQueueOverride = queue;
-            }
             if (renderer.GameObject.GetComponent<ResortObjectView>() is null)
                 renderer.GameObject.AddComponent<ResortObjectView>();
-        }
         ModelMotions.Attach(model, PartialAssetBundleLabel.BuildingDecoModels__ + LoadIdOf(m_imageName), LoadIdOf(m_imageName));
         foreach (var animator in model.GetComponentsInChildren<Animator>(true))
             animator.Speed = 0;
@@ -682,6 +674,36 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             animator.Play(animator.GetCurrentState().Hash, 0, t);
         }
         m_resetAnimWait = false;
+    }
+
+    /// <summary>Gives every renderer under the object the shared albedo look and, when given, that picture.</summary>
+    public static void InitMaterial(GameObject obj, Texture? texture)
+    {
+        var shader = Assets.Materials.MaterialManager.I?.albedoShader;
+        foreach (var r in obj.GetComponentsInChildren<Renderer>(true))
+        {
+            if (r.Material is not { } m)
+                continue;
+            if (shader is not null)
+                m.Shader = shader;
+            if (texture is not null)
+                m.MainTexture = texture;
+        }
+    }
+
+    /// <summary>Gives a loaded model the building-model look, each renderer keeping its own draw order.</summary>
+    public static void InitMaterialDecoModel(GameObject model)
+    {
+        var shader = Assets.Materials.MaterialManager.I?.buildingDecoModelShader;
+        if (shader is null)
+            return;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.Material is { } m)
+            {
+                var queue = m.RenderQueueOverride;
+                m.Shader = shader;
+                m.RenderQueueOverride = queue;
+            }
     }
 
     private void SetRemainingTimeText(string text)

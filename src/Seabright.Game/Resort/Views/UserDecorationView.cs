@@ -305,7 +305,25 @@ public sealed class UserDecorationView : BuildingViewAbstract
             animator.Speed = 1;
             animator.Play(animator.GetCurrentState().Hash, 0, t);
         }
+        setUVKeyAnimation(m_resetAnimModelId, t);
         m_resetAnimWait = false;
+    }
+
+    /// <summary>Starts the model's key-framed texture motions from the shared table, at the same phase as its animations.</summary>
+    public void setUVKeyAnimation(int modelId, float t)
+    {
+        if (m_model == null || AssetBundleManager.I is not { } manager || manager.localConfig == AssetBundleManager.LocalConfig.ExternalResource)
+            return;
+        if (manager.Get<UI.UVAnim.UVKeyAnimationList>("DecorationModels__UVKeyAnimation", "UVKeyAnimationList.param") is not { } table)
+            return;
+        foreach (var animation in m_model.GetComponentsInChildren<UI.UVAnim.UVKeyAnimation>(true))
+        {
+            if (animation is UI.UVAnim.UVKeyAnimationEntity || table.Find(modelId, animation.GameObject.Name) is not { } param)
+                continue;
+            var entity = animation.GameObject.GetComponent<UI.UVAnim.UVKeyAnimationEntity>() ?? animation.GameObject.AddComponent<UI.UVAnim.UVKeyAnimationEntity>();
+            entity.Init(param, t);
+            animation.Enabled = false;
+        }
     }
 }
 
