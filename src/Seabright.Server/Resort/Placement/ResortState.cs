@@ -51,6 +51,9 @@ public sealed class ResortState(ResortCatalogue catalogue)
     /// <summary>The same for a player named outright, as one being created has no session yet.</summary>
     public void Ensure(ApiContext context, long player)
     {
+        // Most requests find the resort made: a read, so they stay read-only.
+        if (context.Connection.ExecuteScalar<long?>("SELECT 1 FROM resort_players WHERE player_id = @player", new { player }, context.Transaction) is not null)
+            return;
         var made = context.Connection.Execute(
             "INSERT INTO resort_players (player_id, builders, created_at) VALUES (@player, @builders, @now) ON CONFLICT DO NOTHING",
             new { player, builders = catalogue.Economy.Builders, now = context.Now },
