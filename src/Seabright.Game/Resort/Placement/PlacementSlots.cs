@@ -13,20 +13,22 @@ public static class PlacementSlots
     /// <summary>The slot families of the scene, each in the order it registered them.</summary>
     public sealed class Families
     {
-        public OrderedDictionary<int, Transform> middleBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> leargeBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> hugeBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> landDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> beachDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> seaDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> seaMoveDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> seaDeepDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> skyDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> skyDeepDecoBuildingPositions { get; } = [];
-        public OrderedDictionary<int, Transform> largeDecoBuildingPositions { get; } = [];
+        private static readonly Dictionary<int, Transform> s_none = [];
+
+        public IReadOnlyDictionary<int, Transform> middleBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> leargeBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> hugeBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> landDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> beachDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> seaDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> seaMoveDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> seaDeepDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> skyDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> skyDeepDecoBuildingPositions { get; init; } = s_none;
+        public IReadOnlyDictionary<int, Transform> largeDecoBuildingPositions { get; init; } = s_none;
 
         /// <summary>The family a decoration key belongs to, by its ten-thousands (4 land up to 11 large); null for none.</summary>
-        public OrderedDictionary<int, Transform>? DecorationFamilyOf(int key) => (key / 10000) switch
+        public IReadOnlyDictionary<int, Transform>? DecorationFamilyOf(int key) => (key / 10000) switch
         {
             4 => landDecoBuildingPositions,
             5 => beachDecoBuildingPositions,
@@ -93,7 +95,7 @@ public static class PlacementSlots
                 Decoration.PosType.Large => scene.largeDecoBuildingPositions,
                 _ => null,
             };
-            foreach (var (key, anchor) in family ?? [])
+            foreach (var (key, anchor) in family ?? new Dictionary<int, Transform>())
                 map.TryAdd(key, anchor);
         }
         return map;
@@ -107,7 +109,7 @@ public static class PlacementSlots
     }
 
     /// <summary>The key of the free slot nearest the reference point (0 when none); of equal distances the later in map order wins.</summary>
-    public static int NearestFree(OrderedDictionary<int, Transform> map, Vector3 reference, Func<int, bool> skip)
+    public static int NearestFree(IReadOnlyDictionary<int, Transform> map, Vector3 reference, Func<int, bool> skip)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(skip);

@@ -11,7 +11,7 @@ namespace Seabright.Tests.Game.Resort.Placement;
 public sealed class PlacementSlotsTests : StoreTestBase
 {
     private readonly CasinoApp m_app;
-    private readonly PlacementSlots.Families m_scene = new();
+    private readonly PlacementSlots.Families m_scene;
 
     public PlacementSlotsTests()
     {
@@ -35,12 +35,17 @@ public sealed class PlacementSlotsTests : StoreTestBase
             ]}
             """));
         Store.ParseBuildingPoses(J("""{"buildingPoses":[{"p":101,"op":[150]},{"p":102,"op":[150]},{"p":150,"op":[101,102]}]}"""));
+        var middle = new OrderedDictionary<int, Transform>();
         foreach (int key in new[] { 101, 102, 103, 201, 202, 10401, 10402, 20101 })
-            m_scene.middleBuildingPositions.Add(key, Anchor(key, key % 100, 0));
-        m_scene.leargeBuildingPositions.Add(150, Anchor(150, 1.5f, 0));
-        m_scene.skyDecoBuildingPositions.Add(90101, Anchor(90101, 0, 0));
-        m_scene.skyDeepDecoBuildingPositions.Add(100101, Anchor(100101, 0, 0));
-        m_scene.landDecoBuildingPositions.Add(40101, Anchor(40101, 0, 0));
+            middle.Add(key, Anchor(key, key % 100, 0));
+        m_scene = new PlacementSlots.Families
+        {
+            middleBuildingPositions = middle,
+            leargeBuildingPositions = new OrderedDictionary<int, Transform> { { 150, Anchor(150, 1.5f, 0) } },
+            skyDecoBuildingPositions = new OrderedDictionary<int, Transform> { { 90101, Anchor(90101, 0, 0) } },
+            skyDeepDecoBuildingPositions = new OrderedDictionary<int, Transform> { { 100101, Anchor(100101, 0, 0) } },
+            landDecoBuildingPositions = new OrderedDictionary<int, Transform> { { 40101, Anchor(40101, 0, 0) } },
+        };
     }
 
     private static Transform Anchor(int key, float x, float z)

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Placement;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Shop;
+using Seabright.Game.Resort.Views;
+using Seabright.Game.UI.Common;
+
+namespace Seabright.Game.Resort.Controller;
+
+// Edit mode's views (ring, build menu, move question), made on first use, and the scene services the placement states call.
+public partial class ResortController
+{
+    internal UserBuildingButtonsView? m_userBuildingButtonsView;
+    internal BuildingListView? m_buildingListView;
+    internal UserBuildingMovePopup? m_userBuildingMovePopup;
+
+    static ResortController()
+    {
+        DefaultTouchEventState.RegisterButton("BtnUserBuildingBuild", (resort, _) =>
+        {
+            resort.OpenBuildingListView(99);
+            return null;
+        });
+    }
+
+    private T? Make<T>(ref T? field, string path, Vector3 at)
+        where T : Component
+    {
+        if (field != null)
+            return field;
+        if (BuiltInResources.Load<GameObject>(path) is not { } template)
+            return null;
+        var go = GameObject.Instantiate(template);
+        go.Transform.SetParent(trans2dWdgt, false);
+        go.Transform.LocalPosition = at;
+        field = go.GetComponent<T>();
+        return field;
+    }
+
+    public UserBuildingButtonsView? userBuildingButtonsView
+    {
+        get
+        {
+            bool fresh = m_userBuildingButtonsView == null;
+            var view = Make(ref m_userBuildingButtonsView, UserBuildingButtonsView.TemplatePath, Vector3.Zero);
+            if (fresh)
+                view?.SetCamera(cam3d, cam2dWdgt);
+            return view;
+        }
+    }
+
+    public BuildingListView? buildingListView
+    {
+        get
+        {
+            bool fresh = m_buildingListView == null;
+            var view = Make(ref m_buildingListView, BuildingListView.TemplatePath, new Vector3(0, 0, -20));
+            if (fresh)
+                view?.Init(cam2dUI, cam2dWdgt, null, this, m_resortManager);
+            return view;
+        }
+    }
+
+    public bool IsOpenBuildingListView() => m_buildingListView != null && m_buildingListView.isOpen;
+
+    public void DestroyBuildingListView()
+    {
+        if (m_buildingListView != null)
+            GameObject.Destroy(m_buildingListView.GameObject);
+        m_buildingListView = null;
+    }
+
+    public UserBuildingMovePopup? userBuildingMovePopup => Make(ref m_userBuildingMovePopup, UserBuildingMovePopup.TemplatePath, new Vector3(0, 0, -30));
+
+    /// <summary>The holder under which the moving view hangs while it is positioned.</summary>
+    public Transform? buildingParent => trans3d;
+
+    /// <summary>The scene's slot families, as the slot rules read them.</summary>
+    internal PlacementSlots.Families slotFamilies
+    {
+        get
+        {
+            var m = m_resortManager!;
+            return new PlacementSlots.Families
+            {
+                middleBuildingPositions = m.middleBuildingPositions,
+                leargeBuildingPositions = m.leargeBuildingPositions,
+                hugeBuildingPositions = m.hugeBuildingPositions,
+                landDecoBuildingPositions = m.landDecoBuildingPositions,
+                beachDecoBuildingPositions = m.beachDecoBuildingPositions,
+                seaDecoBuildingPositions = m.seaDecoBuildingPositions,
+                seaMoveDecoBuildingPositions = m.seaMoveDecoBuildingPositions,
+                seaDeepDecoBuildingPositions = m.seaDeepDecoBuildingPositions,
+                skyDecoBuildingPositions = m.skyDecoBuildingPositions,
+                skyDeepDecoBuildingPositions = m.skyDeepDecoBuildingPositions,
+                largeDecoBuildingPositions = m.largeDecoBuildingPositions,
+            };
+        }
+    }
+
+    /// <summary>Hides the ring and forgets the selected view's light and cursor.</summary>
+    public void UserBuildingInfoDeactive()
+    {
+        HideUserBuildingButtonsView();
+        if (m_selectedBuildingViewAbstract is BuildingViewAbstract view)
+        {
+            view.HiddenSelectingLight();
+            view.HiddenCursor();
+        }
+        m_selectedBuildingViewAbstract = null;
+    }
+
+    public void HiddenInpactOfBusstop() => Unfinished.Skip("bus-stop influence warnings");
+
+    public void BeforeSpendCoin() => Unfinished.Skip("flushing the stacked reaction coins");
+
+    public void DrawNewBuildingCountText() => Unfinished.Skip("new-item counter of the build menu");
+
+    public void CloseTrafficListViewDelegate() => Unfinished.Skip("traffic models after the build menu");
+
+    public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");
+
+    public void OpenDiaShop() => Unfinished.Skip("gold shop");
+
+    public void ShowBuildingInfo(int id, bool storage) => Unfinished.Skip("building info popup");
+
+    public void ShowDecorationInfo(int id) => Unfinished.Skip("decoration info popup");
+
+    public void ShowPlaneFerryInfo(int id) => Unfinished.Skip("plane and ferry info popup");
+
+    public void ShowBusInfo(int id) => Unfinished.Skip("bus info popup");
+
+    public TouchEventState EditBusRouteState()
+    {
+        Unfinished.Skip("bus route editor");
+        return DefaultTouchEventState.I;
+    }
+
+    /// <summary>Whether an overlay of the build menu (shops, info popups) took the frame.</summary>
+    public bool HandleOverlayOfBuildMenu() => false;
+
+    /// <summary>Makes a state current directly and starts it, without ending the one before.</summary>
+    public void SetTouchEventStateWithInit(TouchEventState state)
+    {
+        m_touchEventState = state;
+        state.Init(this);
+    }
+
+    /// <summary>The next closed plot of this resort that could take the building: its ground and width.</summary>
+    public Partition? GetNextPartiton(Building building)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        return CasinoApp.I?.currentControllerPartitions
+            .Where(p => p.state == Partition.State.Close && p.IsExistWidth(building) && building.ContainsPosType(p.posType))
+            .OrderBy(p => p.requiredUserLevel)
+            .ThenBy(p => p.cost)
+            .FirstOrDefault();
+    }
+
+    public void FocusPartiton(Partition target)
+    {
+        if (resortBgView is { } bg)
+            FocusSlot(bg.GetPartitionPos(target.id, false), ResortFieldCamera.FocusPoint.Low);
+    }
+
+    /// <summary>No free slot: offers the plot to open next, or says there is none.</summary>
+    public void NextPlotOffer(Building building)
+    {
+        if (GetNextPartiton(building) is { } target)
+        {
+            CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("ERROR_CODE_BUILDING_INVALID_POS"), Util.GetString("OPEN_PARTITION"), () =>
+            {
+                FocusPartiton(target);
+                ShowMenuBuild("false");
+            }, null);
+            return;
+        }
+        string key = building.widthKind == Building.WidthKind.Huge && GetResortId() == 1 ? "ERROR_CODE_BUILDING_MEGA_INVALID_POS" : "ERROR_CODE_BUILDING_INVALID_POS_NO_PARTITION";
+        CommonUIManager.I?.ShowPopup(Util.GetString(key), null);
+    }
+
+    /// <summary>The slot markers of the map's free slots, but the ghost's.</summary>
+    public void PlayBuildingPosEffects(IReadOnlyDictionary<int, Transform> map, int except)
+    {
+        if (resortBgView is not { } bg || ServerDataManager.I is not { } store)
+            return;
+        foreach (var (key, effect) in bg.buildingPosEffectMap)
+            effect.arrow?.SetActive(key != except && map.ContainsKey(key) && !store.ExistsUserBuildingPos(key));
+    }
+
+    public void PlayDecorationBuildingPosEffects(IReadOnlyDictionary<int, Transform> map)
+    {
+        if (resortBgView is not { } bg || ServerDataManager.I is not { } store)
+            return;
+        foreach (var (key, effect) in bg.decorationPosEffectMap)
+            effect.arrow?.SetActive(map.ContainsKey(key) && !store.ExistsUserDecorationPos(key));
+    }
+
+    public void StopBuildingPosEffects()
+    {
+        if (resortBgView is not { } bg)
+            return;
+        foreach (var effect in bg.buildingPosEffectMap.Values.Concat(bg.decorationPosEffectMap.Values))
+            effect.arrow?.SetActive(false);
+    }
+
+    /// <summary>Shows a look before it is bought: the sky now, lamps and roads once the background can switch them.</summary>
+    public void PreviewLook(Decoration.PosType posType, int decorationId)
+    {
+        switch (posType)
+        {
+            case Decoration.PosType.Bg:
+                m_resortManager?.SetSky(decorationId);
+                break;
+            case Decoration.PosType.Light:
+                Unfinished.Skip("lamp preview of the background");
+                break;
+            case Decoration.PosType.Road:
+                Unfinished.Skip("road preview of the background");
+                break;
+        }
+    }
+
+    /// <summary>Brings a slot into the middle of the view by sliding the camera along the coast.</summary>
+    /// <remarks>The camera keeps its height and tilt; only its place along the shore follows the item.</remarks>
+    public void FocusSlot(Vector3 world, ResortFieldCamera.FocusPoint focusPoint)
+    {
+        if (fieldCamera is not { } camera || cam3d is not { } view)
+            return;
+        var centre = view.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 1f));
+        var eye = view.Transform.Position;
+        var ground = PlacementSlots.ReferencePoint(eye, centre, 2f - world.Y);
+        camera.AddPosX(world.X - ground.X);
+    }
+}
