@@ -68,6 +68,8 @@ public static class Program
                 }
                 GameStart.Boot(connection, options.Language);
                 Seabright.Game.UI.WebPages.ExternalUrl.Opener = GameStart.OpenWithSystem;
+                if (ReadyReport.Wanted)
+                    new Seabright.Engine.Scene.GameObject("ReadyReport").AddComponent<ReadyReport>();
             }
             catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
             {

@@ -46,9 +46,16 @@ internal static class BenchCommand
         (TimeSpan Full, TimeSpan Unchanged, int Bundles)? content = null;
         if (filter is null || "content".Contains(filter, StringComparison.OrdinalIgnoreCase))
             content = Seabright.Content.Build.ContentBuildTiming.Measure(Repo.Content);
+        // The built game's start: the window must be free of the bench's own scenes first.
+        window?.Dispose();
+        (double Cold, double Warm)? start = null;
+        if (filter is null || "start".Contains(filter, StringComparison.OrdinalIgnoreCase))
+            start = StartupTiming.Measure(Console.Error);
         if (json)
         {
             var report = new Dictionary<string, object?> { ["scenes"] = results };
+            if (start is { } st)
+                report["start"] = new { coldSeconds = st.Cold, warmSeconds = st.Warm, warmBudgetSeconds = StartupTiming.WarmBudgetSeconds };
             if (content is { } c)
                 report["contentBuild"] = new { fullSeconds = c.Full.TotalSeconds, unchangedSeconds = c.Unchanged.TotalSeconds, bundles = c.Bundles, cores = Environment.ProcessorCount };
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
@@ -57,6 +64,11 @@ internal static class BenchCommand
         {
             foreach (var r in results)
                 Print(r);
+            if (start is { } st)
+                Console.WriteLine(
+                    $"start to a ready title: warm {st.Warm:0.00} s (at most {StartupTiming.WarmBudgetSeconds:0}), first run {st.Cold:0.00} s"
+                        + (st.Warm > StartupTiming.WarmBudgetSeconds ? "  OVER BUDGET" : "")
+                );
             if (content is { } c)
                 Console.WriteLine(
                     $"content build: full {c.Full.TotalSeconds:0.00} s (at most 60), unchanged {c.Unchanged.TotalSeconds:0.000} s (at most 1), {c.Bundles} bundles on {Environment.ProcessorCount} cores"
