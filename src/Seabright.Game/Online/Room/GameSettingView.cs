@@ -29,6 +29,10 @@ public sealed class GameSettingView : Component
     public KitCheckBox? m_noticeVib;
 
     private bool m_reading;
+    private Action<bool>? m_onUpdateInvisibleBetChip;
+
+    /// <summary>Tells the table when the player hides or shows other players' chips, so it can redraw them at once.</summary>
+    public void SetCallbackInvisibleBetChip(Action<bool>? onUpdateInvisibleBetChip) => m_onUpdateInvisibleBetChip = onUpdateInvisibleBetChip;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
@@ -45,12 +49,23 @@ public sealed class GameSettingView : Component
     {
         var store = LocalDataManager.I;
         store?._CreateGameSetting();
-        Bind(m_invisibleBetChip, () => store?.isInvisibleBetChip ?? false, v => store?._SetGameSetting(LocalDataManager.eGameSettingType.InvisibleBetChip, v));
+        Bind(
+            m_invisibleBetChip,
+            () => store?.isInvisibleBetChip ?? false,
+            v =>
+            {
+                store?._SetGameSetting(LocalDataManager.eGameSettingType.InvisibleBetChip, v);
+                m_onUpdateInvisibleBetChip?.Invoke(v);
+            }
+        );
         Bind(m_refuseChat, () => store?.isRefuseChat ?? false, v => store?._SetGameSetting(LocalDataManager.eGameSettingType.RefuseChat, v));
         Bind(m_refuseCrap, () => store?.isRefuseCrap ?? false, v => store?._SetGameSetting(LocalDataManager.eGameSettingType.RefuseCrap, v));
         Bind(m_refusePresent, () => store?.isRefusePresent ?? false, v => store?._SetGameSetting(LocalDataManager.eGameSettingType.RefusePresent, v));
         Bind(m_noticeVib, () => (store?.CheckLocalSettingNoticeVib() ?? 1) == 1, v => store?.SetLocalSettingNoticeVib(v ? 1 : 0));
     }
+
+    [Transient]
+    private readonly HashSet<KitCheckBox> m_bound = [];
 
     private void Bind(KitCheckBox? box, Func<bool> read, Action<bool> write)
     {
@@ -59,6 +74,9 @@ public sealed class GameSettingView : Component
         m_reading = true;
         box.Value = read();
         m_reading = false;
+        // Each box is wired once, however often the view opens.
+        if (!m_bound.Add(box))
+            return;
         box.Changed += v =>
         {
             if (!m_reading)
