@@ -64,6 +64,8 @@ public abstract partial class OnlineGameControllerAbstruct
             m_onlineChatView.HandleTouchEvent(m_releasedButton, this);
             return false;
         }
+        if (!onlineCasinoSkill.HandleTouchEvent())
+            return false;
         if (m_releasedButton is not { } name)
             return true;
         if (m_onlineCasinoMenu != null && m_onlineCasinoMenu.isOpen && name != "Home")

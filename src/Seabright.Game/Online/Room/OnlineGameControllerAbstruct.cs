@@ -344,6 +344,24 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         }
     }
 
+    internal Skills.OnlineCasinoSkillController? m_onlineCasinoSkill;
+
+    /// <summary>The casino skills: the table template's controller, bound to this room on first use; a table without one gets an inert one.</summary>
+    public Skills.OnlineCasinoSkillController onlineCasinoSkill
+    {
+        get
+        {
+            if (m_onlineCasinoSkill != null)
+                return m_onlineCasinoSkill;
+            m_onlineCasinoSkill = GameObject.GetComponent<Skills.OnlineCasinoSkillController>();
+            if (m_onlineCasinoSkill != null)
+                m_onlineCasinoSkill.Init(this);
+            else
+                m_onlineCasinoSkill = GameObject.AddComponent<Skills.OnlineCasinoSkillController>();
+            return m_onlineCasinoSkill;
+        }
+    }
+
     /// <summary>Opens the gesture view for a seated player.</summary>
     public virtual void ShowOnlineCommuView(OnlinePlayer player, object? thumbnail) => ShowOnlineCommuView(player.number, player.userId, thumbnail);
 

@@ -1,0 +1,303 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI;
+
+namespace Seabright.Game.Online.Skills;
+
+/// <summary>A seat panel as the casino skills see it: where its icon and thumbnail are, who sits there, and its skill icons.</summary>
+public interface ISkillGamePlayer
+{
+    Transform? SkillTrans { get; }
+
+    Transform? ThumbnailTrans { get; }
+
+    OnlinePlayer? OnlinePlayer { get; }
+
+    void ShowActiveSkillEffect(CasinoSkill skill);
+
+    void HideActiveSkillEffect();
+
+    void ShowDeactiveSkillEffect();
+
+    void HideDeactiveSkillEffect();
+}
+
+/// <summary>
+/// Casino skills inside a table: which icon each seat shows, the own passive skill announced on sitting
+/// down, the commands that start or cancel an active skill, and the success effect when a round says a
+/// seat's skill worked. Unbound (a room that never calls <see cref="Init"/>) it does nothing.
+/// </summary>
+public sealed class OnlineCasinoSkillController : Component
+{
+    /// <summary>Which icon a seat shows.</summary>
+    public enum IconState
+    {
+        Hide = 0,
+        Deactive = 1,
+        Active = 2,
+    }
+
+    /// <summary>One success effect of the registry, by effect type (rarity × 10, plus 1 for other players).</summary>
+    public sealed class EffectPrefab : GameObjectPrefab<int> { }
+
+    public const int SUCCESS_SKILL = 182;
+    public const string EffectLabel = "Effects__LimitedCasinoSkill__InGame";
+
+    public static readonly string[] s_preLoadAssetBundles = [EffectLabel, "Sprites__CasinoSkill__Common"];
+
+    public Camera? m_camera2d;
+    public Panel? m_skillEffectPanel;
+    public Transform? m_skillEffectParent;
+    internal GameObjectMapping<int, EffectPrefab>? m_EffectMapping;
+    internal readonly Dictionary<int, Dictionary<int, GameObject>> m_userEffectMapping = [];
+    internal OnlineGameControllerAbstruct? m_gameController;
+    internal ISkillGamePlayer? m_targetGamePlayer;
+
+    /// <summary>Frames the skill commands went out as, for the room socket (tests read them too).</summary>
+    public static Action<object?[]> Send { get; set; } = frame => WebSocketManager.I?.Send(frame);
+
+    public bool IsImplimented => m_gameController != null;
+
+    public void Init(OnlineGameControllerAbstruct gameController)
+    {
+        m_gameController = gameController;
+        m_EffectMapping = new GameObjectMapping<int, EffectPrefab>(GetEffectPrefabList());
+    }
+
+    /// <summary>Two registry entries for every rarity of the skill masters, the own one first.</summary>
+    public static List<EffectPrefab> GetEffectPrefabList()
+    {
+        var entries = new List<EffectPrefab>();
+        foreach (var rarity in (ServerDataManager.I?.casinoSkills ?? []).Select(s => s.rarity).Distinct())
+        {
+            entries.Add(GetEffectPrefab(rarity, true));
+            entries.Add(GetEffectPrefab(rarity, false));
+        }
+        return entries;
+    }
+
+    public static EffectPrefab GetEffectPrefab(int rarity, bool isMine)
+    {
+        var prefab = new EffectPrefab();
+        var name = string.Format(CultureInfo.InvariantCulture, isMine ? "skill_eff_my_passive_{0}" : "skill_eff_others_passive_{0}", rarity);
+        prefab.SetAssetBundle(CasinoSkill.GetEffectType(rarity, isMine), EffectLabel, name);
+        prefab.m_depthPriority = isMine ? DepthPriority.High : DepthPriority.Low;
+        return prefab;
+    }
+
+    // Seats and icons -----------------------------------------------------------------------------------
+
+    public bool isMe(ISkillGamePlayer? seat) => seat?.OnlinePlayer is { } player && m_gameController != null && player.number == m_gameController.myNumber;
+
+    /// <summary>The skill of the seat's avatar, or null.</summary>
+    public static CasinoSkill? SkillOf(ISkillGamePlayer? seat)
+    {
+        if (seat?.OnlinePlayer is not { } player || ServerDataManager.I is not { } store)
+            return null;
+        if (store.GetAvatarByModelId(player.avatarId) is not { hasCasinoSkill: true } avatar)
+            return null;
+        return store.GetCasinoSkill(avatar.casinoSkillId);
+    }
+
+    public IconState GetIconState(ISkillGamePlayer? seat, bool isFriendRoom)
+    {
+        if (isFriendRoom || SkillOf(seat) is not { } skill)
+            return IconState.Hide;
+        if (!skill.IsValid || m_gameController is null || !skill.IsValidGameType(m_gameController.onlineGameType))
+            return IconState.Hide;
+        var room = m_gameController;
+        return skill.skillType switch
+        {
+            CasinoSkill.SkillType.LeagueSkill when room.IsInOnlineGameEvent && !string.IsNullOrEmpty(room.leagueSkillDescription) => IconState.Active,
+            CasinoSkill.SkillType.LeagueSkill => room.isValidEventItem ? IconState.Deactive : IconState.Active,
+            CasinoSkill.SkillType.EventSkill => room.onlineGameEvent?.CheckEventTargetSkill(skill) == true ? IconState.Active : IconState.Deactive,
+            _ => IconState.Hide,
+        };
+    }
+
+    /// <summary>Shows the seat's icon for its state; the own passive skill is announced whenever the own seat is updated.</summary>
+    public void UpdatePlayer(ISkillGamePlayer? seat, bool isFriendRoom)
+    {
+        if (m_gameController is null || seat is null)
+            return;
+        var state = GetIconState(seat, isFriendRoom);
+        var skill = SkillOf(seat);
+        switch (state)
+        {
+            case IconState.Hide:
+                seat.HideActiveSkillEffect();
+                seat.HideDeactiveSkillEffect();
+                return;
+            case IconState.Deactive:
+                seat.HideActiveSkillEffect();
+                seat.ShowDeactiveSkillEffect();
+                break;
+            case IconState.Active:
+                seat.ShowActiveSkillEffect(skill!);
+                seat.HideDeactiveSkillEffect();
+                break;
+        }
+        if (skill is { IsPassive: true } && isMe(seat))
+            RunPassiveSkill(skill);
+    }
+
+    // Commands -------------------------------------------------------------------------------------------
+
+    private bool ForThisGame(CasinoSkill skill) => m_gameController is { } room && skill.IsValidGameType(room.onlineGameType);
+
+    /// <summary>The own skill: the first skill of the player's own avatar.</summary>
+    public static CasinoSkill? OwnSkill()
+    {
+        var store = ServerDataManager.I;
+        var avatar = store?.GetAvatar(store.user.avatarId);
+        return avatar is { hasCasinoSkill: true } ? store!.GetCasinoSkill(avatar.casinoSkillId) : null;
+    }
+
+    public void RunPassiveSkill(CasinoSkill? skill)
+    {
+        if (skill is { IsPassive: true, IsValid: true } && ForThisGame(skill))
+            Send(SkillFrame(skill));
+    }
+
+    public void RunActiveSkill(CasinoSkill? skill)
+    {
+        if (skill is { IsPassive: false, IsValid: true } && ForThisGame(skill))
+            Send(SkillFrame(skill));
+    }
+
+    public void CancelSkill(CasinoSkill? skill)
+    {
+        if (skill is { IsPassive: false } && ForThisGame(skill))
+            Send(["send", "skillCancel"]);
+    }
+
+    // The numbers go as decimal text.
+    private static object?[] SkillFrame(CasinoSkill skill) =>
+        ["send", "skill", "skillId", skill.id.ToString(CultureInfo.InvariantCulture), "weight", skill.weight.ToString(CultureInfo.InvariantCulture)];
+
+    // Readers --------------------------------------------------------------------------------------------
+
+    /// <summary>A result map of seats ("rcss", "rcis"): integer keys to integer values; empty when absent.</summary>
+    public static Dictionary<int, int> ParseResultCasinoSkills(IDictionary<string, object?> json, string key)
+    {
+        var map = new Dictionary<int, int>();
+        if (Util.ParseDictionary(json, key) is not { } found)
+            return map;
+        foreach (var (k, v) in found)
+            map[int.Parse(k, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)] = Util.ConvertInt(v);
+        return map;
+    }
+
+    public static (int Number, int Weight) ParseSkill(IDictionary<string, object?> json) => (Util.ParseInt(json, "num", 0), Util.ParseInt(json, "weight", 0));
+
+    public static int ParseSkillCancel(IDictionary<string, object?> json) => Util.ParseInt(json, "num", 0);
+
+    public static Dictionary<int, UserCasinoSkill> ParseUserCasinoSkills(IDictionary<string, object?> json)
+    {
+        var map = new Dictionary<int, UserCasinoSkill>();
+        if (Util.ParseDictionary(json, "ucss") is not { } found)
+            return map;
+        foreach (var (k, v) in found)
+        {
+            if (v is not IDictionary<string, object?> entry || !int.TryParse(k, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var key))
+                continue;
+            var record = new UserCasinoSkill();
+            record.Parse(entry);
+            map[key] = record;
+        }
+        return map;
+    }
+
+    // Effects --------------------------------------------------------------------------------------------
+
+    /// <summary>A round said the seat's skill worked: its effect and the success sound.</summary>
+    public IEnumerator SuccessSkillCoroutine(ISkillGamePlayer? seat)
+    {
+        if (m_gameController is null || seat?.OnlinePlayer is not { } player || SkillOf(seat) is not { } skill)
+            yield break;
+        if (!isMe(seat))
+        {
+            var type = CasinoSkill.GetEffectType(skill.rarity, false);
+            ShowSkillEffect(type, seat, false);
+            App.ShellServices.Sounds?.PlaySound(SUCCESS_SKILL);
+            yield return new WaitSeconds(2f);
+            HideSkillEffect(type, seat);
+            yield break;
+        }
+        if (m_EffectMapping is null)
+            yield break;
+        var loaded = false;
+        m_EffectMapping.LoadAsync(
+            CasinoSkill.GetEffectType(skill.rarity, true),
+            go =>
+            {
+                if (m_skillEffectParent != null && m_skillEffectPanel != null)
+                {
+                    go.AddComponent<SyncWdgtDepthHelper>().SetTarget(m_skillEffectPanel, 0, false);
+                    var at = m_skillEffectParent.Position;
+                    go.Transform.Position = new Vector3(at.X, at.Y, go.Transform.Position.Z);
+                    go.SetActive(true);
+                }
+                loaded = true;
+            },
+            m_skillEffectParent,
+            Vector3.One
+        );
+        while (!loaded)
+            yield return null;
+        App.ShellServices.Sounds?.PlaySound(SUCCESS_SKILL);
+        _ = player;
+    }
+
+    public void ShowSkillEffect(int effectType, ISkillGamePlayer seat, bool isCenter)
+    {
+        if (seat.OnlinePlayer is not { } player || m_EffectMapping is null)
+            return;
+        var target = isCenter ? m_skillEffectParent : seat.ThumbnailTrans;
+        if (!m_userEffectMapping.TryGetValue(player.userId, out var byType))
+            m_userEffectMapping[player.userId] = byType = [];
+        if (!byType.TryGetValue(effectType, out var instance) || instance == null)
+        {
+            instance = m_EffectMapping.Instantiate(effectType, m_skillEffectParent, Vector3.One);
+            if (instance == null)
+                return;
+            byType[effectType] = instance;
+            if (m_skillEffectPanel != null)
+                instance.AddComponent<SyncWdgtDepthHelper>().SetTarget(m_skillEffectPanel, 0, false);
+        }
+        if (target != null)
+            instance.Transform.Position = new Vector3(target.Position.X, target.Position.Y, instance.Transform.Position.Z);
+        instance.SetActive(true);
+    }
+
+    public void HideSkillEffect(int effectType, ISkillGamePlayer seat)
+    {
+        if (seat.OnlinePlayer is { } player && m_userEffectMapping.TryGetValue(player.userId, out var byType) && byType.TryGetValue(effectType, out var instance) && instance != null)
+            instance.SetActive(false);
+    }
+
+    /// <summary>Touches for the skill menu; true when the room may handle the touch. No table opens the menu yet.</summary>
+    public bool HandleTouchEvent() => true;
+
+    public bool IsShow => false;
+
+    public void Hide() => m_EffectMapping?.HideAll();
+
+    public void Dispose()
+    {
+        m_EffectMapping?.Dispose();
+        foreach (var byType in m_userEffectMapping.Values)
+            foreach (var instance in byType.Values)
+                GameObject.Destroy(instance);
+        m_userEffectMapping.Clear();
+    }
+}
