@@ -67,6 +67,19 @@ internal static class ResortLooksSheet
             "kraken, shark, dolphin, fish, seagull, nest, egg, trash"
         );
 
+    [GallerySheet("resort/offices")]
+    private static void Offices(GalleryContext ctx)
+    {
+        var looks = new List<(int, ModelData)>();
+        foreach (var stage in new[] { 1, 5, 10, 15, 20 })
+            looks.Add((3, OfficeBundles.HeadOffice(stage, false).Model));
+        looks.Add((3, OfficeBundles.HeadOffice(1, true).Model));
+        for (var c = 1; c <= 5; c++)
+            foreach (var level in new[] { 0, 3, 6, 10 })
+                looks.Add((2, OfficeBundles.CategoryOffice(c, level).Model));
+        Rows(ctx, looks, "head office stages 1, 5, 10, 15, 20, the second island's; category offices at levels 0, 3, 6, 10");
+    }
+
     /// <summary>Lays the models left to right in rows of about 30 units, each row a little further back.</summary>
     internal static void Rows(GalleryContext ctx, IReadOnlyList<(int Width, ModelData Model)> looks, string caption)
     {
@@ -79,7 +92,7 @@ internal static class ResortLooksSheet
         lawn.Add<MeshFilter>().Mesh = ground.ToMesh("lawn");
         lawn.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("VertexColor"), "lawn");
         float x = 0, z = 0;
-        var rowWidth = 34f;
+        var rowWidth = 44f;
         var row = new List<(float X, int Width, ModelData Model)>();
         void Flush()
         {

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Seabright.Content.Build;
+using Seabright.Content.Meshes;
+using Seabright.Engine.Bundles;
+
+namespace Seabright.Content.Resort.Buildings;
+
+/// <summary>
+/// The head office through its twenty stages (and the second island's own), and the five category
+/// offices through their levels 0 to 10: each stage its own model bundle with the anchors the office
+/// views look for (Root, ResortItemRoot, YashiRoot01/02, NextCameraOffset).
+/// </summary>
+public sealed class OfficeBundles : IContentRecipeFamily
+{
+    public const int HeadOfficeStages = 20;
+
+    public IEnumerable<IContentRecipe> Recipes
+    {
+        get
+        {
+            for (var stage = 1; stage <= HeadOfficeStages; stage++)
+                yield return new HeadOfficeRecipe("HeadOfficeModelsV72__" + Two(stage), stage, kilo: false);
+            yield return new HeadOfficeRecipe("KiloResortModels__HeadOffice__01", 1, kilo: true);
+            for (var category = 1; category <= 5; category++)
+                for (var level = 0; level <= 10; level++)
+                    yield return new CategoryOfficeRecipe(category, level);
+        }
+    }
+
+    private static string Two(int n) => n.ToString("D2", CultureInfo.InvariantCulture);
+
+    private static byte[] Nodes(params (string Path, Vector3 At)[] nodes) =>
+        JsonSerializer.SerializeToUtf8Bytes(nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList());
+
+    private sealed class HeadOfficeRecipe(string bundle, int stage, bool kilo) : IContentRecipe
+    {
+        public string Bundle => bundle;
+
+        public string Fingerprint => stage.ToString(CultureInfo.InvariantCulture) + (kilo ? "k" : "");
+
+        public void Build(RecipeOutput output)
+        {
+            var name = "HeadOffice" + Two(stage);
+            var (model, top, width) = HeadOffice(stage, kilo);
+            output.Model(name, model, picture: false);
+            output.Add(
+                name + "_nodes",
+                BundleAssetKind.Data,
+                Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.5f, -2)), ("YashiRoot01", new Vector3(-width / 2 - 2, 0, -3)), ("YashiRoot02", new Vector3(width / 2 + 2, 0, -3)), ("NextCameraOffset", new Vector3(0, 4, -20)))
+            );
+        }
+    }
+
+    private sealed class CategoryOfficeRecipe(int category, int level) : IContentRecipe
+    {
+        private string Key => (category * 1000 + level).ToString(CultureInfo.InvariantCulture);
+
+        public string Bundle => "CategoryOfficeModels__" + Key;
+
+        public string Fingerprint => Key;
+
+        public void Build(RecipeOutput output)
+        {
+            var name = "CategoryOffice" + Key;
+            var (model, top) = CategoryOffice(category, level);
+            output.Model(name, model, picture: false);
+            output.Add(name + "_nodes", BundleAssetKind.Data, Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.4f, -1))));
+        }
+    }
+
+    /// <summary>
+    /// The head office at a stage, in metres: a cream office with a clock sign that gains wings at 5,
+    /// a tower at 10, a golden dome at 15 and flags and lights on the way; the second island's is a beach lodge.
+    /// </summary>
+    public static (ModelData Model, float Top, float Width) HeadOffice(int stage, bool kilo)
+    {
+        var k = new BuildingKit(new MeshBuilder());
+        var m = k.Mesh;
+        var scale = 2.2f;
+        using (m.At(Matrix4x4.CreateScale(scale)))
+        {
+            if (kilo)
+            {
+                var lodge = new Facade { Floors = 2, Wall = Rgba.Hex("#fde6c8"), Roof = Rgba.Hex("#c9a25a"), RoofKind = RoofKind.Hip, RoofHeight = 1.1f, AwningA = Rgba.Hex("#14a8b0"), PerRow = 4, Windows = BuildingKit.WindowKind.Shuttered, Accent = Rgba.Hex("#14a8b0") };
+                k.Lot(5.4f, 3.2f);
+                Storefront.Draw(k, 0, 4.6f, 2.6f, lodge);
+                k.Palm(new Vector3(-3, 0.08f, -1), 0.9f);
+                k.Palm(new Vector3(3, 0.08f, -1), 0.9f, 2);
+                var topK = 0.08f + 2 * 0.9f + 1.2f;
+                return (Prop.Finish(m.Build()), topK * scale, 5.4f * scale);
+            }
+            var wings = stage >= 5;
+            var tower = stage >= 10;
+            var dome = stage >= 15;
+            var floors = 2 + Math.Min(stage, 4) / 2;
+            var width = wings ? 8.4f : 4.4f;
+            k.Lot(width + 0.6f, 3.4f);
+            var main = new Facade
+            {
+                Floors = floors,
+                FloorHeight = 0.9f,
+                Wall = Rgba.Hex("#fff4e0"),
+                Band = stage >= 8 ? BuildingKit.Gold : BuildingKit.White,
+                Roof = Rgba.Hex("#24507a"),
+                AwningA = Rgba.Hex("#24507a"),
+                AwningB = BuildingKit.Gold,
+                Windows = BuildingKit.WindowKind.Arched,
+                PerRow = 5,
+                RoofKind = RoofKind.Parapet,
+            };
+            var top = Storefront.Draw(k, 0, 4.4f, 2.8f, main);
+            if (wings)
+            {
+                var wing = main with { Floors = floors - 1, RoofKind = RoofKind.Hip, RoofHeight = 0.8f, PerRow = 3, Windows = BuildingKit.WindowKind.Balcony };
+                Storefront.Draw(k, -3.2f, 2.0f, 2.4f, wing, 0.2f);
+                Storefront.Draw(k, 3.2f, 2.0f, 2.4f, wing, 0.2f);
+            }
+            if (tower)
+            {
+                var towerTop = k.Block(0, 0.4f, 1.6f, 1.6f, top, 2 + (stage - 10) / 3, 0.9f, Rgba.Hex("#fff4e0"), BuildingKit.Gold);
+                k.WindowGrid(0, 0.4f - 0.8f, 1.2f, top, 2 + (stage - 10) / 3, 0.9f, 2, BuildingKit.WindowKind.Tall, BuildingKit.White, firstFloor: 0);
+                if (dome)
+                    k.Dome(0, 0.4f, 0.7f, towerTop, BuildingKit.Gold, BuildingKit.White);
+                else
+                    k.Hip(0, 0.4f, 1.6f, 1.6f, towerTop, 1.0f, Rgba.Hex("#24507a"), 0.15f);
+                top = towerTop + 1f;
+            }
+            // The clock sign over the door.
+            using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.08f + main.FloorHeight * 1.5f, -1.48f)))
+            {
+                m.Cylinder(Vector3.Zero, 0.42f, 0.06f, BuildingKit.Gold, 20);
+                m.Cylinder(new Vector3(0, 0.03f, 0), 0.34f, 0.06f, BuildingKit.White, 20);
+            }
+            m.Box(new Vector3(0.06f, 0.08f + main.FloorHeight * 1.5f + 0.1f, -1.56f), new Vector3(0.04f, 0.24f, 0.02f), BuildingKit.Navy);
+            m.Box(new Vector3(0.12f, 0.08f + main.FloorHeight * 1.5f, -1.56f), new Vector3(0.2f, 0.04f, 0.02f), BuildingKit.Navy);
+            var flags = Math.Min(stage / 3, 4);
+            for (var i = 0; i < flags; i++)
+                k.Flag(new Vector3(-width / 2 + 0.4f + i * (width - 0.8f) / Math.Max(1, flags - 1), 0.08f, -1.9f), i % 2 == 0 ? Rgba.Hex("#f2644f") : Rgba.Hex("#14a8b0"), 1.6f);
+            if (stage >= 3)
+            {
+                k.Planter(new Vector3(-1.4f, 0.08f, -1.9f), 0.9f, Rgba.Hex("#ef6fae"));
+                k.Planter(new Vector3(1.4f, 0.08f, -1.9f), 0.9f, Rgba.Hex("#ffe694"));
+            }
+            if (stage >= 7)
+                k.Bulbs(new Vector3(-width / 2, 0.08f + 0.9f * floors + 0.1f, -1.5f), new Vector3(width / 2, 0.08f + 0.9f * floors + 0.1f, -1.5f), 10 + stage);
+            if (stage >= 12)
+                BuildingLooks.Crown(k, new Vector3(0, top + 0.1f, 0.4f), 0.45f);
+            return (Prop.Finish(m.Build()), (top + 0.6f) * scale, width * scale);
+        }
+    }
+
+    /// <summary>
+    /// A category office at a level, in metres: an empty lot with a sign at 0, then a kiosk in the
+    /// category's colour that gains a storey at 4 and 8, its emblem on top, and gold trims from 6.
+    /// </summary>
+    public static (ModelData Model, float Top) CategoryOffice(int category, int level)
+    {
+        var k = new BuildingKit(new MeshBuilder());
+        var m = k.Mesh;
+        var colour = SiteLooks.CategoryColours[category];
+        BuildingKit.Emblem emblem = category switch
+        {
+            1 => BuildingKit.Emblem.Shell,
+            2 => BuildingKit.Emblem.Diamond,
+            3 => BuildingKit.Emblem.Heart,
+            4 => BuildingKit.Emblem.Cup,
+            _ => BuildingKit.Emblem.Star,
+        };
+        var scale = 1.8f;
+        float top;
+        using (m.At(Matrix4x4.CreateScale(scale)))
+        {
+            k.Lot(2.8f, 2.4f);
+            if (level == 0)
+            {
+                m.Box(new Vector3(0, 0.1f, 0), new Vector3(2.4f, 0.06f, 2.0f), Rgba.Hex("#c9a877"), 0.02f);
+                m.Cylinder(new Vector3(0, 0.08f, -0.8f), 0.04f, 1.0f, BuildingKit.Wood, 6);
+                k.Sign(0, -0.78f, 0.9f, 0.9f, 0.5f, colour, emblem, BuildingKit.White);
+                top = 1.5f;
+            }
+            else
+            {
+                var floors = 1 + (level >= 4 ? 1 : 0) + (level >= 8 ? 1 : 0);
+                var f = new Facade
+                {
+                    Floors = floors,
+                    FloorHeight = 0.85f,
+                    Wall = Rgba.Mix(colour, BuildingKit.White, 0.78f),
+                    Band = level >= 6 ? BuildingKit.Gold : BuildingKit.White,
+                    Roof = colour,
+                    AwningA = colour,
+                    PerRow = 3,
+                    RoofKind = level >= 8 ? RoofKind.Dome : RoofKind.GableSide,
+                    RoofHeight = 0.6f,
+                };
+                top = Storefront.Draw(k, 0, 2.2f, 1.9f, f);
+                k.EmblemShape(new Vector3(0, top + (level >= 8 ? 1.3f : 0.9f), 0), 0.32f, emblem, level >= 6 ? BuildingKit.Gold : colour, 0.1f);
+                if (level >= 2)
+                    k.Flag(new Vector3(1.2f, 0.08f, -1.0f), colour, 1.2f);
+                if (level >= 5)
+                    k.Bulbs(new Vector3(-1.1f, top + 0.05f, -0.98f), new Vector3(1.1f, top + 0.05f, -0.98f), 6 + level);
+                top += 1.4f;
+            }
+        }
+        return (Prop.Finish(m.Build()), top * scale);
+    }
+}
