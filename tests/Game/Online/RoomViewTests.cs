@@ -133,4 +133,26 @@ public sealed class RoomViewTests : EngineTest
         Assert.Equal(["100", "400", "700", "820", "940", "1000"], shown);
         Assert.True(table.isValidEventItem is false);
     }
+
+    [Fact]
+    public void A_campaign_stamp_plays_by_the_rooms_own_record_and_a_gestures_happy_burst_outlives_it()
+    {
+        var view = OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK));
+        var plain = new GameObject("plain").AddComponent<TestTable>();
+        view.ShowCommuItem(default, new System.Numerics.Vector3(200, 0, 0), OnlineChatView.COMMU_TYPE.CAMPAIGN, 0, plain, null, 2);
+        Assert.Equal(0, view.FlyingCount);
+
+        var eventRoom = new GameObject("event").AddComponent<TestTable>();
+        eventRoom.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L, ["onlineGame"] = OnlineGame.ParseOnlineGame(new Dictionary<string, object?> { ["id"] = 701L, ["type"] = 7L, ["params"] = new Dictionary<string, object?> { ["event"] = 1L } }) });
+        // The receiver never opened the ring, so only the room knows the table is an event room.
+        view.ShowCommuItem(default, new System.Numerics.Vector3(200, 0, 0), OnlineChatView.COMMU_TYPE.CAMPAIGN, 0, eventRoom, null, 2);
+        Assert.Equal(1, view.FlyingCount);
+
+        view.ShowCommuItem(default, new System.Numerics.Vector3(-200, 0, 0), OnlineChatView.COMMU_TYPE.PRESENT, 1007, eventRoom, null, 3);
+        Frames(45);
+        Assert.Equal(1, view.FlyingCount);
+        Assert.NotNull(World.Current.Find("Happy"));
+        Frames(60);
+        Assert.Null(World.Current.Find("Commu_" + Seabright.Game.UI.Kit.KitIcons.Gift));
+    }
 }
