@@ -249,6 +249,37 @@ public sealed class TableRoomTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task Two_hundred_players_arriving_at_once_each_get_a_seat_of_their_own_five_to_a_table()
+    {
+        var clients = new List<TableClient>();
+        try
+        {
+            for (var i = 0; i < 200; i++)
+                clients.Add(await TableClient.OpenAsync(m_fixture, "P" + i));
+            var seats = await Task.WhenAll(clients.Select(async c =>
+            {
+                // A table that filled up meanwhile says so with 500; the client asks again, as the game does.
+                for (var attempt = 0; ; attempt++)
+                {
+                    var reply = await c.JoinAsync(HighCardRoom.GameId + 1);
+                    if ((string?)reply["msg"] == "in")
+                        return ((int)reply["rId"]!, (int)reply["myNum"]!);
+                    Assert.Equal(500, (int)reply["errId"]!);
+                    Assert.True(attempt < 20);
+                }
+            }));
+            Assert.Equal(200, seats.Distinct().Count());
+            Assert.All(seats.GroupBy(s => s.Item1), table => Assert.InRange(table.Count(), 1, TableRoom.SeatCount));
+            Assert.Equal(40, seats.Select(s => s.Item1).Distinct().Count());
+        }
+        finally
+        {
+            foreach (var c in clients)
+                c.Dispose();
+        }
+    }
+
     private static async Task WaitUntilAsync(Func<bool> condition)
     {
         for (var i = 0; i < 200 && !condition(); i++)

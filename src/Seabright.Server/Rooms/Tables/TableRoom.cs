@@ -144,12 +144,13 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     }
 
     /// <summary>The seat as a player object: "num", "nm", "c", "aId", "uid", "r1", "gp", "em".</summary>
+    /// <remarks>"c" counts the chips staked this round too: a client joining mid-round takes the stakes it is shown off again.</remarks>
     protected static JsonObject PlayerObject(TableSeat seat) =>
         new()
         {
             ["num"] = seat.Number,
             ["nm"] = seat.Name,
-            ["c"] = seat.Chips,
+            ["c"] = seat.Chips + seat.Stake,
             ["aId"] = seat.AvatarId,
             ["uid"] = seat.PlayerId,
             ["r1"] = "",
@@ -251,8 +252,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             if (seat.Stake > 0)
                 Refund(seat);
         foreach (var seat in m_seats)
-            if (seat.IsAway)
+            if (seat.IsAway || (seat.IsHouse && seat.Chips < Table.MinBet))
                 FreeSeat(seat);
+        // A house player who ran out of chips has left; a fresh one takes the seat.
         FillHouseSeats();
         NewRound();
         return HasPeople;
