@@ -10,6 +10,7 @@ internal static class AccountDriveSteps
 {
     private static readonly List<string> s_seen = [];
     private static readonly HashSet<string> s_missing = [];
+    private static DriveSession? s_session;
 
     [ModuleInitializer]
     internal static void Hook()
@@ -68,9 +69,22 @@ internal static class AccountDriveSteps
                 );
             }
         );
+        DriveSteps.Default.Register(
+            "revise KIND",
+            "the server publishes a new revision of the terms or the privacy policy (KIND: terms or privacy)",
+            (_, step) =>
+            {
+                if (step.Arg(0) is not ("terms" or "privacy"))
+                    throw new DriveFailure("revise takes terms or privacy");
+                var master = (Seabright.Server.Accounts.AccountsMaster?)s_session?.Server.Services.GetService(typeof(Seabright.Server.Accounts.AccountsMaster))
+                    ?? throw new DriveFailure("the server has no accounts");
+                master.Revise(step.Arg(0) == "privacy", DateOnly.FromDateTime(Seabright.Engine.Runtime.Time.UtcNow.UtcDateTime));
+            }
+        );
         CasinoApp.ScreenMissing += name => s_missing.Add(name.ToString());
-        DriveSession.Starting += _ =>
+        DriveSession.Starting += session =>
         {
+            s_session = session;
             s_seen.Clear();
             s_missing.Clear();
             new GameObject("ScreenHistory").AddComponent<ScreenHistory>();

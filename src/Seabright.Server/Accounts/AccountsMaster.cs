@@ -26,9 +26,19 @@ public sealed class AccountsMaster
             throw new InvalidDataException("authQuestions needs at least two questions");
     }
 
-    public Revision Terms { get; }
+    public Revision Terms { get; private set; }
 
-    public Revision Privacy { get; }
+    public Revision Privacy { get; private set; }
+
+    /// <summary>Publishes a new revision of the terms or the privacy policy, dated the given day (operators and the drive).</summary>
+    public void Revise(bool privacy, DateOnly day)
+    {
+        var date = day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (privacy)
+            Privacy = Privacy with { Id = Privacy.Id + 1, Date = date };
+        else
+            Terms = Terms with { Id = Terms.Id + 1, Date = date };
+    }
 
     public Throttle LoginThrottle { get; }
 

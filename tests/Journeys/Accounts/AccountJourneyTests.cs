@@ -148,4 +148,82 @@ public sealed partial class AccountJourneyTests
         Assert.Contains("The account or password is not right.", output);
         Assert.Contains("Too many wrong tries. Please wait", output);
     }
+
+    [Fact]
+    public void Revised_terms_and_privacy_policy_are_each_agreed_once()
+    {
+        var script = string.Join(
+            '\n',
+            Register,
+            "revise terms",
+            "revise privacy",
+            "restart",
+            "screen Title",
+            "tap TitleStart",
+            "screen PolicyRevision",
+            "wait 1.5",
+            "tap PolicyOK",
+            "until OK",
+            "wait 0.6",
+            "texts",
+            "tap OK",
+            "wait 1",
+            "tap CheckPolicy",
+            "tap PolicyOK",
+            "screen PrivacyPolicyRevision",
+            "wait 1.5",
+            "tap CheckPolicy",
+            "tap PolicyOK",
+            "reached Resort",
+            "restart",
+            "reached Resort",
+            "unseen Title",
+            "unseen PolicyRevision",
+            "unseen PrivacyPolicyRevision"
+        );
+        var (code, output) = DriveProcess.Drive(script);
+        Assert.True(code == 0, output);
+        Assert.Contains("Please tick the box to agree to the revised terms first.", output);
+    }
+
+    [Fact]
+    public void Deleting_the_account_needs_four_ticks_and_leaves_the_next_start_unregistered()
+    {
+        var script = string.Join(
+            '\n',
+            Register,
+            "account",
+            "until BtnFirstPopup",
+            "wait 0.6",
+            "tap BtnFirstPopup",
+            "wait 1",
+            "tap AccountDeletationConfirm",
+            "wait 1.2",
+            "tap AccountDeletationCheckBox1",
+            "tap AccountDeletationCheckBox2",
+            "tap AccountDeletationCheckBox3",
+            "tap AccountDeletationCheckBox4",
+            "tap AccountDeletationCheckBox4",
+            "wait 0.3",
+            "buttons",
+            "tap AccountDeletationCheckBox4",
+            "tap AccountDeletationStart",
+            "until OK",
+            "wait 0.6",
+            "tap OK",
+            "wait 3",
+            "restart",
+            "screen Title",
+            "player",
+            "wait 1",
+            "tap TitleStart",
+            "screen Register"
+        );
+        var (code, output) = DriveProcess.Drive(script);
+        Assert.True(code == 0, output);
+        // With a box cleared again the start button could not be touched.
+        var buttons = output[output.IndexOf("AccountDeletationCheckBox4\t", StringComparison.Ordinal)..];
+        Assert.DoesNotContain("AccountDeletationStart\t", buttons[..buttons.IndexOf("player", StringComparison.Ordinal)]);
+        Assert.Contains("player: none", output);
+    }
 }

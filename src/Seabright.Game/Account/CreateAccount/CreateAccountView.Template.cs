@@ -106,7 +106,7 @@ public sealed partial class CreateAccountView
             var name = "AccountDeletationCheckBox" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var tick = RegisterController.CheckRow(dw, name, "ACCOUNT_DELETE_CHECK_BOX_DESCRIPTION_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (0, 96 - i * 54), 760);
             var row = tick.Transform.Parent!.GameObject;
-            boxes.Add(new AccountDeletationCheckUI { m_transCheckMark = tick, m_textDescription = row.GetComponentInChildren<KitLabel>(), m_colliderCheckMark = row.GetComponent<Collider>() });
+            boxes.Add(new AccountDeletationCheckUI { m_transCheckMark = tick, m_textDescription = row.GetComponentInChildren<KitLabel>(true), m_colliderCheckMark = row.GetComponent<Collider>() });
             tick.SetActive(false);
         }
         v.m_accountDeletationCheckUI = boxes.ToArray();

@@ -107,6 +107,10 @@ public sealed partial class CreateAccountView : Component
         m_state = State.Guest;
         m_uiInputSecretQuestionAnswer?.Value = "";
         accountDeletationChecks = new bool[AccountDeletationCheckBoxCount];
+        FindDeletionBoxes();
+        m_btnAccountDeletationStartButton ??= Transform.FindDeep("AccountDeletationStart")?.GameObject.GetComponent<Button>();
+        m_btnAccountDeletationCancelButton ??= Transform.FindDeep("BtnPopupClose")?.GameObject.GetComponent<Button>();
+        UpdateAccountDeletationStartButtonActivation();
         for (int i = 0; i < m_accountDeletationCheckUI.Length; i++)
             m_accountDeletationCheckUI[i].m_textDescription?.SetKey(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ACCOUNT_DELETE_CHECK_BOX_DESCRIPTION_{0}", i + 1));
         GetGoogleAccounts();
@@ -116,6 +120,26 @@ public sealed partial class CreateAccountView : Component
             p.SetActive(false);
         m_root?.SetActive(false);
         SetButton();
+    }
+
+    // The boxes are plain records, which a copy of the template does not point at its own objects: find them by name.
+    private void FindDeletionBoxes()
+    {
+        var boxes = new List<AccountDeletationCheckUI>();
+        for (int i = 1; i <= AccountDeletationCheckBoxCount; i++)
+        {
+            if (Transform.FindDeep("AccountDeletationCheckBox" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } row)
+                continue;
+            boxes.Add(
+                new AccountDeletationCheckUI
+                {
+                    m_transCheckMark = row.Find("Tick")?.GameObject,
+                    m_textDescription = row.GameObject.GetComponentInChildren<KitLabel>(true),
+                    m_colliderCheckMark = row.GameObject.GetComponent<Collider>(),
+                }
+            );
+        }
+        m_accountDeletationCheckUI = boxes.ToArray();
     }
 
     private IEnumerable<TextInput> Inputs() =>
@@ -530,8 +554,17 @@ public sealed partial class CreateAccountView : Component
             SetAccountDeletationCheckBox(checkBoxIndex, !accountDeletationChecks[checkBoxIndex]);
     }
 
-    public void UpdateAccountDeletationStartButtonActivation() =>
-        m_btnAccountDeletationStartButton?.SetInteractable(accountDeletationChecks.Length == AccountDeletationCheckBoxCount && accountDeletationChecks.All(c => c), true);
+    public void UpdateAccountDeletationStartButtonActivation() => SetInteractable(m_btnAccountDeletationStartButton, AllDeletionBoxesTicked);
+
+    // The hit test passes through a button that cannot be touched, and the kit draws it greyed.
+    private static void SetInteractable(Button? button, bool interactable)
+    {
+        if (button is null)
+            return;
+        button.SetInteractable(interactable, true);
+        if (button.GameObject.GetComponent<Engine.Widgets.WidgetButton>() is { } look)
+            look.Interactable = interactable;
+    }
 
     public bool AllDeletionBoxesTicked => accountDeletationChecks.Length == AccountDeletationCheckBoxCount && accountDeletationChecks.All(c => c);
 
@@ -583,10 +616,9 @@ public sealed partial class CreateAccountView : Component
     public void EnableAccountDelecationColliders(bool able)
     {
         foreach (var b in new[] { m_btnClose, m_btnReturn })
-            if (b?.GetComponentInChildren<Button>() is { } button)
-                button.SetInteractable(able, true);
-        m_btnAccountDeletationStartButton?.SetInteractable(able && AllDeletionBoxesTicked, true);
-        m_btnAccountDeletationCancelButton?.SetInteractable(able, true);
+            SetInteractable(b?.GetComponentInChildren<Button>(true), able);
+        SetInteractable(m_btnAccountDeletationStartButton, able && AllDeletionBoxesTicked);
+        SetInteractable(m_btnAccountDeletationCancelButton, able);
         foreach (var box in m_accountDeletationCheckUI)
             if (box.m_colliderCheckMark is { IsAlive: true } c)
                 c.Enabled = able;
