@@ -10,6 +10,7 @@ using Seabright.Game.Framework.Registry;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.UI;
+using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Online.Skills;
 
@@ -53,6 +54,18 @@ public sealed class OnlineCasinoSkillController : Component
     public const string EffectLabel = "Effects__LimitedCasinoSkill__InGame";
 
     public static readonly string[] s_preLoadAssetBundles = [EffectLabel, "Sprites__CasinoSkill__Common"];
+    public static readonly OnlineCasinoSkillButtons.Button[] s_activeButtonsOn = [OnlineCasinoSkillButtons.Button.Run, OnlineCasinoSkillButtons.Button.Info];
+    public static readonly OnlineCasinoSkillButtons.Button[] s_activeButtonsOff = [OnlineCasinoSkillButtons.Button.Cancel, OnlineCasinoSkillButtons.Button.Info];
+    public static readonly OnlineCasinoSkillButtons.Button[] s_passiveButtons = [OnlineCasinoSkillButtons.Button.Info];
+    public static readonly OnlineCasinoSkillButtons.Button[] s_othersButtons = [OnlineCasinoSkillButtons.Button.Info];
+
+    public Panel? m_skilllMenuPanel;
+    public Transform? m_skillMenuParent;
+    internal OnlineCasinoSkillButtons? m_onlineCasinoSkillMenu;
+    public Panel? m_skillInfoPanel;
+    public Transform? m_skillInfoParent;
+    internal OnlineMyCasinoSkillView? m_onlineCasinoSkillView;
+    private Button? m_pressed;
 
     public Camera? m_camera2d;
     public Panel? m_skillEffectPanel;
@@ -171,13 +184,19 @@ public sealed class OnlineCasinoSkillController : Component
     public void RunActiveSkill(CasinoSkill? skill)
     {
         if (skill is { IsPassive: false, IsValid: true } && ForThisGame(skill))
+        {
             Send(SkillFrame(skill));
+            CloseMenu();
+        }
     }
 
     public void CancelSkill(CasinoSkill? skill)
     {
         if (skill is { IsPassive: false } && ForThisGame(skill))
+        {
             Send(["send", "skillCancel"]);
+            CloseMenu();
+        }
     }
 
     // The numbers go as decimal text.
@@ -285,12 +304,127 @@ public sealed class OnlineCasinoSkillController : Component
             instance.SetActive(false);
     }
 
-    /// <summary>Touches for the skill menu; true when the room may handle the touch. No table opens the menu yet.</summary>
-    public bool HandleTouchEvent() => true;
+    // Menu and information panel ------------------------------------------------------------------------
 
-    public bool IsShow => false;
+    private Transform MenuParent => m_skillMenuParent != null ? m_skillMenuParent : m_gameController!.UiRoot.Transform;
 
-    public void Hide() => m_EffectMapping?.HideAll();
+    private Transform InfoParent => m_skillInfoParent != null ? m_skillInfoParent : m_gameController!.UiRoot.Transform;
+
+    public OnlineCasinoSkillButtons onlineCasinoSkillMenu
+    {
+        get
+        {
+            if (m_onlineCasinoSkillMenu == null)
+            {
+                m_onlineCasinoSkillMenu = OnlineCasinoSkillButtons.Create(MenuParent);
+                AddDepthHelper(m_onlineCasinoSkillMenu.GameObject, m_skilllMenuPanel);
+            }
+            return m_onlineCasinoSkillMenu;
+        }
+    }
+
+    public OnlineMyCasinoSkillView onlineCasinoSkillView => m_onlineCasinoSkillView ??= OnlineMyCasinoSkillView.Create(InfoParent);
+
+    public static void AddDepthHelper(GameObject go, Panel? panel)
+    {
+        if (panel != null && go.GetComponent<SyncWdgtDepthHelper>() == null)
+            go.AddComponent<SyncWdgtDepthHelper>().SetTarget(panel, 0, false);
+    }
+
+    public Vector3 GetThumbnailPosition(ISkillGamePlayer seat) => seat.ThumbnailTrans?.Position ?? Vector3.Zero;
+
+    /// <summary>A tap on a seat's skill icon: the own active league skill, or an own passive event skill, opens the information panel.</summary>
+    public void ShowMenu(ISkillGamePlayer seat)
+    {
+        m_targetGamePlayer = seat;
+        if (m_gameController is null || !isMe(seat) || GetIconState(seat, m_gameController.isFriendRoom) != IconState.Active || SkillOf(seat) is not { } skill)
+            return;
+        if (skill.skillType == CasinoSkill.SkillType.LeagueSkill || (skill.skillType == CasinoSkill.SkillType.EventSkill && skill.IsPassive))
+            ShowInfo();
+    }
+
+    public void ShowInfo()
+    {
+        if (m_targetGamePlayer is null || m_gameController is null)
+            return;
+        var panel = onlineCasinoSkillView;
+        var at = GetThumbnailPosition(m_targetGamePlayer);
+        panel.GameObject.Transform.Position = new Vector3(at.X, at.Y, panel.GameObject.Transform.Position.Z);
+        if (m_gameController.onlineGameEvent is { } gameEvent)
+            panel.Show(gameEvent);
+        else
+            panel.Show(m_gameController.leagueSkillDescription);
+    }
+
+    public void Close()
+    {
+        if (m_gameController is null)
+            return;
+        CloseMenu();
+        CloseInfo();
+    }
+
+    public void CloseMenu() => onlineCasinoSkillMenu.Close();
+
+    public void CloseInfo() => onlineCasinoSkillView.Close();
+
+    public bool IsShow => m_gameController is not null && ((m_onlineCasinoSkillMenu != null && m_onlineCasinoSkillMenu.IsShow) || (m_onlineCasinoSkillView != null && m_onlineCasinoSkillView.IsShow));
+
+    /// <summary>Touches for the skill menu and panel; true when the room may handle the touch.</summary>
+    public bool HandleTouchEvent()
+    {
+        if (m_gameController is null)
+            return true;
+        if (!IsShow)
+            return true;
+        var buttons = ButtonManager.I;
+        if (Engine.Input.InputState.Pressed && buttons is not null)
+            m_pressed = buttons.Raycast(new Vector3(Engine.Input.InputState.Position, 0f), m_camera2d ?? m_gameController.m_camera2d);
+        if (Engine.Input.InputState.Released)
+        {
+            if (m_onlineCasinoSkillView != null && m_onlineCasinoSkillView.IsShow)
+            {
+                CloseInfo();
+                return false;
+            }
+            var name = m_pressed != null && Alive(m_pressed) ? m_pressed.GameObject.Name.Split('_')[0] : null;
+            m_pressed = null;
+            var own = OwnSkill();
+            switch (name)
+            {
+                case "BtnSkillInfo":
+                    ShowInfo();
+                    CloseMenu();
+                    return false;
+                case "BtnSkillRun":
+                    RunActiveSkill(own);
+                    return false;
+                case "BtnSkillCancel":
+                    CancelSkill(own);
+                    return false;
+                default:
+                    CloseMenu();
+                    break;
+            }
+        }
+        return !IsShow;
+    }
+
+    public IEnumerator RunActiveSkillCoroutine(ISkillGamePlayer? seat)
+    {
+        yield return null;
+    }
+
+    public IEnumerator CancelSkillCoroutine(ISkillGamePlayer? seat)
+    {
+        yield return null;
+    }
+
+    public void Hide()
+    {
+        m_EffectMapping?.HideAll();
+        Close();
+    }
 
     public void Dispose()
     {
@@ -299,5 +433,9 @@ public sealed class OnlineCasinoSkillController : Component
             foreach (var instance in byType.Values)
                 GameObject.Destroy(instance);
         m_userEffectMapping.Clear();
+        if (m_onlineCasinoSkillMenu != null)
+            GameObject.Destroy(m_onlineCasinoSkillMenu.GameObject);
+        if (m_onlineCasinoSkillView != null)
+            GameObject.Destroy(m_onlineCasinoSkillView.GameObject);
     }
 }

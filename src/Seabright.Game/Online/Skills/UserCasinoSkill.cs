@@ -17,6 +17,23 @@ public class UserCasinoSkill : ModelInterface<UserCasinoSkill, int>
 
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "uId", 0);
 
+    /// <summary>Whether the skill may be used again by the server's clock.</summary>
+    public bool isRecovered => (ServerDataManager.I?.serverNow ?? 0) >= Util.ConvertDateTimeToTimeStamp(m_recoveryAt);
+
+    /// <summary>Seconds until the skill may be used again; negative once it may.</summary>
+    public long recoverTime => Util.ConvertDateTimeToTimeStamp(m_recoveryAt) - (ServerDataManager.I?.serverNow ?? 0);
+
+    public string recoverTimeText => Util.FormatTime((int)Math.Clamp(recoverTime, int.MinValue, int.MaxValue));
+
+    public void Copy(UserCasinoSkill model) => (m_userId, m_casinoSkillId, m_recoveryAt) = (model.m_userId, model.m_casinoSkillId, model.m_recoveryAt);
+
+    public UserCasinoSkill Clone()
+    {
+        var copy = new UserCasinoSkill();
+        copy.Copy(this);
+        return copy;
+    }
+
     public void Parse(IDictionary<string, object?> dic)
     {
         m_userId = Util.ParseInt(dic, "uId", 0);

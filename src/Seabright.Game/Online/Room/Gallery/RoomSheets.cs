@@ -6,6 +6,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Texts;
+using Seabright.Game.Net;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Widgets;
 using Seabright.Game.UI.Buttons;
@@ -119,5 +120,34 @@ internal static class RoomSheets
         GameObject.Instantiate(template, root.Transform).Transform.LocalPosition = new Vector3(0, 0, -200);
         ctx.SettleSeconds = 0.9f;
         ctx.Caption = "cut-in of a visit won by over 10,000";
+    }
+
+    [GallerySheet("rooms/skill")]
+    private static void Skill(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var skill = new CasinoSkill();
+        var en = ctx.Language == "en";
+        skill.Parse(new Dictionary<string, object?>
+        {
+            ["id"] = 12L,
+            ["games"] = new List<object?> { 7L, 4L },
+            ["type"] = 2L,
+            ["rarity"] = 2L,
+            ["limit"] = 5000L,
+            ["weight"] = 0L,
+            ["validatedAt"] = "2026-07-01 10:00:00",
+            ["expiredAt"] = "2026-07-08 22:00:00",
+            ["name"] = en ? "Lucky Breeze" : "ラッキーブリーズ",
+            ["desc"] = en ? "A sea breeze brings a little extra\non every win." : "海風が 勝つたびに\nちょっぴり おまけを運ぶ。",
+        });
+        var panel = Templates.Instantiate(Skills.OnlineMyCasinoSkillView.TemplatePath, root.Transform)!.GetComponent<Skills.OnlineMyCasinoSkillView>()!;
+        panel.GameObject.Transform.LocalPosition = new Vector3(0, 60, -100);
+        panel.SetCasinoSkill(skill);
+        panel.Show((string?)null);
+        var menu = Skills.OnlineCasinoSkillButtons.Create(root.Transform);
+        menu.Show(Skills.OnlineCasinoSkillController.s_activeButtonsOn, 0, -140, 0);
+        menu.GameObject.Transform.LocalPosition = new Vector3(0, -140, -100);
+        ctx.Caption = "skill panel and the skill menu";
     }
 }
