@@ -192,7 +192,9 @@ internal static class ResortViewTemplates
         Kit.Sprite(face, KitArt.RoundName(24), (0, 0), (64, 64), KitColors.Edge, "Rim");
         var dial = Kit.Sprite(face, KitArt.RoundName(24), (0, 0), (54, 54), Color.White, "Dial");
         dial.Depth += 1;
-        var hand = Child(face, "Hand");
+        dial.Transform.LocalPosition += new Vector3(0, 0, -1);
+        // The hand stands a little in front of the dial, so that it is drawn over it from any side.
+        var hand = Child(face, "Hand", new Vector3(0, 0, -2));
         hand.Layer = ButtonLayer;
         var needle = Kit.Sprite(hand, KitArt.RoundName(4), (0, 12), (6, 24), KitColors.Ink, "Needle");
         needle.Depth += 2;

@@ -366,13 +366,15 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
     /// <summary>Lifts the icons and the clock to just above the model's top, so they float over tall and low buildings alike.</summary>
     private void PlaceIconsOver(GameObject model)
     {
+        // Measured in the model's own space (parts sit at their offsets under it), then scaled as the picture root is.
         var top = 0f;
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
             if (r.Mesh is { } mesh && r.SharedMaterial?.Shader.Blend == BlendMode.Opaque)
-                top = MathF.Max(top, r.WorldBounds.Max.Y - Transform.Position.Y);
+                top = MathF.Max(top, mesh.Bounds.Max.Y + r.Transform.LocalPosition.Y);
+        top *= m_imageRoot != null ? m_imageRoot.LocalScale.Y : 1f;
         foreach (var root in new[] { m_iconRoot, m_iconCoinRoot, m_clockViewRoot })
             if (root != null)
-                root.LocalPosition = root.LocalPosition with { Y = top + 1.4f };
+                root.LocalPosition = root.LocalPosition with { Y = top + 0.6f };
     }
 
     public void ShowCrane(bool upgrade, bool sea, Building.WidthKind width)
