@@ -73,7 +73,11 @@ public partial class ResortController : ResortControllerAbstruct
 
     public override void OnInit(object? param)
     {
+        AddDecorationLoadingAssetBundleLabels(ServerDataManager.I?.userDecorations ?? []);
+        var manifests = Assets.Manifest.AssetBundleManifestManager.I;
+        AddLoadingAssetBundleLabels(GetUserBuildingAssetBundleLables().Where(l => manifests is null || manifests.Contains(l)));
         base.OnInit(param);
+        GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
         ResetTouchStates();
         CheckKiloState();
         HideMenuBuild();

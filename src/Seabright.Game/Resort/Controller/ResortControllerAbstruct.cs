@@ -165,7 +165,6 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     public override void OnInit(object? param)
     {
         base.OnInit(param);
-        m_userCasinoStatus = new object();
         if (Templates.Load(RESORT_MANAGER_PREFAB_PATH) is { } template)
         {
             var root = GameObject.Instantiate(template, Transform);

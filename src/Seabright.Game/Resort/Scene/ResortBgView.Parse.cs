@@ -19,6 +19,43 @@ public sealed partial class ResortBgView
     public const int BUTTON_LAYER = 10;
 
     internal GameObject? m_prefabBuildingArrow;
+    internal readonly List<SeaLife.WaveView> m_waveViews = [];
+    internal SeaLife.UminekoEggView? m_uminekoEggView;
+    internal SeaLife.UminekoView? m_uminekoView;
+
+    public const string WaveViewPath = "Prefabs/View/Resort/WaveView";
+
+    public IReadOnlyList<SeaLife.WaveView> waveViews => m_waveViews;
+
+    /// <summary>The seagull's nest and the seagull walking between its two points, at the level the player has raised it to.</summary>
+    private void CreateSeagulls()
+    {
+        if (m_uminekoRoot is null)
+            return;
+        int level = Net.LocalData.LocalDataManager.I?.GetUminekoLevel() ?? 0;
+        if (Templates.LoadFromBundle("ResortModels__Etc", "UminekoEggView") is { } eggTemplate)
+        {
+            var egg = GameObject.Instantiate(eggTemplate, m_uminekoRoot);
+            egg.Transform.LocalPosition = Vector3.Zero;
+            egg.Transform.LocalRotation = Quaternion.Identity;
+            (egg.GetComponent<Button>() ?? egg.AddComponent<Button>()).SetBtnName("BtnUminekoEgg");
+            Util.RefreshShader(egg);
+            m_uminekoEggView = egg.GetComponent<SeaLife.UminekoEggView>() ?? egg.AddComponent<SeaLife.UminekoEggView>();
+            m_uminekoEggView.Init();
+            m_uminekoEggView.SetLevel(level, true);
+        }
+        if (Templates.LoadFromBundle("ResortModels__Etc", "UminekoView") is { } gullTemplate && m_uminekoWalkRoot.Count >= 2)
+        {
+            var gull = GameObject.Instantiate(gullTemplate, m_uminekoRoot);
+            gull.Transform.LocalPosition = Vector3.Zero;
+            gull.Transform.LocalRotation = Quaternion.Identity;
+            (gull.GetComponent<Button>() ?? gull.AddComponent<Button>()).SetBtnName("BtnUmineko");
+            Util.RefreshShader(gull);
+            m_uminekoView = gull.GetComponent<SeaLife.UminekoView>() ?? gull.AddComponent<SeaLife.UminekoView>();
+            m_uminekoView.Init(m_uminekoWalkRoot[0].Position, m_uminekoWalkRoot[1].Position);
+            m_uminekoView.SetLevel(level, true);
+        }
+    }
 
     /// <summary>Instantiates the model and reads its nodes into the placement model.</summary>
     public void CreateBg(object? aiManager, object? extraEventData)
@@ -49,7 +86,14 @@ public sealed partial class ResortBgView
         sea.Transform.SetParent(m_resortBg.Transform, false);
         sea.Transform.LocalPosition = m_seaRootLocalPos;
         m_seaRoot = sea.Transform;
+        if (Templates.Instantiate(WaveViewPath, m_seaRoot) is { } waves)
+        {
+            waves.Transform.LocalPosition = Vector3.Zero;
+            if (waves.GetComponent<SeaLife.WaveView>() is { } wave)
+                m_waveViews.Add(wave);
+        }
         SetAirPortInteractable(false);
+        CreateSeagulls();
     }
 
     private void ParseTopNode(GameObject node)
@@ -121,7 +165,7 @@ public sealed partial class ResortBgView
     {
         if (m_resortBg is null)
             return;
-        foreach (var (anchor, name) in new[] { (m_headOfficeRoot, "anchor_HeadOfficeRoot"), (m_ferryPortRoot, "anchor_FerryPortRoot"), (m_airportRoot, "anchor_AirportRoot") })
+        foreach (var (anchor, name) in new[] { (m_headOfficeRoot, "anchor_HeadOfficeRoot"), (m_ferryPortRoot, "anchor_FerryPortRoot"), (m_airportRoot, "anchor_AirportRoot"), (m_uminekoRoot, "anchor_UminekoRoot") })
             if (anchor != null && m_resortBg.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name) is { } mark)
                 anchor.Position = mark.Position;
         if (m_busstopPosesRoot != null && m_resortBg.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "busstop_GP") is { } stops)
@@ -158,8 +202,7 @@ public sealed partial class ResortBgView
             else if (name.Contains("prog", StringComparison.Ordinal))
             {
                 view.progObj = child.GameObject;
-                if (child.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("rough", StringComparison.Ordinal)) is { } rough)
-                    view.roughObj = rough.GameObject;
+                ParseProgPartition(view, child);
             }
             else if (name.Contains("effect", StringComparison.Ordinal))
                 view.effectTrans = child;
@@ -169,6 +212,13 @@ public sealed partial class ResortBgView
         view.closedObj?.SetActive(true);
         if (view.roughObj is not null && CasinoApp.I?.GetPartition(partitionId) is { state: not Partition.State.Open })
             Unfinished.Skip("plot overlay views");
+    }
+
+    /// <summary>A plot being readied: its first rough ground becomes the plot's anchor.</summary>
+    private static void ParseProgPartition(PartitionView view, Transform prog)
+    {
+        if (prog.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("rough", StringComparison.Ordinal)) is { } rough)
+            view.roughObj = rough.GameObject;
     }
 
     private void ParseClosedPartition(int partitionId, PartitionView view, Transform closed)

@@ -90,6 +90,22 @@ public sealed partial class ResortBgView
             box.Enabled = enabled;
     }
 
+    /// <summary>The overlay view of an unopened plot, or none.</summary>
+    public Component? GetUserPartitionView(int partitionId) => m_userPartitionViewMap.GetValueOrDefault(partitionId);
+
+    // The plot-opening sequence drives the overlay view's effects through these.
+    public void StopLoopEffectBefor(int partitionId)
+    {
+        if (m_partitionMap.TryGetValue(partitionId, out var view) && view.closedObj is not null && view.signbordLockObj is { } sign)
+            sign.SendMessage("StopLoopEffectBefor");
+    }
+
+    public void DestroyEffectBefor(int partitionId) => GetUserPartitionView(partitionId)?.GameObject.SendMessage("DestroyEffectBefor");
+
+    public void PlayEffectArea(int partitionId) => GetUserPartitionView(partitionId)?.GameObject.SendMessage("PlayEffectArea");
+
+    public void DestroyEffectArea(int partitionId) => GetUserPartitionView(partitionId)?.GameObject.SendMessage("DestroyEffectArea");
+
     public void RefreshPartition(Partition partition) => SetPartitionState(partition.id, partition.state);
 
     /// <summary>Shows the closed, building or open part of a plot by its state.</summary>
@@ -134,10 +150,16 @@ public sealed partial class ResortBgView
         view.cursor?.SetActive(true);
         m_selectPartitionAlpha = m_selectPartitionAlphaMax;
         UpdateSelectPartiotionAlpha();
+        GetUserPartitionView(partitionId)?.GameObject.SendMessage("SetSelect", 1);
     }
 
     public void DeactiveSelectedPartition()
     {
+        if (GetUserPartitionView(m_selectPartitionId) is { } overlay)
+        {
+            overlay.GameObject.SendMessage("DestroyUserPartitionEventView");
+            overlay.GameObject.SendMessage("SetSelect", 0);
+        }
         m_selectPartition?.SetActive(false);
         m_selectPartition = null;
         m_selectPartitionId = -1;

@@ -35,6 +35,14 @@ public sealed partial class ResortBgView
         view.m_extraCasinoRoot = Anchor(root, "ExtraCasinoRoot");
         view.m_extraCasinoTermRoot = Anchor(root, "ExtraCasinoTermRoot");
         view.m_uminekoRoot = Anchor(root, "UminekoRoot");
+        view.m_uminekoRoot.LocalScale = new Vector3(2f);
+        foreach (float x in new[] { -4f, 4f })
+        {
+            var walk = new GameObject("UminekoWalk");
+            walk.Transform.SetParent(view.m_uminekoRoot, false);
+            walk.Transform.LocalPosition = new Vector3(x, 0, 0);
+            view.m_uminekoWalkRoot.Add(walk.Transform);
+        }
         view.m_ferryRoot = Anchor(root, "FerryRoot");
     }
 

@@ -10,6 +10,16 @@ namespace Seabright.Game.Resort.Scene;
 // The mouse stands in for fingers: the left button is the first, the right button (or Alt) a second one resting at the screen's centre.
 public sealed partial class ResortFieldCamera
 {
+    /// <summary>The phase of a finger in a frame; the mouse reports Began, Moved and Ended.</summary>
+    public enum TouchPhase
+    {
+        Began = 0,
+        Moved = 1,
+        Stationary = 2,
+        Ended = 3,
+        Canceled = 4,
+    }
+
     private static Vector3 MousePosition => new(InputState.Position, 0);
 
     private static Vector3 ScreenCentre => new(Screen.Width / 2f, Screen.Height / 2f, 0);

@@ -112,13 +112,87 @@ public sealed partial class ResortManager
 
     public void ShowTutorialCasinoButton(bool show) => m_camTutorial?.GameObject.SetActive(show);
 
+    // The visitors, cars and ferries join the scene with their own feature; until then these have nothing to move.
     public void PlayCharacterAndTrafficModels(GameObject? obj) { }
 
     public void StopCharacterAndTrafficModels(GameObject? obj) { }
 
+    public void PlayFerry(GameObject? ferry) { }
+
+    public void StopFerry(GameObject? ferry) { }
+
     public void ClearUserBus() { }
 
-    public void AddUserBusAll(ResortFieldCamera? fieldCamera) => Unfinished.Skip("buses of the resort");
+    public void AddUserBusAll(ResortFieldCamera? fieldCamera)
+    {
+        ClearUserBus();
+        foreach (var bus in ServerDataManager.I?.currentControllerUserBuses ?? [])
+            AddUserBus(bus, fieldCamera);
+        RefreshBusstopRoute();
+    }
+
+    public void AddOthersBusAll(ResortFieldCamera? fieldCamera, List<UserBus> buses)
+    {
+        foreach (var bus in buses)
+            AddUserBus(bus, fieldCamera);
+        RefreshBusstopRoute();
+    }
+
+    /// <summary>Only a bus with a route drives.</summary>
+    public void AddUserBus(UserBus bus, ResortFieldCamera? fieldCamera)
+    {
+        if (bus.available)
+            Unfinished.Skip("buses of the resort");
+    }
+
+    public void RefreshUserBus(UserBus bus, ResortFieldCamera? fieldCamera) => Unfinished.Skip("buses of the resort");
+
+    public void RefreshUserBusWithRoute(UserBus bus, IReadOnlyList<int> route) => Unfinished.Skip("buses of the resort");
+
+    public void RefreshBusstopRoute() { }
+
+    /// <summary>A ferry of this island joins the ferry traffic once, when it is sold in the shop or has been upgraded.</summary>
+    public void AddFerry(UserPlaneFerry item, object? resortController)
+    {
+        if (item.planeFerry is not { category: PlaneFerry.Category.Ferry } || item.resortId != ControllerHelper.GetCurrentResortId())
+            return;
+        Unfinished.Skip("ferries of the resort");
+    }
+
+    /// <summary>Lights every building of the category; the others keep whatever light they had.</summary>
+    public void ShowCategoryLight(Building.Category category)
+    {
+        foreach (var view in m_userBuildingViewIdMap.Values)
+            if (view.userBuilding is { } b && ServerDataManager.I?.GetBuilding(b.buildingId) is { } master && master.category == category)
+            {
+                view.ShowSelectingLight();
+                view.SetSelectingLightColor(Views.BuildingViewAbstract.SelectingLightColor.Pink);
+            }
+    }
+
+    public void HideCategoryLight()
+    {
+        foreach (var view in m_userBuildingViewIdMap.Values)
+            view.HiddenSelectingLight();
+    }
+
+    public void ShowUserBuildingIcons()
+    {
+        foreach (var view in m_userBuildingViewIdMap.Values)
+            view.CreateIcon();
+    }
+
+    public void HiddenUserBuildingIcons()
+    {
+        foreach (var view in m_userBuildingViewIdMap.Values)
+            view.HideIcon();
+    }
+
+    public void HiddenInpactOfBusstop()
+    {
+        foreach (var view in m_userBuildingViewPosMap.Values)
+            view.HiddenWarningIcon();
+    }
 
     public void RefreshCasinoLeagueTrophy(User? user) { }
 }

@@ -54,6 +54,15 @@ public sealed partial class ResortManager : Component
     internal GameObject? m_prefabUserDecoration;
     internal ResortBgView? m_resortBgView;
     internal Component? m_skyView;
+
+    // The visitor, bus and ferry managers come with the traffic and visitor features.
+    public Component? m_aiManager;
+    public Component? m_carManager;
+    public Component? m_ferryManager;
+
+    public Component? aiManager => m_aiManager;
+    public Component? carManager => m_carManager;
+    public Component? ferryManager => m_ferryManager;
     internal Action<string>? m_gameInformationViewCallback;
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewIdMap = [];
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewPosMap = [];

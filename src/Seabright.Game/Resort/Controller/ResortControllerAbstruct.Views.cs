@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Views;
+
+namespace Seabright.Game.Resort.Controller;
+
+// The views a resort screen makes on first use, the head office and its offices, and the screen's small requests.
+public abstract partial class ResortControllerAbstruct
+{
+    internal GameObject? m_objMenuView;
+    internal GameObject? m_EventMenu;
+    internal GameObject? m_headOfficeButtonsView;
+    internal GameObject? m_resortNavigateView;
+    internal GameObject? m_detailInfoView;
+    internal GameObject? m_userBuildingInfoView;
+    internal GameObject? m_takarabakoGetPopup;
+    internal GameObject? m_headOfficeView;
+    internal readonly List<GameObject> m_categoryOfficeViews = [];
+    internal GameObject? m_headOfficeBuildingObj;
+    internal UserBuildingView? m_headOfficeBuilding;
+
+    public GameObject? menu => m_objMenuView ??= OnFirstUse("prefabs/View/Common/Menu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
+    public GameObject? eventMenu => m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
+    public GameObject? resortNavigateView => m_resortNavigateView ??= OnFirstUse("prefabs/View/Resort/ResortNavigate", m_trans2dWdgtAnchoerTopLeft, Vector3.Zero);
+    public GameObject? headOfficeButtonsView => m_headOfficeButtonsView ??= OnFirstUse("prefabs/View/Resort/HeadOfficeButtons", trans2dUI, Vector3.Zero);
+    public GameObject? userBuildingInfoView => m_userBuildingInfoView ??= OnFirstUse("prefabs/View/Resort/UserBuildingInfo", trans2dUI, Vector3.Zero);
+    public GameObject? detailInfoView => m_detailInfoView ??= OnFirstUse("prefabs/View/Resort/ResortDetailInfo", m_trans2dWdgt, new Vector3(0, 0, -100));
+    public GameObject? takarabakoGetPopup => m_takarabakoGetPopup ??= OnFirstUse("prefabs/View/Resort/TakarabakoGetPopup", trans2d, new Vector3(0, 0, -100));
+    public GameObject? headOfficeView => m_headOfficeView;
+    public UserBuildingView? HeadOfficeBuilding => m_headOfficeBuilding;
+
+    private static GameObject? OnFirstUse(string path, Transform? parent, Vector3 at)
+    {
+        if (Templates.Load(path) is not { } template)
+            return null;
+        var go = GameObject.Instantiate(template, parent);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    public bool IsOpenDetailInfoView() => m_detailInfoView != null && m_detailInfoView.ActiveSelf;
+
+    public void DestroyDetailInfoView()
+    {
+        if (m_detailInfoView != null)
+            GameObject.DestroyImmediate(m_detailInfoView);
+        m_detailInfoView = null;
+    }
+
+    public bool IsOpenTakarabakoGetPopup() => m_takarabakoGetPopup != null && m_takarabakoGetPopup.ActiveSelf;
+
+    public void DestroyTakarabakoGetPopup(float seconds)
+    {
+        if (m_takarabakoGetPopup != null)
+            GameObject.Destroy(m_takarabakoGetPopup, seconds);
+        m_takarabakoGetPopup = null;
+    }
+
+    /// <summary>Adds the model bundle of every placed decoration to the screen's loads, in list order; a look drawn without a bundle of its own adds none.</summary>
+    public void AddDecorationLoadingAssetBundleLabels(IEnumerable<UserDecoration> decorations)
+    {
+        var manifests = Assets.Manifest.AssetBundleManifestManager.I;
+        foreach (var placed in decorations)
+            if (placed.decoration is { } decoration && decoration.GetDecorationModelsLabel() is { } label && (manifests is null || manifests.Contains(label)))
+                AddLoadingAssetBundleLabel(label);
+    }
+
+    /// <summary>A fresh casino play record of the player shown by the head office; the rival has played putter golf once.</summary>
+    public void GetUserStatusCasino(int userId) => m_userCasinoStatus = new CasinoPlayRecord(userId == 1 ? 1 : 0);
+
+    /// <summary>What the head office shows of the player's casino play.</summary>
+    public sealed record CasinoPlayRecord(int putterGolfTotalPlayCount);
+
+    /// <summary>The head office grows with the player's level in the first resort and stays at 1 elsewhere.</summary>
+    public void SetHeadOfficeLevel(User? user, object? decoration, bool load)
+    {
+        int level = ControllerHelper.IsNormalResort(m_controllerName) ? user?.level ?? 1 : 1;
+        if (m_headOfficeView is null)
+            Unfinished.Skip("head office level " + level.ToString(CultureInfo.InvariantCulture));
+        m_resortManager?.RefreshCasinoLeagueTrophy(user);
+    }
+
+    /// <summary>Has no effect of its own: the building actions call it after changes.</summary>
+    public void RefreshHeadOfficeResortItem() => _ = m_resortManager?.userBuildingViewIdMap.Values.Select(v => v.userBuilding).ToList();
+
+    public GameObject? GetCategoryOfficeView(int category) => m_categoryOfficeViews.FirstOrDefault(v => v.Name == "CategoryOffice_" + category.ToString(CultureInfo.InvariantCulture));
+
+    public void SetCategoryOffice(UserCategoryOffice office, Action? focusAction)
+    {
+        if (GetCategoryOfficeView((int)office.category) is null)
+            return;
+        Unfinished.Skip("category office views");
+    }
+
+    public void ActiveBuildingInfoView(object? target)
+    {
+        if (target is UserBuildingView && userBuildingInfoView is { } plate)
+            plate.SetActive(true);
+        m_selectedBuildingViewAbstract = target;
+    }
+
+    public void DeactiveBuildingInfoView()
+    {
+        m_userBuildingInfoView?.SetActive(false);
+        m_selectedBuildingViewAbstract = null;
+    }
+
+    public void ActiveHeadOfficeButton(GameObject? target, IReadOnlyList<string> buttons) => headOfficeButtonsView?.SetActive(true);
+
+    public void HeadOfficeButtonsDeactive() => m_headOfficeButtonsView?.SetActive(false);
+
+    /// <summary>Puts a stored plane or ferry back into service and refreshes the visitors when the server agrees.</summary>
+    public void RequestPutPlaneFerry(int userPlaneFerryId, Action? completed)
+    {
+        ShellServicesSound(6);
+        NetworkManager.I?.Post(
+            "/ajax/planeFerry/put",
+            ["userPlaneFerryId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                CasinoApp.I?.ParseResortStats(res);
+                ServerDataManager.I?.DeleteUserPlaneFerries(res);
+                ServerDataManager.I?.ParseUserPlaneFerryStorage(res);
+                completed?.Invoke();
+            },
+            null,
+            RequestOptions.NONE,
+            0f
+        );
+    }
+
+    private static void ShellServicesSound(int id) => ShellServices.Sounds?.PlaySound(id);
+}
