@@ -1,4 +1,6 @@
+using System.Numerics;
 using Seabright.Engine.Animation;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Bundles;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
@@ -25,24 +27,96 @@ public static class CharaModelTemplate
         return template;
     }
 
-    /// <summary>The figure: rig joints under the root, parts under their joints; the materials have no main texture, so the loaded one applies.</summary>
+    /// <summary>
+    /// The figure: rig joints under the root and one skinned body, every part that is named after a joint following
+    /// that joint wholly; parts named after no joint hang under the root at their offset. The materials have no main
+    /// texture, so the loaded one applies.
+    /// </summary>
     public static GameObject Build(string name, IReadOnlyList<BundleModelPart> parts)
     {
         var root = new GameObject(name, Templates.World);
         var joints = HumanRig.Build(root);
+        var material = s_material ??= new Material(Shader.Get("VertexColor"), "character");
+        var bones = new List<Transform>();
+        var body = new SkinBuilder();
         foreach (var part in parts)
         {
-            var node = new GameObject(part.Name + "_mesh", Templates.World);
             if (joints.TryGetValue(part.Name, out var joint))
-                node.Transform.SetParent(joint, keepWorldPose: false);
-            else
             {
-                node.Transform.SetParent(root.Transform, keepWorldPose: false);
-                node.Transform.LocalPosition = part.Offset;
+                int bone = bones.IndexOf(joint);
+                if (bone < 0)
+                {
+                    bone = bones.Count;
+                    bones.Add(joint);
+                }
+                body.Add(part.Mesh, joint.LocalToWorld, bone);
+                continue;
             }
+            var node = new GameObject(part.Name + "_mesh", Templates.World);
+            node.Transform.SetParent(root.Transform, keepWorldPose: false);
+            node.Transform.LocalPosition = part.Offset;
             node.AddComponent<MeshFilter>().Mesh = part.Mesh;
-            node.AddComponent<MeshRenderer>().SharedMaterial = s_material ??= new Material(Shader.Get("VertexColor"), "character");
+            node.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+        if (bones.Count > 0)
+        {
+            var holder = new GameObject("body", Templates.World);
+            holder.Transform.SetParent(root.Transform, keepWorldPose: false);
+            var skin = holder.AddComponent<SkinnedMeshRenderer>();
+            skin.Mesh = body.ToMesh(name + " body");
+            skin.Bones = [.. bones];
+            skin.RootBone = root.Transform;
+            // Room for every pose: arms raised, a crouch, a leap.
+            var b = skin.Mesh.Bounds;
+            skin.LocalBounds = new Bounds(b.Center, b.Size + new Vector3(0.8f, 0.4f, 0.8f));
+            skin.SharedMaterial = material;
+            skin.BindToCurrentPose();
         }
         return root;
+    }
+
+    /// <summary>Gathers the parts into one mesh in the figure's space, each vertex wholly on the bone of its part.</summary>
+    private sealed class SkinBuilder
+    {
+        private readonly List<Vector3> m_vertices = [];
+        private readonly List<Vector3> m_normals = [];
+        private readonly List<Vector2> m_uv = [];
+        private readonly List<Color> m_colors = [];
+        private readonly List<int> m_triangles = [];
+        private readonly List<(int, int, int, int, Vector4)> m_weights = [];
+
+        public void Add(Mesh mesh, Matrix4x4 toFigure, int bone)
+        {
+            int start = m_vertices.Count;
+            var vertices = mesh.Vertices;
+            var normals = mesh.Normals;
+            var uv = mesh.UV;
+            var colors = mesh.Colors;
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                m_vertices.Add(Vector3.Transform(vertices[i], toFigure));
+                m_normals.Add(i < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[i], toFigure)) : Vector3.UnitY);
+                m_uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
+                m_colors.Add(i < colors.Length ? colors[i] : Color.White);
+                m_weights.Add((bone, 0, 0, 0, new Vector4(1f, 0f, 0f, 0f)));
+            }
+            foreach (var t in mesh.Triangles)
+                m_triangles.Add(start + t);
+        }
+
+        public Mesh ToMesh(string name)
+        {
+            var mesh = new Mesh(name)
+            {
+                Vertices = [.. m_vertices],
+                Normals = [.. m_normals],
+                UV = [.. m_uv],
+                Colors = [.. m_colors],
+                Triangles = [.. m_triangles],
+                BoneWeights = [.. m_weights],
+            };
+            mesh.RecalculateBounds();
+            return mesh;
+        }
     }
 }

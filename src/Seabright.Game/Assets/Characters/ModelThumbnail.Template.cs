@@ -25,7 +25,8 @@ public sealed partial class ModelThumbnail
         rig.m_ModelParent = parent.Transform;
         var camObj = new GameObject("Camera", Templates.World) { Layer = ThumbnailLayer };
         camObj.Transform.SetParent(root.Transform, keepWorldPose: false);
-        camObj.Transform.LocalPosition = new Vector3(0, 0, 1400);
+        // Near enough to frame the head and shoulders of a figure of interface size.
+        camObj.Transform.LocalPosition = new Vector3(0, 0, 1720);
         var cam = camObj.AddComponent<Camera>();
         cam.CullingMask = 1 << ThumbnailLayer;
         cam.Clear = ClearMode.DepthOnly;

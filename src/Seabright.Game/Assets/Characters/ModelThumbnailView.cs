@@ -24,6 +24,8 @@ public sealed class ModelThumbnailView : Component
 
     public const string HappyEffectPath = "Prefabs/Effect/Resort/Happy";
 
+    private static int s_nextRig;
+
     public RenderType m_RenderType = RenderType.Camera;
     public Camera? m_UiCamera;
     public float m_Depth;
@@ -56,6 +58,9 @@ public sealed class ModelThumbnailView : Component
         var lossy = rig.Transform.LossyScale;
         var local = rig.Transform.LocalScale;
         rig.Transform.LocalScale = new Vector3(local.X / lossy.X, local.Y / lossy.Y, local.Z / lossy.Z);
+        // Each rig stands apart, far below the interface, so that no rig films a neighbour's figure and no interface
+        // camera sees the figures themselves; only the camera's picture is shown in the panel.
+        rig.Transform.Position = new Vector3(s_nextRig++ % 64 * 4000f, -100000f, 0f);
         m_ModelThumbnail = rig;
         rig.LoadCharaModel(charaModelId, () => OnShown(rig, onComplete));
         if (m_RenderType == RenderType.Camera)

@@ -16,6 +16,8 @@ public partial class UICharaView
     {
         var modelRoot = new GameObject("Root", Templates.World);
         modelRoot.Transform.SetParent(root.Transform, keepWorldPose: false);
+        // Interface cameras look along +z; the figure is turned to face them.
+        modelRoot.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
         var shadow = new GameObject("Shadow", Templates.World);
         shadow.Transform.SetParent(root.Transform, keepWorldPose: false);
         var quad = shadow.AddComponent<ModelShadowView>();

@@ -31,17 +31,33 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.Equal(metallic, CharaModelView.isMetallic(new CharaModelFileParser(id).textureId));
 
     [Fact]
-    public void A_model_bundles_parts_hang_on_their_joints_and_take_the_loaded_texture()
+    public void A_model_bundles_parts_follow_their_joints_in_one_skinned_body_and_take_the_loaded_texture()
     {
         var head = new BundleModelPart(HumanRig.Head, Mesh.Quad(1, 1), default, false);
+        var hand = new BundleModelPart(HumanRig.HandL, Mesh.Quad(0.2f, 0.2f), default, false);
         var hat = new BundleModelPart("hat", Mesh.Quad(1, 1), new System.Numerics.Vector3(0, 1, 0), false);
-        var figure = CharaModelTemplate.Build("2030100Prefab", [head, hat]);
-        Assert.Equal(HumanRig.Head, figure.Transform.FindDeep(HumanRig.Head + "_mesh")!.Parent!.GameObject.Name);
+        var figure = CharaModelTemplate.Build("2030100Prefab", [head, hand, hat]);
+        var skin = figure.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.Equal([HumanRig.Head, HumanRig.HandL], skin.Bones.Select(b => b.GameObject.Name));
+        Assert.Equal(8, skin.Mesh!.Vertices.Length);
         Assert.Equal(1f, figure.Transform.FindDeep("hat_mesh")!.LocalPosition.Y);
+
+        // In the bind pose each part sits on its joint; when the head turns, its part turns with it and the hand stays.
+        var headJoint = figure.Transform.FindDeep(HumanRig.Head)!;
+        Assert.Equal(headJoint.Position.Y, skin.SkinnedVertex(0).Y + 0.5f, 3);
+        var handBefore = skin.SkinnedVertex(4);
+        var corner = skin.SkinnedVertex(0) - headJoint.Position;
+        headJoint.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2) * headJoint.LocalRotation;
+        // The bones are read once a frame.
+        Frames(1);
+        var turned = skin.SkinnedVertex(0) - headJoint.Position;
+        Assert.Equal(corner.Length(), turned.Length(), 3);
+        Assert.True(System.Numerics.Vector3.Distance(corner, turned) > 0.5f, "the head's part did not turn with its joint");
+        Assert.Equal(handBefore, skin.SkinnedVertex(4));
 
         var texture = new Texture("2030001", 1, 1, new byte[4]);
         CharaModelView.InitMaterials(figure, texture, CharaModelView.ShaderKind.Albedo, -1);
-        Assert.All(figure.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(texture, r.SharedMaterial!.MainTexture));
+        Assert.All(figure.GetComponentsInChildren<Renderer>(), r => Assert.Same(texture, r.SharedMaterial!.MainTexture));
     }
 
     [Fact]

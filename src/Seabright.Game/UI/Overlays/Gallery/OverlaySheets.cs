@@ -105,6 +105,8 @@ internal static class OverlaySheets
         var view = Templates.Instantiate(PostUIView.TemplatePath)!.GetComponent<PostUIView>()!;
         var loading = view.nowloadingView!;
         view.InitNowloadingView();
+        // Over a running game the loading character comes from its bundles; alone the drawn mascot stands in.
+        view.LoadLoadingCharaAsync(null);
         loading.ShowNowloading(true);
         loading.SetNowloadingRate(0.62f);
         var tip = Tips.ParseDictionary(new Dictionary<string, object?> { ["id"] = 1L, ["tx"] = ctx.Language == "ja" ? "建物をタップすると売上を回収できます。\\nホテルは客が多いほどよく稼ぎます。" : "Tap a building to collect what it has earned.\\nHotels earn more the more guests they hold.", ["wt"] = 1L });
