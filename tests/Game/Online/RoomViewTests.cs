@@ -153,6 +153,6 @@ public sealed class RoomViewTests : EngineTest
         Assert.Equal(1, view.FlyingCount);
         Assert.NotNull(World.Current.Find("Happy"));
         Frames(60);
-        Assert.Null(World.Current.Find("Commu_" + Seabright.Game.UI.Kit.KitIcons.Gift));
+        Assert.Null(World.Current.FindFirst<OnlineCommuPresent>());
     }
 }

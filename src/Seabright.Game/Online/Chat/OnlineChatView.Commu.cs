@@ -17,10 +17,6 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 // The gesture ring at another player's seat and the gestures that fly between seats.
 public sealed partial class OnlineChatView
 {
-    public const float ClapMoveSeconds = 0.45f;
-    public const float ClapSeconds = 2.5f;
-    public const float HappySeconds = 2.5f;
-    public const float PresentMoveSeconds = 0.5f;
     public const int DefaultPresentItem = 1007;
 
     private Vector3 m_commuRingPos;
@@ -118,63 +114,43 @@ public sealed partial class OnlineChatView
     /// <summary>A present's item: one of the resort's gesture items, or the default snack.</summary>
     public static int GetRandomFoodItemId() => DefaultPresentItem;
 
-    /// <summary>Plays a gesture from one point to another.</summary>
+    /// <summary>Plays a gesture from one point to another; each object takes itself away when done.</summary>
     public void ShowCommuItem(Vector3 start, Vector3 to, COMMU_TYPE type, int id, OnlineGameControllerAbstruct room, object? thumbnail, int targetSeat)
     {
+        var parent = m_chatParent ?? GameObject.Transform;
+        GameObject? Make(string path)
+        {
+            var go = Templates.Instantiate(path, parent);
+            if (go == null)
+                return null;
+            go.Transform.LocalPosition = start with { Z = -70f };
+            FlyingCount++;
+            return go;
+        }
+        void Done(Component c)
+        {
+            FlyingCount--;
+            GameObject.Destroy(c.GameObject);
+        }
         switch (type)
         {
             case COMMU_TYPE.CAMPAIGN:
                 // The room's own record decides, so a player who never opened the ring still sees campaign stamps.
                 if (room.onlineGame is not { eventType: OnlineGame.EVENT_TYPE_COLLABO })
                     return;
-                StartRoutine(Fly(start, to, KitIcons.Star, ClapMoveSeconds, room.GetOnlineCommuClapStampOffset(targetSeat), stamp: true));
+                ShellServices.Sounds?.PlaySound(702);
+                Make(OnlineCommuCampaign.TemplatePath)?.GetComponent<OnlineCommuCampaign>()!.Init(to, room.GetOnlineCommuClapStampOffset(targetSeat), parent, Done);
                 break;
             case COMMU_TYPE.PRESENT:
                 ShellServices.Sounds?.PlaySound(62);
-                StartRoutine(Fly(start, to, KitIcons.Gift, PresentMoveSeconds, Vector3.Zero, stamp: false));
+                Make(OnlineCommuPresent.TemplatePath)?.GetComponent<OnlineCommuPresent>()!.Init("itm_" + id.ToString("00000", System.Globalization.CultureInfo.InvariantCulture), to, parent, Done);
                 break;
             case COMMU_TYPE.CRAP:
                 ShellServices.Sounds?.PlaySound(607);
-                StartRoutine(Fly(start, to, KitIcons.Clap, ClapMoveSeconds, room.GetOnlineCommuClapStampOffset(targetSeat), stamp: true));
+                Make(OnlineCommuCrap.TemplatePath)?.GetComponent<OnlineCommuCrap>()!.Init(to, room.GetOnlineCommuClapStampOffset(targetSeat), parent, Done);
                 break;
         }
     }
 
     public int FlyingCount { get; private set; }
-
-    private IEnumerator Fly(Vector3 start, Vector3 to, string icon, float seconds, Vector3 stampOffset, bool stamp)
-    {
-        FlyingCount++;
-        var parent = m_chatParent ?? GameObject.Transform;
-        var go = new GameObject("Commu_" + icon) { Layer = Kit.Layer };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = start with { Z = -70f };
-        Kit.Icon(go, icon, (0, 0), 56);
-        Tween.Move(go.Transform, to with { Z = -70f }, seconds, local: true).SetEase(Ease.OutQuad);
-        yield return new WaitSeconds(seconds);
-        // The happy burst lives its own time under the parent, not under the gesture that made it.
-        Happy(parent, to);
-        if (stamp)
-        {
-            go.Transform.LocalPosition = (to + stampOffset) with { Z = -70f };
-            Tween.Punch(go.Transform, TweenChannel.Scale, new Vector3(0.35f, 0.35f, 0f), 0.6f);
-            yield return new WaitSeconds(ClapSeconds);
-        }
-        GameObject.Destroy(go);
-        FlyingCount--;
-    }
-
-    private void Happy(Transform parent, Vector3 at)
-    {
-        var happy = new GameObject("Happy") { Layer = Kit.Layer };
-        happy.Transform.SetParent(parent, false);
-        happy.Transform.LocalPosition = at with { Z = -72f };
-        for (var i = 0; i < 6; i++)
-        {
-            var angle = i * MathF.PI / 3f;
-            var star = Kit.Icon(happy, KitIcons.Star, (0, 0), 26);
-            Tween.Move(star.GameObject.Transform, new Vector3(MathF.Cos(angle) * 70f, MathF.Sin(angle) * 70f, 0f), 0.8f, local: true).SetEase(Ease.OutQuad);
-        }
-        GameObject.Destroy(happy, HappySeconds);
-    }
 }

@@ -67,7 +67,7 @@ public sealed partial class OnlineChatView : Component
     internal OnlineChat.Category m_currentCategory = OnlineChat.Category.NONE;
     internal OnlineChat.Category m_gameCategory = OnlineChat.Category.NONE;
     internal readonly List<GameObject> m_items = [];
-    internal readonly Dictionary<int, Balloon> m_onlineChatDic = [];
+    internal readonly Dictionary<int, OnlineChatData> m_onlineChatDic = [];
     internal bool m_isOpen;
     internal Vector3 m_myPlayerPos;
     internal Transform? m_chatParent;
@@ -253,13 +253,21 @@ public sealed partial class OnlineChatView : Component
     // Balloons ----------------------------------------------------------------------------------------------
 
     /// <summary>A seat's latest balloon; its completion runs exactly once, however the balloon ends.</summary>
-    internal sealed class Balloon(GameObject go, Action<bool>? onComplete)
+    public sealed class OnlineChatData(GameObject onlineChat, Action<bool>? onComplete)
     {
-        public GameObject GameObject { get; } = go;
+        public GameObject onlineChat { get; } = onlineChat;
 
         private Action<bool>? m_onComplete = onComplete;
 
         public bool Gone { get; private set; }
+
+        /// <summary>Takes the balloon away now (the same seat spoke again) and runs its completion.</summary>
+        public void DestroyChatEarly()
+        {
+            if (!Gone)
+                GameObject.Destroy(onlineChat);
+            End(true);
+        }
 
         public void End(bool destroyed)
         {
@@ -274,10 +282,7 @@ public sealed partial class OnlineChatView : Component
     public void ShowOnlineChat(int seat, int chatId, OnlineChatPosition at, Action<bool>? onComplete)
     {
         if (m_onlineChatDic.Remove(seat, out var old))
-        {
-            GameObject.Destroy(old.GameObject);
-            old.End(true);
-        }
+            old.DestroyChatEarly();
         if (Util.GetOnlineChatParam(chatId) is not { } phrase)
             return;
         var go = BuildBalloon(phrase, out var size);
@@ -287,20 +292,20 @@ public sealed partial class OnlineChatView : Component
         var drift = Drift(at.pivot);
         if (drift != Vector2.Zero)
             Tween.Move(go.Transform, go.Transform.LocalPosition + new Vector3(drift, 0f), 1.5f, local: true).SetEase(Ease.OutQuad);
-        var balloon = new Balloon(go, onComplete);
+        var balloon = new OnlineChatData(go, onComplete);
         m_onlineChatDic[seat] = balloon;
         StartRoutine(DestroyChat(seat, balloon));
     }
 
-    private IEnumerator DestroyChat(int seat, Balloon balloon)
+    private IEnumerator DestroyChat(int seat, OnlineChatData balloon)
     {
         yield return new WaitSeconds(BalloonSeconds);
-        if (!balloon.Gone && balloon.GameObject != null)
-            Tween.Scale(balloon.GameObject.Transform, 0.6f, BalloonFadeSeconds).SetEase(Ease.InBack);
+        if (!balloon.Gone && balloon.onlineChat != null)
+            Tween.Scale(balloon.onlineChat.Transform, 0.6f, BalloonFadeSeconds).SetEase(Ease.InBack);
         yield return new WaitSeconds(BalloonFadeSeconds);
         if (balloon.Gone)
             yield break;
-        GameObject.Destroy(balloon.GameObject);
+        GameObject.Destroy(balloon.onlineChat);
         if (m_onlineChatDic.TryGetValue(seat, out var current) && current == balloon)
             m_onlineChatDic.Remove(seat);
         balloon.End(true);
