@@ -342,10 +342,14 @@ public partial class CasinoApp : Singleton<CasinoApp>
     /// <summary>Native push and purchase start-up, once a session token exists, once per run.</summary>
     public void CreatedRegistrationId()
     {
-        if (m_createdRegistrationId || HttpAuth.I?.HasPt() != true)
+        if (m_createdRegistrationId || HttpAuth.I?.HasPt() != true || HttpAuth.I.pt is not { } token)
             return;
-        // The desktop has no push service, store or install report to start.
-        Unfinished.Skip("native purchase start-up");
+        Account.Native.NetworkNative.createRegistrationId();
+        Account.Native.NetworkNative.setSidToken(token);
+        Account.Native.NetworkNative.setHost();
+        Account.Native.Native.InitPurchase(token);
+        Account.Native.Native.SetReprocceingPurchasing(true);
+        Account.Native.Native.PublishInstallReport();
         m_createdRegistrationId = true;
     }
 

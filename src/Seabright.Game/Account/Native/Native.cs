@@ -77,6 +77,9 @@ public static class Native
     /// <summary>One short vibration of the device.</summary>
     public static void Vibrate() => Caught(() => NativeApp.Require("vibration").Vibrate(), "vibrate");
 
+    /// <summary>Starts the store's purchase helper with the session token; a computer has no store, so nothing starts.</summary>
+    public static void InitPurchase(string token) { }
+
     // The calls that exist only on the other mobile platform.
     public static void SetReprocceingPurchasing(bool isReprocessing) { }
 

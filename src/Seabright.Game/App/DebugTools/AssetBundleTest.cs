@@ -29,6 +29,9 @@ public sealed class AssetBundleTest : Component
     public readonly List<string> m_errorLogs = [];
     public string m_title = "AssetBundleTest";
     public string m_text = "";
+
+    /// <summary>How far the list of error lines is scrolled.</summary>
+    public System.Numerics.Vector2 m_scrollPosition;
     public KitLabel? m_page;
 
     protected override void OnFirstFrame()

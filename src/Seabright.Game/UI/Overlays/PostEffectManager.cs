@@ -49,6 +49,9 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
 
     internal SceneTexture? m_sceneTexture;
     public GameObject? m_offscreenObject;
+
+    /// <summary>A plane that shows the finished scene texture, where a scene sets one.</summary>
+    public Planes.SimplePlane? m_finishSceneSimplePlane;
     public Camera? m_clearCamera;
     public Camera? m_shrinkCamera;
     public Camera? m_postEffectCamera;
