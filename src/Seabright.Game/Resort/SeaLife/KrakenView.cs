@@ -196,7 +196,10 @@ public sealed partial class KrakenView : Component
     {
         ParseKrakenInfo(info);
         SetTexture(m_textureId);
-        m_button?.SetBtnName("BtnKraken_" + m_krakenLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var name = "BtnKraken_" + m_krakenLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_button?.SetBtnName(name);
+        if (m_button != null)
+            m_button.GameObject.Name = name;
         Transform.LocalPosition = Vector3.Zero;
     }
 

@@ -98,7 +98,12 @@ public sealed class SharkView : Component
         Transform.LocalPosition = m_sharkPos[m_sharkId];
     }
 
-    public void SetBtnName(string name) => m_button?.SetBtnName(name);
+    public void SetBtnName(string name)
+    {
+        m_button?.SetBtnName(name);
+        if (m_button != null)
+            m_button.GameObject.Name = name;
+    }
 
     public void SetSharkPosId(int posId) => m_sharkPosId = posId;
 

@@ -148,6 +148,7 @@ public sealed partial class UserBuildingView
                 clock.GameObject.SetActive(true);
                 clock.DeactiveEventIcon();
                 clock.SetBtnName("Clock_" + record.id.ToString(CultureInfo.InvariantCulture));
+                clock.GameObject.Name = "Clock_" + record.id.ToString(CultureInfo.InvariantCulture);
             }
             var stage = ConstructionStage(remaining, total);
             SetImage(stage < 3 ? 1 : 4, 0, record.state == UserBuilding.State.Upgrading, m_sea, m_Width);
@@ -214,6 +215,7 @@ public sealed partial class UserBuildingView
             icon.Transform.LocalPosition = new Vector3(0, 0, 5) * 0.1f;
             m_icon = icon.GetComponent<CoinView>();
             m_icon?.SetBtnName("IconCoin_" + position);
+            icon.Name = "IconCoin_" + position;
             (m_icon as CoinView)?.ShowBoost(boost);
         }
         else if (kind == IconKind.CompletedBuilding && BuiltInResources.Load<GameObject>(StarViewPath) is { } starTemplate)
@@ -222,7 +224,10 @@ public sealed partial class UserBuildingView
             icon.Transform.LocalPosition = Vector3.Zero;
             m_icon = icon.GetComponent<EventIconView>();
             if (icon.GetComponentInChildren<Button>(true) is { } button)
+            {
                 button.SetBtnName("IconCompletedBuilding_" + position);
+                button.GameObject.Name = "IconCompletedBuilding_" + position;
+            }
         }
         if (icon is null)
             return;

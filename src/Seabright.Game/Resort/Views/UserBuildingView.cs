@@ -443,7 +443,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         if (m_image != null && m_image.GetComponent<Button>() is { } button)
         {
             DestroyIcon();
-            button.SetBtnName("UserBuilding_" + position.ToString(CultureInfo.InvariantCulture));
+            var name = "UserBuilding_" + position.ToString(CultureInfo.InvariantCulture);
+            button.SetBtnName(name);
+            // The object carries the name too, so that drives and tests find the building as a player sees it.
+            m_image.Name = name;
         }
     }
 

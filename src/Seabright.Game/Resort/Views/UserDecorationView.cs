@@ -267,6 +267,7 @@ public sealed class UserDecorationView : BuildingViewAbstract
         {
             m_button = box.GameObject.GetComponent<Button>() ?? box.GameObject.AddComponent<Button>();
             m_button.SetBtnName(m_decorationBtnName);
+            box.GameObject.Name = m_decorationBtnName;
         }
         m_refreshBtnFlag = false;
     }
