@@ -156,7 +156,7 @@ public partial class ResortController
             if (resort.cam3dRay is { } rayCamera && resort.m_movingUserBuildingImage is { } image)
             {
                 var ray = rayCamera.ScreenPointToRay(InputState.Position);
-                foreach (var hit in Physics.RaycastAll(ray, float.PositiveInfinity, 1 << 9))
+                foreach (var hit in Physics.RaycastAll(ray, float.PositiveInfinity, (1 << 9) | (1 << 10)))
                 {
                     if (hit.Collider is null || !hit.Collider.Transform.IsChildOf(image.Transform))
                         continue;
@@ -199,7 +199,7 @@ public partial class ResortController
                     resort.SetBuildingShadowPosition(InputState.Position);
                     resort.MovingCameraByOutsideBuildingGhost(m_startViewportTouchPos);
                     var offset = -(resort.buildingShadowRoot?.Transform.LocalPosition ?? Vector3.Zero);
-                    int pos = resort.resortManager?.GetPosFromScreenPoint(m_buildingPositionMap, new Vector3(InputState.Position, 0), offset.X, offset.Y, offset.Z, resort.resortHeightOfs) ?? 0;
+                    int pos = resort.SlotUnderPointer(m_buildingPositionMap, InputState.Position, offset);
                     if (pos == m_afterPos)
                         return null;
                     if (!Accepts(pos, false))
@@ -253,7 +253,7 @@ public partial class ResortController
             }
             if (!isMove || Vector3.Distance(new Vector3(InputState.Position, 0), m_startTouchPos) >= 6f)
                 return null;
-            int tapped = resort.resortManager?.GetPosFromScreenPoint(m_buildingPositionMap, new Vector3(InputState.Position, 0), 0, 0, 0, resort.resortHeightOfs) ?? 0;
+            int tapped = resort.SlotUnderPointer(m_buildingPositionMap, InputState.Position, Vector3.Zero);
             if (tapped == 0 || !Accepts(tapped, false) || tapped == m_afterPos)
                 return null;
             SoundManager.I?.PlaySound(5);

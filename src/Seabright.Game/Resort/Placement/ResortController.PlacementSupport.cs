@@ -239,4 +239,24 @@ public partial class ResortController
         var ground = PlacementSlots.ReferencePoint(eye, centre, 2f - world.Y);
         camera.AddPosX(world.X - ground.X);
     }
+
+    /// <summary>The key whose slot, shifted by the offset, lies nearest the pointer on screen; of equal distances the later; 0 for none.</summary>
+    public int SlotUnderPointer(IReadOnlyDictionary<int, Transform> map, Vector2 pointer, Vector3 offset)
+    {
+        if ((cam3dRay ?? cam3d) is not { } camera)
+            return 0;
+        float best = float.MaxValue;
+        int key = 0;
+        foreach (var (k, anchor) in map)
+        {
+            var p = camera.WorldToScreenPoint(anchor.Position + offset);
+            float d = (new Vector2(p.X, p.Y) - pointer).LengthSquared();
+            if (d <= best)
+            {
+                best = d;
+                key = k;
+            }
+        }
+        return key;
+    }
 }
