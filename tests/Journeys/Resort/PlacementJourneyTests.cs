@@ -1,0 +1,68 @@
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>Building by real taps: a new building dragged over a taken slot shows red and cannot be confirmed, placed on a free one it becomes a site, and a restart shows the same resort and balance.</summary>
+[Collection("drive")]
+public sealed class PlacementJourneyTests
+{
+    private const string Register = """
+        screen Title
+        tap TitleStart
+        screen Register
+        wait 1.5
+        tap PolicyOK
+        until OK
+        tap OK
+        wait 1
+        tap CheckPolicy
+        tap PolicyOK
+        until NameInput
+        wait 0.5
+        tap NameInput
+        type Mika
+        tap OpenNamePopup
+        until CreateUser
+        wait 0.5
+        tap CreateUser
+        screen Resort
+        wait 10
+        """;
+
+    [Fact]
+    public void A_building_is_bought_dragged_over_a_taken_slot_and_back_confirmed_and_kept_after_a_restart()
+    {
+        var (code, output) = DriveProcess.Drive(
+            Register
+                + """
+
+                texts
+                tap BtnUserBuildingBuild
+                wait 1
+                until Building_101
+                tap Building_101
+                wait 1.5
+                drag 572 315 470 335 1.0
+                wait 0.3
+                tap BtnUserBuildingOK
+                wait 0.5
+                texts
+                drag 572 315 745 318 1.2
+                wait 0.5
+                tap BtnUserBuildingOK
+                wait 2
+                restart
+                screen Resort
+                wait 10
+                texts
+                """
+        );
+        Assert.True(code == 0, output);
+        // Greyed over the taken slot, OK spent nothing; on the free slot it bought the inn for 300 and took a builder.
+        int before = output.IndexOf("3,000", StringComparison.Ordinal);
+        int after = output.IndexOf("2,700", StringComparison.Ordinal);
+        Assert.True(before >= 0 && after > before, output);
+        Assert.Equal(-1, output.IndexOf("2,400", StringComparison.Ordinal));
+        Assert.Contains("1/2", output[after..]);
+    }
+}
