@@ -112,6 +112,33 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>A card turned over on the felt: a short soft swish with a light snap at the end.</summary>
+    public static SoundBuffer CardTurn()
+    {
+        var sound = SoundBuffer.OfSeconds(0.22f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.08f, Envelope = new(0.03f, 0.05f, 0.2f, 0.05f), HighPass = 2500, LowPass = 9000, LowPassEnd = 4000, Seed = 21 }), 0f, 0.7f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.001f, 0.02f, 0, 0.02f), HighPass = 900, LowPass = 3500, Seed = 22 }), 0.12f, 0.9f);
+        return Finish(sound);
+    }
+
+    /// <summary>A wooden clock tick for each of the last seconds.</summary>
+    public static SoundBuffer ClockTick()
+    {
+        var sound = SoundBuffer.OfSeconds(0.18f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 1250, SlideTo = 980, Held = 0.01f, Envelope = new(0.001f, 0.05f, 0, 0.04f) }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.003f, Envelope = new(0.0005f, 0.01f, 0, 0.01f), HighPass = 3000, LowPass = 8000, Seed = 31 }), 0f, 0.5f);
+        return Finish(sound);
+    }
+
+    /// <summary>Time is up: two falling bell notes.</summary>
+    public static SoundBuffer TimeUp()
+    {
+        var sound = SoundBuffer.OfSeconds(0.7f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(81), Held = 0.05f, Envelope = new(0.002f, 0.25f, 0.2f, 0.15f), Volume = 0.8f }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(76), Held = 0.1f, Envelope = new(0.002f, 0.35f, 0.2f, 0.2f), Volume = 0.8f }), 0.16f);
+        return Finish(sound);
+    }
+
     /// <summary>Every effect by its asset name, for building a bundle of them.</summary>
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> All { get; } =
     [
@@ -126,6 +153,9 @@ public static class SoundPresets
         ("reel_stop", ReelStop),
         ("lever_pull", LeverPull),
         ("denied", Denied),
+        ("card_turn", CardTurn),
+        ("clock_tick", ClockTick),
+        ("time_up", TimeUp),
     ];
 
     private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>

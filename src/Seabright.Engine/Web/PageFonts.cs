@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Seabright.Engine.Web;
 
 /// <summary>The typefaces pages are set in: the interface font where installed, else the system's fallback.</summary>
-internal static class PageFonts
+public static class PageFonts
 {
     private static SKTypeface? s_regular;
     private static SKTypeface? s_bold;

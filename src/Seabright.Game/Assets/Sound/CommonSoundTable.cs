@@ -21,6 +21,8 @@ public static class CommonSoundTable
         [19] = "coin", // chips collected
         [20] = "lever_pull", // reels start
         [21] = "reel_stop",
+        [35] = "card_flick", // a card dealt or slid
+        [36] = "card_turn", // a card turned over
         [57] = "chip_click", // a raise
         [60] = "chip_click", // chips moved to the pot
         [61] = "count_tick", // exchanged chips counted
@@ -29,6 +31,8 @@ public static class CommonSoundTable
         [85] = "fanfare", // a gain
         [90] = "fanfare",
         [91] = "fanfare",
+        [303] = "clock_tick", // each of a table's last three seconds
+        [325] = "time_up", // a table's time is up
         [326] = "denied", // a loss
     };
 

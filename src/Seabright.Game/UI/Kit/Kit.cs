@@ -110,12 +110,20 @@ public static partial class Kit
         return SpriteOn(go, frame, size, color);
     }
 
-    private static AtlasSprite SpriteOn(GameObject go, string frame, (float W, float H) size, Color? color = null)
+    /// <summary>A sprite from another painted atlas (the tables' chips and cards), layered like the kit's own parts.</summary>
+    public static AtlasSprite Sprite(GameObject parent, WidgetAtlas atlas, string frame, (float X, float Y) at, (float W, float H) size, Color? color = null, string? name = null)
     {
+        var go = Child(parent, name ?? frame, at);
+        return SpriteOn(go, frame, size, color, atlas);
+    }
+
+    private static AtlasSprite SpriteOn(GameObject go, string frame, (float W, float H) size, Color? color = null, WidgetAtlas? atlas = null)
+    {
+        atlas ??= Atlas;
         var s = go.AddComponent<AtlasSprite>();
-        s.Atlas = Atlas;
+        s.Atlas = atlas;
         s.SpriteName = frame;
-        s.Kind = Atlas.Find(frame)?.HasBorder == true ? SpriteKind.Sliced : SpriteKind.Simple;
+        s.Kind = atlas.Find(frame)?.HasBorder == true ? SpriteKind.Sliced : SpriteKind.Simple;
         s.Size = new Vector2(size.W, size.H);
         s.Color = color ?? Color.White;
         s.Depth = NextDepth(go);

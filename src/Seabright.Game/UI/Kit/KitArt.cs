@@ -21,7 +21,8 @@ public static class KitArt
 
     private static WidgetAtlas? s_atlas;
 
-    private sealed record Art(string Name, float Width, float Height, Vector4 Border, Action<SKCanvas> Paint);
+    /// <summary>One painted sprite: its name, logical size, nine-slice borders and how to paint it.</summary>
+    public sealed record Art(string Name, float Width, float Height, Vector4 Border, Action<SKCanvas> Paint);
 
     /// <summary>The atlas, painted on first use.</summary>
     public static WidgetAtlas Atlas => s_atlas ??= Build();
@@ -260,9 +261,11 @@ public static class KitArt
         return list;
     }
 
-    private static WidgetAtlas Build()
+    private static WidgetAtlas Build() => Paint("Kit", "kit", Define());
+
+    /// <summary>Paints drawings at twice their logical size and packs them into one atlas of their own (the tables' art uses it too).</summary>
+    public static WidgetAtlas Paint(string atlasName, string textureName, IReadOnlyList<Art> arts)
     {
-        var arts = Define();
         var bitmaps = new List<SKBitmap>();
         foreach (var a in arts)
         {
@@ -317,8 +320,8 @@ public static class KitArt
             fixed (byte* p = pixels)
                 source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
         }
-        var texture = new Texture("kit", sheetW, sheetH, pixels);
-        var atlas = new WidgetAtlas("Kit", texture);
+        var texture = new Texture(textureName, sheetW, sheetH, pixels);
+        var atlas = new WidgetAtlas(atlasName, texture);
         for (int i = 0; i < arts.Count; i++)
         {
             var a = arts[i];
