@@ -250,6 +250,30 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_friend_code_seats_its_players_together_without_house_players_and_apart_from_the_open_tables()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
+        using var cy = await TableClient.OpenAsync(m_fixture, "Cy");
+        async Task<JsonObject> Join(TableClient c, string? code)
+        {
+            var frame = new JsonObject { ["send"] = "in", ["gameId"] = HighCardRoom.GameId };
+            if (code is not null)
+                frame["code"] = code;
+            await c.SendAsync(frame);
+            return await c.WaitForAsync("in", "error");
+        }
+        var a = await Join(ann, "BEACH42");
+        var b = await Join(bob, "BEACH42");
+        var c = await Join(cy, null);
+        Assert.Equal((int)a["rId"]!, (int)b["rId"]!);
+        Assert.NotEqual((int)a["rId"]!, (int)c["rId"]!);
+        Assert.Equal(2, b["players"]!.AsArray().Count);
+        Assert.Contains(c["players"]!.AsArray(), p => (long)p!["uid"]! < 0);
+        Assert.Equal("error", (string?)(await Join(cy, "no good!"))["msg"]);
+    }
+
+    [Fact]
     public async Task Two_hundred_players_arriving_at_once_each_get_a_seat_of_their_own_five_to_a_table()
     {
         var clients = new List<TableClient>();
