@@ -101,7 +101,7 @@ public sealed partial class OnlineChatView
             _ => null,
         };
         if (name == "BtnUserBuildingInfo")
-            Unfinished.Skip("player profile popup");
+            room.ShowUserStatus(m_commuViewUserId);
         if (gesture is { } g && target > 0)
         {
             ShowCommuItem(m_myPlayerPos, m_commuRingPos with { Z = 0f }, g.Type, g.Id, room, m_modelThumbnailView, target);

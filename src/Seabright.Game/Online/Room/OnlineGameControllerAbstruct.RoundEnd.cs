@@ -255,5 +255,9 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The ranking panel after a round; no ranking view exists yet.</summary>
     public void RefreshPanelRanking(IDictionary<string, object?>? panelRankingResponse) { }
 
-    public virtual void OnTouchRankingPlayer(object rankingPlayer) => Unfinished.Skip("player profile popup");
+    /// <summary>A ranking row was touched: that player's profile, as seen from a table.</summary>
+    public virtual void OnTouchRankingPlayer(int userId) => ShowUserStatus(userId);
+
+    /// <summary>Opens a player's profile in its table mode.</summary>
+    public void ShowUserStatus(int userId) => UserStatusPopupView.Show(Status.UserStatusPopup.MODE.CASINO_GAME, userId, false);
 }

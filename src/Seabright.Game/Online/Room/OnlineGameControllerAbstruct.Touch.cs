@@ -59,6 +59,11 @@ public abstract partial class OnlineGameControllerAbstruct
             m_gameSettingView.HandleTouchEvent(m_releasedButton);
             return false;
         }
+        if (IsOpenUserStatusPopupView())
+        {
+            UserStatusPopupView.HandleTouchEvent(null);
+            return false;
+        }
         if (m_onlineChatView != null && (m_onlineChatView.IsOpenList || m_onlineChatView.IsOpenCommu))
         {
             m_onlineChatView.HandleTouchEvent(m_releasedButton, this);
