@@ -27,6 +27,9 @@ internal static class ResortViewTemplates
     /// </summary>
     public const float SlotScale = 6f / 3.2f;
 
+    /// <summary>Decorations are drawn a little larger than their two-metre spots, so that palms and fountains hold their own beside the buildings.</summary>
+    public const float DecorationScale = 1.35f;
+
     /// <summary>World labels and pictures are drawn in logical pixels, this many to a world unit.</summary>
     public const float PixelsPerUnit = 48f;
 
@@ -188,6 +191,8 @@ internal static class ResortViewTemplates
         face.Layer = ButtonLayer;
         face.Transform.LocalScale = new Vector3(1f / PixelsPerUnit);
         face.Add<ResortArticle>();
+        // A panel orders the clock's pieces by depth, so the hand is drawn over the dial.
+        face.Add<Panel>();
         var clock = root.Add<ClockView>();
         Kit.Sprite(face, KitArt.RoundName(24), (0, 0), (64, 64), KitColors.Edge, "Rim");
         var dial = Kit.Sprite(face, KitArt.RoundName(24), (0, 0), (54, 54), Color.White, "Dial");
@@ -196,7 +201,7 @@ internal static class ResortViewTemplates
         // The hand stands a little in front of the dial, so that it is drawn over it from any side.
         var hand = Child(face, "Hand", new Vector3(0, 0, -2));
         hand.Layer = ButtonLayer;
-        var needle = Kit.Sprite(hand, KitArt.RoundName(4), (0, 12), (6, 24), KitColors.Ink, "Needle");
+        var needle = Kit.Sprite(hand, KitArt.RoundName(6), (0, 11), (8, 26), KitColors.Ink, "Needle");
         needle.Depth += 2;
         clock.m_hand = hand.Transform;
         root.Add<BoxCollider>().Size = new Vector3(1.4f, 1.4f, 0.4f);

@@ -120,7 +120,8 @@ public sealed class UserDecorationView : BuildingViewAbstract
         var model = GameObject.Instantiate(template, (m_modelRoot ?? GameObject).Transform);
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation = Quaternion.Identity;
-        model.Transform.LocalScale = Vector3.One;
+        // The model itself is enlarged, not its holder, whose scale the pop-in and the touch bounce own.
+        model.Transform.LocalScale = new Vector3(ResortViewTemplates.DecorationScale);
         Util.RefreshShader(model);
         model.SetActive(false);
         m_model = model;

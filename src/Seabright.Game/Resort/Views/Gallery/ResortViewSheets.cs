@@ -51,7 +51,7 @@ internal static class ResortViewSheets
         road.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("VertexColor"), "road");
 
         var cameraObject = new GameObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 34, -44);
+        cameraObject.Transform.Position = new Vector3(0, 34, -52);
         cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 36f * MathF.PI / 180f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40;
@@ -105,7 +105,7 @@ internal static class ResortViewSheets
             var record = new UserDecoration();
             record.Parse(new Dictionary<string, object?> { ["id"] = (long)(8000 + i), ["decorationId"] = (long)decorations[i], ["pos"] = 0L, ["dir"] = 0L });
             var view = GameObject.Instantiate(decoration, world.Transform).GetComponent<UserDecorationView>()!;
-            view.Init(record, new Vector3(-30 + i * 4.2f, 0, -1), false);
+            view.Init(record, new Vector3(-22 + i * 4.8f, 0, -15), false);
             view.SetCamera(camera, null);
         }
     }
