@@ -36,6 +36,33 @@ public sealed partial class ResortLooksTests
         }
     }
 
+    [GeneratedRegex(@"- \{ id: (\d+), name:")]
+    private static partial Regex DecorationRow();
+
+    [Fact]
+    public void Each_catalogue_decoration_has_a_model_of_its_model_id_or_a_flat_picture()
+    {
+        var ids = DecorationRow().Matches(Catalogue()).Select(m => int.Parse(m.Groups[1].Value)).ToList();
+        Assert.True(ids.Count >= 30);
+        foreach (var id in ids)
+            Assert.True(
+                Seabright.Content.Resort.Decorations.DecorationLooks.Models.ContainsKey(id / 10 * 10) || Seabright.Content.Resort.Decorations.DecorationLooks.PictureOnly.Contains(id),
+                $"decoration {id} has no drawing"
+            );
+        // The rider nodes the decoration view looks for are where it looks.
+        var jetSki = Seabright.Content.Resort.Decorations.DecorationLooks.Models[500].Make();
+        Assert.Contains(jetSki.Parts, p => p.Name == "JetSkiRoot/JetSki");
+        Assert.Contains(Seabright.Content.Resort.Decorations.DecorationLooks.Models[700].Make().Parts, p => p.Name == "BalloonRoot");
+    }
+
+    [Fact]
+    public void The_kraken_lists_every_node_its_view_finds_by_path()
+    {
+        var paths = Seabright.Content.Resort.KrakenRecipe.Nodes.Select(n => n.Path).ToHashSet();
+        string[] wanted = ["path", "path/craken/path", "path/craken/path/path_rotate", "path/craken/path/path_rotate/swim", "path/craken/path/path_rotate/swim/escape", "path/craken/path/path_rotate/swim/escape/ctrl/rotate_ctrl/root", "path/craken/path/bukubuku_touch", "path/craken/path/CoinAnchor", "ika_sumi", "ika_sumi2"];
+        Assert.All(wanted, w => Assert.Contains(w, paths));
+    }
+
     [Fact]
     public void The_site_pictures_the_building_view_asks_for_all_exist()
     {
