@@ -7,7 +7,7 @@ using Seabright.Game.Net;
 namespace Seabright.Game.Assets.Characters;
 
 /// <summary>Loads and shows the stir effect of avatars that carry it; one effect at most, removed for an avatar without it.</summary>
-public sealed class CharaStirEffectView : Component
+public sealed partial class CharaStirEffectView : Component
 {
     public const string AssetName = "StirEffect";
 

@@ -133,4 +133,42 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.Null(thumbnail.modelThumbnail);
         Assert.Empty(panel.Transform.Children);
     }
+
+    private static Avatar AvatarOf(int id, int modelId, bool stir)
+    {
+        var avatar = new Avatar();
+        avatar.Parse(new Dictionary<string, object?> { ["id"] = (long)id, ["mId"] = (long)modelId, ["types"] = new List<object?> { 0L, 1L, 1L, 0L, 0L, stir ? 1L : 0L }, ["age"] = 1L, ["wait"] = 10L, ["sT"] = 4L });
+        return avatar;
+    }
+
+    [Fact]
+    public void The_stir_shows_once_for_an_avatar_that_carries_it_and_goes_for_one_that_does_not()
+    {
+        Templates.Scan(typeof(CharaStirEffectView).Assembly);
+        var effects = Text("placeholder", "the stir's templates are the game's own");
+        File.WriteAllBytes(Path.Combine(BundleRoot, "a", "Effects__Chara.abun"), effects);
+        m_lines.Append("Effects__Chara,1,").Append(BundleCrc.Of(effects)).Append(',').Append(effects.Length).Append('\n');
+        Serve();
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        foreach (var avatar in new[] { AvatarOf(24, 3040201, stir: true), AvatarOf(13, 2030101, stir: false) })
+        {
+            store.m_avatars.Add(avatar);
+            store.m_avatarMap[avatar.id] = avatar;
+        }
+        var holder = new GameObject("chara");
+        var view = holder.AddComponent<UICharaView>();
+        var parent = new GameObject("parent").Transform;
+
+        view.SetStirEffect(3040201, parent, ui: true);
+        view.SetStirEffect(3040201, parent, ui: true);
+        FramesUntil(() => view.effectView?.stirEffect is not null);
+        Frames(10);
+        var shown = Assert.Single(parent.Children);
+        Assert.StartsWith("StirEffectUI", shown.GameObject.Name);
+
+        view.SetStirEffect(2030101, parent, ui: true);
+        Frames(1);
+        Assert.Null(view.effectView!.stirEffect);
+        Assert.Empty(parent.Children);
+    }
 }

@@ -16,7 +16,10 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// </summary>
 internal static class CharacterSheets
 {
-    private static readonly int[] s_row = [1010101, 2030101, 3020201, 2040101, 1040201, 3040201];
+    private const int StirId = 3040201;
+
+    // The last one carries the stir.
+    private static readonly int[] s_row = [1010101, 2030101, 3020201, 2040101, 1040201, StirId];
 
     [GallerySheet("characters/ui")]
     private static void Build(GalleryContext ctx)
@@ -29,6 +32,14 @@ internal static class CharacterSheets
         row.Transform.LocalScale = new Vector3(0.55f);
         var seats = Kit.Child(ctx.Root, "Seats", (0, -220));
         Kit.Label(ctx.Root, null, (0, -120), 22, Color.White).SetRaw("seat thumbnails");
+        // Before sign-in the store holds no avatar masters; the stir's own record stands in, as the masters give it.
+        if (Net.ServerDataManager.I is { } store && store.GetAvatarByModelId(StirId) is null)
+        {
+            var avatar = new Net.Avatar();
+            avatar.Parse(new Dictionary<string, object?> { ["id"] = 24L, ["mId"] = (long)StirId, ["types"] = new List<object?> { 0L, 1L, 1L, 0L, 0L, 1L }, ["age"] = 1L, ["wait"] = 10L, ["sT"] = 4L });
+            store.m_avatars.Add(avatar);
+            store.m_avatarMap[24] = avatar;
+        }
         // The shared controllers are looked up among loaded bundles, so they are loaded first.
         LoadThen(
             "Animations__CharacterV78__OnlineGameCommon",
@@ -37,7 +48,7 @@ internal static class CharacterSheets
                 for (int i = 0; i < s_row.Length; i++)
                 {
                     var view = UICharaView.Create(row.Transform, new Vector3((i - (s_row.Length - 1) / 2f) * 320f, -260f, 0f));
-                    view.InitAsync(s_row[i], typeof(UICharaAnimator), null);
+                    view.InitAsync(s_row[i], typeof(UICharaAnimator), null, stirEffect: true);
                 }
             }
         );
