@@ -341,7 +341,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             fallback is not null
         );
 
-    private void OnModelLoaded(int serial, GameObject image, GameObject? template)
+    /// <summary>The number of the newest picture load; a load of an older number is dropped.</summary>
+    internal int imageLoadSerial => m_imageLoadSerial;
+
+    internal void OnModelLoaded(int serial, GameObject image, GameObject? template)
     {
         // A picture that changed while this model was on its way keeps the newer one.
         if (serial != m_imageLoadSerial || image == null || template is null)

@@ -94,7 +94,7 @@ public sealed class UserDecorationView : BuildingViewAbstract
         SetLoadingObjActive(true);
         var (modelId, colour, textureId) = ParseModel(decorationId);
         var label = PartialAssetBundleLabel.DecorationModels__ + modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var serial = ++m_modelSerial;
+        var serial = BeginModelLoad();
         ResourceManager.I?.LoadAsync<GameObject>(
             label,
             modelId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Prefab",
@@ -111,7 +111,10 @@ public sealed class UserDecorationView : BuildingViewAbstract
         return m_model;
     }
 
-    private void OnModelLoaded(int serial, GameObject? template, string label, int modelId, int colour, int textureId)
+    /// <summary>Starts a model load and returns its number; only the load of the newest number may take its place.</summary>
+    internal int BeginModelLoad() => ++m_modelSerial;
+
+    internal void OnModelLoaded(int serial, GameObject? template, string label, int modelId, int colour, int textureId)
     {
         if (serial != m_modelSerial || template is null || this == null)
             return;

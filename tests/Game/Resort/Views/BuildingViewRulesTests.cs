@@ -140,3 +140,38 @@ public sealed class BuildingViewRulesTests : EngineTest
         Assert.Equal([true, false, true, false], new[] { cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom }.Select(o => o!.ActiveSelf));
     }
 }
+
+/// <summary>A model that arrives after a newer one was asked for never replaces it.</summary>
+public sealed class SupersededLoadTests : EngineTest
+{
+    private static GameObject Template(string name)
+    {
+        var t = new GameObject(name);
+        t.SetActive(false);
+        return t;
+    }
+
+    [Fact]
+    public void A_late_older_decoration_model_is_dropped()
+    {
+        var view = new GameObject("deco").AddComponent<UserDecorationView>();
+        view.m_modelRoot = new GameObject("root");
+        var older = view.BeginModelLoad();
+        var newer = view.BeginModelLoad();
+        view.OnModelLoaded(newer, Template("Newer"), "DecorationModels__200", 200, 1, 201);
+        view.OnModelLoaded(older, Template("Older"), "DecorationModels__210", 210, 1, 211);
+        Assert.StartsWith("Newer", view.model!.Name);
+    }
+
+    [Fact]
+    public void A_late_model_of_an_older_building_picture_is_dropped()
+    {
+        var view = new GameObject("building").AddComponent<UserBuildingView>();
+        var image = new GameObject("image");
+        view.OnModelLoaded(view.imageLoadSerial - 1, image, Template("Old"));
+        Assert.Null(view.m_buildingDecoModel);
+        Assert.Equal(0, image.Transform.ChildCount);
+        view.OnModelLoaded(view.imageLoadSerial, image, Template("Current"));
+        Assert.NotNull(view.m_buildingDecoModel);
+    }
+}
