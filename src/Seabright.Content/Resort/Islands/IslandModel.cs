@@ -83,7 +83,7 @@ internal sealed class IslandModel
     private void Ground()
     {
         var m = new MeshBuilder();
-        float back = 90;
+        float back = 110;
         m.Box(new Vector3(0, -1.5f, (back - 27) / 2), new Vector3(L.Width + 80, 3, back + 27), s_grass);
         // Mown stripes give the grass scale from the camera's height.
         for (float z = -20; z < back; z += 8)
@@ -106,11 +106,14 @@ internal sealed class IslandModel
         }
         Node("beach_GP/sand", Vector3.Zero, Lit(beach));
 
+        // The bay deepens from turquoise at the shore to blue in the distance.
         var shallow = new MeshBuilder();
-        shallow.Box(new Vector3(0, -0.95f, b0 - 14), new Vector3(L.Width + 400, 0.1f, 24), Rgba.Hex("#3fcadb"));
+        string[] shades = ["#5fd6e0", "#44c8dc", "#31bbd6", "#22b0d0"];
+        for (int i = 0; i < shades.Length; i++)
+            shallow.Box(new Vector3(0, -0.95f, b0 - 3 - i * 6), new Vector3(L.Width + 400, 0.1f, 6), Rgba.Hex(shades[i]));
         Node("sea_GP/sea_shallow", Vector3.Zero, Flat(shallow));
         var deep = new MeshBuilder();
-        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.1f, 200), Rgba.Hex("#17aac8"));
+        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.1f, 200), Rgba.Hex("#1aa2c4"));
         Node("sea_GP/sea_deep", Vector3.Zero, Flat(deep));
         var foam = new MeshBuilder();
         for (float x = -Half - 40; x < Half + 40; x += 3.2f)
@@ -202,7 +205,7 @@ internal sealed class IslandModel
         for (float x = -Half - 40; x <= Half + 40; x += 22)
         {
             float z = rowBack + 22 + MathF.Sin(x * 0.05f) * 6;
-            hills.Sphere(new Vector3(x, -4, z), 16 + MathF.Cos(x * 0.09f) * 4, Rgba.Hex("#5fb04a"), 12, 0.55f);
+            hills.Sphere(new Vector3(x, -6, z), 16 + MathF.Cos(x * 0.09f) * 4, Rgba.Hex("#5fb04a"), 12, 0.4f);
         }
         Node("BG_forest/hills", Vector3.Zero, Lit(hills));
         // Mountains far behind, and the volcano with its crater.
@@ -211,8 +214,8 @@ internal sealed class IslandModel
         {
             float x = -Half - 20 + i * (L.Width + 40) / 6f;
             float h = 40 + (i * 37 % 11) * 3;
-            mountains.Cylinder(new Vector3(x, -2, 140 + (i % 2) * 14), 40, h, Rgba.Hex(i % 2 == 0 ? "#7f9a8a" : "#8aa796"), 10, 2, 4);
-            mountains.Cylinder(new Vector3(x, h - 10, 140 + (i % 2) * 14), 10.5f, 8, Rgba.Hex("#f4f7f8"), 10, 0.5f, 4);
+            mountains.Cylinder(new Vector3(x, -2, 100 + (i % 2) * 10), 36, h, Rgba.Hex(i % 2 == 0 ? "#7f9a8a" : "#8aa796"), 10, 2, 4);
+            mountains.Cylinder(new Vector3(x, h - 10, 100 + (i % 2) * 10), 9.5f, 8, Rgba.Hex("#f4f7f8"), 10, 0.5f, 4);
         }
         Node("BG_mountain/mountains", Vector3.Zero, Lit(mountains));
         var volcano = new MeshBuilder();
@@ -227,14 +230,14 @@ internal sealed class IslandModel
     private void Sky()
     {
         var sky = new MeshBuilder();
-        float z = 190, w = L.Width + 700;
+        float z = 122, w = L.Width + 500;
         var bands = new[] { "#bfe8fb", "#9ad8f7", "#76c7f3", "#5dbcf1", "#4db4f0" };
         for (int i = 0; i < bands.Length; i++)
-            sky.Box(new Vector3(0, 10 + i * 22, z), new Vector3(w, 22.5f, 1), Rgba.Hex(bands[i]));
+            sky.Box(new Vector3(0, -10 + i * 24, z), new Vector3(w, 24.5f, 1), Rgba.Hex(bands[i]));
         for (int i = 0; i < 14; i++)
         {
             float x = -w / 2 + 40 + (float)m_random.NextDouble() * (w - 80);
-            float y = 52 + (float)m_random.NextDouble() * 50;
+            float y = 30 + (float)m_random.NextDouble() * 45;
             for (int k = 0; k < 4; k++)
                 sky.Sphere(new Vector3(x + (k - 1.5f) * 7, y + (k % 2) * 3, z - 6), 6 + (k % 2) * 2.5f, Rgba.Hex("#ffffff"), 10, 0.55f);
         }

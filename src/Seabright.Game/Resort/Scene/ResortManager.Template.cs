@@ -34,9 +34,9 @@ public sealed partial class ResortManager
         var rigRoot = Node(world, "FieldCameraRoot", new Vector3(IslandOriginX, 0, 0));
         var rigObject = Node(rigRoot, "FieldCamera", new Vector3(0, 0, -14));
         var pinch = Node(rigObject, "PinchCamera", Vector3.Zero);
-        var boom = Node(pinch, "Boom", new Vector3(0, 66, -152));
+        var boom = Node(pinch, "Boom", new Vector3(0, 60, -150));
         var cameraObject = Node(boom, "Camera3d", Vector3.Zero);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Depth = 0;
         camera.FieldOfView = 20f;
@@ -54,7 +54,7 @@ public sealed partial class ResortManager
         rig.m_moveLimitMinZ = -30;
         rig.m_moveLimitMaxZ = 20;
         rig.m_moveLimitRelayZ = 0;
-        rig.m_moveRotateMinX = 22;
+        rig.m_moveRotateMinX = 14;
         rig.m_moveRotateMaxX = 40;
         rig.m_moveRotatePower = 0.02f;
         rig.m_bezierY1 = 2f;
