@@ -1,0 +1,113 @@
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Resort.Controller;
+using Seabright.Game.Resort.Scene;
+
+namespace Seabright.Tests.Game.Resort;
+
+/// <summary>The resort's touch-state driver and the camera rig's wheel zoom.</summary>
+public sealed class TouchStateTests : EngineTest
+{
+    /// <summary>A state that records its calls and answers the next state it is given.</summary>
+    private sealed class Probe : ResortController.TouchEventState
+    {
+        public readonly List<string> Calls = [];
+        public ResortController.TouchEventState? Next;
+
+        public ResortController.TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            Calls.Add("handle");
+            return Next;
+        }
+
+        public ResortController.TouchEventState Init(ResortController resort)
+        {
+            Calls.Add("init");
+            return this;
+        }
+
+        public void Terminate(ResortController resort) => Calls.Add("terminate");
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) => Calls.Add("late");
+
+        public ResortController.TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    private static ResortController Resort() => new GameObject("Resort").AddComponent<ResortController>();
+
+    [Fact]
+    public void A_state_that_answers_itself_is_ended_and_started_again_in_the_same_frame()
+    {
+        var resort = Resort();
+        var probe = new Probe();
+        probe.Next = probe;
+        resort.SetTouchEventStateDirect(probe);
+        resort.HandleTouchEvent();
+        Assert.Equal(["handle", "terminate", "init"], probe.Calls);
+        Assert.Same(probe, resort.touchEventState);
+    }
+
+    [Fact]
+    public void Popups_outside_the_machine_take_the_frame_first_and_no_state_means_no_touch()
+    {
+        var resort = Resort();
+        var probe = new Probe();
+        resort.SetTouchEventStateDirect(probe);
+        bool open = true;
+        int handled = 0;
+        ResortController.s_modalPopups.Add((_ => open, _ => handled++));
+        try
+        {
+            resort.HandleTouchEvent();
+            Assert.Equal(1, handled);
+            Assert.Empty(probe.Calls);
+            open = false;
+            resort.HandleTouchEvent();
+            Assert.Equal(["handle"], probe.Calls);
+        }
+        finally
+        {
+            ResortController.s_modalPopups.Clear();
+        }
+        resort.SetTouchEventStateDirect(null);
+        resort.HandleTouchEvent();
+    }
+
+    [Fact]
+    public void The_map_keeps_the_state_it_replaced_and_gives_it_back_when_it_closes()
+    {
+        var resort = Resort();
+        var probe = new Probe();
+        resort.SetTouchEventStateDirect(ResortController.MapTouchEventState.I.SetCachedTouchEventState(probe));
+        resort.HandleTouchEvent();
+        Assert.Same(ResortController.MapTouchEventState.I, resort.touchEventState);
+        resort.OnHideMap();
+        Assert.Same(probe, resort.touchEventState);
+        // The remembered state was neither ended nor started again.
+        Assert.Empty(probe.Calls);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_within_the_field_of_view_limits()
+    {
+        var rig = new GameObject("rig").AddComponent<ResortFieldCamera>();
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.FieldOfView = 20;
+        rig.m_camera = camera;
+        rig.m_fieldOfViewMin = 11;
+        rig.m_fieldOfViewMax = 30;
+        rig.ZoomByWheel(2);
+        Assert.Equal(20 - 2 * rig.m_wheelZoomRate, camera.FieldOfView, 3);
+        rig.ZoomByWheel(100);
+        Assert.Equal(11, camera.FieldOfView);
+        rig.ZoomByWheel(-100);
+        Assert.Equal(30, camera.FieldOfView);
+        // A pinch spreading the fingers narrows the view the same way.
+        rig.RefreshZoomInOut(5);
+        Assert.Equal(25, camera.FieldOfView);
+    }
+}
