@@ -139,6 +139,19 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>Hands clapping: a few quick bursts of filtered noise, each a little different.</summary>
+    public static SoundBuffer Clap()
+    {
+        var sound = SoundBuffer.OfSeconds(0.75f);
+        var claps = new[] { 0f, 0.16f, 0.3f, 0.47f };
+        for (var i = 0; i < claps.Length; i++)
+            sound.Mix(
+                Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.012f, Envelope = new(0.001f, 0.05f, 0.15f, 0.06f), HighPass = 700 + i * 90, LowPass = 5200 - i * 300, Volume = 0.75f - i * 0.06f, Seed = 11 + i }),
+                claps[i]
+            );
+        return Finish(sound);
+    }
+
     /// <summary>Every effect by its asset name, for building a bundle of them.</summary>
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> All { get; } =
     [
@@ -156,6 +169,7 @@ public static class SoundPresets
         ("card_turn", CardTurn),
         ("clock_tick", ClockTick),
         ("time_up", TimeUp),
+        ("clap", Clap),
     ];
 
     private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>

@@ -34,6 +34,13 @@ public static class CommonSoundTable
         [303] = "clock_tick", // each of a table's last three seconds
         [325] = "time_up", // a table's time is up
         [326] = "denied", // a loss
+        [62] = "popup_open", // a present given at a table
+        [182] = "fanfare", // a seat's casino skill worked
+        [305] = "count_tick", // a line of the result popup counts up
+        [540] = "popup_open", // a notice on a table's ticker
+        [600] = "fanfare", // a room's effect shows
+        [607] = "clap", // a clap given at a table
+        [702] = "coin", // a campaign stamp lands
     };
 
     public static IReadOnlyDictionary<int, string> Names => s_names;
