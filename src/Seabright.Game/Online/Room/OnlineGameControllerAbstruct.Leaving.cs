@@ -55,11 +55,18 @@ public abstract partial class OnlineGameControllerAbstruct
                     link();
                     return;
                 }
-                CasinoApp.I?.SwitchController(GetBackControllerName(), null, null, Fade, false);
+                CasinoApp.I?.SwitchController(UsableBackController(), null, null, Fade, false);
             },
             GetBackControllerName() == ControllerName.OnlineVipRoom
         );
     }
+
+    /// <summary>Where leaving goes; the resort while the lobby a table belongs to is not part of the game yet.</summary>
+    internal ControllerName UsableBackController() => Usable(GetBackControllerName());
+
+    /// <summary>The screen, or the resort while that screen is not part of the game yet.</summary>
+    internal static ControllerName Usable(ControllerName name) =>
+        Framework.Resources.BuiltInResources.Load<Engine.Scene.GameObject>(CasinoApp.ControllerPathPrefix + name) is null ? ControllerName.Resort : name;
 
     // The first visit with a bet or a win clears the step of the opening tour that asks for one.
     private static void ReportGamePlayTutorial()
@@ -188,6 +195,7 @@ public abstract partial class OnlineGameControllerAbstruct
         var target = eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino;
         if (m_controllerName is ControllerName.OnlineExtraRoom or ControllerName.OnlineCasino)
             target = ControllerName.Resort;
+        target = Usable(target);
         var app = CasinoApp.I;
         if (errorId is >= 100 and <= 199)
             NetServices.ShowPopup(text, () =>
@@ -256,7 +264,7 @@ public abstract partial class OnlineGameControllerAbstruct
             NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_RESORT"), () => app?.SwitchController(ControllerName.Resort, null, null, Fade, false));
             return;
         }
-        var back = isVipOnlineGame ? ControllerName.OnlineVipRoom : eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino;
+        var back = Usable(isVipOnlineGame ? ControllerName.OnlineVipRoom : eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino);
         NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_CASINO"), () => app?.SwitchController(back, null, null, Fade, false));
     }
 

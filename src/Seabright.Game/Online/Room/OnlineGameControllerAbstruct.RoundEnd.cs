@@ -225,7 +225,7 @@ public abstract partial class OnlineGameControllerAbstruct
             link();
             return;
         }
-        CasinoApp.I?.SwitchController(GetBackControllerName(), null, null, Fade, false);
+        CasinoApp.I?.SwitchController(UsableBackController(), null, null, Fade, false);
     }
 
     /// <summary>Queues the live ranking's start effect; no room shows it yet.</summary>
