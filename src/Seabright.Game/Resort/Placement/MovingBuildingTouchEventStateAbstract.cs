@@ -110,6 +110,9 @@ public partial class ResortController
 
         public virtual void Terminate(ResortController resort)
         {
+            // The resting state starts without dimming or slot markers.
+            resort.DeactiveUserBuildingsAlphaWithoutSelectedView();
+            resort.DestroyBuildingShadow();
             resort.resortManager?.RefreshTurfActive();
             resort.resortManager?.RefreshBgView();
             resort.SetUIButtonActive(true);

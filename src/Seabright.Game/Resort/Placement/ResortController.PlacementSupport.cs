@@ -28,6 +28,47 @@ public partial class ResortController
             resort.OpenBuildingListView(99);
             return null;
         });
+        DefaultTouchEventState.RegisterButton("BtnUserBuildingMove", (resort, _) => resort.EnterMoveState());
+        // The resting state's own table takes these over once it offers more than moving.
+        if (!DefaultTouchEventState.IsRegistered("UserBuilding"))
+            DefaultTouchEventState.RegisterButton("UserBuilding", (resort, args) => resort.SelectForMove(args, building: true));
+        if (!DefaultTouchEventState.IsRegistered("UserDecoration"))
+            DefaultTouchEventState.RegisterButton("UserDecoration", (resort, args) => resort.SelectForMove(args, building: false));
+    }
+
+    /// <summary>A tapped building or decoration shows the ring with its Move button.</summary>
+    internal TouchEventState? SelectForMove(string[] args, bool building)
+    {
+        if (args.Length == 0 || !int.TryParse(args[0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int pos))
+            return null;
+        BuildingViewAbstract? view = building ? GetUserBuildingViewByPos(pos) : GetUserDecorationViewByPos(pos);
+        if (view is null)
+            return null;
+        m_selectUserBuilding = building ? (view as UserBuildingView)?.userBuilding : null;
+        m_selectUserDecoration = building ? null : ServerDataManager.I?.GetUserDecorationByPos(pos);
+        ActiveButtonAndCursor(view, [UserBuildingButton.Move], 0, null);
+        return null;
+    }
+
+    /// <summary>The ring's Move: the selected item becomes the moving view, on its own key as start and target.</summary>
+    internal TouchEventState? EnterMoveState()
+    {
+        if (m_selectedBuildingViewAbstract is not BuildingViewAbstract view)
+            return null;
+        UserBuildingInfoDeactive();
+        ActiveMovingBuildingView(view);
+        if (view is UserBuildingView buildingView && m_selectUserBuilding is { } b)
+        {
+            m_movingUserBuildingImage = buildingView.objImage;
+            bool busy = b.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding;
+            return MovingBuildingTouchEventState.I.SetInitParam(this, b.pos, b.pos, b.buildingId, busy);
+        }
+        if (view is UserDecorationView decorationView && m_selectUserDecoration is { } d)
+        {
+            m_movingUserBuildingImage = decorationView.model;
+            return MovingDecorationTouchEventState.I.SetInitParam(this, d.pos, d.pos, d.decorationId);
+        }
+        return null;
     }
 
     private T? Make<T>(ref T? field, string path, Vector3 at)

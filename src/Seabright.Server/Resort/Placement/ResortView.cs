@@ -178,7 +178,7 @@ public sealed class ResortView(ResortState state, GuestRule guests)
         state.Ensure(context);
         answer["buildings"] = new JsonArray(Catalogue.Buildings.Values.Select(r => (JsonNode)BuildingMaster(r, context.Language)).ToArray());
         answer["decorations"] = DecorationMasters(context);
-        answer["shopDecorations"] = new JsonArray(Catalogue.Decorations.Values.Where(d => d.ST is 1 or 3)
+        answer["shopDecos"] = new JsonArray(Catalogue.Decorations.Values.Where(d => d.ST is 1 or 3)
             .Select(d => (JsonNode)new JsonObject { ["dId"] = d.Id, ["pt"] = d.PriceType == 2 ? 1 : 2, ["p"] = d.Price }).ToArray());
         var plots = state.Plots(context);
         answer["partitions"] = new JsonArray(Catalogue.Plots.Values.Select(p => (JsonNode)Partition(p, plots[p.Id])).ToArray());
