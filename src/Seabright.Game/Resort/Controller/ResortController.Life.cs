@@ -23,6 +23,14 @@ public partial class ResortController
     public GameObject? m_builderButton;
     internal GameObject? m_eventScheduleListView;
 
+    // Helpers of neighbouring features, set when those features join the screen.
+    public Component? m_adButton;
+    public Component? m_collectSpeedup;
+    public Component? m_flexibleScreen;
+    internal object? m_loginAndNewsHelper;
+    internal object? m_editMapViewFactory;
+    internal object? m_achievementNotification;
+
     public bool IsShowAdPopup
     {
         get => m_isShowAdPopup;

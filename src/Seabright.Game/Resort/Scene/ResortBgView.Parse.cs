@@ -92,7 +92,7 @@ public sealed partial class ResortBgView
             if (waves.GetComponent<SeaLife.WaveView>() is { } wave)
                 m_waveViews.Add(wave);
         }
-        SetAirPortInteractable(false);
+        SetAirPortInteractable(isOpenAirport);
         CreateSeagulls();
     }
 

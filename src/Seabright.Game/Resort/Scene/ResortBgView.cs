@@ -97,6 +97,9 @@ public sealed partial class ResortBgView : Component
     public int light_model_digit = 10;
     internal string m_league = "";
 
+    /// <summary>Render queues of the island's materials by name; the material pass fills and applies it.</summary>
+    internal readonly Dictionary<string, int> m_materialInfoMap = [];
+
     // Template-set references.
     public LoadAssetList? m_resortLoadAssetList;
     public Transform? m_busstopPosesRoot;
@@ -142,6 +145,11 @@ public sealed partial class ResortBgView : Component
     internal readonly Dictionary<int, PartitionView> m_partitionMap = [];
     internal readonly Dictionary<int, Component> m_userPartitionViewMap = [];
     internal readonly Dictionary<int, Transform> m_busstopPositions = [];
+    internal readonly Dictionary<int, GameObject> m_busstopInfoMap = [];
+    internal Component? m_airPortView;
+
+    /// <summary>Whether the airfield is open: the player has a plane on this island.</summary>
+    public bool isOpenAirport => m_userPlaneFerries.Any(p => p.planeFerry is { category: Traffic.PlaneFerry.Category.AirPlane } && p.resortId == ControllerHelper.GetCurrentResortId());
     internal readonly List<ResortObject> m_resortObjects = [];
     internal readonly Transform?[] m_categoryOfficeRoot = new Transform?[Building.CATEGORY_NUM];
 
