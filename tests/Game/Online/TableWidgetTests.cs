@@ -231,4 +231,114 @@ public sealed class TableWidgetTests : EngineTest
         view.Turn(TrumpViewBase.Side.Back, 0f);
         Assert.Equal(TrumpViewBase.Side.Front, view.CurrentSide);
     }
+
+    [Fact]
+    public void A_history_strip_reuses_its_oldest_piece_and_each_strip_keeps_its_own()
+    {
+        var first = Templates.Instantiate(WdgtGameHistory.TemplatePath)!.GetComponent<WdgtGameHistory>()!;
+        var second = Templates.Instantiate(WdgtGameHistory.TemplatePath)!.GetComponent<WdgtGameHistory>()!;
+        second.SetBaccaratHistory("banker");
+        for (int i = 1; i <= 16; i++)
+            first.SetRouletteHistory(i, Seabright.Game.Games.Roulette.CasinoRouletteView.BallType.Normal);
+        Assert.Single(second.m_ResultHistory);
+        Assert.Equal(15, first.m_ResultHistory.Count);
+        var newest = first.m_ResultHistory.Last();
+        Assert.Equal("WdgtGameHistoryPiece_01", newest.GameObject.Name);
+        Assert.Equal("16", newest.m_textLabel!.Text);
+        Assert.Equal("WdgtGameHistoryPiece_15", first.m_ResultHistory.First().GameObject.Name);
+        first.SetRouletteHistory(-1, Seabright.Game.Games.Roulette.CasinoRouletteView.BallType.Gold);
+        var zero = first.m_ResultHistory.Last();
+        Assert.Equal("history_green", zero.m_backgroundSprite!.SpriteName);
+        Assert.False(zero.m_textLabel!.GameObject.ActiveSelf);
+        Assert.True(zero.m_goldBall!.ActiveSelf);
+        var bj = Templates.Instantiate(WdgtGameHistory.TemplatePath)!.GetComponent<WdgtGameHistory>()!;
+        (object Score, bool Natural, string Sprite, string? Text)[] cases = [("21", true, "history_bj", null), ("21", false, "history_red", "21"), ("22", false, "history_yellow", "BLACKJACK_HISTORY_BURST"), ("18", false, "history_blue", "18"), ("BJ", false, "history_bj", null)];
+        foreach (var (score, natural, sprite, text) in cases)
+        {
+            bj.SetBlackjackHistory(score, natural);
+            var piece = bj.m_ResultHistory.Last();
+            Assert.Equal(sprite, piece.m_backgroundSprite!.SpriteName);
+            Assert.Equal(text is not null, piece.m_textLabel!.GameObject.ActiveSelf);
+        }
+        bj.SetBlackjackHistory("soft", false);
+        Assert.Equal("history_blue", bj.m_ResultHistory.Last().m_backgroundSprite!.SpriteName);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1018)]
+    [InlineData(2, 1, 1021)]
+    [InlineData(3, 2, 1022)]
+    [InlineData(12, 4, 1024)]
+    public void A_win_streak_shows_its_digits_and_stages_by_the_count(int count, int stages, int sound)
+    {
+        var fx = Templates.Instantiate(WinStreakEffect.TemplatePath)!.GetComponent<WinStreakEffect>()!;
+        fx.Show(count, false, false, false);
+        Assert.Equal(sound, WinStreakEffect.SoundFor(count));
+        Assert.Equal(stages, fx.m_winStreakEffects.Count(s => s.ActiveSelf));
+        Assert.Equal(count > 1, fx.m_numberParent!.Parent!.GameObject.ActiveSelf);
+        if (count > 9)
+        {
+            Assert.Equal(2, fx.m_numberImageList.Count);
+            Assert.Equal(0f, fx.m_numberImageList[1].Transform.LocalPosition.X);
+            Assert.Equal(0.5f, fx.m_numberParent.LocalScale.X);
+        }
+        var y = fx.m_Rensyou!.LocalPosition.Y;
+        fx.Show(count, false, false, true);
+        Assert.Equal(y - 570, fx.m_Rensyou.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void Tips_show_odds_and_chips_and_a_warning_runs_once_at_a_time()
+    {
+        var camera = new GameObject("camera").AddComponent<Seabright.Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        var tip = Templates.Instantiate(WdgtToolTip.TemplatePath)!.GetComponent<WdgtToolTip>()!;
+        tip.ShowChips(camera, Vector3.Zero, 0, 500, null);
+        Assert.False(tip.m_textLabel!.GameObject.ActiveSelf);
+        Assert.Equal("+500", tip.m_optTextLabel!.Text);
+        tip.ShowWinOdds(camera, Vector3.Zero, 1.95f, null);
+        Assert.Equal("*1.95", tip.m_textLabel.Text);
+        Assert.False(tip.m_background!.GameObject.ActiveSelf);
+        Assert.False(tip.m_skillIconL!.GameObject.ActiveSelf);
+        tip.ShowOdds(camera, Vector3.Zero, 2f);
+        Assert.Equal("*2", tip.m_textLabel.Text);
+        Assert.Equal(new Vector2(60, 40), WdgtToolTip.FixedIconSize(new Vector2(120, 80)));
+        Assert.Equal(new Vector2(60, 90), WdgtToolTip.FixedIconSize(new Vector2(60, 90)));
+        var warning = Templates.Instantiate(ShortChipWarning.TemplatePath)!.GetComponent<ShortChipWarning>()!;
+        int ends = 0;
+        warning.Play("first", Vector3.Zero, new Vector3(0, 40, 0), 1f, () => ends++, true);
+        warning.Play("second", Vector3.Zero, new Vector3(0, 40, 0), 1f, () => ends += 10, true);
+        Assert.Equal("first", warning.m_label!.Text);
+        Frames(40);
+        Assert.Equal(1, ends);
+        Assert.False(warning.isPlaying);
+    }
+
+    [Fact]
+    public void A_side_panel_opens_only_from_its_tab_and_slides_from_where_it_stands()
+    {
+        var panel = new GameObject("panel").AddComponent<GamePanelViewBase>();
+        panel.m_isLoadedUi = true;
+        panel.Transform.LocalPosition = panel.hidePosition;
+        panel.Hide();
+        Assert.False(panel.isOpen());
+        panel.HideButton();
+        panel.Show();
+        Assert.False(panel.isOpen());
+        panel.ShowButton();
+        panel.Show();
+        Assert.True(panel.isOpen());
+        Frames(12);
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalPosition);
+        panel.ShowTab();
+        Assert.False(panel.isOpen());
+        Frames(4);
+        var halfway = panel.Transform.LocalPosition;
+        panel.Show();
+        Frames(1);
+        Assert.InRange(panel.Transform.LocalPosition.X, halfway.X, 0f);
+        panel.m_isOpen = true;
+        panel.GameObject.SetActive(false);
+        Assert.False(panel.isOpen());
+    }
 }

@@ -41,6 +41,11 @@ public static class CommonSoundTable
         [600] = "fanfare", // a room's effect shows
         [607] = "clap", // a clap given at a table
         [702] = "coin", // a campaign stamp lands
+        [1018] = "coin", // a single win
+        [1021] = "fanfare", // wins in a row: two, three, four, five or more
+        [1022] = "fanfare",
+        [1023] = "fanfare",
+        [1024] = "fanfare",
     };
 
     public static IReadOnlyDictionary<int, string> Names => s_names;

@@ -1,22 +1,348 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Labels;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Table.Art;
+using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Widgets;
+
 namespace Seabright.Game.Online.Table;
 
-/// <summary>The tip that rises over a won bet point with its odds and an icon.</summary>
-public partial class WdgtToolTip
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>A floating tip at a screen point: a bet point's odds under the finger, a won point's odds with its skill icons, or chips won floating up.</summary>
+public class WdgtToolTip : Component
 {
-    /// <summary>An icon to show: its bundle, its asset, and whether it is loaded when first asked for.</summary>
+    /// <summary>An icon to show: its bundle, its sprite, and whether it loads in the background.</summary>
     public sealed class IconInfo
     {
-        public string assetBundleName = "";
-        public string assetName = "";
-        public bool isDynamic;
+        public IconInfo(CasinoSkill skill)
+            : this(nameof(AssetBundleLabel.Sprites__CasinoSkill__Common), skill.GetSkillIconName(), false) { }
 
-        public IconInfo() { }
-
-        public IconInfo(string assetBundleName, string assetName, bool isDynamic)
+        public IconInfo(string assetBundle, string asset, bool isDynamic)
         {
-            this.assetBundleName = assetBundleName;
-            this.assetName = assetName;
+            this.assetBundle = assetBundle;
+            this.asset = asset;
             this.isDynamic = isDynamic;
         }
+
+        public string assetBundle { get; set; }
+
+        public string asset { get; set; }
+
+        public bool isDynamic { get; set; }
+    }
+
+    public const string TemplatePath = "Prefabs/Online/Table/ToolTip";
+    public const float MAX_ICON_WIDTH = 60f;
+
+    public AtlasSprite? m_background;
+    public KitLabel? m_textLabel;
+    public KitLabel? m_optTextLabel;
+    public CasinoUI2DSprite? m_skillIconL;
+    public CasinoUI2DSprite? m_skillIconR;
+    public CasinoUI2DSprite? m_optTextIcon;
+    public bool m_fixedSkillIcon = true;
+
+    private void Place(Camera camera, Vector3 screenPoint)
+    {
+        Transform.Position = camera.ScreenToWorldPoint(screenPoint);
+        Transform.LocalPosition = Transform.LocalPosition with { Z = 0f };
+    }
+
+    public static string OddsText(float odds) => "*" + odds.ToString(CultureInfo.InvariantCulture);
+
+    public void ShowOdds(Camera camera, Vector3 screenPoint, float odds) => ShowOdds(camera, screenPoint, OddsText(odds)[1..]);
+
+    public void ShowOdds(Camera camera, Vector3 screenPoint, string odds)
+    {
+        Place(camera, screenPoint);
+        m_textLabel?.SetRaw(odds.StartsWith('*') ? odds : "*" + odds);
+        m_textLabel?.GameObject.SetActive(true);
+        m_background?.GameObject.SetActive(true);
+        m_skillIconL?.GameObject.SetActive(false);
+        m_skillIconR?.GameObject.SetActive(false);
+        m_optTextLabel?.GameObject.SetActive(false);
+        m_optTextIcon?.GameObject.SetActive(false);
+        GameObject.SetActive(true);
+    }
+
+    public void ShowWinOdds(Camera camera, Vector3 screenPoint, float odds, IconInfo? iconInfo)
+    {
+        Place(camera, screenPoint);
+        m_textLabel?.SetRaw(OddsText(odds));
+        m_textLabel?.GameObject.SetActive(true);
+        m_background?.GameObject.SetActive(false);
+        if (iconInfo is not null)
+        {
+            m_fixedSkillIcon = false;
+            m_skillIconL?.SetAssetBundle(iconInfo.assetBundle, iconInfo.asset, false, iconInfo.isDynamic);
+            m_skillIconR?.SetAssetBundle(iconInfo.assetBundle, iconInfo.asset, false, iconInfo.isDynamic);
+        }
+        m_skillIconL?.GameObject.SetActive(iconInfo is not null);
+        m_skillIconR?.GameObject.SetActive(iconInfo is not null);
+        m_optTextLabel?.GameObject.SetActive(false);
+        m_optTextIcon?.GameObject.SetActive(false);
+        GameObject.SetActive(true);
+    }
+
+    public void ShowChips(Camera camera, Vector3 screenPoint, long chips, Action? onComplete) => ShowChips(camera, screenPoint, chips, 0, onComplete);
+
+    public void ShowChips(Camera camera, Vector3 screenPoint, long chips, int optionalChip, Action? onComplete)
+    {
+        Place(camera, screenPoint);
+        if (m_textLabel != null)
+        {
+            m_textLabel.GameObject.SetActive(chips >= 1);
+            if (chips >= 1)
+                m_textLabel.SetRaw("+" + Util.FormatNumber(chips));
+        }
+        bool opt = optionalChip >= 1;
+        if (opt)
+            m_optTextLabel?.SetRaw("+" + Util.FormatNumber(optionalChip));
+        m_optTextLabel?.GameObject.SetActive(opt);
+        m_optTextIcon?.GameObject.SetActive(opt);
+        m_background?.GameObject.SetActive(false);
+        m_skillIconL?.GameObject.SetActive(false);
+        m_skillIconR?.GameObject.SetActive(false);
+        GameObject.SetActive(true);
+        MoveToolTip(GameObject, onComplete);
+    }
+
+    /// <summary>Floats an object up 25 units in a second, easing out.</summary>
+    public static void MoveToolTip(GameObject go, Action? onComplete)
+    {
+        var args = TweenArgs.Of("amount", new Vector3(0, 25, 0), "time", 1f, "easetype", "easeOutQuad", "islocal", true);
+        if (onComplete is not null)
+            args["oncomplete"] = onComplete;
+        HashTween.MoveBy(go, args);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    protected override void OnLateFrame()
+    {
+        if (m_fixedSkillIcon || m_skillIconL == null || m_skillIconR == null || m_skillIconL.Sprite is null || m_skillIconR.Sprite is null)
+            return;
+        FixIcon(m_skillIconL);
+        FixIcon(m_skillIconR);
+        m_fixedSkillIcon = true;
+    }
+
+    /// <summary>Icons keep their pixel size up to 60 wide; wider ones are brought to 60 wide, keeping their shape.</summary>
+    public static Vector2 FixedIconSize(Vector2 pixelSize) => pixelSize.X >= 61f ? new Vector2(MAX_ICON_WIDTH, MAX_ICON_WIDTH * pixelSize.Y / pixelSize.X) : pixelSize;
+
+    private static void FixIcon(CasinoUI2DSprite icon) => icon.Size = FixedIconSize(icon.Sprite!.Size);
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var tip = root.AddComponent<WdgtToolTip>();
+        root.AddComponent<Panel>().Depth = 40;
+        tip.m_background = Kit.Sprite(root, TableArt.Atlas, "tip", (0, 0), (112, 46), null, "Background");
+        tip.m_background.Kind = SpriteKind.Sliced;
+        Kit.Sprite(tip.m_background.GameObject, TableArt.Atlas, "tip_tail", (0, -28), (20, 12), null, "Tail");
+        tip.m_textLabel = Kit.Text(root, "", (0, 1), 26, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 200);
+        tip.m_textLabel.OutlineWidth = 3f;
+        tip.m_textLabel.OutlineColor = KitColors.GoldInk;
+        tip.m_skillIconL = Icon(root, "SkillIconL", (-80, 0));
+        tip.m_skillIconR = Icon(root, "SkillIconR", (80, 0));
+        tip.m_optTextLabel = Kit.Text(root, "", (14, -30), 20, Color.White, Kit.Bold, TextAlign.Center, 160);
+        tip.m_optTextLabel.OutlineWidth = 2f;
+        tip.m_optTextLabel.OutlineColor = KitColors.Shadow;
+        tip.m_optTextIcon = Icon(root, "OptIcon", (-50, -30));
+        tip.m_optTextIcon.Sprite = TableArt.Atlas.Find("chip");
+        tip.m_optTextIcon.Size = new Vector2(22, 22);
+        root.SetActive(false);
+    }
+
+    private static CasinoUI2DSprite Icon(GameObject root, string name, (float X, float Y) at)
+    {
+        var go = Kit.Child(root, name, at);
+        var s = go.AddComponent<CasinoUI2DSprite>();
+        s.Size = new Vector2(48, 48);
+        s.Depth = Kit.NextDepth(go);
+        go.SetActive(false);
+        return s;
+    }
+}
+
+/// <summary>A warning that rises from one point to another and turns red as it fades: too few chips, or over the limit.</summary>
+public class ShortChipWarning : Component
+{
+    public const string TemplatePath = "Prefabs/Online/Table/ShortChipWarning";
+
+    public KitLabel? m_label;
+
+    public bool isPlaying => m_label != null && m_label.GameObject.ActiveSelf;
+
+    public void Play(string text, Vector3 from, Vector3 to, float time, Action? onComplete, bool isLocal)
+    {
+        if (isPlaying || m_label == null)
+            return;
+        var label = m_label;
+        if (isLocal)
+            label.Transform.LocalPosition = from;
+        else
+            label.Transform.Position = from;
+        label.SetRaw(text);
+        label.Color = Color.White;
+        label.GameObject.SetActive(true);
+        HashTween.MoveTo(
+            label.GameObject,
+            TweenArgs.Of(
+                "position",
+                to,
+                "time",
+                time,
+                "easetype",
+                "linear",
+                "islocal",
+                isLocal,
+                "oncomplete",
+                (Action)(
+                    () =>
+                    {
+                        label.GameObject.SetActive(false);
+                        onComplete?.Invoke();
+                    }
+                )
+            )
+        );
+        HashTween.ValueTo(label.GameObject, TweenArgs.Of("from", 1f, "to", 0f, "time", time * 0.4f, "delay", time * 0.5f, "onupdate", (Action<float>)(v => label.Color = new Color(1f, v, v, v))));
+    }
+
+    public void Hide()
+    {
+        if (m_label == null)
+            return;
+        HashTween.Stop(m_label.GameObject);
+        m_label.GameObject.SetActive(false);
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var warning = root.AddComponent<ShortChipWarning>();
+        root.AddComponent<Panel>().Depth = 42;
+        warning.m_label = Kit.Text(root, "", (0, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 520);
+        warning.m_label.OutlineWidth = 3f;
+        warning.m_label.OutlineColor = KitColors.Shadow;
+        warning.m_label.GameObject.SetActive(false);
+    }
+}
+
+/// <summary>A banner with one message, such as waiting for the next game.</summary>
+public class GameWaiting : Component
+{
+    public const string TemplatePath = "Prefabs/Online/Table/GameWaiting";
+
+    public KitLabel? m_messageLabel;
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void SetMessageKey(string key) => m_messageLabel?.SetRaw(Util.GetString(key));
+
+    public void SetMessage(string message) => m_messageLabel?.SetRaw(message);
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var waiting = root.AddComponent<GameWaiting>();
+        root.AddComponent<Panel>().Depth = 30;
+        Banner(root);
+        waiting.m_messageLabel = Kit.Text(root, "", (0, 0), 26, Color.White, Kit.Bold, TextAlign.Center, 640);
+        waiting.m_messageLabel.OutlineWidth = 3f;
+        waiting.m_messageLabel.OutlineColor = KitColors.Shadow;
+        root.SetActive(false);
+    }
+
+    internal static void Banner(GameObject root)
+    {
+        var band = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (760, 72), null, "Band");
+        band.SetGradient(new Color(0.04f, 0.1f, 0.18f, 0.88f), new Color(0.02f, 0.05f, 0.1f, 0.88f));
+        Kit.Sprite(root, KitArt.RoundName(6), (0, 34), (700, 3), KitColors.Gold, "EdgeTop");
+        Kit.Sprite(root, KitArt.RoundName(6), (0, -34), (700, 3), KitColors.Gold, "EdgeBottom");
+    }
+}
+
+/// <summary>A banner with a message and the last five seconds counted down.</summary>
+public class GameWaitingCountDown : Component
+{
+    public const string TemplatePath = "Prefabs/Online/Table/GameWaitingCountDown";
+
+    public float m_endTime;
+    public int m_showTime;
+    public KitLabel? m_messageLabel;
+    public KitLabel? m_uiTimeLeft;
+    public KitLabel? m_uiTimeRight;
+    public string[] m_spriteNumbers = ["0", "1", "2", "3", "4", "5"];
+
+    public void Show(float waitTime)
+    {
+        m_endTime = (float)Engine.Runtime.Time.RealNow + waitTime;
+        m_showTime = 0;
+        UpdateTime();
+        GameObject.SetActive(true);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void SetMessageKey(string key) => m_messageLabel?.SetRaw(Util.GetString(key));
+
+    public void SetMessage(string message) => m_messageLabel?.SetRaw(message);
+
+    public void UpdateTime()
+    {
+        int n = (int)MathF.Ceiling(m_endTime - (float)Engine.Runtime.Time.RealNow);
+        if (n == m_showTime)
+            return;
+        m_showTime = n;
+        if (n is >= 0 and <= 5 && n < m_spriteNumbers.Length)
+        {
+            m_uiTimeLeft?.SetRaw(m_spriteNumbers[n]);
+            m_uiTimeRight?.SetRaw(m_spriteNumbers[n]);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_showTime > 0)
+            UpdateTime();
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var countdown = root.AddComponent<GameWaitingCountDown>();
+        root.AddComponent<Panel>().Depth = 30;
+        GameWaiting.Banner(root);
+        countdown.m_messageLabel = Kit.Text(root, "", (0, 0), 26, Color.White, Kit.Bold, TextAlign.Center, 520);
+        countdown.m_messageLabel.OutlineWidth = 3f;
+        countdown.m_messageLabel.OutlineColor = KitColors.Shadow;
+        countdown.m_uiTimeLeft = Digit(root, (-320, 0));
+        countdown.m_uiTimeRight = Digit(root, (320, 0));
+        root.SetActive(false);
+    }
+
+    private static KitLabel Digit(GameObject root, (float X, float Y) at)
+    {
+        var label = Kit.Text(root, "", at, 44, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 60);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = KitColors.GoldInk;
+        return label;
     }
 }

@@ -67,6 +67,25 @@ public static class TableArt
             list.Add(new(n("btn_shout"), 64, 64, default, c => RoundButton(c, 32, "#ffffff", "#9fb3c8", Bubble)));
             list.Add(new(n("time_bar_bg"), 40, 24, new Vector4(12), c => Plate(c, 40, 24, 11, "#06121f", "#0e2238", l.Edge)));
         }
+        foreach (var (name, top, bottom, text) in s_history)
+        {
+            var (t, b, x) = (top, bottom, text);
+            list.Add(new(name, 40, 34, default, c => Piece(c, 40, 34, t, b, x)));
+        }
+        for (int d = 0; d <= 9; d++)
+        {
+            var digit = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            list.Add(new("win_moji_" + digit, 44, 60, default, c => Digit(c, digit, 44, 60)));
+        }
+        list.Add(new("win_streak_caption", 150, 44, default, c => Ribbon(c, 150, 44)));
+        list.Add(new("hit_star", 32, 32, default, c => Sparkle(c)));
+        list.Add(new("gold_ball", 16, 16, default, c => GoldBall(c)));
+        foreach (var look in s_looks)
+        {
+            var l = look;
+            list.Add(new("right_window_bg" + l.Suffix, 40, 40, new Vector4(14), c => Plate(c, 40, 40, 12, l.Top, l.Bottom, l.Edge)));
+            list.Add(new("right_window_title" + l.Suffix, 40, 28, new Vector4(12), c => Plate(c, 40, 28, 10, l.Accent, l.AccentDark, null)));
+        }
         list.Add(new("time_bar", 24, 16, new Vector4(8), c => Bar(c, 24, 16, "#4fd8d6", "#0c8794")));
         list.Add(new("time_bar_fx", 24, 16, new Vector4(8), c => Bar(c, 24, 16, "#ffffff", "#bff6f5")));
         list.Add(new("turn_bar", 24, 12, new Vector4(6), c => Bar(c, 24, 12, "#ffe694", "#e2951c")));
@@ -268,6 +287,70 @@ public static class TableArt
         c.Restore();
         using (var ring = Stroke(SKColors.White, 3f))
             c.DrawCircle(32, 32, 28.5f, ring);
+    }
+
+    private static readonly (string Name, string Top, string Bottom, string? Text)[] s_history =
+    [
+        ("history_red", "#f2644f", "#c23530", null),
+        ("history_black", "#3a4452", "#151a22", null),
+        ("history_green", "#2fbf7f", "#17845b", null),
+        ("history_banker", "#f2644f", "#c23530", "B"),
+        ("history_player", "#4f8ff0", "#2559aa", "P"),
+        ("history_draw", "#2fbf7f", "#17845b", "T"),
+        ("history_bj", "#ffe694", "#e2951c", "BJ"),
+        ("history_blue", "#24507a", "#122a44", null),
+        ("history_yellow", "#ffe694", "#f6c044", null),
+        ("history_big", "#f2644f", "#c23530", null),
+        ("history_small", "#4f8ff0", "#2559aa", null),
+        ("history_same", "#b37cf0", "#7a3fd1", null),
+    ];
+
+    private static void Piece(SKCanvas c, float w, float h, string top, string bottom, string? text)
+    {
+        using (var p = Gradient(0, h, Color.Hex(top), Color.Hex(bottom)))
+            c.DrawRoundRect(new SKRect(1, 1, w - 1, h - 1), 8, 8, p);
+        using (var p = Stroke(new SKColor(255, 255, 255, 90), 1.2f))
+            c.DrawRoundRect(new SKRect(1.5f, 1.5f, w - 1.5f, h - 1.5f), 7.5f, 7.5f, p);
+        if (text is null)
+            return;
+        using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 19) { Embolden = true };
+        using var ink = Fill(Sk(top == "#ffe694" ? "#a5640c" : "#ffffff"));
+        float tw = font.MeasureText(text);
+        font.GetFontMetrics(out var m);
+        c.DrawText(text, (w - tw) / 2, h / 2 - (m.Ascent + m.Descent) / 2, SKTextAlign.Left, font, ink);
+    }
+
+    private static void Digit(SKCanvas c, string digit, float w, float h)
+    {
+        using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 56) { Embolden = true };
+        float tw = font.MeasureText(digit);
+        font.GetFontMetrics(out var m);
+        float x = (w - tw) / 2, y = h / 2 - (m.Ascent + m.Descent) / 2;
+        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = Sk("#7a3a08"), StrokeJoin = SKStrokeJoin.Round })
+            c.DrawText(digit, x, y + 2, SKTextAlign.Left, font, edge);
+        using (var fill = Gradient(4, h - 4, Color.Hex("#fff6c8"), Color.Hex("#f6c044"), Color.Hex("#e2951c")))
+            c.DrawText(digit, x, y, SKTextAlign.Left, font, fill);
+    }
+
+    private static void Ribbon(SKCanvas c, float w, float h)
+    {
+        using var p = Gradient(0, h, Color.Hex("#f2644f"), Color.Hex("#9e2c26"));
+        var b = new SKPathBuilder();
+        b.MoveTo(0, 6);
+        b.LineTo(w, 6);
+        b.LineTo(w - 12, h / 2 + 3);
+        b.LineTo(w, h);
+        b.LineTo(0, h);
+        b.LineTo(12, h / 2 + 3);
+        b.Close();
+        c.DrawPath(b, p);
+    }
+
+    private static void GoldBall(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(6, 6), 10, [Sk("#fff6c8"), Sk("#f6c044"), Sk("#a5640c")], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        using var p = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(8, 8, 7, p);
     }
 
     private static void Spinner(SKCanvas c)

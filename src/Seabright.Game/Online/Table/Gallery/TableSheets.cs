@@ -120,6 +120,53 @@ internal static class TableSheets
         ctx.Caption = "table widgets: seats, cards, bet selector, chat button and time gauge";
     }
 
+    [GallerySheet("tables/effects")]
+    private static void Effects(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var h = Engine.Runtime.Screen.Height;
+        T Make<T>(string path, (float X, float Y) at)
+            where T : Component
+        {
+            var go = Templates.Instantiate(path, root.Transform)!;
+            go.Transform.LocalPosition = new Vector3(at.X, at.Y, -6);
+            return go.GetComponent<T>()!;
+        }
+        // Three history strips: a blackjack dealer's totals, baccarat winners, roulette pockets with a gold ball.
+        var bj = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 40));
+        bj.Init(OnlineGameControllerAbstruct.UiType.Normal);
+        foreach (var (score, natural) in new (object, bool)[] { ("20", false), ("25", false), ("17", false), ("21", true), ("23", false), ("19", false), ("21", false), ("BJ", false) })
+            bj.SetBlackjackHistory(score, natural);
+        var bac = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 110));
+        bac.Init(OnlineGameControllerAbstruct.UiType.Vip);
+        foreach (var name in new[] { "banker", "player", "player", "draw", "banker", "banker", "player" })
+            bac.SetBaccaratHistory(name);
+        var rou = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 180));
+        rou.Init(OnlineGameControllerAbstruct.UiType.Extra);
+        foreach (var n in new[] { 32, 15, 0, 19, 4, -1, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11 })
+            rou.SetRouletteHistory(n, n == 19 ? Games.Roulette.CasinoRouletteView.BallType.Gold : Games.Roulette.CasinoRouletteView.BallType.Normal);
+
+        var odds = Make<WdgtToolTip>(WdgtToolTip.TemplatePath, (0, 0));
+        odds.ShowOdds(ctx.Camera, ctx.Camera.WorldToScreenPoint(root.Transform.Position + new Vector3(-360, 0, 0)), 1.95f);
+        var chips = Make<WdgtToolTip>(WdgtToolTip.TemplatePath, (0, 0));
+        chips.ShowChips(ctx.Camera, ctx.Camera.WorldToScreenPoint(root.Transform.Position + new Vector3(-150, -10, 0)), 12_500, 500, null);
+        var win = Make<WdgtWinChip>(WdgtWinChip.TemplatePath, (140, 10));
+        win.SetWinChip(3_750, null);
+        var streak = Make<WinStreakEffect>(WinStreakEffect.TemplatePath, (380, 10));
+        streak.Show(3, false, false, false);
+        streak.TweenHitStar(new Vector2(-110, 70), new Vector2(110, -70), 400);
+        var warning = Make<ShortChipWarning>(ShortChipWarning.TemplatePath, (0, 0));
+        warning.Play(Util.GetString("SHORT_CHIP_BET_WARNING"), new Vector3(-300, -120, 0), new Vector3(-300, -80, 0), 3f, null, true);
+        var waiting = Make<GameWaiting>(GameWaiting.TemplatePath, (0, -170));
+        waiting.Show();
+        waiting.SetMessageKey("TABLE_WAITING_NEXT_GAME");
+        var countdown = Make<GameWaitingCountDown>(GameWaitingCountDown.TemplatePath, (0, -260));
+        countdown.SetMessageKey("TABLE_WAITING_START");
+        countdown.Show(4.6f);
+        ctx.SettleSeconds = 1f;
+        ctx.Caption = "history strips, odds and chips tips, win chips, a streak of three, a warning and the waiting banners";
+    }
+
     private static WdgtBetGamePlayer Seat(GameObject root, string template, (float X, float Y) at)
     {
         var seat = Templates.Instantiate(template, root.Transform)!.GetComponent<WdgtBetGamePlayer>()!;

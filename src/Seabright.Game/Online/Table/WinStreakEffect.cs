@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Online.Table.Art;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Table;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>Announces a winner's games won in a row: the count in gold digits, stages that grow with it, a sound by count, a fanfare for the player's own win, and a star that runs round the winner's seat.</summary>
+public class WinStreakEffect : Component
+{
+    public const string TemplatePath = "Prefabs/Online/Table/WinStreakEffect";
+
+    public Transform? m_Rensyou;
+    public Transform? m_numberParent;
+    public List<GameObject> m_winStreakEffects = [];
+    public List<AtlasSprite> m_numberImageList = [];
+    public GameObject?[] m_prefabFanfs = [];
+    public GameObject? m_hitStar;
+    public bool m_disableStreek;
+
+    public void Show(int count, bool withFanf, bool isPlaySound, bool bottomRensyou)
+    {
+        if (!m_disableStreek)
+        {
+            var holder = m_numberParent?.Parent?.GameObject;
+            if (count > 1 && m_numberParent != null)
+            {
+                m_numberImageList = [];
+                float total = 0f;
+                foreach (var ch in count.ToString(CultureInfo.InvariantCulture))
+                {
+                    var digit = CreateSpriteRenderer();
+                    digit.SpriteName = GetNumberSprite(ch);
+                    digit.Size = TableArt.Atlas.Find(digit.SpriteName)?.Size ?? new Vector2(44, 60);
+                    total += digit.Size.X;
+                }
+                Reposition(total);
+                holder?.SetActive(true);
+            }
+            else
+                holder?.SetActive(false);
+            ActiveEffect(count);
+        }
+        if (isPlaySound)
+            PlaySound(count);
+        if (bottomRensyou && m_Rensyou != null)
+            m_Rensyou.LocalPosition -= new Vector3(0, 570, 0);
+        if (withFanf && m_prefabFanfs.Length >= 3)
+        {
+            var fanf = m_prefabFanfs[count <= 1 ? 0 : count <= 4 ? 1 : 2];
+            if (fanf != null)
+            {
+                var go = GameObject.Instantiate(fanf, Transform);
+                go.Transform.LocalPosition = Vector3.Zero;
+                go.SetActive(true);
+            }
+        }
+    }
+
+    public static int SoundFor(int count) =>
+        count switch
+        {
+            < 2 => 1018,
+            2 => 1021,
+            3 => 1022,
+            4 => 1023,
+            _ => 1024,
+        };
+
+    public void PlaySound(int count) => SoundManager.I?.PlaySound(SoundFor(count), false, false, 1f);
+
+    public void ActiveEffect(int number)
+    {
+        int k = Math.Clamp(number - 2, 0, Math.Max(0, m_winStreakEffects.Count - 1));
+        for (int i = 0; i < m_winStreakEffects.Count; i++)
+            m_winStreakEffects[i].SetActive(number > 1 && i <= k);
+    }
+
+    public static string GetNumberSprite(char numberChar) => "win_moji_" + numberChar;
+
+    public AtlasSprite CreateSpriteRenderer()
+    {
+        var go = new GameObject("number_" + m_numberImageList.Count.ToString(CultureInfo.InvariantCulture)) { Layer = GameObject.Layer };
+        go.Transform.SetParent(m_numberParent!, false);
+        var sprite = go.AddComponent<AtlasSprite>();
+        sprite.Atlas = TableArt.Atlas;
+        sprite.Depth = Kit.NextDepth(go);
+        m_numberImageList.Add(sprite);
+        return sprite;
+    }
+
+    /// <summary>Lays the digits out so that the last sits at zero, and shrinks the row by the number of digits.</summary>
+    public void Reposition(float totalWidth)
+    {
+        float x = -totalWidth;
+        foreach (var digit in m_numberImageList)
+        {
+            x += digit.Size.X;
+            digit.Transform.LocalPosition = digit.Transform.LocalPosition with { X = x };
+        }
+        if (m_numberParent != null && m_numberImageList.Count > 0)
+            m_numberParent.LocalScale = new Vector3(1f / m_numberImageList.Count);
+    }
+
+    /// <summary>Runs the star clockwise round a rectangle at a steady speed until its tweens are stopped.</summary>
+    public void TweenHitStar(Vector2 topLeft, Vector2 bottomRight, float speed)
+    {
+        if (m_hitStar == null)
+            return;
+        HashTween.Stop(m_hitStar);
+        m_hitStar.SetActive(true);
+        Lap(topLeft, bottomRight, speed);
+    }
+
+    private void Lap(Vector2 tl, Vector2 br, float speed)
+    {
+        var star = m_hitStar!;
+        star.Transform.LocalPosition = new Vector3(tl.X, tl.Y, 0);
+        float w = MathF.Abs(br.X - tl.X) / speed, h = MathF.Abs(br.Y - tl.Y) / speed;
+        var corners = new[] { new Vector3(br.X, tl.Y, 0), new Vector3(br.X, br.Y, 0), new Vector3(tl.X, br.Y, 0), new Vector3(tl.X, tl.Y, 0) };
+        float[] times = [w, h, w, h];
+        float delay = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            var args = TweenArgs.Of("position", corners[i], "time", times[i], "delay", delay, "easetype", "linear", "islocal", true);
+            if (i == 3)
+                args["oncomplete"] = (Action)(() =>
+                {
+                    if (Alive(this) && m_hitStar != null)
+                        Lap(tl, br, speed);
+                });
+            HashTween.MoveTo(star, args);
+            delay += times[i];
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var digit in m_numberImageList)
+            if (digit != null)
+                digit.SpriteName = "";
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var fx = root.AddComponent<WinStreakEffect>();
+        root.AddComponent<Panel>().Depth = 45;
+        // Stages: a glow, then rings of sparkles that grow with the count.
+        for (int i = 0; i < 4; i++)
+        {
+            var stage = Kit.Child(root, "Stage" + i.ToString(CultureInfo.InvariantCulture));
+            int n = 6 + i * 3;
+            for (int k = 0; k < n; k++)
+            {
+                float a = k * MathF.Tau / n + i * 0.3f;
+                float r = 70 + i * 22;
+                Kit.Sprite(stage, TableArt.Atlas, "sparkle", (MathF.Cos(a) * r, MathF.Sin(a) * r * 0.6f), (22 + i * 4, 22 + i * 4), null, "Sparkle");
+            }
+            stage.SetActive(false);
+            fx.m_winStreakEffects.Add(stage);
+        }
+        var holder = Kit.Child(root, "Number", (0, 10));
+        var numbers = Kit.Child(holder, "Digits", (30, 0));
+        fx.m_numberParent = numbers.Transform;
+        var caption = Kit.Child(root, "Rensyou", (0, -42));
+        Kit.Sprite(caption, TableArt.Atlas, "win_streak_caption", (0, 0), (170, 44), null, "Ribbon");
+        var text = Kit.Label(caption, "TABLE_WIN_STREAK", (0, 3), 20, Color.White, Kit.Bold, TextAlign.Center, 150);
+        text.OutlineWidth = 2f;
+        text.OutlineColor = KitColors.CoralInk;
+        fx.m_Rensyou = caption.Transform;
+        fx.m_hitStar = Kit.Sprite(root, TableArt.Atlas, "hit_star", (0, 0), (36, 36), null, "HitStar").GameObject;
+        fx.m_hitStar.SetActive(false);
+        holder.SetActive(false);
+    }
+}
