@@ -74,7 +74,7 @@ public sealed partial class NowloadingView
         mascotSprite.Depth = Kit.NextDepth(mascot);
         mascot.AddComponent<LoadingMascot>();
         chara.SetActive(false);
-        view.m_connectingLabel = Kit.Label(viewObj, "CONNECTING", (486, -150), 18, Color.White, name: "ConnectingLabel");
+        view.m_connectingLabel = Kit.Label(viewObj, "CONNECTING", (486, -122), 18, Color.White, name: "ConnectingLabel");
         view.m_connectingLabel.OutlineWidth = 2f;
         view.m_connectingLabel.OutlineColor = KitColors.Ink;
         view.m_connectingLabel.GameObject.SetActive(false);

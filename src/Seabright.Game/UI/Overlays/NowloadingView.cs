@@ -100,6 +100,9 @@ public sealed partial class NowloadingView : Component
 
     public void ShowNowloading(bool showTips)
     {
+        // A new showing starts its bar empty; while shown, the bar only rises.
+        if (!IsNowloadingActive() && m_nowloadingBarView != null)
+            m_nowloadingBarView!.Value = 0f;
         if (m_nowloadingBarView != null)
             m_nowloadingBarView!.GameObject.SetActive(true);
         m_nowloadingLabel?.SetKey("NOWLOADING");

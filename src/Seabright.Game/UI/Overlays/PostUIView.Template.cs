@@ -28,7 +28,9 @@ public sealed partial class PostUIView
         panel.Depth = 100;
         var view = root.Add<PostUIView>();
         view.m_camera = widgetRoot.AddCamera("PostUI Camera", PostUiDepth, PostUILayer);
-        view.m_camera.CullingMask = (1 << PostUILayer) | (1 << NowloadingView.CharaLayer);
+        view.m_camera.CullingMask = 1 << PostUILayer;
+        // The loading character is a 3D figure: its own camera draws it after the overlay, so the fade plane never covers it.
+        widgetRoot.AddCamera("Loading Character Camera", PostUiDepth + 0.5f, NowloadingView.CharaLayer);
 
         var plane = Kit.Child(root, "FadePlane");
         var tex = plane.AddComponent<TextureWidget>();
