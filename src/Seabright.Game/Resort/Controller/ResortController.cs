@@ -110,6 +110,7 @@ public partial class ResortController : ResortControllerAbstruct
         bool opened = store?.ExistUserTutorial((int)TutorialId.ResortOpening) ?? false;
         if (opened && (!TutorialManager.IsEndTutorial() || m_skitList.Count == 0))
             fieldCamera?.InitStartFieldCamera();
+        SetHeadOfficeLevel(store?.user, null, true);
         resortBgView?.SetDelegate(() => ServerDataManager.I?.user, () => CasinoApp.I?.m_userItemMap);
         foreach (var partition in CasinoApp.I?.currentControllerPartitions ?? [])
             resortBgView?.RefreshPartition(partition);
@@ -189,6 +190,7 @@ public partial class ResortController : ResortControllerAbstruct
     public bool UpdateUser(User user)
     {
         resortBgView?.Refresh(false, false);
+        SetHeadOfficeLevel(user, null, true);
         userStatusView?.SetUser(user);
         userLevelView?.SetUser(user);
         return true;

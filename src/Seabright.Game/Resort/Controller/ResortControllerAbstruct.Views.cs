@@ -82,8 +82,7 @@ public abstract partial class ResortControllerAbstruct
     public void SetHeadOfficeLevel(User? user, object? decoration, bool load)
     {
         int level = ControllerHelper.IsNormalResort(m_controllerName) ? user?.level ?? 1 : 1;
-        if (m_headOfficeView is null)
-            Unfinished.Skip("head office level " + level.ToString(CultureInfo.InvariantCulture));
+        m_headOfficeView?.GetComponent<Offices.HeadOfficeView>()?.SetLevel(level, load, this);
         m_resortManager?.RefreshCasinoLeagueTrophy(user);
     }
 

@@ -219,9 +219,20 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         m_resortManager?.OnLoadedFinish();
         if (fieldCamera is { } camera)
             m_preFieldCameraZ = camera.Transform.Position.Z;
+        if (resortBgView?.headOfficeRoot is { } officeRoot)
+        {
+            var office = new GameObject("HeadOffice");
+            office.Transform.SetParent(officeRoot, false);
+            office.Transform.LocalPosition = Vector3.Zero;
+            var view = office.AddComponent<Offices.HeadOfficeView>();
+            if (ControllerHelper.IsNormalResort(m_controllerName))
+                view.SetCasinoItem(m_userCasinoStatus);
+            view.SetModelLabel(HEAD_OFFICE_MODEL_LABEL);
+            m_headOfficeView = office;
+        }
         if (!(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true))
             Unfinished.Skip("head office stand-in building");
-        Unfinished.Skip("head office and category offices");
+        Unfinished.Skip("category offices");
     }
 
     public override void OnUpdate()
