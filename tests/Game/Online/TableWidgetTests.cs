@@ -341,4 +341,27 @@ public sealed class TableWidgetTests : EngineTest
         panel.GameObject.SetActive(false);
         Assert.False(panel.isOpen());
     }
+
+    [Fact]
+    public void Blackjack_sheet_cells_and_squeeze_textures_are_found_by_suit_and_rank()
+    {
+        Assert.Equal(51, BlackjackTrumpView.CellIndex(Trump.Suit.Spade, 13));
+        Assert.Equal(0, BlackjackTrumpView.CellIndex(Trump.Suit.Club, 1));
+        Assert.Equal(52, BlackjackTrumpView.CellIndex(Trump.Suit.None, 1));
+        var (u0, v0, u1, v1) = BlackjackTrumpView.CellUV(51);
+        Assert.Equal(101f / 1024f, u0, 5);
+        Assert.Equal(1f - 5 * 151f / 1024f, v1, 5);
+        Assert.Equal(150f / 1024f, v1 - v0, 5);
+        Assert.Equal(100f / 1024f, u1 - u0, 5);
+        Assert.NotNull(Seabright.Game.Games.Cards.Art.CardArt.Texture("Clover_1"));
+        Assert.NotNull(Seabright.Game.Games.Cards.Art.CardArt.Texture("Heart_12"));
+        Assert.NotNull(Seabright.Game.Games.Cards.Art.CardArt.Texture("number_10"));
+        Assert.Null(Seabright.Game.Games.Cards.Art.CardArt.Texture("Heart_14"));
+        var card = new GameObject("card").AddComponent<RealTrump>();
+        card.SetParam(RealTrump.SUIT.Spade, 9, null, true);
+        Assert.Null(card.m_numberTexture);
+        card.ShowNumber();
+        Assert.NotNull(card.m_numberTexture);
+        Assert.True(card.m_isHideNumber);
+    }
 }

@@ -70,6 +70,127 @@ public static class CardArt
         return list;
     }
 
+    // ---- whole cards, for the 3D views ----
+
+    private static readonly Dictionary<string, Engine.Rendering.Texture> s_textures = [];
+
+    /// <summary>
+    /// A card painted whole into a texture of its own: "Heart_12" a face with its corners, "BG_Reverse" the back, "suit_Heart" a suit
+    /// mark, "number_12" a rank; the same art as the sprites. Null for a name that is none of these.
+    /// </summary>
+    public static Engine.Rendering.Texture? Texture(string name)
+    {
+        if (s_textures.TryGetValue(name, out var done))
+            return done;
+        Action<SKCanvas>? paint = null;
+        float w = Width, h = Height;
+        var parts = name.Split('_');
+        if (name == "BG_Reverse")
+            paint = c => Back(c, "#1c2c5a", "#0f1a3c", "#f2c14e");
+        else if (parts.Length == 2 && parts[0] == "suit" && SuitOf(parts[1]) is { } s)
+        {
+            (w, h) = (64, 64);
+            paint = c => SuitMark(c, s, 32, 32, 30, false);
+        }
+        else if (parts.Length == 2 && parts[0] == "number" && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var rank) && rank is >= 1 and <= 13)
+        {
+            (w, h) = (40, 40);
+            paint = c => Rank(c, RankText(rank), 40, 40);
+        }
+        else if (parts.Length == 2 && SuitOf(parts[0] == "Clover" ? "Club" : parts[0]) is { } suit && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var r) && r is >= 1 and <= 13)
+            paint = c => Whole(c, new Trump(Enum.Parse<Trump.Suit>(suit), r));
+        if (paint is null)
+            return null;
+        var texture = Render(name, w, h, paint);
+        s_textures[name] = texture;
+        return texture;
+    }
+
+    private static string? SuitOf(string name) => Array.IndexOf(s_suits, name) >= 0 ? name : null;
+
+    /// <summary>A whole face: the background or court picture, then the corner rank and suit and the large suit, as the sprite views lay them.</summary>
+    public static void Whole(SKCanvas c, Trump trump)
+    {
+        var suit = SuitName(trump.suit);
+        bool court = trump.number is >= 11 and <= 13;
+        if (court)
+            Court(c, suit, trump.number);
+        else
+            Face(c, suit);
+        var ink = IsRed(trump.suit) ? "#d42f3a" : "#1b2234";
+        // Sprite views centre their parts on the card; here the origin is the top left.
+        void Tinted(Action<SKCanvas> part, float cx, float cy, float size, float box)
+        {
+            c.Save();
+            c.Translate(Width / 2 + cx - size / 2, Height / 2 - cy - size / 2);
+            c.Scale(size / box);
+            using var layer = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Sk(ink), SKBlendMode.SrcIn) };
+            c.SaveLayer(layer);
+            part(c);
+            c.Restore();
+            c.Restore();
+        }
+        Tinted(k => Rank(k, RankText(trump.number), 40, 40), -44, 64, 34, 40);
+        Tinted(k => SuitMark(k, suit, 12, 12, 11, true), -44, 38, 20, 24);
+        if (!court)
+            Tinted(k => SuitMark(k, suit, 32, 32, 30, true), 12, -26, 76, 64);
+    }
+
+    private static Engine.Rendering.Texture Render(string name, float w, float h, Action<SKCanvas> paint)
+    {
+        int pw = (int)(w * KitArt.Scale), ph = (int)(h * KitArt.Scale);
+        using var bmp = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            c.Scale(KitArt.Scale);
+            paint(c);
+        }
+        return ToTexture(name, bmp);
+    }
+
+    /// <summary>The engine's texture of a painted picture, in straight alpha (the engine blends straight alpha).</summary>
+    public static Engine.Rendering.Texture ToTexture(string name, SKBitmap bmp)
+    {
+        int w = bmp.Width, h = bmp.Height;
+        var pixels = new byte[w * h * 4];
+        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = pixels)
+                bmp.PeekPixels().ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
+        }
+        return new Engine.Rendering.Texture(name, w, h, pixels);
+    }
+
+    private static Engine.Rendering.Texture? s_cardSheet;
+
+    /// <summary>The blackjack card sheet: 1024 pixels square, cells of 101 x 151 ten to a row, clubs, diamonds, hearts and spades from ace to king, then the back.</summary>
+    public static Engine.Rendering.Texture CardSheet => s_cardSheet ??= BuildSheet();
+
+    private static Engine.Rendering.Texture BuildSheet()
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(1024, 1024, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            Trump.Suit[] order = [Trump.Suit.Club, Trump.Suit.Diamond, Trump.Suit.Heart, Trump.Suit.Spade];
+            for (int index = 0; index <= 52; index++)
+            {
+                int col = index % 10, row = index / 10;
+                c.Save();
+                c.Translate(col * 101, row * 151);
+                c.Scale(100f / Width, 150f / Height);
+                if (index == 52)
+                    Back(c, "#1c2c5a", "#0f1a3c", "#f2c14e");
+                else
+                    Whole(c, new Trump(order[index / 13], index % 13 + 1));
+                c.Restore();
+            }
+        }
+        return ToTexture("blackjack cards", bmp);
+    }
+
     // ---- faces ----
 
     private static void Blank(SKCanvas c)

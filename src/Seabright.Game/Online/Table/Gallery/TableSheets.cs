@@ -266,6 +266,34 @@ internal static class TableSheets
         floor.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         var box = floor.AddComponent<BoxCollider>();
         box.Size = new Vector3(9, 0.2f, 6);
+        // The two 3D cards: a squeeze card lying on the felt and cards cut from the blackjack sheet, one face down.
+        var squeeze = new GameObject("RealTrump");
+        squeeze.Transform.SetParent(world.Transform, false);
+        var geometry = new GameObject("Geometry");
+        geometry.Transform.SetParent(squeeze.Transform, false);
+        geometry.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        geometry.AddComponent<MeshFilter>().Mesh = Mesh.Quad(0.9f, 1.25f);
+        geometry.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Transparent"), "squeeze card");
+        squeeze.Transform.LocalPosition = new Vector3(-2.6f, 0.01f, 1.3f);
+        var real = squeeze.AddComponent<RealTrump>();
+        real.m_TrumpSettings.Add(new RealTrump.TrumpSetting { geometry = geometry });
+        real.SetParam(RealTrump.SUIT.Heart, 12, null, false);
+        for (int i = 0; i < 2; i++)
+        {
+            var card = new GameObject("BlackjackCard");
+            card.Transform.SetParent(world.Transform, false);
+            card.Transform.LocalPosition = new Vector3(2.2f + i * 0.7f, 0.02f + i * 0.01f, 1.3f);
+            var face = new GameObject("Front");
+            face.Transform.SetParent(card.Transform, false);
+            face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            var plane = face.AddComponent<Seabright.Game.UI.Planes.SimplePlane>();
+            plane.width = 0.9f;
+            plane.height = 1.35f;
+            face.AddComponent<MeshRenderer>();
+            var view = card.AddComponent<BlackjackTrumpView>();
+            view.m_objFront = face.Transform;
+            view.Init(i == 0 ? new Trump(Trump.Suit.Spade, 13) : new Trump(Trump.Suit.Diamond, 1));
+        }
         var chipsParent = new GameObject("Chips");
         chipsParent.Transform.SetParent(world.Transform, false);
         var near = new SheetPoint("player", new Vector3(0, 0, -1f), 2f);
@@ -293,6 +321,6 @@ internal static class TableSheets
             if (frame == 60)
                 seats[2].CreateHitChip(far, 1, 0, 0.4f, null, null);
         };
-        ctx.Caption = "chips dropped by five seats on two points; one point paid as a stack";
+        ctx.Caption = "chips dropped by five seats on two points, one paid as a stack; a squeeze card and two sheet cards";
     }
 }
