@@ -65,4 +65,42 @@ public sealed class PlacementJourneyTests
         Assert.Equal(-1, output.IndexOf("2,400", StringComparison.Ordinal));
         Assert.Contains("1/2", output[after..]);
     }
+
+    [Fact]
+    public void A_building_moved_to_a_free_slot_stays_there_after_a_restart_and_a_stocked_decoration_is_placed_on_the_way()
+    {
+        var (code, output) = DriveProcess.Drive(
+            Register
+                + """
+
+                tap UserBuilding_102
+                wait 0.5
+                tap BtnUserBuildingMove
+                wait 1
+                drag 148 300 225 300 1.0
+                wait 0.8
+                tap BtnUserBuildingOK
+                wait 2
+                tap BtnUserBuildingBuild
+                wait 1
+                tap Tab5
+                wait 0.5
+                tap Decoration_211
+                wait 1.5
+                tap BtnUserBuildingRotate
+                wait 0.5
+                tap BtnUserBuildingOK
+                wait 2
+                restart
+                screen Resort
+                wait 10
+                buttons
+                """
+        );
+        Assert.True(code == 0, output);
+        int restarted = output.LastIndexOf("BtnUserBuildingBuild", StringComparison.Ordinal);
+        var after = output[restarted..];
+        Assert.Contains("UserBuilding_103", after);
+        Assert.DoesNotContain("UserBuilding_102", after);
+    }
 }

@@ -47,10 +47,15 @@ public class Building : ModelInterface<Building, int>
     /// <summary>The collection parameters of one level: hourly income, guests counted, stored seconds and experience factor.</summary>
     public sealed class CollectParams(int hourly, int maxGuest, int maxSeconds, float expScale)
     {
-        public int hourly { get; } = hourly;
-        public int maxGuest { get; } = maxGuest;
-        public int maxSeconds { get; } = maxSeconds;
-        public float expScale { get; } = expScale;
+        private readonly int m_hourly = hourly;
+        private readonly int m_maxGuest = maxGuest;
+        private readonly int m_maxSeconds = maxSeconds;
+        private readonly float m_expScale = expScale;
+
+        public int hourly => m_hourly;
+        public int maxGuest => m_maxGuest;
+        public int maxSeconds => m_maxSeconds;
+        public float expScale => m_expScale;
 
         /// <summary>The most money the building can hold at full guests, divided in single precision as the server does.</summary>
         public int max => (int)MathF.Floor((float)((long)hourly * maxGuest * maxSeconds) / 3600f);
@@ -65,7 +70,9 @@ public class Building : ModelInterface<Building, int>
     /// <summary>The guests a hotel level takes in: entry 0 of its level parameters.</summary>
     public sealed class HotelInfo(int maxGuestCount)
     {
-        public int maxGuestCount { get; } = maxGuestCount;
+        private readonly int m_maxGuestCount = maxGuestCount;
+
+        public int maxGuestCount => m_maxGuestCount;
 
         public static HotelInfo? Parse(IReadOnlyList<string?>? levelParameters) =>
             levelParameters is { Count: > 0 } p ? new HotelInfo(Util.ConvertInt(p[0])) : null;

@@ -8,8 +8,11 @@ public sealed class ResortStats
     /// <summary>The guests the server counts at one building position.</summary>
     public sealed class PosGuest(int pos, int guest)
     {
-        public int pos { get; } = pos;
-        public int guest { get; } = guest;
+        private readonly int m_pos = pos;
+        private readonly int m_guest = guest;
+
+        public int pos => m_pos;
+        public int guest => m_guest;
     }
 
     private int m_planeFerryGuest;

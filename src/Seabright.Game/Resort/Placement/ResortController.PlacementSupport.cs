@@ -120,8 +120,10 @@ public partial class ResortController
 
     public UserBuildingMovePopup? userBuildingMovePopup => Make(ref m_userBuildingMovePopup, UserBuildingMovePopup.TemplatePath, new Vector3(0, 0, -30));
 
-    /// <summary>The holder under which the moving view hangs while it is positioned.</summary>
-    public Transform? buildingParent => trans3d;
+    internal Transform? m_buildingParent;
+
+    /// <summary>The holder under which the moving view hangs while it is positioned: the scene's 3D root unless set.</summary>
+    public Transform? buildingParent => m_buildingParent != null ? m_buildingParent : trans3d;
 
     /// <summary>The scene's slot families, as the slot rules read them.</summary>
     internal PlacementSlots.Families slotFamilies
