@@ -57,6 +57,26 @@ internal static class AccountDriveSteps
             (_, _) => Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null)
         );
         DriveSteps.Default.Register(
+            "age",
+            "opens the age dialog over the current screen, as the shop does before a purchase",
+            (_, _) =>
+            {
+                var dialog = Seabright.Game.Account.CreateAccount.AccountPopupHost.Make<Seabright.Game.Account.Age.AgeDialogView>(Seabright.Game.Account.Age.AgeDialogView.TemplatePath, out var cam);
+                dialog.Init(cam);
+                dialog.Show(null);
+            }
+        );
+        DriveSteps.Default.Register(
+            "suggest",
+            "opens the account suggestion over the current screen, as the resort does for a guest",
+            (_, _) =>
+            {
+                var popup = Seabright.Game.Account.CreateAccount.AccountPopupHost.Make<Seabright.Game.Account.Session.SuggestAccountPopup>(Seabright.Game.Account.Session.SuggestAccountPopup.TemplatePath, out var cam);
+                popup.Init(cam, () => Seabright.Game.Account.Session.LoginAndNewsHelper.OpenAccountScreen(null), null);
+                popup.Open(false);
+            }
+        );
+        DriveSteps.Default.Register(
             "player",
             "prints the signed-in player's record as the game holds it: id, name, level, money, chips and gold",
             (player, _) =>

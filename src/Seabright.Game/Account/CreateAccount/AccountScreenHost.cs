@@ -34,3 +34,36 @@ public sealed class AccountScreenHost : Component
             view.TouchHandleEvent();
     }
 }
+
+/// <summary>Shows one of the account popups over whatever screen is current, with a camera of its own, and hands it the touches while it is open.</summary>
+public sealed class AccountPopupHost : Component
+{
+    public UI.Popups.PopupAbstract? Popup { get; private set; }
+
+    /// <summary>Builds the popup from its template under a root of its own; the caller initialises and opens it.</summary>
+    public static T Make<T>(string templatePath, out Engine.Rendering.Camera? camera)
+        where T : UI.Popups.PopupAbstract
+    {
+        var root = Kit.Root("AccountPopup UI", cameraDepth: 15f);
+        var host = root.AddComponent<AccountPopupHost>();
+        var template = BuiltInResources.Load<GameObject>(templatePath) ?? throw new InvalidOperationException("no template " + templatePath);
+        var go = GameObject.Instantiate(template);
+        go.Transform.SetParent(root.Transform, false);
+        go.SetActive(true);
+        camera = root.GetComponentInChildren<Engine.Rendering.Camera>(true);
+        var popup = go.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " holds no " + typeof(T).Name);
+        host.Popup = popup;
+        return popup;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Popup is not { IsAlive: true } popup)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        if (popup.isOpen && !Net.NetServices.IsPopupActive)
+            popup.HandleTouchEvent();
+    }
+}
