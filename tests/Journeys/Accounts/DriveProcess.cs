@@ -42,8 +42,8 @@ internal static class DriveProcess
         _ = s_bundles.Value;
         string[] args = ["drive", "--account", account, "--language", language];
         var result = Run(args, script, TimeSpan.FromMinutes(8));
-        // A window that the display could not open (another test's window was closing) says nothing of the journey: once more.
-        if (result.Code != 0 && result.Output.Contains("HostStartException", StringComparison.Ordinal))
+        // A window that the display could not open (another test's window was closing) says nothing of the journey: again.
+        for (int tries = 1; tries < 3 && result.Code != 0 && result.Output.Contains("HostStartException", StringComparison.Ordinal); tries++)
             result = Run(args, script, TimeSpan.FromMinutes(8));
         return result;
     }
