@@ -371,11 +371,11 @@ internal sealed class IslandModel
                 // The head office's plaza: rings of tiles and two flower beds.
                 for (int r = 1; r <= 3; r++)
                     m.Cylinder(new Vector3(0, 0.08f, -6.5f), 2.2f * r, 0.03f, Rgba.Hex(r % 2 == 0 ? "#e8c98a" : "#d5b77c"), 20);
-                foreach (float x in new[] { -plot.Width / 2 + 4, plot.Width / 2 - 4 })
+                foreach (float x in new[] { -12f, 12f })
                 {
-                    m.Box(new Vector3(x, 0.2f, -5.5f), new Vector3(5, 0.3f, 2.4f), Rgba.Hex("#8a6a4a"), 0.05f);
+                    m.Box(new Vector3(x, 0.2f, -6f), new Vector3(5, 0.3f, 2.4f), Rgba.Hex("#8a6a4a"), 0.05f);
                     for (int i = 0; i < 6; i++)
-                        m.Sphere(new Vector3(x - 2 + i * 0.8f, 0.55f, -5.5f), 0.38f, Rgba.Hex(i % 2 == 0 ? "#ff7fa2" : "#ffd24a"), 6);
+                        m.Sphere(new Vector3(x - 2 + i * 0.8f, 0.55f, -6f), 0.38f, Rgba.Hex(i % 2 == 0 ? "#ff7fa2" : "#ffd24a"), 6);
                 }
             }
         }
@@ -406,7 +406,7 @@ internal sealed class IslandModel
         Node("f_building_pos_group", office is null ? Vector3.Zero : new Vector3(office.Layout.X, 0, office.Layout.Z));
         if (office is not null)
         {
-            (float X, float Z)[] spots = [(-17, -2), (-9, 3.5f), (0, 4.5f), (9, 3.5f), (17, -2)];
+            (float X, float Z)[] spots = [(-19, 3), (-13, 4.5f), (13, 4.5f), (19, 3), (19, -3.5f)];
             for (int i = 0; i < spots.Length; i++)
                 Node($"f_building_pos_group/f_building_pos_{i + 1}", new Vector3(office.Layout.X + spots[i].X, 0.1f, office.Layout.Z + spots[i].Z));
         }

@@ -89,13 +89,15 @@ public abstract partial class ResortControllerAbstruct
     /// <summary>Has no effect of its own: the building actions call it after changes.</summary>
     public void RefreshHeadOfficeResortItem() => _ = m_resortManager?.userBuildingViewIdMap.Values.Select(v => v.userBuilding).ToList();
 
-    public GameObject? GetCategoryOfficeView(int category) => m_categoryOfficeViews.FirstOrDefault(v => v.Name == "CategoryOffice_" + category.ToString(CultureInfo.InvariantCulture));
+    public Offices.CategoryOfficeView? GetCategoryOfficeView(int category) =>
+        m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && v.category == category);
 
+    /// <summary>Binds an office record to its view: the office's own level in the first resort, the first level elsewhere.</summary>
     public void SetCategoryOffice(UserCategoryOffice office, Action? focusAction)
     {
-        if (GetCategoryOfficeView((int)office.category) is null)
+        if (GetCategoryOfficeView((int)office.category) is not { } view)
             return;
-        Unfinished.Skip("category office views");
+        view.SetLevel((int)office.category, ControllerHelper.IsNormalResort(m_controllerName) ? office.level : 0, false);
     }
 
     public void ActiveBuildingInfoView(object? target)

@@ -232,7 +232,17 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         }
         if (!(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true))
             Unfinished.Skip("head office stand-in building");
-        Unfinished.Skip("category offices");
+        // Five offices, hotels to leisure, at the island's office spots or else at the head office.
+        if (resortBgView is { } bg && bg.categoryOfficeRoot.Any(r => r != null))
+            for (int i = 0; i < Building.CATEGORY_NUM - 1; i++)
+            {
+                var parent = bg.categoryOfficeRoot[i] ?? m_headOfficeView?.Transform;
+                var office = new GameObject("CategoryOffice_" + (i + 1).ToString(CultureInfo.InvariantCulture));
+                office.Transform.SetParent(parent, false);
+                office.Transform.LocalPosition = Vector3.Zero;
+                office.AddComponent<Offices.CategoryOfficeView>().SetLevel(i + 1, -1, false);
+                m_categoryOfficeViews.Add(office);
+            }
     }
 
     public override void OnUpdate()
