@@ -11,6 +11,8 @@ internal sealed class ResortFeature : IServerFeature
     {
         services.AddSingleton<IslandMaster>();
         services.AddSingleton<StarterResort>();
+        services.AddSingleton<GuestRewards>();
+        services.AddSingleton<Boot.IPlayerRecordExtra>(p => p.GetRequiredService<GuestRewards>());
     }
 
     public void MapRoutes(WebApplication app)

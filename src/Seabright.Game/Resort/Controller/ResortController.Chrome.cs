@@ -1,4 +1,5 @@
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Engine.Tweens;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
@@ -140,6 +141,32 @@ public partial class ResortController
         (alongX ? Tween.MoveX(target.Transform, to, 0.3f, local: true) : Tween.MoveY(target.Transform, to, 0.3f, local: true)).SetEase(Ease.Linear);
     }
 
+    /// <summary>Asks for the guest milestone once the resort's guests reach it, at most every ten seconds until the record names the next one.</summary>
+    private void CheckTotalGuestReward()
+    {
+        if (ServerDataManager.I?.user is not { nextTotalGuestReward: > 0 } user || CasinoApp.I is not { } app)
+            return;
+        if (app.resortStats.totalGuest < user.nextTotalGuestReward || Engine.Runtime.Time.Now <= m_nextCheckTotalCasinoReward)
+            return;
+        m_nextCheckTotalCasinoReward = (float)Engine.Runtime.Time.Now + 10f;
+        NetworkManager.I?.Post(
+            "/ajax/user/totalguestreward",
+            ["tg", user.nextTotalGuestReward.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                ParseUser(res);
+                if (!res.ContainsKey("reward"))
+                    return;
+                ParseGold(res);
+                Unfinished.Skip("guest milestone popup");
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
     public void OnShowMap() => m_resortManager?.ShowMap();
 
     public void OnHideMap()
@@ -158,6 +185,7 @@ public partial class ResortController
     public override void OnLateUpdate()
     {
         base.OnLateUpdate();
+        CheckTotalGuestReward();
         if (UpdatePopupWindow() || m_levelupFlag)
             return;
         m_touchEventState?.LateUpdate(this);
