@@ -26,16 +26,21 @@ internal static class TableSheets
     internal static GameObject Prepare(GalleryContext ctx, bool felt = true)
     {
         Templates.Scan(typeof(TableSheets).Assembly);
-        var app = new GameObject("App").AddComponent<CasinoApp>();
-        app.Enabled = false;
-        app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
-        var util = new GameObject("Util");
-        util.SetActive(false);
-        var helper = util.AddComponent<Util>();
-        helper.m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
-        helper.m_onlineChatParamList = ChatPhrases.Table;
-        util.SetActive(true);
-        new GameObject("ButtonManager").AddComponent<ButtonManager>();
+        // Over a running game (a drive's sheet step) the game's own application, texts and buttons serve.
+        if (CasinoApp.I is null)
+        {
+            var app = new GameObject("App").AddComponent<CasinoApp>();
+            app.Enabled = false;
+            app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
+            var util = new GameObject("Util");
+            util.SetActive(false);
+            var helper = util.AddComponent<Util>();
+            helper.m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+            helper.m_onlineChatParamList = ChatPhrases.Table;
+            util.SetActive(true);
+        }
+        if (ButtonManager.I is null)
+            new GameObject("ButtonManager").AddComponent<ButtonManager>();
         ctx.Root.Layer = Kit.Layer;
         ctx.Root.AddComponent<Panel>();
         if (felt)
@@ -67,10 +72,8 @@ internal static class TableSheets
 
         // Five seats round the felt: the player's own with a bet, two others with bets, one open seat, one turn player.
         var mine = Seat(root, SeatTemplates.MyBetPlayer, (-w / 2f + 140, -h / 2f + 46));
-        mine.SetBetParams(0, chips.Transform, false);
+        mine.SetBetParams(0, null, false);
         mine.SetPlayer(Player(1, ctx.Language == "ja" ? "あなた" : "You", 18_750, 0), false, false);
-        mine.ReduceChip(500, 0);
-        mine.SetBet(500);
         var marcus = Seat(root, SeatTemplates.BetPlayer, (-w / 2f + 140, 60));
         marcus.SetBetParams(1, chips.Transform, false);
         marcus.SetPlayer(Player(2, "Marcus", 9_400, 1), false, false);
@@ -104,13 +107,20 @@ internal static class TableSheets
         var bar = Templates.Instantiate(WdgtBetUI.TemplatePath, root.Transform)!.GetComponent<WdgtBetUI>()!;
         bar.Transform.LocalPosition = new Vector3(w / 2f - 296, -h / 2f + 50, -6);
         bar.Init([10, 50, 100, 500, 1_000, 5_000], OnlineGameControllerAbstruct.UiType.Normal, false, false);
-        bar.SetResetActive(true);
+        bar.SetResetActive(false);
         bar.SetRebetActive(false);
         ctx.OnSettleFrame = frame =>
         {
             if (frame == 1)
                 bar.Select(500, true);
         };
+        // The sheet answers taps as a table does: the arrows and chips choose the stake, the spot bets it, Reset gives it back.
+        var spot = Kit.Button(root, "BetSpot", "TABLE_SHEET_BET_HERE", (-120, -150), "gold", 200, 48);
+        spot.Transform.LocalPosition += new Vector3(0, 0, -6);
+        var table = root.AddComponent<SheetTable>();
+        table.Camera = ctx.Camera;
+        table.Bar = bar;
+        table.Mine = mine;
         var gauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, root.Transform)!.GetComponent<WdgtTimeGauge>()!;
         gauge.Transform.LocalPosition = new Vector3(20, -h / 2f + 128, -6);
         gauge.Init(OnlineGameControllerAbstruct.UiType.Normal);
@@ -165,6 +175,53 @@ internal static class TableSheets
         countdown.Show(4.6f);
         ctx.SettleSeconds = 1f;
         ctx.Caption = "history strips, odds and chips tips, win chips, a streak of three, a warning and the waiting banners";
+    }
+
+    /// <summary>What a bet table does with the selector's taps, enough to try the widgets by hand or by a drive.</summary>
+    private sealed class SheetTable : Component
+    {
+        public Camera? Camera;
+        public WdgtBetUI? Bar;
+        public WdgtBetGamePlayer? Mine;
+        private Button? m_pressed;
+        private readonly SheetPoint m_spot = new("spot", Vector3.Zero, 2f);
+
+        protected override void OnFrame()
+        {
+            var buttons = ButtonManager.I;
+            if (buttons is null || Camera is null || Bar is null || Mine is null)
+                return;
+            var at = new Vector3(Engine.Input.InputState.Position, 0f);
+            if (Engine.Input.InputState.Pressed)
+                m_pressed = buttons.Raycast(at, Camera);
+            if (!Engine.Input.InputState.Released || m_pressed is null)
+                return;
+            var hit = buttons.Raycast(at, Camera);
+            var name = hit == m_pressed ? hit.GameObject.Name : null;
+            m_pressed = null;
+            var parts = name?.Split('_') ?? [];
+            switch (parts.FirstOrDefault())
+            {
+                case "left":
+                    Bar.SelectLeft();
+                    break;
+                case "right":
+                    Bar.SelectRight();
+                    break;
+                case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var amount):
+                    Bar.Select(amount, false);
+                    break;
+                case "BetSpot":
+                    m_spot.SetName();
+                    Mine.Bet(m_spot, Bar.selectBet, true);
+                    Mine.SetBet(Mine.GetTotalBet());
+                    break;
+                case "Reset":
+                    Mine.CancelBet();
+                    break;
+            }
+            Bar.SetResetActive(Mine.GetTotalBet() > 0);
+        }
     }
 
     private static WdgtBetGamePlayer Seat(GameObject root, string template, (float X, float Y) at)
