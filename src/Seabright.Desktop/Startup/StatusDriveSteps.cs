@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
 using Seabright.Engine.Scene;
@@ -13,7 +14,39 @@ internal static class StatusDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
+        DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, for screens that do not load it yet", (_, _) => Menu());
         DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
+    }
+
+    /// <summary>Screens get no touch while a common popup is up; the relays keep the same rule.</summary>
+    internal static bool PopupTakesTouch() =>
+        Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true };
+
+    private static void Menu()
+    {
+        if (CasinoApp.I?.currentController is not { } screen)
+            throw new DriveFailure("no screen is current");
+        Seabright.Engine.Rendering.Camera? camera;
+        Transform parent;
+        Vector3 at;
+        if (screen is Seabright.Game.Resort.Controller.ResortControllerAbstruct resort && resort.trans2dWdgtAnchorTopRight is { } corner)
+        {
+            // A resort has a top-right corner beside its counters.
+            (camera, parent, at) = (resort.cam2dWdgt, corner, new Vector3(0, -36, -60));
+        }
+        else
+        {
+            var root = Seabright.Game.UI.Kit.Kit.Root("Menu UI", Seabright.Engine.Widgets.RootScaling.PixelPerUnit, 12f);
+            root.Transform.SetParent(screen.Transform, false);
+            camera = root.GetComponentInChildren<Seabright.Engine.Rendering.Camera>();
+            (parent, at) = (root.Transform, new Vector3(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f - 36f, 0));
+        }
+        var menu = Templates.Instantiate(MenuView.TemplatePath, parent)!;
+        menu.Transform.LocalPosition = at;
+        var view = menu.GetComponent<MenuView>()!;
+        view.Init(screen.controllerName, camera, parent);
+        var relay = menu.AddComponent<MenuTouchRelay>();
+        relay.Listener = new ControllerMenuListener(screen, camera, parent);
     }
 
     private static void Profile(string rest)
@@ -41,12 +74,24 @@ internal static class StatusDriveSteps
     }
 }
 
+/// <summary>Hands the frame's touch to the side menu, as an owning screen's touch state does.</summary>
+internal sealed class MenuTouchRelay : Component
+{
+    public MenuViewListener? Listener;
+
+    protected override void OnFrame()
+    {
+        if (!StatusDriveSteps.PopupTakesTouch())
+            GetComponent<MenuView>()?.TouchHandleEvent(Listener);
+    }
+}
+
 /// <summary>Hands the frame's touch to the profile popup while it is open, as an owning screen does.</summary>
 internal sealed class ProfileTouchRelay : Component
 {
     protected override void OnFrame()
     {
-        if (GetComponent<UserStatusPopupView>() is { IsOpen: true } view)
+        if (!StatusDriveSteps.PopupTakesTouch() && GetComponent<UserStatusPopupView>() is { IsOpen: true } view)
             view.HandleTouchEvent(null);
     }
 }

@@ -53,7 +53,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     internal UserLevelView? m_userLevelView;
 
     /// <summary>The money, chips and gold bar, made on first use at the top right.</summary>
-    public UserStatusView? userStatusView => m_userStatusView ??= Made<UserStatusView>(UserStatusView.TemplatePath, m_trans2dWdgtAnchoerTopRight, new Vector3(-520, -36, 0));
+    public UserStatusView? userStatusView => m_userStatusView ??= Made<UserStatusView>(UserStatusView.TemplatePath, m_trans2dWdgtAnchoerTopRight, new Vector3(-580, -36, 0));
 
     /// <summary>The level bar, made on first use at the top left.</summary>
     public UserLevelView? userLevelView => m_userLevelView ??= Made<UserLevelView>(UserLevelView.TemplatePath, m_trans2dWdgtAnchoerTopLeft, new Vector3(44, -38, 0));

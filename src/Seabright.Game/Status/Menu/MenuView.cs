@@ -1,0 +1,305 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.WebPages;
+
+namespace Seabright.Game.Status;
+
+/// <summary>The side menu of the walkable screens: its button pops out the news, profile, friends, settings, shop, account and help buttons, and it routes the frame's touch to whichever of its screens is open.</summary>
+public sealed partial class MenuView : Component
+{
+    public bool m_isMenuOpen;
+    public bool m_showMenu = true;
+    public GameObject? m_objMapper;
+    public GameObject? m_buttonMenuImage;
+    public GameObject? m_rendererBtnMenu;
+    public GameObject? m_rendererBtnMenuBack;
+    public AtlasSprite? m_rendererBgNormal;
+    public AtlasSprite? m_rendererBgVip;
+    public AtlasSprite? m_rendererBgExtra;
+    public bool m_resort;
+    public List<GameObject> m_listButtons = [];
+    public Transform? m_column;
+    public Camera? m_cam2dWdgt;
+    public Transform? m_trans2dWdgt;
+    public SettingView? m_settingView;
+    public MenuViewListener? m_listener;
+    public readonly HashSet<string> m_hideMenuKey = new(StringComparer.Ordinal);
+    public readonly HashSet<string> m_hideNavigatorKey = new(StringComparer.Ordinal);
+    public GameObject? m_objUnreadMessageAlert;
+    public KitLabel? m_unreadMessageLabel;
+    public GameObject? m_objUncheckedEventItemAlertIcon;
+    public KitLabel? m_uncheckedEventItemCountLabel;
+    public GameObject? m_objUnreadMessageAlertFriendIcon;
+    public float m_unreadMessageTimer = 1f;
+
+    private Button? m_pressed;
+
+    public bool isMenuOpen => m_isMenuOpen;
+
+    public void Init(ControllerName ctrlName, Camera? cam2d, Transform? trans2d)
+    {
+        m_cam2dWdgt = cam2d;
+        m_trans2dWdgt = trans2d;
+        m_rendererBgVip?.GameObject.SetActive(ctrlName == ControllerName.OnlineVipRoom);
+        m_rendererBgExtra?.GameObject.SetActive(ctrlName == ControllerName.OnlineExtraRoom);
+        m_rendererBgNormal?.GameObject.SetActive(ctrlName is not (ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom));
+        m_resort = ControllerHelper.GetResortId(ctrlName) != 0;
+        foreach (var b in m_listButtons)
+            b.Transform.LocalScale = Vector3.Zero;
+        m_rendererBtnMenu?.SetActive(true);
+        m_rendererBtnMenuBack?.SetActive(false);
+    }
+
+    public SettingView settingView
+    {
+        get
+        {
+            if (!Alive(m_settingView))
+            {
+                m_settingView = SettingView.CreateSettingView(m_cam2dWdgt);
+                if (Alive(m_trans2dWdgt))
+                    m_settingView.Transform.SetParent(m_trans2dWdgt, false);
+                // Far from the screen's own interface, so that its camera alone shows it.
+                m_settingView.Transform.LocalPosition = UI.Layout.CustomViewPosition.SettingViewPosition;
+            }
+            return m_settingView!;
+        }
+    }
+
+    public bool IsOpenSettingView() => Alive(m_settingView) && m_settingView!.IsOpen();
+
+    private Button? HitTest() => ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt);
+
+    /// <summary>Every frame: an open sub-screen takes the touch; otherwise a release over a menu button acts. True when the touch was the menu's.</summary>
+    public bool TouchHandleEvent(MenuViewListener? listener)
+    {
+        m_listener = listener;
+        if (!Alive(m_cam2dWdgt) || !Alive(m_trans2dWdgt))
+        {
+            m_cam2dWdgt ??= listener?.GetCam2dWdgt();
+            m_trans2dWdgt ??= listener?.GetTrans2dWdgt();
+        }
+        if (WebViewPopup.isOpen)
+        {
+            if (WebViewPopup.canTouch)
+                WebViewPopup.I?.HandleTouchEvent();
+            return true;
+        }
+        if (listener?.IsOpenUserStatusPopupView() == true)
+        {
+            listener.GetUserStatusPopupView().HandleTouchEvent(null);
+            return true;
+        }
+        if (Alive(m_settingView) && (m_settingView!.IsOpen() || m_settingView.GameObject.ActiveSelf))
+        {
+            if (m_settingView.IsOpen())
+                m_settingView.HandleTouchEvent();
+            if (!m_settingView.IsOpen())
+                listener?.OnHidePopup();
+            return true;
+        }
+        if (InputState.TouchCount > 1)
+        {
+            MenuClose();
+            return false;
+        }
+        if (InputState.Pressed)
+            m_pressed = HitTest();
+        if (!InputState.Released)
+            return false;
+        var hit = m_pressed;
+        m_pressed = null;
+        if (hit is null || !Alive(hit) || HitTest() != hit)
+        {
+            MenuClose();
+            return false;
+        }
+        var parts = hit.btnName.Split('_');
+        switch (parts[0])
+        {
+            case "BtnMenu":
+                if (m_isMenuOpen)
+                    MenuClose();
+                else
+                    MenuOpen();
+                return false;
+            case "BtnInfomation":
+                int id = parts.Length > 1 ? Util.ConvertInt(parts[1]) : 0;
+                int category = parts.Length > 2 ? Util.ConvertInt(parts[2]) : -1;
+                Unfinished.Skip("news " + id.ToString(CultureInfo.InvariantCulture) + " in category " + category.ToString(CultureInfo.InvariantCulture));
+                return true;
+            case "BtnMyStatus":
+                if (listener is not null)
+                {
+                    var popup = listener.GetUserStatusPopupView();
+                    popup.Show(UserStatusPopup.MODE.MY_STATUS, ServerDataManager.I?.user?.id ?? 0, m_resort);
+                    popup.OnClosed = _ => listener.OnHidePopup();
+                    listener.OnShowPopup();
+                }
+                return true;
+            case "BtnFriendList":
+                int tab = parts.Length == 2 ? Util.ConvertInt(parts[1]) : 2;
+                Unfinished.Skip("friends list on tab " + tab.ToString(CultureInfo.InvariantCulture));
+                return true;
+            case "BtnSetting":
+                settingView.Show(listener);
+                listener?.OnShowPopup();
+                return true;
+            case "BtnShop":
+                Unfinished.Skip("gem shop");
+                return true;
+            case "BtnCreateAccount":
+                Unfinished.Skip("account screen");
+                return true;
+            case "BtnHelp":
+                ShowHelpView();
+                return true;
+        }
+        return false;
+    }
+
+    public void ShowHelpView() => WebViewPopup.I?.Open("/help/top", Util.GetString("GAME_HELP_VIEW_TITLE"), null, _ => { }, null);
+
+    public void MenuOpen()
+    {
+        if (m_isMenuOpen)
+            return;
+        m_isMenuOpen = true;
+        m_rendererBtnMenu?.SetActive(false);
+        m_rendererBtnMenuBack?.SetActive(true);
+        StartRoutine(Open());
+    }
+
+    private IEnumerator Open()
+    {
+        if (m_column is not null)
+            Tween.MoveX(m_column, -480f, 0.4f, local: true).SetEase(Ease.OutBack);
+        yield return new WaitSeconds(0.1f);
+        foreach (var b in m_listButtons)
+            Tween.Scale(b.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    public void MenuClose()
+    {
+        if (!m_isMenuOpen)
+            return;
+        m_isMenuOpen = false;
+        m_rendererBtnMenu?.SetActive(true);
+        m_rendererBtnMenuBack?.SetActive(false);
+        StartRoutine(Close());
+    }
+
+    private IEnumerator Close()
+    {
+        foreach (var b in m_listButtons)
+            Tween.Scale(b.Transform, Vector3.Zero, 0.3f).SetEase(Ease.InBack);
+        yield return new WaitSeconds(0.1f);
+        if (m_column is not null)
+            Tween.MoveX(m_column, 0f, 0.4f, local: true).SetEase(Ease.InBack);
+    }
+
+    private void SlideBar(float x)
+    {
+        if (m_objMapper is not null)
+            Tween.MoveX(m_objMapper.Transform, x, 0.4f, local: true);
+    }
+
+    public void MenuOff(string key)
+    {
+        m_hideMenuKey.Add(key);
+        SlideBar(750f);
+    }
+
+    public void MenuOn(string key)
+    {
+        m_hideMenuKey.Remove(key);
+        if (m_hideMenuKey.Count == 0)
+            SlideBar(0f);
+    }
+
+    public void ForceMenuOff()
+    {
+        if (m_listener is not null && m_showMenu)
+        {
+            m_showMenu = false;
+            m_listener.OnHideMenu();
+        }
+        SlideBar(750f);
+    }
+
+    public void ForceMenuOn()
+    {
+        if (m_listener is not null && !m_showMenu)
+        {
+            m_showMenu = true;
+            m_listener.OnShowMenu();
+        }
+        SlideBar(0f);
+    }
+
+    public void NaviMenuOff(string key)
+    {
+        m_hideNavigatorKey.Add(key);
+        m_listener?.OnHideMenu();
+    }
+
+    public void NaviMenuOn(string key)
+    {
+        m_hideNavigatorKey.Remove(key);
+        if (m_hideNavigatorKey.Count == 0)
+            m_listener?.OnShowMenu();
+    }
+
+    public void SetButtonActive(bool active) => m_buttonMenuImage?.SetActive(active);
+
+    public void OnHidePopup() => m_listener?.OnHidePopup();
+
+    protected override void OnFrame()
+    {
+        if (m_unreadMessageTimer <= 1f)
+        {
+            m_unreadMessageTimer += Engine.Runtime.Time.DeltaTime;
+            return;
+        }
+        m_unreadMessageTimer = 0f;
+        int items = CasinoApp.I?.UncheckedEventItemCount() ?? 0;
+        int unread = LocalDataManager.I?.UnreadMessageUserCount() ?? 0;
+        m_objUnreadMessageAlert?.SetActive(items != 0 || unread != 0);
+        if (items < 1)
+        {
+            m_objUncheckedEventItemAlertIcon?.SetActive(false);
+            m_unreadMessageLabel?.SetRaw("...");
+            Lift(m_unreadMessageLabel, 7f);
+        }
+        else
+        {
+            m_objUncheckedEventItemAlertIcon?.SetActive(true);
+            string text = items >= 100 ? "99+" : items.ToString(CultureInfo.InvariantCulture);
+            m_unreadMessageLabel?.SetRaw(text);
+            m_uncheckedEventItemCountLabel?.SetRaw(text);
+            Lift(m_unreadMessageLabel, 1f);
+        }
+        m_objUnreadMessageAlertFriendIcon?.SetActive(unread != 0);
+    }
+
+    private static void Lift(KitLabel? label, float y)
+    {
+        if (label is null)
+            return;
+        var p = label.Transform.LocalPosition;
+        label.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+}

@@ -1,0 +1,119 @@
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Layout;
+
+namespace Seabright.Game.Status;
+
+public sealed partial class SettingView
+{
+    public const string TemplatePath = "Prefabs/View/Common/SettingView";
+
+    /// <summary>The settings window: a row per setting with its on and off buttons, the start screen, the title, data and account buttons, and the password popup.</summary>
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
+        root.Add<Panel>().Depth = 140;
+        var view = root.Add<SettingView>();
+        view.m_Camera = root.GetComponent<WidgetRoot>()!.AddCamera("Setting Camera", CustomCameraDepth.UserStatusPopupViewDepth - 0.5f, Kit.Layer);
+        view.m_Camera.CullingMask = Kit.CameraMask;
+        var holder = Kit.Child(root, "Holder");
+        Kit.Dim(holder, 0.5f);
+        var window = Kit.Window(holder, "SETTING_TITLE", (860, 600), "SettingWindow");
+        view.m_animation.Player = StatusAnim.Pop(holder, "SettingWindow");
+        Kit.CloseButton(window);
+        var popup = window.Add<SettingPopup>();
+        view.m_SettingPopup = popup;
+        (popup.m_onActive, popup.m_onNoActive, popup.m_offActive, popup.m_offNoActive) = ("teal", "grey", "coral", "grey");
+        (popup.m_casinoActive, popup.m_casinoNoActive, popup.m_resortActive, popup.m_resortNoActive) = ("teal", "grey", "teal", "grey");
+        popup.m_resortActiveSprites = ["teal", "teal", "teal"];
+        popup.m_resortNoActiveSprites = ["grey", "grey", "grey"];
+
+        // Rows in column order; each has its words, then Off and On.
+        (SettingView.OnOffColumns Column, string Key, string On, string Off)[] rows =
+        [
+            (OnOffColumns.onOffBgm, "SETTING_BGM", "bgmOn", "bgmOff"),
+            (OnOffColumns.SoundEffect, "SETTING_SOUND", "soundOn", "soundOff"),
+            (OnOffColumns.NoticeVib, "SETTING_VIBRATION", "noticeVibOn", "noticeVibOff"),
+            (OnOffColumns.UseStopper, "SETTING_STOPPER", "stopperOn", "stopperOff"),
+            (OnOffColumns.FamilySafe, "SETTING_FAMILY_SAFE", "safeOn", "safeOff"),
+        ];
+        popup.m_onOffBtnList = new SettingPopup.OnOffBtnList[6];
+        for (int i = 0; i < popup.m_onOffBtnList.Length; i++)
+            popup.m_onOffBtnList[i] = new SettingPopup.OnOffBtnList();
+        float y = 196f;
+        foreach (var (column, key, on, off) in rows)
+        {
+            Row(window, key, y);
+            var offButton = Kit.Button(window, off, "SETTING_OFF", (150, y), "grey", 150, 40);
+            var onButton = Kit.Button(window, on, "SETTING_ON", (310, y), "teal", 150, 40);
+            popup.m_onOffBtnList[(int)column].m_transOnOffMark = [offButton.Face, onButton.Face];
+            y -= 62f;
+        }
+        popup.m_checkBtnList = [new SettingPopup.CheckBtnList()];
+
+        var start = Kit.Child(window, "StartScene", (0, y));
+        view.m_startScene = start;
+        Row(start, "SETTING_START_SCENE", 0);
+        (string Name, string Key)[] scenes = [("startCasino", "SETTING_START_CASINO"), ("startResort", "SETTING_START_RESORT"), ("startKiloResort", "SETTING_START_KILO")];
+        var marks = new AtlasSprite?[3];
+        popup.m_startSceneButtons = new Engine.Scene.Transform?[3];
+        var buttons = Kit.Child(start, "Buttons", (200, 0));
+        for (int i = 0; i < scenes.Length; i++)
+        {
+            var b = Kit.Button(buttons, scenes[i].Name, scenes[i].Key, (popup.m_disableKiloPoses[i] * popup.PositionScale, 0), "grey", 116, 40);
+            marks[i] = b.Face;
+            popup.m_startSceneButtons[i] = b.Transform;
+        }
+        popup.m_casinoResortBtnList.m_transOnOffMark = marks;
+        var mask = Kit.Child(start, "Mask", (200, 0), -4f);
+        Kit.Sprite(mask, KitArt.RoundName(14), (0, 0), (370, 50), KitColors.GreyLight with { A = 0.92f }, "Veil");
+        Kit.Icon(mask, KitIcons.Lock, (-150, 0), 30f);
+        view.m_startSceneLevelLabel = Kit.Label(mask, "SETTING_START_LOCKED", (14, 0), 19f, KitColors.GreyInk, Kit.Bold, TextAlign.Center, 290, "Level");
+        view.m_startSceneMask = mask.Transform;
+
+        Kit.SecondaryButton(window, "BtnBackTitle", "SETTING_BACK_TITLE", (-270, -250), 220);
+        Kit.SecondaryButton(window, "BtnCache", "SETTING_CACHE", (0, -250), 220);
+        Kit.SecondaryButton(window, "BtnAccount", "SETTING_ACCOUNT", (270, -250), 220);
+        var debug = Kit.Button(window, "Debug", null, (360, 250), "grey", 80, 40, KitIcons.Gear, "");
+        view.m_debugButton = debug.GameObject.GetComponent<Button>();
+        popup.m_debugBtn = debug.GameObject;
+        BuildPasswordPopup(root, view);
+        root.SetActive(false);
+    }
+
+    private static void Row(GameObject parent, string key, float y)
+    {
+        Kit.Sprite(parent, KitArt.RoundName(12), (0, y), (780, 54), KitColors.Tan, "RowEdge");
+        Kit.Sprite(parent, KitArt.RoundName(12), (0, y), (776, 50), KitColors.White, "RowBody");
+        Kit.Label(parent, key, (-370, y), 21f, KitColors.Ink, Kit.Bold, TextAlign.Left, 300, "Caption");
+    }
+
+    private static void BuildPasswordPopup(GameObject root, SettingView view)
+    {
+        var popup = Kit.Child(root, "PasswordPopup", z: -40f);
+        popup.Add<Panel>().Depth = 160;
+        Kit.Dim(popup, 0.4f);
+        var window = Kit.Window(popup, "SETTING_PASSWORD_TITLE", (600, 380), "PasswordWindow");
+        var set = Kit.Child(window, "SetLayer");
+        view.m_uiInputPopup = Kit.Input(set, "Password", "SETTING_PASSWORD_HINT", (0, 70), 440, password: true);
+        view.m_uiInputConfPopup = Kit.Input(set, "PasswordConfirm", "SETTING_PASSWORD_CONFIRM_HINT", (0, 14), 440, password: true);
+        view.m_uiInputPopup.Next = view.m_uiInputConfPopup;
+        Kit.Label(set, "SETTING_PASSWORD_RULE", (0, -36), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 440, "Rule");
+        view.m_objInputPopupPassward = set;
+        var off = Kit.Child(window, "OffLayer");
+        view.m_uiInputResetPopup = Kit.Input(off, "PasswordOff", "SETTING_PASSWORD_OFF_HINT", (0, 40), 440, password: true);
+        view.m_objInputPopupConfirm = off;
+        Kit.SecondaryButton(window, "BtnCancel", "BUTTON_TEXT_CANCEL", (-120, -120), 200);
+        Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", (120, -120), 200);
+        set.SetActive(false);
+        off.SetActive(false);
+        popup.SetActive(false);
+        view.m_objInputPopup = popup;
+    }
+}

@@ -1,0 +1,29 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Status;
+
+namespace Seabright.Tests.Game.Status;
+
+public sealed class SettingTests : EngineTest
+{
+    [Theory]
+    [InlineData("a", "a", true)]
+    [InlineData("a", "b", false)]
+    [InlineData("", "", false)]
+    [InlineData("Sea", "sea", false)]
+    public void Passwords_must_be_given_twice_alike(string first, string second, bool ok) => Assert.Equal(ok, SettingView.InputLabelValidate(first, second));
+
+    [Fact]
+    public void A_stored_two_draws_off_and_only_on_changes_it()
+    {
+        Templates.Scan(typeof(SettingView).Assembly);
+        var view = SettingView.CreateSettingView(null);
+        view.Show(null);
+        Assert.Equal("3,1", view.m_ActiveOnOffBgmState);
+        var popup = view.m_SettingPopup!;
+        popup.SwitchControl((int)SettingView.OnOffColumns.NoticeVib, 0, false);
+        // Off is lit, on is plain: the row reads as off.
+        Assert.Equal("coral", popup.m_onOffBtnList[(int)SettingView.OnOffColumns.NoticeVib].m_transOnOffMark[0]!.GetComponentInParent<Seabright.Game.UI.Kit.KitButton>()!.Style);
+        Assert.Equal(1, SettingView.ValueOf("4,1"));
+        Assert.Equal("5,2", SettingView.State(SettingView.OnOffColumns.StartScene, 2));
+    }
+}
