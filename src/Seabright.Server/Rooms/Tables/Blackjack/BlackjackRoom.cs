@@ -1,0 +1,465 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Seabright.Server.Rooms.Tables.Blackjack;
+
+/// <summary>
+/// A blackjack table: bets, then two cards to every staked seat and to the dealer (the second face down), turns
+/// in seat order (hit, stand, double, surrender), the dealer's hand and the settlement. Every wait covers what
+/// the table shows meanwhile, as the clients count "ts" from the frame's arrival. The rules are
+/// <see cref="BlackjackRules"/>; the hole card leaves the server only in "result".
+/// </summary>
+[Room("blackjack")]
+internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
+{
+    public const int StateIdle = 0, StateBet = 1, StateDeal = 2, StateDealEnd = 3, StateResult = 4;
+    public const int ActHit = 1, ActStand = 2, ActDouble = 4, ActSurrender = 5;
+
+    /// <summary>Timings in seconds; tests shorten them.</summary>
+    public static double BetSeconds { get; set; } = 15;
+    public static double TurnSeconds { get; set; } = 12;
+    public static double DealSeconds { get; set; } = 5.2;
+    public static double DealSecondsPerSeat { get; set; } = 1.3;
+    public static double HitSeconds { get; set; } = 3;
+    public static double StandSeconds { get; set; } = 2;
+    public static double ResultSeconds { get; set; } = 11.75;
+    public static double ResultSecondsPerDraw { get; set; } = 2.1;
+
+    private const int HistoryLength = 20;
+
+    private sealed class Hand
+    {
+        public List<Card> Cards { get; } = [];
+        public long Bet;
+        public bool Done;
+        public bool Surrendered;
+    }
+
+    private Shoe? m_shoe;
+    private Shoe Shoe => m_shoe ??= new Shoe(Random);
+
+    /// <summary>For tests: cards to deal first, in dealing order.</summary>
+    internal Queue<Card> StackedCards => Shoe.Stacked;
+
+    private readonly Dictionary<int, Hand> m_hands = [];
+    private readonly List<Card> m_dealer = [];
+    private readonly List<string> m_history = [];
+    private readonly Dictionary<int, int> m_winStreaks = [];
+    private int m_state;
+    private int m_active;
+    private int m_token;
+    private DateTimeOffset m_deadline;
+
+    protected override void OnPeopleReturned()
+    {
+        if (m_state == StateIdle)
+            OpenBetting();
+    }
+
+    private double SecondsLeft() => Math.Max(0, Math.Round((m_deadline - Clock.GetUtcNow()).TotalSeconds, 1));
+
+    private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
+
+    protected override void WriteJoinState(TableSeat viewer, JsonObject message)
+    {
+        message["mode"] = 1;
+        message["state"] = m_state;
+        message["actNum"] = m_active;
+        message["ts"] = SecondsLeft();
+        message["history"] = new JsonArray(m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
+        message["bets"] = Bets();
+        if (m_hands.Count > 0)
+        {
+            message["playerTrumps"] = PlayerTrumps();
+            message["playerScores"] = PlayerScores();
+            message["dealerTrumps"] = DealerShown(false);
+        }
+    }
+
+    protected override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
+    {
+        switch (command)
+        {
+            case "bet":
+                PlaceBet(seat, frame);
+                break;
+            case "hit":
+            case "stand":
+            case "double":
+            case "surrender":
+                if (m_state != StateDeal || seat.Number != m_active || !m_hands.TryGetValue(seat.Number, out var hand) || hand.Done)
+                {
+                    Refuse(seat, 300, "NOT_YOUR_TURN");
+                    break;
+                }
+                if (!Act(seat, hand, command))
+                    Refuse(seat, 300, "TABLE_REFUSED");
+                break;
+        }
+        return Task.CompletedTask;
+    }
+
+    protected override void OnSeatFreeing(TableSeat seat)
+    {
+        // A seat emptying mid-round stands where it is; its stake was settled or refunded by the base.
+        if (m_hands.TryGetValue(seat.Number, out var hand))
+        {
+            hand.Done = true;
+            if (m_state == StateDeal && m_active == seat.Number)
+                After(TimeSpan.Zero, () => { NextTurn(seat.Number, 0); return Task.CompletedTask; });
+        }
+        m_winStreaks.Remove(seat.Number);
+    }
+
+    // Betting --------------------------------------------------------------------------------------------
+
+    private void OpenBetting()
+    {
+        m_state = StateBet;
+        m_active = 0;
+        m_hands.Clear();
+        m_dealer.Clear();
+        Shoe.PrepareRound();
+        var token = ++m_token;
+        m_deadline = Clock.GetUtcNow().AddSeconds(BetSeconds);
+        Broadcast(new JsonObject { ["msg"] = "state", ["state"] = StateBet, ["ts"] = BetSeconds, ["actNum"] = 0 });
+        ForEachHouse(house => { if (m_token == token && m_state == StateBet) HouseBet(house); }, 1.0, Math.Max(1.0, BetSeconds * 0.6));
+        After(TimeSpan.FromSeconds(BetSeconds), () =>
+        {
+            if (m_token == token)
+                CloseBetting();
+            return Task.CompletedTask;
+        });
+    }
+
+    private void PlaceBet(TableSeat seat, JsonObject frame)
+    {
+        if (m_state != StateBet)
+        {
+            Refuse(seat, 300, "BET_CLOSED", new JsonObject { ["away"] = 1 });
+            return;
+        }
+        if (seat.SitsOut)
+        {
+            Refuse(seat, 300, "SITTING_OUT");
+            return;
+        }
+        if (Integer(frame, "value") is not { } total || total < 0)
+        {
+            Refuse(seat, 300, "BET_NOT_AN_AMOUNT");
+            return;
+        }
+        var refusal = total == seat.Stake ? StakeRefusal.None : ChangeStake(seat, total - seat.Stake);
+        if (refusal != StakeRefusal.None)
+        {
+            RefuseStake(seat, refusal, new JsonObject { ["reason"] = refusal.ToString() });
+            return;
+        }
+        Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = seat.Number, ["value"] = seat.Stake, ["isRebet"] = Flag(frame, "isRebet"), ["actNum"] = 0 });
+    }
+
+    // House players bet one of the table's chip steps they can afford, now and then two.
+    private void HouseBet(TableSeat house)
+    {
+        var steps = Table.SelectBets.Where(b => b >= Table.MinBet && b <= Table.MaxBet && b <= house.Chips).ToList();
+        if (steps.Count == 0)
+            return;
+        var amount = steps[Random.Next(Math.Min(3, steps.Count))] * (Random.Next(4) == 0 ? 2 : 1);
+        if (ChangeStake(house, amount) != StakeRefusal.None && ChangeStake(house, steps[0]) != StakeRefusal.None)
+            return;
+        Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = house.Number, ["value"] = house.Stake, ["isRebet"] = false, ["actNum"] = 0 });
+    }
+
+    // The deal --------------------------------------------------------------------------------------------
+
+    private void CloseBetting()
+    {
+        var staked = Seated.Where(s => s.Stake > 0).OrderBy(s => s.Number).ToList();
+        if (staked.Count == 0)
+        {
+            m_state = StateIdle;
+            Broadcast(new JsonObject { ["msg"] = "state", ["state"] = StateIdle, ["actNum"] = 0 });
+            if (EndRound())
+                OpenBetting();
+            return;
+        }
+        RoundUnderway();
+        foreach (var seat in staked)
+            m_hands[seat.Number] = new Hand { Bet = seat.Stake };
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var seat in staked)
+                m_hands[seat.Number].Cards.Add(Shoe.Draw());
+            m_dealer.Add(Shoe.Draw());
+        }
+        foreach (var (_, hand) in m_hands)
+            hand.Done = BlackjackRules.IsNatural(hand.Cards);
+        m_state = StateDeal;
+        var dealerNatural = BlackjackRules.IsNatural(m_dealer);
+        var first = dealerNatural ? null : NextActor(0);
+        m_active = first?.Number ?? 0;
+        var show = DealSeconds + DealSecondsPerSeat * staked.Count;
+        var ts = show + TurnSeconds;
+        if (first is null)
+            m_state = StateDealEnd;
+        m_deadline = Clock.GetUtcNow().AddSeconds(ts);
+        var bets = Bets();
+        var chips = UserChips();
+        var trumps = PlayerTrumps();
+        var scores = PlayerScores();
+        var dealerShown = DealerShown(false);
+        Broadcast(viewer =>
+        {
+            var m = new JsonObject
+            {
+                ["msg"] = "start", ["state"] = m_state, ["bets"] = bets.DeepClone(), ["userChips"] = chips.DeepClone(),
+                ["playerTrumps"] = trumps.DeepClone(), ["playerScores"] = scores.DeepClone(), ["dealerTrumps"] = dealerShown,
+                ["actNum"] = m_active, ["ts"] = ts,
+            };
+            if (viewer.Number == m_active)
+                m["actions"] = Actions(viewer);
+            return m;
+        });
+        if (first is null)
+            After(TimeSpan.FromSeconds(show), () => { Finish(); return Task.CompletedTask; });
+        else
+            StartTurn(first, show);
+    }
+
+    private TableSeat? NextActor(int after) =>
+        Seated.Where(s => s.Number > after && m_hands.TryGetValue(s.Number, out var h) && !h.Done).OrderBy(s => s.Number).FirstOrDefault();
+
+    private void StartTurn(TableSeat seat, double showSeconds)
+    {
+        var token = ++m_token;
+        var player = seat.PlayerId;
+        if (seat.IsHouse)
+        {
+            After(TimeSpan.FromSeconds(showSeconds) + HouseThinkingTime(), () =>
+            {
+                if (m_token == token && seat.PlayerId == player)
+                    HouseAct(seat);
+                return Task.CompletedTask;
+            });
+            return;
+        }
+        After(TimeSpan.FromSeconds(showSeconds + (seat.IsAway ? 0 : TurnSeconds)), () =>
+        {
+            // Time ran out, or the player is gone: the hand stands.
+            if (m_token == token && m_state == StateDeal && m_active == seat.Number && m_hands.TryGetValue(seat.Number, out var hand) && !hand.Done)
+                Act(seat, hand, "stand");
+            return Task.CompletedTask;
+        });
+    }
+
+    private JsonArray Actions(TableSeat seat)
+    {
+        var list = new JsonArray { ActHit, ActStand };
+        if (m_hands.TryGetValue(seat.Number, out var hand) && hand.Cards.Count == 2)
+        {
+            if (seat.Chips >= hand.Bet && hand.Bet * 2 <= Table.MaxBet)
+                list.Add(ActDouble);
+            list.Add(ActSurrender);
+        }
+        return list;
+    }
+
+    private bool Act(TableSeat seat, Hand hand, string command)
+    {
+        var first = hand.Cards.Count == 2;
+        double show;
+        var message = new JsonObject { ["msg"] = command, ["num"] = seat.Number };
+        switch (command)
+        {
+            case "hit":
+                hand.Cards.Add(Shoe.Draw());
+                hand.Done = BlackjackRules.Best(hand.Cards) >= 21;
+                message["trumps"] = Card.Write(hand.Cards);
+                message["scores"] = Scores(hand.Cards);
+                show = HitSeconds;
+                break;
+            case "double":
+                if (!first || ChangeStake(seat, hand.Bet) != StakeRefusal.None)
+                    return false;
+                hand.Bet = seat.Stake;
+                hand.Cards.Add(Shoe.Draw());
+                hand.Done = true;
+                message["trumps"] = Card.Write(hand.Cards);
+                message["scores"] = Scores(hand.Cards);
+                message["bet"] = hand.Bet;
+                show = HitSeconds;
+                break;
+            case "surrender":
+                if (!first)
+                    return false;
+                hand.Surrendered = true;
+                hand.Done = true;
+                message["bet"] = hand.Bet;
+                message["winChip"] = BlackjackRules.Payout(BlackjackOutcome.Surrender, hand.Bet);
+                show = StandSeconds;
+                break;
+            default:
+                hand.Done = true;
+                show = StandSeconds;
+                break;
+        }
+        if (!hand.Done)
+        {
+            m_token++;
+            m_deadline = Clock.GetUtcNow().AddSeconds(show + TurnSeconds);
+            message["state"] = StateDeal;
+            message["actNum"] = seat.Number;
+            message["ts"] = show + TurnSeconds;
+            Broadcast(viewer => Addressed(message, viewer));
+            StartTurn(seat, show);
+            return true;
+        }
+        NextTurn(seat.Number, show, message);
+        return true;
+    }
+
+    private JsonObject Addressed(JsonObject message, TableSeat viewer)
+    {
+        var m = (JsonObject)message.DeepClone();
+        if (viewer.Number == m_active && m_state == StateDeal)
+            m["actions"] = Actions(viewer);
+        return m;
+    }
+
+    private void NextTurn(int after, double show, JsonObject? message = null)
+    {
+        var next = NextActor(after);
+        m_active = next?.Number ?? 0;
+        m_state = next is null ? StateDealEnd : StateDeal;
+        var ts = show + TurnSeconds;
+        m_deadline = Clock.GetUtcNow().AddSeconds(next is null ? show : ts);
+        if (message is not null)
+        {
+            message["state"] = m_state;
+            message["actNum"] = m_active;
+            message["ts"] = ts;
+            Broadcast(viewer => Addressed(message, viewer));
+        }
+        else
+            Broadcast(viewer => Addressed(new JsonObject { ["msg"] = "state", ["state"] = m_state, ["actNum"] = m_active, ["ts"] = ts }, viewer));
+        if (next is null)
+        {
+            var token = ++m_token;
+            After(TimeSpan.FromSeconds(show), () => { if (m_token == token) Finish(); return Task.CompletedTask; });
+        }
+        else
+            StartTurn(next, show);
+    }
+
+    // House players play a plain strategy: surrender a hard 16 against a ten now and then, double 10 or 11 against a
+    // weaker card, hit below 17 (and soft 17), else stand.
+    private void HouseAct(TableSeat house)
+    {
+        if (m_state != StateDeal || m_active != house.Number || !m_hands.TryGetValue(house.Number, out var hand) || hand.Done)
+            return;
+        var totals = BlackjackRules.Totals(hand.Cards);
+        var best = totals[^1];
+        var soft = totals.Count > 1;
+        var up = m_dealer[0].Points == 1 ? 11 : m_dealer[0].Points;
+        string command;
+        if (hand.Cards.Count == 2 && !soft && best == 16 && up >= 10 && Random.Next(2) == 0)
+            command = "surrender";
+        else if (hand.Cards.Count == 2 && !soft && best is 10 or 11 && up < best && house.Chips >= hand.Bet && hand.Bet * 2 <= Table.MaxBet)
+            command = "double";
+        else if (best < 17 || (soft && best == 17) || (best < 17 && up >= 7))
+            command = "hit";
+        else
+            command = "stand";
+        Act(house, hand, command);
+    }
+
+    // Settlement -----------------------------------------------------------------------------------------
+
+    private void Finish()
+    {
+        m_state = StateResult;
+        m_active = 0;
+        var drawn = 0;
+        var anyoneStanding = m_hands.Values.Any(h => !h.Surrendered && !BlackjackRules.IsBust(h.Cards) && !BlackjackRules.IsNatural(h.Cards));
+        if (anyoneStanding && !BlackjackRules.IsNatural(m_dealer))
+            while (BlackjackRules.DealerDraws(m_dealer))
+            {
+                m_dealer.Add(Shoe.Draw());
+                drawn++;
+            }
+        var results = new JsonObject();
+        var streaks = new JsonObject();
+        foreach (var seat in Seated.OrderBy(s => s.Number).ToList())
+        {
+            if (!m_hands.TryGetValue(seat.Number, out var hand))
+                continue;
+            var outcome = BlackjackRules.Outcome(hand.Cards, m_dealer, hand.Surrendered);
+            var payout = BlackjackRules.Payout(outcome, hand.Bet);
+            Settle(seat, payout);
+            var won = outcome is BlackjackOutcome.Win or BlackjackOutcome.Blackjack;
+            m_winStreaks[seat.Number] = won ? m_winStreaks.GetValueOrDefault(seat.Number) + 1 : 0;
+            if (won)
+                streaks[Key(seat.Number)] = m_winStreaks[seat.Number];
+            results[Key(seat.Number)] = new JsonObject { ["result"] = (int)outcome, ["winChip"] = payout, ["bet"] = hand.Bet };
+        }
+        var entry = BlackjackRules.HistoryEntry(m_dealer);
+        m_history.Add(entry);
+        if (m_history.Count > HistoryLength)
+            m_history.RemoveAt(0);
+        var dealerScore = BlackjackRules.IsNatural(m_dealer) ? (JsonNode)"BJ" : BlackjackRules.Best(m_dealer);
+        Broadcast(new JsonObject
+        {
+            ["msg"] = "result", ["state"] = StateResult, ["actNum"] = 0, ["results"] = results, ["winStreak"] = streaks,
+            ["dealerTrumps"] = DealerShown(true), ["dealerScores"] = Scores(m_dealer), ["dealerScore"] = dealerScore,
+            ["playerTrumps"] = PlayerTrumps(), ["playerScores"] = PlayerScores(), ["userChips"] = UserChips(),
+            ["curMaxBet"] = Table.MaxBet, ["rcss"] = new JsonObject(), ["rcis"] = new JsonObject(),
+        });
+        var token = ++m_token;
+        var show = ResultSeconds + ResultSecondsPerDraw * drawn;
+        m_deadline = Clock.GetUtcNow().AddSeconds(show);
+        After(TimeSpan.FromSeconds(show), () =>
+        {
+            if (m_token != token)
+                return Task.CompletedTask;
+            m_hands.Clear();
+            m_dealer.Clear();
+            var anyone = EndRound();
+            m_state = StateIdle;
+            if (anyone)
+                OpenBetting();
+            return Task.CompletedTask;
+        });
+    }
+
+    // Messages -------------------------------------------------------------------------------------------
+
+    private JsonObject Bets()
+    {
+        var bets = new JsonObject();
+        foreach (var seat in Seated.Where(s => s.Stake > 0).OrderBy(s => s.Number))
+            bets[Key(seat.Number)] = seat.Stake;
+        return bets;
+    }
+
+    private JsonObject PlayerTrumps()
+    {
+        var o = new JsonObject();
+        foreach (var (seat, hand) in m_hands.OrderBy(p => p.Key))
+            o[Key(seat)] = Card.Write(hand.Cards);
+        return o;
+    }
+
+    private JsonObject PlayerScores()
+    {
+        var o = new JsonObject();
+        foreach (var (seat, hand) in m_hands.OrderBy(p => p.Key))
+            o[Key(seat)] = Scores(hand.Cards);
+        return o;
+    }
+
+    private static JsonArray Scores(IReadOnlyList<Card> cards) => new(BlackjackRules.Totals(cards).Select(t => (JsonNode?)t).ToArray());
+
+    // Until the result, the dealer's second card goes out face down.
+    private string DealerShown(bool all) =>
+        all || m_dealer.Count < 2 ? Card.Write(m_dealer) : Card.Write(m_dealer.Take(1)) + string.Concat(Enumerable.Repeat(Card.FaceDown, m_dealer.Count - 1));
+}

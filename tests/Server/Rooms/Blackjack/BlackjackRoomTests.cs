@@ -1,0 +1,178 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Blackjack;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Rooms.Blackjack;
+
+public sealed class BlackjackRulesTests
+{
+    [Theory]
+    [InlineData("H1Sd", new[] { 21 })]
+    [InlineData("H1S6", new[] { 7, 17 })]
+    [InlineData("H1S6Cd", new[] { 17 })]
+    [InlineData("H1D1", new[] { 2, 12 })]
+    [InlineData("HdS5C9", new[] { 24 })]
+    [InlineData("HaSb", new[] { 20 })]
+    public void Totals_list_the_hard_and_the_soft_total_and_a_natural_only_as_21(string cards, int[] totals) =>
+        Assert.Equal(totals, BlackjackRules.Totals(Card.Read(cards)));
+
+    [Theory]
+    [InlineData("H1Sd", "S9C7", false, BlackjackOutcome.Blackjack, 15, 37)]
+    [InlineData("H1Sd", "S1Cd", false, BlackjackOutcome.Draw, 100, 100)]
+    [InlineData("HaS9", "S1Cd", false, BlackjackOutcome.Lose, 100, 0)]
+    [InlineData("HaS6", "S9C7", true, BlackjackOutcome.Surrender, 15, 7)]
+    [InlineData("HaS6C9", "S9C7", false, BlackjackOutcome.Bust, 100, 0)]
+    [InlineData("HaS6C9", "S9C7Cd", false, BlackjackOutcome.Bust, 100, 0)]
+    [InlineData("HaS6", "S9C7Cd", false, BlackjackOutcome.Win, 100, 200)]
+    [InlineData("HaS7", "S9C8", false, BlackjackOutcome.Draw, 40, 40)]
+    public void Outcomes_pay_a_natural_three_to_two_and_give_back_half_a_surrendered_stake_rounded_down(
+        string player, string dealer, bool surrendered, BlackjackOutcome outcome, long stake, long payout)
+    {
+        Assert.Equal(outcome, BlackjackRules.Outcome(Card.Read(player), Card.Read(dealer), surrendered));
+        Assert.Equal(payout, BlackjackRules.Payout(outcome, stake));
+    }
+
+    [Theory]
+    [InlineData("H1S6", false)]
+    [InlineData("HaS6", true)]
+    [InlineData("HaS7", false)]
+    [InlineData("H1S5", true)]
+    public void The_dealer_draws_to_16_and_stands_on_every_17_soft_ones_too(string dealer, bool draws) =>
+        Assert.Equal(draws, BlackjackRules.DealerDraws(Card.Read(dealer)));
+}
+
+public sealed class BlackjackRoomTests : IAsyncLifetime
+{
+    private const int GameId = 701;
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync()
+    {
+        BlackjackRoom.BetSeconds = 1.0;
+        BlackjackRoom.TurnSeconds = 6;
+        BlackjackRoom.DealSeconds = 0.05;
+        BlackjackRoom.DealSecondsPerSeat = 0;
+        BlackjackRoom.HitSeconds = 0.05;
+        BlackjackRoom.StandSeconds = 0.05;
+        BlackjackRoom.ResultSeconds = 0.3;
+        BlackjackRoom.ResultSecondsPerDraw = 0;
+        return m_fixture.InitializeAsync();
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+
+    private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
+
+    [Fact]
+    public async Task Stacked_rounds_settle_exactly_a_natural_a_surrender_a_double_and_hits_and_never_show_the_hole_card_early()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "BJ2024" });
+        var inFrame = await ann.WaitForAsync("in");
+        Assert.Equal(1, (int)inFrame["mode"]!);
+        var me = (int)inFrame["myNum"]!;
+        var room = (BlackjackRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var betting = (int?)inFrame["state"] == 1;
+
+        async Task<JsonObject> Round(string stack, long bet, params string[] plays)
+        {
+            if (!betting)
+                await ann.WaitForAsync(f => IsMsg(f, "state") && (int?)f["state"] == 1, "betting");
+            betting = false;
+            foreach (var card in Card.Read(stack))
+                room.StackedCards.Enqueue(card);
+            var before = Chips(ann.PlayerId);
+            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = bet, ["isRebet"] = false });
+            var echo = await ann.WaitForAsync("bet");
+            Assert.Equal(bet, (long)echo["value"]!);
+            Assert.Equal(before - bet, Chips(ann.PlayerId));
+            var start = await ann.WaitForAsync("start");
+            var shown = (string)start["dealerTrumps"]!;
+            Assert.EndsWith(Card.FaceDown, shown);
+            var hole = Card.Read(stack)[3].ToString();
+            var last = start;
+            foreach (var play in plays)
+            {
+                Assert.True((int?)last["actNum"] == me && (int?)last["state"] == 2, "my turn");
+                await ann.SendAsync(new JsonObject { ["send"] = play });
+                last = await ann.WaitForAsync(play);
+            }
+            var result = await ann.WaitForAsync("result");
+            // No frame before the result names the dealer's hole card.
+            var early = ann.Seen.TakeWhile(f => f != result).Select(f => f.ToJsonString());
+            Assert.DoesNotContain(early, t => t.Contains("\"dealerTrumps\":\"" + shown[..2] + hole, StringComparison.Ordinal));
+            Assert.StartsWith(shown[..2] + hole, (string)result["dealerTrumps"]!);
+            var mine = result["results"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
+            var staked = (long)mine["bet"]!;
+            Assert.Equal(before - staked + (long)mine["winChip"]!, Chips(ann.PlayerId));
+            betting = false;
+            return mine.AsObject();
+        }
+
+        // Dealing order: me, dealer, me, dealer (hole card), then draws.
+        var natural = await Round("H1S9HdC7", 100);
+        Assert.Equal((int)BlackjackOutcome.Blackjack, (int)natural["result"]!);
+        Assert.Equal(250, (long)natural["winChip"]!);
+
+        var surrender = await Round("SaDaH6C7", 15, "surrender");
+        Assert.Equal((int)BlackjackOutcome.Surrender, (int)surrender["result"]!);
+        Assert.Equal(7, (long)surrender["winChip"]!);
+
+        var doubled = await Round("H5S6H6DaH9Cd", 20, "double");
+        Assert.Equal((int)BlackjackOutcome.Win, (int)doubled["result"]!);
+        Assert.Equal(40, (long)doubled["bet"]!);
+        Assert.Equal(80, (long)doubled["winChip"]!);
+
+        var hits = await Round("H2S9H3DdC4Cd", 50, "hit", "hit", "stand");
+        Assert.Equal((int)BlackjackOutcome.Draw, (int)hits["result"]!);
+        Assert.Equal(50, (long)hits["winChip"]!);
+        Assert.Contains(ann.Seen, f => IsMsg(f, "hit") && (string?)f["trumps"] == "H2H3C4Cd" && f["scores"]!.AsArray().Select(n => (int)n!).SequenceEqual([19]));
+    }
+
+    [Fact]
+    public async Task Actions_out_of_turn_and_a_double_past_the_first_two_cards_are_refused_and_change_nothing()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "BJ7777" });
+        var inFrame = await ann.WaitForAsync("in");
+        var me = (int)inFrame["myNum"]!;
+        var room = (BlackjackRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        foreach (var card in Card.Read("H2S9H3DdC4"))
+            room.StackedCards.Enqueue(card);
+        await ann.SendAsync(new JsonObject { ["send"] = "hit" });
+        Assert.Equal(300, (int)(await ann.WaitForAsync("error"))["errId"]!);
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+        await ann.WaitForAsync("bet");
+        var chips = Chips(ann.PlayerId);
+        var start = await ann.WaitForAsync("start");
+        Assert.Equal(me, (int)start["actNum"]!);
+        Assert.Equal([1, 2, 4, 5], start["actions"]!.AsArray().Select(n => (int)n!));
+        await ann.SendAsync(new JsonObject { ["send"] = "hit" });
+        var hit = await ann.WaitForAsync("hit");
+        Assert.Equal([1, 2], hit["actions"]!.AsArray().Select(n => (int)n!));
+        await ann.SendAsync(new JsonObject { ["send"] = "double" });
+        await ann.WaitForAsync("error");
+        await ann.SendAsync(new JsonObject { ["send"] = "surrender" });
+        await ann.WaitForAsync("error");
+        Assert.Equal(chips, Chips(ann.PlayerId));
+        await ann.SendAsync(new JsonObject { ["send"] = "stand" });
+        var result = await ann.WaitForAsync("result");
+        Assert.Equal(100, (long)result["results"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["bet"]!);
+    }
+
+    [Fact]
+    public async Task House_players_bet_and_play_their_hands_out_and_every_seat_is_settled()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        var inFrame = await ann.JoinAsync(GameId);
+        Assert.True(inFrame["players"]!.AsArray().Count > 1);
+        await ann.WaitForAsync(f => IsMsg(f, "start"), "a deal", 15);
+        var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "a result", 40);
+        Assert.NotEmpty(result["results"]!.AsObject());
+        Assert.Contains(ann.Seen, f => (IsMsg(f, "hit") || IsMsg(f, "stand") || IsMsg(f, "double") || IsMsg(f, "surrender")) && (int)f["num"]! != (int)inFrame["myNum"]!);
+    }
+}
