@@ -103,4 +103,45 @@ public sealed class PlacementJourneyTests
         Assert.Contains("UserBuilding_103", after);
         Assert.DoesNotContain("UserBuilding_102", after);
     }
+
+    [Fact]
+    public void A_building_stored_after_the_question_is_rebuilt_from_storage_and_stands_again_after_a_restart()
+    {
+        var (code, output) = DriveProcess.Drive(
+            Register
+                + """
+
+                tap UserBuilding_102
+                wait 0.5
+                tap BtnUserBuildingMove
+                wait 1
+                tap BtnUserBuildingPut
+                wait 1.5
+                texts
+                tap BtnHouseYes
+                wait 3
+                buttons
+                tap BtnUserBuildingBuild
+                wait 1
+                tap Tab6
+                wait 0.5
+                tap UserBuildingStorage_*
+                wait 1.5
+                tap BtnUserBuildingOK
+                wait 2
+                restart
+                screen Resort
+                wait 10
+                texts
+                buttons
+                """
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("Put this building into storage?", output);
+        int restarted = output.LastIndexOf("BtnUserBuildingBuild", StringComparison.Ordinal);
+        var after = output[restarted..];
+        // Gone from the island while stored; rebuilt on the free slot nearest the view's centre, which its own old slot was.
+        Assert.Contains("UserBuilding_102", after);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(output, "UserBuilding_102\t"));
+    }
 }
