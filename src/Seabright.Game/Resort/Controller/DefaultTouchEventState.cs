@@ -22,6 +22,7 @@ public partial class ResortController
         public const int RayLayerMask = 38400;
 
         private static readonly Dictionary<string, Func<ResortController, string[], TouchEventState?>> s_actions = new(StringComparer.Ordinal);
+        private static readonly Dictionary<string, Func<ResortController, string[], TouchEventState?>> s_pressActions = new(StringComparer.Ordinal);
 
         internal Vector2 m_downViewport;
         internal bool m_down;
@@ -45,6 +46,9 @@ public partial class ResortController
         /// <summary>Adds what a button does when tapped in the resting state.</summary>
         public static void RegisterButton(string action, Func<ResortController, string[], TouchEventState?> onTap) => s_actions[action] = onTap;
 
+        /// <summary>Adds what a press on a button starts at once, before the finger lifts (a sweep over coins).</summary>
+        public static void RegisterPress(string action, Func<ResortController, string[], TouchEventState?> onPress) => s_pressActions[action] = onPress;
+
         public static bool IsRegistered(string action) => s_actions.ContainsKey(action);
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
@@ -56,6 +60,12 @@ public partial class ResortController
                 m_slide = false;
                 m_downViewport = Viewport(InputState.Position);
                 m_pressed = HitButton(resort, InputState.Position);
+                if (m_pressed?.GameObject.Name.Split('_') is [var key, .. var rest] && s_pressActions.TryGetValue(key, out var onPress) && onPress(resort, rest) is { } started)
+                {
+                    m_down = false;
+                    m_pressed = null;
+                    return started;
+                }
             }
             else if (m_down && InputState.Held && (Viewport(InputState.Position) - m_downViewport).LengthSquared() > TapSqrDistance)
                 m_slide = true;
