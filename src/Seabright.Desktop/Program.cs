@@ -37,6 +37,13 @@ public static class Program
                 .GetAwaiter()
                 .GetResult();
         }
+        // With the bundles named already (./play, the bench), the embedded server starts while the window opens.
+        Task<RunningServer>? early = null;
+        if (options.ConnectFile is null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
+        {
+            var root = DataFolder.Resolve(options.DataDirectory);
+            early = Task.Run(() => StartEmbeddedServer(root));
+        }
         DesktopHost host;
         try
         {
@@ -45,6 +52,7 @@ public static class Program
         catch (HostStartException e)
         {
             Console.Error.WriteLine(e.Message);
+            StopEarly(early);
             return 1;
         }
         // Ctrl+C or a polite kill closes like the window's close button: pause, drain, save.
@@ -61,9 +69,14 @@ public static class Program
                 else
                 {
                     // The embedded server: loopback, its data beside the client's; from the sources its bundles are built first.
-                    if (!ContentStep.EnsureBuilt(Console.Error))
-                        return 1;
-                    server = StartEmbeddedServer(DataFolder.Current ?? ServeCommand.DefaultDataRoot());
+                    if (early is not null)
+                        server = early.GetAwaiter().GetResult();
+                    else
+                    {
+                        if (!ContentStep.EnsureBuilt(Console.Error))
+                            return 1;
+                        server = StartEmbeddedServer(DataFolder.Current ?? ServeCommand.DefaultDataRoot());
+                    }
                     connection = ServerConnection.Read(server.SettingsPath);
                 }
                 GameStart.Boot(connection, options.Language);
@@ -86,6 +99,18 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Stops a server started for a window that then did not open.</summary>
+    private static void StopEarly(Task<RunningServer>? early)
+    {
+        if (early is null)
+            return;
+        try
+        {
+            early.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException) { }
     }
 
     private static void Quit(System.Runtime.InteropServices.PosixSignalContext context)

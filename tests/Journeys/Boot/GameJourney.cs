@@ -111,8 +111,36 @@ internal sealed class GameJourney : IDisposable
     /// <summary>Runs frames until the condition holds, as a drive's waits do.</summary>
     public void Until(Func<string?> problem) => Player.WaitFor(problem);
 
+    private Seabright.Server.RunningServer? m_again;
+
+    /// <summary>Stops the game's server, as a lost connection would.</summary>
+    public void StopServer() => Task.Run(() => Session.Server.StopAsync()).GetAwaiter().GetResult();
+
+    /// <summary>Starts the server again on its port, with its data and certificate.</summary>
+    public void StartServerAgain()
+    {
+        var options = Session.Options;
+        int port = Session.Server.Address.Port;
+        m_again = Task.Run(() =>
+                Seabright.Server.GameServer.StartAsync(
+                    new Seabright.Server.ServerOptions
+                    {
+                        DataDirectory = Path.Combine(options.DataDirectory, "server"),
+                        ContentDirectory = options.ContentDirectory,
+                        BundleDirectory = options.BundleDirectory,
+                        Clock = Session.Clock,
+                        Port = port,
+                    }
+                )
+            )
+            .GetAwaiter()
+            .GetResult();
+    }
+
     public void Dispose()
     {
+        if (m_again is { } again)
+            Task.Run(() => again.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         Session.Dispose();
         GameTeardown.Run();
     }

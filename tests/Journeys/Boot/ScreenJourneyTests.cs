@@ -79,6 +79,24 @@ public sealed class ScreenJourneyTests
     }
 
     [Fact]
+    public void With_the_server_stopped_a_request_brings_the_retry_popup_and_once_it_is_back_OK_succeeds()
+    {
+        using var journey = GameJourney.Start();
+        journey.Run("screen Title");
+        journey.StopServer();
+        int successes = 0, failures = 0;
+        CasinoApp.I!.LoadMetaCallback(() => successes++, () => failures++);
+        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("00200002", StringComparison.Ordinal)) ? null : "no retry popup yet");
+        Assert.Equal((0, 0), (successes, failures));
+
+        journey.StartServerAgain();
+        journey.Run("wait 0.5\ntap OK");
+        journey.Until(() => successes > 0 ? null : "the request has not succeeded");
+        Assert.Equal((1, 0), (successes, failures));
+        Assert.Equal(ControllerName.Title, CasinoApp.I!.currentControllerName);
+    }
+
+    [Fact]
     public void Status_500_at_start_shows_the_error_popup_and_its_OK_recovers_through_set_up_to_the_title()
     {
         using var journey = GameJourney.Start();
