@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seabright.Engine.Host;
 using Seabright.Engine.Runtime;
 using Seabright.Game.Account.Native;
 using Seabright.Game.App;
@@ -13,10 +14,10 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 {
     public InstallationIdentity Identity => identity;
 
-    public string GetUniqueId(string salt) => identity.DeviceId;
+    public string getUniqueId(string salt) => identity.DeviceId;
 
     // One account: this computer's stand-in, whose key is the proof the server checks.
-    public string GetGoogleAccounts(string deviceId)
+    public string getGoogleAccounts(string deviceId)
     {
         var proof = identity.Proof("google");
         return JsonSerializer.Serialize(
@@ -24,41 +25,59 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
         );
     }
 
-    public string GetVersionName() => Property.AppVersion;
+    public string getVersionName() => Property.AppVersion;
 
-    public int GetVersionCode() => 1;
+    public int getVersionCode() => 1;
 
     public bool IsNetworkConnected() => true;
 
     public bool IsWifiConnected() => false;
 
-    public string GetDefaultUserAgent() => $"Seabright/{Property.AppVersion} ({Environment.OSVersion.Platform}; desktop)";
+    public string getDefaultUserAgent() => $"Seabright/{Property.AppVersion} ({Environment.OSVersion.Platform}; desktop)";
 
     public string GetInstallReferrerAtInstall() => "";
 
-    public bool SetNotificationAlarm(int id, int seconds, string subject, string message, string url)
+    public bool setNotificationAlarm(int id, int seconds, string subject, string message, string url)
     {
         notices.Set(id, Time.UtcNow.AddSeconds(Math.Max(0, seconds)), subject, message);
         return true;
     }
 
-    public bool CancelNotificationAlarm(int id)
+    public bool cancelNotificationAlarm(int id)
     {
         notices.Cancel(id);
         return true;
     }
 
-    public int GetPurchaseType() => throw new NotSupportedException("this computer has no store");
+    public int getPurchaseType() => throw new NotSupportedException("this computer has no store");
 
-    public bool CheckInstallPackage(string packageName) => false;
+    public bool checkInstallPackage(string packageName) => false;
 
-    public void OpenUrl(string url) => EngineLog.Warning("no system browser for links here");
+    public void OpenURL(string url) => EngineLog.Warning("no system browser for links here");
 
-    public long GetHardwarePhysicalMemory() => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+    public long getHardwarePhysicalMemory() => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
 
-    public long GetFreeMemory() => -1;
+    public long getFreeMemory() => -1;
 
-    public bool PublishInstallReport() => false;
+    public bool publishInstallReport() => false;
 
-    public void Vibrate() { }
+    public void vibrate() { }
+
+    public void ShowInvitationCodeView(string titleText, string descriptionText, string message) => AppHost.Clipboard.SetText(message);
+
+    public void ShowClipBoardView(string titleText, string descriptionText, string message) => AppHost.Clipboard.SetText(message);
+
+    public void forceQuit() => AppHost.RequestQuit();
+
+    public void trackPageView(string page) { }
+
+    public void GoGooglePlayMyself() { }
+
+    public void goReview() { }
+
+    public void StartBilling(string productId, string lastUserKey) => throw new NotSupportedException("this computer has no store");
+
+    public void CheckInventory(bool showErrorDialog, bool consume) => throw new NotSupportedException("this computer has no store");
+
+    public void CheckPending() => throw new NotSupportedException("this computer has no store");
 }

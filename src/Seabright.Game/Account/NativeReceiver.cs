@@ -18,9 +18,9 @@ public partial class NativeReceiver : Singleton<NativeReceiver>
     public void OnStartApp(string startParam) => CasinoApp.I?.OnStart(startParam);
 
     /// <summary>Posts the push registration id with the app's version code; the outcome is not read.</summary>
-    public void setGCMRegistrationId(string registrationId)
+    public void setGCMRegistrationId(string RegistrationId)
     {
-        string[] pairs = ["clientVer", NetworkNative.getNativeVersionCode().ToString(CultureInfo.InvariantCulture), "deviceToken", registrationId];
+        string[] pairs = ["clientVer", NetworkNative.getNativeVersionCode().ToString(CultureInfo.InvariantCulture), "deviceToken", RegistrationId];
         HttpAuth.I?.Post("/ajax/pushnotification/device/post", pairs, null, _ => { }, (_, _) => { }, false, 1f);
     }
 

@@ -105,11 +105,10 @@ public partial class PolicyRevisionController : ControllerAbstruct
         m_textCheckPolicyChild?.SetKey(Prefix + "POLICY_REVISION_PANELBTN_CHECK_POLICY_CHILD");
     }
 
-    public void ChangePanel(int beforePanel, int afterPanel) =>
-        StartRoutine(
-            AccountPanels.Change(AccountPanels.At(m_uiPanels, beforePanel), AccountPanels.At(m_uiPanels, afterPanel), () => m_transBtnReturn?.SetActive(afterPanel == 1), 0f),
-            "PolicyPanel"
-        );
+    public void ChangePanel(int beforePanel, int afterPanel) => StartRoutine(CoroutineChangePanel(beforePanel, afterPanel), "PolicyPanel");
+
+    protected virtual IEnumerator CoroutineChangePanel(int beforePanel, int afterPanel) =>
+        AccountPanels.Change(AccountPanels.At(m_uiPanels, beforePanel), AccountPanels.At(m_uiPanels, afterPanel), () => m_transBtnReturn?.SetActive(afterPanel == 1), 0f);
 
     public override void HandleTouchEvent()
     {

@@ -6,44 +6,63 @@ namespace Seabright.Game.Account.Native;
 /// </summary>
 public interface INativeAppLayer
 {
-    string GetUniqueId(string salt);
+    string getUniqueId(string salt);
 
     /// <summary>The device's sign-in accounts as JSON: {"deviceId": .., "googleAccounts": [{"key": .., "name": ..}]}.</summary>
-    string GetGoogleAccounts(string deviceId);
+    string getGoogleAccounts(string deviceId);
 
-    string GetVersionName();
+    string getVersionName();
 
-    int GetVersionCode();
+    int getVersionCode();
 
     bool IsNetworkConnected();
 
     bool IsWifiConnected();
 
-    string GetDefaultUserAgent();
+    string getDefaultUserAgent();
 
     /// <summary>The install referrer as "a=..&amp;p=..&amp;c=..", or empty text.</summary>
     string GetInstallReferrerAtInstall();
 
     /// <summary>Sets the alarm of that id to fire after the seconds; false when it could not.</summary>
-    bool SetNotificationAlarm(int id, int seconds, string subject, string message, string url);
+    bool setNotificationAlarm(int id, int seconds, string subject, string message, string url);
 
-    bool CancelNotificationAlarm(int id);
+    bool cancelNotificationAlarm(int id);
 
     /// <summary>The store kind; raises where there is no store.</summary>
-    int GetPurchaseType();
+    int getPurchaseType();
 
-    bool CheckInstallPackage(string packageName);
+    bool checkInstallPackage(string packageName);
 
-    void OpenUrl(string url);
+    void OpenURL(string url);
 
-    long GetHardwarePhysicalMemory();
+    long getHardwarePhysicalMemory();
 
-    long GetFreeMemory();
+    long getFreeMemory();
 
-    bool PublishInstallReport();
+    bool publishInstallReport();
 
     /// <summary>One short vibration.</summary>
-    void Vibrate();
+    void vibrate();
+
+    void ShowInvitationCodeView(string titleText, string descriptionText, string message);
+
+    void ShowClipBoardView(string titleText, string descriptionText, string message);
+
+    void forceQuit();
+
+    void trackPageView(string page);
+
+    void GoGooglePlayMyself();
+
+    void goReview();
+
+    /// <summary>The store's billing: opens the purchase of a product; raises where there is no store.</summary>
+    void StartBilling(string productId, string lastUserKey);
+
+    void CheckInventory(bool showErrorDialog, bool consume);
+
+    void CheckPending();
 }
 
 /// <summary>Where the host registers its application layer and its sign-in client.</summary>

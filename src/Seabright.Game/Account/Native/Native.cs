@@ -37,7 +37,7 @@ public static class Native
             return m_purchaseType;
         try
         {
-            m_purchaseType = NativeApp.Require("store").GetPurchaseType();
+            m_purchaseType = NativeApp.Require("store").getPurchaseType();
         }
         catch (Exception e)
         {
@@ -50,7 +50,7 @@ public static class Native
         return m_purchaseType;
     }
 
-    public static bool CheckInstallPackage(string packageName) => Property.release && NativeApp.Require("package check").CheckInstallPackage(packageName);
+    public static bool CheckInstallPackage(string packageName) => Property.release && NativeApp.Require("package check").checkInstallPackage(packageName);
 
     /// <summary>Shares a message through the chat app when it is installed, then continues.</summary>
     public static void PostLine(string message, Action? action)
@@ -60,25 +60,86 @@ public static class Native
         action?.Invoke();
     }
 
-    public static void OpenURL(string url) => Caught(() => NativeApp.Require("links").OpenUrl(url), "open link");
+    public static void OpenURL(string url) => Caught(() => NativeApp.Require("links").OpenURL(url), "open link");
 
-    public static bool PublishInstallReport() => Caught(() => NativeApp.Require("install report").PublishInstallReport(), false, "install report");
+    public static bool PublishInstallReport() => Caught(() => NativeApp.Require("install report").publishInstallReport(), false, "install report");
 
     /// <summary>Sets the device alarm of the id to fire after the seconds; false when it could not.</summary>
     public static bool MakeLocalNotification(int notificationId, int notificationSecond, string subject, string message, string url) =>
-        Caught(() => NativeApp.Require("alarms").SetNotificationAlarm(notificationId, notificationSecond, subject, message, url), false, "set alarm");
+        Caught(() => NativeApp.Require("alarms").setNotificationAlarm(notificationId, notificationSecond, subject, message, url), false, "set alarm");
 
-    public static bool CancelLocalNotification(int notificationId) => Caught(() => NativeApp.Require("alarms").CancelNotificationAlarm(notificationId), false, "cancel alarm");
+    public static bool CancelLocalNotification(int notificationId) => Caught(() => NativeApp.Require("alarms").cancelNotificationAlarm(notificationId), false, "cancel alarm");
 
-    public static long getHardwarePhysicalMemory() => Caught(() => NativeApp.Require("memory").GetHardwarePhysicalMemory(), HARDWARE_PHYSICAL_MEMORY_ERROR, "memory");
+    public static long getHardwarePhysicalMemory() => Caught(() => NativeApp.Require("memory").getHardwarePhysicalMemory(), HARDWARE_PHYSICAL_MEMORY_ERROR, "memory");
 
-    public static long getFreeMemory() => Caught(() => NativeApp.Require("memory").GetFreeMemory(), FREE_MEMORY_ERROR, "free memory");
+    public static long getFreeMemory() => Caught(() => NativeApp.Require("memory").getFreeMemory(), FREE_MEMORY_ERROR, "free memory");
 
     /// <summary>One short vibration of the device.</summary>
-    public static void Vibrate() => Caught(() => NativeApp.Require("vibration").Vibrate(), "vibrate");
+    public static void Vibrate() => Caught(() => NativeApp.Require("vibration").vibrate(), "vibrate");
 
-    /// <summary>Starts the store's purchase helper with the session token; a computer has no store, so nothing starts.</summary>
-    public static void InitPurchase(string token) { }
+    public static void LaunchMailerInvitation(string titleText, string descriptionText, string message) =>
+        Caught(() => NativeApp.Require("sharing").ShowInvitationCodeView(titleText, descriptionText, message), "invitation view");
+
+    public static void ClipBoardCopy(string titleText, string descriptionText, string message) =>
+        Caught(() => NativeApp.Require("copying").ShowClipBoardView(titleText, descriptionText, message), "copy view");
+
+    /// <summary>Quits the application; an error reaches the caller.</summary>
+    public static void applicationForceQuit()
+    {
+        if (Property.release)
+            NativeApp.Require("quit").forceQuit();
+    }
+
+    public static void TrackPageView(string page)
+    {
+        if (Property.release && Property.analytics)
+            NativeApp.Require("analytics").trackPageView(page);
+    }
+
+    /// <summary>Readies the store's billing for the signed-in player; a computer has no store, so nothing starts.</summary>
+    public static void InitPurchase(string token)
+    {
+        NetworkNative.setHost();
+        NetworkNative.setSidToken(token);
+    }
+
+    public static void RequestPurchase(string productId, string lastUserKey)
+    {
+        if (Property.release)
+            Caught(() => NativeApp.Require("billing").StartBilling(productId, lastUserKey), "purchase");
+    }
+
+    public static void RestorePurchasedItem(bool showErrorDialog)
+    {
+        if (Property.release)
+            Caught(() => NativeApp.Require("billing").CheckInventory(showErrorDialog, false), "restore purchases");
+    }
+
+    /// <summary>Asks the store for pending purchases; without a store the purchase flow hears at once that none is pending.</summary>
+    public static void CheckPending()
+    {
+        try
+        {
+            if (GetPurchaseType() == PURCHASE_TYPE_GOOGLE)
+            {
+                NativeApp.Require("billing").CheckPending();
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning("pending purchases: " + e.Message);
+        }
+        Meta.Shop.DiaPurchase.OnCheckedPending(false, true);
+    }
+
+    /// <summary>A development aid: the insets of a notched phone at this screen's height.</summary>
+    public static EdgeInsets SimulateIPhoneXSafeArea()
+    {
+        float scale = Engine.Runtime.Screen.Height / 1125f;
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{{{0},{1},{2},{3}}}", 0f, 48f * scale, 63f * scale, 48f * scale);
+        return TryGetEdgeInsetsFromString(text, out var insets) ? insets : EdgeInsets.zero;
+    }
 
     // The calls that exist only on the other mobile platform.
     public static void SetReprocceingPurchasing(bool isReprocessing) { }

@@ -14,28 +14,28 @@ public static class NetworkNative
     /// <summary>The application's version name, asked on every call and kept as the last answer.</summary>
     public static string getNativeVersionName()
     {
-        versionString = Property.release && NativeApp.Layer is { } layer ? layer.GetVersionName() : Property.AppVersion;
+        versionString = Property.release && NativeApp.Layer is { } layer ? layer.getVersionName() : Property.AppVersion;
         return versionString;
     }
 
-    public static int getNativeVersionCode() => Property.release && NativeApp.Layer is { } layer ? layer.GetVersionCode() : 1;
+    public static int getNativeVersionCode() => Property.release && NativeApp.Layer is { } layer ? layer.getVersionCode() : 1;
 
     public static bool isNetworkConnected() => !Property.release || NativeApp.Layer is not { } layer || layer.IsNetworkConnected();
 
     public static bool isWifiConnected() => Property.release && NativeApp.Require("network").IsWifiConnected();
 
     /// <summary>The id of this installation.</summary>
-    public static string getUniqueDeviceId() => Property.release ? NativeApp.Require("device id").GetUniqueId(UNIQUEDEVICE_NUM) : "00000000000000";
+    public static string getUniqueDeviceId() => Property.release ? NativeApp.Require("device id").getUniqueId(UNIQUEDEVICE_NUM) : "00000000000000";
 
     /// <summary>The device's sign-in accounts, or none when the answer lacks its device id or its list.</summary>
     public static GoogleAccountsModel? getGoogleAccounts()
     {
         if (!Property.release)
             return GoogleAccountsModel.Samples();
-        return GoogleAccountsModel.Parse(NativeApp.Require("accounts").GetGoogleAccounts(getUniqueDeviceId()));
+        return GoogleAccountsModel.Parse(NativeApp.Require("accounts").getGoogleAccounts(getUniqueDeviceId()));
     }
 
-    public static string getDefaultUserAgent() => Property.release ? NativeApp.Require("user agent").GetDefaultUserAgent() : "";
+    public static string getDefaultUserAgent() => Property.release ? NativeApp.Require("user agent").getDefaultUserAgent() : "";
 
     /// <summary>The install referrer's three values, or none outside release builds.</summary>
     public static UserFromAttributeData? GetInstallReferrer() =>
@@ -60,9 +60,17 @@ public static class NetworkNative
 
     public static void setSidToken(string token) { }
 
-    public static void goGooglePlayMyself() { }
+    public static void goGooglePlayMyself()
+    {
+        if (Property.release)
+            NativeApp.Require("store page").GoGooglePlayMyself();
+    }
 
-    public static void goReview() { }
+    public static void goReview()
+    {
+        if (Property.release)
+            NativeApp.Require("review").goReview();
+    }
 }
 
 /// <summary>Where a new player came from: the install referrer's affiliate, parameter and code.</summary>

@@ -57,15 +57,15 @@ public sealed class LocalNotification
     /// <summary>Whether it is still to come by the server's clock.</summary>
     public bool IsValid() => (ServerDataManager.I?.serverNow ?? (int)Util.UnixTimestamp) < GetNotifyTime();
 
-    public static LocalNotification Parse(IDictionary<string, object?> dic) =>
+    public static LocalNotification Parse(IDictionary<string, object?> dictionary) =>
         new(
-            Util.ParseInt(dic, "id", 0),
-            Util.ParseInt(dic, "sec", 0),
-            Util.ParseInt(dic, "rt", 0),
-            Util.ParseString(dic, "sub") ?? "",
-            Util.ParseString(dic, "msg") ?? "",
-            Util.ParseString(dic, "url") ?? "",
-            !dic.ContainsKey("cR") || Util.ParseBoolean(dic, "cR")
+            Util.ParseInt(dictionary, "id", 0),
+            Util.ParseInt(dictionary, "sec", 0),
+            Util.ParseInt(dictionary, "rt", 0),
+            Util.ParseString(dictionary, "sub") ?? "",
+            Util.ParseString(dictionary, "msg") ?? "",
+            Util.ParseString(dictionary, "url") ?? "",
+            !dictionary.ContainsKey("cR") || Util.ParseBoolean(dictionary, "cR")
         );
 
     /// <summary>The entry's own JSON object, members in their stored order.</summary>

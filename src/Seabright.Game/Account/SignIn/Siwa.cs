@@ -91,6 +91,11 @@ public sealed partial class Siwa
 
     internal static ISiwaNativeClient? SiwaInitilize() => NativeClientFactory();
 
+    /// <summary>The platform's current activity, handed to its sign-in client; the desktop has none.</summary>
+    public static object? GetActivity() => null;
+
+    public static object? GetContext() => GetActivity();
+
     public static void SiwaRelease(object? siwaClient) { }
 
     /// <summary>Receives the platform client's answer, possibly on another thread, and hands it to the waiting callback once.</summary>
