@@ -364,4 +364,28 @@ public sealed class TableWidgetTests : EngineTest
         Assert.NotNull(card.m_numberTexture);
         Assert.True(card.m_isHideNumber);
     }
+
+    [Fact]
+    public void The_result_popup_skips_to_its_final_figures_and_a_visit_with_avatars_goes_on_to_its_message()
+    {
+        var popup = Seabright.Game.Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(new GameObject("ui").Transform, false);
+        popup.Show(new Seabright.Game.Online.Widgets.WdgtGameResultPopup.GameResultParameter(1_000, 400, null));
+        Frames(12);
+        popup.OnSkip();
+        Frames(2);
+        Assert.Equal("-600", popup.m_resultLabel!.Text);
+        Assert.Equal(popup.m_minusLabel, popup.m_resultLabel.Color);
+        Frames(50);
+        Assert.True(popup.IsFinished);
+        var avatars = new Dictionary<long, int> { [1_000_000] = 1, [500_000] = 2, [2_000_000] = 3 };
+        var param = new Seabright.Game.Online.Widgets.WdgtGameResultPopup.GameResultParameter(0, 3_000_000, null, ["ONCE_TOTAL_WIN_CHIP_MESSAGE"], avatars, null);
+        Assert.Equal([1, 2, 3], param.getAvatarIds!);
+        Assert.Equal(2_000_000, param.getAvatarChip);
+        popup.Show(param);
+        Frames(150);
+        Assert.False(popup.IsFinished);
+        Assert.True(popup.m_content!.ActiveSelf);
+        Assert.NotEmpty(popup.m_typingText!.Text);
+        Assert.Equal(0, popup.m_messageIndex);
+    }
 }

@@ -9,6 +9,9 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Assets.Characters;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Story;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Online.Widgets;
@@ -95,6 +98,22 @@ public class WdgtGameResultPopup : Component
     internal bool m_skiped;
     private bool m_finished;
 
+    /// <summary>The difference's look when it is zero or a gain, and when it is a loss.</summary>
+    public Color m_plusLabel = KitColors.GoldDark;
+    public Color m_minusLabel = KitColors.Coral;
+
+    // The message phase: the secretary's place, the balloon with the typed line, and the button that goes on.
+    public TypingText? m_typingText;
+    public SecretaryCharaView? m_secretaryCharaView;
+    public GameObject? m_charaRoot;
+    public GameObject? m_content;
+    public GameObject? m_objFukidashi;
+    public int m_messageIndex;
+    public int m_avatarGetIndex;
+    public UICharaView? m_charaView;
+    public Panel? cachedPanel { get; set; }
+    private bool m_inMessages;
+
     public bool IsOpen => GameObject.ActiveInHierarchy;
 
     /// <summary>Whether the count-ups are done and the way out is offered.</summary>
@@ -112,16 +131,89 @@ public class WdgtGameResultPopup : Component
     public void Init()
     {
         foreach (var label in new[] { m_betLabel, m_returnLabel, m_resultLabel })
+        {
+            label?.SetRaw("");
             label?.GameObject.SetActive(false);
+        }
         m_popup?.SetActive(false);
         m_okButton?.SetActive(false);
+        m_content?.SetActive(false);
+        cachedPanel = GetComponent<Panel>() ?? GameObject.GetComponentInParent<Panel>();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Keeps the record and, when asked, sets the player's own avatar beside the popup, cheering a gain or sagging at a loss.</summary>
+    public virtual void Init(GameResultParameter param)
+    {
+        m_param = param;
+        if (m_charaView != null)
+            GameObject.Destroy(m_charaView.GameObject);
+        m_charaView = null;
+        if (!param.action)
+            return;
+        int modelId = ServerDataManager.I is { } store && store.user is { } user ? store.GetAvatarModelId(user.avatarId) : 0;
+        // Without an avatar to stand beside it the popup stays centred.
+        if (modelId == 0)
+        {
+            ResetPosition();
+            return;
+        }
+        RepositionForAction();
+        var view = UICharaView.Create(Transform, new Vector3(-270, -190, -200));
+        m_charaView = view;
+        view.InitAsync(
+            modelId,
+            typeof(UICharaAnimator),
+            loaded =>
+            {
+                if (!Alive(this) || m_charaView != loaded)
+                    return;
+                loaded.Transform.LocalScale = Vector3.Zero;
+                loaded.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+                Tween.Scale(loaded.Transform, new Vector3(2.5f), 0.4f).SetEase(Ease.OutBack);
+                loaded.SetLayerDeep(Kit.Layer);
+                if (cachedPanel != null)
+                {
+                    var sync = loaded.GameObject.AddComponent<UI.SyncWdgtDepthHelper>();
+                    sync.Target = cachedPanel;
+                }
+                loaded.SetTrigger(param.isWin ? "ActionItem" : "Action5");
+            }
+        );
+    }
+
+    public void ResetPosition()
+    {
+        if (m_popup != null)
+            m_popup.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    public void RepositionForAction()
+    {
+        if (m_popup != null)
+            m_popup.Transform.LocalPosition = new Vector3(110, 0, -20);
+    }
+
+    public void SetActivePopUp(bool active)
+    {
+        m_popup?.SetActive(active);
+        m_charaView?.GameObject.SetActive(active);
+    }
+
+    public Routine? Hide() => StartRoutine(_Hide());
+
+    private IEnumerator _Hide()
+    {
+        Tween.Scale(Transform, s_scaleMinVector, 0.3f).SetEase(Ease.InBack);
+        yield return new WaitSeconds(0.3f);
         GameObject.SetActive(false);
     }
 
     public Routine? Show(GameResultParameter param)
     {
-        m_param = param;
+        Init(param);
         m_finished = false;
+        m_inMessages = false;
         m_Background?.SetActive(param.useBackground);
         GameObject.SetActive(true);
         m_popup?.SetActive(true);
@@ -141,44 +233,161 @@ public class WdgtGameResultPopup : Component
         m_popup!.Transform.LocalScale = s_scaleMinVector;
         Tween.Scale(m_popup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitSeconds(0.3f);
-        yield return CountUp(m_betLabel!, "ONLINE_GAME_RESULT_BET_CHIP", param.betAmount, false);
-        ShellServices.Sounds?.PlaySound(305);
-        yield return CountUp(m_returnLabel!, "ONLINE_GAME_RESULT_RETURN_CHIP", param.winAmount, false);
-        ShellServices.Sounds?.PlaySound(305);
-        yield return CountUp(m_resultLabel!, null, param.diffAmount, true);
-        if (param.diffAmount != 0)
-            ShellServices.Sounds?.PlaySound(param.diffAmount > 0 ? 85 : 326);
-        if (param.messageKeys is { Length: > 0 } keys && m_messageLabel != null)
+        bool done = false;
+        bool skippedNow = false;
+        void Hook(GameObject label)
         {
-            m_messageLabel.GameObject.SetActive(true);
-            m_messageLabel.SetRaw(Util.GetStringFormat(keys[0], Util.FormatNumber(param.getAvatarChip)));
+            if (skippedNow || !_SkipCountUp())
+                return;
+            skippedNow = true;
+            HashTween.Stop(label);
+            done = true;
         }
-        yield return new WaitSeconds(m_skiped ? 0f : param.duration);
+        _CountUpBetAmount(param.betAmount, 0.4f, Hook, () =>
+            _CountUpWinAmount(param.winAmount, 0.4f, Hook, () =>
+                _CountUpDiffAmount(param.diffAmount, 0.4f, Hook, () =>
+                {
+                    if (param.diffAmount != 0)
+                        SoundManager.I?.PlaySound(param.diffAmount > 0 ? 85 : 326, false, false, 1f);
+                    done = true;
+                })));
+        while (!done)
+            yield return null;
+        yield return new WaitSeconds(param.duration);
+        if (param.messageKeys is { Length: > 0 })
+        {
+            SetActivePopUp(false);
+            m_messageIndex = 0;
+            m_typingText?.SetText(GetMessageString(0, Util.FormatNumber(param.getAvatarChip)));
+            m_inMessages = true;
+            yield return FadeInMessageView();
+            yield break;
+        }
         m_finished = true;
         m_okButton?.SetActive(true);
     }
 
-    private IEnumerator CountUp(KitLabel label, string? key, long amount, bool signed)
+    private static string Line(string key, long value) => Util.GetStringFormat(key, Util.FormatNumber(value));
+
+    private string DiffText(long value) => value < 0 ? Util.FormatNumber(value) : "+" + Util.FormatNumber(value);
+
+    protected void _CountUpBetAmount(long amount, float time, Action<GameObject> onUpdate, Action onComplete) =>
+        CountUp(m_betLabel!, amount, time, v => Line("ONLINE_GAME_RESULT_BET_CHIP", v), onUpdate, onComplete);
+
+    protected void _CountUpWinAmount(long amount, float time, Action<GameObject> onUpdate, Action onComplete)
     {
-        label.GameObject.SetActive(true);
-        const float seconds = 0.4f;
-        for (float t = 0; t < seconds && !m_skiped; t += Engine.Runtime.Time.DeltaTime)
-        {
-            Write(label, key, (long)Math.Ceiling(amount * (double)(t / seconds)), signed);
-            yield return null;
-        }
-        Write(label, key, amount, signed);
+        SoundManager.I?.PlaySound(305, false, false, 1f);
+        CountUp(m_returnLabel!, amount, time, v => Line("ONLINE_GAME_RESULT_RETURN_CHIP", v), onUpdate, onComplete);
     }
 
-    private static void Write(KitLabel label, string? key, long value, bool signed)
+    protected void _CountUpDiffAmount(long diff, float time, Action<GameObject> onUpdate, Action onComplete)
     {
-        if (key is not null)
+        var label = m_resultLabel!;
+        label.Color = diff < 0 ? m_minusLabel : m_plusLabel;
+        label.SetRaw(DiffText(0));
+        SoundManager.I?.PlaySound(305, false, false, 1f);
+        CountUp(label, diff, time, DiffText, onUpdate, onComplete);
+    }
+
+    private void CountUp(KitLabel label, long amount, float time, Func<long, string> text, Action<GameObject> onUpdate, Action onComplete)
+    {
+        label.GameObject.SetActive(true);
+        Util.CountUpNumber(
+            label.GameObject,
+            0,
+            amount,
+            time,
+            v =>
+            {
+                label.SetRaw(text(v));
+                onUpdate(label.GameObject);
+            },
+            onComplete
+        );
+    }
+
+    /// <summary>After a tap: every line shows its final figure at once and the end sound plays; false while no skip is asked for.</summary>
+    protected virtual bool _SkipCountUp()
+    {
+        if (!m_skiped)
+            return false;
+        var param = m_param!;
+        m_betLabel?.SetRaw(Line("ONLINE_GAME_RESULT_BET_CHIP", param.betAmount));
+        m_betLabel?.GameObject.SetActive(true);
+        m_returnLabel?.SetRaw(Line("ONLINE_GAME_RESULT_RETURN_CHIP", param.winAmount));
+        m_returnLabel?.GameObject.SetActive(true);
+        if (m_resultLabel != null)
         {
-            label.SetRaw(Util.GetStringFormat(key, Util.FormatNumber(value)));
-            return;
+            m_resultLabel.Color = param.diffAmount < 0 ? m_minusLabel : m_plusLabel;
+            m_resultLabel.SetRaw(DiffText(param.diffAmount));
+            m_resultLabel.GameObject.SetActive(true);
         }
-        label.SetRaw(value >= 0 ? "+" + Util.FormatNumber(value) : Util.FormatNumber(value));
-        label.Color = value >= 0 ? KitColors.GoldDark : KitColors.Coral;
+        if (param.diffAmount != 0)
+            SoundManager.I?.PlaySound(param.diffAmount > 0 ? 85 : 326, false, false, 1f);
+        return true;
+    }
+
+    /// <summary>A message of the stay, from the secretary's lines, else from the game's texts.</summary>
+    protected string GetMessageString(int index, params object[] args)
+    {
+        var key = m_param?.messageKeys?[index] ?? "";
+        var text = Util.GetTutorialString(key) ?? Util.GetString(key);
+        return args.Length > 0 ? string.Format(System.Globalization.CultureInfo.CurrentCulture, text, args) : text;
+    }
+
+    protected IEnumerator FadeInMessageView()
+    {
+        createSecretaryChara();
+        m_content?.SetActive(true);
+        m_typingText?.GameObject.SetActive(false);
+        yield return new WaitSeconds(0.2f);
+        if (m_objFukidashi != null)
+        {
+            m_objFukidashi.Transform.LocalScale = Vector3.Zero;
+            m_objFukidashi.SetActive(true);
+            Tween.Scale(m_objFukidashi.Transform, Vector3.One, 0.333f).SetEase(Ease.OutBack);
+        }
+        m_typingText?.GameObject.SetActive(true);
+    }
+
+    protected IEnumerator FadeOutMessageView()
+    {
+        m_typingText?.GameObject.SetActive(false);
+        if (m_objFukidashi != null)
+            Tween.Scale(m_objFukidashi.Transform, Vector3.Zero, 0.333f).SetEase(Ease.InBack);
+        yield return new WaitSeconds(0.433f);
+        m_objFukidashi?.SetActive(false);
+        m_content?.SetActive(false);
+    }
+
+    /// <summary>The secretary beside the lines; the talk scenes make her.</summary>
+    protected void createSecretaryChara() => Unfinished.Skip("secretary character beside the result popup's messages");
+
+    private void AfterMessages()
+    {
+        m_inMessages = false;
+        if (m_param?.getAvatarIds is { Length: > 0 })
+            ShowAvatarGetPopUp();
+        else
+            Finish();
+    }
+
+    private void Finish()
+    {
+        m_finished = true;
+        SetActivePopUp(true);
+        m_okButton?.SetActive(true);
+    }
+
+    /// <summary>One avatar-get popup per earned avatar, then the way out.</summary>
+    public void ShowAvatarGetPopUp() => StartRoutine(_ShowAvatarGetPopUp());
+
+    private IEnumerator _ShowAvatarGetPopUp()
+    {
+        yield return FadeOutMessageView();
+        for (m_avatarGetIndex = 0; m_avatarGetIndex < (m_param?.getAvatarIds?.Length ?? 0); m_avatarGetIndex++)
+            Unfinished.Skip("avatar-get popup after the result popup");
+        Finish();
     }
 
     public void OnSkip() => m_skiped = true;
@@ -188,6 +397,23 @@ public class WdgtGameResultPopup : Component
     {
         if (!Engine.Input.InputState.Released)
             return;
+        if (m_inMessages)
+        {
+            if (releasedButton != "BtnNext")
+                return;
+            SoundManager.I?.PlaySound(1, false, false, 1f);
+            if (m_typingText is { IsTyping: true })
+            {
+                m_typingText.Skip();
+                return;
+            }
+            m_messageIndex++;
+            if (m_messageIndex < (m_param?.messageKeys?.Length ?? 0))
+                m_typingText?.SetText(GetMessageString(m_messageIndex));
+            else
+                AfterMessages();
+            return;
+        }
         if (!m_finished)
         {
             OnSkip();
@@ -225,5 +451,17 @@ public class WdgtGameResultPopup : Component
         popup.m_messageLabel = Kit.Text(window, "", (0, -110), 20, KitColors.Ink, Kit.Regular, Engine.Text.TextAlign.Center, 560);
         popup.m_messageLabel.GameObject.SetActive(false);
         popup.m_okButton = Kit.PrimaryButton(window, "BtnResultOk", "ONLINE_GAME_RESULT_BACK", (0, -150), 260).GameObject;
+        var content = Kit.Child(root, "Content", (0, 0), -20f);
+        popup.m_content = content;
+        popup.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -120));
+        var balloon = Kit.Child(content, "Fukidashi", (80, 20));
+        Kit.Window(balloon, "ONLINE_GAME_RESULT_TITLE", (640, 300));
+        var typed = Kit.Body(balloon, (0, 40), 560);
+        var typing = typed.GameObject.AddComponent<TypingText>();
+        typing.m_label = typed;
+        popup.m_typingText = typing;
+        popup.m_objFukidashi = balloon;
+        Kit.PrimaryButton(balloon, "BtnNext", "ONLINE_GAME_RESULT_NEXT", (0, -100), 220);
+        content.SetActive(false);
     }
 }

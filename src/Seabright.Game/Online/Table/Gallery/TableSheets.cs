@@ -177,6 +177,17 @@ internal static class TableSheets
         ctx.Caption = "history strips, odds and chips tips, win chips, a streak of three, a warning and the waiting banners";
     }
 
+    [GallerySheet("tables/result-message")]
+    private static void ResultMessage(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var popup = Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(root.Transform, false);
+        var avatars = new Dictionary<long, int> { [1_000_000] = 11, [500_000] = 12, [2_000_000] = 13 };
+        popup.Show(new Online.Widgets.WdgtGameResultPopup.GameResultParameter(250_000, 2_400_000, null, ["ONCE_TOTAL_WIN_CHIP_MESSAGE"], avatars, null));
+        ctx.SettleSeconds = 5f;
+        ctx.Caption = "result popup of a visit that earned avatars: the message after the totals";
+    }
+
     /// <summary>What a bet table does with the selector's taps, enough to try the widgets by hand or by a drive.</summary>
     private sealed class SheetTable : Component
     {
