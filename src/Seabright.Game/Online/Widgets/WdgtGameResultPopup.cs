@@ -74,7 +74,7 @@ public class WdgtGameResultPopup : Component
     }
 
     public const string TemplatePath = "Prefabs/View/Casino/GameResultPopup";
-    private static readonly Vector3 s_scaleMinVector = new(0.01f, 0.01f, 1f);
+    protected static readonly Vector3 m_scaleMinVector = new(0.01f, 0.01f, 1f);
 
     [Required]
     public KitLabel? m_betLabel;
@@ -171,6 +171,7 @@ public class WdgtGameResultPopup : Component
                 loaded.Transform.LocalScale = Vector3.Zero;
                 loaded.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
                 Tween.Scale(loaded.Transform, new Vector3(2.5f), 0.4f).SetEase(Ease.OutBack);
+                createCharaItem(modelId, loaded);
                 loaded.SetLayerDeep(Kit.Layer);
                 if (cachedPanel != null)
                 {
@@ -181,6 +182,9 @@ public class WdgtGameResultPopup : Component
             }
         );
     }
+
+    /// <summary>The avatar's held items for its model: all of them after a gain, only those meant for a loss after one.</summary>
+    protected void createCharaItem(int charaResourceId, UICharaView view) => Unfinished.Skip("the avatar's held items beside the result popup");
 
     public void ResetPosition()
     {
@@ -204,7 +208,7 @@ public class WdgtGameResultPopup : Component
 
     private IEnumerator _Hide()
     {
-        Tween.Scale(Transform, s_scaleMinVector, 0.3f).SetEase(Ease.InBack);
+        Tween.Scale(Transform, m_scaleMinVector, 0.3f).SetEase(Ease.InBack);
         yield return new WaitSeconds(0.3f);
         GameObject.SetActive(false);
     }
@@ -230,7 +234,7 @@ public class WdgtGameResultPopup : Component
     {
         var param = m_param!;
         m_skiped = false;
-        m_popup!.Transform.LocalScale = s_scaleMinVector;
+        m_popup!.Transform.LocalScale = m_scaleMinVector;
         Tween.Scale(m_popup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitSeconds(0.3f);
         bool done = false;
