@@ -149,13 +149,10 @@ public partial class PolicyRevisionController : ControllerAbstruct
             return;
         m_state = State.ReadPolicy;
         var url = Revision?.url is { Length: > 0 } u ? u : PrivacyPolicyRevision.DefaultUrl;
-        if (WebViewPopup.I is { } web)
+        if (WebViewPopup.Prepare() is { } web)
             web.Open(url, Util.GetString("POLICY_REVISION_TITLE_POLICY"), () => m_state = State.Policy, null, null);
         else
-        {
-            Unfinished.Skip("web-view popup");
             m_state = State.Policy;
-        }
     }
 
     protected virtual string ConfirmPath => "/ajax/user/confterms";

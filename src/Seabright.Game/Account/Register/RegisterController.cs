@@ -167,13 +167,10 @@ public sealed partial class RegisterController : ControllerAbstruct
             case "ReadPolicy" when m_state == State.Policy:
                 m_state = State.ReadPolicy;
                 var url = ServerDataManager.I?.policyRevision.url ?? PrivacyPolicyRevision.DefaultUrl;
-                if (WebViewPopup.I is { } web)
+                if (WebViewPopup.Prepare() is { } web)
                     web.Open(string.IsNullOrEmpty(url) ? PrivacyPolicyRevision.DefaultUrl : url, Util.GetString("REGISTER_TITLE_POLICY"), () => m_state = State.Policy, null, null);
                 else
-                {
-                    Unfinished.Skip("web-view popup");
                     m_state = State.Policy;
-                }
                 break;
             case "PolicyOK" when m_state == State.Policy:
                 if (m_policyFlag)

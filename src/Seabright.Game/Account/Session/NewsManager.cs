@@ -84,12 +84,9 @@ public static class NewsManager
 
     private static void Open(string url, Action? onClose, IReadOnlyList<int>? unread)
     {
-        if (WebViewPopup.I is { } web)
+        if (WebViewPopup.Prepare() is { } web)
             web.Open(url, Util.GetString("GAME_HELP_VIEW_NEWS"), onClose, null, unread);
         else
-        {
-            Unfinished.Skip("web-view popup");
             onClose?.Invoke();
-        }
     }
 }

@@ -377,10 +377,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         var url = GetCasinoHelpUrl();
         if (string.IsNullOrEmpty(url))
             return;
-        if (UI.WebPages.WebViewPopup.I is { } web)
-            web.Open(url, Util.GetString("GAME_HELP_VIEW_TITLE"), () => UI.WebPages.WebViewPopup.I?.Close(), null, null);
-        else
-            Unfinished.Skip("web-view popup");
+        UI.WebPages.WebViewPopup.Prepare()?.Open(url, Util.GetString("GAME_HELP_VIEW_TITLE"), () => UI.WebPages.WebViewPopup.I?.Close(), null, null);
     }
 
     /// <summary>Tells the server the player stands up ("isBackHome" "1" when going home).</summary>

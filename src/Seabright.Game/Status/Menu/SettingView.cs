@@ -364,7 +364,7 @@ public sealed partial class SettingView : Component
         m_pendingStopper = State(OnOffColumns.UseStopper, status == ON_STATE ? OFF_STATE : ON_STATE);
         if (NetworkManager.I is not { } net)
         {
-            Unfinished.Skip("request layer");
+            Seabright.Engine.Runtime.EngineLog.Warning("settings request: no request layer in the scene");
             return;
         }
         net.Post("/ajax/setting/usestopper", ["status", status.ToString(CultureInfo.InvariantCulture)], null, res =>
@@ -392,7 +392,7 @@ public sealed partial class SettingView : Component
         EnableWdgtCollider(false);
         if (NetworkManager.I is not { } net)
         {
-            Unfinished.Skip("request layer");
+            Seabright.Engine.Runtime.EngineLog.Warning("settings request: no request layer in the scene");
             EnableWdgtCollider(true);
             return;
         }

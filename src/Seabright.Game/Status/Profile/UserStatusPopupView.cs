@@ -109,7 +109,7 @@ public sealed partial class UserStatusPopupView : Component
         if (NetworkManager.I is { } net)
             net.Post(path, pairs, null, res => done(res), null, RequestOptions.NONE, 1f);
         else
-            Unfinished.Skip("request layer");
+            Seabright.Engine.Runtime.EngineLog.Warning("profile request " + path + ": no request layer in the scene");
     }
 
     private void OnOthersData(IDictionary<string, object?> reply)
