@@ -14,6 +14,7 @@ internal static class StatusDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
+        DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
         DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, for screens that do not load it yet", (_, _) => Menu());
         DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
     }
@@ -21,6 +22,23 @@ internal static class StatusDriveSteps
     /// <summary>Screens get no touch while a common popup is up; the relays keep the same rule.</summary>
     internal static bool PopupTakesTouch() =>
         Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true };
+
+    private static void Levelup(int level)
+    {
+        if (CasinoApp.I?.currentController is not { } screen)
+            throw new DriveFailure("no screen is current");
+        var unlocked = new List<object?>();
+        foreach (var b in ServerDataManager.I?.buildings ?? [])
+            if (b.requiredUserLevel == level)
+                unlocked.Add(new Dictionary<string, object?> { ["bId"] = (long)b.id, ["addCnt"] = 1L, ["new"] = 1L, ["oldCnt"] = 0L });
+        var record = new Dictionary<string, object?> { ["level"] = (long)level, ["newBuildings"] = unlocked, ["bExChip"] = 50000L * level, ["aExChip"] = 50000L * (level + 1) };
+        var go = Templates.Instantiate(LevelupPopup.TemplatePath, screen.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 12000, -200);
+        var popup = go.GetComponent<LevelupPopup>()!;
+        popup.SetCamera(popup.m_camera);
+        go.AddComponent<LevelupTouchRelay>();
+        popup.ShowLevelupEffect(level, record);
+    }
 
     private static void Menu()
     {
@@ -71,6 +89,16 @@ internal static class StatusDriveSteps
         if (popup.GetComponent<ProfileTouchRelay>() is null)
             popup.GameObject.AddComponent<ProfileTouchRelay>();
         popup.Show(mode, id, words.Contains("resort"));
+    }
+}
+
+/// <summary>Hands the frame's touch to the level-up popup, as the resort does.</summary>
+internal sealed class LevelupTouchRelay : Component
+{
+    protected override void OnFrame()
+    {
+        if (!StatusDriveSteps.PopupTakesTouch())
+            GetComponent<LevelupPopup>()?.HandleTouchEvent();
     }
 }
 

@@ -35,10 +35,10 @@ public sealed partial class MenuView
 
         // The panel off the right edge; the column slides 480 to the left to bring it in.
         var panel = Kit.Child(column, "Panel", (250, -200));
-        menu.m_rendererBgNormal = Kit.Sprite(panel, KitArt.RoundName(20), (0, 0), (440, 300), KitColors.Edge, "BgNormal");
-        menu.m_rendererBgVip = Kit.Sprite(panel, KitArt.RoundName(20), (0, 0), (440, 300), KitColors.GoldDark, "BgVip");
-        menu.m_rendererBgExtra = Kit.Sprite(panel, KitArt.RoundName(20), (0, 0), (440, 300), KitColors.Room, "BgExtra");
-        var body = Kit.Sprite(panel, KitArt.RoundName(18), (0, 0), (432, 292), null, "Body");
+        menu.m_rendererBgNormal = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.Edge, "BgNormal");
+        menu.m_rendererBgVip = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.GoldDark, "BgVip");
+        menu.m_rendererBgExtra = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.Room, "BgExtra");
+        var body = Kit.Sprite(panel, KitArt.RoundName(16), (0, 0), (432, 292), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         (string Name, string Key, string Icon)[] items =
         [

@@ -38,7 +38,7 @@ public sealed partial class UserStatusPopupView
     {
         var avatar = Kit.Child(window, "Avatar", (-400, 170));
         Kit.Sprite(avatar, KitArt.RoundName(24), (0, 0), (128, 128), KitColors.Edge, "AvatarEdge");
-        var back = Kit.Sprite(avatar, KitArt.RoundName(22), (0, 0), (120, 120), null, "AvatarBack");
+        var back = Kit.Sprite(avatar, KitArt.RoundName(19), (0, 0), (120, 120), null, "AvatarBack");
         back.SetGradient(KitColors.SkyPale, KitColors.Sky);
         var thumb = Kit.Child(avatar, "Thumbnail");
         var sprite = thumb.Add<FrameSprite>();

@@ -1,0 +1,62 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Status;
+
+namespace Seabright.Tests.Game.Status;
+
+public sealed class LevelupTests : EngineTest
+{
+    private static Dictionary<string, object?> Record(int cards, long before, long after)
+    {
+        var list = new List<object?>();
+        for (int i = 0; i < cards; i++)
+            list.Add(new Dictionary<string, object?> { ["bId"] = 12L, ["addCnt"] = 3L, ["new"] = i == 0 ? 1L : 0L, ["oldCnt"] = 1L });
+        return new Dictionary<string, object?> { ["newBuildings"] = list, ["bExChip"] = before, ["aExChip"] = after };
+    }
+
+    private LevelupPopup Show(int cards, long before, long after)
+    {
+        Templates.Scan(typeof(LevelupPopup).Assembly);
+        Seabright.Game.Framework.Util.SetExternalGameStringList(Seabright.Game.Framework.Texts.BootTexts.Table);
+        var popup = Templates.Instantiate(LevelupPopup.TemplatePath)!.GetComponent<LevelupPopup>()!;
+        popup.ShowLevelupEffect(5, Record(cards, before, after));
+        Frames(20);
+        return popup;
+    }
+
+    [Fact]
+    public void Cards_sit_centred_260_apart_with_new_or_the_added_count()
+    {
+        var popup = Show(3, 0, 0);
+        Assert.Equal([-260f, 0f, 260f], popup.m_objNewItems.Select(c => c.Transform.LocalPosition.X));
+        Assert.Equal(1020f, popup.m_waku!.Width);
+        var second = popup.m_objNewItems[1].GetComponent<LevelupNewItem>()!;
+        Assert.Equal("+2", second.m_buildCnt!.Text);
+        Assert.False(second.m_newLabel!.ActiveSelf);
+        Assert.True(popup.m_objNewItems[0].GetComponent<LevelupNewItem>()!.m_newLabel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100L, 200L, true)]
+    [InlineData(200L, 200L, false)]
+    public void Ok_shows_the_raised_chip_limit_first_only_when_it_rose(long before, long after, bool chipFirst)
+    {
+        var popup = Show(1, before, after);
+        Assert.Equal(chipFirst, popup.IsDispExchangeChip);
+        if (chipFirst)
+        {
+            popup.DispExchangeChip();
+            Assert.False(popup.IsDispExchangeChip);
+        }
+        popup.CloseLevelupEffect();
+        Assert.False(popup.isOpen);
+    }
+
+    [Fact]
+    public void Nothing_unlocked_shows_the_chip_limit_by_itself()
+    {
+        var popup = Show(0, 5, 5);
+        Assert.False(popup.chipShown);
+        Frames(60);
+        Assert.True(popup.chipShown);
+    }
+}
