@@ -19,6 +19,22 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
     /// <summary>Real time, as the test server's clock only moves when told.</summary>
     public static TimeSpan BettingTime { get; set; } = TimeSpan.FromMilliseconds(400);
 
+    /// <summary>
+    /// Keeps each betting window (and turn) open for the time until disposed: a test whose bets must land in one
+    /// window uses it, since a loaded machine can take longer than the usual window between a frame and its answer.
+    /// </summary>
+    public static IDisposable LongBetting(double seconds = 30)
+    {
+        var before = BettingTime;
+        BettingTime = TimeSpan.FromSeconds(seconds);
+        return new Restore(() => BettingTime = before);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
     private int m_state;
     private int m_turn;
 

@@ -107,17 +107,20 @@ public sealed class TableRoomTests : IAsyncLifetime
     [Fact]
     public async Task Chips_cannot_be_staked_twice_from_two_connections()
     {
+        // Both windows stay open while the bets race, so that each answer is about the double stake alone.
+        using var betting = HighCardRoom.LongBetting();
         using var first = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100);
         using var second = await TableClient.OpenAgainAsync(m_fixture, first.PlayerId);
-        // The two connections sit at two different tables.
-        await first.JoinAsync(HighCardRoom.GameId);
-        await second.JoinAsync(HighCardRoom.GameId + 1);
+        // The two connections sit at two different tables; the first one's house players bet too.
+        var firstSeat = (int)(await first.JoinAsync(HighCardRoom.GameId))["myNum"]!;
+        var secondSeat = (int)(await second.JoinAsync(HighCardRoom.GameId + 1))["myNum"]!;
         await Task.WhenAll(
             first.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting"),
             second.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting"));
 
         await Task.WhenAll(first.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }), second.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }));
-        var answers = await Task.WhenAll(first.WaitForAsync("bet", "error"), second.WaitForAsync("bet", "error"));
+        static Func<JsonObject, bool> Answer(int seat) => f => IsMsg(f, "error") || (IsMsg(f, "bet") && (int)f["num"]! == seat);
+        var answers = await Task.WhenAll(first.WaitForAsync(Answer(firstSeat), "own bet/error"), second.WaitForAsync(Answer(secondSeat), "own bet/error"));
 
         Assert.Single(answers, a => IsMsg(a, "bet"));
         Assert.Single(answers, a => IsMsg(a, "error"));
