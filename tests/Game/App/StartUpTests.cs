@@ -2,6 +2,7 @@ using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
 using Seabright.Game.Account;
 using Seabright.Game.App;
+using Seabright.Game.App.Setup;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Overlays;
 using Seabright.Tests.Game.Net;
@@ -14,6 +15,27 @@ public sealed class FailingController : ControllerAbstruct
     public override BgmId GetMainBgmId() => BgmId.None;
 
     public override void OnInit(object? param) => throw new InvalidOperationException("set-up broke");
+}
+
+/// <summary>Common popups whose first popup breaks, as a fault while the metadata phase starts would.</summary>
+public sealed class BreakingOncePopups(ICommonPopups next) : ICommonPopups
+{
+    private bool m_broke;
+
+    public bool IsActive => next.IsActive;
+
+    public void ShowPopup(string message, Action? onOkButton)
+    {
+        if (!m_broke)
+        {
+            m_broke = true;
+            throw new InvalidOperationException("popup broke");
+        }
+        next.ShowPopup(message, onOkButton);
+    }
+
+    public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed) =>
+        next.ShowPopupYesNo(message, useClose, onOkButton, onCancelButton, onClosed);
 }
 
 /// <summary>Start-up of the root: the once-a-day attention picture, the wait for the native start message, and a failing start shown, not left dark.</summary>
@@ -93,6 +115,24 @@ public sealed class StartUpTests : EngineTest, IDisposable
         Frames(2);
         app.OnStart("");
         Assert.True(m_popups.Shown.Count > 0, "no popup");
+        Assert.Contains("00100001", m_popups.Current);
+        Screen<RecordingController>();
+        m_popups.PressOk();
+        Frames(60);
+        Assert.IsType<RecordingController>(app.currentController);
+    }
+
+    [Fact]
+    public void A_metadata_phase_that_throws_shows_the_error_popup_instead_of_a_dark_screen()
+    {
+        CasinoApp.SetStartUpDay();
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        Frames(2);
+        // No request layer: the metadata load fails at once, and its popup throws inside the phase's start.
+        NetServices.Popups = new BreakingOncePopups(m_popups);
+        var phase = new SetupController.Phase2State();
+        phase.Init(null!, 0f);
+        Assert.False(phase.finished);
         Assert.Contains("00100001", m_popups.Current);
         Screen<RecordingController>();
         m_popups.PressOk();

@@ -122,8 +122,14 @@ public sealed partial class SetupController
             }
             catch (Exception e)
             {
-                string text = "\n SetupController.Phase2State.InitでExceptionが発生しました" + "\n e.message = " + e.Message + "\n e.source = " + e.Source + "\n e.stackTrace = " + e.StackTrace;
-                NetworkManager.I?.SendClientMessage(HttpAuth.GetSendErrorData(text, ""));
+                // Reported and shown: the error popup's OK recovers through a fresh set-up, so the screen never stays dark.
+                if (CasinoApp.I is { } app)
+                    app.ReportFailure("SetupController.Phase2State.Init", e);
+                else
+                {
+                    string text = "\n SetupController.Phase2State.InitでExceptionが発生しました" + "\n e.message = " + e.Message + "\n e.source = " + e.Source + "\n e.stackTrace = " + e.StackTrace;
+                    NetworkManager.I?.SendClientMessage(HttpAuth.GetSendErrorData(text, ""));
+                }
             }
             return this;
         }
