@@ -43,10 +43,13 @@ internal static class DriveProcess
         string[] args = ["drive", "--account", account, "--language", language];
         var result = Run(args, script, TimeSpan.FromMinutes(8));
         // A window that the display could not open (another test's window was closing) says nothing of the journey: again.
-        for (int tries = 1; tries < 3 && result.Code != 0 && result.Output.Contains("HostStartException", StringComparison.Ordinal); tries++)
+        for (int tries = 1; tries < 3 && result.Code != 0 && WindowFailed(result.Output); tries++)
             result = Run(args, script, TimeSpan.FromMinutes(8));
         return result;
     }
+
+    private static bool WindowFailed(string output) =>
+        output.Contains("HostStartException", StringComparison.Ordinal) || output.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
     {

@@ -67,6 +67,26 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     public List<Collider> m_WdgtColliders = [];
     public GameObject? m_openingRoot;
     public float m_fadeInSpeed = 0.6f;
+    public KitLabel? m_textBtnSignUpCasino;
+    public KitLabel? m_textBtnSignUpGoogle;
+    public KitLabel? m_textBtnSignUpRemind;
+    public KitLabel? m_textCasinoAccount;
+    public KitLabel? m_textCasinoPassword;
+    public KitLabel? m_textConfirmPopupInfo;
+    public KitLabel? m_textGoogleAccount;
+    public KitLabel? m_textGooglePassword;
+    public KitLabel? m_textRemindAccount;
+    public KitLabel? m_textRemindAccountGoogle;
+    public KitLabel? m_textRemindLevel;
+    public KitLabel? m_textRemindName;
+    public KitLabel? m_textRemindQuestionAnswer;
+    public KitLabel? m_textRemindQuestionType;
+    public KitLabel? m_textRemindType;
+    public KitLabel? m_textSignUp;
+    public KitLabel? m_uiTextAccount;
+    public KitLabel? m_uiTextGooglePassword;
+    public KitLabel? m_uiTextPassword;
+    public KitLabel? m_uiTextiOSGoogleAccount;
 
     internal State m_state = State.Type;
     internal State m_loginType = State.Type;

@@ -30,9 +30,10 @@ public sealed partial class RegisterController
         // 0: the terms.
         var terms = Kit.Child(bg, "PanelPolicy", (0, -16));
         var win = Kit.Window(terms, "REGISTER_INFO_POLICY", (760, 470));
-        Kit.Body(win, (0, 150), 660, "REGISTER_PANELINFO_POLICY_1");
-        Kit.Body(win, (0, 60), 660, "REGISTER_PANELINFO_POLICY_2", 18f);
-        Kit.SecondaryButton(win, "ReadPolicy", "REGISTER_PANELBTN_POLICY", (0, -24), 280, 48);
+        c.m_textInfoPolicy = win.GetComponent<KitWindow>()!.Title;
+        c.m_textPanelInfoPolicy1 = Kit.Body(win, (0, 150), 660, "REGISTER_PANELINFO_POLICY_1");
+        c.m_textPanelInfoPolicy2 = Kit.Body(win, (0, 60), 660, "REGISTER_PANELINFO_POLICY_2", 18f);
+        c.m_textBtnPolicy = Kit.SecondaryButton(win, "ReadPolicy", "REGISTER_PANELBTN_POLICY", (0, -24), 280, 48).Caption;
         c.m_transCheckMark = CheckRow(win, "CheckPolicy", "REGISTER_CHECK_POLICY", (0, -92));
         Kit.PrimaryButton(win, "PolicyOK", "REGISTER_BTN_AGREE", (0, -172), 260);
         c.m_uiPanels.Add(terms);
@@ -44,11 +45,16 @@ public sealed partial class RegisterController
         // 2: the name.
         var name = Kit.Child(bg, "PanelSignUp", (0, -16));
         var nameWin = Kit.Window(name, "REGISTER_INFO_SIGN_UP", (760, 430));
-        Kit.Body(nameWin, (0, 130), 660, "REGISTER_PANELINFO_SIGN_UP_1");
+        c.m_textInfoSignUp = nameWin.GetComponent<KitWindow>()!.Title;
+        c.m_textPanelInfoSignUp1 = Kit.Body(nameWin, (0, 130), 660, "REGISTER_PANELINFO_SIGN_UP_1");
         c.m_uiInput = Kit.Input(nameWin, "NameInput", "REGISTER_NAMETOUCH_SIGN_UP", (0, 4), 420);
         c.m_uiInput.MaxLength = 16;
-        c.m_transNameTouchText = Kit.Label(nameWin, "REGISTER_PANELINFO_SIGN_UP_2", (0, -44), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 660, "NameHint").GameObject;
+        c.m_textPanelInfoSignUp2 = Kit.Label(nameWin, "REGISTER_PANELINFO_SIGN_UP_2", (0, -44), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 660, "NameHint");
+        c.m_transNameTouchText = c.m_textPanelInfoSignUp2.GameObject;
+        c.m_textNameTouchSignUp = Kit.Label(nameWin, "REGISTER_NAMETOUCH_SIGN_UP", (0, 48), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 420, "TouchHint");
+        c.m_textInputLabelSignUp = Kit.Label(nameWin, null, (0, -80), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 420, "InputLabel");
         var open = Kit.PrimaryButton(nameWin, "OpenNamePopup", "REGISTER_BTNSTART_SIGN_UP", (0, -132), 260);
+        c.m_textBtnSignUp = open.Caption;
         _ = open;
         c.m_transBtnMask = Login.AuthAccountController.Cover(nameWin, (0, -132));
         c.m_uiPanels.Add(name);
@@ -64,7 +70,7 @@ public sealed partial class RegisterController
         var popup = Kit.Child(ui, "NamePopup", (0, 0), -24f);
         Kit.Panel(popup, "PopupPanel", 3);
         var pw = Kit.Window(popup, "REGISTER_TITLE_CONFIRM", (600, 360));
-        Kit.Body(pw, (0, 108), 520, "REGISTER_LABEL_NAME_POPUP");
+        c.m_textNamePopup = Kit.Body(pw, (0, 108), 520, "REGISTER_LABEL_NAME_POPUP");
         var shown = Kit.Label(pw, null, (0, 10), 40f, KitColors.Ink, Kit.Bold, TextAlign.Center, 520, "Name");
         shown.Markup = false;
         c.m_uiNamePopup = shown;

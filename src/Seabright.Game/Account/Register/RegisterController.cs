@@ -53,6 +53,17 @@ public sealed partial class RegisterController : ControllerAbstruct
     public SpriteWidget? m_popupBg;
     public GameObject? m_openingRoot;
     public float m_fadeInSpeed = 0.6f;
+    public KitLabel? m_textInfoPolicy;
+    public KitLabel? m_textPanelInfoPolicy1;
+    public KitLabel? m_textPanelInfoPolicy2;
+    public KitLabel? m_textBtnPolicy;
+    public KitLabel? m_textInfoSignUp;
+    public KitLabel? m_textPanelInfoSignUp1;
+    public KitLabel? m_textPanelInfoSignUp2;
+    public KitLabel? m_textBtnSignUp;
+    public KitLabel? m_textNameTouchSignUp;
+    public KitLabel? m_textNamePopup;
+    public KitLabel? m_textInputLabelSignUp;
 
     internal State m_state = State.Policy;
     internal bool m_policyFlag;
@@ -104,6 +115,17 @@ public sealed partial class RegisterController : ControllerAbstruct
         m_transPanelPopup?.SetActive(false);
         SetDim(0f);
         m_textTitle?.SetKey("REGISTER_TITLE_POLICY");
+        m_textInfoPolicy?.SetKey("REGISTER_INFO_POLICY");
+        m_textPanelInfoPolicy1?.SetKey("REGISTER_PANELINFO_POLICY_1");
+        m_textPanelInfoPolicy2?.SetKey("REGISTER_PANELINFO_POLICY_2");
+        m_textBtnPolicy?.SetKey("REGISTER_PANELBTN_POLICY");
+        m_textInfoSignUp?.SetKey("REGISTER_INFO_SIGN_UP");
+        m_textPanelInfoSignUp1?.SetKey("REGISTER_PANELINFO_SIGN_UP_1");
+        m_textPanelInfoSignUp2?.SetKey("REGISTER_PANELINFO_SIGN_UP_2");
+        m_textBtnSignUp?.SetKey("REGISTER_BTNSTART_SIGN_UP");
+        m_textNameTouchSignUp?.SetKey("REGISTER_NAMETOUCH_SIGN_UP");
+        m_textNamePopup?.SetKey("REGISTER_LABEL_NAME_POPUP");
+        m_textInputLabelSignUp?.SetRaw("");
         if (m_uiPanelBackground is not null)
         {
             m_uiPanelBackground.Transform.LocalPosition = new Vector3(0f, 700f, 0f);
