@@ -15,6 +15,7 @@ internal static class StatusDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
+        DriveSteps.Default.Register("avatars", "opens the avatar selection over the current screen", (_, _) => Avatars());
         DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, for screens that do not load it yet", (_, _) => Menu());
         DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
     }
@@ -22,6 +23,18 @@ internal static class StatusDriveSteps
     /// <summary>Screens get no touch while a common popup is up; the relays keep the same rule.</summary>
     internal static bool PopupTakesTouch() =>
         Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true };
+
+    private static void Avatars()
+    {
+        if (CasinoApp.I?.currentController is not { } screen)
+            throw new DriveFailure("no screen is current");
+        var go = Templates.Instantiate(AvatarSelectView.TemplatePath, screen.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 15000, 0);
+        var view = go.GetComponent<AvatarSelectView>()!;
+        view.Init(null);
+        go.AddComponent<AvatarTouchRelay>();
+        view.Open(false);
+    }
 
     private static void Levelup(int level)
     {
@@ -89,6 +102,16 @@ internal static class StatusDriveSteps
         if (popup.GetComponent<ProfileTouchRelay>() is null)
             popup.GameObject.AddComponent<ProfileTouchRelay>();
         popup.Show(mode, id, words.Contains("resort"));
+    }
+}
+
+/// <summary>Hands the frame's touch to the avatar selection, as the hall's touch state does.</summary>
+internal sealed class AvatarTouchRelay : Component
+{
+    protected override void OnFrame()
+    {
+        if (!StatusDriveSteps.PopupTakesTouch())
+            GetComponent<AvatarSelectView>()?.HandleTouchEvent();
     }
 }
 
