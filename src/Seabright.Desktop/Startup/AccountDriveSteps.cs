@@ -90,6 +90,18 @@ internal static class AccountDriveSteps
             }
         );
         DriveSteps.Default.Register(
+            "count NAME",
+            "prints how many active objects bear that name (NAME*: whose name starts with it), in view or not",
+            (player, step) =>
+            {
+                var name = step.Arg(0);
+                bool prefix = name.EndsWith('*');
+                var stem = prefix ? name[..^1] : name;
+                int n = World.Current.Walk().Count(go => prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem);
+                player.Output.WriteLine($"count {name}: {n}");
+            }
+        );
+        DriveSteps.Default.Register(
             "revise KIND",
             "the server publishes a new revision of the terms or the privacy policy (KIND: terms or privacy)",
             (_, step) =>

@@ -11,13 +11,14 @@ namespace Seabright.Desktop.Startup;
 /// <summary>Boots the game in the current world: server settings applied, the application scene built, and the native side's start message sent once the window runs.</summary>
 public static class GameStart
 {
-    /// <summary>Points the client at a server and builds the application scene in the given language ("en" or "ja").</summary>
-    public static CasinoApp Boot(ServerConnection connection, string language)
+    /// <summary>Points the client at a server and builds the application scene in the given language ("en" or "ja"); <paramref name="beforeSignIn"/> runs once the session vault is found, before the game reads it.</summary>
+    public static CasinoApp Boot(ServerConnection connection, string language, Action? beforeSignIn = null)
     {
         Config.UrlAuthorityProduction = connection.Authority;
         Config.ImageUrlAuthorityProduction = connection.ContentAuthority ?? connection.Authority;
         var privateDir = DataFolder.Current is { } data ? Path.Combine(data, "private") : SessionVault.Directory;
         SessionVault.Directory = privateDir;
+        beforeSignIn?.Invoke();
         Platform.DesktopPlatform.Install(privateDir);
         connection.Apply();
         RegisterBuiltInControllers();
@@ -59,16 +60,48 @@ public static class GameStart
         DriveSession.Starting += session =>
         {
             s_missingScreen = false;
-            Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language);
+            Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language, () => SignInAs(session));
             // A drive opens nothing on the desktop; it tells what the game handed over.
             Seabright.Game.UI.WebPages.ExternalUrl.Opener = url => Console.WriteLine("opened outside the game: " + url);
-            session.Player.ScreenProblem = ScreenProblem;
+            var titlePassed = session.Options.Account == "new";
+            session.Player.ScreenProblem = name =>
+            {
+                // A returning player is in the resort after one press on the title: a seeded account waiting for a
+                // later screen presses the title's start once, with the pointer, as that player would.
+                if (!titlePassed && name != nameof(ControllerName.Title) && ScreenProblem(nameof(ControllerName.Title)) is null)
+                {
+                    var start = session.Player.Targets.Find("TitleStart");
+                    if (start.Ok)
+                    {
+                        titlePassed = true;
+                        session.Player.Click(start.Screen);
+                    }
+                }
+                return ScreenProblem(name);
+            };
             if (Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_LOG") == "1")
                 Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");
         };
     }
 
     private static bool s_missingScreen;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DriveSession, object> s_signedIn = [];
+
+    // "starter" and "veteran" are made once a drive, on its server, and this device keeps their session as a returning
+    // one does: the game signs in with it through its own start-up. A restart finds the session kept.
+    private static void SignInAs(DriveSession session)
+    {
+        var kind = session.Options.Account;
+        if (kind == "new" || s_signedIn.TryGetValue(session, out _))
+            return;
+        var seeds = (Seabright.Server.Accounts.SeededAccounts?)session.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))
+            ?? throw new InvalidOperationException("the server makes no seeded accounts");
+        var seeded = seeds.Create(kind, kind == "veteran" ? "Marisol" : "Pip");
+        SessionVault.SetString(HttpAuth.PrefNamePT, seeded.Token);
+        SessionVault.SetString(Cipher.USER_KEY_KEY, seeded.UserHash);
+        s_signedIn.Add(session, seeded);
+    }
 
     /// <summary>Why a screen is not ready yet, or null once it is the current, ready one.</summary>
     public static string? ScreenProblem(string name)

@@ -47,4 +47,15 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master)
     public static Action<ApiContext, long>? StarterResort { get; set; }
 
     private static void SeedStarterResort(ApiContext context, long playerId) => StarterResort?.Invoke(context, playerId);
+
+    /// <summary>What a player some weeks in holds beyond a new player's start: level, balances and a grown resort. The resort feature fills this in.</summary>
+    public static Action<ApiContext, long>? VeteranResort { get; set; }
+
+    /// <summary>Creates a player as a new one, then grows them into one some weeks in.</summary>
+    public long CreateVeteran(ApiContext context, string name)
+    {
+        var id = Create(context, name);
+        VeteranResort?.Invoke(context, id);
+        return id;
+    }
 }

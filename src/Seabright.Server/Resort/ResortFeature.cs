@@ -11,6 +11,7 @@ internal sealed class ResortFeature : IServerFeature
     {
         services.AddSingleton<IslandMaster>();
         services.AddSingleton<StarterResort>();
+        services.AddSingleton<VeteranResort>();
         services.AddSingleton<GuestRewards>();
         services.AddSingleton<Boot.IPlayerRecordExtra>(p => p.GetRequiredService<GuestRewards>());
     }
@@ -19,5 +20,6 @@ internal sealed class ResortFeature : IServerFeature
     {
         var starter = app.Services.GetRequiredService<StarterResort>();
         NewAccount.StarterResort = starter.Seed;
+        NewAccount.VeteranResort = app.Services.GetRequiredService<VeteranResort>().Seed;
     }
 }

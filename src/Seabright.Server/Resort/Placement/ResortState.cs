@@ -155,7 +155,7 @@ public sealed class ResortState(ResortCatalogue catalogue)
     public long AddDecoration(ApiContext context, int decorationId, int resortId, int? pos, int dir) =>
         AddDecoration(context, context.PlayerId, decorationId, resortId, pos, dir);
 
-    private static long AddDecoration(ApiContext context, long player, int decorationId, int resortId, int? pos, int dir) =>
+    internal static long AddDecoration(ApiContext context, long player, int decorationId, int resortId, int? pos, int dir) =>
         context.Connection.ExecuteScalar<long>(
             "INSERT INTO resort_decorations (player_id, decoration_id, resort_id, pos, dir) VALUES (@player, @decorationId, @resortId, @pos, @dir) RETURNING id",
             new { player, decorationId, resortId, pos, dir },

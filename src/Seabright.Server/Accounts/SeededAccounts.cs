@@ -1,0 +1,38 @@
+using Microsoft.AspNetCore.Http;
+using Seabright.Server.Api;
+using Seabright.Server.Data;
+using Seabright.Server.Randomness;
+using Seabright.Server.Sessions;
+
+namespace Seabright.Server.Accounts;
+
+/// <summary>
+/// Players made on the server's side for the developer commands: "starter", as registration leaves a new player, and
+/// "veteran", a player some weeks in. Both go through <see cref="NewAccount"/>, agree to the current terms, and get a
+/// session that the game signs in with as a returning device would.
+/// </summary>
+public sealed class SeededAccounts(Database database, NewAccount accounts, AccountsMaster master, SessionStore sessions, TimeProvider clock, IRandomSource random)
+{
+    public static readonly string[] Kinds = ["starter", "veteran"];
+
+    /// <summary>The player made, with the session token and the player's key a signed-in device keeps.</summary>
+    public sealed record Seeded(long Id, string Token, string UserHash);
+
+    public Seeded Create(string kind, string name)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var context = new ApiContext(new DefaultHttpContext(), new Dictionary<string, string?>(), null, connection, transaction, clock, random, sessions);
+        var id = kind switch
+        {
+            "starter" => accounts.Create(context, name),
+            "veteran" => accounts.CreateVeteran(context, name),
+            _ => throw new ArgumentException($"no seeded account {kind}; there are {string.Join(", ", Kinds)}", nameof(kind)),
+        };
+        context.IssueSession(id);
+        Consents.Agree(context, "terms_id", master.Terms.Id);
+        Consents.Agree(context, "privacy_id", master.Privacy.Id);
+        transaction.Commit();
+        return new Seeded(id, context.IssuedToken!, context.IssuedUserHash!);
+    }
+}
