@@ -182,7 +182,8 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         Assert.Same(held, manager.Register(30001, 500, "c", "d", "u", false));
         Assert.NotSame(held, manager.Register(30001, 50, "e", "f", "u", false));
 
-        Preferences.Current!.SetString(LocalNotificationManager.PrefKey, """{"x1":"{}"}""");
-        Assert.Null(LocalNotificationManager.GetLocalNotifications());
+        // A member whose name is no id is skipped; the reservations beside it stay.
+        Preferences.Current!.SetString(LocalNotificationManager.PrefKey, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["x1"] = "{}", ["20005"] = keep }));
+        Assert.Equal([20005], LocalNotificationManager.GetLocalNotifications()!.Keys);
     }
 }

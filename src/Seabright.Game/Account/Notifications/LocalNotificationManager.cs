@@ -85,7 +85,7 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
         Preferences.Current?.SaveIfChanged();
     }
 
-    /// <summary>The stored table; none when a member's name is not a decimal id (the load is then abandoned).</summary>
+    /// <summary>The stored table; members that cannot be read are skipped.</summary>
     internal static Dictionary<int, LocalNotification>? GetLocalNotifications()
     {
         var map = new Dictionary<int, LocalNotification>();
@@ -105,10 +105,11 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
             return map;
         foreach (var (name, value) in outer)
         {
+            // One unreadable member costs only itself; the other reservations are kept.
             if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var key))
             {
-                EngineLog.Warning("stored notifications: member " + name + " is not an id");
-                return null;
+                EngineLog.Warning("stored notifications: member " + name + " is not an id and is skipped");
+                continue;
             }
             if (value is not string inner)
                 continue;
