@@ -1,13 +1,151 @@
 using System.Globalization;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Views;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Common;
 
 namespace Seabright.Game.Resort.Controller;
 
-// Opening a finished building: the server decides, the reply's records are read first, then the effect plays.
+// Opening, upgrading and finishing buildings at once: the server decides, the reply's records are read first, then the effect plays.
 public partial class ResortController
 {
+    private static readonly bool s_buildingActionButtons = RegisterBuildingActionButtons();
+
+    private static bool RegisterBuildingActionButtons()
+    {
+        DefaultTouchEventState.RegisterButton("BtnUserBuildingUpgrade", (resort, _) => resort.OnUpgradeButton());
+        DefaultTouchEventState.RegisterButton("BtnUserBuildingSpeedup", (resort, _) => resort.OnSpeedupButton());
+        return true;
+    }
+
+    /// <summary>The ring of a selected building: an open one offers its next level and a move, one at work offers finishing now for gold.</summary>
+    public TouchEventState? SetSelectUserBuildingView(UserBuildingView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (view.userBuilding is not { } building)
+            return null;
+        m_selectUserBuilding = building;
+        int gold = 0;
+        Offices.BuildingSpeedUp? speedUp = null;
+        UserBuildingButton[] buttons;
+        switch (building.state)
+        {
+            case UserBuilding.State.Open:
+                buttons = building.nextParameters is null ? [UserBuildingButton.Move] : [UserBuildingButton.Upgrade, UserBuildingButton.Move];
+                break;
+            case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding:
+                gold = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out speedUp, building, GetResortId());
+                buttons = [UserBuildingButton.Move, UserBuildingButton.Speedup];
+                break;
+            default:
+                buttons = [];
+                break;
+        }
+        ActiveButtonAndCursor(view, buttons, gold, speedUp);
+        return null;
+    }
+
+    // Until the upgrade popup with its figures and items exists, a question with the price and time stands in for it.
+    private TouchEventState? OnUpgradeButton()
+    {
+        if (m_selectUserBuilding is not { nextParameters: not null, state: UserBuilding.State.Open } building || ServerDataManager.I is not { } store)
+            return null;
+        Unfinished.Skip("upgrade popup");
+        string name = store.TryGetBuilding(building.buildingId, out var master) ? master?.name ?? "" : "";
+        string text = Util.GetStringFormat("CONFIRM_BUILDING_UPGRADE_TEXT", name, building.level + 1, Util.FormatNumber(building.upgradeCost), Util.FormatTime(building.upgradeTime));
+        UserBuildingInfoDeactive();
+        CommonUIManager.I?.ShowPopupYesNo(Util.ReplaceNewLine(text), false, () => SendUpgradeUserBuilding(building.id), null, null);
+        return null;
+    }
+
+    private TouchEventState? OnSpeedupButton()
+    {
+        if (m_selectUserBuilding is not { } building || building.state is not (UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding))
+            return null;
+        int id = building.id;
+        int price = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out _, building, GetResortId());
+        string name = ServerDataManager.I?.TryGetBuilding(building.buildingId, out var master) == true ? master?.name ?? "" : "";
+        string text = Util.GetStringFormat("CONFIRM_BUILDING_SPEEDUP_TEXT_VER2", price, name);
+        CommonUIManager.I?.ShowPopupGold(text, Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), false, null, () =>
+        {
+            if ((CasinoApp.I?.gold ?? 0) < price)
+            {
+                CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), OpenDiaShop, null);
+                return;
+            }
+            SendSpeedupUserBuilding(id);
+            UserBuildingInfoDeactive();
+        }, null, null);
+        return null;
+    }
+
+    /// <summary>Starts a building's next level once a builder is free; its waiting income is collected before it is marked at work.</summary>
+    public void SendUpgradeUserBuilding(int userBuildingId)
+    {
+        if (ServerDataManager.I is not { } store || store.currentControllerUserBuildings.Find(b => b.id == userBuildingId) is not { } building)
+            return;
+        if (store.GetUsingBuilderCount() >= store.user.builder)
+        {
+            NetworkManager.I?.Post("/ajax/builderextension/list", null, null, res =>
+            {
+                if (Util.ParseDictionary(res, "builderExtension") is not null)
+                    CommonUIManager.I?.ShowTextButtonPopup(Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")), Util.GetString("EXTENSION_BUILDER"), () => OpenBuilderExtensionShop(null), null);
+                else
+                    CommonUIManager.I?.ShowPopup(Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"), null);
+            }, null, RequestOptions.NONE, 1f);
+            return;
+        }
+        SoundManager.I?.PlaySound(8);
+        long now = Util.UnixTimestamp;
+        // Income counts only while open, so it is read before the building is marked at work.
+        if (CasinoApp.I is { } app && building.GetCollectInfo(app.resortStats, now) is { current: > 0 })
+            SendCollectUserBuilding(building, now, false);
+        var before = (state: building.state, completingAt: building.completingAt);
+        building.SetState(UserBuilding.State.Upgrading);
+        building.SetCompletingAt((int)now + building.upgradeTime);
+        int upgradeTime = building.upgradeTime;
+        BeforeSpendCoin();
+        store.SyncAndPost("/ajax/building/upgrade", ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture)], null, res =>
+        {
+            ParseUser(res);
+            if (store.ParseUserBuilding(res, "userBuilding") is { } fresh)
+                fresh.SetCompletingAt((int)Util.UnixTimestamp + upgradeTime);
+            CasinoApp.I?.ParseUserItems(res);
+            ParseResortStats(res);
+            Refresh();
+        }, (_, _) =>
+        {
+            // A refused upgrade leaves the building as it was, open and earning.
+            building.SetState(before.state);
+            building.SetCompletingAt(before.completingAt);
+        }, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+    }
+
+    /// <summary>Finishes a building's work at once for gold; the caller has checked the player holds the price.</summary>
+    public void SendSpeedupUserBuilding(int userBuildingId)
+    {
+        if (ServerDataManager.I is not { } store || !m_sendingUserBuildingIds.Add(userBuildingId))
+            return;
+        store.SyncAndPost("/ajax/building/speedup", ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture), "resortId", GetResortId().ToString(CultureInfo.InvariantCulture)], null, res =>
+        {
+            m_sendingUserBuildingIds.Remove(userBuildingId);
+            ParseUser(res);
+            ParseLevelup(res);
+            ParseGold(res);
+            ParseResortStats(res);
+            store.ParseBuildings(res);
+            var building = store.ParseUserBuilding(res, "userBuilding");
+            ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
+            Refresh();
+            m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
+        }, (_, _) => m_sendingUserBuildingIds.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+    }
+
     /// <summary>Opens a building whose work has finished; a second tap while the first is on its way sends nothing.</summary>
     public void SendOpenUserBuilding(int userBuildingId)
     {
@@ -35,6 +173,9 @@ public partial class ResortController
         ArgumentNullException.ThrowIfNull(reply);
         if (m_resortManager?.GetUserBuildingViewById(userBuildingId) is not { } view)
             return;
+        // The finished look replaces the site and its star before the effect plays over it.
+        if (ServerDataManager.I?.currentControllerUserBuildings.Find(b => b.id == userBuildingId) is { } record)
+            view.Init(record, view.Transform.Position);
         m_effectEntryCount++;
         if (state == UserBuilding.State.Upgrading)
             view.ShowEffectUpgrade(this);

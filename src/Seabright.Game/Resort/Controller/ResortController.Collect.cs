@@ -68,7 +68,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
                     SendCollectUserBuilding(building, Util.UnixTimestamp, false);
                 return null;
         }
-        return SelectForMove(args, building: true);
+        return SetSelectUserBuildingView(view);
     }
 
     /// <summary>The star over a finished site: the site opens.</summary>

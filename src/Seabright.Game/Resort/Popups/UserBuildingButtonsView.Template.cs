@@ -23,6 +23,8 @@ public sealed partial class UserBuildingButtonsView
         view.m_buttons[(int)UserBuildingButton.Rotate] = Round("BtnUserBuildingRotate", "RESORT_RING_ROTATE", "teal", KitIcons.Exchange);
         view.m_buttons[(int)UserBuildingButton.Put] = Round("BtnUserBuildingPut", "RESORT_RING_PUT", "teal", KitIcons.Home);
         view.m_buttons[(int)UserBuildingButton.Move] = Round("BtnUserBuildingMove", "RESORT_RING_MOVE", "teal", KitIcons.ArrowDown);
+        view.m_buttons[(int)UserBuildingButton.Upgrade] = Round("BtnUserBuildingUpgrade", "RESORT_RING_UPGRADE", "gold", KitIcons.Star);
+        view.m_buttons[(int)UserBuildingButton.Speedup] = Round("BtnUserBuildingSpeedup", "RESORT_RING_SPEEDUP", "teal", KitIcons.Gem);
         view.m_btnChange = Round("BtnUserBuildingChange", "RESORT_RING_CHANGE", "teal", KitIcons.Exchange);
         foreach (var b in view.m_buttons)
             b?.SetActive(false);

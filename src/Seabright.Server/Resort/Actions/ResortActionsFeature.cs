@@ -1,0 +1,10 @@
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Boot;
+
+namespace Seabright.Server.Resort.Actions;
+
+/// <summary>Registers what the building actions share: the opening of finished work.</summary>
+internal sealed class ResortActionsFeature : IServerFeature
+{
+    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<BuildingOpening>();
+}

@@ -1,0 +1,31 @@
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Resort.Placement;
+using Seabright.Server.Wallet;
+using static Seabright.Server.Resort.Placement.PlacementRules;
+
+namespace Seabright.Server.Resort.Actions;
+
+/// <summary>Finishes a running construction, upgrade or rebuild at once for gold: a started four minutes cost one gold, or the building's own rate.</summary>
+[Api("/ajax/building/speedup")]
+internal sealed class SpeedupBuildingEndpoint(PlacementServices s, BuildingOpening opening) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        if (s.Begin(context, withSync: true) is { } bad)
+            return Task.FromResult(bad);
+        var ubId = context.Integer("ubId");
+        if (ubId is null || s.State.Building(context, ubId.Value) is not { Stored: false } b)
+            return PlacementServices.Refuse(Say(context, "That building is not yours.", "その建物はあなたのものではありません。"));
+        if (b.State == PlacedBuilding.Open)
+            return PlacementServices.Refuse(Say(context, "The building is already open.", "その建物はもう開いています。"));
+        var row = s.Catalogue.Buildings[b.BuildingId];
+        long gold = Price(Math.Max(0, b.CompletingAt - context.Now), row.GoldRate);
+        if (gold > 0 && !context.Wallet.TryMove(context.PlayerId, Currency.Gold, -gold, $"speed-up {b.Id}"))
+            return PlacementServices.Refuse(Say(context, "Not enough gold.", "ゴールドが足りません。"));
+        return PlacementServices.Ok(opening.Open(context, b));
+    }
+
+    /// <summary>The gold for the seconds left, rounded up, as the client prices it.</summary>
+    public static long Price(long seconds, int goldRate) => (long)MathF.Ceiling(seconds / (float)(goldRate > 0 ? goldRate : 240));
+}
