@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Resort.Placement;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Resort;
+
+/// <summary>Upgrading and finishing buildings against the real server: the price is charged once, a refusal changes nothing, finished work opens a level higher.</summary>
+public sealed class BuildingActionTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+    private string m_token = "";
+    private string m_key = "";
+    private long m_player;
+
+    public async Task InitializeAsync()
+    {
+        await m_fixture.InitializeAsync();
+        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Builder");
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private ResortCatalogue Catalogue => m_fixture.Server.Services.GetRequiredService<ResortCatalogue>();
+
+    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+
+    private long Money => m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player });
+
+    private long Gold => m_fixture.Scalar("SELECT gold FROM players WHERE id = @m_player", new { m_player });
+
+    [Fact]
+    public async Task An_upgrade_is_paid_once_refused_without_money_and_finished_for_the_gems_its_time_costs()
+    {
+        var made = await Send("/ajax/building/create", "bId", "101", "pos", "103");
+        string id = made["userBuilding"]!["id"]!.ToString();
+        // Still at work: finishing now costs a gem for every started four minutes left.
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(1));
+        long gold = Gold;
+        var sped = await Send("/ajax/building/speedup", "ubId", id, "resortId", "1");
+        Assert.Null(sped["errorcode"]);
+        Assert.Equal(1, (int)sped["userBuilding"]!["state"]!);
+        Assert.Equal(gold - (long)Math.Ceiling((Catalogue.Buildings[101].Time - 1) / 240.0), Gold);
+
+        long money = Money;
+        var up = await Send("/ajax/building/upgrade", "ubId", id);
+        Assert.Null(up["errorcode"]);
+        Assert.Equal(2, (int)up["userBuilding"]!["state"]!);
+        long cost = money - Money;
+        Assert.True(cost > 0);
+        // A second upgrade while at work is refused and charges nothing.
+        var again = await Send("/ajax/building/upgrade", "ubId", id);
+        Assert.NotNull(again["errorcode"]);
+        Assert.Equal(money - cost, Money);
+
+        m_fixture.Clock.Advance(TimeSpan.FromHours(1));
+        var opened = await Send("/ajax/building/open", "ubId", id);
+        Assert.Equal((1, 2), ((int)opened["userBuilding"]!["state"]!, (int)opened["userBuilding"]!["lv"]!));
+        Assert.True((int)opened["addExp"]! > 0);
+
+        // Without the money the upgrade is refused, and the building stays open and earning.
+        m_fixture.Execute("UPDATE players SET money = 0 WHERE id = @m_player", new { m_player });
+        var poor = await Send("/ajax/building/upgrade", "ubId", id);
+        Assert.NotNull(poor["errorcode"]);
+        var init = await Send("/ajax/user/init");
+        var record = init["userBuildings"]!.AsArray().First(b => b!["id"]!.ToString() == id)!;
+        Assert.Equal((1, 2), ((int)record["state"]!, (int)record["lv"]!));
+        Assert.Equal(0, Money);
+    }
+}
