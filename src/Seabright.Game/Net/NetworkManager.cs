@@ -93,6 +93,7 @@ public partial class NetworkManager : Singleton<NetworkManager>
     private void OnHttpFailed(Request request, HTTP.ErrorType errorType, string errorMessage)
     {
         m_execRequests.Remove(request);
+        Seabright.Engine.Runtime.EngineLog.Warning($"request {request.url} failed ({errorType}): {errorMessage}");
         if (request.noErrorPopup)
         {
             request.ExecFailedCallback(errorMessage, null);

@@ -22,7 +22,9 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<TableDirectory>();
         services.AddSingleton<TableTexts>();
         services.AddSingleton<StakeLedger>();
-        services.AddSingleton<IPlayerSection, OnlineGamesSection>();
+        services.AddSingleton<OnlineGamesSection>();
+        services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<OnlineGamesSection>());
+        services.AddSingleton<IMetadataSection>(sp => sp.GetRequiredService<OnlineGamesSection>());
     }
 
     public void MapRoutes(WebApplication app)

@@ -153,7 +153,7 @@ public sealed class SwitchTests : EngineTest
         m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
         Settle();
         m_app.m_currentServerVersion = 0;
-        m_app.SwitchController(ControllerName.OnlineBlackjack, null, null, 0.6f, false);
+        m_app.SwitchController(ControllerName.OnlineBoatRace, null, null, 0.6f, false);
         Settle();
         Assert.False(m_app.switchingController);
         Assert.Equal(ControllerName.Setup, m_app.currentControllerName);

@@ -4,8 +4,8 @@ using Seabright.Server.Boot;
 
 namespace Seabright.Server.Rooms.Tables;
 
-/// <summary>The catalogue of open tables in init and refresh ("onlineGames": {"menu": [...], "msg": ""}).</summary>
-internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSection
+/// <summary>The catalogue of open tables in init, refresh and the metadata the client reads its menu from ("onlineGames": {"menu": [...], "msg": ...}).</summary>
+internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSection, IMetadataSection
 {
     public void Write(ApiContext context, JsonObject answer)
     {
@@ -28,6 +28,8 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
                     },
                 }
             );
-        answer["onlineGames"] = new JsonObject { ["menu"] = menu, ["msg"] = "" };
+        // The master data's notice for an empty event menu stays.
+        var msg = (answer["onlineGames"] as JsonObject)?["msg"]?.DeepClone() ?? "";
+        answer["onlineGames"] = new JsonObject { ["menu"] = menu, ["msg"] = msg };
     }
 }
