@@ -92,8 +92,8 @@ public sealed partial class OnlineBlackjackController
         if (m_scoreViews.TryGetValue(seat, out var label))
             return label;
         var root = Kit.Child(m_cards!, "Score" + seat, (0, 0), -8f);
-        var back = Kit.Sprite(root, KitArt.RoundName(18), (0, 0), (62, 40), KitColors.Ink, "Back");
-        Kit.Sprite(root, KitArt.RoundName(18), (0, 0), (68, 46), KitColors.Night, "Edge").Depth = back.Depth - 1;
+        var back = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (62, 40), KitColors.Ink, "Back");
+        Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (68, 46), KitColors.Night, "Edge").Depth = back.Depth - 1;
         var text = Kit.Text(root, "", (0, 1), 24f, Color.White, FontWeight.Bold, TextAlign.Center, 60);
         text.Depth = back.Depth + 1;
         label = new ScoreLabel { Root = root, Back = back, Text = text };
@@ -464,7 +464,7 @@ public sealed partial class OnlineBlackjackController
         var at = HandPos(GetPlayerIndex(seat));
         var root = Kit.Child(m_cards!, "Result" + seat, (at.X, at.Y - 10), -18f);
         var mine = seat == m_myNumber;
-        var back = Kit.Sprite(root, KitArt.RoundName(20), (0, 0), (mine ? 240 : 170, win > 0 ? 76 : 46), color, "Back");
+        var back = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (mine ? 240 : 170, win > 0 ? 76 : 46), color, "Back");
         var text = Kit.Label(root, key, (0, win > 0 ? 14 : 1), mine ? 28f : 20f, Color.White, FontWeight.Bold, TextAlign.Center, mine ? 230 : 160, "Text");
         text.OutlineWidth = 2.5f;
         text.OutlineColor = KitColors.Shadow;

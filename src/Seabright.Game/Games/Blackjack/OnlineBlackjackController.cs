@@ -103,21 +103,21 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
     {
         0 => new(-W / 2f + 140, -H / 2f + 46),
         1 => new(-W / 2f + 100, -20),
-        2 => new(-W / 2f + 240, -140),
-        3 => new(W / 2f - 240, -140),
+        2 => new(-W / 2f + 240, -125),
+        3 => new(W / 2f - 240, -125),
         _ => new(W / 2f - 100, -20),
     };
 
     internal static Vector2 HandPos(int index) => index switch
     {
-        0 => new(-10, -70),
+        0 => new(-10, -80),
         1 => new(-W / 2f + 170, 75),
-        2 => new(-200, -40),
-        3 => new(200, -40),
+        2 => new(-250, -45),
+        3 => new(250, -45),
         _ => new(W / 2f - 170, 75),
     };
 
-    internal static readonly Vector2 DealerPos = new(-10, 170);
+    internal static readonly Vector2 DealerPos = new(-10, 162);
 
     internal int GetPlayerIndex(int seat) => seat == DealerNumber ? -1 : ((seat - m_myNumber) % 5 + 5) % 5;
 
@@ -174,7 +174,7 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
             HideUI();
     }
 
-    private void BuildTable()
+    internal void BuildTable()
     {
         var ui = UiRoot;
         m_table = Kit.Child(ui, "BlackjackTable", (0, 0), 20f);
@@ -182,13 +182,15 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
         TableSheets.Felt(m_table);
         var felt = m_table;
         // The felt's print: the dealer's rule, the payout and the arc of the seats.
-        Kit.Label(felt, "BLACKJACK_DEALER_RULE", (0, 70), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 520, "DealerRule");
-        Kit.Label(felt, "BLACKJACK_PAYS", (0, 20), 24f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 620, "Pays");
+        Kit.Label(felt, "BLACKJACK_DEALER_RULE", (0, 82), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 520, "DealerRule");
+        Kit.Label(felt, "BLACKJACK_PAYS", (0, 48), 24f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 620, "Pays");
         // The title bar: the game, its stakes, and the dealer's last totals.
         Kit.Sprite(felt, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
         Kit.Label(felt, "BLACKJACK_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title").Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        var stakes = Kit.Text(felt, "", (-W / 2f + 160, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
+        var stakes = Kit.Text(felt, "", (-W / 2f + 250, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
         m_stakesLabel = stakes;
+        if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
+            stakes.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
         m_stateLabel = Kit.Text(felt, "", (0, -H / 2f + 140), 20f, Color.White, FontWeight.Bold, TextAlign.Center, 400);
 
         m_cards = Kit.Child(ui, "Cards", (0, 0), 10f);
@@ -200,9 +202,9 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
         var mine = PlatePos(0);
         m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
         m_myGamePlayer.SetBetParams(0, null, false);
-        m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 360, -H / 2f + 62), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+        m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
         m_myTimeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
-        m_myTimeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 440, -H / 2f + 34, -6);
+        m_myTimeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_myTimeGauge.Init(m_uiType);
         m_betUI = Templates.Instantiate(WdgtBetUI.TemplatePath, bar.Transform)!.GetComponent<WdgtBetUI>()!;
         m_betUI.Transform.LocalPosition = BetUIHidePos;
@@ -210,7 +212,7 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
         m_betUI.SetResetActive(false);
         m_betUI.SetRebetActive(false);
         m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, bar.Transform)!.GetComponent<WdgtGameHistory>()!;
-        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 30, -6);
+        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
         m_gameHistory.Init(m_uiType);
 
         // The bet spot in front of the player's hand.
@@ -220,7 +222,7 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
 
         // The action bar: surrender, double, stand, hit.
         m_dealBar = Kit.Child(bar, "DealUI", (0, 0), -8f);
-        var x = W / 2f - 560;
+        var x = W / 2f - 10 - 68 - 3 * 144;
         foreach (var (type, name, key, style) in new (ActionType, string, string, string)[]
         {
             (ActionType.Surrender, "BtnSurrender", "BLACKJACK_SURRENDER", "coral"),
@@ -229,8 +231,8 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
             (ActionType.Hit, "BtnHit", "BLACKJACK_HIT", "gold"),
         })
         {
-            m_actionButtons[type] = Kit.Button(m_dealBar, name, key, (x, -H / 2f + 48), style, 150, 56);
-            x += 160;
+            m_actionButtons[type] = Kit.Button(m_dealBar, name, key, (x, -H / 2f + 48), style, 136, 56);
+            x += 144;
         }
         m_dealBar.Transform.LocalPosition = DealUIHidePos;
         m_dealBar.SetActive(false);
