@@ -12,6 +12,9 @@ internal static class BenchCommand
     private const int WarmUp = 90;
     private const int Measured = 300;
 
+    /// <summary>The loop of the scene being built, for scenes that run a whole game in it.</summary>
+    public static EngineLoop? CurrentLoop { get; private set; }
+
     public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow)
     {
         var scenes = typeof(BenchCommand)
@@ -85,6 +88,7 @@ internal static class BenchCommand
     {
         var drawPhase = phases[(int)FramePhase.Draw];
         var phaseBytes = new long[phases.Length];
+        CurrentLoop = loop;
         scene.Build();
         int objects = World.Current.Walk().Count();
         for (int i = 0; i < WarmUp; i++)

@@ -1,0 +1,43 @@
+using Seabright.Desktop.Drive;
+using Seabright.Desktop.Startup;
+using Seabright.Engine.Host;
+
+namespace Seabright.Dev.Bench;
+
+/// <summary>
+/// The real game in the veteran's resort: a throwaway server makes the veteran, the game boots in bench's window,
+/// signs in, presses the title's start and settles in the resort, which then idles while it is measured.
+/// </summary>
+internal sealed class VeteranResortScene : IBenchScene
+{
+    // The game and its server stay up until the process ends; the scene runs last.
+    private static DriveSession? s_session;
+
+    public string Name => "veteran's resort";
+
+    public int Order => 100;
+
+    public void Build()
+    {
+        var loop = BenchCommand.CurrentLoop ?? throw new InvalidOperationException("bench has no loop");
+        var bundles = Path.Combine(Repo.Out, "content");
+        if (!ContentStep.Run(Repo.Content, bundles, TextWriter.Null))
+            throw new InvalidOperationException("the content build failed");
+        var data = Path.Combine(Path.GetTempPath(), "seabright-bench-" + Guid.NewGuid().ToString("N")[..10]);
+        var client = Path.Combine(data, "client");
+        DataFolder.Prepare(client);
+        DataFolder.Current = client;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        var options = new DriveOptions { Account = "veteran", DataDirectory = data, ContentDirectory = Repo.Content, BundleDirectory = bundles };
+        s_session = DriveSession.Start(options, _ => new EngineDriveHost(loop, FeedInput.Instance), TextWriter.Null);
+        s_session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
+    }
+}
