@@ -20,7 +20,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 
 public sealed partial class OnlineBlackjackController
 {
-    private static float Now => (float)Engine.Runtime.Time.RealNow;
+    private static float Now => (float)Engine.Runtime.Time.Now;
 
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {

@@ -80,7 +80,9 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
 
     public OnlineBlackjackController() => m_controllerName = ControllerName.OnlineBlackjack;
 
-    public override BgmId GetMainBgmId() => BgmId.M07;
+    // The table's tune plays once its bundle exists; until then the table is quiet rather than stuck loading.
+    public override BgmId GetMainBgmId() =>
+        Assets.Manifest.AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + BgmId.M07) ?? false ? BgmId.M07 : BgmId.None;
 
     public override string GetCasinoHelpUrl() => "/help/blackjack";
 
