@@ -74,6 +74,8 @@ public sealed class PlacementJourneyTests
                 + """
 
                 tap UserBuilding_102
+                wait 3
+                tap UserBuilding_102
                 wait 0.5
                 tap BtnUserBuildingMove
                 wait 1
@@ -111,6 +113,8 @@ public sealed class PlacementJourneyTests
             Register
                 + """
 
+                tap UserBuilding_102
+                wait 3
                 tap UserBuilding_102
                 wait 0.5
                 tap BtnUserBuildingMove
