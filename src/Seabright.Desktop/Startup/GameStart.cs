@@ -119,6 +119,10 @@ public static class GameStart
             throw new DriveFailure($"no screen named {name}");
         // A switch asked for before set-up has brought the game to its first screen would race set-up's own downloads.
         player.WaitFor(StartUpProblem);
+        // Every screen past the title asks the server as the signed-in player; with none it would only wait on a refusal.
+        if (target is not (ControllerName.Title or ControllerName.Register or ControllerName.AuthAccount or ControllerName.Setup or ControllerName.Opening or ControllerName.Debug)
+            && Seabright.Game.Net.ServerDataManager.I?.user is not { id: > 0 })
+            throw new DriveFailure($"open {name} needs a signed-in player: start the drive with --account starter or veteran, or register first");
         var games = Seabright.Game.Net.ServerDataManager.I?.onlineGameList ?? [];
         var tables = games.Where(g => Seabright.Game.Online.Room.OnlineGameControllerAbstruct.ScreenOf(g.type) == target && g.type != Seabright.Game.Online.Room.OnlineGame.Type.Slot).ToList();
         if (gameId is { } id || tables.Count > 0)
