@@ -80,8 +80,14 @@ public sealed partial class UserStatusPopupView : Component
         m_item = m_myResort && (CasinoApp.I?.UncheckedEventItemCount() ?? 0) > 0;
         popup.FriendBtnDeactive();
         popup.Show(mode, userId, false);
-        Post("/ajax/friend/othersdata", ["id", userId.ToString(CultureInfo.InvariantCulture)], OnOthersData);
         m_state = State.Open;
+        // A failed opening request closes the popup again, so no invisible popup keeps taking the touches.
+        Post("/ajax/friend/othersdata", ["id", userId.ToString(CultureInfo.InvariantCulture)], OnOthersData, () =>
+        {
+            m_state = State.Close;
+            m_UserStatusPopup?.Init();
+            GameObject.SetActive(false);
+        });
     }
 
     /// <summary>Opens with replies already in hand, as the requests would have brought them (gallery sheets and tests).</summary>
@@ -104,10 +110,10 @@ public sealed partial class UserStatusPopupView : Component
 
     private bool m_skipCasinoRequest;
 
-    private static void Post(string path, string[] pairs, Action<IDictionary<string, object?>> done)
+    private static void Post(string path, string[] pairs, Action<IDictionary<string, object?>> done, Action? failed = null)
     {
         if (NetworkManager.I is { } net)
-            net.Post(path, pairs, null, res => done(res), null, RequestOptions.NONE, 1f);
+            net.Post(path, pairs, null, res => done(res), failed is null ? null : (_, _) => failed(), RequestOptions.NONE, 1f);
         else
             Seabright.Engine.Runtime.EngineLog.Warning("profile request " + path + ": no request layer in the scene");
     }
