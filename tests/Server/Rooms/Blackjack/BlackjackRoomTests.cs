@@ -170,7 +170,14 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
         var inFrame = await ann.JoinAsync(GameId);
         Assert.True(inFrame["players"]!.AsArray().Count > 1);
-        await ann.WaitForAsync(f => IsMsg(f, "start"), "a deal", 15);
+        // Only twos and threes on top of the shoe: nobody holds a natural, so every house hand needs decisions.
+        // They are stacked while bets are open, when the table draws no card.
+        if ((int?)inFrame["state"] != BlackjackRoom.StateBet)
+            await ann.WaitForAsync(f => IsMsg(f, "state") && (int?)f["state"] == BlackjackRoom.StateBet, "betting", 60);
+        var room = (BlackjackRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        foreach (var card in Card.Read(string.Concat(Enumerable.Repeat("H2S3D2C3", 12))))
+            room.StackedCards.Enqueue(card);
+        await ann.WaitForAsync(f => IsMsg(f, "start"), "a deal", 30);
         var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "a result", 40);
         Assert.NotEmpty(result["results"]!.AsObject());
         Assert.Contains(ann.Seen, f => (IsMsg(f, "hit") || IsMsg(f, "stand") || IsMsg(f, "double") || IsMsg(f, "surrender")) && (int)f["num"]! != (int)inFrame["myNum"]!);
