@@ -6,34 +6,11 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class CollectJourneyTests
 {
-    private const string Register = """
-        screen Title
-        tap TitleStart
-        screen Register
-        wait 1.5
-        tap PolicyOK
-        until OK
-        tap OK
-        wait 1
-        tap CheckPolicy
-        tap PolicyOK
-        until NameInput
-        wait 0.5
-        tap NameInput
-        type Mika
-        tap OpenNamePopup
-        until CreateUser
-        wait 0.5
-        tap CreateUser
-        screen Resort
-        wait 10
-        """;
-
     [Fact]
     public void A_building_s_coins_are_collected_once_and_kept_after_a_restart()
     {
         var (code, output) = DriveProcess.Drive(
-            Register
+            NewPlayer.Register
                 + """
 
                 texts

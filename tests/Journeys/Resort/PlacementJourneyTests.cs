@@ -6,34 +6,11 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class PlacementJourneyTests
 {
-    private const string Register = """
-        screen Title
-        tap TitleStart
-        screen Register
-        wait 1.5
-        tap PolicyOK
-        until OK
-        tap OK
-        wait 1
-        tap CheckPolicy
-        tap PolicyOK
-        until NameInput
-        wait 0.5
-        tap NameInput
-        type Mika
-        tap OpenNamePopup
-        until CreateUser
-        wait 0.5
-        tap CreateUser
-        screen Resort
-        wait 10
-        """;
-
     [Fact]
     public void A_building_is_bought_dragged_over_a_taken_slot_and_back_confirmed_and_kept_after_a_restart()
     {
         var (code, output) = DriveProcess.Drive(
-            Register
+            NewPlayer.Register
                 + """
 
                 texts
@@ -70,7 +47,7 @@ public sealed class PlacementJourneyTests
     public void A_building_moved_to_a_free_slot_stays_there_after_a_restart_and_a_stocked_decoration_is_placed_on_the_way()
     {
         var (code, output) = DriveProcess.Drive(
-            Register
+            NewPlayer.Register
                 + """
 
                 tap UserBuilding_102
@@ -110,7 +87,7 @@ public sealed class PlacementJourneyTests
     public void A_building_stored_after_the_question_is_rebuilt_from_storage_and_stands_again_after_a_restart()
     {
         var (code, output) = DriveProcess.Drive(
-            Register
+            NewPlayer.Register
                 + """
 
                 tap UserBuilding_102

@@ -162,7 +162,7 @@ public sealed partial class MenuView : Component
                 Unfinished.Skip("gem shop");
                 return true;
             case "BtnCreateAccount":
-                Unfinished.Skip("account screen");
+                Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null);
                 return true;
             case "BtnHelp":
                 ShowHelpView();

@@ -463,7 +463,7 @@ public sealed partial class SettingView : Component
 
     public bool IsOpenCreateAccountView() => false;
 
-    public void OpenCreateAccount() => Unfinished.Skip("account screen");
+    public void OpenCreateAccount() => Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null);
 }
 
 /// <summary>Holds the screen's open animation so templates can fill it.</summary>
