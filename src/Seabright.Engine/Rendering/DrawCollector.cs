@@ -73,6 +73,7 @@ public sealed class DrawCollector : IFrameSystem
                 TellDrew(cam);
             }
         }
+        DebugLines.Emit(List);
         if (Overlays.Count > 0)
         {
             Overlays.Sort(s_overlayOrder);

@@ -65,6 +65,8 @@ public sealed class Shader
         Add("TwoSidedCard", ShaderKind.TwoSidedCard, BlendMode.Alpha, QueueTransparent, cull: CullMode.Off);
         Add("Blur", ShaderKind.Blur, BlendMode.Alpha, QueueTransparent, depthTest: false, depthWrite: false);
         Add("UI", ShaderKind.Transparent, BlendMode.Alpha, QueueTransparent, depthTest: false, depthWrite: false, cull: CullMode.Off);
+        Add("Lines", ShaderKind.Transparent, BlendMode.Alpha, QueueOverlay, depthWrite: false, cull: CullMode.Off);
+        Add("LinesNoDepth", ShaderKind.Transparent, BlendMode.Alpha, QueueOverlay, depthTest: false, depthWrite: false, cull: CullMode.Off);
         Add("Text", ShaderKind.Text, BlendMode.Alpha, QueueTransparent, depthTest: false, depthWrite: false, cull: CullMode.Off);
     }
 

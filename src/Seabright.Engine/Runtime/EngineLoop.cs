@@ -30,6 +30,7 @@ public sealed class EngineLoop
         // Renderers and cameras of an earlier world must not draw in this one.
         Rendering.Renderer.ResetRegistry();
         Rendering.Camera.ResetRegistry();
+        Rendering.DebugLines.Clear();
         World.Current = new World();
         Current = new EngineLoop(World.Current);
         return Current;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Game.Framework;
 
@@ -18,9 +19,12 @@ public static class Debug
 
     public static void LogException(Exception exception, object? context = null) => EngineLog.Report(exception, context?.ToString() ?? "Debug.LogException");
 
-    public static void DrawLine(Vector3 start, Vector3 end, Color? color = null, float duration = 0f, bool depthTest = true) => Unfinished.Skip("debug line drawing");
+    public static void DrawLine(Vector3 start, Vector3 end, Color? color = null, float duration = 0f, bool depthTest = true) =>
+        DebugLines.Add(start, end, color ?? Color.White, duration, depthTest);
 
-    public static void DrawRay(Vector3 start, Vector3 dir, Color? color = null, float duration = 0f, bool depthTest = true) => Unfinished.Skip("debug line drawing");
+    /// <summary>A line from start along the direction, as long as the direction itself.</summary>
+    public static void DrawRay(Vector3 start, Vector3 dir, Color? color = null, float duration = 0f, bool depthTest = true) =>
+        DebugLines.Add(start, start + dir, color ?? Color.White, duration, depthTest);
 
     public static void Break()
     {

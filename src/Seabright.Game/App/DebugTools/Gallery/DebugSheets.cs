@@ -85,4 +85,23 @@ internal static class DebugSheets
         Kit.Button(ctx.Root, "BtnStartTest", null, (-490, 80), "teal", 160, 40, raw: "Testを行う").Calls(go, nameof(AssetBundleTest.StartTest));
         ctx.Caption = "bundle test page while downloading";
     }
+
+    [GallerySheet("debug/lines")]
+    private static void Lines(GalleryContext ctx)
+    {
+        Prepare(ctx);
+        // A fan of lines and rays around the centre, some behind the backdrop to show the depth switch.
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            var dir = new System.Numerics.Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            var color = Engine.Maths.Color.Lerp(KitColors.Gold, KitColors.Teal, i / 11f);
+            if (i % 2 == 0)
+                Debug.DrawLine(dir * 60f, dir * 260f, color, duration: 10f);
+            else
+                Debug.DrawRay(dir * 60f + new System.Numerics.Vector3(0, 0, 50f), dir * 200f, color, duration: 10f, depthTest: false);
+        }
+        Debug.DrawLine(new System.Numerics.Vector3(-500, -280, 0), new System.Numerics.Vector3(500, -280, 0), duration: 10f);
+        ctx.Caption = "debug lines and rays over the scene";
+    }
 }
