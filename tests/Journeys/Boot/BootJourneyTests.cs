@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using Seabright.Engine.Bundles;
 using Seabright.Game.App;
 
 namespace Seabright.Tests.Journeys.Boot;
@@ -55,6 +58,37 @@ public sealed class BootJourneyTests
         journey.Run("restart\nscreen Title\nwait 1");
         var after = CacheFiles(journey);
         Assert.Equal([damaged], after.Where(f => before.ContainsKey(f.Key) && f.Value != before[f.Key]).Select(f => f.Key));
+        Assert.All(after.Keys.Except(before.Keys), f => Assert.True(IsTip(f), $"{f} was downloaded as well"));
+        Assert.Contains(ControllerName.Title, journey.Seen.Screens);
+    }
+
+    [Fact]
+    public void A_cached_bundle_whose_version_rose_is_fetched_again_and_no_other()
+    {
+        using var journey = GameJourney.Start(ownBundles: true);
+        journey.Run("screen Title");
+        var before = CacheFiles(journey);
+        const string raised = "Effects__Opening";
+        Assert.Contains(raised + ".abun", before.Keys);
+
+        // The server publishes a higher version of one bundle: its common manifest changes, and with it "mh" and "ver".
+        var manifestPath = Path.Combine(journey.ReleaseDirectory, "a", "Manifest__r1.abun");
+        string asset;
+        List<ManifestEntry> entries;
+        using (var manifest = Bundle.Open(manifestPath))
+        {
+            asset = Assert.Single(manifest.OfKind(BundleAssetKind.Text)).Name;
+            entries = ManifestText.Parse(Encoding.UTF8.GetString(manifest.Read(asset, BundleAssetKind.Text)));
+        }
+        var old = Assert.Single(entries, e => e.Name == raised);
+        entries[entries.IndexOf(old)] = old with { Version = (old.VersionNumber + 1).ToString(CultureInfo.InvariantCulture) };
+        File.WriteAllBytes(manifestPath, new BundleWriter().Add(asset, BundleAssetKind.Text, Encoding.UTF8.GetBytes(ManifestText.Format(entries))).ToBytes());
+
+        journey.Run("restart\nscreen Title\nwait 1");
+        var after = CacheFiles(journey);
+        // The manifests themselves are asked for again at the new data version; of the bundles, only the raised one.
+        var fetched = after.Where(f => before.ContainsKey(f.Key) && f.Value != before[f.Key]).Select(f => f.Key).ToList();
+        Assert.Equal(["Effects__Opening.abun", "Manifest_En__r1.abun", "Manifest__r1.abun"], fetched.Order(StringComparer.Ordinal));
         Assert.All(after.Keys.Except(before.Keys), f => Assert.True(IsTip(f), $"{f} was downloaded as well"));
         Assert.Contains(ControllerName.Title, journey.Seen.Screens);
     }

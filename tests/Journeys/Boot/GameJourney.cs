@@ -43,14 +43,23 @@ internal sealed class GameJourney : IDisposable
         throw new InvalidOperationException("the journeys run from inside the source tree");
     }
 
-    public static GameJourney Start()
+    /// <summary>Boots the game; with <paramref name="ownBundles"/> its server publishes a private copy of the built bundles, which the journey may change.</summary>
+    public static GameJourney Start(bool ownBundles = false)
     {
         var content = Path.Combine(RepoRoot, "content");
         var bundles = Path.Combine(RepoRoot, "out", "content");
         Assert.True(ContentStep.Run(content, bundles, TextWriter.Null), "the content build failed");
+        var data = Path.Combine(Path.GetTempPath(), "seabright-journey-" + Guid.NewGuid().ToString("N")[..10]);
+        if (ownBundles)
+        {
+            var copy = Path.Combine(data, "bundles");
+            CopyTree(Path.Combine(bundles, "r1"), Path.Combine(copy, "r1"));
+            File.Copy(Path.Combine(bundles, "index.json"), Path.Combine(copy, "index.json"));
+            bundles = copy;
+        }
         var options = new DriveOptions
         {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "seabright-journey-" + Guid.NewGuid().ToString("N")[..10]),
+            DataDirectory = data,
             ContentDirectory = content,
             BundleDirectory = bundles,
         };
@@ -83,6 +92,18 @@ internal sealed class GameJourney : IDisposable
     }
 
     public void Run(string steps) => Player.Run(DriveScript.Parse(steps));
+
+    /// <summary>The release folder (a/, a_ja/, a_en/) that the server publishes.</summary>
+    public string ReleaseDirectory => Path.Combine(Session.Options.BundleDirectory!, "r1");
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
 
     /// <summary>Makes the game start as a player the server knows, as if this device had signed up before: call it before the first step.</summary>
     public long SignIn(string name = "Journey")
