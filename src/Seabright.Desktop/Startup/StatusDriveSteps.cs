@@ -16,7 +16,7 @@ internal static class StatusDriveSteps
     {
         DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
         DriveSteps.Default.Register("avatars", "opens the avatar selection over the current screen", (_, _) => Avatars());
-        DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, for screens that do not load it yet", (_, _) => Menu());
+        DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, unless the screen has its own", (_, _) => Menu());
         DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
     }
 
@@ -57,6 +57,9 @@ internal static class StatusDriveSteps
     {
         if (CasinoApp.I?.currentController is not { } screen)
             throw new DriveFailure("no screen is current");
+        // Screens that load the menu themselves keep their own.
+        if (screen.GetComponentInChildren<MenuView>() is not null)
+            return;
         Seabright.Engine.Rendering.Camera? camera;
         Transform parent;
         Vector3 at;

@@ -53,6 +53,14 @@ public partial class ResortController
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
         {
+            // The side menu and the screens it opens take the frame first.
+            if (resort.menuView is { } menu && menu.TouchHandleEvent(resort))
+            {
+                m_down = false;
+                m_pressed = null;
+                resort.HideMenuBuild();
+                return null;
+            }
             var camera = resort.fieldCamera;
             if (InputState.Pressed)
             {

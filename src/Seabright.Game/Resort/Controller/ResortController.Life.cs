@@ -118,7 +118,12 @@ public partial class ResortController
         }
     }
 
-    public object? GetUserStatusPopupView() => null;
+    public Status.UserStatusPopupView GetUserStatusPopupView() => UserStatusPopupView;
+
+    // The menu tells its listener that the navigator's hiding reasons changed; the guest panel follows their number.
+    void Status.MenuViewListener.OnShowMenu() => OnShowMenu(menuView?.m_hideNavigatorKey.Count ?? 0);
+
+    void Status.MenuViewListener.OnHideMenu() => OnHideMenu(menuView?.m_hideNavigatorKey.Count ?? 0);
 
     /// <summary>The marker effect under a parent at a local place, when the game has it.</summary>
     public GameObject? InstantiateMarker1(Engine.Scene.Transform parent, float x, float y, float z)

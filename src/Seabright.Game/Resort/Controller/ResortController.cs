@@ -11,7 +11,7 @@ using Seabright.Game.UI.Helpers;
 namespace Seabright.Game.Resort.Controller;
 
 /// <summary>The player's own resort: the island built from the player's records, the frame of menus around it, and every touch through the touch-state machine.</summary>
-public partial class ResortController : ResortControllerAbstruct
+public partial class ResortController : ResortControllerAbstruct, Status.MenuViewListener
 {
     public const float BUILDING_ALPHA_WITHOUT_SELECTTED_VIEW = 0.7f;
     public const float DESTROY_BEFOR_EFFECT_TIME = 5.0f;

@@ -26,7 +26,10 @@ public abstract partial class ResortControllerAbstruct
     internal GameObject? m_headOfficeBuildingObj;
     internal UserBuildingView? m_headOfficeBuilding;
 
-    public GameObject? menu => m_objMenuView ??= OnFirstUse("prefabs/View/Common/Menu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
+    // The menu's button sits at the top of the right edge, beside the counters.
+    public GameObject? menu => m_objMenuView ??= OnFirstUse(Status.MenuView.TemplatePath, m_trans2dWdgtAnchoerRight, new Vector3(0, 284, -60));
+
+    public Status.MenuView? menuView => menu?.GetComponent<Status.MenuView>();
     public GameObject? eventMenu => m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
     public GameObject? resortNavigateView => m_resortNavigateView ??= OnFirstUse("prefabs/View/Resort/ResortNavigate", m_trans2dWdgtAnchoerTopLeft, Vector3.Zero);
     public GameObject? headOfficeButtonsView => m_headOfficeButtonsView ??= OnFirstUse("prefabs/View/Resort/HeadOfficeButtons", trans2dUI, Vector3.Zero);

@@ -217,6 +217,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     {
         base.OnLoaded(param);
         m_resortManager?.OnLoadedFinish();
+        menuView?.Init(m_controllerName, cam2dWdgt, trans2dWdgt);
         if (fieldCamera is { } camera)
             m_preFieldCameraZ = camera.Transform.Position.Z;
         if (resortBgView?.headOfficeRoot is { } officeRoot)

@@ -20,7 +20,8 @@ public sealed partial class MenuView
         menu.m_objMapper = mapper;
         var column = Kit.Child(mapper, "Column");
         menu.m_column = column.Transform;
-        var button = Kit.Child(column, "MenuButton", (-60, 0));
+        // The button stays beside the counters while the panel slides in beneath it.
+        var button = Kit.Child(mapper, "MenuButton", (-60, 0));
         menu.m_buttonMenuImage = button;
         var open = Kit.Button(button, "BtnMenu", null, (0, 0), "teal", 64, 56, KitIcons.Menu, "");
         menu.m_rendererBtnMenu = open.Icon?.GameObject;

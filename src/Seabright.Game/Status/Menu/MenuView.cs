@@ -139,7 +139,7 @@ public sealed partial class MenuView : Component
             case "BtnInfomation":
                 int id = parts.Length > 1 ? Util.ConvertInt(parts[1]) : 0;
                 int category = parts.Length > 2 ? Util.ConvertInt(parts[2]) : -1;
-                Unfinished.Skip("news " + id.ToString(CultureInfo.InvariantCulture) + " in category " + category.ToString(CultureInfo.InvariantCulture));
+                Seabright.Game.Account.Session.NewsManager.OpenNews(id, category);
                 return true;
             case "BtnMyStatus":
                 if (listener is not null)

@@ -101,6 +101,8 @@ public sealed partial class SettingView : Component
         if (show)
         {
             m_startSceneMask?.GameObject.SetActive(!reached);
+            // Behind the veil the start buttons would show their words through it; until the level is reached only the veil speaks.
+            m_startSceneMask?.Parent?.Find("Buttons")?.GameObject.SetActive(reached);
             m_startSceneLevelLabel?.SetKey("SETTING_START_LOCKED", needed.ToString(CultureInfo.InvariantCulture));
         }
         m_SettingPopup?.SetEnableSceneButtonCollider(show && reached);

@@ -85,9 +85,10 @@ public sealed partial class UserStatusPopupView
         popup.m_objChangeNameButton = name.GameObject;
         var appeal = Kit.Button(window, "BtnAppeal", "PROFILE_BTN_EDIT_COMMENT", (390, 150), "teal", 150, 40);
         popup.m_objAppealButton = appeal.GameObject;
-        var invite = Kit.Child(window, "Invite", (330, 96));
-        Kit.Label(invite, "PROFILE_INVITE_CODE", (0, 0), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 130, "Caption");
-        popup.m_inviteCode = Kit.Label(invite, null, (132, 0), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 120, "Code");
+        // Caption over code, both under the edit buttons' left edge, so that a long code stays inside the window.
+        var invite = Kit.Child(window, "Invite", (318, 98));
+        Kit.Label(invite, "PROFILE_INVITE_CODE", (0, 10), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 150, "Caption");
+        popup.m_inviteCode = Kit.Label(invite, null, (0, -14), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 150, "Code");
         popup.m_objInvite = invite;
     }
 
