@@ -16,6 +16,8 @@ public sealed class PlacementJourneyTests
                 texts
                 tap BtnUserBuildingBuild
                 wait 1
+                tap BuildingCategory_7
+                wait 1
                 until Building_101
                 tap Building_101
                 wait 1.5
@@ -62,8 +64,8 @@ public sealed class PlacementJourneyTests
                 wait 2
                 tap BtnUserBuildingBuild
                 wait 1
-                tap Tab5
-                wait 0.5
+                tap BuildingCategory_4
+                wait 1
                 tap Decoration_211
                 wait 1.5
                 tap BtnUserBuildingRotate
@@ -104,8 +106,10 @@ public sealed class PlacementJourneyTests
                 buttons
                 tap BtnUserBuildingBuild
                 wait 1
-                tap Tab6
-                wait 0.5
+                tap BuildingCategory_2
+                wait 1
+                tap BuildingCategory_0
+                wait 1
                 tap UserBuildingStorage_*
                 wait 1.5
                 tap BtnUserBuildingOK

@@ -190,6 +190,7 @@ public sealed class PlacementTests : IAsyncLifetime
         var swapped = await Send("/ajax/decoration/change", "beforePos", "40102", "afterPos", "40101", "dir", "2");
         Assert.Equal((id, 40101, 2), (swapped["beforeUserDecoration"]!["id"]!.ToString(), (int)swapped["beforeUserDecoration"]!["pos"]!, (int)swapped["beforeUserDecoration"]!["dir"]!));
 
+        m_fixture.Execute("UPDATE players SET money = 0 WHERE id = @m_player", new { m_player });
         Assert.Equal(1005, (int)(await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0"))["errorcode"]!);
         m_fixture.Execute("UPDATE players SET money = 100000 WHERE id = @m_player", new { m_player });
         var sunset = await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0");

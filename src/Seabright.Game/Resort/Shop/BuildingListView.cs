@@ -1,25 +1,32 @@
-using System.Globalization;
+using System.Collections;
 using System.Numerics;
-using Seabright.Engine.Input;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Routines;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
-using Seabright.Game.Resort.Model;
-using Seabright.Game.UI.Buttons;
+using Seabright.Game.Resort.Controller;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Traffic;
+using Seabright.Game.Story;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.ScreenFit;
+using Seabright.Game.UI.Scroll;
 
 namespace Seabright.Game.Resort.Shop;
 
-/// <summary>The build menu: cards of the buildings, decorations and stored buildings the player can place, with their prices.</summary>
-/// <remarks>Its choice this frame is the name of the card's button ("Building_101", "DecorationBuy_201", "UserBuildingStorage_7"), or "Close" once it has closed itself.</remarks>
+/// <summary>The resort's shop: a panel over the resort listing, under twelve tabs, the buildings, decorations, buses, planes and ferries on sale, the player's stored items and the new ones.</summary>
+/// <remarks>The shop touch state drives it each frame; its answer is the name of the row button tapped ("Building_101", "DecorationBuy_201", "UserBuildingStorage_7") or "Close", "EditBusRoute", "DiaShop".</remarks>
 public sealed partial class BuildingListView : Component
 {
+    public const string ObjName = "BuildingListView";
     public const string TemplatePath = "Prefabs/BuildingList/BuildingList";
-    public const int CardsPerPage = 4;
+    public const float m_lengthY = 242f;
 
-    /// <summary>The tabs of the list.</summary>
+    /// <summary>The tabs, by the index of the tab in the tab bar and of its badge.</summary>
     public enum TabInfo
     {
         UserBuildingStorage = 0,
@@ -37,177 +44,321 @@ public sealed partial class BuildingListView : Component
         None = 99,
     }
 
-    /// <summary>The tabs shown, left to right.</summary>
-    public static readonly TabInfo[] Tabs = [TabInfo.Hotel, TabInfo.Casino, TabInfo.Shop, TabInfo.Food, TabInfo.Leisure, TabInfo.Decoration, TabInfo.UserBuildingStorage];
+    /// <summary>What a row shows; None marks a filler row.</summary>
+    public enum ShoppingCategory
+    {
+        None = 0,
+        Building = 1,
+        Plane = 2,
+        Ferry = 3,
+        Bus = 4,
+        Decoration = 5,
+        UserBuildingStorage = 6,
+        UserPlaneFerryStorage = 7,
+    }
 
-    public GameObject? m_window;
-    public KitTabs? m_tabs;
-    public GameObject? m_cardRoot;
-    public GameObject? m_btnPrev;
-    public GameObject? m_btnNext;
-    public KitLabel? m_empty;
+    public enum State
+    {
+        ShoppingList = 0,
+        BusListPopup = 1,
+        WaitRoutePopup = 2,
+        RoutePopup = 3,
+        RouteEnterPopup = 4,
+        PlaneFerryListPopup = 5,
+        PopupEnter = 6,
+    }
 
-    internal Camera? m_camera;
+    /// <summary>The camera move after closing on a plane or ferry.</summary>
+    public enum CloseAction
+    {
+        None = 0,
+        FocusBus = 1,
+        FocusFerry = 2,
+        FocusAirPlane = 3,
+    }
+
+    public enum ePlaceType
+    {
+        Default = 0,
+        CanPlace = 1,
+    }
+
+    public enum eSortType
+    {
+        Default = 0,
+        Attract = 1,
+        Passenger = 2,
+        Speed = 3,
+        Kane = 4,
+        Guest = 5,
+    }
+
+    public const int TabCount = 12;
+
+    public AtlasSprite? m_FrameWidget;
+    public BoxCollider? m_ScrollCollider;
+    public Panel? m_ScrollPanel;
+    public ScrollView? m_ScrollView;
+    public Transform? m_transItems;
+    public FlexibleOrigin? m_closeBtn;
+    public Transform? m_tranTabSliderParent;
+    public TabSlider? m_objTabSlider;
+    public GameObject? m_objTabSliderFrame;
+    public GameObject? m_btnClose;
+    public GameObject? m_btnCloseTop;
+    public KitLabel? m_StorageCategoryLabel;
+    public KitLabel? m_SetLabel;
+    public KitLabel? m_FilterLabel;
+    public KitLabel? m_SortLabel;
+    public KitLabel? m_OrderLabel;
+    public GameObject? m_panelRoot;
+
+    [Transient]
+    internal bool m_bScrollDragged;
+
+    [Transient]
+    internal bool m_bCreatedList;
+
+    [Transient]
+    internal GameObject? m_prefabBuildingListItemView;
+
+    [Transient]
+    internal GameObject? m_prefabShoppingListItemBus;
+
+    [Transient]
+    internal GameObject? m_prefabShoppingListItemPlaneFerry;
+
+    [Transient]
+    internal GameObject? m_prefabShoppingListItemDecoration;
+
+    [Transient]
+    internal GameObject? m_prefabGotoExchange;
+
+    [Transient]
+    internal GameObject? m_prefabStorageListItemEmpty;
+
+    [Transient]
+    internal GameObject? m_prefabRemoveLight;
+
+    [Transient]
+    internal GameObject? m_prefabShoppingPopup;
+
+    [Transient]
+    internal List<ShoppingListItem> m_objShoppingListItemList = [];
+
+    [Transient]
+    internal object? m_screen;
+
+    [Transient]
     internal bool m_isOpen;
-    internal TabInfo m_activeTab = TabInfo.Hotel;
-    internal int m_page;
+
+    [Transient]
+    internal Camera? m_cam;
+
+    [Transient]
+    internal Camera? m_camWdgt;
+
+    [Transient]
+    internal float m_offsetX = 245f;
+
+    [Transient]
+    internal float m_offsetY = 121f;
+
+    [Transient]
+    internal BuildingListItemView? m_selectBuildingListItemView;
+
+    [Transient]
+    internal TabInfo m_activeTabIndex = TabInfo.Picup;
+
+    [Transient]
+    internal List<KitLabel?> m_newBuildingCountText = [];
+
+    [Transient]
+    internal TrafficShoppingPopup? m_trafficShoppingPopup;
+
+    [Transient]
+    internal State m_state;
+
+    [Transient]
+    internal Bus? m_selectBus;
+
+    [Transient]
+    internal PlaneFerry? m_selectPlaneFerry;
+
+    [Transient]
+    internal CloseAction m_closeAction;
+
+    [Transient]
+    internal ResortController? m_resortController;
+
+    [Transient]
+    internal ResortManager? m_resortManager;
+
+    [Transient]
+    internal bool m_isLoad;
+
+    [Transient]
+    internal bool m_isKiloResort;
+
+    [Transient]
     internal Action? m_closedAction;
-    internal readonly List<(string Name, GameObject Card)> m_cards = [];
+
+    [Transient]
+    internal IDictionary<string, object?>? m_lastDic;
+
+    [Transient]
+    internal int m_airplaneForceId;
+
+    [Transient]
+    internal int m_selectUserBusId;
 
     public bool isOpen => m_isOpen;
 
-    public int activeTabIndex => (int)m_activeTab;
+    public int activeTabIndex => (int)m_activeTabIndex;
 
-    public void Init(Camera? cam, Camera? camWdgt, object? screen, object? resortController, object? resortManager) => m_camera = camWdgt ?? cam;
+    public TabSlider? objTabSlider => m_objTabSlider;
+
+    public GameObject? objTabSliderFrame => m_objTabSliderFrame;
+
+    public State state
+    {
+        get => m_state;
+        set => m_state = value;
+    }
+
+    public Bus? selectBus => m_selectBus;
+
+    public GameObject? btnClose => m_btnClose;
+
+    public int selectUserBusId => m_selectUserBusId;
+
+    public bool isLoad => m_isLoad;
+
+    public bool createdList => m_bCreatedList;
+
+    /// <summary>The rows of the current tab, in display order.</summary>
+    public IReadOnlyList<ShoppingListItem> rows => m_objShoppingListItemList;
+
+    public GameObject? prefabBuildingListItemView => Util.GetResource(ref m_prefabBuildingListItemView, BuildingListItemView.TemplatePath);
+
+    public GameObject? prefabShoppingListItemBus => Util.GetResource(ref m_prefabShoppingListItemBus, ShoppingListItemBus.TemplatePath);
+
+    public GameObject? prefabShoppingListItemPlaneFerry => Util.GetResource(ref m_prefabShoppingListItemPlaneFerry, ShoppingListItemPlaneFerry.TemplatePath);
+
+    public GameObject? prefabShoppingListItemDecoration => Util.GetResource(ref m_prefabShoppingListItemDecoration, ShoppingListItemDecoration.TemplatePath);
+
+    public GameObject? prefabGotoExchange => Util.GetResource(ref m_prefabGotoExchange, ShopFillerRow.GotoExchangePath);
+
+    public GameObject? prefabStorageListItemEmpty => Util.GetResource(ref m_prefabStorageListItemEmpty, ShopFillerRow.EmptyPath);
+
+    public GameObject? prefabRemoveLight => Util.GetResource(ref m_prefabRemoveLight, ShopFillerRow.RemoveLightPath);
+
+    public GameObject? prefabShoppingPopup => Util.GetResource(ref m_prefabShoppingPopup, TrafficShoppingPopup.TemplatePath);
+
+    public TrafficShoppingPopup? trafficShoppingPopup
+    {
+        get
+        {
+            if (m_trafficShoppingPopup != null || prefabShoppingPopup is not { } template)
+                return m_trafficShoppingPopup;
+            var go = GameObject.Instantiate(template);
+            go.Transform.SetParent(m_tranTabSliderParent ?? Transform, false);
+            go.Transform.LocalPosition = new Vector3(0, 0, -250);
+            go.SetActive(false);
+            m_trafficShoppingPopup = go.GetComponent<TrafficShoppingPopup>();
+            return m_trafficShoppingPopup;
+        }
+    }
+
+    public void Init(Camera? cam, Camera? camWdgt, object? screen, ResortController? resortController, ResortManager? resortManager)
+    {
+        Transform.LocalScale = Vector3.One;
+        m_cam = cam;
+        m_camWdgt = camWdgt;
+        m_screen = screen;
+        m_resortController = resortController;
+        m_resortManager = resortManager;
+        m_state = State.ShoppingList;
+        m_activeTabIndex = TabInfo.Picup;
+        m_isKiloResort = ControllerHelper.IsKiloResort(CasinoApp.I?.currentControllerName ?? ControllerName.Setup);
+        float width = Engine.Runtime.Screen.Width;
+        if (m_FrameWidget is not null)
+            m_FrameWidget.Size = new Vector2((int)width + 64, m_FrameWidget.Size.Y);
+        if (m_ScrollCollider is not null)
+            m_ScrollCollider.Size = m_ScrollCollider.Size with { X = width - 176f };
+        if (m_ScrollPanel is not null)
+            m_ScrollPanel.ClipSize = m_ScrollPanel.ClipSize with { X = width - 176f };
+    }
 
     public void Open(int tabIndex, Action? closedAction)
     {
-        m_closedAction = closedAction;
-        m_activeTab = Array.IndexOf(Tabs, (TabInfo)tabIndex) >= 0 ? (TabInfo)tabIndex : m_activeTab;
-        m_page = 0;
+        if (m_isOpen)
+            return;
         m_isOpen = true;
+        m_closeAction = CloseAction.None;
+        m_closedAction = closedAction;
         GameObject.SetActive(true);
-        m_tabs?.SelectTab(Array.IndexOf(Tabs, m_activeTab));
-        Draw();
+        bool ended = TutorialManager.IsEndTutorial();
+        m_btnCloseTop?.SetActive(ended);
+        m_activeTabIndex = (TabInfo)tabIndex;
+        ClearBuildingList();
+        var routine = CreateBuildingListView();
+        // Its first part runs now, so the badge labels are in place when they are counted.
+        routine.MoveNext();
+        StartRoutine(routine, nameof(CreateBuildingListView));
+        _CountNewItem();
+    }
+
+    private IEnumerator CreateBuildingListView()
+    {
+        m_objTabSlider?.SelectTab((int)m_activeTabIndex);
+        m_objTabSlider?.GetComponent<BuildingListTabInfo>()?.SetActive((int)m_activeTabIndex);
+        CreateBuildingList();
+        m_newBuildingCountText = m_objTabSlider?.GetComponent<BuildingListTabInfo>()?.newBuildingCountText ?? [];
+        yield return null;
+        yield return new WaitSeconds(0.2f);
+        m_isLoad = true;
     }
 
     public void Close(bool setup)
     {
-        m_isOpen = false;
-        GameObject.SetActive(false);
-        m_closedAction?.Invoke();
-    }
-
-    /// <summary>The player's choice this frame, as a button name; tabs, pages and closing are handled here.</summary>
-    public string? HandleTouchEvent()
-    {
-        var buttons = ButtonManager.I;
-        if (buttons is null || !m_isOpen)
-            return null;
-        if (InputState.Pressed)
-            buttons.Raycast(new Vector3(InputState.Position, 0), m_camera);
-        if (!InputState.Released || buttons.hitButton is not { } hit)
-            return null;
-        var name = hit.btnName;
-        if (name == "BtnClose")
-        {
-            Close(false);
-            return "Close";
-        }
-        if (name.StartsWith("Tab", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int tab) && tab < Tabs.Length)
-        {
-            m_activeTab = Tabs[tab];
-            m_page = 0;
-            m_tabs?.SelectTab(tab);
-            Draw();
-            return null;
-        }
-        if (name is "BtnPagePrev" or "BtnPageNext")
-        {
-            m_page += name == "BtnPageNext" ? 1 : -1;
-            Draw();
-            return null;
-        }
-        return m_cards.Any(c => c.Name == name) ? name : null;
-    }
-
-    private sealed record Entry(string ButtonName, string Title, string Stat1Key, string Stat1, string Stat2Key, string Stat2, long Price, bool Gold, string? Lock, Action<FrameSprite>? Picture);
-
-    // The cards of the current tab and page.
-    private void Draw()
-    {
-        foreach (var (_, card) in m_cards)
-            GameObject.Destroy(card);
-        m_cards.Clear();
-        if (m_cardRoot is null || ServerDataManager.I is not { } store)
+        if (!m_isOpen)
             return;
-        var entries = Entries(store);
-        int pages = Math.Max(1, (entries.Count + CardsPerPage - 1) / CardsPerPage);
-        m_page = Math.Clamp(m_page, 0, pages - 1);
-        m_btnPrev?.SetActive(m_page > 0);
-        m_btnNext?.SetActive(m_page < pages - 1);
-        m_empty?.GameObject.SetActive(entries.Count == 0);
-        var shown = entries.Skip(m_page * CardsPerPage).Take(CardsPerPage).ToList();
-        for (int i = 0; i < shown.Count; i++)
+        m_bScrollDragged = false;
+        m_isOpen = false;
+        m_isLoad = false;
+        GameObject.SetActive(false);
+        StopRoutine(nameof(CreateBuildingListView));
+        StopRoutine(nameof(CreateShoppingItem));
+        if (m_closedAction is not { } action)
+            return;
+        action();
+        switch (m_closeAction)
         {
-            var e = shown[i];
-            var card = Kit.Card(m_cardRoot, "Card" + i.ToString(CultureInfo.InvariantCulture), "", (-360 + i * 240, 0), (224, 340));
-            card.Title!.SetRaw(e.Title);
-            Kit.Stat(card, e.Stat1Key, e.Stat1);
-            Kit.Stat(card, e.Stat2Key, e.Stat2);
-            if (e.Picture is { } load)
-            {
-                var picture = Kit.Child(card.Picture!, "Image", (0, 0));
-                var frame = picture.AddComponent<FrameSprite>();
-                frame.Size = new Vector2(150, 150);
-                frame.Depth = Kit.NextDepth(picture);
-                load(frame);
-            }
-            if (e.Lock is { } locked)
-                Kit.Button(card.GameObject, "Locked", null, Kit.CardButtonAt(card), "grey", 190, 48, KitIcons.Lock, locked);
-            else if (e.Price > 0)
-                Kit.Button(card.GameObject, e.ButtonName, null, Kit.CardButtonAt(card), "gold", 190, 48, e.Gold ? KitIcons.Gem : KitIcons.Coin, Kit.Number(e.Price));
-            else
-                Kit.Button(card.GameObject, e.ButtonName, "BUILD_LIST_PLACE", Kit.CardButtonAt(card), "teal", 190, 48);
-            m_cards.Add((e.ButtonName, card.GameObject));
+            case CloseAction.FocusAirPlane:
+                FocusAirPlane();
+                break;
+            case CloseAction.FocusFerry:
+                FocusFerry(setup);
+                break;
         }
     }
 
-    private static string Text(long v) => v.ToString("#,0", CultureInfo.InvariantCulture);
-
-    private List<Entry> Entries(ServerDataManager store)
+    public void ClearBuildingList()
     {
-        int level = store.user.level;
-        var list = new List<Entry>();
-        switch (m_activeTab)
-        {
-            case TabInfo.Decoration:
-                foreach (var d in store.decorations)
-                {
-                    bool sold = store.m_shopDecorationMap.TryGetValue(d.id, out var shop);
-                    if (!sold && d.count == 0)
-                        continue;
-                    int placed = store.userDecorations.Count(u => u.decorationId == d.id);
-                    int spare = d.count - placed;
-                    var decoration = d;
-                    Action<FrameSprite> picture = frame => decoration.LoadAsyncImage(s => frame.Sprite = s);
-                    if (spare > 0)
-                        list.Add(new Entry("Decoration_" + d.id.ToString(CultureInfo.InvariantCulture), d.name ?? "", "BUILD_LIST_ATTRACT", "+" + d.attract.ToString("0.#", CultureInfo.InvariantCulture) + "%", "BUILD_LIST_IN_STOCK", Text(spare), 0, false, null, picture));
-                    else if (shop is not null)
-                    {
-                        bool gold = shop.priceType == ShopDecoration.PriceType.Gold;
-                        list.Add(new Entry((gold ? "DecorationConfirmdAndBuy_" : "DecorationBuy_") + d.id.ToString(CultureInfo.InvariantCulture), d.name ?? "", "BUILD_LIST_ATTRACT", "+" + d.attract.ToString("0.#", CultureInfo.InvariantCulture) + "%", "BUILD_LIST_OWNED", Text(placed), shop.price, gold, null, picture));
-                    }
-                }
-                break;
-            case TabInfo.UserBuildingStorage:
-                foreach (var s in store.userBuildingStorages)
-                {
-                    if (!store.TryGetBuilding(s.buildingId, out var b))
-                        continue;
-                    var building = b!;
-                    list.Add(new Entry("UserBuildingStorage_" + s.userBuildingId.ToString(CultureInfo.InvariantCulture), building.name ?? "", "BUILD_LIST_LEVEL", Text(s.level), "BUILD_LIST_REBUILD", Util.FormatTime(s.rebuildTime), 0, false, null, frame => building.LoadAsyncImage(sp => frame.Sprite = sp)));
-                }
-                break;
-            default:
-                var category = m_activeTab switch
-                {
-                    TabInfo.Hotel => Building.Category.Hotel,
-                    TabInfo.Casino => Building.Category.Casino,
-                    TabInfo.Shop => Building.Category.Shop,
-                    TabInfo.Food => Building.Category.Food,
-                    _ => Building.Category.Leisure,
-                };
-                foreach (var b in store.buildings.Where(b => b.category == category && b.saleType is SaleType.Shop or SaleType.Gold).OrderBy(b => b.requiredUserLevel).ThenBy(b => b.buildCost))
-                {
-                    int owned = store.userBuildings.Count(u => u.buildingId == b.id) + store.userBuildingStorages.Count(u => u.buildingId == b.id);
-                    var hourly = Building.CollectParams.Parse(b.levelParameters) is { } p ? (long)p.hourly * p.maxGuest : 0;
-                    string? locked = level < b.requiredUserLevel ? Util.GetStringFormat("BUILD_LIST_LEVEL_LOCK", b.requiredUserLevel) : null;
-                    var building = b;
-                    list.Add(new Entry("Building_" + b.id.ToString(CultureInfo.InvariantCulture), b.name ?? "", "BUILD_LIST_PER_HOUR", Text(hourly), "BUILD_LIST_OWNED", owned.ToString(CultureInfo.InvariantCulture) + " / " + b.count.ToString(CultureInfo.InvariantCulture), b.buildCost, b.saleType == SaleType.Gold, locked, frame => building.LoadAsyncImage(sp => frame.Sprite = sp)));
-                }
-                break;
-        }
-        return list;
+        foreach (var row in m_objShoppingListItemList)
+            if (row.view != null)
+                GameObject.Destroy(row.view.GameObject);
+        m_objShoppingListItemList.Clear();
+        m_bCreatedList = false;
+    }
+
+    public Vector3 GetListItemPos(int i) => new((i / 2) * m_offsetX, i % 2 == 0 ? m_offsetY : m_offsetY - m_lengthY, 0f);
+
+    protected override void OnDestroy()
+    {
+        ClearBuildingList();
+        m_prefabBuildingListItemView = m_prefabShoppingListItemBus = m_prefabShoppingListItemPlaneFerry = m_prefabShoppingListItemDecoration = null;
+        m_prefabGotoExchange = m_prefabStorageListItemEmpty = m_prefabRemoveLight = m_prefabShoppingPopup = null;
     }
 }

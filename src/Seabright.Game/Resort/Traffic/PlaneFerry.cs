@@ -45,6 +45,23 @@ public class PlaneFerry : ModelInterface<PlaneFerry, int>
     public SaleType saleType => m_saleType;
     public int areaType => m_areaType;
 
+    /// <summary>Whether the shop sells it.</summary>
+    public bool isShopItem => m_saleType == SaleType.Shop;
+
+    /// <summary>Whether the shop lists it as obtainable: not while a copy waits in storage; sold in the shop, owned, or held as a reward.</summary>
+    public bool isAvailable
+    {
+        get
+        {
+            var store = ServerDataManager.I;
+            if (store is null)
+                return isShopItem;
+            if (store.ExistUserPlaneFerryStorageByPlaneFerryId(m_id))
+                return false;
+            return isShopItem || store.ExistUserPlaneFerryById(m_id) || store.ExistUserPlaneFerryRewardById(m_id);
+        }
+    }
+
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
     public void Parse(IDictionary<string, object?> dic)

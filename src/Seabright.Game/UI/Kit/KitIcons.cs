@@ -35,8 +35,10 @@ public static class KitIcons
     public const string Chat = "icon_chat";
     public const string Exchange = "icon_exchange";
     public const string Clap = "icon_clap";
+    public const string Plane = "icon_plane";
+    public const string Ferry = "icon_ferry";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -56,6 +58,12 @@ public static class KitIcons
                 break;
             case Gift:
                 DrawGift(c);
+                break;
+            case Plane:
+                DrawPlane(c);
+                break;
+            case Ferry:
+                DrawFerry(c);
                 break;
             case Home:
                 DrawHome(c);
@@ -292,6 +300,44 @@ public static class KitIcons
             c.DrawCircle(14, 38, 2, p);
             c.DrawCircle(34, 38, 2, p);
         }
+    }
+
+    private static void DrawPlane(SKCanvas c)
+    {
+        using (var p = Gradient(16, 34, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))
+        {
+            using (var wing = Poly((20, 22), (30, 22), (22, 40), (16, 40)))
+            using (var shape = wing.Detach())
+                c.DrawPath(shape, p);
+            using (var tail = Poly((6, 14), (11, 14), (15, 22), (8, 22)))
+            using (var shape = tail.Detach())
+                c.DrawPath(shape, p);
+        }
+        using (var p = Gradient(18, 30, Engine.Maths.Color.Hex("#ffffff"), Engine.Maths.Color.Hex("#d5dae0")))
+            KitPaint.RoundRect(c, 5, 19, 38, 10, 5, p);
+        using (var p = Fill(Sk("#58b4e0")))
+            for (int i = 0; i < 4; i++)
+                c.DrawCircle(17 + i * 5, 23, 1.6f, p);
+        using (var p = Fill(Sk(KitColors.Coral)))
+            c.DrawCircle(40, 24, 2.5f, p);
+    }
+
+    private static void DrawFerry(SKCanvas c)
+    {
+        using (var p = Gradient(28, 38, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+        {
+            KitPaint.RoundRect(c, 25, 8, 7, 12, 2, p);
+            using var hull = Poly((3, 28), (45, 28), (39, 39), (9, 39));
+            using var shape = hull.Detach();
+            c.DrawPath(shape, p);
+        }
+        using (var p = Gradient(16, 28, Engine.Maths.Color.Hex("#ffffff"), Engine.Maths.Color.Hex("#d5dae0")))
+            KitPaint.RoundRect(c, 10, 17, 28, 11, 3, p);
+        using (var p = Fill(Sk("#58b4e0")))
+            for (int i = 0; i < 4; i++)
+                KitPaint.RoundRect(c, 13 + i * 6, 20, 4, 4, 1, p);
+        using (var p = Stroke(Sk(KitColors.Sea), 2.5f))
+            c.DrawLine(4, 43, 44, 43, p);
     }
 
     private static void DrawLock(SKCanvas c)

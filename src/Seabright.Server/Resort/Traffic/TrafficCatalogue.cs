@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Master;
+
+namespace Seabright.Server.Resort.Traffic;
+
+/// <summary>The buses, planes and ferries the shop sells, and how many planes and ferries one island takes.</summary>
+public sealed class TrafficCatalogue
+{
+    public sealed class BusRow
+    {
+        public int Id { get; set; }
+        public JsonNode? Nm { get; set; }
+        public int MId { get; set; }
+        public int ReqULv { get; set; }
+        public long Cost { get; set; }
+        public int Passengers { get; set; }
+        public int SpeedLevel { get; set; }
+        public double Speed { get; set; }
+        public int ST { get; set; } = 1;
+        public int Am { get; set; }
+    }
+
+    /// <summary>A plane (type 1) or ferry (type 2); attraction is a percent on the island's guests.</summary>
+    public sealed class PlaneFerryRow
+    {
+        public int Id { get; set; }
+        public JsonNode? Nm { get; set; }
+        public int MId { get; set; }
+        public int ReqULv { get; set; }
+        public long Cost { get; set; }
+        public int Passengers { get; set; }
+        public double Attract { get; set; }
+        public int Type { get; set; }
+        public int ST { get; set; } = 1;
+        public int Am { get; set; }
+
+        /// <summary>Experience paid when it goes into service for the first time.</summary>
+        public int Exp { get; set; }
+    }
+
+    public sealed class LimitsRow
+    {
+        public int Planes { get; set; } = 2;
+        public int Ferries { get; set; } = 2;
+    }
+
+    public TrafficCatalogue(MasterData master)
+    {
+        Buses = (master.Get<List<BusRow>>("buses") ?? []).ToDictionary(b => b.Id);
+        PlaneFerries = (master.Get<List<PlaneFerryRow>>("planeFerries") ?? []).ToDictionary(p => p.Id);
+        Limits = master.Get<LimitsRow>("trafficLimits") ?? new LimitsRow();
+        if (PlaneFerries.Values.Any(p => p.Type is not (1 or 2)))
+            throw new InvalidDataException("a plane or ferry is of type 1 (plane) or 2 (ferry)");
+    }
+
+    public IReadOnlyDictionary<int, BusRow> Buses { get; }
+    public IReadOnlyDictionary<int, PlaneFerryRow> PlaneFerries { get; }
+    public LimitsRow Limits { get; }
+
+    public int LimitOf(int type) => type == 1 ? Limits.Planes : Limits.Ferries;
+}

@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Api;
+using Seabright.Server.Boot;
+
+namespace Seabright.Server.Resort.Traffic;
+
+/// <summary>Registers the traffic catalogue, the player's buses, planes and ferries in full answers, and the island limits in the metadata.</summary>
+internal sealed class TrafficFeature : IServerFeature
+{
+    public void AddServices(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton<TrafficCatalogue>();
+        services.AddSingleton<TrafficState>();
+        services.AddSingleton<TrafficSection>();
+        services.AddSingleton<IPlayerSection>(p => p.GetRequiredService<TrafficSection>());
+        services.AddSingleton<IMetadataSection>(p => p.GetRequiredService<TrafficSection>());
+    }
+}
+
+/// <summary>The traffic part of full player answers and of the metadata.</summary>
+internal sealed class TrafficSection(TrafficState state) : IPlayerSection, IMetadataSection
+{
+    void IPlayerSection.Write(ApiContext context, JsonObject answer) => state.WriteAll(context, answer);
+
+    void IMetadataSection.Write(ApiContext context, JsonObject answer) =>
+        answer["mpfc"] = new JsonObject { ["mpc"] = state.Catalogue.Limits.Planes, ["mfc"] = state.Catalogue.Limits.Ferries };
+}

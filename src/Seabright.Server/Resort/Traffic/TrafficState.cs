@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Master;
+
+namespace Seabright.Server.Resort.Traffic;
+
+/// <summary>A bus the player owns.</summary>
+public sealed record OwnedBus
+{
+    public long Id { get; init; }
+    public int BusId { get; init; }
+    public int ResortId { get; init; }
+    public string Route { get; init; } = "";
+}
+
+/// <summary>A plane or ferry the player owns: held (level 0), in service, or stored.</summary>
+public sealed record OwnedPlaneFerry
+{
+    public long Id { get; init; }
+    public int PlaneFerryId { get; init; }
+    public int ResortId { get; init; }
+    public int Level { get; init; }
+    public bool Stored { get; init; }
+}
+
+/// <summary>Reads the player's traffic and writes it in the shapes the client reads.</summary>
+public sealed class TrafficState(TrafficCatalogue catalogue)
+{
+    public TrafficCatalogue Catalogue => catalogue;
+
+    public List<OwnedBus> Buses(ApiContext context) =>
+        context.Connection.Query<OwnedBus>(
+            "SELECT id AS Id, bus_id AS BusId, resort_id AS ResortId, route AS Route FROM resort_buses WHERE player_id = @player ORDER BY id",
+            new { player = context.PlayerId }, context.Transaction).ToList();
+
+    public List<OwnedPlaneFerry> PlaneFerries(ApiContext context) =>
+        context.Connection.Query<OwnedPlaneFerry>(
+            "SELECT id AS Id, plane_ferry_id AS PlaneFerryId, resort_id AS ResortId, level AS Level, stored AS Stored FROM resort_plane_ferries WHERE player_id = @player ORDER BY id",
+            new { player = context.PlayerId }, context.Transaction).ToList();
+
+    private static JsonArray Texts(params object[] values) =>
+        new(values.Select(v => (JsonNode)JsonValue.Create(Convert.ToString(v, CultureInfo.InvariantCulture)!)).ToArray());
+
+    public JsonObject BusMaster(TrafficCatalogue.BusRow b, string language) =>
+        new()
+        {
+            ["id"] = b.Id,
+            ["nm"] = MasterData.Localize(b.Nm, language),
+            ["mId"] = b.MId,
+            ["mMId"] = b.MId,
+            ["rLv"] = b.ReqULv,
+            ["c"] = b.Cost,
+            ["p"] = b.Passengers,
+            ["am"] = b.SpeedLevel,
+            ["sT"] = b.ST,
+            ["lmt"] = b.Speed,
+        };
+
+    public JsonObject PlaneFerryMaster(TrafficCatalogue.PlaneFerryRow p, string language) =>
+        new()
+        {
+            ["id"] = p.Id,
+            ["nm"] = MasterData.Localize(p.Nm, language),
+            ["mId"] = p.MId,
+            ["rLv"] = p.ReqULv,
+            ["c"] = p.Cost,
+            ["p"] = Texts(p.Passengers, p.Attract),
+            ["t"] = p.Type,
+            ["am"] = p.Am,
+            ["lmt"] = 0,
+            ["sT"] = p.ST,
+        };
+
+    public JsonObject UserBus(OwnedBus b)
+    {
+        var row = catalogue.Buses[b.BusId];
+        return new JsonObject
+        {
+            ["id"] = b.Id,
+            ["bId"] = b.BusId,
+            ["lv"] = 1,
+            ["mId"] = row.MId,
+            ["resortId"] = b.ResortId,
+            ["p"] = Texts(row.SpeedLevel, row.Speed, row.Passengers),
+            ["r"] = b.Route,
+        };
+    }
+
+    public JsonObject UserPlaneFerry(OwnedPlaneFerry p)
+    {
+        var row = catalogue.PlaneFerries[p.PlaneFerryId];
+        return new JsonObject
+        {
+            ["id"] = p.Id,
+            ["pfId"] = p.PlaneFerryId,
+            ["lv"] = p.Level,
+            ["mId"] = row.MId,
+            ["p"] = Texts(row.Passengers, row.Attract),
+            ["nC"] = 0,
+            ["nMId"] = 0,
+            ["nP"] = Texts(0, 0),
+            ["resortId"] = p.ResortId,
+        };
+    }
+
+    public JsonObject Storage(OwnedPlaneFerry p) =>
+        new()
+        {
+            ["upfId"] = p.Id,
+            ["pfId"] = p.PlaneFerryId,
+            ["lv"] = p.Level,
+            ["mId"] = catalogue.PlaneFerries[p.PlaneFerryId].MId,
+        };
+
+    /// <summary>Everything of the traffic that a full player answer carries.</summary>
+    public void WriteAll(ApiContext context, JsonObject answer)
+    {
+        answer["buses"] = new JsonArray(catalogue.Buses.Values.Select(b => (JsonNode)BusMaster(b, context.Language)).ToArray());
+        answer["planeFerries"] = new JsonArray(catalogue.PlaneFerries.Values.Select(p => (JsonNode)PlaneFerryMaster(p, context.Language)).ToArray());
+        answer["userBuses"] = new JsonArray(Buses(context).Select(b => (JsonNode)UserBus(b)).ToArray());
+        var owned = PlaneFerries(context);
+        answer["userPlaneFerries"] = new JsonArray(owned.Where(p => !p.Stored).Select(p => (JsonNode)UserPlaneFerry(p)).ToArray());
+        answer["userPlaneFerryStorages"] = new JsonArray(owned.Where(p => p.Stored).Select(p => (JsonNode)Storage(p)).ToArray());
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Resort;
+
+/// <summary>Buses, planes and ferries bought from the shop against the real server: paid once, refused with nothing changed, and kept.</summary>
+public sealed class TrafficShopTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+    private string m_token = "";
+    private string m_key = "";
+    private long m_player;
+
+    public async Task InitializeAsync()
+    {
+        await m_fixture.InitializeAsync();
+        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Driver");
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+
+    private long Money => m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player });
+
+    private void Set(string column, long value) => m_fixture.Execute($"UPDATE players SET {column} = @value WHERE id = @m_player", new { value, m_player });
+
+    [Fact]
+    public async Task A_bus_is_bought_once_for_its_price_and_refused_below_its_level_without_money_or_twice()
+    {
+        var init = await Send("/ajax/user/init");
+        Assert.NotEmpty(init["buses"]!.AsArray());
+        Assert.Empty(init["userBuses"]!.AsArray());
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/create", "busId", "1"))["errorcode"]!);
+        Set("level", 5);
+        Set("money", 500);
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/create", "busId", "1"))["errorcode"]!);
+        Assert.Equal(500, Money);
+        Set("money", 5000);
+        var bought = await Send("/ajax/bus/create", "busId", "1");
+        Assert.Equal(4200, Money);
+        var bus = bought["userBuses"]![0]!;
+        Assert.Equal((1, ""), ((int)bus["bId"]!, (string)bus["r"]!));
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/create", "busId", "1"))["errorcode"]!);
+        Assert.Equal(4200, Money);
+        var again = await Send("/ajax/user/init");
+        Assert.Single(again["userBuses"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task A_ferry_goes_into_service_for_its_price_pays_experience_once_and_a_refusal_is_a_message()
+    {
+        Set("level", 5);
+        Set("money", 1000);
+        var poor = await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1");
+        Assert.NotNull(poor["msg"]);
+        Assert.Equal(1000, Money);
+        Set("money", 10000);
+        var ferry = await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1");
+        Assert.Null(ferry["msg"]);
+        Assert.Equal(8500, Money);
+        Assert.Equal((1, 1), ((int)ferry["userPlaneFerries"]![0]!["pfId"]!, (int)ferry["userPlaneFerries"]![0]!["lv"]!));
+        Assert.Equal(20, (int)ferry["getExp"]!);
+        Assert.NotNull((await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1"))["msg"]);
+        Assert.Equal(8500, Money);
+        // The plane needs level 6.
+        Assert.NotNull((await Send("/ajax/planeferry/create", "planeFerryId", "4", "resortId", "1"))["msg"]);
+        var meta = await Send("/ajax/user/metadata");
+        Assert.Equal(2, (int)meta["mpfc"]!["mfc"]!);
+    }
+}
