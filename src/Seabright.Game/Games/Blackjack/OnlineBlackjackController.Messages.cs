@@ -379,6 +379,7 @@ public sealed partial class OnlineBlackjackController
         m_isActivateDealUI = true;
         m_actions = actions;
         m_dealBar.SetActive(true);
+        m_dealBar.Transform.LocalPosition = DealUIHidePos;
         foreach (var (type, button) in m_actionButtons)
         {
             var allowed = actions is null || actions.Contains((int)type);
@@ -396,13 +397,18 @@ public sealed partial class OnlineBlackjackController
         m_isActivateDealUI = false;
         foreach (var (_, button) in m_actionButtons)
             Enable(button, false);
-        Move(m_dealBar, DealUIHidePos);
+        // Off the player's turn the bar leaves the screen at once, so no tap can land on a button sliding away.
+        HashTween.Stop(m_dealBar);
+        m_dealBar.Transform.LocalPosition = DealUIHidePos;
+        m_dealBar.SetActive(false);
     }
 
     private static void Enable(KitButton button, bool enabled)
     {
         button.Interactable = enabled;
-        if (button.GameObject.GetComponent<Engine.Physics.BoxCollider>() is { } box)
+        if (button.GameObject.GetComponent<UI.Buttons.Button>() is { } hit)
+            hit.SetInteractable(enabled, true);
+        else if (button.GameObject.GetComponent<Engine.Physics.Collider>() is { } box)
             box.Enabled = enabled;
         if (button.Face is { } face)
             face.Color = enabled ? Engine.Maths.Color.White : new Engine.Maths.Color(0.55f, 0.55f, 0.6f);

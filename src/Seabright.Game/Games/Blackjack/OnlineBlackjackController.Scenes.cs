@@ -107,7 +107,14 @@ public sealed partial class OnlineBlackjackController
         var count = m_trumpViewsMap.TryGetValue(seat, out var list) ? list.Count : 0;
         var last = CalcTrumpPos(seat, Math.Max(0, count - 1), Math.Max(1, count));
         var scale = CardScale(seat);
-        Score(seat).Root.Transform.LocalPosition = new Vector3(last.X + 120 * scale, last.Y + 120 * scale, -12);
+        if (seat == DealerNumber || seat == m_myNumber)
+        {
+            Score(seat).Root.Transform.LocalPosition = new Vector3(last.X + 120 * scale, last.Y + 120 * scale, -12);
+            return;
+        }
+        // Another seat's pill sits over its fan, clear of the plates beside it however many cards it holds.
+        var centre = HandPos(GetPlayerIndex(seat));
+        Score(seat).Root.Transform.LocalPosition = new Vector3(centre.X, centre.Y + 132 * scale, -12);
     }
 
     internal void UpdatePlayerScore(int seat, IReadOnlyList<int> totals)
@@ -463,6 +470,8 @@ public sealed partial class OnlineBlackjackController
     {
         var at = HandPos(GetPlayerIndex(seat));
         var root = Kit.Child(m_cards!, "Result" + seat, (at.X, at.Y - 10), -18f);
+        // Over every card of the fan, whose cards each draw in their own panel.
+        root.AddComponent<Panel>().Depth = 40;
         var mine = seat == m_myNumber;
         var back = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (mine ? 240 : 170, win > 0 ? 76 : 46), color, "Back");
         var text = Kit.Label(root, key, (0, win > 0 ? 14 : 1), mine ? 28f : 20f, Color.White, FontWeight.Bold, TextAlign.Center, mine ? 230 : 160, "Text");
