@@ -305,6 +305,38 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Replays the frame's main list once, finishing the GPU's work after every entry, and returns how long each entry took.</summary>
+    public double[] ProfileReplay()
+    {
+        if (m_player is null)
+            throw new InvalidOperationException("a headless host draws nothing");
+        var times = new double[Collector.List.Count];
+        long last = 0;
+        m_player.BeginFrame();
+        foreach (var (_, list) in Collector.Immediate)
+            m_player.Play(list);
+        Gl.Finish();
+        last = Stopwatch.GetTimestamp();
+        m_player.ItemDrawn = i =>
+        {
+            Gl.Finish();
+            long now = Stopwatch.GetTimestamp();
+            times[i] += (now - last) * 1000.0 / Stopwatch.Frequency;
+            last = now;
+        };
+        try
+        {
+            m_player.Play(Collector.List);
+        }
+        finally
+        {
+            m_player.ItemDrawn = null;
+        }
+        m_player.EndFrame();
+        Raylib.SwapScreenBuffer();
+        return times;
+    }
+
     /// <summary>Resizes the window (as a player dragging its corner would).</summary>
     public void Resize(int width, int height)
     {

@@ -39,8 +39,9 @@ public static class Program
 
         var json = new Option<bool>("--json") { Description = "print the figures as JSON" };
         var only = new Argument<string?>("FILTER") { Description = "only scenes whose name contains this", Arity = ArgumentArity.ZeroOrOne };
-        var bench = new Command("bench", "frame, logic and allocation figures per scene") { json, only };
-        bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen));
+        var draws = new Option<bool>("--draws") { Description = "also list each scene's heaviest meshes by triangles and the types its frames allocate" };
+        var bench = new Command("bench", "frame, logic and allocation figures per scene") { json, only, draws };
+        bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen, r.GetValue(draws)));
         root.Subcommands.Add(bench);
 
         var contentOut = new Option<string?>("--out") { Description = "where the bundles go (out/content)" };

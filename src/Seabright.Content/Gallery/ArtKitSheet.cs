@@ -81,7 +81,7 @@ internal static class ArtKitSheet
         holder.Transform.LocalPosition = at;
         holder.Transform.LocalScale = new Vector3(pixelsPerMetre);
         holder.Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.55f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
-        foreach (var part in model.Parts)
+        foreach (var part in model.Parts.Where(p => !p.IsFar))
         {
             var node = new GameObject(part.Name);
             node.Transform.SetParent(holder.Transform, false);

@@ -129,7 +129,7 @@ internal static class ResortLooksSheet
         var holder = new GameObject("Look");
         holder.Transform.SetParent(parent.Transform, false);
         holder.Transform.LocalPosition = at;
-        foreach (var part in model.Parts)
+        foreach (var part in model.Parts.Where(p => !p.IsFar))
         {
             var node = new GameObject(part.Name);
             node.Transform.SetParent(holder.Transform, false);

@@ -16,6 +16,50 @@ public sealed class MeshBuilder
     private readonly Stack<Matrix4x4> m_stack = new();
     private Matrix4x4 m_current = Matrix4x4.Identity;
 
+    /// <summary>
+    /// Builds the far version of the same shapes: no bevels and about half the facets on round things,
+    /// for a model that is drawn small (the same outline and colours, a third of the triangles or less).
+    /// </summary>
+    public bool Far { get; init; } = t_far;
+
+    [ThreadStatic]
+    private static bool t_far;
+
+    /// <summary>Until disposed, builders made on this thread build far versions: how a whole prop recipe is drawn again for its far body.</summary>
+    public static IDisposable FarScope()
+    {
+        var scope = new FarRestore(t_far);
+        t_far = true;
+        return scope;
+    }
+
+    private sealed class FarRestore(bool was) : IDisposable
+    {
+        public void Dispose() => t_far = was;
+    }
+
+    /// <summary>Boxes thinner than this front to back are drawn as their front face alone in far versions.</summary>
+    public const float FarPlate = 0.08f;
+
+    /// <summary>Boxes thinner than this from top to bottom are drawn as their top and front faces alone in far versions.</summary>
+    public const float FarSlab = 0.06f;
+
+    private MeshBuilder FrontFace(Vector3 center, Vector3 size, Vector4 color)
+    {
+        var local = new MeshData();
+        var h = size / 2;
+        AddFace(local, [new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z)], -Vector3.UnitZ, color);
+        return Emit(local, Matrix4x4.CreateTranslation(center));
+    }
+
+    /// <summary>Boxes whose second-largest side is below this are left out of far versions.</summary>
+    public const float FarThinnest = 0.05f;
+
+    private static float MiddleOf(float a, float b, float c) => MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
+
+    // Never more facets than asked for; round things keep enough of them to stay round.
+    private int Facets(int segments, int least) => Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2)) : segments;
+
     /// <summary>Places what follows, until the returned handle is disposed, inside <paramref name="local"/>.</summary>
     public IDisposable At(Matrix4x4 local)
     {
@@ -36,8 +80,17 @@ public sealed class MeshBuilder
     public MeshBuilder Box(Vector3 center, Vector3 size, Vector4 color, float bevel = 0)
     {
         var local = new MeshData();
+        // From afar a rod thinner than a few centimetres both ways (a glazing bar, a rail) is not seen.
+        if (Far && MiddleOf(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)) < FarThinnest)
+            return this;
+        // From afar a plate facing the front (a window pane, a frame, a sign board) is only its front face.
+        if (Far && MathF.Abs(size.Z) < FarPlate && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y)))
+            return FrontFace(center, size, color);
+        // And a slab thinner still (an awning's stripe, a ledge) is its top and its front.
+        if (Far && MathF.Abs(size.Y) < FarSlab && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)))
+            return TopAndFront(center, size, color);
         var h = size / 2;
-        var b = Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
+        var b = Far ? 0 : Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
         float Inner(int axis) => h[axis] - b;
 
         for (var axis = 0; axis < 3; axis++)
@@ -105,6 +158,21 @@ public sealed class MeshBuilder
         return Emit(local, Matrix4x4.CreateTranslation(center));
     }
 
+    /// <summary>
+    /// The faces of a box that a camera above and in front of it can see: its top and, unless
+    /// <paramref name="frontToo"/> is false, its -z side. For long runs of small flat blocks (kerbs,
+    /// road paint, foam) that are never seen from behind or below.
+    /// </summary>
+    public MeshBuilder TopAndFront(Vector3 center, Vector3 size, Vector4 color, bool frontToo = true)
+    {
+        var local = new MeshData();
+        var h = size / 2;
+        AddFace(local, [new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z)], Vector3.UnitY, color);
+        if (frontToo)
+            AddFace(local, [new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z)], -Vector3.UnitZ, color);
+        return Emit(local, Matrix4x4.CreateTranslation(center));
+    }
+
     /// <summary>An upright cylinder (or cone, with a different <paramref name="topRadius"/>) standing on <paramref name="baseCenter"/>, its rims bevelled.</summary>
     public MeshBuilder Cylinder(
         Vector3 baseCenter,
@@ -117,7 +185,7 @@ public sealed class MeshBuilder
     )
     {
         var top = topRadius ?? radius;
-        var b = Math.Clamp(bevel, 0, MathF.Min(height / 2, MathF.Min(radius, top)) * 0.9f);
+        var b = Far ? 0 : Math.Clamp(bevel, 0, MathF.Min(height / 2, MathF.Min(radius, top)) * 0.9f);
         List<Vector2> profile = b > 0
             ? [new(0, 0), new(radius - b, 0), new(radius, b), new(top, height - b), new(top - b, height), new(0, height)]
             : [new(0, 0), new(radius, 0), new(top, height), new(0, height)];
@@ -143,7 +211,7 @@ public sealed class MeshBuilder
         var start = startDegrees * MathF.PI / 180;
         if (profile.Count < 2)
             throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
-        segments = Math.Max(3, segments);
+        segments = Math.Max(3, Facets(segments, sweepDegrees >= 360 ? 8 : 3));
         var local = new MeshData();
         var edgeNormals = new Vector2[profile.Count - 1];
         for (var i = 0; i < edgeNormals.Length; i++)
@@ -189,7 +257,7 @@ public sealed class MeshBuilder
     /// <summary>A sphere, squashed or stretched along y by <paramref name="stretchY"/>.</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
     {
-        var rings = Math.Max(3, segments / 2);
+        var rings = Math.Max(3, Facets(segments, 6) / 2);
         var profile = new List<Vector2>();
         for (var i = 0; i <= rings; i++)
         {
@@ -216,7 +284,7 @@ public sealed class MeshBuilder
         var shape = Polygon2.CounterClockwise(outline);
         var local = new MeshData();
         var half = depth / 2;
-        var b = Math.Clamp(bevel, 0, half * 0.9f);
+        var b = Far ? 0 : Math.Clamp(bevel, 0, half * 0.9f);
         var inset = b > 0 ? Polygon2.Inset(shape, b) : shape;
         var rings = b > 0
             ? new (IReadOnlyList<Vector2> Points, float Z)[] { (inset, -half), (shape, -half + b), (shape, half - b), (inset, half) }

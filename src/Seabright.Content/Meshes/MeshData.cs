@@ -61,6 +61,59 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>
+    /// Leaves out the triangles that face straight back (+z) or straight down: a model that always stands
+    /// upright with its front to a camera above and in front of it never shows them. Returns the trimmed copy.
+    /// </summary>
+    public MeshData WithoutHiddenFaces()
+    {
+        var kept = new List<int>(Indices.Count);
+        for (var i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            var a = Positions[Indices[i]];
+            var n = Vector3.Cross(Positions[Indices[i + 1]] - a, Positions[Indices[i + 2]] - a);
+            if (n.LengthSquared() < 1e-14f)
+                continue;
+            n = Vector3.Normalize(n);
+            if (n.Z > 0.95f || n.Y < -0.95f)
+                continue;
+            kept.Add(Indices[i]);
+            kept.Add(Indices[i + 1]);
+            kept.Add(Indices[i + 2]);
+        }
+        // Vertices that only the dropped faces used go too.
+        var map = new Dictionary<int, int>();
+        var copy = new MeshData();
+        foreach (var v in kept)
+        {
+            if (!map.TryGetValue(v, out var n))
+                map[v] = n = copy.AddVertex(Positions[v], Normals[v], Colors[v], Uvs[v]);
+            copy.Indices.Add(n);
+        }
+        return copy;
+    }
+
+    /// <summary>Cuts the mesh into strips of <paramref name="width"/> along x, each triangle going whole to the strip of its middle; empty strips are left out.</summary>
+    public List<MeshData> SplitAlongX(float width)
+    {
+        var strips = new SortedDictionary<int, (MeshData Mesh, Dictionary<int, int> Map)>();
+        for (var i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            var mid = (Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]]) / 3;
+            var k = (int)MathF.Floor(mid.X / width);
+            if (!strips.TryGetValue(k, out var strip))
+                strips[k] = strip = (new MeshData(), new Dictionary<int, int>());
+            for (var j = 0; j < 3; j++)
+            {
+                var v = Indices[i + j];
+                if (!strip.Map.TryGetValue(v, out var n))
+                    strip.Map[v] = n = strip.Mesh.AddVertex(Positions[v], Normals[v], Colors[v], Uvs[v]);
+                strip.Mesh.Indices.Add(n);
+            }
+        }
+        return strips.Values.Select(s => s.Mesh).ToList();
+    }
+
     public MeshData Clone()
     {
         var copy = new MeshData();

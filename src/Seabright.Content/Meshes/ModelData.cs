@@ -14,17 +14,24 @@ public sealed class ModelData
         return this;
     }
 
-    public int TriangleCount => Parts.Sum(p => p.Mesh.TriangleCount);
+    /// <summary>The end of a part's name that makes it the lighter version of the part named without it, drawn while the model is small on screen.</summary>
+    public const string FarSuffix = "@far";
 
-    /// <summary>Every part's triangles in model space, for pictures and bounds.</summary>
+    /// <summary>Triangles of the model as seen up close (far versions left out).</summary>
+    public int TriangleCount => Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount);
+
+    /// <summary>Every part's triangles in model space (far versions left out), for pictures and bounds.</summary>
     public MeshData Flatten(bool includeTransparent = true)
     {
         var all = new MeshData();
-        foreach (var part in Parts.Where(p => includeTransparent || !p.Transparent))
+        foreach (var part in Parts.Where(p => !p.IsFar && (includeTransparent || !p.Transparent)))
             all.Append(part.Mesh, Matrix4x4.CreateTranslation(part.Offset));
         return all;
     }
 }
 
 /// <summary>One named node of a model: its mesh, its place relative to the model, and whether it is drawn see-through.</summary>
-public sealed record ModelPart(string Name, MeshData Mesh, Vector3 Offset, bool Transparent);
+public sealed record ModelPart(string Name, MeshData Mesh, Vector3 Offset, bool Transparent)
+{
+    public bool IsFar => Name.EndsWith(ModelData.FarSuffix, StringComparison.Ordinal);
+}

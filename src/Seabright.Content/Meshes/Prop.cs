@@ -9,7 +9,34 @@ public static class Prop
     /// A model of a body and its moving parts (each with its pivot as offset), lit as one thing
     /// standing on y = 0, with a soft shadow part named "Shadow".
     /// </summary>
-    public static ModelData Finish(MeshData body, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving)
+    public static ModelData Finish(MeshData body, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving) => Finish(body, null, moving);
+
+    /// <summary>
+    /// Makes a prop twice, the second time with far builders, and gives the first the second's body as its far
+    /// version ("Body@far") when that saves enough triangles to be worth a second mesh.
+    /// </summary>
+    public static ModelData WithFar(Func<ModelData> make)
+    {
+        var near = make();
+        ModelData far;
+        using (MeshBuilder.FarScope())
+            far = make();
+        return AddFar(near, far);
+    }
+
+    /// <summary>Gives a model the body of its far drawing as its far version, when that saves a tenth of the triangles or more.</summary>
+    public static ModelData AddFar(ModelData near, ModelData far)
+    {
+        var body = near.Parts.FirstOrDefault(p => p.Name == "Body");
+        var farBody = far.Parts.FirstOrDefault(p => p.Name == "Body");
+        if (body is null || farBody is null || near.Parts.Any(p => p.IsFar) || farBody.Mesh.TriangleCount > body.Mesh.TriangleCount * 0.9f)
+            return near;
+        near.Add("Body" + ModelData.FarSuffix, farBody.Mesh, farBody.Offset);
+        return near;
+    }
+
+    /// <summary>As <see cref="Finish(MeshData, (string, MeshData, Vector3)[])"/>, with a lighter version of the body ("Body@far", lit the same way) for when the prop is small on screen.</summary>
+    public static ModelData Finish(MeshData body, MeshData? farBody, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving)
     {
         var model = new ModelData();
         var reach = MathF.Max(body.Bounds().Max.Y * 0.25f, 0.05f);
@@ -25,6 +52,8 @@ public static class Prop
             model.Add(name, local, pivot);
         }
         model.Add("Shadow", Shading.ContactShadow(model.Flatten()), transparent: true);
+        if (farBody is not null)
+            model.Add("Body" + ModelData.FarSuffix, Shading.Bake(farBody, reach, floorY: 0));
         return model;
     }
 }

@@ -31,7 +31,7 @@ public static class ModelPicture
             return new Vector3(x, y, z);
         }
 
-        var parts = model.Parts.Select(part => (part, Points: part.Mesh.Positions.Select(q => View(q + part.Offset)).ToArray())).ToList();
+        var parts = model.Parts.Where(part => !part.IsFar).Select(part => (part, Points: part.Mesh.Positions.Select(q => View(q + part.Offset)).ToArray())).ToList();
         var all = parts.SelectMany(p => p.Points).ToList();
         var pixels = new Vector4[w * h];
         var depth = new float[w * h];

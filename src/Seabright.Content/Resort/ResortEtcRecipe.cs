@@ -36,8 +36,8 @@ public sealed class ResortEtcRecipe : IContentRecipe
         var coin = new MeshBuilder();
         using (coin.At(Matrix4x4.CreateRotationX(-MathF.PI / 2)))
         {
-            coin.Cylinder(new Vector3(0, -0.09f, 0), 0.62f, 0.18f, C("#e2951c"), 24, 0.05f);
-            coin.Cylinder(new Vector3(0, -0.1f, 0), 0.5f, 0.2f, Rgba.Glow("#f6c044", 1.15f), 24, 0.03f);
+            coin.Cylinder(new Vector3(0, -0.09f, 0), 0.62f, 0.18f, C("#e2951c"), 16, 0.05f);
+            coin.Cylinder(new Vector3(0, -0.1f, 0), 0.5f, 0.2f, Rgba.Glow("#f6c044", 1.15f), 16, 0.03f);
         }
         var star = Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? 0.32f : 0.14f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList();
         coin.Extrude(star, 0.26f, Rgba.Glow("#fff3b0", 1.2f), 0.02f);
@@ -53,8 +53,8 @@ public sealed class ResortEtcRecipe : IContentRecipe
         var m = new MeshBuilder();
         using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2)))
         {
-            m.Cylinder(new Vector3(0, -0.08f, 0), 0.62f, 0.16f, C("#fffdf6"), 24, 0.04f);
-            m.Cylinder(new Vector3(0, -0.1f, 0), 0.52f, 0.2f, C("#14a8b0"), 24, 0.03f);
+            m.Cylinder(new Vector3(0, -0.08f, 0), 0.62f, 0.16f, C("#fffdf6"), 16, 0.04f);
+            m.Cylinder(new Vector3(0, -0.1f, 0), 0.52f, 0.2f, C("#14a8b0"), 16, 0.03f);
         }
         var star = Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? 0.38f : 0.17f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList();
         m.Extrude(star, 0.28f, Rgba.Glow("#f6c044", 1.2f), 0.03f);

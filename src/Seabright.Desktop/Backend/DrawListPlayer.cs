@@ -55,6 +55,9 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         Gl.BindVertexArray(0);
     }
 
+    /// <summary>Called after each entry of a list is replayed, with its index: a profiler's hook.</summary>
+    public Action<int>? ItemDrawn { get; set; }
+
     /// <summary>GL draw calls of the last frame, blur passes included.</summary>
     public int GlDraws { get; private set; }
 
@@ -113,8 +116,10 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         UploadStream(list);
         // A list that starts without a view draws to the whole screen with identity matrices.
         BeginView(Matrix4x4.Identity, Matrix4x4.Identity, new Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, default, null);
-        foreach (ref readonly var item in list.Items)
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             switch (item.Op)
             {
                 case DrawOp.View:
@@ -127,6 +132,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
                     DrawVertices(item);
                     break;
             }
+            ItemDrawn?.Invoke(i);
         }
         Gl.BindVertexArray(0);
         m_vao = 0;

@@ -27,6 +27,13 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     [Transient]
     private readonly Dictionary<int, string> m_hashes = new();
 
+    // Bindings and play heads kept per clip and state, so that logic that switches states often allocates nothing once each has played.
+    [Transient]
+    private readonly Dictionary<AnimationClip, BoundClip> m_bindings = new(ReferenceEqualityComparer.Instance);
+
+    [Transient]
+    private readonly Dictionary<AnimatorStateDef, Playing> m_spare = new(ReferenceEqualityComparer.Instance);
+
     [Transient]
     private Playing? m_current;
 
@@ -91,6 +98,8 @@ public sealed class Animator : Component, IEnableListener, IAnimated
         m_values.Clear();
         m_kinds.Clear();
         m_hashes.Clear();
+        m_bindings.Clear();
+        m_spare.Clear();
         m_current = m_next = null;
         if (m_controller is null)
             return;
@@ -112,10 +121,23 @@ public sealed class Animator : Component, IEnableListener, IAnimated
             return;
         }
         var def = m_controller.FindState(m_controller.DefaultState) ?? m_controller.States[0];
+        m_current = null;
         m_current = Make(def);
     }
 
-    private Playing Make(AnimatorStateDef def) => new(def, m_controller?.FindClip(def.Clip));
+    /// <summary>A fresh play head of a state at time 0: the state's kept one when neither the current nor the next state holds it.</summary>
+    private Playing Make(AnimatorStateDef def)
+    {
+        if (m_spare.TryGetValue(def, out var p) && !ReferenceEquals(p, m_current) && !ReferenceEquals(p, m_next))
+        {
+            p.Time = 0f;
+            p.Fresh = true;
+            return p;
+        }
+        p = new Playing(def, m_controller?.FindClip(def.Clip));
+        m_spare[def] = p;
+        return p;
+    }
 
     // ---- parameters ----
 
@@ -182,7 +204,13 @@ public sealed class Animator : Component, IEnableListener, IAnimated
         m_next = null;
         if (m_current is null || m_current.Def != def || !float.IsNegativeInfinity(normalizedTime))
         {
-            m_current = Make(def);
+            if (m_current is not null && m_current.Def == def)
+            {
+                m_current.Time = 0f;
+                m_current.Fresh = true;
+            }
+            else
+                m_current = Make(def);
             if (!float.IsNegativeInfinity(normalizedTime))
             {
                 m_current.Time = normalizedTime * m_current.Length;
@@ -285,7 +313,12 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     {
         if (p.Clip is null)
             return;
-        p.Bound ??= new BoundClip(Transform, p.Clip);
+        if (p.Bound is null)
+        {
+            if (!m_bindings.TryGetValue(p.Clip, out var bound) || !bound.Intact)
+                m_bindings[p.Clip] = bound = new BoundClip(Transform, p.Clip);
+            p.Bound = bound;
+        }
         float len = p.Length;
         float t = len <= 0f ? 0f
             : p.Clip.Wrap switch

@@ -48,6 +48,18 @@ internal sealed class BoundClip
 
     public AnimationClip Clip { get; }
 
+    /// <summary>Whether every node it writes still exists; a binding to a replaced model is made again.</summary>
+    public bool Intact
+    {
+        get
+        {
+            foreach (var t in m_targets)
+                if (!t.Node!.IsAlive)
+                    return false;
+            return true;
+        }
+    }
+
     /// <summary>Nodes are found by slash path below the root; a bare joint name is also looked for at any depth.</summary>
     public static Transform? FindNode(Transform root, string path)
     {

@@ -191,6 +191,16 @@ public sealed class Camera : Component, IEnableListener
         return new Ray(t.Position, dir);
     }
 
+    /// <summary>How many logical pixels one world unit spans at a distance along the view: what decides whether a model is drawn in its far version.</summary>
+    public float PixelsPerUnit(float distance)
+    {
+        float height = PixelRect.Height;
+        if (Orthographic)
+            return height / MathF.Max(1e-6f, 2f * OrthographicSize);
+        float half = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return height / MathF.Max(1e-6f, 2f * MathF.Max(distance, Near) * half);
+    }
+
     /// <summary>Whether a world box lies at least partly inside the view.</summary>
     public bool SeesBounds(Bounds b)
     {

@@ -16,15 +16,22 @@ public sealed class DrawCollector : IFrameSystem
 
     public DrawList List { get; } = new();
 
+    /// <summary>Whether still meshes of batching materials are merged by patch; on unless a test turns it off.</summary>
+    public static bool StaticBatching { get; set; } = true;
+
     /// <summary>Overlays drawn after every camera, in screen pixels.</summary>
     public static List<IScreenOverlay> Overlays { get; } = [];
 
     /// <summary>Draw lists of cameras that asked to draw at once; the back end replays them first.</summary>
     public List<(Camera Camera, DrawList List)> Immediate { get; } = [];
 
+    private readonly List<StaticBatcher.Cell> m_cells = [];
+    private long m_collectStamp;
+
     private struct Entry
     {
-        public Renderer Renderer;
+        public Renderer? Renderer;
+        public StaticBatcher.Cell? Cell;
         public int Queue;
         public int Order;
         public float Distance;
@@ -50,6 +57,8 @@ public sealed class DrawCollector : IFrameSystem
     public void Run()
     {
         Renderer.Compact();
+        if (StaticBatching)
+            StaticBatcher.Update(Renderer.s_all);
         List.Clear();
         Immediate.Clear();
         foreach (var cam in Camera.RenderRequests)
@@ -121,6 +130,8 @@ public sealed class DrawCollector : IFrameSystem
         }
     }
 
+    private static float Vector3Dot(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Dot(a, b);
+
     /// <summary>Maps logical screen pixels (bottom-left origin, z 0..1) to clip space.</summary>
     public static System.Numerics.Matrix4x4 ScreenProjection { get; } =
         new(2f / Screen.Width, 0, 0, 0, 0, 2f / Screen.Height, 0, 0, 0, 0, 1, 0, -1, -1, 0, 1);
@@ -129,6 +140,8 @@ public sealed class DrawCollector : IFrameSystem
     public void Collect(Camera cam, DrawList list)
     {
         m_entries.Clear();
+        m_cells.Clear();
+        long stamp = ++m_collectStamp;
         int mask = cam.CullingMask;
         var all = Renderer.s_all;
         for (int i = 0; i < all.Count; i++)
@@ -140,20 +153,46 @@ public sealed class DrawCollector : IFrameSystem
             if (!r.AlwaysDraw && !cam.SeesBounds(r.WorldBounds))
                 continue;
             r.m_seenFrame = Time.FrameCount;
+            // A merged member is drawn with its patch, once for the whole patch.
+            if (r is MeshRenderer { m_batchCell: { } cell })
+            {
+                if (cell.NeededStamp != stamp)
+                {
+                    cell.NeededStamp = stamp;
+                    m_cells.Add(cell);
+                }
+                continue;
+            }
             m_entries.Add(new Entry { Renderer = r, Queue = r.RenderQueue, Order = r.SortingOrder, Distance = r.SortDistance(cam), Index = i });
         }
+        var camPos = cam.Transform.Position;
+        var camForward = cam.Transform.Forward;
+        for (int i = 0; i < m_cells.Count; i++)
+        {
+            var cell = m_cells[i];
+            StaticBatcher.Prepare(cell);
+            var key = cell.Key;
+            float distance = Vector3Dot(cell.Bounds.Center - camPos, camForward);
+            m_entries.Add(new Entry { Cell = cell, Queue = key.Queue, Order = key.Order, Distance = distance, Index = all.Count + i });
+        }
+        m_cells.Clear();
         // A span sort with a kept delegate: sorting a list with a comparer object makes a new delegate each time.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_entries).Sort(m_comparison);
         list.AddView(cam.ViewMatrix, cam.ProjectionMatrix, cam.PixelRect, cam.Clear, cam.Background, cam.Target);
         foreach (var e in m_entries)
         {
+            if (e.Cell is { } cell)
+            {
+                list.AddMesh(StaticBatcher.MeshFor(cell, cam), 0, cell.Key.Material, System.Numerics.Matrix4x4.Identity, Maths.Color.White);
+                continue;
+            }
             try
             {
-                e.Renderer.Emit(list, cam);
+                e.Renderer!.Emit(list, cam);
             }
             catch (Exception ex)
             {
-                EngineLog.Report(ex, $"drawing {e.Renderer.Name}");
+                EngineLog.Report(ex, $"drawing {e.Renderer!.Name}");
             }
         }
         m_entries.Clear();

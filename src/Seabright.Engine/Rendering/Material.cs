@@ -39,6 +39,13 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// Whether still meshes drawn with this material may be merged with their neighbours into one draw.
+    /// Only for looks whose colour lives in the vertices (or one shared texture): a merged mesh carries
+    /// no per-object numbers. A renderer's own copy never batches.
+    /// </summary>
+    public bool StaticBatching { get; set; }
+
     public Shader Shader { get; set; }
 
     /// <summary>-1 means the shader's queue.</summary>

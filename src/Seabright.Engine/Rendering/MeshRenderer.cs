@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seabright.Engine.Maths;
 
 namespace Seabright.Engine.Rendering;
@@ -7,6 +8,26 @@ public class MeshRenderer : Renderer
 {
     private MeshFilter? m_filter;
 
+    // What the static batcher saw last frame, and the patch this renderer is merged into.
+    internal StaticBatcher.Cell? m_batchCell;
+    internal Matrix4x4 m_batchModel;
+    internal Mesh? m_batchMesh;
+    internal int m_batchMeshVersion;
+    internal Material? m_batchMaterial;
+    internal Color m_batchTint;
+    internal int m_batchLayer = -1;
+    internal int m_batchQueue;
+    internal int m_batchOrder;
+    internal int m_stillFrames;
+
+    internal override void Unregistered()
+    {
+        StaticBatcher.Leave(this);
+        m_batchMesh = null;
+        m_batchMaterial = null;
+        m_batchLayer = -1;
+    }
+
     /// <summary>Extra materials for sub-meshes past the first.</summary>
     public List<Material> ExtraMaterials { get; set; } = [];
 
@@ -14,9 +35,27 @@ public class MeshRenderer : Renderer
 
     public override Bounds WorldBounds => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
 
+    /// <summary>
+    /// A lighter version of the mesh (same outline, fewer triangles) drawn instead while the model is small on
+    /// screen: while a world unit at its distance spans fewer than <see cref="FarPixelsPerUnit"/> pixels.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Below this many pixels to a world unit, models with a far version draw it.</summary>
+    public static float FarPixelsPerUnit { get; set; } = 26f;
+
+    /// <summary>Whether the camera sees a box small enough for far versions.</summary>
+    internal static bool SeenFar(Camera camera, Bounds bounds)
+    {
+        float d = System.Numerics.Vector3.Dot(bounds.Center - camera.Transform.Position, camera.Transform.Forward);
+        return camera.PixelsPerUnit(d) < FarPixelsPerUnit;
+    }
+
     public override void Emit(DrawList list, Camera camera)
     {
         var mesh = Mesh;
+        if (FarMesh is { } far && far.SubMeshCount == (mesh?.SubMeshCount ?? 0) && SeenFar(camera, WorldBounds))
+            mesh = far;
         var mat = SharedMaterial;
         if (mesh is null || mat is null)
             return;

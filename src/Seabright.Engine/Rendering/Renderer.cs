@@ -92,10 +92,14 @@ public abstract class Renderer : Component, IEnableListener
             }
             m_index = -1;
             s_holes = true;
+            Unregistered();
             if (m_wasVisible)
                 SetVisible(false);
         }
     }
+
+    /// <summary>Called when the renderer stops being drawn (disabled, deactivated or destroyed).</summary>
+    internal virtual void Unregistered() { }
 
     /// <summary>Records a change of visibility and tells every component of the object, not only the renderer.</summary>
     internal void SetVisible(bool seen)
@@ -118,6 +122,7 @@ public abstract class Renderer : Component, IEnableListener
     /// <summary>Forgets every registered renderer, for a fresh engine.</summary>
     internal static void ResetRegistry()
     {
+        StaticBatcher.Reset();
         s_all.Clear();
         s_holes = false;
     }

@@ -36,6 +36,23 @@ public sealed partial class ResortLooksTests
         }
     }
 
+    [Fact]
+    public void Each_building_has_a_far_body_of_the_same_outline_with_far_fewer_triangles()
+    {
+        foreach (var id in BuildingLooks.All.Keys)
+        {
+            var model = BuildingLooks.Make(id, false);
+            var near = model.Parts.Single(p => p.Name == "Body").Mesh;
+            var far = model.Parts.Single(p => p.Name == "Body" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh;
+            Assert.InRange(far.TriangleCount, 50, near.TriangleCount * 4 / 5);
+            var (nMin, nMax) = near.Bounds();
+            var (fMin, fMax) = far.Bounds();
+            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f, $"building {id}: {nMin}..{nMax} against far {fMin}..{fMax}");
+            // The far body is no part of what pictures, bounds and the shadow are made from.
+            Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
+        }
+    }
+
     [GeneratedRegex(@"- \{ id: (\d+), name:")]
     private static partial Regex DecorationRow();
 

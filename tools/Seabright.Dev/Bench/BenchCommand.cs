@@ -15,8 +15,9 @@ internal static class BenchCommand
     /// <summary>The loop of the scene being built, for scenes that run a whole game in it.</summary>
     public static EngineLoop? CurrentLoop { get; private set; }
 
-    public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow)
+    public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow, bool listDraws = false)
     {
+        s_listDraws = listDraws;
         var scenes = typeof(BenchCommand)
             .Assembly.GetTypes()
             .Where(t => typeof(IBenchScene).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
@@ -84,6 +85,48 @@ internal static class BenchCommand
     /// <summary>A clock on each phase of the loop, indexed by phase.</summary>
     private static PhaseClock[] Clocks(EngineLoop loop) => Enum.GetValues<FramePhase>().Select(p => new PhaseClock(loop, p)).ToArray();
 
+    private static bool s_listDraws;
+
+    /// <summary>The last frame's draws grouped by mesh and material, heaviest first: where the triangles go.</summary>
+    private static void PrintHeaviest(DrawList list, double[]? times)
+    {
+        var groups = new Dictionary<(string Mesh, string Material), (int Draws, long Triangles, double Ms)>();
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Op == DrawOp.View)
+                continue;
+            var key = (item.Op == DrawOp.Mesh ? item.Mesh?.Name ?? "?" : "(vertices)", item.Material?.Name ?? "?");
+            long t = item.Op == DrawOp.Mesh && item.Mesh is { } m ? m.SubMesh(item.SubMesh).Count / 3 : item.VertexCount / 3;
+            var g = groups.GetValueOrDefault(key);
+            groups[key] = (g.Draws + 1, g.Triangles + t, g.Ms + (times is not null && i < times.Length ? times[i] : 0));
+        }
+        if (times is not null)
+            Console.WriteLine($"    {times.Sum():0.0} ms replaying the list entry by entry");
+        foreach (var (key, g) in groups.OrderByDescending(kv => times is null ? kv.Value.Triangles : kv.Value.Ms).Take(40))
+            Console.WriteLine($"    {g.Ms,7:0.00} ms  {g.Triangles,8} tris  {g.Draws,4} draws  {key.Mesh}  [{key.Material}]");
+        // What the merged draws hold, by the objects merged into them.
+        var merged = new Dictionary<string, (int Count, long Triangles)>();
+        foreach (ref readonly var item in items)
+        {
+            if (item.Op != DrawOp.Mesh || item.Mesh is null)
+                continue;
+            bool far = item.Mesh.Name.EndsWith("far", StringComparison.Ordinal);
+            foreach (var member in StaticBatcher.MembersOf(item.Mesh))
+            {
+                var mesh = far && member.FarMesh is { } f ? f : member.Mesh;
+                string name = member.GameObject.Name + (far && member.FarMesh is not null ? " (far)" : "");
+                var g = merged.GetValueOrDefault(name);
+                merged[name] = (g.Count + 1, g.Triangles + (mesh?.TriangleCount ?? 0));
+            }
+        }
+        if (merged.Count > 0)
+            Console.WriteLine("    merged draws hold:");
+        foreach (var (name, g) in merged.OrderByDescending(kv => kv.Value.Triangles).Take(25))
+            Console.WriteLine($"      {g.Triangles,8} tris  {g.Count,4} x  {name}");
+    }
+
     private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock[] phases, IBenchWindow? window)
     {
         var drawPhase = phases[(int)FramePhase.Draw];
@@ -104,6 +147,8 @@ internal static class BenchCommand
         var collect = new double[Measured];
         long allocated = 0;
         long drawBytes = 0;
+        using var sampler = s_listDraws ? new AllocationSampler() : null;
+        sampler?.Start();
         for (int i = 0; i < Measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -117,10 +162,23 @@ internal static class BenchCommand
                 phaseBytes[p] += phases[p].LastBytes;
         }
 
+        if (sampler is not null)
+        {
+            sampler.Stop();
+            Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
+            sampler.Print(Console.Out);
+        }
+
         // Whole frames, then the last one's draw list replayed alone.
         var frame = logic;
         double? replay = null;
         int draws = collector.List.DrawCalls;
+        if (s_listDraws && window is null)
+        {
+            Console.WriteLine($"{scene.Name}: heaviest draws of the last logic frame");
+            PrintHeaviest(collector.List, null);
+        }
+
         long triangles = ListTriangles(collector.List);
         if (window is not null)
         {
@@ -132,6 +190,11 @@ internal static class BenchCommand
                 frame[i] = Ms(Stopwatch.GetTimestamp() - start);
             }
             (draws, int t) = window.LastFrameStats;
+            if (s_listDraws)
+            {
+                Console.WriteLine($"{scene.Name}: heaviest draws of the last frame");
+                PrintHeaviest(collector.List, window.ProfileReplay());
+            }
             triangles = t;
             // One at a time, so that the median is as robust as the frame's.
             var replays = new double[Measured];

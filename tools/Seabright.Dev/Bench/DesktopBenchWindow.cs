@@ -30,6 +30,8 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public double BareReplay(int times) => host.TimeBareReplay(times);
 
+    public double[] ProfileReplay() => host.ProfileReplay();
+
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
 
     public void Dispose() => host.Dispose();

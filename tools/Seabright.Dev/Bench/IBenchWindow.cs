@@ -19,6 +19,9 @@ internal interface IBenchWindow : IDisposable
     /// <summary>Mean milliseconds of replaying the last frame's draw list alone, finished on the GPU each time.</summary>
     double BareReplay(int times);
 
+    /// <summary>Milliseconds that each entry of the main draw list takes, the GPU finished after each.</summary>
+    double[] ProfileReplay();
+
     /// <summary>Draw calls and triangles that the back end issued in the last frame.</summary>
     (int Draws, int Triangles) LastFrameStats { get; }
 }

@@ -38,12 +38,12 @@ public sealed class BuildingBundles : IContentRecipeFamily
         foreach (var (width, site, plain) in new[] { (1, "00001", 4), (2, "00005", 6), (3, "00007", 8) })
         {
             var w = width;
-            yield return (site, () => SiteLooks.Site(w));
-            yield return ("0000" + plain.ToString(CultureInfo.InvariantCulture), () => SiteLooks.Wrapped(0, w));
+            yield return (site, () => Prop.WithFar(() => SiteLooks.Site(w)));
+            yield return ("0000" + plain.ToString(CultureInfo.InvariantCulture), () => Prop.WithFar(() => SiteLooks.Wrapped(0, w)));
             for (var category = 1; category <= 6; category++)
             {
                 var c = category;
-                yield return ("000" + c.ToString(CultureInfo.InvariantCulture) + plain.ToString(CultureInfo.InvariantCulture), () => SiteLooks.Wrapped(c, w));
+                yield return ("000" + c.ToString(CultureInfo.InvariantCulture) + plain.ToString(CultureInfo.InvariantCulture), () => Prop.WithFar(() => SiteLooks.Wrapped(c, w)));
             }
         }
     }

@@ -92,7 +92,11 @@ public static class BuildingLooks
         var look = All[buildingId];
         var kit = new BuildingKit(new MeshBuilder());
         var extras = look.Draw(kit, upgraded);
-        return Prop.Finish(kit.Mesh.Build(), (extras?.Moving ?? []).ToArray());
+        // The same drawing with plain edges and fewer facets, for the rows far from the camera.
+        var far = new BuildingKit(new MeshBuilder { Far = true });
+        look.Draw(far, upgraded);
+        // Buildings face the resort camera and are never turned, so their backs and undersides are left out.
+        return Prop.Finish(kit.Mesh.Build().WithoutHiddenFaces(), far.Mesh.Build().WithoutHiddenFaces(), (extras?.Moving ?? []).ToArray());
     }
 
     private static float W(int kind) => Width(kind);

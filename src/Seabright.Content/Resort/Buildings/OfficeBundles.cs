@@ -44,6 +44,8 @@ public sealed class OfficeBundles : IContentRecipeFamily
         {
             var name = "HeadOffice" + Two(stage);
             var (model, top, width) = HeadOffice(stage, kilo);
+            using (MeshBuilder.FarScope())
+                Prop.AddFar(model, HeadOffice(stage, kilo).Model);
             output.Model(name, model, picture: false);
             output.Add(
                 name + "_nodes",
@@ -65,6 +67,8 @@ public sealed class OfficeBundles : IContentRecipeFamily
         {
             var name = "CategoryOffice" + Key;
             var (model, top) = CategoryOffice(category, level);
+            using (MeshBuilder.FarScope())
+                Prop.AddFar(model, CategoryOffice(category, level).Model);
             output.Model(name, model, picture: false);
             output.Add(name + "_nodes", BundleAssetKind.Data, Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.4f, -1))));
         }

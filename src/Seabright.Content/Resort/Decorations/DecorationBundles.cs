@@ -28,7 +28,7 @@ public sealed class DecorationBundles : IContentRecipeFamily
         {
             foreach (var (modelId, look) in DecorationLooks.Models)
             {
-                yield return new ModelRecipe(modelId, look.Make);
+                yield return new ModelRecipe(modelId, () => Prop.WithFar(look.Make));
                 yield return new PictureRecipe(modelId + 1, () => ModelPicture.Render(look.Make(), 256, 256, 26, 24));
             }
             foreach (var id in DecorationLooks.PictureOnly)

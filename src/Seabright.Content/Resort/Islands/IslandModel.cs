@@ -74,6 +74,20 @@ internal sealed class IslandModel
             m_model.Add(path, mesh, at, transparent);
     }
 
+    /// <summary>
+    /// Scenery that runs the width of the island, in strips of <see cref="StripWidth"/> ("path/1", "path/2"…),
+    /// so that the camera, which sees a stretch of the coast, draws only the strips in view.
+    /// </summary>
+    private void Strips(string path, MeshData mesh)
+    {
+        Node(path, Vector3.Zero);
+        var strips = mesh.SplitAlongX(StripWidth);
+        for (var i = 0; i < strips.Count; i++)
+            Node($"{path}/{i + 1}", Vector3.Zero, strips[i]);
+    }
+
+    private const float StripWidth = 36f;
+
     private static MeshData Lit(MeshBuilder m) => Lit(m.Build());
 
     private static MeshData Lit(MeshData mesh) => Shading.Bake(mesh, 0.6f, 0.25f);
@@ -104,7 +118,7 @@ internal sealed class IslandModel
             float z = b0 + 1 + (float)m_random.NextDouble() * (b1 - b0 - 2);
             beach.Sphere(new Vector3(x, -0.08f, z), 0.18f + (float)m_random.NextDouble() * 0.2f, Rgba.Hex(i % 3 == 0 ? "#f7e6b8" : "#e2c482"), 6, 0.35f);
         }
-        Node("beach_GP/sand", Vector3.Zero, Lit(beach));
+        Strips("beach_GP/sand", Lit(beach));
 
         // The bay deepens from turquoise at the shore to blue in the distance.
         var shallow = new MeshBuilder();
@@ -117,14 +131,14 @@ internal sealed class IslandModel
         Node("sea_GP/sea_deep", Vector3.Zero, Flat(deep));
         var foam = new MeshBuilder();
         for (float x = -Half - 40; x < Half + 40; x += 3.2f)
-            foam.Box(new Vector3(x, -0.86f, b0 - 2.8f + MathF.Sin(x * 0.7f) * 0.3f), new Vector3(2.4f, 0.04f, 0.5f), s_white);
+            foam.TopAndFront(new Vector3(x, -0.86f, b0 - 2.8f + MathF.Sin(x * 0.7f) * 0.3f), new Vector3(2.4f, 0.04f, 0.5f), s_white, frontToo: false);
         for (int i = 0; i < 70; i++)
         {
             float x = -Half - 60 + (float)m_random.NextDouble() * (L.Width + 120);
             float z = b0 - 8 - (float)m_random.NextDouble() * 60;
-            foam.Box(new Vector3(x, -0.9f, z), new Vector3(1.2f + (float)m_random.NextDouble() * 1.6f, 0.03f, 0.22f), Rgba.Hex("#bff2f7"));
+            foam.TopAndFront(new Vector3(x, -0.9f, z), new Vector3(1.2f + (float)m_random.NextDouble() * 1.6f, 0.03f, 0.22f), Rgba.Hex("#bff2f7"), frontToo: false);
         }
-        Node("sea_GP/sea_foam", Vector3.Zero, Flat(foam));
+        Strips("sea_GP/sea_foam", Flat(foam));
     }
 
     private void Roads()
@@ -139,13 +153,13 @@ internal sealed class IslandModel
             asphalt.Box(new Vector3(0, 0.06f, z - 2.7f), new Vector3(right - left, 0.12f, 1.4f), s_walk);
             asphalt.Box(new Vector3(0, 0.06f, z + 2.7f), new Vector3(right - left, 0.12f, 1.4f), s_walk);
             for (float x = left + 1; x < right; x += 4)
-                marks.Box(new Vector3(x, 0.065f, z), new Vector3(2, 0.01f, 0.22f), s_white);
+                marks.TopAndFront(new Vector3(x, 0.065f, z), new Vector3(2, 0.01f, 0.22f), s_white, frontToo: false);
             // Curbs: red and white blocks on the edges of every road.
             for (float x = left; x < right; x += 1.6f)
             {
                 var colour = (int)((x - left) / 1.6f) % 2 == 0 ? Rgba.Hex("#e2574c") : s_white;
-                curb.Box(new Vector3(x + 0.8f, 0.09f, z - 2.05f), new Vector3(1.6f, 0.18f, 0.2f), colour);
-                curb.Box(new Vector3(x + 0.8f, 0.09f, z + 2.05f), new Vector3(1.6f, 0.18f, 0.2f), colour);
+                curb.TopAndFront(new Vector3(x + 0.8f, 0.09f, z - 2.05f), new Vector3(1.6f, 0.18f, 0.2f), colour);
+                curb.TopAndFront(new Vector3(x + 0.8f, 0.09f, z + 2.05f), new Vector3(1.6f, 0.18f, 0.2f), colour);
             }
         }
         var rows = L.Rows.Values.Order().ToList();
@@ -157,23 +171,24 @@ internal sealed class IslandModel
                 asphalt.Box(new Vector3(x - 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
                 asphalt.Box(new Vector3(x + 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
                 for (float z = z0 + 1; z < z1 - 1; z += 4)
-                    marks.Box(new Vector3(x, 0.065f, z), new Vector3(0.22f, 0.01f, 2), s_white);
+                    marks.TopAndFront(new Vector3(x, 0.065f, z), new Vector3(0.22f, 0.01f, 2), s_white, frontToo: false);
             }
         // Zebra crossings where the streets meet the coast road, where visitors cross to the beach.
         float coast = rows[0];
         foreach (float x in L.Streets)
             for (int i = 0; i < 6; i++)
-                marks.Box(new Vector3(x - 2.5f + i, 0.066f, coast), new Vector3(0.5f, 0.01f, 3.4f), s_white);
+                marks.TopAndFront(new Vector3(x - 2.5f + i, 0.066f, coast), new Vector3(0.5f, 0.01f, 3.4f), s_white, frontToo: false);
         Node("road_GP/asphalt", Vector3.Zero, Flat(asphalt));
-        Node("road_GP/marks", Vector3.Zero, Flat(marks));
-        Node("douro_enseki_GP/curb", Vector3.Zero, Lit(curb));
+        Strips("road_GP/marks", Flat(marks));
+        Strips("douro_enseki_GP/curb", Lit(curb));
     }
 
     private void Forest()
     {
         float rowBack = L.Rows.Values.Max() + 3;
-        var trees = new MeshBuilder();
-        var palm = PalmTreeRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
+        // The wood and the palms are only ever seen from the resort camera's distance.
+        var trees = new MeshBuilder { Far = true };
+        var palm = Prop.Finish(PalmTreeRecipe.Shape(far: true)).Parts.First(p => p.Name == "Body").Mesh;
         var umbrella = BeachUmbrellaRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
         // Palms along the back of the beach, between the beach plots.
         float beachBack = L.Beach[1] - 1.2f;
@@ -200,7 +215,7 @@ internal sealed class IslandModel
             if (i % 2 == 0)
                 trees.Sphere(new Vector3(x + 0.6f * s, y + 1.8f * s, z - 0.4f), 0.9f * s, green, 7);
         }
-        Node("BG_forest/trees", Vector3.Zero, Lit(trees));
+        Strips("BG_forest/trees", Lit(trees));
         var hills = new MeshBuilder();
         for (float x = -Half - 40; x <= Half + 40; x += 22)
         {

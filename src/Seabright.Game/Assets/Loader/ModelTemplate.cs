@@ -17,11 +17,14 @@ public static class ModelTemplate
     private static Material? s_opaque;
     private static Material? s_clear;
 
+    /// <summary>The end of a part's name that makes it the far version of the part named without it.</summary>
+    public const string FarSuffix = "@far";
+
     /// <summary>The shared material of the models' opaque parts: colour baked into the vertices.</summary>
-    public static Material Opaque => s_opaque ??= new Material(Shader.Get("VertexColor"), "model");
+    public static Material Opaque => s_opaque ??= new Material(Shader.Get("VertexColor"), "model") { StaticBatching = true };
 
     /// <summary>The shared material of the models' see-through parts.</summary>
-    public static Material Clear => s_clear ??= new Material(Shader.Get("Transparent"), "model clear");
+    public static Material Clear => s_clear ??= new Material(Shader.Get("Transparent"), "model clear") { StaticBatching = true };
 
     /// <summary>The template of that model in the bundle, built once and kept; none when the bundle has no model of that name.</summary>
     public static GameObject? FromBundle(Bundle bundle, string assetName)
@@ -91,10 +94,16 @@ public static class ModelTemplate
             Ensure(entry.Path, new Vector3(entry.X, entry.Y, entry.Z));
         foreach (var part in parts)
         {
+            if (part.Name.EndsWith(FarSuffix, StringComparison.Ordinal))
+                continue;
             var node = Ensure(part.Name, part.Offset);
             node.AddComponent<MeshFilter>().Mesh = part.Mesh;
             node.AddComponent<MeshRenderer>().SharedMaterial = part.Transparent ? Clear : Opaque;
         }
+        // "Body@far" is the lighter version of "Body", drawn while the model is small on screen.
+        foreach (var part in parts)
+            if (part.Name.EndsWith(FarSuffix, StringComparison.Ordinal) && made.TryGetValue(part.Name[..^FarSuffix.Length], out var near) && near.Node.GetComponent<MeshRenderer>() is { } renderer)
+                renderer.FarMesh = part.Mesh;
         return root;
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class ResortBgView
             egg.Transform.LocalPosition = Vector3.Zero;
             egg.Transform.LocalRotation = Quaternion.Identity;
             (egg.GetComponent<Button>() ?? egg.AddComponent<Button>()).SetBtnName("BtnUminekoEgg");
-            Util.RefreshShader(egg);
+            RefreshMaterials(egg);
             m_uminekoEggView = egg.GetComponent<SeaLife.UminekoEggView>() ?? egg.AddComponent<SeaLife.UminekoEggView>();
             m_uminekoEggView.Init();
             m_uminekoEggView.SetLevel(level, true);
@@ -50,7 +50,7 @@ public sealed partial class ResortBgView
             gull.Transform.LocalPosition = Vector3.Zero;
             gull.Transform.LocalRotation = Quaternion.Identity;
             (gull.GetComponent<Button>() ?? gull.AddComponent<Button>()).SetBtnName("BtnUmineko");
-            Util.RefreshShader(gull);
+            RefreshMaterials(gull);
             m_uminekoView = gull.GetComponent<SeaLife.UminekoView>() ?? gull.AddComponent<SeaLife.UminekoView>();
             m_uminekoView.Init(m_uminekoWalkRoot[0].Position, m_uminekoWalkRoot[1].Position);
             m_uminekoView.SetLevel(level, true);
@@ -75,6 +75,7 @@ public sealed partial class ResortBgView
         seaIn.Transform.SetParent(m_resortBg.Transform, false);
         seaIn.Transform.LocalPosition = m_seaInGroupLocalPos;
 
+        RefreshMaterials(m_resortBg);
         foreach (var child in m_resortBg.Transform.Children.ToList())
             ParseTopNode(child.GameObject);
         PlaceAnchors();
@@ -135,7 +136,11 @@ public sealed partial class ResortBgView
             case "my_casino_all":
                 node.SetActive(false);
                 break;
+            case "beach_GP":
+                entryChangeTexList(node);
+                break;
             case "airport":
+                entryChangeTexList(node);
                 m_airportClose = node.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "closed")?.GameObject;
                 m_airportOpen = node.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "open")?.GameObject;
                 break;
@@ -188,6 +193,7 @@ public sealed partial class ResortBgView
         foreach (var child in children)
             if (child.GameObject.Name.Contains("closed", StringComparison.Ordinal))
             {
+                entryChangeTexList(child.GameObject);
                 view.closedObj = child.GameObject;
                 ParseClosedPartition(partitionId, view, child);
             }
@@ -196,11 +202,13 @@ public sealed partial class ResortBgView
             string name = child.GameObject.Name;
             if (name.Contains("open", StringComparison.Ordinal))
             {
+                entryChangeTexList(child.GameObject);
                 view.openObj = child.GameObject;
                 ParseOpenPartition(partitionId, child);
             }
             else if (name.Contains("prog", StringComparison.Ordinal))
             {
+                entryChangeTexList(child.GameObject);
                 view.progObj = child.GameObject;
                 ParseProgPartition(view, child);
             }
@@ -293,7 +301,7 @@ public sealed partial class ResortBgView
                 SetOwnRenderer(node, false);
                 m_middleBuildingPositions[key] = child;
                 m_buildingPositions[key] = child;
-                m_resortObjects.Add(new ResortObject(child, key, partition));
+                m_resortObjects.Add(new ColumnNode.NodeObject(node, key, PartitionViewOf(partitionId)));
                 var effect = new BuildingPosEffect { arrow = CreateBuildingArrow(key, child) };
                 effect.planes.Add(node);
                 m_buildingPosEffectMap[key] = effect;
@@ -309,7 +317,7 @@ public sealed partial class ResortBgView
                 SetOwnRenderer(node, false);
                 (large ? m_leargeBuildingPositions : m_hugeBuildingPositions)[key] = child;
                 m_buildingPositions[key] = child;
-                m_resortObjects.Add(new ResortObject(child, key, partition));
+                m_resortObjects.Add(new ColumnNode.NodeObject(node, key, PartitionViewOf(partitionId)));
                 var effect = new BuildingPosEffect { arrow = CreateBuildingArrow(key, child) };
                 var overlaps = large ? ServerDataManager.I?.largeBuildingPosMap : ServerDataManager.I?.hugeBuildingPosMap;
                 if (overlaps is not null && overlaps.TryGetValue(key, out var covered) && covered is not null)
@@ -337,7 +345,7 @@ public sealed partial class ResortBgView
                 if (map is null)
                     continue;
                 if (key / 10000 == SEA_DECO_POS_CATEGORY)
-                    m_resortObjects.Add(new ResortObject(child, key, partition));
+                    m_resortObjects.Add(new ColumnNode.NodeObject(node, key, PartitionViewOf(partitionId)));
                 map[key] = child;
                 m_decorationBuildingPositions[key] = child;
                 var effect = new BuildingPosEffect { arrow = CreateBuildingArrow(key, child) };
@@ -351,6 +359,8 @@ public sealed partial class ResortBgView
             }
         }
     }
+
+    private PartitionView? PartitionViewOf(int partitionId) => m_partitionMap.GetValueOrDefault(partitionId);
 
     private GameObject? CreateBuildingArrow(int key, Transform slot)
     {

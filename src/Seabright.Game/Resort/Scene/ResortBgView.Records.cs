@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Resort.Visitors;
 
@@ -29,25 +30,57 @@ public sealed partial class ResortBgView
         public string texName { get; } = texName;
         public GameObject? obj { get; } = obj;
         public bool isShared { get; } = isShared;
+
+        /// <summary>The material to retexture: the renderer's shared one, or its own copy so that only it changes.</summary>
+        public Material? GetMaterial()
+        {
+            if (obj == null || obj.GetComponent<Renderer>() is not { } renderer)
+                return null;
+            return isShared ? renderer.SharedMaterial : renderer.Material;
+        }
     }
 
-    /// <summary>A row of the island seen from the camera, whose objects fade together.</summary>
+    /// <summary>A row of slots at nearly one depth, seen from the camera, whose views fade together.</summary>
     public sealed class ColumnNode
     {
-        /// <summary>One object of a row, and the building position it stands for (-1 for none).</summary>
-        public sealed class NodeObject(GameObject gameObject, int buildingPos = -1, object? partitionView = null)
+        /// <summary>One slot of a row: its node, the building or decoration position it stands for (-1 for none) and its plot's parts.</summary>
+        public sealed class NodeObject(GameObject gameObject, int buildingPos = -1, PartitionView? partitionView = null)
         {
             public GameObject gameObject { get; } = gameObject;
             public int buildingPos { get; } = buildingPos;
-            public object? partitionView { get; } = partitionView;
+            public PartitionView? partitionView { get; } = partitionView;
 
             public bool availableBuildingPos => buildingPos != -1;
         }
 
-        public static float m_hitRange = 1.0f;
+        /// <summary>How far from the row's depth a slot may stand and still belong to it.</summary>
+        public const float m_hitRange = 1.0f;
+
+        /// <summary>The depth of the slot that founded the row; never recomputed.</summary>
         public float z;
         public List<NodeObject> objects = new();
+
+        /// <summary>The alpha last applied; -1 makes the next pass apply its alpha again.</summary>
         public float m_alpha = 1f;
+
+        public bool IsHit(float depth) => MathF.Abs(depth - z) <= m_hitRange;
+
+        public void Refresh() => m_alpha = -1f;
+
+        /// <summary>Gives every fading view on the row's slots the alpha, unless it is the one last applied.</summary>
+        public void SetAlpha(float alpha)
+        {
+            if (alpha == m_alpha)
+                return;
+            foreach (var o in objects)
+            {
+                if (o.gameObject == null)
+                    continue;
+                foreach (var view in o.gameObject.GetComponentsInChildren<Views.ResortObjectView>(true))
+                    view.SetAlpha(alpha);
+            }
+            m_alpha = alpha;
+        }
     }
 
     /// <summary>A road crossing of the island: its node id and its place.</summary>

@@ -195,9 +195,10 @@ public sealed partial class ResortBgView
             turf.SetActive(active);
     }
 
-    /// <summary>The frame's work of the island: the selected plot's pulse.</summary>
+    /// <summary>The frame's work of the island: rows in front of the camera fade, the selected plot pulses.</summary>
     public void OnUpdate()
     {
+        UpdateObjectTransparent();
         if (m_selectPartition is null)
             return;
         m_selectPartitionAlpha += Time.DeltaTime * m_selectPartitionAlphaSpeed;

@@ -63,14 +63,6 @@ public sealed partial class ResortBgView : Component
         public GameObject? arrow;
     }
 
-    /// <summary>A slot or sea decoration slot that takes part in fading the columns in front of the camera.</summary>
-    public sealed class ResortObject(Transform node, int key, Partition? partition)
-    {
-        public Transform node { get; } = node;
-        public int key { get; } = key;
-        public Partition? partition { get; } = partition;
-    }
-
     // Construction values.
     internal float m_selectPartitionAlphaMin = 0.15f;
     internal float m_selectPartitionAlphaMax = 0.5f;
@@ -97,8 +89,11 @@ public sealed partial class ResortBgView : Component
     public int light_model_digit = 10;
     internal string m_league = "";
 
-    /// <summary>Render queues of the island's materials by name; the material pass fills and applies it.</summary>
-    internal readonly Dictionary<string, int> m_materialInfoMap = [];
+    /// <summary>Render queues of the island's materials by exact name (see the material pass).</summary>
+    internal readonly Dictionary<string, MaterialInfo> m_materialInfoMap = NewMaterialInfoMap();
+
+    /// <summary>Materials whose main texture follows the sky decoration, in the order they were found.</summary>
+    internal readonly List<ChangeTexData> m_changeTexList = [];
 
     // Template-set references.
     public LoadAssetList? m_resortLoadAssetList;
@@ -150,7 +145,8 @@ public sealed partial class ResortBgView : Component
 
     /// <summary>Whether the airfield is open: the player has a plane on this island.</summary>
     public bool isOpenAirport => m_userPlaneFerries.Any(p => p.planeFerry is { category: Traffic.PlaneFerry.Category.AirPlane } && p.resortId == ControllerHelper.GetCurrentResortId());
-    internal readonly List<ResortObject> m_resortObjects = [];
+    internal readonly List<ColumnNode.NodeObject> m_resortObjects = [];
+    internal readonly List<ColumnNode> m_resortColumns = [];
     internal readonly Transform?[] m_categoryOfficeRoot = new Transform?[Building.CATEGORY_NUM];
 
     internal GameObject? m_resortBg;
@@ -228,7 +224,7 @@ public sealed partial class ResortBgView : Component
     public IReadOnlyDictionary<int, BuildingPosEffect> decorationPosEffectMap => m_decorationPosEffectMap;
     public IReadOnlyDictionary<int, PartitionView> partitionMap => m_partitionMap;
     public IReadOnlyDictionary<int, Transform> busstopPositions => m_busstopPositions;
-    public IReadOnlyList<ResortObject> resortObjects => m_resortObjects;
+    public IReadOnlyList<ColumnNode.NodeObject> resortObjects => m_resortObjects;
     public IReadOnlyList<Transform?> categoryOfficeRoot => m_categoryOfficeRoot;
     public GameObject? resortBg => m_resortBg;
     public int selectPartitionId => m_selectPartitionId;
@@ -298,6 +294,7 @@ public sealed partial class ResortBgView : Component
         m_resSignbordUnlockedDia = LoadBgAsset("m_resSignbordUnlockedDia");
         m_resSignbordUpgrade = LoadBgAsset("m_resSignbordUpgrade");
         CreateBg(aiManager, extraEventData);
+        RefreshColumns();
     }
 
     /// <summary>Stores the data sources of the player's record and items, then refreshes.</summary>

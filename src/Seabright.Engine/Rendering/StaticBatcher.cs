@@ -1,0 +1,205 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Engine.Rendering;
+
+/// <summary>
+/// Merges still meshes that share a batching material into one mesh per patch of the world, so that a
+/// scene of many props draws in a few calls and is still culled patch by patch.
+/// </summary>
+/// <remarks>
+/// A renderer joins once its pose, mesh, material, tint and layer have stayed the same for a few frames,
+/// and leaves the moment any of them changes (it then draws on its own until it is still again). The
+/// members still take part in culling one by one, so they are told when they become visible as before.
+/// </remarks>
+internal static class StaticBatcher
+{
+    /// <summary>The side of a patch on the ground, in world units.</summary>
+    public const float CellSize = 24f;
+
+    /// <summary>Frames a renderer must stay unchanged before it joins a patch.</summary>
+    public const int StillFrames = 8;
+
+    private static readonly Dictionary<CellKey, Cell> s_cells = [];
+    private static readonly List<Cell> s_dirty = [];
+
+    internal readonly record struct CellKey(World World, int Layer, Material Material, int Queue, int Order, int X, int Z);
+
+    /// <summary>One patch: its members, their merged mesh in world space, and its box.</summary>
+    internal sealed class Cell(CellKey key)
+    {
+        public readonly CellKey Key = key;
+        public readonly List<MeshRenderer> Members = [];
+        public readonly Mesh Mesh = new("static batch");
+
+        /// <summary>The members' far versions (their own mesh where they have none), merged when first seen small.</summary>
+        public readonly Mesh FarMesh = new("static batch, far");
+        public bool HasFar;
+        public bool Dirty = true;
+        public bool FarDirty = true;
+        public long NeededStamp = -1;
+
+        public Bounds Bounds => Mesh.Bounds;
+    }
+
+    public static int CellCount => s_cells.Count;
+
+    /// <summary>The renderers merged into a patch's mesh (near or far), for tools that say what a draw holds.</summary>
+    public static IReadOnlyList<MeshRenderer> MembersOf(Mesh merged)
+    {
+        foreach (var cell in s_cells.Values)
+            if (ReferenceEquals(cell.Mesh, merged) || ReferenceEquals(cell.FarMesh, merged))
+                return cell.Members;
+        return [];
+    }
+
+    /// <summary>Forgets every patch, for a fresh engine.</summary>
+    internal static void Reset()
+    {
+        s_cells.Clear();
+        s_dirty.Clear();
+    }
+
+    /// <summary>Brings membership up to date for this frame: leavers out, renderers that stayed still in.</summary>
+    public static void Update(List<Renderer?> all)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer r || r.GetType() != typeof(MeshRenderer))
+                continue;
+            var mesh = r.Mesh;
+            var mat = r.SharedMaterial;
+            var model = r.Transform.LocalToWorld;
+            var go = r.GameObject;
+            bool same =
+                model == r.m_batchModel
+                && ReferenceEquals(mesh, r.m_batchMesh)
+                && (mesh is null || mesh.Version == r.m_batchMeshVersion)
+                && ReferenceEquals(mat, r.m_batchMaterial)
+                && r.Tint == r.m_batchTint
+                && go.Layer == r.m_batchLayer
+                && r.RenderQueue == r.m_batchQueue
+                && r.SortingOrder == r.m_batchOrder;
+            if (!same)
+            {
+                Leave(r);
+                r.m_batchModel = model;
+                r.m_batchMesh = mesh;
+                r.m_batchMeshVersion = mesh?.Version ?? 0;
+                r.m_batchMaterial = mat;
+                r.m_batchTint = r.Tint;
+                r.m_batchLayer = go.Layer;
+                r.m_batchQueue = r.RenderQueue;
+                r.m_batchOrder = r.SortingOrder;
+                r.m_stillFrames = 0;
+                continue;
+            }
+            if (r.m_batchCell is not null || ++r.m_stillFrames < StillFrames)
+                continue;
+            if (mesh is null || mat is null || !mat.StaticBatching || mesh.SubMeshCount != 1 || mesh.BoneWeights is not null || mesh.Triangles.Length == 0)
+                continue;
+            // A mirrored pose would turn its faces inside out once merged.
+            if (model.GetDeterminant() <= 0f)
+                continue;
+            var at = r.WorldBounds.Center;
+            var key = new CellKey(go.World, go.Layer, mat, r.RenderQueue, r.SortingOrder, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+            if (!s_cells.TryGetValue(key, out var cell))
+                s_cells[key] = cell = new Cell(key);
+            cell.Members.Add(r);
+            cell.Dirty = cell.FarDirty = true;
+            r.m_batchCell = cell;
+        }
+    }
+
+    /// <summary>Takes a renderer out of its patch, which is merged again when next drawn.</summary>
+    public static void Leave(MeshRenderer r)
+    {
+        var cell = r.m_batchCell;
+        if (cell is null)
+            return;
+        r.m_batchCell = null;
+        cell.Members.Remove(r);
+        cell.Dirty = cell.FarDirty = true;
+        if (cell.Members.Count == 0)
+            s_cells.Remove(cell.Key);
+    }
+
+    /// <summary>The merged mesh to draw for a camera: the far one when the patch is small on screen and some member has a far version.</summary>
+    public static Mesh MeshFor(Cell cell, Camera camera)
+    {
+        Prepare(cell);
+        if (!cell.HasFar || !MeshRenderer.SeenFar(camera, cell.Bounds))
+            return cell.Mesh;
+        if (cell.FarDirty)
+            Rebuild(cell, far: true);
+        return cell.FarMesh;
+    }
+
+    /// <summary>Merges the patch again if its members changed, so that its box is current.</summary>
+    public static void Prepare(Cell cell)
+    {
+        if (!cell.Dirty)
+            return;
+        Rebuild(cell, far: false);
+        cell.HasFar = false;
+        foreach (var m in cell.Members)
+            cell.HasFar |= m.FarMesh is { SubMeshCount: 1 };
+    }
+
+    private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
+
+    /// <summary>Merges a patch's members (or their far versions) into one mesh, in world space, their tints baked into the colours.</summary>
+    public static void Rebuild(Cell cell, bool far)
+    {
+        if (far)
+            cell.FarDirty = false;
+        else
+            cell.Dirty = false;
+        int vertices = 0, indices = 0;
+        foreach (var r in cell.Members)
+        {
+            var m = Source(r, far);
+            vertices += m.Vertices.Length;
+            indices += m.Triangles.Length;
+        }
+        var pos = new Vector3[vertices];
+        var nrm = new Vector3[vertices];
+        var uv = new Vector2[vertices];
+        var col = new Color[vertices];
+        var tri = new int[indices];
+        int v = 0, t = 0;
+        foreach (var r in cell.Members)
+        {
+            var m = Source(r, far);
+            var model = r.m_batchModel;
+            var tint = r.m_batchTint;
+            var src = m.Vertices;
+            var normals = m.Normals;
+            var uvs = m.UV;
+            var colors = m.Colors;
+            for (int i = 0; i < src.Length; i++)
+            {
+                pos[v + i] = Vector3.Transform(src[i], model);
+                var n = i < normals.Length ? Vector3.TransformNormal(normals[i], model) : Vector3.UnitY;
+                nrm[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                uv[v + i] = i < uvs.Length ? uvs[i] : default;
+                col[v + i] = (i < colors.Length ? colors[i] : Color.White) * tint;
+            }
+            var (start, count) = m.SubMesh(0);
+            var ids = m.Triangles;
+            for (int i = 0; i < count; i++)
+                tri[t + i] = ids[start + i] + v;
+            v += src.Length;
+            t += count;
+        }
+        var mesh = far ? cell.FarMesh : cell.Mesh;
+        mesh.Triangles = [];
+        mesh.Vertices = pos;
+        mesh.Normals = nrm;
+        mesh.UV = uv;
+        mesh.Colors = col;
+        mesh.Triangles = tri;
+        mesh.RecalculateBounds();
+    }
+}

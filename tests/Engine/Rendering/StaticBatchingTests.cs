@@ -1,0 +1,91 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Rendering;
+
+public sealed class StaticBatchingTests : EngineTest
+{
+    private readonly Material m_batched = new(Shader.Get("VertexColor"), "props") { StaticBatching = true };
+    private readonly DrawCollector m_collector = new();
+
+    private MeshRenderer Prop(string name, Vector3 at, Material? material = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().Mesh = Mesh.Box(Vector3.One);
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material ?? m_batched;
+        return r;
+    }
+
+    private (int Draws, long Triangles) Draw()
+    {
+        m_collector.Run();
+        int draws = 0;
+        long triangles = 0;
+        foreach (ref readonly var item in m_collector.List.Items)
+            if (item.Op == DrawOp.Mesh)
+            {
+                draws++;
+                triangles += item.Mesh!.SubMesh(item.SubMesh).Count / 3;
+            }
+        return (draws, triangles);
+    }
+
+    private void Settle()
+    {
+        for (int i = 0; i < StaticBatcher.StillFrames + 1; i++)
+            Draw();
+    }
+
+    public StaticBatchingTests()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -30);
+    }
+
+    [Fact]
+    public void Still_props_of_one_material_draw_as_one_merged_mesh_per_patch_with_their_poses_and_tints_baked_in()
+    {
+        var a = Prop("a", new Vector3(2, 0, 0));
+        var b = Prop("b", new Vector3(6, 0, 0));
+        b.Tint = new Color(1, 0, 0);
+        var own = Prop("own", new Vector3(4, 2, 0), new Material(Shader.Get("VertexColor"), "plain"));
+        Assert.Equal((3, 36L), Draw());
+        Settle();
+        Assert.Equal((2, 36L), Draw());
+        var merged = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh && !ReferenceEquals(i.Mesh, own.Mesh));
+        Assert.Equal(Matrix4x4.Identity, merged.Model);
+        var mesh = merged.Mesh!;
+        Assert.True(Vec.Approximately(1.5f, mesh.Bounds.Min.X) && Vec.Approximately(6.5f, mesh.Bounds.Max.X), mesh.Bounds.ToString());
+        Assert.Contains(new Color(1, 0, 0), mesh.Colors);
+        Assert.Contains(Color.White, mesh.Colors);
+        Assert.True(a.IsVisible && b.IsVisible);
+    }
+
+    [Fact]
+    public void A_prop_that_moves_leaves_its_patch_at_once_and_joins_again_once_still_while_far_patches_are_culled()
+    {
+        var a = Prop("a", new Vector3(2, 0, 0));
+        Prop("b", new Vector3(6, 0, 0));
+        var far = Prop("far", new Vector3(500, 0, 0));
+        Settle();
+        Assert.Equal((1, 24L), Draw());
+        Assert.False(far.IsVisible);
+        a.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal((2, 24L), Draw());
+        Settle();
+        var (draws, _) = Draw();
+        Assert.Equal(1, draws);
+        var merged = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
+        Assert.True(Vec.Approximately(2.5f, merged.Bounds.Min.X), merged.Bounds.ToString());
+        // A prop switched off, or given its own material, drops out of the merged mesh.
+        a.Enabled = false;
+        Assert.Equal((1, 12L), Draw());
+        a.Enabled = true;
+        _ = a.Material;
+        Assert.Equal((2, 24L), Draw());
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
+
+namespace Seabright.Tests.Game.Resort;
+
+/// <summary>The island's drawing order and retexture list, rows fading in front of the camera, and the small effect views.</summary>
+public sealed class BackgroundLooksTests : EngineTest
+{
+    private readonly ResortBgView m_view = new GameObject("bg").AddComponent<ResortBgView>();
+
+    private static MeshRenderer Part(GameObject parent, string name, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    private static Material Named(string name, string? texture = null)
+    {
+        var m = new Material(Shader.Get("Unlit"), name);
+        if (texture is not null)
+            m.MainTexture = new Texture(texture, 1, 1);
+        return m;
+    }
+
+    [Fact]
+    public void Known_materials_get_their_queue_and_ground_textures_decide_it_for_listed_materials_only()
+    {
+        var root = new GameObject("model");
+        var grass = Part(root, "a", Named("grass_oku", "grass_all")).SharedMaterial!;
+        var beach = Part(root, "b", Named("beach")).SharedMaterial!;
+        var path = Part(root, "c", Named("sea_bed_ground", "walking_way_loop")).SharedMaterial!;
+        var stranger = Part(root, "d", Named("not_listed", "grass_all")).SharedMaterial!;
+        int before = stranger.RenderQueue;
+        var hidden = Part(root, "e", Named("River"));
+        hidden.GameObject.SetActive(false);
+        m_view.RefreshMaterials(root);
+        Assert.Equal(1003, grass.RenderQueue);
+        Assert.Equal(1007, beach.RenderQueue);
+        Assert.Equal(1009, path.RenderQueue);
+        Assert.Equal(before, stranger.RenderQueue);
+        Assert.Equal(1005, hidden.SharedMaterial!.RenderQueue);
+    }
+
+    [Fact]
+    public void The_retexture_list_keeps_prefixes_by_material_and_own_entries_change_only_their_renderer()
+    {
+        var root = new GameObject("plot");
+        var sharedLoop = Named("shibafu_loop_M");
+        var own = Named("arechi_2_M", "old");
+        Part(root, "loop1", sharedLoop);
+        Part(root, "loop2", Named("shibafu_loop_2_M"));
+        var mine = Part(root, "mine", own);
+        var other = Part(root, "other", own);
+        Part(root, "plain", Named("brick"));
+        m_view.entryChangeTexList(root);
+        m_view.entryChangeTexList(mine.GameObject);
+        Assert.Equal(["shibafu_loop_", "shibafu_loop_", "arechi_", "arechi_", "arechi_"], m_view.m_changeTexList.Select(e => e.texName));
+        Assert.Equal([true, true, false, false, false], m_view.m_changeTexList.Select(e => e.isShared));
+        Assert.Same(sharedLoop, m_view.m_changeTexList[0].GetMaterial());
+        m_view.m_changeTexList[2].GetMaterial()!.MainTexture = new Texture("arechi_01001", 1, 1);
+        Assert.Equal("arechi_01001", mine.SharedMaterial!.MainTexture!.Name);
+        Assert.Equal("old", other.SharedMaterial!.MainTexture!.Name);
+    }
+
+    private sealed class Cam
+    {
+        public static Camera Make(float z)
+        {
+            var cam = new GameObject("article").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 20, z);
+            return cam;
+        }
+    }
+
+    private ResortObjectView Slot(float z)
+    {
+        var slot = new GameObject("slot");
+        slot.Transform.Position = new Vector3(0, 0, z);
+        var building = new GameObject("building");
+        building.Transform.SetParent(slot.Transform, false);
+        var view = building.AddComponent<ResortObjectView>();
+        m_view.m_resortObjects.Add(new ResortBgView.ColumnNode.NodeObject(slot, 101));
+        return view;
+    }
+
+    [Fact]
+    public void Slots_group_into_rows_by_the_founders_depth_and_rows_fade_by_their_distance_ahead_of_the_camera()
+    {
+        var b = Slot(10.0f);
+        var a = Slot(10.9f);
+        var c = Slot(11.8f);
+        var far = Slot(40f);
+        m_view.RefreshColumns();
+        // A row keeps its founder's depth: 11.8 is more than 1 from 10.0, though within 1 of 10.9.
+        Assert.Equal([10.0f, 11.8f, 40f], m_view.m_resortColumns.Select(col => col.z));
+        Assert.Equal(2, m_view.m_resortColumns[0].objects.Count);
+        m_view.m_articleCamera = Cam.Make(10.0f - 24.5f);
+        m_view.UpdateObjectTransparent();
+        Assert.Equal(0.25f, a.m_alpha, 4);
+        Assert.Equal(0.25f, b.m_alpha, 4);
+        Assert.Equal(1f, c.m_alpha);
+        Assert.Equal(1f, far.m_alpha);
+        m_view.m_articleCamera.Transform.Position = new Vector3(0, 20, 10.0f - 26f);
+        m_view.UpdateObjectTransparent();
+        Assert.Equal(1f, b.m_alpha);
+        m_view.m_articleCamera.Transform.Position = new Vector3(0, 20, 10.0f - 23f);
+        m_view.UpdateObjectTransparent();
+        Assert.Equal(0f, b.m_alpha);
+        // Another feature sets the views back; only a refresh makes the unchanged rows apply their alpha again.
+        far.SetAlpha(0.3f);
+        m_view.UpdateObjectTransparent();
+        Assert.Equal(0.3f, far.m_alpha);
+        m_view.RefreshObjectTransparent();
+        m_view.UpdateObjectTransparent();
+        Assert.Equal(1f, far.m_alpha);
+    }
+
+    [Fact]
+    public void A_fading_view_is_bounded_by_its_maximum_and_stops_taking_taps_at_half()
+    {
+        var go = new GameObject("building");
+        go.AddComponent<Seabright.Engine.Physics.BoxCollider>();
+        var view = go.AddComponent<ResortObjectView>();
+        view.SetAlphaMax(0.5f);
+        view.SetAlpha(0.8f);
+        Assert.Equal(0.5f, view.m_alpha);
+        Frames(20);
+        Assert.Equal(0.5f, view.m_currentAlpha, 3);
+        Assert.False(go.GetComponent<Seabright.Engine.Physics.BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void An_effect_runs_one_step_a_frame_waits_after_timed_steps_and_then_removes_itself()
+    {
+        var effect = new GameObject("effect").AddComponent<ResortEffect>();
+        var parts = Enumerable.Range(0, 3).Select(i => new GameObject("p" + i)).ToList();
+        foreach (var p in parts)
+            p.SetActive(false);
+        effect.m_playActions.Add(new ResortEffect.PlayAction { obj = parts[0].Transform, action = ResortEffect.Action.Activate, time = 0 });
+        effect.m_playActions.Add(new ResortEffect.PlayAction { obj = parts[1].Transform, action = ResortEffect.Action.Activate, time = 0 });
+        effect.m_playActions.Add(new ResortEffect.PlayAction { obj = parts[2].Transform, action = ResortEffect.Action.Instantiate, time = 1 });
+        effect.SetOffset(2, new Vector3(0, 3, 0));
+        effect.Play();
+        Frames(1);
+        Assert.True(parts[0].ActiveSelf);
+        Assert.False(parts[1].ActiveSelf);
+        Frames(1);
+        Assert.True(parts[1].ActiveSelf);
+        Frames(1);
+        var copy = Assert.Single(effect.Transform.Children);
+        Assert.Equal(new Vector3(0, 3, 0), copy.LocalPosition);
+        Frames(20);
+        Assert.True(effect.IsAlive && effect.isPlaying);
+        Frames(15);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void A_sea_light_shows_one_ray_at_a_time_never_brighter_than_four_tenths()
+    {
+        SeaLightView.Random = new Random(7);
+        var holder = new GameObject("ray").AddComponent<SeaLightView>();
+        var model = new GameObject("model");
+        var rays = new[] { SeaLightView.Ray1Name, SeaLightView.Ray2Name }.Select(n => Part(model, n, new Material(Shader.Get("Additive"), n) { Color = Seabright.Engine.Maths.Color.White })).ToList();
+        holder.SetChildObject(model);
+        float brightest = 0;
+        for (int i = 0; i < 30 * 40; i++)
+        {
+            Frames(1);
+            Assert.False(rays[0].GameObject.ActiveSelf && rays[1].GameObject.ActiveSelf);
+            brightest = MathF.Max(brightest, holder.m_alpha);
+        }
+        Assert.InRange(brightest, 0.2f, 0.4f);
+    }
+}
