@@ -115,8 +115,8 @@ public static class BlackjackRules
         IsNatural(dealer) ? "BJ" : Best(dealer).ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>The shoe: six shuffled decks, shuffled again when a quarter is left.</summary>
-public sealed class Shoe(IRandomSource random)
+/// <summary>The shoe: shuffled decks (six unless a game asks for more), shuffled again when a quarter is left.</summary>
+public sealed class Shoe(IRandomSource random, int decks = BlackjackRules.Decks)
 {
     private readonly List<Card> m_cards = [];
     private int m_next;
@@ -129,7 +129,7 @@ public sealed class Shoe(IRandomSource random)
     /// <summary>Shuffles a fresh shoe when less than a quarter is left; call between rounds only.</summary>
     public void PrepareRound()
     {
-        if (m_cards.Count == 0 || Left < BlackjackRules.Decks * 52 / 4)
+        if (m_cards.Count == 0 || Left < decks * 52 / 4)
             Shuffle();
     }
 
@@ -146,7 +146,7 @@ public sealed class Shoe(IRandomSource random)
     {
         m_cards.Clear();
         m_next = 0;
-        for (var d = 0; d < BlackjackRules.Decks; d++)
+        for (var d = 0; d < decks; d++)
             foreach (var suit in "CDHS")
                 for (var rank = 1; rank <= 13; rank++)
                     m_cards.Add(new Card(suit, rank));
