@@ -24,6 +24,78 @@ public sealed class SeaLifeRecipe : IContentRecipe
         output.Model("seagull_nest", Nest(), picture: false);
         output.Model("volcano", Volcano(), picture: false);
         output.Model("trash", Trash(), picture: false);
+        output.Model("trash_can_b", Can("#2f7fd0"), picture: false);
+        output.Model("trash_can_r", Can("#d6433a"), picture: false);
+        output.Model("trash_bottle", Bottle("#6fcf8f"), picture: false);
+        output.Model("trash_bag", Bag(), picture: false);
+        output.Model("driftwood", Driftwood(), picture: false);
+        output.Model("chest", Chest(), picture: false);
+    }
+
+    /// <summary>A dented drink can lying on its side, in its brand's colour with a silver rim.</summary>
+    public static ModelData Can(string colour)
+    {
+        var m = new MeshBuilder();
+        using (m.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.12f, 0.11f, 0)))
+        {
+            m.Cylinder(Vector3.Zero, 0.11f, 0.3f, C(colour), 12, 0.02f);
+            m.Cylinder(new Vector3(0, 0.3f, 0), 0.09f, 0.02f, C("#d5dae0"), 12);
+            m.Box(new Vector3(0, 0.15f, 0.1f), new Vector3(0.08f, 0.1f, 0.02f), C("#fffdf6"));
+        }
+        return Prop.Finish(m.Build());
+    }
+
+    /// <summary>A glass bottle with a cork, half sunk in the sand.</summary>
+    public static ModelData Bottle(string colour)
+    {
+        var m = new MeshBuilder();
+        using (m.At(Matrix4x4.CreateRotationZ(MathF.PI / 2.4f) * Matrix4x4.CreateTranslation(0.15f, 0.08f, 0)))
+        {
+            m.Cylinder(Vector3.Zero, 0.09f, 0.32f, C(colour), 10, 0.02f);
+            m.Cylinder(new Vector3(0, 0.32f, 0), 0.04f, 0.12f, C(colour), 8);
+            m.Cylinder(new Vector3(0, 0.44f, 0), 0.035f, 0.05f, C("#b07a4a"), 8);
+        }
+        return Prop.Finish(m.Build());
+    }
+
+    /// <summary>A crumpled plastic bag with its handles up.</summary>
+    public static ModelData Bag()
+    {
+        var m = new MeshBuilder();
+        m.Sphere(new Vector3(0, 0.12f, 0), 0.2f, C("#eef3f8"), 8, 0.6f);
+        m.Sphere(new Vector3(0.12f, 0.1f, 0.08f), 0.12f, C("#d5dae0"), 7, 0.7f);
+        m.Box(new Vector3(-0.05f, 0.27f, 0), new Vector3(0.04f, 0.1f, 0.14f), C("#4fd8d6"));
+        return Prop.Finish(m.Build());
+    }
+
+    /// <summary>A grey, sea-worn branch with a stump of a twig.</summary>
+    public static ModelData Driftwood()
+    {
+        var m = new MeshBuilder();
+        using (m.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0.4f, 0.08f, 0)))
+            m.Cylinder(Vector3.Zero, 0.08f, 0.8f, C("#a89880"), 8, 0.02f);
+        using (m.At(Matrix4x4.CreateRotationZ(0.8f) * Matrix4x4.CreateTranslation(0.1f, 0.1f, 0.05f)))
+            m.Cylinder(Vector3.Zero, 0.04f, 0.25f, C("#8c7c66"), 6);
+        return Prop.Finish(m.Build());
+    }
+
+    /// <summary>A wooden treasure chest bound in gold, its lid a moving part hinged at the back.</summary>
+    public static ModelData Chest()
+    {
+        var m = new MeshBuilder();
+        var wood = C("#9a5a2e");
+        var gold = Rgba.Glow("#f6c044", 1.1f);
+        m.Box(new Vector3(0, 0.25f, 0), new Vector3(1.0f, 0.5f, 0.65f), wood, 0.04f);
+        foreach (var x in new[] { -0.42f, 0.42f })
+            m.Box(new Vector3(x, 0.25f, 0), new Vector3(0.08f, 0.52f, 0.67f), gold, 0.01f);
+        m.Box(new Vector3(0, 0.32f, 0.34f), new Vector3(0.16f, 0.18f, 0.04f), gold, 0.01f);
+        var lid = new MeshBuilder();
+        using (lid.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.32f)))
+            lid.Cylinder(new Vector3(0, -0.5f, 0), 0.33f, 1.0f, wood, 12, 0.02f);
+        foreach (var x in new[] { -0.42f, 0.42f })
+            using (lid.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x + 0.04f, 0, 0.32f)))
+                lid.Cylinder(Vector3.Zero, 0.34f, 0.08f, gold, 12);
+        return Prop.Finish(m.Build(), ("Lid", lid.Build(), new Vector3(0, 0.5f, -0.32f)));
     }
 
     /// <summary>A grey-blue shark with a white belly, its dorsal fin high and its tail a moving part; its nose points along +z.</summary>

@@ -122,7 +122,7 @@ public partial class ResortController
 
         public bool IsMapEnabled() => true;
 
-        public void LateUpdate(ResortController resort) { }
+        public void LateUpdate(ResortController resort) => resort.FlushReactionsWhenDue();
 
         public TouchEventState? UnsetSelect(ResortController resort)
         {

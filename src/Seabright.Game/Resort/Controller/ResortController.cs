@@ -144,6 +144,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         userLevelView?.SkipAnimation();
         m_canStartEffect = true;
         m_achievementNewIcon?.SetActive(false);
+        StartSeaEvents();
     }
 
     /// <summary>After the fade-in the entry sequence hands the first touch state over: the start-of-scene flight, then the resting state.</summary>

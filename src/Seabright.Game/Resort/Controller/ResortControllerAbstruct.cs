@@ -21,7 +21,7 @@ namespace Seabright.Game.Resort.Controller;
 public abstract partial class ResortControllerAbstruct : ControllerAbstruct
 {
     /// <summary>Bundles every resort loads; the island's own list adds its model and signs.</summary>
-    public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels = ["ResortModels__Etc"];
+    public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels = ["ResortModels__Etc", "ResortModels__KrakenV78"];
 
     public static readonly IReadOnlyList<string> s_loadingResidentAssetBundlePathes = [];
 

@@ -22,7 +22,10 @@ public class TakarabakoView : Component
     public void Init(int id, Vector3 localPosition)
     {
         Transform.LocalPosition = localPosition;
-        m_button?.SetBtnName("Takarabako_" + id.ToString(CultureInfo.InvariantCulture));
+        var name = "Takarabako_" + id.ToString(CultureInfo.InvariantCulture);
+        m_button?.SetBtnName(name);
+        if (m_button != null)
+            m_button.GameObject.Name = name;
         if (m_animator != null)
         {
             m_animator.SetBool("Idle", true);

@@ -162,7 +162,6 @@ public partial class ResortController
 
     public void HiddenInpactOfBusstop() => Unfinished.Skip("bus-stop influence warnings");
 
-    public void BeforeSpendCoin() => Unfinished.Skip("flushing the stacked reaction coins");
 
     public void DrawNewBuildingCountText() => Unfinished.Skip("new-item counter of the build menu");
 

@@ -95,6 +95,8 @@ public sealed partial class ResortBgView
         }
         SetAirPortInteractable(isOpenAirport);
         CreateSeagulls();
+        PlaceSeaEventAnchors();
+        ParseVolcano();
     }
 
     private void ParseTopNode(GameObject node)

@@ -95,5 +95,11 @@ public sealed partial class ResortBgView
     {
         public int id;
         public List<int> partIds = new();
+
+        public bool IsMatchPartitionId(int partitionId, out int no)
+        {
+            no = partIds.Contains(partitionId) ? id : -1;
+            return no >= 0;
+        }
     }
 }

@@ -198,6 +198,7 @@ public sealed partial class ResortBgView
     /// <summary>The frame's work of the island: rows in front of the camera fade, the selected plot pulses.</summary>
     public void OnUpdate()
     {
+        UpdateVolcano();
         UpdateObjectTransparent();
         if (m_selectPartition is null)
             return;

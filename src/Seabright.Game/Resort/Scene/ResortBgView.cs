@@ -187,7 +187,7 @@ public sealed partial class ResortBgView : Component
     internal Action? m_onTapAction;
     internal Func<User?>? m_getUserDelegate;
     internal Func<IReadOnlyDictionary<int, Meta.Items.UserItem>?>? m_getUserItemDelegate;
-    internal Action<string>? m_gameInformationViewCallback;
+    internal Action<string, UI.Ticker.GameInformationView.IconType, int>? m_gameInformationViewCallback;
     internal List<LoadAssetList.LoadResourceData>? m_loadAssetList;
 
     // Plot selection.
@@ -231,7 +231,7 @@ public sealed partial class ResortBgView : Component
     public Vector3 ferryPortPos => m_ferryPortRoot != null ? m_ferryPortRoot.Position : Vector3.Zero;
     public Vector3 airPortPos => m_airportRoot != null ? m_airportRoot.Position : Vector3.Zero;
 
-    public void SetGameInformationViewCallback(Action<string>? callback) => m_gameInformationViewCallback = callback;
+    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) => m_gameInformationViewCallback = callback;
 
     /// <summary>The working list of assets to load, copied from the template's list.</summary>
     public List<LoadAssetList.LoadResourceData> InitLoadAssetList()

@@ -32,8 +32,8 @@ public sealed partial class ResortManager
     public float m_moveDiverRange = 60f;
     public int m_diverDispBuildingId = 504;
     public int m_diverDispBuildingLevel = 5;
-    public Vector3 m_occurTakarabakoPosMin = new(-20, 0.2f, -78);
-    public Vector3 m_occurTakarabakoPosMax = new(20, 0.2f, -74);
+    public Vector3 m_occurTakarabakoPosMin = new(-20, 0.2f, -52);
+    public Vector3 m_occurTakarabakoPosMax = new(20, 0.2f, -49);
     public float m_takarabakoScale = 1.2f;
     public GameObject? m_prefabDolphin;
     public float m_dolphinIntervalMin = 2f;
@@ -197,7 +197,7 @@ public sealed partial class ResortManager
     /// <summary>Closes the chest's reward popup half a second later.</summary>
     public void CloseTakarabako(Controller.ResortControllerAbstruct controller) => Util.SetTimeOut(this, 0.5f, () => DestroyTakarabakoGetPopup(controller));
 
-    private static void DestroyTakarabakoGetPopup(Controller.ResortControllerAbstruct controller) => Unfinished.Skip("treasure chest reward popup");
+    private static void DestroyTakarabakoGetPopup(Controller.ResortControllerAbstruct controller) => (controller as Controller.ResortController)?.DestroyTakarabakoGetPopup();
 
     public TakarabakoView? takarabakoView
     {

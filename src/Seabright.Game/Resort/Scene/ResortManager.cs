@@ -63,7 +63,7 @@ public sealed partial class ResortManager : Component
     public Component? aiManager => m_aiManager;
     public Component? carManager => m_carManager;
     public Component? ferryManager => m_ferryManager;
-    internal Action<string>? m_gameInformationViewCallback;
+    internal Action<string, UI.Ticker.GameInformationView.IconType, int>? m_gameInformationViewCallback;
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewIdMap = [];
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewPosMap = [];
     internal readonly Dictionary<int, UserDecorationView> m_userDecorationViewIdMap = [];
@@ -128,7 +128,7 @@ public sealed partial class ResortManager : Component
 
     public void SetExtraEventData(object? extraEventData) => m_extraEventData = extraEventData;
 
-    public void SetGameInformationViewCallback(Action<string>? callback) => m_gameInformationViewCallback = callback;
+    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) => m_gameInformationViewCallback = callback;
 
     public void SetDelegate(object? a, object? b) { }
 

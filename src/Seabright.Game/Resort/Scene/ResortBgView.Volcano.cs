@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.SeaLife;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Resort.Scene;
+
+// The volcano behind the island: taps make it rumble and then erupt, which drops a handful of coins once in a while.
+public sealed partial class ResortBgView
+{
+    /// <summary>Seconds between eruptions.</summary>
+    public const float ERUPTION_VOLCANO_ADD_TIME = 300f;
+
+    public const int VolcanoTapSound = 513;
+    public const int EruptionSound = 514;
+
+    public GameObject? m_volcanoRoot;
+    public Transform? m_volcanoEffectRoot;
+    public Transform? m_volcanoTapEffectRoot;
+    public GameObject? m_volcanoCoinRoot;
+    internal GameObject? m_volcanoTap;
+    internal GameObject? m_volcanoEffect;
+    internal GameObject? m_volcanoEffectFirst;
+    internal GameObject? m_volcanoCoinEffect;
+    internal int m_volcanoLevel;
+    internal int m_volcanoTapCount;
+    internal Routine? m_deleteVolcanoEffectFirst;
+    internal bool m_waitVolcanoEffect;
+
+    public int volcanoLevel => m_volcanoLevel;
+
+    /// <summary>Where the tappable volcano stands on each island, in island coordinates: behind the back row, in sight of the bay.</summary>
+    public const float VolcanoScale = 0.42f;
+
+    public static Vector3 VolcanoPlace(int resortId) => resortId == 2 ? new Vector3(-30, 0, 40) : new Vector3(30, 0, 40);
+
+    /// <summary>The volcano model of the resort's shared bundle with its tap box and crater points, then its smoke (or a wait for the next eruption).</summary>
+    private void ParseVolcano()
+    {
+        var root = new GameObject("BtnVolcano");
+        root.Transform.SetParent(Transform, false);
+        root.Transform.LocalPosition = VolcanoPlace(App.ControllerHelper.GetCurrentResortId());
+        root.Layer = BUTTON_LAYER;
+        var model = root.AddComponent<Views.EtcModel>();
+        model.m_assetName = "volcano";
+        model.m_scale = VolcanoScale;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 8, 0) * VolcanoScale * 2;
+        box.Size = new Vector3(36, 18, 30) * VolcanoScale;
+        root.AddComponent<Button>().SetBtnName("BtnVolcano");
+        m_volcanoRoot = root;
+        var crater = new Vector3(0, 26f * VolcanoScale, 0);
+        m_volcanoEffectRoot = Point(root, "Effect", crater);
+        m_volcanoTapEffectRoot = Point(root, "TapEffect", crater);
+        m_volcanoCoinRoot = Point(root, "CoinRoot", crater + new Vector3(0, 6, 0)).GameObject;
+        if (LocalDataManager.I?.IsTapVolcano() == false)
+            m_waitVolcanoEffect = true;
+        else
+            ShowEffect(ref m_volcanoEffectFirst, SeaEventTemplates.VolcanoSmokePath, m_volcanoEffectRoot);
+    }
+
+    private static Transform Point(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
+
+    /// <summary>Shows an effect under a parent unless the field already holds a live one.</summary>
+    private static void ShowEffect(ref GameObject? field, string path, Transform? parent)
+    {
+        if (field != null && field.IsAlive)
+            return;
+        field = parent is null ? null : Templates.Instantiate(path, parent);
+    }
+
+    /// <summary>A fresh tap effect at the crater, the previous one gone.</summary>
+    public GameObject? VolcanoTap
+    {
+        get
+        {
+            if (m_volcanoTap != null)
+                GameObject.Destroy(m_volcanoTap);
+            m_volcanoTap = m_volcanoTapEffectRoot is null ? null : Templates.Instantiate(SeaEventTemplates.VolcanoTapPath, m_volcanoTapEffectRoot);
+            return m_volcanoTap;
+        }
+    }
+
+    /// <summary>One tap: counted only when an eruption is due; three make it rumble, five make it erupt and drop coins.</summary>
+    public void TapVolcano(Controller.ResortController resort)
+    {
+        if (m_volcanoLevel > 1)
+            return;
+        _ = VolcanoTap;
+        if (LocalDataManager.I?.IsTapVolcano() != true)
+            return;
+        m_volcanoTapCount++;
+        if (m_volcanoLevel == 0)
+        {
+            if (m_volcanoTapCount >= 3)
+            {
+                m_deleteVolcanoEffectFirst = StartRoutine(deleteVolcanoEffectFirst());
+                ShowEffect(ref m_volcanoEffect, SeaEventTemplates.VolcanoRumblePath, m_volcanoEffectRoot);
+                m_volcanoLevel = 1;
+            }
+            return;
+        }
+        if (m_volcanoTapCount < 5)
+            return;
+        if (m_deleteVolcanoEffectFirst != null)
+        {
+            StopRoutine(m_deleteVolcanoEffectFirst);
+            m_deleteVolcanoEffectFirst = null;
+        }
+        if (m_volcanoEffectFirst != null)
+            GameObject.Destroy(m_volcanoEffectFirst);
+        m_volcanoEffectFirst = null;
+        if (m_volcanoEffect != null)
+            GameObject.Destroy(m_volcanoEffect);
+        m_volcanoEffect = null;
+        SoundManager.I?.PlaySound(EruptionSound);
+        ShowEffect(ref m_volcanoEffect, SeaEventTemplates.VolcanoEruptionPath, m_volcanoEffectRoot);
+        m_volcanoLevel = 2;
+        StartRoutine(volcanoWait());
+        int coins = GameRandom.Range(5, 11);
+        resort.SendCollectVolcanoCoin(coins, m_volcanoRoot?.Transform);
+        if (m_volcanoCoinEffect != null)
+            GameObject.Destroy(m_volcanoCoinEffect);
+        m_volcanoCoinEffect = null;
+        if (m_volcanoCoinRoot != null && Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", m_volcanoCoinRoot.Transform) is { } shown)
+        {
+            shown.Transform.LocalScale = Vector3.One;
+            if (shown.GetComponent<UserBuildingCollectEffect>() is { } effect)
+            {
+                effect.SetIcon(UserBuildingCollectEffect.EffectType.Coin, coins, m_articleCamera ?? m_articleRayCamera, false, "");
+                effect.ShowIcon();
+            }
+            m_volcanoCoinEffect = shown;
+        }
+        LocalDataManager.I?.EruptionVolcano(ERUPTION_VOLCANO_ADD_TIME);
+    }
+
+    /// <summary>The eruption dies down after two seconds; the smoke comes back once the next eruption is due.</summary>
+    public IEnumerator volcanoWait()
+    {
+        yield return new WaitSeconds(2f);
+        m_volcanoLevel = 0;
+        m_volcanoTapCount = 0;
+        if (m_volcanoEffect != null)
+            GameObject.Destroy(m_volcanoEffect);
+        m_volcanoEffect = null;
+        while (LocalDataManager.I?.IsTapVolcano() != true)
+            yield return null;
+        while (m_volcanoEffectRoot == null)
+            yield return null;
+        ShowEffect(ref m_volcanoEffectFirst, SeaEventTemplates.VolcanoSmokePath, m_volcanoEffectRoot);
+    }
+
+    public IEnumerator deleteVolcanoEffectFirst()
+    {
+        yield return new WaitSeconds(4f);
+        if (m_volcanoEffectFirst != null)
+            GameObject.Destroy(m_volcanoEffectFirst);
+        m_volcanoEffectFirst = null;
+        m_deleteVolcanoEffectFirst = null;
+    }
+
+    /// <summary>The volcano's part of the frame: a pending wait for the next eruption starts on the first frame.</summary>
+    private void UpdateVolcano()
+    {
+        if (!m_waitVolcanoEffect)
+            return;
+        m_waitVolcanoEffect = false;
+        StartRoutine(volcanoWait());
+    }
+}
