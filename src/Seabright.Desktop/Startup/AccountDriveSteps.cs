@@ -52,6 +52,21 @@ internal static class AccountDriveSteps
             }
         );
         DriveSteps.Default.Register(
+            "skip-tutorial on|off",
+            "turns the game's skip-tutorial setting on or off: with it on, registration names the player itself and skips the opening through the server",
+            (_, step) =>
+            {
+                if (CasinoApp.I is not { } app)
+                    throw new DriveFailure("skip-tutorial needs the game to have started");
+                app.skipTutorial = step.Arg(0) switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new DriveFailure("skip-tutorial takes on or off"),
+                };
+            }
+        );
+        DriveSteps.Default.Register(
             "account",
             "opens the account screen over the current screen, as the menu and the settings do",
             (_, _) => Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null)

@@ -9,13 +9,14 @@ namespace Seabright.Server.Accounts;
 /// The one place that decides what a new player starts with. Balances come from the boot master's new-player start;
 /// while the opening tutorials cannot be played, the account is made as the opening series would leave it.
 /// </summary>
-public sealed class NewAccount(PlayerAccounts players, MasterData master)
+public sealed class NewAccount(PlayerAccounts players, MasterData master, News.NewsMaster news)
 {
     private sealed class Settings
     {
         public bool SkipTutorial { get; set; }
         public int LastOpeningTutorial { get; set; } = 18;
         public int AvatarId { get; set; } = 1;
+        public int OpeningExperience { get; set; } = 25;
     }
 
     private readonly Settings m_settings = master.Get<Settings>("newAccount") ?? new Settings();
@@ -23,10 +24,17 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master)
     /// <summary>Whether new accounts skip the opening series.</summary>
     public bool SkipTutorial => m_settings.SkipTutorial;
 
+    /// <summary>The experience the opening series gives, granted once to a player who skipped it.</summary>
+    public int OpeningExperience => m_settings.OpeningExperience;
+
     /// <summary>Creates the player and, when the opening is skipped, what the opening would have left behind.</summary>
     public long Create(ApiContext context, string name)
     {
         var id = players.Create(context.Connection, context.Transaction, name);
+        // The day of registration is the first login day: its greeting is the opening itself, so the login bonus
+        // starts the next day and only news published from now on is new.
+        LoginBonus.LoginBonusDays.MarkGreeted(context, id);
+        News.NewsReads.MarkAllRead(context, news, id);
         if (!m_settings.SkipTutorial)
             return id;
         for (var tutorial = 1; tutorial <= m_settings.LastOpeningTutorial; tutorial++)

@@ -11,7 +11,14 @@ namespace Seabright.Server.Accounts;
 /// "veteran", a player some weeks in. Both go through <see cref="NewAccount"/>, agree to the current terms, and get a
 /// session that the game signs in with as a returning device would.
 /// </summary>
-public sealed class SeededAccounts(Database database, NewAccount accounts, AccountsMaster master, SessionStore sessions, TimeProvider clock, IRandomSource random)
+public sealed class SeededAccounts(
+    Database database,
+    NewAccount accounts,
+    AccountsMaster master,
+    SessionStore sessions,
+    TimeProvider clock,
+    IRandomSource random
+)
 {
     public static readonly string[] Kinds = ["starter", "veteran"];
 

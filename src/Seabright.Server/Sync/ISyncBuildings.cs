@@ -7,4 +7,8 @@ namespace Seabright.Server.Sync;
 public interface ISyncBuildings
 {
     JsonArray Write(ApiContext context);
+
+    /// <summary>The level-up record of a batch that raised the level from one level to another: the new level and what it unlocks.</summary>
+    JsonObject Levelup(ApiContext context, int from, int to) =>
+        new() { ["level"] = to, ["newBuildings"] = new JsonArray(), ["newBusIds"] = new JsonArray(), ["newPlaneFerryIds"] = new JsonArray() };
 }

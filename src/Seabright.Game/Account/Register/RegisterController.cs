@@ -307,9 +307,14 @@ public sealed partial class RegisterController : ControllerAbstruct
         CreatePrefsList();
         ServerDataManager.I?.SetLoginUserIdToTelemon();
         LocalDataManager.I?.SetWatchedTitleFlag();
+        if (CasinoApp.I?.skipTutorial ?? false)
+        {
+            SkipTutorialChain();
+            return;
+        }
         // The server may create the player past the opening series; then there is no tutorial table to play.
         bool opened = ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? false;
-        if (opened || (CasinoApp.I?.skipTutorial ?? false))
+        if (opened)
             CasinoApp.I?.SwitchController(ControllerHelper.GetStartScene(0), null, null, 0.6f, false);
         else
             CasinoApp.I?.SwitchController(
@@ -319,6 +324,42 @@ public sealed partial class RegisterController : ControllerAbstruct
                 m_fadeInSpeed,
                 false
             );
+    }
+
+    /// <summary>
+    /// The opening skipped: the first avatar, every opening tutorial cleared in turn, the player named by their id and
+    /// the opening's experience, then the resort. A failed request stops the chain with the request layer's popup.
+    /// </summary>
+    internal void SkipTutorialChain()
+    {
+        if (NetworkManager.I is not { } network)
+            return;
+        network.Post("/ajax/user/setavatarid", ["avatarId", "1"], null, res =>
+        {
+            ServerDataManager.I?.ParseUser(res);
+            ClearTutorialsFrom(1);
+        }, null, RequestOptions.NONE, 1f);
+    }
+
+    private void ClearTutorialsFrom(int id)
+    {
+        if (id <= (int)TutorialManager.GetEndTutorialId())
+        {
+            TutorialManager.SendClearTutorial((TutorialId)id, () => ClearTutorialsFrom(id + 1));
+            return;
+        }
+        if (NetworkManager.I is not { } network)
+            return;
+        var userId = (ServerDataManager.I?.user?.id ?? 0).ToString(CultureInfo.InvariantCulture);
+        // The reply is not read; a one-digit id is no valid name, and its refusal must not hold the chain behind a popup.
+        network.Post("/ajax/user/updatename", ["name", userId], null, _ => { }, null, RequestOptions.NO_ERROR_POPUP, 1f);
+        network.Post("/ajax/debug/addexp", ["exp", "25"], null, res =>
+        {
+            ServerDataManager.I?.ParseUser(res);
+            if (Util.ParseDictionary(res, "levelup") is { } levelup)
+                ServerDataManager.I?.ParseBuildings(levelup);
+            CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, 0.6f, false);
+        }, null, RequestOptions.NONE, 1f);
     }
 
     /// <summary>Runs on the tutorial slot screen once it exists.</summary>

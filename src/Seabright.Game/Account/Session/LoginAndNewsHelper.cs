@@ -6,20 +6,24 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
+using Seabright.Game.Meta.LoginBonus;
 using Seabright.Game.Story;
+using Seabright.Game.UI.Ticker;
 
 namespace Seabright.Game.Account.Session;
 
-/// <summary>The checks run when a session enters the resort or the hall: the age answer, the login bonus with its two reply forms, and the account suggestion.</summary>
+/// <summary>The checks run when a session enters the resort or the hall: the age answer, the login bonus with its two reply forms and popups, and the account suggestion.</summary>
 public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdgt)
 {
     internal readonly Transform? m_trans2d = trans2d;
     internal readonly Transform? m_trans2dWdgt = trans2dWdgt;
     internal bool m_isShowAccountPopup;
     private SuggestAccountPopup? m_suggestAccountPopup;
+    internal LoginBonusGetPopup? m_loginBonusGetPopup;
+    internal LoginBonusGetPopupV75? m_loginBonusGetPopupV75;
 
-    /// <summary>The login-bonus popups of the bonus feature; until it is built a bonus is taken without its popup.</summary>
-    public static Func<LoginAndNewsHelper, Action?, IDictionary<string, object?>, bool>? ShowLoginBonus { get; set; }
+    public const string LoginBonusGetPopupPath = "prefabs/View/Resort/LoginBonusGetPopup";
+    public const string LoginBonusGetPopupV75Path = "prefabs/View/Resort/LoginBonusGetPopupV75";
 
     /// <summary>Opens the account screen, as the owner's side menu does; by default over the current screen.</summary>
     public static Action<Action?> OpenAccountScreen { get; set; } = onClosed => AccountScreenHost.Open(onClosed);
@@ -41,6 +45,64 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
             m_suggestAccountPopup = go.GetComponent<SuggestAccountPopup>();
             return m_suggestAccountPopup;
         }
+    }
+
+    /// <summary>The treasure-box login bonus popup, made on first use under the 2D parent.</summary>
+    public LoginBonusGetPopup? loginBonusGetPopup => m_loginBonusGetPopup is { IsAlive: true } p ? p : m_loginBonusGetPopup = MakePopup<LoginBonusGetPopup>(LoginBonusGetPopupPath);
+
+    /// <summary>The card-sheet login bonus popup, made on first use under the 2D parent.</summary>
+    public LoginBonusGetPopupV75? loginBonusGetPopupV75 =>
+        m_loginBonusGetPopupV75 is { IsAlive: true } p ? p : m_loginBonusGetPopupV75 = MakePopup<LoginBonusGetPopupV75>(LoginBonusGetPopupV75Path);
+
+    private T? MakePopup<T>(string path)
+        where T : Component
+    {
+        if (BuiltInResources.Load<GameObject>(path) is not { } template)
+            return null;
+        var go = GameObject.Instantiate(template);
+        go.Transform.SetParent(m_trans2d, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, -200f);
+        go.Transform.LocalScale = Vector3.One;
+        return go.GetComponent<T>();
+    }
+
+    public void DestroyLoginBonusGetPopup(float t)
+    {
+        Util.DestroyResourceObject(ref m_loginBonusGetPopup, t);
+        m_loginBonusGetPopup = null;
+    }
+
+    public void DestroyLoginBonusGetPopupV75(float t)
+    {
+        Util.DestroyResourceObject(ref m_loginBonusGetPopupV75, t);
+        m_loginBonusGetPopupV75 = null;
+    }
+
+    /// <summary>
+    /// Hands the frame's touch to the login-bonus popup that exists; true only in the frame in which one has just closed,
+    /// which is then destroyed half a second later.
+    /// </summary>
+    public bool LoginBonusGetPopupHandleTouchEvent(object? resort)
+    {
+        if (m_loginBonusGetPopupV75 is { IsAlive: true } v75)
+        {
+            v75.HandleTouchEvent(resort);
+            if (!v75.isOpen)
+            {
+                DestroyLoginBonusGetPopupV75(0.5f);
+                return true;
+            }
+        }
+        if (m_loginBonusGetPopup is { IsAlive: true } old)
+        {
+            old.HandleTouchEvent(resort);
+            if (!old.isOpen)
+            {
+                DestroyLoginBonusGetPopup(0.5f);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Both checks run only after the tutorial, once the stored next-check time has passed.</summary>
@@ -80,7 +142,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The login-bonus check; <paramref name="onComplete"/> runs when it is over (at once without a bonus).</summary>
-    public void CheckLoginBonusV75(Action? onComplete, Action? onLoginBonus)
+    public void CheckLoginBonusV75(Action? onComplete, Action? onLoginBonus, Action? closePresentList = null, GameInformationView? gameInformationView = null)
     {
         if (!LoginCheckDue())
         {
@@ -96,14 +158,25 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
             {
                 if (res.ContainsKey("old"))
                 {
-                    CheckLoginBonus(onComplete, onLoginBonus);
+                    CheckLoginBonus(onComplete, onLoginBonus, closePresentList, gameInformationView);
                     return;
                 }
                 if (res.ContainsKey("nextLoginCheckAt"))
                     ServerDataManager.I?.UpdateNextLoginCheck(Util.ParseInt(res, "nextLoginCheckAt", 0));
                 if (res.ContainsKey("showAccountPopup"))
                     m_isShowAccountPopup = true;
-                TakeBonus(res, onComplete, onLoginBonus);
+                if (!res.ContainsKey("presents"))
+                {
+                    onComplete?.Invoke();
+                    return;
+                }
+                closePresentList?.Invoke();
+                ServerDataManager.I?.ParseUserPresent(res);
+                TakePaidBalances(res);
+                LoginBonusGetPopupV75.Create(this, onComplete, res);
+                onLoginBonus?.Invoke();
+                if (res.ContainsKey("gameTextInfoes"))
+                    gameInformationView?.AddGameTextInfoList(res["gameTextInfoes"] as IList<object?>);
             },
             null,
             RequestOptions.NONE,
@@ -112,7 +185,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The old form of the check, used when the current form's answer says so.</summary>
-    public void CheckLoginBonus(Action? onComplete, Action? onLoginBonus)
+    public void CheckLoginBonus(Action? onComplete, Action? onLoginBonus, Action? closePresentList = null, GameInformationView? gameInformationView = null)
     {
         if (!LoginCheckDue())
         {
@@ -130,7 +203,28 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                     ServerDataManager.I?.UpdateNextLoginCheck(Util.ParseInt(res, "nextLoginCheckAt", 0));
                 if (res.ContainsKey("showAccountPopup"))
                     m_isShowAccountPopup = true;
-                TakeBonus(res, onComplete, onLoginBonus);
+                if (!res.ContainsKey("presents"))
+                {
+                    onComplete?.Invoke();
+                    return;
+                }
+                var presents = ServerDataManager.I?.ParseUserPresent(res) ?? [];
+                TakePaidBalances(res);
+                bool rare = res.ContainsKey("isRare");
+                closePresentList?.Invoke();
+                int loginCount = Util.ParseInt(res, "loginCount", 0);
+                var infos = new List<LoginBonusInfo>();
+                if (res.ContainsKey("loginBonusList"))
+                {
+                    if (res["loginBonusList"] is not IList<object?> list)
+                        throw new FormatException("loginBonusList is not a list");
+                    foreach (var entry in list)
+                        infos.Add(LoginBonusInfo.ParseLoginBonus(entry as IDictionary<string, object?>));
+                }
+                LoginBonusGetPopup.Create(this, presents, onComplete, loginCount, rare, infos);
+                onLoginBonus?.Invoke();
+                if (res.ContainsKey("gameTextInfoes"))
+                    gameInformationView?.AddGameTextInfoList(res["gameTextInfoes"] as IList<object?>);
             },
             null,
             RequestOptions.NONE,
@@ -138,21 +232,12 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
         );
     }
 
-    private void TakeBonus(IDictionary<string, object?> res, Action? onComplete, Action? onLoginBonus)
+    // The server pays the bonus as it grants it; its answer carries the balances after.
+    private static void TakePaidBalances(IDictionary<string, object?> res)
     {
-        if (!res.ContainsKey("presents"))
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        ServerDataManager.I?.ParseUserPresent(res);
-        if (ShowLoginBonus?.Invoke(this, onComplete, res) == true)
-        {
-            onLoginBonus?.Invoke();
-            return;
-        }
-        Unfinished.Skip("login bonus popup");
-        onComplete?.Invoke();
+        ServerDataManager.I?.ParseUser(res);
+        if (res.ContainsKey("gold"))
+            App.CasinoApp.I?.ParseGold(res);
     }
 
     /// <summary>When the server asked for it, hands the caller an action that opens the suggestion; its OK opens the account screen.</summary>
@@ -176,6 +261,8 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
             popup.Open(false);
         });
     }
+
+    public bool IsOpenSuggestAccountPopup => m_suggestAccountPopup is { IsAlive: true, isOpen: true };
 
     /// <summary>Passes the frame's touch to the open suggestion; false when it is not open.</summary>
     public bool SuggestAccountPopupHandleTouchEvent()

@@ -186,6 +186,7 @@ public partial class ResortController
     {
         base.OnLateUpdate();
         CheckTotalGuestReward();
+        QueueLevelupPopup();
         if (UpdatePopupWindow() || m_levelupFlag)
             return;
         m_touchEventState?.LateUpdate(this);

@@ -43,8 +43,6 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
     internal static bool TryArg(string text, out int value) =>
         int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
 
-    public void SubEffectEntryCount() => m_effectEntryCount = Math.Max(0, m_effectEntryCount - 1);
-
     /// <summary>A tapped building: a finished site opens, a building with coins waiting pays them, else its ring shows.</summary>
     internal TouchEventState? OnTapUserBuilding(string[] args)
     {

@@ -27,7 +27,7 @@ public partial class ResortController
     public Component? m_adButton;
     public Component? m_collectSpeedup;
     public Component? m_flexibleScreen;
-    internal object? m_loginAndNewsHelper;
+    internal Account.Session.LoginAndNewsHelper? m_loginAndNewsHelper;
     internal object? m_editMapViewFactory;
     internal object? m_achievementNotification;
 

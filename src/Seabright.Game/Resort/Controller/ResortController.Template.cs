@@ -26,7 +26,10 @@ public partial class ResortController
         var left = Kit.Child(ui, "LeftMenu", (0, 0), -4f);
         controller.m_leftMenu = left;
         controller.m_casinoButton = Kit.Button(left, "BtnCasino", "RESORT_MENU_CASINO", (-470, -274), "coral", 170, 56, KitIcons.Chip).GameObject;
-        Kit.SecondaryButton(left, "BtnNoticePresent", "RESORT_MENU_PRESENTS", (-290, -274), 170, 48, KitIcons.Gift);
+        var presents = Kit.SecondaryButton(left, "BtnNoticePresent", "RESORT_MENU_PRESENTS", (-290, -274), 170, 48, KitIcons.Gift);
+        controller.m_objNoticePresentBtn = presents.GameObject;
+        controller.m_newPresentCountText = Kit.CountBadge(presents.GameObject, 0, (78, 22), "PresentCount");
+        controller.m_objNewPresentCount = controller.m_newPresentCountText.Transform.Parent!.GameObject;
 
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
@@ -34,7 +37,9 @@ public partial class ResortController
 
         var bottom = Kit.Child(ui, "BottomMenu", (0, 0), -4f);
         controller.m_bottomMenu = bottom;
-        Kit.PrimaryButton(bottom, "BtnUserBuildingBuild", "RESORT_MENU_BUILD", (470, -274), 170, 56, KitIcons.Home);
+        var build = Kit.PrimaryButton(bottom, "BtnUserBuildingBuild", "RESORT_MENU_BUILD", (470, -274), 170, 56, KitIcons.Home);
+        controller.m_newBuildingCountText = Kit.CountBadge(build.GameObject, 0, (78, 24), "NewItemCount");
+        controller.m_objNewBuildingCount = controller.m_newBuildingCountText.Transform.Parent!.GameObject;
 
         var kilo = Kit.Child(ui, "KiloResort", (470, -200), -4f);
         Kit.SecondaryButton(kilo, "BtnKiloResort", name == ControllerName.KiloResort ? "RESORT_MENU_HOME_ISLAND" : "RESORT_MENU_SECOND_ISLAND", (0, 0), 170, 40);

@@ -260,8 +260,6 @@ public partial class ResortController
         public TouchEventState? UnsetSelect(ResortController resort) => null;
     }
 
-    public void ShowSuggestAccountPopup() => Framework.Unfinished.Skip("account suggestion on entering the resort");
-
     public void ActiveDoF(Scene.ResortManager.DoFConfig? config, Engine.Scene.GameObject? obj)
     {
         m_resortManager?.ActiveDoF(config ?? Scene.ResortManager.DoFConfig.Default);

@@ -145,13 +145,24 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         m_canStartEffect = true;
         m_achievementNewIcon?.SetActive(false);
         StartSeaEvents();
+        if (user is not null)
+            NoteLevel(user);
+        CheckUserPresent();
+        DrawNewBuildingCountText(false);
+        StartRoutine(startEvent(), "StartEvent");
     }
 
     /// <summary>After the fade-in the entry sequence hands the first touch state over: the start-of-scene flight, then the resting state.</summary>
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        Unfinished.Skip("login bonus, news and presents on entering the resort");
+        CreateLoginAndNewsHelper();
+        if (m_loginAndNewsHelper is not null)
+        {
+            // The entry sequence hands over the first state: the login bonus, the news, then the start flight.
+            StartRoutine(CheckLoginNews(), "CheckLoginNews");
+            return;
+        }
         if (fieldCamera is { } camera && camera.IsPlayingStartFieldCameraAnimation())
         {
             m_touchEventState = StartCameraAnimationTouchEventState.I;
@@ -190,6 +201,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
 
     public bool UpdateUser(User user)
     {
+        ArgumentNullException.ThrowIfNull(user);
+        NoteLevel(user);
         resortBgView?.Refresh(false, false);
         SetHeadOfficeLevel(user, null, true);
         userStatusView?.SetUser(user);

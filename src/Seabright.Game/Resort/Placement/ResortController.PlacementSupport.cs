@@ -163,8 +163,6 @@ public partial class ResortController
     public void HiddenInpactOfBusstop() => Unfinished.Skip("bus-stop influence warnings");
 
 
-    public void DrawNewBuildingCountText() => Unfinished.Skip("new-item counter of the build menu");
-
     public void CloseTrafficListViewDelegate() => Unfinished.Skip("traffic models after the build menu");
 
     public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");

@@ -90,6 +90,34 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         return TutorialId.None;
     }
 
+    /// <summary>Tells the server that a tutorial is cleared and takes in its answer: the cleared record, the player and gold.</summary>
+    public static void SendClearTutorial(TutorialId tutorialId, Action? onCleared = null) =>
+        NetworkManager.I?.Post(
+            "/ajax/tutorial/clear",
+            ["id", ((int)tutorialId).ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                var store = ServerDataManager.I;
+                if (res.TryGetValue("userTutorial", out var record))
+                    store?.ParseUserTutorial(record);
+                store?.ParseUserTutorials(res);
+                store?.ParseUser(res);
+                if (res.ContainsKey("gold"))
+                    CasinoApp.I?.ParseGold(res);
+                onCleared?.Invoke();
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+
+    /// <summary>The tutorial a level reached opens, and its wait; none until the tutorial runner reads the triggers.</summary>
+    public static (TutorialId Id, float Wait) IsTriggerOpenLevelup(int level) => (TutorialId.None, 0f);
+
+    /// <summary>The tutorial a finished building opens in its plot, and its wait; none until the tutorial runner reads the triggers.</summary>
+    public static (TutorialId Id, float Wait) IsTriggerOpenBuildingOpen(int buildingId, int partitionId) => (TutorialId.None, 0f);
+
     /// <summary>Opens a tutorial; until the runner exists the close action runs at once so play goes on.</summary>
     public void Open(TutorialId id, Action? closeAction)
     {

@@ -35,15 +35,20 @@ public sealed class PlacementServices(ResortState state, PlacementRules rules, R
         var (from, to) = sync.AddExperience(context, experience);
         if (to <= from)
             return;
-        answer["levelup"] = new JsonObject
+        answer["levelup"] = LevelupRecord(state.Catalogue, from, to);
+    }
+
+    /// <summary>The level-up record: the new level and the buildings that the levels passed unlock.</summary>
+    public static JsonObject LevelupRecord(ResortCatalogue catalogue, int from, int to) =>
+        new()
         {
             ["level"] = to,
-            ["newBuildings"] = new JsonArray(state.Catalogue.Buildings.Values.Where(b => b.ReqULv > from && b.ReqULv <= to)
-                .Select(b => (JsonNode)new JsonObject { ["bId"] = b.Id }).ToArray()),
+            // Each is new at this level, so the popup marks it "new" rather than counting more of it.
+            ["newBuildings"] = new JsonArray(catalogue.Buildings.Values.Where(b => b.ReqULv > from && b.ReqULv <= to)
+                .Select(b => (JsonNode)new JsonObject { ["bId"] = b.Id, ["new"] = 1, ["oldCnt"] = 0 }).ToArray()),
             ["newBusIds"] = new JsonArray(),
             ["newPlaneFerryIds"] = new JsonArray(),
         };
-    }
 
     public static Task<ApiAnswer> Refuse(string text) => Task.FromResult(ApiAnswer.Refuse(text));
 

@@ -17,4 +17,6 @@ internal sealed class ResortSection(ResortView view, ResortState state) : IPlaye
     }
 
     JsonArray ISyncBuildings.Write(ApiContext context) => view.UserBuildings(context);
+
+    JsonObject ISyncBuildings.Levelup(ApiContext context, int from, int to) => PlacementServices.LevelupRecord(state.Catalogue, from, to);
 }

@@ -1,0 +1,97 @@
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.LoginBonus;
+
+/// <summary>What a player meets on entering the resort: the day's login bonus, the account suggestion and the news.</summary>
+public sealed class SessionEntryTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private async Task<(string Token, string Key)> RegisterAsync()
+    {
+        var answer = await m_fixture.Client.SendAsync("/ajax/user/create", ["name", "Nami", "uniqueId", "device"]);
+        Assert.False(answer.Json!.ContainsKey("error"), answer.Json.ToJsonString());
+        return (answer.Header("X-YARNIX-CASINO-SET-PT")!, (string)answer.Json["userHash"]!);
+    }
+
+    [Fact]
+    public async Task Each_new_day_pays_its_card_once_and_the_registration_day_pays_none()
+    {
+        var (token, key) = await RegisterAsync();
+        var first = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
+        Assert.False(first.ContainsKey("presents"), first.ToJsonString());
+        Assert.False(first.ContainsKey("showAccountPopup"));
+
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+        var money = (long)(await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]!["chip"]!;
+        var day = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
+        Assert.Equal(2, (int)day["loginCount"]!);
+        Assert.Equal(2, (int)day["acptNum"]!);
+        Assert.Equal(7, day["loginsheet"]!.AsArray().Count);
+        var present = day["presents"]!.AsArray().Single()!;
+        Assert.Equal(7, (int)present["type"]!);
+        Assert.Equal(money + (long)present["cnt"]!, (long)day["my"]!["chip"]!);
+        // A guest is asked to secure the resort on the day's first visit.
+        Assert.True(day.ContainsKey("showAccountPopup"));
+
+        // The same day again, as a resent request would: nothing more is paid.
+        var again = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
+        Assert.False(again.ContainsKey("presents"));
+        Assert.False(again.ContainsKey("showAccountPopup"));
+        var after = (long)(await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]!["chip"]!;
+        Assert.Equal(money + (long)present["cnt"]!, after);
+    }
+
+    [Fact]
+    public async Task The_seventh_login_day_brings_the_milestone_as_well_and_the_old_form_names_tomorrow()
+    {
+        var (token, key) = await RegisterAsync();
+        System.Text.Json.Nodes.JsonObject? day = null;
+        for (int i = 2; i <= 7; i++)
+        {
+            m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+            day = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
+        }
+        Assert.Equal(7, (int)day!["loginCount"]!);
+        Assert.Equal(2, day["presents"]!.AsArray().Count);
+        Assert.Equal(7, (int)day["total"]!["day"]!);
+
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+        var old = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonus", null, token, key)).Json!;
+        var sheet = old["loginBonusList"]!.AsArray().Single()!;
+        Assert.Equal((long)old["presents"]![0]!["id"]!, (long)sheet["presentId"]!);
+        // Day 8 starts the sheet again at its first card; tomorrow is the second.
+        Assert.Equal("7:3000", (string)sheet["nextPresent"]![0]!);
+        Assert.False(old.ContainsKey("isRare"));
+    }
+
+    [Fact]
+    public async Task News_is_told_once_and_again_only_when_something_newer_is_published()
+    {
+        var (token, key) = await RegisterAsync();
+        var none = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
+        Assert.Empty(none["latestNewsIds"]!.AsArray());
+
+        m_fixture.Execute("DELETE FROM news_reads WHERE category = 1");
+        var told = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
+        var entry = told["latestNewsIds"]!.AsArray().Single()!.AsObject();
+        Assert.Equal(4, (int)entry["c1"]!);
+        var quiet = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
+        Assert.Empty(quiet["latestNewsIds"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task The_skipped_opening_s_experience_is_granted_once_and_never_above_its_amount()
+    {
+        var (token, key) = await RegisterAsync();
+        var first = (await m_fixture.Client.SendAsync("/ajax/debug/addexp", ["exp", "1000000"], token, key)).Json!;
+        int exp = (int)first["my"]!["exp"]!;
+        Assert.Equal(25, exp);
+        var second = (await m_fixture.Client.SendAsync("/ajax/debug/addexp", ["exp", "25"], token, key)).Json!;
+        Assert.Equal(exp, (int)second["my"]!["exp"]!);
+    }
+}
