@@ -149,8 +149,14 @@ public partial class ResortController
     {
         public LoginBonusTouchEventState SetParams() => this;
 
-        public TouchEventState? HandleTouchEvent(ResortController resort) =>
-            resort.m_loginAndNewsHelper?.LoginBonusGetPopupHandleTouchEvent(resort) ?? true ? DefaultTouchEventState.I : null;
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (!(resort.m_loginAndNewsHelper?.LoginBonusGetPopupHandleTouchEvent(resort) ?? true))
+                return null;
+            // The popup's completion has already made the news check current; ending it here would lose the news
+            // flag's hand-over, the start flight and the account suggestion, so the news check carries on.
+            return resort.m_touchEventState == this ? DefaultTouchEventState.I : null;
+        }
 
         public TouchEventState Init(ResortController resort)
         {

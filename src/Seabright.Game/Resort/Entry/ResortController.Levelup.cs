@@ -220,7 +220,8 @@ public partial class ResortController
             ShowBadge(0);
             return;
         }
-        ShowBadge(Shop.BuildingListView.GetResortNewItemCount());
+        // The build menu shows itself when made, so before its first opening the store's own count stands in.
+        ShowBadge(m_buildingListView?.GetResortNewItemCount() ?? LocalDataManager.I?.NewALLCountAndStorage() ?? 0);
     }
 
     private void ShowBadge(int count)
