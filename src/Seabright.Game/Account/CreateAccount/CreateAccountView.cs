@@ -85,6 +85,50 @@ public sealed partial class CreateAccountView : Component
     public AccountDeletationCheckUI[] m_accountDeletationCheckUI = [];
     public Button? m_btnAccountDeletationStartButton;
     public Button? m_btnAccountDeletationCancelButton;
+    public List<GameObject> m_transCheckMarks = [];
+
+    // The fields' hints, by the words they ask for.
+    public TextInput? m_uiTextAccount;
+    public TextInput? m_uiTextPassword;
+    public TextInput? m_uiTextPasswordConfirm;
+    public TextInput? m_uiTextSecretQuestionAnswer;
+    public TextInput? m_uiTextGooglePassword;
+    public TextInput? m_uiTextGooglePasswordConfirm;
+    public TextInput? m_uiTextCurrentPassword;
+    public TextInput? m_uiTextNewPassword;
+    public TextInput? m_uiTextNewPasswordConfirm;
+
+    // The panels' fixed words.
+    public KitLabel? m_uiTextAccountDeletation;
+    public KitLabel? m_uiTextAccountDeletationDescription;
+    public KitLabel? m_uiTextGuestAlreadyCreatedAccountDeletation;
+    public KitLabel? m_uiTextGuestAlreadyCreatedAccountDeletationDescription;
+    public KitLabel? m_textBtnCreateCasino;
+    public KitLabel? m_textBtnCreateGoogle;
+    public KitLabel? m_textInfoCasinoAccount;
+    public KitLabel? m_textInfoCasinoPass;
+    public KitLabel? m_textInfoCasinoPassConf;
+    public KitLabel? m_textInfoCasinoQ;
+    public KitLabel? m_textInfoCasinoA;
+    public KitLabel? m_textInfoGoogleAccount;
+    public KitLabel? m_textInfoGooglePass;
+    public KitLabel? m_textInfoGooglePassConf;
+    public KitLabel? m_textBtnChangePass;
+    public KitLabel? m_textInfoChangePass;
+    public KitLabel? m_textInfoChangeCurrentPassword;
+    public KitLabel? m_textInfoChangeNewPassword;
+    public KitLabel? m_textInfoChangeNewPasswordConfirm;
+    public KitLabel? m_textChangeCurrentPassword;
+    public KitLabel? m_textChangeNewPassword;
+    public KitLabel? m_textChangeNewPasswordConfirm;
+    public KitLabel? m_textFirstPopupTitle;
+    public KitLabel? m_textFirstPopupInfo;
+    public KitLabel? m_textAttentionTitle;
+    public KitLabel? m_textAttentionInfo;
+    public KitLabel? m_textAccountDeletationCheckDescription;
+    public KitLabel? m_textAccountDeletationCancel;
+    public KitLabel? m_textAccountDeletationButtonActive;
+    public KitLabel? m_textAccountDeletationButtonDeactive;
 
     internal State m_state = State.Guest;
     internal State m_prevState = State.Guest;
@@ -105,6 +149,7 @@ public sealed partial class CreateAccountView : Component
     {
         m_cam = cam;
         m_state = State.Guest;
+        SetTexts();
         m_uiInputSecretQuestionAnswer?.Value = "";
         accountDeletationChecks = new bool[AccountDeletationCheckBoxCount];
         FindDeletionBoxes();
@@ -121,6 +166,61 @@ public sealed partial class CreateAccountView : Component
         m_root?.SetActive(false);
         SetButton();
     }
+
+    /// <summary>The screen's fixed words, hints and captions, in the player's language.</summary>
+    private void SetTexts()
+    {
+        static void Hint(TextInput? input, string key)
+        {
+            if (input is not null)
+                input.DefaultText = Util.GetString(key);
+        }
+        Hint(m_uiTextAccount, "ACCOUNT_CASINO");
+        foreach (var input in new[] { m_uiTextPassword, m_uiTextGooglePassword, m_uiTextNewPassword })
+            Hint(input, "ACCOUNT_PASSWORD");
+        foreach (var input in new[] { m_uiTextPasswordConfirm, m_uiTextGooglePasswordConfirm, m_uiTextNewPasswordConfirm })
+            Hint(input, "ACCOUNT_PASSWORD_CONFIRM");
+        Hint(m_uiTextSecretQuestionAnswer, "ACCOUNT_SECRET_ANSWER");
+        Hint(m_uiTextCurrentPassword, "ACCOUNT_CURRENT_PASSWORD");
+        (KitLabel? Label, string Key)[] texts =
+        [
+            (m_uiTextAccountDeletation, "ACCOUNT_DELETE_CONFURM_BTN"),
+            (m_uiTextGuestAlreadyCreatedAccountDeletation, "ACCOUNT_DELETE_CONFURM_BTN"),
+            (m_uiTextAccountDeletationDescription, "ACCOUNT_DELETE_CONFURM_BTN_DESCRIPTION"),
+            (m_uiTextGuestAlreadyCreatedAccountDeletationDescription, "ACCOUNT_DELETE_CONFURM_BTN_DESCRIPTION"),
+            (m_textBtnCreateCasino, "ACCOUNT_TEXT_BTN_CREATE_CASINO"),
+            (m_textBtnCreateGoogle, "ACCOUNT_TEXT_BTN_CREATE_GOOGLE"),
+            (m_textInfoCasinoAccount, "ACCOUNT_TEXT_CREATE_CASINO_MAILADRESS"),
+            (m_textInfoCasinoPass, "REGISTER_TEXT_INPUT_PASS"),
+            (m_textInfoGooglePass, "REGISTER_TEXT_INPUT_PASS"),
+            (m_textInfoCasinoPassConf, "REGISTER_TEXT_INPUT_PASS_CONF"),
+            (m_textInfoGooglePassConf, "REGISTER_TEXT_INPUT_PASS_CONF"),
+            (m_textInfoCasinoQ, "REGISTER_TEXT_REMIND_SECRET_Q"),
+            (m_textInfoCasinoA, "REGISTER_TEXT_REMIND_SECRET_A"),
+            (m_textInfoGoogleAccount, "ACCOUNT_TEXT_CREATE_GOOGLE_ACCOUNT"),
+            (m_textBtnChangePass, "ACCOUNT_TOP_TITLE_CHANGE_PASS"),
+            (m_textInfoChangePass, "ACCOUNT_TEXT_INFO_CHANGE_PASS"),
+            (m_textInfoChangeCurrentPassword, "ACCOUNT_TEXT_INPUT_CURRENT_PASS"),
+            (m_textChangeCurrentPassword, "ACCOUNT_TEXT_INPUT_CURRENT_PASS"),
+            (m_textInfoChangeNewPassword, "ACCOUNT_TEXT_INPUT_NEW_PASS"),
+            (m_textChangeNewPassword, "ACCOUNT_TEXT_INPUT_NEW_PASS"),
+            (m_textInfoChangeNewPasswordConfirm, "ACCOUNT_TEXT_BTN_NEW_PASS_CONF"),
+            (m_textChangeNewPasswordConfirm, "ACCOUNT_TEXT_BTN_NEW_PASS_CONF"),
+            (m_textFirstPopupTitle, "ACCOUNT_INFO_FIRST_POPUP_TITLE"),
+            (m_textFirstPopupInfo, "ACCOUNT_INFO_FIRST_POPUP"),
+            (m_textAttentionTitle, "ACCOUNT_TEXT_ATTENTION_TITLE"),
+            (m_textAttentionInfo, "ACCOUNT_TEXT_ATTENTION"),
+            (m_textAccountDeletationCheckDescription, "ACCOUNT_DELETE_CHECK_DESCRIPTION_VER2"),
+            (m_textAccountDeletationCancel, "ACCOUNT_DELETE_CHECK_CANCEL_BTN"),
+            (m_textAccountDeletationButtonActive, "ACCOUNT_DELETE_CHECK_START_BTN"),
+            (m_textAccountDeletationButtonDeactive, "ACCOUNT_DELETE_CHECK_START_BTN"),
+        ];
+        foreach (var (label, key) in texts)
+            label?.SetKey(key);
+    }
+
+    /// <summary>Kept for the template's bindings; the account check runs on opening.</summary>
+    public void ConfirmAccount() { }
 
     // The boxes are plain records, which a copy of the template does not point at its own objects: find them by name.
     private void FindDeletionBoxes()

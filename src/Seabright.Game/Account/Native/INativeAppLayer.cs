@@ -71,5 +71,19 @@ public static class NativeApp
     public static INativeAppLayer? Layer { get; set; }
 
     /// <summary>The layer, or the error a missing platform class raises.</summary>
-    internal static INativeAppLayer Require(string what) => Layer ?? throw new NotSupportedException("the application layer has no " + what);
+    internal static INativeAppLayer Require(string nativeClass) => Layer ?? throw new NotSupportedException("the application layer has no " + nativeClass);
+}
+
+/// <summary>The application layer's classes by their full names, built at run time from the application id.</summary>
+public static class NativeClasses
+{
+    public static string AppHelper => App.Property.BundleIdentifier + ".AppHelper";
+
+    public static string NetworkHelper => App.Property.BundleIdentifier + ".NetworkHelper";
+
+    public static string AnalyticsHelper => App.Property.BundleIdentifier + ".AnalyticsHelper";
+
+    public static string ZelkApiHelper => App.Property.BundleIdentifier + ".ZelkApiHelper";
+
+    public static string BillingHelper => Native.m_billingLibrary;
 }

@@ -37,7 +37,7 @@ public static class Native
             return m_purchaseType;
         try
         {
-            m_purchaseType = NativeApp.Require("store").getPurchaseType();
+            m_purchaseType = NativeApp.Require(NativeClasses.AppHelper).getPurchaseType();
         }
         catch (Exception e)
         {
@@ -50,7 +50,7 @@ public static class Native
         return m_purchaseType;
     }
 
-    public static bool CheckInstallPackage(string packageName) => Property.release && NativeApp.Require("package check").checkInstallPackage(packageName);
+    public static bool CheckInstallPackage(string packageName) => Property.release && NativeApp.Require(NativeClasses.AppHelper).checkInstallPackage(packageName);
 
     /// <summary>Shares a message through the chat app when it is installed, then continues.</summary>
     public static void PostLine(string message, Action? action)
@@ -60,40 +60,40 @@ public static class Native
         action?.Invoke();
     }
 
-    public static void OpenURL(string url) => Caught(() => NativeApp.Require("links").OpenURL(url), "open link");
+    public static void OpenURL(string url) => Caught(() => NativeApp.Require(NativeClasses.ZelkApiHelper).OpenURL(url), "open link");
 
-    public static bool PublishInstallReport() => Caught(() => NativeApp.Require("install report").publishInstallReport(), false, "install report");
+    public static bool PublishInstallReport() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).publishInstallReport(), false, "install report");
 
     /// <summary>Sets the device alarm of the id to fire after the seconds; false when it could not.</summary>
     public static bool MakeLocalNotification(int notificationId, int notificationSecond, string subject, string message, string url) =>
-        Caught(() => NativeApp.Require("alarms").setNotificationAlarm(notificationId, notificationSecond, subject, message, url), false, "set alarm");
+        Caught(() => NativeApp.Require(NativeClasses.AppHelper).setNotificationAlarm(notificationId, notificationSecond, subject, message, url), false, "set alarm");
 
-    public static bool CancelLocalNotification(int notificationId) => Caught(() => NativeApp.Require("alarms").cancelNotificationAlarm(notificationId), false, "cancel alarm");
+    public static bool CancelLocalNotification(int notificationId) => Caught(() => NativeApp.Require(NativeClasses.AppHelper).cancelNotificationAlarm(notificationId), false, "cancel alarm");
 
-    public static long getHardwarePhysicalMemory() => Caught(() => NativeApp.Require("memory").getHardwarePhysicalMemory(), HARDWARE_PHYSICAL_MEMORY_ERROR, "memory");
+    public static long getHardwarePhysicalMemory() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).getHardwarePhysicalMemory(), HARDWARE_PHYSICAL_MEMORY_ERROR, "memory");
 
-    public static long getFreeMemory() => Caught(() => NativeApp.Require("memory").getFreeMemory(), FREE_MEMORY_ERROR, "free memory");
+    public static long getFreeMemory() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).getFreeMemory(), FREE_MEMORY_ERROR, "free memory");
 
     /// <summary>One short vibration of the device.</summary>
-    public static void Vibrate() => Caught(() => NativeApp.Require("vibration").vibrate(), "vibrate");
+    public static void Vibrate() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).vibrate(), "vibrate");
 
     public static void LaunchMailerInvitation(string titleText, string descriptionText, string message) =>
-        Caught(() => NativeApp.Require("sharing").ShowInvitationCodeView(titleText, descriptionText, message), "invitation view");
+        Caught(() => NativeApp.Require(NativeClasses.AppHelper).ShowInvitationCodeView(titleText, descriptionText, message), "invitation view");
 
     public static void ClipBoardCopy(string titleText, string descriptionText, string message) =>
-        Caught(() => NativeApp.Require("copying").ShowClipBoardView(titleText, descriptionText, message), "copy view");
+        Caught(() => NativeApp.Require(NativeClasses.AppHelper).ShowClipBoardView(titleText, descriptionText, message), "copy view");
 
     /// <summary>Quits the application; an error reaches the caller.</summary>
     public static void applicationForceQuit()
     {
         if (Property.release)
-            NativeApp.Require("quit").forceQuit();
+            NativeApp.Require(NativeClasses.AppHelper).forceQuit();
     }
 
     public static void TrackPageView(string page)
     {
         if (Property.release && Property.analytics)
-            NativeApp.Require("analytics").trackPageView(page);
+            NativeApp.Require(NativeClasses.AnalyticsHelper).trackPageView(page);
     }
 
     /// <summary>Readies the store's billing for the signed-in player; a computer has no store, so nothing starts.</summary>
@@ -106,13 +106,13 @@ public static class Native
     public static void RequestPurchase(string productId, string lastUserKey)
     {
         if (Property.release)
-            Caught(() => NativeApp.Require("billing").StartBilling(productId, lastUserKey), "purchase");
+            Caught(() => NativeApp.Require(NativeClasses.BillingHelper).StartBilling(productId, lastUserKey), "purchase");
     }
 
     public static void RestorePurchasedItem(bool showErrorDialog)
     {
         if (Property.release)
-            Caught(() => NativeApp.Require("billing").CheckInventory(showErrorDialog, false), "restore purchases");
+            Caught(() => NativeApp.Require(NativeClasses.BillingHelper).CheckInventory(showErrorDialog, false), "restore purchases");
     }
 
     /// <summary>Asks the store for pending purchases; without a store the purchase flow hears at once that none is pending.</summary>
@@ -122,7 +122,7 @@ public static class Native
         {
             if (GetPurchaseType() == PURCHASE_TYPE_GOOGLE)
             {
-                NativeApp.Require("billing").CheckPending();
+                NativeApp.Require(NativeClasses.BillingHelper).CheckPending();
                 return;
             }
         }
