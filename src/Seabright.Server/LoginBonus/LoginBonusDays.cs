@@ -100,8 +100,8 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
                     ["id"] = r.Id,
                     ["type"] = r.Type,
                     ["itemId"] = r.ItemId,
-                    ["cnt"] = r.Amount,
-                    ["msg"] = r.Message,
+                    ["amount"] = r.Amount,
+                    ["text"] = r.Message,
                     ["createdAt"] = DateTimeOffset.FromUnixTimeSeconds(r.CreatedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
                 }
             );

@@ -34,7 +34,7 @@ public sealed class SessionEntryTests : IAsyncLifetime
         Assert.Equal(7, day["loginsheet"]!.AsArray().Count);
         var present = day["presents"]!.AsArray().Single()!;
         Assert.Equal(7, (int)present["type"]!);
-        Assert.Equal(money + (long)present["cnt"]!, (long)day["my"]!["chip"]!);
+        Assert.Equal(money + (long)present["amount"]!, (long)day["my"]!["chip"]!);
         // A guest is asked to secure the resort on the day's first visit.
         Assert.True(day.ContainsKey("showAccountPopup"));
 
@@ -43,7 +43,7 @@ public sealed class SessionEntryTests : IAsyncLifetime
         Assert.False(again.ContainsKey("presents"));
         Assert.False(again.ContainsKey("showAccountPopup"));
         var after = (long)(await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]!["chip"]!;
-        Assert.Equal(money + (long)present["cnt"]!, after);
+        Assert.Equal(money + (long)present["amount"]!, after);
     }
 
     [Fact]

@@ -162,8 +162,11 @@ public sealed partial class LoginBonusGetPopup : Component
             return;
         }
         if (!m_openAnim)
-            StartRoutine(OpenRoutine());
+            OpenBox();
     }
+
+    /// <summary>A tap on the closed box: it opens on the present.</summary>
+    internal void OpenBox() => StartRoutine(OpenRoutine());
 
     public void Close()
     {

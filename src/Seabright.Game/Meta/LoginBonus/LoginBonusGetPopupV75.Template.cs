@@ -105,8 +105,16 @@ public sealed partial class LoginBonusGetPopupV75
         spin.m_amount = 0.05f;
         var itemRoot = Kit.Child(effect, "ItemRoot", (0, 0), -1f);
         var scale = Kit.Child(Kit.Child(itemRoot, "Popup", (0, 0)), "ItemScale", (0, 0));
-        var picture = Picture(scale, "Item", (0, 0), (160, 200));
-        _ = picture;
+        Picture(scale, "Item", (0, 0), (160, 200));
+        // The tables and day numbers join below the curtain and the reward, which stay in front of them.
+        Raise(fg, 400);
+        Raise(item, 500);
+    }
+
+    private static void Raise(GameObject part, int by)
+    {
+        foreach (var widget in part.GetComponentsInChildren<Widget>(true))
+            widget.Depth += by;
     }
 
     /// <summary>The week's table: felt, seven face-down cards with their day, what each gives, the received stamp and today's glow.</summary>
@@ -135,16 +143,22 @@ public sealed partial class LoginBonusGetPopupV75
             glow.m_period = 0.9f;
             glow.m_amount = 0.06f;
             var card = Kit.Child(group, "card", (0, 0), -1f);
-            art.Add(Picture(card, "image", (0, 0), (100, 134)), "card_back");
-            Kit.Sprite(card, KitArt.RoundName(30), (0, 6), (64, 64), Color.White.WithAlpha(0.92f), "IconGround");
+            var back = Picture(card, "image", (0, 0), (100, 134));
+            art.Add(back, "card_back");
+            // What the day gives lies over the card's back.
+            var ground = Kit.Sprite(card, KitArt.RoundName(30), (0, 6), (64, 64), Color.White.WithAlpha(0.92f), "IconGround");
             var icon = Kit.Icon(card, KitIcons.Coin, (0, 6), 46f);
             icon.GameObject.Name = "icon";
             var amount = Kit.Text(card, "", (0, -44), 17f, Color.White, Kit.Bold, TextAlign.Center, 94f);
             amount.GameObject.Name = "amount";
+            ground.Depth = back.Depth + 1;
+            icon.Depth = back.Depth + 2;
+            amount.Depth = back.Depth + 3;
             amount.OutlineWidth = 2f;
             amount.OutlineColor = KitColors.NavyBottom;
             var stamp = Picture(card, "stamp", (24, 38), (60, 60));
             stamp.Transform.LocalPosition = stamp.Transform.LocalPosition with { Z = -3f };
+            stamp.Depth = back.Depth + 4;
             art.Add(stamp, "stamp");
         }
         var sparkles = Kit.Child(root, "login_common_table_FX", (0, 0), -4f);

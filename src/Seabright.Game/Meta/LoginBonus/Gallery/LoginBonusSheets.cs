@@ -1,0 +1,85 @@
+using System.Numerics;
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Game.Meta.LoginBonus.Gallery;
+
+/// <summary>The two login bonus popups at the moment the day's present is shown, from sample replies.</summary>
+internal static class LoginBonusSheets
+{
+    private static Dictionary<string, object?> SheetReply(int today, int loginCount, int totalDay)
+    {
+        string[] rewards = ["6:2000", "7:3000", "6:4000", "9:5", "7:6000", "6:8000", "9:20"];
+        var days = new List<object?>();
+        for (int n = 1; n <= rewards.Length; n++)
+            days.Add(new Dictionary<string, object?> { ["sheetId"] = 1L, ["number"] = (long)n, ["text"] = "Day " + n, ["reward"] = new List<object?> { rewards[n - 1] } });
+        return new()
+        {
+            ["bundleId"] = 1L,
+            ["loginsheet"] = days,
+            ["acptNum"] = (long)today,
+            ["loginCount"] = (long)loginCount,
+            ["total"] = new Dictionary<string, object?> { ["day"] = (long)totalDay, ["reward"] = new List<object?> { "7:20000" } },
+        };
+    }
+
+    private static LoginBonusGetPopupV75 CardTable(GalleryContext ctx, int today, int loginCount, int totalDay)
+    {
+        var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path, ctx.Root.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 0, -200);
+        var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
+        popup.Init(null, SheetReply(today, loginCount, totalDay));
+        // The scenes are the bundles' own templates, taken here without the bundle layer.
+        popup.CreateEffect(Templates.LoadFromBundle(LoginBonusGetPopupV75.EffectBundlePrefix + "1", "login")!);
+        var sheet = popup.m_loginBonusSheetInfo!;
+        sheet.m_tableObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "table");
+        sheet.m_dayObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "day");
+        return popup;
+    }
+
+    [GallerySheet("loginbonus/cards")]
+    private static void Cards(GalleryContext ctx)
+    {
+        CardTable(ctx, 3, 3, 7);
+        ctx.SettleSeconds = 9.5f;
+        ctx.Caption = "login bonus: the third day's card turned, OK to go on";
+    }
+
+    [GallerySheet("loginbonus/total")]
+    private static void Total(GalleryContext ctx)
+    {
+        var popup = CardTable(ctx, 7, 7, 7);
+        ctx.SettleSeconds = 13f;
+        ctx.OnSettleFrame = _ =>
+        {
+            if (popup.state == LoginBonusGetPopupV75.State.Complete_2)
+                popup._ChangeState(LoginBonusGetPopupV75.State.TotalLoginBonus);
+        };
+        ctx.Caption = "login bonus: the seventh login day's milestone";
+    }
+
+    [GallerySheet("loginbonus/treasure-box")]
+    private static void TreasureBox(GalleryContext ctx)
+    {
+        var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupPath, ctx.Root.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 0, -200);
+        var popup = go.GetComponent<LoginBonusGetPopup>()!;
+        var info = LoginBonusInfo.ParseLoginBonus(new Dictionary<string, object?> { ["presentId"] = 0L, ["bundleId"] = 1L, ["text"] = "", ["nextPresent"] = new List<object?> { "7:3000", "9:5" } });
+        info.resource = Templates.LoadFromBundle(LoginBonusGetPopup.BoxBundlePrefix + "1", "ResourceObject")!.GetComponent<LoginBonusResourceObject>();
+        popup.Init([], null, 4, [info]);
+        ctx.SettleSeconds = 6f;
+        bool opened = false;
+        ctx.OnSettleFrame = _ =>
+        {
+            if (!opened && !popup.m_openAnim)
+            {
+                opened = true;
+                var present = new Social.Presents.UserPresent();
+                present.Parse(new Dictionary<string, object?> { ["id"] = 1L, ["type"] = 6L, ["itemId"] = 0L, ["amount"] = 4000L });
+                popup.SetPresent(present);
+                popup.OpenBox();
+            }
+        };
+        ctx.Caption = "login bonus, treasure box: opened, with tomorrow's two presents";
+    }
+}
