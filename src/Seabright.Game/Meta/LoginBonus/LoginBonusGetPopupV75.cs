@@ -137,6 +137,7 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         m_getItemRoot?.SetActive(false);
         m_totalLoginBonusRoot?.SetActive(false);
         m_nextTotalLoginBonusInfo?.SetActive(false);
+        m_okButton?.SetActive(false);
         m_state = State.Load;
     }
 
