@@ -1,3 +1,4 @@
+using Seabright.Game.Exchange;
 using Seabright.Game.Framework;
 
 namespace Seabright.Game.Resort.Traffic;
@@ -15,6 +16,11 @@ public sealed class Bus
     internal int m_speedLevel;
     internal int m_saleType;
     internal float m_speed;
+    internal int m_amount;
+    internal CasinoReward.CasinoRewardType m_casinoRewardType;
+
+    /// <summary>The top of the speed gauge.</summary>
+    public const int SPEED_LEVEL_MAX = 30;
 
     public int id => m_id;
 
@@ -36,8 +42,20 @@ public sealed class Bus
 
     public float speed => m_speed;
 
-    public static Bus ParseDictionary(IDictionary<string, object?> dic) =>
-        new()
+    /// <summary>The chips one is worth when handed back.</summary>
+    public int amount => m_amount;
+
+    public CasinoReward.CasinoRewardType casinoRewardType => m_casinoRewardType;
+
+    public bool isShopItem => m_saleType == (int)Model.SaleType.Shop;
+
+    public void LoadAsyncImage(Assets.Resources.ResourceImage.LoadedDelegate callback) =>
+        Assets.Resources.ResourceImage.LoadAsyncImage(Assets.Labels.PartialAssetBundleLabel.Sprites__Traffic__.ToString(), m_modelId.ToString(System.Globalization.CultureInfo.InvariantCulture), callback);
+
+    /// <summary>Reads a master bus; "p" holds speed level, speed and passengers as texts (a lone number is the passengers).</summary>
+    public static Bus ParseDictionary(IDictionary<string, object?> dic)
+    {
+        var bus = new Bus
         {
             m_id = Util.ParseInt(dic, "id", 0),
             m_name = Util.ParseString(dic, "nm") ?? "",
@@ -45,11 +63,23 @@ public sealed class Bus
             m_miniModelId = Util.ParseInt(dic, "mMId", 0),
             m_requiredLevel = Util.ParseInt(dic, "rLv", 0),
             m_cost = Util.ParseLong(dic, "c"),
-            m_passengers = Util.ParseInt(dic, "p", 0),
-            m_speedLevel = Util.ParseInt(dic, "am", 0),
             m_saleType = Util.ParseInt(dic, "sT", 0),
-            m_speed = dic.ContainsKey("lmt") ? Util.ParseFloat(dic, "lmt") : 0f,
+            m_amount = Util.ParseInt(dic, "am", 0),
+            m_casinoRewardType = (CasinoReward.CasinoRewardType)Util.ParseInt(dic, "lmt", 0),
         };
+        if (Util.ParseListString(dic, "p") is { } p)
+        {
+            if (p.Count > 0)
+                bus.m_speedLevel = Util.ConvertInt(p[0]);
+            if (p.Count > 1)
+                bus.m_speed = Util.ConvertFloat(p[1]);
+            if (p.Count > 2)
+                bus.m_passengers = Util.ConvertInt(p[2]);
+        }
+        else
+            bus.m_passengers = Util.ParseInt(dic, "p", 0);
+        return bus;
+    }
 
     public void Copy(Bus other)
     {
@@ -63,5 +93,7 @@ public sealed class Bus
         m_speedLevel = other.m_speedLevel;
         m_speed = other.m_speed;
         m_passengers = other.m_passengers;
+        m_amount = other.m_amount;
+        m_casinoRewardType = other.m_casinoRewardType;
     }
 }

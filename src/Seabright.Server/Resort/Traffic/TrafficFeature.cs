@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
@@ -15,6 +16,17 @@ internal sealed class TrafficFeature : IServerFeature
         services.AddSingleton<TrafficSection>();
         services.AddSingleton<IPlayerSection>(p => p.GetRequiredService<TrafficSection>());
         services.AddSingleton<IMetadataSection>(p => p.GetRequiredService<TrafficSection>());
+    }
+
+    public void MapRoutes(WebApplication app)
+    {
+        // After the resort's own veteran start, which this feature's name sorts behind.
+        var before = Accounts.NewAccount.VeteranResort;
+        Accounts.NewAccount.VeteranResort = (context, player) =>
+        {
+            before?.Invoke(context, player);
+            TrafficPrizes.Seed(context, player);
+        };
     }
 }
 

@@ -52,10 +52,10 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
             ["mMId"] = b.MId,
             ["rLv"] = b.ReqULv,
             ["c"] = b.Cost,
-            ["p"] = b.Passengers,
-            ["am"] = b.SpeedLevel,
+            ["p"] = Texts(b.SpeedLevel, b.Speed, b.Passengers),
+            ["am"] = b.Am,
             ["sT"] = b.ST,
-            ["lmt"] = b.Speed,
+            ["lmt"] = b.ST == 2 ? 1 : 0,
         };
 
     public JsonObject PlaneFerryMaster(TrafficCatalogue.PlaneFerryRow p, string language) =>

@@ -1,0 +1,32 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Api;
+
+namespace Seabright.Server.Restore;
+
+/// <summary>Registers the rules of handing held casino rewards back.</summary>
+internal sealed class RestoreFeature : IServerFeature
+{
+    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<RestoreRules>();
+}
+
+/// <summary>Hands chosen held rewards back for the chips they are worth.</summary>
+[Api("/ajax/casinoreward/restore")]
+internal sealed class RestoreEndpoint(RestoreRules rules) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: false));
+}
+
+/// <summary>Throws chosen game rewards away.</summary>
+[Api("/ajax/casinoreward/discard")]
+internal sealed class DiscardEndpoint(RestoreRules rules) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: true));
+}
+
+/// <summary>The hall's reward summary; of it the server answers the offer of handing rewards back and throwing them away.</summary>
+[Api("/ajax/casinoreward/getunlocked")]
+internal sealed class GetUnlockedEndpoint(RestoreRules rules) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(new JsonObject { ["restore"] = rules.Offer(context) }));
+}

@@ -1,0 +1,118 @@
+using System.Text.RegularExpressions;
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>The shop and the restore view by real taps: tabs and selectors, a refused purchase that changes nothing, a new sky within a newcomer's purse kept after a restart, and a won coach handed back for its chips once.</summary>
+[Collection("drive")]
+public sealed class ShopJourneyTests
+{
+    private static long[] Balances(string output, int group) =>
+        Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money (\d+), chips (\d+), gold (\d+)").Select(m => long.Parse(m.Groups[group].Value)).ToArray();
+
+    [Fact]
+    public void A_newcomer_sorts_and_filters_is_refused_a_dear_look_and_buys_a_new_sky_that_stays_after_a_restart()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_7
+            wait 1.5
+            tap BtnSort
+            wait 0.3
+            tap BtnFilter
+            wait 0.3
+            tap BtnOrder
+            wait 0.5
+            texts
+            tap BuildingCategory_4
+            wait 1.5
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            wait 1
+            tap DecorationBuy_1021
+            wait 1
+            texts
+            tap OK
+            wait 1
+            player
+            tap DecorationBuy_9020010
+            wait 1.5
+            tap BtnUserBuildingOK
+            wait 2
+            player
+            restart
+            screen Resort
+            wait 8
+            player
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_4
+            wait 1.5
+            buttons
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // The hotel tab's selectors: money first, on land, the most first.
+        Assert.Contains("Income", output);
+        Assert.Contains("Down", output);
+        Assert.Contains("Special", output);
+        Assert.Contains("You don't have enough money.", output);
+        // Refused: still 3,000; the sunset sky took 2,000, and the server kept it.
+        Assert.Equal([3000, 1000, 1000], Balances(output, 1));
+        int restarted = output.LastIndexOf("player:", StringComparison.Ordinal);
+        var after = output[restarted..];
+        // The blue sky went back to stock and can be placed again; the sunset sky is in use, not for sale.
+        Assert.Contains("Decoration_9010010", after);
+        Assert.DoesNotContain("DecorationBuy_9020010", after);
+    }
+
+    [Fact]
+    public void A_won_coach_is_chosen_in_the_restore_view_and_handed_back_for_its_chips()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            player
+            restore
+            wait 3
+            texts
+            tap RestoreViewListItem*
+            wait 0.5
+            tap RestoreViewListItem*
+            wait 1
+            tap BtnPlus
+            tap BtnOK
+            wait 1
+            tap OK
+            wait 1
+            texts
+            click 446 432
+            wait 2
+            click 572 432
+            wait 3
+            player
+            texts
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("Hand back Lucky Coach for 1,500 chips?", output);
+        var chips = Balances(output, 2);
+        Assert.Equal(1500, chips[^1] - chips[0]);
+        // Rebuilt from the store afterwards: the yacht and the liner are left.
+        int last = output.LastIndexOf("SelectedCount", StringComparison.Ordinal);
+        Assert.Equal(2, Regex.Matches(output[output.LastIndexOf("player:", StringComparison.Ordinal)..], @"RestoreViewListItem\(Clone\)/Count").Count);
+        Assert.Contains("0/50", output[last..]);
+    }
+}
