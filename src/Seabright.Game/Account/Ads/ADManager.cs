@@ -31,6 +31,12 @@ public sealed class ADManager : Singleton<ADManager>
     public Action? OnCloseRewardVideo;
     public Action? OnAdShowFailed;
 
+    internal Shop.SpecialRouletteController? m_SpecialRouletteController;
+
+    /// <summary>The special roulette of the whole run, made on first use with the request and popup managers.</summary>
+    public Shop.SpecialRouletteController SpecialRouletteController =>
+        m_SpecialRouletteController ??= new Shop.SpecialRouletteController(Net.NetworkManager.I, UI.Common.CommonUIManager.I);
+
     internal BgmId bgmIDCash = BgmId.None;
 
     protected override void OnCreate()

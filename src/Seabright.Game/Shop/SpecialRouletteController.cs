@@ -1,0 +1,144 @@
+using System.Collections;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.Shop;
+
+/// <summary>
+/// The bonus spin that a watched video pays for: the day's counters, the spin the server decides, its result on the
+/// player's balances, and the end of the spin. One lives as long as the application, handed out by the advert manager.
+/// </summary>
+public sealed class SpecialRouletteController(NetworkManager? networkManager, CommonUIManager? commonUIManager)
+{
+    public static readonly IReadOnlyList<string> LoadingAssetBundleLabels = ["Sprites__ChipRecovery", "Effects__SpecialRoulette"];
+    public static readonly IReadOnlyList<string> LoadingResidentAssetBundlePathes = ["Animations__CharacterV78__Common"];
+    public static readonly IReadOnlyList<string> LoadingSeAndJingleAssetBundleLabels = ["Sounds__Se__ChipRecovery", "Sounds__Se__CasinoV77"];
+
+    internal readonly NetworkManager? m_networkManager = networkManager;
+    internal readonly CommonUIManager? m_commonUIManager = commonUIManager;
+    internal Action? m_onRouletteEnd;
+
+    public int MaxOneDayADRewardTotal { get; set; }
+
+    public int GivenAdReward { get; set; }
+
+    public int UsedSpecialRouletterCount { get; set; }
+
+    public int ReamingAdRewardCount => MaxOneDayADRewardTotal - UsedSpecialRouletterCount;
+
+    /// <summary>Reads the day's counters.</summary>
+    public void UpdateSpecialRouletteStatus(Action? updateSuccessCallback, Action? updateFaildCallback) =>
+        m_networkManager?.Post(
+            "/ajax/user/getad",
+            null,
+            null,
+            res =>
+            {
+                MaxOneDayADRewardTotal = Util.ParseInt(res, "total", 0);
+                GivenAdReward = Util.ParseInt(res, "given", 0);
+                UsedSpecialRouletterCount = Util.ParseInt(res, "used", 0);
+                updateSuccessCallback?.Invoke();
+            },
+            (_, error) =>
+            {
+                Show("広告ステータスの取得に失敗しました \n " + error);
+                m_onRouletteEnd?.Invoke();
+                updateFaildCallback?.Invoke();
+            },
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+
+    /// <summary>Asks the server for a spin and plays it under the parent; the end action runs when it is over or failed.</summary>
+    public void StartSpecialRoulette(Action? onRouletteEnd, Transform? parent)
+    {
+        PostUIView.I?.ShowConnecting(true);
+        m_networkManager?.Post(
+            "/ajax/userrecovery/addreward",
+            null,
+            null,
+            res =>
+            {
+                PostUIView.I?.HideConnecting();
+                m_onRouletteEnd = onRouletteEnd;
+                var model = SpecialRouletteResultModel.Create(res);
+                AddUserStatueSpecialRouletteResult(model);
+                ShowRoulette(model, parent);
+            },
+            (_, error) =>
+            {
+                PostUIView.I?.HideConnecting();
+                Show("スペシャルルーレットの情報を取得できませんでした \n " + error);
+                onRouletteEnd?.Invoke();
+            },
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+    }
+
+    /// <summary>The won item on the local balances; the server has granted it already.</summary>
+    public static void AddUserStatueSpecialRouletteResult(SpecialRouletteResultModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var won = model.RouletteResult;
+        switch (won.ItemType)
+        {
+            case Reward.Type.Money:
+                ServerDataManager.I?.user?.AddMoney(won.Amount);
+                break;
+            case Reward.Type.Chip:
+                ServerDataManager.I?.user?.AddChip(won.Amount);
+                break;
+            case Reward.Type.Gold:
+                if (CasinoApp.I is { } app)
+                    app.SetGold(app.gold + won.Amount);
+                break;
+        }
+    }
+
+    public void ShowRoulette(SpecialRouletteResultModel resultModel, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(resultModel);
+        if (resultModel.RouletteResult.ItemType == Reward.Type.None || resultModel.RouletteItems.Count == 0)
+        {
+            Show("スペシャルルーレットの結果を取得できませんでした");
+            m_onRouletteEnd?.Invoke();
+            return;
+        }
+        Unfinished.Skip("special roulette wheel");
+        if (resultModel.IsEnableAdditionalEffect)
+            ShowAdditonalItemGetEffect(new Stack<long>(resultModel.EventResultItemIds), EndRoulette);
+        else
+            EndRoulette();
+    }
+
+    /// <summary>The event items one by one, from the last of the reply's list to the first.</summary>
+    public static void ShowAdditonalItemGetEffect(Stack<long> itemIds, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(itemIds);
+        while (itemIds.Count > 0)
+            Unfinished.Skip("special roulette event item " + itemIds.Pop().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        onComplete?.Invoke();
+    }
+
+    /// <summary>No effect precedes the spin: one frame, then the spin.</summary>
+    public static IEnumerator PreChipRecoveryEffect(Transform? parent, Action? callback)
+    {
+        yield return null;
+        callback?.Invoke();
+    }
+
+    public void EndRoulette() => m_onRouletteEnd?.Invoke();
+
+    private void Show(string message)
+    {
+        if (m_commonUIManager is not null)
+            m_commonUIManager.ShowPopup(message, null);
+        else
+            NetServices.ShowPopup(message, null);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Dapper;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Api;
+using Seabright.Server.Master;
+using Seabright.Server.Wallet;
+
+namespace Seabright.Server.SpecialRoulette;
+
+/// <summary>The special roulette's day allowance and its wheel, from the roulette master.</summary>
+public sealed class SpecialRouletteMaster
+{
+    public sealed record Segment(int Type, int Amount, int Weight);
+
+    public SpecialRouletteMaster(MasterData master)
+    {
+        var root = master.Node("specialRoulette") as JsonObject ?? throw new InvalidDataException("the special roulette master is missing");
+        PerDay = (int)(root["perDay"]?.GetValue<long>() ?? 0);
+        Wheel = (root["wheel"] as JsonArray ?? [])
+            .OfType<JsonObject>()
+            .Select(s =>
+            {
+                var parts = s["reward"]!.GetValue<string>().Split(':');
+                return new Segment(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), (int)s["weight"]!.GetValue<long>());
+            })
+            .ToList();
+        if (Wheel.Count == 0 || Wheel.Any(s => s.Type is not (6 or 7 or 9) || s.Amount <= 0 || s.Weight <= 0))
+            throw new InvalidDataException("the special roulette's segments need coins, chips or gems, a positive amount and a positive weight");
+    }
+
+    public int PerDay { get; }
+
+    public IReadOnlyList<Segment> Wheel { get; }
+
+    /// <summary>A segment drawn by weight.</summary>
+    public Segment Draw(int roll)
+    {
+        foreach (var segment in Wheel)
+        {
+            if (roll < segment.Weight)
+                return segment;
+            roll -= segment.Weight;
+        }
+        return Wheel[^1];
+    }
+
+    public int TotalWeight => Wheel.Sum(s => s.Weight);
+}
+
+internal sealed class SpecialRouletteFeature : IServerFeature
+{
+    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<SpecialRouletteMaster>();
+}
+
+internal static class SpecialRouletteDays
+{
+    public static long Today(ApiContext context) => context.Now / 86400;
+
+    public static int Used(ApiContext context) =>
+        context.Connection.ExecuteScalar<int?>(
+            "SELECT used FROM special_roulette_days WHERE player_id = @player AND day = @day",
+            new { player = context.PlayerId, day = Today(context) },
+            context.Transaction
+        ) ?? 0;
+}
+
+/// <summary>The day's counters: spins allowed, video rewards given and spins used.</summary>
+[Api("/ajax/user/getad")]
+internal sealed class AdStatusEndpoint(SpecialRouletteMaster master) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var used = SpecialRouletteDays.Used(context);
+        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["total"] = master.PerDay, ["given"] = used, ["used"] = used }));
+    }
+}
+
+/// <summary>
+/// One spin after a watched video: refused once the day's allowance is used, else a segment drawn by weight and paid
+/// at once. The allowance is what keeps a client that claims a video it did not show from spinning without end.
+/// </summary>
+[Api("/ajax/userrecovery/addreward")]
+internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var used = SpecialRouletteDays.Used(context);
+        if (used >= master.PerDay)
+            return Task.FromResult(ApiAnswer.Refuse("Today's special roulette spins are used up."));
+        context.Connection.Execute(
+            """
+            INSERT INTO special_roulette_days (player_id, day, used) VALUES (@player, @day, 1)
+            ON CONFLICT (player_id, day) DO UPDATE SET used = used + 1
+            """,
+            new { player = context.PlayerId, day = SpecialRouletteDays.Today(context) },
+            context.Transaction
+        );
+        var won = master.Draw(context.Random.Next(master.TotalWeight));
+        var currency = won.Type switch
+        {
+            6 => Currency.Money,
+            7 => Currency.Chip,
+            _ => Currency.Gold,
+        };
+        if (!context.Wallet.TryMove(context.PlayerId, currency, won.Amount, "special roulette"))
+            return Task.FromResult(ApiAnswer.Refuse("The spin could not be paid."));
+        var wheel = new JsonArray(master.Wheel.Select(s => (JsonNode)new JsonObject { ["type"] = s.Type, ["amount"] = s.Amount }).ToArray());
+        return Task.FromResult(
+            ApiAnswer.Ok(new JsonObject { ["result"] = new JsonObject { ["type"] = won.Type, ["amount"] = won.Amount }, ["roulette"] = wheel, ["totalCount"] = used + 1 })
+        );
+    }
+}
