@@ -2,6 +2,7 @@ using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
 
@@ -10,7 +11,9 @@ namespace Seabright.Tests.Game.Resort;
 /// <summary>The island's drawing order and retexture list, rows fading in front of the camera, and the small effect views.</summary>
 public sealed class BackgroundLooksTests : EngineTest
 {
-    private readonly ResortBgView m_view = new GameObject("bg").AddComponent<ResortBgView>();
+    private readonly ResortBgView m_view;
+
+    public BackgroundLooksTests() => m_view = new GameObject("bg").AddComponent<ResortBgView>();
 
     private static MeshRenderer Part(GameObject parent, string name, Material material)
     {
@@ -179,5 +182,94 @@ public sealed class BackgroundLooksTests : EngineTest
             brightest = MathF.Max(brightest, holder.m_alpha);
         }
         Assert.InRange(brightest, 0.2f, 0.4f);
+    }
+}
+
+/// <summary>The looks that restyle the whole island: sea tiles, lamps by look and plot, the road surface, and the island without a sky.</summary>
+public sealed class IslandLookTests : EngineTest
+{
+    private readonly ResortBgView m_view;
+
+    public IslandLookTests() => m_view = new GameObject("bg").AddComponent<ResortBgView>();
+
+    private static Partition Plot(int id, Partition.State state) =>
+        Partition.ParseDictionary((IDictionary<string, object?>)Seabright.Game.Framework.Readers.Json.Parse($$"""{"id":{{id}},"resortId":1,"poses":[],"state":{{(int)state}}}""")!);
+
+    [Fact]
+    public void Sea_tiles_stand_twenty_apart_from_minus_120_the_later_ones_shifted_and_replace_the_old_ones()
+    {
+        m_view.m_seaRoot = new GameObject("SeaRoot").Transform;
+        var tile = new GameObject("tile");
+        m_view.CreateSeaPrefab(tile);
+        m_view.CreateSeaPrefab(tile);
+        Frames(1);
+        Assert.Equal(16, m_view.m_seaRoot.Children.Count);
+        Assert.Equal(-120f, m_view.seaObjList[0].Transform.LocalPosition.X, 3);
+        Assert.Equal(-100.3f, m_view.seaObjList[1].Transform.LocalPosition.X, 3);
+        Assert.Equal(179.7f, m_view.seaObjList[15].Transform.LocalPosition.X, 3);
+        Assert.All(m_view.seaObjList, t => Assert.Equal(ResortBgView.SEA_LAYER, t.Layer));
+    }
+
+    [Fact]
+    public void A_lamp_look_lights_only_its_own_numbers_and_only_along_open_plots()
+    {
+        m_view.m_partitions = [Plot(1, Partition.State.Open), Plot(2, Partition.State.Close)];
+        var group = new GameObject("1010");
+        GameObject Lamps(string plot, params int[] numbers)
+        {
+            var part = new GameObject("light_part_" + plot);
+            part.Transform.SetParent(group.Transform, false);
+            foreach (int n in numbers)
+                new GameObject("lamp_" + n).Transform.SetParent(part.Transform, false);
+            return part;
+        }
+        var open = Lamps("1", 1000, 1010, 1019, 1020);
+        var closed = Lamps("2", 1010);
+        m_view.ShowLamps(group, 1012);
+        Assert.Equal([false, true, true, false], open.Transform.Children.Select(c => c.GameObject.ActiveSelf));
+        Assert.True(open.ActiveSelf);
+        Assert.False(closed.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_road_surface_changes_on_the_road_material_only_and_a_later_look_finds_it_again()
+    {
+        var model = new GameObject("ResortBg");
+        m_view.m_resortBg = model;
+        MeshRenderer Part(string name, string texture)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(model.Transform, false);
+            go.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+            var r = go.AddComponent<MeshRenderer>();
+            r.SharedMaterial = new Material(Shader.Get("VertexColor"), name) { MainTexture = new Texture(texture, 1, 1) };
+            return r;
+        }
+        var road = Part("asphalt", ResortBgView.DefaultRoadTextureName);
+        var grass = Part("grass", "grass_all");
+        m_view.ApplyRoad(new Texture("1111", 1, 1));
+        Assert.Equal("1111", road.SharedMaterial!.MainTexture!.Name);
+        Assert.Equal(WrapMode.Repeat, road.SharedMaterial.MainTexture.Wrap);
+        m_view.ApplyRoad(new Texture("1121", 1, 1));
+        Assert.Equal("1121", road.SharedMaterial.MainTexture!.Name);
+        Assert.Equal("grass_all", grass.SharedMaterial!.MainTexture!.Name);
+    }
+
+    [Fact]
+    public void Without_a_sky_the_first_island_shows_none_of_the_skys_scenery()
+    {
+        m_view.m_seaRoot = new GameObject("SeaRoot").Transform;
+        m_view.m_seaLightRoot = new GameObject("rays");
+        m_view.CreateSeaPrefab(new GameObject("tile"));
+        var ray = new GameObject("ray");
+        new GameObject(SeaLightView.Ray1Name).Transform.SetParent(ray.Transform, false);
+        m_view.CreateSealights(ray);
+        Assert.Equal(21, m_view.seaLightObjList.Count);
+        Assert.Equal(90f, m_view.seaLightObjList[19].Transform.LocalPosition.X);
+        m_view.RefreshSky();
+        Frames(1);
+        Assert.Empty(m_view.seaObjList);
+        Assert.Empty(m_view.seaLightObjList);
+        Assert.Empty(m_view.m_seaRoot.Children);
     }
 }

@@ -88,6 +88,15 @@ internal sealed class IslandModel
 
     private const float StripWidth = 36f;
 
+    /// <summary>Metres of road that one repeat of a road texture covers.</summary>
+    public const float RoadTextureMetres = 4f;
+
+    /// <summary>
+    /// Whether the palms along the coast come with the sky decoration rather than the island
+    /// (the first island; the second has no sky of its own and keeps them).
+    /// </summary>
+    private bool SkyCarriesScenery => L.ResortId == 1;
+
     private static MeshData Lit(MeshBuilder m) => Lit(m.Build());
 
     private static MeshData Lit(MeshData mesh) => Shading.Bake(mesh, 0.6f, 0.25f);
@@ -145,13 +154,14 @@ internal sealed class IslandModel
     {
         float left = -Half - 20, right = Half + 20;
         var asphalt = new MeshBuilder();
+        var walks = new MeshBuilder();
         var marks = new MeshBuilder();
         var curb = new MeshBuilder();
         foreach (var (row, z) in L.Rows)
         {
-            asphalt.Box(new Vector3(0, 0.03f, z), new Vector3(right - left, 0.06f, 4), s_asphalt);
-            asphalt.Box(new Vector3(0, 0.06f, z - 2.7f), new Vector3(right - left, 0.12f, 1.4f), s_walk);
-            asphalt.Box(new Vector3(0, 0.06f, z + 2.7f), new Vector3(right - left, 0.12f, 1.4f), s_walk);
+            asphalt.Box(new Vector3(0, 0.03f, z), new Vector3(right - left, 0.06f, 4), s_white);
+            walks.Box(new Vector3(0, 0.06f, z - 2.7f), new Vector3(right - left, 0.12f, 1.4f), s_walk);
+            walks.Box(new Vector3(0, 0.06f, z + 2.7f), new Vector3(right - left, 0.12f, 1.4f), s_walk);
             for (float x = left + 1; x < right; x += 4)
                 marks.TopAndFront(new Vector3(x, 0.065f, z), new Vector3(2, 0.01f, 0.22f), s_white, frontToo: false);
             // Curbs: red and white blocks on the edges of every road.
@@ -167,9 +177,9 @@ internal sealed class IslandModel
             for (int i = 1; i < rows.Count; i++)
             {
                 float z0 = rows[i - 1] + 2, z1 = rows[i] - 2;
-                asphalt.Box(new Vector3(x, 0.03f, (z0 + z1) / 2), new Vector3(4, 0.06f, z1 - z0), s_asphalt);
-                asphalt.Box(new Vector3(x - 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
-                asphalt.Box(new Vector3(x + 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
+                asphalt.Box(new Vector3(x, 0.03f, (z0 + z1) / 2), new Vector3(4, 0.06f, z1 - z0), s_white);
+                walks.Box(new Vector3(x - 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
+                walks.Box(new Vector3(x + 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
                 for (float z = z0 + 1; z < z1 - 1; z += 4)
                     marks.TopAndFront(new Vector3(x, 0.065f, z), new Vector3(0.22f, 0.01f, 2), s_white, frontToo: false);
             }
@@ -178,7 +188,12 @@ internal sealed class IslandModel
         foreach (float x in L.Streets)
             for (int i = 0; i < 6; i++)
                 marks.TopAndFront(new Vector3(x - 2.5f + i, 0.066f, coast), new Vector3(0.5f, 0.01f, 3.4f), s_white, frontToo: false);
-        Node("road_GP/asphalt", Vector3.Zero, Flat(asphalt));
+        // The carriageway is white under its texture, which the road decoration swaps ("seaside_road_v001" at first).
+        var road = Flat(asphalt);
+        for (var i = 0; i < road.VertexCount; i++)
+            road.Uvs[i] = new Vector2(road.Positions[i].X, road.Positions[i].Z) / RoadTextureMetres;
+        Node("road_GP/asphalt", Vector3.Zero, road);
+        Node("road_GP/walk", Vector3.Zero, Flat(walks));
         Strips("road_GP/marks", Flat(marks));
         Strips("douro_enseki_GP/curb", Lit(curb));
     }
@@ -191,17 +206,8 @@ internal sealed class IslandModel
         var palm = Prop.Finish(PalmTreeRecipe.Shape(far: true)).Parts.First(p => p.Name == "Body").Mesh;
         var umbrella = BeachUmbrellaRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
         // Palms along the back of the beach, between the beach plots.
-        float beachBack = L.Beach[1] - 1.2f;
-        for (float x = -Half - 26; x <= Half + 26; x += 12.5f)
-            if (!m_plan.Plots.Any(p => p.Layout.Kind == "beach" && MathF.Abs(p.Layout.X - x) < p.Width / 2 + 0.5f))
-            {
-                trees.Merge(palm, Matrix4x4.CreateScale(2.1f) * Matrix4x4.CreateRotationY(x * 0.37f) * Matrix4x4.CreateTranslation(x, -0.1f, beachBack));
-                trees.Merge(umbrella, Matrix4x4.CreateScale(1.9f) * Matrix4x4.CreateTranslation(x + 3.5f, -0.15f, beachBack - 4.5f));
-            }
-        // Palms at the street corners of every strip.
-        foreach (float x in L.Streets)
-            foreach (float z in L.Rows.Values)
-                trees.Merge(palm, Matrix4x4.CreateScale(1.8f) * Matrix4x4.CreateRotationY(z + x) * Matrix4x4.CreateTranslation(x + 3.8f, 0, z + 4.2f));
+        if (!SkyCarriesScenery)
+            CoastPalms(trees, palm, umbrella);
         // A wood of round trees on the hillside behind the back road.
         for (int i = 0; i < 160; i++)
         {
@@ -233,12 +239,32 @@ internal sealed class IslandModel
             mountains.Cylinder(new Vector3(x, h - 10, 100 + (i % 2) * 10), 9.5f, 8, Rgba.Hex("#f4f7f8"), 10, 0.5f, 4);
         }
         Node("BG_mountain/mountains", Vector3.Zero, Lit(mountains));
-        var volcano = new MeshBuilder();
-        var v = new Vector3(L.Volcano[0], -2, L.Volcano[1]);
-        volcano.Lathe([new(46, 0), new(34, 16), new(20, 40), new(12, 54), new(10, 53), new(0, 51)], Rgba.Hex("#8b6a55"), 18, at: v);
-        volcano.Lathe([new(11.6f, 52.6f), new(10.4f, 54.4f), new(0, 54.2f)], Rgba.Hex("#e0673a"), 18, at: v);
-        Node("BG_volcano/volcano", Vector3.Zero, Lit(volcano));
+        Node("BG_volcano/volcano", new Vector3(L.Volcano[0], -2, L.Volcano[1]), Volcano(Rgba.Hex("#8b6a55"), Rgba.Hex("#e0673a")));
         Sky();
+    }
+
+    /// <summary>Palms and umbrellas along the back of the beach between the beach plots, and palms at the street corners.</summary>
+    public void CoastPalms(MeshBuilder trees, MeshData palm, MeshData umbrella)
+    {
+        float beachBack = L.Beach[1] - 1.2f;
+        for (float x = -Half - 26; x <= Half + 26; x += 12.5f)
+            if (!m_plan.Plots.Any(p => p.Layout.Kind == "beach" && MathF.Abs(p.Layout.X - x) < p.Width / 2 + 0.5f))
+            {
+                trees.Merge(palm, Matrix4x4.CreateScale(2.1f) * Matrix4x4.CreateRotationY(x * 0.37f) * Matrix4x4.CreateTranslation(x, -0.1f, beachBack));
+                trees.Merge(umbrella, Matrix4x4.CreateScale(1.9f) * Matrix4x4.CreateTranslation(x + 3.5f, -0.15f, beachBack - 4.5f));
+            }
+        foreach (float x in L.Streets)
+            foreach (float z in L.Rows.Values)
+                trees.Merge(palm, Matrix4x4.CreateScale(1.8f) * Matrix4x4.CreateRotationY(z + x) * Matrix4x4.CreateTranslation(x + 3.8f, 0, z + 4.2f));
+    }
+
+    /// <summary>The mountain volcano far behind the island, with its crater, standing on its own origin.</summary>
+    private static MeshData Volcano(Vector4 slope, Vector4 crater)
+    {
+        var volcano = new MeshBuilder();
+        volcano.Lathe([new(46, 0), new(34, 16), new(20, 40), new(12, 54), new(10, 53), new(0, 51)], slope, 18);
+        volcano.Lathe([new(11.6f, 52.6f), new(10.4f, 54.4f), new(0, 54.2f)], crater, 18);
+        return Lit(volcano);
     }
 
     // A painted backdrop far behind the mountains: sky fading to a pale horizon, with clouds.

@@ -31,6 +31,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
                 plan.Roads.Select(r => new { id = r.Id, row = r.Row, x = r.X, z = r.Z, links = r.Links, spots = r.Spots }).ToList()
             );
             output.Json(IslandFiles.ModelName + "_walk", WalkMesh.Build(plan));
+            output.Picture(Decorations.LookBundles.DefaultRoadTexture, Decorations.LookBundles.RoadTexture(0));
             foreach (var (name, sign) in Signboards.All())
                 output.Model(name, sign, picture: false);
         }

@@ -251,7 +251,7 @@ public partial class ResortController
             effect.arrow?.SetActive(false);
     }
 
-    /// <summary>Shows a look before it is bought: the sky now, lamps and roads once the background can switch them.</summary>
+    /// <summary>Shows a look on the island: the background applies it when it is placed in this resort.</summary>
     public void PreviewLook(Decoration.PosType posType, int decorationId)
     {
         switch (posType)
@@ -260,10 +260,10 @@ public partial class ResortController
                 m_resortManager?.SetSky(decorationId);
                 break;
             case Decoration.PosType.Light:
-                Unfinished.Skip("lamp preview of the background");
+                m_resortManager?.SetLightGroup(decorationId);
                 break;
             case Decoration.PosType.Road:
-                Unfinished.Skip("road preview of the background");
+                m_resortManager?.SetRoad(decorationId);
                 break;
         }
     }

@@ -97,6 +97,26 @@ public sealed partial class ResortBgView
         CreateSeagulls();
         PlaceSeaEventAnchors();
         ParseVolcano();
+        m_resSeaLight = Templates.Load(SeaLightViewPath);
+        m_albedoShader = Shader.Find("Custom/Albedo");
+        LoadSharedCharaMaterials();
+        RefreshSky();
+        RefreshLightGroup();
+        RefreshRoad();
+    }
+
+    /// <summary>The carriageway gets its own material, so that a road look changes it and nothing else, and only in this scene.</summary>
+    private void ParseRoad(GameObject road)
+    {
+        if (road.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "asphalt") is not { } asphalt || asphalt.GameObject.GetComponent<MeshRenderer>() is not { } renderer)
+            return;
+        var label = m_resortLoadAssetList?.list.FirstOrDefault(r => r.tag == "m_resResortBg")?.label;
+        var texture = label is null ? null : Assets.Manager.AssetBundleManager.I?.Get<Texture>(label.Value, DefaultRoadTextureName);
+        if (texture is null)
+            return;
+        texture.Wrap = WrapMode.Repeat;
+        renderer.SharedMaterial = new Material(Shader.Get("VertexColor"), "seaside_road_M") { MainTexture = texture };
+        RefreshMatarial(renderer.SharedMaterial);
     }
 
     private void ParseTopNode(GameObject node)
@@ -124,6 +144,9 @@ public sealed partial class ResortBgView
                 break;
             case "douro_enseki_GP":
                 m_douroEnseki = node;
+                break;
+            case "road_GP":
+                ParseRoad(node);
                 break;
             case "sea_GP":
                 foreach (var child in node.Transform.Children)

@@ -54,7 +54,11 @@ public sealed partial class ResortBgView
             stops.Add(FERRY_PORT_BUSSTOP_MODEL_POS_ID);
         RefreshBusstopInt(stops);
         if (bLightRoad)
-            Unfinished.Skip("light, road and sky decorations of the island");
+        {
+            RefreshLightGroup();
+            RefreshRoad();
+            RefreshSky();
+        }
     }
 
     // A stop's two kerbside spots; the route map knows them by the same numbers.

@@ -176,8 +176,6 @@ public sealed partial class ResortBgView
         m_krakenRoot = bay.Transform;
     }
 
-    protected override void OnDestroy() => ClearSeaEvents();
-
     /// <summary>Forgets the sharks and the kraken when the island goes.</summary>
     private void ClearSeaEvents()
     {

@@ -44,6 +44,14 @@ public sealed partial class ResortBgView
             view.m_uminekoWalkRoot.Add(walk.Transform);
         }
         view.m_ferryRoot = Anchor(root, "FerryRoot");
+        // The sky decoration's scenery: palms in island coordinates, the light paths out on the water, and the lamps along the plots.
+        view.m_treeRoot = Anchor(root, "TreeRoot");
+        view.m_farWaterSurfaceRoot = Anchor(root, "FarWaterSurfaceRoot");
+        view.m_seaReflectionRoot = Anchor(root, "SeaReflectionRoot");
+        view.m_lightRoot = Anchor(root, "LightRoot");
+        var rays = Anchor(root, "SeaLightRoot");
+        rays.LocalPosition = new Vector3(0, -0.8f, -100);
+        view.m_seaLightRoot = rays.GameObject;
     }
 
     private static Transform Anchor(GameObject root, string name)

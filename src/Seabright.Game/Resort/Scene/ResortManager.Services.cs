@@ -63,24 +63,14 @@ public sealed partial class ResortManager
         PostEffectManager.I?.DeactiveDoF(() => m_targetDoFUserBuildingView = null);
     }
 
-    /// <summary>Dresses the sky with the first background decoration placed in this resort.</summary>
-    public void RefreshSky()
-    {
-        var screen = CasinoApp.I?.currentControllerName ?? ControllerName.Resort;
-        foreach (var decoration in ServerDataManager.I?.GetUserDecorations(screen) ?? [])
-            if (SetSky(decoration.decorationId))
-                return;
-    }
+    /// <summary>Dresses the island with the first background decoration placed in this resort.</summary>
+    public void RefreshSky() => m_resortBgView?.RefreshSky();
 
-    public bool SetSky(int decorationId)
-    {
-        if (CasinoApp.I is { } app && ControllerHelper.IsKiloResort(app.currentControllerName))
-            return false;
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Bg))
-            return false;
-        Unfinished.Skip("sky decorations");
-        return true;
-    }
+    public bool SetSky(int decorationId) => m_resortBgView?.SetSky(decorationId) ?? false;
+
+    public bool SetLightGroup(int decorationId) => m_resortBgView?.SetLightGroup(decorationId) ?? false;
+
+    public bool SetRoad(int decorationId) => m_resortBgView?.SetRoad(decorationId) ?? false;
 
     public void ShowMap()
     {

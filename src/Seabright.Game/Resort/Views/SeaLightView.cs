@@ -34,6 +34,9 @@ public sealed class SeaLightView : Component
     public State m_state = State.Hiding;
     public double m_nextStateTimer;
 
+    [Template("Prefabs/View/Resort/SeaLightView/SeaLightView")]
+    private static void BuildTemplate(GameObject root) => root.AddComponent<SeaLightView>();
+
     /// <summary>The source of chance; tests give their own.</summary>
     public static Random Random { get; set; } = new();
 

@@ -1,0 +1,255 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Content.Build;
+using Seabright.Content.Meshes;
+using Seabright.Content.Resort.Islands;
+using SkiaSharp;
+
+namespace Seabright.Content.Resort.Decorations;
+
+/// <summary>
+/// The bundles of the decorations that restyle the whole island: each sky ("DecorationModels__" + model id)
+/// with its sea tile, light ray and coast palms; each lamp look with its lamp group along the
+/// first island's plots and its texture; each road look with its road texture.
+/// </summary>
+public sealed class LookBundles : IContentRecipeFamily
+{
+    /// <summary>A sky: its model id, the colours of its glints and of the veil over the water, and the shade of its palms.</summary>
+    public sealed record Sky(int Id, Vector4 Glint, Vector4 Veil, float PalmShade);
+
+    public static readonly Sky[] Skies =
+    [
+        new(9010010, Rgba.Hex("#ffffff", 0.55f), Rgba.Hex("#8ff0ff", 0.10f), 1f),
+        new(9020010, Rgba.Hex("#ffc36b", 0.6f), Rgba.Hex("#ff9a55", 0.22f), 0.92f),
+        new(9030010, Rgba.Hex("#cfe3ff", 0.5f), Rgba.Hex("#152a63", 0.42f), 0.72f),
+    ];
+
+    /// <summary>The label of a sky: the five characters after the first of its id.</summary>
+    public static string Label(int id) => id.ToString(CultureInfo.InvariantCulture).Substring(1, 5);
+
+    /// <summary>Lamp looks by model id: the lamp numbers of a look are its id to id + 9.</summary>
+    public static readonly int[] Lamps = [1000, 1010, 1020];
+
+    /// <summary>Road looks by model id; each bundle holds the texture named by its decoration id (model id + 1).</summary>
+    public static readonly int[] Roads = [1100, 1110, 1120];
+
+    public const string DefaultRoadTexture = "seaside_road_v001";
+
+    public IEnumerable<IContentRecipe> Recipes
+    {
+        get
+        {
+            foreach (var sky in Skies)
+                yield return new SkyRecipe(sky);
+            foreach (var lamp in Lamps)
+                yield return new LampRecipe(lamp);
+            foreach (var road in Roads)
+                yield return new RoadRecipe(road);
+        }
+    }
+
+    private static string Text(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class SkyRecipe(Sky sky) : IContentRecipe
+    {
+        public string Bundle => DecorationBundles.ModelPrefix + Text(sky.Id);
+
+        public string Fingerprint => Text(sky.Id);
+
+        public void Build(RecipeOutput output)
+        {
+            string label = Label(sky.Id);
+            output.Model("SeaPrefab_" + label, SeaTile(sky), picture: false);
+            output.Model("SeaLightPrefab_" + label, LightRay(sky), picture: false);
+            output.Model("Tree_" + label, CoastPalms(sky.PalmShade), picture: false);
+        }
+    }
+
+    /// <summary>One of the sixteen sea tiles: a veil that tints the open water by the sky, and glints on the waves.</summary>
+    public static ModelData SeaTile(Sky sky)
+    {
+        var veil = new MeshBuilder();
+        // Tiles stand 20 apart and meet edge to edge; the water runs from the surf out to the horizon.
+        // Above the open water and below the surf, from the shore out to the horizon.
+        veil.TopAndFront(new Vector3(0, 0.12f, -114), new Vector3(20f, 0.02f, 152), sky.Veil, frontToo: false);
+        var glints = new MeshBuilder();
+        var random = new Random(sky.Id);
+        for (var i = 0; i < 14; i++)
+        {
+            float x = -9 + (float)random.NextDouble() * 18, z = -44 - (float)random.NextDouble() * 130;
+            glints.TopAndFront(new Vector3(x, 0.15f, z), new Vector3(1.2f + (float)random.NextDouble() * 2.2f, 0.01f, 0.16f), sky.Glint, frontToo: false);
+        }
+        var model = new ModelData();
+        model.Add("Veil", veil.Build(), transparent: true);
+        model.Add("Glints", glints.Build(), transparent: true);
+        return model;
+    }
+
+    /// <summary>A path of light on the water in two shapes, "suichu_hikari" and "hikari_ver2"; the ray view shows one at a time.</summary>
+    public static ModelData LightRay(Sky sky)
+    {
+        var model = new ModelData();
+        var colour = sky.Glint with { W = 1 };
+        var wide = new MeshBuilder();
+        wide.TopAndFront(Vector3.Zero, new Vector3(3.2f, 0.01f, 46), colour, frontToo: false);
+        model.Add(SeaRay1, wide.Build(), transparent: true);
+        var broken = new MeshBuilder();
+        for (var k = 0; k < 6; k++)
+            broken.TopAndFront(new Vector3((k % 2 - 0.5f) * 0.8f, 0, -20 + k * 8), new Vector3(2.4f - k * 0.2f, 0.01f, 5.5f), colour, frontToo: false);
+        model.Add(SeaRay2, broken.Build(), transparent: true);
+        return model;
+    }
+
+    public const string SeaRay1 = "suichu_hikari";
+    public const string SeaRay2 = "hikari_ver2";
+
+    /// <summary>The first island's coast palms and umbrellas, in island coordinates, shaded for the sky.</summary>
+    public static ModelData CoastPalms(float shade)
+    {
+        var island = new IslandModel(IslandFiles.Read("island1").Expand());
+        var trees = new MeshBuilder { Far = true };
+        var palm = Prop.Finish(PalmTreeRecipe.Shape(far: true)).Parts.First(p => p.Name == "Body").Mesh;
+        var umbrella = BeachUmbrellaRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
+        island.CoastPalms(trees, palm, umbrella);
+        var mesh = Shading.Bake(trees.Build(), 0.6f, 0.25f);
+        for (var i = 0; i < mesh.Colors.Count; i++)
+            mesh.Colors[i] = mesh.Colors[i] with { X = mesh.Colors[i].X * shade, Y = mesh.Colors[i].Y * shade, Z = mesh.Colors[i].Z * MathF.Min(1, shade + 0.1f) };
+        var model = new ModelData();
+        foreach (var (strip, i) in mesh.SplitAlongX(36).Select((m, i) => (m, i)))
+            model.Add("palms/" + (i + 1).ToString(CultureInfo.InvariantCulture), strip);
+        return model;
+    }
+
+    private sealed class LampRecipe(int modelId) : IContentRecipe
+    {
+        public string Bundle => DecorationBundles.ModelPrefix + Text(modelId);
+
+        public string Fingerprint => Text(modelId) + File.ReadAllText(ContentSources.Find("islands/master.island1.yaml"));
+
+        public void Build(RecipeOutput output)
+        {
+            output.Model(Text(modelId), LampGroup(modelId), picture: false);
+            output.Picture(Text(modelId + 1), Swatch(modelId));
+        }
+    }
+
+    /// <summary>
+    /// A lamp group: under "light_part_" + plot id, two lamps on the road side of every plot of the first island, named
+    /// "lamp_" + number so that the island shows the numbers of its look.
+    /// </summary>
+    public static ModelData LampGroup(int modelId)
+    {
+        var plan = IslandFiles.Read("island1").Expand();
+        var lamp = Lamp(modelId);
+        var model = new ModelData();
+        foreach (var plot in plan.Plots)
+        {
+            var p = plot.Layout;
+            if (p.Kind is "sea" or "port")
+                continue;
+            string group = "light_part_" + Text(p.Id);
+            float front = p.Z - plot.Depth / 2 - 0.9f;
+            for (var k = 0; k < 2; k++)
+            {
+                float x = p.X + (k == 0 ? -1 : 1) * (plot.Width / 2 - 1.2f);
+                model.Add($"{group}/lamp_{Text(modelId + k)}", lamp, new Vector3(x, 0, front));
+            }
+        }
+        return model;
+    }
+
+    private static MeshData Lamp(int modelId)
+    {
+        var m = new MeshBuilder();
+        var pole = Rgba.Hex("#3b4756");
+        m.Cylinder(Vector3.Zero, 0.12f, 0.15f, pole, 8);
+        m.Cylinder(new Vector3(0, 0.15f, 0), 0.05f, 2.6f, pole, 6);
+        switch (modelId)
+        {
+            case 1010:
+                // A paper lantern hanging from a bracket.
+                m.Box(new Vector3(0.25f, 2.7f, 0), new Vector3(0.6f, 0.05f, 0.05f), pole);
+                m.Sphere(new Vector3(0.5f, 2.35f, 0), 0.26f, Rgba.Glow("#ff5a4a", 1.25f), 10, 1.3f);
+                m.Cylinder(new Vector3(0.5f, 2.0f, 0), 0.14f, 0.06f, Rgba.Hex("#2b2b2b"), 8);
+                break;
+            case 1020:
+                // A glowing star on top.
+                m.Extrude(Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? 0.36f : 0.15f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList(), 0.1f, Rgba.Glow("#fff1a0", 1.3f), 0, new Vector3(0, 3.0f, 0));
+                break;
+            default:
+                // A warm globe under a cap.
+                m.Sphere(new Vector3(0, 2.95f, 0), 0.24f, Rgba.Glow("#ffe7a0", 1.25f), 10);
+                m.Cylinder(new Vector3(0, 3.12f, 0), 0.2f, 0.08f, pole, 8, 0, 0.05f);
+                break;
+        }
+        return Shading.Bake(m.Build(), 0.5f, 0.2f);
+    }
+
+    private static SKBitmap Swatch(int modelId)
+    {
+        var bitmap = new SKBitmap(8, 8);
+        bitmap.Erase(modelId switch
+        {
+            1010 => new SKColor(255, 120, 100),
+            1020 => new SKColor(255, 240, 170),
+            _ => new SKColor(255, 230, 170),
+        });
+        return bitmap;
+    }
+
+    private sealed class RoadRecipe(int modelId) : IContentRecipe
+    {
+        public string Bundle => DecorationBundles.ModelPrefix + Text(modelId);
+
+        public string Fingerprint => Text(modelId);
+
+        public void Build(RecipeOutput output) => output.Picture(Text(modelId + 1), RoadTexture(modelId));
+    }
+
+    /// <summary>A repeating road surface, 64 pixels to <see cref="IslandModel.RoadTextureMetres"/> metres: asphalt, bricks or coral sand.</summary>
+    public static SKBitmap RoadTexture(int modelId)
+    {
+        const int size = 64;
+        var bitmap = new SKBitmap(size, size);
+        using var canvas = new SKCanvas(bitmap);
+        var random = new Random(modelId);
+        using var paint = new SKPaint { IsAntialias = false };
+        switch (modelId)
+        {
+            case 1110:
+                canvas.Clear(new SKColor(150, 78, 58));
+                paint.Color = new SKColor(196, 106, 78);
+                for (int row = 0; row < 8; row++)
+                    for (int col = -1; col < 4; col++)
+                    {
+                        int x = col * 16 + (row % 2) * 8, y = row * 8;
+                        paint.Color = new SKColor((byte)(186 + random.Next(24)), (byte)(96 + random.Next(20)), (byte)(70 + random.Next(16)));
+                        canvas.DrawRect(x + 1, y + 1, 14, 6, paint);
+                    }
+                break;
+            case 1120:
+                canvas.Clear(new SKColor(238, 214, 170));
+                for (int i = 0; i < 220; i++)
+                {
+                    paint.Color = random.Next(3) == 0 ? new SKColor(255, 236, 214) : new SKColor(214, 184, 140);
+                    canvas.DrawRect(random.Next(size), random.Next(size), 1 + random.Next(2), 1 + random.Next(2), paint);
+                }
+                paint.Color = new SKColor(255, 170, 160);
+                for (int i = 0; i < 10; i++)
+                    canvas.DrawCircle(random.Next(size), random.Next(size), 1.2f, paint);
+                break;
+            default:
+                // Asphalt: the island's own grey with fine grit; the seaside look is a shade bluer.
+                var (r, g, b) = modelId == 1100 ? (86, 100, 116) : (91, 101, 114);
+                canvas.Clear(new SKColor((byte)r, (byte)g, (byte)b));
+                for (int i = 0; i < 260; i++)
+                {
+                    int d = random.Next(-14, 15);
+                    paint.Color = new SKColor((byte)(r + d), (byte)(g + d), (byte)(b + d));
+                    canvas.DrawRect(random.Next(size), random.Next(size), 1, 1, paint);
+                }
+                break;
+        }
+        return bitmap;
+    }
+}
