@@ -52,6 +52,9 @@ public sealed class MeshBuilder
         return Emit(local, Matrix4x4.CreateTranslation(center));
     }
 
+    /// <summary>Round things narrower than this (in radius) keep only five facets in far versions.</summary>
+    public const float FarSmall = 0.25f;
+
     /// <summary>Boxes whose second-largest side is below this are left out of far versions.</summary>
     public const float FarThinnest = 0.05f;
 
@@ -211,7 +214,11 @@ public sealed class MeshBuilder
         var start = startDegrees * MathF.PI / 180;
         if (profile.Count < 2)
             throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
-        segments = Math.Max(3, Facets(segments, sweepDegrees >= 360 ? 8 : 3));
+        // Far away a small round thing (a bulb, a pole, a bush) needs fewer facets than a dome or a drum.
+        float reach = 0;
+        foreach (var p in profile)
+            reach = MathF.Max(reach, p.X);
+        segments = Math.Max(3, Facets(segments, sweepDegrees < 360 ? 3 : reach < FarSmall ? 5 : 8));
         var local = new MeshData();
         var edgeNormals = new Vector2[profile.Count - 1];
         for (var i = 0; i < edgeNormals.Length; i++)
@@ -257,7 +264,7 @@ public sealed class MeshBuilder
     /// <summary>A sphere, squashed or stretched along y by <paramref name="stretchY"/>.</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
     {
-        var rings = Math.Max(3, Facets(segments, 6) / 2);
+        var rings = Math.Max(3, Facets(segments, radius < FarSmall ? 5 : 6) / 2);
         var profile = new List<Vector2>();
         for (var i = 0; i <= rings; i++)
         {

@@ -24,14 +24,18 @@ public static class Prop
         return AddFar(near, far);
     }
 
-    /// <summary>Gives a model the body of its far drawing as its far version, when that saves a tenth of the triangles or more.</summary>
+    /// <summary>Gives each part of a model (its shadow aside) the same part of its far drawing as its far version, where that saves a tenth of the triangles or more.</summary>
     public static ModelData AddFar(ModelData near, ModelData far)
     {
-        var body = near.Parts.FirstOrDefault(p => p.Name == "Body");
-        var farBody = far.Parts.FirstOrDefault(p => p.Name == "Body");
-        if (body is null || farBody is null || near.Parts.Any(p => p.IsFar) || farBody.Mesh.TriangleCount > body.Mesh.TriangleCount * 0.9f)
+        if (near.Parts.Any(p => p.IsFar))
             return near;
-        near.Add("Body" + ModelData.FarSuffix, farBody.Mesh, farBody.Offset);
+        foreach (var part in near.Parts.ToList())
+        {
+            if (part.Name == "Shadow" || part.Transparent || far.Parts.FirstOrDefault(p => p.Name == part.Name) is not { } farPart)
+                continue;
+            if (farPart.Mesh.TriangleCount <= part.Mesh.TriangleCount * 0.9f)
+                near.Add(part.Name + ModelData.FarSuffix, farPart.Mesh, farPart.Offset);
+        }
         return near;
     }
 

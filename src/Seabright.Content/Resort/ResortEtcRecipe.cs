@@ -17,8 +17,8 @@ public sealed class ResortEtcRecipe : IContentRecipe
 
     public void Build(RecipeOutput output)
     {
-        output.Model("coin_icon", Coin(), picture: false);
-        output.Model("star_icon", Star(), picture: false);
+        output.Model("coin_icon", Prop.WithFar(Coin), picture: false);
+        output.Model("star_icon", Prop.WithFar(Star), picture: false);
         output.Model("crane", Crane(), picture: false);
         output.Model("CraneShip", CraneShip(), picture: false);
         output.Model("CraneShipBuildingView", Float(), picture: false);
