@@ -31,19 +31,25 @@ internal static class BenchCommand
             Console.WriteLine("(no window: logic only)");
         var results = new List<BenchResult>();
         PhaseClock[]? windowClocks = window is null ? null : Clocks(window.Loop);
+        (EngineLoop Loop, DrawCollector Collector)? last = null;
         foreach (var scene in scenes)
         {
             if (window is not null)
             {
-                window.Clear();
+                if (!scene.KeepsWorld)
+                    window.Clear();
                 results.Add(Measure(scene, window.Loop, window.Collector, windowClocks!, window));
             }
             else
             {
-                var loop = EngineLoop.Create();
-                var collector = new DrawCollector();
-                loop.Register(collector);
-                results.Add(Measure(scene, loop, collector, Clocks(loop), null));
+                if (!scene.KeepsWorld || last is null)
+                {
+                    var loop = EngineLoop.Create();
+                    var collector = new DrawCollector();
+                    loop.Register(collector);
+                    last = (loop, collector);
+                }
+                results.Add(Measure(scene, last.Value.Loop, last.Value.Collector, Clocks(last.Value.Loop), null));
             }
         }
         // The content build: a full build into a fresh folder, then the same build with nothing changed.

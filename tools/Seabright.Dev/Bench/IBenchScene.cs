@@ -8,6 +8,9 @@ internal interface IBenchScene
     /// <summary>Smaller comes first in the report.</summary>
     int Order => 0;
 
-    /// <summary>Builds the scene in the current world; the loop is fresh.</summary>
+    /// <summary>Builds the scene in the current world; the loop is fresh unless the scene keeps the world.</summary>
     void Build();
+
+    /// <summary>Whether the scene goes on from what the scene before it left running (the game of an earlier scene).</summary>
+    bool KeepsWorld => false;
 }

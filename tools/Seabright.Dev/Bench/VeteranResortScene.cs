@@ -13,11 +13,20 @@ internal sealed class VeteranResortScene : IBenchScene
     // The game and its server stay up until the process ends; the scene runs last.
     private static DriveSession? s_session;
 
+    /// <summary>The veteran's game, started by whichever game scene runs first.</summary>
+    internal static DriveSession Session => s_session ??= StartGame();
+
     public string Name => "veteran's resort";
 
     public int Order => 100;
 
     public void Build()
+    {
+        Session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
+        TableScene.InGame();
+    }
+
+    private static DriveSession StartGame()
     {
         var loop = BenchCommand.CurrentLoop ?? throw new InvalidOperationException("bench has no loop");
         var bundles = Path.Combine(Repo.Out, "content");
@@ -37,7 +46,6 @@ internal sealed class VeteranResortScene : IBenchScene
             catch (UnauthorizedAccessException) { }
         };
         var options = new DriveOptions { Account = "veteran", DataDirectory = data, ContentDirectory = Repo.Content, BundleDirectory = bundles };
-        s_session = DriveSession.Start(options, _ => new EngineDriveHost(loop, FeedInput.Instance), TextWriter.Null);
-        s_session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
+        return DriveSession.Start(options, _ => new EngineDriveHost(loop, FeedInput.Instance), TextWriter.Null);
     }
 }

@@ -1,0 +1,36 @@
+namespace Seabright.Dev.Bench;
+
+using Seabright.Desktop.Drive;
+
+/// <summary>
+/// A table of the real game with five seats taken (the veteran and four house players), measured through its betting
+/// time and the round that follows. It goes on from the veteran's game when that ran before it, else starts it.
+/// </summary>
+internal abstract class TableScene(string name, string screen, int gameId, int order) : IBenchScene
+{
+    public string Name => name;
+
+    public int Order => order;
+
+    public bool KeepsWorld => true;
+
+    private static bool s_inGame;
+
+    /// <summary>The game has come past its title (the veteran's resort ran).</summary>
+    internal static void InGame() => s_inGame = true;
+
+    public void Build()
+    {
+        var session = VeteranResortScene.Session;
+        // A fresh game first comes to its resort; then into the table as the hall would open it, where the house
+        // players' bets deal a round to five seats while it is measured.
+        if (!s_inGame)
+            session.Player.Run(DriveScript.Parse("screen Resort"));
+        s_inGame = true;
+        session.Player.Run(DriveScript.Parse($"open {screen} {gameId}\nscreen {screen}\nwait 7"));
+    }
+}
+
+internal sealed class BlackjackTableScene() : TableScene("blackjack table", "OnlineBlackjack", 701, 101);
+
+internal sealed class BaccaratTableScene() : TableScene("baccarat table", "OnlineBaccarat", 401, 102);
