@@ -10,7 +10,8 @@ namespace Seabright.Tests.Journeys.Tables;
 [Collection("drive")]
 public sealed class TableChipsJourneyTests
 {
-    private const int Rounds = 6;
+    // A few rounds in the ordinary run; SEABRIGHT_TABLE_ROUNDS asks for a long one (200 for a release).
+    private static readonly int Rounds = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TABLE_ROUNDS"), out var n) && n > 0 ? n : 6;
 
     private static long ServerChips(GameJourney journey, long playerId) =>
         ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
@@ -28,7 +29,7 @@ public sealed class TableChipsJourneyTests
             // Betting opens only once the last round's routine has run to its end and corrected the plate.
             journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Bet && !table.m_isPlaying ? null : "no betting time yet");
             Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
-            journey.Run($"wait 0.5\ntap BetPoint_{points[round]}");
+            journey.Run($"wait 0.5\ntap BetPoint_{points[round % points.Length]}");
             journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Result ? null : "betting still open");
         }
         journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Bet && !table.m_isPlaying ? null : "no betting time yet");

@@ -104,10 +104,10 @@ public sealed partial class OnlineBlackjackController : OnlineGameControllerAbst
     internal static Vector2 PlatePos(int index) => index switch
     {
         0 => new(-W / 2f + 140, -H / 2f + 46),
-        1 => new(-W / 2f + 100, -20),
+        1 => new(-W / 2f + 126, -20),
         2 => new(-W / 2f + 240, -125),
         3 => new(W / 2f - 240, -125),
-        _ => new(W / 2f - 100, -20),
+        _ => new(W / 2f - 126, -20),
     };
 
     internal static Vector2 HandPos(int index) => index switch
