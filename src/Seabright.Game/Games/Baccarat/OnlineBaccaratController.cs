@@ -297,11 +297,20 @@ public sealed partial class OnlineBaccaratController : OnlineGameControllerAbstr
         mine.Depth = back.Depth + 1;
         var all = Kit.Text(go, "", (0, -44), 14f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Center, w - 16);
         all.Depth = back.Depth + 1;
+        // The player's chips on the area: a small stack that grows with the bet.
+        var stack = new List<GameObject>();
+        for (var i = 0; i < 5; i++)
+        {
+            var chip = Kit.Icon(go, KitIcons.Chip, (-w / 2f + 26, -34 + i * 5), 30f);
+            chip.Depth = back.Depth + 2 + i;
+            chip.GameObject.SetActive(false);
+            stack.Add(chip.GameObject);
+        }
         var hit = go.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(w, 112, 0);
         Kit.Made(go, "BetPoint_" + point);
-        var bp = new BaccaratBetPoint(point, go, odds, mine, all, glow.GameObject);
+        var bp = new BaccaratBetPoint(point, go, odds, mine, all, glow.GameObject, stack);
         bp.SetOdds(null);
         return bp;
     }
@@ -318,8 +327,11 @@ public sealed class BaccaratBetPoint : BetPoint
 
     public GameObject Go { get; }
 
-    internal BaccaratBetPoint(string name, GameObject go, KitLabel odds, KitLabel mine, KitLabel all, GameObject highLight)
+    private readonly List<GameObject> m_stack;
+
+    internal BaccaratBetPoint(string name, GameObject go, KitLabel odds, KitLabel mine, KitLabel all, GameObject highLight, List<GameObject> stack)
     {
+        m_stack = stack;
         m_Name = name;
         Go = go;
         m_oddsLabel = odds;
@@ -347,6 +359,10 @@ public sealed class BaccaratBetPoint : BetPoint
     public void ShowAmounts(long mine, long all)
     {
         m_myLabel.SetRaw(mine > 0 ? Util.FormatNumber(mine) : "");
+        // One chip for any bet, one more for every tenfold.
+        var chips = mine <= 0 ? 0 : Math.Clamp(1 + (int)Math.Floor(Math.Log10(mine)), 1, m_stack.Count);
+        for (var i = 0; i < m_stack.Count; i++)
+            m_stack[i].SetActive(i < chips);
         m_allLabel.SetKey("BACCARAT_TABLE_BETS", Util.FormatNumber(all));
         m_allLabel.GameObject.SetActive(all > 0);
     }
