@@ -1,12 +1,13 @@
 using System.Text.Json.Nodes;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
+using Seabright.Server.Resort.Actions;
 
 namespace Seabright.Server.Resort;
 
-/// <summary>What a resort screen needs before it builds its island: the player record and the event schedules.</summary>
+/// <summary>What a resort screen needs before it builds its island: the player record, the event schedules and the resort's campaigns.</summary>
 [Api("/ajax/onlinegameapp/resortwillinit")]
-internal sealed class ResortWillInitEndpoint(PlayerView view) : IApiEndpoint
+internal sealed class ResortWillInitEndpoint(PlayerView view, CollectSpeedupPricing pricing) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -23,8 +24,20 @@ internal sealed class ResortWillInitEndpoint(PlayerView view) : IApiEndpoint
                     ["gold"] = gold,
                     ["nowEvents"] = new JsonArray(),
                     ["nextEvents"] = new JsonArray(),
+                    ["discount"] = Discount(context.Now),
+                    ["buildingSpeedUp"] = new JsonArray(pricing.Campaigns.BuildingSpeedUp.Select(c => (JsonNode)c.DeepClone()).ToArray()),
+                    ["buildingBoost"] = new JsonArray(pricing.Campaigns.BuildingBoost.Select(c => (JsonNode)c.DeepClone()).ToArray()),
                 }
             )
         );
+    }
+
+    // The collection campaign running now, else the next to come, else none (id 0).
+    private JsonObject Discount(long now)
+    {
+        var c = pricing.Campaigns.CollectSpeedup.Where(c => c.DiscountId != 0 && c.End > now).OrderBy(c => c.Start).FirstOrDefault();
+        return c is null
+            ? new JsonObject { ["discountId"] = 0 }
+            : new JsonObject { ["discountId"] = c.DiscountId, ["start"] = c.Start, ["end"] = c.End, ["discount"] = c.Discount };
     }
 }

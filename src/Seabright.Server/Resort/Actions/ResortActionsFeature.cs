@@ -3,8 +3,12 @@ using Seabright.Server.Boot;
 
 namespace Seabright.Server.Resort.Actions;
 
-/// <summary>Registers what the building actions share: the opening of finished work.</summary>
+/// <summary>Registers what the building actions share: the opening of finished work and the speed-up's prices and campaigns.</summary>
 internal sealed class ResortActionsFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<BuildingOpening>();
+    public void AddServices(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton<BuildingOpening>();
+        services.AddSingleton<CollectSpeedupPricing>();
+    }
 }
