@@ -69,12 +69,7 @@ public partial class ResortController
                 EntryPopupWindow(() => Unfinished.Skip("build menu on tab " + tab.ToString(System.Globalization.CultureInfo.InvariantCulture)));
                 break;
             case "CollectSpeedup":
-                EntryPopupWindow(() =>
-                {
-                    m_mask?.FadeIn();
-                    Unfinished.Skip("collection speed-up popup");
-                    HideMenuBuild();
-                });
+                EntryPopupWindow(() => OpenCollectSpeedupCustom());
                 break;
             case "BtnBusRoute":
                 EntryPopupWindow(() =>

@@ -41,6 +41,18 @@ public partial class ResortController
         controller.m_newBuildingCountText = Kit.CountBadge(build.GameObject, 0, (78, 24), "NewItemCount");
         controller.m_objNewBuildingCount = controller.m_newBuildingCountText.Transform.Parent!.GameObject;
 
+        // The collection speed-up, with its campaign's mark at the corner while one runs.
+        var speedup = Kit.Child(ui, "SpeedupRoot", (-470, -200), -4f);
+        var speedupButton = Kit.Button(speedup, "CollectSpeedup", "RESORT_MENU_SPEEDUP", (0, 0), "gold", 170, 48, KitIcons.Clock);
+        var speedupCtrl = speedupButton.GameObject.AddComponent<Popups.CollectSpeedupBtnCtrl>();
+        var mark = Kit.Child(speedupButton.GameObject, "DiscountMark", (58, 40), -2f);
+        Kit.Sprite(mark, KitArt.RoundName(12), (0, 0), (120, 44), KitColors.Coral, "Tag");
+        speedupCtrl.m_Text = Kit.Text(mark, "", (0, 8), 16, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 112);
+        speedupCtrl.m_Text2 = Kit.Text(mark, "", (0, -10), 13, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 112);
+        speedupCtrl.m_DiscountParent = mark;
+        mark.SetActive(false);
+        controller.m_collectSpeedup = speedupCtrl;
+
         var kilo = Kit.Child(ui, "KiloResort", (470, -200), -4f);
         Kit.SecondaryButton(kilo, "BtnKiloResort", name == ControllerName.KiloResort ? "RESORT_MENU_HOME_ISLAND" : "RESORT_MENU_SECOND_ISLAND", (0, 0), 170, 40);
         controller.m_kiloResortButton = kilo;

@@ -76,6 +76,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         AddDecorationLoadingAssetBundleLabels(ServerDataManager.I?.userDecorations ?? []);
         var manifests = Assets.Manifest.AssetBundleManifestManager.I;
         AddLoadingAssetBundleLabels(GetUserBuildingAssetBundleLables().Where(l => manifests is null || manifests.Contains(l)));
+        SetupCollectSpeedup();
         base.OnInit(param);
         GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
         ResetTouchStates();

@@ -32,13 +32,15 @@ public static class KitIcons
     public const string ChipExtra = "icon_chip_extra";
     public const string Book = "icon_book";
     public const string Calendar = "icon_calendar";
+    public const string Clock = "icon_clock";
+    public const string Info = "icon_info";
     public const string Chat = "icon_chat";
     public const string Exchange = "icon_exchange";
     public const string Clap = "icon_clap";
     public const string Plane = "icon_plane";
     public const string Ferry = "icon_ferry";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -136,6 +138,12 @@ public static class KitIcons
                 break;
             case Calendar:
                 DrawCalendar(c);
+                break;
+            case Clock:
+                DrawClock(c);
+                break;
+            case Info:
+                DrawInfo(c);
                 break;
             case Chat:
                 DrawChat(c);
@@ -502,6 +510,31 @@ public static class KitIcons
             c.DrawLine(18, 18, 31, 18, p);
             c.DrawLine(18, 24, 31, 24, p);
             c.DrawLine(18, 30, 27, 30, p);
+        }
+    }
+
+    private static void DrawClock(SKCanvas c)
+    {
+        using (var p = Gradient(6, 42, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+            c.DrawCircle(24, 24, 18, p);
+        using (var p = Fill(Sk("#fffdf6")))
+            c.DrawCircle(24, 24, 13.5f, p);
+        using (var p = Fill(Sk(KitColors.Ink)))
+        {
+            KitPaint.RoundRect(c, 22.5f, 13, 3, 12.5f, 1.5f, p);
+            KitPaint.RoundRect(c, 22.5f, 22.5f, 9.5f, 3, 1.5f, p);
+            c.DrawCircle(24, 24, 2.5f, p);
+        }
+    }
+
+    private static void DrawInfo(SKCanvas c)
+    {
+        using (var p = Gradient(6, 42, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))
+            c.DrawCircle(24, 24, 18, p);
+        using (var p = Fill(Sk("#fffdf6")))
+        {
+            c.DrawCircle(24, 15, 3.2f, p);
+            KitPaint.RoundRect(c, 21, 20.5f, 6, 15, 2.5f, p);
         }
     }
 
