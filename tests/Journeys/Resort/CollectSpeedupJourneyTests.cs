@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>Collecting ahead by real taps: the gems shown are the gems charged, the stores stay filled after a restart, and a refusal leaves everything as it was.</summary>
+[Collection("drive")]
+public sealed class CollectSpeedupJourneyTests
+{
+    // The starter's three open buildings, swept empty in one stroke from the first coin.
+    private const string SweepCoins = """
+        screen Resort
+        wait 10
+        drag 58 199 300 260 0.6
+        wait 2
+        count IconCoin_*
+        """;
+
+    [Fact]
+    public void The_slider_price_is_what_the_purchase_charges_and_a_restart_keeps_the_gems_and_the_filled_stores()
+    {
+        var (code, output) = DriveProcess.Drive(
+            SweepCoins
+                + """
+
+                player
+                tap CollectSpeedup
+                wait 1.5
+                tap BtnSwitch
+                wait 0.5
+                texts
+                tap BtnSpeedUpFree
+                wait 1
+                tap OK
+                wait 3
+                player
+                count IconCoin_*
+                restart
+                screen Resort
+                wait 10
+                player
+                count IconCoin_*
+                """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        var gold = Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)").Select(m => long.Parse(m.Groups[1].Value)).ToList();
+        Assert.True(gold.Count == 3, output);
+        // The price on the slider's buy button, as the texts step read it.
+        var price = Regex.Match(output, @"BtnSpeedUpFree/Caption[^\n]*?\t(\d+)");
+        Assert.True(price.Success, output);
+        long shown = long.Parse(price.Groups[1].Value);
+        Assert.True(shown > 0, output);
+        Assert.Equal(gold[0] - shown, gold[1]);
+        Assert.Equal(gold[1], gold[2]);
+        // Swept empty before, every store full again after, and still so after the restart.
+        var coins = Regex.Matches(output, @"count IconCoin_\*: (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToList();
+        Assert.Equal([0, 3, 3], coins);
+    }
+
+    [Fact]
+    public void A_full_store_refuses_the_speed_up_says_why_and_leaves_the_gems_and_the_island_usable()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 10
+            player
+            tap CollectSpeedup
+            wait 1
+            texts
+            tap OK
+            wait 1
+            tap BtnUserBuildingBuild
+            wait 1
+            until Building_101
+            player
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("A building's store is already full.", output);
+        var gold = Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.True(gold.Count == 2 && gold[0] == gold[1], output);
+    }
+}
