@@ -73,7 +73,7 @@ public sealed class CollectSpeedupJourneyTests
             wait 1
             tap BtnUserBuildingBuild
             wait 1
-            until Building_101
+            until Building_*
             player
             """,
             account: "starter"

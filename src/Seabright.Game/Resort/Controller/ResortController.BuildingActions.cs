@@ -23,31 +23,49 @@ public partial class ResortController
         return true;
     }
 
-    /// <summary>The ring of a selected building: an open one offers its next level and a move, one at work offers finishing now for gold.</summary>
+    /// <summary>The ring of a selected building: an open one offers its next level, a move and its info; one at work offers a move and finishing now for gems.</summary>
     public TouchEventState? SetSelectUserBuildingView(UserBuildingView view)
     {
         ArgumentNullException.ThrowIfNull(view);
         if (view.userBuilding is not { } building)
             return null;
         m_selectUserBuilding = building;
+        m_selectUserDecoration = null;
         int gold = 0;
         Offices.BuildingSpeedUp? speedUp = null;
         UserBuildingButton[] buttons;
+        bool tutorial = !TutorialManager.IsEndTutorial();
         switch (building.state)
         {
+            case UserBuilding.State.Open when tutorial:
+                buttons = [UserBuildingButton.Info];
+                break;
             case UserBuilding.State.Open:
-                buttons = building.nextParameters is null ? [UserBuildingButton.Move] : [UserBuildingButton.Upgrade, UserBuildingButton.Move];
+                buttons = [UpgradeCallsForAttention(building) ? UserBuildingButton.UpgradeWithAnime : UserBuildingButton.Upgrade, UserBuildingButton.Move, UserBuildingButton.Info];
                 break;
             case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding:
                 gold = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out speedUp, building, GetResortId());
-                buttons = [UserBuildingButton.Move, UserBuildingButton.Speedup];
+                buttons = tutorial ? [UserBuildingButton.Cancel] : [UserBuildingButton.Move, UserBuildingButton.Speedup];
                 break;
             default:
                 buttons = [];
                 break;
         }
         ActiveButtonAndCursor(view, buttons, gold, speedUp);
+        ActiveBuildingInfoView(view);
         return null;
+    }
+
+    /// <summary>The upgrade swells only when there is a next level, the opening is over, every required item is held and the money covers it.</summary>
+    public static bool UpgradeCallsForAttention(UserBuilding building)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        if (building.nextParameters is null || !TutorialManager.IsEndTutorial() || CasinoApp.I is not { } app)
+            return false;
+        foreach (var item in building.upgradeItems ?? [])
+            if (!app.userItemMap.TryGetValue(item.itemId, out var held) || held.count < item.count)
+                return false;
+        return (ServerDataManager.I?.user?.money ?? 0) >= building.upgradeCost;
     }
 
     // Until the upgrade popup with its figures and items exists, a question with the price and time stands in for it.

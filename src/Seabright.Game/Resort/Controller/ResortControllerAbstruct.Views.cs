@@ -33,7 +33,18 @@ public abstract partial class ResortControllerAbstruct
     public GameObject? eventMenu => m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
     public GameObject? resortNavigateView => m_resortNavigateView ??= OnFirstUse("prefabs/View/Resort/ResortNavigate", m_trans2dWdgtAnchoerTopLeft, Vector3.Zero);
     public GameObject? headOfficeButtonsView => m_headOfficeButtonsView ??= OnFirstUse("prefabs/View/Resort/HeadOfficeButtons", trans2dUI, Vector3.Zero);
-    public GameObject? userBuildingInfoView => m_userBuildingInfoView ??= OnFirstUse("prefabs/View/Resort/UserBuildingInfo", trans2dUI, Vector3.Zero);
+    public GameObject? userBuildingInfoView
+    {
+        get
+        {
+            if (m_userBuildingInfoView == null && OnFirstUse(Popups.UserBuildingInfoView.TemplatePath, m_trans2dWdgt, Vector3.Zero) is { } plate)
+            {
+                m_userBuildingInfoView = plate;
+                plate.GetComponent<Popups.UserBuildingInfoView>()?.SetCamera(cam3d);
+            }
+            return m_userBuildingInfoView;
+        }
+    }
     public GameObject? detailInfoView => m_detailInfoView ??= OnFirstUse("prefabs/View/Resort/ResortDetailInfo", m_trans2dWdgt, new Vector3(0, 0, -100));
     public GameObject? takarabakoGetPopup => m_takarabakoGetPopup ??= OnFirstUse("prefabs/View/Resort/TakarabakoGetPopup", trans2d, new Vector3(0, 0, -100));
     public GameObject? headOfficeView => m_headOfficeView;
@@ -103,16 +114,17 @@ public abstract partial class ResortControllerAbstruct
         view.SetLevel((int)office.category, ControllerHelper.IsNormalResort(m_controllerName) ? office.level : 0, false);
     }
 
+    /// <summary>Shows the name plate over a placed building's view and remembers the selection.</summary>
     public void ActiveBuildingInfoView(object? target)
     {
-        if (target is UserBuildingView && userBuildingInfoView is { } plate)
-            plate.SetActive(true);
+        if (target is UserBuildingView view && userBuildingInfoView?.GetComponent<Popups.UserBuildingInfoView>() is { } plate)
+            plate.Active(view);
         m_selectedBuildingViewAbstract = target;
     }
 
     public void DeactiveBuildingInfoView()
     {
-        m_userBuildingInfoView?.SetActive(false);
+        m_userBuildingInfoView?.GetComponent<Popups.UserBuildingInfoView>()?.Deactive();
         m_selectedBuildingViewAbstract = null;
     }
 

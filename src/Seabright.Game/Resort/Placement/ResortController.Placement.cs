@@ -187,6 +187,7 @@ public partial class ResortController
     {
         if (m_selectedBuildingViewAbstract is BuildingViewAbstract previous && !ReferenceEquals(previous, view))
         {
+            DeactiveBuildingInfoView();
             HideUserBuildingButtonsView();
             previous.HiddenSelectingLight();
             previous.HiddenCursor();

@@ -46,7 +46,14 @@ public partial class ResortController
             return null;
         m_selectUserBuilding = building ? (view as UserBuildingView)?.userBuilding : null;
         m_selectUserDecoration = building ? null : ServerDataManager.I?.GetUserDecorationByPos(pos);
-        ActiveButtonAndCursor(view, [UserBuildingButton.Move], 0, null);
+        // A decoration can move, go away, and tell about itself when it draws guests.
+        UserBuildingButton[] buttons = building
+            ? [UserBuildingButton.Move]
+            : (m_selectUserDecoration?.decoration?.attract ?? 0f) > 0f
+                ? [UserBuildingButton.Move, UserBuildingButton.Put, UserBuildingButton.Info]
+                : [UserBuildingButton.Move, UserBuildingButton.Put];
+        ActiveButtonAndCursor(view, buttons, 0, null);
+        ActiveBuildingInfoView(view);
         return null;
     }
 
@@ -151,13 +158,13 @@ public partial class ResortController
     /// <summary>Hides the ring and forgets the selected view's light and cursor.</summary>
     public void UserBuildingInfoDeactive()
     {
-        HideUserBuildingButtonsView();
+        m_userBuildingButtonsView?.Deactive();
         if (m_selectedBuildingViewAbstract is BuildingViewAbstract view)
         {
             view.HiddenSelectingLight();
             view.HiddenCursor();
         }
-        m_selectedBuildingViewAbstract = null;
+        DeactiveBuildingInfoView();
     }
 
     public void HiddenInpactOfBusstop() => Unfinished.Skip("bus-stop influence warnings");
@@ -168,10 +175,6 @@ public partial class ResortController
     public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");
 
     public void OpenDiaShop() => Unfinished.Skip("gold shop");
-
-    public void ShowBuildingInfo(int id, bool storage) => Unfinished.Skip("building info popup");
-
-    public void ShowDecorationInfo(int id) => Unfinished.Skip("decoration info popup");
 
     public void ShowPlaneFerryInfo(int id) => Unfinished.Skip("plane and ferry info popup");
 
