@@ -72,14 +72,17 @@ public sealed class CollectSpeedupJourneyTests
             tap OK
             wait 1
             tap BtnUserBuildingBuild
-            wait 1
-            until Building_*
+            wait 2
+            count BuildingInfo_*
             player
             """,
             account: "starter"
         );
         Assert.True(code == 0, output);
         Assert.Contains("A building's store is already full.", output);
+        // The build menu still opens behind the notice: the island stayed usable.
+        var shop = Regex.Match(output, @"count BuildingInfo_\*: (\d+)");
+        Assert.True(shop.Success && int.Parse(shop.Groups[1].Value) > 0, output);
         var gold = Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)").Select(m => m.Groups[1].Value).ToList();
         Assert.True(gold.Count == 2 && gold[0] == gold[1], output);
     }

@@ -1,10 +1,11 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
-using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Kit;
@@ -13,7 +14,7 @@ namespace Seabright.Game.Resort.Popups;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-/// <summary>A rising "+" number over a building with the icon of what was earned; it fades out and is gone three seconds later.</summary>
+/// <summary>A "+" number with the icon of what was gained: it fades in, rises a unit a second, fades out after a second and a half and is gone at three.</summary>
 public sealed class UserBuildingCollectEffect : ResortArticle
 {
     public enum EffectType
@@ -29,66 +30,152 @@ public sealed class UserBuildingCollectEffect : ResortArticle
         Screw = 8,
     }
 
-    public static readonly Color UpColor = Color.Hex("#ffe694");
-    public static readonly Color DownColor = Color.Hex("#9fd0f4");
+    /// <summary>The icon of each type, by its value.</summary>
+    public string[] m_effectIcons = [KitIcons.Coin, KitIcons.Star, KitIcons.Home, KitIcons.Person, KitIcons.Person, KitIcons.Coin, KitIcons.Coin, KitIcons.Heart, KitIcons.Gear];
+    public Label? m_font;
+    public AtlasSprite? m_sprite;
+    public GameObject? m_iconObj;
+    public Color m_colorDefault = new(1f, 1f, 1f, 0f);
+    public Color m_colorYellow = new(1f, 1f, 0f, 0f);
+    public Color m_colorBrown = new(0.4f, 0.2f, 0.11f, 0f);
+    public float m_moveSpeed = 1f;
+    public bool m_moveFlag;
+    public float m_fadeSpeed = 3f;
+    public float m_fadeDir = -1f;
+    public float m_fadeInLimit;
+    public float m_fadeOutLimit = 1f;
+    public bool m_fadeFlag;
+    public float m_alpha;
+    public EffectType m_type;
+    public bool m_rotRevise;
 
-    public Label? m_label;
-    public AtlasSprite? m_icon;
-    public Panel? m_panel;
+    // The text's face and outline colours before the fade's alpha.
+    private Color m_textColour;
+    private Color m_outlineColour;
 
-    public EffectType type { get; private set; }
-    public int number { get; private set; }
+    public EffectType type => m_type;
 
-    /// <summary>Sets the number and icon; a suffix ending in "_N" colours it up (N above 1000) or down (below).</summary>
+    /// <summary>Builds the number: "+" and the amount with separators, coloured by type, its icon to the left; a trailing "_N" boost recolours it.</summary>
     public void SetIcon(EffectType effectType, int num, Camera? camera, bool reviseRotation, string suffix)
     {
-        type = effectType;
-        number = num;
-        targetCamera = camera;
-        if (m_label != null)
+        if (m_font is { } font)
         {
-            m_label.Text = "+" + num.ToString("N0", CultureInfo.InvariantCulture);
-            var boost = suffix.Length > 0 && int.TryParse(suffix[(suffix.LastIndexOf('_') + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? b : 1000;
-            m_label.Color = boost > 1000 ? UpColor : boost < 1000 ? DownColor : Color.White;
-        }
-        if (m_icon != null)
-            m_icon.SpriteName = effectType switch
+            font.Text = "+" + num.ToString("#,0", CultureInfo.InvariantCulture);
+            bool yellow = effectType is EffectType.Coin or EffectType.Property or EffectType.Collect or EffectType.CollectLimit;
+            m_textColour = yellow ? m_colorYellow : m_colorDefault;
+            m_outlineColour = m_colorBrown;
+            if (m_sprite is not null)
             {
-                EffectType.Coin or EffectType.Collect or EffectType.CollectLimit => KitIcons.Coin,
-                EffectType.PeopleLimit or EffectType.Attract => KitIcons.Person,
-                EffectType.Happiness => KitIcons.Heart,
-                _ => KitIcons.Star,
-            };
-        GameObject.SetActive(false);
+                m_sprite.SpriteName = m_effectIcons[Math.Clamp((int)effectType, 0, m_effectIcons.Length - 1)];
+                m_sprite.Color = m_colorDefault;
+            }
+            if (m_iconObj is not null)
+            {
+                var at = m_iconObj.Transform.LocalPosition;
+                m_iconObj.Transform.LocalPosition = new Vector3((-0.2f * font.Text.Length - 0.6f) * UnitsPerPixel, 0.1f * UnitsPerPixel, at.Z);
+            }
+            if (suffix.Length > 0 && int.TryParse(suffix[(suffix.LastIndexOf('_') + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int boost))
+            {
+                (m_textColour, m_outlineColour) = boost == 1000
+                    ? (m_colorYellow, m_colorBrown)
+                    : boost > 1000 ? (new Color(1f, 0f, 0f, 0f), new Color(1f, 1f, 1f, 0f)) : (new Color(0f, 0.4f, 1f, 0f), new Color(1f, 1f, 1f, 0f));
+            }
+        }
+        targetCamera = camera;
+        m_moveFlag = false;
+        m_fadeFlag = false;
+        m_alpha = 0f;
+        m_type = effectType;
+        m_rotRevise = reviseRotation;
+        ApplyAlpha();
     }
 
-    /// <summary>Rises and fades; destroys itself three seconds later.</summary>
+    // The number's face is drawn at 48 pixels to the unit; the icon's offsets are given in units.
+    private const float UnitsPerPixel = 48f;
+
+    /// <summary>Fades in and rises; a routine fades it out after a second and a half; gone at three seconds.</summary>
     public void ShowIcon()
     {
         GameObject.SetActive(true);
-        Tween.MoveBy(Transform, new Vector3(0, 1.4f, 0), 1.4f, local: true).SetEase(Ease.OutCubic);
-        if (m_panel != null)
-        {
-            m_panel.Alpha = 1f;
-            Tween.FadeTo(m_panel, 0f, 0.6f).SetDelay(1.2f);
-        }
+        m_fadeDir = 1f;
+        m_fadeFlag = true;
+        m_moveFlag = true;
         GameObject.Destroy(GameObject, 3f);
+        StartRoutine(FadeOutLater());
     }
 
-    /// <summary>The world-space number: a coin icon and outlined gold digits, one unit per 48 pixels.</summary>
+    private IEnumerator FadeOutLater()
+    {
+        yield return new WaitSeconds(1.5f);
+        m_fadeDir = -1f;
+        m_fadeFlag = true;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        float dt = Engine.Runtime.Time.DeltaTime;
+        if (m_fadeFlag)
+        {
+            m_alpha += m_fadeDir * m_fadeSpeed * dt;
+            if (m_fadeDir > 0f && m_alpha >= m_fadeOutLimit)
+            {
+                m_alpha = m_fadeOutLimit;
+                m_fadeFlag = false;
+            }
+            else if (m_fadeDir < 0f && m_alpha <= m_fadeInLimit)
+            {
+                m_alpha = m_fadeInLimit;
+                m_fadeFlag = false;
+            }
+            ApplyAlpha();
+        }
+        if (m_moveFlag)
+            Transform.Position += new Vector3(0, m_moveSpeed * dt, 0);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!m_rotRevise || Transform.Parent is not { } parent)
+            return;
+        var own = Angles.ToEuler(Transform.LocalRotation);
+        Transform.LocalRotation = Angles.FromEuler(own.X, -Angles.ToEuler(parent.LocalRotation).Y, own.Z);
+    }
+
+    private void ApplyAlpha()
+    {
+        if (m_sprite is not null)
+            m_sprite.Color = m_sprite.Color with { A = m_alpha };
+        if (m_font is not null)
+        {
+            m_font.Color = m_textColour with { A = m_alpha };
+            m_font.OutlineColor = m_outlineColour with { A = m_alpha };
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        m_font = null;
+        m_sprite = null;
+        m_iconObj = null;
+    }
+
+    /// <summary>The world-space number: bold digits with an outline and the icon beside them, 48 pixels to a unit.</summary>
     [Engine.Scene.Template("Prefabs/Resort/UserBuildingCollectEffect")]
     private static void Build(GameObject root)
     {
         var effect = root.Add<UserBuildingCollectEffect>();
         var face = new GameObject("Face", Templates.World);
         face.Transform.SetParent(root.Transform, false);
-        face.Transform.LocalScale = new Vector3(1f / 48f);
-        effect.m_panel = face.AddComponent<Panel>();
-        effect.m_icon = Kit.Icon(face, KitIcons.Coin, (-46, 0), 40f);
-        var label = Kit.Label(face, null, (14, 0), 38f, Color.White, Kit.Bold, TextAlign.Left, 0f, "Number");
+        face.Transform.LocalScale = new Vector3(1f / UnitsPerPixel);
+        face.AddComponent<Panel>();
+        var label = Kit.Label(face, null, (0, 0), 38f, Color.White, Kit.Bold, TextAlign.Center, 0f, "Number");
         label.OutlineWidth = 4f;
-        label.OutlineColor = Color.Hex("#14304a");
-        label.Pivot = new Vector2(0f, 0.5f);
-        effect.m_label = label;
+        label.Pivot = new Vector2(0.5f, 0.5f);
+        effect.m_font = label;
+        var icon = Kit.Icon(face, KitIcons.Coin, (-46, 0), 40f);
+        effect.m_sprite = icon;
+        effect.m_iconObj = icon.GameObject;
+        root.SetActive(false);
     }
 }

@@ -16,11 +16,14 @@ public sealed partial class UserBuildingMovePopup : Component
     public KitLabel? m_message;
     public KitButton? m_btnYes;
 
+    /// <summary>The colour of the swap and storing questions; selling asks in red.</summary>
+    public Engine.Maths.Color m_colorBrown = new(0.4f, 0.2f, 0.11f, 1f);
+
     internal bool m_isOpen;
 
     public bool isOpen => m_isOpen;
 
-    public void SetChangeMessage() => Set("CHANGE_MESSAGE", "BtnChangeYes", Engine.Maths.Color.Hex("#14304a"));
+    public void SetChangeMessage() => Set("CHANGE_MESSAGE", "BtnChangeYes", m_colorBrown);
 
     public void SetSellMessage() => Set("SELL_MESSAGE", "BtnSellYes", Engine.Maths.Color.Hex("#d6433a"));
 
@@ -30,7 +33,7 @@ public sealed partial class UserBuildingMovePopup : Component
         ArgumentNullException.ThrowIfNull(userBuilding);
         void Show(int seconds)
         {
-            Set("HOUSE_MESSAGE", "BtnHouseYes", Engine.Maths.Color.Hex("#7a4a1e"), Util.FormatTime(seconds));
+            Set("HOUSE_MESSAGE", "BtnHouseYes", m_colorBrown, Util.FormatTime(seconds));
             onComplete?.Invoke();
         }
         NetworkManager.I?.Post(
