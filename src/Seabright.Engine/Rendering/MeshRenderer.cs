@@ -19,6 +19,7 @@ public class MeshRenderer : Renderer
     internal int m_batchQueue;
     internal int m_batchOrder;
     internal int m_stillFrames;
+    internal int m_batchLeaves;
 
     internal override void Unregistered()
     {

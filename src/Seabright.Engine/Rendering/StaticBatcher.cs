@@ -57,6 +57,7 @@ internal static class StaticBatcher
     /// <summary>Forgets every patch, for a fresh engine.</summary>
     internal static void Reset()
     {
+        Rebuilds = 0;
         s_cells.Clear();
         s_dirty.Clear();
     }
@@ -95,7 +96,9 @@ internal static class StaticBatcher
                 r.m_stillFrames = 0;
                 continue;
             }
-            if (r.m_batchCell is not null || ++r.m_stillFrames < StillFrames)
+            // One that keeps leaving waits longer each time before it joins again, so that a prop that moves now
+            // and then does not have its patch merged over and over.
+            if (r.m_batchCell is not null || ++r.m_stillFrames < StillFrames << Math.Min(r.m_batchLeaves, 5))
                 continue;
             if (mesh is null || mat is null || !mat.StaticBatching || mesh.SubMeshCount != 1 || mesh.BoneWeights is not null || mesh.Triangles.Length == 0)
                 continue;
@@ -119,6 +122,7 @@ internal static class StaticBatcher
         if (cell is null)
             return;
         r.m_batchCell = null;
+        r.m_batchLeaves++;
         cell.Members.Remove(r);
         cell.Dirty = cell.FarDirty = true;
         if (cell.Members.Count == 0)
@@ -150,8 +154,12 @@ internal static class StaticBatcher
     private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
 
     /// <summary>Merges a patch's members (or their far versions) into one mesh, in world space, their tints baked into the colours.</summary>
+    /// <summary>How many times a patch has been merged since the engine started, for tools that watch the cost.</summary>
+    public static long Rebuilds { get; private set; }
+
     public static void Rebuild(Cell cell, bool far)
     {
+        Rebuilds++;
         if (far)
             cell.FarDirty = false;
         else

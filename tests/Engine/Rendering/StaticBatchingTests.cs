@@ -34,9 +34,9 @@ public sealed class StaticBatchingTests : EngineTest
         return (draws, triangles);
     }
 
-    private void Settle()
+    private void Settle(int times = 1)
     {
-        for (int i = 0; i < StaticBatcher.StillFrames + 1; i++)
+        for (int i = 0; i < StaticBatcher.StillFrames * times + 1; i++)
             Draw();
     }
 
@@ -66,7 +66,7 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Fact]
-    public void A_prop_that_moves_leaves_its_patch_at_once_and_joins_again_once_still_while_far_patches_are_culled()
+    public void A_prop_that_moves_leaves_its_patch_at_once_and_joins_again_after_a_longer_stillness_while_far_patches_are_culled()
     {
         var a = Prop("a", new Vector3(2, 0, 0));
         Prop("b", new Vector3(6, 0, 0));
@@ -75,6 +75,9 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Equal((1, 24L), Draw());
         Assert.False(far.IsVisible);
         a.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal((2, 24L), Draw());
+        // Having left once, it waits twice as long before it joins again.
+        Settle();
         Assert.Equal((2, 24L), Draw());
         Settle();
         var (draws, _) = Draw();

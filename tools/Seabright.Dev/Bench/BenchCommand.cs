@@ -153,6 +153,7 @@ internal static class BenchCommand
         var collect = new double[Measured];
         long allocated = 0;
         long drawBytes = 0;
+        long rebuilds = StaticBatcher.Rebuilds;
         using var sampler = s_listDraws ? new AllocationSampler() : null;
         sampler?.Start();
         for (int i = 0; i < Measured; i++)
@@ -171,6 +172,7 @@ internal static class BenchCommand
         if (sampler is not null)
         {
             sampler.Stop();
+            Console.WriteLine($"{scene.Name}: {StaticBatcher.Rebuilds - rebuilds} merges of still scenery in {Measured} logic frames");
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
         }
