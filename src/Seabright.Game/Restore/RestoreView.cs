@@ -421,6 +421,17 @@ public sealed partial class RestoreView : Component
         UpdateSelectedCount();
     }
 
+    /// <summary>Puts a row in focus and marks a count on it without the popup, for the gallery's sheet.</summary>
+    internal void FocusForSheet(int index, int chosen)
+    {
+        if (!m_cachedRestoreItemsByIndex.TryGetValue(index, out var row) || row.restoreModelWrappers is not { } group)
+            return;
+        OnRow(row);
+        m_selectedItemsCountDic[group] = Math.Min(chosen, group.count);
+        row.Select(m_selectedItemsCountDic[group]);
+        UpdateSelectedCount();
+    }
+
     private DiscardViewListItem? RowOf(RestoreModelWrappers group) => m_cachedRestoreItemsByIndex.Values.FirstOrDefault(r => ReferenceEquals(r.restoreModelWrappers, group));
 
     private void ShowSelectCountPopup(DiscardViewListItem row)
