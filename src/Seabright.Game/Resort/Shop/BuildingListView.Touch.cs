@@ -315,7 +315,7 @@ public sealed partial class BuildingListView
     {
         if (Util.ParseString(res, "msg") is not { Length: > 0 } msg)
             return false;
-        CommonUIManager.I?.ShowPopup(msg, () => m_state = State.ShoppingList);
+        NetServices.ShowPopup(msg, () => m_state = State.ShoppingList);
         return true;
     }
 
