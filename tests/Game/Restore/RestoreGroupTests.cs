@@ -127,3 +127,50 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
     public void The_bus_speed_gauge_fills_its_three_parts_in_turn(int level, float a, float b, float c) =>
         Assert.Equal((a, b, c), DetailRestoreBus.SpeedOffsets(level));
 }
+
+/// <summary>The restore view on screen: quick changes of kind and order build each row once.</summary>
+public sealed class RestoreListTests : EngineTest, IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-restore-list-" + Guid.NewGuid().ToString("N"));
+
+    public RestoreListTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+        Seabright.Engine.Scene.Templates.Scan(typeof(RestoreView).Assembly);
+        var go = new GameObject("managers");
+        var store = go.AddComponent<ServerDataManager>();
+        go.AddComponent<LocalDataManager>();
+        store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":10}}""")!);
+        store.ParseDecorations(Json.ParseObject("""
+            {"decorations":[
+              {"id":501,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":2,"am":200},
+              {"id":502,"name":"Gold Arch","posTypes":[1],"params":["4","0"],"cnt":1,"sT":2,"am":300},
+              {"id":503,"name":"Gold Bench","posTypes":[1],"params":["1","0"],"cnt":2,"sT":2,"am":100}
+            ]}
+            """)!);
+    }
+
+    public void Dispose()
+    {
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    [Fact]
+    public void Two_quick_changes_of_order_and_kind_leave_one_row_per_group()
+    {
+        var root = new GameObject("ui");
+        var view = RestoreView.CreateRestoreView(root.Transform, null, RestoreView.ViewMode.Restore, new RestoreView.RestoreParameter(Json.ParseObject("""{"restore":{"isUse":true,"types":"2"}}""")));
+        view.Open();
+        Frames(6);
+        Assert.Equal(3, view.m_itemsParent!.ChildCount);
+        // Two taps before the first list has been rebuilt.
+        view.SortItems(0, 1);
+        view.SortItems(1, 0);
+        Frames(6);
+        Assert.Equal(3, view.m_itemsParent.ChildCount);
+        Assert.Equal(3, view.m_cachedRestoreItemsByIndex.Count);
+        Assert.Equal(["Gold Bench", "Gold Dolphin", "Gold Arch"], view.shownGroups.Select(g => g.GetFirst()!.itemName));
+    }
+}
