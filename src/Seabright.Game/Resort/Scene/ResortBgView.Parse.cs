@@ -97,6 +97,7 @@ public sealed partial class ResortBgView
         CreateSeagulls();
         PlaceSeaEventAnchors();
         ParseVolcano();
+        CreateExtraCasinoTerm(extraEventData as Extra.ExtraEventData);
         m_resSeaLight = Templates.Load(SeaLightViewPath);
         m_albedoShader = Shader.Find("Custom/Albedo");
         LoadSharedCharaMaterials();

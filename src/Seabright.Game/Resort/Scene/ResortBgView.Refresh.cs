@@ -199,11 +199,12 @@ public sealed partial class ResortBgView
             turf.SetActive(active);
     }
 
-    /// <summary>The frame's work of the island: rows in front of the camera fade, the selected plot pulses.</summary>
+    /// <summary>The frame's work of the island: rows in front of the camera fade, the extra-event sign counts down, the selected plot pulses.</summary>
     public void OnUpdate()
     {
         UpdateVolcano();
         UpdateObjectTransparent();
+        UpdateExtraEventTerm();
         if (m_selectPartition is null)
             return;
         m_selectPartitionAlpha += Time.DeltaTime * m_selectPartitionAlphaSpeed;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Labels;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Resort.Scene;
 
@@ -46,12 +49,45 @@ public sealed partial class ResortBgView
         view.m_ferryRoot = Anchor(root, "FerryRoot");
         // The sky decoration's scenery: palms in island coordinates, the light paths out on the water, and the lamps along the plots.
         view.m_treeRoot = Anchor(root, "TreeRoot");
+        // The league trophy on the head office's plaza, to the left of the office.
+        view.m_casinoTrophyRoot = Anchor(root, "CasinoTrophyRoot");
+        view.m_casinoTrophyRoot.SetParent(view.m_headOfficeRoot, false);
+        view.m_casinoTrophyRoot.LocalPosition = new Vector3(-9, 0, -5);
         view.m_farWaterSurfaceRoot = Anchor(root, "FarWaterSurfaceRoot");
         view.m_seaReflectionRoot = Anchor(root, "SeaReflectionRoot");
         view.m_lightRoot = Anchor(root, "LightRoot");
         var rays = Anchor(root, "SeaLightRoot");
         rays.LocalPosition = new Vector3(0, -0.8f, -100);
         view.m_seaLightRoot = rays.GameObject;
+    }
+
+    /// <summary>The sign beside the extra-event casino: a board, an arrow down to the casino, a title and the time.</summary>
+    [Template(ExtraCasinoTermPath)]
+    private static void BuildExtraCasinoTerm(GameObject root)
+    {
+        var bg = new GameObject("Bg");
+        bg.Transform.SetParent(root.Transform, false);
+        bg.Transform.LocalScale = new Vector3(SignPixel);
+        bg.Add<FrameSprite>().Size = new Vector2(320, 150);
+        var arrow = new GameObject("Arrow");
+        arrow.Transform.SetParent(root.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0, -0.75f, -0.01f);
+        arrow.Transform.LocalScale = new Vector3(SignPixel);
+        arrow.Add<FrameSprite>().Size = new Vector2(48, 40);
+        Text(root, "Title", 0.26f, 30f);
+        Text(root, "Term", -0.14f, 40f);
+        root.Add<Seabright.Game.Resort.Views.ResortArticle>();
+    }
+
+    private const float SignPixel = 0.008f;
+
+    private static void Text(GameObject root, string name, float y, float size)
+    {
+        var label = Kit.Label(root, null, (0, 0), size, Engine.Maths.Color.White, Kit.Bold, TextAlign.Center, 0f, name);
+        label.Transform.LocalPosition = new Vector3(0, y, -0.02f);
+        label.Transform.LocalScale = new Vector3(SignPixel);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = KitColors.Ink;
     }
 
     private static Transform Anchor(GameObject root, string name)

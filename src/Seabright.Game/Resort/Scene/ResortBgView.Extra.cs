@@ -1,0 +1,160 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Manifest;
+using Seabright.Game.Assets.Resources;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Resort.Scene;
+
+// The casino side on the island: the sign beside the extra-event casino, and the league trophy.
+public sealed partial class ResortBgView
+{
+    public const string ExtraCasinoTermPath = "Prefabs/Resort/Extra/ExtraCasinoTerm";
+    public const string ExtraSignBundle = "Effects__Resort__ExtraV78";
+    public const string TrophyBundle = "ResortModels__Trophy";
+    public const string TrophyTexturePrefix = "Textures__Resort__Trophy__";
+
+    public static readonly Color TEXT_WHITE = new(1, 1, 1, 1);
+    public static readonly Color TEXT_YELLOW = new(0.9843137f, 0.99607843f, 0, 1);
+
+    public Transform? m_casinoTrophyRoot;
+    internal ExtraEventData? m_extraEventData;
+    internal GameObject? m_extraCasinoTerm;
+    internal FrameSprite? m_extraCasinoTermBg;
+    internal FrameSprite? m_extraCasinoTermArrow;
+    internal Label? m_extraCasinoTitleFont;
+    internal Label? m_extraCasinoTermFont;
+    internal ExtraEventData.ViewType m_prevViewType = ExtraEventData.ViewType.NONE;
+    internal GameObject? m_casinoLeagueTrophy;
+
+    public GameObject? extraCasinoTerm => m_extraCasinoTerm;
+    public GameObject? casinoLeagueTrophy => m_casinoLeagueTrophy;
+
+    /// <summary>Keeps the event's schedule and makes the sign, hidden, under the template's sign root.</summary>
+    internal void CreateExtraCasinoTerm(ExtraEventData? data)
+    {
+        m_extraEventData = data;
+        if (m_extraCasinoTermRoot == null || Templates.Instantiate(ExtraCasinoTermPath, m_extraCasinoTermRoot) is not { } sign)
+            return;
+        sign.Transform.LocalPosition = Vector3.Zero;
+        m_extraCasinoTerm = sign;
+        sign.SetActive(false);
+        m_extraCasinoTermBg = sign.Transform.Find("Bg")?.GameObject.GetComponent<FrameSprite>();
+        m_extraCasinoTermArrow = sign.Transform.Find("Arrow")?.GameObject.GetComponent<FrameSprite>();
+        m_extraCasinoTitleFont = sign.Transform.Find("Title")?.GameObject.GetComponent<Label>();
+        m_extraCasinoTermFont = sign.Transform.Find("Term")?.GameObject.GetComponent<Label>();
+    }
+
+    /// <summary>Keeps the sign in step with the event: its look and texts when the view type changes, the countdown every frame.</summary>
+    public void UpdateExtraEventTerm()
+    {
+        if (m_extraEventData is not { } data || m_extraCasinoTermBg == null || m_extraCasinoTitleFont == null || m_extraCasinoTermFont == null || !data.IsAppearedExtraCasino())
+            return;
+        int now = ServerDataManager.I?.serverNow ?? 0;
+        var viewType = data.GetViewType(now);
+        if (viewType != m_prevViewType)
+        {
+            var bg = m_extraCasinoTermBg;
+            var sign = m_extraCasinoTerm;
+            ResourceManager.I?.LoadAsync<SpriteFrame>(
+                ExtraSignBundle,
+                viewType == ExtraEventData.ViewType.CLOSE ? "signboard_clash_OFF" : "signboard_clash_ON",
+                sprite =>
+                {
+                    if (bg == null || sprite is null)
+                        return;
+                    bg.Sprite = sprite;
+                    if (sign != null)
+                        sign.SetActive(true);
+                },
+                null,
+                null
+            );
+            if (m_extraCasinoTermArrow is { } arrow)
+                ResourceManager.I?.LoadSpriteHelper(arrow, ExtraSignBundle, "arrow");
+            string? title = viewType switch
+            {
+                ExtraEventData.ViewType.OPEN => "EXTRA_CASINO_TERM_END",
+                ExtraEventData.ViewType.CLOSE => "EXTRA_CASINO_TERM_BEGIN",
+                ExtraEventData.ViewType.AGGREGATE => "EXTRA_CASINO_AGGREGATE_TEXT_1",
+                ExtraEventData.ViewType.RESULT => "EXTRA_CASINO_RESULT_TEXT_1",
+                _ => null,
+            };
+            if (title is not null)
+                m_extraCasinoTitleFont.Text = Util.GetString(title);
+            var titleColour = viewType == ExtraEventData.ViewType.CLOSE ? TEXT_WHITE : TEXT_YELLOW;
+            m_extraCasinoTitleFont.SetGradient(titleColour, titleColour);
+            var scale = m_extraCasinoTermFont.Transform.LocalScale;
+            switch (viewType)
+            {
+                case ExtraEventData.ViewType.RESULT:
+                    m_extraCasinoTermFont.Text = Util.GetString("EXTRA_CASINO_RESULT_TEXT_2");
+                    scale.X = 0.008f;
+                    break;
+                case ExtraEventData.ViewType.AGGREGATE:
+                    m_extraCasinoTermFont.Text = Util.GetString("EXTRA_CASINO_AGGREGATE_TEXT_2");
+                    scale.X = 0.007f;
+                    break;
+                default:
+                    scale.X = 0.008f;
+                    break;
+            }
+            m_extraCasinoTermFont.Transform.LocalScale = scale;
+            var termColour = viewType == ExtraEventData.ViewType.CLOSE ? TEXT_YELLOW : TEXT_WHITE;
+            m_extraCasinoTermFont.SetGradient(termColour, termColour);
+            m_prevViewType = viewType;
+        }
+        if (viewType is not (ExtraEventData.ViewType.AGGREGATE or ExtraEventData.ViewType.RESULT))
+            m_extraCasinoTermFont.Text = Util.FormatTime(Math.Max(0, data.GetTermValue(now) - now));
+    }
+
+    /// <summary>Shows the trophy of a league: the model from its bundle, dressed in the league's texture when the game has one for it.</summary>
+    public void RefreshCasinoLeagueTrophy(string league)
+    {
+        if (league == m_league)
+            return;
+        m_league = league;
+        Destroy(ref m_casinoLeagueTrophy);
+        if (m_casinoTrophyRoot == null)
+            return;
+        ResourceManager.I?.InstantiateGameObjectAsync(TrophyBundle, "Trophy", trophy => OnTrophyArrived(trophy, league), null, m_casinoTrophyRoot, Vector3.Zero);
+    }
+
+    private void OnTrophyArrived(GameObject trophy, string league)
+    {
+        if (this == null || league != m_league)
+        {
+            GameObject.Destroy(trophy);
+            return;
+        }
+        Destroy(ref m_casinoLeagueTrophy);
+        m_casinoLeagueTrophy = trophy;
+        trophy.Transform.LocalRotation = Quaternion.Identity;
+        trophy.Transform.LocalScale = Vector3.One;
+        trophy.SetActive(false);
+        Util.RefreshShader(trophy);
+        string bundle = TrophyTexturePrefix + league.ToUpperInvariant();
+        if (AssetBundleManifestManager.I?.Contains(bundle) != true)
+            return;
+        ResourceManager.I?.LoadAsync<Texture>(
+            bundle,
+            league,
+            texture =>
+            {
+                if (this == null || trophy == null || texture is null)
+                    return;
+                foreach (var renderer in trophy.GetComponentsInChildren<Renderer>(true))
+                    if (renderer.Material is { } material)
+                        material.MainTexture = texture;
+                trophy.SetActive(true);
+            },
+            null,
+            null
+        );
+    }
+}
