@@ -15,7 +15,7 @@ public abstract partial class ControllerAbstruct
             {
                 m_userStatusPopupView = UserStatusPopupView.CreateUserStatusPopupView();
                 m_userStatusPopupView.Transform.SetParent(Transform, false);
-                m_userStatusPopupView.Transform.LocalPosition = UI.Layout.CustomViewPosition.UserStatusPopupViewPosition;
+                m_userStatusPopupView.Transform.LocalPosition = UI.ScreenFit.CustomViewPosition.UserStatusPopupViewPosition;
             }
             return m_userStatusPopupView!;
         }

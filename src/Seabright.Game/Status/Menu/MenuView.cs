@@ -73,7 +73,7 @@ public sealed partial class MenuView : Component
                 if (Alive(m_trans2dWdgt))
                     m_settingView.Transform.SetParent(m_trans2dWdgt, false);
                 // Far from the screen's own interface, so that its camera alone shows it.
-                m_settingView.Transform.LocalPosition = UI.Layout.CustomViewPosition.SettingViewPosition;
+                m_settingView.Transform.LocalPosition = UI.ScreenFit.CustomViewPosition.SettingViewPosition;
             }
             return m_settingView!;
         }

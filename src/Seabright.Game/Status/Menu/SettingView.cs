@@ -15,7 +15,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Status;
 

@@ -12,7 +12,7 @@ using Seabright.Game.Net.LocalData;
 using Seabright.Game.Social.Friends;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Buttons;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Status;

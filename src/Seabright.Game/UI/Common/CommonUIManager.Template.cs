@@ -2,7 +2,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Buttons;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.UI.Common;
 

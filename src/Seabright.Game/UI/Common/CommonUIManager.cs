@@ -5,7 +5,7 @@ using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 using Color = Seabright.Engine.Maths.Color;
 
 namespace Seabright.Game.UI.Common;

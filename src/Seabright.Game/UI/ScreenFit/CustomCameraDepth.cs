@@ -1,22 +1,22 @@
 namespace Seabright.Game.UI.ScreenFit;
 
-/// <summary>The fixed camera depths of the UI layers that have cameras of their own.</summary>
+/// <summary>The camera depths of the interface layers that have a camera of their own.</summary>
 public static class CustomCameraDepth
 {
-    public static readonly float PostUiDepth = 19f;
-    public static readonly float CommonUiDepth = 20f;
-    public static readonly float ResortGameInformationViewDepth = 0f;
-    public static readonly float CasinoInformationViewDepth = 0f;
-    public static readonly float DivisionResultPopupDepth = 10f;
-    public static readonly float OnlineGameRankingResultViewDepth = 8f;
-    public static readonly float CasinoGameInformationViewDepth = 7f;
-    public static readonly float OnlineGameRankingViewDepth = 11f;
-    public static readonly float OnlineChatViewDepth = OnlineGameRankingViewDepth + 1f;
-    public static readonly float OnlineChatViewEffectDepth = OnlineGameRankingViewDepth - 1f;
-    public static readonly float UserStatusPopupViewDepth = 13f;
-    public static readonly float WebViewPopupDepth = 14f;
-    public static readonly float EventScheduleListViewDepth = UserStatusPopupViewDepth;
-    public static readonly float SimpleExchangePopupDepth = UserStatusPopupViewDepth;
-    public static readonly float CharaEffectViewDepth = 9f;
-    public static readonly float SlotRouletteViewDepth = 5f;
+    public const float PostUiDepth = 19f;
+    public const float CommonUiDepth = 20f;
+    public const float ResortGameInformationViewDepth = 0f;
+    public const float CasinoInformationViewDepth = 0f;
+    public const float DivisionResultPopupDepth = 10f;
+    public const float OnlineGameRankingResultViewDepth = 8f;
+    public const float CasinoGameInformationViewDepth = 7f;
+    public const float OnlineGameRankingViewDepth = 11f;
+    public const float OnlineChatViewDepth = OnlineGameRankingViewDepth + 1f;
+    public const float OnlineChatViewEffectDepth = OnlineGameRankingViewDepth - 1f;
+    public const float UserStatusPopupViewDepth = 13f;
+    public const float WebViewPopupDepth = 14f;
+    public const float EventScheduleListViewDepth = UserStatusPopupViewDepth;
+    public const float SimpleExchangePopupDepth = UserStatusPopupViewDepth;
+    public const float CharaEffectViewDepth = 9f;
+    public const float SlotRouletteViewDepth = 5f;
 }

@@ -15,4 +15,7 @@ public static class CustomViewPosition
     public static readonly Vector3 SlotRouletteViewPosition = new(0f, 4000f, 0f);
     public static readonly Vector3 EventScheduleListViewPosition = new(5000f, -5000f, 0f);
     public static readonly Vector3 WebViewPopupPosition = new(10000f, 10000f, 0f);
+
+    /// <summary>The common popups' layer, away from every other.</summary>
+    public static readonly Vector3 CommonUiPosition = new(-10000f, -10000f, 0f);
 }

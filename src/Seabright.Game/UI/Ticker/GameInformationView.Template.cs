@@ -31,7 +31,8 @@ public sealed partial class GameInformationView
         var view = root.Add<GameInformationView>();
         view.m_camera2dWdgt = widgetRoot.AddCamera("Ticker Camera", 0f, TickerLayer);
 
-        var window = Kit.Child(root, "Window", (0, 262));
+        // Below the status counters along the top edge, clear of the builders line at the left.
+        var window = Kit.Child(root, "Window", (0, 230));
         var panel = window.AddComponent<Panel>();
         panel.Depth = 40;
         view.m_parentPanel = panel;

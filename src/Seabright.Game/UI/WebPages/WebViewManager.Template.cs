@@ -24,7 +24,7 @@ public sealed partial class WebViewManager
         widgetRoot.Scaling = RootScaling.PixelPerUnit;
         root.Add<Panel>().Depth = 240;
         var manager = root.Add<WebViewManager>();
-        manager.m_camera = widgetRoot.AddCamera("WebPanel Camera", Layout.CustomCameraDepth.WebViewPopupDepth, Kit.Layer);
+        manager.m_camera = widgetRoot.AddCamera("WebPanel Camera", ScreenFit.CustomCameraDepth.WebViewPopupDepth, Kit.Layer);
         var fade = Kit.Dim(root, 0.55f);
         fade.GameObject.Name = "Fade";
         fade.GameObject.Add<SlideListItemBaseNonCollider>();

@@ -2,7 +2,7 @@ using Seabright.Engine.Animation;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.UI.WebPages;
 

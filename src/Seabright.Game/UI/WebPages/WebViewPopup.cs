@@ -9,7 +9,7 @@ using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.UI.WebPages;
 
