@@ -123,6 +123,12 @@ public static class GameStart
         if (target is not (ControllerName.Title or ControllerName.Register or ControllerName.AuthAccount or ControllerName.Setup or ControllerName.Opening or ControllerName.Debug)
             && Seabright.Game.Net.ServerDataManager.I?.user is not { id: > 0 })
             throw new DriveFailure($"open {name} needs a signed-in player: start the drive with --account starter or veteran, or register first");
+        // Another player's resort opens with that player's id as the screen's parameter.
+        if (target is ControllerName.OtherResort or ControllerName.OtherKiloResort)
+        {
+            CasinoApp.I?.SwitchController(target, gameId ?? 1, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+            return;
+        }
         var games = Seabright.Game.Net.ServerDataManager.I?.onlineGameList ?? [];
         var tables = games.Where(g => Seabright.Game.Online.Room.OnlineGameControllerAbstruct.ScreenOf(g.type) == target && g.type != Seabright.Game.Online.Room.OnlineGame.Type.Slot).ToList();
         if (gameId is { } id || tables.Count > 0)

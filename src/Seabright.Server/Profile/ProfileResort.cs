@@ -14,6 +14,20 @@ internal sealed class ResortProfile(ResortState state, ResortView view) : IProfi
         answer["resortStatsMap"] = view.StatsMap(context, playerId);
         answer["othersBuildings"] = new JsonArray(state.Buildings(context, playerId).Where(b => !b.Stored).Select(b => (JsonNode)view.UserBuilding(b)).ToArray());
         answer["othersDecorations"] = new JsonArray(state.Decorations(context, playerId).Where(d => d.Pos is not null).Select(d => (JsonNode)view.UserDecoration(d)).ToArray());
+        // A plot that something stands on is open, also for a house player whose resort was laid out without openings.
+        var used = state.Buildings(context, playerId).Where(b => !b.Stored && b.Pos is not null).Select(b => b.Pos!.Value)
+            .Concat(state.Decorations(context, playerId).Where(d => d.Pos is not null).Select(d => d.Pos!.Value)).ToHashSet();
+        var plots = state.Plots(context, playerId);
+        answer["othersPartitions"] = new JsonArray(
+            state.Catalogue.Plots.Values.Select(p =>
+                {
+                    var at = plots[p.Id];
+                    if (p.Poses.Concat(p.DecorationPoses).Any(used.Contains))
+                        at = (ResortState.PlotOpen, 0);
+                    return (JsonNode)view.Partition(p, at);
+                })
+                .ToArray()
+        );
     }
 }
 

@@ -154,7 +154,7 @@ public sealed partial class ResortBgView
         {
             var point = new GameObject("TrashPoint");
             point.Transform.SetParent(Transform, false);
-            point.Transform.LocalPosition = new Vector3(x, 0.2f, -39f);
+            point.Transform.LocalPosition = new Vector3(x, 0.2f, -42f);
             m_trashAppearancePoints.Add(point.Transform);
         }
         var sharks = new GameObject("SharkRoot");

@@ -166,6 +166,8 @@ public sealed partial class KrakenView : Component
         }
         if (m_krakenRoot != null)
         {
+            // On the buttons' layer, which the resort's ray into the island reaches.
+            m_krakenRoot.GameObject.Layer = Views.ResortViewTemplates.ButtonLayer;
             m_button = m_krakenRoot.GameObject.GetComponent<Button>() ?? m_krakenRoot.GameObject.AddComponent<Button>();
             if (m_krakenRoot.GameObject.GetComponent<Engine.Physics.BoxCollider>() is null)
             {
@@ -550,6 +552,13 @@ public sealed partial class KrakenView : Component
             return;
         ServerDataManager.I?.user?.AddMoney(money);
         ServerDataManager.I?.SyncUserBuildings();
+        if (App.CasinoApp.I?.currentController is not Controller.ResortController resort)
+            return;
+        var at = m_coinAnchor != null ? m_coinAnchor.Transform.Position : Transform.Position;
+        resort.ShowCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Coin, money, at, 2f);
+        var from = m_pathRoot != null ? m_pathRoot.Position : Transform.Position;
+        resort.userStatusView?.CollectCoin(money, from, m_rayCamera, effectCount, false, 0f);
+        resort.userStatusView?.AddMoney(money);
     }
 
     protected override void OnFrame()

@@ -125,11 +125,13 @@ public sealed class ResortState(ResortCatalogue catalogue)
         return (catalogue.Plots.TryGetValue(plotId, out var p) && p.Open ? PlotOpen : PlotClose, 0);
     }
 
-    public Dictionary<int, (int State, long CompletingAt)> Plots(ApiContext context)
+    public Dictionary<int, (int State, long CompletingAt)> Plots(ApiContext context) => Plots(context, context.PlayerId);
+
+    public Dictionary<int, (int State, long CompletingAt)> Plots(ApiContext context, long player)
     {
         var result = catalogue.Plots.Values.ToDictionary(p => p.Id, p => (p.Open ? PlotOpen : PlotClose, 0L));
         foreach (var (id, state, at) in context.Connection.Query<(int, int, long)>(
-            "SELECT plot_id, state, completing_at FROM resort_plots WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction))
+            "SELECT plot_id, state, completing_at FROM resort_plots WHERE player_id = @player", new { player }, context.Transaction))
             result[id] = (state, at);
         return result;
     }

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Resort.Controller;
+
+/// <summary>The visited player's card: name, level and comment, with the button that follows or stops following them.</summary>
+public sealed partial class FriendStatus : Component
+{
+    public const string TemplatePath = "prefabs/View/Resort/FriendStatus";
+
+    /// <summary>The follow states: the visitor follows the owner when the lowest bit is set.</summary>
+    public const int MyOneWay = 1;
+
+    public KitLabel? m_name;
+    public KitLabel? m_level;
+    public KitLabel? m_comment;
+    public GameObject? m_btnFollow;
+    public GameObject? m_btnRemove;
+    public Camera? m_cam;
+    internal OtherResortController? m_controller;
+    internal string? m_pressed;
+    internal int m_status = -1;
+
+    public int followStatus => m_status;
+
+    public void SetUser(User? user)
+    {
+        if (user is null)
+            return;
+        if (m_name != null)
+            m_name.Text = user.name ?? "";
+        if (m_level != null)
+            m_level.Text = user.level.ToString(CultureInfo.InvariantCulture);
+        if (m_comment != null)
+            m_comment.Text = user.appealComment ?? "";
+        // The rival cannot be followed.
+        bool followable = user.id != 1;
+        m_btnFollow?.SetActive(followable && (m_status & MyOneWay) == 0);
+        m_btnRemove?.SetActive(followable && m_status >= 0 && (m_status & MyOneWay) != 0);
+    }
+
+    public void SetFollowStatus(int status)
+    {
+        m_status = status;
+        SetUser(m_controller?.otherUser);
+    }
+
+    /// <summary>Takes the touch when it lands on the card's buttons; true when it did.</summary>
+    public bool HandleTouchEvent()
+    {
+        var point = new Vector3(InputState.Position, 0);
+        var name = ButtonManager.I?.Raycast(point, m_cam, ButtonManager.DefaultLayerMask)?.GameObject.Name;
+        bool mine = name is "BtnFollow" or "BtnRemove";
+        if (InputState.Pressed)
+        {
+            m_pressed = mine ? name : null;
+            return mine;
+        }
+        if (!InputState.Released || m_pressed is null)
+            return false;
+        var pressed = m_pressed;
+        m_pressed = null;
+        if (name != pressed)
+            return true;
+        if (pressed == "BtnFollow")
+            m_controller?.SendFollow();
+        else
+            m_controller?.SendRemove();
+        return true;
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var card = root.Add<FriendStatus>();
+        root = Kit.Child(root, "Card", (0, 0), -4f);
+        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (330, 96), KitColors.NavyBottom.WithAlpha(0.82f), "Plate");
+        Kit.Icon(root, KitIcons.Person, (-128, 14), 40);
+        card.m_name = Kit.Text(root, "", (-100, 22), 22, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Left, 130);
+        Kit.Icon(root, KitIcons.Star, (50, 22), 34);
+        card.m_level = Kit.Text(root, "1", (50, 20), 16, KitColors.Ink, Kit.Bold);
+        card.m_comment = Kit.Text(root, "", (-140, -18), 16, KitColors.GoldLight, Kit.Bold, Engine.Text.TextAlign.Left, 270);
+        card.m_btnFollow = Kit.SecondaryButton(root, "BtnFollow", "VISIT_FOLLOW", (112, 22), 84, 40).GameObject;
+        card.m_btnRemove = Kit.WarningButton(root, "BtnRemove", "VISIT_UNFOLLOW", (112, 22), 84, 40).GameObject;
+        card.m_btnFollow.SetActive(false);
+        card.m_btnRemove.SetActive(false);
+    }
+}

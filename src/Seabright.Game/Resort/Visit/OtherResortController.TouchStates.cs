@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.SeaLife;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.Resort.Controller;
+
+// What a visitor's taps and drags do in another player's resort.
+public sealed partial class OtherResortController
+{
+    public const int SharkTapSound = 512;
+    public const int CoinSound = 7;
+
+    /// <summary>One state of the visited resort's touch machine; there is no ending step.</summary>
+    public interface TouchEventState
+    {
+        TouchEventState Init();
+
+        TouchEventState? HandleTouchEvent(OtherResortController resort);
+
+        TouchEventState? UnsetSelect(OtherResortController resort);
+    }
+
+    private static Vector2 Viewport(Vector2 screen) => new(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height);
+
+    /// <summary>The resting state: the camera pans, buildings show their info, the menu buttons leave, sharks are beaten.</summary>
+    public sealed class DefaultTouchEventState : SimpleSingleton<DefaultTouchEventState>, TouchEventState
+    {
+        internal bool m_slide;
+        internal Vector2 m_startTouchPos;
+        internal GameObject? m_selectHeadOffice;
+        internal bool m_cameraMoveStopFlag;
+        internal Button? m_pressed;
+
+        public TouchEventState Init() => this;
+
+        public TouchEventState? HandleTouchEvent(OtherResortController resort)
+        {
+            if (resort.m_friendStatus is { } card && card.HandleTouchEvent())
+                return null;
+            var buttons = ButtonManager.I;
+            var point = new Vector3(InputState.Position, 0);
+            bool hit = false;
+            if (InputState.TouchCount <= 1)
+            {
+                if (InputState.Pressed)
+                {
+                    m_startTouchPos = InputState.Position;
+                    m_slide = false;
+                    m_pressed = null;
+                    resort.fieldCamera?.HandleEvent();
+                    if (buttons?.Raycast(point, resort.cam2d, ButtonManager.DefaultLayerMask) is { } flat)
+                    {
+                        m_cameraMoveStopFlag = true;
+                        m_pressed = flat;
+                        return flat.GameObject.Name.Split('_')[0] == "BtnResortMap" ? MapTouchEventState.I.SetCachedTouchEventState(this) : null;
+                    }
+                    if (buttons?.Raycast(point, resort.cam2dWdgt, ButtonManager.DefaultLayerMask) is { } widget)
+                    {
+                        m_cameraMoveStopFlag = true;
+                        m_pressed = widget;
+                        return null;
+                    }
+                    if (buttons?.Raycast(point, resort.cam3dRay, 38400) is { } world)
+                    {
+                        m_pressed = world;
+                        var parts = world.GameObject.Name.Split('_');
+                        if (parts[0] == "UserBuilding" && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int pos))
+                        {
+                            resort.GetUserBuildingViewByPos(pos)?.PlayTouchAnimation();
+                            return null;
+                        }
+                        if (parts[0] == "BtnTrash")
+                            return TrashTouchEventState.I;
+                    }
+                }
+                else if (InputState.Held)
+                {
+                    if (!m_slide && (Viewport(InputState.Position) - Viewport(m_startTouchPos)).LengthSquared() > 0.006f)
+                        m_slide = true;
+                }
+                else if (InputState.Released)
+                {
+                    var released = m_pressed;
+                    m_pressed = null;
+                    var now = buttons?.Raycast(point, resort.cam2d, ButtonManager.DefaultLayerMask)
+                        ?? buttons?.Raycast(point, resort.cam2dWdgt, ButtonManager.DefaultLayerMask)
+                        ?? buttons?.Raycast(point, resort.cam3dRay, 38400);
+                    if (released is not null && now == released && !m_slide && OnRelease(resort, released) is var (handled, next) && handled)
+                    {
+                        m_cameraMoveStopFlag = false;
+                        return next;
+                    }
+                    if (!m_slide)
+                        UnsetSelect(resort);
+                    m_cameraMoveStopFlag = false;
+                    hit = true;
+                }
+            }
+            if (!hit && !m_cameraMoveStopFlag && !InputState.Pressed)
+                resort.fieldCamera?.HandleEvent();
+            return null;
+        }
+
+        private static (bool Handled, TouchEventState? Next) OnRelease(OtherResortController resort, Button button)
+        {
+            var parts = button.GameObject.Name.Split('_');
+            switch (parts[0])
+            {
+                case "UserBuilding":
+                    if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int pos) && resort.GetUserBuildingViewByPos(pos) is { } view)
+                    {
+                        resort.selectUserBuilding = view.userBuilding;
+                        view.PlayTouchAnimation();
+                        resort.SetSelectUserBuildingView(view);
+                    }
+                    return (true, null);
+                case "BtnMenuLeft1":
+                case "BtnMenuLeft2":
+                    resort.Leave(button.GameObject.Name.Contains("BtnMenuLeft1", StringComparison.Ordinal) ? ControllerName.Resort : ControllerName.OnlineCasino);
+                    return (true, null);
+                case "BtnMenuRight1":
+                    var target = parts.Length > 1 ? parts[1] : nameof(ControllerName.OtherResort);
+                    if (Enum.TryParse<ControllerName>(target, out var screen) && Enum.IsDefined(screen))
+                        CasinoApp.I?.SwitchController(screen, resort.otherParam, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+                    return (true, null);
+                case "BtnHeadOffice":
+                    resort.DefaultUnset();
+                    return (true, null);
+                case "BtnShark":
+                    SoundManager.I?.PlaySound(SharkTapSound);
+                    if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int slot) && resort.resortBgView?.GoOutShark(slot) == SharkView.BeatenState.Death)
+                        resort.StartRoutine(resort.GoOutSharkEffect(button, slot + 1));
+                    return (true, null);
+                case "FriendSelect":
+                    Unfinished.Skip("friend list");
+                    return (true, null);
+                default:
+                    return (false, null);
+            }
+        }
+
+        public TouchEventState? UnsetSelect(OtherResortController resort)
+        {
+            resort.DefaultUnset();
+            m_selectHeadOffice = null;
+            return null;
+        }
+    }
+
+    internal void DefaultUnset()
+    {
+        DeactiveBuildingInfoView();
+        HeadOfficeButtonsDeactive();
+    }
+
+    /// <summary>Leaves the visit; leaving the rival's resort the first time plays the rival's farewell talk first.</summary>
+    public void Leave(ControllerName target)
+    {
+        if (otherUserId == 1 && LocalDataManager.I is { } local && local.CheckRivalReturnFlag() != 1)
+        {
+            Unfinished.Skip("the rival's farewell talk");
+            local.SetRivalReturnFlag();
+        }
+        CasinoApp.I?.SwitchController(target, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+    }
+
+    /// <summary>A beaten shark: the server pays the coins it announced, and they rise from the shark's spot a moment later.</summary>
+    public IEnumerator GoOutSharkEffect(Button button, int sharkPos)
+    {
+        int reward = resortBgView?.GetSharkInfo(sharkPos - 1)?.reward ?? 0;
+        NetworkManager.I?.Post("/ajax/communication/beatshark", ["toUserId", OtherId, "pos", sharkPos.ToString(CultureInfo.InvariantCulture)], null, ParseMoney, null, RequestOptions.NONE, 1f);
+        var at = button.GameObject.Transform.Position;
+        yield return new WaitSeconds(3f);
+        if (!button.GameObject.IsAlive)
+            yield break;
+        SoundManager.I?.PlaySound(CoinSound);
+        ShowCoins(reward, button.GameObject.Transform.Position);
+    }
+
+    /// <summary>The visitor's own record after a reward the server paid.</summary>
+    private static void ParseMoney(IDictionary<string, object?> reply) => ServerDataManager.I?.ParseUser(reply);
+
+    private void ShowCoins(int amount, Vector3 worldPos)
+    {
+        if (resortBgView is not { } bg || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown)
+            return;
+        shown.Transform.Position = worldPos + new Vector3(0, 3, 0);
+        if (shown.GetComponent<UserBuildingCollectEffect>() is { } effect)
+        {
+            effect.SetIcon(UserBuildingCollectEffect.EffectType.Coin, amount, cam3d, false, "");
+            effect.ShowIcon();
+        }
+        GameObject.Destroy(shown, 2.5f);
+    }
+
+    /// <summary>One piece of the visited beach's trash: gone at once, its coins shown, the server told.</summary>
+    public void CollectTrash(GameObject button, int pos, int reward)
+    {
+        var at = button.Transform.Position;
+        GameObject.Destroy(button);
+        SoundManager.I?.PlaySound(CoinSound);
+        ShowCoins(reward, at);
+        NetworkManager.I?.Post("/ajax/communication/pickuptrash", ["toUserId", OtherId, "pos", pos.ToString(CultureInfo.InvariantCulture)], null, ParseMoney, null, RequestOptions.NONE, 1f);
+    }
+
+    /// <summary>A finger sweeping the visited beach: every piece it passes is collected, until it lifts.</summary>
+    public sealed class TrashTouchEventState : SimpleSingleton<TrashTouchEventState>, TouchEventState
+    {
+        internal OtherResortController? m_resort;
+
+        public TouchEventState Init()
+        {
+            if (m_resort is { } resort)
+                Sweep(resort);
+            return this;
+        }
+
+        public TouchEventState? HandleTouchEvent(OtherResortController resort)
+        {
+            m_resort = resort;
+            if (InputState.TouchCount >= 2)
+                return DefaultTouchEventState.I;
+            if (InputState.Held || InputState.Released || InputState.Pressed)
+                Sweep(resort);
+            return InputState.Released || !InputState.Held ? DefaultTouchEventState.I : null;
+        }
+
+        private static void Sweep(OtherResortController resort)
+        {
+            var hit = ButtonManager.I?.RaycastAll(new Vector3(InputState.Position, 0), resort.cam3dRay, 1 << Scene.ResortBgView.SEA_LAYER);
+            if (hit is not null && hit.GameObject.IsAlive && hit.GameObject.Name.Split('_') is [ "BtnTrash", { } pos, { } reward, .. ])
+                resort.CollectTrash(hit.GameObject, Util.ConvertInt(pos), Util.ConvertInt(reward));
+        }
+
+        public TouchEventState? UnsetSelect(OtherResortController resort) => null;
+    }
+
+    /// <summary>The route map is open; when it closes the state it replaced comes back.</summary>
+    public sealed class MapTouchEventState : SimpleSingleton<MapTouchEventState>, TouchEventState
+    {
+        internal TouchEventState? m_cachedTouchEventState;
+
+        public MapTouchEventState SetCachedTouchEventState(TouchEventState state)
+        {
+            m_cachedTouchEventState = state;
+            return this;
+        }
+
+        public TouchEventState Init() => this;
+
+        public TouchEventState? HandleTouchEvent(OtherResortController resort) => null;
+
+        public TouchEventState? UnsetSelect(OtherResortController resort) => null;
+    }
+}
