@@ -1,15 +1,14 @@
 using System.Text.Json.Nodes;
 using Seabright.Server.Api;
-using Seabright.Server.Boot;
 using Seabright.Server.LoginBonus;
 
 namespace Seabright.Server.Accounts;
 
 /// <summary>
 /// The session-entry check: when the next check is due (the next day, in universal time) and, on the first check of a
-/// day, the login bonus, paid at once, and for a guest the suggestion to link an account.
+/// day, the login bonus, put into the present box, and for a guest the suggestion to link an account.
 /// </summary>
-internal abstract class LoginCheckEndpoint(LoginBonusDays days, LoginBonusMaster master, PlayerView view) : IApiEndpoint
+internal abstract class LoginCheckEndpoint(LoginBonusDays days, LoginBonusMaster master) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -23,9 +22,6 @@ internal abstract class LoginCheckEndpoint(LoginBonusDays days, LoginBonusMaster
             answer["presents"] = presents;
             answer["presentCount"] = waiting;
             answer["loginCount"] = grant.LoginCount;
-            var (my, gold, _) = view.My(context);
-            answer["my"] = my;
-            answer["gold"] = gold;
             Describe(context, grant, answer);
         }
         return Task.FromResult(ApiAnswer.Ok(answer));
@@ -41,7 +37,7 @@ internal abstract class LoginCheckEndpoint(LoginBonusDays days, LoginBonusMaster
 
 /// <summary>The card-sheet form: the week's sheet with today's day, and the next milestone of the login count.</summary>
 [Api("/ajax/user/getloginbonusv75")]
-internal sealed class LoginCheckV75Endpoint(LoginBonusDays days, LoginBonusMaster master, PlayerView view) : LoginCheckEndpoint(days, master, view)
+internal sealed class LoginCheckV75Endpoint(LoginBonusDays days, LoginBonusMaster master) : LoginCheckEndpoint(days, master)
 {
     protected override void Describe(ApiContext context, LoginBonusDays.Grant grant, JsonObject answer)
     {
@@ -66,7 +62,7 @@ internal sealed class LoginCheckV75Endpoint(LoginBonusDays days, LoginBonusMaste
 
 /// <summary>The treasure-box form: one sheet for each present made today, each announcing tomorrow's reward.</summary>
 [Api("/ajax/user/getloginbonus")]
-internal sealed class LoginCheckOldEndpoint(LoginBonusDays days, LoginBonusMaster master, PlayerView view) : LoginCheckEndpoint(days, master, view)
+internal sealed class LoginCheckOldEndpoint(LoginBonusDays days, LoginBonusMaster master) : LoginCheckEndpoint(days, master)
 {
     protected override void Describe(ApiContext context, LoginBonusDays.Grant grant, JsonObject answer)
     {

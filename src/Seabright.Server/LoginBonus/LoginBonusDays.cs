@@ -1,15 +1,10 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Dapper;
 using Seabright.Server.Api;
-using Seabright.Server.Wallet;
 
 namespace Seabright.Server.LoginBonus;
 
-/// <summary>
-/// Counts a player's login days and pays each day's bonus once, on the first check of a new day. The bonus is paid at
-/// once and kept as a received present, so the popup can show the record of what was paid.
-/// </summary>
+/// <summary>Counts a player's login days and puts each day's bonus into the present box once, on the first check of a new day.</summary>
 public sealed class LoginBonusDays(LoginBonusMaster master)
 {
     /// <summary>What one day's check granted: the login count, the sheet's day and the presents made.</summary>
@@ -62,26 +57,15 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
             context.Transaction
         );
 
-    private static long AddPresent(ApiContext context, LoginBonusMaster.Reward reward, string message)
-    {
-        var currency = reward.Type switch
-        {
-            6 => Currency.Money,
-            7 => Currency.Chip,
-            9 => Currency.Gold,
-            _ => throw new InvalidDataException($"login bonus reward {reward.Text} cannot be paid"),
-        };
-        if (!context.Wallet.TryMove(context.PlayerId, currency, reward.Count, "login bonus"))
-            throw new InvalidOperationException("the login bonus could not be paid");
-        return context.Connection.ExecuteScalar<long>(
+    private static long AddPresent(ApiContext context, LoginBonusMaster.Reward reward, string message) =>
+        context.Connection.ExecuteScalar<long>(
             """
-            INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at, received_at)
-            VALUES (@player, @type, @item, @amount, @message, @now, @now) RETURNING id
+            INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
+            VALUES (@player, @type, @item, @amount, @message, @now) RETURNING id
             """,
             new { player = context.PlayerId, type = reward.Type, item = reward.ItemId, amount = reward.Count, message, now = context.Now },
             context.Transaction
         );
-    }
 
     /// <summary>The present records made, as the present box lists them, and the count waiting.</summary>
     public static (JsonArray Presents, long Waiting) Presents(ApiContext context, IEnumerable<long> ids)
@@ -94,17 +78,7 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
                 new { id },
                 context.Transaction
             );
-            list.Add(
-                new JsonObject
-                {
-                    ["id"] = r.Id,
-                    ["type"] = r.Type,
-                    ["itemId"] = r.ItemId,
-                    ["amount"] = r.Amount,
-                    ["text"] = r.Message,
-                    ["createdAt"] = DateTimeOffset.FromUnixTimeSeconds(r.CreatedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
-                }
-            );
+            list.Add(Seabright.Server.Presents.PresentRecords.Write(r.Id, r.Type, r.ItemId, r.Amount, r.Message, r.CreatedAt));
         }
         var waiting = context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",

@@ -15,7 +15,7 @@ internal sealed class PresentListEndpoint : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var count = context.Integer("cnt") ?? 20;
-        var lastId = context.Integer("lastId");
+        var lastId = context.Integer("lastId") is > 0 and var last ? last : (long?)null;
         if (count < 1)
             return Task.FromResult(ApiAnswer.Refuse("The number of presents must be at least one."));
         var rows = context.Connection.Query<Row>(
@@ -34,17 +34,7 @@ internal sealed class PresentListEndpoint : IApiEndpoint
         );
         var list = new JsonArray();
         foreach (var r in rows)
-            list.Add(
-                new JsonObject
-                {
-                    ["id"] = r.Id,
-                    ["type"] = r.RewardType,
-                    ["itemId"] = r.ItemId,
-                    ["cnt"] = r.Amount,
-                    ["msg"] = r.Message,
-                    ["createdAt"] = DateTimeOffset.FromUnixTimeSeconds(r.CreatedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
-                }
-            );
+            list.Add(PresentRecords.Write(r.Id, r.RewardType, r.ItemId, r.Amount, r.Message, r.CreatedAt));
         return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["presents"] = list, ["presentCount"] = waiting }));
     }
 }

@@ -19,7 +19,7 @@ public sealed class SessionEntryTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Each_new_day_pays_its_card_once_and_the_registration_day_pays_none()
+    public async Task Each_new_day_puts_its_card_in_the_box_once_and_the_box_pays_it_once()
     {
         var (token, key) = await RegisterAsync();
         var first = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
@@ -27,23 +27,47 @@ public sealed class SessionEntryTests : IAsyncLifetime
         Assert.False(first.ContainsKey("showAccountPopup"));
 
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
-        var money = (long)(await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]!["chip"]!;
+        long Chips(System.Text.Json.Nodes.JsonObject j) => (long)j["my"]!["chip"]!;
+        var chips = Chips((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!);
         var day = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
         Assert.Equal(2, (int)day["loginCount"]!);
         Assert.Equal(2, (int)day["acptNum"]!);
         Assert.Equal(7, day["loginsheet"]!.AsArray().Count);
         var present = day["presents"]!.AsArray().Single()!;
         Assert.Equal(7, (int)present["type"]!);
-        Assert.Equal(money + (long)present["amount"]!, (long)day["my"]!["chip"]!);
+        Assert.Equal(1, (int)day["presentCount"]!);
         // A guest is asked to secure the resort on the day's first visit.
         Assert.True(day.ContainsKey("showAccountPopup"));
 
-        // The same day again, as a resent request would: nothing more is paid.
+        // The same day again, as a resent request would: nothing more is granted.
         var again = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
         Assert.False(again.ContainsKey("presents"));
         Assert.False(again.ContainsKey("showAccountPopup"));
-        var after = (long)(await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]!["chip"]!;
-        Assert.Equal(money + (long)present["amount"]!, after);
+        Assert.Equal(chips, Chips((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!));
+
+        // Received from the box: paid once; the same id again, or an id not the player's, pays nothing.
+        var id = ((long)present["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var accepted = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id + ",999999"], token, key)).Json!["result"]!;
+        Assert.Equal(1, (int)accepted["acceptCount"]!);
+        Assert.Equal(0, (int)accepted["presentCount"]!);
+        Assert.Equal(2, accepted["delPresentIds"]!.AsArray().Count);
+        Assert.Equal(chips + (long)present["amount"]!, (long)accepted["my"]!["chip"]!);
+        var twice = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json!["result"]!;
+        Assert.Equal(0, (int)twice["acceptCount"]!);
+        Assert.Equal(chips + (long)present["amount"]!, (long)twice["my"]!["chip"]!);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("12,x")]
+    [InlineData("-3")]
+    public async Task A_receipt_that_names_no_readable_presents_is_refused_and_changes_nothing(string ids)
+    {
+        var (token, key) = await RegisterAsync();
+        var before = m_fixture.StateFingerprint();
+        var json = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", ids], token, key)).Json!;
+        Assert.True(json.ContainsKey("errorcode"), json.ToJsonString());
+        Assert.Equal(before, m_fixture.StateFingerprint());
     }
 
     [Fact]

@@ -172,7 +172,6 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 }
                 closePresentList?.Invoke();
                 ServerDataManager.I?.ParseUserPresent(res);
-                TakePaidBalances(res);
                 LoginBonusGetPopupV75.Create(this, onComplete, res);
                 onLoginBonus?.Invoke();
                 if (res.ContainsKey("gameTextInfoes"))
@@ -209,7 +208,6 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                     return;
                 }
                 var presents = ServerDataManager.I?.ParseUserPresent(res) ?? [];
-                TakePaidBalances(res);
                 bool rare = res.ContainsKey("isRare");
                 closePresentList?.Invoke();
                 int loginCount = Util.ParseInt(res, "loginCount", 0);
@@ -230,14 +228,6 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
             RequestOptions.NONE,
             1f
         );
-    }
-
-    // The server pays the bonus as it grants it; its answer carries the balances after.
-    private static void TakePaidBalances(IDictionary<string, object?> res)
-    {
-        ServerDataManager.I?.ParseUser(res);
-        if (res.ContainsKey("gold"))
-            App.CasinoApp.I?.ParseGold(res);
     }
 
     /// <summary>When the server asked for it, hands the caller an action that opens the suggestion; its OK opens the account screen.</summary>

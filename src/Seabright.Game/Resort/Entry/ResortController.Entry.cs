@@ -7,6 +7,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Meta.LoginBonus;
 using Seabright.Game.Net;
+using Seabright.Game.Social.Presents;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Ticker;
 
@@ -23,6 +24,7 @@ public partial class ResortController
     public Engine.Scene.GameObject? m_objNoticePresentBtn;
     public Engine.Scene.GameObject? m_objNewPresentCount;
     public UI.Kit.KitLabel? m_newPresentCountText;
+    internal UserPresentListView? m_userPresentView;
 
     private static bool RegisterEntryButtons()
     {
@@ -63,7 +65,7 @@ public partial class ResortController
                 StartRoutine(ShowUserPresentIcon(), "ShowUserPresentIcon");
                 m_touchEventState = LoginBonusTouchEventState.I;
             }
-            helper.CheckLoginBonusV75(Complete, LoginBonus, null, gameInformationView);
+            helper.CheckLoginBonusV75(Complete, LoginBonus, () => m_userPresentView?.Close(), gameInformationView);
             while (m_checkLoginNewsRunning)
                 yield return new WaitSeconds(1f);
         }
@@ -106,7 +108,36 @@ public partial class ResortController
         CheckUserPresent();
     }
 
-    public bool IsOpenPresentListPopup() => false;
+    public bool IsOpenPresentListPopup() => m_userPresentView is { IsAlive: true, isOpen: true };
+
+    /// <summary>The present box, made on first use over the interface; each receipt refreshes the notice, the bars and the build badge.</summary>
+    public UserPresentListView? userPresentView
+    {
+        get
+        {
+            if (m_userPresentView is { IsAlive: true })
+                return m_userPresentView;
+            if (Engine.Scene.Templates.Load(UserPresentListView.TemplatePath) is not { } template || m_trans2dWdgt is null)
+                return null;
+            var go = Engine.Scene.GameObject.Instantiate(template, m_trans2dWdgt);
+            go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -100f);
+            go.SetActive(false);
+            m_userPresentView = go.GetComponent<UserPresentListView>();
+            if (m_userPresentView is { } view)
+            {
+                view.SetCamera(m_cam2dWdgt);
+                view.OnAccept += () =>
+                {
+                    CheckUserPresent();
+                    if (ServerDataManager.I?.user is { } user)
+                        UpdateUser(user);
+                    userStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
+                    DrawNewBuildingCountText(false);
+                };
+            }
+            return m_userPresentView;
+        }
+    }
 
     public override void parseEvent(IDictionary<string, object?> response)
     {
@@ -231,21 +262,39 @@ public partial class ResortController
         public TouchEventState? UnsetSelect(ResortController resort) => null;
     }
 
-    /// <summary>The present box over the resort; the box itself belongs to the presents feature.</summary>
+    /// <summary>The present box over the resort, entered from the presents button.</summary>
     public sealed class UserPresentListTouchEventState : SimpleSingleton<UserPresentListTouchEventState>, TouchEventState
     {
         public UserPresentListTouchEventState SetParams() => this;
 
         public TouchEventState Init(ResortController resort)
         {
-            Unfinished.Skip("present box");
+            resort.ActiveDoF(null, null);
+            resort.HideMenuBuild();
+            resort.userPresentView?.Open();
             return this;
         }
 
-        // With no box open the state gives the screen back at once.
-        public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (resort.m_userPresentView is not { IsAlive: true, isOpen: true } list)
+                return DefaultTouchEventState.I;
+            list.HandleTouchEvent();
+            return null;
+        }
 
-        public void Terminate(ResortController resort) => resort.CheckUserPresent();
+        public void Terminate(ResortController resort)
+        {
+            resort.DeactiveDoF(null);
+            resort.ShowMenuBuild("false");
+            int avatars = ServerDataManager.I?.userAvatars.Count ?? 0;
+            if (avatars > 0)
+                Unfinished.Skip("achievement notice of the avatars held");
+            if (resort.m_userPresentView is { IsAlive: true } view)
+                Engine.Scene.GameObject.Destroy(view.GameObject);
+            resort.m_userPresentView = null;
+            resort.CheckUserPresent();
+        }
 
         public bool IsMapEnabled() => false;
 

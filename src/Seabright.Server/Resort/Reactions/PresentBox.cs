@@ -21,18 +21,7 @@ internal static class PresentBox
             context.Transaction
         ).ToList();
         answer["presents"] = new JsonArray(
-            rows.Select(r =>
-                    (JsonNode)new JsonObject
-                    {
-                        ["id"] = r.Id,
-                        ["type"] = r.RewardType,
-                        ["itemId"] = r.ItemId,
-                        ["cnt"] = r.Amount,
-                        ["msg"] = r.Message,
-                        ["createdAt"] = DateTimeOffset.FromUnixTimeSeconds(r.CreatedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
-                    }
-                )
-                .ToArray()
+rows.Select(r => (JsonNode)Presents.PresentRecords.Write(r.Id, r.RewardType, r.ItemId, r.Amount, r.Message, r.CreatedAt)).ToArray()
         );
         answer["presentCount"] = context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",

@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Social.Presents;
+
+/// <summary>The present box: the waiting presents six to a page, each received alone or the page at once, and the result in the common popup.</summary>
+public sealed partial class UserPresentListView : Component
+{
+    public const int CountPerPage = 6;
+    public const string TemplatePath = "Prefabs/View/Resort/UserPresentList";
+
+    /// <summary>What the server shows after an accept: a titled picture.</summary>
+    public sealed record InfoData(int m_id, string m_title, int m_sprite);
+
+    public Camera? m_cam;
+    public KitLabel? m_objPage;
+    public KitLabel? m_objPages;
+    public GameObject? m_btnLeft;
+    public GameObject? m_btnRight;
+    public GameObject? m_btnPageAccept;
+    public Transform? m_transPresentList;
+    public UserPresentTmpView? m_prefabUserPresentTmpView;
+    public GameObject? m_window;
+    public KitLabel? m_emptyText;
+    internal int m_page = 1;
+    internal readonly List<string> m_presentIds = [];
+    internal readonly List<GameObject> m_objPresentList = [];
+    internal bool m_isOpen;
+    internal bool isAccepting;
+    private Button? m_pressed;
+
+    /// <summary>Raised after every accept reply.</summary>
+    public event Action? OnAccept;
+
+    public bool isOpen => m_isOpen;
+
+    public int page => m_page;
+
+    public void SetCamera(Camera? camera) => m_cam = camera;
+
+    public void Open()
+    {
+        if (m_isOpen)
+            return;
+        GameObject.SetActive(true);
+        ShowUserPresentList(1);
+        m_isOpen = true;
+        if (m_window is not null)
+        {
+            m_window.Transform.LocalScale = new Vector3(0.01f);
+            Tween.Scale(m_window.Transform, 1f, 0.25f).SetEase(Ease.OutBack);
+        }
+    }
+
+    public void Close()
+    {
+        if (!m_isOpen)
+            return;
+        if (m_window is null)
+        {
+            _FinishClose();
+            return;
+        }
+        Tween.Scale(m_window.Transform, 0.01f, 0.2f).SetEase(Ease.InBack);
+        Util.SetTimeOut(0.2f, _FinishClose);
+    }
+
+    private void _FinishClose()
+    {
+        if (this == null || !IsAlive)
+            return;
+        m_isOpen = false;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Pages counted from the server's count of waiting presents: 0 to 6 make one page.</summary>
+    public static int PageCount(int presentCount) => (presentCount - 1) / CountPerPage + 1;
+
+    public void GetPrevPage() => ShowUserPresentList(m_page - 1);
+
+    public void GetNextPage() => ShowUserPresentList(m_page + 1);
+
+    public void ShowUserPresentList(int page)
+    {
+        var store = ServerDataManager.I;
+        int count = store?.presentCount ?? 0;
+        int pages = PageCount(count);
+        page = Math.Clamp(page, 1, pages);
+        m_page = page;
+        store?.GetUserPresents(
+            list =>
+            {
+                if (this == null || !IsAlive)
+                    return;
+                foreach (var row in m_objPresentList)
+                    GameObject.Destroy(row);
+                m_objPresentList.Clear();
+                m_presentIds.Clear();
+                m_emptyText?.GameObject.SetActive(list.Count == 0);
+                if (list.Count == 0)
+                    return;
+                int start = CountPerPage * (page - 1);
+                if (start >= list.Count)
+                    start = list.Count - 1;
+                DrawPresentList(list.GetRange(start, Math.Min(CountPerPage, list.Count - start)));
+            },
+            Math.Min(count, page * CountPerPage)
+        );
+        m_btnPageAccept?.SetActive(count != 0);
+        m_objPage?.SetRaw(page.ToString(CultureInfo.InvariantCulture));
+        m_objPages?.SetRaw(pages.ToString(CultureInfo.InvariantCulture));
+        m_btnLeft?.SetActive(page > 1);
+        m_btnRight?.SetActive(page < pages);
+    }
+
+    /// <summary>Where the n-th row of a page stands (n from 1): two columns, three rows.</summary>
+    public static Vector3 RowPosition(int n) => new(n % 2 == 1 ? 0f : 373f, 136f - 136f * MathF.Ceiling(n / 2f), -10f);
+
+    public void DrawPresentList(List<UserPresent> presents)
+    {
+        ArgumentNullException.ThrowIfNull(presents);
+        if (m_prefabUserPresentTmpView is null || m_transPresentList is null)
+            return;
+        int n = 0;
+        foreach (var present in presents)
+        {
+            if (present is null)
+                continue;
+            n++;
+            var row = GameObject.Instantiate(m_prefabUserPresentTmpView.GameObject, m_transPresentList);
+            row.SetActive(true);
+            row.Transform.LocalPosition = RowPosition(n);
+            row.Transform.LocalScale = Vector3.One;
+            row.GetComponent<UserPresentTmpView>()?.Init(present, m_cam);
+            m_objPresentList.Add(row);
+            m_presentIds.Add(present.id.ToString(CultureInfo.InvariantCulture));
+        }
+        m_transPresentList.GameObject.SetActive(true);
+    }
+
+    public void HandleTouchEvent()
+    {
+        if (isAccepting)
+            return;
+        if (InputState.Pressed)
+        {
+            m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam, 1024);
+            return;
+        }
+        if (!InputState.Released)
+            return;
+        var hit = m_pressed;
+        m_pressed = null;
+        if (hit is null || !Alive(hit))
+            return;
+        var parts = hit.btnName.Split('_');
+        switch (parts[0])
+        {
+            case "BtnUserPresent" when parts.Length > 1:
+                Accept(parts[1]);
+                break;
+            case "BtnClose":
+                Close();
+                break;
+            case "BtnLeft":
+                SoundManager.I?.PlaySound(1);
+                ShowUserPresentList(m_page - 1);
+                break;
+            case "BtnRight":
+                SoundManager.I?.PlaySound(1);
+                ShowUserPresentList(m_page + 1);
+                break;
+            case "BtnPageAccept" when m_presentIds.Count > 0:
+                Accept(string.Join(",", m_presentIds));
+                break;
+        }
+    }
+
+    private void Accept(string ids)
+    {
+        if (ServerDataManager.I is not { } store)
+            return;
+        isAccepting = true;
+        SoundManager.I?.PlaySound(323);
+        store.SyncAndPost("/ajax/present/accept", ["presentIds", ids], null, AcceptResponse, (_, _) => isAccepting = false, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+    }
+
+    public void AcceptResponse(IDictionary<string, object?> reply)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        isAccepting = false;
+        InfoData? info = Util.ParseDictionary(reply, "info") is { } i ? new InfoData(Util.ParseInt(i, "id", 0), Util.ParseString(i, "title") ?? "", Util.ParseInt(i, "sprite", 0)) : null;
+        if (Util.ParseDictionary(reply, "result") is { } result)
+        {
+            var store = ServerDataManager.I;
+            CasinoApp.I?.ParseUserItems(result);
+            CasinoApp.I?.ParseGold(result);
+            store?.ParseUser(result);
+            store?.ParseUserPresent(result);
+            string message = result.ContainsKey("acceptCount")
+                ? Util.GetStringFormat("ACCEPT_USER_PRESENT_NUM", Util.ParseInt(result, "acceptCount", 0).ToString(CultureInfo.InvariantCulture))
+                : Util.GetString("ACCEPT_USER_PRESENT");
+            void Done()
+            {
+                if (this == null || !IsAlive)
+                    return;
+                ShowUserPresentList(1);
+                if (info is not null)
+                    Unfinished.Skip("present information picture " + info.m_sprite.ToString(CultureInfo.InvariantCulture));
+                if ((ServerDataManager.I?.presentCount ?? 0) == 0)
+                    Close();
+            }
+            if (store is null || store.presentCount == store.presentDataCount)
+                CommonUIManager.I?.ShowPopup(message, Done);
+            else
+                store.SyncUserPresents(_ => CommonUIManager.I?.ShowPopup(message, Done), store.presentCount + 2 * (store.presentCount - store.presentDataCount));
+        }
+        OnAccept?.Invoke();
+    }
+}
+
+/// <summary>One waiting present in the box: its picture, name, words, time left and its own receive button.</summary>
+public sealed class UserPresentTmpView : Component
+{
+    public KitLabel? m_nameText;
+    public KitLabel? m_InfoText;
+    public KitLabel? m_expiredAt;
+    public Engine.Widgets.AtlasSprite? m_PresentImage;
+    public GameObject? m_BtnUserPresent;
+    public Vector3 m_sizeTicket = new(0.8f, 0.5f, 1f);
+    public Vector3 m_sizeDia = new(0.7f, 0.5f, 1f);
+
+    public void Init(UserPresent present, Camera? camera)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        m_InfoText?.SetRaw(present.text ?? "");
+        var expiry = ExpiryText(present.expiredAt - Util.ConvertTimeStampToDateTime((int)Util.UnixTimestamp));
+        m_expiredAt?.GameObject.SetActive(expiry is not null);
+        if (expiry is not null)
+            m_expiredAt?.SetRaw(expiry);
+        m_nameText?.SetRaw(Meta.LoginBonus.LoginBonusGetPopup.PresentName(present.type, present.itemId, present.amount) ?? ((present.name ?? "") + Util.GetString("UNIT_KAKERU") + present.amount.ToString(CultureInfo.InvariantCulture)));
+        if (m_PresentImage is not null && Meta.LoginBonus.LoginBonusGetPopupV75.RewardIcon(present.type) is { } icon)
+            m_PresentImage.SpriteName = icon;
+        if (m_BtnUserPresent is not null)
+            m_BtnUserPresent.Name = "BtnUserPresent_" + present.id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The words for the time left, or none when a year or more remains.</summary>
+    public static string? ExpiryText(TimeSpan remaining)
+    {
+        int days = (int)remaining.TotalDays;
+        if (days >= 366)
+            return null;
+        if (days >= 1)
+            return Util.GetStringFormat("ACCEPT_EXPIRED_AT_DAYS", days.ToString(CultureInfo.InvariantCulture));
+        if (remaining.Hours >= 1)
+            return Util.GetStringFormat("ACCEPT_EXPIRED_AT_HOURS", remaining.Hours.ToString(CultureInfo.InvariantCulture));
+        if (remaining.Minutes >= 1)
+            return Util.GetStringFormat("ACCEPT_EXPIRED_AT_MINUTES", remaining.Minutes.ToString(CultureInfo.InvariantCulture));
+        return Util.GetString("ACCEPT_EXPIRED_AT_EXPIRED");
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Boot;
+using Seabright.Server.Sync;
+using Seabright.Server.Wallet;
+
+namespace Seabright.Server.Presents;
+
+/// <summary>
+/// Takes waiting presents out of the box: coins, chips and gems into the wallet, experience onto the level. Each present
+/// is paid once; an id that is not waiting for the player is only reported as gone, and a kind this box cannot pay stays
+/// waiting.
+/// </summary>
+[Api("/ajax/present/accept")]
+internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view) : IApiEndpoint
+{
+    public const int MaxIds = 50;
+
+    private sealed record Row(long Id, long RewardType, long Amount);
+
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        if (sync.Apply(context) is { } refusal)
+            return Task.FromResult(ApiAnswer.Refuse(refusal));
+        var ids = new List<long>();
+        foreach (var part in (context.Text("presentIds") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || ids.Count == MaxIds)
+                return Task.FromResult(ApiAnswer.Refuse("The presents could not be read."));
+            ids.Add(id);
+        }
+        if (ids.Count == 0)
+            return Task.FromResult(ApiAnswer.Refuse("Choose a present to receive."));
+
+        var gone = new JsonArray();
+        int accepted = 0;
+        foreach (var id in ids.Distinct())
+        {
+            var row = context.Connection.QuerySingleOrDefault<Row>(
+                "SELECT id AS Id, reward_type AS RewardType, amount AS Amount FROM presents WHERE id = @id AND player_id = @player AND received_at IS NULL",
+                new { id, player = context.PlayerId },
+                context.Transaction
+            );
+            if (row is null)
+            {
+                gone.Add(id);
+                continue;
+            }
+            if (!Pay(context, row))
+                continue;
+            context.Connection.Execute("UPDATE presents SET received_at = @now WHERE id = @id", new { now = context.Now, id }, context.Transaction);
+            gone.Add(id);
+            accepted++;
+        }
+        var (my, gold, _) = view.My(context);
+        var waiting = context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",
+            new { player = context.PlayerId },
+            context.Transaction
+        );
+        var result = new JsonObject
+        {
+            ["my"] = my,
+            ["gold"] = gold,
+            ["presentCount"] = waiting,
+            ["delPresentIds"] = gone,
+            ["acceptCount"] = accepted,
+        };
+        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["result"] = result }));
+    }
+
+    // Kinds the box pays here: coins 6, chips 7, experience 8, gems 9.
+    private bool Pay(ApiContext context, Row row)
+    {
+        switch (row.RewardType)
+        {
+            case 6:
+                return context.Wallet.TryMove(context.PlayerId, Currency.Money, row.Amount, "present");
+            case 7:
+                return context.Wallet.TryMove(context.PlayerId, Currency.Chip, row.Amount, "present");
+            case 9:
+                return context.Wallet.TryMove(context.PlayerId, Currency.Gold, row.Amount, "present");
+            case 8:
+                sync.AddExperience(context, row.Amount);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
