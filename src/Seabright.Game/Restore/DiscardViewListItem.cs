@@ -56,6 +56,9 @@ public partial class DiscardViewListItem : Component
     public Vector2 maxImageSize = new(130, 130);
     public Vector3 imageOffset = new(0, -15, 0);
     public FrameSprite? m_usedImage;
+
+    /// <summary>The drawn mark shown in place of the bundle's while that is not loaded.</summary>
+    public AtlasSprite? m_usedIcon;
     public GameObject? m_animatorRoot;
     public GameObject? m_forcusObj;
     public GameObject? m_restoreObj;
@@ -252,6 +255,11 @@ public partial class DiscardViewListItem : Component
         var sprite = AssetBundleManager.I?.Get<SpriteFrame>(AssetBundleLabel.Sprites__OnlineCasino__Restore, name);
         if (sprite is not null)
             m_usedImage.Sprite = sprite;
+        else if (m_usedIcon is not null)
+        {
+            m_usedIcon.SpriteName = type == SelectType.Built ? KitIcons.Home : KitIcons.Check;
+            m_usedIcon.GameObject.SetActive(true);
+        }
         m_usedImage.GameObject.SetActive(true);
     }
 
@@ -382,6 +390,8 @@ public partial class DiscardViewListItem : Component
         var used = Kit.Child(root, "Used", (w / 2f - 30f, -6));
         row.m_usedImage = used.AddComponent<FrameSprite>();
         row.m_usedImage.Size = new Vector2(52, 52);
+        row.m_usedIcon = Kit.Icon(root, KitIcons.Home, (w / 2f - 30f, -6), 44f);
+        row.m_usedIcon.GameObject.SetActive(false);
         row.m_countLabel = Kit.Text(root, "", (w / 2f - 12f, -h / 2f + 44f), 17f, KitColors.Ink, FontWeight.Bold, TextAlign.Right);
         row.m_countLabel.Name = "Count";
         var focus = Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (w + 6, h + 6), KitColors.Gold with { A = 0.0f }, "Focus");

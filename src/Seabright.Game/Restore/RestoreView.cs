@@ -169,6 +169,7 @@ public sealed partial class RestoreView : Component
         m_explanationLabel?.SetKey(restore ? "RESTORE_TITLE_TEXT" : "DISCARD_TITLE_TEXT");
         m_sumTitleLabel?.SetKey(restore ? "RESTORE_SUM_TITLE_TEXT" : "DISCART_SUM_TITLE_TEXT");
         m_sumIconSprite?.GameObject.SetActive(restore);
+        m_buttonMask?.Transform.Parent?.GameObject.GetComponent<KitButton>()?.Caption?.SetKey(restore ? "RESTORE_OK_BUTTON" : "DISCARD_OK_BUTTON");
         GameObject.SetActive(false);
         m_isOpen = false;
     }
