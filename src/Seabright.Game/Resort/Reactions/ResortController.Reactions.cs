@@ -19,6 +19,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
 {
     public const int SharkTapSound = 512;
     public const int KrakenAlertSound = 186;
+    public const int EggTapSound = 502;
 
     internal bool m_canSelfTreasureTap;
 
@@ -49,6 +50,37 @@ public partial class ResortController : KrakenView.IKrakenScreen
             SoundManager.I?.PlaySound(ResortBgView.VolcanoTapSound);
             resort.m_touchEventState?.UnsetSelect(resort);
             resort.resortBgView?.TapVolcano(resort);
+            return null;
+        });
+        DefaultTouchEventState.RegisterButton("BtnUminekoEgg", (resort, _) =>
+        {
+            resort.m_touchEventState?.UnsetSelect(resort);
+            if (Net.LocalData.LocalDataManager.I is not { } local || local.GetUminekoLevel() > 4)
+                return null;
+            SoundManager.I?.PlaySound(EggTapSound);
+            int before = local.GetUminekoLevel();
+            local.AddUminekoTouchCount();
+            if (local.GetUminekoLevel() > before)
+            {
+                resort.resortBgView?.ShowUmineko(local.GetUminekoLevel());
+                resort.SendCollectUmineko();
+            }
+            return null;
+        });
+        DefaultTouchEventState.RegisterButton("BtnUmineko", (resort, _) =>
+        {
+            resort.m_touchEventState?.UnsetSelect(resort);
+            if (Net.LocalData.LocalDataManager.I is not { } local || resort.resortBgView is not { } bg || !bg.IsUminekoWalk())
+                return null;
+            int before = local.GetUminekoLevel();
+            local.AddUminekoTouchCount();
+            if (local.GetUminekoLevel() > before)
+            {
+                bg.FlyUmineko(local.GetUminekoLevel());
+                resort.SendCollectUmineko();
+            }
+            else
+                bg.ActionUmineko();
             return null;
         });
         DefaultTouchEventState.RegisterButton("Takarabako", (resort, _) =>

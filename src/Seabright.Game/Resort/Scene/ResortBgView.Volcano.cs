@@ -173,12 +173,82 @@ public sealed partial class ResortBgView
         m_deleteVolcanoEffectFirst = null;
     }
 
-    /// <summary>The volcano's part of the frame: a pending wait for the next eruption starts on the first frame.</summary>
+    /// <summary>The volcano's and the water's part of the frame: a pending wait for the next eruption, the waves, a tap on the water.</summary>
     private void UpdateVolcano()
     {
-        if (!m_waitVolcanoEffect)
-            return;
-        m_waitVolcanoEffect = false;
-        StartRoutine(volcanoWait());
+        if (m_waitVolcanoEffect)
+        {
+            m_waitVolcanoEffect = false;
+            StartRoutine(volcanoWait());
+        }
+        if (m_waveSoundTimer < Engine.Runtime.Time.Now)
+        {
+            foreach (var wave in m_waveViews)
+                wave.Wave();
+            RefreshWaveSoundTimer();
+        }
+        if (Engine.Input.InputState.Released && ButtonManager.I?.hitButton is { } hit)
+            switch (hit.GameObject.Name.Split('_')[0])
+            {
+                case SEA_BUTTON_NAME or "BtnRiver":
+                    SoundManager.I?.PlaySound(SeaTapSound);
+                    startSeaTapEffect(ButtonManager.I.hit.Point);
+                    m_onTapAction?.Invoke();
+                    break;
+                case "BtnInTheSea":
+                    SoundManager.I?.PlaySound(InTheSeaTapSound);
+                    startInTheSeaTapEffect(ButtonManager.I.hit.Point);
+                    m_onTapAction?.Invoke();
+                    break;
+            }
     }
+
+    public const int SeaTapSound = 21;
+    public const int InTheSeaTapSound = 70;
+    public const string SeaTapEffectPath = "Prefabs/Effect/Resort/SeaTapEffect";
+    public const string InTheSeaTapEffectPath = "Prefabs/Effect/Resort/InTheSeaTapEffect";
+
+    internal double m_waveSoundTimer;
+    internal GameObject? m_seaTapEffectRef;
+    internal GameObject? m_inTheseaTapEffectRef;
+    internal GameObject? m_seaTapEffect;
+    internal GameObject? m_inTheSeaTapEffect;
+
+    /// <summary>The next wave comes two to three seconds from now.</summary>
+    public void RefreshWaveSoundTimer() => m_waveSoundTimer = Engine.Runtime.Time.Now + GameRandom.Range(2f, 3f);
+
+    /// <summary>A ring of ripples where the finger touched the sea, gone two seconds later.</summary>
+    public void startSeaTapEffect(Vector3 pos)
+    {
+        m_seaTapEffectRef ??= Templates.Load(SeaTapEffectPath);
+        if (m_seaTapEffectRef is null)
+            return;
+        m_seaTapEffect = GameObject.Instantiate(m_seaTapEffectRef, Transform);
+        m_seaTapEffect.Transform.Position = pos;
+        m_seaTapEffect.Transform.LocalEulerAngles = new Vector3(0, GameRandom.Range(0, 360), 0);
+        GameObject.Destroy(m_seaTapEffect, 2f);
+    }
+
+    /// <summary>Bubbles rising under the water where the finger touched the sea floor, gone two seconds later.</summary>
+    public void startInTheSeaTapEffect(Vector3 pos)
+    {
+        m_inTheseaTapEffectRef ??= Templates.Load(InTheSeaTapEffectPath);
+        if (m_inTheseaTapEffectRef is null)
+            return;
+        m_inTheSeaTapEffect = GameObject.Instantiate(m_inTheseaTapEffectRef, Transform);
+        m_inTheSeaTapEffect.Transform.Position = new Vector3(pos.X, Transform.Position.Y - 4, pos.Z);
+        GameObject.Destroy(m_inTheSeaTapEffect, 2f);
+    }
+
+    public void ShowUmineko(int level)
+    {
+        m_uminekoEggView?.SetLevel(level, false);
+        m_uminekoView?.SetLevel(level, false);
+    }
+
+    public void ActionUmineko() => m_uminekoView?.Action();
+
+    public bool IsUminekoWalk() => m_uminekoView?.IsStay ?? false;
+
+    public void FlyUmineko(int level) => m_uminekoView?.Born(level);
 }

@@ -186,6 +186,43 @@ internal static class SeaEventTemplates
         }
     }
 
+    /// <summary>A tap on the sea: a ring of foam spreading over the surface.</summary>
+    [Template(ResortBgView.SeaTapEffectPath)]
+    private static void SeaTap(GameObject root) => Ripple(root, "sea tap", new Vector4(0.95f, 1f, 1f, 0.9f), 3.5f, 0f);
+
+    /// <summary>A tap on the sea floor: bubbles rising from it.</summary>
+    [Template(ResortBgView.InTheSeaTapEffectPath)]
+    private static void InTheSeaTap(GameObject root) => Ripple(root, "sea floor tap", new Vector4(0.8f, 0.95f, 1f, 0.8f), 0.8f, 3f);
+
+    private static void Ripple(GameObject root, string name, Vector4 colour, float spread, float rise)
+    {
+        var emitter = ParticleLibrary.AddTo(
+            root,
+            new ParticlePreset
+            {
+                Name = name,
+                Duration = 1f,
+                Bursts = [new ParticleBurst(0, 24)],
+                MaxParticles = 24,
+                Lifetime = new FloatRange(0.8f, 1.4f),
+                StartSize = new FloatRange(0.5f, 0.9f),
+                StartSpeed = new FloatRange(spread * 0.8f, spread),
+                Shape = ParticleShape.Sphere,
+                ShapeRadius = 0.4f,
+                Gravity = new Vector3(0, rise, 0),
+                Drag = 2.5f,
+                ColorOverLife = [new ColorKey(0, colour), new ColorKey(1, colour with { W = 0 })],
+                SizeOverLife = [new FloatKey(0, 0.6f), new FloatKey(1, 1.6f)],
+            }
+        );
+        emitter.Seed = 9;
+        if (root.GetComponent<ParticleRenderer>() is { } renderer && Kit.Atlas.Find(KitArt.RoundName(12)) is { } round)
+        {
+            renderer.Texture = round.Texture;
+            renderer.UV = round.UV;
+        }
+    }
+
     /// <summary>A tap on the volcano: a puff of sparks at the crater.</summary>
     [Template(VolcanoTapPath)]
     private static void VolcanoTap(GameObject root) => Sparkle(root, "volcano tap", false, 18, new Vector4(1f, 0.7f, 0.35f, 1f), 1.6f);
