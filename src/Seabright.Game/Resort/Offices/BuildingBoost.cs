@@ -18,4 +18,18 @@ public class BuildingBoost : BuildingCampaign, ModelInterface<BuildingBoost, int
         m_bundlePath = Util.ParseString(dic, "path");
         m_boost = Util.ParseInt(dic, "bv", 1000);
     }
+
+    public void Copy(BuildingBoost model)
+    {
+        CopyCommon(model);
+        m_bundlePath = model.m_bundlePath;
+        m_boost = model.m_boost;
+    }
+
+    public BuildingBoost Clone()
+    {
+        var copy = new BuildingBoost();
+        copy.Copy(this);
+        return copy;
+    }
 }

@@ -15,4 +15,17 @@ public class BuildingSpeedUp : BuildingCampaign, ModelInterface<BuildingSpeedUp,
         ParseCommon(dic);
         m_rate = Util.ParseInt(dic, "val", 1000);
     }
+
+    public void Copy(BuildingSpeedUp model)
+    {
+        CopyCommon(model);
+        m_rate = model.m_rate;
+    }
+
+    public BuildingSpeedUp Clone()
+    {
+        var copy = new BuildingSpeedUp();
+        copy.Copy(this);
+        return copy;
+    }
 }

@@ -77,7 +77,8 @@ public sealed partial class UserBuildingButtonsView
         view.m_objBtnCommuPresent = Round(ring, "BtnUserBuildingCommuPresent", "RESORT_RING_PRESENT", "teal", KitIcons.Gift, out _, out var gift);
         view.m_objBtnCommuPresentSprite = gift;
         view.m_objBtnMove = Round(ring, "BtnUserBuildingMove", "RESORT_RING_MOVE", "teal", KitIcons.ArrowDown, out _);
-        view.m_objBtnNoisy = Round(ring, "BtnUserBuildingCommuNoisy", "RESORT_RING_NOISY", "teal", null, out _);
+        // The bell stands in until the event's own stir icon has come.
+        view.m_objBtnNoisy = Round(ring, "BtnUserBuildingCommuNoisy", "RESORT_RING_NOISY", "teal", KitIcons.Bell, out _);
         var noisy = Kit.Child(view.m_objBtnNoisy, "NoisyIcon", (0, 2)).AddComponent<FrameSprite>();
         noisy.Size = new Vector2(40, 40);
         noisy.Depth = Kit.NextDepth(noisy.GameObject);

@@ -249,8 +249,10 @@ public sealed partial class UserBuildingButtonsView : Component
     {
         ResourceManager.I?.LoadAsync<SpriteFrame>(NoisyIconBundle, NoisyIconName, sprite =>
         {
-            if (sprite is not null && m_spriteBtnNoisy != null)
-                m_spriteBtnNoisy.Sprite = sprite;
+            if (sprite is null || m_spriteBtnNoisy == null)
+                return;
+            m_spriteBtnNoisy.Sprite = sprite;
+            m_objBtnNoisy?.Transform.Find(KitIcons.Bell)?.GameObject.SetActive(false);
         }, null, null, unloadAssetBundle: true, PosType.TAIL, addRef: true);
     }
 

@@ -272,6 +272,8 @@ public sealed class UserDecorationView : BuildingViewAbstract
             m_button = box.GameObject.GetComponent<Button>() ?? box.GameObject.AddComponent<Button>();
             m_button.SetBtnName(m_decorationBtnName);
             box.GameObject.Name = m_decorationBtnName;
+            // On the buttons' layer, so that the resting state's ray finds the decoration as it finds buildings.
+            box.GameObject.Layer = ResortViewTemplates.ButtonLayer;
         }
         m_refreshBtnFlag = false;
     }

@@ -32,7 +32,8 @@ internal static class RingSheets
             if (i == 1)
             {
                 var sale = new BuildingSpeedUp();
-                sale.Parse(new Dictionary<string, object?> { ["id"] = 1L, ["type"] = 1L, ["c"] = 1L, ["val"] = 800L, ["stAt"] = 0L, ["edAt"] = 30L * 3600 });
+                long now = Net.ServerDataManager.I?.serverNow ?? 0;
+                sale.Parse(new Dictionary<string, object?> { ["id"] = 1L, ["type"] = 1L, ["c"] = 1L, ["val"] = 800L, ["stAt"] = 0L, ["edAt"] = now + 30L * 3600 });
                 ring.SetSpeedUpModel(sale);
             }
             ring.Active(rows[i].At, rows[i].Set, rows[i].Gold, true);
