@@ -7,6 +7,7 @@ using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Meta.LoginBonus;
+using Seabright.Game.Social.Presents;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Ticker;
 
@@ -142,7 +143,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The login-bonus check; <paramref name="onComplete"/> runs when it is over (at once without a bonus).</summary>
-    public void CheckLoginBonusV75(Action? onComplete, Action? onLoginBonus, Action? closePresentList = null, GameInformationView? gameInformationView = null)
+    public void CheckLoginBonusV75(Action? onComplete, Action? onLoginBonus, UserPresentListView? userPresentListView = null, GameInformationView? gameInformationView = null)
     {
         if (!LoginCheckDue())
         {
@@ -158,7 +159,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
             {
                 if (res.ContainsKey("old"))
                 {
-                    CheckLoginBonus(onComplete, onLoginBonus, closePresentList, gameInformationView);
+                    CheckLoginBonus(onComplete, onLoginBonus, userPresentListView, gameInformationView);
                     return;
                 }
                 if (res.ContainsKey("nextLoginCheckAt"))
@@ -170,7 +171,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                     onComplete?.Invoke();
                     return;
                 }
-                closePresentList?.Invoke();
+                userPresentListView?.Close();
                 ServerDataManager.I?.ParseUserPresent(res);
                 LoginBonusGetPopupV75.Create(this, onComplete, res);
                 onLoginBonus?.Invoke();
@@ -184,7 +185,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The old form of the check, used when the current form's answer says so.</summary>
-    public void CheckLoginBonus(Action? onComplete, Action? onLoginBonus, Action? closePresentList = null, GameInformationView? gameInformationView = null)
+    public void CheckLoginBonus(Action? onComplete, Action? onLoginBonus, UserPresentListView? userPresentListView = null, GameInformationView? gameInformationView = null)
     {
         if (!LoginCheckDue())
         {
@@ -209,7 +210,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 }
                 var presents = ServerDataManager.I?.ParseUserPresent(res) ?? [];
                 bool rare = res.ContainsKey("isRare");
-                closePresentList?.Invoke();
+                userPresentListView?.Close();
                 int loginCount = Util.ParseInt(res, "loginCount", 0);
                 var infos = new List<LoginBonusInfo>();
                 if (res.ContainsKey("loginBonusList"))

@@ -65,7 +65,7 @@ public partial class ResortController
                 StartRoutine(ShowUserPresentIcon(), "ShowUserPresentIcon");
                 m_touchEventState = LoginBonusTouchEventState.I;
             }
-            helper.CheckLoginBonusV75(Complete, LoginBonus, () => m_userPresentView?.Close(), gameInformationView);
+            helper.CheckLoginBonusV75(Complete, LoginBonus, m_userPresentView, gameInformationView);
             while (m_checkLoginNewsRunning)
                 yield return new WaitSeconds(1f);
         }

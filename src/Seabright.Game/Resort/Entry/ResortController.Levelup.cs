@@ -29,6 +29,8 @@ public partial class ResortController
     private static readonly bool s_levelupPopups = RegisterLevelupPopup();
 
     internal LevelupPopup? m_levelupPopup;
+    internal Transform? m_trans2dLevelup;
+    internal Engine.Rendering.Camera? m_cameraLevelup;
     internal TutorialId m_openTutorialId = TutorialId.None;
     internal float m_openTutorialWaitTime;
     internal GameObject? m_seaEffect;
@@ -50,9 +52,11 @@ public partial class ResortController
         set => m_levelupFlag = value;
     }
 
-    public Transform? trans2dLevelup => m_levelupPopup?.Transform;
+    /// <summary>Where the level-up popup lives: the screen's own root, with the popup's root far from the island.</summary>
+    public Transform? trans2dLevelup => m_trans2dLevelup ??= Transform;
 
-    public Engine.Rendering.Camera? cameraLevelup => m_levelupPopup?.m_camera;
+    /// <summary>The level-up popup's own camera, through which its OK is hit.</summary>
+    public Engine.Rendering.Camera? cameraLevelup => m_cameraLevelup;
 
     public bool canStartEffect => m_canStartEffect;
 
@@ -65,11 +69,12 @@ public partial class ResortController
                 return m_levelupPopup;
             if (Templates.Load(LevelupPopup.TemplatePath) is not { } template)
                 return null;
-            var go = GameObject.Instantiate(template, Transform);
+            var go = GameObject.Instantiate(template, trans2dLevelup);
             // Far from the island and the interface, so that the popup's camera films only the popup.
             go.Transform.LocalPosition = new Vector3(0f, 12000f, -200f);
             m_levelupPopup = go.GetComponent<LevelupPopup>();
-            m_levelupPopup?.SetCamera(m_levelupPopup.m_camera);
+            m_cameraLevelup = m_levelupPopup?.m_camera;
+            m_levelupPopup?.SetCamera(m_cameraLevelup);
             return m_levelupPopup;
         }
     }
@@ -144,7 +149,7 @@ public partial class ResortController
             return;
         if (InputState.Pressed)
         {
-            m_levelupPressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), popup.m_camera, ButtonManager.DefaultLayerMask | LevelupButtonLayerMask);
+            m_levelupPressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cameraLevelup ?? popup.m_camera, ButtonManager.DefaultLayerMask | LevelupButtonLayerMask);
             return;
         }
         if (!InputState.Released)
