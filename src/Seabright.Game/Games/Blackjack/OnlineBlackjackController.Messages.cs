@@ -39,10 +39,13 @@ public sealed partial class OnlineBlackjackController
                 if (json.TryGetValue("history", out var h) && h is IList<object?> history)
                     foreach (var entry in history)
                         m_gameHistory?.SetBlackjackHistory(entry, false);
-                ParseState(json, false);
+                // A round message handled before the join reply (betting opened for the newcomer) is the newer state.
+                if (!m_roundMessageSeen)
+                    ParseState(json, false);
                 PlayScene(SceneMessageIn(json));
                 break;
             case "state":
+                m_roundMessageSeen = true;
                 ParseState(json, false);
                 if (!m_isPlayingScene)
                     ShowUI(ParseActions(json));
@@ -71,6 +74,8 @@ public sealed partial class OnlineBlackjackController
         }
         return true;
     }
+
+    private bool m_roundMessageSeen;
 
     internal void ParseState(IDictionary<string, object?> json, bool updateStateView)
     {

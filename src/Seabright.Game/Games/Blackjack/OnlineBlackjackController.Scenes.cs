@@ -159,7 +159,7 @@ public sealed partial class OnlineBlackjackController
     // The join reply rebuilds a round under way without animation.
     internal IEnumerator SceneMessageIn(IDictionary<string, object?> json)
     {
-        ParseState(json, true);
+        // The state was read when "in" arrived; a "state" right behind it (betting opening for the newcomer) is newer.
         DrawStateView();
         if (m_gameState != GameState.Bet)
             ShowWaiting("TABLE_WAITING_NEXT_GAME");
