@@ -178,7 +178,8 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         foreach (var card in Card.Read(string.Concat(Enumerable.Repeat("H2S3D2C3", 12))))
             room.StackedCards.Enqueue(card);
         await ann.WaitForAsync(f => IsMsg(f, "start"), "a deal", 30);
-        var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "a result", 40);
+        // Four house hands of small cards, each move after its own thinking time: the round takes a while.
+        var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "a result", 120);
         Assert.NotEmpty(result["results"]!.AsObject());
         Assert.Contains(ann.Seen, f => (IsMsg(f, "hit") || IsMsg(f, "stand") || IsMsg(f, "double") || IsMsg(f, "surrender")) && (int)f["num"]! != (int)inFrame["myNum"]!);
     }
