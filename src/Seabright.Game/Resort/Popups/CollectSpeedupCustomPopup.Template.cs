@@ -111,9 +111,16 @@ public sealed partial class CollectSpeedupCustomPopup
             Kit.Button(window, links[i], keys[i], ((i - 1) * 250f, -212), "grey", 230, 40);
 
         // The campaign's ribbon over the window's corner, shown when its picture has come.
-        var ribbon = Kit.Child(window, "Ribbon", (-350, 220), -3f).AddComponent<FrameSprite>();
+        var ribbon = Kit.Child(window, "Ribbon", (-338, 188), -3f).AddComponent<FrameSprite>();
         ribbon.Size = new System.Numerics.Vector2(150, 150);
         ribbon.Depth = Kit.NextDepth(ribbon.GameObject);
+        // The sale's share written along the band.
+        var share = Kit.Text(ribbon.GameObject, "", (-30, 30), 18, Color.White, Kit.Bold, TextAlign.Center, 120);
+        share.OutlineWidth = 2.4f;
+        share.OutlineColor = KitColors.CoralInk;
+        share.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 4f);
+        share.Depth = ribbon.Depth + 1;
+        popup.m_ribbonText = share;
         ribbon.GameObject.SetActive(false);
         popup.m_discountRibbons = [ribbon];
 

@@ -53,6 +53,9 @@ public sealed partial class CollectSpeedupCustomPopup : Component
     public SpeedUp m_speedUpFree = new();
     public List<SpeedUp> m_speedUpList = [];
     public FrameSprite[] m_discountRibbons = [];
+
+    /// <summary>The sale's share written over the ribbon.</summary>
+    public KitLabel? m_ribbonText;
     public ResortController? m_resort;
     public KitLabel? m_footerInfoLabel;
     public List<string> m_infoStringKey = ["COLLECT_SPEEDUP_INFO_RESORT", "COLLECT_SPEEDUP_INFO_KILORESORT"];
@@ -188,6 +191,7 @@ public sealed partial class CollectSpeedupCustomPopup : Component
                 ribbon.Sprite = sprite;
                 ribbon.GameObject.SetActive(true);
             }
+            m_ribbonText?.SetRaw(m_resort?.collectSpeedup?.m_PrefixStr ?? "");
         }, null, null, unloadAssetBundle: true, PosType.TAIL, addRef: true);
     }
 
