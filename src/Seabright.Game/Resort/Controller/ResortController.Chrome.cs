@@ -66,7 +66,7 @@ public partial class ResortController
         {
             case "OpenBusMenu":
                 int tab = param.ContainsKey("value") ? Util.ConvertInt(param["value"]) : 99;
-                EntryPopupWindow(() => Unfinished.Skip("build menu on tab " + tab.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                EntryPopupWindow(() => OpenBuildingListView(tab));
                 break;
             case "CollectSpeedup":
                 EntryPopupWindow(() => OpenCollectSpeedupCustom());
