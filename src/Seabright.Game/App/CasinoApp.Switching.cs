@@ -49,6 +49,14 @@ public partial class CasinoApp
     {
         if (m_switchingController && !force)
             return;
+        if (name != ControllerName.Setup && BuiltInResources.Load<GameObject>(ControllerPathPrefix + name) is null)
+        {
+            // A screen that is not built yet: the current one stays as it is, so the player can go on there.
+            Seabright.Engine.Runtime.EngineLog.Warning("no screen template " + ControllerPathPrefix + name);
+            Unfinished.Skip("screen " + name);
+            ScreenMissing?.Invoke(name);
+            return;
+        }
         ClearCurrentControllerAll();
         if (m_createNextControllerCoroutine is not null)
         {

@@ -153,9 +153,13 @@ public sealed class SwitchTests : EngineTest
         m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
         Settle();
         m_app.m_currentServerVersion = 0;
+        var before = Current;
         m_app.SwitchController(ControllerName.OnlineBoatRace, null, null, 0.6f, false);
         Settle();
         Assert.False(m_app.switchingController);
         Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
+        // The same screen goes on: not ended, not faded away.
+        Assert.Same(before, Current);
+        Assert.DoesNotContain("final", before.Calls);
     }
 }
