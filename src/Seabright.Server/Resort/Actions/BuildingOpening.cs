@@ -6,18 +6,21 @@ using Seabright.Server.Resort.Placement;
 namespace Seabright.Server.Resort.Actions;
 
 /// <summary>Turns a building whose work is over into an open one: a site becomes the building, an upgrade raises the level, a rebuild reopens.</summary>
-/// <remarks>Income counts from the opening, so the hours of work earn nothing; the experience may raise the level, which the answer then announces.</remarks>
-public sealed class BuildingOpening(PlacementServices s)
+/// <remarks>Income counts from the opening, so the hours of work earn nothing; the experience may raise the level, which the answer then announces. A finished upgrade sends screws to its category's office.</remarks>
+public sealed class BuildingOpening(PlacementServices s, Offices.CategoryOffices offices)
 {
     public JsonObject Open(ApiContext context, PlacedBuilding b)
     {
         var row = s.Catalogue.Buildings[b.BuildingId];
         int addExp = 0;
+        int screws = 0;
         bool rebuilt = b.State == PlacedBuilding.ReBuilding;
         if (b.State != PlacedBuilding.Open)
         {
             int level = b.State == PlacedBuilding.Upgrading ? Math.Min(b.Level + 1, row.Levels.Count) : b.Level;
             addExp = b.State == PlacedBuilding.Building ? row.OpenExp : b.State == PlacedBuilding.Upgrading ? row.OpenExp * level : 0;
+            if (b.State == PlacedBuilding.Upgrading)
+                screws = offices.Add(context, row.Cat, Offices.CategoryOffices.Screws(level));
             context.Connection.Execute(
                 "UPDATE resort_buildings SET state = 1, level = @level, completing_at = MIN(completing_at, @now), collected_at = @now WHERE id = @id",
                 new { level, now = context.Now, id = b.Id },
@@ -34,7 +37,8 @@ public sealed class BuildingOpening(PlacementServices s)
         answer["userBuilding"] = s.View.UserBuilding(s.State.Building(context, b.Id)!);
         answer["addExp"] = addExp;
         answer["getExperience"] = addExp;
-        answer["categoryOfficeAddExp"] = 0;
+        answer["categoryOfficeAddExp"] = screws;
+        answer["userCategoryOffices"] = offices.Offices(context);
         return answer;
     }
 }
