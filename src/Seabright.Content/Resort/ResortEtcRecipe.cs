@@ -22,6 +22,8 @@ public sealed class ResortEtcRecipe : IContentRecipe
         output.Model("crane", Crane(), picture: false);
         output.Model("CraneShip", CraneShip(), picture: false);
         output.Model("CraneShipBuildingView", Float(), picture: false);
+        output.Model("CraneShipView", Float(), picture: false);
+        output.Model("shovel", Shovel(), picture: false);
         output.Model("loading_figure", LoadingFigure(), picture: false);
         for (var w = 1; w <= 3; w++)
             output.Model("ishidatami_" + w, Paving(w), picture: false);
@@ -110,6 +112,26 @@ public sealed class ResortEtcRecipe : IContentRecipe
         var holder = new MeshBuilder().Lathe([new(1.6f, 0), new(1.8f, 0), new(1.8f, 0.03f), new(1.6f, 0.03f)], Rgba.Hex("#fffdf6", 0.6f), 24).Build();
         model.Add("Holder", holder, transparent: true);
         return model;
+    }
+
+    /// <summary>The marker of a plot being opened: a mound of fresh earth with a spade stuck in it and a striped barrier.</summary>
+    public static ModelData Shovel()
+    {
+        var m = new MeshBuilder();
+        m.Sphere(new Vector3(0, 0, 0), 0.9f, C("#9a6b3f"), 14, 0.45f);
+        m.Sphere(new Vector3(0.55f, 0, 0.3f), 0.45f, C("#b0804f"), 10, 0.5f);
+        using (m.At(Matrix4x4.CreateRotationZ(-0.35f) * Matrix4x4.CreateTranslation(0.1f, 0.35f, 0)))
+        {
+            m.Box(new Vector3(0, -0.05f, 0), new Vector3(0.42f, 0.5f, 0.06f), C("#a4aeb9"), 0.03f);
+            m.Cylinder(new Vector3(0, 0.2f, 0), 0.05f, 1.1f, C("#c98a4a"), 8);
+            m.Box(new Vector3(0, 1.32f, 0), new Vector3(0.34f, 0.08f, 0.08f), C("#14304a"), 0.02f);
+        }
+        // The barrier in front: two posts and a striped bar.
+        m.Box(new Vector3(-0.9f, 0.3f, -0.7f), new Vector3(0.08f, 0.6f, 0.08f), C("#fffdf6"));
+        m.Box(new Vector3(0.9f, 0.3f, -0.7f), new Vector3(0.08f, 0.6f, 0.08f), C("#fffdf6"));
+        for (var i = 0; i < 6; i++)
+            m.Box(new Vector3(-0.75f + i * 0.3f, 0.55f, -0.7f), new Vector3(0.3f, 0.14f, 0.06f), i % 2 == 0 ? C("#f2644f") : C("#fffdf6"));
+        return Prop.Finish(m.Build());
     }
 
     /// <summary>A hard hat with a spanner, standing in for a model that is on its way.</summary>

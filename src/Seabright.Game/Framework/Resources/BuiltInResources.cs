@@ -12,6 +12,14 @@ public static class BuiltInResources
     public static void Register<T>(Func<string, T?> loader)
         where T : class => s_loaders[typeof(T)] = loader;
 
+    /// <summary>Adds a loader of one kind in front of the one registered before, which still answers what the new one does not.</summary>
+    public static void AddLoader<T>(Func<string, T?> loader)
+        where T : class
+    {
+        var before = s_loaders.GetValueOrDefault(typeof(T));
+        s_loaders[typeof(T)] = path => loader(path) ?? before?.Invoke(path);
+    }
+
     /// <summary>The resource at the path, or null when there is none of that kind.</summary>
     public static T? Load<T>(string path)
         where T : class

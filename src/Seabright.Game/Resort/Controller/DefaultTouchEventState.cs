@@ -68,7 +68,7 @@ public partial class ResortController
                 m_slide = false;
                 m_downViewport = Viewport(InputState.Position);
                 m_pressed = HitButton(resort, InputState.Position);
-                if (m_pressed?.GameObject.Name.Split('_') is [var key, .. var rest] && s_pressActions.TryGetValue(key, out var onPress) && onPress(resort, rest) is { } started)
+                if (m_pressed is not null && NameOf(m_pressed).Split('_') is [var key, .. var rest] && s_pressActions.TryGetValue(key, out var onPress) && onPress(resort, rest) is { } started)
                 {
                     m_down = false;
                     m_pressed = null;
@@ -92,9 +92,12 @@ public partial class ResortController
                 return UnsetSelect(resort);
             if (pressed != hit)
                 return null;
-            string[] parts = hit.GameObject.Name.Split('_');
+            string[] parts = NameOf(hit).Split('_');
             return s_actions.TryGetValue(parts[0], out var action) ? action(resort, parts[1..]) : null;
         }
+
+        /// <summary>A button's own name, or its object's when it has none: signs carry their plot's id as the object's name.</summary>
+        public static string NameOf(Button button) => button.btnName.Length > 0 ? button.btnName : button.GameObject.Name;
 
         private static Vector2 Viewport(Vector2 screen) => new(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height);
 

@@ -68,17 +68,14 @@ public partial class ResortController
         return (ServerDataManager.I?.user?.money ?? 0) >= building.upgradeCost;
     }
 
-    // Until the upgrade popup with its figures and items exists, a question with the price and time stands in for it.
+    /// <summary>The upgrade question for the selected building: its next level's figures, time, price and items.</summary>
     private TouchEventState? OnUpgradeButton()
     {
-        if (m_selectUserBuilding is not { nextParameters: not null, state: UserBuilding.State.Open } building || ServerDataManager.I is not { } store)
+        if (m_selectUserBuilding is not { nextParameters: not null, state: UserBuilding.State.Open } building)
             return null;
-        Unfinished.Skip("upgrade popup");
-        string name = store.TryGetBuilding(building.buildingId, out var master) ? master?.name ?? "" : "";
-        string text = Util.GetStringFormat("CONFIRM_BUILDING_UPGRADE_TEXT", name, building.level + 1, Util.FormatNumber(building.upgradeCost), Util.FormatTime(building.upgradeTime));
         UserBuildingInfoDeactive();
-        CommonUIManager.I?.ShowPopupYesNo(Util.ReplaceNewLine(text), false, () => SendUpgradeUserBuilding(building.id), null, null);
-        return null;
+        OpenUpgradePopup(building);
+        return DefaultTouchEventState.I;
     }
 
     private TouchEventState? OnSpeedupButton()

@@ -196,17 +196,6 @@ public partial class ResortController
         state.Init(this);
     }
 
-    /// <summary>The next closed plot of this resort that could take the building: its ground and width.</summary>
-    public Partition? GetNextPartiton(Building building)
-    {
-        ArgumentNullException.ThrowIfNull(building);
-        return CasinoApp.I?.currentControllerPartitions
-            .Where(p => p.state == Partition.State.Close && p.IsExistWidth(building) && building.ContainsPosType(p.posType))
-            .OrderBy(p => p.requiredUserLevel)
-            .ThenBy(p => p.cost)
-            .FirstOrDefault();
-    }
-
     public void FocusPartiton(Partition target)
     {
         if (resortBgView is { } bg)

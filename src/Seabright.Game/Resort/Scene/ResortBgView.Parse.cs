@@ -19,6 +19,7 @@ public sealed partial class ResortBgView
     public const int BUTTON_LAYER = 10;
 
     internal GameObject? m_prefabBuildingArrow;
+    internal GameObject? m_resUserPartitionView;
     internal readonly List<SeaLife.WaveView> m_waveViews = [];
     internal SeaLife.UminekoEggView? m_uminekoEggView;
     internal SeaLife.UminekoView? m_uminekoView;
@@ -69,6 +70,7 @@ public sealed partial class ResortBgView
         m_resortBg.Name = "ResortBg";
         m_resortBg.Transform.LocalPosition = Vector3.Zero;
         m_prefabBuildingArrow = Templates.Load("Prefabs/Resort/BuildingArrow/BuildingArrowPrefab");
+        m_resUserPartitionView = Templates.Load(Plots.UserPartitionView.TemplatePath);
         m_buildingPositions.Clear();
 
         var seaIn = new GameObject("sea_in_roop_GP");
@@ -244,8 +246,15 @@ public sealed partial class ResortBgView
         view.openObj?.SetActive(view.closedObj is null);
         view.progObj?.SetActive(false);
         view.closedObj?.SetActive(true);
-        if (view.roughObj is not null && CasinoApp.I?.GetPartition(partitionId) is { state: not Partition.State.Open })
-            Unfinished.Skip("plot overlay views");
+        // An unopened plot carries its overlay view on its rough ground: the shovel, clock and star of its opening.
+        if (view.roughObj is { } rough && CasinoApp.I?.GetPartition(partitionId) is { state: not Partition.State.Open } && m_resUserPartitionView is { } overlay)
+        {
+            var copy = GameObject.Instantiate(overlay, rough.Transform);
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalRotation = Quaternion.Identity;
+            if (copy.GetComponent<Plots.UserPartitionView>() is { } partitionView)
+                m_userPartitionViewMap[partitionId] = partitionView;
+        }
     }
 
     /// <summary>A plot being readied: its first rough ground becomes the plot's anchor.</summary>

@@ -100,15 +100,17 @@ public sealed partial class ResortBgView
     // The plot-opening sequence drives the overlay view's effects through these.
     public void StopLoopEffectBefor(int partitionId)
     {
-        if (m_partitionMap.TryGetValue(partitionId, out var view) && view.closedObj is not null && view.signbordLockObj is { } sign)
-            sign.SendMessage("StopLoopEffectBefor");
+        if (m_partitionMap.TryGetValue(partitionId, out var view) && view.closedObj is not null)
+            Overlay(partitionId)?.StopLoopEffectBefor();
     }
 
-    public void DestroyEffectBefor(int partitionId) => GetUserPartitionView(partitionId)?.GameObject.SendMessage("DestroyEffectBefor");
+    public void DestroyEffectBefor(int partitionId) => Overlay(partitionId)?.DestroyEffectBefor();
 
-    public void PlayEffectArea(int partitionId) => GetUserPartitionView(partitionId)?.GameObject.SendMessage("PlayEffectArea");
+    public void PlayEffectArea(int partitionId) => Overlay(partitionId)?.PlayEffectArea();
 
-    public void DestroyEffectArea(int partitionId) => GetUserPartitionView(partitionId)?.GameObject.SendMessage("DestroyEffectArea");
+    public void DestroyEffectArea(int partitionId) => Overlay(partitionId)?.DestroyEffectArea();
+
+    private Plots.UserPartitionView? Overlay(int partitionId) => GetUserPartitionView(partitionId) as Plots.UserPartitionView;
 
     public void RefreshPartition(Partition partition) => SetPartitionState(partition.id, partition.state);
 
@@ -154,15 +156,15 @@ public sealed partial class ResortBgView
         view.cursor?.SetActive(true);
         m_selectPartitionAlpha = m_selectPartitionAlphaMax;
         UpdateSelectPartiotionAlpha();
-        GetUserPartitionView(partitionId)?.GameObject.SendMessage("SetSelect", 1);
+        Overlay(partitionId)?.SetSelect(true);
     }
 
     public void DeactiveSelectedPartition()
     {
-        if (GetUserPartitionView(m_selectPartitionId) is { } overlay)
+        if (Overlay(m_selectPartitionId) is { } overlay)
         {
-            overlay.GameObject.SendMessage("DestroyUserPartitionEventView");
-            overlay.GameObject.SendMessage("SetSelect", 0);
+            overlay.DestroyUserPartitionEventView();
+            overlay.SetSelect(false);
         }
         m_selectPartition?.SetActive(false);
         m_selectPartition = null;

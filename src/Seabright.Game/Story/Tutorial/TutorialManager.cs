@@ -118,6 +118,22 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>The tutorial a finished building opens in its plot, and its wait; none until the tutorial runner reads the triggers.</summary>
     public static (TutorialId Id, float Wait) IsTriggerOpenBuildingOpen(int buildingId, int partitionId) => (TutorialId.None, 0f);
 
+    /// <summary>The tutorial that opening a plot starts, and the wait before it; the plot triggers come with the tutorial runner.</summary>
+    public (TutorialId Id, float Wait) IsTriggerOpenPartitionOpen(int partitionId) => PlotTrigger("tutorial triggers on opened plots");
+
+    /// <summary>The second island's boost-area tutorial that opening a plot starts, and the wait before it.</summary>
+    public (TutorialId Id, float Wait) IsTriggerOpenKiloBoostArea(int partitionId) => PlotTrigger("tutorial triggers on the second island's boost areas");
+
+    /// <summary>The tutorial that a new head office stage starts, and the wait before it.</summary>
+    public (TutorialId Id, float Wait) IsTriggerHeadOfficeUpdate(int headOfficeLevel) => PlotTrigger("tutorial triggers on head office stages");
+
+    private static (TutorialId, float) PlotTrigger(string what)
+    {
+        if (s_triggers is { Count: > 0 })
+            Unfinished.Skip(what);
+        return (TutorialId.None, 0f);
+    }
+
     /// <summary>Opens a tutorial; until the runner exists the close action runs at once so play goes on.</summary>
     public void Open(TutorialId id, Action? closeAction)
     {
