@@ -114,7 +114,15 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         SetHeadOfficeLevel(store?.user, null, true);
         resortBgView?.SetDelegate(() => ServerDataManager.I?.user, () => CasinoApp.I?.m_userItemMap);
         foreach (var partition in CasinoApp.I?.currentControllerPartitions ?? [])
+        {
             resortBgView?.RefreshPartition(partition);
+            // A plot at work shows its marker and time again.
+            if (partition.state == Model.Partition.State.Upgrading && GetUserPartitionView(partition.id) is { } plotView)
+            {
+                plotView.SetCamera(cam3dRay, cam2dWdgt);
+                plotView.Init(partition, plotView.Transform.Position, this);
+            }
+        }
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
         bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;

@@ -1,0 +1,73 @@
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>Opening plots by real taps: the first plot's works start for its price and open for its experience, which raises the level; a refused plot changes nothing and says why; a restart shows the same resort and balances.</summary>
+[Collection("drive")]
+public sealed class PlotJourneyTests
+{
+    [Fact]
+    public void A_plot_is_opened_a_refused_one_changes_nothing_and_a_restart_shows_the_same_resort()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap 15
+            wait 1
+            texts
+            tap 2
+            wait 1
+            texts
+            tap BtnSubmit
+            wait 2
+            texts
+            skip 35
+            wait 1
+            tap ClockPartition_2
+            wait 10
+            texts
+            tap 18
+            wait 1
+            tap BtnSubmit
+            wait 2
+            texts
+            tap OK
+            wait 1
+            tap 15
+            wait 1
+            tap BtnSubmit
+            wait 2
+            count ClockPartition_*
+            restart
+            screen Resort
+            wait 10
+            texts
+            count ClockPartition_*
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // Any plot but plot 2 waits for it: the first tap on plot 15 opens no question.
+        int first = output.IndexOf("Window/Title\tOpen new land", StringComparison.Ordinal);
+        Assert.True(first > output.IndexOf("tap 2", StringComparison.Ordinal), output);
+        // Plot 2 asks for 300 coins and takes them when its works start; opened, its experience raises the level to 2.
+        Assert.Contains("BtnSubmit/Caption\t300", output);
+        int started = output.IndexOf("Money/Text\t2,700", StringComparison.Ordinal);
+        Assert.True(started > first, output);
+        Assert.Contains("UserLevel(Clone)/Star/Text\t2", output[started..]);
+        // Plot 18 needs level 3: the server says so, and the money stays.
+        int refused = output.IndexOf("This plot opens from level 3.", StringComparison.Ordinal);
+        Assert.True(refused > started, output);
+        // The screen stays usable: plot 15 then starts for its 1,000 and its clock stands over it.
+        int second = output.IndexOf("Money/Text\t1,700", StringComparison.Ordinal);
+        Assert.True(second > refused, output);
+        Assert.Contains("count ClockPartition_*: 1", output[second..]);
+        // After the restart: level 2, 1,700 coins, plot 15 still at work, plot 2 open (its sign gone).
+        int restarted = output.LastIndexOf("restart", StringComparison.Ordinal);
+        var after = output[restarted..];
+        Assert.Contains("Money/Text\t1,700", after);
+        Assert.Contains("UserLevel(Clone)/Star/Text\t2", after);
+        Assert.Contains("count ClockPartition_*: 1", after);
+    }
+}
