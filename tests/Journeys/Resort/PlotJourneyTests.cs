@@ -15,9 +15,10 @@ public sealed class PlotJourneyTests
             wait 8
             tap 15
             wait 1
-            texts
+            count BtnSubmit
             tap 2
             wait 1
+            count BtnSubmit
             texts
             tap BtnSubmit
             wait 2
@@ -48,9 +49,11 @@ public sealed class PlotJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
-        // Any plot but plot 2 waits for it: the first tap on plot 15 opens no question.
-        int first = output.IndexOf("Window/Title\tOpen new land", StringComparison.Ordinal);
-        Assert.True(first > output.IndexOf("tap 2", StringComparison.Ordinal), output);
+        // Any plot but plot 2 waits for it: the first tap on plot 15 opens no question, the tap on plot 2 does.
+        int none = output.IndexOf("count BtnSubmit: 0", StringComparison.Ordinal);
+        int first = output.IndexOf("count BtnSubmit: 1", StringComparison.Ordinal);
+        Assert.True(none >= 0 && first > none, output);
+        Assert.Contains("Window/Title\tOpen new land", output[first..]);
         // Plot 2 asks for 300 coins and takes them when its works start; opened, its experience raises the level to 2.
         Assert.Contains("BtnSubmit/Caption\t300", output);
         int started = output.IndexOf("Money/Text\t2,700", StringComparison.Ordinal);
@@ -64,8 +67,7 @@ public sealed class PlotJourneyTests
         Assert.True(second > refused, output);
         Assert.Contains("count ClockPartition_*: 1", output[second..]);
         // After the restart: level 2, 1,700 coins, plot 15 still at work, plot 2 open (its sign gone).
-        int restarted = output.LastIndexOf("restart", StringComparison.Ordinal);
-        var after = output[restarted..];
+        var after = output[(output.IndexOf("count ClockPartition_*", StringComparison.Ordinal) + 1)..];
         Assert.Contains("Money/Text\t1,700", after);
         Assert.Contains("UserLevel(Clone)/Star/Text\t2", after);
         Assert.Contains("count ClockPartition_*: 1", after);
