@@ -24,6 +24,8 @@ public sealed class ResortEtcRecipe : IContentRecipe
         output.Model("CraneShipBuildingView", Float(), picture: false);
         output.Model("CraneShipView", Float(), picture: false);
         output.Model("shovel", Shovel(), picture: false);
+        for (var c = 1; c <= 5; c++)
+            output.Model("screw_" + c, Screw(c), picture: false);
         output.Model("loading_figure", LoadingFigure(), picture: false);
         for (var w = 1; w <= 3; w++)
             output.Model("ishidatami_" + w, Paving(w), picture: false);
@@ -132,6 +134,21 @@ public sealed class ResortEtcRecipe : IContentRecipe
         for (var i = 0; i < 6; i++)
             m.Box(new Vector3(-0.75f + i * 0.3f, 0.55f, -0.7f), new Vector3(0.3f, 0.14f, 0.06f), i % 2 == 0 ? C("#f2644f") : C("#fffdf6"));
         return Prop.Finish(m.Build());
+    }
+
+    /// <summary>A category office's screw in the category's colour: a hex head and a threaded shank, on a part "Icon" that spins.</summary>
+    public static ModelData Screw(int category)
+    {
+        var colour = SiteLooks.CategoryColours[category];
+        var m = new MeshBuilder();
+        m.Cylinder(new Vector3(0, 0.25f, 0), 0.34f, 0.16f, colour, 6, 0.03f);
+        m.Box(new Vector3(0, 0.42f, 0), new Vector3(0.4f, 0.03f, 0.08f), Rgba.Hex("#14304a"));
+        m.Cylinder(new Vector3(0, -0.35f, 0), 0.13f, 0.6f, Rgba.Hex("#d5dae0"), 10);
+        for (var i = 0; i < 4; i++)
+            m.Cylinder(new Vector3(0, -0.3f + i * 0.13f, 0), 0.16f, 0.04f, Rgba.Hex("#a4aeb9"), 10);
+        var model = new ModelData();
+        model.Add("Icon", Shading.Bake(m.Build(), 0.01f, 0.05f));
+        return model;
     }
 
     /// <summary>A hard hat with a spanner, standing in for a model that is on its way.</summary>

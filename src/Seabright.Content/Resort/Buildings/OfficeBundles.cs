@@ -26,6 +26,10 @@ public sealed class OfficeBundles : IContentRecipeFamily
             for (var category = 1; category <= 5; category++)
                 for (var level = 0; level <= 10; level++)
                     yield return new CategoryOfficeRecipe(category, level);
+            for (var item = 1; item <= 12; item++)
+                yield return new ItemRecipe(item.ToString("D3", CultureInfo.InvariantCulture));
+            for (var category = 1; category <= 5; category++)
+                yield return new ItemRecipe("1" + category.ToString("D2", CultureInfo.InvariantCulture));
         }
     }
 
@@ -72,6 +76,121 @@ public sealed class OfficeBundles : IContentRecipeFamily
             output.Model(name, model, picture: false);
             output.Add(name + "_nodes", BundleAssetKind.Data, Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.4f, -1))));
         }
+    }
+
+    private sealed class ItemRecipe(string key) : IContentRecipe
+    {
+        public string Bundle => "HeadOfficeItemModels__" + key;
+
+        public string Fingerprint => key;
+
+        public void Build(RecipeOutput output) => output.Model(key, Item(key), picture: false);
+    }
+
+    /// <summary>
+    /// The pieces of the offices, in metres: the casino game the player plays most (001 to 012) as a statue in
+    /// front of the head office, and each category's emblem (101 to 105) on its office's roof.
+    /// </summary>
+    public static ModelData Item(string key)
+    {
+        var k = new BuildingKit(new MeshBuilder());
+        var m = k.Mesh;
+        int n = int.Parse(key, CultureInfo.InvariantCulture);
+        if (n > 100)
+        {
+            var colour = SiteLooks.CategoryColours[n - 100];
+            BuildingKit.Emblem emblem = (n - 100) switch
+            {
+                1 => BuildingKit.Emblem.Shell,
+                2 => BuildingKit.Emblem.Diamond,
+                3 => BuildingKit.Emblem.Heart,
+                4 => BuildingKit.Emblem.Cup,
+                _ => BuildingKit.Emblem.Star,
+            };
+            m.Cylinder(new Vector3(0.9f, 0, 0), 0.05f, 0.9f, BuildingKit.Wood, 6);
+            k.EmblemShape(new Vector3(0.9f, 1.2f, 0), 0.45f, emblem, colour, 0.12f);
+            k.EmblemShape(new Vector3(0.9f, 1.2f, -0.07f), 0.3f, emblem, BuildingKit.Gold, 0.04f);
+            return Prop.Finish(m.Build());
+        }
+        var red = Rgba.Hex("#d6433a");
+        var felt = Rgba.Hex("#1fae7c");
+        var ink = BuildingKit.Navy;
+        using (m.At(Matrix4x4.CreateScale(1.6f) * Matrix4x4.CreateTranslation(0, 0, -5.5f)))
+        {
+            // A round plinth with a gold rim carries every piece.
+            m.Cylinder(Vector3.Zero, 1.0f, 0.35f, BuildingKit.Stone, 20, 0.04f);
+            m.Cylinder(new Vector3(0, 0.35f, 0), 1.05f, 0.06f, BuildingKit.Gold, 20);
+            const float top = 0.41f;
+            void Card(float x, float tilt, Vector4 suit)
+            {
+                using (m.At(Matrix4x4.CreateRotationZ(tilt) * Matrix4x4.CreateTranslation(x, top + 0.55f, 0)))
+                {
+                    m.Box(Vector3.Zero, new Vector3(0.6f, 0.85f, 0.05f), BuildingKit.White, 0.03f);
+                    m.Box(new Vector3(0, 0, -0.03f), new Vector3(0.22f, 0.22f, 0.02f), suit);
+                }
+            }
+            switch (n)
+            {
+                case 1:
+                    using (m.At(Matrix4x4.CreateRotationX(-0.9f) * Matrix4x4.CreateTranslation(0, top + 0.6f, 0)))
+                    {
+                        m.Cylinder(Vector3.Zero, 0.75f, 0.16f, Rgba.Hex("#7c4a1e"), 24, 0.03f);
+                        for (var i = 0; i < 12; i++)
+                        {
+                            var a = i * MathF.Tau / 12;
+                            m.Box(new Vector3(0.5f * MathF.Sin(a), 0.17f, 0.5f * MathF.Cos(a)), new Vector3(0.2f, 0.02f, 0.2f), i % 2 == 0 ? red : ink);
+                        }
+                        m.Cylinder(new Vector3(0, 0.16f, 0), 0.16f, 0.12f, BuildingKit.Gold, 12);
+                    }
+                    break;
+                case 2 or 7:
+                    Card(-0.2f, 0.15f, red);
+                    Card(0.2f, -0.15f, ink);
+                    m.Cylinder(new Vector3(0.7f, top, -0.3f), 0.2f, 0.12f, red, 14, 0.02f);
+                    break;
+                case 3 or 10:
+                    Card(-0.35f, 0.35f, red);
+                    Card(0, 0, ink);
+                    Card(0.35f, -0.35f, red);
+                    if (n == 10)
+                        BuildingLooks.Crown(k, new Vector3(0, top + 1.15f, 0), 0.35f);
+                    break;
+                case 4:
+                    m.Cylinder(new Vector3(0, top, 0), 0.85f, 0.05f, felt, 18);
+                    m.Cylinder(new Vector3(0.3f, top, 0.2f), 0.03f, 1.3f, BuildingKit.White, 6);
+                    k.Flag(new Vector3(0.3f, top + 0.6f, 0.2f), red, 0.7f);
+                    m.Sphere(new Vector3(-0.3f, top + 0.1f, -0.2f), 0.1f, BuildingKit.White, 8);
+                    break;
+                case 5 or 9 or 12:
+                    {
+                        float h = n == 12 ? 1.7f : 1.2f;
+                        int reels = n == 9 ? 5 : 3;
+                        m.Box(new Vector3(0, top + h / 2, 0), new Vector3(1.1f, h, 0.6f), red, 0.05f);
+                        for (var i = 0; i < reels; i++)
+                            m.Box(new Vector3((i - (reels - 1) / 2f) * (0.9f / reels), top + h * 0.6f, -0.31f), new Vector3(0.8f / reels, 0.3f, 0.02f), BuildingKit.White);
+                        m.Box(new Vector3(0, top + h + 0.08f, 0), new Vector3(1.0f, 0.16f, 0.5f), BuildingKit.Gold, 0.04f);
+                        m.Cylinder(new Vector3(0.62f, top + h * 0.45f, 0), 0.03f, 0.5f, BuildingKit.White, 6);
+                        m.Sphere(new Vector3(0.62f, top + h * 0.45f + 0.5f, 0), 0.09f, red, 8);
+                        break;
+                    }
+                case 6:
+                    for (var i = 0; i < 4; i++)
+                        m.Cylinder(new Vector3(0, top + i * 0.13f, 0), 0.5f, 0.12f, i % 2 == 0 ? ink : BuildingKit.White, 18, 0.02f);
+                    break;
+                case 8:
+                    for (var i = 0; i < 5; i++)
+                        m.Cylinder(new Vector3(-0.3f, top + i * 0.12f, 0), 0.3f, 0.11f, i % 2 == 0 ? red : BuildingKit.White, 14, 0.02f);
+                    for (var i = 0; i < 3; i++)
+                        m.Cylinder(new Vector3(0.35f, top + i * 0.12f, 0.1f), 0.3f, 0.11f, i % 2 == 0 ? ink : BuildingKit.Gold, 14, 0.02f);
+                    break;
+                default:
+                    m.Box(new Vector3(-0.3f, top + 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), BuildingKit.White, 0.08f);
+                    m.Box(new Vector3(0.35f, top + 0.25f, 0.1f), new Vector3(0.5f, 0.5f, 0.5f), red, 0.08f);
+                    m.Box(new Vector3(0, top + 0.72f, 0.05f), new Vector3(0.44f, 0.44f, 0.44f), BuildingKit.White, 0.07f);
+                    break;
+            }
+        }
+        return Prop.Finish(m.Build());
     }
 
     /// <summary>

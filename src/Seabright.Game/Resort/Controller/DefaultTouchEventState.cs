@@ -130,6 +130,7 @@ public partial class ResortController
         public TouchEventState? UnsetSelect(ResortController resort)
         {
             resort.resortBgView?.DeactiveSelectedPartition();
+            resort.UnsetSelectOffices();
             return null;
         }
     }

@@ -8,7 +8,7 @@ public sealed class KiloResortController : ResortController
 {
     internal string m_ResortManagerPrefabPath = "Prefabs/Manager/KiloResortManager";
     internal string m_ResortEditMapViewPrefabPath = "Prefabs/View/KiloResort/KiloResortEditMapView";
-    internal string m_HeadOfficeModelLabel = "HeadOfficeModelsV72__";
+    internal string m_HeadOfficeModelLabel = "KiloResortModels__HeadOffice__";
     internal BgmId m_OverrideBgmId = BgmId.M41;
 
     public override string RESORT_MANAGER_PREFAB_PATH => m_ResortManagerPrefabPath;

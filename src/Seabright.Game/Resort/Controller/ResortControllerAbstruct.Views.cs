@@ -16,7 +16,7 @@ public abstract partial class ResortControllerAbstruct
 {
     internal GameObject? m_objMenuView;
     internal GameObject? m_EventMenu;
-    internal GameObject? m_headOfficeButtonsView;
+    internal Offices.HeadOfficeButtonsView? m_headOfficeButtonsView;
     internal GameObject? m_resortNavigateView;
     internal GameObject? m_detailInfoView;
     internal GameObject? m_userBuildingInfoView;
@@ -32,7 +32,20 @@ public abstract partial class ResortControllerAbstruct
     public Status.MenuView? menuView => menu?.GetComponent<Status.MenuView>();
     public GameObject? eventMenu => m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
     public GameObject? resortNavigateView => m_resortNavigateView ??= OnFirstUse("prefabs/View/Resort/ResortNavigate", m_trans2dWdgtAnchoerTopLeft, Vector3.Zero);
-    public GameObject? headOfficeButtonsView => m_headOfficeButtonsView ??= OnFirstUse("prefabs/View/Resort/HeadOfficeButtons", trans2dUI, Vector3.Zero);
+    public Offices.HeadOfficeButtonsView? headOfficeButtonsView
+    {
+        get
+        {
+            if (m_headOfficeButtonsView == null && OnFirstUse(Offices.HeadOfficeButtonsView.TemplatePath, m_trans2dWdgt, Vector3.Zero) is { } made)
+            {
+                m_headOfficeButtonsView = made.GetComponent<Offices.HeadOfficeButtonsView>();
+                m_headOfficeButtonsView?.SetCamera(cam3dRay);
+                if (m_headOfficeButtonsView is not null)
+                    m_headOfficeButtonsView.m_cam2d = m_cam2dWdgt;
+            }
+            return m_headOfficeButtonsView;
+        }
+    }
     public GameObject? userBuildingInfoView
     {
         get
@@ -92,7 +105,7 @@ public abstract partial class ResortControllerAbstruct
     /// <summary>What the head office shows of the player's casino play.</summary>
     public sealed record CasinoPlayRecord(int putterGolfTotalPlayCount);
 
-    /// <summary>The head office grows with the player's level in the first resort and stays at 1 elsewhere.</summary>
+    /// <summary>The head office grows with the player's level in the first resort and stays at its first look elsewhere.</summary>
     public void SetHeadOfficeLevel(User? user, object? decoration, bool load)
     {
         int level = ControllerHelper.IsNormalResort(m_controllerName) ? user?.level ?? 1 : 1;
@@ -104,14 +117,14 @@ public abstract partial class ResortControllerAbstruct
     public void RefreshHeadOfficeResortItem() => _ = m_resortManager?.userBuildingViewIdMap.Values.Select(v => v.userBuilding).ToList();
 
     public Offices.CategoryOfficeView? GetCategoryOfficeView(int category) =>
-        m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && v.category == category);
+        m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && (int)v.buildingCategory == category);
 
-    /// <summary>Binds an office record to its view: the office's own level in the first resort, the first level elsewhere.</summary>
-    public void SetCategoryOffice(UserCategoryOffice office, Action? focusAction)
+    /// <summary>Binds an office record to its view: the office's own level in the player's own first resort; elsewhere no office shows.</summary>
+    public void SetCategoryOffice(UserCategoryOffice office, Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? focusAction)
     {
-        if (GetCategoryOfficeView((int)office.category) is not { } view)
-            return;
-        view.SetLevel((int)office.category, ControllerHelper.IsNormalResort(m_controllerName) ? office.level : 0, false);
+        ArgumentNullException.ThrowIfNull(office);
+        var view = m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && v.GameObject.Name == "CategoryOffice_" + ((int)office.category).ToString(CultureInfo.InvariantCulture));
+        view?.Init(office, focusAction, m_controllerName == App.ControllerName.Resort ? null : -1, null);
     }
 
     /// <summary>Shows the name plate over a placed building's view and remembers the selection.</summary>
@@ -128,9 +141,15 @@ public abstract partial class ResortControllerAbstruct
         m_selectedBuildingViewAbstract = null;
     }
 
-    public void ActiveHeadOfficeButton(GameObject? target, IReadOnlyList<string> buttons) => headOfficeButtonsView?.SetActive(true);
+    /// <summary>Shows the head office's buttons over it.</summary>
+    public void ActiveHeadOfficeButton(GameObject? target, IReadOnlyList<Offices.HeadOfficeButtonsView.HeadOfficeButton> buttons)
+    {
+        if (target == null || headOfficeButtonsView is not { } view)
+            return;
+        view.Active(target, buttons);
+    }
 
-    public void HeadOfficeButtonsDeactive() => m_headOfficeButtonsView?.SetActive(false);
+    public void HeadOfficeButtonsDeactive() => m_headOfficeButtonsView?.Deactive();
 
     /// <summary>Puts a stored plane or ferry back into service and refreshes the visitors when the server agrees.</summary>
     public void RequestPutPlaneFerry(int userPlaneFerryId, Action? completed)

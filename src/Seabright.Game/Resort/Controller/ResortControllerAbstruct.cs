@@ -238,13 +238,20 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             for (int i = 0; i < Building.CATEGORY_NUM - 1; i++)
             {
                 var parent = bg.categoryOfficeRoot[i] ?? m_headOfficeView?.Transform;
-                var office = new GameObject("CategoryOffice_" + (i + 1).ToString(CultureInfo.InvariantCulture));
-                office.Transform.SetParent(parent, false);
+                if (Templates.Load(Offices.CategoryOfficeView.TemplatePath) is not { } template)
+                    break;
+                var office = GameObject.Instantiate(template, parent);
+                office.Name = "CategoryOffice_" + (i + 1).ToString(CultureInfo.InvariantCulture);
                 office.Transform.LocalPosition = Vector3.Zero;
-                office.AddComponent<Offices.CategoryOfficeView>().SetLevel(i + 1, -1, false);
+                office.GetComponent<Offices.CategoryOfficeView>()?.SetLevel((Building.Category)(i + 1), -1, false);
                 m_categoryOfficeViews.Add(office);
             }
+        foreach (var record in ServerDataManager.I?.categoryOffices ?? [])
+            SetCategoryOffice(record, FocusCategoryOfficeForLevelupAction);
     }
+
+    /// <summary>How an office that reached a new look brings the camera to itself; the own resort waits for its popup queue.</summary>
+    protected virtual Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? FocusCategoryOfficeForLevelupAction => null;
 
     public override void OnUpdate()
     {

@@ -1,54 +1,298 @@
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Game.Assets.Labels;
+using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Resources;
+using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Resort.Controller;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.Offices;
 
-/// <summary>The head office in the middle of the island: its model grows with the player's level, one stage per level up to the last.</summary>
+/// <summary>
+/// The head office in the middle of the island: one look for every five levels of the player, up to twenty,
+/// a casino piece on top that shows the game the player has played most lately, and palms that suit the sky.
+/// </summary>
 public sealed class HeadOfficeView : Component
 {
-    public const int MaxStage = 20;
+    public const int MaxLevel = 20;
+    public const string EffectPath = "Prefabs/Effect/Resort/HeadOfficeEffect";
 
-    internal string m_modelLabel = "HeadOfficeModelsV72__";
-    internal int m_stage;
-    internal GameObject? m_model;
-    internal object? m_casinoStatus;
-    internal bool m_isEffect;
-
-    public bool IsEffect => m_isEffect;
-
-    public GameObject? model => m_model;
-
-    public void SetModelLabel(string partialLabel) => m_modelLabel = partialLabel;
-
-    public void SetCasinoItem(object? casinoStatus) => m_casinoStatus = casinoStatus;
-
-    /// <summary>Shows the stage of a level; the second island has one lodge.</summary>
-    public void SetLevel(int level, bool load, object? controller)
+    /// <summary>The casino piece on the office's roof.</summary>
+    public enum HeadOfficeCasinoItemId
     {
-        bool kilo = CasinoApp.I is { } app && ControllerHelper.IsKiloResort(app.currentControllerName);
-        int stage = kilo ? 1 : Math.Clamp(level, 1, MaxStage);
-        if (stage == m_stage && m_model != null)
-            return;
-        m_stage = stage;
-        string two = stage.ToString("00", CultureInfo.InvariantCulture);
-        string label = kilo ? "KiloResortModels__HeadOffice__01" : m_modelLabel + two;
-        ResourceManager.I?.LoadAsync<GameObject>(label, "HeadOffice" + two, template => Show(stage, template), null, null);
+        None = 0,
+        Roulette = 1,
+        Baccarat = 2,
+        Poker = 3,
+        Golf = 4,
+        Slot = 5,
+        Reversi = 6,
+        Blackjack = 7,
+        TexasHoldEm = 8,
+        FiveReels = 9,
+        Daifugo = 10,
+        SicBo = 11,
+        MegaSlot = 12,
     }
 
-    private void Show(int stage, GameObject? template)
+    internal GameObject? m_headOfficeObj;
+    internal Transform? m_resortItemRoot;
+    internal Transform? m_root;
+    internal int m_level = -1;
+    internal Transform? m_treeRoot;
+    internal GameObject? m_treeObject;
+    internal GameObject? m_effect;
+    internal string m_assetBundleLabel = nameof(PartialAssetBundleLabel.HeadOfficeModelsV72__);
+    internal readonly Dictionary<OnlineGame.Type, HeadOfficeCasinoItemId> m_headOfficeCasinoItemIdMap = new()
     {
-        if (this == null || template is null || stage != m_stage)
+        [OnlineGame.Type.Roulette] = HeadOfficeCasinoItemId.Roulette,
+        [OnlineGame.Type.Baccarat] = HeadOfficeCasinoItemId.Baccarat,
+        [OnlineGame.Type.DrawPoker] = HeadOfficeCasinoItemId.Poker,
+        [OnlineGame.Type.Slot] = HeadOfficeCasinoItemId.Slot,
+        [OnlineGame.Type.PutterGolf] = HeadOfficeCasinoItemId.Golf,
+        [OnlineGame.Type.Reversi] = HeadOfficeCasinoItemId.Reversi,
+        [OnlineGame.Type.Blackjack] = HeadOfficeCasinoItemId.Blackjack,
+        [OnlineGame.Type.TexasHoldEm] = HeadOfficeCasinoItemId.TexasHoldEm,
+        [OnlineGame.Type.FiveReels] = HeadOfficeCasinoItemId.FiveReels,
+        [OnlineGame.Type.Daifugo] = HeadOfficeCasinoItemId.Daifugo,
+        [OnlineGame.Type.SicBo] = HeadOfficeCasinoItemId.SicBo,
+        [OnlineGame.Type.MegaSlot] = HeadOfficeCasinoItemId.MegaSlot,
+    };
+    internal GameObject? m_casinoitemObj;
+    internal HeadOfficeCasinoItemId m_casinoItemId;
+    internal HeadOfficeCasinoItemId m_cachedCasinoItemId;
+
+    public int level => m_level;
+
+    public GameObject? model => m_headOfficeObj;
+
+    public HeadOfficeCasinoItemId casinoItemId => m_casinoItemId;
+
+    /// <summary>True while the stage-up effect plays; the screen holds its popups back meanwhile.</summary>
+    public bool IsEffect() => m_effect != null;
+
+    public void SetModelLabel(string label) => m_assetBundleLabel = label;
+
+    /// <summary>The office's look for a player level: one per five levels, the last from level 95.</summary>
+    public static int ModelLevel(int userLevel) => Math.Min(userLevel / 5 + 1, MaxLevel);
+
+    /// <summary>Shows the look of a player level; a new look after a level-up glides the camera there first and plays the effect.</summary>
+    public void SetLevel(int userLevel, bool load, ResortControllerAbstruct? resort)
+    {
+        int level = ModelLevel(userLevel);
+        if (level == m_level)
             return;
-        if (m_model != null)
-            GameObject.Destroy(m_model);
-        m_model = GameObject.Instantiate(template, Transform);
-        m_model.Transform.LocalPosition = Vector3.Zero;
-        Util.RefreshShader(m_model);
+        m_level = level;
+        float cameraOffset = 0;
+        if (m_headOfficeObj != null)
+        {
+            cameraOffset = m_headOfficeObj.Transform.Find("NextCameraOffset")?.LocalPosition.Z ?? 0f;
+            GameObject.Destroy(m_headOfficeObj);
+            m_headOfficeObj = null;
+        }
+        m_cachedCasinoItemId = HeadOfficeCasinoItemId.None;
+        if (load)
+        {
+            Load(level, true);
+            return;
+        }
+        resort?.fieldCamera?.FocusResortPosition(Transform.Position + new Vector3(0, 0, cameraOffset), 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2.0f, -1f);
+        Util.SetTimeOut(this, 0.5f, () => Load(level, false));
     }
 
-    public void RefreshSky() { }
+    private void Load(int level, bool load)
+    {
+        string two = level.ToString("D2", CultureInfo.InvariantCulture);
+        ResourceManager.I?.LoadAsync<GameObject>(m_assetBundleLabel + two, "HeadOffice" + two, template => OnLoaded(level, template, load), null, null);
+    }
+
+    private void OnLoaded(int level, GameObject? template, bool load)
+    {
+        if (this == null || template is null || level != m_level)
+            return;
+        if (m_headOfficeObj != null)
+            GameObject.Destroy(m_headOfficeObj);
+        var obj = GameObject.Instantiate(template, Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        m_headOfficeObj = obj;
+        MakeButton(obj, "BtnHeadOffice", new Vector3(0, 6f, 0), new Vector3(18f, 12f, 10f));
+        RefreshRenderers(obj, 1001);
+        m_resortItemRoot = obj.Transform.Find("ResortItemRoot");
+        m_root = obj.Transform.Find("Root");
+        m_treeRoot = obj.Transform.Find("YashiRoot01") ?? obj.Transform.Find("YashiRoot02");
+        if (m_resortItemRoot is not null && AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, "CrownView") is { } crown)
+        {
+            var copy = GameObject.Instantiate(crown, m_resortItemRoot);
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalRotation = Quaternion.Identity;
+            copy.Transform.LocalScale = Vector3.One;
+        }
+        if (!load)
+            PlayStageEffect();
+        RefreshSky();
+    }
+
+    private void PlayStageEffect()
+    {
+        SoundManager.I?.PlaySound(69);
+        if (BuiltInResources.Load<GameObject>(EffectPath) is { } effect)
+        {
+            m_effect = GameObject.Instantiate(effect, Transform);
+            m_effect.Transform.LocalPosition = Vector3.Zero;
+        }
+        Util.SetTimeOut(this, 2.0f, () =>
+        {
+            var (id, wait) = TutorialManager.I?.IsTriggerHeadOfficeUpdate(m_level) ?? (TutorialId.None, 0f);
+            if (id == TutorialId.None)
+            {
+                DestroyEffect();
+                return;
+            }
+            Util.SetTimeOut(this, wait, () =>
+            {
+                TutorialManager.I?.Open(id, null);
+                DestroyEffect();
+            });
+        });
+    }
+
+    private void DestroyEffect()
+    {
+        if (m_effect != null)
+            GameObject.Destroy(m_effect);
+        m_effect = null;
+    }
+
+    /// <summary>A tappable box round a loaded model, named for the resting state's table.</summary>
+    internal static void MakeButton(GameObject obj, string name, Vector3 center, Vector3 size)
+    {
+        obj.Layer = ResortViewTemplates.ButtonLayer;
+        var box = obj.GetComponent<BoxCollider>() ?? obj.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        (obj.GetComponent<Button>() ?? obj.AddComponent<Button>()).SetBtnName(name);
+        // The object carries the name too, so that drives and tests find it as a player sees it.
+        obj.Name = name;
+    }
+
+    /// <summary>Looks every shader up again by name and puts the model in the given render queue.</summary>
+    internal static void RefreshRenderers(GameObject obj, int queue)
+    {
+        foreach (var renderer in obj.GetComponentsInChildren<Renderer>(true))
+        {
+            if (renderer.SharedMaterial is not { } material)
+                continue;
+            if (Shader.Find(material.Shader.Name) is { } shader)
+                material.Shader = shader;
+            material.RenderQueueOverride = queue;
+        }
+    }
+
+    /// <summary>Picks the casino piece from the tables entered lately: the most played type with a piece, the latest among equals.</summary>
+    public void SetCasinoItem(object? userCasinoStatus) => SetCasinoItem(ChooseCasinoItem(LocalDataManager.I?.casinoPlayHistories ?? []));
+
+    public HeadOfficeCasinoItemId ChooseCasinoItem(IReadOnlyList<OnlineGame.Type> history)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        var counts = history.GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
+        int best = 0;
+        var choice = HeadOfficeCasinoItemId.None;
+        var seen = new Dictionary<OnlineGame.Type, int>();
+        foreach (var type in history)
+        {
+            seen[type] = seen.GetValueOrDefault(type) + 1;
+            if (seen[type] > best && m_headOfficeCasinoItemIdMap.TryGetValue(type, out var item))
+            {
+                best = seen[type];
+                choice = item;
+            }
+        }
+        _ = counts;
+        return choice;
+    }
+
+    public void SetCasinoItem(HeadOfficeCasinoItemId itemId)
+    {
+        if (itemId == HeadOfficeCasinoItemId.None || itemId == m_casinoItemId)
+            return;
+        if (m_casinoitemObj != null)
+            GameObject.Destroy(m_casinoitemObj);
+        m_casinoitemObj = null;
+        m_casinoItemId = itemId;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_casinoItemId == m_cachedCasinoItemId || m_headOfficeObj == null)
+            return;
+        m_cachedCasinoItemId = m_casinoItemId;
+        string three = ((int)m_casinoItemId).ToString("D3", CultureInfo.InvariantCulture);
+        var item = m_casinoItemId;
+        ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + three, three, template =>
+        {
+            if (this == null || template is null || item != m_casinoItemId || m_root is null)
+                return;
+            if (m_casinoitemObj != null)
+                GameObject.Destroy(m_casinoitemObj);
+            m_casinoitemObj = GameObject.Instantiate(template, m_root);
+            m_casinoitemObj.Transform.LocalPosition = Vector3.Zero;
+            Util.RefreshShader(m_casinoitemObj);
+            RefreshRenderers(m_casinoitemObj, 1001);
+            m_casinoitemObj.Transform.LocalScale = Vector3.One;
+        }, null, null);
+    }
+
+    /// <summary>Puts up the palms of the resort's background look.</summary>
+    public void RefreshSky()
+    {
+        var name = CasinoApp.I?.currentControllerName ?? ControllerName.Resort;
+        foreach (var decoration in ServerDataManager.I?.GetUserDecorations(name) ?? [])
+            if (SetSky(decoration.decorationId))
+                return;
+    }
+
+    /// <summary>True when the decoration is a background look and its palms have started loading.</summary>
+    public bool SetSky(int decorationId)
+    {
+        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Bg))
+            return false;
+        var parser = new UserDecorationView.ModelParserBg(decorationId);
+        ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.DecorationModels__) + parser.prefabId.ToString(CultureInfo.InvariantCulture), TreeAsset(parser.labelName), template =>
+        {
+            if (this == null || template is null)
+                return;
+            if (m_treeObject != null)
+                GameObject.Destroy(m_treeObject);
+            m_treeObject = null;
+            if (m_treeRoot is null)
+                return;
+            m_treeObject = GameObject.Instantiate(template, m_treeRoot);
+            m_treeObject.Transform.LocalPosition = Vector3.Zero;
+            m_treeObject.Transform.LocalScale = Vector3.One;
+        }, null, null);
+        return true;
+    }
+
+    private string TreeAsset(string label) => "HeadOfficeTree_" + (m_treeRoot is not null && m_treeRoot.GameObject.Name.Contains("01", StringComparison.Ordinal) ? "01" : "02") + "_" + label;
+
+    protected override void OnDestroy()
+    {
+        if (m_treeObject != null)
+            GameObject.Destroy(m_treeObject);
+        base.OnDestroy();
+    }
 }
