@@ -123,6 +123,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
                 plotView.Init(partition, plotView.Transform.Position, this);
             }
         }
+        RefreshResortNavigate(true);
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
         bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;
@@ -241,7 +242,11 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         resortBgView?.Refresh(false, false);
     }
 
-    public void ParseResortStats(IDictionary<string, object?> response) => CasinoApp.I?.ParseResortStats(response);
+    public void ParseResortStats(IDictionary<string, object?> response)
+    {
+        CasinoApp.I?.ParseResortStats(response);
+        RefreshResortNavigate(false);
+    }
 
     /// <summary>The second island's button shows there always, here once its start is cleared.</summary>
     public void CheckKiloState()

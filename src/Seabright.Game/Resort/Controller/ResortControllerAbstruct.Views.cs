@@ -31,7 +31,36 @@ public abstract partial class ResortControllerAbstruct
 
     public Status.MenuView? menuView => menu?.GetComponent<Status.MenuView>();
     public GameObject? eventMenu => m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
-    public GameObject? resortNavigateView => m_resortNavigateView ??= OnFirstUse("prefabs/View/Resort/ResortNavigate", m_trans2dWdgtAnchoerTopLeft, Vector3.Zero);
+    public GameObject? resortNavigateView
+    {
+        get
+        {
+            if (m_resortNavigateView == null && OnFirstUse(Totals.ResortNavigateView.TemplatePath, m_trans2dWdgtAnchoerTopLeft, Vector3.Zero) is { } made)
+            {
+                m_resortNavigateView = made;
+                made.GetComponent<Totals.ResortNavigateView>()?.Init();
+            }
+            return m_resortNavigateView;
+        }
+    }
+
+    /// <summary>The totals bar's counters.</summary>
+    public Totals.ResortNavigateView? resortNavigate => resortNavigateView?.GetComponent<Totals.ResortNavigateView>();
+
+    /// <summary>The totals roll to the current resort's statistics and buildings, or jump there.</summary>
+    public void RefreshResortNavigate(bool immediate) =>
+        resortNavigate?.Refresh(CasinoApp.I?.resortStats, ServerDataManager.I?.currentControllerUserBuildings ?? [], immediate);
+
+    /// <summary>The resort at a glance, opened from the totals bar.</summary>
+    public Totals.ResortDetailInfoView? resortDetailInfo
+    {
+        get
+        {
+            var view = detailInfoView?.GetComponent<Totals.ResortDetailInfoView>();
+            view?.SetCamera(m_cam2dWdgt);
+            return view;
+        }
+    }
     public Offices.HeadOfficeButtonsView? headOfficeButtonsView
     {
         get
@@ -58,7 +87,7 @@ public abstract partial class ResortControllerAbstruct
             return m_userBuildingInfoView;
         }
     }
-    public GameObject? detailInfoView => m_detailInfoView ??= OnFirstUse("prefabs/View/Resort/ResortDetailInfo", m_trans2dWdgt, new Vector3(0, 0, -100));
+    public GameObject? detailInfoView => m_detailInfoView ??= OnFirstUse(Totals.ResortDetailInfoView.TemplatePath, m_trans2dWdgt, new Vector3(0, 0, -100));
     public GameObject? takarabakoGetPopup => m_takarabakoGetPopup ??= OnFirstUse("prefabs/View/Resort/TakarabakoGetPopup", trans2d, new Vector3(0, 0, -100));
     public GameObject? headOfficeView => m_headOfficeView;
     public UserBuildingView? HeadOfficeBuilding => m_headOfficeBuilding;

@@ -138,10 +138,13 @@ public sealed partial class CategoryOfficeView : Component
     }
 
     /// <summary>Names an office's button after its category, with a box to tap it by.</summary>
-    public static void SetButtonName(GameObject button, Building.Category category)
+    public static void SetButtonName(GameObject button, Building.Category category) => SetButtonName(button, category, new Vector3(0, 2.5f, 0), new Vector3(5f, 5f, 4.4f));
+
+    // The piece on the roof is tapped by a box of its own size, so it covers nothing behind it.
+    private static void SetButtonName(GameObject button, Building.Category category, Vector3 center, Vector3 size)
     {
         ArgumentNullException.ThrowIfNull(button);
-        HeadOfficeView.MakeButton(button, "BtnCategoryOffice_" + ((int)category).ToString(CultureInfo.InvariantCulture), new Vector3(0, 2.6f, 0), new Vector3(6f, 5.2f, 5f));
+        HeadOfficeView.MakeButton(button, "BtnCategoryOffice_" + ((int)category).ToString(CultureInfo.InvariantCulture), center, size);
     }
 
     public void SetItem(HeadOfficeResortItemId itemId)
@@ -174,7 +177,7 @@ public sealed partial class CategoryOfficeView : Component
             Util.RefreshShader(m_resortitemObj);
             HeadOfficeView.RefreshRenderers(m_resortitemObj, 3000);
             if (m_categoryOffice is { } office)
-                SetButtonName(m_resortitemObj, office.category);
+                SetButtonName(m_resortitemObj, office.category, new Vector3(0.9f, 1.2f, 0), new Vector3(1.2f, 1.4f, 0.5f));
             m_loadedModelAction?.Invoke();
         }, null, null);
     }

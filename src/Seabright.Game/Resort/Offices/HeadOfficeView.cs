@@ -129,7 +129,7 @@ public sealed class HeadOfficeView : Component
         var obj = GameObject.Instantiate(template, Transform);
         obj.Transform.LocalPosition = Vector3.Zero;
         m_headOfficeObj = obj;
-        MakeButton(obj, "BtnHeadOffice", new Vector3(0, 6f, 0), new Vector3(18f, 12f, 10f));
+        MakeButton(obj, "BtnHeadOffice", TapBox(level).Center, TapBox(level).Size);
         RefreshRenderers(obj, 1001);
         m_resortItemRoot = obj.Transform.Find("ResortItemRoot");
         m_root = obj.Transform.Find("Root");
@@ -175,6 +175,14 @@ public sealed class HeadOfficeView : Component
         if (m_effect != null)
             GameObject.Destroy(m_effect);
         m_effect = null;
+    }
+
+    /// <summary>The box the office is tapped by: it grows wings at level 5 and a tower at 10, and covers no sign behind it.</summary>
+    public static (Vector3 Center, Vector3 Size) TapBox(int level)
+    {
+        float width = level >= 5 ? 19f : 10.5f;
+        float height = level >= 10 ? 11f : 6.5f;
+        return (new Vector3(0, height / 2f, 0), new Vector3(width, height, 7.5f));
     }
 
     /// <summary>A tappable box round a loaded model, named for the resting state's table.</summary>
