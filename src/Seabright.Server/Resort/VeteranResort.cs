@@ -39,6 +39,23 @@ internal sealed class VeteranResort(ResortState state)
         PlaceBuildings(context, player, now);
         PlaceDecorations(context, player);
         ChangeLooks(context, player);
+        GrowOffices(context, player);
+    }
+
+    /// <summary>The category offices some weeks of upgrades have grown: each its own level, one at the top.</summary>
+    public static readonly (int Category, int Level, int Screws)[] Offices = [(1, 4, 3), (2, 6, 5), (3, 2, 1), (4, 8, 9), (5, 10, 0)];
+
+    private static void GrowOffices(ApiContext context, long player)
+    {
+        foreach (var (category, level, screws) in Offices)
+            context.Connection.Execute(
+                """
+                INSERT INTO resort_category_offices (player_id, category, level, experience) VALUES (@player, @category, @level, @screws)
+                ON CONFLICT (player_id, category) DO UPDATE SET level = excluded.level, experience = excluded.experience
+                """,
+                new { player, category, level, screws },
+                context.Transaction
+            );
     }
 
     // The catalogue taken in turns across categories, so that neighbours differ; huge slots first, then large, then middle.

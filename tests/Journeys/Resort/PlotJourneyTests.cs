@@ -28,6 +28,8 @@ public sealed class PlotJourneyTests
             tap ClockPartition_2
             wait 10
             texts
+            tap BtnOK
+            wait 1
             tap 18
             wait 1
             tap BtnSubmit
@@ -54,7 +56,8 @@ public sealed class PlotJourneyTests
         int first = output.IndexOf("count BtnSubmit: 1", StringComparison.Ordinal);
         Assert.True(none >= 0 && first > none, output);
         Assert.Contains("Window/Title\tOpen new land", output[first..]);
-        // Plot 2 asks for 300 coins and takes them when its works start; opened, its experience raises the level to 2.
+        // Plot 2 asks for 300 coins and takes them when its works start; opened, its experience raises the level to 2,
+        // whose popup is closed before the next plot is tapped.
         Assert.Contains("BtnSubmit/Caption\t300", output);
         int started = output.IndexOf("Money/Text\t2,700", StringComparison.Ordinal);
         Assert.True(started > first, output);

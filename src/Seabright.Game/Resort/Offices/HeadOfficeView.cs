@@ -219,17 +219,13 @@ public sealed class HeadOfficeView : Component
         var counts = history.GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
         int best = 0;
         var choice = HeadOfficeCasinoItemId.None;
-        var seen = new Dictionary<OnlineGame.Type, int>();
+        // From the newest: a type wins only by more plays than the best so far, so the latest of equals stays.
         foreach (var type in history)
-        {
-            seen[type] = seen.GetValueOrDefault(type) + 1;
-            if (seen[type] > best && m_headOfficeCasinoItemIdMap.TryGetValue(type, out var item))
+            if (counts[type] > best && m_headOfficeCasinoItemIdMap.TryGetValue(type, out var item))
             {
-                best = seen[type];
+                best = counts[type];
                 choice = item;
             }
-        }
-        _ = counts;
         return choice;
     }
 

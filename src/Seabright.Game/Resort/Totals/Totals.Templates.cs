@@ -18,7 +18,7 @@ public sealed partial class ResortNavigateView
     {
         root.Layer = Kit.Layer;
         var view = root.Add<ResortNavigateView>();
-        var bar = Kit.Child(root, "Bar", (150, -142));
+        var bar = Kit.Child(root, "Bar", (150, -192));
         Kit.Sprite(bar, KitArt.RoundName(19), (0, 0), (268, 44), KitColors.Night with { A = 0.55f }, "Back");
         // The whole bar is a button: it opens the resort at a glance.
         var tap = Kit.Child(bar, "BtnResortNavigate");

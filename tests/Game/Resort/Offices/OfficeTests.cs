@@ -1,0 +1,63 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Offices;
+
+namespace Seabright.Tests.Game.Resort.Offices;
+
+/// <summary>The offices' rules: the head office's look by level, its casino piece from the play history, the builders' count and an office's screw bar.</summary>
+public sealed class OfficeTests : EngineTest
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(94, 19)]
+    [InlineData(95, 20)]
+    [InlineData(200, 20)]
+    public void The_head_office_takes_a_look_per_five_levels_up_to_twenty(int userLevel, int look) => Assert.Equal(look, HeadOfficeView.ModelLevel(userLevel));
+
+    [Fact]
+    public void The_casino_piece_is_the_most_played_game_the_latest_among_equals_and_none_for_games_without_one()
+    {
+        var view = new GameObject("HeadOffice").AddComponent<HeadOfficeView>();
+        OnlineGame.Type[] history = [OnlineGame.Type.Slot, OnlineGame.Type.Roulette, OnlineGame.Type.Roulette, OnlineGame.Type.Slot];
+        Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.Slot, view.ChooseCasinoItem(history));
+        Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.Golf, view.ChooseCasinoItem([OnlineGame.Type.BoatRace, OnlineGame.Type.PutterGolf, OnlineGame.Type.BoatRace]));
+        Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.None, view.ChooseCasinoItem([OnlineGame.Type.BoatRace]));
+        // Asking for the piece already wanted keeps it; none changes nothing.
+        view.SetCasinoItem(HeadOfficeView.HeadOfficeCasinoItemId.Poker);
+        view.SetCasinoItem(HeadOfficeView.HeadOfficeCasinoItemId.None);
+        Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.Poker, view.casinoItemId);
+    }
+
+    [Theory]
+    [InlineData(5, 2, "3/5")]
+    [InlineData(2, 2, "0/2")]
+    public void The_builder_button_reads_free_over_all(int builders, int busy, string text) => Assert.Equal(text, HeadOfficeButtonsView.BuilderText(builders, busy));
+
+    [Theory]
+    [InlineData(3, 6, 0.5f)]
+    [InlineData(9, 6, 1f)]
+    [InlineData(4, 0, 0f)]
+    [InlineData(0, 6, 0f)]
+    public void The_screw_bar_fills_by_screws_over_those_needed(int experience, int required, float rate)
+    {
+        var office = new UserCategoryOffice();
+        office.Parse(new Dictionary<string, object?> { ["cate"] = 2L, ["lv"] = 1L, ["exp"] = (long)experience, ["reqExp"] = (long)required });
+        Assert.Equal(rate, CategoryOfficeInfoPopup.ExperienceRate(office), 3);
+    }
+
+    [Fact]
+    public void An_office_at_the_level_and_category_it_shows_reloads_nothing_and_levels_above_ten_show_ten()
+    {
+        var view = new GameObject("Office").AddComponent<CategoryOfficeView>();
+        view.SetLevel(Building.Category.Shop, 12, false);
+        Assert.Equal(10, view.level);
+        Assert.Equal("3010", CategoryOfficeView.ModelKey(Building.Category.Shop, view.level));
+        view.SetLevel(Building.Category.Shop, 10, true);
+        Assert.Equal((Building.Category.Shop, 10), (view.buildingCategory, view.level));
+        view.SetLevel(Building.Category.Shop, -1, false);
+        Assert.Null(view.model);
+    }
+}
