@@ -18,31 +18,32 @@ public sealed partial class ResortNavigateView
     {
         root.Layer = Kit.Layer;
         var view = root.Add<ResortNavigateView>();
-        var bar = Kit.Child(root, "Bar", (150, -192));
-        Kit.Sprite(bar, KitArt.RoundName(19), (0, 0), (268, 44), KitColors.Night with { A = 0.55f }, "Back");
+        // Between the level bar and the money, clear of the island's buttons below.
+        var bar = Kit.Child(root, "Bar", (378, -37));
+        Kit.Sprite(bar, KitArt.RoundName(19), (0, 0), (188, 40), KitColors.Night with { A = 0.55f }, "Back");
         // The whole bar is a button: it opens the resort at a glance.
         var tap = Kit.Child(bar, "BtnResortNavigate");
         var hit = tap.AddComponent<HitBox>();
         hit.FitWidget = false;
-        hit.Size = new Vector3(268, 44, 0);
+        hit.Size = new Vector3(188, 40, 0);
         tap.AddComponent<UI.Buttons.Button>().SetBtnName("BtnResortNavigate");
         (KitLabel Text, Transform Up, Transform Down) Counter(string name, float x, string icon, string key)
         {
             var c = Kit.Child(bar, name, (x, 0));
-            Kit.Icon(c, icon, (-50, 0), 28);
-            var text = Kit.Label(c, null, (-30, 1), 20f, Color.White, Kit.Bold, TextAlign.Left, 80, "Text");
+            Kit.Icon(c, icon, (-36, 0), 24);
+            var text = Kit.Label(c, null, (-20, 1), 17f, Color.White, Kit.Bold, TextAlign.Left, 62, "Text");
             text.OutlineWidth = 3f;
             text.OutlineColor = KitColors.Ink;
-            var up = Kit.Sprite(c, KitIcons.ArrowDown, (52, 0), (18, 18), KitColors.Grass, "Up");
+            var up = Kit.Sprite(c, KitIcons.ArrowDown, (44, 0), (14, 14), KitColors.Grass, "Up");
             up.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
             up.GameObject.SetActive(false);
-            var down = Kit.Sprite(c, KitIcons.ArrowDown, (52, 0), (18, 18), KitColors.CoralLight, "Down");
+            var down = Kit.Sprite(c, KitIcons.ArrowDown, (44, 0), (14, 14), KitColors.CoralLight, "Down");
             down.GameObject.SetActive(false);
             _ = key;
             return (text, up.Transform, down.Transform);
         }
-        var guests = Counter("Guests", -66, KitIcons.Person, "RESORT_TOTAL_GUEST");
-        var sale = Counter("Sale", 66, KitIcons.Coin, "RESORT_TOTAL_SALE");
+        var guests = Counter("Guests", -46, KitIcons.Person, "RESORT_TOTAL_GUEST");
+        var sale = Counter("Sale", 50, KitIcons.Coin, "RESORT_TOTAL_SALE");
         view.m_totalGuestText = guests.Text;
         view.m_transEffectUp = guests.Up;
         view.m_transEffectDown = guests.Down;
