@@ -276,10 +276,14 @@ public sealed partial class UpgradePopup : PopupAbstract
         {
             if (target == null)
                 return;
-            float factor = building ? scale * ResourceImage.GetMiddleImageScale(sprite) : scale;
+            // A building's picture is brought to the building pictures' size: it fills the stage, as the shop's cards do.
+            float factor = building ? scale * MathF.Min(ImageBox.X / MathF.Max(1f, sprite.Size.X), ImageBox.Y / MathF.Max(1f, sprite.Size.Y)) : scale;
             target.Size = new Vector2(MathF.Floor(sprite.Size.X * factor), MathF.Floor(sprite.Size.Y * factor));
         });
     }
+
+    /// <summary>The box a building's picture is fitted into, the stage on the popup's left.</summary>
+    public static readonly Vector2 ImageBox = new(250f, 190f);
 
     /// <summary>Shows one, two or three figure rows at their places; other counts change nothing.</summary>
     public void ShowParam(int num)
