@@ -17,12 +17,21 @@ internal static class StatusDriveSteps
         DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
         DriveSteps.Default.Register("avatars", "opens the avatar selection over the current screen", (_, _) => Avatars());
         DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, unless the screen has its own", (_, _) => Menu());
+        DriveSteps.Default.Register("settings", "prints the kept settings, 1 on and 0 off: music, sound and vibration of the device, stopper and family safe of the server's answer", (player, _) => player.Output.WriteLine(Settings()));
         DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
     }
 
     /// <summary>Screens get no touch while a common popup is up; the relays keep the same rule.</summary>
     internal static bool PopupTakesTouch() =>
         Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true };
+
+    private static string Settings()
+    {
+        var local = Seabright.Game.Net.LocalData.LocalDataManager.I ?? throw new DriveFailure("no device settings yet");
+        var setting = ServerDataManager.I?.userSetting ?? throw new DriveFailure("no player settings yet");
+        return "settings: music " + local.CheckLocalSettingOnOffBgm() + ", sound " + local.CheckLocalSettingSoundEffect() + ", vibration " + local.CheckLocalSettingNoticeVib()
+            + ", stopper " + setting.useStopperFlag + ", family-safe " + setting.familySafeFlag;
+    }
 
     private static void Avatars()
     {
