@@ -79,6 +79,9 @@ public class Button : Component
             c.Enabled = interactable;
         if (m_disableObj != null)
             m_disableObj.SetActive(!interactable);
+        // A kit button shows its disabled look as well, so that a button that takes no touch never looks ready.
+        if (GetComponent<Engine.Widgets.WidgetButton>() is { } look)
+            look.Interactable = interactable;
     }
 
     /// <summary>Shows the button pressed: its animation from the start, and its highlighted sprite.</summary>
