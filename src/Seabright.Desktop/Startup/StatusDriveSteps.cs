@@ -15,6 +15,8 @@ internal static class StatusDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
+        DriveSteps.Default.Register("avatar-get ID:n", "celebrates an avatar over the current screen, as a reward that gives one does", (_, step) => AvatarGet((int)step.Number(0)));
+        DriveSteps.Default.Register("my-status", "opens the my-status panel over the current screen (no screen of the game opens it)", (_, _) => MyStatus());
         DriveSteps.Default.Register("avatars", "opens the avatar selection over the current screen", (_, _) => Avatars());
         DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, unless the screen has its own", (_, _) => Menu());
         DriveSteps.Default.Register("settings", "prints the kept settings, 1 on and 0 off: music, sound and vibration of the device, stopper and family safe of the server's answer", (player, _) => player.Output.WriteLine(Settings()));
@@ -31,6 +33,30 @@ internal static class StatusDriveSteps
         var setting = ServerDataManager.I?.userSetting ?? throw new DriveFailure("no player settings yet");
         return "settings: music " + local.CheckLocalSettingOnOffBgm() + ", sound " + local.CheckLocalSettingSoundEffect() + ", vibration " + local.CheckLocalSettingNoticeVib()
             + ", stopper " + setting.useStopperFlag + ", family-safe " + setting.familySafeFlag;
+    }
+
+    private static void AvatarGet(int avatarId)
+    {
+        if (CasinoApp.I?.currentController is not { } screen)
+            throw new DriveFailure("no screen is current");
+        var go = Templates.Instantiate(AvatarGetPopup.TemplatePath, screen.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 18000, 0);
+        var popup = go.GetComponent<AvatarGetPopup>()!;
+        go.AddComponent<AvatarGetTouchRelay>();
+        popup.Open(avatarId);
+    }
+
+    private static void MyStatus()
+    {
+        if (CasinoApp.I?.currentController is not { } screen)
+            throw new DriveFailure("no screen is current");
+        var go = Templates.Instantiate(MyStatusView.TemplatePath, screen.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 21000, 0);
+        var view = go.GetComponent<MyStatusView>()!;
+        view.SetRenderCamera(view.m_cam);
+        go.AddComponent<MyStatusTouchRelay>();
+        view.Open();
+        view.SetTabActive(MyStatusView.TabKind.Resort);
     }
 
     private static void Avatars()
@@ -124,6 +150,26 @@ internal sealed class AvatarTouchRelay : Component
     {
         if (!StatusDriveSteps.PopupTakesTouch())
             GetComponent<AvatarSelectView>()?.HandleTouchEvent();
+    }
+}
+
+/// <summary>Hands the frame's touch to the avatar celebration while it is open, as its owning screen does.</summary>
+internal sealed class AvatarGetTouchRelay : Component
+{
+    protected override void OnFrame()
+    {
+        if (!StatusDriveSteps.PopupTakesTouch() && GetComponent<AvatarGetPopup>() is { isOpen: true } popup)
+            popup.HandleTouchEvent();
+    }
+}
+
+/// <summary>Hands the frame's touch to the my-status panel while it is open.</summary>
+internal sealed class MyStatusTouchRelay : Component
+{
+    protected override void OnFrame()
+    {
+        if (!StatusDriveSteps.PopupTakesTouch() && GetComponent<MyStatusView>() is { isOpen: true } view)
+            view.HandleTouchEvent();
     }
 }
 
