@@ -79,11 +79,9 @@ public abstract partial class ControllerAbstruct
         AddLoadingBgmIds(m_alterBundleBgmIds);
         if (dic.TryGetValue("options", out var options) && options is IDictionary<string, object?> optionMap)
         {
+            // Texts only: another element is none, and a value that is no list gives no texts at all.
             foreach (var (key, value) in optionMap)
-            {
-                if (value is IReadOnlyList<object?> list)
-                    m_alterBundleOptionMap[key] = new AlterBundleOption(list.Select(v => v is null ? null : Util.ConvertString(v)).ToList());
-            }
+                m_alterBundleOptionMap[key] = new AlterBundleOption(value is IReadOnlyList<object?> list ? list.Select(v => v as string).ToList() : null);
         }
         if (dic.TryGetValue("sounds", out var sounds) && sounds is IReadOnlyList<object?> soundList)
         {
@@ -98,8 +96,9 @@ public abstract partial class ControllerAbstruct
             m_gameStartEffect = new GameStartEffect(effectObj);
     }
 
-    /// <summary>Whether a text names a bundle of the label list; a bundle layer that is not registered yet accepts the plain path shape.</summary>
-    internal static Func<string, bool> IsKnownLabel { get; set; } = label => label.Length > 0 && label.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+    /// <summary>Whether a text names a member of the bundle label list.</summary>
+    internal static Func<string, bool> IsKnownLabel { get; set; } = label =>
+        label.Length > 0 && label.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') && Enum.TryParse<Assets.Labels.AssetBundleLabel>(label, false, out _);
 
     /// <summary>The bundles of every override that loads with the screen and of every sprite override, each once.</summary>
     public List<string> getAlterBundleLabels()

@@ -27,8 +27,8 @@ public sealed class AlterBundleTests : EngineTest
                 {"prefabs":{"1000":{"label":"Effects__Win","asset":"BigWin","sid":4},"1003":{"label":"Effects__Later","asset":"Later","load":0},"77":{"label":"Effects__Stray","asset":"X"}},
                  "sprites":{"bg":["Sprites__TableBg"],"ui":["Sprites__TableUi","ui"]},
                  "bgmIds":[4,5],
-                 "options":{"avatar":["1100100","x"]},
-                 "sounds":["Sounds__Se__Table","not a label!", 5],
+                 "options":{"avatar":["1100100","x",7],"flat":"1"},
+                 "sounds":["Sounds__Se__CommonV77","Sounds__Se__Nowhere","not a label!", 5],
                  "startEffect":{"name":"Open","sec":1.5,"open":true}}
                 """
             )
@@ -46,12 +46,15 @@ public sealed class AlterBundleTests : EngineTest
         Assert.DoesNotContain("Effects__Later", m_controller.loadAssetBundleLabels);
         Assert.Contains("Sprites__TableBg", m_controller.loadAssetBundleLabels);
         Assert.Contains("Sounds__Bgm__M04", m_controller.loadAssetBundleLabels);
-        Assert.Contains("Sounds__Se__Table", m_controller.loadAssetBundleLabels);
+        Assert.Contains("Sounds__Se__CommonV77", m_controller.loadAssetBundleLabels);
+        // Only members of the label list count as sound bundles.
+        Assert.DoesNotContain("Sounds__Se__Nowhere", m_controller.loadAssetBundleLabels);
         Assert.DoesNotContain("not a label!", m_controller.loadAssetBundleLabels);
         Assert.Null(m_controller.alterBundleSpriteMap["bg"].name);
         Assert.Equal(BgmId.M05, m_controller.GetBgmId(1));
         Assert.Equal(BgmId.None, m_controller.GetBgmId(2));
-        Assert.Equal(["1100100", "x"], m_controller.alterBundleOptionMap["avatar"].valueStrs);
+        Assert.Equal(["1100100", "x", null], m_controller.alterBundleOptionMap["avatar"].valueStrs);
+        Assert.Null(m_controller.alterBundleOptionMap["flat"].valueStrs);
         Assert.True(m_controller.gameStartEffect!.open);
         Assert.Equal(4, m_controller.getAlterBundlePrefab(1000)!.soundId);
     }
