@@ -17,6 +17,7 @@ internal static class StatusDriveSteps
         DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
         DriveSteps.Default.Register("avatar-get ID:n", "celebrates an avatar over the current screen, as a reward that gives one does", (_, step) => AvatarGet((int)step.Number(0)));
         DriveSteps.Default.Register("my-status", "opens the my-status panel over the current screen (no screen of the game opens it)", (_, _) => MyStatus());
+        DriveSteps.Default.Register("avatar-figure", "prints the model id of the figure the avatar selection shows, and whether it stands ready", (player, _) => player.Output.WriteLine(AvatarFigure()));
         DriveSteps.Default.Register("avatars", "opens the avatar selection over the current screen", (_, _) => Avatars());
         DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, unless the screen has its own", (_, _) => Menu());
         DriveSteps.Default.Register("settings", "prints the kept settings, 1 on and 0 off: music, sound and vibration of the device, stopper and family safe of the server's answer", (player, _) => player.Output.WriteLine(Settings()));
@@ -57,6 +58,13 @@ internal static class StatusDriveSteps
         go.AddComponent<MyStatusTouchRelay>();
         view.Open();
         view.SetTabActive(MyStatusView.TabKind.Resort);
+    }
+
+    private static string AvatarFigure()
+    {
+        var view = Seabright.Engine.Scene.GameObject.FindFirst<AvatarSelectView>() ?? throw new DriveFailure("no avatar selection is open");
+        var figure = view.m_selectUICharaView;
+        return figure is null || !figure.IsAlive ? "figure: none" : "figure: " + figure.charaId + (figure.ready ? " ready" : " loading") + ", avatar " + (view.m_centerObject?.m_avatarId ?? 0);
     }
 
     private static void Avatars()

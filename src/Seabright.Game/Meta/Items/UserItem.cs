@@ -51,8 +51,16 @@ public sealed class UserItem
     /// <summary>A new event item: id 10001 to 19999 with its new-flag set.</summary>
     public bool IsNewEventItem() => m_itemId is >= EVENT_ITEM_MIN and <= EVENT_ITEM_MAX && m_isNew;
 
-    /// <summary>States: 0 available, 1 in use, 2 taken into an event, 3 past its term.</summary>
-    public const int StateInEvent = 2;
+    /// <summary>Where an item stands: free to use, in use, taken into an event, or past its term.</summary>
+    public enum State
+    {
+        Available = 0,
+        InUse = 1,
+        InEvent = 2,
+        TermEnd = 3,
+    }
+
+    public const int StateInEvent = (int)State.InEvent;
 
     public bool isInEvent => m_state == StateInEvent;
 

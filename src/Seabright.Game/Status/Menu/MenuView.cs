@@ -159,10 +159,10 @@ public sealed partial class MenuView : Component
                 listener?.OnShowPopup();
                 return true;
             case "BtnShop":
-                Unfinished.Skip("gem shop");
+                OpenDiaShop();
                 return true;
             case "BtnCreateAccount":
-                Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null);
+                OpenCreateAccount(null);
                 return true;
             case "BtnHelp":
                 ShowHelpView();
@@ -170,6 +170,51 @@ public sealed partial class MenuView : Component
         }
         return false;
     }
+
+    /// <summary>The gem shop: true when it opened (or, already made, whether it is open).</summary>
+    public bool OpenDiaShop()
+    {
+        Unfinished.Skip("gem shop");
+        return false;
+    }
+
+    public bool OpenChipExtensionShop()
+    {
+        Unfinished.Skip("chip-limit extension shop");
+        return false;
+    }
+
+    public void OpenChipExtensionBreakThroughShop() => Unfinished.Skip("chip-limit break-through popup");
+
+    /// <summary>The builder extension shop; the resort opens it when a build needs a free builder, and the callback runs when it closes.</summary>
+    public void OpenBuilderExtensionShop(Action? callback)
+    {
+        Unfinished.Skip("builder extension shop");
+        callback?.Invoke();
+    }
+
+    public bool IsOpenDiaShopView() => false;
+
+    public bool IsOpenChipExtensionShopView() => false;
+
+    public bool IsOpenChipExtensionBreakThroughShopView() => false;
+
+    public bool IsOpenBuilderExtensionShopView() => false;
+
+    public bool IsOpenFriendListView() => false;
+
+    /// <summary>The account screen, over the current screen; the session's account suggestion passes its own callback.</summary>
+    public void OpenCreateAccount(Action? suggestPopupCallback)
+    {
+        Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(() =>
+        {
+            suggestPopupCallback?.Invoke();
+            m_listener?.OnHidePopup();
+        });
+        m_listener?.OnShowPopup();
+    }
+
+    public bool IsOpenCreateAccountView() => Engine.Scene.World.Current.FindFirst<Seabright.Game.Account.CreateAccount.AccountScreenHost>() is { View.isOpen: true };
 
     public void ShowHelpView() => WebViewPopup.I?.Open("/help/top", Util.GetString("GAME_HELP_VIEW_TITLE"), null, _ => { }, null);
 
