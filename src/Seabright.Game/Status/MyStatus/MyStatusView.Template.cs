@@ -48,7 +48,7 @@ public sealed partial class MyStatusView
         view.m_playerName = Kit.Label(band, null, (-300, 36), 30f, KitColors.Ink, Kit.Bold, TextAlign.Left, 360, "Name");
         var bar = Kit.Child(band, "Experience", (-150, -10));
         var barView = bar.Add<BarView>();
-        barView.m_progressBar = Kit.Bar(bar, "Bar", (0, 0), 300, 18, 0f, "teal");
+        barView.m_progressBar = Kit.Bar(bar, "Bar", (0, 0), 300, 20, 0f, "teal");
         // Over the drifting pattern, which was laid first.
         foreach (var w in bar.GetComponentsInChildren<Widget>(true))
             w.Depth += 10;
