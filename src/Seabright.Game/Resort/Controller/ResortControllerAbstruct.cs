@@ -217,7 +217,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     {
         base.OnLoaded(param);
         m_resortManager?.OnLoadedFinish();
-        menuView?.Init(m_controllerName, cam2dWdgt, trans2dWdgt);
+        // Screens that listen to the side menu load it; the others have no way to hand it their touches.
+        if (this is Status.MenuViewListener)
+            menuView?.Init(m_controllerName, cam2dWdgt, trans2dWdgt);
         if (fieldCamera is { } camera)
             m_preFieldCameraZ = camera.Transform.Position.Z;
         if (resortBgView?.headOfficeRoot is { } officeRoot)

@@ -6,7 +6,7 @@ using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Bars;
 using Seabright.Game.UI.Kit;
-using Seabright.Game.UI.Layout;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Status;
 
