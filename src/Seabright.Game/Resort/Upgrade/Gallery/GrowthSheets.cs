@@ -13,9 +13,9 @@ internal static class GrowthSheets
 {
     private static UpgradePopup Popup(GalleryContext ctx)
     {
+        Templates.Scan(typeof(GrowthSheets).Assembly);
         UpgradeArt.Register();
-        var go = Templates.Instantiate(UpgradePopup.TemplatePath)!;
-        go.Transform.SetParent(ctx.Root.Transform, false);
+        var go = GameObject.Instantiate(Templates.Load(UpgradePopup.TemplatePath)!, ctx.Root.Transform);
         ctx.Background = Color.Hex("#17aac8");
         return go.GetComponent<UpgradePopup>()!;
     }
@@ -49,8 +49,8 @@ internal static class GrowthSheets
     [GallerySheet("resort/detail-info")]
     private static void Detail(GalleryContext ctx)
     {
-        var go = Templates.Instantiate(ResortDetailInfoView.TemplatePath)!;
-        go.Transform.SetParent(ctx.Root.Transform, false);
+        Templates.Scan(typeof(GrowthSheets).Assembly);
+        var go = GameObject.Instantiate(Templates.Load(ResortDetailInfoView.TemplatePath)!, ctx.Root.Transform);
         var view = go.GetComponent<ResortDetailInfoView>()!;
         view.Open(new ResortStats(120, 2824, null, 35f), []);
         ctx.Background = Color.Hex("#17aac8");
