@@ -42,7 +42,7 @@ public sealed class RecordTests : IDisposable
     [Fact]
     public void Names_use_the_unit_texts_and_unknown_kinds_are_blank()
     {
-        Assert.Equal("12,345Coins", new Reward(Reward.Type.Money, 0, 12345).GetRewardName());
+        Assert.Equal("12,345 coins", new Reward(Reward.Type.Money, 0, 12345).GetRewardName());
         Assert.Equal(new Reward(Reward.Type.Chip, 0, 50).GetRewardName(), new Reward(Reward.Type.ExtraChip, 0, 50).GetRewardName());
         Assert.Equal("Gold x1,000", new Reward(Reward.Type.Gold, 0, 1000).GetRewardName());
         Assert.Equal("Avatar No. 7", new Reward(Reward.Type.Avatar, 7, 1).GetRewardName());
