@@ -346,7 +346,7 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     {
         if (Templates.Instantiate(FriendStatus.TemplatePath, m_trans2dWdgtAnchoerTopLeft ?? m_trans2dWdgt ?? Transform) is not { } card)
             return null;
-        card.Transform.LocalPosition = new Vector3(172, -132, 0);
+        card.Transform.LocalPosition = new Vector3(172, -176, 0);
         var status = card.GetComponent<FriendStatus>();
         if (status != null)
         {
