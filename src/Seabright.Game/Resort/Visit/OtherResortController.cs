@@ -94,8 +94,15 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         ServerDataManager.I?.ClearOtherDecorations();
         var list = base.GetWillInitRequests(param) ?? [];
         var id = param is int n ? n.ToString(CultureInfo.InvariantCulture) : param?.ToString() ?? "0";
-        list.Add(new NetworkManager.Request(NetworkManager.Request.Method.Post, "/ajax/friend/othersdata", ["id", id], null, reply => OnOthersData(param, reply), null, RequestOptions.NONE, 1f));
+        list.Add(new NetworkManager.Request(NetworkManager.Request.Method.Post, "/ajax/friend/othersdata", ["id", id], null, reply => OnOthersData(param, reply), (_, _) => GoHome(), RequestOptions.NONE, 1f));
         return list;
+    }
+
+    /// <summary>Back to the player's own island the visit started from.</summary>
+    private static void GoHome()
+    {
+        var back = CasinoApp.I?.lastResortController is ControllerName.KiloResort ? ControllerName.KiloResort : ControllerName.Resort;
+        CasinoApp.I?.SwitchController(back, null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
     }
 
     internal void OnOthersData(object? param, IDictionary<string, object?> reply)
@@ -104,12 +111,10 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         {
             // Without the visited player's records the resort can never load: say so, and go back.
             m_noData = true;
-            var back = CasinoApp.I?.lastResortController is ControllerName.KiloResort ? ControllerName.KiloResort : ControllerName.Resort;
-            void Leave() => CasinoApp.I?.SwitchController(back, null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
             if (NetServices.Popups is { } popups)
-                popups.ShowPopup(Util.GetString("FRIEND_RESORT_NOT_FOUND"), Leave);
+                popups.ShowPopup(Util.GetString("FRIEND_RESORT_NOT_FOUND"), GoHome);
             else
-                Leave();
+                GoHome();
             return;
         }
         ParseAllInfo(reply);
