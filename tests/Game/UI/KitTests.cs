@@ -187,4 +187,26 @@ public sealed class KitTests : UiTest
         Assert.Equal(new Vector2(KitIcons.Box, KitIcons.Box), frame.Size);
         Assert.Equal(KitIcons.Box * 2, frame.Pixels.Width);
     }
+
+    [Fact]
+    public void Every_rounded_box_the_game_asks_for_is_painted()
+    {
+        // A box of an unpainted radius draws nothing at all, so a plate or a bar silently vanishes.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        var pattern = new System.Text.RegularExpressions.Regex(@"KitArt\.(RoundName|ShadowName)\((\d+)\)");
+        var atlas = Kit.Atlas;
+        var missing = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(dir!.FullName, "src"), "*.cs", SearchOption.AllDirectories))
+            foreach (System.Text.RegularExpressions.Match m in pattern.Matches(File.ReadAllText(file)))
+            {
+                int radius = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                string name = m.Groups[1].Value == "RoundName" ? KitArt.RoundName(radius) : KitArt.ShadowName(radius);
+                if (!atlas.Contains(name))
+                    missing.Add($"{Path.GetFileName(file)}: {name}");
+            }
+        Assert.Empty(missing);
+    }
 }
