@@ -147,7 +147,7 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         if (WebSocketManager.I is not { } ws)
         {
-            Unfinished.Skip("room connection");
+            Seabright.Engine.Runtime.EngineLog.Warning("no socket manager in the scene: the room cannot connect");
             return;
         }
         ws.AddListener(this);

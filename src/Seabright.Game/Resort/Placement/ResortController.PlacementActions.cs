@@ -52,7 +52,7 @@ public partial class ResortController
         resortManager!.AddUserBuildingViewWithInstantiatedView(building, site);
         site.SetBuildingName(building.pos);
         if (m_touchEventState is DefaultTouchEventState)
-            Unfinished.Skip("selecting the new building in the resting state");
+            SetSelectUserBuildingView(site);
     }
 
     // A request that failed leaves no site behind.

@@ -222,7 +222,7 @@ public sealed partial class ResortManager : Component
             return null;
         if (InstatntiateUserBuildingView() is not { } view)
         {
-            Unfinished.Skip("placed building views");
+            Seabright.Engine.Runtime.EngineLog.Warning("the scene has no template for placed building views");
             return null;
         }
         return AddUserBuildingViewWithInstantiatedView(userBuilding, view);
@@ -258,7 +258,7 @@ public sealed partial class ResortManager : Component
             return null;
         if (InstatntiateUserDecorationView() is not { } view)
         {
-            Unfinished.Skip("placed decoration views");
+            Seabright.Engine.Runtime.EngineLog.Warning("the scene has no template for placed decoration views");
             return null;
         }
         return AddUserDecorationViewWithInstantiatedView(userDecoration, view, true);
