@@ -26,4 +26,24 @@ public sealed class SettingTests : EngineTest
         Assert.Equal(1, SettingView.ValueOf("4,1"));
         Assert.Equal("5,2", SettingView.State(SettingView.OnOffColumns.StartScene, 2));
     }
+
+    [Fact]
+    public void A_password_placeholder_stands_only_while_its_field_is_empty()
+    {
+        Templates.Scan(typeof(SettingView).Assembly);
+        var view = SettingView.CreateSettingView(null);
+        view.Show(null);
+        var open = view.OpenInputPopup(view.m_objInputPopupPassward);
+        open.MoveNext();
+        Assert.True(view.m_objTextNameMask!.ActiveSelf);
+        Assert.True(view.m_objTextNameConfMask!.ActiveSelf);
+        view.m_uiInputPopup!.Value = "4321";
+        Assert.False(view.m_objTextNameMask.ActiveSelf);
+        Assert.True(view.m_objTextNameConfMask.ActiveSelf);
+        // Blanks alone still leave the field empty.
+        view.m_uiInputConfPopup!.Value = "  ";
+        Assert.True(view.m_objTextNameConfMask.ActiveSelf);
+        view.m_uiInputPopup.Value = "";
+        Assert.True(view.m_objTextNameMask.ActiveSelf);
+    }
 }

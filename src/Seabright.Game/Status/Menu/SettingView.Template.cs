@@ -94,6 +94,18 @@ public sealed partial class SettingView
         Kit.Label(parent, key, (-370, y), 21f, KitColors.Ink, Kit.Bold, TextAlign.Left, 300, "Caption");
     }
 
+    /// <summary>A password field whose hint is a placeholder of its own, laid over the empty field.</summary>
+    private static TextInput PasswordField(GameObject parent, string name, string hintKey, float y, out Label? label, out GameObject? mask)
+    {
+        var input = Kit.Input(parent, name, hintKey, (0, y), 440, password: true);
+        input.DefaultText = "";
+        label = input.Label;
+        var veil = Kit.Child(input.GameObject, "Mask", (0, 0), -1f);
+        Kit.Label(veil, hintKey, (-440 / 2f + 22f, 0), 20f, KitColors.InkSoft with { A = 0.8f }, Kit.Bold, TextAlign.Left, 440 - 44f, "Hint");
+        mask = veil;
+        return input;
+    }
+
     private static void BuildPasswordPopup(GameObject root, SettingView view)
     {
         var popup = Kit.Child(root, "PasswordPopup", z: -40f);
@@ -101,13 +113,13 @@ public sealed partial class SettingView
         Kit.Dim(popup, 0.4f);
         var window = Kit.Window(popup, "SETTING_PASSWORD_TITLE", (600, 380), "PasswordWindow");
         var set = Kit.Child(window, "SetLayer");
-        view.m_uiInputPopup = Kit.Input(set, "Password", "SETTING_PASSWORD_HINT", (0, 70), 440, password: true);
-        view.m_uiInputConfPopup = Kit.Input(set, "PasswordConfirm", "SETTING_PASSWORD_CONFIRM_HINT", (0, 14), 440, password: true);
+        view.m_uiInputPopup = PasswordField(set, "Password", "SETTING_PASSWORD_HINT", 70, out view.m_uiTextNameInputPopup, out view.m_objTextNameMask);
+        view.m_uiInputConfPopup = PasswordField(set, "PasswordConfirm", "SETTING_PASSWORD_CONFIRM_HINT", 14, out view.m_uiTextNameInputConfPopup, out view.m_objTextNameConfMask);
         view.m_uiInputPopup.Next = view.m_uiInputConfPopup;
         Kit.Label(set, "SETTING_PASSWORD_RULE", (0, -36), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 440, "Rule");
         view.m_objInputPopupPassward = set;
         var off = Kit.Child(window, "OffLayer");
-        view.m_uiInputResetPopup = Kit.Input(off, "PasswordOff", "SETTING_PASSWORD_OFF_HINT", (0, 40), 440, password: true);
+        view.m_uiInputResetPopup = PasswordField(off, "PasswordOff", "SETTING_PASSWORD_OFF_HINT", 40, out view.m_uiTextNameInputResetPopup, out view.m_objTextNameResetMask);
         view.m_objInputPopupConfirm = off;
         Kit.SecondaryButton(window, "BtnCancel", "BUTTON_TEXT_CANCEL", (-120, -120), 200);
         Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", (120, -120), 200);

@@ -8,7 +8,9 @@ using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Account.CreateAccount;
 using Seabright.Game.App;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
@@ -37,6 +39,43 @@ public sealed partial class SettingView : Component
         Bgm = 0,
     }
 
+    public enum BgmState
+    {
+        Check1 = 0,
+        Check2 = 1,
+        Check3 = 2,
+    }
+
+    public enum BgmOnOffState
+    {
+        Off = 0,
+        On = 1,
+    }
+
+    public enum SoundEffectState
+    {
+        Off = 0,
+        On = 1,
+    }
+
+    public enum NoticeVibState
+    {
+        Off = 0,
+        On = 1,
+    }
+
+    public enum UseStopperState
+    {
+        Off = 0,
+        On = 1,
+    }
+
+    public enum FamilySafeState
+    {
+        Off = 0,
+        On = 1,
+    }
+
     public enum StartSceneState
     {
         Resort = 0,
@@ -62,14 +101,21 @@ public sealed partial class SettingView : Component
     public GameObject? m_objInputPopupPassward;
     public GameObject? m_objInputPopupConfirm;
     public TextInput? m_uiInputPopup;
+    public Label? m_uiTextNameInputPopup;
+    public GameObject? m_objTextNameMask;
     public TextInput? m_uiInputConfPopup;
+    public Label? m_uiTextNameInputConfPopup;
+    public GameObject? m_objTextNameConfMask;
     public TextInput? m_uiInputResetPopup;
+    public Label? m_uiTextNameInputResetPopup;
+    public GameObject? m_objTextNameResetMask;
     public Button? m_debugButton;
     public Transform? m_startSceneMask;
     public KitLabel? m_startSceneLevelLabel;
     public GameObject? m_startScene;
     public ClipPlayerHolder m_animation = new();
     public MenuViewListener? m_fromController;
+    public CreateAccountView? m_createAccountView;
 
     private Button? m_pressed;
 
@@ -93,6 +139,7 @@ public sealed partial class SettingView : Component
         m_objInputPopup?.SetActive(false);
         m_objInputPopupPassward?.SetActive(false);
         m_objInputPopupConfirm?.SetActive(false);
+        BindInputCallbacks();
         var store = ServerDataManager.I;
         bool show = store?.settingStartSceneShow ?? false;
         m_startScene?.SetActive(show);
@@ -123,16 +170,16 @@ public sealed partial class SettingView : Component
         StatusAnim.Play(this, m_animation.Player, true, null);
         m_IsOpen = true;
         m_debugButton?.GameObject.SetActive(false);
-        m_SettingPopup?.checkboxControlle((int)CheckBoxColumns.Bgm, Local?.CheckLocalSettingBgm() ?? 0);
-        m_ActiveOnOffBgmState = SettingPopupOnOffControl(OnOffColumns.onOffBgm, Local?.CheckLocalSettingOnOffBgm() ?? 1);
-        m_ActiveSoundEffectState = SettingPopupOnOffControl(OnOffColumns.SoundEffect, Local?.CheckLocalSettingSoundEffect() ?? 1);
-        m_ActiveNoticeVibState = SettingPopupOnOffControl(OnOffColumns.NoticeVib, Local?.CheckLocalSettingNoticeVib() ?? 1);
+        m_SettingPopup?.checkboxControlle((int)CheckBoxColumns.Bgm, Local?.CheckLocalSettingBgm() ?? (int)BgmState.Check1);
+        SettingPopupOnOffControl(OnOffColumns.onOffBgm, (int)BgmOnOffState.On, (int)BgmOnOffState.Off, Local?.CheckLocalSettingOnOffBgm() ?? (int)BgmOnOffState.On, ref m_ActiveOnOffBgmState);
+        SettingPopupOnOffControl(OnOffColumns.SoundEffect, (int)SoundEffectState.On, (int)SoundEffectState.Off, Local?.CheckLocalSettingSoundEffect() ?? (int)SoundEffectState.On, ref m_ActiveSoundEffectState);
+        SettingPopupOnOffControl(OnOffColumns.NoticeVib, (int)NoticeVibState.On, (int)NoticeVibState.Off, Local?.CheckLocalSettingNoticeVib() ?? (int)NoticeVibState.On, ref m_ActiveNoticeVibState);
         int scene = Local?.CheckLocalSettingStartScene() ?? 0;
         m_ActiveStartSceneState = State(OnOffColumns.StartScene, scene);
         m_SettingPopup?.StartSceneControl(scene, true);
         var setting = ServerDataManager.I?.userSetting;
-        m_ActiveUseStopperState = SettingPopupOnOffControl(OnOffColumns.UseStopper, setting?.useStopperFlag ?? 0);
-        m_ActiveFamilySafeState = SettingPopupOnOffControl(OnOffColumns.FamilySafe, setting?.familySafeFlag ?? 0);
+        SettingPopupOnOffControl(OnOffColumns.UseStopper, (int)UseStopperState.On, (int)UseStopperState.Off, setting?.useStopperFlag ?? (int)UseStopperState.Off, ref m_ActiveUseStopperState);
+        SettingPopupOnOffControl(OnOffColumns.FamilySafe, (int)FamilySafeState.On, (int)FamilySafeState.Off, setting?.familySafeFlag ?? (int)FamilySafeState.Off, ref m_ActiveFamilySafeState);
     }
 
     public void Hide()
@@ -150,12 +197,12 @@ public sealed partial class SettingView : Component
 
     internal static int ValueOf(string state) => int.TryParse(state.AsSpan(state.IndexOf(',') + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : -1;
 
-    /// <summary>Draws a row from its stored value (1 is on, anything else off) and returns the row's state.</summary>
-    private string SettingPopupOnOffControl(OnOffColumns type, int validValue)
+    /// <summary>Draws a row from its stored value: the on value reads as on, anything else as off; the row's state follows what is drawn.</summary>
+    internal void SettingPopupOnOffControl(OnOffColumns type, int onValue, int offValue, int validValue, ref string stateString)
     {
-        int shown = validValue == ON_STATE ? ON_STATE : OFF_STATE;
-        m_SettingPopup?.SwitchControl((int)type, shown, validValue == ON_STATE);
-        return State(type, shown);
+        int shown = validValue == onValue ? onValue : offValue;
+        stateString = State(type, shown);
+        m_SettingPopup?.SwitchControl((int)type, shown, validValue == onValue);
     }
 
     private Button? HitTest() => ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_Camera);
@@ -164,6 +211,11 @@ public sealed partial class SettingView : Component
 
     public bool HandleTouchEvent()
     {
+        if (IsOpenCreateAccountView())
+        {
+            m_createAccountView!.TouchHandleEvent();
+            return false;
+        }
         if (m_objInputPopup is { ActiveSelf: true })
         {
             if (InputState.Pressed)
@@ -438,6 +490,13 @@ public sealed partial class SettingView : Component
             if (f.GetComponent<BoxCollider>() is { } c)
                 c.Enabled = false;
         }
+        if (layer == m_objInputPopupPassward)
+        {
+            OnChangeInputPassword();
+            OnChangeInputConf();
+        }
+        else
+            OnChangeInputReset();
         Tween.Scale(m_objInputPopup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitSeconds(0.3f);
         foreach (var f in fields)
@@ -463,9 +522,81 @@ public sealed partial class SettingView : Component
         m_objInputPopupConfirm?.SetActive(false);
     }
 
-    public bool IsOpenCreateAccountView() => false;
+    private bool m_inputBound;
 
-    public void OpenCreateAccount() => Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null);
+    // The fields tell the screen of every change and every submit, so each placeholder can follow its field.
+    private void BindInputCallbacks()
+    {
+        if (m_inputBound)
+            return;
+        m_inputBound = true;
+        if (m_uiInputPopup is { } password)
+        {
+            password.Changed += _ => OnChangeInputPassword();
+            password.Submitted += _ => OnSubmitInputPassword();
+        }
+        if (m_uiInputConfPopup is { } conf)
+        {
+            conf.Changed += _ => OnChangeInputConf();
+            conf.Submitted += _ => OnSubmitInputConf();
+        }
+        if (m_uiInputResetPopup is { } reset)
+        {
+            reset.Changed += _ => OnChangeInputReset();
+            reset.Submitted += _ => OnSubmitInputReset();
+        }
+    }
+
+    // A field's placeholder stands while nothing is typed in it.
+    private static void FollowMask(Label? label, TextInput? field, GameObject? mask)
+    {
+        if (mask is null)
+            return;
+        // The label's caret blinks while the field is selected; what was typed decides.
+        var text = field is not null ? field.Value : label?.Text ?? "";
+        mask.SetActive(text.Trim().Length == 0);
+    }
+
+    public void OnChangeInputPassword() => FollowMask(m_uiTextNameInputPopup, m_uiInputPopup, m_objTextNameMask);
+
+    public void OnSubmitInputPassword() => FollowMask(m_uiTextNameInputPopup, m_uiInputPopup, m_objTextNameMask);
+
+    public void OnChangeInputConf() => FollowMask(m_uiTextNameInputConfPopup, m_uiInputConfPopup, m_objTextNameConfMask);
+
+    public void OnSubmitInputConf() => FollowMask(m_uiTextNameInputConfPopup, m_uiInputConfPopup, m_objTextNameConfMask);
+
+    public void OnChangeInputReset() => FollowMask(m_uiTextNameInputResetPopup, m_uiInputResetPopup, m_objTextNameResetMask);
+
+    public void OnSubmitInputReset() => FollowMask(m_uiTextNameInputResetPopup, m_uiInputResetPopup, m_objTextNameResetMask);
+
+    public bool IsOpenCreateAccountView() => m_createAccountView is { IsAlive: true, isOpen: true };
+
+    /// <summary>The screen's own account screen, built under it the first time it is wanted.</summary>
+    public CreateAccountView createAccountView()
+    {
+        if (m_createAccountView is { IsAlive: true } view)
+            return view;
+        var template = BuiltInResources.Load<GameObject>(CreateAccountView.TemplatePath) ?? throw new InvalidOperationException("no template " + CreateAccountView.TemplatePath);
+        var go = GameObject.Instantiate(template);
+        go.Transform.SetParent(Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+        go.SetActive(true);
+        // Above the settings window and its password popup.
+        if (go.GetComponent<Panel>() is { } panel)
+            panel.Depth = 180;
+        m_createAccountView = go.GetComponent<CreateAccountView>() ?? throw new InvalidOperationException(CreateAccountView.TemplatePath + " holds no account screen");
+        m_createAccountView.Init(m_Camera);
+        return m_createAccountView;
+    }
+
+    public void OpenCreateAccount() => createAccountView().Show(null);
+
+    public void DestroyCreateAccountView()
+    {
+        if (m_createAccountView is { IsAlive: true } view)
+            GameObject.Destroy(view.GameObject);
+        m_createAccountView = null;
+    }
 }
 
 /// <summary>Holds the screen's open animation so templates can fill it.</summary>
