@@ -208,11 +208,7 @@ public sealed partial class GameInformationView : Component
     public static void ClearHistory() => s_informationHistory.Clear();
 
     /// <summary>The display name of an online game type.</summary>
-    public static string GameTypeName(OnlineGame.Type type)
-    {
-        Unfinished.Skip("online game type names");
-        return type.ToString();
-    }
+    public static string GameTypeName(OnlineGame.Type type) => OnlineGame.GetGameTypeToString(type);
 
     protected override void OnFirstFrame()
     {
