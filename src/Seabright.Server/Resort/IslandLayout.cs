@@ -176,8 +176,9 @@ internal sealed class IslandPlan
             .Where(r => MathF.Abs(r.Z - plot.Z) <= depth / 2 + 4 && MathF.Abs(r.X - plot.X) <= width / 2 + 2)
             .Select(r => r.Id)
             .ToList();
+        // The port's plot owns the stops of the pier and the airfield, so that both are served from the start.
         if (plot.Kind == "port")
-            stops = [NearestStop(plot.X, plot.Z)];
+            stops = [NearestRoad(Layout.FerryPort).Id, NearestRoad(Layout.Airport).Id];
         return new PlotPlan(plot, posType, width, depth, slots, decorations, stops);
     }
 
@@ -215,9 +216,6 @@ internal sealed class IslandPlan
                 return new Vector2(plot.X + (i - (count - 1) / 2f) * 10, plot.Z + 6);
         }
     }
-
-    private int NearestStop(float x, float z) =>
-        Roads.Where(r => r.Id / 1000 == 1).OrderBy(r => (r.X - x) * (r.X - x) + (r.Z - z) * (r.Z - z)).First().Id;
 
     // Rows run along x; a stop sits halfway between two column marks, an intersection on each mark,
     // and streets link the intersections of neighbouring rows where the layout names a street.
@@ -260,9 +258,14 @@ internal sealed class IslandPlan
                 b.Links.Add(a.Id);
             }
         }
-        // The pier and the airfield are served by the stop nearest each.
-        NearestRoad(Layout.FerryPort).Spots.Add(FerryPortSpot);
-        NearestRoad(Layout.Airport).Spots.Add(AirportSpot);
+        // The pier and the airfield are served by the stop nearest each: the pier's spot takes the place of
+        // that stop's +x kerb, the airfield's of its -x kerb, as a stop keeps one spot for each way.
+        var port = NearestRoad(Layout.FerryPort);
+        port.Spots[0] = FerryPortSpot;
+        var airport = NearestRoad(Layout.Airport);
+        if (airport == port)
+            throw new InvalidDataException("the pier and the airfield are served by one stop");
+        airport.Spots[1] = AirportSpot;
     }
 
     private RoadNode NearestRoad(List<float> at) =>

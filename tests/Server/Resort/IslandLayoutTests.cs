@@ -49,6 +49,11 @@ public sealed class IslandLayoutTests : IAsyncLifetime
         Assert.All(roads.Values, r => Assert.InRange(r.Z, -24, 22));
         Assert.Contains(roads.Values, r => r.Spots.Contains(IslandPlan.FerryPortSpot));
         Assert.Contains(roads.Values, r => r.Spots.Contains(IslandPlan.AirportSpot));
+        // Both are stops of the open port plot, and every stop keeps one spot for each way.
+        var portStops = islands.Plots[301].BusStops;
+        Assert.Contains(portStops, s => roads[s].Spots.SequenceEqual([IslandPlan.FerryPortSpot, s * 100 + 2]));
+        Assert.Contains(portStops, s => roads[s].Spots.SequenceEqual([s * 100 + 1, IslandPlan.AirportSpot]));
+        Assert.All(roads.Values.Where(r => r.Id / 1000 == 1), r => Assert.Equal(2, r.Spots.Count));
         Assert.True(islands.Plots[1].Layout.Open && islands.Plots[3].Layout.Open && islands.Plots[104].Layout.Open);
         Assert.False(islands.Plots[2].Layout.Open);
         Assert.NotEmpty(islands.Plots[1].Slots);

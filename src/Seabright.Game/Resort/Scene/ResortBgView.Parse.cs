@@ -180,6 +180,9 @@ public sealed partial class ResortBgView
                         m_categoryOfficeRoot[n - 1] = child;
                 }
                 break;
+            case Routes.RoadGraphLoader.RootName:
+                ParseRoadGraph(node);
+                break;
             case "ground_GP":
                 // What the field camera's picking ray lands on.
                 if (node.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "ground_collider") is { } ground)
@@ -191,6 +194,19 @@ public sealed partial class ResortBgView
                 }
                 break;
         }
+    }
+
+    /// <summary>The road graph's nodes get their links and spots from the island's road table; the scene's relay-point manager wakes on them.</summary>
+    private void ParseRoadGraph(GameObject node)
+    {
+        var label = m_resortLoadAssetList?.list.FirstOrDefault(r => r.tag == "m_resResortBg")?.label;
+        var table = label is null ? null : Assets.Manager.AssetBundleManager.I?.Get<Assets.Loader.TextAsset>(label.Value, Routes.RoadGraphLoader.TableName);
+        if (table is null)
+        {
+            Seabright.Engine.Runtime.EngineLog.Warning("the island's road table is not loaded");
+            return;
+        }
+        Routes.RoadGraphLoader.Attach(node, table.text);
     }
 
     // The view's anchors stand where the model marks them.

@@ -61,8 +61,8 @@ public sealed partial class ResortBgView
         }
     }
 
-    // A stop's two kerbside spots; the route map knows them by the same numbers.
-    private static IEnumerable<int> BusstopModelPosIds(int stopId) => [stopId * 100 + 1, stopId * 100 + 2];
+    // A stop's kerbside spots, as the road graph lists them.
+    private static IEnumerable<int> BusstopModelPosIds(int stopId) => Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(stopId) ?? [];
 
     /// <summary>Shows the bus-stop places in the list and hides the others.</summary>
     public void RefreshBusstopInt(List<int> modelPosIds)
