@@ -58,6 +58,11 @@ display_works() {
 # Runs a command under a private X server when there is no display.
 with_display() {
   if display_works; then "$@"; return; fi
+  with_private_display "$@"
+}
+
+# Runs a command under an X server of its own, even where a display exists.
+with_private_display() {
   local n xpid="" tries
   for tries in 1 2 3 4 5; do
     n=$((90 + RANDOM % 400))

@@ -31,6 +31,9 @@ internal static class DriveProcess
     {
         // Where the drive reads its bundles from, as ./dev drive builds them.
         var output = Path.Combine(Root, "out", "content");
+        // The test script builds them once before running groups of journeys side by side.
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_JOURNEY_CONTENT_READY") == "1" && Directory.Exists(output))
+            return output;
         var (code, text) = Run(["content", "--out", output], null, TimeSpan.FromMinutes(5));
         Assert.True(code == 0, text);
         return output;

@@ -12,6 +12,11 @@ internal sealed class TableClient : IDisposable
     private readonly ClientWebSocket m_socket = new();
     private readonly List<JsonObject> m_seen = [];
     private readonly Channel<JsonObject> m_frames = Channel.CreateUnbounded<JsonObject>();
+    private readonly SemaphoreSlim m_sending = new(1, 1);
+    private readonly CancellationTokenSource m_closing = new();
+
+    /// <summary>How often the client pings, as the game's own client does, so that a long wait is not taken for silence.</summary>
+    private static readonly TimeSpan PingEvery = TimeSpan.FromSeconds(11);
 
     public long PlayerId { get; private init; }
 
@@ -56,11 +61,36 @@ internal sealed class TableClient : IDisposable
         _ = Task.Run(ReadAsync);
         await SendAsync(new JsonObject { ["send"] = "open", ["token"] = token, ["lang"] = "en" });
         await WaitForAsync("open");
+        _ = Task.Run(PingAsync);
+    }
+
+    private async Task PingAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                await Task.Delay(PingEvery, m_closing.Token);
+                await SendAsync(new JsonObject { ["send"] = "ping" });
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException) { }
     }
 
     public Task SendAsync(JsonObject frame) => SendTextAsync(frame.ToJsonString());
 
-    public Task SendTextAsync(string text) => m_socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+    public async Task SendTextAsync(string text)
+    {
+        await m_sending.WaitAsync();
+        try
+        {
+            await m_socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+        }
+        finally
+        {
+            m_sending.Release();
+        }
+    }
 
     /// <summary>Joins a table of the game and returns the "in" reply.</summary>
     public async Task<JsonObject> JoinAsync(int gameId, long? roomId = null)
@@ -129,7 +159,10 @@ internal sealed class TableClient : IDisposable
                     result = await m_socket.ReceiveAsync(buffer, CancellationToken.None);
                     text += Encoding.UTF8.GetString(buffer, 0, result.Count);
                 }
-                m_frames.Writer.TryWrite((JsonObject)JsonNode.Parse(text)!);
+                var frame = (JsonObject)JsonNode.Parse(text)!;
+                // Answers to the keep-alive pings are no part of what a test watches.
+                if ((string?)frame["msg"] != "pong")
+                    m_frames.Writer.TryWrite(frame);
             }
         }
         catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException) { }
@@ -137,7 +170,15 @@ internal sealed class TableClient : IDisposable
     }
 
     /// <summary>Drops the connection without saying "out", as a lost network would.</summary>
-    public void Drop() => m_socket.Abort();
+    public void Drop()
+    {
+        m_closing.Cancel();
+        m_socket.Abort();
+    }
 
-    public void Dispose() => m_socket.Dispose();
+    public void Dispose()
+    {
+        m_closing.Cancel();
+        m_socket.Dispose();
+    }
 }
