@@ -42,6 +42,15 @@ public static class CommonSoundTable
         [607] = "clap", // a clap given at a table
         [702] = "coin", // a campaign stamp lands
         [1018] = "coin", // a single win
+        [32] = "popup_open", // a roulette's winning number shows
+        [59] = "whoosh", // the roulette ball is thrown
+        [215] = "fanfare", // the roulette ball is thrown gold
+        [216] = "fanfare", // a win on the gold ball
+        [317] = "whoosh", // the roulette's payout sweep begins
+        [338] = "chip_click", // a roulette payout stack lands
+        [521] = "denied", // the player's roulette bets all missed
+        [203] = "popup_open", // a sic bo throw's result shows
+        [209] = "fanfare", // a sic bo triple
         [1021] = "fanfare", // wins in a row: two, three, four, five or more
         [1022] = "fanfare",
         [1023] = "fanfare",

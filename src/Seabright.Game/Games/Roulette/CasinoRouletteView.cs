@@ -1,21 +1,30 @@
 namespace Seabright.Game.Games.Roulette;
 
-/// <summary>The roulette wheel's view; so far what the tables' history strips read of it: a pocket's colour and the ball's kind.</summary>
 public partial class CasinoRouletteView
 {
+    public const int ZERO_ZERO = -1;
+    public const string POCKET_COLOR_RED = "red";
+    public const string POCKET_COLOR_BLACK = "black";
+    public const string POCKET_COLOR_GREEN = "green";
+
     public enum BallType
     {
         Normal = 0,
         Gold = 1,
     }
 
-    private static readonly HashSet<int> s_red = [1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36];
+    private static readonly Dictionary<int, string> m_pocketColorTexnameMap = BuildColours();
+
+    private static Dictionary<int, string> BuildColours()
+    {
+        int[] red = [1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36];
+        var map = new Dictionary<int, string> { [0] = POCKET_COLOR_GREEN };
+        for (var n = 1; n <= 36; n++)
+            map[n] = Array.IndexOf(red, n) >= 0 ? POCKET_COLOR_RED : POCKET_COLOR_BLACK;
+        return map;
+    }
 
     /// <summary>"red", "black" or "green" for a pocket; a negative number (the double zero) counts as zero.</summary>
-    public static string GetNumberColor(int number)
-    {
-        if (number <= 0 || number > 36)
-            return "green";
-        return s_red.Contains(number) ? "red" : "black";
-    }
+    public static string GetNumberColor(int number) =>
+        m_pocketColorTexnameMap.TryGetValue(Math.Max(0, number), out var colour) ? colour : POCKET_COLOR_GREEN;
 }

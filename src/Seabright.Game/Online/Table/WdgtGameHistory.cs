@@ -120,10 +120,12 @@ public class WdgtGameHistory : Component
     }
 
     [Template(TemplatePath)]
-    private static void Build(GameObject root)
+    private static void Build(GameObject root) => Layout(root, root.AddComponent<WdgtGameHistory>(), WdgtGameHistoryPiece.BuildPiece);
+
+    /// <summary>The strip's frame, title and grid, with a hidden piece made by <paramref name="buildPiece"/> as the template of its pieces.</summary>
+    protected static void Layout(GameObject root, WdgtGameHistory strip, Action<GameObject> buildPiece)
     {
         root.Layer = Kit.Layer;
-        var strip = root.AddComponent<WdgtGameHistory>();
         root.AddComponent<Panel>().Depth = 14;
         strip.m_bgSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_bg", (0, 0), (15 * 44 + 16, 48), null, "Background");
         strip.m_bgSprite.Kind = SpriteKind.Sliced;
@@ -139,7 +141,7 @@ public class WdgtGameHistory : Component
         Kit.Label(root, "TABLE_HISTORY_TITLE", (-(15 * 44) / 2f + 40, 33), 13, Color.White, Kit.Bold, TextAlign.Center, 88, "TitleText").OutlineWidth = 0f;
         var prefab = new GameObject("PieceTemplate") { Layer = Kit.Layer };
         prefab.Transform.SetParent(root.Transform, false);
-        WdgtGameHistoryPiece.BuildPiece(prefab);
+        buildPiece(prefab);
         prefab.SetActive(false);
         strip.m_PiecePrefab = prefab;
     }
