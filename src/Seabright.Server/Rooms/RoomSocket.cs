@@ -13,7 +13,7 @@ namespace Seabright.Server.Rooms;
 
 /// <summary>One client's room socket: the "open" handshake, pings, and frames passed to the member's room.</summary>
 /// <remarks>Frames are JSON objects in text frames: the client names its command in "send", the server its message in "msg".</remarks>
-public sealed class RoomSocket(Database database, SessionStore sessions, RoomDirectory rooms, TableDirectory tables, TableTexts texts, TimeProvider clock, ILogger<RoomSocket> log)
+public sealed class RoomSocket(Database database, SessionStore sessions, RoomDirectory rooms, TableDirectory tables, TableTexts texts, TimeProvider clock, ILogger<RoomSocket> log, IEnumerable<ILobbyDirectory> lobbies)
 {
     public const int MaxFrameBytes = 64 * 1024;
 
@@ -138,10 +138,17 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
         room?.Leave(member);
     }
 
-    /// <summary>"in" seats the member at a table of its game: the room it names, its friend room, or the first with a free seat.</summary>
+    /// <summary>"in" puts the member in the lobby of that game id, or seats it at a table of its game: the room it names, its friend room, or the first with a free seat.</summary>
     private void JoinTable(RoomMember member, JsonObject frame)
     {
         var gameId = Integer(frame, "gameId");
+        if (gameId is { } id && lobbies.Select(l => l.Find(id)).FirstOrDefault(r => r is not null) is { } lobby)
+        {
+            if (member.Room is { } left && left != lobby)
+                Leave(member);
+            Enter(member, lobby, frame);
+            return;
+        }
         var (table, refusal) = gameId is null ? (null, TableDirectory.Refusal.NoSuchGame) : tables.Find(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"));
         if (table is null)
         {

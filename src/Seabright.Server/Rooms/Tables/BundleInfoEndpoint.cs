@@ -34,6 +34,11 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
+        // The lobbies have no stakes: they share the tables' unlocks and the banners of leaving.
+        if (context.Integer("gameId") is 1 or 2)
+            return Task.FromResult(
+                ApiAnswer.Ok(new JsonObject { ["ranking"] = 0, ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()), ["prefabs"] = Cutins() })
+            );
         if (context.Integer("gameId") is not { } gameId || catalogue.Find(gameId) is not { } table)
             return Task.FromResult(ApiAnswer.Refuse(texts.Get("TABLE_NOT_OPEN", context.Language)));
         var steps = new JsonArray();

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Seabright.Server.Rooms;
+using Seabright.Server.Rooms.Tables;
+
+namespace Seabright.Server.Hall;
+
+/// <summary>
+/// The casino hall (game id 1) and the VIP lobby (game id 2): the players walking in it, told to each other as they
+/// come and go, and friend rooms made on request.
+/// </summary>
+[Room("hall")]
+internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableCatalogue catalogue) : Room
+{
+    private readonly Dictionary<RoomMember, JsonObject> m_present = [];
+
+    /// <summary>The game id of this lobby, from its room id.</summary>
+    public int GameId => Id == HallLobbies.VipRoomId ? HallLobbies.VipGameId : HallLobbies.HallGameId;
+
+    protected override Task OnEnterAsync(RoomMember member, JsonObject frame)
+    {
+        var card = ledger.Card(member.PlayerId);
+        var me = new JsonObject
+        {
+            ["uid"] = member.PlayerId,
+            ["aId"] = card?.AvatarId ?? 0,
+            ["nm"] = card?.Name ?? "",
+            ["x"] = Number(frame, "x"),
+            ["z"] = Number(frame, "z"),
+        };
+        // One player, one figure: a second connection of the same player replaces the first.
+        foreach (var (other, _) in m_present.Where(p => p.Key.PlayerId == member.PlayerId && p.Key != member).ToList())
+            m_present.Remove(other);
+        var others = new JsonArray(m_present.Where(p => p.Key.PlayerId != member.PlayerId).Select(p => (JsonNode)p.Value.DeepClone()).ToArray());
+        foreach (var other in m_present.Keys)
+            other.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(me.DeepClone()) });
+        m_present[member] = me;
+        member.Send(new JsonObject { ["msg"] = "in", ["gameId"] = GameId, ["rId"] = GameId, ["myNum"] = 0, ["chatFrees"] = new JsonArray() });
+        if (others.Count > 0)
+            member.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = others });
+        return Task.CompletedTask;
+    }
+
+    protected override Task OnLeaveAsync(RoomMember member)
+    {
+        if (!m_present.Remove(member))
+            return Task.CompletedTask;
+        if (m_present.Keys.Any(m => m.PlayerId == member.PlayerId))
+            return Task.CompletedTask;
+        foreach (var other in m_present.Keys)
+            other.Send(new JsonObject { ["msg"] = "unsetWatching", ["rId"] = GameId, ["uid"] = member.PlayerId });
+        return Task.CompletedTask;
+    }
+
+    protected override Task OnMessageAsync(RoomMember member, JsonObject frame)
+    {
+        if (frame["send"] is JsonValue send && send.GetValueKind() == JsonValueKind.String && send.GetValue<string>() == "create")
+            CreateFriendRoom(member, frame);
+        return Task.CompletedTask;
+    }
+
+    // A friend room is a fresh table of the game under a new code; the player goes there with the code and shares it.
+    private void CreateFriendRoom(RoomMember member, JsonObject frame)
+    {
+        var gameId = frame["gameId"] is JsonValue v && v.TryGetValue<long>(out var id) ? id : 0;
+        if (catalogue.Find(gameId) is null)
+        {
+            member.Send(new JsonObject { ["msg"] = "error", ["rId"] = GameId, ["errId"] = 300, ["text"] = "" });
+            return;
+        }
+        var code = Randomness.RandomText.Make(Random, 8);
+        var (table, _) = tables.Find(gameId, null, code);
+        if (table is null)
+            return;
+        member.Send(new JsonObject { ["msg"] = "create", ["rId"] = GameId, ["gameId"] = gameId, ["roomId"] = table.Number, ["code"] = code });
+    }
+
+    private static double Number(JsonObject frame, string key) =>
+        frame[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<double>(out var d) && double.IsFinite(d) ? d : 0;
+}
+
+/// <summary>The hall and the VIP lobby as the socket's "in" finds them.</summary>
+internal sealed class HallLobbies(RoomDirectory rooms) : ILobbyDirectory
+{
+    public const int HallGameId = 1;
+    public const int VipGameId = 2;
+    public const string HallRoomId = "main";
+    public const string VipRoomId = "vip";
+
+    public Room? Find(long gameId) =>
+        gameId switch
+        {
+            HallGameId => rooms.Get("hall", HallRoomId),
+            VipGameId => rooms.Get("hall", VipRoomId),
+            _ => null,
+        };
+}
+
+internal sealed class HallFeature : IServerFeature
+{
+    public void AddServices(Microsoft.Extensions.DependencyInjection.IServiceCollection services, ServerOptions options) =>
+        Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<ILobbyDirectory, HallLobbies>(services);
+}
