@@ -44,7 +44,7 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
     public int TotalGuests(ApiContext context)
     {
         state.Ensure(context);
-        return guests.Count(state.Buildings(context), state.Decorations(context), 1).TotalGuest;
+        return guests.Count(context, context.PlayerId, state.Buildings(context), state.Decorations(context), 1).TotalGuest;
     }
 
     /// <summary>Pays the milestone when the resort has reached it; false when it is not due.</summary>

@@ -1,20 +1,37 @@
+using Seabright.Server.Api;
+
 namespace Seabright.Server.Resort.Placement;
 
-/// <summary>Counts a resort's guests: the resort's attraction fills every open building toward its guest limit.</summary>
+/// <summary>What brings guests to a resort besides its own draw: the plots its bus routes serve, their seats, and the attraction of its ports.</summary>
+public sealed record GuestTransport(IReadOnlySet<int> ServedPlots, int Seats, float PortAttract)
+{
+    public static readonly GuestTransport None = new(new HashSet<int>(), 0, 0);
+}
+
+/// <summary>Works out a player's <see cref="GuestTransport"/> for one resort.</summary>
+public interface IGuestTransport
+{
+    GuestTransport For(ApiContext context, long player, int resortId);
+}
+
+/// <summary>Counts a resort's guests: attraction decides how many want to come, bus routes from the pier how many reach each building.</summary>
 /// <remarks>
 /// The attraction (a percent) is the sum of the attraction of the resort's placed decorations (the whole-resort looks
-/// count for the first resort) and of its open buildings, capped by the economy. An open building holds
-/// floor(guest limit × min(fill max, fill base + attraction) / 100) guests in single precision, so decorating fills
-/// every building and past the limit the crowd queues outside; a site or a rebuild holds none and earns nothing.
+/// count for the first resort), of its open buildings and of its ferries and planes in service, capped by the economy.
+/// The demand is min(fill max, fill base + attraction) percent of a building's guest limit, at most the full share
+/// (110 percent). A building whose plot a route from the pier serves may hold that many; any other only the walk-in share
+/// of it. The served guests above the walk-in share are bounded by the routes' seats times the guests a seat brings;
+/// past that bound every served building gets the same part of its extra guests. All in single precision, rounded down.
+/// A site or a rebuild holds none and earns nothing.
 /// </remarks>
-public sealed class GuestRule(ResortCatalogue catalogue)
+public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transport)
 {
     /// <summary>The statistics of one resort.</summary>
     public sealed record Stats(float TotalAttract, int TotalGuest, IReadOnlyDictionary<int, int> PosGuests);
 
-    public float Attract(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId)
+    public float Attract(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId, float portAttract = 0)
     {
-        float sum = 0;
+        float sum = portAttract;
         foreach (var d in decorations)
             if (d.Pos is not null && d.ResortId == resortId && catalogue.Decorations.TryGetValue(d.DecorationId, out var row))
                 sum += row.Attract;
@@ -27,21 +44,47 @@ public sealed class GuestRule(ResortCatalogue catalogue)
     private static bool Draws(PlacedBuilding b, int resortId) =>
         b.Pos is not null && b.ResortId == resortId && b.State is PlacedBuilding.Open or PlacedBuilding.Upgrading;
 
-    public int GuestsOf(ResortCatalogue.BuildingRow row, int level, float attract)
+    /// <summary>The demand in percent of a guest limit for an attraction.</summary>
+    public float Fill(float attract)
     {
         var e = catalogue.Economy;
-        float fill = MathF.Min((float)e.FillMax, (float)e.FillBase + attract);
-        return (int)MathF.Floor((float)row.Level(level).Params[1] * fill / 100f);
+        return MathF.Min(MathF.Min((float)e.FillMax, (float)e.FillBase + attract), (float)e.FullFill);
     }
 
-    public Stats Count(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId)
+    /// <summary>The guests a building holds when a route serves it (full) and when none does (walk-in).</summary>
+    public (int Full, int WalkIn) GuestsOf(ResortCatalogue.BuildingRow row, int level, float attract)
+    {
+        float limit = (float)row.Level(level).Params[1];
+        float fill = Fill(attract);
+        int full = (int)MathF.Floor(limit * fill / 100f);
+        int walkIn = (int)MathF.Floor(limit * fill * (float)catalogue.Economy.WalkIn / 10000f);
+        return (full, Math.Min(walkIn, full));
+    }
+
+    /// <summary>The statistics of a player's resort, with the routes, seats and ports the player has there.</summary>
+    public Stats Count(ApiContext context, long player, IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId) =>
+        Count(buildings, decorations, resortId, transport.For(context, player, resortId));
+
+    public Stats Count(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId, GuestTransport how)
     {
         var list = buildings.ToList();
-        float attract = Attract(list, decorations, resortId);
+        float attract = Attract(list, decorations, resortId, how.PortAttract);
         var guests = new SortedDictionary<int, int>();
+        var extras = new Dictionary<int, int>();
         foreach (var b in list)
             if (Draws(b, resortId) && catalogue.Buildings.TryGetValue(b.BuildingId, out var row))
-                guests[b.Pos!.Value] = GuestsOf(row, b.Level, attract);
+            {
+                var (full, walkIn) = GuestsOf(row, b.Level, attract);
+                int pos = b.Pos!.Value;
+                guests[pos] = walkIn;
+                if (how.ServedPlots.Contains(pos / 100) && full > walkIn)
+                    extras[pos] = full - walkIn;
+            }
+        long wanted = extras.Values.Sum(v => (long)v);
+        long seats = (long)how.Seats * catalogue.Economy.SeatGuests;
+        float share = wanted <= seats || wanted == 0 ? 1f : (float)seats / wanted;
+        foreach (var (pos, extra) in extras)
+            guests[pos] += (int)MathF.Floor(extra * share);
         return new Stats(attract, guests.Values.Sum(), guests);
     }
 }

@@ -148,9 +148,16 @@ public sealed class ResortCatalogue
         public double RebuildFactor { get; set; } = 0.5;
         public double OpenExpPerCost { get; set; } = 0.02;
 
-        /// <summary>Guests fill a building to (fillBase + attraction) percent of its guest limit, at most fillMax percent.</summary>
+        /// <summary>Guests want to fill a building to (fillBase + attraction) percent of its guest limit, at most fillMax and fullFill percent.</summary>
         public double FillBase { get; set; } = 50;
         public double FillMax { get; set; } = 150;
+        public double FullFill { get; set; } = 110;
+
+        /// <summary>The percent of that demand that walks in where no bus route from the pier serves the plot.</summary>
+        public double WalkIn { get; set; } = 60;
+
+        /// <summary>The guests each bus seat on the routes from the pier brings.</summary>
+        public int SeatGuests { get; set; } = 10;
 
         public int Builders { get; set; } = 2;
         public int MaxBuilders { get; set; } = 5;

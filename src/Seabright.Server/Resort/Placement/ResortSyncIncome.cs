@@ -57,8 +57,8 @@ public sealed class ResortSyncIncome(ResortState state, GuestRule guests) : ISyn
         var decorations = state.Decorations(context);
         var stats = new Dictionary<int, GuestRule.Stats>
         {
-            [1] = guests.Count(buildings.Values, decorations, 1),
-            [2] = guests.Count(buildings.Values, decorations, 2),
+            [1] = guests.Count(context, context.PlayerId, buildings.Values, decorations, 1),
+            [2] = guests.Count(context, context.PlayerId, buildings.Values, decorations, 2),
         };
         var collected = buildings.Values.ToDictionary(b => b.Id, b => b.CollectedAt);
         long money = 0, experience = 0;

@@ -151,7 +151,7 @@ public sealed class ResortView(ResortState state, GuestRule guests)
         var map = new JsonObject();
         foreach (int resort in new[] { 1, 2 })
         {
-            var s = guests.Count(buildings, decorations, resort);
+            var s = guests.Count(context, player, buildings, decorations, resort);
             map[resort.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["pfGuest"] = 0,
