@@ -18,9 +18,10 @@ public interface IGuestTransport
 /// <remarks>
 /// The attraction (a percent) is the sum of the attraction of the resort's placed decorations (the whole-resort looks
 /// count for the first resort), of its open buildings and of its ferries and planes in service, capped by the economy.
-/// The demand is min(fill max, fill base + attraction) percent of a building's guest limit, at most the full share
-/// (110 percent). A building whose plot a route from the pier serves may hold that many; any other only the walk-in share
-/// of it. The served guests above the walk-in share are bounded by the routes' seats times the guests a seat brings;
+/// The demand is min(fill max, fill base + attraction) percent of a building's guest limit. A building whose plot no
+/// route from the pier serves holds the demand up to the walk-in limit; a served one the demand and the route bonus, up
+/// to the full share (110 percent). The served guests above the walk-in share are bounded by the routes' seats times
+/// the guests a seat brings;
 /// past that bound every served building gets the same part of its extra guests. All in single precision, rounded down.
 /// A site or a rebuild holds none and earns nothing.
 /// </remarks>
@@ -45,20 +46,21 @@ public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transpo
         b.Pos is not null && b.ResortId == resortId && b.State is PlacedBuilding.Open or PlacedBuilding.Upgrading;
 
     /// <summary>The demand in percent of a guest limit for an attraction.</summary>
-    public float Fill(float attract)
+    public float Demand(float attract)
     {
         var e = catalogue.Economy;
-        return MathF.Min(MathF.Min((float)e.FillMax, (float)e.FillBase + attract), (float)e.FullFill);
+        return MathF.Min((float)e.FillMax, (float)e.FillBase + attract);
     }
 
     /// <summary>The guests a building holds when a route serves it (full) and when none does (walk-in).</summary>
     public (int Full, int WalkIn) GuestsOf(ResortCatalogue.BuildingRow row, int level, float attract)
     {
+        var e = catalogue.Economy;
         float limit = (float)row.Level(level).Params[1];
-        float fill = Fill(attract);
-        int full = (int)MathF.Floor(limit * fill / 100f);
-        int walkIn = (int)MathF.Floor(limit * fill * (float)catalogue.Economy.WalkIn / 10000f);
-        return (full, Math.Min(walkIn, full));
+        float demand = Demand(attract);
+        int walkIn = (int)MathF.Floor(limit * MathF.Min(demand, (float)e.WalkMax) / 100f);
+        int full = (int)MathF.Floor(limit * MathF.Min(demand + (float)e.RouteBonus, (float)e.FullFill) / 100f);
+        return (Math.Max(full, walkIn), walkIn);
     }
 
     /// <summary>The statistics of a player's resort, with the routes, seats and ports the player has there.</summary>

@@ -148,13 +148,16 @@ public sealed class ResortCatalogue
         public double RebuildFactor { get; set; } = 0.5;
         public double OpenExpPerCost { get; set; } = 0.02;
 
-        /// <summary>Guests want to fill a building to (fillBase + attraction) percent of its guest limit, at most fillMax and fullFill percent.</summary>
+        /// <summary>Guests want to fill a building to (fillBase + attraction) percent of its guest limit, at most fillMax percent.</summary>
         public double FillBase { get; set; } = 50;
         public double FillMax { get; set; } = 150;
-        public double FullFill { get; set; } = 110;
 
-        /// <summary>The percent of that demand that walks in where no bus route from the pier serves the plot.</summary>
-        public double WalkIn { get; set; } = 60;
+        /// <summary>Where no bus route from the pier serves the plot, at most this percent walks in.</summary>
+        public double WalkMax { get; set; } = 80;
+
+        /// <summary>A served plot's buildings fill to the demand and this many percent more, at most fullFill percent.</summary>
+        public double RouteBonus { get; set; } = 30;
+        public double FullFill { get; set; } = 110;
 
         /// <summary>The guests each bus seat on the routes from the pier brings.</summary>
         public int SeatGuests { get; set; } = 10;
