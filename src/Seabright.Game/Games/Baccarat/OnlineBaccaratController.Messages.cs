@@ -370,7 +370,7 @@ public sealed partial class OnlineBaccaratController
                 TapBetPoint(parts[1]);
                 break;
             case "GoToExchange":
-                GotoExchange();
+                OpenQuickExchange();
                 break;
             case "Reset" when m_myGamePlayer is { } me && me.GetTotalBet() > 0:
                 SendCancelBet();
@@ -413,7 +413,7 @@ public sealed partial class OnlineBaccaratController
         if (me.Chip < 1)
         {
             if (me.GetTotalBet() < 1)
-                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, GotoExchange, null, null);
+                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, OpenQuickExchange, null, null);
             else
                 ShowToolTipWarning(Util.GetString("SHORT_CHIP_BET_WARNING"), point);
             return;
@@ -440,4 +440,7 @@ public sealed partial class OnlineBaccaratController
         var at = point.Go.Transform.LocalPosition;
         m_shortChipWarning.Play(text, at + new Vector3(0, 70, -30), at + new Vector3(0, 140, -30), 3f, null, true);
     }
+
+    // The quick exchange, for the chips at the seat and those bet.
+    private void OpenQuickExchange() => simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
 }

@@ -493,7 +493,8 @@ public sealed partial class OnlineBlackjackController
                 ShowOnlineCommuView(other, null);
                 break;
             case "GoToExchange":
-                GotoExchange();
+                // The quick exchange, for the chips at the seat and those bet.
+                simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
                 break;
         }
     }

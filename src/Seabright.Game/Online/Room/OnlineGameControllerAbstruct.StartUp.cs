@@ -227,5 +227,7 @@ public abstract partial class OnlineGameControllerAbstruct
             m_onlineChatView.CloseAll();
         if (m_onlineCasinoMenu != null)
             m_onlineCasinoMenu.Close();
+        if (IsOpenSimpleExchangePopup)
+            m_simpleExchangePopup!.Close();
     }
 }

@@ -59,6 +59,11 @@ public abstract partial class OnlineGameControllerAbstruct
             m_gameSettingView.HandleTouchEvent(m_releasedButton);
             return false;
         }
+        if (IsOpenSimpleExchangePopup)
+        {
+            m_simpleExchangePopup!.HandleTouchEvent();
+            return false;
+        }
         if (IsOpenUserStatusPopupView())
         {
             UserStatusPopupView.HandleTouchEvent(null);

@@ -404,7 +404,12 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
             m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.GameMenuButtonType.Exchange, true);
     }
 
-    public void DisableExchange() => m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.GameMenuButtonType.Exchange, false);
+    public void DisableExchange()
+    {
+        if (IsOpenSimpleExchangePopup)
+            m_simpleExchangePopup!.Close();
+        m_onlineCasinoMenu?.SetButtonEnabled(OnlineCasinoMenu.GameMenuButtonType.Exchange, false);
+    }
 
     public virtual void OnExchangeClose() { }
 }

@@ -367,10 +367,22 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 return;
             case "match":
                 return;
+            case "syncChip":
+                SyncChip(seat);
+                return;
             default:
                 await OnCommandAsync(seat, command, frame);
                 return;
         }
+    }
+
+    // After an exchange outside the room the seat takes the wallet's chips again; everyone at the table sees them.
+    private void SyncChip(TableSeat seat)
+    {
+        if (!seat.IsPerson)
+            return;
+        seat.Chips = ledger.Balance(seat.PlayerId);
+        Broadcast(new JsonObject { ["msg"] = "syncChip", ["uid"] = seat.PlayerId, ["chip"] = seat.Chips });
     }
 
     protected sealed override Task OnLeaveAsync(RoomMember member)
