@@ -5,7 +5,6 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
-using Seabright.Game.UI.Helpers;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Exchange;
@@ -29,10 +28,8 @@ public sealed partial class SimpleExchangePoupView
         popup.m_cam = ui.GetComponentInChildren<Camera>(true);
         ui.GetComponent<Panel>()!.Depth = 400;
 
-        var maskGo = Kit.Child(ui, "Mask", (0, 0), 5f);
-        var mask = maskGo.AddComponent<MaskView>();
-        mask.m_sprite = Kit.Sprite(maskGo, KitArt.RoundName(6), (0, 0), (Engine.Runtime.Screen.Width + 8, Engine.Runtime.Screen.Height + 8), KitColors.Night, "Dim");
-        popup.m_mask = mask;
+        // The veil behind the popup; it comes and goes with the popup itself.
+        Kit.Dim(ui, 0.5f);
 
         var body = Kit.Child(ui, "Popup");
         popup.m_transPopup = body.Transform;
@@ -82,6 +79,7 @@ public sealed partial class SimpleExchangePoupView
         iconSprite.Size = new Vector2(72, 34);
         iconSprite.Depth = Kit.NextDepth(icon);
         popup.m_spriteBreakThroughIcon = iconSprite;
+        icon.SetActive(false);
         var time = Kit.Child(window, "BreakthroughTime", (200, -108));
         Kit.Sprite(time, KitArt.RoundName(14), (0, 0), (150, 28), Color.Hex("#d6433a"), "Plate");
         popup.m_exchangeChipLimitTimeCount = Kit.Text(time, "0:00", (0, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 130f);

@@ -190,8 +190,11 @@ public sealed partial class SimpleExchangePoupView : Component
 
     private void ParseExChangeChipRate(IDictionary<string, object?> res)
     {
-        if (Util.ParseDictionary(res, "chipExtensionBreakthrough") is { } offer)
+        var offer = Util.ParseDictionary(res, "chipExtensionBreakthrough");
+        if (offer is not null)
             m_exchangeChipRate = Util.ConvertString(offer.TryGetValue("effectVal", out var e) ? e : null);
+        // Only an offered break-through shows its picture beside the limit.
+        m_spriteBreakThroughIcon?.GameObject.SetActive(offer is not null);
     }
 
     private void LoadBtnSprite() =>

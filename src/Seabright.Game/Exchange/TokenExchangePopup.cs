@@ -62,7 +62,24 @@ public sealed class TokenExchangePopup : Component
 
     private const float BarWidth = 360f;
 
+    [Transient]
+    private bool m_isGet;
+
     public bool isOpen => m_isOpen;
+
+    /// <summary>The popup completed an exchange and the gift it brought is being shown.</summary>
+    public bool isGet => m_isGet;
+
+    public void SetGet() => m_isGet = true;
+
+    public void ClearGet() => m_isGet = false;
+
+    /// <summary>Its buttons stop answering while the purchase is on its way.</summary>
+    public void SetDisableButton()
+    {
+        foreach (var box in GameObject.GetComponentsInChildren<Seabright.Engine.Physics.BoxCollider>())
+            box.Enabled = false;
+    }
 
     public int count => m_count;
 

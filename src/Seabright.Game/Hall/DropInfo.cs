@@ -24,14 +24,6 @@ public class DropInfo(int id, int image, int stockNum, int collectNum, int effec
     public int endAt => m_endAt;
     public int timeupOffset => m_timeupOffset;
 
-    /// <summary>Whether the drop lies outside its time: before its start, or past its end and the grace after it.</summary>
-    /// <remarks>The end and the grace add in 64 bits: a drop without an end (the largest 32-bit second) and a grace would otherwise wrap and expire at once.</remarks>
-    public bool IsTimeUp()
-    {
-        long now = Util.UnixTimestamp;
-        return now < m_startAt || (long)m_endAt + m_timeupOffset < now;
-    }
-
     public static DropInfo ParseDictionary(IDictionary<string, object?> dic)
     {
         ArgumentNullException.ThrowIfNull(dic);

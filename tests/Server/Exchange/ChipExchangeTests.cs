@@ -32,7 +32,7 @@ public sealed class ChipExchangeTests : IAsyncLifetime
     {
         SetWallet(1_000_000, 5000);
         var my = (await Send("/ajax/user/my"))["my"]!;
-        Assert.Equal(30000L, (long)my["exChip"]!);
+        Assert.Equal(50000L, (long)my["exChip"]!);
         var answer = await Send("/ajax/user/addchip", "addChip", "1500", "rate", "100");
         Assert.Null(answer["errorcode"]);
         Assert.Equal((850_000L, 6500L), Wallet());
@@ -47,7 +47,7 @@ public sealed class ChipExchangeTests : IAsyncLifetime
     [InlineData("1000", "0")]
     [InlineData("0", "100")]
     [InlineData("-5", "100")]
-    [InlineData("25001", "100")] // 5,000 held + 25,001 passes the limit of 30,000
+    [InlineData("45001", "100")] // 5,000 held + 45,001 passes the limit of 50,000
     [InlineData("9999999999", "100")] // more than a count can be
     [InlineData("abc", "100")]
     public async Task A_wrong_price_a_bad_count_or_one_over_the_limit_is_refused_and_changes_nothing(string addChip, string rate)
@@ -62,9 +62,9 @@ public sealed class ChipExchangeTests : IAsyncLifetime
     [Fact]
     public async Task The_limit_is_reachable_exactly_and_money_short_of_the_cost_is_refused()
     {
-        SetWallet(2_500_000, 5000);
-        Assert.Null((await Send("/ajax/user/addchip", "addChip", "25000", "rate", "100"))["errorcode"]);
-        Assert.Equal((0L, 30000L), Wallet());
+        SetWallet(4_500_000, 5000);
+        Assert.Null((await Send("/ajax/user/addchip", "addChip", "45000", "rate", "100"))["errorcode"]);
+        Assert.Equal((0L, 50000L), Wallet());
         SetWallet(9_999, 0);
         Assert.Equal(1005, (int)(await Send("/ajax/user/addchip", "addChip", "100", "rate", "100"))["errorcode"]!);
         Assert.Equal((9_999L, 0L), Wallet());

@@ -63,6 +63,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         if (m_trans2d != null)
             m_trans2d.GameObject.SetActive(true);
         m_objTitle?.SetActive(false);
+        if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
+            EnqueueGotoExchangePopup();
     }
 
     public override void OnLoadedFadeInFinish()

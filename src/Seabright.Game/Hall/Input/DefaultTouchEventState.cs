@@ -29,6 +29,12 @@ public abstract partial class OnlineCasinoControllerAbstract
                     ctrl.GoResort(null);
                     return null;
                 },
+                ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
+                ["Btn3DObjectCach"] = (ctrl, _) =>
+                {
+                    Assets.Sound.SoundManager.I?.PlaySound(1);
+                    return ctrl.OpenExchangePopup();
+                },
             };
 
         public void Init(OnlineCasinoControllerAbstract ctrl) { }

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Hall;
+
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    /// <summary>The lobby's menus that step aside while an exchange is open, found by their names under the 2D layers.</summary>
+    internal Transform? ExchangeSlideTarget(string name) => m_trans2d?.Find(name) ?? m_trans2dWdgt?.Find(name);
+
+    private static void SlideLocal(Transform? t, int axis, float to, float seconds)
+    {
+        if (t is null)
+            return;
+        var tween = axis == 0 ? Tween.MoveX(t, to, seconds, local: true) : Tween.MoveY(t, to, seconds, local: true);
+        tween.SetEase(Ease.Linear);
+    }
+
+    /// <summary>The menus slide off screen for an exchange: left and resort and change buttons to x -400, the bottom to y -200, the right to x 700.</summary>
+    internal void SlideOutForExchange(bool withResort)
+    {
+        SlideLocal(ExchangeSlideTarget("LeftMenu"), 0, -400f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("BottomMenu"), 1, -200f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("RightMenu"), 0, 700f, 0.4f);
+        if (withResort)
+            SlideLocal(ExchangeSlideTarget("Resort"), 0, -400f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("Change"), 0, -400f, 0.3f);
+        userStatus?.chipButton?.SetInteractable(false, false);
+    }
+
+    /// <summary>The bottom menu and the resort and change buttons come back; the left and right menus return with the idle state's menus.</summary>
+    internal void SlideBackFromExchange()
+    {
+        SlideLocal(ExchangeSlideTarget("BottomMenu"), 1, 0f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("Resort"), 0, 0f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("Change"), 0, 0f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("LeftMenu"), 0, 0f, 0.3f);
+        SlideLocal(ExchangeSlideTarget("RightMenu"), 0, 0f, 0.4f);
+    }
+
+    /// <summary>While the cashier is open: its knob, its buttons by the first part of their names, and its way out.</summary>
+    public sealed class ExchangePopUpTouchEventState : SimpleSingleton<ExchangePopUpTouchEventState>, TouchEventState
+    {
+        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>>? s_table;
+
+        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> Table => s_table ??= BuildTable();
+
+        /// <summary>The chip count and the rate a button name carries after its first part; both must be above 0.</summary>
+        private static bool TryAmount(string[] args, out int chips, out int rate)
+        {
+            chips = rate = 0;
+            return args.Length >= 2
+                && int.TryParse(args[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out chips)
+                && int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out rate)
+                && chips > 0
+                && rate > 0;
+        }
+
+        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> BuildTable()
+        {
+            TouchEventState? Exchange(OnlineCasinoControllerAbstract ctrl, string[] args)
+            {
+                if (TryAmount(args, out int chips, out int rate))
+                    ctrl.SendAddChip(chips, rate);
+                return null;
+            }
+            TouchEventState? ExchangeExtra(OnlineCasinoControllerAbstract ctrl, string[] args)
+            {
+                if (TryAmount(args, out int chips, out int rate))
+                    ctrl.SendAddExtraChip(chips, rate);
+                return null;
+            }
+            return new(11, StringComparer.Ordinal)
+            {
+                ["CloseExchangePopup"] = (ctrl, _) =>
+                {
+                    ctrl.CloseExchangePopupView();
+                    ctrl.SlideBackFromExchange();
+                    return DefaultTouchEventState.I;
+                },
+                ["BtnExchange"] = Exchange,
+                ["BtnExchangeSubmit"] = Exchange,
+                ["BtnExchangeExtra"] = ExchangeExtra,
+                ["BtnExchangeSubmitExtra"] = ExchangeExtra,
+                ["ChipExtensionShop"] = (_, _) =>
+                {
+                    Unfinished.Skip("chip-limit extension shop");
+                    return null;
+                },
+                ["ChipExtensionBreakThroughShop"] = (_, _) =>
+                {
+                    Unfinished.Skip("chip-limit break-through shop");
+                    return null;
+                },
+                ["DiaShop"] = (_, _) =>
+                {
+                    Unfinished.Skip("gold shop");
+                    return null;
+                },
+                ["BtnExchangeMinus"] = (ctrl, _) =>
+                {
+                    ctrl.m_exchangePopupView?.ChangeTsumamiPosByBtn(-10f);
+                    return null;
+                },
+                ["BtnExchangePlus"] = (ctrl, _) =>
+                {
+                    ctrl.m_exchangePopupView?.ChangeTsumamiPosByBtn(10f);
+                    return null;
+                },
+                ["BtnMenuLeft2"] = (ctrl, _) =>
+                {
+                    ctrl.GoResort(null);
+                    return null;
+                },
+            };
+        }
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.SlideOutForExchange(withResort: true);
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            var buttons = ButtonManager.I;
+            var at = new Vector3(InputState.Position, 0f);
+            if (buttons is not null && InputState.Pressed)
+            {
+                m_isSlidingExchangeTsumami = false;
+                var hit = buttons.Raycast(at, ctrl.cam2d, DefaultTouchEventState.UiLayerMask);
+                if (hit is not null && FirstPart(hit) == "BtnExchangeTsumami")
+                {
+                    m_isSlidingExchangeTsumami = true;
+                    return null;
+                }
+                if (hit is null)
+                    buttons.Raycast(at, ctrl.cam2dWdgt, DefaultTouchEventState.UiLayerMask);
+            }
+            if (InputState.Held && m_isSlidingExchangeTsumami)
+                ctrl.m_exchangePopupView?.ChangeTsumamiPos();
+            if (InputState.Released)
+            {
+                m_isSlidingExchangeTsumami = false;
+                if (buttons?.hitButton is { } released)
+                {
+                    var parts = Name(released).Split('_');
+                    buttons.ClearHitButton();
+                    if (Table.TryGetValue(parts[0], out var row))
+                    {
+                        var next = row(ctrl, parts[1..]);
+                        if (next is not null)
+                            return next;
+                    }
+                }
+            }
+            if (ctrl.m_exchangePopupView == null)
+            {
+                ctrl.SlideBackFromExchange();
+                return DefaultTouchEventState.I;
+            }
+            return null;
+        }
+
+        private static string Name(Button b) => string.IsNullOrEmpty(b.btnName) ? b.GameObject.Name : b.btnName;
+
+        private static string FirstPart(Button b) => Name(b).Split('_')[0];
+    }
+
+    /// <summary>While the hall's or the VIP room's token exchange is open: its count popup, its gift and info popups, then the view itself.</summary>
+    public sealed class TokenExchangeTouchState : SimpleSingleton<TokenExchangeTouchState>, TouchEventState
+    {
+        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.SlideOutForExchange(withResort: false);
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) => ctrl.userStatus?.chipButton?.SetInteractable(true, false);
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl.IsOpenTokenExchangePopup())
+            {
+                ctrl.m_tokenExchangePopup!.HandleTouchEvent();
+                return null;
+            }
+            if (ctrl.IsGetTokenExchangePopup())
+                return GiftPopupTouchState.I;
+            if (ctrl.IsOpenRewardInfoPopup())
+                return ShowRewardInfoPopUpTouchEventState.I;
+            // The token exchange view itself is not built yet: with no view open the state hands back at once.
+            ctrl.SlideBackFromExchange();
+            return DefaultTouchEventState.I;
+        }
+    }
+}

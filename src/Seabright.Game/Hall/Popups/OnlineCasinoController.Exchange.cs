@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Hall;
+
+// The hall's cashier, its entry actions and its floor chips.
+public sealed partial class OnlineCasinoController
+{
+    /// <summary>The hall's chip exchange popup: made on first use under the 2D root, 50 units nearer, and set up with the 2D camera.</summary>
+    public override ExchangePopupViewAbstract? exchangePopupView
+    {
+        get
+        {
+            if (m_exchangePopupView == null && m_trans2d != null)
+            {
+                var popup = Util.GetResourceObject(ref m_exchangePopupView, ExchangePopupView.TemplatePath, m_trans2d, new Vector3(0f, 0f, -50f));
+                popup.Init(m_camera2d, null, this);
+            }
+            return m_exchangePopupView;
+        }
+    }
+
+    /// <summary>Closes the cashier and drops it a moment later, so that the next visit starts afresh.</summary>
+    public override void CloseExchangePopupView()
+    {
+        if (m_exchangePopupView == null)
+            return;
+        var popup = m_exchangePopupView;
+        m_exchangePopupView = null;
+        popup.Close();
+        Engine.Scene.GameObject.Destroy(popup.GameObject, 0.1f);
+    }
+
+    private static readonly string[] s_entryActions = ["GoToExchange", "TokenExchange", "ChipExtensionShop", "AvatarSelect", "TapGameListButton", "ShowRateList", "ShowRateRoomsList"];
+
+    /// <summary>The action another screen asked for when it switched here ("action"), queued to run once the hall stands idle.</summary>
+    public void EnqueueGotoExchangePopup()
+    {
+        if (!TryGetParam("action", out var value) || value is not string action || Array.IndexOf(s_entryActions, action) < 0)
+            return;
+        if (action != "TokenExchange")
+            m_bPlayTitle = false;
+        EnqueuePopup(() => RunEntryAction(action));
+    }
+
+    private void RunEntryAction(string action)
+    {
+        switch (action)
+        {
+            case "GoToExchange":
+                SetNextTouchEventState(OpenExchangePopup());
+                break;
+            case "TokenExchange":
+                Unfinished.Skip("token exchange view");
+                break;
+            case "ChipExtensionShop":
+                Unfinished.Skip("chip-limit extension shop");
+                break;
+            case "AvatarSelect":
+                Unfinished.Skip("avatar selection from an entry action");
+                break;
+            case "TapGameListButton":
+            case "ShowRateList":
+            case "ShowRateRoomsList":
+                Unfinished.Skip("the game wheel from an entry action");
+                break;
+        }
+    }
+
+    /// <summary>A floor chip picked up: reported to the server, and its chips fly to the counter while the reply is on its way.</summary>
+    public void CollectChip(Vector3 initPos, DropInfo dropInfo)
+    {
+        ArgumentNullException.ThrowIfNull(dropInfo);
+        SendAddLittleChip(dropInfo);
+        userStatus?.CollectChip(dropInfo.collectNum, initPos, m_casinoCamera?.rayCamera, dropInfo.effectNum);
+    }
+
+    /// <summary>Reports one picked-up drop; its reply brings the new chips and the drops still lying there.</summary>
+    public void SendAddLittleChip(DropInfo dropInfo)
+    {
+        ArgumentNullException.ThrowIfNull(dropInfo);
+        NetworkManager.I?.Post(
+            "/ajax/user/addlittlechip",
+            ["addChip", dropInfo.collectNum.ToString(CultureInfo.InvariantCulture), "dcId", dropInfo.id.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                if (ServerDataManager.I?.ParseUser(res) is { } user)
+                    userStatus?.SetUser(user);
+                ServerDataManager.I?.ParseDropInfos(res);
+                if (Util.ParseDictionary(res, "reactionCounts") is { } counts && counts.ContainsKey("5") && Util.ParseInt(counts, "5", 0) >= 1)
+                    Unfinished.Skip("achievement notice of the floor chips picked up");
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Status;
+
+namespace Seabright.Game.Hall;
+
+// The lobby's chip top-ups and the views through which money becomes chips and tokens become prizes.
+public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwner
+{
+    internal ExchangePopupViewAbstract? m_exchangePopupView;
+    internal TokenExchangePopup? m_tokenExchangePopup;
+    public GameObject? m_objSwitchToChip;
+    public GameObject? m_objSwitchToTicket;
+    internal UserStatusView? m_objUserStatusView;
+
+    /// <summary>Set while the cashier's knob is dragged; one for every lobby.</summary>
+    internal static bool m_isSlidingExchangeTsumami;
+
+    /// <summary>The status bar with money, chips and gold, at the top right; made on first use.</summary>
+    public UserStatusView? userStatus
+    {
+        get
+        {
+            if (m_objUserStatusView == null && m_transAnchorTopRight != null && Templates.Instantiate(UserStatusView.TemplatePath, m_transAnchorTopRight) is { } go)
+            {
+                go.Transform.LocalPosition = new Vector3(-580f, -32f, 0f);
+                go.SetActive(true);
+                m_objUserStatusView = go.GetComponent<UserStatusView>();
+                m_objUserStatusView?.SetCamera(m_cam2dWdgt);
+                m_objUserStatusView?.SetUser(ServerDataManager.I?.user);
+                m_objUserStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
+                m_objUserStatusView?.SkipAnimation();
+            }
+            return m_objUserStatusView;
+        }
+    }
+
+    /// <summary>The lobby's chip exchange popup, made on first use by the lobby that has one.</summary>
+    public virtual ExchangePopupViewAbstract? exchangePopupView => m_exchangePopupView;
+
+    /// <summary>The token count popup: made under the widget root on first use.</summary>
+    public TokenExchangePopup tokenExchangePopup
+    {
+        get
+        {
+            if (m_tokenExchangePopup == null)
+            {
+                m_tokenExchangePopup = Util.GetResourceObject(ref m_tokenExchangePopup, TokenExchangePopup.TemplatePath, m_trans2dWdgt, Vector3.Zero);
+                m_tokenExchangePopup.Transform.LocalScale = Vector3.One;
+                m_tokenExchangePopup.SetCamera(m_cam2dWdgt);
+            }
+            return m_tokenExchangePopup;
+        }
+    }
+
+    public bool IsOpenExchangePopup() => m_exchangePopupView != null && m_exchangePopupView.isOpen;
+
+    public virtual bool IsOpenTokenExchangePopup() => m_tokenExchangePopup != null && m_tokenExchangePopup.isOpen;
+
+    public virtual bool IsGetTokenExchangePopup() => m_tokenExchangePopup != null && m_tokenExchangePopup.isGet;
+
+    /// <summary>Closes the chip exchange popup; a lobby without one has nothing to close.</summary>
+    public virtual void CloseExchangePopupView() { }
+
+    /// <summary>Opens the token exchange for a talk scene; the hall overrides it.</summary>
+    public virtual void SetTokenExchangeOpen() { }
+
+    public virtual void SetTokenExchangeClose() { }
+
+    /// <summary>Shows the exchange type's face: the switch to chips, or the switch to tickets; the status bar shows tickets on the chip side.</summary>
+    public virtual void SwitchExchangeType(bool bEnableToChip)
+    {
+        if (m_objSwitchToChip != null)
+            m_objSwitchToChip.SetActive(bEnableToChip);
+        if (m_objSwitchToTicket != null)
+            m_objSwitchToTicket.SetActive(!bEnableToChip);
+        m_objUserStatusView?.VisibleTicket(bEnableToChip);
+    }
+
+    /// <summary>Opens the lobby's chip exchange popup and gives the exchange state the touches.</summary>
+    public virtual TouchEventState OpenExchangePopup()
+    {
+        exchangePopupView?.Open();
+        return ExchangePopUpTouchEventState.I;
+    }
+
+    /// <summary>Money for chips at the rate the popup showed; the status bar and the popup follow the server's answer, and a failure closes the popup.</summary>
+    public void SendAddChip(int addChip, int exchangeRate) => SendExchange("/ajax/user/addchip", addChip, exchangeRate, extra: false);
+
+    /// <summary>Money for the extra-event room's chips.</summary>
+    public void SendAddExtraChip(int addChip, int exchangeRate) => SendExchange("/ajax/user/addextrachip", addChip, exchangeRate, extra: true);
+
+    private void SendExchange(string path, int addChip, int exchangeRate, bool extra) =>
+        NetworkManager.I?.Post(
+            path,
+            ["addChip", addChip.ToString(CultureInfo.InvariantCulture), "rate", exchangeRate.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                var store = ServerDataManager.I;
+                if (extra)
+                {
+                    store?.ParseChipExchangeRate(res);
+                    if (store?.ParseUser(res) is { } u)
+                        userStatus?.SetMoney(u);
+                    if (Util.ParseDictionary(res, "extraMy") is not null && store?.ParseUserExtraChip(res) is { } extraChip)
+                        userStatus?.SetExtraChip(extraChip);
+                }
+                else if (store?.ParseUser(res) is { } user)
+                    userStatus?.SetUser(user);
+                if (m_exchangePopupView != null)
+                {
+                    m_exchangePopupView.SetStartPosition();
+                    StartRoutine(m_exchangePopupView.SetAnimExchangeSubmit(), "SetAnimExchangeSubmit");
+                }
+                if (res.ContainsKey("totalExChip"))
+                    Unfinished.Skip("achievement notice of the chips exchanged");
+            },
+            (_, _) => CloseExchangePopupView(),
+            RequestOptions.NONE,
+            1f
+        );
+}
