@@ -156,6 +156,7 @@ public partial class ResortController
             store.ParseBuildings(res);
             var building = store.ParseUserBuilding(res, "userBuilding");
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
+            ShowOpenScrew(res);
             Refresh();
             m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
         }, (_, _) => m_sendingUserBuildingIds.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
@@ -175,6 +176,7 @@ public partial class ResortController
             var building = store.ParseUserBuilding(res, "userBuilding");
             Refresh();
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
+            ShowOpenScrew(res);
         }, (_, _) => m_requestSendOpenUserBuildingHash.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 

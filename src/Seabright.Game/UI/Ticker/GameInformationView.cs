@@ -372,7 +372,8 @@ public sealed partial class GameInformationView : Component
     private void WindowAnimation(bool isOpen, Action? onComplete)
     {
         HashTween.Stop(GameObject);
-        var bg = m_background?.Transform;
+        // The band and its edge open and close together.
+        var bg = m_background?.Transform.Parent ?? m_background?.Transform;
         var scale = bg?.LocalScale ?? Vector3.One;
         var from = scale with { X = isOpen ? 0f : 1f };
         var to = scale with { X = isOpen ? 1f : 0f };
@@ -384,7 +385,7 @@ public sealed partial class GameInformationView : Component
             v =>
             {
                 if (m_parentPanel is not null)
-                    m_parentPanel.Alpha = v;
+                    m_parentPanel.Alpha = isOpen ? v : 1f - v;
                 if (bg is not null)
                     bg.LocalScale = Vector3.Lerp(from, to, v);
             },

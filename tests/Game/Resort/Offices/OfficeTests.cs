@@ -32,6 +32,15 @@ public sealed class OfficeTests : EngineTest
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(10, 3)]
+    public void Screws_fly_one_for_one_two_for_two_and_three_at_most(int added, int effects) =>
+        Assert.Equal(effects, Seabright.Game.Resort.Controller.ResortController.ScrewEffectCount(added));
+
+    [Theory]
     [InlineData(5, 2, "3/5")]
     [InlineData(2, 2, "0/2")]
     public void The_builder_button_reads_free_over_all(int builders, int busy, string text) => Assert.Equal(text, HeadOfficeButtonsView.BuilderText(builders, busy));

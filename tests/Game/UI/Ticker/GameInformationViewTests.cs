@@ -110,6 +110,28 @@ public sealed class GameInformationViewTests : EngineTest
     }
 
     [Fact]
+    public void A_closed_window_leaves_nothing_on_screen_neither_the_band_nor_its_edge()
+    {
+        var view = Bare(DisplayMode.Lobby);
+        var frame = new GameObject("Background");
+        frame.Transform.SetParent(view.m_parentPanel!.Transform, false);
+        var band = new GameObject("Band");
+        band.Transform.SetParent(frame.Transform, false);
+        view.m_background = band.AddComponent<FrameSprite>();
+        view.AddOnceMessage("hello", 0, 0, 0f);
+        bool opened = false;
+        for (int i = 0; i < 60 * 30 && (!opened || view.isPlaying); i++)
+        {
+            Frames(1);
+            opened |= view.isOpen;
+        }
+        Assert.True(opened);
+        Assert.False(view.isOpen);
+        Assert.Equal(0f, view.m_parentPanel.Alpha);
+        Assert.Equal(0f, frame.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void Win_ranking_limit_is_zero_without_or_after_its_window()
     {
         var none = new WinRankingData(new Dictionary<string, object?> { ["gameId"] = 3 });
