@@ -24,6 +24,11 @@ public class DropInfo(int id, int image, int stockNum, int collectNum, int effec
     public int endAt => m_endAt;
     public int timeupOffset => m_timeupOffset;
 
+    /// <summary>Outside the drop's window now; the end and its grace are added in 64 bits, so an endless drop (end at the largest 32-bit second) never ends.</summary>
+    public bool IsTimeUp => IsTimeUpAt(Util.UnixTimestamp);
+
+    public bool IsTimeUpAt(long now) => now < m_startAt || now > (long)m_endAt + m_timeupOffset;
+
     public static DropInfo ParseDictionary(IDictionary<string, object?> dic)
     {
         ArgumentNullException.ThrowIfNull(dic);

@@ -1,0 +1,680 @@
+using System.Numerics;
+using System.Text.Json;
+using Seabright.Content.Build;
+using Seabright.Content.Meshes;
+using Seabright.Engine.Bundles;
+using Seabright.Game.Hall.Lobby;
+using static Seabright.Game.Hall.Lobby.HallFloorPlan;
+
+namespace Seabright.Content.Hall;
+
+/// <summary>
+/// The casino hall: patterned carpet, panelled walls with gold trim, pillars, the cashier and the bar, every table
+/// and machine of the floor plan under the names the hall's code reads, the statues' pedestals, the VIP door,
+/// invisible walls and furniture blocks for the player's figure, and the walking floor of the guests. The
+/// chandeliers are a model of their own, culled from further away.
+/// </summary>
+public sealed class CasinoHallRecipe : IContentRecipe
+{
+    public string Bundle => "CasinoModels__Bg";
+
+    public string Fingerprint => "hall-3";
+
+    private static readonly Vector4 s_felt = Rgba.Hex("#1fae7c");
+    private static readonly Vector4 s_feltDark = Rgba.Hex("#0c7a58");
+    private static readonly Vector4 s_wood = Rgba.Hex("#7a4424");
+    private static readonly Vector4 s_woodDark = Rgba.Hex("#552c16");
+    private static readonly Vector4 s_gold = Rgba.Hex("#f6c044");
+    private static readonly Vector4 s_goldDeep = Rgba.Hex("#e2951c");
+    private static readonly Vector4 s_navy = Rgba.Hex("#14304a");
+    private static readonly Vector4 s_room = Rgba.Hex("#2a1440");
+    private static readonly Vector4 s_roomLight = Rgba.Hex("#43215f");
+    private static readonly Vector4 s_cream = Rgba.Hex("#fffdf6");
+    private static readonly Vector4 s_red = Rgba.Hex("#d6433a");
+    private static readonly Vector4 s_teal = Rgba.Hex("#14a8b0");
+    private static readonly Vector4 s_stool = Rgba.Hex("#b8322c");
+    private static readonly Vector4 s_lit = Rgba.Glow("#fff3b0");
+
+    private readonly ModelData m_model = new();
+    private readonly List<(string Path, Vector3 At)> m_nodes = [];
+
+    public void Build(RecipeOutput output)
+    {
+        var hall = new CasinoHallRecipe();
+        hall.Make();
+        output.Model("CasinoBgPrefab", hall.m_model, picture: false);
+        output.Add("CasinoBgPrefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(hall.m_nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList()));
+        output.Model("CasinoLightPrefab", Lights(), picture: false);
+    }
+
+    private void Node(string path, Vector3 at) => m_nodes.Add((path, at));
+
+    private void Part(string path, MeshData mesh, Vector3 at, bool shadow = false)
+    {
+        var reach = MathF.Max(mesh.Bounds().Max.Y * 0.25f, 0.05f);
+        m_model.Add(path, Shading.Bake(mesh, reach, floorY: 0), at);
+        if (shadow)
+        {
+            // Named so that no table pattern takes the shadow for another table.
+            int cut = path.LastIndexOf('/');
+            m_model.Add(path[..(cut + 1)] + "shadow_" + path[(cut + 1)..], Shading.ContactShadow(mesh, opacity: 0.3f), at, transparent: true);
+        }
+    }
+
+    private void Make()
+    {
+        Node("BG_v00", Vector3.Zero);
+        Floor();
+        Walls();
+        Counters();
+        foreach (var t in HallFloorPlan.Tables)
+            Table(t);
+        Pedestals();
+        Signs();
+        Blocks();
+        WalkingFloor();
+        for (int i = 0; i < DropSpots.Count; i++)
+            Node("DropChips/" + i, DropSpots[i]);
+    }
+
+    /// <summary>Diamond-patterned carpet in two reds and purple, a gold-edged runner from the door to the VIP door, and darker mats under the switchable tables.</summary>
+    private void Floor()
+    {
+        var carpet = new MeshBuilder();
+        var (a, b, c) = (Rgba.Hex("#7a1f3d"), Rgba.Hex("#69183a"), Rgba.Hex("#4b1d52"));
+        for (float x = -HalfWidth; x < HalfWidth; x += 2)
+            for (float z = Front; z < Back; z += 2)
+            {
+                bool odd = ((int)((x + HalfWidth) / 2) + (int)((z - Front) / 2)) % 2 == 0;
+                carpet.Box(new Vector3(x + 1, -0.05f, z + 1), new Vector3(2, 0.1f, 2), odd ? a : b);
+                // A small diamond in each tile's middle.
+                var diamond = new Vector2[] { new(0, 0.45f), new(0.45f, 0), new(0, -0.45f), new(-0.45f, 0) };
+                using (carpet.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x + 1, 0.005f, z + 1)))
+                    carpet.Extrude(diamond, 0.01f, odd ? c : s_goldDeep);
+            }
+        Part("BG_v00/yukaA", carpet.Build(), Vector3.Zero);
+        var runner = new MeshBuilder();
+        float length = Back - Front;
+        runner.Box(new Vector3(0, 0.012f, 0), new Vector3(3.2f, 0.02f, length), s_gold);
+        runner.Box(new Vector3(0, 0.02f, 0), new Vector3(2.8f, 0.02f, length), Rgba.Hex("#b8322c"));
+        for (float z = -length / 2 + 1.5f; z < length / 2; z += 3)
+            using (runner.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.032f, z)))
+                runner.Extrude(new Vector2[] { new(0, 0.5f), new(0.35f, 0), new(0, -0.5f), new(-0.35f, 0) }, 0.005f, s_gold);
+        Part("BG_v00/hansha/red_carpet", runner.Build(), new Vector3(0, 0, (Front + Back) / 2));
+        foreach (var (name, at, colour) in new[] { ("yuka_po", new Vector3(-6, 0, 35), "#24507a"), ("yuka_te", new Vector3(-6, 0, 35), "#0c8794"), ("yuka_ba", new Vector3(7, 0, 18.5f), "#24507a"), ("yuka_fu", new Vector3(7, 0, 18.5f), "#6a2a86") })
+        {
+            var mat = new MeshBuilder();
+            mat.Box(new Vector3(0, 0.015f, 0), new Vector3(5.6f, 0.02f, 4.6f), s_gold);
+            mat.Box(new Vector3(0, 0.025f, 0), new Vector3(5.2f, 0.02f, 4.2f), Rgba.Hex(colour));
+            Part("BG_v00/" + name, mat.Build(), at);
+        }
+    }
+
+    /// <summary>Purple walls with a dark dado, gold rails and lamp sconces; the entrance doors and pillars.</summary>
+    private void Walls()
+    {
+        var w = new MeshBuilder();
+        float depth = Back - Front;
+        float midZ = (Front + Back) / 2;
+        void Wall(Vector3 at, Vector3 size)
+        {
+            w.Box(at with { Y = WallHeight / 2 }, size with { Y = WallHeight }, s_room);
+            bool alongZ = size.Z > size.X;
+            var inset = alongZ ? new Vector3(size.X + 0.06f, 0, size.Z) : new Vector3(size.X, 0, size.Z + 0.06f);
+            w.Box(at with { Y = 0.6f }, inset with { Y = 1.2f }, s_woodDark, 0.02f);
+            w.Box(at with { Y = 1.25f }, inset with { Y = 0.1f } + new Vector3(0.04f, 0, 0.04f), s_gold);
+            w.Box(at with { Y = WallHeight - 0.3f }, inset with { Y = 0.2f } + new Vector3(0.06f, 0, 0.06f), s_gold);
+        }
+        Wall(new Vector3(-HalfWidth - 0.2f, 0, midZ), new Vector3(0.4f, 0, depth));
+        Wall(new Vector3(HalfWidth + 0.2f, 0, midZ), new Vector3(0.4f, 0, depth));
+        Wall(new Vector3(0, 0, Back + 0.2f), new Vector3(HalfWidth * 2 + 0.8f, 0, 0.4f));
+        // The front wall leaves room for the doors.
+        Wall(new Vector3(-(HalfWidth + 2.4f) / 2 - 0.2f, 0, Front - 0.2f), new Vector3(HalfWidth - 2.4f + 0.4f, 0, 0.4f));
+        Wall(new Vector3((HalfWidth + 2.4f) / 2 + 0.2f, 0, Front - 0.2f), new Vector3(HalfWidth - 2.4f + 0.4f, 0, 0.4f));
+        w.Box(new Vector3(0, 4.5f, Front - 0.2f), new Vector3(4.8f, 4f, 0.4f), s_room);
+        // Wall panels between the rails.
+        for (float z = Front + 3; z < Back - 1; z += 4)
+            foreach (float x in new[] { -HalfWidth + 0.02f, HalfWidth - 0.02f })
+            {
+                w.Box(new Vector3(x, 3.6f, z), new Vector3(0.06f, 3.6f, 2.6f), s_roomLight, 0.02f);
+                w.Sphere(new Vector3(x + (x < 0 ? 0.15f : -0.15f), 5.2f, z + 2), 0.12f, s_lit, 8);
+            }
+        foreach (var p in Pillars)
+        {
+            w.Box(p with { Y = WallHeight / 2 }, new Vector3(0.8f, WallHeight, 0.8f), s_roomLight, 0.06f);
+            w.Box(p with { Y = 0.15f }, new Vector3(1.0f, 0.3f, 1.0f), s_gold, 0.04f);
+            w.Box(p with { Y = WallHeight - 0.2f }, new Vector3(1.0f, 0.3f, 1.0f), s_gold, 0.04f);
+            w.Box(p with { Y = 2.2f }, new Vector3(0.86f, 0.12f, 0.86f), s_gold);
+        }
+        Part("BG_v00/hasira_walls", w.Build(), Vector3.Zero);
+        // The glass doors back to the resort, framed in gold, with a sunny glow through them.
+        var door = new MeshBuilder();
+        door.Box(new Vector3(0, 1.35f, 0), new Vector3(4.6f, 2.7f, 0.3f), s_gold, 0.05f);
+        door.Box(new Vector3(-1.05f, 1.3f, -0.05f), new Vector3(1.9f, 2.5f, 0.3f), Rgba.Glow("#9fe0ff", 1.1f), 0.02f);
+        door.Box(new Vector3(1.05f, 1.3f, -0.05f), new Vector3(1.9f, 2.5f, 0.3f), Rgba.Glow("#9fe0ff", 1.1f), 0.02f);
+        door.Box(new Vector3(0, 1.3f, -0.1f), new Vector3(0.12f, 2.5f, 0.32f), s_goldDeep);
+        Part("BG_v00/entrance", door.Build(), new Vector3(0, 0, Front - 0.1f));
+    }
+
+    /// <summary>The cashier's counter with its grille and chip trays, and the bar with stools and shelves of bottles.</summary>
+    private void Counters()
+    {
+        var cash = new MeshBuilder();
+        var size = Cashier.Size;
+        cash.Box(new Vector3(0, size.Y / 2, 0), size, s_woodDark, 0.06f);
+        cash.Box(new Vector3(0, size.Y + 0.04f, 0), new Vector3(size.X + 0.2f, 0.08f, size.Z + 0.2f), s_gold, 0.03f);
+        cash.Box(new Vector3(0, size.Y / 2, -size.Z / 2 - 0.01f), new Vector3(size.X - 0.4f, size.Y - 0.4f, 0.04f), s_navy, 0.01f);
+        for (int i = 0; i < 5; i++)
+            cash.Cylinder(new Vector3(-1.6f + i * 0.8f, size.Y + 0.08f, 0.1f), 0.16f, 0.08f + 0.03f * (i % 3), i % 2 == 0 ? s_red : s_teal, 12, 0.01f);
+        // The grille above the counter, and the big chip sign on the wall behind.
+        for (int i = 0; i < 7; i++)
+            cash.Box(new Vector3(-1.8f + i * 0.6f, size.Y + 0.7f, 0.35f), new Vector3(0.05f, 1.3f, 0.05f), s_gold);
+        cash.Box(new Vector3(0, size.Y + 1.4f, 0.35f), new Vector3(size.X, 0.12f, 0.12f), s_gold);
+        cash.Box(new Vector3(0, 3.6f, 1.6f), new Vector3(4.2f, 1.3f, 0.12f), s_navy, 0.05f);
+        using (cash.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 3.6f, 1.5f)))
+        {
+            cash.Cylinder(Vector3.Zero, 0.5f, 0.08f, s_red, 20, 0.02f);
+            cash.Cylinder(new Vector3(0, -0.02f, 0), 0.34f, 0.12f, s_cream, 20, 0.02f);
+        }
+        foreach (var x in new[] { -1.4f, 1.4f })
+            using (cash.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 3.6f, 1.5f)))
+                cash.Cylinder(Vector3.Zero, 0.36f, 0.08f, s_gold, 16, 0.02f);
+        Part("BG_v00/cashier_counter", cash.Build(), Cashier.At with { Y = 0 }, shadow: true);
+
+        var bar = new MeshBuilder();
+        var bs = Bar.Size;
+        bar.Box(new Vector3(0, bs.Y / 2, 0), bs, s_wood, 0.06f);
+        bar.Box(new Vector3(0, bs.Y + 0.04f, 0), new Vector3(bs.X + 0.2f, 0.08f, bs.Z + 0.2f), s_woodDark, 0.03f);
+        bar.Box(new Vector3(0, 0.3f, -bs.Z / 2 - 0.05f), new Vector3(bs.X, 0.06f, 0.06f), s_gold);
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector3(-2f + i, 0, -1.1f);
+            bar.Cylinder(at, 0.05f, 0.55f, s_gold, 8);
+            bar.Cylinder(at + new Vector3(0, 0.55f, 0), 0.24f, 0.1f, s_stool, 14, 0.03f);
+        }
+        // Shelves of bottles against the wall behind the bar.
+        bar.Box(new Vector3(0, 1.9f, 1.5f), new Vector3(bs.X, 2.6f, 0.4f), s_woodDark, 0.04f);
+        string[] bottles = ["#4fd8d6", "#f6c044", "#f2644f", "#6cbf52", "#a070e0", "#fffdf6"];
+        for (int shelf = 0; shelf < 3; shelf++)
+        {
+            bar.Box(new Vector3(0, 1.0f + shelf * 0.75f, 1.25f), new Vector3(bs.X - 0.2f, 0.05f, 0.35f), s_gold);
+            for (int i = 0; i < 10; i++)
+                bar.Cylinder(new Vector3(-2.2f + i * 0.48f, 1.03f + shelf * 0.75f, 1.25f), 0.07f, 0.42f, Rgba.Glow(bottles[(i + shelf * 2) % bottles.Length], 1.15f), 8, 0.02f, topRadius: 0.04f);
+        }
+        Part("BG_v00/bar_counter", bar.Build(), Bar.At with { Y = 0 }, shadow: true);
+    }
+
+    private void Table(Table t)
+    {
+        var offset = AnchorOffset(t.Piece);
+        // Icons anchor at the group's place: a table's group stands over its table at icon height.
+        var lift = new Vector3(0, t.Piece is Piece.Poker ? 3.6f : 2.2f, 0);
+        var groupAt = t.At + lift - offset;
+        string parentGroup = t.Group[..t.Group.LastIndexOf('/')];
+        if (parentGroup != "BG_v00" && !m_nodes.Any(n => n.Path == parentGroup))
+            Node(parentGroup, t.At with { Y = 0 });
+        Node(t.Group, groupAt);
+        var mesh = t.Piece switch
+        {
+            Piece.Blackjack => RoundTable(s_felt, 2.6f, 1.3f, stools: 5, spread: 150, shoe: true),
+            Piece.Baccarat => RoundTable(Rgba.Hex("#1f6fae"), 2.8f, 1.4f, stools: t.Group.EndsWith("ba_GP2", StringComparison.Ordinal) ? 4 : 5, spread: 150, shoe: true),
+            Piece.Daifugo => RoundTable(Rgba.Hex("#8a4fc8"), 2.4f, 1.3f, stools: 3, spread: 100, shoe: false),
+            Piece.Poker => RoundTable(s_feltDark, 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
+            Piece.Texas => RoundTable(Rgba.Hex("#0c8794"), 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
+            Piece.Roulette => Roulette(),
+            Piece.SicBo => SicBo(),
+            Piece.Slot => SlotMachine(),
+            Piece.MegaSlot => MegaSlot(),
+            Piece.Reversi => Reversi(),
+            Piece.Golf => Golf(),
+            Piece.BoatRace => BoatRace(),
+            Piece.VipDoor => VipDoor(),
+            _ => new MeshData(),
+        };
+        if (t.Yaw != 0)
+        {
+            var turned = new MeshData();
+            turned.Append(mesh, Matrix4x4.CreateRotationY(t.Yaw * MathF.PI / 180f));
+            mesh = turned;
+        }
+        if (t.Piece == Piece.BoatRace)
+        {
+            // The entrance has three looks; the open one is what the hall shows while the races run.
+            Part("BG_v00/boatrace/Ticket_entrance_Open", mesh, t.At, shadow: true);
+            Part("BG_v00/boatrace/Ticket_entrance_Close", BoatRaceClosed(), t.At, shadow: true);
+            Part("BG_v00/boatrace/Ticket_entrance_Construction", BoatRaceBuilding(), t.At, shadow: true);
+            return;
+        }
+        if (t.Piece == Piece.VipDoor)
+            Part("BG_v00/vipdoorV2", VipFrame(), t.At);
+        Part(t.Group + "/" + t.Name, mesh, t.At, shadow: t.Piece is not (Piece.VipDoor or Piece.Golf));
+    }
+
+    /// <summary>A half-round card table: felt on a padded wooden rim, a pedestal, stools round the curve, chip rack and shoe on the dealer's straight side (+z).</summary>
+    private static MeshData RoundTable(Vector4 felt, float width, float depth, int stools, float spread, bool shoe)
+    {
+        var m = new MeshBuilder();
+        var outline = new List<Vector2>();
+        for (int i = 0; i <= 20; i++)
+        {
+            float a = MathF.PI * i / 20f;
+            outline.Add(new Vector2(MathF.Cos(a) * width / 2, -MathF.Sin(a) * depth));
+        }
+        outline.Add(new Vector2(-width / 2, 0.15f));
+        outline.Add(new Vector2(width / 2, 0.15f));
+        outline.Reverse();
+        var shift = new Vector3(0, 0, depth / 2 - 0.1f);
+        using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.52f, 0))))
+            m.Extrude(outline, 0.1f, s_wood, 0.03f);
+        using (m.At(Matrix4x4.CreateScale(0.86f, 0.86f, 1) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.575f, -0.02f))))
+            m.Extrude(outline, 0.02f, felt);
+        // A printed arc on the felt, and the dealer's chip rack.
+        for (int i = 0; i < 7; i++)
+        {
+            float a = MathF.PI * (0.15f + 0.7f * i / 6f);
+            m.Box(shift + new Vector3(MathF.Cos(a) * width * 0.3f, 0.588f, -MathF.Sin(a) * depth * 0.55f), new Vector3(0.16f, 0.005f, 0.1f), s_gold);
+        }
+        m.Box(shift + new Vector3(0, 0.6f, 0.02f), new Vector3(0.9f, 0.06f, 0.2f), s_woodDark, 0.02f);
+        for (int i = 0; i < 5; i++)
+            m.Cylinder(shift + new Vector3(-0.36f + i * 0.18f, 0.62f, 0.02f), 0.06f, 0.05f, i % 2 == 0 ? s_red : s_teal, 10);
+        if (shoe)
+            m.Box(shift + new Vector3(0.75f, 0.64f, -0.1f), new Vector3(0.22f, 0.14f, 0.34f), s_navy, 0.03f);
+        m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.18f, 0.5f, s_woodDark, 10, 0.03f);
+        m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.45f, 0.05f, s_gold, 16, 0.02f);
+        for (int i = 0; i < stools; i++)
+        {
+            float a = (stools == 1 ? 0 : -spread / 2 + spread * i / (stools - 1)) * MathF.PI / 180f;
+            var at = new Vector3(MathF.Sin(a) * 1.25f, 0, -MathF.Cos(a) * 1.25f * 0.8f);
+            m.Cylinder(at, 0.04f, 0.2f, s_gold, 8);
+            m.Cylinder(at + new Vector3(0, 0.2f, 0), 0.17f, 0.07f, s_stool, 12, 0.02f);
+            m.Cylinder(at, 0.15f, 0.03f, s_gold, 12);
+        }
+        return m.Build();
+    }
+
+    /// <summary>A long felt layout with the number grid and a spinning wheel bowl at the dealer's end.</summary>
+    private static MeshData Roulette()
+    {
+        var m = new MeshBuilder();
+        m.Box(new Vector3(0, 0.5f, 0.2f), new Vector3(3.0f, 0.12f, 1.3f), s_wood, 0.04f);
+        m.Box(new Vector3(0.4f, 0.57f, 0.2f), new Vector3(1.9f, 0.02f, 1.05f), s_felt);
+        for (int col = 0; col < 12; col++)
+            for (int row = 0; row < 3; row++)
+            {
+                int n = col * 3 + row + 1;
+                bool red = n is 1 or 3 or 5 or 7 or 9 or 12 or 14 or 16 or 18 or 19 or 21 or 23 or 25 or 27 or 30 or 32 or 34 or 36;
+                m.Box(new Vector3(-0.4f + col * 0.14f, 0.585f, 0.5f - row * 0.24f), new Vector3(0.12f, 0.005f, 0.2f), red ? s_red : s_navy);
+            }
+        m.Box(new Vector3(-0.55f, 0.585f, 0.26f), new Vector3(0.12f, 0.005f, 0.68f), Rgba.Hex("#2fbf5a"));
+        // The wheel at the left end.
+        var wheel = new Vector3(-1.05f, 0.56f, 0.2f);
+        m.Cylinder(wheel, 0.55f, 0.1f, s_woodDark, 24, 0.03f);
+        m.Cylinder(wheel + new Vector3(0, 0.1f, 0), 0.45f, 0.03f, s_gold, 24);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = MathF.PI * 2 * i / 12;
+            m.Box(wheel + new Vector3(MathF.Cos(a) * 0.3f, 0.14f, MathF.Sin(a) * 0.3f), new Vector3(0.12f, 0.02f, 0.12f), i % 2 == 0 ? s_red : s_navy);
+        }
+        m.Cylinder(wheel + new Vector3(0, 0.13f, 0), 0.08f, 0.12f, s_gold, 10, 0.02f);
+        m.Sphere(wheel + new Vector3(0.38f, 0.16f, 0), 0.03f, s_cream, 8);
+        foreach (var x in new[] { -1.2f, 1.2f })
+            m.Box(new Vector3(x, 0.22f, 0.2f), new Vector3(0.12f, 0.44f, 0.9f), s_woodDark, 0.02f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (-75 + 150 * i / 4f) * MathF.PI / 180f;
+            var at = new Vector3(MathF.Sin(a) * 1.3f, 0, -MathF.Cos(a) * 1.3f * 0.8f);
+            m.Cylinder(at, 0.04f, 0.2f, s_gold, 8);
+            m.Cylinder(at + new Vector3(0, 0.2f, 0), 0.17f, 0.07f, s_stool, 12, 0.02f);
+        }
+        return m.Build();
+    }
+
+    /// <summary>The sic bo table: a rounded layout with the dice dome and a gold dragon's coil around the mat.</summary>
+    private static MeshData SicBo()
+    {
+        var m = new MeshBuilder();
+        m.Box(new Vector3(0, 0.5f, 0.2f), new Vector3(2.6f, 0.12f, 1.5f), s_wood, 0.08f);
+        m.Box(new Vector3(0, 0.57f, 0.2f), new Vector3(2.3f, 0.02f, 1.2f), Rgba.Hex("#b8322c"));
+        for (int i = 0; i < 6; i++)
+            m.Box(new Vector3(-0.9f + i * 0.36f, 0.585f, 0.0f), new Vector3(0.3f, 0.005f, 0.3f), i % 2 == 0 ? s_gold : s_cream);
+        m.Sphere(new Vector3(0, 0.62f, 0.6f), 0.28f, Rgba.Hex("#bfe8ff", 1f), 14, 0.7f);
+        m.Cylinder(new Vector3(0, 0.56f, 0.6f), 0.32f, 0.06f, s_gold, 16);
+        for (int i = 0; i < 3; i++)
+            m.Box(new Vector3(-0.08f + i * 0.08f, 0.66f, 0.6f), new Vector3(0.06f, 0.06f, 0.06f), s_cream, 0.01f);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI * 2 * i / 10;
+            m.Sphere(new Vector3(MathF.Cos(a) * 1.15f, 0.6f, 0.2f + MathF.Sin(a) * 0.65f), 0.07f, s_gold, 8);
+        }
+        m.Box(new Vector3(0, 0.22f, 0.2f), new Vector3(1.6f, 0.44f, 0.7f), s_woodDark, 0.04f);
+        return m.Build();
+    }
+
+    /// <summary>The hall's slot machine from the tables' kit, a little smaller to stand beside guests.</summary>
+    private static MeshData SlotMachine()
+    {
+        var m = new MeshData();
+        m.Append(SlotMachineRecipe.Make().Flatten(includeTransparent: false), Matrix4x4.CreateScale(0.85f));
+        var stool = new MeshBuilder();
+        stool.Cylinder(new Vector3(0, 0, -0.85f), 0.04f, 0.2f, s_gold, 8);
+        stool.Cylinder(new Vector3(0, 0.2f, -0.85f), 0.17f, 0.07f, s_stool, 12, 0.02f);
+        m.Append(stool.Build(), Matrix4x4.Identity);
+        return m;
+    }
+
+    /// <summary>The mega slot: a tall triple-screen cabinet with a crown of bulbs.</summary>
+    private static MeshData MegaSlot()
+    {
+        var m = new MeshBuilder();
+        m.Box(new Vector3(0, 0.2f, 0), new Vector3(3.4f, 0.4f, 1.4f), s_navy, 0.06f);
+        m.Box(new Vector3(0, 1.5f, 0.1f), new Vector3(3.2f, 2.2f, 1.1f), s_red, 0.1f);
+        for (int i = 0; i < 3; i++)
+        {
+            m.Box(new Vector3(-1f + i, 1.55f, -0.46f), new Vector3(0.8f, 1.1f, 0.05f), s_cream, 0.02f);
+            m.Box(new Vector3(-1f + i, 1.55f, -0.49f), new Vector3(0.3f, 0.3f, 0.02f), i == 1 ? s_gold : s_red);
+        }
+        m.Box(new Vector3(0, 2.85f, 0.1f), new Vector3(3.4f, 0.5f, 1.2f), s_gold, 0.08f);
+        for (int i = 0; i < 11; i++)
+            m.Sphere(new Vector3(-1.5f + i * 0.3f, 2.85f, -0.52f), 0.06f, i % 2 == 0 ? s_lit : Rgba.Glow("#ff9a7c", 1.3f), 8);
+        var crown = new Vector2[] { new(-0.9f, 0), new(0.9f, 0), new(1.05f, 0.7f), new(0.5f, 0.35f), new(0, 0.9f), new(-0.5f, 0.35f), new(-1.05f, 0.7f) };
+        m.Extrude(crown, 0.2f, s_gold, 0.05f, at: new Vector3(0, 3.1f, 0.1f));
+        foreach (var x in new[] { -0.6f, 0.6f })
+        {
+            m.Cylinder(new Vector3(x, 0, -2.2f), 0.04f, 0.2f, s_gold, 8);
+            m.Cylinder(new Vector3(x, 0.2f, -2.2f), 0.17f, 0.07f, s_stool, 12, 0.02f);
+        }
+        return m.Build();
+    }
+
+    /// <summary>A small table with the eight-by-eight board and a few discs.</summary>
+    private static MeshData Reversi()
+    {
+        var m = new MeshBuilder();
+        m.Cylinder(Vector3.Zero, 0.12f, 0.5f, s_woodDark, 10);
+        m.Box(new Vector3(0, 0.52f, 0), new Vector3(1.2f, 0.06f, 1.2f), s_wood, 0.03f);
+        m.Box(new Vector3(0, 0.56f, 0), new Vector3(0.9f, 0.02f, 0.9f), s_felt);
+        var rnd = new Random(5);
+        for (int i = 0; i < 10; i++)
+            m.Cylinder(new Vector3(-0.39f + rnd.Next(8) * 0.11f, 0.57f, -0.39f + rnd.Next(8) * 0.11f), 0.045f, 0.02f, i % 2 == 0 ? s_cream : s_navy, 10);
+        foreach (var z in new[] { -1.05f, 1.05f })
+        {
+            m.Cylinder(new Vector3(0, 0, z), 0.04f, 0.2f, s_gold, 8);
+            m.Cylinder(new Vector3(0, 0.2f, z), 0.17f, 0.07f, s_stool, 12, 0.02f);
+        }
+        return m.Build();
+    }
+
+    /// <summary>A putting green with a sand bunker, a flag in its hole and a low wooden edge.</summary>
+    private static MeshData Golf()
+    {
+        var m = new MeshBuilder();
+        m.Box(new Vector3(0, 0.08f, 0), new Vector3(6.5f, 0.16f, 4.5f), s_wood, 0.05f);
+        m.Box(new Vector3(0, 0.17f, 0), new Vector3(6.2f, 0.04f, 4.2f), Rgba.Hex("#6cbf52"));
+        m.Cylinder(new Vector3(1.8f, 0.18f, 1f), 0.7f, 0.02f, Rgba.Hex("#f1d493"), 16);
+        m.Cylinder(new Vector3(-1.8f, 0.18f, 0.6f), 0.14f, 0.02f, s_navy, 12);
+        m.Cylinder(new Vector3(-1.8f, 0.18f, 0.6f), 0.02f, 1.2f, s_cream, 6);
+        m.Extrude(new Vector2[] { new(0, 0), new(0.45f, -0.15f), new(0, -0.3f) }, 0.02f, s_red, at: new Vector3(-1.8f, 1.38f, 0.6f));
+        for (float x = -2.6f; x <= 2.6f; x += 1.3f)
+            m.Sphere(new Vector3(x, 0.21f, -1.6f), 0.035f, s_cream, 6);
+        return m.Build();
+    }
+
+    /// <summary>The boat race's ticket booth: a hull-shaped counter under a striped awning and a wave sign.</summary>
+    private static MeshData BoatRace()
+    {
+        var m = new MeshBuilder();
+        m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), s_teal, 0.08f);
+        m.Box(new Vector3(0, 1.15f, 0), new Vector3(4.6f, 0.1f, 1.4f), s_cream, 0.03f);
+        for (int i = 0; i < 8; i++)
+            m.Box(new Vector3(-1.96f + i * 0.56f, 2.6f, -0.3f), new Vector3(0.56f, 0.12f, 1.2f), i % 2 == 0 ? s_cream : Rgba.Hex("#4fd8d6"));
+        foreach (var x in new[] { -2.1f, 2.1f })
+            m.Box(new Vector3(x, 1.9f, 0.4f), new Vector3(0.12f, 1.4f, 0.12f), s_gold);
+        var hull = new Vector2[] { new(-1.2f, 0.3f), new(1.4f, 0.3f), new(1.0f, -0.2f), new(-1.0f, -0.2f) };
+        m.Extrude(hull, 0.12f, s_red, 0.03f, at: new Vector3(0, 3.3f, 0.5f));
+        m.Box(new Vector3(0.1f, 3.75f, 0.5f), new Vector3(0.06f, 0.6f, 0.06f), s_cream);
+        m.Extrude(new Vector2[] { new(0, 0), new(0.5f, -0.25f), new(0, -0.5f) }, 0.04f, s_cream, at: new Vector3(0.14f, 4f, 0.5f));
+        return m.Build();
+    }
+
+    private static MeshData BoatRaceClosed()
+    {
+        var m = new MeshBuilder();
+        m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), Rgba.Hex("#5b6572"), 0.08f);
+        m.Box(new Vector3(0, 1.6f, -0.1f), new Vector3(4.4f, 1.0f, 0.1f), Rgba.Hex("#8f98a3"), 0.02f);
+        return m.Build();
+    }
+
+    private static MeshData BoatRaceBuilding()
+    {
+        var m = new MeshBuilder();
+        for (int i = 0; i < 5; i++)
+            m.Box(new Vector3(-1.8f + i * 0.9f, 0.45f, -0.6f), new Vector3(0.8f, 0.9f, 0.08f), i % 2 == 0 ? s_gold : s_navy);
+        m.Box(new Vector3(0, 0.3f, 0.2f), new Vector3(1.2f, 0.6f, 1.0f), s_wood, 0.04f);
+        return m.Build();
+    }
+
+    /// <summary>The VIP door itself: two tall padded leaves in gold studs.</summary>
+    private static MeshData VipDoor()
+    {
+        var m = new MeshBuilder();
+        foreach (var x in new[] { -0.95f, 0.95f })
+        {
+            m.Box(new Vector3(x, 1.6f, 0), new Vector3(1.8f, 3.2f, 0.2f), Rgba.Hex("#6a2a86"), 0.05f);
+            for (int row = 0; row < 4; row++)
+                for (int col = 0; col < 3; col++)
+                    m.Sphere(new Vector3(x - 0.55f + col * 0.55f, 0.6f + row * 0.75f, -0.11f), 0.05f, s_gold, 6);
+        }
+        return m.Build();
+    }
+
+    /// <summary>The VIP door's frame: a gold arch with a crown over it.</summary>
+    private static MeshData VipFrame()
+    {
+        var m = new MeshBuilder();
+        foreach (var x in new[] { -2.1f, 2.1f })
+            m.Box(new Vector3(x, 1.9f, 0), new Vector3(0.4f, 3.8f, 0.5f), s_gold, 0.06f);
+        m.Box(new Vector3(0, 3.9f, 0), new Vector3(4.6f, 0.5f, 0.5f), s_gold, 0.06f);
+        var crown = new Vector2[] { new(-0.8f, 0), new(0.8f, 0), new(0.95f, 0.6f), new(0.45f, 0.3f), new(0, 0.8f), new(-0.45f, 0.3f), new(-0.95f, 0.6f) };
+        m.Extrude(crown, 0.16f, s_goldDeep, 0.04f, at: new Vector3(0, 4.15f, -0.1f));
+        m.Sphere(new Vector3(0, 4.95f, -0.1f), 0.1f, Rgba.Glow("#ff9a7c", 1.3f), 8);
+        return m.Build();
+    }
+
+    /// <summary>Pedestals of the three top players: gold in the middle, each figure node on top, hidden until filled.</summary>
+    private void Pedestals()
+    {
+        Node("TopRankCharaRoot", new Vector3(0, 0, 4.8f));
+        string[] metals = ["#f6c044", "#d5dae0", "#d0894a"];
+        for (int i = 0; i < 3; i++)
+        {
+            var at = Statues[i];
+            var pedestal = new MeshBuilder();
+            pedestal.Cylinder(Vector3.Zero, 0.6f, 0.2f, s_navy, 16, 0.04f);
+            pedestal.Cylinder(new Vector3(0, 0.2f, 0), 0.48f, 0.4f - i * 0.08f, Rgba.Hex(metals[i]), 16, 0.04f);
+            Part($"TopRankCharaRoot/pedestal_{i + 1}", pedestal.Build(), at);
+            // The figure stands on top; its node carries a small plinth so that it has a shape to be tapped by.
+            Node($"TopRankCharaRoot/{i + 1}", at);
+            var top = new MeshBuilder().Cylinder(Vector3.Zero, 0.3f, 0.02f, Rgba.Hex(metals[i]), 12);
+            Part($"TopRankCharaRoot/{i + 1}/Chara", top.Build(), at + new Vector3(0, 0.6f - i * 0.08f, 0));
+        }
+    }
+
+    /// <summary>Signs hanging over each game's corner: a board in its colour with its suit or emblem.</summary>
+    private void Signs()
+    {
+        var m = new MeshBuilder();
+        void Sign(Vector3 at, Vector4 board, Action<MeshBuilder> emblem, float yaw = 0)
+        {
+            using (m.At(at, yaw))
+            {
+                m.Box(Vector3.Zero, new Vector3(2.6f, 1.0f, 0.12f), s_gold, 0.05f);
+                m.Box(new Vector3(0, 0, -0.04f), new Vector3(2.4f, 0.8f, 0.1f), board, 0.04f);
+                foreach (var x in new[] { -1f, 1f })
+                    m.Box(new Vector3(x, 1.2f, 0), new Vector3(0.03f, 1.4f, 0.03f), s_gold);
+                using (m.At(new Vector3(0, 0, -0.12f)))
+                    emblem(m);
+            }
+        }
+        Sign(new Vector3(-7, 4.3f, 14.8f), s_felt, e => Suits(e, Spade(), Heart()));
+        Sign(new Vector3(7, 4.3f, 14.8f), Rgba.Hex("#1f6fae"), e => Suits(e, Diamond(), Club()));
+        Sign(new Vector3(0, 4.6f, 27f), s_red, e => Wheel(e));
+        Sign(new Vector3(-6, 4.3f, 38.5f), s_navy, e => Suits(e, Club(), Spade()));
+        Sign(new Vector3(6, 4.3f, 38.5f), Rgba.Hex("#b8322c"), e => Dice(e));
+        Sign(new Vector3(-HalfWidth + 0.3f, 4.2f, 17.5f), Rgba.Hex("#6a2a86"), e => Suits(e, Diamond(), Diamond()), -90);
+        Sign(new Vector3(HalfWidth - 0.3f, 4.2f, 17.5f), Rgba.Hex("#6a2a86"), e => Suits(e, Heart(), Heart()), 90);
+        // The big marquee over the entrance, lit with bulbs, seen on the way in and from across the hall.
+        using (m.At(new Vector3(0, 4.2f, Front + 0.2f), 180))
+        {
+            m.Box(Vector3.Zero, new Vector3(6.4f, 1.4f, 0.2f), s_gold, 0.08f);
+            m.Box(new Vector3(0, 0, -0.06f), new Vector3(6f, 1.1f, 0.2f), s_red, 0.06f);
+            for (int i = 0; i < 15; i++)
+                m.Sphere(new Vector3(-2.8f + i * 0.4f, 0.6f, -0.12f), 0.06f, s_lit, 8);
+            using (m.At(new Vector3(0, 0, -0.16f)))
+                Suits(m, Spade(), Heart(), Diamond(), Club());
+        }
+        Part("BG_v00/signs", m.Build(), Vector3.Zero);
+    }
+
+    private static void Suits(MeshBuilder m, params (Vector2[] Shape, Vector4 Colour)[] suits)
+    {
+        for (int i = 0; i < suits.Length; i++)
+            m.Extrude(suits[i].Shape, 0.06f, suits[i].Colour, 0.01f, at: new Vector3((i - (suits.Length - 1) / 2f) * 0.8f, 0, 0));
+    }
+
+    private static void Wheel(MeshBuilder m)
+    {
+        using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2)))
+        {
+            m.Cylinder(Vector3.Zero, 0.34f, 0.05f, s_gold, 20);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = MathF.PI * 2 * i / 8;
+                m.Box(new Vector3(MathF.Cos(a) * 0.22f, -0.02f, MathF.Sin(a) * 0.22f), new Vector3(0.1f, 0.04f, 0.1f), i % 2 == 0 ? s_red : s_navy);
+            }
+        }
+    }
+
+    private static void Dice(MeshBuilder m)
+    {
+        foreach (var x in new[] { -0.55f, 0f, 0.55f })
+        {
+            m.Box(new Vector3(x, 0, 0), new Vector3(0.36f, 0.36f, 0.1f), s_cream, 0.05f);
+            m.Sphere(new Vector3(x, 0, -0.06f), 0.045f, s_red, 6);
+        }
+    }
+
+    private static (Vector2[], Vector4) Heart()
+    {
+        var p = new List<Vector2>();
+        for (int i = 0; i < 24; i++)
+        {
+            float t = MathF.PI * 2 * i / 24;
+            float x = 16 * MathF.Pow(MathF.Sin(t), 3);
+            float y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+            p.Add(new Vector2(x, y) * 0.017f);
+        }
+        return (p.ToArray(), s_red);
+    }
+
+    private static (Vector2[], Vector4) Spade()
+    {
+        var (heart, _) = Heart();
+        var p = heart.Select(v => new Vector2(v.X, -v.Y + 0.04f)).ToList();
+        return (p.ToArray(), s_navy);
+    }
+
+    private static (Vector2[], Vector4) Diamond() => (new Vector2[] { new(0, 0.32f), new(0.22f, 0), new(0, -0.32f), new(-0.22f, 0) }, s_red);
+
+    private static (Vector2[], Vector4) Club()
+    {
+        var p = new List<Vector2>();
+        for (int i = 0; i < 30; i++)
+        {
+            float t = MathF.PI * 2 * i / 30;
+            float r = 0.18f + 0.07f * MathF.Cos(3 * t);
+            p.Add(new Vector2(MathF.Cos(t + MathF.PI / 2) * r, MathF.Sin(t + MathF.PI / 2) * r));
+        }
+        return (p.ToArray(), s_navy);
+    }
+
+    /// <summary>Invisible boxes for the walls and furniture that stop the player's figure; the background turns them into colliders.</summary>
+    private void Blocks()
+    {
+        int n = 0;
+        void Block((Vector3 At, Vector3 Size) b)
+        {
+            var mesh = new MeshBuilder().Box(Vector3.Zero, b.Size, s_navy).Build();
+            m_model.Add($"Colliders/block_{n++}", mesh, b.At);
+        }
+        float depth = Back - Front;
+        Block((new Vector3(-HalfWidth - 0.5f, 1.5f, (Front + Back) / 2), new Vector3(1, 3, depth + 2)));
+        Block((new Vector3(HalfWidth + 0.5f, 1.5f, (Front + Back) / 2), new Vector3(1, 3, depth + 2)));
+        Block((new Vector3(0, 1.5f, Back + 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1)));
+        Block((new Vector3(0, 1.5f, Front - 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1)));
+        foreach (var s in Solids)
+            Block(s);
+    }
+
+    /// <summary>The guests' walking floor: a grid of cells over the hall, leaving out every piece of furniture with half a unit to spare.</summary>
+    private void WalkingFloor()
+    {
+        var mesh = new MeshData();
+        const float cell = 1f;
+        int nx = (int)(HalfWidth * 2 / cell), nz = (int)((Back - Front) / cell);
+        var index = new Dictionary<(int, int), int>();
+        int Vertex(int i, int k)
+        {
+            if (!index.TryGetValue((i, k), out int v))
+            {
+                v = mesh.AddVertex(new Vector3(-HalfWidth + i * cell, 0, Front + k * cell), Vector3.UnitY, Vector4.One);
+                index[(i, k)] = v;
+            }
+            return v;
+        }
+        bool Blocked(float x, float z)
+        {
+            if (MathF.Abs(x) > HalfWidth - 0.7f || z < Front + 0.7f || z > Back - 0.7f)
+                return true;
+            foreach (var (at, size) in Solids)
+                if (MathF.Abs(x - at.X) < size.X / 2 + 0.5f && MathF.Abs(z - at.Z) < size.Z / 2 + 0.5f)
+                    return true;
+            return false;
+        }
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+            {
+                if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
+                    continue;
+                int a = Vertex(i, k), b = Vertex(i + 1, k), c = Vertex(i + 1, k + 1), d = Vertex(i, k + 1);
+                mesh.Indices.AddRange([a, d, c, a, c, b]);
+            }
+        m_model.Add("NavMesh/CasinoWalkingWay", mesh, Vector3.Zero);
+    }
+
+    /// <summary>Chandeliers over the tables: gold rings of glowing candles under a crystal drop, each its own culled light.</summary>
+    private static ModelData Lights()
+    {
+        var model = new ModelData();
+        var spots = new List<Vector3>();
+        for (float z = 2; z < Back - 2; z += 8)
+            foreach (var x in new[] { -7f, 7f })
+                spots.Add(new Vector3(x, 5.2f, z));
+        spots.Add(new Vector3(0, 5.4f, 27f));
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var m = new MeshBuilder();
+            m.Cylinder(new Vector3(0, 0.2f, 0), 0.02f, 1.4f, s_gold, 6);
+            m.Lathe([new(0, -0.2f), new(0.5f, 0.05f), new(0.7f, 0.1f), new(0.68f, 0.16f), new(0.3f, 0.2f), new(0, 0.25f)], s_gold, 20, smoothProfile: true);
+            for (int k = 0; k < 8; k++)
+            {
+                float a = MathF.PI * 2 * k / 8;
+                var at = new Vector3(MathF.Cos(a) * 0.62f, 0.16f, MathF.Sin(a) * 0.62f);
+                m.Cylinder(at, 0.03f, 0.14f, s_cream, 6);
+                m.Sphere(at + new Vector3(0, 0.2f, 0), 0.06f, s_lit, 6, 1.4f);
+            }
+            m.Sphere(new Vector3(0, -0.35f, 0), 0.14f, Rgba.Glow("#bfe8ff", 1.2f), 10, 1.5f);
+            model.Add("light_" + (i + 1), m.Build(), spots[i]);
+        }
+        return model;
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>
+/// Peoples a walkable lobby: a seated guest at every seat, up to four walkers, a dealer at every dealer node; other
+/// players take over a guest of their game and give it back when they leave; quest characters dress walkers.
+/// </summary>
+public abstract partial class CasinoAIManagerAbstract : Component
+{
+    /// <summary>A player to show, as the lobby controller builds it from a presence record.</summary>
+    public sealed class PlayerInfo
+    {
+        public int avatarId;
+        public string? playerName;
+        public OnlineGame.Type onlineGame;
+        public int uid;
+        public string leagueRanking = "";
+        public float x;
+        public float z;
+        public int emblem;
+    }
+
+    public const int MaxWalkingCharaCount = 4;
+    public const float CULLING_OBJECT_CHARA_DISTANCE = 30f;
+    public const float CasinoCharaViewSpeed = 0.68f;
+    public const float THRESHOLD_START = -4f;
+    public const float THRESHOLD_END = 0.5f;
+    public const float THRESHOLD_SPEED = 4.5f;
+    public const float FADE_IN_TIME = 1f;
+
+    protected int m_walkingCharaCount;
+    protected CasinoBgViewAbstract? m_casinoBgView;
+    protected readonly Dictionary<OnlineGame.Type, List<CasinoCharaView>> m_charaViewMap = [];
+    protected Camera? m_camera2d;
+    protected Camera? m_rayCamera;
+    protected Transform? m_charaParent;
+    protected bool m_createdCharacters;
+    protected CasinoCharaView? m_rivalCharaView;
+    protected bool m_rivalCreated;
+
+    public bool createdCharacters => m_createdCharacters;
+    public IReadOnlyDictionary<OnlineGame.Type, List<CasinoCharaView>> charaViewMap => m_charaViewMap;
+
+    /// <summary>Every figure the manager placed (guests, walkers, players), in creation order by game type.</summary>
+    public IEnumerable<CasinoCharaView> AllCharacters => m_charaViewMap.Values.SelectMany(l => l);
+
+    public static int GetCasinoCharacterModelId()
+    {
+        var list = Util.GetCasinoCharaList();
+        if (list.Count > 0)
+            return (int)Util.ConvertLong(list[GameRandom.Range(0, list.Count)]);
+        int[] fallback = [1010101, 2010101, 1020101, 2020101];
+        return fallback[GameRandom.Range(0, fallback.Length)];
+    }
+
+    public static int GetDealerCharacterModelId()
+    {
+        var list = Util.GetDealerCharaList();
+        return list.Count > 0 ? (int)Util.ConvertLong(list[GameRandom.Range(0, list.Count)]) : 2070101;
+    }
+
+    public static int GetSecurityPoliceCharacterModelId() => 1160101;
+
+    protected virtual bool _isDrawLeagueIcon() => true;
+
+    protected virtual int getDealerModelId(string name) => name.Contains('2', StringComparison.Ordinal) ? 2070102 : 2070101;
+
+    protected virtual void setDealerScale(CasinoCharaView view) { }
+
+    public void Init(Camera? camera2d, Camera? rayCamera, CasinoBgViewAbstract? casinoBgView, Transform? charaParent)
+    {
+        m_camera2d = camera2d;
+        m_rayCamera = rayCamera;
+        m_casinoBgView = casinoBgView;
+        m_charaParent = charaParent;
+        CreateCharacters();
+    }
+
+    protected CasinoCharaView CreateCharacter(OnlineGame.Type type, int modelId, Transform node, Vector3 initLocalPos, int uid, string? playerName, CasinoCharaView.InstantiatedCallback? instantiated, bool putterGolfDisable, int emblem)
+    {
+        var view = CasinoCharaView.Create(node, initLocalPos);
+        view.Transform.LocalScale = Vector3.One;
+        view.Transform.LocalRotation = Quaternion.Identity;
+        view.SetWalkAutTransforms(m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) ?? []);
+        if (uid != CasinoCharaView.UID_RIVAL)
+            view.SetDirectPosition(node.Position);
+        bool haveItem = type is OnlineGame.Type.None or OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze;
+        view.InitAsync(type, m_camera2d, m_rayCamera, modelId, uid, playerName, CasinoCharaViewSpeed, instantiated, haveItem, putterGolfDisable, emblem);
+        return view;
+    }
+
+    private void CreateCharacters()
+    {
+        if (m_createdCharacters)
+            return;
+        m_createdCharacters = true;
+        if (m_casinoBgView is null)
+            return;
+        for (int t = 0; t <= (int)OnlineGame.Type.BoatRace; t++)
+        {
+            var type = (OnlineGame.Type)t;
+            var nodes = m_casinoBgView.GetcasinoMachinePlayerNode(type);
+            bool firstGolfer = true;
+            foreach (var node in nodes.ToList())
+            {
+                if (type == OnlineGame.Type.None)
+                {
+                    if (m_walkingCharaCount >= MaxWalkingCharaCount)
+                        break;
+                    m_walkingCharaCount++;
+                }
+                bool putterDisable = type == OnlineGame.Type.PutterGolf && !firstGolfer;
+                if (type == OnlineGame.Type.PutterGolf)
+                    firstGolfer = false;
+                var view = CreateCharacter(type, GetCasinoCharacterModelId(), node, Vector3.Zero, CasinoCharaView.UID_NPC, null, null, putterDisable, 0);
+                if (!m_charaViewMap.TryGetValue(type, out var list))
+                    m_charaViewMap[type] = list = [];
+                list.Add(view);
+                m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
+            }
+        }
+    }
+
+    public void CreateDealers(IReadOnlyList<Transform> dealerPoses)
+    {
+        if (m_casinoBgView is null)
+            return;
+        foreach (var node in dealerPoses)
+        {
+            var name = node.GameObject.Name;
+            OnlineGame.Type type = name switch
+            {
+                _ when name.StartsWith("ru", StringComparison.Ordinal) => OnlineGame.Type.Roulette,
+                _ when name.StartsWith("po", StringComparison.Ordinal) => OnlineGame.Type.DrawPoker,
+                _ when name.StartsWith("ba", StringComparison.Ordinal) => OnlineGame.Type.Baccarat,
+                _ when name.StartsWith("bj", StringComparison.Ordinal) => OnlineGame.Type.Blackjack,
+                _ when name.StartsWith("ca", StringComparison.Ordinal) => OnlineGame.Type.Max,
+                _ when name.StartsWith("th", StringComparison.Ordinal) => OnlineGame.Type.TexasHoldEm,
+                _ => OnlineGame.Type.None,
+            };
+            int model = type == OnlineGame.Type.Max ? getDealerModelId(name) : GetDealerCharacterModelId();
+            var view = CreateCharacter(type, model, node, Vector3.Zero, CasinoCharaView.UID_DEALER, "", setDealerScale, false, 0);
+            m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
+        }
+    }
+
+    /// <summary>Shows a player on the first free guest of their game; none when the game has no free guest left.</summary>
+    public CasinoCharaView? AddCharacter(PlayerInfo info)
+    {
+        if (info.uid > 0)
+            foreach (var view in AllCharacters.Where(v => v.uid == info.uid).ToList())
+            {
+                RemoveCharacter(info.uid);
+                m_casinoBgView?.RemoveCulling3DObject(view.Transform);
+            }
+        if (!m_charaViewMap.TryGetValue(info.onlineGame, out var list))
+            return null;
+        var npc = list.FirstOrDefault(v => v.uid == CasinoCharaView.UID_NPC);
+        if (npc is null)
+            return null;
+        npc.RefreshModelAsync(info.avatarId, info.uid, info.playerName, null, npc.playingOnlineGameType == OnlineGame.Type.None, info.emblem);
+        if (_isDrawLeagueIcon())
+            npc.SetLeagueRank(info.leagueRanking);
+        npc.speed = CasinoCharaViewSpeed;
+        return npc;
+    }
+
+    public void AddCharacters(IEnumerable<PlayerInfo> list)
+    {
+        foreach (var info in list)
+            AddCharacter(info);
+    }
+
+    public void RemoveCharacter(int userId)
+    {
+        foreach (var view in AllCharacters.Where(v => v.uid == userId).ToList())
+        {
+            view.SetNpc(GetCasinoCharacterModelId());
+            if (view.playingOnlineGameType == OnlineGame.Type.None && m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) is { Count: > 0 } walks)
+            {
+                view.SetDirectPosition(walks[GameRandom.Range(0, walks.Count)].Position);
+                view.speed = CasinoCharaViewSpeed;
+            }
+        }
+    }
+
+    public void CreateRival(int modelId, Vector3 pos, float rotY)
+    {
+        m_rivalCreated = false;
+        if (m_casinoBgView?.rivalCharaRoot is not { } root)
+            return;
+        m_rivalCharaView = CreateCharacter(
+            OnlineGame.Type.None,
+            modelId,
+            root,
+            Vector3.Zero,
+            CasinoCharaView.UID_RIVAL,
+            "",
+            v =>
+            {
+                v.Transform.LocalPosition = pos;
+                v.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotY * MathF.PI / 180f);
+                v.Transform.LocalScale = Vector3.One;
+                v.SetDirectPosition(v.Transform.Position);
+                m_rivalCreated = true;
+            },
+            false,
+            0
+        );
+        m_casinoBgView.AddCulling3DObject(m_rivalCharaView.Transform, CULLING_OBJECT_CHARA_DISTANCE);
+    }
+
+    public bool WaitRival() => m_rivalCreated;
+
+    public void DeleteRival()
+    {
+        if (m_rivalCharaView is not null)
+            GameObject.Destroy(m_rivalCharaView.GameObject);
+        m_rivalCharaView = null;
+        m_rivalCreated = false;
+    }
+}

@@ -1,0 +1,475 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Seabright.Engine.Animation;
+using Seabright.Engine.Navigation;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net;
+using Seabright.Game.Story;
+
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>
+/// The casino hall's background: loads the hall and its chandeliers, makes every table and machine tappable by its
+/// name, keeps the guards' and statues' nodes, switches the four table pairs and the boat race entrance as the
+/// server decides, opens the VIP door, and gives walls and furniture the colliders that stop the player's figure.
+/// </summary>
+public sealed partial class CasinoBgView : CasinoBgViewAbstract
+{
+    public const string TemplatePath = "Prefabs/View/Casino/CasinoBgView";
+    public const string BoatRaceCloseObjectName = "Ticket_entrance_Close";
+    public const float CULLING_OBJECT_LIGHT_DISTANCE = 100f;
+    public static string GAMEOBJECT_TAG_REFLECT = "CasinoReflect";
+    public const string BundleLabel = "CasinoModels__Bg";
+
+    /// <summary>Boat race entrance states as the server sends them.</summary>
+    public enum BoatRaceOpenStatus
+    {
+        None = 0,
+        Close = 1,
+        Open = 2,
+        Construction = 3,
+    }
+
+    private static readonly Dictionary<string, MaterialInfo> m_materialInfoMap = new(StringComparer.Ordinal)
+    {
+        ["yukaA"] = new(1003),
+        ["yukaB"] = new(1003),
+        ["red_carpet"] = new(1004),
+        ["carpet"] = new(1004),
+        ["carpet2"] = new(1004),
+    };
+
+    public List<Transform> m_securityPolicePoses = [];
+    public List<Transform> m_securityPolicePosesVipOpen = [];
+    private readonly List<Transform> m_topRankCharaPoses = [];
+
+    private readonly GameObject?[] m_bgEffects = new GameObject?[7];
+    private ClipPlayer? m_bgAnim;
+    private GameObject? m_limitedObject;
+    private Transform? m_limitedObjectParent;
+    private GameObject? m_texasTableObject, m_pokerTableObject, m_texasYukaObject, m_pokerYukaObject;
+    private GameObject? m_daifugoTableObject, m_baccaratTableObject, m_daifugoYukaObject, m_baccaratYukaObject;
+    private GameObject? m_sicBoTableObject, m_sul2TableObject, m_megaSlotTableObject, m_jk1TableObject, m_jk2TableObject;
+    private GameObject? m_boatRaceObject, m_boatRaceConstructionObject, m_boatRaceOpenObject, m_boatRaceCloseObject, m_boatRaceOpenObjectCollider;
+    private GameObject? m_resCasinoBg, m_resCasinoLight;
+    private GameObject? m_casinoBg;
+    private bool m_built;
+
+    public List<Transform> securityPolicePoses => m_securityPolicePoses;
+    public List<Transform> securityPolicePosesVipOpen => m_securityPolicePosesVipOpen;
+    public List<Transform> topRankCharaPoses => m_topRankCharaPoses;
+    public GameObject? casinoBg => m_casinoBg;
+    public Transform? limitedObjectParent => m_limitedObjectParent;
+
+    /// <summary>True once the hall model has arrived and been built.</summary>
+    public bool isBuilt => m_built;
+
+    /// <summary>Runs once the hall stands (or at once when it already does).</summary>
+    public event Action? Built;
+
+    private static readonly Regex s_slotPattern = new("^surotto_siro03_surotto_siro_kobetu_tes_pasted__polySurface34SG1|^surotto_03_surotto_kobetu1_lambert47", RegexOptions.CultureInvariant);
+    private static readonly Regex s_cullPattern = new("isu|ba_|po_|bj_|ru_|light_|sul_|jk_|te_|fugo_", RegexOptions.CultureInvariant);
+    private static readonly HashSet<string> s_switchable = ["po_GP1", "te_GP1", "ba_GP2", "fugo_GP01", "jk_GP1", "jk_GP2", "sul_GP2"];
+
+    private static readonly (Regex Pattern, string Button, Vector3? Offset, Vector3? TriggerOffset, bool IsCasino)[] s_tables =
+    [
+        (new("^bakara_"), BtnMachineBakara, null, null, false),
+        (new("^ru_"), BtnMachineRoulette, null, null, false),
+        (s_slotPattern, BtnMachineSlot, null, null, false),
+        (new("^po_"), BtnMachinePoker, null, null, false),
+        (new("^lambert70"), BtnMachineBlackjack, null, null, false),
+        (new("^lambert53"), BtnMachineReversi, null, null, false),
+        (new("^golf_BG_v001_lambert71"), BtnMachineGolf, null, null, false),
+        (new("^ticket_entrance_open_collider"), BtnBoatRace, Vector3.Zero, new Vector3(3, 1.5f, 5.5f), false),
+        (new("^bk_"), BtnMachineBlackjack, null, null, false),
+        (new("^texas_"), BtnMachineTexasHoldEm, null, null, false),
+        (new("^daifugo_"), BtnMachineDaifugo, null, null, false),
+        (new("^daisyo_dragon_mat"), BtnMachineSicBo, new Vector3(-50, -15, 70), Vector3.Zero, true),
+        (new("^ms_table"), BtnMachineMegaSlot, new Vector3(-25, -10, 0), null, false),
+    ];
+
+    public override void Init(Camera? camera2d, Camera? camera3d, Camera? rayCamera)
+    {
+        base.Init(camera2d, camera3d, rayCamera);
+        int waiting = 2;
+        void Arrived()
+        {
+            if (--waiting == 0)
+                Build();
+        }
+        BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoBgPrefab", t => { m_resCasinoBg = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
+        BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoLightPrefab", t => { m_resCasinoLight = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
+    }
+
+    /// <summary>Calls <paramref name="then"/> once the hall stands.</summary>
+    public void WhenBuilt(Action then)
+    {
+        if (m_built)
+            then();
+        else
+            Built += then;
+    }
+
+    private void Build()
+    {
+        if (!IsAlive || m_built)
+            return;
+        if (m_resCasinoBg is { } template)
+        {
+            var bg = GameObject.Instantiate(template, Transform);
+            bg.Name = "CasinoBg1";
+            bg.Transform.LocalPosition = Vector3.Zero;
+            m_casinoBg = bg;
+            CreateBg(bg);
+            if (m_resCasinoLight is { } lightTemplate)
+            {
+                var light = GameObject.Instantiate(lightTemplate, bg.Transform);
+                light.Name = "CasinoLight";
+                light.Transform.LocalPosition = Vector3.Zero;
+                Util.RefreshShader(light);
+                for (int i = 0; i < light.Transform.ChildCount; i++)
+                    AddCulling3DObject(light.Transform.GetChild(i), CULLING_OBJECT_LIGHT_DISTANCE);
+            }
+        }
+        m_built = true;
+        var built = Built;
+        Built = null;
+        built?.Invoke();
+    }
+
+    private static bool IsVipRoomOpen() => ServerDataManager.I?.ExistUserTutorial((int)TutorialId.VipRoom03) ?? false;
+
+    private static IEnumerable<Transform> Walk(Transform root)
+    {
+        yield return root;
+        for (int i = 0; i < root.ChildCount; i++)
+            foreach (var t in Walk(root.GetChild(i)))
+                yield return t;
+    }
+
+    protected override void CreateBg(GameObject casinoBg)
+    {
+        Util.RefreshShader(casinoBg);
+        setRenderQueue(casinoBg, m_materialInfoMap);
+        var root = casinoBg.Transform;
+        for (int i = 0; i < 7; i++)
+        {
+            var effect = root.Find(i == 0 ? "CasinoBgEffectPrefab" : "CasinoBgEffectPrefab" + (i + 1))?.GameObject;
+            m_bgEffects[i] = effect;
+            effect?.SetActive(i == 4 && IsVipRoomOpen());
+        }
+        m_dropChipRoot = root.Find("DropChips");
+        root.Find("vipdoor")?.GameObject.SetActive(false);
+        var bgRoot = root.Find("BG_v00");
+        if (bgRoot?.Find("vipdoorV2") is { } door)
+        {
+            door.GameObject.SetActive(true);
+            m_bgAnim = door.GameObject.GetComponent<ClipPlayer>();
+            ResetVipDisp();
+        }
+        if (bgRoot?.Find("hansha") is { } hansha)
+            SetRefrectShaders(hansha.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+        if (bgRoot is not null)
+            FindSwitchables(bgRoot);
+        BuildBoatRace();
+        if (bgRoot is not null && ServerDataManager.I?.isWinRanking == true)
+            SwapCarpets(bgRoot);
+        foreach (var t in Walk(root).ToList())
+            ClassifyTable(t);
+        setSittingPoses();
+        if (m_cashierCollider is not null)
+            AddCachColliderComponent(m_cashierCollider);
+        if (m_resortCollider is not null)
+            AddResortColliderComponent(m_resortCollider);
+        if (root.Find("LimitedObject") is { } limited)
+        {
+            m_limitedObject = limited.GameObject;
+            m_limitedObject.SetActive(false);
+            SetRefrectShaders(m_limitedObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+        }
+        m_limitedObjectParent = root;
+        if (root.Find("TopRankCharaRoot") is { } statues)
+        {
+            statues.GameObject.SetActive(true);
+            string[] buttons = [BtnMachineStatueGold, BtnMachineStatueSilver, BtnMachineStatueBronze];
+            for (int i = 0; i < 3; i++)
+                if (statues.Find((i + 1) + "/Chara") is { } chara)
+                {
+                    AddMachineColliderComponent(chara.GameObject, buttons[i], new Vector3(0, 4.5f, 0), new Vector3(0.5f, 0, 0.5f));
+                    m_topRankCharaPoses.Add(chara);
+                    chara.Parent!.GameObject.SetActive(false);
+                }
+        }
+        setWalkingNode(casinoBg);
+        setDropChip();
+        Solidify(root);
+        SetPlayerPosYTrigger(casinoBg);
+    }
+
+    private void FindSwitchables(Transform bgRoot)
+    {
+        foreach (var t in Walk(bgRoot))
+            switch (t.GameObject.Name)
+            {
+                case "te_GP1":
+                    m_texasTableObject ??= t.GameObject;
+                    break;
+                case "yuka_te":
+                    m_texasYukaObject ??= t.GameObject;
+                    break;
+                case "fugo_GP01":
+                    m_daifugoTableObject ??= t.GameObject;
+                    break;
+                case "yuka_fu":
+                    m_daifugoYukaObject ??= t.GameObject;
+                    break;
+                case "SicBo":
+                    m_sicBoTableObject ??= t.GameObject;
+                    break;
+                case "MegaSlot":
+                    m_megaSlotTableObject ??= t.GameObject;
+                    break;
+                case "boatrace":
+                    m_boatRaceObject ??= t.GameObject;
+                    break;
+            }
+        GameObject? Direct(string name) => bgRoot.Find(name)?.GameObject;
+        if (m_texasTableObject is not null)
+            m_pokerTableObject = Direct("po_GP1");
+        if (m_texasYukaObject is not null)
+            m_pokerYukaObject = Direct("yuka_po");
+        if (m_daifugoTableObject is not null)
+            m_baccaratTableObject = Direct("ba_GP2");
+        if (m_daifugoYukaObject is not null)
+            m_baccaratYukaObject = Direct("yuka_ba");
+        if (m_sicBoTableObject is not null)
+            m_sul2TableObject = Direct("sul_GP2");
+        if (m_megaSlotTableObject is not null)
+        {
+            m_jk1TableObject = Direct("jk_GP1");
+            m_jk2TableObject = Direct("jk_GP2");
+        }
+    }
+
+    private void BuildBoatRace()
+    {
+        if (m_boatRaceObject is null)
+            return;
+        var t = m_boatRaceObject.Transform;
+        m_boatRaceConstructionObject = t.FindDeep("Ticket_entrance_Construction")?.GameObject;
+        m_boatRaceOpenObject = t.FindDeep("Ticket_entrance_Open")?.GameObject;
+        var collider = new GameObject("ticket_entrance_open_collider");
+        collider.Transform.SetParent(t, keepWorldPose: false);
+        collider.Transform.LocalPosition = new Vector3(-0.36f, 0.44f, 1.4f);
+        m_boatRaceOpenObjectCollider = collider;
+        m_boatRaceCloseObject = t.FindDeep(BoatRaceCloseObjectName)?.GameObject;
+        if (m_boatRaceCloseObject is not null)
+        {
+            var box = m_boatRaceCloseObject.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0.82f, -0.9f, -0.84f);
+            box.Size = new Vector3(7.52f, 5, 9.2f);
+        }
+    }
+
+    private void SwapCarpets(Transform bgRoot)
+    {
+        var manager = Assets.Manager.AssetBundleManager.HasInstance ? Assets.Manager.AssetBundleManager.I : null;
+        foreach (var renderer in bgRoot.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var name = renderer.SharedMaterial?.MainTexture?.Name;
+            string? swap = name switch
+            {
+                "red_carpet" => "purple_carpet",
+                "red_carpet02" => "purple_carpet02",
+                _ => null,
+            };
+            if (swap is not null && manager is not null && manager.TryGetValue<Texture>(BundleLabel, swap, out var texture) && renderer.Material is { } material)
+                material.MainTexture = texture;
+        }
+    }
+
+    private void ClassifyTable(Transform t)
+    {
+        var name = t.GameObject.Name;
+        if (!name.StartsWith("hasira", StringComparison.Ordinal))
+        {
+            if (name.StartsWith("monitor_pos", StringComparison.Ordinal))
+            {
+                for (int i = 0; i < t.ChildCount; i++)
+                    m_monitorPosMap[t.GetChild(i).GameObject.Name] = t.GetChild(i);
+            }
+            else if (name == "door")
+                AddMachineColliderComponent(t.GameObject, BtnMachineVip, new Vector3(-40, -20, 60), new Vector3(-2, 0, 2));
+            else
+                foreach (var row in s_tables)
+                    if (row.Pattern.IsMatch(name))
+                    {
+                        AddMachineColliderComponent(t.GameObject, row.Button, row.Offset, row.TriggerOffset, row.IsCasino);
+                        break;
+                    }
+        }
+        if (s_cullPattern.IsMatch(name) && !s_switchable.Contains(name))
+            AddCulling3DObject(t, CULLING_OBJECT_3DOBJ_DISTANCE);
+    }
+
+    /// <summary>The model's blocks become solid walls and furniture for the figure, and its walking floor the guests' navigation mesh.</summary>
+    private static void Solidify(Transform root)
+    {
+        if (root.Find("Colliders") is { } blocks)
+            for (int i = 0; i < blocks.ChildCount; i++)
+            {
+                var block = blocks.GetChild(i).GameObject;
+                block.AddComponent<BoxCollider>();
+                block.GetComponent<MeshRenderer>()!.Enabled = false;
+            }
+        if (root.Find("NavMesh/CasinoWalkingWay") is { } floor && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh)
+        {
+            // The hall's floor is area 4, which the walkers' mask (16) admits.
+            var surface = floor.GameObject.AddComponent<NavMeshSurface>();
+            surface.Mesh = NavMesh.FromMesh(mesh, floor.LocalToWorld, [NavMeshAgentView.AreaOf(NavMeshAgentView.NaviLayerMask.CasinoWalkingWay)]);
+            floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
+        }
+    }
+
+    public void TexasEnable(bool texas)
+    {
+        Show(m_texasTableObject, texas, register: true);
+        Show(m_pokerTableObject, !texas, register: true);
+        Show(m_texasYukaObject, texas);
+        Show(m_pokerYukaObject, !texas);
+    }
+
+    public void DaifugoEnable(bool daifugo)
+    {
+        Show(m_daifugoTableObject, daifugo, register: true);
+        Show(m_daifugoYukaObject, daifugo);
+        Show(m_baccaratTableObject, !daifugo, register: true);
+        Show(m_baccaratYukaObject, !daifugo);
+        if (!daifugo)
+            changeDaifugoSittingPoses();
+    }
+
+    public void SicBoEnable(bool sicBo)
+    {
+        Show(m_sicBoTableObject, sicBo, register: true);
+        Show(m_sul2TableObject, !sicBo, register: true);
+        if (sicBo)
+            disableSlotSittingPoses();
+    }
+
+    public void MegaSlotEnable(bool bEnable)
+    {
+        Show(m_megaSlotTableObject, bEnable, register: true);
+        Show(m_jk1TableObject, !bEnable, register: true);
+        Show(m_jk2TableObject, !bEnable, register: true);
+        changeMegaSlotSittingPoses(bEnable);
+    }
+
+    private void Show(GameObject? part, bool show, bool register = false)
+    {
+        if (part is null)
+            return;
+        part.SetActive(show);
+        if (show && register)
+            AddCulling3DObject(part.Transform, CULLING_OBJECT_3DOBJ_DISTANCE);
+    }
+
+    public void BoatRaceEnable(BoatRaceOpenStatus status)
+    {
+        m_boatRaceCloseObject?.SetActive(false);
+        m_boatRaceConstructionObject?.SetActive(false);
+        m_boatRaceOpenObject?.SetActive(false);
+        m_boatRaceOpenObjectCollider?.SetActive(false);
+        switch (status)
+        {
+            case BoatRaceOpenStatus.Open:
+                m_boatRaceOpenObject?.SetActive(true);
+                m_boatRaceOpenObjectCollider?.SetActive(true);
+                break;
+            case BoatRaceOpenStatus.Close:
+                m_boatRaceCloseObject?.SetActive(true);
+                break;
+            default:
+                m_boatRaceConstructionObject?.SetActive(true);
+                break;
+        }
+    }
+
+    public bool IsInBoatRaceCloseObject(Vector3 pos)
+    {
+        var hits = new List<Collider>();
+        Physics.OverlapSphere(pos, 0f, hits);
+        return hits.Any(c => c.GameObject.Name == BoatRaceCloseObjectName);
+    }
+
+    public void ResetVipDisp()
+    {
+        bool open = IsVipRoomOpen();
+        m_bgEffects[4]?.SetActive(open);
+        if (m_bgAnim is not null)
+        {
+            m_bgAnim.Play();
+            if (m_bgAnim.Clip is { } clip && m_bgAnim[clip.Name] is { } state)
+            {
+                state.Time = open ? 13.333333f : 0f;
+                state.Speed = 0f;
+            }
+        }
+    }
+
+    public void AddCasinoBgColliderComponent(GameObject target)
+    {
+        target.Layer = LobbyLayers.Tap;
+        if (target.GetComponent<BoxCollider>() is { } box)
+            box.IsTrigger = true;
+        var view = target.AddComponent<Casino3DObjectView>();
+        view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.CasinoGp, target.Transform, target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : null);
+        m_casino3dObjectViews.Add(view);
+    }
+
+    public override void AddCachColliderComponent(GameObject target)
+    {
+        base.AddCachColliderComponent(target);
+        var size = target.GetComponent<BoxCollider>()?.Size ?? Vector3.One;
+        var trigger = target.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = size * new Vector3(2, 2, 1.8f);
+    }
+
+    public static void SetRefrectShader(Renderer renderer)
+    {
+        if (renderer.SharedMaterial is not { } shared)
+            return;
+        // The renderer's own copy, so that the shared model material keeps batching elsewhere.
+        var material = renderer.Material!;
+        material.RenderQueueOverride = shared.Shader.Name.Contains("Custom/Transparent", StringComparison.Ordinal) ? 1002 : 1001;
+    }
+
+    public static void SetRefrectShaders(IEnumerable<Renderer> renderers)
+    {
+        foreach (var r in renderers)
+            SetRefrectShader(r);
+    }
+
+    /// <summary>Every collider below <paramref name="parent"/> named "PlayerPosYTrigger_lowY_addY" lifts the figure while it stands inside.</summary>
+    public static void SetPlayerPosYTrigger(GameObject parent)
+    {
+        foreach (var collider in parent.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            var name = collider.GameObject.Name;
+            if (!name.Contains("PlayerPosYTrigger", StringComparison.Ordinal))
+                continue;
+            var parts = name.Split('_');
+            if (parts.Length != 3)
+                continue;
+            var trigger = collider.GameObject.GetComponent<PlayerPosYTrigger>() ?? collider.GameObject.AddComponent<PlayerPosYTrigger>();
+            trigger.m_defY = PlayerPosYTrigger.ParseHeight(parts[1]);
+            trigger.m_addY = PlayerPosYTrigger.ParseHeight(parts[2]);
+        }
+    }
+}

@@ -1,0 +1,401 @@
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>
+/// The base of the walkable lobbies' backgrounds: turns table models into tappable tables with tiles, the cashier
+/// and exits into tappable objects, keeps the nodes figures are placed on, lays out the dropped chips and hides
+/// what lies far ahead of the camera.
+/// </summary>
+public abstract class CasinoBgViewAbstract : Component
+{
+    public const int DROP_CHIP_MAX = 20;
+    public const float CULLING_OBJECT_3DOBJ_DISTANCE = 30f;
+    public const float OBJ_GOLF_TRIGER_COLLIDER_SCALE = 1.2f;
+    public const float OBJ_REVERSI_TRIGER_COLLIDER_SCALE = 1.3f;
+    public const float OBJ_SLOT_TRIGER_COLLIDER_SCALE = 1.5f;
+    public const float OBJ_3D_TRIGER_COLLIDER_SCALE = 2.0f;
+    public const float OBJ_SICBO_TRIGER_COLLIDER_SCALE = 5.0f;
+    public const float OBJ_SICBO_TRIGER_COLLIDER_SCALE_CASINO = 1.2f;
+
+    public const string BtnMachineBlackjack = "BtnMachineBlackjack";
+    public const string BtnMachineRoulette = "BtnMachineRoulette";
+    public const string BtnMachineSlot = "BtnMachineSlot";
+    public const string BtnMachineBakara = "BtnMachineBakara";
+    public const string BtnMachinePoker = "BtnMachinePoker";
+    public const string BtnMachineReversi = "BtnMachineReversi";
+    public const string BtnMachineGolf = "BtnMachineGolf";
+    public const string BtnMachineTexasHoldEm = "BtnMachineTexasHoldEm";
+    public const string BtnMachineStatueGold = "BtnMachineStatueGold";
+    public const string BtnMachineStatueSilver = "BtnMachineStatueSilver";
+    public const string BtnMachineStatueBronze = "BtnMachineStatueBronze";
+    public const string BtnMachineVip = "BtnMachineVip";
+    public const string BtnMachineFiveReels = "BtnMachineFiveReels";
+    public const string BtnMachineFriendRoom = "BtnMachineFriendRoom";
+    public const string BtnMachineDaifugo = "BtnMachineDaifugo";
+    public const string BtnMachineSicBo = "BtnMachineSicBo";
+    public const string BtnMachineMegaSlot = "BtnMachineMegaSlot";
+    public const string BtnBoatRace = "BtnBoatRace";
+
+    /// <summary>A registered object and how far ahead of the camera it stays shown.</summary>
+    public sealed class CullingInfo(Transform obj, float distance)
+    {
+        public Transform obj { get; } = obj;
+        public float distance { get; } = distance;
+        public GameObject objGo { get; } = obj.GameObject;
+    }
+
+    /// <summary>A forced render queue for a material name.</summary>
+    public sealed class MaterialInfo(int renderQueue)
+    {
+        public int renderQueue { get; } = renderQueue;
+    }
+
+    // Set on the background template.
+    public Transform? m_sittingPoses;
+    public Transform? m_playerStartPos;
+    public GameObject? m_cashierCollider;
+    public GameObject? m_resortCollider;
+    public List<Transform> m_walkingNodes = [];
+    public List<Transform> m_dealerPoses = [];
+    public Transform? m_rivalCharaRoot;
+
+    protected Camera? m_camera2d;
+    protected Camera? m_mainCamera;
+    protected Transform? m_mainCameraTrans;
+    protected Camera? m_rayCamera;
+    protected Shader? m_albedoShader;
+    protected Transform? m_dropChipRoot;
+    protected GameObject? m_resDropChips;
+    protected readonly List<Casino3DObjectView> m_casino3dObjectViews = [];
+    protected readonly Dictionary<OnlineGame.Type, List<Transform>> m_casinoMachinePlayerNodeMap = [];
+    protected readonly Dictionary<string, Transform> m_monitorPosMap = new(StringComparer.Ordinal);
+    protected readonly List<DropChipView> m_dropChipViews = [];
+    protected readonly List<CullingInfo> m_cullingObjects = [];
+    private Random m_random = new(GameRandom.Current.Next());
+
+    private static readonly (string Name, OnlineGame.Type Type)[] s_machineTypes =
+    [
+        (BtnMachineBakara, OnlineGame.Type.Baccarat),
+        (BtnMachinePoker, OnlineGame.Type.DrawPoker),
+        (BtnMachineRoulette, OnlineGame.Type.Roulette),
+        (BtnMachineSlot, OnlineGame.Type.Slot),
+        (BtnMachineReversi, OnlineGame.Type.Reversi),
+        (BtnMachineGolf, OnlineGame.Type.PutterGolf),
+        (BtnMachineBlackjack, OnlineGame.Type.Blackjack),
+        (BtnMachineFiveReels, OnlineGame.Type.FiveReels),
+        (BtnMachineTexasHoldEm, OnlineGame.Type.TexasHoldEm),
+        (BtnMachineVip, OnlineGame.Type.Vip),
+        (BtnMachineStatueGold, OnlineGame.Type.StatueGold),
+        (BtnMachineStatueSilver, OnlineGame.Type.StatueSilver),
+        (BtnMachineStatueBronze, OnlineGame.Type.StatueBronze),
+        (BtnMachineFriendRoom, OnlineGame.Type.FriendRoom),
+        (BtnMachineDaifugo, OnlineGame.Type.Daifugo),
+        (BtnMachineSicBo, OnlineGame.Type.SicBo),
+        (BtnMachineMegaSlot, OnlineGame.Type.MegaSlot),
+        (BtnBoatRace, OnlineGame.Type.BoatRace),
+    ];
+
+    /// <summary>Seat-node children by name and the game whose seats they are.</summary>
+    private static readonly Dictionary<string, OnlineGame.Type> s_seatNames = new(StringComparer.Ordinal)
+    {
+        ["slot"] = OnlineGame.Type.Slot,
+        ["jk"] = OnlineGame.Type.Slot,
+        ["rou"] = OnlineGame.Type.Roulette,
+        ["ba"] = OnlineGame.Type.Baccarat,
+        ["po"] = OnlineGame.Type.DrawPoker,
+        ["th"] = OnlineGame.Type.TexasHoldEm,
+        ["bj"] = OnlineGame.Type.Blackjack,
+        ["re"] = OnlineGame.Type.Reversi,
+        ["go"] = OnlineGame.Type.PutterGolf,
+        ["fr"] = OnlineGame.Type.FiveReels,
+        ["fu"] = OnlineGame.Type.Daifugo,
+        ["si"] = OnlineGame.Type.SicBo,
+        ["ms"] = OnlineGame.Type.MegaSlot,
+    };
+
+    public IReadOnlyList<Casino3DObjectView> casino3dObjectViews => m_casino3dObjectViews;
+    public IReadOnlyList<Transform> dealerPoses => m_dealerPoses;
+    public List<DropChipView> dropChipViews => m_dropChipViews;
+    public Transform? rivalCharaRoot => m_rivalCharaRoot;
+    public Camera? mainCamera => m_mainCamera;
+
+    /// <summary>Only for tests: the random source of chip spots and turns.</summary>
+    internal void SetRandom(Random random) => m_random = random;
+
+    /// <summary>The button name's game type; an unknown name is roulette.</summary>
+    public static OnlineGame.Type MachineNameToType(string? name)
+    {
+        foreach (var (n, t) in s_machineTypes)
+            if (string.Equals(n, name, StringComparison.Ordinal))
+                return t;
+        return OnlineGame.Type.Roulette;
+    }
+
+    protected override void OnCreate()
+    {
+        for (int i = 0; i <= 13; i++)
+            m_casinoMachinePlayerNodeMap[(OnlineGame.Type)i] = [];
+        m_resDropChips = Templates.Load(DropChipView.TemplatePath);
+    }
+
+    public virtual Vector3 GetPlayerStartPos() => m_playerStartPos?.Position ?? Vector3.Zero;
+
+    public virtual void Init(Camera? camera2d, Camera? camera3d, Camera? rayCamera)
+    {
+        m_camera2d = camera2d;
+        m_mainCamera = camera3d;
+        m_mainCameraTrans = camera3d?.Transform;
+        m_rayCamera = rayCamera;
+        m_albedoShader = Shader.Find("Custom/Albedo");
+    }
+
+    /// <summary>The seat nodes of a game type (0 to 13); 0 gives the walking nodes. The live list.</summary>
+    public List<Transform> GetcasinoMachinePlayerNode(OnlineGame.Type type) => m_casinoMachinePlayerNodeMap[type];
+
+    public virtual void AddCachColliderComponent(GameObject target)
+    {
+        target.Layer = LobbyLayers.Tap;
+        var view = target.AddComponent<Casino3DObjectView>();
+        view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.Cash, target.Transform, target.Transform);
+        m_casino3dObjectViews.Add(view);
+    }
+
+    public virtual void AddResortColliderComponent(GameObject target)
+    {
+        target.Layer = LobbyLayers.Tap;
+        if (target.GetComponent<BoxCollider>() is { } box)
+            box.IsTrigger = true;
+        var view = target.AddComponent<Casino3DObjectView>();
+        view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.Resort, target.Transform, target.Transform);
+        m_casino3dObjectViews.Add(view);
+    }
+
+    public void AddTokenExchangeColliderComponent(GameObject target)
+    {
+        target.Layer = LobbyLayers.Tap;
+        if (target.GetComponent<BoxCollider>() is { } box)
+            box.IsTrigger = true;
+        var view = target.AddComponent<Casino3DObjectView>();
+        view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.Token, target.Transform, target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : null);
+        m_casino3dObjectViews.Add(view);
+    }
+
+    public void AddMachineColliderComponent(GameObject target, string? btnName, Vector3? offset = null, Vector3? triggerSizeOffset = null, bool isCasino = false)
+    {
+        target.Layer = LobbyLayers.Tap;
+        var solid = target.AddComponent<BoxCollider>();
+        var type = MachineNameToType(btnName);
+        if (string.IsNullOrEmpty(btnName))
+            return;
+        var meshSize = solid.Size;
+        float scale;
+        Vector3? triggerCentre = null;
+        switch (btnName)
+        {
+            case BtnMachineBakara:
+            case BtnMachineBlackjack:
+                solid.Size = new Vector3(3, 2, 2);
+                scale = OBJ_3D_TRIGER_COLLIDER_SCALE;
+                break;
+            case BtnMachinePoker:
+            case BtnMachineRoulette:
+            case BtnMachineVip:
+            case BtnMachineStatueGold:
+            case BtnMachineStatueSilver:
+            case BtnMachineStatueBronze:
+            case BtnMachineTexasHoldEm:
+            case BtnMachineDaifugo:
+                scale = OBJ_3D_TRIGER_COLLIDER_SCALE;
+                break;
+            case BtnMachineSlot:
+            case BtnMachineFiveReels:
+                scale = OBJ_SLOT_TRIGER_COLLIDER_SCALE;
+                break;
+            case BtnMachineReversi:
+                solid.Size = new Vector3(5, 5, 3.5f);
+                scale = OBJ_REVERSI_TRIGER_COLLIDER_SCALE;
+                break;
+            case BtnMachineGolf:
+                solid.Size = new Vector3(16, 5, 7);
+                scale = OBJ_GOLF_TRIGER_COLLIDER_SCALE;
+                break;
+            case BtnMachineSicBo:
+                solid.Size = isCasino ? new Vector3(4, meshSize.Y, 4) : new Vector3(0.3f, meshSize.Y, 0.3f);
+                scale = isCasino ? OBJ_SICBO_TRIGER_COLLIDER_SCALE_CASINO : OBJ_SICBO_TRIGER_COLLIDER_SCALE;
+                break;
+            case BtnBoatRace:
+                solid.Center = new Vector3(0, -2, 1);
+                solid.Size = new Vector3(6, 3, 3.5f);
+                scale = 1f;
+                break;
+            case BtnMachineMegaSlot:
+                solid.Size = new Vector3(8, 10, 5);
+                scale = 1f;
+                triggerCentre = new Vector3(0, -1, 0);
+                break;
+            default:
+                return;
+        }
+        var trigger = target.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        // A new box is centred on the mesh; only the boat race's solid box moved, and its trigger keeps the mesh centre.
+        if (triggerCentre is { } centre)
+            trigger.Center = centre;
+        trigger.Size = solid.Size * scale + (triggerSizeOffset ?? Vector3.Zero);
+        bool isVip = false;
+        if (ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type) is { } game)
+            isVip = game.isVip && !isCasino;
+        var view = target.AddComponent<CasinoMachineView>();
+        view.Init(m_camera2d, m_rayCamera, type, btnName, target.Transform, isVip, offset);
+        m_casino3dObjectViews.Add(view);
+    }
+
+    public virtual void AddMachineMachineViewComponent(GameObject target, string machineName, bool bUseParentPos, int eventType)
+    {
+        var type = MachineNameToType(machineName);
+        var game = ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type);
+        var view = target.AddComponent<CasinoMachineView>();
+        view.SetExtraSetting(bUseParentPos, eventType);
+        view.Init(m_camera2d, m_rayCamera, type, machineName, target.Transform, game?.isVip ?? false, null);
+        m_casino3dObjectViews.Add(view);
+    }
+
+    /// <summary>Builds the room from its instantiated model.</summary>
+    protected abstract void CreateBg(GameObject casinoBg);
+
+    public void RefreshMachineIconInfo()
+    {
+        foreach (var view in m_casino3dObjectViews)
+            if (view.IsIconActive() && view.kind == Casino3DObjectView.Kind.Machine)
+                view.Refresh();
+    }
+
+    public virtual void setSittingPoses()
+    {
+        if (m_sittingPoses is null)
+            return;
+        for (int i = 0; i < m_sittingPoses.ChildCount; i++)
+        {
+            var child = m_sittingPoses.GetChild(i);
+            if (s_seatNames.TryGetValue(child.GameObject.Name, out var type))
+                m_casinoMachinePlayerNodeMap[type].Add(child);
+        }
+    }
+
+    public virtual void disableSlotSittingPoses() { }
+
+    public void setWalkingNode(GameObject casinoBg)
+    {
+        foreach (var node in m_walkingNodes)
+        {
+            var walk = new GameObject("walking_" + node.GameObject.Name);
+            walk.Transform.SetParent(casinoBg.Transform, keepWorldPose: false);
+            walk.Transform.LocalPosition = node.LocalPosition;
+            m_casinoMachinePlayerNodeMap[OnlineGame.Type.None].Add(walk.Transform);
+        }
+    }
+
+    public void changeDaifugoSittingPoses()
+    {
+        if (!m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Daifugo, out var daifugo) || !m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Baccarat, out var baccarat))
+            return;
+        baccarat.AddRange(daifugo);
+        daifugo.Clear();
+    }
+
+    public void changeMegaSlotSittingPoses(bool bEnableMegaSlot)
+    {
+        if (m_sittingPoses is null)
+            return;
+        for (int i = 0; i < m_sittingPoses.ChildCount; i++)
+        {
+            var child = m_sittingPoses.GetChild(i).GameObject;
+            if (child.Name == "jk")
+                child.SetActive(!bEnableMegaSlot);
+            else if (child.Name == "ms")
+                child.SetActive(bEnableMegaSlot);
+        }
+    }
+
+    public static void setRenderQueue(GameObject casinoBg, IReadOnlyDictionary<string, MaterialInfo> materialInfoMap)
+    {
+        foreach (var renderer in casinoBg.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (renderer.SharedMaterial is { } material && materialInfoMap.TryGetValue(material.Name, out var info))
+                material.RenderQueueOverride = info.renderQueue;
+    }
+
+    /// <summary>Lays out the chips of the drop entries valid now, each at a random spot not reused until every spot was.</summary>
+    public void setDropChip()
+    {
+        if (m_dropChipRoot is null || m_resDropChips is null || ServerDataManager.I is not { } store)
+            return;
+        var pool = new List<int>();
+        foreach (var info in store.dropInfos)
+        {
+            long placed = 0;
+            for (int attempt = 0; attempt < DROP_CHIP_MAX; attempt++)
+            {
+                if (info.stockNum < info.collectNum || placed >= info.stockNum)
+                    break;
+                if (info.IsTimeUp)
+                    continue;
+                if (pool.Count == 0)
+                    for (int i = 0; i < m_dropChipRoot.ChildCount; i++)
+                        pool.Add(i);
+                if (pool.Count == 0)
+                    return;
+                int pick = m_random.Next(pool.Count);
+                var spot = m_dropChipRoot.GetChild(pool[pick]);
+                pool.RemoveAt(pick);
+                var chip = GameObject.Instantiate(m_resDropChips, spot);
+                chip.Name = "DropChip";
+                chip.Transform.LocalPosition = new Vector3((float)(m_random.NextDouble() - 0.5), 0, (float)(m_random.NextDouble() - 0.5));
+                chip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 30f * m_random.Next(12) * MathF.PI / 180f);
+                chip.Transform.LocalScale = Vector3.One;
+                var view = chip.GetComponent<DropChipView>()!;
+                view.setData(info);
+                m_dropChipViews.Add(view);
+                AddCulling3DObject(chip.Transform, CULLING_OBJECT_3DOBJ_DISTANCE);
+                placed += info.collectNum + 1;
+            }
+        }
+    }
+
+    public void RemoveDropChipViews(IEnumerable<DropChipView> list)
+    {
+        foreach (var chip in list.ToList())
+        {
+            m_dropChipViews.Remove(chip);
+            RemoveCulling3DObject(chip.Transform);
+            GameObject.Destroy(chip.GameObject);
+        }
+    }
+
+    public void AddCulling3DObject(Transform trans, float distance) => m_cullingObjects.Add(new CullingInfo(trans, distance));
+
+    public void RemoveCulling3DObject(Transform trans) => m_cullingObjects.RemoveAll(c => c.obj == trans);
+
+    /// <summary>Runs the distance culling: what lies further ahead of the camera (in world z) than its distance is hidden; what lies behind is shown.</summary>
+    public virtual void OnUpdate()
+    {
+        if (m_mainCameraTrans is null || !m_mainCameraTrans.IsAlive)
+            return;
+        float cameraZ = m_mainCameraTrans.Position.Z;
+        foreach (var info in m_cullingObjects)
+        {
+            if (!info.objGo.IsAlive)
+                continue;
+            float d = info.obj.Position.Z - cameraZ;
+            bool show = d <= info.distance;
+            if (info.objGo.ActiveSelf != show)
+                info.objGo.SetActive(show);
+        }
+    }
+}

@@ -1,0 +1,564 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets;
+using Seabright.Game.Assets.Characters;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>
+/// One figure of a lobby: a model on a walking agent with a name plate, an optional quest speech icon, and the
+/// animation role its role number and seat choose (seated guests, dealers, golfers, walkers, guards, statues).
+/// </summary>
+public sealed partial class CasinoCharaView : NavMeshAgentView
+{
+    public const string TemplatePath = "Prefabs/View/Character/CasinoCharaView";
+    public const string ModelTemplatePath = "Prefabs/CharaModels/CasinoCharaModel";
+
+    public const int UID_NPC = -1;
+    public const int UID_DEALER = -2;
+    public const int UID_QUEST = -3;
+    public const int UID_SECURITY_POLICE = -4;
+    public const int UID_RIVAL = -5;
+    public const int UID_TOPRANK = -6;
+
+    public enum MoveType
+    {
+        WalkAuto = 0,
+        MoveManual = 1,
+        Stay = 2,
+        MoveManualRival = 3,
+    }
+
+    public enum FukidashiState
+    {
+        None = 0,
+        ShowFukidashi = 1,
+    }
+
+    /// <summary>The speech icons over quest characters.</summary>
+    public enum FukidashiIcon
+    {
+        None = 0,
+        CasinoQuest_Challenge = 9,
+        CasinoQuest_Playing = 10,
+        CasinoQuest_Finish = 11,
+    }
+
+    public delegate void InstantiatedCallback(CasinoCharaView view);
+
+    // Parts of the template.
+    public GameObject? m_root2d;
+    public GameObject? m_root3d;
+    public KitLabel? m_nameLabel;
+    public Transform? m_nameTarget;
+    public GameObject? m_nameRoot;
+    public Button? m_nameButton;
+    public BoxCollider? m_nameCollider;
+    public GameObject? m_emblemRoot;
+    public KitLabel? m_emblemNum;
+    public Button? m_ownButton;
+
+    private CharaModelView? m_model;
+    private Camera? m_camera2d;
+    private Camera? m_camera3d;
+    private int m_uid = UID_NPC;
+    private OnlineGame.Type m_playingOnlineGameType;
+    private int m_charaResourceId;
+    private bool m_putterDisable;
+    private MoveType m_moveType = MoveType.Stay;
+    private List<Transform> m_walkAutoTransforms = [];
+    private Vector3 m_moveToPos;
+    private Vector3 m_beforePos;
+    private float m_animationSpeed;
+    private const float m_animationSpeedRun = 2.0f;
+    private const float m_animationSpeedWalk = 0.009f;
+    private bool m_dispName = true;
+    private string m_leagueRank = "";
+    private bool m_leagueRankUpdate;
+    private FukidashiState m_fukidashiState;
+    private GameObject? m_objfukidashi;
+    private FukidashiIcon m_fukidashiIcon;
+    private int m_fukidashiNo = -1;
+    private Quests.UserCasinoQuestChara? m_questChara;
+    private Routine? m_playGolfCoroutine;
+    private bool m_haveItem;
+    private InstantiatedCallback? m_instantiatedAction;
+
+    public CharaModelView? model => m_model;
+    public int uid => m_uid;
+    public bool IsNpc => m_uid == UID_NPC;
+    public OnlineGame.Type playingOnlineGameType => m_playingOnlineGameType;
+    public MoveType moveType => m_moveType;
+    public FukidashiState fukidashiState => m_fukidashiState;
+    public FukidashiIcon fukidashiIcon => m_fukidashiIcon;
+    public int FukidashiNo => m_fukidashiNo;
+    public Quests.UserCasinoQuestChara? QuestChara => m_questChara;
+    public string playerName => m_nameLabel?.Text ?? "";
+    public string leagueRank => m_leagueRank;
+    public GameObject? fukidashiObject => m_objfukidashi;
+    public int charaResourceId => m_charaResourceId;
+
+    public static CasinoCharaView Create(Transform parent, Vector3 localPosition)
+    {
+        var go = Templates.Instantiate(TemplatePath, parent)!;
+        go.Transform.LocalPosition = localPosition;
+        return go.GetComponent<CasinoCharaView>()!;
+    }
+
+    protected override void OnCreate()
+    {
+        m_root2d?.SetActive(false);
+        m_putterDisable = false;
+        m_uid = UID_NPC;
+    }
+
+    public void SetWalkAutTransforms(List<Transform> list) => m_walkAutoTransforms = list;
+
+    protected override void InitWalkableMask()
+    {
+        if (m_navMeshAgent is not null)
+            m_navMeshAgent.AreaMask = (int)NaviLayerMask.CasinoWalkingWay;
+    }
+
+    protected override void AgentStarted()
+    {
+        if (m_navMeshAgent is null)
+            return;
+        m_navMeshAgent.Radius = 0.5f;
+        bool walks = m_playingOnlineGameType == OnlineGame.Type.None;
+        m_navMeshAgent.Enabled = walks;
+        if (!walks)
+            Transform.LocalPosition = Vector3.Zero;
+    }
+
+    public void InitAsync(OnlineGame.Type playingOnlineGameType, Camera? camera2d, Camera? camera3d, int charaResourceId, int uid, string? playerName, float speed, InstantiatedCallback? instantiatedAction, bool haveItem, bool putterDisable, int emblem)
+    {
+        InitAsync(speed);
+        m_playingOnlineGameType = playingOnlineGameType;
+        m_camera2d = camera2d;
+        m_camera3d = camera3d;
+        m_fukidashiNo = -1;
+        m_questChara = null;
+        m_putterDisable = putterDisable;
+        m_nameRoot?.SetActive(false);
+        if (m_root3d is not null && Templates.Instantiate(ModelTemplatePath, m_root3d.Transform) is { } holder)
+        {
+            holder.Transform.LocalPosition = Vector3.Zero;
+            m_model = holder.GetComponent<CharaModelView>();
+        }
+        RefreshModelAsync(charaResourceId, uid, playerName, instantiatedAction, haveItem, emblem);
+    }
+
+    public void SetNpc(int modelId) => RefreshModelAsync(modelId, UID_NPC, null, null, true, 0);
+
+    public void RefreshModelAsync(int charaResourceId, int uid, string? playerName, InstantiatedCallback? instantiatedAction, bool haveItem, int emblem)
+    {
+        if (m_model is null)
+            return;
+        Ready();
+        m_charaResourceId = charaResourceId;
+        m_root2d?.SetActive(false);
+        SetPlayerName(playerName);
+        SetEmblem(emblem);
+        SetUID(uid);
+        // Re-dressing takes the old speech icon away for good, so that whoever wears this figure next shows a name.
+        if (m_objfukidashi is not null)
+            GameObject.Destroy(m_objfukidashi);
+        m_objfukidashi = null;
+        m_fukidashiState = FukidashiState.None;
+        m_fukidashiIcon = FukidashiIcon.None;
+        m_fukidashiNo = -1;
+        m_questChara = null;
+        m_nameRoot?.SetActive(false);
+        m_moveToPos = Transform.Position;
+        m_haveItem = haveItem;
+        m_instantiatedAction = instantiatedAction;
+        var shader = m_playingOnlineGameType switch
+        {
+            OnlineGame.Type.StatueGold => CharaModelView.ShaderKind.Gold,
+            OnlineGame.Type.StatueSilver => CharaModelView.ShaderKind.Silver,
+            OnlineGame.Type.StatueBronze => CharaModelView.ShaderKind.Bronze,
+            _ => CharaModelView.ShaderKind.Outline,
+        };
+        var model = m_model;
+        model.RefreshModelAsync(charaResourceId, AnimatorType(), v => { if (IsAlive && ReferenceEquals(model, m_model)) ModelBuilt(); }, shader, -1, PosType.TAIL, false);
+    }
+
+    /// <summary>The animator class of the figure's role and seat.</summary>
+    public Type AnimatorType()
+    {
+        int t = (int)m_playingOnlineGameType;
+        return m_uid switch
+        {
+            UID_TOPRANK or UID_RIVAL or UID_SECURITY_POLICE => typeof(CasinoCharaAnimator),
+            UID_DEALER => t is 0 or 14 ? typeof(CasinoCharaAnimator) : typeof(CasinoDealerCharaAnimator),
+            _ when t == (int)OnlineGame.Type.PutterGolf => m_putterDisable ? typeof(CasinoPutterWaitCharaAnimator) : typeof(PutterGolfCharaAnimator),
+            _ when t is >= 1 and <= 12 => typeof(CasinoSittingCharaAnimator),
+            _ => typeof(CasinoCharaAnimator),
+        };
+    }
+
+    private void ModelBuilt()
+    {
+        m_root2d?.SetActive(true);
+        ReadyFinish();
+        m_nameRoot?.SetActive(true);
+        NameButtons();
+        if (m_model?.prefabModel is { } instance)
+            instance.Transform.LocalRotation = Quaternion.Identity;
+        RefreshAnimator(m_playingOnlineGameType);
+        m_instantiatedAction?.Invoke(this);
+    }
+
+    private void NameButtons()
+    {
+        if (m_uid == UID_NPC)
+            return;
+        var name = "BtnFriend_" + m_uid.ToString(CultureInfo.InvariantCulture);
+        m_ownButton?.SetBtnName(name);
+        m_nameButton?.SetBtnName(name);
+    }
+
+    private void RefreshAnimator(OnlineGame.Type type)
+    {
+        var animator = m_model?.animatorAbstract;
+        int t = (int)type;
+        switch (m_uid)
+        {
+            case UID_TOPRANK:
+                animator?.SetBool("Stand");
+                if (animator is not null)
+                    animator.speed = 0f;
+                m_moveType = MoveType.Stay;
+                return;
+            case UID_RIVAL:
+            case UID_SECURITY_POLICE:
+                animator?.SetBool("Stand");
+                m_moveType = MoveType.Stay;
+                return;
+            case UID_DEALER:
+                if (t is 0 or 14)
+                    animator?.SetBool("Stand");
+                m_moveType = MoveType.Stay;
+                PlayGame(type, dealer: true);
+                return;
+        }
+        if (t is >= 1 and <= 12)
+        {
+            if (m_model is not null)
+                m_model.Transform.LocalPosition = new Vector3(0, type == OnlineGame.Type.PutterGolf ? 0.25f : 0.190644f, 0);
+            m_moveType = MoveType.Stay;
+            PlayGame(type, dealer: false);
+        }
+        else if (t is 96 or 97 or 98)
+            animator?.SetBool("Stand");
+        else
+        {
+            if (m_model is not null)
+                m_model.Transform.LocalPosition = Vector3.Zero;
+            m_moveType = MoveType.WalkAuto;
+            animator?.SetBool("Walk");
+            RestartWalkAuto();
+        }
+    }
+
+    private void PlayGame(OnlineGame.Type type, bool dealer)
+    {
+        var animator = m_model?.animatorAbstract;
+        switch (type)
+        {
+            case OnlineGame.Type.Roulette:
+                PlayRoulette(dealer);
+                break;
+            case OnlineGame.Type.DrawPoker or OnlineGame.Type.Baccarat or OnlineGame.Type.Blackjack or OnlineGame.Type.TexasHoldEm or OnlineGame.Type.Daifugo:
+                PlayPoker(dealer);
+                break;
+            case OnlineGame.Type.Reversi:
+                PlayPoker(false);
+                break;
+            case OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot:
+                PlaySlot();
+                break;
+            case OnlineGame.Type.FiveReels:
+                PlayFiveReels();
+                break;
+            case OnlineGame.Type.PutterGolf:
+                PlayGolf(m_putterDisable);
+                break;
+            case OnlineGame.Type.SicBo when animator is CasinoSittingCharaAnimator sitting:
+                sitting.SetBool("Roulette");
+                break;
+        }
+    }
+
+    public void PlayRoulette(bool dealer)
+    {
+        if (dealer && m_model?.animatorAbstract is CasinoDealerCharaAnimator d)
+            d.PlayRoulette();
+        else if (!dealer && m_model?.animatorAbstract is CasinoSittingCharaAnimator s)
+            s.PlayRoulette();
+    }
+
+    public void PlayPoker(bool dealer)
+    {
+        if (dealer && m_model?.animatorAbstract is CasinoDealerCharaAnimator d)
+            d.PlayPoker();
+        else if (!dealer && m_model?.animatorAbstract is CasinoSittingCharaAnimator s)
+            s.PlayPoker();
+    }
+
+    public void PlayBakara(bool dealer) => PlayPoker(dealer);
+
+    public void PlayBlackjack(bool dealer) => PlayPoker(dealer);
+
+    public void PlayReversi() => PlayPoker(false);
+
+    public void PlaySlot() => (m_model?.animatorAbstract as CasinoSittingCharaAnimator)?.PlaySlot();
+
+    public void PlayFiveReels() => PlaySlot();
+
+    public void PlayMegaSlot() => PlaySlot();
+
+    public void PlayGolf(bool putterDisable)
+    {
+        if (m_playGolfCoroutine is not null)
+            m_playGolfCoroutine.Stop();
+        m_playGolfCoroutine = null;
+        if (GameObject.ActiveInHierarchy)
+            m_playGolfCoroutine = StartRoutine(putterDisable ? Spectate() : Golf());
+    }
+
+    private System.Collections.IEnumerator Golf()
+    {
+        while (true)
+        {
+            var a = m_model?.animatorAbstract;
+            a?.SetBool("Wait");
+            yield return new WaitSeconds(1f);
+            a?.SetBool("Swing");
+            yield return new WaitSeconds(5.266f);
+            a?.SetBool(GameRandom.Range(0, 2) == 0 ? "Success" : "Failure");
+            yield return new WaitSeconds(3f);
+        }
+    }
+
+    private System.Collections.IEnumerator Spectate()
+    {
+        while (true)
+        {
+            var a = m_model?.animatorAbstract as CasinoPutterWaitCharaAnimator;
+            a?.Wait();
+            yield return new WaitSeconds(6.266f);
+            if (GameRandom.Range(0, 2) == 0)
+                a?.Win();
+            else
+                a?.Lose();
+            yield return new WaitSeconds(3f);
+        }
+    }
+
+    public void RestartWalkAuto()
+    {
+        if (m_walkAutoTransforms.Count > 0)
+            StartPath(m_walkAutoTransforms[GameRandom.Range(0, m_walkAutoTransforms.Count)].Position);
+    }
+
+    public void MoveTo(Vector3 pos)
+    {
+        if (m_moveType != MoveType.MoveManual)
+            return;
+        m_moveToPos = pos;
+        StartPath(pos);
+    }
+
+    public void MoveToRival(Vector3 pos)
+    {
+        m_moveType = MoveType.MoveManualRival;
+        m_moveToPos = pos;
+        StartPath(pos);
+    }
+
+    public void SetUID(int uid)
+    {
+        m_uid = uid;
+        RefreshUID();
+    }
+
+    private void RefreshUID()
+    {
+        if (m_uid is >= UID_TOPRANK and <= UID_NPC)
+        {
+            if (m_nameLabel is not null)
+            {
+                m_nameLabel.SetRaw("");
+                m_nameLabel.GameObject.SetActive(false);
+            }
+            if (m_ownButton is not null)
+                m_ownButton.Enabled = false;
+            if (m_uid == UID_TOPRANK)
+                foreach (var box in GameObject.GetComponents<BoxCollider>())
+                    box.Enabled = false;
+            if (m_nameCollider is not null)
+                m_nameCollider.Enabled = false;
+        }
+        else
+        {
+            if (m_nameLabel is not null)
+                m_nameLabel.GameObject.SetActive(!string.IsNullOrEmpty(m_nameLabel.Text));
+            if (m_ownButton is not null)
+                m_ownButton.Enabled = true;
+            if (m_nameCollider is not null)
+                m_nameCollider.Enabled = true;
+        }
+    }
+
+    public void SetLeagueRank(string rank)
+    {
+        m_leagueRank = rank ?? "";
+        m_leagueRankUpdate = true;
+    }
+
+    public void SetPlayerName(string? name)
+    {
+        if (m_nameLabel is null)
+            return;
+        if (string.IsNullOrEmpty(name))
+        {
+            m_nameLabel.SetRaw("");
+            m_nameLabel.GameObject.SetActive(false);
+            return;
+        }
+        m_nameLabel.SetRaw(name);
+        m_nameLabel.GameObject.SetActive(true);
+        if (m_nameCollider is not null)
+            m_nameCollider.Size = new Vector3(m_nameLabel.Size.X + 40, m_nameLabel.Size.Y + 12, 0.2f);
+    }
+
+    public void SetPlayerNameActive(bool active) => m_nameLabel?.GameObject.SetActive(active);
+
+    public void SetEmblem(int count)
+    {
+        m_emblemRoot?.SetActive(count > 0);
+        m_emblemNum?.SetRaw(Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal) + count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void DispName(bool disp) => m_dispName = disp;
+
+    public int GetCharaId() => m_model?.charaId ?? 0;
+
+    public void SetFukidashi(FukidashiIcon icon, int fukidashiNo, Quests.UserCasinoQuestChara? questChara)
+    {
+        m_objfukidashi?.SetActive(false);
+        m_questChara = questChara;
+        m_fukidashiNo = fukidashiNo;
+        m_fukidashiIcon = icon;
+        m_fukidashiState = FukidashiState.ShowFukidashi;
+        var template = Templates.Load("Prefabs/Effect/Fukidashi/" + icon);
+        if (template is null)
+            return;
+        if (m_objfukidashi is not null)
+            GameObject.Destroy(m_objfukidashi);
+        var parent = m_nameLabel?.Transform.Parent ?? m_root2d?.Transform;
+        m_objfukidashi = GameObject.Instantiate(template, parent);
+        m_objfukidashi.Transform.LocalPosition = new Vector3(3000, 2000, 0);
+        if (m_objfukidashi.GetComponentInChildren<Button>(includeInactive: true) is { } button)
+        {
+            var name = "CharaQuest_" + fukidashiNo.ToString(CultureInfo.InvariantCulture);
+            button.SetBtnName(name);
+            button.GameObject.Name = name;
+        }
+    }
+
+    public void ShowFukidashi(bool visible)
+    {
+        if (m_fukidashiState == FukidashiState.ShowFukidashi && m_objfukidashi is not null)
+            m_objfukidashi.SetActive(visible);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (m_state == State.Ready)
+            return;
+        Plates();
+        Motion();
+        m_beforePos = Transform.LocalPosition;
+    }
+
+    private void Plates()
+    {
+        bool allowed = m_dispName && m_camera2d is not null && m_camera3d is not null && Transform.Position.Z > m_camera3d.Transform.Position.Z;
+        if (!allowed)
+            m_root2d?.SetActive(false);
+        else if (m_objfukidashi is not null)
+        {
+            m_root2d?.SetActive(true);
+            m_nameLabel?.GameObject.SetActive(false);
+            Place(m_objfukidashi.Transform);
+        }
+        else if (m_nameLabel is not null && m_nameLabel.GameObject.ActiveSelf && m_nameRoot is not null)
+        {
+            Place(m_nameRoot.Transform);
+            m_root2d?.SetActive(true);
+        }
+        else
+            m_root2d?.SetActive(false);
+        if (m_leagueRankUpdate && m_nameLabel is not null)
+            m_leagueRankUpdate = false;
+    }
+
+    private void Place(Transform what)
+    {
+        if (m_nameTarget is null || m_camera2d is null || m_camera3d is null)
+            return;
+        var p = m_camera3d.WorldToScreenPoint(m_nameTarget.Position);
+        var q = m_camera2d.ScreenToWorldPoint(p);
+        what.Position = new Vector3(q.X, q.Y, 0);
+        what.Rotation = Quaternion.Identity;
+    }
+
+    private void Motion()
+    {
+        float dt = Engine.Runtime.Time.DeltaTime;
+        switch (m_moveType)
+        {
+            case MoveType.WalkAuto:
+                switch (m_state)
+                {
+                    case State.Standing or State.PathPartial or State.End:
+                        RestartWalkAuto();
+                        break;
+                    case State.Walking when dt > 0:
+                        var moved = (Transform.LocalPosition - m_beforePos).Length() / dt;
+                        // Walkers cover their stride at the hall's pace of 2.25 units a second; slower than one means stuck.
+                        if (moved * moved < 1.0f)
+                            RestartWalkAuto();
+                        break;
+                }
+                break;
+            case MoveType.MoveManual or MoveType.MoveManualRival:
+                if (m_navMeshAgent is not null)
+                {
+                    float d = Vector3.Distance(Transform.Position, m_moveToPos);
+                    m_navMeshAgent.Speed = MathF.Min(d, m_navMeshAgent.Speed + 5f * dt);
+                    if (m_moveType == MoveType.MoveManualRival)
+                        m_navMeshAgent.Speed = 2f;
+                }
+                if (m_model?.animatorAbstract is not CasinoCharaAnimator animator)
+                    return;
+                m_animationSpeed = (Transform.LocalPosition - m_beforePos).LengthSquared() * 100f;
+                animator.SetBool(m_animationSpeed >= m_animationSpeedRun ? "Run" : m_animationSpeed > m_animationSpeedWalk ? "Walk" : "Stand");
+                break;
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets;
+using Seabright.Game.Assets.Characters;
+using Seabright.Game.Framework;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>The player's own figure in a lobby: the avatar with a name plate, walked by the stick through a character controller that slides along walls and furniture, running once the stick is pushed far.</summary>
+public sealed partial class CasinoPlayerView : PlayerView
+{
+    public const string TemplatePath = "Prefabs/View/Character/CasinoPlayerView";
+    public const float m_roundingOffMagnitude = 20f;
+    public const float m_runMagnitude = 100f;
+
+    public GameObject? m_root2d;
+    public GameObject? m_root3d;
+    public CharacterController? m_characterController;
+    public GameObject? m_nameRoot;
+    public KitLabel? m_nameText;
+    public Transform? m_nameTarget;
+    public GameObject? m_emblemRoot;
+    public KitLabel? m_emblemNum;
+
+    private CharaModelView? m_model;
+    private Camera? m_camera2d;
+    private Camera? m_camera3d;
+    private CasinoCharaAnimator? m_casinoCharaAnimator;
+    private OnlineGame.Type m_playingOnlineGameType;
+    private int m_charaResourceId;
+    private float m_rotateSpeed = 1f;
+    private Vector3 m_direction = new(-1, 0, 0);
+    private bool m_walking;
+    private float m_walkSpeed = 0.05f;
+    private float m_runSpeed = 0.15f;
+    private float m_runningTimer;
+    private string m_leagueRank = "";
+    private bool m_leagueRankUpdate;
+    private bool m_ready;
+
+    public bool ready => m_ready;
+    public int charaId => m_model?.charaId ?? 0;
+    public CharaModelView? model => m_model;
+    public OnlineGame.Type playingOnlineGameType => m_playingOnlineGameType;
+    public int charaResourceId => m_charaResourceId;
+    public string currentState => m_casinoCharaAnimator?.currentState ?? "";
+
+    /// <summary>A league rank waits to be drawn beside the name.</summary>
+    public bool leagueRankPending => m_leagueRankUpdate;
+
+    /// <summary>Turn speed: the share of the way to the new heading covered per second, as the figure's interpolation takes it.</summary>
+    public float rotateSpeed
+    {
+        get => m_rotateSpeed;
+        set => m_rotateSpeed = value;
+    }
+
+    public static CasinoPlayerView Create(Transform parent, Vector3 localPosition)
+    {
+        var go = Templates.Instantiate(TemplatePath, parent)!;
+        go.Transform.LocalPosition = localPosition;
+        return go.GetComponent<CasinoPlayerView>()!;
+    }
+
+    protected override void OnCreate() => m_root2d?.SetActive(false);
+
+    public void InitAsync(OnlineGame.Type playingOnlineGameType, Camera? camera2d, Camera? camera3d, int charaResourceId, float speed, Action<CasinoPlayerView>? instantiatedAction)
+    {
+        m_playingOnlineGameType = playingOnlineGameType;
+        m_camera2d = camera2d;
+        m_camera3d = camera3d;
+        if (speed != 0)
+            m_walkSpeed = speed;
+        if (m_root3d is not null && Templates.Instantiate(CasinoCharaView.ModelTemplatePath, m_root3d.Transform) is { } holder)
+        {
+            holder.Transform.LocalPosition = Vector3.Zero;
+            m_model = holder.GetComponent<CharaModelView>();
+        }
+        m_root2d?.SetActive(false);
+        RefreshModelAsync(charaResourceId, instantiatedAction);
+    }
+
+    public void RefreshModelAsync(int charaResourceId, Action<CasinoPlayerView>? instantiatedAction)
+    {
+        if (m_model is null)
+            return;
+        m_charaResourceId = charaResourceId;
+        m_root2d?.SetActive(false);
+        m_ready = false;
+        var model = m_model;
+        model.RefreshModelAsync(
+            charaResourceId,
+            typeof(CasinoCharaAnimator),
+            _ =>
+            {
+                if (!IsAlive || !ReferenceEquals(model, m_model))
+                    return;
+                m_root2d?.SetActive(true);
+                m_ready = true;
+                instantiatedAction?.Invoke(this);
+                m_casinoCharaAnimator = model.animatorAbstract as CasinoCharaAnimator;
+                m_casinoCharaAnimator?.SetBool("Stand");
+            },
+            CharaModelView.ShaderKind.Outline,
+            -1,
+            PosType.HEAD,
+            true
+        );
+    }
+
+    public float GetPlayerMoveSpeed(VirtualStick? virtualStick)
+    {
+        float s = virtualStick?.StickDirection.Length() ?? 0f;
+        if (s < m_runMagnitude)
+        {
+            m_runningTimer = 0;
+            return s / m_runMagnitude * m_walkSpeed;
+        }
+        if (m_runningTimer < 1f)
+        {
+            m_runningTimer += Time.DeltaTime;
+            return MathF.Min(1f + 0.3f * m_runningTimer, 1.3f) * m_runSpeed;
+        }
+        return 1.3f * m_runSpeed;
+    }
+
+    public override void Move(Vector3 motion, VirtualStick? virtualStick)
+    {
+        if (!m_ready)
+            return;
+        if (motion.Length() < m_roundingOffMagnitude)
+        {
+            m_casinoCharaAnimator?.SetBool("Stand");
+            return;
+        }
+        float stick = virtualStick?.StickDirection.Length() ?? 0f;
+        m_casinoCharaAnimator?.SetBool(stick < m_runMagnitude ? "Walk" : "Run");
+        var step = motion * GetPlayerMoveSpeed(virtualStick) * Time.DeltaTime;
+        if (step.LengthSquared() > 0)
+        {
+            var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(step.X, step.Z));
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(m_rotateSpeed * Time.DeltaTime, 0f, 1f));
+        }
+        if (m_characterController is not null)
+            m_characterController.Move(step with { Y = step.Y - 0.02f });
+        else
+            Transform.Position += step;
+    }
+
+    public void SetPlayerName(string name)
+    {
+        m_nameText?.SetRaw(name);
+        if (m_leagueRank.Length > 0)
+            m_leagueRankUpdate = true;
+    }
+
+    public void SetLeagueRank(string rank)
+    {
+        m_leagueRank = rank ?? "";
+        if (m_leagueRank.Length > 0)
+            m_leagueRankUpdate = true;
+    }
+
+    public void SetPlayerNameActive(bool active) => m_nameRoot?.SetActive(active);
+
+    public void SetPlayerEmblem(int count)
+    {
+        m_emblemRoot?.SetActive(count > 0);
+        m_emblemNum?.SetRaw(Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal) + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Show2D(bool show) => m_nameRoot?.SetActive(show);
+
+    public void Show3D(bool show) => m_root3d?.SetActive(show);
+
+    public void Walking()
+    {
+        m_walking = true;
+        m_direction = Transform.Position.X > 0 ? new Vector3(-1, 0, 0) : new Vector3(1, 0, 0);
+        Transform.LookAt(new Vector3(0, Transform.Position.Y, Transform.Position.Z));
+    }
+
+    protected override void OnLateFrame()
+    {
+        bool placed = false;
+        if (m_camera2d is not null && m_camera3d is not null && m_nameRoot is { ActiveSelf: true } && m_nameTarget is not null && Transform.Position.Z > m_camera3d.Transform.Position.Z)
+        {
+            var p = m_camera3d.WorldToScreenPoint(m_nameTarget.Position);
+            var q = m_camera2d.ScreenToWorldPoint(p);
+            m_nameRoot.Transform.Position = new Vector3(q.X, q.Y, 0);
+            m_nameRoot.Transform.Rotation = Quaternion.Identity;
+            placed = true;
+        }
+        m_root2d?.SetActive(placed && m_ready);
+        if (!m_ready)
+            return;
+        m_leagueRankUpdate = false;
+        if (m_walking)
+        {
+            Transform.Position += m_walkSpeed * m_direction;
+            var x = Transform.Position.X;
+            if (x > 8 || x < -8)
+            {
+                m_direction = x > 8 ? new Vector3(-1, 0, 0) : new Vector3(1, 0, 0);
+                Transform.LookAt(new Vector3(0, Transform.Position.Y, Transform.Position.Z));
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>The physics and drawing layers of the walkable lobbies.</summary>
+public static class LobbyLayers
+{
+    /// <summary>Every tappable object of a lobby: tables, the cashier, exits, monitors.</summary>
+    public const int Tap = 12;
+
+    /// <summary>The player's own figure, which meets triggers but is never tapped.</summary>
+    public const int Player = 13;
+
+    /// <summary>What the lobby's 3D camera films: the hall, its figures and its tappable objects, never the interface.</summary>
+    public const int WorldMask = ~(UI.Kit.Kit.CameraMask);
+}
