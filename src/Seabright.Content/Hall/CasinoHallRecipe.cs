@@ -18,7 +18,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-3";
+    public string Fingerprint => "hall-4";
 
     private static readonly Vector4 s_felt = Rgba.Hex("#1fae7c");
     private static readonly Vector4 s_feltDark = Rgba.Hex("#0c7a58");
@@ -126,19 +126,29 @@ public sealed class CasinoHallRecipe : IContentRecipe
             w.Box(at with { Y = WallHeight - 0.3f }, inset with { Y = 0.2f } + new Vector3(0.06f, 0, 0.06f), s_gold);
         }
         Wall(new Vector3(-HalfWidth - 0.2f, 0, midZ), new Vector3(0.4f, 0, depth));
-        Wall(new Vector3(HalfWidth + 0.2f, 0, midZ), new Vector3(0.4f, 0, depth));
         Wall(new Vector3(0, 0, Back + 0.2f), new Vector3(HalfWidth * 2 + 0.8f, 0, 0.4f));
-        // The front wall leaves room for the doors.
-        Wall(new Vector3(-(HalfWidth + 2.4f) / 2 - 0.2f, 0, Front - 0.2f), new Vector3(HalfWidth - 2.4f + 0.4f, 0, 0.4f));
-        Wall(new Vector3((HalfWidth + 2.4f) / 2 + 0.2f, 0, Front - 0.2f), new Vector3(HalfWidth - 2.4f + 0.4f, 0, 0.4f));
-        w.Box(new Vector3(0, 4.5f, Front - 0.2f), new Vector3(4.8f, 4f, 0.4f), s_room);
+        // The camera stands in front of and to the right of the figure, so those two walls show only their inner
+        // faces: from outside, the camera sees through them into the hall.
+        void Screen(Vector3 at, float length, float yaw)
+        {
+            using (w.At(at, yaw))
+            {
+                w.TopAndFront(new Vector3(0, WallHeight / 2, 0), new Vector3(length, WallHeight, 0.02f), s_room);
+                w.TopAndFront(new Vector3(0, 0.6f, -0.02f), new Vector3(length, 1.2f, 0.02f), s_woodDark);
+                w.TopAndFront(new Vector3(0, 1.25f, -0.04f), new Vector3(length, 0.1f, 0.04f), s_gold);
+                w.TopAndFront(new Vector3(0, WallHeight - 0.3f, -0.04f), new Vector3(length, 0.2f, 0.04f), s_gold);
+            }
+        }
+        Screen(new Vector3(HalfWidth + 0.01f, 0, midZ), depth, 90);
+        Screen(new Vector3(0, 0, Front - 0.01f), HalfWidth * 2, 180);
         // Wall panels between the rails.
         for (float z = Front + 3; z < Back - 1; z += 4)
-            foreach (float x in new[] { -HalfWidth + 0.02f, HalfWidth - 0.02f })
-            {
-                w.Box(new Vector3(x, 3.6f, z), new Vector3(0.06f, 3.6f, 2.6f), s_roomLight, 0.02f);
-                w.Sphere(new Vector3(x + (x < 0 ? 0.15f : -0.15f), 5.2f, z + 2), 0.12f, s_lit, 8);
-            }
+        {
+            w.Box(new Vector3(-HalfWidth + 0.02f, 3.6f, z), new Vector3(0.06f, 3.6f, 2.6f), s_roomLight, 0.02f);
+            w.Sphere(new Vector3(-HalfWidth + 0.15f, 5.2f, z + 2), 0.12f, s_lit, 8);
+            using (w.At(new Vector3(HalfWidth - 0.03f, 0, z), 90))
+                w.TopAndFront(new Vector3(0, 3.6f, 0), new Vector3(2.6f, 3.6f, 0.02f), s_roomLight);
+        }
         foreach (var p in Pillars)
         {
             w.Box(p with { Y = WallHeight / 2 }, new Vector3(0.8f, WallHeight, 0.8f), s_roomLight, 0.06f);
@@ -611,6 +621,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
         Block((new Vector3(HalfWidth + 0.5f, 1.5f, (Front + Back) / 2), new Vector3(1, 3, depth + 2)));
         Block((new Vector3(0, 1.5f, Back + 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1)));
         Block((new Vector3(0, 1.5f, Front - 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1)));
+        Block((new Vector3(0, -0.5f, (Front + Back) / 2), new Vector3(HalfWidth * 2 + 2, 1, depth + 2)));
         foreach (var s in Solids)
             Block(s);
     }

@@ -54,6 +54,21 @@ public sealed class ResourceRef(string url, int version)
             objects.Add((name, template));
             return template;
         }
+        // A whole bundle holds its data as texts; a controller asked for by name is read from its text once.
+        if (type == typeof(Engine.Animation.AnimatorController) && Get(name, typeof(Loader.TextAsset)) is Loader.TextAsset text)
+        {
+            Engine.Animation.AnimatorController controller;
+            try
+            {
+                controller = Engine.Animation.AnimatorController.FromJson(System.Text.Encoding.UTF8.GetString(text.bytes));
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return null;
+            }
+            objects.Add((name, controller));
+            return controller;
+        }
         return null;
     }
 

@@ -77,12 +77,31 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     {
         if (m_trans3d == null)
             return;
-        var figure = new GameObject("CasinoPlayerView");
-        figure.Transform.SetParent(m_trans3d, false);
-        figure.Transform.LocalScale = Vector3.One;
-        m_playerFigure = figure;
+        if (m_casinoBgView != null && m_casinoCamera?.mainCamera is { } camera)
+        {
+            m_hallWorld = HallWorld.Attach(GameObject, m_casinoBgView, m_camera3dUI, camera, m_trans3d, m_characterRoot, m_trans2dWdgt, camera.GameObject, s_playerInitPos);
+            m_playerFigure = m_hallWorld.player?.GameObject;
+        }
+        if (m_playerFigure == null)
+        {
+            var figure = new GameObject("CasinoPlayerView");
+            figure.Transform.SetParent(m_trans3d, false);
+            figure.Transform.LocalScale = Vector3.One;
+            m_playerFigure = figure;
+        }
         MovePlayerToInitPos();
-        m_casinoCamera?.SetPlayerTarget(figure.Transform);
+        m_casinoCamera?.SetPlayerTarget(m_playerFigure.Transform);
+    }
+
+    /// <summary>The hall's figures, stick and floor chips.</summary>
+    internal HallWorld? m_hallWorld;
+
+    public HallWorld? hallWorld => m_hallWorld;
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        m_hallWorld?.OnUpdate();
     }
 
     /// <summary>Puts the player's figure where it stands on entering.</summary>

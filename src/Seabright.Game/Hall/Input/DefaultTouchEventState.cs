@@ -63,6 +63,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 if (Table.TryGetValue(parts[0], out var row))
                     return row(ctrl, parts[1..]);
             }
+            // No button took the touch: it walks the figure.
+            if (buttons.hitButton is null && ctrl is OnlineCasinoController hall)
+                hall.hallWorld?.input?.HandleTouchEvent();
             ctrl.m_casinoCamera?.HandleEvent();
             return null;
         }

@@ -11,6 +11,9 @@ public sealed class CasinoCamera : Component
     /// <summary>Where the camera stands relative to what it follows.</summary>
     public static readonly Vector3 FollowOffset = new(5f, 3f, -5f);
 
+    /// <summary>How far above the figure's feet the camera looks.</summary>
+    public const float TargetY = 1f;
+
     public Camera? m_mainCamera;
     public Camera? m_rayCamera;
     internal Transform? m_target;
@@ -38,8 +41,10 @@ public sealed class CasinoCamera : Component
     {
         if (m_mainCamera == null)
             return;
-        var focus = m_target != null ? m_target.Position + new Vector3(0, 1.2f, 0) : Transform.Position;
-        var eye = focus + FollowOffset * 2.2f;
+        // The rig keeps its offset from the figure and looks at a point a unit above its feet.
+        var feet = m_target != null ? m_target.Position : Transform.Position - FollowOffset;
+        var focus = feet + new Vector3(0, TargetY, 0);
+        var eye = feet + FollowOffset;
         var cam = m_mainCamera.Transform;
         cam.Position = eye;
         cam.Rotation = LookRotation(focus - eye);

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Game.Hall.Lobby;
+
+/// <summary>
+/// The hall's world as its screen runs it: once the background stands, the guests, dealers and guards, the
+/// player's figure walked by the stick, and each frame the culling, the walk and the dropped chips' check.
+/// The screen hands in its cameras and roots and asks it to add and remove other players.
+/// </summary>
+public sealed class HallWorld : Component
+{
+    private CasinoBgView? m_bg;
+    private CasinoAIManager? m_ai;
+    private CasinoPlayerView? m_player;
+    private VirtualStick? m_stick;
+    private PlayerHandleTouchEvent? m_input;
+    private Camera? m_camera2d;
+    private Camera? m_camera3d;
+    private readonly List<CasinoAIManagerAbstract.PlayerInfo> m_stock = [];
+
+    /// <summary>Picked-up chips are handed here to be credited by the screen (position, drop entry).</summary>
+    public Action<Vector3, DropInfo>? CollectChip { get; set; }
+
+    public CasinoBgView? bg => m_bg;
+    public CasinoAIManager? ai => m_ai;
+    public CasinoPlayerView? player => m_player;
+    public PlayerHandleTouchEvent? input => m_input;
+    public VirtualStick? stick => m_stick;
+
+    /// <summary>Builds the world on the screen's object: the figure at <paramref name="start"/> under <paramref name="world3d"/>, the stick under the interface root.</summary>
+    public static HallWorld Attach(GameObject host, CasinoBgView bg, Camera? camera2d, Camera? camera3d, Transform world3d, Transform? characterRoot, Transform? uiRoot, GameObject cameraObject, Vector3 start)
+    {
+        var world = host.GetComponent<HallWorld>() ?? host.AddComponent<HallWorld>();
+        world.m_bg = bg;
+        world.m_camera2d = camera2d;
+        world.m_camera3d = camera3d;
+        var player = CasinoPlayerView.Create(world3d, Vector3.Zero);
+        player.Transform.Position = start;
+        player.Transform.LocalScale = Vector3.One;
+        world.m_player = player;
+        if (uiRoot is not null && Templates.Instantiate(VirtualStick.TemplatePath, uiRoot) is { } stickObject)
+        {
+            stickObject.Transform.LocalScale = new Vector3(0.66f);
+            world.m_stick = stickObject.GetComponent<VirtualStick>();
+        }
+        world.m_input = host.GetComponent<PlayerHandleTouchEvent>() ?? host.AddComponent<PlayerHandleTouchEvent>();
+        player.GameObject.Name = "CasinoPlayerView";
+        if (world.m_stick is not null)
+            world.m_input.Init(world.m_stick, player, cameraObject);
+        // The figures' controllers are looked up among loaded bundles, so the lobby's are loaded before any figure.
+        LoadControllers(() =>
+        {
+            if (!world.IsAlive)
+                return;
+            var store = ServerDataManager.I;
+            int avatar = store?.GetAvatarModelId(store.user.avatarId) ?? 0;
+            player.InitAsync(OnlineGame.Type.None, camera2d, camera3d, avatar != 0 ? avatar : 1010101, 0, null);
+            player.SetPlayerName(store?.user.name ?? "");
+            player.SetLeagueRank(store?.user.rank1 ?? "");
+            player.SetPlayerNameActive(true);
+            bg.WhenBuilt(() => world.Populate(characterRoot ?? world3d));
+        });
+        return world;
+    }
+
+    public const string ControllersBundle = "Animations__CharacterV78__OnlineCasino";
+
+    /// <summary>Loads the lobby figures' shared controllers, then goes on whether or not they came.</summary>
+    public static void LoadControllers(Action then)
+    {
+        if (Assets.Resources.ResourceManager.I is not { } resources)
+        {
+            then();
+            return;
+        }
+        resources.LoadAsync<object>(ControllersBundle, "", _ => then(), _ => then(), null, unloadAssetBundle: false, posType: Assets.PosType.HEAD, addRef: true, unloadImmediate: false);
+    }
+
+    private void Populate(Transform characterRoot)
+    {
+        if (m_bg is null || !IsAlive)
+            return;
+        m_ai = GameObject.GetComponent<CasinoAIManager>() ?? GameObject.AddComponent<CasinoAIManager>();
+        m_ai.Init(m_camera2d, m_camera3d, m_bg, characterRoot);
+        m_ai.CreateDealers(m_bg.dealerPoses);
+        m_ai.CreateSecurityPolices(m_bg.securityPolicePoses);
+        foreach (var info in m_stock)
+            m_ai.AddCharacter(info);
+        m_stock.Clear();
+    }
+
+    /// <summary>Shows another player in the hall; until the guests exist they wait in a stock.</summary>
+    public void AddPlayer(CasinoAIManagerAbstract.PlayerInfo info)
+    {
+        if (m_ai is { createdCharacters: true } ai)
+        {
+            ai.RemoveCharacter(info.uid);
+            ai.AddCharacter(info);
+        }
+        else
+        {
+            m_stock.RemoveAll(p => p.uid == info.uid);
+            m_stock.Add(info);
+        }
+    }
+
+    /// <summary>A player who left: removed from the stock and from every figure, so that nobody who left during loading still shows.</summary>
+    public void RemovePlayer(int uid)
+    {
+        m_stock.RemoveAll(p => p.uid == uid);
+        m_ai?.RemoveCharacter(uid);
+    }
+
+    /// <summary>The screen's per-frame step: walk, cull, and check the dropped chips.</summary>
+    public void OnUpdate()
+    {
+        m_input?.OnUpdate();
+        m_bg?.OnUpdate();
+        CheckChips();
+    }
+
+    /// <summary>Chips whose entry ended go without a reward; chips walked over are credited while their entry still exists.</summary>
+    public void CheckChips()
+    {
+        if (m_bg is null || m_bg.dropChipViews.Count == 0)
+            return;
+        var gone = new List<DropChipView>();
+        foreach (var chip in m_bg.dropChipViews)
+        {
+            chip.CheckTimeUp();
+            if (chip.timeUp)
+                gone.Add(chip);
+            else if (chip.pickUp)
+            {
+                if (ServerDataManager.I?.GetDropInfo(chip.dropInfoId) is { } info)
+                    CollectChip?.Invoke(chip.Transform.Position, info);
+                gone.Add(chip);
+            }
+        }
+        if (gone.Count > 0)
+            m_bg.RemoveDropChipViews(gone);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Hall;
+using Seabright.Game.Hall.Lobby;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Tests.Game.Hall;
+
+/// <summary>The hall's world: table names, tappable tables' colliders, dropped chips, culling, and the player's walking speed.</summary>
+public sealed class HallWorldTests : EngineTest
+{
+    /// <summary>A lobby background with no room of its own, its chip spots given by the test.</summary>
+    private sealed class TestBg : CasinoBgViewAbstract
+    {
+        protected override void CreateBg(GameObject casinoBg) { }
+
+        public void SetDropRoot(Transform root) => m_dropChipRoot = root;
+
+        public IReadOnlyList<CullingInfo> culling => m_cullingObjects;
+    }
+
+    public HallWorldTests() => Templates.Scan(typeof(CasinoApp).Assembly);
+
+    [Theory]
+    [InlineData("BtnMachineBakara", OnlineGame.Type.Baccarat)]
+    [InlineData("BtnMachineFriendRoom", OnlineGame.Type.FriendRoom)]
+    [InlineData("BtnBoatRace", OnlineGame.Type.BoatRace)]
+    [InlineData("BtnMachineStatueBronze", OnlineGame.Type.StatueBronze)]
+    [InlineData("btnmachinebakara", OnlineGame.Type.Roulette)]
+    [InlineData("", OnlineGame.Type.Roulette)]
+    [InlineData(null, OnlineGame.Type.Roulette)]
+    public void Button_names_map_to_game_types_exactly(string? name, OnlineGame.Type type) => Assert.Equal(type, CasinoBgViewAbstract.MachineNameToType(name));
+
+    private static GameObject Table(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<MeshFilter>().Mesh = Mesh.Box(new Vector3(2, 1, 2));
+        return go;
+    }
+
+    [Fact]
+    public void Tables_get_a_solid_box_and_a_trigger_sized_by_their_kind()
+    {
+        var bg = new GameObject("bg").AddComponent<TestBg>();
+        (Vector3 Solid, Vector3 Trigger, Vector3 TriggerCentre) Boxes(string button, bool isCasino = false, Vector3? offset = null)
+        {
+            var t = Table("t");
+            bg.AddMachineColliderComponent(t, button, null, offset, isCasino);
+            var boxes = t.GetComponents<BoxCollider>();
+            Assert.Equal(2, boxes.Count);
+            Assert.True(boxes[1].IsTrigger);
+            return (boxes[0].Size, boxes[1].Size, boxes[1].Center);
+        }
+        Assert.Equal((new Vector3(3, 2, 2), new Vector3(6, 4, 4)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineBlackjack)));
+        Assert.Equal((new Vector3(2, 1, 2), new Vector3(3, 1.5f, 3)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSlot)));
+        Assert.Equal((new Vector3(4, 1, 4), new Vector3(4.8f, 1.2f, 4.8f)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo, isCasino: true)));
+        Assert.Equal((new Vector3(0.3f, 1, 0.3f), new Vector3(1.5f, 5, 1.5f)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo)));
+        var boat = Boxes(CasinoBgViewAbstract.BtnBoatRace, offset: new Vector3(3, 1.5f, 5.5f));
+        Assert.Equal(new Vector3(9, 4.5f, 9), boat.Trigger);
+        Assert.Equal(Vector3.Zero, boat.TriggerCentre);
+        var mega = Boxes(CasinoBgViewAbstract.BtnMachineMegaSlot);
+        Assert.Equal((new Vector3(8, 10, 5), new Vector3(0, -1, 0)), (mega.Trigger, mega.TriggerCentre));
+        // A name with no row (the friend room) and no name at all keep the solid box only, and no tile.
+        foreach (var name in new[] { CasinoBgViewAbstract.BtnMachineFriendRoom, "" })
+        {
+            var t = Table("t");
+            bg.AddMachineColliderComponent(t, name);
+            Assert.Single(t.GetComponents<BoxCollider>());
+            Assert.Null(t.GetComponent<CasinoMachineView>());
+        }
+        Assert.Equal(6, bg.casino3dObjectViews.Count);
+    }
+
+    private static (Vector3, Vector3) Pair((Vector3 Solid, Vector3 Trigger, Vector3 _) b) => (b.Solid, b.Trigger);
+
+    [Theory]
+    [InlineData(100, 10, 10)]
+    [InlineData(100, 2, 20)]
+    [InlineData(5, 10, 0)]
+    public void A_drop_places_chips_until_its_stock_is_covered_and_never_more_than_twenty(int stock, int collect, int expected)
+    {
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.dropInfos.Add(new DropInfo(1, 1, stock, collect, collect, 0, int.MaxValue, 0));
+        var bg = new GameObject("bg").AddComponent<TestBg>();
+        var spots = new GameObject("DropChips");
+        for (int i = 0; i < 3; i++)
+            new GameObject("spot" + i).Transform.SetParent(spots.Transform, false);
+        bg.SetDropRoot(spots.Transform);
+        bg.SetRandom(new Random(4));
+        bg.setDropChip();
+        Assert.Equal(expected, bg.dropChipViews.Count);
+        // Spots are not reused until each was used once.
+        if (expected >= 3)
+            Assert.Equal(3, bg.dropChipViews.Take(3).Select(c => c.Transform.Parent).Distinct().Count());
+        Assert.All(bg.dropChipViews, c => Assert.Equal(1, c.dropInfoId));
+    }
+
+    [Fact]
+    public void An_endless_drop_never_times_out_and_a_finished_one_does()
+    {
+        var endless = new DropInfo(1, 1, 10, 1, 1, 100, int.MaxValue, 60);
+        Assert.False(endless.IsTimeUpAt(2_000_000_000));
+        Assert.True(endless.IsTimeUpAt(99));
+        var ends = new DropInfo(2, 1, 10, 1, 1, 100, 1000, 60);
+        Assert.False(ends.IsTimeUpAt(1060));
+        Assert.True(ends.IsTimeUpAt(1061));
+    }
+
+    [Fact]
+    public void Culling_hides_only_what_lies_far_ahead_of_the_camera()
+    {
+        var bg = new GameObject("bg").AddComponent<TestBg>();
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        bg.Init(null, camera, camera);
+        var far = new GameObject("far");
+        far.Transform.Position = new Vector3(0, 0, 35);
+        var behind = new GameObject("behind");
+        behind.Transform.Position = new Vector3(500, 0, -100);
+        var near = new GameObject("near");
+        near.Transform.Position = new Vector3(0, 0, 30);
+        foreach (var go in new[] { far, behind, near })
+            bg.AddCulling3DObject(go.Transform, CasinoBgViewAbstract.CULLING_OBJECT_3DOBJ_DISTANCE);
+        bg.OnUpdate();
+        Assert.False(far.ActiveSelf);
+        Assert.True(behind.ActiveSelf);
+        Assert.True(near.ActiveSelf);
+        bg.RemoveCulling3DObject(far.Transform);
+        Assert.Equal(2, bg.culling.Count);
+    }
+
+    [Fact]
+    public void The_stick_walks_slowly_then_runs_faster_over_the_first_second()
+    {
+        var player = Templates.Instantiate(CasinoPlayerView.TemplatePath)!.GetComponent<CasinoPlayerView>()!;
+        var stick = new GameObject("stick").AddComponent<VirtualStick>();
+        float Speed(float offset)
+        {
+            stick.StickDirection = new Vector2(0, offset);
+            return player.GetPlayerMoveSpeed(stick);
+        }
+        Assert.Equal(0.025f, Speed(50), 5);
+        Assert.InRange(Speed(150), 0.15f, 0.152f);
+        for (int i = 0; i < 90; i++)
+        {
+            Frames(1);
+            Speed(150);
+        }
+        Assert.Equal(0.195f, Speed(150), 4);
+        // Easing off below the run restarts the run from its first speed.
+        Speed(60);
+        Assert.InRange(Speed(150), 0.15f, 0.152f);
+    }
+}
