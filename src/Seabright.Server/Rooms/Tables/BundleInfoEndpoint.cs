@@ -17,9 +17,18 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
         (1004, "CutinTotalWinOver10000", 85),
     ];
 
-    private static JsonObject Cutins()
+    // The all-in cut-ins of the bet tables, by the table's effect numbers: the player's own, another seat's (right,
+    // left) and an all-in won. The tables draw them; the entries give their sound and how long each holds the round.
+    private static readonly Dictionary<string, (int Type, double Seconds, int Sound)[]> s_allIn = new()
+    {
+        ["sicbo"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
+    };
+
+    private static JsonObject Cutins(string kind)
     {
         var prefabs = new JsonObject();
+        foreach (var (type, seconds, sound) in s_allIn.GetValueOrDefault(kind) ?? [])
+            prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject { ["sec"] = seconds, ["sid"] = sound, ["load"] = 0 };
         foreach (var (type, asset, sound) in s_cutins)
             prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
             {
@@ -53,7 +62,7 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
                     ["minBet"] = table.MinBet,
                     ["selectBets"] = steps,
                     ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
-                    ["prefabs"] = Cutins(),
+                    ["prefabs"] = Cutins(table.Kind),
                 }
             )
         );

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Globalization;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+
+namespace Seabright.Game.Games.SicBo;
+
+public sealed partial class OnlineSicBoController
+{
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (!json.ContainsKey("msg"))
+            return true;
+        var msg = json["msg"] as string;
+        if (msg == "in" && json.ContainsKey("minBet"))
+            m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+        if (msg == "result")
+            LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.SicBo, roomLevel);
+        m_messageQueue.Enqueue(new MessageData { msg = msg, json = json, receiveTime = Util.launchElapsedTime });
+        return true;
+    }
+
+    /// <summary>Carries out one queued message a frame, late in the frame, once the table has loaded and no routine runs.</summary>
+    internal void ExecuteMessage()
+    {
+        if (!IsLoaded() || m_isPlaying || m_messageQueue.Count == 0)
+            return;
+        var data = m_messageQueue.Dequeue();
+        IEnumerator? routine = data.msg switch
+        {
+            "in" => ParseIn(data),
+            "start" => ParseStart(data),
+            "bets" => ParseBets(data),
+            "result" => ParseResult(data),
+            "cancel" => ParseCancel(data),
+            _ => null,
+        };
+        if (routine is null)
+            return;
+        m_isPlaying = true;
+        StartRoutine(routine);
+    }
+
+    internal void EndOnMessage() => m_isPlaying = false;
+
+    internal IEnumerator ParseIn(MessageData data)
+    {
+        if (data.json.TryGetValue("history", out var h) && h is IList<object?> history)
+            foreach (var entry in history)
+                if (Util.ConvertListInt(entry) is { Count: > 0 } dice)
+                    m_gameHistory?.SetSicBoHistory(dice);
+        m_touchEventState = (TouchEventState)Util.ParseInt(data.json, "state", 0);
+        if (m_touchEventState != TouchEventState.Bet)
+            ShowWaiting();
+        EndOnMessage();
+        yield break;
+    }
+
+    internal IEnumerator ParseStart(MessageData data)
+    {
+        var json = data.json;
+        m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
+        if (m_touchEventState == TouchEventState.Bet)
+        {
+            var left = Util.ParseFloat(json, "ts") + data.receiveTime - Util.launchElapsedTime - m_betTimeUpThreshold;
+            if (left <= 0)
+                OnTimeUp();
+            else
+            {
+                HideWaiting();
+                ClearHighlight();
+                ClearAllPlayerBet();
+                StartRoutine(PlayBetStart());
+                m_timeGauge?.StartTimer(left, OnTimeUp);
+                if (Util.ParseDictionary(json, "bets") is { } bets)
+                {
+                    UpdateBets(bets);
+                    RefreshButtons();
+                }
+            }
+        }
+        // The odds and their texts reach the board in every start, whatever the state and the time left.
+        if (json.ContainsKey("odds"))
+            m_BetTableController?.ResetOdds(Util.ParseDictionary(json, "odds"), Util.ParseDictionary(json, "oddsText"));
+        EndOnMessage();
+        yield break;
+    }
+
+    internal IEnumerator ParseBets(MessageData data)
+    {
+        if (m_touchEventState == TouchEventState.Bet && Util.ParseDictionary(data.json, "betPoints") is { } points)
+        {
+            UpdateBets(points);
+            var seat = Util.ParseInt(data.json, "num", 0);
+            if (seat == 0 || seat == m_myNumber)
+                RefreshButtons(Util.ParseBoolean(data.json, "isRebet"));
+        }
+        EndOnMessage();
+        yield break;
+    }
+
+    internal IEnumerator ParseCancel(MessageData data)
+    {
+        if (m_touchEventState == TouchEventState.Bet)
+        {
+            var seat = Util.ParseInt(data.json, "num", 0);
+            if (ExistsGamePlayer(seat))
+            {
+                m_gamePlayersMap[seat].CancelBet();
+                if (seat == m_myNumber)
+                {
+                    RefreshButtons();
+                    ShowMyBet();
+                }
+            }
+        }
+        EndOnMessage();
+        yield break;
+    }
+
+    internal IEnumerator ParseResult(MessageData data)
+    {
+        OnTimeUp();
+        DisableExchange();
+        yield return Spin(data.json);
+        EndOnMessage();
+    }
+
+    internal void OnTimeUp()
+    {
+        onlineCasinoMenu.MenuClose();
+        if (m_sicBoRuleView is { } rules)
+        {
+            if (rules.isOpen())
+                rules.Hide();
+            else
+            {
+                // The card's tab place is where it hides, its pull tab still showing.
+                rules.showSicBoTabPosition = rules.m_hidePosition;
+                rules.ShowSicBoTab();
+            }
+        }
+        m_timeGauge?.Stop();
+        m_betUi?.SetResetActive(false);
+        m_betUi?.SetRebetActive(false);
+        m_touchEventState = TouchEventState.Spin;
+    }
+
+    // Bets ---------------------------------------------------------------------------------------------
+
+    internal void UpdateBets(IDictionary<string, object?> bets)
+    {
+        foreach (var (point, seats) in bets)
+            if (m_BetTableController?.GetBetPoint(point) is { } betPoint && seats is IDictionary<string, object?> map)
+                UpdateBet(betPoint, map);
+        ShowMyBet();
+    }
+
+    /// <summary>Places what exceeds each seat's shown figure on the point; a seat without a plate skips itself only.</summary>
+    internal void UpdateBet(BetPoint point, IDictionary<string, object?> playerChips)
+    {
+        foreach (var (key, _) in playerChips)
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && ExistsGamePlayer(number))
+                UpdateBet(point, number, Util.ParseLong(playerChips, key));
+    }
+
+    internal void UpdateBet(BetPoint point, int number, long chips)
+    {
+        var panel = m_gamePlayersMap[number];
+        var shown = panel.GetBet(point).chipCount;
+        if (chips > shown)
+            panel.Bet(point, chips - shown, number == m_myNumber);
+    }
+
+    internal void ClearAllPlayerBet()
+    {
+        foreach (var (_, panel) in m_gamePlayersMap)
+            if (!panel.IsEmpty())
+                panel.ClearAllBet();
+        ShowMyBet();
+    }
+
+    /// <summary>The own accepted total after the server's figures: a seat shown more than the server took gets the rest back at once.</summary>
+    internal long FixBets(IDictionary<string, object?>? bets)
+    {
+        var result = m_myGamePlayer?.GetTotalBet() ?? 0;
+        foreach (var (number, panel) in m_gamePlayersMap)
+        {
+            if (panel.IsEmpty())
+                continue;
+            var key = number.ToString(CultureInfo.InvariantCulture);
+            var accepted = bets is not null && bets.ContainsKey(key) ? Util.ParseLong(bets, key) : 0;
+            var shown = panel.GetTotalBet();
+            if (accepted < shown)
+            {
+                panel.SetBet(accepted);
+                panel.AddChip(shown - accepted, 0);
+                if (number == m_myNumber)
+                    result = accepted;
+            }
+        }
+        return result;
+    }
+
+    internal void FixMyBetPoints(IDictionary<string, object?> json)
+    {
+        if (m_myGamePlayer is null)
+            return;
+        var kept = Util.ParseListString(json, "mbp")?.OfType<string>().ToHashSet();
+        if (kept is null || kept.Count == 0)
+        {
+            m_myGamePlayer.ClearAllBet();
+            return;
+        }
+        foreach (var point in m_myGamePlayer.betMapping.Keys.ToList())
+            if (!kept.Contains(point.Name))
+                m_myGamePlayer.ClearBet(point);
+    }
+
+    internal void FixUserChips(IDictionary<string, object?>? userChips)
+    {
+        if (userChips is null)
+            return;
+        foreach (var (_, panel) in m_gamePlayersMap)
+        {
+            if (panel.IsEmpty() || panel.OnlinePlayer is not { } p)
+                continue;
+            var key = p.userId.ToString(CultureInfo.InvariantCulture);
+            if (userChips.ContainsKey(key) && Util.ParseLong(userChips, key) is var chips && chips != panel.Chip)
+                panel.SetChip(chips);
+        }
+    }
+}

@@ -1,0 +1,433 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Wheel;
+using Seabright.Game.Online.Skills;
+using Seabright.Game.Online.Table;
+
+namespace Seabright.Game.Games.SicBo;
+
+public sealed partial class OnlineSicBoController
+{
+    private static void Dipped(int id) => SoundManager.I?.NormalizePlaySound(id, 0.2f, 1.8f);
+
+    private static void Plain(int id) => SoundManager.I?.PlaySound(id, false, false, 1f);
+
+    private string MyKey => m_myNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The end of loading: the camera's resting place is kept, and the room may now join and run its messages.</summary>
+    internal IEnumerator EnablePinch()
+    {
+        yield return null;
+        CacheTouchEventParameter();
+        m_IsLoaded = true;
+    }
+
+    public override IEnumerator ShowGameStartEffect()
+    {
+        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, m_effects?.GetComponent<Engine.Widgets.Panel>());
+    }
+
+    internal IEnumerator PlayBetStart()
+    {
+        while (!ready)
+            yield return null;
+        if (m_touchEventState != TouchEventState.Bet)
+            yield break;
+        Plain(600);
+        m_effectMapping.Show(EffectType.StartBet);
+        yield return new WaitSeconds(3f);
+        m_effectMapping.Destroy(EffectType.StartBet);
+    }
+
+    /// <summary>The round from the dice to the payout: each step waited for before the next, the chips set to the server's figures at the end.</summary>
+    internal IEnumerator Spin(IDictionary<string, object?> json)
+    {
+        DeactivateShoutButton(false);
+        if (IsOpenOnlineChat)
+            OnlineChatListView().Close();
+        m_onlineChatView?.HideCommuView();
+        var dice = Util.ParseListInt(json, "diceNums") ?? [];
+        var winSymbols = Util.ParseListString(json, "winSymbols")?.OfType<string>().ToList() ?? [];
+        var bets = Util.ParseDictionary(json, "bets");
+        var userChips = Util.ParseDictionary(json, "userChips");
+        var winPoints = Util.ParseDictionary(json, "winPoints");
+        var winPlayers = Util.ParseDictionary(json, "winPlayers");
+
+        m_myBetAmount = 0;
+        m_myWinAmount = 0;
+        m_myBetAmount = FixBets(bets);
+        AddTotalBetChip(m_myBetAmount);
+        if (winPlayers is not null)
+        {
+            m_myWinAmount = winPlayers.ContainsKey(MyKey) ? Util.ParseLong(winPlayers, MyKey) : 0;
+            AddTotalWinChip(m_myWinAmount);
+        }
+        ParseExtraPoints(json);
+        FixMyBetPoints(json);
+        if (m_myBetAmount > 0)
+            m_myGamePlayer?.BackupBet();
+        if (json.ContainsKey("odds"))
+            m_BetTableController?.ResetOdds(Util.ParseDictionary(json, "odds"), Util.ParseDictionary(json, "oddsText"));
+        ShowMyBet();
+
+        yield return PlayAllinCutin();
+        yield return PlaySpinStart();
+        var allChips = m_IsAllChipView;
+        if (!allChips)
+            SwitchOtherPlayerChip(true);
+        yield return PlaySicBo(dice);
+
+        ActivateShoutButton();
+        m_touchEventState = TouchEventState.Result;
+        yield return ShowSicBoResult(dice, winSymbols, winPlayers);
+
+        var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcss");
+        var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
+        // A seat whose casino skill worked shows it on its plate.
+        foreach (var (seat, value) in skills)
+            if (value != 0 && ExistsGamePlayer(seat) && onlineCasinoSkill.IsImplimented)
+                StartRoutine(onlineCasinoSkill.SuccessSkillCoroutine(null));
+        if (skills.Count > 0)
+            yield return new WaitSeconds(1.5f);
+
+        yield return ShowWinPointOdds(winPoints, skills, items);
+        yield return ShowChipCollect(winPlayers);
+
+        // Win tips over the winners' plates.
+        if (winPlayers is not null)
+        {
+            foreach (var (key, _) in winPlayers)
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat) && m_camera2d is not null)
+                {
+                    var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects!.Transform)?.GetComponent<WdgtToolTip>();
+                    if (tip is null)
+                        continue;
+                    var at = m_camera2d.WorldToScreenPoint(m_gamePlayersMap[seat].Transform.Position + new Vector3(0, 60, 0));
+                    tip.ShowChips(m_camera2d, at, Util.ParseLong(winPlayers, key), () => GameObject.Destroy(tip.GameObject));
+                }
+            yield return new WaitSeconds(1f);
+        }
+
+        ClearHighlight();
+        ShowWaiting();
+        ClearAllPlayerBet();
+        if (!allChips)
+            SwitchOtherPlayerChip(false);
+        OneGameEnd(m_myBetAmount > 0, json);
+        yield return new WaitSeconds(1f);
+        FixUserChips(userChips);
+        EnableExchange();
+    }
+
+    internal IEnumerator PlayAllinCutin()
+    {
+        var mine = m_myGamePlayer;
+        if (getAlterBundlePrefab((int)EffectType.CutinAllInMy) is { } myEntry && mine is not null && mine.IsAllin())
+        {
+            OnPlayCutin();
+            m_effectMapping.Show(EffectType.CutinAllInMy);
+            myEntry.PlaySound();
+            yield return myEntry.Wait();
+            m_effectMapping.Destroy(EffectType.CutinAllInMy);
+            OnPlayCutinComplete();
+            yield break;
+        }
+        foreach (var (number, panel) in m_gamePlayersMap)
+        {
+            if (panel.IsEmpty() || number == m_myNumber || !panel.IsAllin() || m_camera2d is null)
+                continue;
+            var x = m_camera2d.WorldToViewportPoint(panel.Transform.Position).X;
+            var type = x > 0.5f ? EffectType.CutinAllInOtherRight : EffectType.CutinAllInOtherLeft;
+            if (getAlterBundlePrefab((int)type) is not { } entry)
+                continue;
+            var cutin = m_effectMapping.Get(type);
+            if (cutin is not null)
+            {
+                var variants = cutin.Transform.Children.ToList();
+                var pick = GameRandom.Range(0, Math.Max(1, variants.Count));
+                for (var i = 0; i < variants.Count; i++)
+                    variants[i].GameObject.SetActive(i == pick);
+                m_effectMapping.Show(type);
+            }
+            entry.PlaySound();
+            yield return entry.Wait();
+            m_effectMapping.Destroy(type);
+            yield break;
+        }
+    }
+
+    internal IEnumerator PlaySpinStart()
+    {
+        ClearHighlight();
+        Dipped(193);
+        m_effectMapping.Show(EffectType.StartSpin);
+        yield return new WaitSeconds(3f);
+        m_effectMapping.Destroy(EffectType.StartSpin);
+    }
+
+    internal IEnumerator PlaySicBo(IReadOnlyList<int> dice)
+    {
+        m_effectPresentParent?.SetActive(false);
+        foreach (var go in m_deactiveObjectsInRouletteView)
+            if (go.IsAlive)
+                go.SetActive(false);
+        const float wipe = 1f;
+        ClearPinch(true);
+        Wipe3D(wipe, false);
+        yield return new WaitSeconds(wipe / 2f);
+        float time = 0, result = 0;
+        m_sicBoView?.Play(dice, out time, out result);
+        yield return new WaitSeconds(result);
+        SicBoNumberResult? number = null;
+        if (m_overviewAnchorBottomRightParent is not null && Templates.Instantiate(SicBoNumberResult.TemplatePath, m_overviewAnchorBottomRightParent.Transform) is { } go2)
+        {
+            go2.Transform.LocalPosition = Vector3.Zero;
+            number = go2.GetComponent<SicBoNumberResult>() ?? go2.AddComponent<SicBoNumberResult>();
+            number.Show(dice);
+        }
+        yield return new WaitSeconds(Math.Max(0, time - result));
+        Wipe3D(wipe, true);
+        yield return new WaitSeconds(wipe);
+        if (number is not null)
+            GameObject.Destroy(number.GameObject);
+        m_effectPresentParent?.SetActive(true);
+        foreach (var go in m_deactiveObjectsInRouletteView)
+            if (go.IsAlive)
+                go.SetActive(true);
+        m_sicBoView?.Hide();
+        m_BetTableController?.HideEffect();
+        yield return new WaitSeconds(0.5f);
+    }
+
+    /// <summary>The dice window's size for a device with or without a safe area: 0.35 square, 0.1 wider with one.</summary>
+    internal static Rect DiceWindow(float y, bool safeArea)
+    {
+        var height = 1f - y;
+        return new Rect(0, y, height + (safeArea ? 0.1f : 0f), height);
+    }
+
+    /// <summary>Moves the table camera between the full view and the small window high on the left where it looks straight down on the board.</summary>
+    internal void Wipe3D(float duration, bool reverse)
+    {
+        if (m_camera3d is null)
+            return;
+        var camera = m_camera3d;
+        var startRect = camera.Viewport;
+        var startPos = camera.Transform.LocalPosition;
+        var startAngles = camera.Transform.LocalEulerAngles;
+        var bg = m_bgRenderer?.Material?.Color ?? Color.White;
+        float targetY;
+        Vector3 targetPos, targetAngles;
+        if (reverse)
+        {
+            targetY = 0f;
+            targetPos = m_cameraDefaultLocalPosition;
+            targetAngles = m_cameraDefaultLocalEulerAngle;
+            m_betUi?.GameObject.SetActive(true);
+        }
+        else
+        {
+            targetY = 0.65f;
+            targetPos = new Vector3(m_cameraDefaultLocalPosition.X, m_cameraDefaultLocalPosition.Y, 0);
+            targetAngles = new Vector3(90, m_cameraDefaultLocalEulerAngle.Y, m_cameraDefaultLocalEulerAngle.Z);
+            foreach (var (number, panel) in m_gamePlayersMap)
+                if (number != m_myNumber)
+                {
+                    panel.HideActiveSkillEffect();
+                    panel.HideDeactiveSkillEffect();
+                }
+        }
+        var safe = UI.ScreenFit.FlexibleScreen.HasSafeArea;
+        StopRoutine(m_wipe);
+        m_wipe = StartRoutine(WipeSteps(duration, t =>
+        {
+            var y = startRect.Y + (targetY - startRect.Y) * t;
+            camera.Viewport = reverse && t >= 1f ? new Rect(0, 0, 1, 1) : DiceWindow(y, safe && y > 0);
+            camera.Transform.LocalPosition = Vector3.Lerp(startPos, targetPos, t);
+            camera.Transform.LocalEulerAngles = Vector3.Lerp(startAngles, targetAngles, t);
+            var fade = reverse ? t : 1f - t;
+            if (m_bgRenderer?.Material is { } material)
+                material.Color = bg with { A = fade };
+            foreach (var widget in m_fadeRects)
+                widget.Alpha = fade;
+        }, () =>
+        {
+            if (!reverse)
+            {
+                if (m_myGamePlayer?.GetValidBets().Select(b => b.betPoint).OfType<SicBoBetPoint>().ToList() is { Count: > 0 } mine)
+                    m_BetTableController?.ShowSicBoHighlight(mine);
+                m_betUi?.GameObject.SetActive(false);
+            }
+            else
+                foreach (var (number, panel) in m_gamePlayersMap)
+                    if (number != m_myNumber && panel.OnlinePlayer is not null)
+                        onlineCasinoSkill.UpdatePlayer(null, isFriendRoom);
+        }));
+    }
+
+    private Routine? m_wipe;
+
+    private static IEnumerator WipeSteps(float duration, Action<float> step, Action done)
+    {
+        for (float elapsed = 0; elapsed < duration; elapsed += Engine.Runtime.Time.DeltaTime)
+        {
+            var f = elapsed / duration;
+            step(f * f * f * f);
+            yield return null;
+        }
+        step(1f);
+        done();
+    }
+
+    internal IEnumerator ShowSicBoResult(IReadOnlyList<int> dice, IReadOnlyList<string> winSymbols, IDictionary<string, object?>? winPlayers)
+    {
+        m_gameHistory?.SetSicBoHistory(dice);
+        m_BetTableController?.ShowWiningPoint(winSymbols);
+        yield return new WaitSeconds(1.3f);
+        if (m_myGamePlayer is not { } me || !me.IsAnyBet())
+        {
+            onlineCasinoSkill.Hide();
+            yield break;
+        }
+        var win = winPlayers is not null && winPlayers.Keys.Any(k => int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == m_myNumber);
+        if (win && getAlterBundlePrefab((int)EffectType.CutinWinAllIn) is { } entry && m_myBetAmount > 0 && me.Chip == 0)
+        {
+            OnPlayCutin();
+            m_effectMapping.Show(EffectType.CutinWinAllIn);
+            entry.PlaySound();
+            yield return entry.Wait();
+            OnPlayCutinComplete();
+        }
+        else if (win)
+        {
+            Dipped(204);
+            var confetti = m_myWinAmount <= 3 * m_myBetAmount ? EffectType.KamiFubukiSmall
+                : m_myWinAmount <= 12 * m_myBetAmount ? EffectType.KamiFubukiMiddle
+                : EffectType.KamiFubukiLarge;
+            m_effectMapping.Show(confetti, atZero: true);
+            m_effectMapping.Show(EffectType.ResultSuccess, atZero: true);
+            yield return new WaitSeconds(2f);
+            m_effectMapping.Destroy(EffectType.ResultSuccess);
+        }
+        else
+        {
+            Dipped(205);
+            m_effectMapping.Show(EffectType.ResultMiss, atZero: true);
+            yield return new WaitSeconds(2f);
+            m_effectMapping.Destroy(EffectType.ResultMiss);
+        }
+        yield return new WaitSeconds(0.2f);
+        onlineCasinoSkill.Hide();
+    }
+
+    /// <summary>The sweep across the board: as the collector passes a point, losing chips go and winning ones are paid as stacks.</summary>
+    internal IEnumerator ShowWinPointOdds(IDictionary<string, object?>? winningPoints, Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
+    {
+        m_effectMapping.HideAll();
+        var board = m_BetTableController;
+        if (board is null || m_betCollector is null)
+            yield break;
+        var winners = new HashSet<BetPoint>();
+        if (winningPoints is not null)
+            foreach (var (name, _) in winningPoints)
+                if (board.GetBetPoint(name) is { } p)
+                    winners.Add(p);
+        Plain(317);
+        var toVisit = new List<BetPoint>();
+        foreach (var (_, panel) in m_gamePlayersMap)
+            foreach (var point in panel.betMapping.Keys)
+                if (!toVisit.Contains(point))
+                    toVisit.Add(point);
+        m_betCollector.Transform.LocalPosition = new Vector3(1000, 0.05f, 0);
+        m_betCollector.SetActive(true);
+        var lastPayout = 0f;
+        while (m_betCollector.Transform.LocalPosition.X > -1000)
+        {
+            var collectorX = m_betCollector.GetComponent<SicBoBetCollector>()?.BoardX ?? m_betCollector.Transform.Position.X;
+            var done = new List<BetPoint>();
+            foreach (var point in toVisit)
+            {
+                if (point.GetPosition(0).X <= collectorX)
+                    continue;
+                if (winners.Contains(point))
+                {
+                    var holders = m_gamePlayersMap.Where(e => !e.Value.IsEmpty() && e.Value.betMapping.ContainsKey(point)).ToList();
+                    var index = 0;
+                    foreach (var (seat, panel) in holders)
+                    {
+                        var now = (float)Engine.Runtime.Time.Now;
+                        var delay = now + 0.5f < lastPayout + 0.1f ? lastPayout + 0.1f - now : 0.5f;
+                        lastPayout = now + delay;
+                        WdgtToolTip.IconInfo? icon = null;
+                        if (resultCasinoItems.TryGetValue(seat, out var item) && item >= 1)
+                            icon = new WdgtToolTip.IconInfo("Sprites__Information", item.ToString(CultureInfo.InvariantCulture), true);
+                        panel.CreateHitChip(point, holders.Count, index, delay, icon, seat == m_myNumber ? ShowWinOdds : null);
+                        Util.SetTimeOut(this, delay, () => Plain(338));
+                        index++;
+                    }
+                }
+                else
+                    foreach (var (_, panel) in m_gamePlayersMap)
+                        if (panel.betMapping.ContainsKey(point))
+                            panel.GetBet(point).ClearChipObjects();
+                done.Add(point);
+            }
+            toVisit.RemoveAll(done.Contains);
+            yield return null;
+        }
+        m_betCollector.SetActive(false);
+        yield return new WaitSeconds(1f);
+    }
+
+    internal void ShowWinOdds(BetPoint betPoint, WdgtToolTip.IconInfo? iconInfo)
+    {
+        if (m_effects is null || m_camera2d is null || m_BetTableController is null)
+            return;
+        var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects.Transform)?.GetComponent<WdgtToolTip>();
+        if (tip is null)
+            return;
+        var screen = m_BetTableController.WorldToScreenPoint(betPoint.GetPosition(0));
+        tip.ShowWinOdds(m_camera2d, screen, betPoint.Odds, iconInfo);
+        WdgtToolTip.MoveToolTip(tip.GameObject, () => GameObject.Destroy(tip.GameObject));
+    }
+
+    internal IEnumerator ShowChipCollect(IDictionary<string, object?>? winningPlayers)
+    {
+        if (winningPlayers is null || m_camera2d is null || m_camera3d is null)
+            yield break;
+        var any = false;
+        foreach (var (key, _) in winningPlayers)
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat))
+            {
+                m_gamePlayersMap[seat].Win(Util.ParseLong(winningPlayers, key), m_camera2d, m_camera3d, true);
+                any = true;
+            }
+        if (any)
+            yield return new WaitSeconds(1f);
+    }
+}
+
+/// <summary>The bar that sweeps the board from right to left as the payouts are made: from local x 1000 to below -1000 in about two seconds.</summary>
+public sealed class SicBoBetCollector : Component
+{
+    public float m_seconds = 2f;
+    private float m_elapsed;
+
+    /// <summary>Where the sweep stands over the board, in board units (the board runs from -4 to 4).</summary>
+    public float BoardX => Transform.LocalPosition.X / 1000f * (SicBoBoard.Width / 2f + 0.5f);
+
+    protected override void OnEnable() => m_elapsed = 0;
+
+    protected override void OnFrame()
+    {
+        m_elapsed += Engine.Runtime.Time.DeltaTime;
+        var x = 1000f - 2010f * Math.Min(1f, m_elapsed / m_seconds);
+        Transform.LocalPosition = Transform.LocalPosition with { X = x };
+    }
+}

@@ -1,0 +1,710 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Wheel;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Chat;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Games.SicBo;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>
+/// One online sic bo table: the board in 3D filmed from the players' side, five seats round it and the dragon's
+/// dice stage shown while the dice fly. Room messages wait in one queue and run one at a time, so a round's
+/// presentation never overlaps the next betting time; the server throws the dice and pays every bet.
+/// </summary>
+public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
+{
+    public enum TouchEventState { Idle = 0, Bet = 1, Spin = 2, Result = 3 }
+
+    public enum MouseMoveState { Stay, Move, Rate, Pinch }
+
+    public enum EffectType
+    {
+        StartSpin = 0, ResultSuccess = 1, ResultMiss = 2, StartBet = 3, KamiFubukiLarge = 4, CharaView = 5, KamiFubukiMiddle = 6,
+        KamiFubukiSmall = 8, CutinAllInMy = 24, CutinAllInOtherRight = 25, CutinAllInOtherLeft = 26, CutinWinAllIn = 28,
+    }
+
+    /// <summary>One queued room message and the launch-relative second it arrived.</summary>
+    public sealed class MessageData
+    {
+        public required string? msg;
+        public required IDictionary<string, object?> json;
+        public float receiveTime;
+    }
+
+    public static readonly string[] s_bundles = ["CasinoModels__SicBo", "Sprites__OnlineSicBo", "Effects__Casino__OnlineSicBo", "Fonts__RouletteNumber"];
+    public static readonly string[] s_soundBundles = ["Sounds__Se__OnlineSicBo", "Sounds__Jingle__OnlineRoulette"];
+
+    internal TouchEventState m_touchEventState = TouchEventState.Idle;
+    internal readonly Queue<MessageData> m_messageQueue = new();
+    internal bool m_isPlaying;
+    internal float m_betTimeUpThreshold = 1.0f;
+
+    internal WdgtBetGamePlayer? m_myGamePlayer;
+    internal readonly List<WdgtBetGamePlayer> m_otherGamePlayers = [];
+    internal readonly Dictionary<int, WdgtBetGamePlayer> m_gamePlayersMap = [];
+    internal WdgtTimeGauge? m_timeGauge;
+    internal WdgtBetUI? m_betUi;
+    internal WdgtBetLeftUI? m_betLeftUi;
+    internal WdgtGameHistorySicBo? m_gameHistory;
+    internal WdgtToolTip? m_ToolTipOdds;
+    internal ShortChipWarning? m_shortChipWarning;
+    internal GameWaiting? m_gameWaiting;
+    internal SicBoRuleView? m_sicBoRuleView;
+    internal SicBoView? m_sicBoView;
+    internal SicBoBetTableController? m_BetTableController;
+    internal Camera? m_camera3d;
+    internal MeshRenderer? m_bgRenderer;
+    internal MeshRenderer? m_boardPicture;
+    internal GameObject? m_Transform3d;
+    internal GameObject? m_table3d;
+    internal GameObject? m_effectPresentParent;
+    internal GameObject? m_overviewAnchorBottomRightParent;
+    internal GameObject? m_betCollector;
+    internal GameObject? m_effects;
+    internal readonly List<GameObject> m_deactiveObjectsInRouletteView = [];
+    internal readonly List<Widget> m_fadeRects = [];
+    internal readonly SicBoEffectMapping m_effectMapping = new();
+    internal KitLabel? m_myBetLabel;
+    internal KitLabel? m_stakesLabel;
+
+    internal long m_myBetAmount;
+    internal long m_myWinAmount;
+    internal bool m_IsAllChipView = true;
+    internal bool m_bChangeVisibleBetChip;
+
+    internal Vector3 m_cameraDefaultLocalPosition;
+    internal Vector3 m_cameraDefaultLocalEulerAngle;
+    internal float m_maxZoomRate = 1.5f;
+    internal float m_currentZoomRate = 1f;
+    internal Vector3 m_defaultCameraPosition;
+    internal Vector3 m_maxZoomPosition;
+    internal Vector3 m_backgroundScaleBase = Vector3.One;
+    internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
+    internal float m_beginMoveStateVilidTime = 0.1f;
+    internal float m_beginRateStateVilidTime = 0.5f;
+    internal Vector2 m_touchBeginPosition;
+    internal Vector2 m_currentMousePosition;
+    internal float m_touchBeginStateTime = float.MaxValue;
+    private bool m_pressOnButton;
+
+    public OnlineSicBoController()
+    {
+        m_controllerName = ControllerName.OnlineSicBo;
+        m_alterBundleBgmIds.AddRange([BgmId.M36]);
+    }
+
+    [Template(CasinoApp.ControllerPathPrefix + "OnlineSicBo")]
+    private static void Build(GameObject root) => root.AddComponent<OnlineSicBoController>();
+
+    public SicBoRuleView? sicBoRuleView => m_sicBoRuleView;
+
+    public Camera? m_cam2dWdgt => m_camera2d;
+
+    public Transform? parent2dWdgt => m_effects?.Transform;
+
+    private static BgmId Available(BgmId id) =>
+        Assets.Manifest.AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + id) ?? false ? id : BgmId.None;
+
+    public override BgmId GetMainBgmId() => Available(GetBgmId(0));
+
+    public override string GetCasinoHelpUrl() => "/help/sicbo";
+
+    public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();
+
+    public override object? GetModelThumbnailView(int seat) => null;
+
+    public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
+
+    // Layout --------------------------------------------------------------------------------------------
+
+    private static float W => Engine.Runtime.Screen.Width;
+    private static float H => Engine.Runtime.Screen.Height;
+
+    /// <summary>Seat plates by panel index: 0 the player's own at the foot, 1 to 4 up the two sides.</summary>
+    internal static Vector2 PlatePos(int index) => index switch
+    {
+        0 => new(-W / 2f + 140, -H / 2f + 46),
+        1 => new(-W / 2f + 112, 60),
+        2 => new(-W / 2f + 112, -62),
+        3 => new(W / 2f - 112, -62),
+        _ => new(W / 2f - 112, 60),
+    };
+
+    public override OnlineChatPosition? GetOnlineChatPosition(int seat)
+    {
+        if (!m_gamePlayersMap.TryGetValue(seat, out var panel))
+            return null;
+        var p = panel.Transform.LocalPosition;
+        return new OnlineChatPosition(p.X, p.Y + 50, 0, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.Bottom);
+    }
+
+    public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
+    {
+        if (!m_gamePlayersMap.TryGetValue(seat, out var panel))
+            return null;
+        var p = panel.Transform.LocalPosition;
+        return new OnlineChatPosition(p.X, p.Y + 50, 0, OnlineChatView.Pivot.Center);
+    }
+
+    // Life cycle ------------------------------------------------------------------------------------------
+
+    public override void OnInit(object? param)
+    {
+        m_uiType = m_onlineGame is { isVip: true } ? UiType.Vip : UiType.Normal;
+        m_IsLoaded = false;
+        base.OnInit(param);
+        foreach (var label in s_bundles)
+            AddTableBundle(label, false);
+        foreach (var label in s_soundBundles)
+            AddTableBundle(label, true);
+        BuildTable();
+        // The felt is painted here, so its picture is ready at once: loading ends a frame later.
+        StartRoutine(EnablePinch());
+    }
+
+    private void AddTableBundle(string label, bool sound)
+    {
+        if (!(Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false))
+            return;
+        if (sound)
+            AddLoadingSeAndJingleAssetBundleLabels([label]);
+        else
+            AddLoadingAssetBundleLabel(label);
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        if (m_Transform3d is not null)
+            m_sicBoView = SicBoView.CreateSicBoView(m_Transform3d.Transform);
+    }
+
+    public override void OnLoadedFadeInFinish()
+    {
+        base.OnLoadedFadeInFinish();
+        m_betUi?.Select(LocalDataManager.I?.GetSicBoBet() ?? 0, true);
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        _CheckVisibleBetChip();
+    }
+
+    public override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        ExecuteMessage();
+    }
+
+    public override void OnFinal()
+    {
+        base.OnFinal();
+        if (m_betUi is not null)
+            LocalDataManager.I?.SetSicBoBet(m_betUi.selectBet);
+        m_BetTableController?.Close();
+        if (m_table3d is not null)
+            GameObject.Destroy(m_table3d);
+        if (m_Transform3d is not null)
+            GameObject.Destroy(m_Transform3d);
+    }
+
+    /// <summary>Other players' chips follow the player's setting; a change waits for the next frame outside a round.</summary>
+    internal void _CheckVisibleBetChip()
+    {
+        if (!m_bChangeVisibleBetChip)
+            return;
+        m_bChangeVisibleBetChip = false;
+        SwitchOtherPlayerChip(m_IsAllChipView);
+    }
+
+    internal void SwitchOtherPlayerChip(bool show)
+    {
+        foreach (var (number, panel) in m_gamePlayersMap)
+            if (number != m_myNumber && !panel.IsEmpty())
+            {
+                if (show)
+                    panel.ShowChips();
+                else
+                    panel.HideChips();
+            }
+    }
+
+    internal void BuildTable()
+    {
+        // The 3D table at the world's middle, the dice stage far below it where no table camera looks.
+        m_table3d = new GameObject("SicBoTable");
+        var (board, camera, picture, felt) = SicBoBoard.Build(m_table3d);
+        m_BetTableController = board;
+        m_camera3d = camera;
+        m_boardPicture = picture;
+        m_bgRenderer = felt;
+        board.OddsChanged += RepaintBoard;
+        RepaintBoard();
+        m_Transform3d = new GameObject("SicBoStage");
+        m_Transform3d.Transform.Position = new Vector3(0, -300, 0);
+
+        var ui = UiRoot;
+        var top = Kit.Child(ui, "TopBar", (0, 0), 20f);
+        top.AddComponent<Panel>().Depth = 4;
+        Kit.Sprite(top, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBarBack");
+        var title = Kit.Label(top, "SICBO_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title");
+        title.Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
+        m_stakesLabel = Kit.Text(top, "", (-W / 2f + 250, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
+        if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
+            m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
+        m_deactiveObjectsInRouletteView.Add(top);
+
+        var bar = Kit.Child(ui, "Bar", (0, 0), 5f);
+        bar.AddComponent<Panel>().Depth = 20;
+        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, bar.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+        var mine = PlatePos(0);
+        m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
+        m_myGamePlayer.SetBetParams(0, board.chipsRoot, false);
+        for (var i = 1; i <= 4; i++)
+        {
+            var other = Templates.Instantiate(SeatTemplates.BetPlayer, bar.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+            var at = PlatePos(i);
+            other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
+            other.SetBetParams(i, board.chipsRoot, false);
+            other.SetEmpty();
+            m_otherGamePlayers.Add(other);
+        }
+        m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+        m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
+        m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
+        m_timeGauge.Init(m_uiType);
+        m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, bar.Transform)!.GetComponent<WdgtBetUI>()!;
+        m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
+        m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, false);
+        m_betUi.SetResetActive(false);
+        m_betUi.SetRebetActive(false);
+        m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, bar.Transform)?.GetComponent<WdgtBetLeftUI>();
+        if (m_betLeftUi is not null)
+        {
+            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 40, -H / 2f + 140, -6);
+            m_betLeftUi.Init(m_uiType);
+            m_fadeRects.AddRange(m_betLeftUi.GetSicBoFadeUIs().Where(w => w is not null));
+        }
+        m_gameHistory = Templates.Instantiate(WdgtGameHistorySicBo.TemplatePath, bar.Transform)!.GetComponent<WdgtGameHistorySicBo>()!;
+        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
+        m_gameHistory.Init(UiType.Vip);
+        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, bar.Transform)?.GetComponent<ShortChipWarning>();
+        m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, bar.Transform)?.GetComponent<WdgtToolTip>();
+        m_ToolTipOdds?.Hide();
+
+        var rules = Kit.Child(ui, "RuleAnchor", (-W / 2f, H / 2f - 150), -8f);
+        m_sicBoRuleView = Templates.Instantiate(SicBoRuleView.TemplatePath, rules.Transform)?.GetComponent<SicBoRuleView>();
+
+        m_effects = Kit.Child(ui, "Effects", (0, 0), -10f);
+        m_effects.AddComponent<Panel>().Depth = 40;
+        m_effectPresentParent = Kit.Child(m_effects, "Presents", (0, 0), 0f);
+        m_overviewAnchorBottomRightParent = Kit.Child(ui, "BottomRight", (W / 2f - 170, -H / 2f + 160), -12f);
+        m_overviewAnchorBottomRightParent.AddComponent<Panel>().Depth = 42;
+        m_effectMapping.Init(m_effects);
+
+        // The collector that sweeps across the board as the payouts are made.
+        m_betCollector = SicBoBoard.Node(m_table3d, "BetCollector", new Vector3(1000, 0.05f, 0), SicBoBoard.ChipLayer);
+        m_betCollector.AddComponent<SicBoBetCollector>();
+        m_betCollector.SetActive(false);
+    }
+
+    internal void RepaintBoard()
+    {
+        if (m_BetTableController is null || m_boardPicture?.SharedMaterial is not { } material)
+            return;
+        material.MainTexture = SicBoBoard.Paint(m_BetTableController);
+    }
+
+    // Seats ----------------------------------------------------------------------------------------------
+
+    public override void OnPlayers()
+    {
+        foreach (var player in players)
+            AddPlayerObject(player, false);
+    }
+
+    public override void OnInPlayer(OnlinePlayer player) => AddPlayerObject(player, true);
+
+    public override void OnOutPlayer(OnlinePlayer player)
+    {
+        base.OnOutPlayer(player);
+        RemovePlayerObject(player.number);
+    }
+
+    public override void OnSyncChip(int userId, long chip)
+    {
+        foreach (var (number, panel) in m_gamePlayersMap)
+            if (number != m_myNumber && panel.OnlinePlayer?.userId == userId)
+                panel.SetChip(chip);
+    }
+
+    internal void AddPlayerObject(OnlinePlayer player, bool useAnimation)
+    {
+        if (m_gamePlayersMap.ContainsKey(player.number))
+            return;
+        if (player.number == m_myNumber)
+        {
+            if (m_myGamePlayer is null)
+                return;
+            m_myGamePlayer.SetPlayer(player, false, false);
+            m_gamePlayersMap[player.number] = m_myGamePlayer;
+            RefreshButtons();
+            return;
+        }
+        // The table seats four others; a fifth announced at once has no place until one leaves.
+        if (GetEmptyPlayer() is not { } panel)
+            return;
+        panel.SetPlayer(player, false, false);
+        m_gamePlayersMap[player.number] = panel;
+        if (!m_IsAllChipView)
+            panel.HideChips();
+        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true))
+            button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
+        if (useAnimation)
+            PlayerAnimation(panel, false, null);
+    }
+
+    internal void RemovePlayerObject(int number)
+    {
+        if (!m_gamePlayersMap.Remove(number, out var panel))
+            return;
+        panel.ClearAllChipObjects();
+        panel.SetEmpty();
+    }
+
+    /// <summary>Slides a seat plate out to the right (or back in) over half a second.</summary>
+    internal void PlayerAnimation(WdgtBetGamePlayer gamePlayer, bool isHide, Action? onComplete)
+    {
+        var home = PlatePos(m_otherGamePlayers.IndexOf(gamePlayer) + 1);
+        var at = new Vector3(home.X, home.Y, -4);
+        var away = at + new Vector3(1000, 0, 0);
+        gamePlayer.Transform.LocalPosition = isHide ? at : away;
+        Engine.Tweens.Tween.Move(gamePlayer.Transform, isHide ? away : at, 0.5f, local: true).SetEase(Engine.Tweens.Ease.InOutQuad).OnComplete(() => onComplete?.Invoke());
+    }
+
+    internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
+
+    internal bool ExistsGamePlayer(int number) => m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
+
+    // Waiting --------------------------------------------------------------------------------------------
+
+    internal void ShowWaiting()
+    {
+        if (m_gameWaiting is null && m_myGamePlayer is not null)
+        {
+            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_myGamePlayer.Transform.Parent!)!.GetComponent<GameWaiting>()!;
+            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 40, -20);
+        }
+        m_gameWaiting?.SetMessageKey("ROULETTE_WAITING_TEXT");
+        m_gameWaiting?.Show();
+        m_betUi?.Deactive();
+        if (IsOpenOnlineChat)
+            OnlineChatListView().Close();
+    }
+
+    internal void HideWaiting()
+    {
+        if (m_gameWaiting is not null)
+        {
+            GameObject.Destroy(m_gameWaiting.GameObject);
+            m_gameWaiting = null;
+        }
+        m_betUi?.Active();
+    }
+
+    internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
+
+    // Touches --------------------------------------------------------------------------------------------
+
+    public override void HandleTouchEvent()
+    {
+        if (!CommonHandleTouchEvent())
+        {
+            ClearHighlight();
+            ClearMouseEvent();
+            return;
+        }
+        if (m_mouseMoveState == MouseMoveState.Pinch)
+        {
+            ClearHighlight();
+            if (InputState.Released)
+                ClearMouseEvent();
+            return;
+        }
+        if (InputState.Wheel != 0 && m_touchEventState == TouchEventState.Bet)
+            OnPinch(InputState.Wheel * 0.1f);
+        if (InputState.Pressed)
+        {
+            m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
+            m_currentMousePosition = InputState.Position;
+            m_touchBeginPosition = InputState.Position;
+            m_pressOnButton = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d) is not null;
+        }
+        if (InputState.Held && !m_pressOnButton)
+            MouseMove();
+        if (InputState.Released)
+            MouseUp();
+    }
+
+    internal void MouseMove()
+    {
+        if (m_touchEventState != TouchEventState.Bet)
+            return;
+        var pointer = InputState.Position;
+        switch (m_mouseMoveState)
+        {
+            case MouseMoveState.Stay:
+                var now = (float)Engine.Runtime.Time.Now;
+                if (InputState.TouchCount >= 2)
+                    m_mouseMoveState = MouseMoveState.Move;
+                else if (m_currentZoomRate == 1f)
+                    m_mouseMoveState = MouseMoveState.Rate;
+                else if (now - m_touchBeginStateTime >= m_beginMoveStateVilidTime && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f)
+                    m_mouseMoveState = MouseMoveState.Move;
+                else if (now - m_touchBeginStateTime >= m_beginRateStateVilidTime)
+                    m_mouseMoveState = MouseMoveState.Rate;
+                m_currentMousePosition = pointer;
+                if (m_mouseMoveState != MouseMoveState.Stay)
+                    ClearHighlight();
+                break;
+            case MouseMoveState.Move:
+                MoveCamera(pointer - m_currentMousePosition);
+                m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
+                m_currentMousePosition = pointer;
+                break;
+            case MouseMoveState.Rate:
+                if (m_BetTableController?.GetNearestBetPoint(pointer) is { } point)
+                {
+                    m_BetTableController.ShowHighlight(point);
+                    if (m_camera2d is not null && m_ToolTipOdds is not null)
+                    {
+                        var viewport = m_camera2d.ScreenToViewportPoint(pointer);
+                        var screen = new Vector3((viewport.X) * Engine.Runtime.Screen.Width, (viewport.Y + 0.15f) * Engine.Runtime.Screen.Height, 0);
+                        m_ToolTipOdds.ShowOdds(m_camera2d, screen, point.OddsText);
+                    }
+                }
+                m_currentMousePosition = pointer;
+                break;
+        }
+    }
+
+    internal void MouseUp()
+    {
+        var name = m_pressOnButton ? releasedButtonName : null;
+        if (m_pressOnButton)
+        {
+            if (!string.IsNullOrEmpty(name))
+                PressButton(name);
+        }
+        else if (m_touchEventState == TouchEventState.Bet && m_mouseMoveState != MouseMoveState.Move
+            && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point)
+            TapBetPoint(point);
+        ClearHighlight();
+        ClearMouseEvent();
+    }
+
+    private void PressButton(string name)
+    {
+        var parts = name.Split('_');
+        switch (parts[0])
+        {
+            case "GoToExchange":
+                GotoExchange();
+                return;
+            case "Rule":
+                if (m_sicBoRuleView is { } rules)
+                {
+                    if (rules.isOpen())
+                        rules.Hide();
+                    else
+                        rules.Show();
+                }
+                return;
+        }
+        if (IsActiveWaiting())
+            return;
+        switch (parts[0])
+        {
+            case "Reset" when m_touchEventState == TouchEventState.Bet && m_myGamePlayer is { } me && me.IsAnyBet():
+                SendCancelBet();
+                m_betUi?.SetResetActive(false);
+                m_betUi?.SetRebetActive(false);
+                break;
+            case "Rebet" when m_touchEventState == TouchEventState.Bet && CanRebet():
+                if (m_myGamePlayer!.IsAnyBet())
+                    SendCancelBet();
+                SendBetChip(m_myGamePlayer.GetSendBeforeMapping().Where(p => p.Value > 0).ToDictionary(), true);
+                m_betUi?.SetResetActive(false);
+                m_betUi?.SetRebetActive(false);
+                break;
+            case "left" when m_touchEventState == TouchEventState.Bet:
+                m_betUi?.SelectLeft();
+                break;
+            case "right" when m_touchEventState == TouchEventState.Bet:
+                m_betUi?.SelectRight();
+                break;
+            case WdgtBetUISelectBet.BUTTON_NAME when m_touchEventState == TouchEventState.Bet && parts.Length > 1
+                && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+                m_betUi?.Select(amount, false);
+                break;
+            case "Shout" when m_touchEventState != TouchEventState.Spin:
+                OnlineChatListView().OpenOrClose(onlineGameType);
+                break;
+            case "Player" when m_touchEventState != TouchEventState.Spin && parts.Length > 1
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                && seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other:
+                SoundManager.I?.PlaySound(1, false, false, 1f);
+                ShowOnlineCommuView(other, null);
+                break;
+        }
+    }
+
+    private void TapBetPoint(SicBoBetPoint point)
+    {
+        if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null || me.IsEmpty())
+            return;
+        if (me.Chip < 1)
+        {
+            if (me.GetTotalBet() < 1)
+                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, GotoExchange, null, null);
+            else
+                ShowToolTipWarning(Util.GetString("SHORT_CHIP_BET_WARNING"), point);
+            return;
+        }
+        var amount = Math.Min(m_betUi?.selectBet ?? 0, me.Chip);
+        if (amount < 1)
+            return;
+        if (me.GetTotalBet() + amount > m_maxBetChip)
+        {
+            ShowToolTipWarning(string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), point);
+            return;
+        }
+        SendBetChip(new Dictionary<string, long> { [point.Name] = amount }, false);
+        me.Bet(point, amount, true);
+        m_betUi?.SetResetActive(me.IsAnyBet());
+        ShowMyBet();
+    }
+
+    /// <summary>A warning rising over a point of the board, from 70 to 140 units above it over three seconds.</summary>
+    internal void ShowToolTipWarning(string text, SicBoBetPoint point)
+    {
+        if (m_shortChipWarning is null || m_shortChipWarning.isPlaying || m_camera3d is null || m_camera2d is null)
+            return;
+        var screen = m_camera3d.WorldToScreenPoint(point.m_Position);
+        var world = m_camera2d.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
+        var local = m_shortChipWarning.Transform.Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+        local.Z = -30;
+        m_shortChipWarning.Play(text, local + new Vector3(0, 70, 0), local + new Vector3(0, 140, 0), 3f, null, true);
+    }
+
+    internal void ClearHighlight()
+    {
+        m_ToolTipOdds?.Hide();
+        m_BetTableController?.HideEffect();
+    }
+
+    internal void ClearMouseEvent()
+    {
+        m_touchBeginPosition = Vector2.Zero;
+        m_currentMousePosition = Vector2.Zero;
+        m_touchBeginStateTime = float.MaxValue;
+        m_mouseMoveState = MouseMoveState.Stay;
+        m_pressOnButton = false;
+    }
+
+    // Zoom and pan ----------------------------------------------------------------------------------------
+
+    internal void CacheTouchEventParameter()
+    {
+        if (m_camera3d is null)
+            return;
+        var t = m_camera3d.Transform;
+        m_defaultCameraPosition = t.Position;
+        m_cameraDefaultLocalPosition = t.LocalPosition;
+        m_cameraDefaultLocalEulerAngle = t.LocalEulerAngles;
+        // Fully zoomed in, the camera has come a third of the way to what it looks at.
+        m_maxZoomPosition = Vector3.Lerp(t.Position, SicBoBoard.CameraLook, 1f - 1f / m_maxZoomRate);
+        m_backgroundScaleBase = m_bgRenderer?.Transform.LocalScale ?? Vector3.One;
+    }
+
+    /// <summary>A pinch (the mouse wheel on a desk): a positive magnitude moves the camera back toward its place, a negative one in.</summary>
+    internal void OnPinch(float magnitude)
+    {
+        if (m_backgroundScaleBase == Vector3.Zero || m_camera3d is null)
+            return;
+        var rate = m_currentZoomRate - magnitude;
+        if (rate < 1f)
+        {
+            ClearPinch(false);
+            return;
+        }
+        m_currentZoomRate = Math.Min(rate, m_maxZoomRate);
+        var f = (m_currentZoomRate - 1f) / (m_maxZoomRate - 1f);
+        m_camera3d.Transform.Position = Vector3.Lerp(m_defaultCameraPosition, m_maxZoomPosition, f);
+    }
+
+    internal void ClearPinch(bool withWipe)
+    {
+        if (!withWipe && m_camera3d is not null)
+            m_camera3d.Transform.Position = m_defaultCameraPosition;
+        m_currentZoomRate = 1f;
+        if (m_bgRenderer is not null && m_backgroundScaleBase != Vector3.Zero)
+            m_bgRenderer.Transform.LocalScale = m_backgroundScaleBase;
+    }
+
+    /// <summary>Drags the zoomed table under the finger, never past the board's corners.</summary>
+    internal void MoveCamera(Vector2 delta)
+    {
+        if (m_camera3d is null || m_currentZoomRate <= 1f || m_BetTableController is null)
+            return;
+        var t = m_camera3d.Transform;
+        var step = new Vector3(-delta.X, 0, -delta.Y) * 0.01f;
+        var p = t.Position + step;
+        var tl = m_BetTableController.globalTopLeft?.Position ?? new Vector3(-4, 0, 2.3f);
+        var br = m_BetTableController.globalBottomRight?.Position ?? new Vector3(4, 0, -2.3f);
+        var home = Vector3.Lerp(m_defaultCameraPosition, m_maxZoomPosition, (m_currentZoomRate - 1f) / (m_maxZoomRate - 1f));
+        p.X = Math.Clamp(p.X, home.X + tl.X / 2f, home.X + br.X / 2f);
+        p.Z = Math.Clamp(p.Z, home.Z + br.Z / 2f, home.Z + tl.Z / 2f);
+        t.Position = p;
+    }
+
+    // Commands -------------------------------------------------------------------------------------------------
+
+    internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
+        WebSocketManager.I?.Send(["send", "bets", "betPoints", betPoints.ToDictionary(p => p.Key, p => (object?)p.Value), "isRebet", isRebet]);
+
+    internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
+
+    /// <summary>Rebet repeats the last game whenever the chips cover it; the room's maximum is not asked.</summary>
+    internal bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore();
+
+    internal void RefreshButtons(bool rebetOff = false)
+    {
+        m_betUi?.SetResetActive(m_myGamePlayer?.IsAnyBet() ?? false);
+        m_betUi?.SetRebetActive(!rebetOff && m_touchEventState == TouchEventState.Bet && CanRebet());
+    }
+
+    internal void ShowMyBet()
+    {
+        var bet = m_myGamePlayer?.GetTotalBet() ?? 0;
+        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(bet));
+    }
+}
