@@ -46,7 +46,7 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
         // The lobbies have no stakes: they share the tables' unlocks and the banners of leaving.
         if (context.Integer("gameId") is 1 or 2)
             return Task.FromResult(
-                ApiAnswer.Ok(new JsonObject { ["ranking"] = 0, ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()), ["prefabs"] = Cutins() })
+                ApiAnswer.Ok(new JsonObject { ["ranking"] = 0, ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()), ["prefabs"] = Cutins("") })
             );
         if (context.Integer("gameId") is not { } gameId || catalogue.Find(gameId) is not { } table)
             return Task.FromResult(ApiAnswer.Refuse(texts.Get("TABLE_NOT_OPEN", context.Language)));
