@@ -256,7 +256,8 @@ public abstract partial class OnlineGameControllerAbstruct
 
     private void ConnectionLost()
     {
-        if (m_isClosing)
+        // A room already gone (its screen switched away) may still hear its old socket fail: that is not the player's loss.
+        if (m_isClosing || this == null)
             return;
         var app = CasinoApp.I;
         if (IsLobby(m_controllerName))
