@@ -10,9 +10,13 @@ namespace Seabright.Server.Hall;
 /// come and go, and friend rooms made on request.
 /// </summary>
 [Room("hall")]
-internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableCatalogue catalogue) : Room
+internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableCatalogue catalogue, Presence.HallHouseGuests guests) : Room
 {
     private readonly Dictionary<RoomMember, JsonObject> m_present = [];
+
+    // The house players now shown, and whether their line-up is being kept up to date.
+    private IReadOnlyDictionary<long, JsonObject> m_guests = new Dictionary<long, JsonObject>();
+    private bool m_guestsTicking;
 
     /// <summary>The game id of this lobby, from its room id.</summary>
     public int GameId => Id == HallLobbies.VipRoomId ? HallLobbies.VipGameId : HallLobbies.HallGameId;
@@ -31,7 +35,10 @@ internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableC
         // One player, one figure: a second connection of the same player replaces the first.
         foreach (var (other, _) in m_present.Where(p => p.Key.PlayerId == member.PlayerId && p.Key != member).ToList())
             m_present.Remove(other);
-        var others = new JsonArray(m_present.Where(p => p.Key.PlayerId != member.PlayerId).Select(p => (JsonNode)p.Value.DeepClone()).ToArray());
+        RefreshGuests(announce: true);
+        var others = new JsonArray(
+            m_present.Where(p => p.Key.PlayerId != member.PlayerId).Select(p => (JsonNode)p.Value.DeepClone()).Concat(m_guests.Values.Select(g => (JsonNode)g.DeepClone())).ToArray()
+        );
         foreach (var other in m_present.Keys)
             other.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(me.DeepClone()) });
         m_present[member] = me;
@@ -39,6 +46,48 @@ internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableC
         if (others.Count > 0)
             member.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = others });
         return Task.CompletedTask;
+    }
+
+    private long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Takes the line-up of the stretch now; with <paramref name="announce"/>, tells the members who came, who changed place and who left.</summary>
+    private void RefreshGuests(bool announce)
+    {
+        var next = guests.Present(Presence.HallHouseGuests.StretchOf(Now));
+        if (announce && m_present.Count > 0)
+        {
+            foreach (var (id, _) in m_guests.Where(g => !next.ContainsKey(g.Key)))
+                Broadcast(new JsonObject { ["msg"] = "unsetWatching", ["rId"] = GameId, ["uid"] = id });
+            var changed = next.Where(g => !m_guests.TryGetValue(g.Key, out var was) || !JsonNode.DeepEquals(was, g.Value)).Select(g => (JsonNode)g.Value.DeepClone()).ToArray();
+            if (changed.Length > 0)
+                Broadcast(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(changed) });
+        }
+        m_guests = next;
+        if (!m_guestsTicking)
+        {
+            m_guestsTicking = true;
+            ScheduleGuests();
+        }
+    }
+
+    private void ScheduleGuests()
+    {
+        long length = (long)Presence.HallHouseGuests.Stretch.TotalSeconds;
+        long wait = length - Now % length;
+        After(
+            TimeSpan.FromSeconds(wait),
+            () =>
+            {
+                if (m_present.Count == 0)
+                    m_guestsTicking = false;
+                else
+                {
+                    RefreshGuests(announce: true);
+                    ScheduleGuests();
+                }
+                return Task.CompletedTask;
+            }
+        );
     }
 
     protected override Task OnLeaveAsync(RoomMember member)

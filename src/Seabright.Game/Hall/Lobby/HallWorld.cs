@@ -20,7 +20,6 @@ public sealed class HallWorld : Component
     private PlayerHandleTouchEvent? m_input;
     private Camera? m_camera2d;
     private Camera? m_camera3d;
-    private readonly List<CasinoAIManagerAbstract.PlayerInfo> m_stock = [];
 
     /// <summary>Picked-up chips are handed here to be credited by the screen (position, drop entry).</summary>
     public Action<Vector3, DropInfo>? CollectChip { get; set; }
@@ -88,32 +87,17 @@ public sealed class HallWorld : Component
         m_ai.Init(m_camera2d, m_camera3d, m_bg, characterRoot);
         m_ai.CreateDealers(m_bg.dealerPoses);
         m_ai.CreateSecurityPolices(m_bg.securityPolicePoses);
-        foreach (var info in m_stock)
-            m_ai.AddCharacter(info);
-        m_stock.Clear();
+        // The tables the hall offers until the server's availability says otherwise: the real games stand.
+        m_bg.TexasEnable(false);
+        m_bg.DaifugoEnable(false);
+        m_bg.SicBoEnable(true);
+        m_bg.MegaSlotEnable(false);
+        m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
+        Populated?.Invoke();
     }
 
-    /// <summary>Shows another player in the hall; until the guests exist they wait in a stock.</summary>
-    public void AddPlayer(CasinoAIManagerAbstract.PlayerInfo info)
-    {
-        if (m_ai is { createdCharacters: true } ai)
-        {
-            ai.RemoveCharacter(info.uid);
-            ai.AddCharacter(info);
-        }
-        else
-        {
-            m_stock.RemoveAll(p => p.uid == info.uid);
-            m_stock.Add(info);
-        }
-    }
-
-    /// <summary>A player who left: removed from the stock and from every figure, so that nobody who left during loading still shows.</summary>
-    public void RemovePlayer(int uid)
-    {
-        m_stock.RemoveAll(p => p.uid == uid);
-        m_ai?.RemoveCharacter(uid);
-    }
+    /// <summary>Runs once the guests exist, so that players reported meanwhile can take their figures.</summary>
+    public event Action? Populated;
 
     /// <summary>The screen's per-frame step: walk, cull, and check the dropped chips.</summary>
     public void OnUpdate()

@@ -1,0 +1,78 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Profile;
+
+namespace Seabright.Server.Hall.Presence;
+
+/// <summary>
+/// The house players who drop into a lobby so that nobody plays alone: in each stretch of time most of them are
+/// there, each at a table of a real game or strolling, and some leave and others come as the stretches turn.
+/// </summary>
+public sealed class HallHouseGuests(HousePlayers houses)
+{
+    /// <summary>How long one line-up of guests lasts.</summary>
+    public static readonly TimeSpan Stretch = TimeSpan.FromSeconds(75);
+
+    /// <summary>Where a guest sits: the games that have tables in the hall, or 0 for strolling.</summary>
+    private static readonly int[] s_places = [7, 4, 1, 11, 3, 0, 3, 0, 3];
+
+    /// <summary>Strolling guests are reported at one of these spots of the hall's floor.</summary>
+    private static readonly (double X, double Z)[] s_spots = [(-1.5, 14.5), (1.5, 22.5), (0, 31), (-11, 17.5), (11, 6), (5, 41)];
+
+    public static long StretchOf(long unixSeconds) => unixSeconds / (long)Stretch.TotalSeconds;
+
+    /// <summary>The guests of a stretch, by user id, as presence entries.</summary>
+    public IReadOnlyDictionary<long, JsonObject> Present(long stretch)
+    {
+        var present = new Dictionary<long, JsonObject>();
+        int k = -1;
+        foreach (var (id, house) in houses.All.OrderBy(h => h.Key))
+        {
+            k++;
+            // One in five stretches a guest is away, at its own times, so the line-up changes every stretch.
+            if (Mix(id, stretch) % 5 == 0 || house.AvatarId <= 0)
+                continue;
+            // Each guest its own place, turning every other stretch, so that guests spread over the hall.
+            int place = s_places[(int)((k + stretch / 2) % s_places.Length)];
+            var entry = new JsonObject
+            {
+                ["uid"] = id,
+                ["aId"] = house.AvatarId,
+                ["nm"] = house.Name,
+                ["r1"] = Rank(house.Level),
+                ["em"] = house.Emblem,
+            };
+            if (place != 0)
+                entry["gameType"] = place;
+            else
+            {
+                var spot = s_spots[(int)((k + stretch) % s_spots.Length)];
+                entry["x"] = spot.X;
+                entry["z"] = spot.Z;
+            }
+            present[id] = entry;
+        }
+        return present;
+    }
+
+    /// <summary>A league rank fitting the guest's level.</summary>
+    public static string Rank(int level) =>
+        level switch
+        {
+            >= 40 => "S1",
+            >= 30 => "A2",
+            >= 20 => "B1",
+            >= 10 => "D3",
+            _ => "F1",
+        };
+
+    private static ulong Mix(long id, long stretch)
+    {
+        unchecked
+        {
+            ulong h = (ulong)id * 0x9E3779B97F4A7C15UL ^ (ulong)stretch * 0xC2B2AE3D27D4EB4FUL;
+            h ^= h >> 29;
+            h *= 0xBF58476D1CE4E5B9UL;
+            return h ^ (h >> 32);
+        }
+    }
+}
