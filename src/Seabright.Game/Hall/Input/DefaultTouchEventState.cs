@@ -59,6 +59,12 @@ public abstract partial class OnlineCasinoControllerAbstract
             }
             if (InputState.Released && buttons.hitButton is { } hit)
             {
+                // The cashier's counter in the hall opens the chip exchange.
+                if (hit.GameObject.GetComponentInParent<Lobby.Casino3DObjectView>() is { kind: Lobby.Casino3DObjectView.Kind.Cash })
+                {
+                    Assets.Sound.SoundManager.I?.PlaySound(1);
+                    return ctrl.OpenExchangePopup();
+                }
                 var parts = hit.GameObject.Name.Split('_');
                 if (Table.TryGetValue(parts[0], out var row))
                     return row(ctrl, parts[1..]);

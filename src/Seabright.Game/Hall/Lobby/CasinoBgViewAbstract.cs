@@ -162,6 +162,9 @@ public abstract class CasinoBgViewAbstract : Component
     public virtual void AddCachColliderComponent(GameObject target)
     {
         target.Layer = LobbyLayers.Tap;
+        // A tap on the counter itself opens the cashier, as its icon does.
+        if (target.GetComponent<UI.Buttons.Button>() is null)
+            target.AddComponent<UI.Buttons.Button>().SetBtnName("Btn3DObjectCach");
         var view = target.AddComponent<Casino3DObjectView>();
         view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.Cash, target.Transform, target.Transform);
         m_casino3dObjectViews.Add(view);
