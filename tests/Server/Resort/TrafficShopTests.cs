@@ -68,4 +68,33 @@ public sealed class TrafficShopTests : IAsyncLifetime
         var meta = await Send("/ajax/user/metadata");
         Assert.Equal(2, (int)meta["mpfc"]!["mfc"]!);
     }
+
+    [Fact]
+    public async Task A_ferry_upgrades_to_its_next_look_for_its_price_until_its_last_and_refusals_change_nothing()
+    {
+        Set("level", 5);
+        Set("money", 100_000);
+        var ferry = (await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1"))["userPlaneFerries"]![0]!;
+        Assert.Equal((30101, 30102, 3000L), ((int)ferry["mId"]!, (int)ferry["nMId"]!, (long)ferry["nC"]!));
+        Assert.Equal(new[] { "25", "3.6" }, ferry["nP"]!.AsArray().Select(v => (string)v!));
+        string id = ((long)ferry["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        long before = Money;
+        var up = (await Send("/ajax/planeferry/upgrade", "upfId", id))["userPlaneFerries"]![0]!;
+        Assert.Equal(before - 3000, Money);
+        Assert.Equal((2, 30102, 30103), ((int)up["lv"]!, (int)up["mId"]!, (int)up["nMId"]!));
+        Set("money", 10);
+        Assert.NotNull((await Send("/ajax/planeferry/upgrade", "upfId", id))["msg"]);
+        Assert.Equal(10, Money);
+        Set("money", 100_000);
+        await Send("/ajax/planeferry/upgrade", "upfId", id);
+        var last = (await Send("/ajax/planeferry/upgrade", "upfId", id))["userPlaneFerries"]![0]!;
+        // The harbour ferry has four looks: the fourth is its last, with no next upgrade.
+        Assert.Equal((4, 30104, 0), ((int)last["lv"]!, (int)last["mId"]!, (int)last["nMId"]!));
+        long spent = Money;
+        Assert.NotNull((await Send("/ajax/planeferry/upgrade", "upfId", id))["msg"]);
+        Assert.NotNull((await Send("/ajax/planeferry/upgrade", "upfId", "999"))["msg"]);
+        Assert.Equal(spent, Money);
+        var kept = (await Send("/ajax/user/init"))["userPlaneFerries"]!.AsArray().Single()!;
+        Assert.Equal(30104, (int)kept["mId"]!);
+    }
 }

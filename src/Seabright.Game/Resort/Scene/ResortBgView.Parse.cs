@@ -81,6 +81,7 @@ public sealed partial class ResortBgView
         foreach (var child in m_resortBg.Transform.Children.ToList())
             ParseTopNode(child.GameObject);
         PlaceAnchors();
+        CreateTraffic();
         if (m_busstopPosesRoot != null)
             foreach (var stop in m_busstopPosesRoot.Children)
                 ParseBusstop(stop.GameObject.Name, stop);

@@ -67,8 +67,15 @@ public sealed partial class ResortBgView
     /// <summary>Shows the bus-stop places in the list and hides the others.</summary>
     public void RefreshBusstopInt(List<int> modelPosIds)
     {
+        m_busstopInfoMap.Clear();
         foreach (var (id, node) in m_busstopPositions)
-            node.GameObject.SetActive(modelPosIds.Contains(id));
+        {
+            bool shown = modelPosIds.Contains(id);
+            node.GameObject.SetActive(shown);
+            // A shown place takes passengers: buses let riders off there.
+            if (shown)
+                m_busstopInfoMap[id] = node.GameObject;
+        }
     }
 
     /// <summary>Whether the player lacks the plot's price (gold for gem plots, money otherwise) or one of its items.</summary>

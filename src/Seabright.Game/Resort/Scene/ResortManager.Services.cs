@@ -37,19 +37,17 @@ public sealed partial class ResortManager
         return level;
     }
 
-    public void RefreshFerryport(bool load, List<UserPlaneFerry>? list)
-    {
-        _ = GetFerryportLevel(list ?? ServerDataManager.I?.userPlaneFerries ?? []);
-        Unfinished.Skip("ferry port models");
-    }
+    public void RefreshFerryport(bool load, List<UserPlaneFerry>? list) =>
+        m_resortBgView?.ferryPortView?.SetLevel(GetFerryportLevel(list ?? ServerDataManager.I?.userPlaneFerries ?? []), load, false);
 
     public void RefreshAirport(bool load, List<UserPlaneFerry>? list)
     {
-        _ = GetAirportLevel(list ?? ServerDataManager.I?.userPlaneFerries ?? []);
-        Unfinished.Skip("airport models");
+        var records = list ?? ServerDataManager.I?.userPlaneFerries ?? [];
+        m_resortBgView?.SetAirPortInteractable(records.Any(p => p.planeFerry is { category: PlaneFerry.Category.AirPlane } && IsPlaced(p)));
+        m_resortBgView?.airPortView?.SetLevel(GetAirportLevel(records), load, false);
     }
 
-    public void RefreshAirplane(List<UserPlaneFerry> list) { }
+    public void RefreshAirplane(List<UserPlaneFerry> list) => m_resortBgView?.CreateAirplanes(list);
 
     public void ActiveDoF(DoFConfig config)
     {
@@ -102,16 +100,25 @@ public sealed partial class ResortManager
 
     public void ShowTutorialCasinoButton(bool show) => m_camTutorial?.GameObject.SetActive(show);
 
-    // The visitors, cars and ferries join the scene with their own feature; until then these have nothing to move.
-    public void PlayCharacterAndTrafficModels(GameObject? obj) { }
+    public void PlayCharacterAndTrafficModels(GameObject? obj)
+    {
+        m_carManager?.Active(obj);
+        m_ferryManager?.SetWaitAll(false);
+        m_resortBgView?.airplaneCtrl?.Play();
+    }
 
-    public void StopCharacterAndTrafficModels(GameObject? obj) { }
+    public void StopCharacterAndTrafficModels(GameObject? obj)
+    {
+        m_carManager?.Deactive(obj);
+        m_ferryManager?.SetWaitAll(true);
+        m_resortBgView?.airplaneCtrl?.Stop();
+    }
 
-    public void PlayFerry(GameObject? ferry) { }
+    public void PlayFerry(GameObject? ferry) => m_ferryManager?.PlayFerry(ferry);
 
-    public void StopFerry(GameObject? ferry) { }
+    public void StopFerry(GameObject? ferry) => m_ferryManager?.StopFerry(ferry);
 
-    public void ClearUserBus() { }
+    public void ClearUserBus() => m_carManager?.ClearCars();
 
     public void AddUserBusAll(ResortFieldCamera? fieldCamera)
     {
@@ -132,21 +139,27 @@ public sealed partial class ResortManager
     public void AddUserBus(UserBus bus, ResortFieldCamera? fieldCamera)
     {
         if (bus.available)
-            Unfinished.Skip("buses of the resort");
+            m_carManager?.AddCar(bus.id, bus.modelId, bus.speed, bus.routesInt, fieldCamera, true, true);
     }
 
-    public void RefreshUserBus(UserBus bus, ResortFieldCamera? fieldCamera) => Unfinished.Skip("buses of the resort");
+    /// <summary>A bus whose route changed drives its new route; one without a car yet gets one.</summary>
+    public void RefreshUserBus(UserBus bus, ResortFieldCamera? fieldCamera)
+    {
+        if (bus.available)
+            m_carManager?.SetBusRoute(bus.id, bus.modelId, bus.speed, bus.routesInt, fieldCamera);
+    }
 
-    public void RefreshUserBusWithRoute(UserBus bus, IReadOnlyList<int> route) => Unfinished.Skip("buses of the resort");
+    /// <summary>A bus shown on a route being drawn.</summary>
+    public void RefreshUserBusWithRoute(UserBus bus, IReadOnlyList<int> route) => m_carManager?.SetBusRoute(bus.id, bus.modelId, bus.speed, route, null);
 
-    public void RefreshBusstopRoute() { }
+    public void RefreshBusstopRoute() => m_carManager?.RefreshBusstopRoute();
 
     /// <summary>A ferry of this island joins the ferry traffic once, when it is sold in the shop or has been upgraded.</summary>
     public void AddFerry(UserPlaneFerry item, object? resortController)
     {
-        if (item.planeFerry is not { category: PlaneFerry.Category.Ferry } || item.resortId != ControllerHelper.GetCurrentResortId())
+        if (item.planeFerry is not { category: PlaneFerry.Category.Ferry } || !IsPlaced(item))
             return;
-        Unfinished.Skip("ferries of the resort");
+        m_ferryManager?.AddFerry(item, item.modelId, resortController as Controller.ResortController);
     }
 
     /// <summary>Lights every building of the category; the others keep whatever light they had.</summary>

@@ -57,12 +57,8 @@ public sealed partial class ResortManager : Component
 
     // The visitor, bus and ferry managers come with the traffic and visitor features.
     public Component? m_aiManager;
-    public Component? m_carManager;
-    public Component? m_ferryManager;
 
     public Component? aiManager => m_aiManager;
-    public Component? carManager => m_carManager;
-    public Component? ferryManager => m_ferryManager;
     internal Action<string, UI.Ticker.GameInformationView.IconType, int>? m_gameInformationViewCallback;
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewIdMap = [];
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewPosMap = [];
@@ -146,10 +142,13 @@ public sealed partial class ResortManager : Component
         m_fieldCamera?.GameObject.SetActive(true);
         m_trans2d?.GameObject.SetActive(true);
         m_trans3d?.GameObject.SetActive(true);
-        Unfinished.Skip("visitors and traffic of the resort");
+        Unfinished.Skip("visitors of the resort");
+        CreateTraffic();
         m_resortBgView?.Refresh(false, false);
         RefreshFerryport(true, planeFerries);
         RefreshAirport(true, planeFerries);
+        AddTrafficOfIsland(planeFerries);
+        AddUserBusAll(m_fieldCamera);
         RefreshTurfActive();
         m_resortBgView?.GameObject.SetActive(false);
     }

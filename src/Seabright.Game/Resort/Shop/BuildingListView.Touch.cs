@@ -323,7 +323,15 @@ public sealed partial class BuildingListView
 
     public void FocusFerry(bool setup)
     {
-        Unfinished.Skip("ferries of the resort");
+        var bg = m_resortController?.resortBgView;
+        if (bg is not null)
+            m_resortController?.fieldCamera?.FocusResortPosition(bg.ferryPortPos, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2f, -1f);
+        // The new ferry joins the port's turns at once; one set up from storage lands nobody on its first docking.
+        foreach (var ferry in ServerDataManager.I?.userPlaneFerries ?? [])
+            m_resortManager?.AddFerry(ferry, m_resortController);
+        if (setup && m_resortManager?.ferryManager?.currentFerryView is { } current)
+            current.m_storageOutFirst = true;
+        m_resortManager?.RefreshFerryport(false, null);
         ApplyLastReply();
     }
 
@@ -334,7 +342,8 @@ public sealed partial class BuildingListView
             m_resortController?.fieldCamera?.FocusResortPosition(bg.airPortPos, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2f, -1f);
         Util.SetTimeOut(this, 0.5f, () =>
         {
-            Unfinished.Skip("airplanes of the resort");
+            m_resortManager?.RefreshAirport(false, null);
+            bg?.airplaneCtrl?.Create(m_airplaneForceId);
             ApplyLastReply();
         });
     }

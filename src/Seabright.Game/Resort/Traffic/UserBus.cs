@@ -18,6 +18,7 @@ public class UserBus : ModelInterface<UserBus, int>
     private string? m_routes;
     private bool m_isNew;
     private List<int>? m_routesInt;
+    private List<int>? m_busStopIds;
 
     public int primaryKey => m_id;
     public int id => m_id;
@@ -44,6 +45,16 @@ public class UserBus : ModelInterface<UserBus, int>
         ? []
         : m_routes.Split(',').Select(p => int.Parse(p, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
 
+    /// <summary>The route's bus stops, in route order, repeats kept.</summary>
+    public List<int> busStopIds => m_busStopIds ??= routesInt.Where(id => Routes.RelayPointNode.GetCategory(id) == Routes.RelayPointNode.Category.Busstop).ToList();
+
+    /// <summary>The master row of this bus, none when the game has no such row.</summary>
+    public Bus? bus => App.CasinoApp.I?.GetBus(m_busId);
+
+    /// <summary>One member of the route upload: the bus id and its route, each as a JSON text.</summary>
+    public static string ToJsonBusRoute(int userBusId, string[] busRoute, int resortId) =>
+        "\"" + userBusId.ToString(CultureInfo.InvariantCulture) + "\":\"" + string.Join(",", busRoute) + "\"";
+
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
     public void Parse(IDictionary<string, object?> dic)
@@ -66,6 +77,7 @@ public class UserBus : ModelInterface<UserBus, int>
         m_routes = dic.TryGetValue("r", out var route) ? route as string : null;
         m_isNew = dic.ContainsKey("iN") && Util.ParseBoolean(dic, "iN");
         m_routesInt = null;
+        m_busStopIds = null;
     }
 
     /// <summary>Sets the route from node ids, keeping the given list.</summary>
@@ -74,5 +86,7 @@ public class UserBus : ModelInterface<UserBus, int>
         ArgumentNullException.ThrowIfNull(routesInt);
         m_routesInt = routesInt;
         m_routes = string.Join(",", routesInt.Select(i => i.ToString(CultureInfo.InvariantCulture)));
+        // The stops come from the route, so a new route must not keep the old route's stops.
+        m_busStopIds = null;
     }
 }

@@ -36,6 +36,23 @@ public sealed class TrafficCatalogue
 
         /// <summary>Experience paid when it goes into service for the first time.</summary>
         public int Exp { get; set; }
+
+        /// <summary>How many looks its model has: level n wears the n-th (the model id's last digit), so a row of three looks upgrades twice.</summary>
+        public int Looks { get; set; } = 1;
+
+        /// <summary>The model id at a level, kept within the row's looks.</summary>
+        public int ModelAt(int level) => MId + Math.Clamp(level, 1, Math.Max(1, Looks)) - 1;
+
+        /// <summary>Guests per arrival at a level: a quarter more with every upgrade.</summary>
+        public int PassengersAt(int level) => (int)(Passengers * (1 + 0.25 * (Math.Max(1, level) - 1)));
+
+        /// <summary>The attraction at a level, a fifth more with every upgrade, to two places.</summary>
+        public double AttractAt(int level) => Math.Round(Attract * (1 + 0.2 * (Math.Max(1, level) - 1)), 2);
+
+        /// <summary>The price of the upgrade from a level: the purchase price times the level reached.</summary>
+        public long UpgradeCostFrom(int level) => Cost * (Math.Max(1, level) + 1);
+
+        public bool CanUpgradeFrom(int level) => ST == 1 && level >= 1 && level < Looks;
     }
 
     public sealed class LimitsRow

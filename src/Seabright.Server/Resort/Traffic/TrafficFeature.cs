@@ -26,6 +26,7 @@ internal sealed class TrafficFeature : IServerFeature
         {
             before?.Invoke(context, player);
             TrafficPrizes.Seed(context, player);
+            VeteranTraffic.Seed(context, player);
         };
     }
 }

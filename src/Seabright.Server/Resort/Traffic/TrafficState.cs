@@ -91,16 +91,17 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
     public JsonObject UserPlaneFerry(OwnedPlaneFerry p)
     {
         var row = catalogue.PlaneFerries[p.PlaneFerryId];
+        bool next = row.CanUpgradeFrom(p.Level);
         return new JsonObject
         {
             ["id"] = p.Id,
             ["pfId"] = p.PlaneFerryId,
             ["lv"] = p.Level,
-            ["mId"] = row.MId,
-            ["p"] = Texts(row.Passengers, row.Attract),
-            ["nC"] = 0,
-            ["nMId"] = 0,
-            ["nP"] = Texts(0, 0),
+            ["mId"] = row.ModelAt(p.Level),
+            ["p"] = Texts(row.PassengersAt(p.Level), row.AttractAt(p.Level)),
+            ["nC"] = next ? row.UpgradeCostFrom(p.Level) : 0,
+            ["nMId"] = next ? row.ModelAt(p.Level + 1) : 0,
+            ["nP"] = next ? Texts(row.PassengersAt(p.Level + 1), row.AttractAt(p.Level + 1)) : Texts(0, 0),
             ["resortId"] = p.ResortId,
         };
     }
@@ -111,7 +112,7 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
             ["upfId"] = p.Id,
             ["pfId"] = p.PlaneFerryId,
             ["lv"] = p.Level,
-            ["mId"] = catalogue.PlaneFerries[p.PlaneFerryId].MId,
+            ["mId"] = catalogue.PlaneFerries[p.PlaneFerryId].ModelAt(p.Level),
         };
 
     /// <summary>Everything of the traffic that a full player answer carries.</summary>
