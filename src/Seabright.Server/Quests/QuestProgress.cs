@@ -3,11 +3,12 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
+using Seabright.Server.Master;
 
 namespace Seabright.Server.Quests;
 
 /// <summary>The quest masters and the player's started quests and offered characters, for full answers and the quest list.</summary>
-internal sealed class QuestProgress(QuestMaster master) : IPlayerSection
+internal sealed class QuestProgress(QuestMaster master, QuestOffers offers, QuestRules rules) : IPlayerSection
 {
     private sealed record QuestRow(long Id, long CasinoQuestId, long State, long Progress, long StartedAt);
 
@@ -15,6 +16,7 @@ internal sealed class QuestProgress(QuestMaster master) : IPlayerSection
 
     public void Write(ApiContext context, JsonObject answer)
     {
+        rules.EnsureOffers(context.Connection, context.Transaction, context.PlayerId, context.Now);
         answer["casinoQuests"] = new JsonArray(
             master.Entries.Select(e => (JsonNode)new JsonObject
             {
@@ -23,11 +25,11 @@ internal sealed class QuestProgress(QuestMaster master) : IPlayerSection
                 ["type"] = e.Type,
                 ["params"] = new JsonArray(e.Params.Select(p => (JsonNode)JsonValue.Create(p)).ToArray()),
             }).ToArray());
-        WritePlayer(context, answer);
+        WritePlayer(context, answer, offers);
     }
 
     /// <summary>The player's quests and quest characters.</summary>
-    public static void WritePlayer(ApiContext context, JsonObject answer)
+    public static void WritePlayer(ApiContext context, JsonObject answer, QuestOffers offers)
     {
         var quests = context.Connection.Query<QuestRow>(
             """
@@ -53,8 +55,13 @@ internal sealed class QuestProgress(QuestMaster master) : IPlayerSection
             """,
             new { player = context.PlayerId },
             context.Transaction);
+        string Line(long quest, Func<QuestOffers.Chara, JsonNode?> pick) =>
+            offers.ForQuest(quest) is { } chara ? MasterData.Localize(pick(chara), context.Language)?.GetValue<string>() ?? "" : "";
         answer["userCasinoQuestCharas"] = new JsonArray(charas.Select(c => (JsonNode)new JsonObject
         {
+            ["stTxt"] = Line(c.CasinoQuestId, x => x.Start),
+            ["suTxt"] = Line(c.CasinoQuestId, x => x.Success),
+            ["fTxt"] = Line(c.CasinoQuestId, x => x.Fail),
             ["id"] = c.Id,
             ["cqId"] = c.CasinoQuestId,
             ["model"] = c.ModelId,

@@ -9,6 +9,10 @@ internal sealed class QuestsFeature : IServerFeature
     public void AddServices(IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton<QuestMaster>();
+        services.AddSingleton<QuestOffers>();
+        services.AddSingleton<QuestRules>();
+        services.AddSingleton<QuestTexts>();
+        services.AddSingleton<Rooms.Tables.IStakeSettled>(p => p.GetRequiredService<QuestRules>());
         services.AddSingleton<IPlayerSection, QuestProgress>();
     }
 }

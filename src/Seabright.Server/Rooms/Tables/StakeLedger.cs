@@ -5,7 +5,7 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>Chips on the tables: taken from the wallet when staked, paid or refunded once when the round ends, refunded after a stop.</summary>
-public sealed class StakeLedger(Database database, TimeProvider clock)
+public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerable<IStakeSettled> settled)
 {
     /// <summary>What a person looks like at a table.</summary>
     public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips);
@@ -98,6 +98,9 @@ public sealed class StakeLedger(Database database, TimeProvider clock)
                 new { playerId, gameId, day = clock.GetUtcNow().ToUnixTimeSeconds() / 86400, stake, payout, win = payout > stake ? 1 : 0, draw = payout == stake ? 1 : 0 },
                 transaction
             );
+        if (countRound && stake > 0)
+            foreach (var listener in settled)
+                listener.Settled(connection, transaction, playerId, gameId, stake.Value, payout);
         var balance = wallet.Balance(playerId, Currency.Chip);
         transaction.Commit();
         return (stake.Value, balance);
