@@ -171,7 +171,7 @@ public sealed partial class OnlineSicBoController
         m_effectMapping.Destroy(EffectType.StartSpin);
     }
 
-    internal IEnumerator PlaySicBo(IReadOnlyList<int> dice)
+    internal IEnumerator PlaySicBo(IReadOnlyList<int> diceNumbers)
     {
         m_effectPresentParent?.SetActive(false);
         foreach (var go in m_deactiveObjectsInRouletteView)
@@ -182,14 +182,14 @@ public sealed partial class OnlineSicBoController
         Wipe3D(wipe, false);
         yield return new WaitSeconds(wipe / 2f);
         float time = 0, result = 0;
-        m_sicBoView?.Play(dice, out time, out result);
+        m_sicBoView?.Play(diceNumbers, out time, out result);
         yield return new WaitSeconds(result);
         SicBoNumberResult? number = null;
         if (m_overviewAnchorBottomRightParent is not null && Templates.Instantiate(SicBoNumberResult.TemplatePath, m_overviewAnchorBottomRightParent.Transform) is { } go2)
         {
             go2.Transform.LocalPosition = Vector3.Zero;
             number = go2.GetComponent<SicBoNumberResult>() ?? go2.AddComponent<SicBoNumberResult>();
-            number.Show(dice);
+            number.Show(diceNumbers);
         }
         yield return new WaitSeconds(Math.Max(0, time - result));
         Wipe3D(wipe, true);
@@ -285,9 +285,9 @@ public sealed partial class OnlineSicBoController
         done();
     }
 
-    internal IEnumerator ShowSicBoResult(IReadOnlyList<int> dice, IReadOnlyList<string> winSymbols, IDictionary<string, object?>? winPlayers)
+    internal IEnumerator ShowSicBoResult(IReadOnlyList<int> diceNumbers, IReadOnlyList<string> winSymbols, IDictionary<string, object?>? winPlayers)
     {
-        m_gameHistory?.SetSicBoHistory(dice);
+        m_gameHistory?.SetSicBoHistory(diceNumbers);
         m_BetTableController?.ShowWiningPoint(winSymbols);
         yield return new WaitSeconds(1.3f);
         if (m_myGamePlayer is not { } me || !me.IsAnyBet())

@@ -68,6 +68,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     internal GameWaiting? m_gameWaiting;
     internal SicBoRuleView? m_sicBoRuleView;
     internal SicBoView? m_sicBoView;
+
+    /// <summary>A wheel camera rig only a screen template could give; the table makes none.</summary>
+    public Engine.Animation.Animator? m_rouletteCameraAnimator;
     internal SicBoBetTableController? m_BetTableController;
     internal Camera? m_camera3d;
     internal MeshRenderer? m_bgRenderer;
@@ -114,6 +117,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     private static void Build(GameObject root) => root.AddComponent<OnlineSicBoController>();
 
     public SicBoRuleView? sicBoRuleView => m_sicBoRuleView;
+
+    /// <summary>Whether a camera rig's close-up is running.</summary>
+    public bool IsRouletteView => m_rouletteCameraAnimator is { } rig && rig.GameObject.ActiveInHierarchy;
 
     public Camera? m_cam2dWdgt => m_camera2d;
 
