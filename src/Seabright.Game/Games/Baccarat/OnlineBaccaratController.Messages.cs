@@ -10,7 +10,7 @@ using Seabright.Game.Online.Table;
 
 namespace Seabright.Game.Games.Baccarat;
 
-public sealed partial class OnlineBaccaratController
+public partial class OnlineBaccaratController
 {
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {

@@ -16,7 +16,7 @@ namespace Seabright.Game.Games.Baccarat;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-public sealed partial class OnlineBaccaratController
+public partial class OnlineBaccaratController
 {
     /// <summary>The round reset: no highlights, no effects, no bets, no cards, totals at 0.</summary>
     internal void InitGame()

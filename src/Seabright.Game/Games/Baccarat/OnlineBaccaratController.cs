@@ -23,7 +23,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// below them, five seats round the sides. Room messages wait in one queue and are carried out one at a time, so a
 /// round's presentation never overlaps the next betting time; the server decides every card and every payout.
 /// </summary>
-public sealed partial class OnlineBaccaratController : OnlineGameControllerAbstruct
+public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 {
     public const string POINT_NAME_PLAYER = "player";
     public const string POINT_NAME_BANKER = "banker";

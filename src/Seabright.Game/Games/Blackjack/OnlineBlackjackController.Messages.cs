@@ -18,7 +18,7 @@ namespace Seabright.Game.Games.Blackjack;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-public sealed partial class OnlineBlackjackController
+public partial class OnlineBlackjackController
 {
     private static float Now => (float)Engine.Runtime.Time.Now;
 

@@ -18,7 +18,7 @@ namespace Seabright.Game.Games.Blackjack;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 
-public sealed partial class OnlineBlackjackController
+public partial class OnlineBlackjackController
 {
     /// <summary>A seat's totals in a navy pill beside its hand; gold for 21.</summary>
     internal sealed class ScoreLabel

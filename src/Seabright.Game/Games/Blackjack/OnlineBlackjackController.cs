@@ -28,7 +28,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// action bar on the player's turn. Every game message becomes a scene; scenes play one after another in message
 /// order, so what the table shows follows the server's round however fast its frames arrive.
 /// </summary>
-public sealed partial class OnlineBlackjackController : OnlineGameControllerAbstruct
+public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
 {
     public enum GameState { Idle = 0, Bet = 1, Deal = 2, DealEnd = 3, Result = 4 }
 

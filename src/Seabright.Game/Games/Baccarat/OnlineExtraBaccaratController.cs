@@ -1,0 +1,88 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Online.Extra;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Widgets;
+
+namespace Seabright.Game.Games.Baccarat;
+
+/// <summary>
+/// The baccarat table of the event room: the whole table of the ordinary one, played with the event's chips, with
+/// the event's quick exchange, the seats' extra items, a mission-clear effect and the event's result popup.
+/// </summary>
+public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
+{
+    private OnlineExtraItemController? m_extraItems;
+
+    public OnlineExtraBaccaratController() => m_controllerName = ControllerName.OnlineExtraBaccarat;
+
+    [Template(CasinoApp.ControllerPathPrefix + "OnlineExtraBaccarat")]
+    private static void BuildExtra(GameObject root) => root.AddComponent<OnlineExtraBaccaratController>();
+
+    internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
+
+    public override void OnInit(object? param)
+    {
+        base.OnInit(param);
+        AddLoadingAssetBundleLabels(ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier"]));
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        OnExtraItemPlayers(false);
+    }
+
+    public override void OnFinal()
+    {
+        m_extraItems?.Dispose();
+        base.OnFinal();
+    }
+
+    /// <summary>The event's chips, never the ordinary ones: the event wallet plus this visit's wins less its stakes.</summary>
+    public override long CurrentChip() => ExtraRoomBundles.EventChips() + m_TotalWinChip - m_TotalBetChip;
+
+    public override WdgtGameResultPopup GetGameResultPopup()
+    {
+        if (m_gameResultPopup == null)
+        {
+            m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(m_parentGameResult != null ? m_parentGameResult : UiRoot.Transform, false);
+            m_gameResultPopup.HandleTouchCamera = m_camera2d;
+        }
+        return m_gameResultPopup;
+    }
+
+    public override SimpleExchangePoupView simpleExchangePopup
+    {
+        get
+        {
+            if (m_simpleExchangePopup == null)
+            {
+                m_simpleExchangePopup = ExtraSimpleExchangePopup.Create(Transform);
+                m_simpleExchangePopup.OnExchange = OnExchangeChip;
+                m_simpleExchangePopup.OnExchangePopupClosed = OnExchangeClose;
+            }
+            return m_simpleExchangePopup;
+        }
+    }
+
+    public override void ShowResultPopup()
+    {
+        OnPlayCutin();
+        GetGameResultPopup().Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom) { extraPoints = m_extraPoints });
+    }
+
+    public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (!m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            return;
+        ExtraItems.UpdatePlayer(panel);
+        if (player.number == m_myNumber && isInRoom)
+            ExtraItems.ShowInfo(panel);
+    }
+
+    public override void PlayMissionClearEffect() =>
+        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(m_effects?.Transform, GetDepthPriorityPanel(DepthPriority.Normal)));
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Hall;
+using Seabright.Game.Online.Extra;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.Online.Widgets;
+
+namespace Seabright.Game.Games.Blackjack;
+
+/// <summary>
+/// The blackjack table of the event room: the same rounds, played with the event's chips, with the event's own quick
+/// exchange, the seats' extra items, the event's effects between rounds and its result popup with the points earned.
+/// </summary>
+public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
+{
+    private OnlineExtraItemController? m_extraItems;
+
+    public OnlineExtraBlackjackController() => m_controllerName = ControllerName.OnlineExtraBlackjack;
+
+    [Template(CasinoApp.ControllerPathPrefix + "OnlineExtraBlackjack")]
+    private static void BuildExtra(GameObject root) => root.AddComponent<OnlineExtraBlackjackController>();
+
+    internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
+
+    public override void OnInit(object? param)
+    {
+        m_loseStreak = 0;
+        AddLoadingAssetBundleLabels(ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier", "Sprites__OnlineExtraRoom__Game"]));
+        base.OnInit(param);
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        OnExtraItemPlayers(false);
+        // Event effects wait for a quiet table: never during a deal.
+        if (!m_isEffectPlaying && m_extraGameEventEffectQueue.Count > 0 && m_gameState is GameState.Idle or GameState.Bet)
+            StartRoutine(DequeueExtraGameEventEffect());
+    }
+
+    public override void OnFinal()
+    {
+        m_extraItems?.Dispose();
+        base.OnFinal();
+    }
+
+    /// <summary>The event's chips at the table: the event wallet plus what this visit won less what it staked.</summary>
+    public override long CurrentChip() => ExtraRoomBundles.EventChips() + m_TotalWinChip - m_TotalBetChip;
+
+    public override WdgtGameResultPopup GetGameResultPopup()
+    {
+        if (m_gameResultPopup == null)
+        {
+            m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(m_parentGameResult != null ? m_parentGameResult : UiRoot.Transform, false);
+            m_gameResultPopup.HandleTouchCamera = m_camera2d;
+        }
+        return m_gameResultPopup;
+    }
+
+    public override SimpleExchangePoupView simpleExchangePopup
+    {
+        get
+        {
+            if (m_simpleExchangePopup == null)
+            {
+                m_simpleExchangePopup = ExtraSimpleExchangePopup.Create(Transform);
+                m_simpleExchangePopup.OnExchange = OnExchangeChip;
+                m_simpleExchangePopup.OnExchangePopupClosed = OnExchangeClose;
+            }
+            return m_simpleExchangePopup;
+        }
+    }
+
+    public override void OnGameRankingViewInit() => base.OnGameRankingViewInit();
+
+    public override IEnumerator ShowExtraGameEventEffect(string assetName) => base.ShowExtraGameEventEffect(assetName);
+
+    public override void ShowResultPopup()
+    {
+        OnPlayCutin();
+        GetGameResultPopup().Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom) { extraPoints = m_extraPoints });
+    }
+
+    public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (player.number == m_myNumber)
+        {
+            ExtraItems.UpdatePlayer(m_myGamePlayer);
+            if (isInRoom)
+                ExtraItems.ShowInfo(m_myGamePlayer);
+        }
+        else if (m_otherPlayerViewMap.TryGetValue(player.number, out var seat))
+            ExtraItems.UpdatePlayer(seat.Plate);
+    }
+
+    public override void PlayMissionClearEffect() =>
+        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(UiRoot.Transform, GetDepthPriorityPanel(DepthPriority.High)));
+}
