@@ -21,8 +21,10 @@ public sealed class SicBoJourneyTests
         return (OnlineSicBoController)CasinoApp.I!.m_currentController!;
     }
 
+    // Betting is open, nothing waits to run, and the bet bar holds its chip (chosen once the screen has faded in).
     private static void Betting(GameJourney journey, OnlineSicBoController table) =>
-        journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying && table.m_messageQueue.Count == 0 ? null : "no betting time yet");
+        journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying && table.m_messageQueue.Count == 0
+            && table.m_betUi!.selectBet > 0 ? null : "no betting time yet");
 
     [Fact]
     public void Rounds_of_every_kind_of_bet_leave_the_plate_showing_the_server_s_chips()
