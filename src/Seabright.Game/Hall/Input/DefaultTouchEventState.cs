@@ -24,6 +24,11 @@ public abstract partial class OnlineCasinoControllerAbstract
         private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> BuildTable() =>
             new(53, StringComparer.Ordinal)
             {
+                ["CharaQuest"] = (ctrl, args) =>
+                {
+                    App.ShellServices.Sounds?.PlaySound(1);
+                    return args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && ctrl is OnlineCasinoController hall ? hall.hallWorld?.TapQuest(ctrl, n) : null;
+                },
                 ["BtnMenuLeft2"] = (ctrl, _) =>
                 {
                     ctrl.GoResort(null);

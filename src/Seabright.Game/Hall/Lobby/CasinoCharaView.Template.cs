@@ -41,8 +41,10 @@ public sealed partial class CasinoCharaView
         root2d.Transform.SetParent(root.Transform, keepWorldPose: false);
         root2d.AddComponent<Panel>().Depth = 30;
         nameRoot = Kit.Child(root2d, "NameRoot");
-        Kit.Sprite(nameRoot, KitArt.RoundName(16), (0, 0), (150, 32), new Color(0.07f, 0.16f, 0.27f, 0.82f), "Plate");
         name = Kit.Label(nameRoot, null, (0, 0), 17, Color.White, width: 140, name: "Name");
+        // The plate belongs to the name, so a figure without a name shows no empty plate.
+        var plate = Kit.Sprite(name.GameObject, KitArt.RoundName(16), (0, 0), (150, 32), new Color(0.07f, 0.16f, 0.27f, 0.82f), "Plate");
+        plate.Depth = name.Depth - 1;
         name.OutlineWidth = 2f;
         name.OutlineColor = KitColors.NavyBottom;
         emblemRoot = Kit.Child(nameRoot, "Emblem", (90, 0));

@@ -550,9 +550,9 @@ public sealed partial class CasinoCharaView : NavMeshAgentView
                 if (m_navMeshAgent is not null)
                 {
                     float d = Vector3.Distance(Transform.Position, m_moveToPos);
-                    m_navMeshAgent.Speed = MathF.Min(d, m_navMeshAgent.Speed + 5f * dt);
+                    speed = MathF.Min(d, speed + 5f * dt);
                     if (m_moveType == MoveType.MoveManualRival)
-                        m_navMeshAgent.Speed = 2f;
+                        speed = 2f;
                 }
                 if (m_model?.animatorAbstract is not CasinoCharaAnimator animator)
                     return;

@@ -47,6 +47,7 @@ public sealed class HallWorld : Component
             world.m_stick = stickObject.GetComponent<VirtualStick>();
         }
         world.m_input = host.GetComponent<PlayerHandleTouchEvent>() ?? host.AddComponent<PlayerHandleTouchEvent>();
+        world.m_uiRoot = uiRoot;
         player.GameObject.Name = "CasinoPlayerView";
         if (world.m_stick is not null)
             world.m_input.Init(world.m_stick, player, cameraObject);
@@ -94,6 +95,38 @@ public sealed class HallWorld : Component
         m_bg.MegaSlotEnable(false);
         m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
         Populated?.Invoke();
+        m_ai.QuestPopup = QuestPopup;
+        m_ai.RefreshCasinoQuestChara();
+    }
+
+    private Quests.CasinoQuestCharaPopup? m_questPopup;
+
+    /// <summary>Where quest popups open: the interface root the screen handed in.</summary>
+    private Transform? m_uiRoot;
+
+    public Quests.CasinoQuestCharaPopup? questPopup => m_questPopup;
+
+    private Quests.CasinoQuestCharaPopup? QuestPopup()
+    {
+        if (m_questPopup is null && m_uiRoot is not null && Templates.Instantiate(Quests.CasinoQuestCharaPopup.TemplatePath, m_uiRoot) is { } popup)
+        {
+            popup.Transform.LocalPosition = new Vector3(0, 0, -40);
+            m_questPopup = popup.GetComponent<Quests.CasinoQuestCharaPopup>()!;
+            m_questPopup.SetCamera(m_camera2d);
+            m_questPopup.StartQuest = id => m_ai?.SendStartCasinoQuestChara(id);
+        }
+        return m_questPopup;
+    }
+
+    /// <summary>A tap on a quest character's balloon: the talk opens; the touch state that carries the popup, when it shows.</summary>
+    public Quests.CasinoQuestTouchEventState? TapQuest(OnlineCasinoControllerAbstract ctrl, int number)
+    {
+        m_ai?.TapEvent(ctrl, null, number);
+        if (m_questPopup is not { isShow: true } popup)
+            return null;
+        var state = Quests.CasinoQuestTouchEventState.I;
+        state.popup = popup;
+        return state;
     }
 
     /// <summary>Runs once the guests exist, so that players reported meanwhile can take their figures.</summary>

@@ -39,6 +39,9 @@ public class NavMeshAgentView : Component
     /// <summary>The area index a mask of one bit admits.</summary>
     public static int AreaOf(NaviLayerMask mask) => System.Numerics.BitOperations.TrailingZeroCount((int)mask);
 
+    /// <summary>Walking figures cover this many units a second for each unit of their speed, the pace their stride and the stuck test are made for.</summary>
+    public const float MovementFactor = 2.25f;
+
     protected State m_state = State.Ready;
     protected NavAgent? m_navMeshAgent;
     private float m_speed = 1f;
@@ -56,7 +59,7 @@ public class NavMeshAgentView : Component
         {
             m_speed = value;
             if (m_navMeshAgent is not null)
-                m_navMeshAgent.Speed = value;
+                m_navMeshAgent.Speed = value * MovementFactor;
         }
     }
 
@@ -70,7 +73,7 @@ public class NavMeshAgentView : Component
     {
         m_navMeshAgent = GameObject.GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         m_navMeshAgent.Radius = 0.09f;
-        m_navMeshAgent.Speed = m_speed;
+        m_navMeshAgent.Speed = m_speed * MovementFactor;
         m_navMeshAgent.AngularSpeed = 360f;
         m_navMeshAgent.Acceleration = 8f;
         m_navMeshAgent.Warp(Transform.Position);

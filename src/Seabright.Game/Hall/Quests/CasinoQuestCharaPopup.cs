@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Hall.Quests;
+
+/// <summary>
+/// A quest character's popup: their line, the challenge with its game, target, progress and time left, and the
+/// reward; Yes takes an offer on. Its thanks and regrets show the character's line with the reward or without.
+/// </summary>
+public sealed partial class CasinoQuestCharaPopup : Component
+{
+    public const string TemplatePath = "Prefabs/View/Casino/CasinoQuestCharaPopup";
+    public const float FRAME_HEIGHT_DEFAULT = 624;
+    public const float FRAME_HEIGHT_CHARENGE = 548;
+
+    /// <summary>Which talk the popup stands for.</summary>
+    public enum Mode
+    {
+        Offer,
+        Running,
+        Thanks,
+        Regrets,
+    }
+
+    public GameObject? m_window;
+    public KitLabel? m_lineText;
+    public KitLabel? m_questText;
+    public KitLabel? m_progressText;
+    public ProgressBar? m_barView;
+    public GameObject? m_transIconPlaying;
+    public KitButton? m_btnYes;
+    public KitButton? m_btnOk;
+    public GameObject? m_transReward;
+    public AtlasSprite? m_rewardImage;
+    public KitLabel? m_rewardCount;
+    public KitLabel? m_limitTimeText;
+    public GameObject? m_challenge;
+
+    private UserCasinoQuestChara? m_userCasinoQuestChara;
+    private bool m_isShow;
+    private int m_limitTime;
+    private int m_startedAt;
+    private Camera? m_cam;
+    private Mode m_mode;
+    private Action<bool>? m_closed;
+
+    public bool isShow => m_isShow;
+    public Mode mode => m_mode;
+    public UserCasinoQuestChara? questChara => m_userCasinoQuestChara;
+
+    /// <summary>Asked to start the quest when the player says yes.</summary>
+    public Action<int>? StartQuest { get; set; }
+
+    public void SetCamera(Camera? cam) => m_cam = cam;
+
+    /// <summary>Opens for a character; <paramref name="closed"/> hears whether the talk ended by Yes (or OK) rather than the close button.</summary>
+    public void Show(UserCasinoQuestChara chara, Mode mode, Action<bool>? closed)
+    {
+        m_isShow = true;
+        m_mode = mode;
+        m_closed = closed;
+        m_userCasinoQuestChara = chara;
+        var store = ServerDataManager.I;
+        var master = store?.GetCasinoQuest(chara.casinoQuestId);
+        m_limitTime = master?.limitTime ?? 1800;
+        long progress = 0;
+        m_startedAt = 0;
+        if (chara.userCasinoQuestId >= 1 && store is not null && store.ExistUserCasinoQuest(chara.userCasinoQuestId))
+        {
+            var quest = store.GetUserCasinoQuest(chara.userCasinoQuestId);
+            progress = quest.progressValue;
+            m_startedAt = quest.startedAt;
+        }
+        m_lineText?.SetRaw(mode switch
+        {
+            Mode.Thanks => chara.successText ?? "",
+            Mode.Regrets => chara.failText ?? "",
+            _ => chara.startText ?? "",
+        });
+        bool challenge = mode is Mode.Offer or Mode.Running;
+        m_challenge?.SetActive(challenge);
+        m_transIconPlaying?.SetActive(mode == Mode.Running);
+        m_btnYes?.GameObject.SetActive(mode == Mode.Offer);
+        m_btnOk?.GameObject.SetActive(mode != Mode.Offer);
+        if (master is not null)
+        {
+            string game = Util.GetString("ONLINE_GAME_TYPE_" + ((int)master.onlineGameType).ToString(CultureInfo.InvariantCulture));
+            string format = Util.GetString("CASINO_QUEST_TEXT_" + ((int)master.type).ToString(CultureInfo.InvariantCulture));
+            string? target = master.type switch
+            {
+                CasinoQuest.Type.WinChip => Util.ConvertLong(chara.parameters?.FirstOrDefault() ?? "0").ToString(CultureInfo.InvariantCulture),
+                CasinoQuest.Type.WinCount => master.parameters?.FirstOrDefault(),
+                _ => null,
+            };
+            if (target is not null)
+            {
+                long goal = Util.ConvertLong(target);
+                m_questText?.SetRaw(string.Format(CultureInfo.InvariantCulture, format, game, Kit.Number(goal)));
+                m_progressText?.SetRaw(Kit.Number(progress) + "/" + Kit.Number(goal));
+                if (m_barView is not null)
+                    m_barView.Value = goal > 0 ? Math.Clamp(progress / (float)goal, 0f, 1f) : 0f;
+            }
+        }
+        UpdateLimitTime();
+        m_transReward?.SetActive(false);
+        if (chara.reward is { } reward && reward.type is Reward.Type.Money or Reward.Type.Chip && mode != Mode.Regrets)
+        {
+            m_transReward?.SetActive(true);
+            if (m_rewardImage is not null)
+                m_rewardImage.SpriteName = reward.type == Reward.Type.Money ? KitIcons.Coin : KitIcons.Chip;
+            m_rewardCount?.SetRaw(Kit.Number(reward.count));
+        }
+        GameObject.SetActive(true);
+        if (m_window is not null)
+        {
+            m_window.Transform.LocalScale = Vector3.Zero;
+            Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.333f, "easetype", "easeOutBack"));
+        }
+    }
+
+    /// <summary>The time left: the whole limit for an offer, counting down once started, never below zero.</summary>
+    public void UpdateLimitTime()
+    {
+        long seconds = m_limitTime + (m_startedAt > 0 ? m_startedAt - Util.UnixTimestamp : 0);
+        m_limitTimeText?.SetRaw(Util.FormatTime((int)Math.Max(0, seconds)));
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_isShow)
+            UpdateLimitTime();
+    }
+
+    /// <summary>The popup's touches while it shows; false only when it was closed by its close button.</summary>
+    public bool HandleTouchEvent()
+    {
+        if (InputState.TouchCount > 1 || ButtonManager.I is not { } buttons)
+            return true;
+        if (InputState.Pressed)
+            buttons.Raycast(new Vector3(InputState.Position, 0f), m_cam);
+        if (!InputState.Released || buttons.hitButton is not { } hit)
+            return true;
+        switch (Casino3DObjectViewName(hit))
+        {
+            case "BtnYes":
+                if (m_userCasinoQuestChara is { } chara)
+                    StartQuest?.Invoke(chara.id);
+                Hide(true);
+                return true;
+            case "BtnOK":
+                Hide(true);
+                return true;
+            case "BtnClose":
+                Hide(false);
+                return false;
+        }
+        return true;
+    }
+
+    private static string Casino3DObjectViewName(Button b) => string.IsNullOrEmpty(b.btnName) ? b.GameObject.Name : b.btnName;
+
+    public void Hide() => Hide(false);
+
+    private void Hide(bool byYes)
+    {
+        if (!m_isShow)
+            return;
+        m_isShow = false;
+        var closed = m_closed;
+        m_closed = null;
+        if (m_window is not null)
+            Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.Zero, "time", 0.333f, "easetype", "easeInBack"));
+        StartRoutine(Deactivate());
+        closed?.Invoke(byYes);
+    }
+
+    private System.Collections.IEnumerator Deactivate()
+    {
+        yield return new Engine.Routines.WaitSeconds(0.333f);
+        if (!m_isShow)
+            GameObject.SetActive(false);
+    }
+}
