@@ -178,7 +178,8 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 if (res.ContainsKey("gameTextInfoes"))
                     gameInformationView?.AddGameTextInfoList(res["gameTextInfoes"] as IList<object?>);
             },
-            null,
+            // A failed check must not hold the screen without input: the arrival goes on without a bonus.
+            (_, _) => onComplete?.Invoke(),
             RequestOptions.NONE,
             1f
         );
@@ -225,7 +226,7 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 if (res.ContainsKey("gameTextInfoes"))
                     gameInformationView?.AddGameTextInfoList(res["gameTextInfoes"] as IList<object?>);
             },
-            null,
+            (_, _) => onComplete?.Invoke(),
             RequestOptions.NONE,
             1f
         );

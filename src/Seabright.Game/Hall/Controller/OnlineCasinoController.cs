@@ -1,10 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
+using Seabright.Game.Account.Session;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Story;
 
 namespace Seabright.Game.Hall;
 
@@ -20,11 +24,31 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     /// <summary>Where the player's figure stands on entering the hall; kept across visits for the whole run.</summary>
     internal static Vector3 s_playerInitPos = FirstPlayerInitPos;
 
+    internal static readonly List<string> s_loadingAssetBundlePathes =
+        ["CasinoModels__MonitorV2", "Sprites__OnlineCasino__LeagueIconSmall", "Sprites__OnlineCasino__SpritesV42", "Sprites__Machine", "Sprites__CasinoSkill__Common", "Sprites__EventScheduleV2__MenuIcon"];
+
+    internal static new readonly List<string> s_loadingResidentAssetBundlePathes = ["Animations__CharacterV78__OnlineCasino", "Animations__CharacterV78__OnlinePutterGolf"];
+
+    internal static readonly List<string> loadingSeAndJingleAssetBundleLabels = ["Sounds__Jingle__OnlineCasino"];
+
     public Transform? m_casinoBgViewRoot;
     internal CasinoBgView? m_casinoBgView;
+    internal LoginAndNewsHelper? m_loginAndNewsHelper;
 
     /// <summary>The figure the camera follows and the walking moves; the lobby's world puts the player's model in it.</summary>
     internal GameObject? m_playerFigure;
+
+    /// <summary>The users on the league statues: user and avatar ids.</summary>
+    public sealed class LeagueTopRank(int uId, int aId)
+    {
+        public int m_uId = uId;
+        public int m_aId = aId;
+    }
+
+    internal readonly List<LeagueTopRank> m_leagueTopRank = [];
+
+    /// <summary>The reply to the last friend-room request, for the screens that show its code.</summary>
+    internal (int GameId, int RoomId, string Code)? m_createdRoom;
 
     public CasinoBgView? casinoBgView => m_casinoBgView;
 
@@ -42,6 +66,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         // The original parameter stays reachable: the loaded hook reads a chip recovery's result from it.
         m_startParam = param;
         var dic = param as IDictionary<string, object?> ?? new Dictionary<string, object?>();
+        if (ReferenceEquals(dic, param))
+            dic = new Dictionary<string, object?>(dic);
         dic["gameId"] = ROOM_ID_HALL;
         dic["x"] = s_playerInitPos.X;
         dic["z"] = s_playerInitPos.Z;
@@ -53,16 +79,58 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     public override void OnInit(object? param)
     {
         base.OnInit(param);
+        foreach (var label in s_loadingAssetBundlePathes)
+            AddBundleIfBuilt(label, false);
+        foreach (var label in s_loadingResidentAssetBundlePathes)
+            AddBundleIfBuilt(label, true);
+        m_loginAndNewsHelper = new LoginAndNewsHelper(m_trans2d, m_trans2dWdgt);
+    }
+
+    // Bundles the content build does not make are left out, so the hall never waits for a file that cannot come.
+    private void AddBundleIfBuilt(string label, bool resident)
+    {
+        if (!(Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false))
+            return;
+        if (resident)
+            AddLoadingResidentAssetBundleLabel(label);
+        else
+            AddLoadingAssetBundleLabel(label);
     }
 
     public override void OnLoaded(object? param)
     {
         m_casinoBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
+        sendCasioBgLimited();
         base.OnLoaded(param);
+        menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
+        m_gameInformationView?.GameObject.SetActive(false);
         CreatePlayerFigure();
         if (m_trans2d != null)
             m_trans2d.GameObject.SetActive(true);
         m_objTitle?.SetActive(false);
+        if (userStatus is { } bar)
+        {
+            bar.SetCamera(m_cam2dWdgt);
+            bar.SetUser(ServerDataManager.I?.user);
+            bar.SetGold(CasinoApp.I?.gold ?? 0);
+            bar.SkipAnimation();
+        }
+        m_transOnlineGameListEffect?.GameObject.SetActive(false);
+        m_transGameList?.GameObject.SetActive(false);
+        m_transRateList?.GameObject.SetActive(false);
+        if (!TutorialManager.IsEndTutorial())
+        {
+            m_rightMenu?.SetActive(false);
+            m_scheduleButton?.SetActive(false);
+            m_tokenButton?.SetActive(false);
+            m_exchangeButton?.SetActive(false);
+            m_exchangeButton2?.SetActive(false);
+            SetStatusButtonsInteractable(false);
+        }
+        CacheOnlineGameMenu();
+        if (!IsTutorialVipRoomOpen())
+            m_objChange?.SetActive(false);
+        setBottomMenuPosition();
         if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
             EnqueueGotoExchangePopup();
     }
@@ -70,7 +138,31 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        SetNextTouchEventState(DefaultTouchEventState.I);
+        StartRoutine(CheckLoginNews(), "CheckLoginNews");
+    }
+
+    /// <summary>The arrival checks: the age answer and the daily login bonus, then the news state; no input before they settle.</summary>
+    public IEnumerator CheckLoginNews()
+    {
+        if (m_loginAndNewsHelper is not { } helper)
+            yield break;
+        helper.CheckUserAgeUpdate();
+        var record = new LoginNewsRecord { isExec = true };
+        void Complete()
+        {
+            record.isExec = false;
+            SetNextTouchEventState(CheckNewsTouchEventState.I);
+        }
+        void LoginBonus() => SetNextTouchEventState(LoginBonusTouchEventState.I);
+        helper.CheckLoginBonusV75(Complete, LoginBonus, null, gameInformationView);
+        while (record.isExec)
+            yield return new WaitSeconds(1f);
+    }
+
+    /// <summary>The flag the login-news routine shares with its callbacks.</summary>
+    internal sealed class LoginNewsRecord
+    {
+        public bool isExec;
     }
 
     private void CreatePlayerFigure()
@@ -121,9 +213,246 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     /// <summary>The hall does nothing on the back key.</summary>
     public override void OnEscapeKey() { }
 
+    // Room messages -------------------------------------------------------------------------------------------
+
+    // "watching" and "unsetWatching" are the lobby's presence, read by the base.
+    partial void OnChatFree(IDictionary<string, object?> line, bool fromIn);
+
+    partial void OnRemoveChatFree(int id);
+
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (!json.TryGetValue("msg", out var m) || m is not string msg)
+            return true;
+        switch (msg)
+        {
+            case "in":
+                // Newest first: added from the last to the first, so the newest ends on top.
+                if (Util.ParseListDictionary(json, "chatFrees") is { } lines)
+                    for (var i = lines.Count - 1; i >= 0; i--)
+                        if (lines[i] is { } line)
+                            OnChatFree(line, true);
+                break;
+            case "chatFree":
+                OnChatFree(json, false);
+                break;
+            case "rmChatFree":
+                OnRemoveChatFree(Util.ParseInt(json, "rmId", 0));
+                break;
+            case "create":
+                var gameId = Util.ParseInt(json, "gameId", 0);
+                var roomId = Util.ParseInt(json, "roomId", 0);
+                var code = Util.ParseString(json, "code") ?? "";
+                m_createdRoom = (gameId, roomId, code);
+                SwitchOnlineGameController(gameId, roomId, code);
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Asks the server for a friend room of a game; its "create" answer leads into the room with its code.</summary>
+    public void CreateRoom(int gameId)
+    {
+        if (WebSocketManager.I is not { } ws)
+            return;
+        var frame = new Dictionary<string, object?> { ["send"] = "create", ["gameId"] = gameId };
+        if (ws.NodeInfo is { } node)
+        {
+            frame["host"] = node.NodeHost;
+            frame["uri"] = node.NodeUri;
+            frame["ports"] = node.NodePorts.ToArray();
+        }
+        ws.Send(frame);
+    }
+
+    // The hall's machines ---------------------------------------------------------------------------------------
+
+    /// <summary>The VIP door: into the VIP room once it is open to the player, else the guard explains.</summary>
+    public void BtnMachineVip()
+    {
+        if (IsTutorialVipRoomOpen())
+        {
+            WebSocketManager.I?.Close();
+            ReconnectWebSocket(() => { }, true);
+            SwitchCasinoController(null, Usable(ControllerName.OnlineVipRoom));
+            return;
+        }
+        var (first, second) = GuardTalk();
+        Unfinished.Skip("guard's talk at the VIP door");
+        NetServices.ShowPopup(CharaTalkText(first) + "\n" + CharaTalkText(second), null);
+    }
+
+    /// <summary>The guard's two lines at the closed VIP door, by the player's progress and league rank.</summary>
+    internal static (int First, int Second) GuardTalk()
+    {
+        var store = ServerDataManager.I;
+        if (store?.ExistUserTutorial(VipRoomTutorial) ?? false)
+            return (102, 103);
+        var local = Net.LocalData.LocalDataManager.I;
+        if (local is not null && !local.IsVipTalkFirstClear())
+        {
+            local.ClearVipTalkFirstClear();
+            return (37, 38);
+        }
+        return (store?.user.rank1 ?? "") switch
+        {
+            "VIP" => (100, 101),
+            "S1" or "S2" or "S3" => (98, 99),
+            "A1" or "A2" or "A3" => (95, 96),
+            "B1" or "B2" or "B3" => (93, 94),
+            "C1" or "C2" or "C3" => (91, 92),
+            "D1" or "D2" or "D3" => (89, 90),
+            "E1" or "E2" or "E3" => (87, 88),
+            "F1" or "F2" or "F3" or "G" or "ZZZ" => (85, 86),
+            _ => (37, 38),
+        };
+    }
+
+    private static string CharaTalkText(int position) => Util.GetString("HALL_GUARD_TALK_" + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A league statue: the top player it shows, as a tapped player.</summary>
+    public void BtnMachineStatue(int index)
+    {
+        if (index >= 0 && index < m_leagueTopRank.Count)
+            showTapChara(m_leagueTopRank[index].m_uId);
+    }
+
+    /// <summary>Redraws what depends on the VIP room being open.</summary>
+    public void ResetVipDisp()
+    {
+        m_objChange?.SetActive(IsTutorialVipRoomOpen());
+        setBottomMenuPosition();
+        m_casinoBgView?.ResetVipDisp();
+    }
+
+    // The background check's switches ---------------------------------------------------------------------------
+
+    public override void checkCasinoBgTexas(IDictionary<string, object?> res)
+    {
+        if (res.ContainsKey("texas"))
+            m_casinoBgView?.TexasEnable(Util.ParseInt(res, "texas", 0) == 1);
+    }
+
+    public override void checkCasinoBgDaifugo(IDictionary<string, object?> res)
+    {
+        if (!res.ContainsKey("daifugo"))
+            return;
+        m_daifugo = Util.ParseInt(res, "daifugo", 0) == 1;
+        m_casinoBgView?.DaifugoEnable(m_daifugo);
+    }
+
+    public override void checkCasinoBgSicBo(IDictionary<string, object?> res)
+    {
+        if (res.ContainsKey("sicbo"))
+            m_casinoBgView?.SicBoEnable(Util.ParseInt(res, "sicbo", 0) == 1);
+    }
+
+    public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res) => m_casinoBgView?.MegaSlotEnable(Util.ParseInt(res, "megaslot", 0) == 1);
+
+    public override void checkCasinoBgBoatRace(IDictionary<string, object?> res)
+    {
+        m_boatStatus = (CasinoBgView.BoatRaceOpenStatus)Util.ParseInt(res, "boatrace", 0);
+        m_casinoBgView?.BoatRaceEnable(m_boatStatus);
+        if (IsPlayerInitPosInInBoatRaceCloseObject())
+        {
+            s_playerInitPos = FirstPlayerInitPos;
+            MovePlayerToInitPos();
+        }
+    }
+
+    public bool IsPlayerInitPosInInBoatRaceCloseObject() => m_casinoBgView?.IsInBoatRaceCloseObject(new Vector3(s_playerInitPos.X, 1f, s_playerInitPos.Z)) ?? false;
+
+    public override void checkCasinoBgAvailableObject(int id, int buttonType, int texId, int rand)
+    {
+        if (m_casinoBgView is not { } bg)
+            return;
+        if (id == DEFAULT_LIMITED_OBJ_ID)
+        {
+            if (bg.limitedObject is not { } limited)
+                return;
+            limited.SetActive(TutorialManager.IsEndTutorial());
+            if (buttonType == BUTTON_TYPE_TOKEN_EXCHANGE)
+                bg.AddTokenExchangeColliderComponent(limited);
+            return;
+        }
+        if (id < FIXED_LIMITED_OBJ_ID_START)
+        {
+            var asset = "LimitedObject" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Framework.Resources.BundleAssets.Get<GameObject>(CasinoBgView.BundleLabel, asset) is not { } template || bg.limitedObjectParent is not { } parent)
+                return;
+            var obj = GameObject.Instantiate(template, parent);
+            if (buttonType == BUTTON_TYPE_CASINO_GP)
+                bg.AddCasinoBgColliderComponent(obj);
+            else if (buttonType == BUTTON_TYPE_TOKEN_EXCHANGE)
+                bg.AddTokenExchangeColliderComponent(obj);
+            CasinoBgView.SetPlayerPosYTrigger(obj);
+            foreach (var renderer in obj.GetComponentsInChildren<Engine.Rendering.Renderer>(true))
+                if (renderer.GameObject.Tag == CasinoBgView.GAMEOBJECT_TAG_REFLECT)
+                    CasinoBgView.SetRefrectShader(renderer);
+            return;
+        }
+        if (bg.limitedObjectParent is { } fixedParent)
+            loadFixedLimitedObject(id, buttonType, texId, fixedParent, Vector3.Zero);
+    }
+
+    public override void setCasinoBgAvailableButton(GameObject obj, int buttonType)
+    {
+        if (m_casinoBgView is not { } bg)
+            return;
+        if (buttonType == BUTTON_TYPE_CASINO_GP)
+            bg.AddCasinoBgColliderComponent(obj);
+        else if (buttonType == BUTTON_TYPE_TOKEN_EXCHANGE)
+            bg.AddTokenExchangeColliderComponent(obj);
+    }
+
+    // The idle state's hall work ----------------------------------------------------------------------------------
+
+    private bool m_suggestQueued;
+
+    internal override void OnDefaultStateEntered()
+    {
+        if (m_loginAndNewsHelper is not { } helper || m_suggestQueued)
+            return;
+        helper.ShowSuggestAccountPopup(
+            action =>
+            {
+                m_suggestQueued = true;
+                EnqueuePopup(() =>
+                {
+                    m_suggestQueued = false;
+                    action();
+                });
+            },
+            DeactiveDoF,
+            m_cam2dWdgt
+        );
+    }
+
+    internal override bool HandleOwnOverlay() => m_loginAndNewsHelper?.SuggestAccountPopupHandleTouchEvent() ?? false;
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        ClearGameListItems();
         s_playerInitPos = m_playerFigure != null && m_saveCachedPlayerPos ? m_playerFigure.Transform.Position : FirstPlayerInitPos;
+    }
+
+    /// <summary>The login bonus popup over the hall; when it closes its completion has already moved on to the news state.</summary>
+    public sealed class LoginBonusTouchEventState : Framework.Singletons.SimpleSingleton<LoginBonusTouchEventState>, TouchEventState
+    {
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is OnlineCasinoController hall)
+                hall.m_loginAndNewsHelper?.LoginBonusGetPopupHandleTouchEvent(hall);
+            return null;
+        }
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.HideMenu();
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
     }
 }

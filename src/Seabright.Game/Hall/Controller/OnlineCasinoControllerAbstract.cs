@@ -119,6 +119,13 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
 
     public override BgmId GetMainBgmId() => BgmId.None;
 
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        MoveGameList();
+        MoveRateList();
+    }
+
     public override void OnLateUpdate()
     {
         base.OnLateUpdate();
@@ -199,7 +206,7 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
     /// <summary>To the extra-event room once its opening tour is cleared, else to the resort.</summary>
     public void GoExtraRoom()
     {
-        var opened = ServerDataManager.I?.ExistUserTutorial(ExtraRoomStartTutorial) ?? false;
+        var opened = ServerDataManager.I?.clearExtraStartTutorial ?? false;
         var target = opened ? Usable(ControllerName.OnlineExtraRoom) : ControllerName.Resort;
         if (target == ControllerName.Resort && CasinoApp.I?.currentControllerName == ControllerName.Resort)
             return;
@@ -207,9 +214,6 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         m_saveCachedPlayerPos = false;
         ReconnectWebSocket(() => CasinoApp.I?.SwitchController(target, null, null, Fade, false), false);
     }
-
-    /// <summary>The step of the opening tour that opens the extra-event room.</summary>
-    internal const int ExtraRoomStartTutorial = 301;
 
     /// <summary>Switches to a lobby; tables and other screens return through it.</summary>
     public static void SwitchCasinoController(object? param, ControllerName controller) =>

@@ -1,14 +1,27 @@
 using System.Numerics;
 using Seabright.Engine.Input;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Story;
 using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Hall;
 
 public abstract partial class OnlineCasinoControllerAbstract
 {
+    /// <summary>A row of the idle state's button table: the controller and the name's arguments in, the next state or null out.</summary>
+    public delegate TouchEventState? ButtonRow(OnlineCasinoControllerAbstract ctrl, string[] args);
+
     /// <summary>The idle state of a lobby: walking, the lobby's buttons by name, and the camera for everything else.</summary>
-    /// <remarks>A button's name is split at "_": the first part picks the row of the button table, the rest are its decimal arguments.</remarks>
+    /// <remarks>
+    /// A button's name is split at "_": the first part picks the row of the button table, the rest are its decimal arguments.
+    /// Features whose views the hall opens connect their rows with <see cref="Connect"/>; until then those rows say what is missing and stay idle.
+    /// </remarks>
     public sealed class DefaultTouchEventState : SimpleSingleton<DefaultTouchEventState>, TouchEventState
     {
         /// <summary>Interface buttons.</summary>
@@ -17,68 +30,398 @@ public abstract partial class OnlineCasinoControllerAbstract
         /// <summary>The 3D hall objects: layers 10 and 12.</summary>
         public const int ObjectLayerMask = 5120;
 
-        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>>? s_table;
+        internal bool m_gameInfomationViewActive;
+        internal bool m_menuHandle;
 
-        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> Table => s_table ??= BuildTable();
+        private static Dictionary<string, ButtonRow>? s_table;
+        private static readonly Dictionary<string, ButtonRow> s_connected = new(StringComparer.Ordinal);
 
-        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> BuildTable() =>
-            new(53, StringComparer.Ordinal)
+        internal static Dictionary<string, ButtonRow> Table => s_table ??= BuildTable();
+
+        /// <summary>Gives a row of the table the action of a feature that now exists (the popups and views the hall opens).</summary>
+        public static void Connect(string key, ButtonRow row)
+        {
+            s_connected[key] = row;
+            if (s_table is not null && s_table.ContainsKey(key))
+                s_table[key] = row;
+        }
+
+        private static TouchEventState? Tap(Action act)
+        {
+            SoundManager.I?.PlaySound(1);
+            act();
+            return null;
+        }
+
+        private static ButtonRow Later(string what) => (_, _) =>
+        {
+            Unfinished.Skip(what);
+            return null;
+        };
+
+        private static readonly string[] s_machineKeys =
+        [
+            "BtnMachineRoulette", "BtnMachinePoker", "BtnMachineSlot", "BtnMachineBakara", "BtnMachineReversi", "BtnMachineGolf", "BtnMachineBlackjack",
+            "BtnMachineTexasHoldEm", "BtnMachineFiveReels", "BtnMachineFriendRoom", "BtnMachineDaifugo", "BtnMachineSicBo", "BtnMachineMegaSlot", "BtnBoatRace",
+        ];
+
+        private static Dictionary<string, ButtonRow> BuildTable()
+        {
+            var t = new Dictionary<string, ButtonRow>(53, StringComparer.Ordinal)
             {
-                ["CharaQuest"] = (ctrl, args) =>
+                ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
+                ["BtnSecretary"] = Later("achievements popup in the lobby"),
+                ["BtnNoticePresent"] = Later("present box in the lobby"),
+                ["DivisionRanking"] = Later("league ranking view"),
+                ["ExtraRanking"] = Later("extra-event ranking"),
+                ["ExtraReward"] = Later("extra-event reward list"),
+                ["BtnMission"] = Later("extra-event missions"),
+                ["BtnRuleBook"] = (_, _) =>
                 {
-                    App.ShellServices.Sounds?.PlaySound(1);
-                    return args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && ctrl is OnlineCasinoController hall ? hall.hallWorld?.TapQuest(ctrl, n) : null;
+                    UI.WebPages.WebViewPopup.Prepare()?.Open("/extrachip/book", Util.GetString("EXTRA_WEBRULEBOOK_TITLE"), () => UI.WebPages.WebViewPopup.I?.Close(), null, null);
+                    return null;
                 },
+                ["OpenAvatarList"] = (ctrl, _) =>
+                {
+                    ctrl.ActiveDoF(false);
+                    ctrl.avatarSelectView?.Open(false);
+                    return AvatarSelectTouchEventState.I;
+                },
+                ["OpenFreeChat"] = (ctrl, _) =>
+                {
+                    ctrl.menu?.MenuClose();
+                    I.OpenFreeChat(ctrl);
+                    return null;
+                },
+                ["EventMenu"] = (ctrl, _) =>
+                {
+                    ctrl.menu?.MenuClose();
+                    Unfinished.Skip("event menu");
+                    return null;
+                },
+                ["TokenExchange"] = (ctrl, _) => ctrl.OpenTokenExchange(),
+                ["BtnMenuLeft1"] = (ctrl, _) => GameList(ctrl, false),
+                ["BtnMenuLeft1Event"] = (ctrl, _) => GameList(ctrl, true),
+                ["BtnMenuExtra"] = (ctrl, _) => GameList(ctrl, true),
                 ["BtnMenuLeft2"] = (ctrl, _) =>
                 {
                     ctrl.GoResort(null);
                     return null;
                 },
-                ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
+                ["BtnMenuLeft3"] = (_, _) =>
+                {
+                    CasinoApp.I?.SwitchController(ControllerName.Home, null, null, Fade, false);
+                    return null;
+                },
+                ["BtnMenuLeft4"] = (ctrl, _) =>
+                {
+                    ctrl.GoCasino();
+                    return null;
+                },
+                ["BtnGoToExtra"] = (ctrl, _) =>
+                {
+                    ctrl.GoExtraRoom();
+                    return null;
+                },
+                ["DiaShop"] = (ctrl, _) =>
+                {
+                    ctrl.menu?.OpenDiaShop();
+                    return null;
+                },
+                ["ChipExtensionShop"] = (ctrl, _) =>
+                {
+                    ctrl.menu?.OpenChipExtensionShop();
+                    return null;
+                },
+                ["BuilderExtensionShop"] = (ctrl, _) =>
+                {
+                    ctrl.menu?.OpenBuilderExtensionShop(null);
+                    return null;
+                },
+                ["BtnMachineVip"] = (ctrl, _) =>
+                {
+                    (ctrl as OnlineCasinoController)?.BtnMachineVip();
+                    return null;
+                },
+                ["BtnMachineStatueGold"] = (ctrl, _) => Statue(ctrl, 0),
+                ["BtnMachineStatueSilver"] = (ctrl, _) => Statue(ctrl, 1),
+                ["BtnMachineStatueBronze"] = (ctrl, _) => Statue(ctrl, 2),
+                ["BtnMachineIcon"] = (ctrl, _) => MachineIcon(ctrl),
                 ["Btn3DObjectCach"] = (ctrl, _) =>
                 {
-                    Assets.Sound.SoundManager.I?.PlaySound(1);
+                    SoundManager.I?.PlaySound(1);
                     return ctrl.OpenExchangePopup();
                 },
+                ["Btn3DObjectResort"] = (ctrl, _) => Tap(() => ctrl.GoResort(null)),
+                ["Btn3DObjectCasino"] = (ctrl, _) => Tap(ctrl.GoCasino),
+                ["Btn3DObjectTokenExchange"] = (ctrl, _) =>
+                {
+                    SoundManager.I?.PlaySound(1);
+                    return ctrl.OpenTokenExchange();
+                },
+                ["Btn3DObjectExtra"] = (ctrl, _) => Tap(ctrl.GoExtraRoom),
+                ["CharaQuest"] = (ctrl, args) =>
+                {
+                    SoundManager.I?.PlaySound(1);
+                    return Argument(args, 0, -1) is >= 0 and var balloon && ctrl is OnlineCasinoController hall ? hall.hallWorld?.TapQuest(ctrl, balloon) : null;
+                },
+                ["BtnFriend"] = (ctrl, args) =>
+                {
+                    SoundManager.I?.PlaySound(1);
+                    if (Argument(args, 0, 0) is > 0 and var id)
+                        ctrl.TapChara(id);
+                    return null;
+                },
+                ["Schedule"] = Later("event schedule list"),
+                ["WinRanking"] = GrandPrix,
+                ["WinRankingResult"] = GrandPrix,
+                ["BtnGameList"] = (ctrl, args) =>
+                {
+                    ctrl.TapGameListButton(args.Length > 1 && args[1] == "1", (OnlineGame.Type)Argument(args, 0, 0));
+                    return null;
+                },
+                ["BtnGoToResort"] = (ctrl, args) =>
+                {
+                    if (args.Length == 0 || ServerDataManager.I?.jumpFlags.FirstOrDefault(f => f.id == Argument(args, 0, -1)) is not { } flag)
+                        return null;
+                    var param = new Dictionary<string, object?>();
+                    if (flag.paramCasinoMap.TryGetValue("p2", out var action))
+                        param["action"] = action;
+                    if (flag.paramCasinoMap.TryGetValue("p3", out var value))
+                        param["value"] = value;
+                    ctrl.GoResort(param);
+                    return null;
+                },
+            };
+            foreach (var key in s_machineKeys)
+                t[key] = MachineBoot(key);
+            foreach (var (key, row) in s_connected)
+                if (t.ContainsKey(key))
+                    t[key] = row;
+            return t;
+        }
+
+        private static TouchEventState? GameList(OnlineCasinoControllerAbstract ctrl, bool isEvent)
+        {
+            ctrl.TapGameListButton(isEvent, OnlineGame.Type.None);
+            return null;
+        }
+
+        private static TouchEventState? Statue(OnlineCasinoControllerAbstract ctrl, int index)
+        {
+            (ctrl as OnlineCasinoController)?.BtnMachineStatue(index);
+            return null;
+        }
+
+        private static TouchEventState? GrandPrix(OnlineCasinoControllerAbstract ctrl, string[] args)
+        {
+            if (ctrl is OnlineCasinoController)
+                Unfinished.Skip("casino grand prix");
+            return null;
+        }
+
+        /// <summary>The game type a machine's button names.</summary>
+        public static OnlineGame.Type MachineNameToType(string key) =>
+            key switch
+            {
+                "BtnMachineRoulette" => OnlineGame.Type.Roulette,
+                "BtnMachinePoker" => OnlineGame.Type.DrawPoker,
+                "BtnMachineSlot" => OnlineGame.Type.Slot,
+                "BtnMachineBakara" => OnlineGame.Type.Baccarat,
+                "BtnMachineReversi" => OnlineGame.Type.Reversi,
+                "BtnMachineGolf" => OnlineGame.Type.PutterGolf,
+                "BtnMachineBlackjack" => OnlineGame.Type.Blackjack,
+                "BtnMachineTexasHoldEm" => OnlineGame.Type.TexasHoldEm,
+                "BtnMachineFiveReels" => OnlineGame.Type.FiveReels,
+                "BtnMachineDaifugo" => OnlineGame.Type.Daifugo,
+                "BtnMachineSicBo" => OnlineGame.Type.SicBo,
+                "BtnMachineMegaSlot" => OnlineGame.Type.MegaSlot,
+                "BtnBoatRace" => OnlineGame.Type.BoatRace,
+                "BtnMachineFriendRoom" => OnlineGame.Type.FriendRoom,
+                "BtnMachineVip" => OnlineGame.Type.Vip,
+                "BtnMachineStatueGold" => OnlineGame.Type.StatueGold,
+                "BtnMachineStatueSilver" => OnlineGame.Type.StatueSilver,
+                "BtnMachineStatueBronze" => OnlineGame.Type.StatueBronze,
+                _ => OnlineGame.Type.None,
             };
 
-        public void Init(OnlineCasinoControllerAbstract ctrl) { }
+        private static ButtonRow MachineBoot(string key) => (ctrl, args) =>
+        {
+            var type = MachineNameToType(key);
+            var rate = Argument(args, 0, 1);
+            var force = Argument(args, 1, 0) != 0;
+            var isEvent = Argument(args, 2, 0) != 0;
+            var screen = CasinoApp.I?.currentControllerName ?? ctrl.m_controllerName;
+            if (screen == ControllerName.OnlineVipRoom && type == OnlineGame.Type.SicBo)
+                return SicBoTouchEventState.I;
+            if (screen == ControllerName.OnlineCasino && type is OnlineGame.Type.FiveReels or OnlineGame.Type.SicBo)
+            {
+                if (ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type && !g.isVip) is { } game)
+                    SwitchOnlineGameController(game, 0, "");
+                return null;
+            }
+            return ctrl.BootGame(isEvent, type, rate, force);
+        };
 
-        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+        private static TouchEventState? MachineIcon(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl.ActiveMachineIcon() is not { } near)
+                return null;
+            switch (near.Kind)
+            {
+                case MachineIconKind.Cash:
+                    SoundManager.I?.PlaySound(1);
+                    return ctrl.OpenExchangePopup();
+                case MachineIconKind.Machine:
+                    var type = MachineNameToType(near.ButtonName);
+                    var ofType = ctrl.m_games.Count(g => g.type == type);
+                    if (ofType > 1)
+                    {
+                        SoundManager.I?.PlaySound(1);
+                        ctrl.ShowGameList(type, OnlineGame.Type.None, false);
+                        return GameListTouchEventState.I;
+                    }
+                    var index = ctrl.m_games.FindIndex(g => g.type == type);
+                    if (index < 0)
+                        return null;
+                    SoundManager.I?.PlaySound(1);
+                    ctrl.ClearGameListItems();
+                    ctrl.DrawGameList(OnlineGame.Type.None, false);
+                    ctrl.m_currentGameListIndex = index;
+                    ctrl.SetGameListItemAngles(index);
+                    if (index >= ctrl.m_objGameListItemViews.Count)
+                        return null;
+                    var item = ctrl.m_objGameListItemViews[index];
+                    if (item.OnlineGame is { } game && ctrl.EntersDirectly(item.Type, game))
+                    {
+                        SwitchOnlineGameController(game, 0, "");
+                        return null;
+                    }
+                    ctrl.ShowRateList(item.OnlineGame is { } g && (g.HasEventRoom || g.HasExtraRoom), 0);
+                    return RateListTouchEventState.I;
+                case MachineIconKind.Resort:
+                    return Tap(() => ctrl.GoResort(null));
+                case MachineIconKind.Casino:
+                    return Tap(ctrl.GoCasino);
+                default:
+                    return null;
+            }
+        }
 
-        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.SetStickShown(true);
+            if (!ctrl.IsOpenExchangePopup())
+                ctrl.ShowMenu();
+            ctrl.m_mask?.FadeOut();
+            if (ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? false)
+                ctrl.SetStatusButtonsInteractable(true);
+            ctrl.OnDefaultStateEntered();
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.SetStickShown(false);
+            if (ctrl.m_btnMachineIconCollider != null)
+                ctrl.m_btnMachineIconCollider.Enabled = false;
+            m_gameInfomationViewActive = false;
+            ctrl.m_gameInformationView?.GameObject.SetActive(false);
+            ctrl.OnDefaultStateLeft();
+        }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl.m_gameInformationView is { } ticker && ticker.GameObject.ActiveSelf != m_gameInfomationViewActive)
+                ticker.GameObject.SetActive(m_gameInfomationViewActive);
+        }
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
+            m_gameInfomationViewActive = false;
             if (ctrl.m_defaultTouchDisable)
                 return null;
-            if (!ctrl.CommonHandleTouchEvent())
+            if (ctrl.m_btnMachineIconCollider != null)
+                ctrl.m_btnMachineIconCollider.Enabled = false;
+            if (!ctrl.WalkingReady || !ctrl.CommonHandleTouchEvent())
                 return null;
+            var held = ctrl.menu?.TouchHandleEvent(ctrl) ?? false;
+            var before = m_menuHandle;
+            m_menuHandle = held;
+            if (held)
+            {
+                if (!before)
+                {
+                    ctrl.SetStickDisplay(false);
+                    ctrl.HideMenu();
+                }
+                return null;
+            }
+            if (before)
+                ctrl.ShowMenu();
+            if (ctrl.HandleOverlays() is { } overlay)
+                return overlay.State;
             var buttons = ButtonManager.I;
+            ctrl.HandleWalking(buttons?.hitButton is null);
+            m_gameInfomationViewActive = true;
             if (buttons is null)
                 return null;
             var at = new Vector3(InputState.Position, 0f);
             if (InputState.Pressed)
-            {
-                _ = buttons.Raycast(at, ctrl.m_cam2dWdgt, UiLayerMask) ?? buttons.Raycast(at, ctrl.m_camera2d, UiLayerMask) ?? buttons.Raycast(at, ctrl.m_casinoCamera?.rayCamera, ObjectLayerMask);
-            }
+                _ = buttons.Raycast(at, ctrl.m_cam2dWdgt, UiLayerMask)
+                    ?? (ctrl.m_camera2d != ctrl.m_cam2dWdgt ? buttons.Raycast(at, ctrl.m_camera2d, UiLayerMask) : null)
+                    ?? (ctrl.m_camera3dUI != ctrl.m_cam2dWdgt ? buttons.Raycast(at, ctrl.m_camera3dUI, UiLayerMask) : null)
+                    ?? buttons.Raycast(at, ctrl.m_casinoCamera?.rayCamera, ObjectLayerMask);
             if (InputState.Released && buttons.hitButton is { } hit)
             {
-                // The cashier's counter in the hall opens the chip exchange.
-                if (hit.GameObject.GetComponentInParent<Lobby.Casino3DObjectView>() is { kind: Lobby.Casino3DObjectView.Kind.Cash })
-                {
-                    Assets.Sound.SoundManager.I?.PlaySound(1);
-                    return ctrl.OpenExchangePopup();
-                }
-                var parts = hit.GameObject.Name.Split('_');
+                if (!ctrl.IsTouchAllowed())
+                    return null;
+                var parts = hit.btnName.Split('_');
                 if (Table.TryGetValue(parts[0], out var row))
                     return row(ctrl, parts[1..]);
             }
-            // No button took the touch: it walks the figure.
-            if (buttons.hitButton is null && ctrl is OnlineCasinoController hall)
-                hall.hallWorld?.input?.HandleTouchEvent();
             ctrl.m_casinoCamera?.HandleEvent();
             return null;
+        }
+
+        /// <summary>The lobby chat, after the age answer and the community check.</summary>
+        public void OpenFreeChat(OnlineCasinoControllerAbstract ctrl)
+        {
+            var local = LocalDataManager.I;
+            if (local is not null && !local.IsAnswerdAgeCheck())
+            {
+                NetworkManager.I?.Post(
+                    "/ajax/userage/my",
+                    null,
+                    null,
+                    res =>
+                    {
+                        var age = Util.ParseDictionary(res, "userAge");
+                        if (age is null || Util.ParseString(age, "birthday") is not { Length: > 0 })
+                        {
+                            ctrl.ShowAgeDialog();
+                            return;
+                        }
+                        local.SetAnswerdAgeCheckOKFlag();
+                        var community = Util.ParseDictionary(res, "ageLimit") is { } limit && Util.ParseBoolean(limit, "community");
+                        if (community)
+                            local.SetPassedCommunityCheckOKFlag();
+                        else
+                            local.SetPassedCommunityCheckNGFlag();
+                        if (community)
+                            ctrl.OpenFreeChatView();
+                        else
+                            NetServices.ShowPopup(Util.GetString("FRIEND_MESSAGE_NOT_COMMUNITY"), null);
+                    },
+                    null,
+                    RequestOptions.NONE,
+                    1f
+                );
+                return;
+            }
+            if (local?.IsPassedCommunityCheck() ?? false)
+                ctrl.OpenFreeChatView();
+            else
+                NetServices.ShowPopup(Util.GetString("FRIEND_MESSAGE_NOT_COMMUNITY"), null);
         }
     }
 }

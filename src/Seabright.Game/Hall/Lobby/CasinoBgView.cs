@@ -66,6 +66,9 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     public GameObject? casinoBg => m_casinoBg;
     public Transform? limitedObjectParent => m_limitedObjectParent;
 
+    /// <summary>The seasonal object the background always holds (id 1), or null.</summary>
+    public GameObject? limitedObject => m_limitedObject;
+
     /// <summary>True once the hall model has arrived and been built.</summary>
     public bool isBuilt => m_built;
 

@@ -377,7 +377,7 @@ public sealed partial class AvatarSelectView : Component
         {
             ServerDataManager.I?.ParseUser(res);
             onFinished?.Invoke(true);
-        }, null, RequestOptions.NONE, 1f);
+        }, (_, _) => onFinished?.Invoke(false), RequestOptions.NONE, 1f);
     }
 
     /// <summary>The hall's touch state for the screen: a release over one of its buttons acts.</summary>

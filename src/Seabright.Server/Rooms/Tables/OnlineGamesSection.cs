@@ -25,6 +25,7 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
                         ["vip"] = 0,
                         ["minBet"] = table.MinBet,
                         ["maxBet"] = table.MaxBet,
+                        ["maxChip"] = table.MaxBet,
                     },
                 }
             );

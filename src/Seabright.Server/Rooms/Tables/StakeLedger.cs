@@ -8,13 +8,13 @@ namespace Seabright.Server.Rooms.Tables;
 public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerable<IStakeSettled> settled)
 {
     /// <summary>What a person looks like at a table.</summary>
-    public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips);
+    public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips, long Level = 1);
 
     public PlayerCard? Card(long playerId)
     {
         using var connection = database.Open();
         return connection.QuerySingleOrDefault<PlayerCard>(
-            "SELECT id AS Id, name AS Name, avatar_id AS AvatarId, chip AS Chips FROM players WHERE id = @playerId AND is_house = 0",
+            "SELECT id AS Id, name AS Name, avatar_id AS AvatarId, chip AS Chips, level AS Level FROM players WHERE id = @playerId AND is_house = 0",
             new { playerId }
         );
     }

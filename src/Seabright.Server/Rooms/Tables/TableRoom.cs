@@ -308,6 +308,17 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         }
         else
         {
+            // A table the player's level has not opened, or whose least stake the player cannot cover, is refused before a seat is taken.
+            if (card.Level < Table.UnlockLv && Code is null)
+            {
+                member.Send(ErrorFrame(member, 200, "TABLE_LEVEL", joining: true));
+                return Task.CompletedTask;
+            }
+            if (card.Chips < Table.MinBet)
+            {
+                member.Send(ErrorFrame(member, 200, "TABLE_TOO_DEAR", joining: true));
+                return Task.CompletedTask;
+            }
             seat = m_seats.FirstOrDefault(s => s.IsEmpty) ?? StandUpForPerson();
             if (seat is null)
             {

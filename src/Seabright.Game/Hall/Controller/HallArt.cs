@@ -1,0 +1,328 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Kit;
+using SkiaSharp;
+using static Seabright.Game.UI.Kit.KitPaint;
+
+namespace Seabright.Game.Hall;
+
+/// <summary>
+/// The hall screen's own art, painted once: a picture per game for the wheels' cards, the cards' backs and frames in their looks
+/// (house, event, extra, VIP), the room level badges and the wheel's frame.
+/// </summary>
+public static class HallArt
+{
+    private static WidgetAtlas? s_atlas;
+
+    public static WidgetAtlas Atlas => s_atlas ??= KitArt.Paint("Hall", "hall", Define());
+
+    public const float PictureW = 150f;
+    public const float PictureH = 118f;
+
+    /// <summary>Puts a hall picture on a sprite; one the art lacks hides the sprite.</summary>
+    public static void Apply(AtlasSprite? sprite, string name, object? bundled)
+    {
+        if (sprite == null)
+            return;
+        var frame = Atlas.Find(name);
+        sprite.GameObject.SetActive(frame is not null);
+        if (frame is null)
+            return;
+        sprite.Atlas = Atlas;
+        sprite.SpriteName = name;
+        sprite.Kind = frame.HasBorder ? SpriteKind.Sliced : SpriteKind.Simple;
+    }
+
+    private sealed record Look(string Name, string Top, string Bottom, string Edge);
+
+    private static readonly Look[] s_backs =
+    [
+        new("machine_back2", "#ffffff", "#ffffff", "#ffffff"),
+        new("machine_back_event3", "#fff3c4", "#ffd36b", "#e2951c"),
+        new("machine_back_extra2", "#6a3fc8", "#2c1668", "#8fe3ff"),
+        new("machine_back_vip2", "#5a1830", "#240812", "#f6d68a"),
+        new("machine_back_megaslot", "#ff7ab8", "#8a1f6a", "#ffe694"),
+        new("machine_back_boatrace", "#4fd8f0", "#0c6f9a", "#ffffff"),
+    ];
+
+    private static readonly (string Name, string Edge)[] s_frames =
+    [
+        ("machine_back1", "#f6c044"),
+        ("machine_back_event1", "#e2951c"),
+        ("machine_back_extra1", "#8fe3ff"),
+        ("machine_back_vip1", "#f6d68a"),
+    ];
+
+    private static List<KitArt.Art> Define()
+    {
+        var list = new List<KitArt.Art>();
+        foreach (var b in s_backs)
+        {
+            var l = b;
+            list.Add(new(l.Name, 64, 64, new Vector4(24), c => Back(c, 64, 64, 20, l.Top, l.Bottom)));
+        }
+        foreach (var (name, edge) in s_frames)
+        {
+            var e = edge;
+            list.Add(new(name, 64, 64, new Vector4(24), c => Edge(c, 64, 64, 20, e)));
+        }
+        list.Add(new("machine_roulette", PictureW, PictureH, Vector4.Zero, Roulette));
+        list.Add(new("machine_blackjack", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["A", "K"], ["#d6433a", "#14304a"], "#1fae7c")));
+        list.Add(new("machine_baccarat", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["9", "8"], ["#d6433a", "#d6433a"], "#2a62b8")));
+        list.Add(new("machine_poker", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["Q", "J", "10"], ["#14304a", "#d6433a", "#14304a"], "#7a43c4")));
+        list.Add(new("machine_texas", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["A", "A"], ["#14304a", "#d6433a"], "#075a45")));
+        list.Add(new("machine_daifugo", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["2", "2", "2"], ["#d6433a", "#14304a", "#d6433a"], "#c96a14")));
+        list.Add(new("machine_sicbo", PictureW, PictureH, Vector4.Zero, Dice));
+        list.Add(new("machine_slot", PictureW, PictureH, Vector4.Zero, c => Slot(c, "#2a62b8", 3)));
+        list.Add(new("machine_fivereels", PictureW, PictureH, Vector4.Zero, c => Slot(c, "#8a1f6a", 5)));
+        list.Add(new("machine_megaslot", PictureW, PictureH, Vector4.Zero, c => Slot(c, "#c2307f", 3)));
+        list.Add(new("machine_reversi", PictureW, PictureH, Vector4.Zero, Reversi));
+        list.Add(new("machine_puttergolf", PictureW, PictureH, Vector4.Zero, Golf));
+        list.Add(new("machine_boatrace", PictureW, PictureH, Vector4.Zero, Boat));
+        list.Add(new("machine_vip", PictureW, PictureH, Vector4.Zero, Crown));
+        list.Add(new("icon_friend", PictureW, PictureH, Vector4.Zero, c => Friends(c, false)));
+        list.Add(new("icon_friend_join", PictureW, PictureH, Vector4.Zero, c => Friends(c, true)));
+        for (var level = 1; level <= 3; level++)
+        {
+            var n = level;
+            list.Add(new("roomlevel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 28, Vector4.Zero, c => Stars(c, n)));
+        }
+        list.Add(new("frame_header1", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#24507a", "#122a44")));
+        list.Add(new("frame_header_event", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#e2951c", "#a5640c")));
+        list.Add(new("frame_under", 64, 40, new Vector4(24, 16, 24, 16), c => Under(c, "#24507a", "#0a1b2e")));
+        list.Add(new("frame_under_friend", 64, 40, new Vector4(24, 16, 24, 16), c => Under(c, "#14a8b0", "#07606a")));
+        return list;
+    }
+
+    private static void Back(SKCanvas c, float w, float h, float r, string top, string bottom)
+    {
+        using var p = Gradient(0, h, Color.Hex(top), Color.Hex(bottom));
+        c.DrawRoundRect(new SKRect(0, 0, w, h), r, r, p);
+    }
+
+    private static void Edge(SKCanvas c, float w, float h, float r, string edge)
+    {
+        using (var p = Stroke(Sk(edge), 4f))
+            c.DrawRoundRect(new SKRect(2, 2, w - 2, h - 2), r - 1, r - 1, p);
+        using (var p = Stroke(new SKColor(255, 255, 255, 110), 1.5f))
+            c.DrawRoundRect(new SKRect(6, 6, w - 6, h - 6), r - 4, r - 4, p);
+    }
+
+    // A felt plate under every picture, so the cards share one stage.
+    private static void Stage(SKCanvas c, string felt)
+    {
+        Shadow(c, 8, 10, PictureW - 16, PictureH - 14, 18, 4f, 0.3f);
+        using (var p = Gradient(6, PictureH - 6, Color.Lerp(Color.Hex(felt), Color.White, 0.25f), Color.Hex(felt)))
+            RoundRect(c, 6, 6, PictureW - 12, PictureH - 12, 18, p);
+        using (var p = Stroke(Sk("#f6c044"), 2.5f))
+            c.DrawRoundRect(new SKRect(7.5f, 7.5f, PictureW - 7.5f, PictureH - 7.5f), 17, 17, p);
+    }
+
+    private static void Roulette(SKCanvas c)
+    {
+        Stage(c, "#075a45");
+        float cx = PictureW / 2, cy = PictureH / 2, r = 44;
+        using (var p = Fill(Sk("#6e3a1c")))
+            c.DrawCircle(cx, cy + 2, r + 6, p);
+        for (var i = 0; i < 18; i++)
+        {
+            using var p = Fill(i == 0 ? Sk("#1fae7c") : i % 2 == 0 ? Sk("#d6433a") : Sk("#14304a"));
+            var path = new SKPathBuilder();
+            path.MoveTo(cx, cy);
+            path.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), i * 20f, 20f, false);
+            path.Close();
+            c.DrawPath(path, p);
+        }
+        using (var p = Fill(Sk("#f1d493")))
+            c.DrawCircle(cx, cy, 16, p);
+        using (var p = Fill(Sk("#f6c044")))
+            c.DrawCircle(cx, cy, 7, p);
+        using (var p = Fill(SKColors.White))
+            c.DrawCircle(cx + 28, cy - 20, 5, p);
+    }
+
+    private static void Cards(SKCanvas c, string[] ranks, string[] inks, string felt)
+    {
+        Stage(c, felt);
+        var n = ranks.Length;
+        for (var i = 0; i < n; i++)
+        {
+            c.Save();
+            float angle = (i - (n - 1) / 2f) * 14f;
+            c.RotateDegrees(angle, PictureW / 2, PictureH + 30);
+            float x = PictureW / 2 - 24, y = 20;
+            Shadow(c, x, y + 3, 48, 68, 6, 2f, 0.35f);
+            using (var p = Fill(SKColors.White))
+                RoundRect(c, x, y, 48, 68, 6, p);
+            using (var p = Stroke(Sk("#d5dae0"), 1.5f))
+                c.DrawRoundRect(new SKRect(x, y, x + 48, y + 68), 6, 6, p);
+            using (var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 26))
+            using (var p = Fill(Sk(inks[i])))
+                c.DrawText(ranks[i], x + 24, y + 44, SKTextAlign.Center, font, p);
+            c.Restore();
+        }
+    }
+
+    private static void Dice(SKCanvas c)
+    {
+        Stage(c, "#7a1f3d");
+        (float X, float Y, int Pips)[] dice = [(30, 40, 5), (76, 30, 3), (58, 64, 6)];
+        foreach (var (x, y, pips) in dice)
+        {
+            Shadow(c, x, y + 3, 40, 40, 8, 2f, 0.35f);
+            using (var p = Gradient(y, y + 40, Color.White, Color.Hex("#e8eef4")))
+                RoundRect(c, x, y, 40, 40, 8, p);
+            using var dot = Fill(pips == 6 ? Sk("#14304a") : Sk("#d6433a"));
+            foreach (var (dx, dy) in Pips(pips))
+                c.DrawCircle(x + 20 + dx * 11, y + 20 + dy * 11, 4.2f, dot);
+        }
+    }
+
+    private static IEnumerable<(int, int)> Pips(int n) =>
+        n switch
+        {
+            3 => [(-1, -1), (0, 0), (1, 1)],
+            5 => [(-1, -1), (1, -1), (0, 0), (-1, 1), (1, 1)],
+            _ => [(-1, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (1, 1)],
+        };
+
+    private static void Slot(SKCanvas c, string body, int reels)
+    {
+        Stage(c, "#24507a");
+        float w = 104, h = 84, x = (PictureW - w) / 2, y = 18;
+        using (var p = Gradient(y, y + h, Color.Lerp(Color.Hex(body), Color.White, 0.3f), Color.Hex(body)))
+            RoundRect(c, x, y, w, h, 12, p);
+        float rw = (w - 16) / reels;
+        for (var i = 0; i < reels; i++)
+        {
+            using (var p = Fill(SKColors.White))
+                RoundRect(c, x + 8 + i * rw + 2, y + 22, rw - 4, 40, 4, p);
+            using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, reels > 3 ? 18 : 26);
+            using var ink = Fill(Sk("#d6433a"));
+            c.DrawText("7", x + 8 + i * rw + rw / 2, y + 52, SKTextAlign.Center, font, ink);
+        }
+        using (var p = Fill(Sk("#f6c044")))
+            RoundRect(c, x + 20, y + 6, w - 40, 10, 5, p);
+        using (var p = Fill(Sk("#f6c044")))
+            c.DrawCircle(x + w + 6, y + 18, 7, p);
+        using (var p = Stroke(Sk("#a4aeb9"), 4f))
+            c.DrawLine(x + w + 6, y + 24, x + w + 6, y + 52, p);
+    }
+
+    private static void Reversi(SKCanvas c)
+    {
+        Stage(c, "#1f8a5c");
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 4; col++)
+            {
+                float x = 33 + col * 28, y = 24 + row * 28;
+                using var p = Fill((row + col) % 2 == 0 ? SKColors.White : Sk("#14304a"));
+                c.DrawCircle(x, y + 8, 11, p);
+            }
+    }
+
+    private static void Golf(SKCanvas c)
+    {
+        Stage(c, "#6cbf52");
+        using (var p = Fill(Sk("#0a1b2e")))
+            c.DrawOval(new SKRect(84, 78, 112, 88), p);
+        using (var p = Stroke(SKColors.White, 3f))
+            c.DrawLine(98, 82, 98, 26, p);
+        using (var p = Fill(Sk("#d6433a")))
+        {
+            var flag = new SKPathBuilder();
+            flag.MoveTo(98, 26);
+            flag.LineTo(124, 34);
+            flag.LineTo(98, 42);
+            flag.Close();
+            c.DrawPath(flag, p);
+        }
+        using (var p = Fill(SKColors.White))
+            c.DrawCircle(50, 84, 7, p);
+    }
+
+    private static void Boat(SKCanvas c)
+    {
+        Stage(c, "#17aac8");
+        using (var p = Fill(Sk("#ffffff")))
+        {
+            var hull = new SKPathBuilder();
+            hull.MoveTo(36, 70);
+            hull.LineTo(116, 70);
+            hull.LineTo(104, 88);
+            hull.LineTo(48, 88);
+            hull.Close();
+            c.DrawPath(hull, p);
+        }
+        using (var p = Fill(Sk("#f2644f")))
+            RoundRect(c, 60, 48, 34, 22, 4, p);
+        using (var p = Stroke(new SKColor(255, 255, 255, 180), 3f))
+            c.DrawLine(22, 96, 130, 96, p);
+    }
+
+    private static void Crown(SKCanvas c)
+    {
+        Stage(c, "#4a1426");
+        using var p = Gradient(28, 88, Color.Hex("#ffe694"), Color.Hex("#e2951c"));
+        var crown = new SKPathBuilder();
+        crown.MoveTo(36, 86);
+        crown.LineTo(32, 38);
+        crown.LineTo(56, 60);
+        crown.LineTo(75, 28);
+        crown.LineTo(94, 60);
+        crown.LineTo(118, 38);
+        crown.LineTo(114, 86);
+        crown.Close();
+        c.DrawPath(crown, p);
+        using var gem = Fill(Sk("#d6433a"));
+        c.DrawCircle(75, 70, 7, gem);
+    }
+
+    private static void Friends(SKCanvas c, bool join)
+    {
+        Stage(c, join ? "#14a8b0" : "#f2644f");
+        (float X, string Col)[] people = [(56, "#ffe694"), (94, "#ffffff")];
+        foreach (var (x, col) in people)
+        {
+            using var p = Fill(Sk(col));
+            c.DrawCircle(x, 42, 14, p);
+            c.DrawRoundRect(new SKRect(x - 20, 60, x + 20, 92), 14, 14, p);
+        }
+        if (join)
+        {
+            using var p = Fill(Sk("#f6c044"));
+            c.DrawCircle(118, 30, 13, p);
+            using var plus = Stroke(SKColors.White, 4f);
+            c.DrawLine(118, 23, 118, 37, plus);
+            c.DrawLine(111, 30, 125, 30, plus);
+        }
+    }
+
+    private static void Stars(SKCanvas c, int level)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            using var p = Fill(i < level ? Sk("#f6c044") : new SKColor(255, 255, 255, 90));
+            using var star = Star(18 + i * 30, 14, 12, 5.5f);
+            c.DrawPath(star, p);
+        }
+    }
+
+    private static void Header(SKCanvas c, string top, string bottom)
+    {
+        Shadow(c, 2, 4, 92, 42, 18, 3f, 0.35f);
+        using (var p = Gradient(0, 44, Color.Hex(top), Color.Hex(bottom)))
+            RoundRect(c, 2, 2, 92, 42, 18, p);
+        using (var p = Stroke(Sk("#f6c044"), 3f))
+            c.DrawRoundRect(new SKRect(3.5f, 3.5f, 92.5f, 42.5f), 17, 17, p);
+    }
+
+    private static void Under(SKCanvas c, string top, string bottom)
+    {
+        using (var p = Gradient(0, 40, Color.Hex(top) with { A = 0.92f }, Color.Hex(bottom) with { A = 0.92f }))
+            RoundRect(c, 0, 0, 64, 40, 16, p);
+        using (var p = Stroke(Sk("#f6c044"), 2.5f))
+            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 62.5f, 38.5f), 15, 15, p);
+    }
+}

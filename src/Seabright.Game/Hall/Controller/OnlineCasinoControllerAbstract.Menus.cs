@@ -1,0 +1,186 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.Net;
+using Seabright.Game.Status;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.Hall;
+
+// The sliding menu groups around the 3D view, the resort and change buttons, the status bar and the side menu, and the blur behind full-screen views.
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    public GameObject? m_rightMenu;
+    public GameObject? m_leftMenu;
+    public GameObject? m_bottomMenu;
+    public GameObject? m_objResort;
+    public List<GameObject> m_btnResortObjList = [];
+    public GameObject? m_objChange;
+    public GameObject? m_objRestoreButton;
+    public GameObject? m_objDiscardButton;
+    public GameObject? m_objSwitchTicket;
+    public GameObject? m_scheduleButton;
+    public GameObject? m_tokenButton;
+    public GameObject? m_exchangeButton;
+    public GameObject? m_exchangeButton2;
+    public GameObject? m_bottomMenuNormal;
+    public GameObject? m_bottomMenuEvent;
+    public GameObject? m_achievementNewIcon;
+    internal bool m_bDisableTicketExchange;
+    internal bool m_hasEvent;
+
+    internal GameObject? m_objMenuView;
+
+    public GameObject? ObjResort => m_objResort;
+
+    public GameObject? ObjChange => m_objChange;
+
+    public GameObject? ExchangeButton => m_exchangeButton;
+
+    /// <summary>The side menu at the right edge, made on first use; its buttons work once the opening tour is over.</summary>
+    public MenuView? menu
+    {
+        get
+        {
+            if (m_objMenuView == null && Templates.Instantiate(MenuView.TemplatePath, m_trans2dWdgtAnchorRight) is { } go)
+            {
+                go.Transform.LocalPosition = new Vector3(0, 284, -60);
+                go.Transform.LocalScale = Vector3.One;
+                m_objMenuView = go;
+                if (!(ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? true))
+                    go.GetComponent<MenuView>()?.ForceMenuOff();
+            }
+            return m_objMenuView?.GetComponent<MenuView>();
+        }
+    }
+
+    private static void Slide(GameObject? group, char axis, float to, float seconds)
+    {
+        if (group == null)
+            return;
+        HashTween.Stop(group, "move");
+        var at = group.Transform.LocalPosition;
+        var target = axis == 'x' ? at with { X = to } : at with { Y = to };
+        HashTween.MoveTo(group, TweenArgs.Of("position", target, "islocal", true, "time", seconds, "easetype", "linear"));
+    }
+
+    /// <summary>Slides the lobby's menus out of the screen, once.</summary>
+    public void HideMenu()
+    {
+        if (!m_isMenuOpen)
+            return;
+        m_isMenuOpen = false;
+        Slide(m_leftMenu, 'x', -400, 0.3f);
+        Slide(m_bottomMenu, 'y', -200, 0.3f);
+        Slide(m_rightMenu, 'x', 700, 0.4f);
+        Slide(m_objResort, 'x', -400, 0.3f);
+        Slide(m_objChange, 'x', -400, 0.3f);
+        if (m_objMenuView != null)
+            m_objMenuView.GetComponent<MenuView>()?.ForceMenuOff();
+    }
+
+    /// <summary>Slides the lobby's menus back in.</summary>
+    public void ShowMenu()
+    {
+        Slide(m_leftMenu, 'x', 0, 0.3f);
+        Slide(m_rightMenu, 'x', 0, 0.4f);
+        if (TutorialManager.IsEndTutorial() && m_objMenuView != null)
+            m_objMenuView.GetComponent<MenuView>()?.ForceMenuOn();
+        if (m_isMenuOpen)
+            return;
+        m_isMenuOpen = true;
+        Slide(m_bottomMenu, 'y', 0, 0.3f);
+        Slide(m_objResort, 'x', 0, 0.3f);
+        Slide(m_objChange, 'x', 0, 0.3f);
+    }
+
+    /// <summary>Places the normal and event bottom menus: side by side while an event game is on offer.</summary>
+    public virtual void setBottomMenuPosition()
+    {
+        if (m_hasEvent && TutorialManager.IsEndTutorial())
+        {
+            var d = m_objChange != null && m_objChange.ActiveSelf ? 140f : 0f;
+            if (m_bottomMenuNormal != null)
+                m_bottomMenuNormal.Transform.LocalPosition = new Vector3(d + 170, 0, 0);
+            if (m_bottomMenuEvent != null)
+            {
+                m_bottomMenuEvent.SetActive(true);
+                m_bottomMenuEvent.Transform.LocalPosition = new Vector3(d - 170, 0, 0);
+            }
+            return;
+        }
+        if (m_bottomMenuNormal != null)
+            m_bottomMenuNormal.Transform.LocalPosition = Vector3.Zero;
+        m_bottomMenuEvent?.SetActive(false);
+    }
+
+    public void DeactiveRightMenu() => m_rightMenu?.SetActive(false);
+
+    public void DeactiveLeftMenu() => m_leftMenu?.SetActive(false);
+
+    public void DeactiveBottomMenu() => m_bottomMenu?.SetActive(false);
+
+    private static void ShowUnlessFalse(GameObject? target, string enable) => target?.SetActive(!enable.Contains("false", StringComparison.Ordinal));
+
+    public void ShowExchangeButton(string enable) => ShowUnlessFalse(m_exchangeButton, enable);
+
+    public void ShowResortButton(string enable) => ShowUnlessFalse(m_objResort, enable);
+
+    public void ShowChangeButton(string enable) => ShowUnlessFalse(m_objChange, enable);
+
+    public void ShowBottomMenu(string enable) => ShowUnlessFalse(m_bottomMenu, enable);
+
+    public void FadeInRestoreButtons(bool isUseRestore, bool isUseWaste)
+    {
+        if (m_objRestoreButton != null)
+        {
+            m_objRestoreButton.SetActive(isUseRestore);
+            if (isUseRestore)
+                Slide(m_objRestoreButton, 'x', 0, 0.3f);
+        }
+        if (m_objDiscardButton != null)
+        {
+            m_objDiscardButton.SetActive(isUseWaste);
+            if (isUseWaste)
+                Slide(m_objDiscardButton, 'x', 0, 0.3f);
+        }
+        if (m_objSwitchTicket != null)
+        {
+            m_objSwitchTicket.SetActive(!m_bDisableTicketExchange);
+            if (!m_bDisableTicketExchange)
+                Slide(m_objSwitchTicket, 'x', 0, 0.3f);
+        }
+    }
+
+    public void FadeOutRestoreButtons()
+    {
+        Slide(m_objRestoreButton, 'x', -400, 0.3f);
+        Slide(m_objDiscardButton, 'x', -400, 0.3f);
+        if (!m_bDisableTicketExchange)
+            Slide(m_objSwitchTicket, 'x', -400, 0.3f);
+    }
+
+    /// <summary>Shows the button back to the resort the player came from (1 and 0 the first resort, 2 the second).</summary>
+    public void SetActiveResortButton(int resortId)
+    {
+        var k = resortId > 1 ? resortId - 1 : 0;
+        for (var i = 0; i < m_btnResortObjList.Count; i++)
+            m_btnResortObjList[i].SetActive(i == k);
+    }
+
+    /// <summary>Blurs the 3D view behind a full-screen view and hides the 3D interface over it.</summary>
+    public void ActiveDoF(bool fadeEnabled)
+    {
+        PostEffectManager.I?.ActiveDoF(fadeEnabled, false);
+        if (m_camera3dUI != null && m_camera3dUI != m_cam2dWdgt)
+            m_camera3dUI.GameObject.SetActive(false);
+    }
+
+    public void DeactiveDoF()
+    {
+        PostEffectManager.I?.DeactiveDoF(null);
+        if (m_camera3dUI != null)
+            m_camera3dUI.GameObject.SetActive(true);
+    }
+}

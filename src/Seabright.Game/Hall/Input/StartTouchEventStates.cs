@@ -1,0 +1,179 @@
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
+using Seabright.Game.Account.Session;
+using Seabright.Game.App;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Status;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Hall;
+
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    /// <summary>Waits for the latest news on arrival; a failed request lets the player in all the same.</summary>
+    public sealed class CheckNewsTouchEventState : SimpleSingleton<CheckNewsTouchEventState>, TouchEventState
+    {
+        internal bool m_failed;
+
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            m_failed = false;
+            if (!TutorialManager.IsEndTutorial() || LocalDataManager.I is not { newsViewFlag: false })
+                return;
+            NetworkManager.I?.Post(
+                "/ajax/news/latestnews",
+                null,
+                null,
+                res =>
+                {
+                    NewsManager.Parse(res, null);
+                    if (res.ContainsKey("presents"))
+                    {
+                        ServerDataManager.I?.ParseUserPresent(res);
+                        ctrl.CheckUserPresent();
+                    }
+                },
+                (_, _) => m_failed = true,
+                RequestOptions.NONE,
+                1f
+            );
+        }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (!TutorialManager.IsEndTutorial())
+                return StartTouchEventState.I;
+            if (m_failed)
+            {
+                m_failed = false;
+                return StartTouchEventState.I;
+            }
+            if (LocalDataManager.I is not { newsViewFlag: true } local)
+                return null;
+            local.newsViewFlag = false;
+            return StartTouchEventState.I;
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
+
+    /// <summary>The first avatar selection, the title play, or the player set up at once.</summary>
+    public sealed class StartTouchEventState : SimpleSingleton<StartTouchEventState>, TouchEventState
+    {
+        private static readonly ControllerName[] s_titleAfter =
+            [ControllerName.Resort, ControllerName.OtherResort, ControllerName.Title, ControllerName.Register, ControllerName.PolicyRevision, ControllerName.Setup];
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if ((ServerDataManager.I?.user.avatarId ?? 0) == 0)
+            {
+                ctrl.avatarSelectView?.Open(true);
+                return StartAvatarSelectTouchEventState.I;
+            }
+            if (s_titleAfter.Contains(CasinoApp.I?.oldControllerName ?? ControllerName.Setup))
+                ctrl.PlayTitle();
+            else
+                ctrl.InitPlayer();
+            return DefaultTouchEventState.I;
+        }
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
+
+    /// <summary>The avatar selection's touches: sort, order, centre, and the choice sent once.</summary>
+    public abstract class AvatarSelectTouchEventStateAbstract<T> : SimpleSingleton<T>, TouchEventState
+        where T : class, new()
+    {
+        internal bool m_sendWait;
+
+        public virtual void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.m_mask?.FadeIn();
+            ctrl.HideMenu();
+            ctrl.ActiveDoF(false);
+        }
+
+        public virtual void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.m_mask?.FadeOut();
+            ctrl.DeactiveDoF();
+        }
+
+        public virtual void PlayTitle(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public virtual TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (m_sendWait)
+                return null;
+            var buttons = ButtonManager.I;
+            if (buttons is null)
+                return null;
+            if (InputState.Pressed)
+                buttons.Raycast(new Vector3(InputState.Position, 0f), ctrl.m_cam2dWdgt, DefaultTouchEventState.UiLayerMask);
+            if (!InputState.Released || buttons.hitButton is not { } hit)
+                return null;
+            var view = ctrl.avatarSelectView;
+            if (view == null)
+                return null;
+            switch (hit.btnName.Split('_')[0])
+            {
+                case "PopupClose":
+                    if (!view.Close())
+                        return null;
+                    ctrl.RefreshNewAvatarCount();
+                    return DefaultTouchEventState.I;
+                case "BtnEnter":
+                    m_sendWait = true;
+                    view.SendAvataraId(done =>
+                    {
+                        // A refused or failed request gives the selection back, so the lobby never stays without input.
+                        m_sendWait = false;
+                        if (!done)
+                            return;
+                        PlayTitle(ctrl);
+                        view.Close();
+                        ctrl.RefreshNewAvatarCount();
+                        ctrl.DestroyAvatarSelectView(0.5f);
+                        ctrl.SetNextTouchEventState(DefaultTouchEventState.I);
+                    });
+                    return null;
+                case "ObjectAvatarList":
+                    if (hit.GetComponentInParent<AvatarSelectItemView>() is { } item)
+                        view.SetCenterObject(item, false);
+                    return null;
+                case "AvatarListSort":
+                    view.ChangeSort();
+                    return null;
+                case "AvatarListOrder":
+                    view.ChangeOrder();
+                    return null;
+                case "BtnChara":
+                    view.AnimChara();
+                    return null;
+                default:
+                    return null;
+            }
+        }
+    }
+
+    /// <summary>The avatar selection opened from the lobby's avatar list button.</summary>
+    public sealed class AvatarSelectTouchEventState : AvatarSelectTouchEventStateAbstract<AvatarSelectTouchEventState> { }
+
+    /// <summary>The first avatar selection: once chosen, the lobby plays its title.</summary>
+    public sealed class StartAvatarSelectTouchEventState : AvatarSelectTouchEventStateAbstract<StartAvatarSelectTouchEventState>
+    {
+        public override void PlayTitle(OnlineCasinoControllerAbstract ctrl) => ctrl.StartTitlePlay();
+    }
+}
