@@ -31,7 +31,8 @@ public sealed class HallPresenceTests : EngineTest
         Templates.Scan(typeof(CasinoApp).Assembly);
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         store.ParseUser(Seabright.Game.Framework.Readers.Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""") as IDictionary<string, object?> ?? throw new InvalidOperationException());
-        m_hall = Templates.Instantiate(CasinoApp.ControllerPathPrefix + "OnlineCasino")!.GetComponent<OnlineCasinoController>()!;
+        // Built bare: other tests may stand their own screens in for the hall's template.
+        m_hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
     }
 
     private static WatchingPlayer Player(int uid, OnlineGame.Type game = OnlineGame.Type.Blackjack) => new() { userId = uid, name = "P" + uid, avatarId = 2010101, gameType = game };
