@@ -106,6 +106,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     internal Vector2 m_currentMousePosition;
     internal float m_touchBeginStateTime = float.MaxValue;
     private bool m_pressOnButton;
+    private Button? m_pressedButton;
 
     public OnlineSicBoController()
     {
@@ -462,7 +463,8 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
             m_currentMousePosition = InputState.Position;
             m_touchBeginPosition = InputState.Position;
-            m_pressOnButton = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d) is not null;
+            m_pressedButton = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d);
+            m_pressOnButton = m_pressedButton is not null;
         }
         if (InputState.Held && !m_pressOnButton)
             MouseMove();
@@ -514,7 +516,10 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     internal void MouseUp()
     {
-        var name = m_pressOnButton ? releasedButtonName : null;
+        // A button acts under its own name (a seat's "Player_3", the rules tab's "Rule"), else under its object's.
+        var name = m_pressOnButton && releasedButtonName is not null && m_pressedButton is { } pressed
+            ? (pressed.btnName is { Length: > 0 } own ? own : releasedButtonName)
+            : null;
         if (m_pressOnButton)
         {
             if (!string.IsNullOrEmpty(name))
@@ -634,6 +639,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_touchBeginStateTime = float.MaxValue;
         m_mouseMoveState = MouseMoveState.Stay;
         m_pressOnButton = false;
+        m_pressedButton = null;
     }
 
     // Zoom and pan ----------------------------------------------------------------------------------------

@@ -23,7 +23,7 @@ public sealed class SicBoRulesTests
     [Theory]
     [InlineData("s", new[] { 1, 2, 6 }, 100, 200)]
     [InlineData("b", new[] { 2, 2, 2 }, 100, 0)]
-    [InlineData("tr_2", new[] { 2, 2, 2 }, 10, 1510)]
+    [InlineData("tr_2", new[] { 2, 2, 2 }, 10, 1810)]
     [InlineData("to_4", new[] { 1, 1, 2 }, 10, 610)]
     [InlineData("to_10", new[] { 3, 3, 4 }, 10, 70)]
     [InlineData("ss_5", new[] { 5, 2, 1 }, 10, 20)]
@@ -46,7 +46,7 @@ public sealed class SicBoRulesTests
         Assert.Equal(0.9722, returns["s"], 4);
         Assert.Equal(0.9722, returns["b"], 4);
         // The figures of the rules page.
-        Assert.Equal(0.6991, returns["tr_3"], 4);
+        Assert.Equal(0.8380, returns["tr_3"], 4);
         Assert.Equal(0.8472, returns["to_4"], 4);
         Assert.Equal(0.8611, returns["to_16"], 4);
         Assert.Equal(0.8333, returns["to_6"], 4);
@@ -55,7 +55,7 @@ public sealed class SicBoRulesTests
         Assert.Equal(0.8102, returns["to_12"], 4);
         Assert.Equal(0.8750, returns["to_10"], 4);
         Assert.Equal(0.9213, returns["ss_2"], 4);
-        Assert.All(returns.Values, r => Assert.InRange(r, 0.69, 0.973));
+        Assert.All(returns.Values, r => Assert.InRange(r, 0.81, 0.973));
     }
 }
 
@@ -129,7 +129,7 @@ public sealed class SicBoRoomTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.Equal(["s", "b", "ss_1"], small["mbp"]!.AsArray().Select(n => (string)n!));
         Assert.NotNull(small["winPoints"]!["to_9"]);
 
-        var triple = await Round([3, 3, 3], Bets(("tr_3", 10), ("s", 100), ("ss_3", 10)), 1510 + 40);
+        var triple = await Round([3, 3, 3], Bets(("tr_3", 10), ("s", 100), ("ss_3", 10)), 1810 + 40);
         // A single number's odds in the result say what it paid this time.
         Assert.Equal(4, (double)triple["odds"]!["ss_3"]!);
 

@@ -36,7 +36,7 @@ internal static class SicBoSheets
         foreach (var point in table.m_BetTableController!.m_BetPointMap.Keys)
         {
             odds[point] = 2.0;
-            texts[point] = point switch { "s" or "b" => "1:1", _ when point.StartsWith("tr_", StringComparison.Ordinal) => "150:1", _ when point.StartsWith("ss_", StringComparison.Ordinal) => "1:1-3:1", _ => "6:1" };
+            texts[point] = point switch { "s" or "b" => "1:1", _ when point.StartsWith("tr_", StringComparison.Ordinal) => "180:1", _ when point.StartsWith("ss_", StringComparison.Ordinal) => "1:1-3:1", _ => "6:1" };
         }
         table.m_BetTableController.ResetOdds(odds, texts);
         return table;

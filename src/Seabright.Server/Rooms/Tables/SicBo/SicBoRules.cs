@@ -44,7 +44,7 @@ public static class SicBoRules
         _ => 0,
     };
 
-    public const long TriplePaysToOne = 150;
+    public const long TriplePaysToOne = 180;
 
     /// <summary>The multiplier shown on a point (the stake included); a single number shows its one-die figure.</summary>
     public static double Odds(string point) => point switch
