@@ -24,9 +24,14 @@ internal sealed class DiscardEndpoint(RestoreRules rules) : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: true));
 }
 
-/// <summary>The hall's reward summary; of it the server answers the offer of handing rewards back and throwing them away.</summary>
+/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters and the presents waiting.</summary>
 [Api("/ajax/casinoreward/getunlocked")]
-internal sealed class GetUnlockedEndpoint(RestoreRules rules) : IApiEndpoint
+internal sealed class GetUnlockedEndpoint(RestoreRules rules, Exchange.UnlockSummary summary) : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(new JsonObject { ["restore"] = rules.Offer(context) }));
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var answer = new JsonObject { ["restore"] = rules.Offer(context) };
+        summary.Write(context, answer);
+        return Task.FromResult(ApiAnswer.Ok(answer));
+    }
 }

@@ -130,5 +130,24 @@ public sealed class ExchangeJourneyTests
         journey.Run("tap BtnMenuLeft2\nscreen Resort");
     }
 
+    [Fact]
+    public void When_an_arrival_request_fails_the_queued_cashier_still_opens_and_the_hall_takes_touches()
+    {
+        using var journey = GameJourney.Start();
+        var me = SignInPastOpening(journey, "Queue");
+        SetWallet(journey, me, 900_000, 20_000);
+        journey.Run("open Resort\nscreen Resort");
+        // A game left unfinished: the hall asks for its result on arrival, and that request fails.
+        Seabright.Game.Net.LocalData.LocalDataManager.I!.SetOnlineGameState(701, Seabright.Game.Online.Room.OnlineGame.Type.Blackjack, Seabright.Game.Online.Room.OnlineGame.RoomLevel.Low);
+        var hall = OpenCashier(journey);
+        Assert.True(hall.IsOpenExchangePopup());
+        journey.Run("tap CloseExchangePopup\nwait 0.5");
+        Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
+        // Nothing was shown for the failed request, and its record stays for the next visit.
+        Assert.DoesNotContain(journey.Seen.Popups, p => p.Contains("settled while you were away", StringComparison.Ordinal));
+        Assert.Equal(701, Seabright.Game.Net.LocalData.LocalDataManager.I!.GetOnlineGameState(out _, out _));
+        journey.Run("tap BtnMenuLeft2\nscreen Resort");
+    }
+
     private static string Util(long n) => n.ToString("#,0", CultureInfo.InvariantCulture);
 }

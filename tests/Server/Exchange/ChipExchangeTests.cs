@@ -100,4 +100,17 @@ public sealed class ChipExchangeTests : IAsyncLifetime
         Assert.Equal(0, (int)answer["chipExtensionLimit"]!);
         Assert.Null(answer["chipExtensionBreakthrough"]);
     }
+
+    [Fact]
+    public async Task The_reward_summary_counts_the_rounds_of_each_game_and_the_chips_staked_and_paid()
+    {
+        m_fixture.Execute(
+            "INSERT INTO table_stats (player_id, game_id, rounds, staked, paid, wins) VALUES (@m_player, 701, 3, 300, 450, 2), (@m_player, 702, 2, 1000, 0, 0), (@m_player, 401, 5, 500, 480, 2)",
+            new { m_player }
+        );
+        var summary = (await Send("/ajax/casinoreward/getunlocked", "game", "0"))["casinoPlaySummary"]!;
+        Assert.Equal((5L, 5L), ((long)summary["blackjack"]!, (long)summary["baccarat"]!));
+        Assert.Equal((1800L, 930L), ((long)summary["totalBetChip"]!, (long)summary["totalWinChip"]!));
+        Assert.Null(summary["roulette"]);
+    }
 }

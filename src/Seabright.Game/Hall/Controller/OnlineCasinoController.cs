@@ -131,8 +131,12 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         if (!IsTutorialVipRoomOpen())
             m_objChange?.SetActive(false);
         setBottomMenuPosition();
-        if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
+        bool tutorial = ShellServices.TutorialOpened?.Invoke() ?? false;
+        if (!tutorial)
             EnqueueGotoExchangePopup();
+        GetUnlockedReward();
+        if (!tutorial)
+            EnqueueInterruptedOnlineGameResult();
     }
 
     public override void OnLoadedFadeInFinish()
@@ -413,6 +417,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     internal override void OnDefaultStateEntered()
     {
+        // Rewards the last summary unlocked are announced each time the player stands idle again.
+        EnqueueUnlockReward();
         if (m_loginAndNewsHelper is not { } helper || m_suggestQueued)
             return;
         helper.ShowSuggestAccountPopup(

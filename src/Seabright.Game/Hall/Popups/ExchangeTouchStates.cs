@@ -11,9 +11,6 @@ namespace Seabright.Game.Hall;
 
 public abstract partial class OnlineCasinoControllerAbstract
 {
-    /// <summary>The lobby's menus that step aside while an exchange is open, found by their names under the 2D layers.</summary>
-    internal Transform? ExchangeSlideTarget(string name) => m_trans2d?.Find(name) ?? m_trans2dWdgt?.Find(name);
-
     private static void SlideLocal(Transform? t, int axis, float to, float seconds)
     {
         if (t is null)
@@ -25,23 +22,23 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>The menus slide off screen for an exchange: left and resort and change buttons to x -400, the bottom to y -200, the right to x 700.</summary>
     internal void SlideOutForExchange(bool withResort)
     {
-        SlideLocal(ExchangeSlideTarget("LeftMenu"), 0, -400f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("BottomMenu"), 1, -200f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("RightMenu"), 0, 700f, 0.4f);
+        SlideLocal(m_leftMenu?.Transform, 0, -400f, 0.3f);
+        SlideLocal(m_bottomMenu?.Transform, 1, -200f, 0.3f);
+        SlideLocal(m_rightMenu?.Transform, 0, 700f, 0.4f);
         if (withResort)
-            SlideLocal(ExchangeSlideTarget("Resort"), 0, -400f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("Change"), 0, -400f, 0.3f);
+            SlideLocal(m_objResort?.Transform, 0, -400f, 0.3f);
+        SlideLocal(m_objChange?.Transform, 0, -400f, 0.3f);
         userStatus?.chipButton?.SetInteractable(false, false);
     }
 
     /// <summary>The bottom menu and the resort and change buttons come back; the left and right menus return with the idle state's menus.</summary>
     internal void SlideBackFromExchange()
     {
-        SlideLocal(ExchangeSlideTarget("BottomMenu"), 1, 0f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("Resort"), 0, 0f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("Change"), 0, 0f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("LeftMenu"), 0, 0f, 0.3f);
-        SlideLocal(ExchangeSlideTarget("RightMenu"), 0, 0f, 0.4f);
+        SlideLocal(m_bottomMenu?.Transform, 1, 0f, 0.3f);
+        SlideLocal(m_objResort?.Transform, 0, 0f, 0.3f);
+        SlideLocal(m_objChange?.Transform, 0, 0f, 0.3f);
+        SlideLocal(m_leftMenu?.Transform, 0, 0f, 0.3f);
+        SlideLocal(m_rightMenu?.Transform, 0, 0f, 0.4f);
     }
 
     /// <summary>While the cashier is open: its knob, its buttons by the first part of their names, and its way out.</summary>

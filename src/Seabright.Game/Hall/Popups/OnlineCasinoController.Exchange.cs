@@ -28,6 +28,7 @@ public sealed partial class OnlineCasinoController
     /// <summary>Closes the cashier and drops it a moment later, so that the next visit starts afresh.</summary>
     public override void CloseExchangePopupView()
     {
+        DeactiveDoF();
         if (m_exchangePopupView == null)
             return;
         var popup = m_exchangePopupView;

@@ -85,6 +85,7 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     /// <summary>Opens the lobby's chip exchange popup and gives the exchange state the touches.</summary>
     public virtual TouchEventState OpenExchangePopup()
     {
+        ActiveDoF(false);
         exchangePopupView?.Open();
         return ExchangePopUpTouchEventState.I;
     }

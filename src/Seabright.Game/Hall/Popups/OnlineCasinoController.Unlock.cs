@@ -1,0 +1,163 @@
+using System.Globalization;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Common;
+
+namespace Seabright.Game.Hall;
+
+// The hall's arrival requests: the reward summary and an unfinished game's result, each of which only queues popups.
+public sealed partial class OnlineCasinoController
+{
+    public Engine.Scene.GameObject? m_ObjNewTokenExchangeCountText;
+
+    /// <summary>Asks for the reward and unlock summary; a failure leaves the hall without one and queues nothing.</summary>
+    public void GetUnlockedReward()
+    {
+        var store = ServerDataManager.I;
+        var local = LocalDataManager.I;
+        int game = store is { casinoRewards.Count: > 0 } && local is { fromGameToGameFlag: false } ? (int)local.latestOnlineGameType : 0;
+        local?.ResetFromGameToGameFlag();
+        NetworkManager.I?.Post(
+            "/ajax/casinoreward/getunlocked",
+            ["game", game.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                if (this != null)
+                    _ParseGetUnlocked(res);
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    /// <summary>The hall's own keys around the shared parse: presents, the restore offer and whether the ticket shelf is hidden.</summary>
+    public override void _ParseGetUnlocked(IDictionary<string, object?> dic)
+    {
+        ArgumentNullException.ThrowIfNull(dic);
+        ServerDataManager.I?.ExpireCasinoRewards();
+        base._ParseGetUnlocked(dic);
+        if (dic.ContainsKey("onceTotalForReview"))
+            Unfinished.Skip("the review prompt");
+        if ((ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 })
+            CheckUserPresent();
+        if (dic.TryGetValue("incentive", out var incentive) && incentive is System.Collections.IList)
+            Unfinished.Skip("extra-event incentive popup");
+        RestoreViewTouchEventState.I.Set(this, dic);
+        if (dic.ContainsKey("hideSp"))
+            m_bDisableTicketExchange = Util.ParseBoolean(dic, "hideSp");
+    }
+
+    /// <summary>Queues the announcement of newly unlocked rewards; the action finds nothing to do when the list has been drained meanwhile.</summary>
+    public void EnqueueUnlockReward()
+    {
+        if (m_newRewardList.Count == 0)
+            return;
+        EnqueuePopup(() =>
+        {
+            if (m_newRewardList.Count == 0)
+                return;
+            // The unlock popup itself is not built yet: each reward is still marked new on the exchange's badge.
+            Unfinished.Skip("reward unlock popup");
+            while (m_newRewardList.Count > 0)
+            {
+                var head = m_newRewardList[0];
+                LocalDataManager.I?.AddNewTokenExchangeList(head.id, head.id.ToString(CultureInfo.InvariantCulture));
+                m_newRewardList.RemoveAt(0);
+            }
+            int count = LocalDataManager.I?.NewTokenExchangeCount() ?? 0;
+            if (count >= 1)
+                m_NewTokenExchangeCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
+            m_ObjNewTokenExchangeCountText?.SetActive(count >= 1);
+        });
+    }
+
+    /// <summary>Asks for the result of a game left unfinished on the last visit and queues its notice; a failed request keeps the record for the next visit.</summary>
+    public void EnqueueInterruptedOnlineGameResult()
+    {
+        var local = LocalDataManager.I;
+        if (local is null)
+            return;
+        int gameId = local.GetOnlineGameState(out var type, out var level);
+        if (gameId == 0)
+            return;
+        NetworkManager.I?.Get(
+            "/ajax/onlinegameapp/gameresult",
+            ["gameId", gameId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                LocalDataManager.I?.ClearOnlineGameState();
+                if (Util.ParseDictionary(res, "result") is not { } result || this == null)
+                    return;
+                var text = InterruptedResultText(OnlineGame.GetGameTypeToString(type, level), Util.ParseLong(result, "bet"), Util.ParseLong(result, "win"), Util.ParseInt(result, "penalty", 0));
+                EnqueuePopup(() =>
+                {
+                    CommonUIManager.I?.ShowPopup(text, null);
+                    SetNextTouchEventState(InterruptedOnlineGameResultTouchEventState.I);
+                });
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+    }
+
+    /// <summary>The notice of an unfinished game: its title, the bet and what came back when there was a bet, and a penalty when one was taken.</summary>
+    public static string InterruptedResultText(string gameName, long bet, long win, int penalty)
+    {
+        var lines = new List<string> { Util.GetStringFormat("INTERRUPTED_ONLINE_GAME_TITLE", gameName) };
+        if (bet > 0)
+        {
+            lines.Add(Util.GetStringFormat("INTERRUPTED_ONLINE_GAME_BET", Util.FormatNumber(bet)));
+            lines.Add(Util.GetStringFormat("INTERRUPTED_ONLINE_GAME_WIN", Util.FormatNumber(win)));
+        }
+        if (penalty > 0)
+            lines.Add(Util.GetStringFormat("INTERRUPTED_ONLINE_GAME_PENALTY", Util.FormatNumber(penalty)));
+        return string.Join("\n", lines);
+    }
+}
+
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    /// <summary>While the notice of an unfinished game is up: back to idle once no common popup shows.</summary>
+    public sealed class InterruptedOnlineGameResultTouchEventState : SimpleSingleton<InterruptedOnlineGameResultTouchEventState>, TouchEventState
+    {
+        public void Init(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) => CommonUIManager.I is { IsActive: true } ? null : DefaultTouchEventState.I;
+    }
+
+    /// <summary>Keeps the restore and discard offer of the reward summary, which the token exchange reads to show its two buttons.</summary>
+    public sealed class RestoreViewTouchEventState : SimpleSingleton<RestoreViewTouchEventState>, TouchEventState
+    {
+        private Restore.RestoreView.RestoreParameter? m_parameter;
+        private int m_mode;
+
+        public bool isUseRestore => m_parameter?.isUseRestore ?? false;
+
+        public bool isUseWaste => m_parameter?.isUseWaste ?? false;
+
+        public int mode => m_mode;
+
+        public void Set(OnlineCasinoControllerAbstract controller, IDictionary<string, object?> response) => m_parameter = new Restore.RestoreView.RestoreParameter(response);
+
+        public void SetViewMode(int mode) => m_mode = mode;
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) => Unfinished.Skip("restore view from the token exchange");
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) => TokenExchangeTouchState.I;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Seabright.Engine.Scene;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Hall;
+
+// The reward and unlock summary every lobby reads on arrival, and the present button.
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    internal readonly List<CasinoReward> m_newRewardList = [];
+    public GameObject? m_PresentButton;
+    public KitLabel? m_PresentCountText;
+    public KitLabel? m_NewTokenExchangeCountText;
+
+    /// <summary>The lobby's popup queue, for the notifiers that only test that there is one.</summary>
+    public Queue<Action> popupQueue => m_popupQueue;
+
+    /// <summary>The plays counted by "casinoPlaySummary" that set the play counts of the rewards opening next, by key.</summary>
+    internal static readonly (string Key, OnlineGame.Type Game)[] s_playCountRows =
+    [
+        ("blackjack", OnlineGame.Type.Blackjack),
+        ("slot", OnlineGame.Type.Slot),
+        ("roulette", OnlineGame.Type.Roulette),
+        ("poker", OnlineGame.Type.DrawPoker),
+        ("baccarat", OnlineGame.Type.Baccarat),
+        ("putter", OnlineGame.Type.PutterGolf),
+        ("reversi", OnlineGame.Type.Reversi),
+        ("texas", OnlineGame.Type.TexasHoldEm),
+        ("fivereel", OnlineGame.Type.FiveReels),
+        ("daifugo", OnlineGame.Type.Daifugo),
+        ("sicbo", OnlineGame.Type.SicBo),
+    ];
+
+    /// <summary>
+    /// The shared part of the summary: the reward catalogues, which rewards the play just unlocked, the ticker's texts
+    /// and the play counters; the counters set the plays of the rewards that open next.
+    /// </summary>
+    public virtual void _ParseGetUnlocked(IDictionary<string, object?> dic)
+    {
+        ArgumentNullException.ThrowIfNull(dic);
+        var store = ServerDataManager.I;
+        var rewards = store?.ParseCasinoReward(dic) ?? [];
+        store?.ParseCasinoRewardLimitedGroup(dic);
+        m_newRewardList.Clear();
+        var nextOpen = new List<CasinoReward>();
+        foreach (var reward in rewards)
+        {
+            if (reward.isNew)
+                m_newRewardList.Add(reward);
+            if (reward.isNextOpen)
+                nextOpen.Add(reward);
+        }
+        store?.ParseSpecialCasinoRewardGroup(dic);
+        store?.ParseSpecialCasinoReward(dic);
+        if (dic.TryGetValue("gameTextInfoes", out var infos) && infos is System.Collections.IList { Count: > 0 })
+            Unfinished.Skip("ticker lines of the reward summary");
+        var summary = Util.ParseDictionary(dic, "casinoPlaySummary");
+        bool counted = dic.ContainsKey("exCnt");
+        if (summary is not null)
+            foreach (var (key, game) in s_playCountRows)
+            {
+                if (!summary.ContainsKey(key))
+                    continue;
+                int plays = Util.ParseInt(summary, key, 0);
+                counted |= plays > 0;
+                foreach (var reward in nextOpen)
+                    if (reward.game == (int)game)
+                        reward.playCount = plays;
+            }
+        // The counters are the achievements' to judge; a lobby only hands them on.
+        if (counted || summary is { Count: > 0 })
+            Unfinished.Skip("achievement notices of the play counters");
+    }
+
+    /// <summary>The present button follows the store: shown with its count while presents wait.</summary>
+    public override void CheckUserPresent()
+    {
+        int count = ServerDataManager.I?.presentCount ?? 0;
+        if (count > 0)
+            m_PresentCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
+        m_PresentButton?.SetActive(count > 0);
+    }
+}
