@@ -6,6 +6,8 @@ using Seabright.Game.Exchange;
 using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Hall;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Exchange;
@@ -43,55 +45,41 @@ public sealed class ExchangeJourneyTests
         return me;
     }
 
-    [Fact]
-    public void The_quick_exchange_at_a_table_buys_exactly_the_chips_it_shows_and_the_seat_shows_the_server_s_chips()
-    {
-        using var journey = GameJourney.Start();
-        var me = SignInPastOpening(journey, "Quick");
-        SetWallet(journey, me, 1_234_567, 5000);
-        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 3\ntap Menu\nwait 0.5\ntap GoToExchange\nwait 1");
-        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
-        var popup = table.m_simpleExchangePopup!;
-        Assert.True(popup.isOpen);
-        // Opened at the most the money buys: 12,345 chips at 100 coins, well under the limit.
-        Assert.Equal(12_345, popup.exchangeChip);
-        journey.Run("tap ExchangeDown\ntap ExchangeDown\ntap ExchangeDown");
-        Assert.Equal(12_342, popup.exchangeChip);
-        journey.Run("tap ExchangeOK");
-        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("The chips are yours", StringComparison.Ordinal)) ? null : "no exchange notice");
-        Assert.Equal((1_234_567L - 1_234_200, 5000L + 12_342), Wallet(journey, me));
-        journey.Until(() => table.m_myGamePlayer!.Chip == 5000 + 12_342 ? null : $"the seat shows {table.m_myGamePlayer!.Chip}");
-        journey.Run("tap OK\nwait 0.5");
-        Assert.False(popup.isOpen);
-    }
-
-    private static OnlineCasinoController OpenCashier(GameJourney journey)
+    private static OnlineCasinoController OpenCashier(GameJourney journey, bool fromHall = false)
     {
         // A table's way to the cashier: back to the hall with the entry action of the exchange.
-        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 1");
+        if (!fromHall)
+            journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 1");
         var first = CasinoApp.I!.m_currentController;
         OnlineCasinoControllerAbstract.SwitchCasinoController(new Dictionary<string, object?> { ["action"] = "GoToExchange" }, ControllerName.OnlineCasino);
         journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
         journey.Run("screen OnlineCasino");
         var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
-        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.ExchangePopUpTouchEventState && hall.IsOpenExchangePopup() ? null : "the cashier is not open");
+        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.ExchangePopUpTouchEventState && hall.IsOpenExchangePopup() ? null : $"the cashier is not open: {hall.touchEventState}");
         journey.Run("wait 1.5");
         return hall;
     }
 
     private static Vector2 ScreenOf(OnlineCasinoController hall, GameObject knob) => hall.cam2d!.WorldToScreenPoint(knob.Transform.Position).AsVector2();
 
+    // One journey for the whole visit: the hall's start states are kept for a run, so each stage follows the last as a player's would.
     [Fact]
-    public void At_the_cashier_dragging_the_knob_and_exchanging_takes_the_money_shown_and_gives_the_chips_shown()
+    public void Money_becomes_exactly_the_chips_shown_at_the_cashier_and_at_a_table_and_a_failed_or_refused_request_leaves_the_hall_going()
     {
         using var journey = GameJourney.Start();
         var me = SignInPastOpening(journey, "Cashier");
         SetWallet(journey, me, 900_000, 20_000);
+        journey.Run("open Resort\nscreen Resort");
+
+        // A game left unfinished: the hall asks for its result on arrival, and that request fails without a word.
+        LocalDataManager.I!.SetOnlineGameState(701, OnlineGame.Type.Blackjack, OnlineGame.RoomLevel.Low);
         var hall = OpenCashier(journey);
+        Assert.DoesNotContain(journey.Seen.Popups, p => p.Contains("settled while you were away", StringComparison.Ordinal));
+        Assert.Equal(701, LocalDataManager.I!.GetOnlineGameState(out _, out _));
+
+        // The knob dragged a quarter of the track to the left: the money shown is paid and the chips shown are got.
         var popup = (ExchangePopupView)hall.m_exchangePopupView!;
-        var knob = popup.m_objTsumami!;
-        var from = ScreenOf(hall, knob);
-        // A quarter of the track to the left of the half-way mark.
+        var from = ScreenOf(hall, popup.m_objTsumami!);
         journey.Player.Drag(from, from - new Vector2(100f, 0f), 0.4f);
         journey.Run("wait 0.5");
         var name = popup.submitName.Split('_');
@@ -101,7 +89,7 @@ public sealed class ExchangeJourneyTests
         Assert.Equal(Util(chips * 100), popup.m_objUseMoneyCountText!.Text);
         Assert.Equal(Util(chips), popup.m_objChangeChipCountText!.Text);
         journey.Run("tap BtnExchangeSubmit*");
-        journey.Until(() => Wallet(journey, me).Chip != 20_000 ? null : $"no exchange yet: {hall.touchEventState} {popup.isOpen} {popup.submitName} {hall == CasinoApp.I!.m_currentController} [{string.Join(" / ", journey.Seen.Popups)}]");
+        journey.Until(() => Wallet(journey, me).Chip != 20_000 ? null : "no exchange yet");
         Assert.Equal((900_000 - chips * 100, 20_000 + chips), Wallet(journey, me));
         journey.Until(() => ServerDataManager.I!.user.chip == 20_000 + chips ? null : "the client has not the chips yet");
         // After an exchange the submit carries nothing, so a second tap posts nothing.
@@ -110,43 +98,36 @@ public sealed class ExchangeJourneyTests
         Assert.Equal((900_000 - chips * 100, 20_000 + chips), Wallet(journey, me));
         journey.Run("tap CloseExchangePopup\nwait 0.5");
         Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
-    }
 
-    [Fact]
-    public void A_refused_exchange_closes_the_cashier_and_the_hall_takes_touches_again()
-    {
-        using var journey = GameJourney.Start();
-        var me = SignInPastOpening(journey, "Refused");
-        SetWallet(journey, me, 900_000, 20_000);
-        var hall = OpenCashier(journey);
-        // Meanwhile the chips reach the limit on the server's side: the exchange the popup offers no longer fits.
-        SetWallet(journey, me, 900_000, ServerDataManager.I!.user.exchangeChip);
+        // Back at the cashier, the chips reach the limit on the server's side meanwhile: the offered exchange is refused.
+        hall = OpenCashier(journey, fromHall: true);
+        long money = Wallet(journey, me).Money;
+        SetWallet(journey, me, money, ServerDataManager.I!.user.exchangeChip);
         journey.Run("tap BtnExchangeSubmit*");
         journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("chip limit", StringComparison.Ordinal)) ? null : "no refusal shown");
         journey.Run("tap OK\nwait 1");
         Assert.Null(hall.m_exchangePopupView);
         Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
-        Assert.Equal(900_000L, Wallet(journey, me).Money);
-        journey.Run("tap BtnMenuLeft2\nscreen Resort");
-    }
+        Assert.Equal(money, Wallet(journey, me).Money);
 
-    [Fact]
-    public void When_an_arrival_request_fails_the_queued_cashier_still_opens_and_the_hall_takes_touches()
-    {
-        using var journey = GameJourney.Start();
-        var me = SignInPastOpening(journey, "Queue");
-        SetWallet(journey, me, 900_000, 20_000);
-        journey.Run("open Resort\nscreen Resort");
-        // A game left unfinished: the hall asks for its result on arrival, and that request fails.
-        Seabright.Game.Net.LocalData.LocalDataManager.I!.SetOnlineGameState(701, Seabright.Game.Online.Room.OnlineGame.Type.Blackjack, Seabright.Game.Online.Room.OnlineGame.RoomLevel.Low);
-        var hall = OpenCashier(journey);
-        Assert.True(hall.IsOpenExchangePopup());
-        journey.Run("tap CloseExchangePopup\nwait 0.5");
-        Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
-        // Nothing was shown for the failed request, and its record stays for the next visit.
-        Assert.DoesNotContain(journey.Seen.Popups, p => p.Contains("settled while you were away", StringComparison.Ordinal));
-        Assert.Equal(701, Seabright.Game.Net.LocalData.LocalDataManager.I!.GetOnlineGameState(out _, out _));
-        journey.Run("tap BtnMenuLeft2\nscreen Resort");
+        // At a table the quick exchange buys what it shows, and the seat shows the server's chips. The chips go back
+        // under the limit; the money is what the cashier left, which the game already knows.
+        SetWallet(journey, me, money, 5000);
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 3\ntap Menu\nwait 0.5\ntap GoToExchange\nwait 1");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        var quick = table.m_simpleExchangePopup!;
+        Assert.True(quick.isOpen);
+        // Opened at the most the money buys, well under the limit.
+        long most = money / 100;
+        Assert.Equal(most, quick.exchangeChip);
+        journey.Run("tap ExchangeDown\ntap ExchangeDown\ntap ExchangeDown");
+        Assert.Equal(most - 3, quick.exchangeChip);
+        journey.Run("tap ExchangeOK");
+        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("The chips are yours", StringComparison.Ordinal)) ? null : "no exchange notice");
+        Assert.Equal((money - (most - 3) * 100, 5000 + most - 3), Wallet(journey, me));
+        journey.Until(() => table.m_myGamePlayer!.Chip == 5000 + most - 3 ? null : $"the seat shows {table.m_myGamePlayer!.Chip}");
+        journey.Run("tap OK\nwait 0.5");
+        Assert.False(quick.isOpen);
     }
 
     private static string Util(long n) => n.ToString("#,0", CultureInfo.InvariantCulture);
