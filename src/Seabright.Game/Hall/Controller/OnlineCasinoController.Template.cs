@@ -14,6 +14,9 @@ namespace Seabright.Game.Hall;
 
 public sealed partial class OnlineCasinoController
 {
+    /// <summary>Where the lobby's interface stands in the world, clear of the 3D hall around the origin.</summary>
+    public const float InterfaceOriginX = -20000f;
+
     [Template(CasinoApp.ControllerPathPrefix + "OnlineCasino")]
     private static void Build(GameObject root)
     {
@@ -32,6 +35,8 @@ public sealed partial class OnlineCasinoController
 
         var ui = Kit.Root("OnlineCasinoCamera2D", cameraDepth: 10f);
         ui.Transform.SetParent(root.Transform, false);
+        // The interface stands far to the side of the hall, so that its camera's rays never meet the hall's own colliders.
+        ui.Transform.LocalPosition = new Vector3(InterfaceOriginX, 0f, 0f);
         controller.m_trans2dWdgt = ui.Transform;
         controller.m_cam2dWdgt = ui.GetComponentInChildren<Camera>(true);
         controller.m_uiRoot = ui;

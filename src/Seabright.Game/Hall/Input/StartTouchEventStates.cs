@@ -135,6 +135,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                     ctrl.RefreshNewAvatarCount();
                     return DefaultTouchEventState.I;
                 case "BtnEnter":
+                    // With no avatar in the middle there is nothing to send, and nothing to wait for.
+                    if (view.m_centerObject == null)
+                        return null;
                     m_sendWait = true;
                     view.SendAvataraId(done =>
                     {

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Dapper;
+using Seabright.Game.App;
+using Seabright.Game.Hall;
+using Seabright.Game.Net;
+using Seabright.Server.Data;
+using Seabright.Tests.Journeys.Boot;
+using Lobby = Seabright.Game.Hall.OnlineCasinoControllerAbstract;
+
+namespace Seabright.Tests.Journeys.Hall;
+
+/// <summary>The hall played by taps against the real server: the first avatar, the wheels into a table and back to the same spot, and rooms the player may not enter.</summary>
+[Collection("drive")]
+public sealed class HallJourneyTests
+{
+    private static OnlineCasinoController TheHall() => CasinoApp.I!.m_currentController as OnlineCasinoController ?? throw new InvalidOperationException("the hall is not the current screen");
+
+    private static void SetPlayer(GameJourney journey, long id, string assignments)
+    {
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        using var connection = database.Open();
+        connection.Execute($"UPDATE players SET {assignments} WHERE id = @id", new { id });
+    }
+
+    private static void UntilState(GameJourney journey, Lobby.TouchEventState state) =>
+        journey.Until(() => CasinoApp.I?.m_currentController is OnlineCasinoController hall && hall.touchEventState == state ? null : "the hall is not in " + state.GetType().Name);
+
+    [Fact]
+    public void A_new_player_chooses_an_avatar_then_sits_at_a_table_by_the_wheels_and_comes_back_to_the_same_spot()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Wheeler");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        // Without an avatar the hall asks for one before anything else.
+        UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
+        journey.Run("wait 1\ntap BtnEnter");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        Assert.NotEqual(0, ServerDataManager.I!.user.avatarId);
+
+        // Stand somewhere of our own before leaving for the table.
+        var spot = new Vector3(3.5f, 0f, -2.25f);
+        TheHall().m_playerFigure!.Transform.Position = spot;
+        journey.Run("wait 2\ntap BtnMenuLeft1\nwait 1");
+        UntilState(journey, Lobby.GameListTouchEventState.I);
+        var blackjack = TheHall().gameListItems.ToList().FindIndex(i => i.Type == Seabright.Game.Online.Room.OnlineGame.Type.Blackjack);
+        Assert.True(blackjack >= 0, "no blackjack on the game wheel");
+        // A tap on a card at the side turns the wheel to it; a tap on the front card chooses it.
+        if (TheHall().currentGameListIndex != blackjack)
+            journey.Run($"tap BtnGame_{blackjack}\nwait 1.5");
+        Assert.Equal(blackjack, TheHall().currentGameListIndex);
+        journey.Run($"tap BtnGame_{blackjack}\nwait 1");
+        UntilState(journey, Lobby.RateListTouchEventState.I);
+        Assert.Equal(3, TheHall().rateListItems.Count);
+        journey.Run("tap BtnPlayGame_0\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        var back = TheHall().m_playerFigure!.Transform.Position;
+        Assert.True(Vector3.Distance(spot with { Y = back.Y }, back) < 0.05f, $"the figure came back at {back}, not at {spot}");
+    }
+
+    [Fact]
+    public void A_table_above_the_player_s_level_or_stake_says_so_on_the_wheel_and_the_server_refuses_it_too()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Locked");
+        SetPlayer(journey, me, "avatar_id = 1");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        var hall = TheHall();
+
+        // A machine's room number beyond the rooms is taken as the last room, and a locked room opens the wheel there.
+        var state = hall.BootGame(false, Seabright.Game.Online.Room.OnlineGame.Type.Blackjack, 9, true);
+        Assert.Same(Lobby.RateListTouchEventState.I, state);
+        UntilState(journey, Lobby.RateListTouchEventState.I);
+        Assert.Equal(2, hall.currentRateListIndex);
+        var high = hall.rateListItems[2];
+        Assert.True(high.m_lockCollider!.ActiveSelf, "the high-stakes room is not shown locked");
+        // The middle room is locked too at level 1: a tap on its lock turns the wheel to it, a second one says when it opens.
+        journey.Run("wait 1\ntap BtnRoomLocked\nwait 1.5");
+        Assert.Equal(1, hall.currentRateListIndex);
+        Assert.Empty(journey.Seen.Popups);
+        journey.Run("tap BtnRoomLocked\nwait 1");
+        Assert.Contains(journey.Seen.Popups, p => p.Contains("opens at level 5", StringComparison.Ordinal));
+        journey.Run("tap OK\nwait 0.5");
+
+        // The server keeps the door shut whatever the client does.
+        journey.Run("open OnlineBlackjack 703\nwait 4");
+        Assert.Contains(journey.Seen.Popups, p => p.Contains("level is too low", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_table_whose_least_stake_the_player_cannot_cover_offers_the_exchange_and_the_server_refuses_the_seat()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Broke");
+        SetPlayer(journey, me, "avatar_id = 1, chip = 0");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        var hall = TheHall();
+        hall.BootGame(false, Seabright.Game.Online.Room.OnlineGame.Type.Blackjack, 1, false);
+        UntilState(journey, Lobby.RateListTouchEventState.I);
+        journey.Run("wait 1\ntap BtnPlayGame_0\nwait 1");
+        Assert.Contains(journey.Seen.Popups, p => p.Contains("Exchange for more?", StringComparison.Ordinal));
+        Assert.Equal(ControllerName.OnlineCasino, CasinoApp.I!.currentControllerName);
+
+        journey.Run("open OnlineBlackjack 701\nwait 4");
+        Assert.Contains(journey.Seen.Popups, p => p.Contains("need more chips", StringComparison.Ordinal));
+    }
+}
