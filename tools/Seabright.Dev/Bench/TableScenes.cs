@@ -35,3 +35,5 @@ internal sealed class BlackjackTableScene() : TableScene("blackjack table", "Onl
 
 internal sealed class BaccaratTableScene() : TableScene("baccarat table", "OnlineBaccarat", 401, 102);
 internal sealed class SicBoTableScene() : TableScene("sic bo table", "OnlineSicBo", 1101, 103);
+
+internal sealed class RouletteTableScene() : TableScene("roulette table", "OnlineRoulette", 101, 104);

@@ -21,7 +21,7 @@ namespace Seabright.Game.Online.Table;
 /// One seat of a table: the occupant's avatar, name and chips, league frame and division, skill marks, item icons, and an empty look when
 /// nobody sits there. It keeps the chips it shows; a count on the label may still be running when they have already changed.
 /// </summary>
-public class WdgtGamePlayerBase : Component, ISkillGamePlayer, IExtraItemGamePlayer, IEventItemGamePlayer
+public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGamePlayer, IExtraItemGamePlayer, IEventItemGamePlayer
 {
     public ModelThumbnailView? m_Avatar;
     public KitLabel? m_NameLabel;

@@ -1,0 +1,743 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Games.Roulette;
+
+public partial class OnlineRouletteController
+{
+    // Receiving ----------------------------------------------------------------------------------------------
+
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (!json.TryGetValue("msg", out var m))
+            return true;
+        var msg = m as string;
+        if (msg == "result")
+            LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Roulette, roomLevel);
+        m_messageQueue.Enqueue(new MessageData { msg = msg, json = json, receiveTime = Util.launchElapsedTime });
+        return true;
+    }
+
+    /// <summary>Starts at most one queued message a frame; nothing runs while the last one's routine does, so a result holds the queue until its spin is shown.</summary>
+    internal void ExecuteMessage()
+    {
+        if (!IsLoaded() || m_isPlaying || m_messageQueue.Count == 0)
+            return;
+        var data = m_messageQueue.Dequeue();
+        switch (data.msg)
+        {
+            case "in":
+                PlayOnMessage(ParseIn(data));
+                break;
+            case "start":
+                if (m_nextGameErrorId != 0)
+                {
+                    m_timeGauge?.Stop();
+                    OnError(m_nextGameErrorId, m_nextGameErrorText ?? "");
+                    return;
+                }
+                PlayOnMessage(ParseStart(data));
+                break;
+            case "bets":
+                PlayOnMessage(ParseBets(data));
+                break;
+            case "result":
+                PlayOnMessage(ParseResult(data));
+                break;
+            case "cancel":
+                PlayOnMessage(ParseCancel(data));
+                break;
+            case "invalid":
+                _ParseCancel(data);
+                break;
+            case "error":
+                if (data.json.ContainsKey("away") && (m_myGamePlayer?.IsAnyBet() ?? false))
+                {
+                    SendCancelBet();
+                    m_betUi?.SetResetActive(false);
+                    m_betUi?.SetRebetActive(false);
+                }
+                break;
+        }
+    }
+
+    internal void PlayOnMessage(IEnumerator routine)
+    {
+        m_isPlaying = true;
+        StartRoutine(routine);
+    }
+
+    internal void EndOnMessage() => m_isPlaying = false;
+
+    internal IEnumerator ParseIn(MessageData data)
+    {
+        var json = data.json;
+        if (json.ContainsKey("minBet"))
+            m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+        if (json.TryGetValue("history", out var h) && h is IList<object?> history)
+            foreach (var entry in history)
+            {
+                var (number, ball) = ParseHistoryEntry(entry);
+                m_gameHistory?.SetRouletteHistory(number, ball);
+            }
+        m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
+        if (m_touchEventState != TouchEventState.Bet)
+            ShowWaiting();
+        EndOnMessage();
+        yield break;
+    }
+
+    /// <summary>A history entry: a pocket number, or the text "N" or "N_B" (pocket N, ball kind B); "-1" is 00.</summary>
+    public static (int Number, CasinoRouletteView.BallType Ball) ParseHistoryEntry(object? entry)
+    {
+        if (entry is string text)
+        {
+            var parts = text.Split('_');
+            var number = int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+            var ball = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? b : 0;
+            return (number, (CasinoRouletteView.BallType)ball);
+        }
+        return ((int)Util.ConvertLong(entry), CasinoRouletteView.BallType.Normal);
+    }
+
+    internal IEnumerator ParseStart(MessageData data)
+    {
+        var json = data.json;
+        m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
+        if (m_touchEventState == TouchEventState.Bet)
+        {
+            var t = Util.ParseInt(json, "ts", 0) + data.receiveTime - Util.launchElapsedTime - m_betTimeUpThreshold;
+            if (t <= 0)
+                OnTimeUp();
+            else
+            {
+                HideWaiting();
+                ClearHighlight(false);
+                ClearAllPlayerBet();
+                StartRoutine(PlayBetStart());
+                m_timeGauge?.StartTimer(t, OnTimeUp);
+                if (Util.ParseDictionary(json, "bets") is { } bets)
+                {
+                    UpdateBets(bets);
+                    RefreshMyButtons(false);
+                }
+                if (json.ContainsKey("odds"))
+                    m_BetTableController?.ResetOdds(json["odds"] as IDictionary<string, object?>);
+            }
+        }
+        EndOnMessage();
+        yield break;
+    }
+
+    internal IEnumerator ParseBets(MessageData data)
+    {
+        var json = data.json;
+        if (m_touchEventState == TouchEventState.Bet && Util.ParseDictionary(json, "betPoints") is { } points)
+        {
+            UpdateBets(points);
+            var seat = Util.ParseInt(json, "num", 0);
+            if (seat == 0 || seat == m_myNumber)
+                RefreshMyButtons(Util.ParseBoolean(json, "isRebet"));
+        }
+        EndOnMessage();
+        yield break;
+    }
+
+    internal IEnumerator ParseCancel(MessageData data)
+    {
+        if (m_touchEventState == TouchEventState.Bet)
+            _ParseCancel(data);
+        EndOnMessage();
+        yield break;
+    }
+
+    internal void _ParseCancel(MessageData data)
+    {
+        var seat = Util.ParseInt(data.json, "num", 0);
+        if (!ExistsGamePlayer(seat))
+            return;
+        m_gamePlayersMap[seat].CancelBet();
+        if (seat == m_myNumber)
+            RefreshMyButtons(false);
+        ShowMyBet();
+    }
+
+    internal IEnumerator ParseResult(MessageData data)
+    {
+        OnTimeUp();
+        DisableExchange();
+        yield return Spin(data.json);
+        UpdateMaxBet(data.json);
+        EndOnMessage();
+    }
+
+    // Commands ------------------------------------------------------------------------------------------------
+
+    internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
+        WebSocketManager.I?.Send(["send", "bets", "betPoints", betPoints.ToDictionary(p => p.Key, p => (object?)p.Value), "isRebet", isRebet]);
+
+    internal void SendBetChip(string point, long count) => SendBetChip(new Dictionary<string, long> { [point] = count }, false);
+
+    internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
+
+    // Bets on the seats -------------------------------------------------------------------------------------------
+
+    internal void UpdateBets(IDictionary<string, object?> bets)
+    {
+        foreach (var (name, seats) in bets)
+            if (m_BetTableController?.GetBetPoint(name) is { } point && seats is IDictionary<string, object?> map)
+                UpdateBet(point, map);
+        ShowMyBet();
+    }
+
+    /// <summary>Places each seat's new total on the point; a seat without a panel is skipped, the seats after it still count.</summary>
+    internal void UpdateBet(BetPoint betPoint, IDictionary<string, object?> playerChips)
+    {
+        foreach (var (key, _) in playerChips)
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && ExistsGamePlayer(number))
+                UpdateBet(betPoint, number, Util.ParseLong(playerChips, key));
+    }
+
+    /// <summary>Adds only what exceeds what the seat shows on the point, so repeated and echoed reports place nothing twice.</summary>
+    internal void UpdateBet(BetPoint betPoint, int number, long chips)
+    {
+        if (!ExistsGamePlayer(number))
+            return;
+        var panel = m_gamePlayersMap[number];
+        var shown = panel.GetBet(betPoint).chipCount;
+        if (chips > shown)
+            panel.Bet(betPoint, chips - shown, number == m_myNumber);
+    }
+
+    internal void ClearAllPlayerBet()
+    {
+        foreach (var (_, panel) in m_gamePlayersMap)
+            if (!panel.IsEmpty())
+                panel.ClearAllBet();
+        ShowMyBet();
+    }
+
+    internal bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore() && me.GetTotalBeforeBet() <= m_maxBetChip;
+
+    internal void RefreshMyButtons(bool rebetOff)
+    {
+        m_betUi?.SetResetActive(m_myGamePlayer?.IsAnyBet() ?? false);
+        m_betUi?.SetRebetActive(!rebetOff && CanRebet());
+    }
+
+    internal void ShowMyBet() => m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
+
+    /// <summary>The own accepted total after the server's figures: a seat showing more than was accepted gets the difference back.</summary>
+    internal long FixBets(IDictionary<string, object?>? bets)
+    {
+        var result = m_myGamePlayer?.GetTotalBet() ?? 0;
+        foreach (var (number, panel) in m_gamePlayersMap)
+        {
+            if (panel.IsEmpty())
+                continue;
+            var key = number.ToString(CultureInfo.InvariantCulture);
+            var accepted = bets is not null && bets.ContainsKey(key) ? Util.ParseLong(bets, key) : 0;
+            var shown = panel.GetTotalBet();
+            if (accepted < shown)
+            {
+                panel.SetBet(accepted);
+                panel.AddChip(shown - accepted, 0);
+                if (number == m_myNumber)
+                    result = accepted;
+            }
+        }
+        return result;
+    }
+
+    internal void FixMyBetPoints(IDictionary<string, object?> json)
+    {
+        if (m_myGamePlayer is null)
+            return;
+        var kept = json.TryGetValue("mbp", out var v) && v is IList<object?> list ? list.OfType<string>().ToHashSet(StringComparer.Ordinal) : [];
+        if (kept.Count == 0)
+        {
+            m_myGamePlayer.ClearAllBet();
+            return;
+        }
+        foreach (var point in m_myGamePlayer.betMapping.Keys.ToList())
+            if (!kept.Contains(point.Name))
+                m_myGamePlayer.ClearBet(point);
+    }
+
+    internal void FixUserChips(IDictionary<string, object?>? userChips)
+    {
+        if (userChips is null)
+            return;
+        foreach (var (_, panel) in m_gamePlayersMap)
+        {
+            if (panel.IsEmpty() || panel.OnlinePlayer is not { } p)
+                continue;
+            var key = p.userId.ToString(CultureInfo.InvariantCulture);
+            if (userChips.ContainsKey(key) && Util.ParseLong(userChips, key) is var chips && chips != panel.Chip)
+                panel.SetChip(chips);
+        }
+    }
+
+    /// <summary>The pockets a seat's chips cover, in its bet order, each once.</summary>
+    internal List<int> GetBetNumbers(int number)
+    {
+        var numbers = new List<int>();
+        if (!ExistsGamePlayer(number))
+            return numbers;
+        foreach (var (point, bet) in m_gamePlayersMap[number].betMapping)
+            if (bet.chipCount > 0 && point is BetTableController.RouletteBetPoint rp)
+                foreach (var n in rp.Numbers)
+                    if (!numbers.Contains(n))
+                        numbers.Add(n);
+        return numbers;
+    }
+
+    // Table state -----------------------------------------------------------------------------------------------
+
+    internal void OnTimeUp()
+    {
+        onlineCasinoMenu.MenuClose();
+        m_timeGauge?.Reset();
+        m_betUi?.SetResetActive(false);
+        m_betUi?.SetRebetActive(false);
+        m_touchEventState = TouchEventState.Result;
+    }
+
+    internal void ShowWaiting()
+    {
+        if (m_gameWaiting is null && m_parentWaiting is not null)
+        {
+            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!.GetComponent<GameWaiting>()!;
+            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 60, -20);
+        }
+        m_gameWaiting?.SetMessageKey("ROULETTE_WAITING_TEXT");
+        m_gameWaiting?.Show();
+        m_skillCamera?.SetActive(false);
+        m_betUi?.Deactive();
+        DeactivateShoutButton(true);
+        if (IsOpenOnlineChat)
+            OnlineChatListView().Close();
+    }
+
+    internal void HideWaiting()
+    {
+        if (m_gameWaiting is not null)
+        {
+            GameObject.Destroy(m_gameWaiting.GameObject);
+            m_gameWaiting = null;
+        }
+        m_skillCamera?.SetActive(true);
+        m_betUi?.Active();
+        ActivateShoutButton();
+    }
+
+    internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
+
+    internal void ClearHighlight(bool force)
+    {
+        m_ToolTipOdds?.Hide();
+        if (m_touchEventState != TouchEventState.Result || force)
+            m_BetTableController?.HideEffect();
+    }
+
+    // Chips of other players --------------------------------------------------------------------------------------
+
+    internal void SwitchOtherPlayerChip(bool all)
+    {
+        foreach (var panel in m_otherGamePlayers)
+            if (all)
+                panel.ShowChips();
+            else
+                panel.HideChips();
+        m_BetTableController?.RepositionChips();
+    }
+
+    public void SwitchChipView(bool isAllChipView)
+    {
+        m_IsAllChipView = isAllChipView;
+        SwitchOtherPlayerChip(isAllChipView);
+    }
+
+    private void _CheckVisibleBetChip()
+    {
+        if (!m_bChangeVisibleBetChip || IsActiveWaiting() || m_touchEventState != TouchEventState.Bet)
+            return;
+        SwitchChipView(!(LocalDataManager.I?.isInvisibleBetChip ?? false));
+        m_bChangeVisibleBetChip = false;
+    }
+
+    // Seats ----------------------------------------------------------------------------------------------------
+
+    public override void OnPlayers()
+    {
+        foreach (var player in players)
+            AddPlayerObject(player, false);
+    }
+
+    public override void OnInPlayer(OnlinePlayer player) => AddPlayerObject(player, true);
+
+    public override void OnOutPlayer(OnlinePlayer player)
+    {
+        base.OnOutPlayer(player);
+        RemovePlayerObject(player.number);
+    }
+
+    public override void OnSyncChip(int userId, long chip)
+    {
+        if (userId == (ServerDataManager.I?.user?.id ?? -1))
+            return;
+        foreach (var (_, panel) in m_gamePlayersMap)
+            if (panel.OnlinePlayer?.userId == userId)
+            {
+                panel.SetChip(chip);
+                return;
+            }
+    }
+
+    internal void AddPlayerObject(OnlinePlayer player, bool useAnimation)
+    {
+        _ = useAnimation;
+        // A second "in" after a reconnection lists seats already shown: each seat keeps its one panel.
+        if (m_gamePlayersMap.ContainsKey(player.number))
+            return;
+        if (player.number == m_myNumber)
+        {
+            if (m_myGamePlayer is null)
+                return;
+            m_myGamePlayer.SetPlayer(player, false, isExtraOnlineGame);
+            m_gamePlayersMap[player.number] = m_myGamePlayer;
+            RefreshMyButtons(false);
+            return;
+        }
+        if (GetEmptyPlayer() is not { } panel)
+            return;
+        panel.SetPlayer(player, false, isExtraOnlineGame);
+        m_gamePlayersMap[player.number] = panel;
+        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true))
+            button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Slides a seat plate a thousand units to the right out of view, or from there back to its place, then calls back.</summary>
+    public void PlayerAnimation(WdgtBetGamePlayer gamePlayer, bool isHide, Action? onComplete)
+    {
+        var home = gamePlayer.Transform.LocalPosition;
+        var to = isHide ? home + new Vector3(1000, 0, 0) : home - new Vector3(1000, 0, 0);
+        Tween.Move(gamePlayer.Transform, to, 0.5f, local: true).SetEase(Ease.InOutQuad).OnComplete(() => onComplete?.Invoke());
+    }
+
+    internal void RemovePlayerObject(int number)
+    {
+        if (!m_gamePlayersMap.Remove(number, out var panel))
+            return;
+        panel.SetEmpty();
+    }
+
+    internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
+
+    internal bool ExistsGamePlayer(int number) => m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
+
+    // Touches ------------------------------------------------------------------------------------------------------
+
+    private string? m_pressedButtonName;
+
+    public override void HandleTouchEvent()
+    {
+        if (!CommonHandleTouchEvent())
+        {
+            ClearHighlight(false);
+            ClearMouseEvent();
+            return;
+        }
+        // On the desktop the wheel pinches: a turn toward the player zooms in.
+        if (InputState.Wheel != 0f && m_touchEventState == TouchEventState.Bet)
+            OnPinch(new PinchInfo(-InputState.Wheel * 60f));
+        if (m_mouseMoveState == MouseMoveState.Pinch)
+        {
+            ClearHighlight(false);
+            if (InputState.Released)
+                ClearMouseEvent();
+            return;
+        }
+        if (InputState.Pressed)
+        {
+            m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
+            m_currentMousePosition = InputState.Position;
+            m_touchBeginPosition = InputState.Position;
+            m_pressedButtonName = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt)?.GameObject.Name;
+        }
+        if (InputState.Held && !InputState.Pressed)
+            MouseMove();
+        if (InputState.Released)
+            MouseUp();
+    }
+
+    internal void MouseMove()
+    {
+        if (m_touchEventState != TouchEventState.Bet || m_pressedButtonName is not null)
+            return;
+        var pointer = InputState.Position;
+        switch (m_mouseMoveState)
+        {
+            case MouseMoveState.Stay:
+                if (InputState.TouchCount >= 2)
+                    m_mouseMoveState = MouseMoveState.Move;
+                else if (IsDefaultScale())
+                    m_mouseMoveState = MouseMoveState.Rate;
+                else
+                {
+                    var held = (float)Engine.Runtime.Time.Now - m_touchBeginStateTime;
+                    if (held >= m_beginMoveStateVilidTime && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f)
+                        m_mouseMoveState = MouseMoveState.Move;
+                    else if (held >= m_beginRateStateVilidTime)
+                        m_mouseMoveState = MouseMoveState.Rate;
+                }
+                m_currentMousePosition = pointer;
+                if (m_mouseMoveState != MouseMoveState.Stay)
+                    ClearHighlight(false);
+                break;
+            case MouseMoveState.Move:
+                MoveCamera(new Vector3(pointer - m_currentMousePosition, 0));
+                m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
+                m_currentMousePosition = pointer;
+                break;
+            case MouseMoveState.Rate:
+                if (!IsDefaultScale() && m_cam2dWdgt != null)
+                {
+                    var vp = m_cam2dWdgt.ScreenToViewportPoint(pointer);
+                    if (vp.X < m_viewportTopLeft.X)
+                        MoveCamera(new Vector3(5, 0, 0));
+                    else if (vp.X > m_viewportBottomRight.X)
+                        MoveCamera(new Vector3(-5, 0, 0));
+                    if (vp.Y > m_viewportTopLeft.Y)
+                        MoveCamera(new Vector3(0, -5, 0));
+                    else if (vp.Y < m_viewportBottomRight.Y)
+                        MoveCamera(new Vector3(0, 5, 0));
+                }
+                if (m_BetTableController?.GetNearestBetPoint(pointer) is { } point)
+                {
+                    m_BetTableController.ShowHighRight(point);
+                    if (m_ToolTipOdds != null && m_cam2dWdgt != null)
+                        m_ToolTipOdds.ShowOdds(m_cam2dWdgt, new Vector3(pointer.X, pointer.Y + Engine.Runtime.Screen.Height * 0.15f, 0), point.Odds);
+                }
+                m_currentMousePosition = pointer;
+                break;
+        }
+    }
+
+    public virtual void MouseUp()
+    {
+        if (m_pressedButtonName is not null)
+        {
+            if (releasedButtonName is { } released)
+                TapButton(released);
+        }
+        else if (m_touchEventState == TouchEventState.Bet && m_mouseMoveState != MouseMoveState.Move
+            && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point)
+            TapBetPoint(point);
+        ClearHighlight(false);
+        ClearMouseEvent();
+    }
+
+    private void TapButton(string name)
+    {
+        var parts = name.Split('_');
+        switch (parts[0])
+        {
+            case "GoToExchange":
+                GotoExchange();
+                break;
+            case "Reset" when m_myGamePlayer is { } me && me.IsAnyBet():
+                SendCancelBet();
+                m_betUi?.SetResetActive(false);
+                m_betUi?.SetRebetActive(false);
+                break;
+            case "Rebet" when CanRebet():
+                if (m_myGamePlayer!.IsAnyBet())
+                    SendCancelBet();
+                SendBetChip(m_myGamePlayer.GetSendBeforeMapping().Where(p => p.Value > 0).ToDictionary(), true);
+                m_betUi?.SetResetActive(false);
+                m_betUi?.SetRebetActive(false);
+                break;
+            case "Shout" when !IsActiveWaiting():
+                OnlineChatListView().OpenOrClose(onlineGameType);
+                break;
+            case "Player" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
+                SoundManager.I?.PlaySound(1, false, false, 1f);
+                if (seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other)
+                    ShowOnlineCommuView(other, m_gamePlayersMap[seat]);
+                break;
+            case "left":
+                m_betUi?.SelectLeft();
+                break;
+            case "right":
+                m_betUi?.SelectRight();
+                break;
+            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+                m_betUi?.Select(amount, false);
+                break;
+        }
+    }
+
+    /// <summary>A bet by touch: refused here with a word when chips or the table's maximum do not allow it, else sent and shown at once.</summary>
+    internal void TapBetPoint(BetTableController.RouletteBetPoint point)
+    {
+        if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null)
+            return;
+        if (me.Chip < 1)
+        {
+            if (me.GetTotalBet() < 1)
+                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, GotoExchange, null, null);
+            else
+                ShowToolTipWarning(Util.GetString("SHORT_CHIP_BET_WARNING"), point);
+            return;
+        }
+        var amount = Math.Min(m_betUi?.selectBet ?? 0, me.Chip);
+        if (amount < 1)
+            return;
+        if (me.GetTotalBet() + amount > m_maxBetChip)
+        {
+            ShowToolTipWarning(string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), point);
+            return;
+        }
+        SendBetChip(point.Name, amount);
+        me.Bet(point, amount, true);
+        m_betUi?.SetResetActive(me.IsAnyBet());
+        ShowMyBet();
+    }
+
+    internal void ShowToolTipWarning(string text, BetTableController.RouletteBetPoint point)
+    {
+        if (m_shortChipWarning is null || m_BetTableController?.Get3dCamera() is not { } cam3d || m_cam2dWdgt is null)
+            return;
+        var screen = cam3d.WorldToScreenPoint(point.GetPosition(0));
+        var world = m_cam2dWdgt.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
+        var local = m_shortChipWarning.Transform.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+        m_shortChipWarning.GameObject.SetActive(true);
+        m_shortChipWarning.Play(text, local with { Y = local.Y + 70, Z = -30 }, local with { Y = local.Y + 140, Z = -30 }, 3f, null, true);
+    }
+
+    internal void ClearMouseEvent()
+    {
+        m_touchBeginPosition = Vector2.Zero;
+        m_currentMousePosition = Vector2.Zero;
+        m_touchBeginStateTime = float.MaxValue;
+        m_mouseMoveState = MouseMoveState.Stay;
+        m_pressedButtonName = null;
+    }
+
+    // Zoom and pan --------------------------------------------------------------------------------------------------
+
+    internal void CacheTouchEventParameter()
+    {
+        if (m_camera3d == null || m_BetTableController == null)
+            return;
+        m_defaultCameraPosition = m_camera3d.Transform.Position;
+        m_maxZoomPosition = m_defaultCameraPosition + (m_BetTableController.Transform.Position - m_defaultCameraPosition) * (m_maxZoomRate - 1f);
+        m_maxZoomMagnitude = Vector3.Distance(m_defaultCameraPosition, m_maxZoomPosition);
+        if (m_bgRenderer != null)
+            m_backgroundScaleBase = m_bgRenderer.Transform.LocalScale;
+        if (m_cam2dWdgt != null)
+        {
+            if (m_viewportTopLeftTrans != null)
+                m_viewportTopLeft = m_cam2dWdgt.WorldToViewportPoint(m_viewportTopLeftTrans.Position);
+            if (m_viewportBottomRightTrans != null)
+                m_viewportBottomRight = m_cam2dWdgt.WorldToViewportPoint(m_viewportBottomRightTrans.Position);
+        }
+    }
+
+    internal void OnPinch(PinchInfo pinch)
+    {
+        if (m_touchEventState != TouchEventState.Bet || m_camera3d == null)
+            return;
+        var m = pinch.Magnitude / (Engine.Runtime.Screen.Height * 0.5f);
+        var camera = m_camera3d.Transform.Position;
+        Vector3 next;
+        var offset = Vector3.Zero;
+        if (m > 0)
+        {
+            var d = m_defaultCameraPosition - camera;
+            var step = (d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.Zero) * (m_maxZoomMagnitude * -m);
+            next = camera - step;
+            var local = m_bgRenderer?.Transform.LocalPosition ?? Vector3.Zero;
+            offset = Util.ToConvertNan(new Vector3(step.X / d.X * local.X, step.Z / d.Z * local.Y, 0));
+        }
+        else
+        {
+            var toward = m_maxZoomPosition - m_defaultCameraPosition;
+            next = camera + (toward.LengthSquared() > 0 ? Vector3.Normalize(toward) : Vector3.Zero) * (m_maxZoomMagnitude * -m);
+        }
+        if (next.Y > m_defaultCameraPosition.Y)
+            ClearPinch();
+        else if (next.Y >= m_maxZoomPosition.Y)
+        {
+            m_currentZoomRate = Math.Clamp(m_currentZoomRate + (m_maxZoomRate - 1f) * -m, 1f, m_maxZoomRate);
+            m_camera3d.Transform.Position = next;
+            if (m_betCollectCamera != null)
+                m_betCollectCamera.Transform.Position = next;
+            if (m_bgRenderer != null)
+            {
+                m_bgRenderer.Transform.LocalScale = m_backgroundScaleBase * m_currentZoomRate;
+                m_bgRenderer.Transform.LocalPosition += offset;
+            }
+        }
+        m_mouseMoveState = MouseMoveState.Pinch;
+    }
+
+    internal void ClearPinch()
+    {
+        ClearMouseEvent();
+        m_currentZoomRate = 1f;
+        if (m_camera3d != null)
+            m_camera3d.Transform.Position = m_defaultCameraPosition;
+        if (m_betCollectCamera != null)
+            m_betCollectCamera.Transform.Position = m_defaultCameraPosition;
+        if (m_bgRenderer != null)
+        {
+            m_bgRenderer.Transform.LocalScale = m_backgroundScaleBase;
+            m_bgRenderer.Transform.LocalPosition = m_bgRenderer.Transform.LocalPosition with { X = 0, Y = 0 };
+        }
+    }
+
+    /// <summary>Moves the zoomed view with the finger, each axis stopping where the board's edge would come inside its limit.</summary>
+    internal void MoveCamera(Vector3 delta)
+    {
+        if (m_camera3d == null || m_BetTableController is not { globalTopLeft: { } tl, globalBottomRight: { } br })
+            return;
+        var scale = m_BetTableController.mainBoardScale;
+        var s = new Vector3(delta.X * scale.X, delta.Y * scale.Y, 0);
+        var camera = m_camera3d.Transform.Position;
+        var before = (TL: m_camera3d.WorldToViewportPoint(tl.Position), BR: m_camera3d.WorldToViewportPoint(br.Position));
+        var moved = camera - new Vector3(s.X, 0, s.Y) * 0.01f;
+        m_camera3d.Transform.Position = moved;
+        var after = (TL: m_camera3d.WorldToViewportPoint(tl.Position), BR: m_camera3d.WorldToViewportPoint(br.Position));
+        m_camera3d.Transform.Position = camera;
+        float gx = 1f, gy = 1f;
+        if (delta.X > 0 && after.TL.X > m_viewportTopLeft.X)
+            gx = before.TL.X < m_viewportTopLeft.X ? Math.Clamp((m_viewportTopLeft.X - before.TL.X) / MathF.Max(1e-5f, after.TL.X - before.TL.X), 0f, 1f) : 0f;
+        else if (delta.X < 0 && after.BR.X < m_viewportBottomRight.X)
+            gx = before.BR.X > m_viewportBottomRight.X ? Math.Clamp((before.BR.X - m_viewportBottomRight.X) / MathF.Max(1e-5f, before.BR.X - after.BR.X), 0f, 1f) : 0f;
+        if (delta.Y > 0 && after.BR.Y > m_viewportBottomRight.Y)
+            gy = before.BR.Y < m_viewportBottomRight.Y ? Math.Clamp((m_viewportBottomRight.Y - before.BR.Y) / MathF.Max(1e-5f, after.BR.Y - before.BR.Y), 0f, 1f) : 0f;
+        else if (delta.Y < 0 && after.TL.Y < m_viewportTopLeft.Y)
+            gy = before.TL.Y > m_viewportTopLeft.Y ? Math.Clamp((before.TL.Y - m_viewportTopLeft.Y) / MathF.Max(1e-5f, before.TL.Y - after.TL.Y), 0f, 1f) : 0f;
+        var next = camera - new Vector3(gx * s.X, 0, gy * s.Y) * 0.01f;
+        m_camera3d.Transform.Position = next;
+        if (m_betCollectCamera != null)
+            m_betCollectCamera.Transform.Position = next;
+        if (m_bgRenderer != null)
+            m_bgRenderer.Transform.LocalPosition += new Vector3(gx * delta.X, gy * delta.Y, 0);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Roulette;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Tests.Game.Games;
+
+/// <summary>The roulette board's points, the wheel's relabelling and ball runs, and the table's handling of the server's figures.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class RouletteTableTests : EngineTest
+{
+    public RouletteTableTests()
+    {
+        Templates.Scan(typeof(OnlineRouletteController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    private static BetTableController Board(bool american = false)
+    {
+        var board = Templates.Instantiate(RouletteBoardArt.BoardTemplate)!.GetComponent<BetTableController>()!;
+        board.m_IsAmerican = american;
+        board.CreateBetPointMap();
+        return board;
+    }
+
+    [Fact]
+    public void The_single_and_double_zero_boards_have_their_own_points()
+    {
+        var single = Board();
+        Assert.Equal(154, single.m_BetPointMap.Count);
+        Assert.Contains("0_1_2_3", single.m_BetPointMap.Keys);
+        Assert.Contains("2_0_3", single.m_BetPointMap.Keys);
+        Assert.DoesNotContain("n00", single.m_BetPointMap.Keys);
+        var american = Board(american: true);
+        Assert.Equal(156, american.m_BetPointMap.Count);
+        foreach (var name in new[] { "n00", "0_-1", "0_2_-1", "2_-1_3" })
+            Assert.Contains(name, american.m_BetPointMap.Keys);
+        Assert.DoesNotContain("0_1_2_3", american.m_BetPointMap.Keys);
+        // "1_0_2" beside the grid's first line on one board, at half a row on the other.
+        var h = single.m_NumberCellHeight;
+        var bottom = RouletteBoardArt.NumbersBottomRight.Y;
+        Assert.Equal(bottom + h, single.GetBetPoint("1_0_2")!.GetPosition(0).Z, 4);
+        Assert.Equal(bottom + 0.5f * h, american.GetBetPoint("1_0_2")!.GetPosition(0).Z, 4);
+        Assert.Equal(new[] { 16, 17, 19, 20 }, single.GetBetPoint("16_17_19_20")!.Numbers);
+        Assert.Equal(9f, single.GetBetPoint("16_17_19_20")!.Odds);
+    }
+
+    [Fact]
+    public void Touches_hit_boxes_by_area_and_inside_bets_by_the_nearest_centre()
+    {
+        var board = Board();
+        var n17 = board.GetBetPoint("n17")!.GetPosition(0);
+        Assert.Equal("n17", board.NearestTo(n17)!.Name);
+        var n20 = board.GetBetPoint("n20")!.GetPosition(0);
+        Assert.Equal("17_20", board.NearestTo((n17 + n20) / 2)!.Name);
+        var left = board.GetBetPoint("1-12")!;
+        var edge = left.GetPosition(0) + new Vector3(left.size.X / 2, 0, 0);
+        Assert.Equal("1-12", board.NearestTo(edge)!.Name);
+        Assert.Null(board.NearestTo(new Vector3(RouletteBoardArt.GlobalBottomRight.X + 0.01f, 0, 0)));
+    }
+
+    [Fact]
+    public void Hover_lights_the_covered_cells_and_a_win_lights_its_cell_column_dozen_and_chances()
+    {
+        var board = Board(american: true);
+        Frames(1);
+        board.ShowHighRight(board.GetBetPoint("0_2_-1"));
+        var lit = board.m_BetPointMap.Values.Where(p => p.CurrentTagType == BetTableController.EffectType.HighRight).Select(p => p.Name).ToList();
+        Assert.Equal(["n2", "n0", "n00"], lit.OrderBy(n => n == "n2" ? 0 : n == "n0" ? 1 : 2));
+        var mask = board.GetBetPoint("n2")!.Tag!.GetComponent<HighlightMask>()!;
+        Frames(3);
+        board.ShowHighRight(board.GetBetPoint("0_2_-1"));
+        Assert.True(mask.Time > 0f);
+        board.HideEffect();
+        board.ShowWiningPoint(17);
+        var won = board.m_BetPointMap.Values.Where(p => p.Tag is not null).Select(p => p.Name).ToHashSet();
+        Assert.Equal(new[] { "n17", "line2", "13-24", "black", "odd", "1-18" }.Order(StringComparer.Ordinal), won.Order(StringComparer.Ordinal));
+        board.HideEffect();
+        board.ShowWiningPoint(-1);
+        Assert.Equal(["n00"], board.m_BetPointMap.Values.Where(p => p.Tag is not null).Select(p => p.Name));
+        board.ResetOdds(new Dictionary<string, object?> { ["red"] = 1.95, ["nowhere"] = 3 });
+        Assert.Equal("1.95", board.GetBetPoint("red")!.OddsText);
+        Assert.Equal(2f, board.GetBetPoint("black")!.Odds);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 36)]
+    [InlineData(32, 0, 0, 37)]
+    [InlineData(15, 0, 0, 1)]
+    [InlineData(26, 0, 0, 35)]
+    [InlineData(17, 17, 3, 7)]
+    public void The_wheel_puts_the_winning_number_where_the_run_stops(int number, int winning, int camera, int pocket) =>
+        Assert.Equal(pocket, CasinoRouletteView.GetEditedPocketId(number, winning, camera));
+
+    [Fact]
+    public void Every_run_leaves_the_ball_in_the_pocket_the_server_named()
+    {
+        var view = Templates.Instantiate(CasinoRouletteView.TemplatePath)!.GetComponent<CasinoRouletteView>()!;
+        view.Init(false);
+        var wheel = view.m_bgAnimator!;
+        var ball = view.m_ballAnimator!;
+        foreach (var (run, winning) in new[] { (0, 0), (1, 17), (2, 32), (3, 26), (4, 5), (5, 36), (6, 1), (7, 19), (8, -1), (9, 13) })
+        {
+            view.SetCameraNo(run);
+            view.Play(winning, CasinoRouletteView.BallType.Normal);
+            view.UpdateBall(CasinoRouletteView.BallType.Normal);
+            wheel.Play(WheelMotion.PlayState, 0, 0f);
+            ball.Play(WheelMotion.PlayState, 0, 0f);
+            for (var t = 0f; t < BallMotion.ClipSeconds / CasinoRouletteView.ANIM_SPEED + 0.5f; t += 1f / 30f)
+            {
+                wheel.Step(1f / 30f);
+                ball.Step(1f / 30f);
+            }
+            Assert.Equal(Math.Max(0, winning), view.NumberUnderBall());
+        }
+        view.ShowLight(7);
+        view.ShowLight(7);
+        view.ShowLight(-1);
+        Assert.Equal(2, view.m_showLightNumberMap.Count);
+        view.HideLights();
+        Assert.Empty(view.m_showLightNumberMap);
+    }
+
+    [Theory]
+    [InlineData("17", 17, 0)]
+    [InlineData(17L, 17, 0)]
+    [InlineData("0_1", 0, 1)]
+    [InlineData("-1", -1, 0)]
+    public void History_entries_are_pockets_with_their_ball(object entry, int number, int ball) =>
+        Assert.Equal((number, (CasinoRouletteView.BallType)ball), OnlineRouletteController.ParseHistoryEntry(entry));
+
+    [Theory]
+    [InlineData(300, 100, OnlineRouletteController.EffectType.KamiFubukiSmall)]
+    [InlineData(1200, 100, OnlineRouletteController.EffectType.KamiFubukiMiddle)]
+    [InlineData(1201, 100, OnlineRouletteController.EffectType.KamiFubukiLarge)]
+    public void Confetti_grows_with_the_win(long win, long bet, OnlineRouletteController.EffectType type) =>
+        Assert.Equal(type, OnlineRouletteController.ConfettiFor(win, bet));
+
+    [Fact]
+    public void Reports_are_cumulative_and_the_result_gives_back_what_the_server_did_not_take()
+    {
+        var table = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+        table.m_myNumber = 2;
+        table.m_maxBetChip = 5_000;
+        table.m_selectBets.AddRange([10, 50, 100]);
+        table.BuildTable();
+        table.m_BetTableController!.CreateBetPointMap();
+        table.BuildSeats();
+        table.AddOnlinePlayer(new OnlinePlayer(1, "Sol", 9_000, 0, 501, "G"));
+        table.AddOnlinePlayer(new OnlinePlayer(2, "Me", 5_000_000_000, 0, 502, "G"));
+        table.AddOnlinePlayer(new OnlinePlayer(4, "Ines", 9_000, 0, 504, "G"));
+        table.OnPlayers();
+        table.m_touchEventState = OnlineRouletteController.TouchEventState.Bet;
+        var red = table.m_BetTableController.GetBetPoint("red")!;
+        var report = new Dictionary<string, object?> { ["red"] = new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 50L, ["4"] = 40L } };
+        table.UpdateBets(report);
+        table.UpdateBets(report);
+        // Seat 3 is empty: it is skipped and seat 4 after it still counts.
+        Assert.Equal(100, table.m_gamePlayersMap[1].GetBet(red).chipCount);
+        Assert.Equal(40, table.m_gamePlayersMap[4].GetBet(red).chipCount);
+        Assert.Single(table.m_gamePlayersMap[1].GetBet(red).chipObjectList);
+        // The own tap then its echo: one stack; a lower report changes nothing.
+        table.m_myGamePlayer!.Bet(red, 3_000_000_000, true);
+        table.UpdateBet(red, 2, 3_000_000_000);
+        table.UpdateBet(red, 2, 10);
+        Assert.Equal(3_000_000_000, table.m_myGamePlayer.GetBet(red).chipCount);
+        Assert.Equal(2_000_000_000, table.m_myGamePlayer.Chip);
+        // The server took 2,500,000,000 of it: the rest comes back at once.
+        var mine = table.FixBets(new Dictionary<string, object?> { ["1"] = 100L, ["2"] = 2_500_000_000L, ["4"] = 40L });
+        Assert.Equal(2_500_000_000, mine);
+        Assert.Equal(2_500_000_000, table.m_myGamePlayer.Chip);
+        Assert.Equal([1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36], table.GetBetNumbers(2));
+        table.FixMyBetPoints(new Dictionary<string, object?> { ["mbp"] = new List<object?>() });
+        Assert.False(table.m_myGamePlayer.IsAnyBet());
+        table.FixUserChips(new Dictionary<string, object?> { ["501"] = 8_900L, ["502"] = 4_999_999_000L });
+        Assert.Equal(8_900, table.m_gamePlayersMap[1].Chip);
+        Assert.Equal(4_999_999_000, table.m_myGamePlayer.Chip);
+    }
+}
+
+/// <summary>The extra-event room's roulette: its chips and the pacing of the event's effects.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class ExtraRouletteTests : EngineTest
+{
+    [Fact]
+    public void The_event_chips_count_with_the_visit_s_bets_and_wins_and_event_effects_wait_out_the_result()
+    {
+        new GameObject("Util").AddComponent<Util>();
+        var store = new GameObject("Store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.userExtraChip.Parse(new Dictionary<string, object?> { ["extraChip"] = 1_000L });
+        var table = new GameObject("OnlineExtraRoulette").AddComponent<OnlineExtraRouletteController>();
+        table.AddTotalBetChip(300);
+        table.AddTotalWinChip(500);
+        Assert.Equal(1_200, table.CurrentChip());
+        table.EnqueueExtraGameEventEffect("Start");
+        table.m_touchEventState = OnlineRouletteController.TouchEventState.Result;
+        Assert.False(table.CanServeEventEffect());
+        table.m_touchEventState = OnlineRouletteController.TouchEventState.Bet;
+        Assert.True(table.CanServeEventEffect());
+        var jumped = false;
+        table.m_goToGameFromSchedule = () => jumped = true;
+        table.ClosedResult();
+        Assert.True(jumped);
+    }
+}
