@@ -241,9 +241,6 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
     }
 
-    /// <summary>Recounts the avatars not yet seen, for the avatar button's badge.</summary>
-    public virtual void RefreshNewAvatarCount() { }
-
     /// <summary>Hands a reply's player record to the store.</summary>
     public void UpdateUser(IDictionary<string, object?> dic) => ServerDataManager.I?.ParseUser(dic);
 }

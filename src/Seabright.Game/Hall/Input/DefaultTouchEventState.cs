@@ -71,7 +71,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             {
                 ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
                 ["BtnSecretary"] = Later("achievements popup in the lobby"),
-                ["BtnNoticePresent"] = Later("present box in the lobby"),
+                ["BtnNoticePresent"] = (_, _) => UserPresentListViewTouchEventState.I,
                 ["DivisionRanking"] = Later("league ranking view"),
                 ["ExtraRanking"] = Later("extra-event ranking"),
                 ["ExtraReward"] = Later("extra-event reward list"),

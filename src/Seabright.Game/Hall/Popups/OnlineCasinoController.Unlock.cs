@@ -43,7 +43,9 @@ public sealed partial class OnlineCasinoController
         base._ParseGetUnlocked(dic);
         if (dic.ContainsKey("onceTotalForReview"))
             Unfinished.Skip("the review prompt");
-        if ((ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 })
+        // The count of presents waiting is the button's whole story, whether or not the reply lists them.
+        (ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic);
+        if (dic.ContainsKey("presentCount") || dic.ContainsKey("presents"))
             CheckUserPresent();
         if (dic.TryGetValue("incentive", out var incentive) && incentive is System.Collections.IList)
             Unfinished.Skip("extra-event incentive popup");

@@ -76,12 +76,4 @@ public abstract partial class OnlineCasinoControllerAbstract
             Unfinished.Skip("achievement notices of the play counters");
     }
 
-    /// <summary>The present button follows the store: shown with its count while presents wait.</summary>
-    public override void CheckUserPresent()
-    {
-        int count = ServerDataManager.I?.presentCount ?? 0;
-        if (count > 0)
-            m_PresentCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
-        m_PresentButton?.SetActive(count > 0);
-    }
 }
