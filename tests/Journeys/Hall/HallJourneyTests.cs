@@ -23,7 +23,11 @@ public sealed class HallJourneyTests
     }
 
     private static void UntilState(GameJourney journey, Lobby.TouchEventState state) =>
-        journey.Until(() => CasinoApp.I?.m_currentController is OnlineCasinoController hall && hall.touchEventState == state ? null : "the hall is not in " + state.GetType().Name);
+        journey.Until(() =>
+            CasinoApp.I?.m_currentController is OnlineCasinoController hall && hall.touchEventState == state
+                ? null
+                : $"the hall is not in {state.GetType().Name} but in {(CasinoApp.I?.m_currentController as OnlineCasinoController)?.touchEventState?.GetType().Name ?? "none"}; popups [{string.Join("|", journey.Seen.Popups)}]"
+        );
 
     [Fact]
     public void A_new_player_chooses_an_avatar_then_sits_at_a_table_by_the_wheels_and_comes_back_to_the_same_spot()
@@ -104,5 +108,66 @@ public sealed class HallJourneyTests
 
         journey.Run("open OnlineBlackjack 701\nwait 4");
         Assert.Contains(journey.Seen.Popups, p => p.Contains("need more chips", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_friend_room_made_from_the_wheel_opens_its_table_with_a_code_that_brings_a_second_seat_to_the_same_table()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Host");
+        SetPlayer(journey, me, "avatar_id = 1");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        // Friend rooms are for players ranked F3 and up; the leagues that hand out ranks come later, so the rank is given here.
+        ServerDataManager.I!.user.Parse(new Dictionary<string, object?> { ["rank1"] = "F3" });
+        // The friend card shows once the opening tour is over, as it is for every player past the resort's first steps.
+        ServerDataManager.I.m_clearedTutorials.Add((int)Seabright.Game.Story.TutorialManager.GetEndTutorialId());
+        journey.Run("wait 1\ntap BtnMenuLeft1\nwait 1");
+        UntilState(journey, Lobby.GameListTouchEventState.I);
+        var hall = TheHall();
+        Assert.Equal(Seabright.Game.Online.Room.OnlineGame.Type.FriendRoom, hall.gameListItems[0].Type);
+        journey.Run("tap BtnGame_0\nwait 1.5\ntap BtnGame_0\nwait 1");
+        UntilState(journey, Lobby.RateListTouchEventState.I);
+        // The first card joins a friend by code; the next ones make a room of each game that has friend rooms.
+        Assert.Equal(Seabright.Game.Online.Room.OnlineGame.Type.FriendRoomJoin, hall.rateListItems[0].type);
+        var blackjack = hall.rateListItems.ToList().FindIndex(i => i.isFriendRoom && i.OnlineGame?.id == 701);
+        Assert.True(blackjack > 0, "no friend room of blackjack on the rate wheel");
+        // Far along the wheel: it is turned there as a tap on a nearer card would, card by card.
+        hall.SelectRate(blackjack);
+        journey.Until(() => hall.currentRateListIndex == blackjack && hall.m_slideSpeed == 0 ? null : "the wheel is still turning");
+        journey.Run($"wait 0.5\ntap BtnPlayGame_{blackjack}\nscreen OnlineBlackjack\nwait 2");
+        var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
+        Assert.Matches("^[A-Za-z0-9]{8}$", table.friendRoomCode);
+        Assert.Equal(701, table.gameId);
+        Assert.True(table.roomId > 0);
+
+        // The code names that very table on the server: a second player joining with it sits at the same room number.
+        var tables = (Seabright.Server.Rooms.Tables.TableDirectory)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
+        var (room, _) = tables.Find(701, null, table.friendRoomCode);
+        Assert.Equal(table.roomId, room!.Number);
+    }
+
+    [Fact]
+    public void A_refused_avatar_choice_gives_the_selection_back_and_the_next_choice_lets_the_player_into_the_hall()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Chooser");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
+        journey.Run("wait 1");
+        var view = TheHall().avatarSelectView!;
+        var centred = view.m_centerObject!;
+        var owned = centred.m_avatarId;
+        // An avatar the player does not own: the server refuses it.
+        centred.m_avatarId = 987654;
+        journey.Run("tap BtnEnter");
+        journey.Until(() => journey.Seen.Popups.Count > 0 ? null : "no refusal yet");
+        journey.Run("wait 0.5\ntap OK\nwait 0.5");
+        Assert.False(Lobby.StartAvatarSelectTouchEventState.I.m_sendWait, "the selection still waits for an answer that came");
+        Assert.Same(Lobby.StartAvatarSelectTouchEventState.I, TheHall().touchEventState);
+        centred.m_avatarId = owned;
+        journey.Run("tap BtnEnter");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        Assert.Equal(owned, ServerDataManager.I!.user.avatarId);
     }
 }
