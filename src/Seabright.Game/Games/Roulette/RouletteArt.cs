@@ -201,6 +201,28 @@ public static class RouletteArt
         return mesh;
     }
 
+    private static Mesh Frets(float step)
+    {
+        var box = Mesh.Box(new Vector3(PocketOuter - PocketInner + 0.2f, 0.06f, 0.018f));
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var tri = new List<int>();
+        for (var p = 1; p <= CasinoRouletteView.PocketCount; p++)
+        {
+            var a = PocketAngle(p) + step / 2;
+            var (s, c) = MathF.SinCos(a);
+            var place = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a))
+                * Matrix4x4.CreateTranslation(c * (PocketInner + NumberOuter) / 2, PocketY + 0.03f, s * (PocketInner + NumberOuter) / 2);
+            var first = v.Count;
+            v.AddRange(box.Vertices.Select(x => Vector3.Transform(x, place)));
+            n.AddRange(box.Normals.Select(x => Vector3.TransformNormal(x, place)));
+            tri.AddRange(box.Triangles.Select(i => i + first));
+        }
+        var mesh = new Mesh("frets") { Vertices = v.ToArray(), Normals = n.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 at = default)
     {
         var go = new GameObject(name);
@@ -260,12 +282,9 @@ public static class RouletteArt
             Part(floors, "p_sel_" + name, Ring(PocketInner, PocketOuter, PocketY, PocketY, 3, a - step / 2, a + step / 2, "pocket"), new Material(Shader.Get("Lit"), "p_sel_" + name));
             var light = Part(lights, "p_light_sel_" + name, Ring(PocketInner, PocketOuter, PocketY + 0.01f, PocketY + 0.01f, 3, a - step / 2, a + step / 2, "light"), new Material(Light));
             light.Transform.LocalPosition = Vector3.Zero;
-            // A fret between this pocket and the next.
-            var fret = Part(rotor, "Fret" + name, Mesh.Box(new Vector3(PocketOuter - PocketInner + 0.2f, 0.06f, 0.018f)), Fret);
-            var (s, c) = MathF.SinCos(a + step / 2);
-            fret.Transform.LocalPosition = new Vector3(c * (PocketInner + NumberOuter) / 2, PocketY + 0.03f, s * (PocketInner + NumberOuter) / 2);
-            fret.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(a + step / 2));
         }
+        // The frets between the pockets, one mesh for all 37 so that they cost one draw.
+        Part(rotor, "Frets", Frets(step), Fret);
         foreach (var part in root.GetComponentsInChildren<MeshRenderer>(true))
             part.GameObject.Layer = root.Layer;
     }
