@@ -106,16 +106,24 @@ public static class SicBoArt
         c.DrawRect(0, 0, 128, 128, paint);
     });
 
-    /// <summary>The table under the board: deep green felt with a soft light in the middle and a dark rim.</summary>
-    public static Texture Felt => s_felt ??= Paint("sicbo felt", 512, 512, c =>
+    /// <summary>The table under the board: deep green felt with a soft light in the middle, a wooden rail round it and the dark room beyond.</summary>
+    public static Texture Felt => s_felt ??= Paint("sicbo felt", 1024, 716, c =>
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(256, 230), 360, [Sk("#1f8a5e"), Sk("#106244"), Sk("#072d22")], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { Shader = shader };
-        c.DrawRect(0, 0, 512, 512, paint);
+        using (var room = Gradient(0, 716, Color.Hex("#1b1036"), Color.Hex("#0d1a33")))
+            c.DrawRect(0, 0, 1024, 716, room);
+        var table = new SKRect(70, 40, 954, 690);
+        using (var rail = Gradient(table.Top, table.Bottom, Color.Hex("#9a5a2c"), Color.Hex("#5e3016")))
+            c.DrawRoundRect(table, 150, 150, rail);
+        var felt = new SKRect(table.Left + 22, table.Top + 22, table.Right - 22, table.Bottom - 22);
+        using (var shader = SKShader.CreateRadialGradient(new SKPoint(512, 340), 480, [Sk("#22996a"), Sk("#137150"), Sk("#0b4a35")], [0f, 0.6f, 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
+            c.DrawRoundRect(felt, 130, 130, paint);
+        using (var line = Stroke(Sk("#e8c35a", 0.55f), 3))
+            c.DrawRoundRect(new SKRect(felt.Left + 14, felt.Top + 14, felt.Right - 14, felt.Bottom - 14), 118, 118, line);
         var random = new Random(5);
         using var grain = Fill(new SKColor(255, 255, 255, 10));
-        for (var i = 0; i < 1500; i++)
-            c.DrawCircle((float)random.NextDouble() * 512, (float)random.NextDouble() * 512, 0.8f, grain);
+        for (var i = 0; i < 2500; i++)
+            c.DrawCircle(felt.Left + (float)random.NextDouble() * felt.Width, felt.Top + (float)random.NextDouble() * felt.Height, 0.8f, grain);
     });
 
     public static Material Unlit(Texture texture, string name)

@@ -60,7 +60,7 @@ public static class SicBoBoard
 
         var feltGo = Node(root, "Felt", new Vector3(0, -0.02f, 0.4f), ChipLayer);
         feltGo.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        feltGo.AddComponent<MeshFilter>().Mesh = Mesh.Quad(20f, 14f);
+        feltGo.AddComponent<MeshFilter>().Mesh = Mesh.Quad(18f, 12.6f);
         var felt = feltGo.AddComponent<MeshRenderer>();
         felt.SharedMaterial = new Material(Shader.Get("Transparent"), "sicbo felt") { MainTexture = SicBoArt.Felt };
 
