@@ -26,6 +26,17 @@ public sealed class SicBoJourneyTests
         journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying && table.m_messageQueue.Count == 0
             && table.m_betUi!.selectBet > 0 ? null : "no betting time yet");
 
+    // Which face of a die looks up: 2 up, 5 down, 1 toward +z, 6 toward -z, 4 toward +x, 3 toward -x on the model.
+    private static int TopFace(Seabright.Engine.Scene.Transform die)
+    {
+        (int Face, System.Numerics.Vector3 Normal)[] faces =
+        [
+            (1, System.Numerics.Vector3.UnitZ), (2, System.Numerics.Vector3.UnitY), (3, -System.Numerics.Vector3.UnitX),
+            (4, System.Numerics.Vector3.UnitX), (5, -System.Numerics.Vector3.UnitY), (6, -System.Numerics.Vector3.UnitZ),
+        ];
+        return faces.MaxBy(f => System.Numerics.Vector3.TransformNormal(f.Normal, die.LocalToWorld).Y).Face;
+    }
+
     [Fact]
     public void Rounds_of_every_kind_of_bet_leave_the_plate_showing_the_server_s_chips()
     {
@@ -60,7 +71,9 @@ public sealed class SicBoJourneyTests
         journey.Until(() => !table.m_myGamePlayer!.IsAnyBet() && ServerChips(journey, me) == start ? null : "the bet still down");
         journey.Run("tap BetPoint_s\ntap BetPoint_ss_6");
         journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Result ? null : "no dice yet");
-        // The dice stage shows the server's faces, and the round is paid to the server's figure.
+        // The dice came to rest on the faces the server named, and the round is paid to the server's figure.
+        Assert.Equal(3, table.m_lastDiceNumbers.Count);
+        Assert.Equal(table.m_lastDiceNumbers.Order(), table.m_sicBoView!.m_diceList.Select(TopFace).Order());
         Betting(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
         Assert.Equal(start - ServerChips(journey, me) + table.totalWinChip, table.totalBetChip);

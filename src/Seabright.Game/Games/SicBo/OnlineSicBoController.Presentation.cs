@@ -14,6 +14,9 @@ namespace Seabright.Game.Games.SicBo;
 
 public sealed partial class OnlineSicBoController
 {
+    /// <summary>The faces of the last throw the server named.</summary>
+    internal IReadOnlyList<int> m_lastDiceNumbers = [];
+
     private static void Dipped(int id) => SoundManager.I?.NormalizePlaySound(id, 0.2f, 1.8f);
 
     private static void Plain(int id) => SoundManager.I?.PlaySound(id, false, false, 1f);
@@ -53,6 +56,7 @@ public sealed partial class OnlineSicBoController
             OnlineChatListView().Close();
         m_onlineChatView?.HideCommuView();
         var dice = Util.ParseListInt(json, "diceNums") ?? [];
+        m_lastDiceNumbers = dice;
         var winSymbols = Util.ParseListString(json, "winSymbols")?.OfType<string>().ToList() ?? [];
         var bets = Util.ParseDictionary(json, "bets");
         var userChips = Util.ParseDictionary(json, "userChips");
