@@ -74,7 +74,7 @@ public sealed class TrafficBundles : IContentRecipeFamily
             foreach (int id in Looks.Keys.OrderBy(i => i))
             {
                 yield return new TextureRecipe(id);
-                yield return new PictureRecipe(id, "Sprites__Traffic__", 192);
+                yield return new PictureRecipe(id, "Sprites__Traffic__", 256);
                 if (id / 10000 is 2 or 3)
                     yield return new PictureRecipe(id, "Sprites__TrafficLarge__", 320);
             }
@@ -125,7 +125,7 @@ public sealed class TrafficBundles : IContentRecipeFamily
         {
             var model = VehicleKit.Painted(VehicleLooks.Make(id / 10 * 10), Looks[id]);
             // Road vehicles face -x, boats and planes +z: each is turned to show its front three-quarters.
-            float yaw = id / 10000 is 1 or 4 or 5 ? 125 : 215;
+            float yaw = id / 10000 is 1 or 4 or 5 ? 302 : 212;
             using var picture = ModelPicture.Render(model, size, size * 3 / 4, yawDegrees: yaw, pitchDegrees: 20);
             output.Picture(Text(id), picture);
         }

@@ -25,15 +25,28 @@ public static class VehicleLooks
             10900 => Minibus(3.8f, surf: false),
             40100 => Car(5.6f, taxi: false),
             50100 => Car(4.2f, taxi: true),
-            20100 => Seaplane(),
-            20200 => Liner(),
-            20300 => Jumbo(),
+            // The airport shows planes at a little under half their size (the jumbo smaller still), so they are built large.
+            20100 => Scaled(Seaplane(), 2.2f),
+            20200 => Scaled(Liner(), 2.2f),
+            20300 => Scaled(Jumbo(), 1.6f),
             30100 => HarbourFerry(),
             30200 => Catamaran(),
             30300 => Cruiser(),
             30400 => Yacht(),
             _ => throw new ArgumentOutOfRangeException(nameof(family)),
         };
+
+    private static ModelData Scaled(ModelData model, float k)
+    {
+        var scaled = new ModelData();
+        foreach (var part in model.Parts)
+        {
+            var mesh = new MeshData();
+            mesh.Append(part.Mesh, Matrix4x4.CreateScale(k));
+            scaled.Add(part.Name, mesh, part.Offset * k, part.Transparent);
+        }
+        return scaled;
+    }
 
     /// <summary>Where the exhaust puffs from, or none for a vehicle without one.</summary>
     public static Vector3? Exhaust(int family) => family / 10000 is 1 or 4 or 5 && family != 10200 ? new Vector3(Length(family) / 2 - 0.1f, 0.35f, 0.6f) : null;

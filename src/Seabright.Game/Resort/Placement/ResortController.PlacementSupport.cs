@@ -167,18 +167,19 @@ public partial class ResortController
         DeactiveBuildingInfoView();
     }
 
-    public void HiddenInpactOfBusstop() => Unfinished.Skip("bus-stop influence warnings");
+    public void HiddenInpactOfBusstop() => m_resortManager?.HiddenInpactOfBusstop();
 
-
-    public void CloseTrafficListViewDelegate() => Unfinished.Skip("traffic models after the build menu");
+    /// <summary>After the build menu the scene's ferries are brought in line with the player's records.</summary>
+    public void CloseTrafficListViewDelegate()
+    {
+        foreach (var ferry in ServerDataManager.I?.userPlaneFerries ?? [])
+            m_resortManager?.AddFerry(ferry, this);
+    }
 
     public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");
 
     public void OpenDiaShop() => Unfinished.Skip("gold shop");
 
-    public void ShowPlaneFerryInfo(int id) => Unfinished.Skip("plane and ferry info popup");
-
-    public void ShowBusInfo(int id) => Unfinished.Skip("bus info popup");
 
     public TouchEventState EditBusRouteState()
     {

@@ -37,8 +37,9 @@ public sealed partial class ResortBgView
         var dockAt = dock != null ? new Vector3(dock.Position.X, SeaLevel, dock.Position.Z) : new Vector3(pier.X + 6, SeaLevel, pier.Z - 8);
         m_ferryPoints.Clear();
         m_ferryPoints.Add(Point(m_ferryRoot, "FerryDock", dockAt));
-        m_ferryInPoint = Point(m_ferryRoot, "FerryIn", dockAt + new Vector3(0, 0, -110));
-        m_ferryOutsidePoint = Point(m_ferryRoot, "FerryOutside", dockAt + new Vector3(70, 0, -100));
+        // Both lie along the coast, so that a ferry is seen coming in and going out.
+        m_ferryInPoint = Point(m_ferryRoot, "FerryIn", dockAt + new Vector3(-80, 0, -14));
+        m_ferryOutsidePoint = Point(m_ferryRoot, "FerryOutside", dockAt + new Vector3(90, 0, -22));
         m_getOffFerryAppearancePoint = Point(m_ferryRoot, "GetOffFerryAppearance", new Vector3(pier.X + 2.2f, pier.Y, pier.Z - 8));
         m_getOffFerryPoint = Point(m_ferryRoot, "GetOffFerry", new Vector3(pier.X, pier.Y, pier.Z + 9));
 

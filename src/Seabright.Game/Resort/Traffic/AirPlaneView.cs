@@ -151,6 +151,7 @@ public sealed class AirPlaneView : InteractableView
         var button = m_model.GetComponent<Button>() ?? m_model.AddComponent<Button>();
         button.SetBtnName("AirPlane_" + m_planeFerryId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         button.SetSoundName("51");
+        m_model.Name = button.btnName;
         SetLayer(m_model, Views.ResortViewTemplates.ButtonLayer);
     }
 

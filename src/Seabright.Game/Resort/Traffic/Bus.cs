@@ -22,6 +22,17 @@ public sealed class Bus
     /// <summary>The top of the speed gauge.</summary>
     public const int SPEED_LEVEL_MAX = 30;
 
+    /// <summary>The skip count that marks a direct bus for the route drawing.</summary>
+    public const int SKIP_BUSSTOP_DIRECT = -1;
+
+    internal int m_skipBusstopCount;
+
+    /// <summary>Stops the route drawing lets this bus skip; no record sets it.</summary>
+    public int skipBusstopCount => m_skipBusstopCount;
+
+    /// <summary>The trolley runs direct: it does not stop between its ends.</summary>
+    public bool IsDirectBus() => m_modelId is 10201 or 10202;
+
     public int id => m_id;
 
     public string name => m_name;

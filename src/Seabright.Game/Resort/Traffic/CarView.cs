@@ -323,13 +323,13 @@ public class CarView : PathAgentView
     public void SetVisible(bool bEnable)
     {
         if (!m_charaEvent)
-            SetVisibleSub(bEnable);
+            setVisibleSub(bEnable);
         m_visible = bEnable;
     }
 
     public bool IsVisible() => m_visible;
 
-    private void SetVisibleSub(bool visible)
+    private void setVisibleSub(bool visible)
     {
         if (m_model != null)
             foreach (var child in m_model.Transform.Children)
@@ -344,7 +344,7 @@ public class CarView : PathAgentView
     public void SetCharaEvent(bool charaEvent)
     {
         m_charaEvent = charaEvent;
-        SetVisibleSub(!charaEvent && m_visible);
+        setVisibleSub(!charaEvent && m_visible);
     }
 
     public float GetFrontPosX() => m_front != null ? m_front.Transform.Position.X : Transform.Position.X;
@@ -373,6 +373,35 @@ public class CarView : PathAgentView
     public bool IsAccidentNoneDistance() => m_accidentNoneDistance > 0;
 
     public void SetDelayEffect() { }
+
+    /// <summary>Fades the category icon over the car in and out again, a second each way.</summary>
+    public void FadeInCurrentIcon() => StartRoutine(FadeIcon());
+
+    private IEnumerator FadeIcon()
+    {
+        for (float t = 0; t < 1f; t += EngineTime.DeltaTime)
+        {
+            UpdateHandler(t);
+            yield return null;
+        }
+        CompleteFadeIn();
+    }
+
+    private void UpdateHandler(float value) { }
+
+    private void CompleteFadeIn() => StartRoutine(FadeOut());
+
+    private IEnumerator FadeOut()
+    {
+        for (float t = 1f; t > 0; t -= EngineTime.DeltaTime)
+        {
+            UpdateHandler(t);
+            yield return null;
+        }
+        CompleteFadeOut();
+    }
+
+    private void CompleteFadeOut() { }
 
     public void Repair()
     {

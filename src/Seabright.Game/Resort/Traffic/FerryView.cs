@@ -44,6 +44,9 @@ public sealed class FerryView : PathAgentView
     public ResortController? m_cacheController;
     public Vector3 m_labelOffset = new(0, 0, -2.2f);
 
+    /// <summary>How often this ferry has docked since it was made.</summary>
+    public int dockings { get; internal set; }
+
     public int id => m_id;
     public UserPlaneFerry? userPlaneFerry => m_userPlaneFerry;
     public Transform? root2d => m_root2d;
@@ -117,6 +120,7 @@ public sealed class FerryView : PathAgentView
                 InitMaterial(model);
                 var button = model.GetComponent<Button>() ?? model.AddComponent<Button>();
                 button.SetBtnName("Ferry_" + m_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                model.Name = button.btnName;
                 SetLayer(model, Views.ResortViewTemplates.ButtonLayer);
                 m_root3d?.SetActive(true);
                 state = State.Standing;

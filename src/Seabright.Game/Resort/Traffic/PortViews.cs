@@ -51,6 +51,7 @@ public abstract class PortViewBase : InteractableView
             FitBox(model, box);
             var button = model.GetComponent<Button>() ?? model.AddComponent<Button>();
             button.SetBtnName(ButtonName);
+            model.Name = ButtonName;
             model.Layer = Views.ResortViewTemplates.ButtonLayer;
             foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
                 PrepareRenderer(r);

@@ -155,7 +155,7 @@ public sealed partial class ResortCarManager : Component
 
     private static bool IsBusstop(int id) => RelayPointNode.GetCategory(id) == RelayPointNode.Category.Busstop;
 
-    private void SetUturnRoute(IReadOnlyList<int> busRoute)
+    private void setUturnRoute(IReadOnlyList<int> busRoute)
     {
         m_busRoute.Clear();
         m_busRoute.AddRange(busRoute);
@@ -200,7 +200,7 @@ public sealed partial class ResortCarManager : Component
         if (busRoute is null || busRoute.Count == 0)
             return;
         if (uturnEnabled)
-            SetUturnRoute(busRoute);
+            setUturnRoute(busRoute);
         else
         {
             m_busRoute.Clear();
@@ -222,7 +222,11 @@ public sealed partial class ResortCarManager : Component
     private static void OnCarLoaded(CarView car)
     {
         var category = new ResortTrafficModelParser(car.m_carModelId).category;
-        car.button?.SetBtnName((category is ResortTrafficModelParser.Category.Bus or ResortTrafficModelParser.Category.Taxi or ResortTrafficModelParser.Category.Limousine ? "Bus_" : "TrafficOther_") + car.carId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string name = (category is ResortTrafficModelParser.Category.Bus or ResortTrafficModelParser.Category.Taxi or ResortTrafficModelParser.Category.Limousine ? "Bus_" : "TrafficOther_") + car.carId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        car.button?.SetBtnName(name);
+        // The model carries the button's name too, so that it is found by name like the island's other buttons.
+        if (car.m_model != null)
+            car.m_model.Name = name;
         car.Stop();
     }
 
@@ -236,7 +240,7 @@ public sealed partial class ResortCarManager : Component
     {
         if (busRoute is null || busRoute.Count == 0)
             return;
-        SetUturnRoute(busRoute);
+        setUturnRoute(busRoute);
         var route = CreateRoute(m_busRoute);
         var info = m_carInfoList.FirstOrDefault(c => c.carView != null && c.carView.carId == carId);
         if (info is not null && route is not null)

@@ -197,6 +197,7 @@ public sealed class ResortFerryManager : Component
             StartRoutine(WaitOutsideFerry(ferry));
         else
         {
+            ferry.dockings++;
             int count = ferry.m_storageOutFirst ? 0 : ferry.userPlaneFerry?.passengers ?? 0;
             StartRoutine(StoppingFerry(ferry, count));
             ferry.m_storageOutFirst = false;

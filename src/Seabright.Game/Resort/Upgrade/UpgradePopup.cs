@@ -486,7 +486,7 @@ public sealed partial class UpgradePopup : PopupAbstract
             case SubmitAction.UpgradeUserPlaneFerry:
                 if (CheckUpgradeCost(Partition.CostType.Money, null))
                 {
-                    Unfinished.Skip("plane and ferry upgrade");
+                    resort?.SendUpgradePlaneFerry(m_targetId);
                     Close(false);
                 }
                 else
@@ -586,6 +586,6 @@ public sealed partial class UpgradePopup : PopupAbstract
     {
         if (m_submitAction != SubmitAction.UpgradeUserPlaneFerry || resort is null)
             return;
-        Unfinished.Skip("waiting ferries and planes");
+        resort.PlayWaitingFerriesAndPlanes();
     }
 }
