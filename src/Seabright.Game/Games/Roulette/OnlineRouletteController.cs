@@ -229,6 +229,12 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
+        BuildWheel();
+    }
+
+    /// <summary>The wheel under its 3D root, and its close-up camera rig, put away until a spin.</summary>
+    internal void BuildWheel()
+    {
         var view = Templates.Instantiate(CasinoRouletteView.TemplatePath, m_Transform3d);
         m_rouletteView = view?.GetComponent<CasinoRouletteView>();
         if (view is not null)
