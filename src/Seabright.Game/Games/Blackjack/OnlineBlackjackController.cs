@@ -152,6 +152,12 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public override void OnInit(object? param)
     {
         m_loseStreak = 0;
+        OnInitInternal(param);
+    }
+
+    /// <summary>The room's set-up and the table's build, shared with the event room's table.</summary>
+    protected void OnInitInternal(object? param)
+    {
         base.OnInit(param);
         BuildTable();
     }

@@ -30,7 +30,7 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
     {
         m_loseStreak = 0;
         AddLoadingAssetBundleLabels(ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier", "Sprites__OnlineExtraRoom__Game"]));
-        base.OnInit(param);
+        OnInitInternal(param);
     }
 
     public override void OnUpdate()
