@@ -1,3 +1,5 @@
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Texts;
 using Seabright.Game.Hall;
 
 namespace Seabright.Tests.Game.Hall.Popups;
@@ -6,13 +8,27 @@ namespace Seabright.Tests.Game.Hall.Popups;
 public sealed class InterruptedResultTests
 {
     [Theory]
-    [InlineData(0, 0, 5, "INTERRUPTED_ONLINE_GAME_TITLE|INTERRUPTED_ONLINE_GAME_PENALTY")]
-    [InlineData(100, 0, 0, "INTERRUPTED_ONLINE_GAME_TITLE|INTERRUPTED_ONLINE_GAME_BET|INTERRUPTED_ONLINE_GAME_WIN")]
-    [InlineData(100, 250, 3, "INTERRUPTED_ONLINE_GAME_TITLE|INTERRUPTED_ONLINE_GAME_BET|INTERRUPTED_ONLINE_GAME_WIN|INTERRUPTED_ONLINE_GAME_PENALTY")]
-    [InlineData(0, 0, 0, "INTERRUPTED_ONLINE_GAME_TITLE")]
+    [InlineData(0, 0, 5, "Blackjack|Penalty for leaving: 5 chips")]
+    [InlineData(100, 0, 0, "Blackjack|Bet: 100 chips|Returned: 0 chips")]
+    [InlineData(1500, 2500, 3, "Blackjack|Bet: 1,500 chips|Returned: 2,500 chips|Penalty for leaving: 3 chips")]
+    [InlineData(0, 0, 0, "Blackjack")]
     public void The_lines_follow_the_bet_and_the_penalty(long bet, long win, int penalty, string lines)
     {
-        // Without the string tables each line reads as its key.
-        Assert.Equal(lines.Replace('|', '\n'), OnlineCasinoController.InterruptedResultText("Blackjack", bet, win, penalty));
+        var table = BootTexts.Table;
+        Util.SetExternalGameStringList(new GameStringList { m_listEn = table.m_listEn, m_listJa = table.m_listJa });
+        string[] shown;
+        try
+        {
+            shown = OnlineCasinoController.InterruptedResultText("Blackjack", bet, win, penalty).Split('\n');
+        }
+        finally
+        {
+            Util.SetExternalGameStringList(null);
+        }
+        var expected = lines.Split('|');
+        Assert.Equal(expected.Length, shown.Length);
+        Assert.Contains(expected[0], shown[0], StringComparison.Ordinal);
+        for (int i = 1; i < expected.Length; i++)
+            Assert.Equal(expected[i], shown[i]);
     }
 }
