@@ -31,6 +31,11 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     internal static readonly List<string> loadingSeAndJingleAssetBundleLabels = ["Sounds__Jingle__OnlineCasino"];
 
+    internal static readonly List<BgmId> s_loadingBgmIds = [];
+
+    /// <summary>The node the tutorial's player camera follows in one of its steps.</summary>
+    public GameObject? m_vipCameraRoot;
+
     public Transform? m_casinoBgViewRoot;
     internal CasinoBgView? m_casinoBgView;
     internal LoginAndNewsHelper? m_loginAndNewsHelper;

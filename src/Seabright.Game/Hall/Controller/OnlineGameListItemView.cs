@@ -34,6 +34,7 @@ public sealed partial class OnlineGameListItemView : Component
     public GameObject? m_bgPatternNormal;
     public GameObject? m_bgPatternVipIcon;
     public KitLabel? m_titleLabel;
+    public List<UI.SyncWdgtDepthHelper> m_syncWdgtDepthHelpers = [];
 
     public OnlineGame.Type Type => m_Type;
 
@@ -97,6 +98,17 @@ public sealed partial class OnlineGameListItemView : Component
     {
         if (m_button != null)
             m_button.Transform.LocalPosition = pos;
+    }
+
+    /// <summary>Draws the item's 3D parts at a panel's depth.</summary>
+    public void SyncWdgtDepth(Panel? target)
+    {
+        foreach (var helper in m_syncWdgtDepthHelpers)
+            if (helper != null)
+            {
+                helper.SetTarget(target, 0, false);
+                helper.Refresh();
+            }
     }
 
     protected override void OnDestroy()
