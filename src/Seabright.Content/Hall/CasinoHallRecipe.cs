@@ -18,7 +18,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-4";
+    public string Fingerprint => "hall-5";
 
     private static readonly Vector4 s_felt = Rgba.Hex("#1fae7c");
     private static readonly Vector4 s_feltDark = Rgba.Hex("#0c7a58");
@@ -86,11 +86,11 @@ public sealed class CasinoHallRecipe : IContentRecipe
             for (float z = Front; z < Back; z += 2)
             {
                 bool odd = ((int)((x + HalfWidth) / 2) + (int)((z - Front) / 2)) % 2 == 0;
-                carpet.Box(new Vector3(x + 1, -0.05f, z + 1), new Vector3(2, 0.1f, 2), odd ? a : b);
-                // A small diamond in each tile's middle.
-                var diamond = new Vector2[] { new(0, 0.45f), new(0.45f, 0), new(0, -0.45f), new(-0.45f, 0) };
-                using (carpet.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x + 1, 0.005f, z + 1)))
-                    carpet.Extrude(diamond, 0.01f, odd ? c : s_goldDeep);
+                // Flat tops only: the floor is seen from above, and a hall of tiles must stay light to draw.
+                carpet.TopAndFront(new Vector3(x + 1, -0.05f, z + 1), new Vector3(2, 0.1f, 2), odd ? a : b, frontToo: false);
+                // A small diamond in each tile's middle, a square turned by 45 degrees.
+                using (carpet.At(new Vector3(x + 1, 0.002f, z + 1), 45))
+                    carpet.TopAndFront(Vector3.Zero, new Vector3(0.64f, 0.002f, 0.64f), odd ? c : s_goldDeep, frontToo: false);
             }
         Part("BG_v00/yukaA", carpet.Build(), Vector3.Zero);
         var runner = new MeshBuilder();

@@ -19,6 +19,9 @@ internal abstract class TableScene(string name, string screen, int gameId, int o
     /// <summary>The game has come past its title (the veteran's resort ran).</summary>
     internal static void InGame() => s_inGame = true;
 
+    /// <summary>Whether the game has come past its title already.</summary>
+    internal static bool IsInGame => s_inGame;
+
     public void Build()
     {
         var session = VeteranResortScene.Session;

@@ -217,6 +217,9 @@ public sealed partial class CasinoCharaView : NavMeshAgentView
         if (m_model?.prefabModel is { } instance)
             instance.Transform.LocalRotation = Quaternion.Identity;
         RefreshAnimator(m_playingOnlineGameType);
+        // Seated guests rest on stools whose shadows the hall draws already; only figures on their feet cast their own.
+        if (m_model?.m_shadow is { } shadow && m_moveType == MoveType.Stay && (int)m_playingOnlineGameType is >= 1 and <= 12)
+            shadow.SetActive(false);
         m_instantiatedAction?.Invoke(this);
     }
 
