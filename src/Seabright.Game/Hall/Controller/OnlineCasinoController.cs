@@ -182,7 +182,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         {
             m_hallWorld = HallWorld.Attach(GameObject, m_casinoBgView, m_camera3dUI, camera, m_trans3d, m_characterRoot, m_trans2dWdgt, camera.GameObject, s_playerInitPos);
             m_playerFigure = m_hallWorld.player?.GameObject;
-            m_hallWorld.Populated += PlaceStockedWatchingPlayers;
+            m_hallWorld.WhenPopulated(PlaceStockedWatchingPlayers);
             m_hallWorld.CollectChip = CollectChip;
         }
         if (m_playerFigure == null)

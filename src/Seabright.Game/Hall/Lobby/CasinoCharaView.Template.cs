@@ -34,12 +34,12 @@ public sealed partial class CasinoCharaView
         view.m_nameCollider.Size = new Vector3(160, 36, 0.2f);
     }
 
-    /// <summary>The name plate shared with the player's own figure: a navy pill with the name, and the emblem count beside it.</summary>
+    /// <summary>The name plate shared with the player's own figure: a navy pill with the name, and the emblem count beside it; under every other part of the interface.</summary>
     internal static void BuildPlate(GameObject root, out GameObject root2d, out GameObject nameRoot, out KitLabel name, out GameObject emblemRoot, out KitLabel emblemNum)
     {
         root2d = new GameObject("Root2d", Templates.World) { Layer = Kit.Layer };
         root2d.Transform.SetParent(root.Transform, keepWorldPose: false);
-        root2d.AddComponent<Panel>().Depth = 30;
+        root2d.AddComponent<Panel>().Depth = -60;
         nameRoot = Kit.Child(root2d, "NameRoot");
         name = Kit.Label(nameRoot, null, (0, 0), 17, Color.White, width: 140, name: "Name");
         // The plate belongs to the name, so a figure without a name shows no empty plate.

@@ -15,7 +15,7 @@ public sealed partial class CasinoMachineIconView
         root.Layer = Kit.Layer;
         var view = root.Add<CasinoMachineIconView>();
         view.m_panel = root.AddComponent<Panel>();
-        view.m_panel.Depth = 40;
+        view.m_panel.Depth = -50;
         var list = Kit.Child(root, "GameListRoot");
         view.m_gameListRoot = list;
         var button = Kit.Button(list, "BtnMachine", null, (0, 0), "teal", 196, 56, raw: " ");

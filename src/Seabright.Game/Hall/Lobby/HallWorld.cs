@@ -94,7 +94,10 @@ public sealed class HallWorld : Component
         m_bg.SicBoEnable(true);
         m_bg.MegaSlotEnable(false);
         m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
-        Populated?.Invoke();
+        m_populated = true;
+        var populated = Populated;
+        Populated = null;
+        populated?.Invoke();
         m_ai.QuestPopup = QuestPopup;
         m_ai.RefreshCasinoQuestChara();
     }
@@ -129,8 +132,18 @@ public sealed class HallWorld : Component
         return state;
     }
 
-    /// <summary>Runs once the guests exist, so that players reported meanwhile can take their figures.</summary>
-    public event Action? Populated;
+    private event Action? Populated;
+
+    private bool m_populated;
+
+    /// <summary>Runs <paramref name="then"/> once the guests exist (at once when they do), so that players reported meanwhile can take their figures.</summary>
+    public void WhenPopulated(Action then)
+    {
+        if (m_populated)
+            then();
+        else
+            Populated += then;
+    }
 
     /// <summary>The screen's per-frame step: walk, cull, and check the dropped chips.</summary>
     public void OnUpdate()

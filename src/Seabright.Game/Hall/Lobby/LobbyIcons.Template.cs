@@ -35,7 +35,7 @@ public static class LobbyIcons
     private static void Make(GameObject root, string icon, string caption, string style)
     {
         root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 40;
+        root.AddComponent<Panel>().Depth = -50;
         var button = Kit.Button(root, Casino3DObjectView.IconButtonName, caption, (0, 0), style, 200, 56, icon);
         button.Transform.LocalPosition = new System.Numerics.Vector3(0, 40, 0);
         // A small pointer under the badge towards the object.

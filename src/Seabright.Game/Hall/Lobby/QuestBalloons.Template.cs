@@ -20,7 +20,7 @@ public static class QuestBalloons
     private static void Make(GameObject root, string icon, Color ring, string caption)
     {
         root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 35;
+        root.AddComponent<Panel>().Depth = -55;
         var button = Kit.Button(root, "CharaQuest", caption, (0, 24), "gold", 170, 48, icon);
         button.Face!.Color = ring;
         Kit.Sprite(root, KitArt.RoundName(6), (0, -4), (18, 18), ring, "Tail");

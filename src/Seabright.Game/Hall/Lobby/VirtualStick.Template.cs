@@ -14,7 +14,7 @@ public sealed partial class VirtualStick
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 20;
+        root.AddComponent<Panel>().Depth = -45;
         var stick = root.Add<VirtualStick>();
         var ring = Kit.Child(root, "Base");
         Kit.Sprite(ring, KitArt.RoundName(30), (0, 0), (300, 300), new Color(1f, 1f, 1f, 0.16f), "Ring");

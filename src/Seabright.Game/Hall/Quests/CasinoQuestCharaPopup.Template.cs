@@ -13,7 +13,7 @@ public sealed partial class CasinoQuestCharaPopup
     {
         root.Layer = Kit.Layer;
         var popup = root.Add<CasinoQuestCharaPopup>();
-        root.AddComponent<Panel>().Depth = 60;
+        root.AddComponent<Panel>().Depth = 300;
         Kit.Dim(root, 0.45f);
         var win = Kit.Window(root, "CASINO_QUEST_TITLE", (680, 520));
         popup.m_window = win;

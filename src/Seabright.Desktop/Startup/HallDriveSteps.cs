@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Scene;
+using Seabright.Game.Hall;
+using Seabright.Game.Hall.Lobby;
+
+namespace Seabright.Desktop.Startup;
+
+/// <summary>Drive steps that read the casino hall's world for journeys: where the player's figure stands, which tiles show, who is in the hall.</summary>
+internal static class HallDriveSteps
+{
+    [ModuleInitializer]
+    internal static void Hook()
+    {
+        DriveSteps.Default.Register("hall-figure", "prints where the player's figure stands in the hall, its motion, and the table tiles and object icons now shown", (player, _) => player.Output.WriteLine(Figure()));
+        DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type", (player, _) => player.Output.WriteLine(People()));
+    }
+
+    private static OnlineCasinoController Hall() => GameObject.FindFirst<OnlineCasinoController>() ?? throw new DriveFailure("the casino hall is not open");
+
+    private static string Figure()
+    {
+        var world = Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet");
+        var figure = world.player ?? throw new DriveFailure("the hall has no figure yet");
+        var p = figure.Transform.Position;
+        var tiles = world.bg?.casino3dObjectViews.Where(v => v.IsIconActive()).Select(v => v.kind == Casino3DObjectView.Kind.Machine ? v.GetBtnName() : v.kind.ToString()) ?? [];
+        return string.Create(CultureInfo.InvariantCulture, $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}]");
+    }
+
+    private static string People() =>
+        "hall people: "
+        + string.Join(", ", Hall().watchingPlayerMap.Values.OrderBy(p => p.userId).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.userId} {p.name} {(int)p.gameType}")))
+        + (Hall().stockWatchingPlayerMap.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" (waiting {Hall().stockWatchingPlayerMap.Count})") : "");
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Hall;
+
+/// <summary>The hall's world played by real drags and taps: walking, walls, a table's tile, other people, and a quest taken on.</summary>
+[Collection("drive")]
+public sealed partial class HallWorldJourneyTests
+{
+    [GeneratedRegex(@"hall figure: at (-?[\d.]+) (-?[\d.]+), (\w*), tiles \[([^\]]*)\]")]
+    private static partial Regex Figure();
+
+    private static List<(float X, float Z, string State, string Tiles)> Figures(string output) =>
+        Figure()
+            .Matches(output)
+            .Select(m => (float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), m.Groups[3].Value, m.Groups[4].Value))
+            .ToList();
+
+    [Fact]
+    public void The_figure_walks_where_it_is_dragged_stops_at_the_wall_and_a_table_shows_its_tile_when_near()
+    {
+        // Short pushes up the screen walk the figure up the aisle towards the blackjack tables.
+        var walk = string.Concat(Enumerable.Repeat("drag 572 360 572 250 0.3\n", 12));
+        var script = $"""
+            screen Resort
+            open OnlineCasino
+            screen OnlineCasino
+            wait 3
+            hall-figure
+            drag 572 360 572 250 0.6
+            {walk}wait 1
+            hall-figure
+            drag 572 360 472 260 3
+            wait 1
+            hall-figure
+            hall-people
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "starter");
+        Assert.True(code == 0, output);
+        var f = Figures(output);
+        Assert.Equal(3, f.Count);
+        Assert.Equal((0f, 0.5f), (f[0].X, f[0].Z));
+        Assert.Equal("", f[0].Tiles);
+        // Up the screen is up the hall as the camera sees it: left and ahead at once; the blackjack table's tile shows.
+        Assert.True(f[1].X < -7 && f[1].Z > 8, output);
+        Assert.Contains("BtnMachineBlackjack", f[1].Tiles);
+        Assert.Equal("Stand", f[1].State);
+        // A long run to the left ends at the wall, slid along it rather than through it.
+        Assert.InRange(f[2].X, -15.75f, -14.5f);
+        Assert.DoesNotContain("BtnMachineBlackjack", f[2].Tiles);
+        // House guests are in the hall with their names.
+        Assert.Matches(@"hall people: \d+ \S", output);
+    }
+
+    [Fact]
+    public void A_quest_character_offers_its_challenge_and_taking_it_on_starts_it()
+    {
+        var script = """
+            screen Resort
+            open OnlineCasino
+            screen OnlineCasino
+            wait 2
+            tap CharaQuest_*
+            wait 1
+            texts
+            tap BtnYes
+            wait 2
+            count CasinoQuest_Playing(Clone)
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "starter");
+        Assert.True(code == 0, output);
+        Assert.Contains("Time left", output);
+        Assert.Contains("30m 0s", output);
+        // The balloon now says the quest is under way.
+        Assert.Matches(@"CasinoQuest_Playing\(Clone\)\D*1", output);
+    }
+}
