@@ -73,6 +73,6 @@ public sealed partial class HallWorldJourneyTests
         Assert.Contains("Time left", output);
         Assert.Contains("30m 0s", output);
         // The balloon now says the quest is under way.
-        Assert.Matches(@"CasinoQuest_Playing\(Clone\)\D*1", output);
+        Assert.Contains("count CasinoQuest_Playing(Clone): 1", output);
     }
 }
