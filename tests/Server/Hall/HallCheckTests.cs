@@ -1,0 +1,49 @@
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Hall;
+
+/// <summary>What the hall asks on every load: which table areas stand, and the set-up of the lobbies themselves.</summary>
+public sealed class HallCheckTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private async Task<(string Token, string Key)> RegisterAsync()
+    {
+        var answer = await m_fixture.Client.SendAsync("/ajax/user/create", ["name", "Hallie", "uniqueId", "device"]);
+        return (answer.Header("X-YARNIX-CASINO-SET-PT")!, (string)answer.Json!["userHash"]!);
+    }
+
+    [Fact]
+    public async Task The_check_opens_the_areas_of_games_on_offer_and_always_names_the_mega_slot_and_the_boat_race()
+    {
+        var (token, key) = await RegisterAsync();
+        var check = (await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)).Json!;
+        // Sic bo is played on this server; Texas hold'em and daifugo are not.
+        Assert.Equal(1, (int)check["sicbo"]!);
+        Assert.Equal(0, (int)check["texas"]!);
+        Assert.Equal(0, (int)check["daifugo"]!);
+        // Left out, the hall would take these areas away.
+        Assert.Equal(1, (int)check["megaslot"]!);
+        Assert.Equal(2, (int)check["boatrace"]!);
+        var seasonal = check["availables"]!.AsArray().Single()!;
+        Assert.Equal(1, (int)seasonal["id"]!);
+        Assert.Equal(0, (int)seasonal["rand"]!);
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")]
+    public async Task The_lobbies_have_a_set_up_of_their_own_and_an_unknown_game_is_refused(string gameId)
+    {
+        var (token, key) = await RegisterAsync();
+        var lobby = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/getbundleinfo", ["gameId", gameId, "isFriend", "0"], token, key)).Json!;
+        Assert.False(lobby.ContainsKey("error"), lobby.ToJsonString());
+        Assert.Contains(701, lobby["unlockGameIds"]!.AsArray().Select(n => (int)n!));
+        var unknown = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/getbundleinfo", ["gameId", "3", "isFriend", "0"], token, key)).Json!;
+        Assert.True(unknown.ContainsKey("error") || unknown.ContainsKey("msg"), unknown.ToJsonString());
+    }
+}
