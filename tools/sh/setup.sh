@@ -61,24 +61,27 @@ with_display() {
   with_private_display "$@"
 }
 
-# Runs a command under an X server of its own, even where a display exists.
+# Runs a command under an X server of its own, even where a display exists. The server picks a free
+# display number itself and reports it, so servers started side by side never share one.
 with_private_display() {
-  local n xpid="" tries
+  local n="" xpid="" tries report
+  report=$(mktemp)
   for tries in 1 2 3 4 5; do
-    n=$((90 + RANDOM % 400))
-    while [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]]; do n=$((n + 1)); done
-    Xvfb ":$n" -screen 0 1280x800x24 -nolisten tcp >/dev/null 2>&1 &
+    Xvfb -displayfd 3 -screen 0 1280x800x24 -nolisten tcp 3>"$report" >/dev/null 2>&1 &
     xpid=$!
-    # Ready once it answers; a server that died (another took the number) is replaced.
-    for _ in $(seq 100); do
-      DISPLAY=":$n" display_works && break 2
+    # Ready once it has said its number and answers there; a server that died is replaced.
+    for _ in $(seq 150); do
+      n=$(head -n1 "$report" 2>/dev/null || true)
+      if [[ -n $n ]] && kill -0 "$xpid" 2>/dev/null && DISPLAY=":$n" display_works; then break 2; fi
       kill -0 "$xpid" 2>/dev/null || break
       sleep 0.1
     done
     kill "$xpid" 2>/dev/null || true
     wait "$xpid" 2>/dev/null || true
     xpid=""
+    : >"$report"
   done
+  rm -f "$report"
   if [[ -z $xpid ]]; then say "could not start a private X server"; return 1; fi
   local rc=0
   DISPLAY=":$n" "$@" || rc=$?
