@@ -29,6 +29,26 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     internal float m_OpenConnectTimeoutSeconds = 10f;
     internal readonly List<WebSocketListener> m_listeners = [];
     internal float m_lastSendTime = float.MinValue;
+
+    // The reply the room owes us ("open" after the handshake, "in" after joining); while one is owed the
+    // frame loop counts it as work under way, so a clock that waits for work does not run past it.
+    private string? m_awaitedReply;
+
+    private void AwaitReply(string msg)
+    {
+        if (m_awaitedReply is null)
+            MainThread.BeginWork();
+        m_awaitedReply = msg;
+    }
+
+    private void ReplyArrived(string? msg)
+    {
+        if (m_awaitedReply is not null && (msg is null || msg == m_awaitedReply || msg == "error"))
+        {
+            m_awaitedReply = null;
+            MainThread.EndWork();
+        }
+    }
     internal readonly object[] m_pingParams = ["send", "ping"];
     private bool m_attemptError;
 
@@ -157,6 +177,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
             };
             socket.Send(Serialize(open));
             m_lastSendTime = WholeSeconds;
+            AwaitReply("open");
         };
         Action<string> opening = text =>
         {
@@ -165,6 +186,8 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
             if (Json.Parse(text) is not IDictionary<string, object?> frame)
                 return;
             var msg = frame.TryGetValue("msg", out var m) ? m as string : null;
+            if (msg is "open" or "error")
+                ReplyArrived(msg);
             if (msg == "open")
                 m_State = ConnectionState.Opened;
             else if (msg == "error")
@@ -186,6 +209,8 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         }
         socket.Message -= opening;
         socket.Error -= error;
+        if (m_State != ConnectionState.Opened)
+            ReplyArrived(null);
         if (m_State == ConnectionState.Opened && m_WebSocket == socket)
         {
             socket.Message += OnSocketMessage;
@@ -205,6 +230,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         {
             if (Json.Parse(text) is not IDictionary<string, object?> frame)
                 return;
+            ReplyArrived(frame.TryGetValue("msg", out var name) ? name as string ?? "" : "");
             for (int i = m_listeners.Count - 1; i >= 0; i--)
                 m_listeners[i].OnMessage(this, frame);
             if (frame.TryGetValue("msg", out var m) && m as string == "disconnect")
@@ -220,6 +246,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     {
         if (m_WebSocket != socket)
             return;
+        ReplyArrived(null);
         for (int i = m_listeners.Count - 1; i >= 0; i--)
             m_listeners[i].OnClosed(this, (ushort)code, reason);
     }
@@ -229,6 +256,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         if (m_WebSocket != socket)
             return;
         m_State = ConnectionState.Error;
+        ReplyArrived(null);
         OnErrorOccured?.Invoke(new IOException(text));
         Close();
     }
@@ -250,6 +278,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
             m_WebSocket = null;
             socket.Close();
         }
+        ReplyArrived(null);
         StopAllRoutines();
         m_State = ConnectionState.Close;
     }
@@ -262,11 +291,17 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         Send(dic);
     }
 
-    public void Send(IDictionary<string, object?> json) => Send(Serialize(json));
+    public void Send(IDictionary<string, object?> json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        // Joining is answered by "in" (or "error").
+        var awaited = json.TryGetValue("send", out var command) && command as string == "in" ? "in" : null;
+        StartRoutine(SendRoutine(Serialize(json), awaited), "wsSend");
+    }
 
-    public void Send(string msg) => StartRoutine(SendRoutine(msg), "wsSend");
+    public void Send(string msg) => StartRoutine(SendRoutine(msg, null), "wsSend");
 
-    private IEnumerator SendRoutine(string msg)
+    private IEnumerator SendRoutine(string msg, string? awaited)
     {
         while (m_State == ConnectionState.Opening)
             yield return null;
@@ -274,6 +309,8 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         {
             socket.Send(msg);
             m_lastSendTime = WholeSeconds;
+            if (awaited is not null)
+                AwaitReply(awaited);
         }
     }
 
@@ -309,6 +346,9 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     }
 
     protected override void OnAppPause(bool paused) => OnPause?.Invoke(paused);
+
+    // A manager gone with its scene owes nothing any more.
+    protected override void OnDestroy() => ReplyArrived(null);
 
     internal static string Serialize(IDictionary<string, object?> dic) =>
         JsonSerializer.Serialize(dic, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });

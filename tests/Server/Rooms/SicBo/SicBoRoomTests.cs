@@ -235,7 +235,9 @@ public sealed class SicBoLoadTests(ITestOutputHelper output) : IAsyncLifetime
 
     private static Task<JsonObject> Betting(TableClient c) => c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
+    // A figure of speed: the test script runs it first, alone, while the machine is quiet.
     [Fact]
+    [Trait("Category", "Load")]
     public async Task Two_hundred_seated_players_betting_each_get_every_reply_and_the_99th_percentile_is_written_down()
     {
         var clients = new List<TableClient>();
