@@ -67,7 +67,7 @@ public sealed class ChipExchange(ExchangeMaster master)
             context.Transaction
         ) ?? 0;
 
-    /// <summary>The floor chips as the client reads "dropInfos", each with the pick-ups left to this player today.</summary>
+    /// <summary>The floor chips as the client reads "dropInfos", each with the chips its pick-ups left to this player today still hold.</summary>
     public JsonArray DropList(ApiContext context)
     {
         var list = new JsonArray();
@@ -81,7 +81,8 @@ public sealed class ChipExchange(ExchangeMaster master)
                 {
                     ["id"] = drop.Id,
                     ["img"] = drop.Image,
-                    ["st"] = left,
+                    // The stock is in chips: the background lays out one chip per pick-up left.
+                    ["st"] = left * drop.Collect,
                     ["cl"] = drop.Collect,
                     ["ef"] = drop.Effect,
                     ["stAt"] = 0,

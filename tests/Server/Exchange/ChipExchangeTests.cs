@@ -76,7 +76,7 @@ public sealed class ChipExchangeTests : IAsyncLifetime
         SetWallet(0, 100);
         var drops = (await Send("/ajax/userpolling/list"))["dropInfos"]!.AsArray();
         var big = drops.Single(d => (int)d!["id"]! == 3)!;
-        Assert.Equal((1, 200), ((int)big["st"]!, (int)big["cl"]!));
+        Assert.Equal((200, 200), ((int)big["st"]!, (int)big["cl"]!));
         // The amount must be the drop's own.
         Assert.Equal(1005, (int)(await Send("/ajax/user/addlittlechip", "dcId", "3", "addChip", "5000"))["errorcode"]!);
         var picked = await Send("/ajax/user/addlittlechip", "dcId", "3", "addChip", "200");
