@@ -87,5 +87,7 @@ public sealed partial class Util : Component
         var util = root.Add<Util>();
         util.m_gameStringList = BootTexts.Table;
         util.m_onlineChatParamList = Online.Chat.ChatPhrases.Table;
+        util.m_charaTalkList = Resort.Visitors.CharaTalkTable.List;
+        util.m_charaTalkStringList = Resort.Visitors.CharaTalkTable.Strings;
     }
 }

@@ -60,7 +60,7 @@ public partial class ServerDataManager
 
     /// <summary>Merges records that a static reader builds: a held id takes the new values through its copy, a new id is appended.</summary>
     internal static List<T> CopyMerge<T>(IDictionary<string, object?> dic, string paramName, List<T> list, Dictionary<int, T> map,
-        Func<IDictionary<string, object?>, T> read, Func<T, int> idOf, Action<T, T> copy)
+        Func<IDictionary<string, object?>, T?> read, Func<T, int> idOf, Action<T, T> copy)
     {
         var built = new List<T>();
         if (Util.ParseListDictionary(dic, paramName) is not { } entries)
@@ -69,7 +69,9 @@ public partial class ServerDataManager
         {
             if (entry is null)
                 continue;
-            var record = read(entry);
+            // A reader answers none for a malformed row, which is left out.
+            if (read(entry) is not { } record)
+                continue;
             built.Add(record);
             if (map.TryGetValue(idOf(record), out var held))
             {

@@ -55,15 +55,19 @@ internal static class IslandFiles
     }
 }
 
-/// <summary>The ground people may walk on, as one connected grid: pavements and plots, roads (area 1, to cross) and the beach (area 2).</summary>
+/// <summary>The ground people may walk on, as one connected grid: pavements and plots, roads (area 1, to cross), the beach (area 2) and the pier down to the ferry port (area 3).</summary>
 internal static class WalkMesh
 {
     public const float Cell = 2;
 
+    /// <summary>How far either side of the ferry port's x the pier is walkable.</summary>
+    public const float PierHalfWidth = 3;
+
     public static object Build(IslandPlan plan)
     {
         var l = plan.Layout;
-        float x0 = -l.Width / 2 - 10, x1 = l.Width / 2 + 10, z0 = l.Beach[0], z1 = l.Rows.Values.Max() + 4;
+        float pierZ = MathF.Min(l.Beach[0], l.FerryPort[1]);
+        float x0 = -l.Width / 2 - 10, x1 = l.Width / 2 + 10, z0 = pierZ, z1 = l.Rows.Values.Max() + 4;
         int nx = (int)MathF.Ceiling((x1 - x0) / Cell), nz = (int)MathF.Ceiling((z1 - z0) / Cell);
         var vertices = new List<float>();
         for (int j = 0; j <= nz; j++)
@@ -75,10 +79,19 @@ internal static class WalkMesh
             for (int i = 0; i < nx; i++)
             {
                 int a = j * (nx + 1) + i, b = a + 1, c = a + nx + 1, d = c + 1;
+                var centre = new Vector2(x0 + (i + 0.5f) * Cell, z0 + (j + 0.5f) * Cell);
+                int area;
+                if (centre.Y < l.Beach[0])
+                {
+                    // Below the beach only the pier is ground.
+                    if (MathF.Abs(centre.X - l.FerryPort[0]) > PierHalfWidth)
+                        continue;
+                    area = 3;
+                }
+                else
+                    area = centre.Y < l.Beach[1] ? 2 : l.Rows.Values.Any(z => MathF.Abs(centre.Y - z) < 2) || l.Streets.Any(x => MathF.Abs(centre.X - x) < 2) ? 1 : 0;
                 // Clockwise seen from above in engine space.
                 indices.AddRange([a, c, b, b, c, d]);
-                var centre = new Vector2(x0 + (i + 0.5f) * Cell, z0 + (j + 0.5f) * Cell);
-                int area = centre.Y < l.Beach[1] ? 2 : l.Rows.Values.Any(z => MathF.Abs(centre.Y - z) < 2) || l.Streets.Any(x => MathF.Abs(centre.X - x) < 2) ? 1 : 0;
                 areas.AddRange([area, area]);
             }
         return new { originX = l.OriginX, vertices, indices, areas };

@@ -56,6 +56,9 @@ public sealed class CharaModelView : Component
 
     private int m_charaId;
     public GameObject? m_root;
+
+    /// <summary>The items that belong to the character, by their number (1, 2, 3 ...).</summary>
+    public Dictionary<int, GameObject> m_charaItems = new();
     public GameObject? m_shadow;
     private AnimatorAbstract? m_animatorAbstract;
     private GameObject? m_prefabModel;

@@ -162,7 +162,7 @@ public sealed class ModelThumbnailView : Component
         if (!GameObject.ActiveInHierarchy || modelThumbnail is not { } rig || itemObj is not null || rig.UiCharaView?.Model is not { } model)
             return;
         GameObject? item = null;
-        CharaItemManager.CreateItem(ref item, model, itemData, false);
+        CharaItemManager.Instance.CreateItem(ref item, model, itemData, false);
         if (item is null)
             return;
         m_itemObj = item;

@@ -141,7 +141,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
         base.OnSync(dic);
         ParseUser(dic);
         ParseLevelup(dic);
-        Unfinished.Skip("visitors re-reading the buildings");
+        aiManager?.Refresh();
     }
 
     /// <summary>Experience flying from a point of the world into the level bar.</summary>

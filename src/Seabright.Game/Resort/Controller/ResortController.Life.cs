@@ -14,7 +14,7 @@ namespace Seabright.Game.Resort.Controller;
 // The rest of the own resort's life: music, the second island's start, pausing, the guest panel's slides, menu hooks.
 public partial class ResortController
 {
-    internal readonly List<object> m_otherVisitorList = [];
+    internal readonly List<Visitors.OtherVisitor> m_otherVisitorList = [];
     internal readonly List<int> m_levelupEntry = [];
     internal readonly List<object> m_oldExchange = [];
     internal bool m_isShowAdPopup;

@@ -154,6 +154,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         userLevelView?.SkipAnimation();
         m_canStartEffect = true;
         m_achievementNewIcon?.SetActive(false);
+        m_resortManager?.LateInitVisitors(true, 0, store?.userPlaneFerries ?? []);
         StartSeaEvents();
         if (user is not null)
             NoteLevel(user);

@@ -23,7 +23,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     /// <summary>Bundles every resort loads; the island's own list adds its model and signs.</summary>
     public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels = ["ResortModels__Etc", "ResortModels__KrakenV78"];
 
-    public static readonly IReadOnlyList<string> s_loadingResidentAssetBundlePathes = [];
+    /// <summary>Kept loaded while in the resort: the visitors' motions and the things they carry.</summary>
+    public static readonly IReadOnlyList<string> s_loadingResidentAssetBundlePathes = ["Animations__CharacterV78__Resort", "CharaItemModels__ItemV2"];
 
     public static readonly IReadOnlyList<string> loadingSeAndJingleAssetBundleLabels = [];
 
@@ -361,7 +362,10 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     {
         if (userBuildingId != 0)
         {
-            Unfinished.Skip("visitor money booked on a building");
+            // The money waits in the building: its collection clock moves back by the time the money takes to earn.
+            var hourly = ServerDataManager.I?.userBuildings.Find(b => b.id == userBuildingId)?.collectParameters?.hourly ?? 0;
+            if (hourly >= 1)
+                ServerDataManager.I?.RewindUserBuilding(userBuildingId, (int)((long)coins * 3600 / hourly));
             return;
         }
         ServerDataManager.I?.AddLittleMoney(coins);

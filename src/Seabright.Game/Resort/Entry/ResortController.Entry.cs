@@ -69,9 +69,7 @@ public partial class ResortController
             while (m_checkLoginNewsRunning)
                 yield return new WaitSeconds(1f);
         }
-        if (TutorialManager.IsEndTutorial())
-            Unfinished.Skip("leaving bonus for the money earned while away");
-        Unfinished.Skip("stay simulator told of the entry");
+        EnterResortStay();
     }
 
     /// <summary>When the start flight is over: the account suggestion waits in the popup queue.</summary>

@@ -126,7 +126,7 @@ public partial class ResortController
                 RemoveSite(site);
             ParseResortStats(res);
             Refresh();
-            Unfinished.Skip("visitors re-reading the buildings");
+            aiManager?.Refresh();
         }, (_, _) => RemoveSite(site), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
@@ -155,7 +155,7 @@ public partial class ResortController
             }
             ParseResortStats(res);
             Refresh();
-            Unfinished.Skip("visitors re-reading the buildings");
+            aiManager?.Refresh();
         }, (_, _) =>
         {
             // A refused move clears the mark, so the build menu opens again, and the building goes back.
@@ -186,7 +186,7 @@ public partial class ResortController
             Refresh();
             if (viewBefore?.userBuilding is { } first && viewAfter?.userBuilding is { } second)
                 resortManager?.ChangeUserBuildings(first, second);
-            Unfinished.Skip("visitors re-reading the buildings");
+            aiManager?.Refresh();
         }, (_, _) =>
         {
             m_sendingBuildingMove = false;
@@ -232,7 +232,7 @@ public partial class ResortController
         var routine = resortManager!.RemoveUserBuildingView(building, this);
         ParseResortStats(res);
         Refresh();
-        Unfinished.Skip("visitors re-reading the buildings");
+        aiManager?.Refresh();
         m_removeUserBuildingView = StartRoutine(routine);
     }
 

@@ -129,6 +129,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
             m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
             m_gameInformationView.AddGameTextInfoList(list);
         }
+        ApplyVisitors(reply, friends: true);
         var bg = resortBgView;
         if (Util.ParseDictionary(reply, "myKraken") is { } kraken && _SetKrakenUI(kraken))
         {
@@ -145,6 +146,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
         }
         if (Util.ParseDictionary(reply, "myTrash") is { } trash)
             bg?.CreateTrash(Util.ParseInt(trash, "num", 0), true, Util.ParseInt(trash, "reward", 0));
+        ApplyVisitors(reply, friends: false);
         if (reply.TryGetValue("commuResult", out var commu) && commu is IList<object?> lines)
             foreach (var entry in lines)
                 if (entry is IDictionary<string, object?> line)

@@ -22,6 +22,37 @@ public sealed partial class ResortBgView
 
         /// <summary>Fewer than five walkers queue, so one more may join.</summary>
         public bool IsBusstopEntry() => m_entryList.Count < BUSSTOP_ENTRY_MAX;
+
+        /// <summary>Spot n of the queue: one step along the kerb for each walker ahead, a step back from the stop.</summary>
+        public Vector3 SpotPosition(int n)
+        {
+            var stop = posObject != null ? posObject.Transform.Position : Vector3.Zero;
+            return new Vector3(stop.X + n * NORMAL_ADD_X, stop.Y, stop.Z + NORMAL_ADD_Z);
+        }
+
+        public Vector3 GetPos(int n) => SpotPosition(n);
+
+        /// <summary>Appends a walker and answers its place; one already queued keeps its place.</summary>
+        public int Entry(ResortCharaView view)
+        {
+            int at = m_entryList.IndexOf(view);
+            if (at >= 0)
+                return at;
+            m_entryList.Add(view);
+            return m_entryList.Count - 1;
+        }
+
+        /// <summary>Takes a walker out; those behind it step up a place.</summary>
+        public void Remove(ResortCharaView view)
+        {
+            int at = m_entryList.IndexOf(view);
+            if (at < 0)
+                return;
+            m_entryList.RemoveAt(at);
+            for (int i = at; i < m_entryList.Count; i++)
+                if (m_entryList[i] != null)
+                    m_entryList[i].MoveBusstop(i);
+        }
     }
 
     /// <summary>A retexture entry: the texture's name, the object it dresses and whether its material is shared.</summary>

@@ -161,28 +161,28 @@ public sealed partial class ResortManager
         return Math.Min(beach + m_userDecorationViewIdMap.Count, Math.Clamp(peopleNum / 3, 1, 8));
     }
 
-    /// <summary>The beach walkers the visitor manager has; it counts them once it walks the resort.</summary>
-    public int beachCharaCount { get; private set; }
+    /// <summary>The beach walkers the visitor manager has.</summary>
+    public int beachCharaCount => m_aiManager?.beachCharaCount ?? 0;
 
     public void RefreshBeachChara()
     {
+        if (m_aiManager is not { } ai)
+            return;
         var target = BeachCharaTarget(ServerDataManager.I?.GetPeopleNum() ?? 0);
-        while (beachCharaCount < target)
+        while (ai.beachCharaCount < target)
         {
-            AddBeachChara();
-            beachCharaCount++;
+            int before = ai.beachCharaCount;
+            ai.AddBeachChara();
+            if (ai.beachCharaCount == before)
+                break;
         }
     }
-
-    private static void AddBeachChara() => Unfinished.Skip("visitors and traffic of the resort");
 
     public void RefreshOtherVisitorChara(IReadOnlyList<Visitors.OtherVisitor> visitors)
     {
         foreach (var visitor in visitors)
-            AddOtherVisitorChara(visitor);
+            m_aiManager?.AddOtherVisitorChara(visitor);
     }
-
-    private static void AddOtherVisitorChara(Visitors.OtherVisitor visitor) => Unfinished.Skip("visitors and traffic of the resort");
 
     /// <summary>Sets the underwater scenery to the level the player's trash calls for.</summary>
     public void RefreshInTheSeaLevel(User? user)

@@ -102,6 +102,7 @@ public sealed partial class ResortManager
 
     public void PlayCharacterAndTrafficModels(GameObject? obj)
     {
+        PlayCharacterModels();
         m_carManager?.Active(obj);
         m_ferryManager?.SetWaitAll(false);
         m_resortBgView?.airplaneCtrl?.Play();
@@ -109,6 +110,7 @@ public sealed partial class ResortManager
 
     public void StopCharacterAndTrafficModels(GameObject? obj)
     {
+        StopCharacterModels();
         m_carManager?.Deactive(obj);
         m_ferryManager?.SetWaitAll(true);
         m_resortBgView?.airplaneCtrl?.Stop();

@@ -55,10 +55,10 @@ public sealed partial class ResortManager : Component
     internal ResortBgView? m_resortBgView;
     internal Component? m_skyView;
 
-    // The visitor, bus and ferry managers come with the traffic and visitor features.
-    public Component? m_aiManager;
+    // The visitors' manager; the bus and ferry managers are the traffic's.
+    public Visitors.ResortAIManager? m_aiManager;
 
-    public Component? aiManager => m_aiManager;
+    public Visitors.ResortAIManager? aiManager => m_aiManager;
     internal Action<string, UI.Ticker.GameInformationView.IconType, int>? m_gameInformationViewCallback;
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewIdMap = [];
     internal readonly Dictionary<int, UserBuildingView> m_userBuildingViewPosMap = [];
@@ -142,7 +142,7 @@ public sealed partial class ResortManager : Component
         m_fieldCamera?.GameObject.SetActive(true);
         m_trans2d?.GameObject.SetActive(true);
         m_trans3d?.GameObject.SetActive(true);
-        Unfinished.Skip("visitors of the resort");
+        InitVisitors();
         CreateTraffic();
         m_resortBgView?.Refresh(false, false);
         RefreshFerryport(true, planeFerries);
@@ -371,6 +371,7 @@ public sealed partial class ResortManager : Component
     public void RemoveUserBuildingViewNow(UserBuilding userBuilding)
     {
         var view = m_userBuildingViewIdMap[userBuilding.id];
+        m_aiManager?.RemoveUserBuildingView(view);
         DestroyView(view);
         m_userBuildingViewIdMap.Remove(userBuilding.id);
         foreach (var key in m_userBuildingViewPosMap.Where(e => ReferenceEquals(e.Value, view)).Select(e => e.Key).ToList())

@@ -249,6 +249,7 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         m_resortManager?.RefreshInTheSeaLevel(m_otherUser);
         m_resortManager?.RefreshFishes(m_otherUser);
         m_resortManager?.RefreshDivers();
+        m_resortManager?.LateInitVisitors(false, ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0, userPlaneFerries);
         resortBgView?.SetGameInformationViewCallback((message, icon, sound) => ShowInformation(message, icon, sound));
         friendStatus?.SetUser(m_otherUser);
         sendFriendStatus();

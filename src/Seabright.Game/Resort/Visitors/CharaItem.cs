@@ -16,11 +16,11 @@ public class CharaItem
     public bool rotY { get; private set; }
     public bool loseItem { get; private set; }
 
-    public static CharaItem ParseDictionary(IDictionary<string, object?> dic)
+    /// <summary>The row, or none when it is malformed: "pa" lacks one of its three integers or holds text.</summary>
+    public static CharaItem? ParseDictionary(IDictionary<string, object?> dic)
     {
-        var flags = Flags(dic, "pa");
-        if (flags.Count < 3)
-            throw new FormatException("a character item's \"pa\" needs three flags");
+        if (Flags(dic, "pa") is not { Count: >= 3 } flags)
+            return null;
         return new CharaItem
         {
             id = Util.ParseInt(dic, "id", 0),
@@ -41,10 +41,18 @@ public class CharaItem
             (other.id, other.itemId, other.jointName, other.charaItem, other.bagItem, other.beachItem, other.rotY, other.loseItem);
     }
 
-    /// <summary>The integers of a comma-separated text.</summary>
-    internal static List<int> Flags(IDictionary<string, object?> dic, string key) =>
-        Util.ConvertString(dic.TryGetValue(key, out var v) ? v : null)
-            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(p => Util.ConvertInt(p))
-            .ToList();
+    /// <summary>The integers of a comma-separated text; none when the key is missing or a field is not an integer.</summary>
+    internal static List<int>? Flags(IDictionary<string, object?> dic, string key)
+    {
+        if (!dic.TryGetValue(key, out var v))
+            return null;
+        var result = new List<int>();
+        foreach (var part in Util.ConvertString(v).Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                return null;
+            result.Add(n);
+        }
+        return result;
+    }
 }

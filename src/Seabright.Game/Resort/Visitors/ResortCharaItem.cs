@@ -31,11 +31,11 @@ public class ResortCharaItem
     public BUILDING_ID_TYPE buildingIdType { get; private set; }
     public bool commuItem { get; private set; }
 
-    public static ResortCharaItem ParseDictionary(IDictionary<string, object?> dic)
+    /// <summary>The row, or none when it is malformed: "pa" lacks one of its two integers or holds text.</summary>
+    public static ResortCharaItem? ParseDictionary(IDictionary<string, object?> dic)
     {
-        var flags = CharaItem.Flags(dic, "pa");
-        if (flags.Count < 2)
-            throw new FormatException("a resort character item's \"pa\" needs two fields");
+        if (CharaItem.Flags(dic, "pa") is not { Count: >= 2 } flags)
+            return null;
         return new ResortCharaItem
         {
             id = Util.ParseInt(dic, "id", 0),

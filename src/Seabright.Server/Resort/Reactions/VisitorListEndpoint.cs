@@ -4,17 +4,17 @@ using Seabright.Server.Boot;
 
 namespace Seabright.Server.Resort.Reactions;
 
-/// <summary>What has come to the player's resort: the kraken, the sharks and the trash on the beach (the first resort only).</summary>
+/// <summary>What has come to the player's resort: visiting friends and strolling players, and the kraken, the sharks and the trash on the beach (the first resort only).</summary>
 [Api("/ajax/visitor/list")]
-internal sealed class VisitorListEndpoint(SeaState sea, PlayerView player) : IApiEndpoint
+internal sealed class VisitorListEndpoint(SeaState sea, PlayerView player, Visitors.VisitorArrivals arrivals) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var resortId = context.Integer("resortId") ?? 1;
         var answer = new JsonObject
         {
-            ["result"] = new JsonArray(),
-            ["resultOthers"] = new JsonArray(),
+            ["result"] = arrivals.Friends(context),
+            ["resultOthers"] = arrivals.Strollers(context),
             ["gameTextInfoes"] = new JsonArray(),
             ["commuResult"] = new JsonArray(),
         };

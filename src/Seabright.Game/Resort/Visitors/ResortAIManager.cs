@@ -1,0 +1,384 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Traffic;
+using Seabright.Game.Resort.Views;
+using Seabright.Game.Story;
+
+namespace Seabright.Game.Resort.Visitors;
+
+/// <summary>Decides which visitors a resort scene has: keeps the trip records up to the cap, makes and removes their walkers, fills the resort when it opens and drops records whose bus or building went away.</summary>
+public sealed partial class ResortAIManager : Component
+{
+    public const float BUILDING_OUT_CHARA_TIME_INIT = 3.0f;
+    public const float BUILDING_OUT_CHARA_TIME = 0.25f;
+    public const float VIP_INTERVAL = 300.0f;
+    public const int VIP_MONEY = 10;
+    public const float AIRPLANE_WAIT_TIME = 30.0f;
+    public const float WalkSpeed = 1.3f;
+
+    public static readonly int[] FallbackModelIds = [1010101, 2010101, 1020101, 2020101];
+
+    /// <summary>The game time of the last VIP or friend arrival of the run; shared by every resort scene.</summary>
+    public static float m_vipLastTime;
+
+    public List<ResortCharaView> m_objCharas = [];
+    public List<ResortCharaView> m_resortBikiniCharaViews = [];
+    public Dictionary<int, ResortCharaView> m_resortCharaViewMap = [];
+    public List<ResortCharaLifeCycleData> m_resortCharaLCDList = [];
+    public ResortManager? m_resortManager;
+    public int m_nextId = 1;
+    public Transform? m_transCharaRoot;
+    public Camera? m_charaCamera;
+    public Camera? m_rayCamera;
+    public List<CharaTalk> m_activeCharaTalks = [];
+    public List<Transform> m_bikiniCharaAppearancePoints = [];
+    public List<Transform> m_visitorCharaAppearancePoints = [];
+    public List<Transform> m_rivalCharaAppearancePoints = [];
+    public List<Transform> m_otherCharaAppearancePoints = [];
+    public int m_charaMax;
+    public object? m_userStatusView;
+    public Camera? m_worldCamera;
+    public Camera? m_cam2d;
+    public bool m_fukidashiEnabled;
+    public object? m_editMapViewFactory;
+    public bool m_ready;
+    public bool m_myResort;
+    public int m_resortOwnerAvatarId;
+    public bool m_playCharacters = true;
+    public List<ResortCharaView> m_removeResortCharas = [];
+    public List<ResortCharaView> m_removeBeachCharas = [];
+    public int m_vipLcdNo = -1;
+    public List<Visitor> m_visitorList = [];
+
+    /// <summary>The visitor cap's source; tests replace it.</summary>
+    public static Func<int>? s_charaMax;
+
+    /// <summary>Whether the opening tutorial is over; tests replace it.</summary>
+    public static Func<bool>? s_tutorialFinished;
+
+    public object? userStatusView { set => m_userStatusView = value; }
+    public Camera? worldCamera { set => m_worldCamera = value; }
+    public Camera? cam2d { set => m_cam2d = value; }
+
+    public bool fukidashiEnabled
+    {
+        get => m_fukidashiEnabled;
+        set => m_fukidashiEnabled = value;
+    }
+
+    public void AttachEditMapViewFactory(object? factory) => m_editMapViewFactory = factory;
+
+    public int charaMax => s_charaMax?.Invoke() ?? ServerDataManager.I?.GetPeopleNum() ?? 2;
+
+    /// <summary>Walking bus-system visitors.</summary>
+    public int charaCount => m_resortCharaViewMap.Values.Count(v => v != null && v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE);
+
+    public int beachCharaCount => m_resortBikiniCharaViews.Count;
+
+    public bool IsPeopleEntryOver => m_resortCharaLCDList.Count >= charaMax;
+
+    public bool ready => m_ready;
+
+    public ResortBgView? bgView => m_resortManager?.resortBgView;
+
+    public IReadOnlyDictionary<int, UserBuildingView> userBuildingPosMap =>
+        m_resortManager?.userBuildingViewPosMap ?? (IReadOnlyDictionary<int, UserBuildingView>)new Dictionary<int, UserBuildingView>();
+
+    public static bool TutorialFinished() =>
+        s_tutorialFinished?.Invoke() ?? ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? false;
+
+    // ---- set-up ----
+
+    public void Init(List<Transform> bikiniCharaAppearancePoints, List<Transform> visitorCharaAppearancePoints, List<Transform> rivalCharaAppearancePoints, List<Transform> otherCharaAppearancePoints, ResortManager? resortManager)
+    {
+        m_bikiniCharaAppearancePoints = bikiniCharaAppearancePoints;
+        m_visitorCharaAppearancePoints = visitorCharaAppearancePoints;
+        m_rivalCharaAppearancePoints = rivalCharaAppearancePoints;
+        m_otherCharaAppearancePoints = otherCharaAppearancePoints;
+        m_resortManager = resortManager;
+        m_transCharaRoot ??= Transform;
+        Refresh();
+        StartRoutine(updateEntryBuildingOutChara(BUILDING_OUT_CHARA_TIME_INIT));
+    }
+
+    public void LateInit(bool myResort, int resortOwnerAvatarId, IEnumerable<UserPlaneFerry> userPlaneFerries)
+    {
+        m_myResort = myResort;
+        m_resortOwnerAvatarId = resortOwnerAvatarId;
+        var app = CasinoApp.I;
+        var other = app?.currentController as Controller.OtherResortController;
+        if (myResort && TutorialFinished())
+        {
+            m_fukidashiEnabled = true;
+            var store = ServerDataManager.I;
+            initResortChara(store?.userBuses ?? [], app?.busStops ?? [], store?.userBuildingManager);
+        }
+        else
+        {
+            m_fukidashiEnabled = false;
+            if (other is not null)
+                initResortChara(other.userBuses, app?.busStops ?? [], other.userBuildingManager);
+        }
+        if (other is not null && resortOwnerAvatarId > 0)
+            AddOwnerChara(resortOwnerAvatarId);
+        int resortId = ControllerHelper.GetCurrentResortId();
+        StartRoutine(addAirportChara(userPlaneFerries.Where(p => p.resortId == resortId).ToList()));
+        m_ready = true;
+    }
+
+    // ---- queries ----
+
+    public ResortCharaView? GetResortCharaView(int index) => m_resortCharaViewMap.GetValueOrDefault(index);
+
+    public ResortCharaView? GetResortCharaViewForLCDNo(int lcdNo) =>
+        m_resortCharaViewMap.Values.FirstOrDefault(v => v != null && v.GetLCD() is { } lcd && lcd.GetLcdNo() == lcdNo);
+
+    public List<ResortCharaLifeCycleData> GetLcdList() => m_resortCharaLCDList;
+
+    public List<ResortCharaView> objCharas => m_objCharas;
+
+    public int GetOpenUserBuildingCount() => ServerDataManager.I?.userBuildings.Count(b => b.state == UserBuilding.State.Open) ?? 0;
+
+    public bool IsItemAssetBundleLoaded() => CharaItemManager.IsAssetBundleLoaded();
+
+    // ---- model choice ----
+
+    private static List<string> ResortCandidates()
+    {
+        var candidates = Util.GetResortCharaList();
+        var store = ServerDataManager.I;
+        foreach (var owned in store?.userAvatars ?? [])
+        {
+            if (!owned.isAcquired)
+                continue;
+            var model = (store!.GetAvatarModelId(owned.avatarId)).ToString(CultureInfo.InvariantCulture);
+            if (!candidates.Any(c => c.Contains(model, StringComparison.Ordinal)))
+                candidates.Add(model);
+        }
+        return candidates;
+    }
+
+    private static int ReadModel(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : FallbackModelIds[0];
+
+    public static int GetResortCharacterModelId()
+    {
+        var candidates = ResortCandidates();
+        return candidates.Count > 0 ? ReadModel(candidates[GameRandom.Range(0, candidates.Count)]) : FallbackModelIds[GameRandom.Range(0, FallbackModelIds.Length)];
+    }
+
+    /// <summary>Every candidate once, in random order; the fallback models in their order when there are none.</summary>
+    public static List<int> GetResortCharacterModelIdsNotRepeat(int count)
+    {
+        var candidates = ResortCandidates();
+        if (candidates.Count == 0)
+            return [.. FallbackModelIds];
+        return candidates.Select(c => (key: GameRandom.Range(0, int.MaxValue), id: ReadModel(c))).OrderBy(p => p.key).Select(p => p.id).ToList();
+    }
+
+    // ---- the first visitors ----
+
+    /// <summary>Puts a quarter of the cap inside open buildings at stops that routed buses serve, one per stop at most.</summary>
+    public void initResortChara(IEnumerable<UserBus> userBuses, IEnumerable<BusStop> busStops, UserBuildingManager? userBuildingManager)
+    {
+        int n = charaMax / 4;
+        int count = 0;
+        var buses = userBuses.ToList();
+        foreach (var stop in busStops)
+        {
+            if (count >= n)
+                break;
+            if (!buses.Any(b => RouteIds(b).Contains(stop.id)))
+                continue;
+            var positions = new List<(int key, UserBuildingView view)>();
+            foreach (int pos in stop.poses)
+            {
+                var store = ServerDataManager.I;
+                var building = userBuildingManager?.GetUserBuildingByPos(store?.middleBuildingPosMap, store?.largeBuildingPosMap, store?.hugeBuildingPosMap, pos);
+                if (building is not { state: UserBuilding.State.Open } || m_resortManager?.GetUserBuildingViewByPos(pos) is not { } view)
+                    continue;
+                positions.Add((GameRandom.Range(0, int.MaxValue), view));
+            }
+            var spots = VisitorStops.GetBusstopModelPosIds(stop.id);
+            if (positions.Count == 0 || spots.Count == 0)
+                continue;
+            positions.Sort((a, b) => a.key.CompareTo(b.key));
+            var lcd = new ResortCharaLifeCycleData();
+            lcd.SetModelId(GetResortCharacterModelId());
+            lcd.SetPhase(ResortCharaLifeCycleData.PHASE.GO_BUILDING);
+            lcd.SetBusstopId(stop.id);
+            lcd.SetBusstopModelId(spots[GameRandom.Range(0, spots.Count)]);
+            lcd.SetState(ResortCharaLifeCycleData.STATE.STAY);
+            lcd.SetBagNo(GameRandom.Range(1, 7));
+            lcd.SetStayTime(3.0f + 0.25f * GameRandom.Range(0, 10));
+            lcd.ResetCarId();
+            lcd.SetNowBuildingView(positions[0].view);
+            lcd.AddBusstopId(stop.id);
+            m_resortCharaLCDList.Add(lcd);
+            count++;
+        }
+    }
+
+    /// <summary>The stop ids of a bus's route, read from its comma-separated text.</summary>
+    public static List<int> RouteIds(UserBus bus) =>
+        (bus.routes ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0)
+            .Where(id => id > 0)
+            .ToList();
+
+    // ---- walkers ----
+
+    /// <summary>Whether a walker may be made for a record now.</summary>
+    public bool CanCreateWalker => charaCount < charaMax && m_playCharacters;
+
+    /// <summary>Starts a walking leg; while walkers are at the cap or paused, the record gets none and is dropped, so it holds no place.</summary>
+    public ResortCharaView? addCharacterBase(Vector3 startPos, Vector3 endPos, ResortCharaLifeCycleData? lcd, int getOffBusstopModelPosId, int towardBusstopModelPosId,
+        UserBuildingView? targetBuildingView, UserBuildingView? startBuildingView, bool bFerry, CharaItemData? itemData, bool b2dEffect, int characterId = -1, bool tapDisable = false)
+    {
+        if (!CanCreateWalker)
+        {
+            if (lcd is not null)
+                RemoveLcd(lcd);
+            return null;
+        }
+        int model;
+        if (lcd is not null)
+        {
+            model = lcd.GetModelId();
+            lcd.SetState(ResortCharaLifeCycleData.STATE.WALK);
+        }
+        else
+            model = characterId == -1 ? GetResortCharacterModelId() : characterId;
+        var view = CreateCharaView(model, startPos, m_myResort, m_fukidashiEnabled, lcd, v => SoundManager.I?.PlaySoundWithHelper(v.soundHelper, 37, false, true, 1.0f), itemData);
+        if (view is null)
+        {
+            if (lcd is not null)
+                RemoveLcd(lcd);
+            return null;
+        }
+        m_objCharas.Add(view);
+        view.SetParam(m_nextId, getOffBusstopModelPosId, towardBusstopModelPosId, targetBuildingView, endPos, startBuildingView, ResortCharaView.MOVE_TYPE.MOVE, tapDisable);
+        if (b2dEffect)
+            view.Set2DEffect();
+        if (lcd?.GetVisitor() is { } friend)
+        {
+            view.SetFukidashi(FukidashiIcon.Visitor, 2.4f);
+            view.SetVisitorName(friend.Name);
+        }
+        else if (lcd is { m_vip: true })
+            view.SetFukidashi(FukidashiIcon.GuideCharaEvent, 1.55f);
+        m_resortCharaViewMap[m_nextId] = view;
+        if (view.cullingObjView is { } culling)
+            CullingObjectManager.I?.Culling(culling);
+        m_nextId++;
+        if ((characterId == -1 && lcd is null) || (lcd is { m_phase: ResortCharaLifeCycleData.PHASE.GO_BUILDING, m_vip: false, m_visitor: null }))
+            AttachFukidashiTalk(view, CharaTalk.Type.ResortChitChat, 0);
+        return view;
+    }
+
+    public ResortCharaView? CreateCharaView(int modelId, Vector3 createPos, bool myResort, bool fukidashiEnabled, ResortCharaLifeCycleData? lcd, Action<ResortCharaView>? callback, CharaItemData? itemData)
+    {
+        var view = ResortCharaView.Create(myResort, fukidashiEnabled, m_resortManager, this, m_transCharaRoot, Vector3.Zero);
+        if (view is null)
+            return null;
+        view.InitAsync(m_nextId, modelId, WalkSpeed, myResort, fukidashiEnabled, m_rayCamera, m_cam2d, callback, itemData);
+        view.SetPos(createPos);
+        view.SetLCD(lcd);
+        if (view.cullingObjView is { } culling)
+            CullingObjectManager.I?.Add(culling);
+        return view;
+    }
+
+    public void EntryRemoveResortChara(ResortCharaView view)
+    {
+        if (!m_removeResortCharas.Contains(view))
+            m_removeResortCharas.Add(view);
+    }
+
+    public void RemoveChara(ResortCharaView removeCharaView)
+    {
+        if (removeCharaView == null)
+            return;
+        bgView?.GetBusstopInfo(removeCharaView.towardBusstopModelPosId)?.Remove(removeCharaView);
+        if (removeCharaView.m_removeLcd && removeCharaView.GetLCD() is { } lcd)
+            RemoveLcd(lcd);
+        if (removeCharaView.cullingObjView is { } culling)
+            CullingObjectManager.I?.Remove(culling);
+        m_resortCharaViewMap.Remove(removeCharaView.id);
+        m_objCharas.Remove(removeCharaView);
+        DettachFukidashiTalk(removeCharaView);
+        GameObject.Destroy(removeCharaView.GameObject);
+    }
+
+    public void RemoveLcd(ResortCharaLifeCycleData lcd)
+    {
+        m_resortCharaLCDList.Remove(lcd);
+        if (lcd.GetLcdNo() == m_vipLcdNo)
+            m_vipLcdNo = -1;
+    }
+
+    public void RemoveUserBuildingView(UserBuildingView view)
+    {
+        foreach (var lcd in m_resortCharaLCDList.Where(l => ReferenceEquals(l.GetNowBuildingView(), view)).ToList())
+            RemoveLcd(lcd);
+    }
+
+    /// <summary>Drops riders whose bus lost its route and stayers whose building is gone or closed; walkers are left alone.</summary>
+    public void Refresh()
+    {
+        var store = ServerDataManager.I;
+        var buses = store?.userBuses ?? [];
+        var buildings = store?.userBuildings ?? [];
+        foreach (var lcd in m_resortCharaLCDList.ToList())
+        {
+            switch (lcd.GetState())
+            {
+                case ResortCharaLifeCycleData.STATE.RIDE:
+                    if (!buses.Any(b => b.id == lcd.GetCarId() && !string.IsNullOrEmpty(b.routes)))
+                        RemoveLcd(lcd);
+                    break;
+                case ResortCharaLifeCycleData.STATE.STAY:
+                    var view = lcd.GetNowBuildingView();
+                    if (view == null || view.userBuilding is not { } record || !buildings.Any(b => ReferenceEquals(b, record) || (b.id == record.id && b.state == UserBuilding.State.Open)) || record.state != UserBuilding.State.Open)
+                        RemoveLcd(lcd);
+                    break;
+            }
+        }
+    }
+
+    public void ActiveCharacters()
+    {
+        m_playCharacters = true;
+        foreach (var view in m_resortCharaViewMap.Values.ToList())
+            if (view != null)
+                view.ActivePlaying();
+    }
+
+    public void DeactiveCharacters()
+    {
+        m_playCharacters = false;
+        foreach (var view in m_resortCharaViewMap.Values.ToList())
+            if (view != null)
+                view.Deactive();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!m_ready || !m_playCharacters)
+            return;
+        if (m_removeResortCharas.Count > 0)
+        {
+            foreach (var view in m_removeResortCharas.ToList())
+                RemoveChara(view);
+            m_removeResortCharas.Clear();
+        }
+        ServeBeachStrolls();
+    }
+}

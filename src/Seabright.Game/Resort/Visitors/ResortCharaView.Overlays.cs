@@ -1,0 +1,369 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.UI.Bars;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Resort.Visitors;
+
+/// <summary>The icon of a talk bubble; its name is also the bubble template's.</summary>
+public enum FukidashiIcon
+{
+    Talk = 0,
+    Ikari = 1,
+    Category_Casino = 2,
+    Category_Food = 3,
+    Category_Hotel = 4,
+    Category_Leisure = 5,
+    Category_Shop = 6,
+    Fukidashi_Happines = 7,
+    Fukidashi_Sad = 8,
+    CasinoQuest_Challenge = 9,
+    CasinoQuest_Playing = 10,
+    CasinoQuest_Finish = 11,
+    GuideCharaEvent = 12,
+    Visitor = 13,
+    OtherVisitor = 14,
+}
+
+public partial class ResortCharaView
+{
+    public enum FukidashiState
+    {
+        None = 0,
+        ShowFukidashi = 1,
+    }
+
+    public const string FukidashiPath = "Prefabs/Effect/Fukidashi/";
+    public const string EffectPath = "Prefabs/Effect/Resort/";
+    public const string CharaBarPath = "Prefabs/View/Resort/CharaBarView";
+
+    public Transform? m_objfukidashi;
+    public FukidashiState m_fukidashiState;
+    public FukidashiIcon m_fukidashiIcon;
+    public bool m_fukidashiEnabled = true;
+    public float m_fukidashiOffsetY = 1.8f;
+    public Transform? m_obj2DEffect;
+    public Transform? m_objMoneyEffect;
+    public float m_moneyEffectOffsetY = 3.4f;
+    public GameObject? m_charaBarView;
+    public BarViewScale? m_barView;
+    public float m_barRate;
+    public float m_newBarRate;
+    public BarView? m_barViewTime;
+    public float m_totoalTime;
+    public float m_timer;
+    public GameObject?[] m_icon = new GameObject?[ICON_MAX];
+    public GameObject? m_iconTime;
+    public bool m_barViewInit;
+    public Views.CoinView? m_coinView;
+
+    public FukidashiState fukidashiState => m_fukidashiState;
+
+    /// <summary>A figure stands about this many of its own units tall for each unit of the overlays' heights.</summary>
+    public const float OverlayHeightFactor = 0.45f;
+    public FukidashiIcon fukidashiIcon => m_fukidashiIcon;
+
+    private Transform? OverlayParent => m_cam2d?.Transform.Parent;
+
+    private Transform Overlay(GameObject template, Vector3 start)
+    {
+        var made = GameObject.Instantiate(template, OverlayParent);
+        made.Transform.LocalRotation = template.Transform.LocalRotation;
+        made.Transform.LocalPosition = start;
+        return made.Transform;
+    }
+
+    // ---- talk bubble ----
+
+    public void SetFukidashi(FukidashiIcon icon, float offsetY)
+    {
+        if (!m_fukidashiEnabled || (!m_myResort && charaTalkType != CharaTalk.Type.Other))
+            return;
+        ShowFukidashi(false);
+        m_fukidashiIcon = icon;
+        m_fukidashiState = FukidashiState.ShowFukidashi;
+        if (BuiltInResources.Load<GameObject>(FukidashiPath + icon) is not { } template)
+            return;
+        if (m_objfukidashi != null)
+            GameObject.Destroy(m_objfukidashi.GameObject);
+        var bubble = Overlay(template, new Vector3(-5000, 100, -10));
+        m_objfukidashi = bubble;
+        if (bubble.GameObject.GetComponentInChildren<Button>(true) is { } button)
+            button.SetBtnName("CharaFukidashi_" + m_id.ToString(CultureInfo.InvariantCulture));
+        m_fukidashiOffsetY = offsetY;
+        ShowFukidashi(GameObject.ActiveInHierarchy);
+    }
+
+    public void SetVisitorName(string visitorName)
+    {
+        if (m_objfukidashi == null || m_objfukidashi.ChildCount == 0)
+            return;
+        if (m_objfukidashi.GetChild(0).GameObject.GetComponentInChildren<Label>(true) is { } label)
+            label.Text = visitorName;
+    }
+
+    public void ShowFukidashi(bool visible)
+    {
+        if (m_objfukidashi == null || m_fukidashiState != FukidashiState.ShowFukidashi)
+            return;
+        m_objfukidashi.GameObject.SetActive(visible && (m_myResort || charaTalkType == CharaTalk.Type.Other));
+    }
+
+    /// <summary>The visitor says a line: its talk bubble shows the text for a few seconds.</summary>
+    public void ShowTalkText(string text)
+    {
+        if (m_objfukidashi == null || string.IsNullOrEmpty(text))
+            return;
+        if (m_objfukidashi.GameObject.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.GameObject.Name == "Line") is not { } line)
+            return;
+        if (line.GameObject.GetComponentInChildren<Label>(true) is { } label)
+            label.Text = text;
+        line.GameObject.SetActive(true);
+        var shown = line.GameObject;
+        Util.SetTimeOut(this, 4f, () =>
+        {
+            if (shown != null)
+                shown.SetActive(false);
+        });
+    }
+
+    public void UnsetFukidashi()
+    {
+        ShowFukidashi(false);
+        m_fukidashiState = FukidashiState.None;
+    }
+
+    // ---- effects ----
+
+    public void Set2DEffect()
+    {
+        if (!m_myResort || BuiltInResources.Load<GameObject>(EffectPath + "Happy") is not { } template)
+            return;
+        if (m_obj2DEffect != null)
+            GameObject.Destroy(m_obj2DEffect.GameObject);
+        m_obj2DEffect = Overlay(template, new Vector3(-5000, 100, -10));
+    }
+
+    public void SetMoneyEffect(string name, float offsetY)
+    {
+        if (!m_myResort)
+            return;
+        if (m_objMoneyEffect != null)
+            GameObject.Destroy(m_objMoneyEffect.GameObject);
+        m_objMoneyEffect = null;
+        if (BuiltInResources.Load<GameObject>(EffectPath + name) is not { } template)
+            return;
+        m_objMoneyEffect = Overlay(template, new Vector3(-5000, 1000, -10));
+        m_moneyEffectOffsetY = offsetY;
+        Util.SetTimeOut(this, 2f, AfterMoneyEffect);
+    }
+
+    // A bad result makes the visitor grumble, in the first resort only.
+    private void AfterMoneyEffect()
+    {
+        if (CasinoApp.I?.currentControllerName != ControllerName.Resort || m_lcd is null || m_resortAIManager == null)
+            return;
+        var type = m_lcd.GetLastCharaState() switch
+        {
+            ResortCharaStatusItemView.State.BAD => CharaTalk.Type.StatusBad,
+            ResortCharaStatusItemView.State.SHARK_BAD => CharaTalk.Type.StatusSharkBad,
+            ResortCharaStatusItemView.State.SAME_BAD => CharaTalk.Type.StatusSameBad,
+            _ => CharaTalk.Type.None,
+        };
+        if (type != CharaTalk.Type.None)
+            m_resortAIManager.AttachFukidashiTalk(this, type, 0);
+    }
+
+    public void Show2dEffect(bool visible)
+    {
+        if (m_obj2DEffect != null && (!visible || !m_myResort))
+        {
+            GameObject.Destroy(m_obj2DEffect.GameObject);
+            m_obj2DEffect = null;
+        }
+    }
+
+    public void ShowMoneyEffect(bool visible)
+    {
+        if (m_objMoneyEffect != null && (!visible || !m_myResort))
+        {
+            GameObject.Destroy(m_objMoneyEffect.GameObject);
+            m_objMoneyEffect = null;
+        }
+    }
+
+    // ---- the bar over the head ----
+
+    public GameObject? CharaBarView
+    {
+        get
+        {
+            if (m_charaBarView != null)
+                return m_charaBarView;
+            if (BuiltInResources.Load<GameObject>(CharaBarPath) is not { } template)
+                return null;
+            var bar = Overlay(template, new Vector3(-5000, 1000, -10));
+            bar.LocalScale = new Vector3(0.6f, 0.6f, 0.4f);
+            m_charaBarView = bar.GameObject;
+            foreach (var t in bar.GameObject.GetComponentsInChildren<Transform>(true))
+            {
+                var name = t.GameObject.Name;
+                if (name == "IconTime")
+                    m_iconTime = t.GameObject;
+                else if (name.Length == 5 && name.StartsWith("Icon", StringComparison.Ordinal) && name[4] is >= '0' and <= '3')
+                    m_icon[name[4] - '0'] = t.GameObject;
+            }
+            m_barView = bar.GameObject.GetComponentInChildren<BarViewScale>(true);
+            m_barViewTime = bar.GameObject.GetComponentInChildren<BarView>(true);
+            m_barView?.SetRate(0f);
+            m_barViewTime?.SetRate(0f);
+            return m_charaBarView;
+        }
+    }
+
+    public void InitCharaBarView()
+    {
+        if (m_barViewInit)
+            return;
+        if (m_myResort && m_moveType == MOVE_TYPE.MOVE && CharaBarView is { } bar)
+        {
+            bar.SetActive(GameObject.ActiveInHierarchy);
+            if (m_lcd is { } lcd)
+            {
+                float rate = lcd.GetOldTripBuildingRate();
+                m_barRate = m_newBarRate = rate;
+                if (m_barView != null)
+                {
+                    m_barView.GameObject.SetActive(true);
+                    m_barView.SetRate(rate);
+                }
+                m_barViewTime?.GameObject.SetActive(true);
+                ShowIcons(Math.Min(lcd.GetOldTripBuildingCount(), ResortCharaLifeCycleData.TRIP_BUILDING_MAX));
+                m_iconTime?.SetActive(false);
+            }
+        }
+        m_barViewInit = true;
+    }
+
+    private void ShowIcons(int active)
+    {
+        for (int i = 0; i < ICON_MAX; i++)
+            m_icon[i]?.SetActive(i == active);
+    }
+
+    public void SetNewCharaBarView()
+    {
+        if (m_lcd is not { } lcd)
+            return;
+        m_newBarRate = lcd.GetTripBuildingRate();
+        ShowIcons(Math.Min(lcd.GetTripBuildingCount(), ResortCharaLifeCycleData.TRIP_BUILDING_MAX));
+        m_iconTime?.SetActive(false);
+    }
+
+    /// <summary>Turns the bar into the waiting clock; once set, moving up the queue keeps the running time.</summary>
+    public void SetCharaBarViewTime(float time)
+    {
+        if (m_totoalTime > 0f)
+            return;
+        m_barView?.GameObject.SetActive(false);
+        if (m_barViewTime != null)
+        {
+            m_barViewTime.GameObject.SetActive(true);
+            m_barViewTime.SetRate(1f);
+        }
+        ShowIcons(-1);
+        m_iconTime?.SetActive(true);
+        m_totoalTime = m_timer = time;
+    }
+
+    public void ShowCharaBar(bool visible)
+    {
+        if (m_charaBarView != null)
+            m_charaBarView.SetActive(visible && m_myResort);
+    }
+
+    public void ShowCoinView(bool visible)
+    {
+        if (m_coinView != null)
+            m_coinView.GameObject.SetActive(visible && m_myResort);
+    }
+
+    public void DestroyCharaBar()
+    {
+        if (m_charaBarView != null)
+            GameObject.Destroy(m_charaBarView);
+        m_charaBarView = null;
+        m_barView = null;
+        m_barViewTime = null;
+        m_iconTime = null;
+        Array.Clear(m_icon);
+    }
+
+    private void DestroyOverlays()
+    {
+        foreach (var t in new[] { m_objfukidashi, m_obj2DEffect, m_objMoneyEffect })
+            if (t != null)
+                GameObject.Destroy(t.GameObject);
+        m_objfukidashi = m_obj2DEffect = m_objMoneyEffect = null;
+        DestroyCharaBar();
+        if (m_coinView != null)
+            GameObject.Destroy(m_coinView.GameObject);
+        m_coinView = null;
+    }
+
+    public void Culling(bool culling)
+    {
+        ShowFukidashi(!culling);
+        Show2dEffect(!culling);
+        ShowMoneyEffect(!culling);
+        ShowCharaBar(!culling);
+        ShowCoinView(!culling);
+    }
+
+    protected override void OnBecameVisible() => ShowFukidashi(true);
+
+    protected override void OnBecameInvisible() => ShowFukidashi(false);
+
+    // ---- every frame ----
+
+    private void OverlayStep()
+    {
+        UpdateMotionSpeed();
+        Place(m_objfukidashi, 0f, m_fukidashiOffsetY);
+        Place(m_obj2DEffect, 0f, 1.7f);
+        Place(m_objMoneyEffect, -0.5f, m_moneyEffectOffsetY);
+        if (m_charaBarView == null)
+            return;
+        if (m_barView != null)
+        {
+            if (m_barRate < m_newBarRate)
+                m_barRate = MathF.Min(m_barRate + 0.02f, m_newBarRate);
+            else if (m_barRate > m_newBarRate)
+                m_barRate = MathF.Max(m_barRate - 0.02f, m_newBarRate);
+            m_barView.SetRate(m_barRate);
+        }
+        if (m_barViewTime != null && (m_lcd?.m_tutorialFirstNo ?? 0) == 0 && m_totoalTime > 0f)
+        {
+            m_timer = MathF.Max(m_timer - Engine.Runtime.Time.DeltaTime, 0f);
+            m_barViewTime.SetRate(m_timer / m_totoalTime);
+        }
+        Place(m_charaBarView.Transform, 0.5f, 2.0f);
+    }
+
+    /// <summary>Puts an overlay of the interface over a point above the visitor.</summary>
+    private void Place(Transform? overlay, float offsetX, float offsetY)
+    {
+        if (overlay == null || m_cam == null || m_cam2d == null)
+            return;
+        // The offsets are in the figure's own measure, which the resort draws larger.
+        var screen = m_cam.WorldToScreenPoint(Transform.Position + new Vector3(offsetX, offsetY, 0) * VisitorTemplates.FigureScale * OverlayHeightFactor);
+        var world = m_cam2d.ScreenToWorldPoint(screen);
+        overlay.Position = world with { Z = 0 };
+    }
+}
