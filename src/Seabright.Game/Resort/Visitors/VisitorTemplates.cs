@@ -278,9 +278,9 @@ internal static class VisitorCardTemplates
         Kit.Sprite(friend, KitIcons.Star, (40, 18), (28, 28), null, "LevelStar");
         view.m_lvText = Kit.Label(friend, null, (40, 17), 14f, KitColors.Ink, Kit.Bold, TextAlign.Center, 26, "Level");
         view.m_comment = Kit.Label(friend, null, (-190, -16), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 250, "Comment");
-        var status = Kit.SecondaryButton(friend, "BtnFriendStatus", "RESORT_CHARA_FRIEND_PROFILE", (150, 20), 150, 38, KitIcons.Person);
+        var status = Kit.SecondaryButton(friend, "BtnFriendStatus", "RESORT_CHARA_FRIEND_PROFILE", (150, 22), 150, 40, KitIcons.Person);
         view.m_statusBtn = status.GetComponent<Button>();
-        var resort = Kit.PrimaryButton(friend, "BtnResort", "RESORT_CHARA_FRIEND_RESORT", (150, -22), 150, 38, KitIcons.Home);
+        var resort = Kit.PrimaryButton(friend, "BtnResort", "RESORT_CHARA_FRIEND_RESORT", (150, -22), 150, 40, KitIcons.Home);
         view.m_resortBtn = resort.GetComponent<Button>();
         friend.SetActive(false);
         root.SetActive(false);
