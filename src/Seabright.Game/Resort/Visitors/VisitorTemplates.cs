@@ -108,7 +108,7 @@ internal static class VisitorTemplates
             var name = Kit.Label(plate, null, (0, 34), 17f, KitColors.White, Kit.Bold, TextAlign.Center, 124, "Name");
             name.OutlineWidth = 0f;
         }
-        Kit.Sprite(root, KitArt.ShadowName(20), (0, -2), (56, 56), null, "Shadow");
+        Kit.Sprite(root, KitArt.ShadowName(22), (0, -2), (56, 56), null, "Shadow");
         Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (50, 50), KitColors.White, "Back");
         Kit.Sprite(root, KitArt.RoundName(6), (0, -26), (12, 12), KitColors.White, "Tail").Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         Kit.Sprite(root, icon, (0, 0), (34, 34), tint, "Icon");
@@ -264,9 +264,9 @@ internal static class VisitorCardTemplates
         // A visiting friend: picture, name, level and comment, with its profile and its resort.
         var friend = Kit.Child(root, "Friend", (0, 70));
         view.m_statusRoot = friend;
-        Kit.Sprite(friend, KitArt.ShadowName(20), (0, -3), (600, 112), KitColors.Shadow with { A = 0.4f }, "Shadow");
-        Kit.Sprite(friend, KitArt.RoundName(20), (0, 0), (580, 96), KitColors.Edge, "Edge");
-        Kit.Sprite(friend, KitArt.RoundName(17), (0, 0), (572, 88), KitColors.CreamTop, "Body");
+        Kit.Sprite(friend, KitArt.ShadowName(22), (0, -3), (600, 112), KitColors.Shadow with { A = 0.4f }, "Shadow");
+        Kit.Sprite(friend, KitArt.RoundName(22), (0, 0), (580, 96), KitColors.Edge, "Edge");
+        Kit.Sprite(friend, KitArt.RoundName(18), (0, 0), (572, 88), KitColors.CreamTop, "Body");
         Kit.Sprite(friend, KitArt.RoundName(16), (-240, 0), (76, 76), KitColors.SkyPale, "PictureBack");
         var picture = Kit.Child(friend, "Picture", (-240, 0));
         var image = picture.AddComponent<FrameSprite>();
@@ -296,7 +296,7 @@ internal static class VisitorCardTemplates
         Kit.Sprite(root, KitArt.ShadowName(14), (0, -3), (CardWidth + 10, CardHeight + 10), KitColors.Shadow with { A = 0.35f }, "Shadow");
         card.m_frame = Kit.Sprite(root, KitArt.RoundName(14), (0, 0), (CardWidth, CardHeight), KitColors.White, "Frame");
         card.m_frameSprite = [KitArt.RoundName(14)];
-        Kit.Sprite(root, KitArt.RoundName(10), (0, 78), (CardWidth - 12, 30), KitColors.NavyTop, "TitleBand");
+        Kit.Sprite(root, KitArt.RoundName(12), (0, 78), (CardWidth - 12, 30), KitColors.NavyTop, "TitleBand");
         card.m_face = Kit.Sprite(root, s_faces[0], (-56, 78), (22, 22), null, "Face");
         card.m_faceSprite = s_faces;
         card.m_title = Kit.Label(root, null, (8, 78), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 104, "Title");
