@@ -44,12 +44,12 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
     /// <summary>Half of the beach walkers carry a float; with no beach items at all they carry nothing.</summary>
     public CharaItemData? GetBeachItemData()
     {
-        if (GameRandom.Range(0, 2) == 0)
+        if (VisitorRandom.Range(0, 2) == 0)
             return null;
         var items = ServerDataManager.I?.GetBeachCharaItems() ?? [];
         if (items.Count == 0)
             return null;
-        var item = items[GameRandom.Range(0, items.Count)];
+        var item = items[VisitorRandom.Range(0, items.Count)];
         return new CharaItemData
         {
             m_prefabName = ItemPrefabName(item.itemId),
@@ -63,7 +63,7 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
     public CharaItemData GetResortCharaItemData(int buildingId, ResortCharaItem.ANIM_CONDITION condition)
     {
         var items = ServerDataManager.I?.GetResortCharaItem(buildingId, ResortCharaItem.BUILDING_ID_TYPE.BUILDING, condition) ?? [];
-        return items.Count == 0 ? new CharaItemData() : Data(items[GameRandom.Range(0, items.Count)]);
+        return items.Count == 0 ? new CharaItemData() : Data(items[VisitorRandom.Range(0, items.Count)]);
     }
 
     /// <summary>The first resort item whose number follows the first "_" of the name ("itm_00012" finds item 12).</summary>

@@ -36,7 +36,7 @@ public sealed partial class ResortAIManager
             }
             else if (m_vipLcdNo == -1 && (m_vipLastTime == 0 || now - m_vipLastTime >= VIP_INTERVAL) && VipCandidates() is { Count: > 0 } vips)
             {
-                model = vips[GameRandom.Range(0, vips.Count)];
+                model = vips[VisitorRandom.Range(0, vips.Count)];
                 lcd.SetVip(true);
                 m_vipLcdNo = lcd.GetLcdNo();
                 m_vipLastTime = now;
@@ -52,7 +52,7 @@ public sealed partial class ResortAIManager
         CharaItemData? bag = null;
         if (store?.GetBagItems() is { Count: > 0 } bags)
         {
-            lcd.SetBagNo(bags[GameRandom.Range(0, bags.Count)].itemId);
+            lcd.SetBagNo(bags[VisitorRandom.Range(0, bags.Count)].itemId);
             bag = CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo());
         }
         if (!(store?.ExistUserTutorial(14) ?? true))
@@ -111,7 +111,7 @@ public sealed partial class ResortAIManager
             {
                 // More seats than models: the models come round again.
                 AddCharacterGotoBusstop(airport, ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID, models[i % models.Count], i == 0, true);
-                yield return WaitGame(GameRandom.Range(1.75f, 2.0f));
+                yield return WaitGame(VisitorRandom.Range(1.75f, 2.0f));
             }
         }
     }

@@ -28,9 +28,9 @@ public sealed partial class ResortAIManager
         var origin = a.Position;
         float width = b.Position.X - origin.X;
         float step = width / 10f;
-        float along = step * (beachCharaCount % 10) + step * GameRandom.Range(0.5f, 0.9f);
-        var start = origin with { X = origin.X + along, Z = origin.Z + GameRandom.Range(-1f, 1f) };
-        var end = origin with { X = origin.X + GameRandom.Range(0f, width), Z = origin.Z + GameRandom.Range(-1f, 1f) };
+        float along = step * (beachCharaCount % 10) + step * VisitorRandom.Range(0.5f, 0.9f);
+        var start = origin with { X = origin.X + along, Z = origin.Z + VisitorRandom.Range(-1f, 1f) };
+        var end = origin with { X = origin.X + VisitorRandom.Range(0f, width), Z = origin.Z + VisitorRandom.Range(-1f, 1f) };
         return (start, end);
     }
 
@@ -39,7 +39,7 @@ public sealed partial class ResortAIManager
         if (m_bikiniCharaAppearancePoints.Count < 2)
             return;
         var beach = Util.GetBeachCharaList();
-        int model = beach.Count == 0 ? BeachFallbackModelId : int.Parse(beach[GameRandom.Range(0, beach.Count)], CultureInfo.InvariantCulture);
+        int model = beach.Count == 0 ? BeachFallbackModelId : int.Parse(beach[VisitorRandom.Range(0, beach.Count)], CultureInfo.InvariantCulture);
         var (start, end) = StripPlaces(m_bikiniCharaAppearancePoints[0], m_bikiniCharaAppearancePoints[1]);
         var item = CharaItemManager.Instance.GetBeachItemData();
         if (CreateCharaView(model, start, m_myResort, m_fukidashiEnabled, null, null, item) is not { } view)
@@ -56,10 +56,10 @@ public sealed partial class ResortAIManager
             return;
         if (m_visitorCharaAppearancePoints.Count < 4)
             return;
-        int strip = GameRandom.Range(0, 2) == 0 ? 0 : 2;
+        int strip = VisitorRandom.Range(0, 2) == 0 ? 0 : 2;
         int model = ServerDataManager.I?.GetAvatarModelId(visitor.AvatarId) ?? 0;
         if (model <= 0)
-            model = FallbackModelIds[GameRandom.Range(0, FallbackModelIds.Length)];
+            model = FallbackModelIds[VisitorRandom.Range(0, FallbackModelIds.Length)];
         var (start, end) = StripPlaces(m_visitorCharaAppearancePoints[strip], m_visitorCharaAppearancePoints[strip + 1]);
         if (CreateCharaView(model, start, m_myResort, m_fukidashiEnabled, null, null, null) is not { } view)
             return;
@@ -118,7 +118,7 @@ public sealed partial class ResortAIManager
             if (points.Count < n + 2)
                 continue;
             var origin = points[n].Position;
-            var end = origin with { X = origin.X + GameRandom.Range(0f, points[n + 1].Position.X - origin.X) };
+            var end = origin with { X = origin.X + VisitorRandom.Range(0f, points[n + 1].Position.X - origin.X) };
             int keep = view.id;
             view.SetParam(keep, -1, -1, null, end, null, view.GetMoveType(), true);
             view.ReadyFinish();
@@ -138,7 +138,7 @@ public sealed partial class ResortAIManager
             lines = lines.Where(l => l.parameters.Count > 0 && int.TryParse(l.parameters[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) && c == param).ToList();
         if (lines.Count == 0)
             return false;
-        var line = lines[GameRandom.Range(0, lines.Count)];
+        var line = lines[VisitorRandom.Range(0, lines.Count)];
         resortCharaView.charaTalkType = charaTalkType;
         resortCharaView.SetFukidashi(FukidashiIcon.Talk, 1.8f);
         m_fukidashiTalkInfoMap[charaTalkType] = new FukidashiTalkInfo(line, resortCharaView);

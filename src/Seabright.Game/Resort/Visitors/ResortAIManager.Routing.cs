@@ -112,7 +112,7 @@ public sealed partial class ResortAIManager
         }
         if (candidates.Count == 0)
             return null;
-        var chosen = candidates[Framework.GameRandom.Range(0, candidates.Count)].view;
+        var chosen = candidates[VisitorRandom.Range(0, candidates.Count)].view;
         endPos = chosen.GetCharaMoveEndPos();
         return chosen;
     }

@@ -15,7 +15,7 @@ using Seabright.Game.Story;
 namespace Seabright.Game.Resort.Visitors;
 
 /// <summary>Decides which visitors a resort scene has: keeps the trip records up to the cap, makes and removes their walkers, fills the resort when it opens and drops records whose bus or building went away.</summary>
-public sealed partial class ResortAIManager : Component
+public sealed partial class ResortAIManager : Component, ITrafficVisitors
 {
     public const float BUILDING_OUT_CHARA_TIME_INIT = 3.0f;
     public const float BUILDING_OUT_CHARA_TIME = 0.25f;
@@ -105,6 +105,7 @@ public sealed partial class ResortAIManager : Component
         m_otherCharaAppearancePoints = otherCharaAppearancePoints;
         m_resortManager = resortManager;
         m_transCharaRoot ??= Transform;
+        TrafficVisitors.Source = this;
         Refresh();
         StartRoutine(updateEntryBuildingOutChara(BUILDING_OUT_CHARA_TIME_INIT));
     }
@@ -171,7 +172,7 @@ public sealed partial class ResortAIManager : Component
     public static int GetResortCharacterModelId()
     {
         var candidates = ResortCandidates();
-        return candidates.Count > 0 ? ReadModel(candidates[GameRandom.Range(0, candidates.Count)]) : FallbackModelIds[GameRandom.Range(0, FallbackModelIds.Length)];
+        return candidates.Count > 0 ? ReadModel(candidates[VisitorRandom.Range(0, candidates.Count)]) : FallbackModelIds[VisitorRandom.Range(0, FallbackModelIds.Length)];
     }
 
     /// <summary>Every candidate once, in random order; the fallback models in their order when there are none.</summary>
@@ -180,7 +181,7 @@ public sealed partial class ResortAIManager : Component
         var candidates = ResortCandidates();
         if (candidates.Count == 0)
             return [.. FallbackModelIds];
-        return candidates.Select(c => (key: GameRandom.Range(0, int.MaxValue), id: ReadModel(c))).OrderBy(p => p.key).Select(p => p.id).ToList();
+        return candidates.Select(c => (key: VisitorRandom.Range(0, int.MaxValue), id: ReadModel(c))).OrderBy(p => p.key).Select(p => p.id).ToList();
     }
 
     // ---- the first visitors ----
@@ -204,7 +205,7 @@ public sealed partial class ResortAIManager : Component
                 var building = userBuildingManager?.GetUserBuildingByPos(store?.middleBuildingPosMap, store?.largeBuildingPosMap, store?.hugeBuildingPosMap, pos);
                 if (building is not { state: UserBuilding.State.Open } || m_resortManager?.GetUserBuildingViewByPos(pos) is not { } view)
                     continue;
-                positions.Add((GameRandom.Range(0, int.MaxValue), view));
+                positions.Add((VisitorRandom.Range(0, int.MaxValue), view));
             }
             var spots = VisitorStops.GetBusstopModelPosIds(stop.id);
             if (positions.Count == 0 || spots.Count == 0)
@@ -214,10 +215,10 @@ public sealed partial class ResortAIManager : Component
             lcd.SetModelId(GetResortCharacterModelId());
             lcd.SetPhase(ResortCharaLifeCycleData.PHASE.GO_BUILDING);
             lcd.SetBusstopId(stop.id);
-            lcd.SetBusstopModelId(spots[GameRandom.Range(0, spots.Count)]);
+            lcd.SetBusstopModelId(spots[VisitorRandom.Range(0, spots.Count)]);
             lcd.SetState(ResortCharaLifeCycleData.STATE.STAY);
-            lcd.SetBagNo(GameRandom.Range(1, 7));
-            lcd.SetStayTime(3.0f + 0.25f * GameRandom.Range(0, 10));
+            lcd.SetBagNo(VisitorRandom.Range(1, 7));
+            lcd.SetStayTime(3.0f + 0.25f * VisitorRandom.Range(0, 10));
             lcd.ResetCarId();
             lcd.SetNowBuildingView(positions[0].view);
             lcd.AddBusstopId(stop.id);
@@ -368,6 +369,23 @@ public sealed partial class ResortAIManager : Component
             if (view != null)
                 view.Deactive();
     }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(TrafficVisitors.Source, this))
+            TrafficVisitors.Source = null;
+    }
+
+    // ---- what the traffic asks of the visitors ----
+
+    IReadOnlyList<ITrafficRider> ITrafficVisitors.GetGetOnRemoveChara(int busstopModelPosId) => GetGetOnRemoveChara(busstopModelPosId);
+
+    bool ITrafficVisitors.IsPeopleEntryOver() => IsPeopleEntryOver;
+
+    IReadOnlyList<int> ITrafficVisitors.GetResortCharacterModelIdsNotRepeat(int count) => GetResortCharacterModelIdsNotRepeat(count);
+
+    void ITrafficVisitors.AddCharacterGotoBusstop(Vector3 startPos, int towardBusstopModelPosId, int resourceCharacterModelId, bool firstChara, bool airport) =>
+        AddCharacterGotoBusstop(startPos, towardBusstopModelPosId, resourceCharacterModelId, firstChara, airport);
 
     protected override void OnFrame()
     {

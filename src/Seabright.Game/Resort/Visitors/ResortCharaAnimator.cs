@@ -70,7 +70,7 @@ public sealed class ResortCharaAnimator : AnimatorAbstract
         }
         if (waitAnim)
         {
-            switch (GameRandom.Range(0, 4))
+            switch (VisitorRandom.Range(0, 4))
             {
                 case 0: Idle1(); break;
                 case 1: Idle2(); break;
@@ -79,7 +79,7 @@ public sealed class ResortCharaAnimator : AnimatorAbstract
             }
             return;
         }
-        switch (GameRandom.Range(0, 3))
+        switch (VisitorRandom.Range(0, 3))
         {
             case 0: Korobu(); break;
             case 1: Odoroku(); break;

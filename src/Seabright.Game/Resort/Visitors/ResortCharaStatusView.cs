@@ -19,6 +19,7 @@ public sealed partial class ResortCharaStatusView : PopupAbstract
 {
     public const string TemplatePath = "Prefabs/View/Resort/ResortCharaStatusView";
     public const float PanelMaxX = 710f;
+    public const int CardDepthOffset = 40;
 
     public Camera? m_cam;
     public GameObject[] m_stateParent = [];
@@ -50,12 +51,15 @@ public sealed partial class ResortCharaStatusView : PopupAbstract
         m_status.Clear();
         for (int i = 0; i < m_stateParent.Length; i++)
         {
-            if (BuiltInResources.Load<GameObject>(ResortCharaStatusItemView.TemplatePath) is not { } template)
+            if (Templates.Load(ResortCharaStatusItemView.TemplatePath) is not { } template)
                 break;
             var card = GameObject.Instantiate(template, m_stateParent[i].Transform);
             card.Transform.LocalPosition = Vector3.Zero;
             card.Transform.LocalEulerAngles = Vector3.Zero;
             card.Transform.LocalScale = Vector3.One;
+            // A card's widgets were numbered in their own template: they draw over the window they sit in.
+            foreach (var widget in card.GetComponentsInChildren<Widget>(true))
+                widget.Depth += CardDepthOffset;
             m_stateTmp = card.GetComponent<ResortCharaStatusItemView>();
             if (m_stateTmp is null)
                 continue;
@@ -159,7 +163,7 @@ public sealed partial class ResortCharaStatusItemView : Component
         if (m_face is AtlasSprite face && m_faceSprite.Length > 0)
             face.SpriteName = m_faceSprite[no % m_faceSprite.Length];
         if (m_title != null)
-            m_title.Text = (no + 1).ToString(CultureInfo.InvariantCulture) + Util.GetString("RESORT_CHARA_STATE_TITLE");
+            m_title.Text = (no + 1).ToString(CultureInfo.InvariantCulture) + (Engine.Text.Localization.Source?.Find("RESORT_CHARA_STATE_TITLE") ?? Util.GetString("RESORT_CHARA_STATE_TITLE"));
         m_bSet = false;
     }
 

@@ -15,13 +15,14 @@ using Seabright.Game.Framework.Timers;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Traffic;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.Visitors;
 
 /// <summary>One visitor walking one leg of its trip: port to bus stop, bus stop to building, building back to its stop, or home; beach walkers and strolling players use it too.</summary>
-public partial class ResortCharaView : NavMeshAgentView, ITriggerListener
+public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITrafficRider
 {
     public const string TemplatePath = "Prefabs/View/Character/ResortCharaView";
     public const string ModelPath = "Prefabs/CharaModels/ResortCharaModel";
@@ -282,6 +283,25 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener
             return;
         m_lcd.SetState(ResortCharaLifeCycleData.STATE.RIDE);
         m_lcd.SetCarId(carId);
+    }
+
+    // ---- boarding the traffic ----
+
+    bool ITrafficRider.IsGoingHome => IsReturnFerry();
+
+    /// <summary>Gets on the bus: the walk ends and the record rides on.</summary>
+    public void BoardBus(int carId)
+    {
+        SetRide(carId);
+        m_removeLcd = false;
+        Remove();
+    }
+
+    /// <summary>Sails home: the walk ends and the record with it.</summary>
+    public void LeaveByFerry()
+    {
+        m_removeLcd = true;
+        Remove();
     }
 
     public bool IsStayBusstop() => m_lcd is not null && m_lcd.GetPhase() != ResortCharaLifeCycleData.PHASE.RETURN_FERRY;
@@ -688,7 +708,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener
     {
         if (m_itemObj != null)
         {
-            int r = GameRandom.Range(0, 4);
+            int r = VisitorRandom.Range(0, 4);
             yield return new WaitSeconds((r + 1) * 2f);
             BagStandKyoro();
             yield return new WaitSeconds(2.3f);
@@ -982,7 +1002,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener
 
     public void _RandomIdlingAction()
     {
-        switch (GameRandom.Range(0, 3))
+        switch (VisitorRandom.Range(0, 3))
         {
             case 0: Idleing1(); break;
             case 1: Idleing2(); break;
@@ -994,7 +1014,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener
     {
         if (m_cachedAnimator is null)
             return;
-        switch (GameRandom.Range(0, 4))
+        switch (VisitorRandom.Range(0, 4))
         {
             case 0: m_cachedAnimator.BagStandKyoro(); break;
             case 1: m_cachedAnimator.BagStandAction1(); break;

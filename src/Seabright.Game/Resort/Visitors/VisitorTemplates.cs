@@ -26,7 +26,7 @@ internal static class VisitorTemplates
     {
         root.Layer = Kit.Layer;
         var box = root.Add<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.8f, 0.5f) * FigureScale;
+        box.Size = new Vector3(0.3f, 0.75f, 0.3f) * FigureScale;
         box.Center = new Vector3(0, 0.4f * FigureScale, 0);
         box.IsTrigger = true;
         root.Add<Button>();
@@ -120,7 +120,7 @@ internal static class VisitorTemplates
         lineBack.SetActive(false);
         root.AddComponent<Button>();
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(56, 56, 1);
+        box.Size = new Vector3(44, 44, 1);
     }
 
     // ---- result effects over a visitor's head ----
@@ -214,7 +214,7 @@ internal static class VisitorTemplates
         var fill = Kit.Child(root, "Trip", (-48, 0));
         var fillSprite = Kit.Sprite(fill, KitArt.RoundName(6), (62, 0), (124, 12), KitColors.Gold, "Fill");
         _ = fillSprite;
-        fill.AddComponent<BarViewScale>();
+        fill.AddComponent<BarViewScale>().m_minTexX = 0f;
         // The wait for a bus: a teal bar that runs down.
         var bar = Kit.Bar(root, "Wait", (14, 0), 124, 12, 1f, "teal");
         bar.GameObject.AddComponent<BarView>().m_progressBar = bar;
@@ -252,7 +252,7 @@ internal static class VisitorCardTemplates
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 160;
         var view = root.Add<ResortCharaStatusView>();
-        var window = Kit.Window(root, "RESORT_CHARA_STATUS_TITLE", (720, 300));
+        var window = Kit.Window(root, "RESORT_CHARA_STATUS_TITLE", (720, 290));
         window.Transform.LocalPosition = new Vector3(0, -150, 0);
         view.m_popupObject = window;
         view.m_characterActionHistoryPopupPos = window.Transform;
@@ -268,6 +268,7 @@ internal static class VisitorCardTemplates
         Kit.Sprite(friend, KitArt.RoundName(22), (0, 0), (580, 96), KitColors.Edge, "Edge");
         Kit.Sprite(friend, KitArt.RoundName(18), (0, 0), (572, 88), KitColors.CreamTop, "Body");
         Kit.Sprite(friend, KitArt.RoundName(16), (-240, 0), (76, 76), KitColors.SkyPale, "PictureBack");
+        Kit.Sprite(friend, KitIcons.Person, (-240, -2), (52, 52), KitColors.Sky, "PictureIcon");
         var picture = Kit.Child(friend, "Picture", (-240, 0));
         var image = picture.AddComponent<FrameSprite>();
         image.Size = new Vector2(72, 72);
@@ -275,8 +276,9 @@ internal static class VisitorCardTemplates
         view.m_image = image;
         view.m_noAvatarText = Kit.Label(friend, "RESORT_CHARA_NO_AVATAR", (-240, 0), 14f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 70, "NoAvatar");
         view.m_nameText = Kit.Label(friend, null, (-190, 18), 22f, KitColors.Ink, Kit.Bold, TextAlign.Left, 190, "Name");
-        Kit.Sprite(friend, KitIcons.Star, (40, 18), (28, 28), null, "LevelStar");
-        view.m_lvText = Kit.Label(friend, null, (40, 17), 14f, KitColors.Ink, Kit.Bold, TextAlign.Center, 26, "Level");
+        Kit.Sprite(friend, KitArt.RoundName(12), (30, 18), (64, 28), KitColors.NavyTop, "LevelBack");
+        Kit.Label(friend, "RESORT_CHARA_LEVEL", (14, 18), 14f, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 26, "LevelMark");
+        view.m_lvText = Kit.Label(friend, null, (42, 18), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 34, "Level");
         view.m_comment = Kit.Label(friend, null, (-190, -16), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 250, "Comment");
         var status = Kit.SecondaryButton(friend, "BtnFriendStatus", "RESORT_CHARA_FRIEND_PROFILE", (150, 22), 150, 40, KitIcons.Person);
         view.m_statusBtn = status.GetComponent<Button>();
@@ -322,7 +324,7 @@ internal static class VisitorCardTemplates
         };
         for (int i = 0; i < marks.Length; i++)
             card.m_status[i] = Kit.Label(root, marks[i].Key, (-30, -64), 16f, marks[i].Colour, Kit.Bold, TextAlign.Center, 80, "Mark" + i).GameObject;
-        Kit.Sprite(root, KitIcons.Coin, (22, -64), (20, 20), null, "Coin");
         card.m_money = Kit.Label(root, null, (54, -64), 16f, KitColors.Ink, Kit.Bold, TextAlign.Center, 52, "Money");
+        Kit.Sprite(card.m_money.GameObject, KitIcons.Coin, (-32, 0), (20, 20), null, "Coin");
     }
 }
