@@ -16,6 +16,7 @@ using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Traffic;
+using State2 = Seabright.Game.Resort.Traffic.PathAgentView.State;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Buttons;
 
@@ -88,9 +89,6 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     public int m_visitorId;
     public CharaTalk.Type charaTalkType = CharaTalk.Type.None;
     private Routine? m_idleRoutine;
-
-    /// <summary>Where ferry visitors queue to board; set by the ferry traffic when it runs.</summary>
-    public static IFerryPortLine? s_ferryPortLine;
 
     public int id => m_id;
     public int charaModelId => m_charaModelId;
@@ -533,7 +531,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         if (m_lcd?.IsAirport() == true)
             return bg.airPortPos;
         var point = bg.getOffFerryAppearancePoint is { } p ? p.Position : bg.ferryPortPos;
-        return point + (s_ferryPortLine?.GetDiffPos() ?? Vector3.Zero);
+        return point + (m_resortManager?.ferryManager?.GetDiffPos() ?? Vector3.Zero);
     }
 
     /// <summary>Home at the pier: the ferry takes the visitor aboard; with no ferry running the visitor leaves at once.</summary>
@@ -541,9 +539,9 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     {
         MoveStop();
         m_bEndFirst = true;
-        if (s_ferryPortLine is { } line)
+        if (m_resortManager?.ferryManager is { } ferries)
         {
-            line.EntryFerryPortChara(this);
+            ferries.EntryFerryPortChara(this);
             return;
         }
         DelayRemove(0.5f / MoveFactor);
@@ -920,15 +918,17 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     {
         if (IsCharacterNotMoving)
             return;
-        if (other.GameObject.GetComponentInParent<IVisitorBusContact>() is { } bus && bus.IsWaitingForVisitor)
-            bus.EndCharaWait(this);
+        if (Bus(other) is { state: State2.Wait3 } bus)
+            bus.EndCharaWait();
     }
+
+    private static CarView? Bus(Collider other) => other.GameObject.GetComponentInParent<CarHitView>()?.view;
 
     private void Contact(Collider other, bool start)
     {
         if (IsCharacterNotMoving)
             return;
-        if (other.GameObject.GetComponentInParent<IVisitorBusContact>() is { } bus)
+        if (Bus(other) is { } bus)
         {
             var bg = BgView;
             float z = Transform.Position.Z;
@@ -936,10 +936,10 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
                 return;
             if (start && bus.IsCarStop(Transform.Position))
             {
-                bus.StartCharaWait(this);
+                bus.StartCharaWait();
                 return;
             }
-            if (!start && bus.IsWaitingForVisitor)
+            if (!start && bus.state == State2.Wait3)
                 return;
             if (!bus.IsCarStop(Transform.Position) && m_state == State.Walking && !m_bTapDisable)
             {
@@ -1032,26 +1032,4 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         if (m_cachedAnimator is not null)
             m_cachedAnimator.speed = GameTime.motionTimeScale;
     }
-}
-
-/// <summary>The line at the pier where visitors going home wait for a ferry.</summary>
-public interface IFerryPortLine
-{
-    /// <summary>How far the line has moved from the ferry's landing point.</summary>
-    Vector3 GetDiffPos();
-
-    /// <summary>Takes a visitor into the line; the ferry boards it later and ends its walk.</summary>
-    void EntryFerryPortChara(ResortCharaView view);
-}
-
-/// <summary>What a bus tells a visitor it touches: whether it stands still for this place and waits for walkers to cross.</summary>
-public interface IVisitorBusContact
-{
-    bool IsCarStop(Vector3 position);
-
-    bool IsWaitingForVisitor { get; }
-
-    void StartCharaWait(ResortCharaView view);
-
-    void EndCharaWait(ResortCharaView view);
 }

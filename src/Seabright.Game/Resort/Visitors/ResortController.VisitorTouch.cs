@@ -101,9 +101,6 @@ public partial class ResortController
         [Transient]
         private Button? m_pressed;
 
-        /// <summary>Where a rider's bus is; the traffic answers once buses drive.</summary>
-        public static Func<int, Vector3?>? s_carPosition;
-
         public TouchEventState SetParams(int charId)
         {
             m_charId = charId;
@@ -152,7 +149,7 @@ public partial class ResortController
             }
             Vector3? target = lcd.GetState() switch
             {
-                ResortCharaLifeCycleData.STATE.RIDE => s_carPosition?.Invoke(lcd.GetCarId()),
+                ResortCharaLifeCycleData.STATE.RIDE => resort.m_resortManager?.carManager?.GetCarView(lcd.GetCarId()) is { } car ? car.Transform.Position : null,
                 ResortCharaLifeCycleData.STATE.STAY => lcd.GetNowBuildingView() is { } building ? building.Transform.Position : null,
                 _ => ai.GetResortCharaViewForLCDNo(m_lcdNo) is { } walker ? walker.Transform.Position : null,
             };

@@ -79,15 +79,6 @@ internal static class VisitorTemplates
     [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.Fukidashi_Sad))]
     private static void BubbleFukidashiSad(GameObject root) => Bubble(root, KitIcons.Clock, KitColors.GreyInk, false);
 
-    [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.CasinoQuest_Challenge))]
-    private static void BubbleCasinoQuestChallenge(GameObject root) => Bubble(root, KitIcons.Trophy, KitColors.Gold, false);
-
-    [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.CasinoQuest_Playing))]
-    private static void BubbleCasinoQuestPlaying(GameObject root) => Bubble(root, KitIcons.Chip, KitColors.Gold, false);
-
-    [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.CasinoQuest_Finish))]
-    private static void BubbleCasinoQuestFinish(GameObject root) => Bubble(root, KitIcons.Check, KitColors.Grass, false);
-
     [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.GuideCharaEvent))]
     private static void BubbleGuideCharaEvent(GameObject root) => Bubble(root, KitIcons.Star, KitColors.Gold, false);
 
@@ -96,6 +87,8 @@ internal static class VisitorTemplates
 
     [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.OtherVisitor))]
     private static void BubbleOtherVisitor(GameObject root) => Bubble(root, KitIcons.Person, KitColors.Sky, true);
+
+    // The casino quest bubbles are the hall's own.
 
     /// <summary>A round bubble with a tail, its icon, a name plate for visitors with a name, and the line a tapped visitor says.</summary>
     private static void Bubble(GameObject root, string icon, Color tint, bool named)
