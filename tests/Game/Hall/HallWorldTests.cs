@@ -154,4 +154,29 @@ public sealed class HallWorldTests : EngineTest
         Speed(60);
         Assert.InRange(Speed(150), 0.15f, 0.152f);
     }
+
+    [Fact]
+    public void A_pinch_zooms_a_step_a_frame_and_never_past_the_rig_limits()
+    {
+        var rig = Templates.Instantiate(OnlineCasinoControllerAbstract.CasinoCameraPath)!.GetComponent<CasinoCamera>()!;
+        var camera = rig.mainCamera!;
+        float start = camera.FieldOfView;
+        rig.UpdateCameraView(1f);
+        Assert.Equal(start, camera.FieldOfView);
+        rig.UpdateCameraView(0.9f);
+        Assert.True(camera.FieldOfView < start);
+        for (int i = 0; i < 500; i++)
+            rig.UpdateCameraView(0.5f);
+        Assert.Equal(rig.m_viewSizeMin, camera.FieldOfView);
+        for (int i = 0; i < 500; i++)
+            rig.UpdateCameraView(2f);
+        Assert.Equal(rig.m_viewSizeMax, camera.FieldOfView);
+        // The follow rig keeps its offset from the figure whichever way the figure turns.
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(3, 0, 7);
+        rig.SetPlayerTarget(figure.Transform);
+        figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f);
+        Frames(1);
+        Assert.True(Vector3.Distance(new Vector3(8, 3, 2), camera.Transform.Position) < 1e-4f, camera.Transform.Position.ToString());
+    }
 }

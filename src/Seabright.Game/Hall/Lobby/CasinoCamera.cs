@@ -1,61 +1,130 @@
 using System.Numerics;
+using Seabright.Engine.Input;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 
 namespace Seabright.Game.Hall.Lobby;
 
-/// <summary>The lobby camera rig: the main camera that films the hall and the ray camera that taps on 3D objects go through, following a target from a fixed offset.</summary>
+/// <summary>The lobby camera rig: owns the main camera that films the hall and the camera that taps are cast through, and zooms the view with a two-finger pinch (or the secondary button).</summary>
 public sealed class CasinoCamera : Component
 {
-    /// <summary>Where the camera stands relative to what it follows.</summary>
-    public static readonly Vector3 FollowOffset = new(5f, 3f, -5f);
+    public enum State
+    {
+        Ready = 0,
+        Began = 1,
+        Slide = 2,
+    }
 
-    /// <summary>How far above the figure's feet the camera looks.</summary>
-    public const float TargetY = 1f;
+    /// <summary>Where the follow rig stands relative to what it follows.</summary>
+    public static readonly Vector3 FollowOffset = new(5f, 3f, -5f);
 
     public Camera? m_mainCamera;
     public Camera? m_rayCamera;
-    internal Transform? m_target;
+    public State m_state;
+    public float m_speed = 0.02f;
+    public float m_hallSize = 10f;
+    public Vector3 m_startPos;
+    public Vector3 m_startRot;
+    public Transform? m_bgView;
+    public float m_viewSizeMax = 52f;
+    public float m_viewSizeMin = 28f;
+    private bool m_walkFlag;
+    private bool m_pinchFlag;
+    private bool m_cameraMoveFlag;
+    private Vector3 m_beforePos;
+    private float m_touchTimer;
+    private float m_beforeDist = 1f;
 
     public Camera? mainCamera => m_mainCamera;
 
     public Camera? rayCamera => m_rayCamera;
 
-    /// <summary>Makes the camera follow a node (the player's figure).</summary>
+    public bool pinching => m_pinchFlag;
+
+    /// <summary>Whether the rig follows a walk or a camera move now (kept for the touch states; the rig itself reads neither).</summary>
+    public bool walking => m_walkFlag || m_cameraMoveFlag;
+
+    /// <summary>Where the rig stood when made, and how long the current touch has lasted.</summary>
+    public (Vector3 Position, float Seconds) touchStart => (m_beforePos, m_touchTimer);
+
+    protected override void OnCreate()
+    {
+        m_walkFlag = false;
+        m_cameraMoveFlag = false;
+        Transform.Position = m_startPos;
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(m_startRot.Y * MathF.PI / 180f, m_startRot.X * MathF.PI / 180f, m_startRot.Z * MathF.PI / 180f);
+        m_touchTimer = 0f;
+        m_beforePos = Transform.Position;
+    }
+
+    /// <summary>Makes the rig follow a node (the player's figure).</summary>
     public void SetPlayerTarget(Transform? target)
     {
-        m_target = target;
-        Follow();
+        var follow = GameObject.GetComponent<CasinoPlayerCamera>() ?? GameObject.AddComponent<CasinoPlayerCamera>();
+        follow.m_camera ??= m_mainCamera;
+        follow.m_rayCamera ??= m_rayCamera;
+        follow.SetTarget(target);
     }
 
-    /// <summary>Stops following; the camera stays where it is.</summary>
-    public void Stop() => m_target = null;
-
-    /// <summary>Touches that no button took; the rig has no gestures of its own yet.</summary>
-    public void HandleEvent() { }
-
-    protected override void OnLateFrame() => Follow();
-
-    private void Follow()
+    /// <summary>Ends any walk or pinch the rig was following.</summary>
+    public void Stop()
     {
-        if (m_mainCamera == null)
+        m_walkFlag = false;
+        m_pinchFlag = false;
+    }
+
+    /// <summary>One frame of touches no button took: the pinch.</summary>
+    public void HandleEvent() => CheckPinch();
+
+    private enum Phase
+    {
+        None,
+        Began,
+        Moved,
+        Ended,
+    }
+
+    /// <summary>Zooms while two fingers (or the secondary button with the pointer) pinch; true while a pinch is under way.</summary>
+    public bool CheckPinch()
+    {
+        // The mouse form: the screen's centre and the pointer stand for the two fingers while the secondary button is held.
+        if (!InputState.IsHeld(1) && !InputState.IsReleased(1))
+            return false;
+        var phase = InputState.IsPressed(1) ? Phase.Began : InputState.IsReleased(1) ? Phase.Ended : InputState.Delta != Vector2.Zero ? Phase.Moved : Phase.None;
+        float d = MathF.Max(1f, Vector2.Distance(new Vector2(Screen.Width / 2f, Screen.Height / 2f), InputState.Position));
+        switch (phase)
+        {
+            case Phase.Ended:
+                m_state = State.Ready;
+                break;
+            case Phase.Moved:
+                UpdateCameraView(m_beforeDist / d);
+                m_beforeDist = d;
+                break;
+            case Phase.Began:
+                m_beforeDist = d;
+                break;
+        }
+        m_pinchFlag = true;
+        return true;
+    }
+
+    /// <summary>Narrows the view as the fingers part and widens it as they close, a step a frame, within the rig's limits.</summary>
+    public void UpdateCameraView(float rate)
+    {
+        if (m_mainCamera is null || rate == 1f)
             return;
-        // The rig keeps its offset from the figure and looks at a point a unit above its feet.
-        var feet = m_target != null ? m_target.Position : Transform.Position - FollowOffset;
-        var focus = feet + new Vector3(0, TargetY, 0);
-        var eye = feet + FollowOffset;
-        var cam = m_mainCamera.Transform;
-        cam.Position = eye;
-        cam.Rotation = LookRotation(focus - eye);
-    }
-
-    private static Quaternion LookRotation(Vector3 forward)
-    {
-        forward = Vector3.Normalize(forward);
-        var yaw = MathF.Atan2(forward.X, forward.Z);
-        var pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+        float step = Screen.Width / 800f * rate;
+        float fov = m_mainCamera.FieldOfView + (rate < 1f ? -step : step);
+        if (fov < m_viewSizeMin)
+            fov = m_viewSizeMin;
+        if (fov > m_viewSizeMax)
+            fov = m_viewSizeMax;
+        m_mainCamera.FieldOfView = fov;
+        if (m_rayCamera is not null && m_rayCamera != m_mainCamera)
+            m_rayCamera.FieldOfView = fov;
     }
 
     [Template(OnlineCasinoControllerAbstract.CasinoCameraPath)]
@@ -74,5 +143,8 @@ public sealed class CasinoCamera : Component
         camera.CullingMask = ~((1 << UI.Kit.Kit.Layer) | (1 << UI.Kit.Kit.ScrollerLayer));
         rig.m_mainCamera = camera;
         rig.m_rayCamera = camera;
+        var follow = root.AddComponent<CasinoPlayerCamera>();
+        follow.m_camera = camera;
+        follow.m_rayCamera = camera;
     }
 }
