@@ -8,7 +8,6 @@ namespace Seabright.Desktop.Backend;
 /// <summary>Replays the engine's draw list with GL at the window's real resolution, the logical screen letterboxed inside it.</summary>
 internal sealed unsafe class DrawListPlayer : IDisposable
 {
-    private static readonly ShaderKind[] s_kinds = Enum.GetValues<ShaderKind>();
     private readonly ShaderLibrary m_shaders;
     private readonly GpuResources m_res = new();
     private readonly uint m_streamVao, m_streamVbo, m_quadVao, m_quadVbo;
@@ -237,10 +236,14 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         if (count <= 0)
             return;
         var g = m_res.MeshOf(mesh);
-        var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0);
+        var bones = item.Bones;
+        bool skinned = bones is { Length: > 0 };
+        var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0, skinned);
         var model = item.Model;
         Gl.UniformMatrix4fv(program.Model, 1, 0, (float*)&model);
-        Bones(program, item.Bones);
+        if (skinned)
+            fixed (Matrix4x4* p = bones)
+                Gl.UniformMatrix4fv(program.Bones, Math.Min(bones!.Length, ShaderLibrary.MaxBones), 0, (float*)p);
         BindVao(g.Vao);
         Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, (nint)start * 4);
         GlDraws++;
@@ -255,28 +258,14 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         var program = Prepare(mat, item.Texture, Color.White, item.Clip, false);
         var id = Matrix4x4.Identity;
         Gl.UniformMatrix4fv(program.Model, 1, 0, (float*)&id);
-        Gl.Uniform1i(program.Skinned, 0);
         BindVao(m_streamVao);
         Gl.DrawArrays(Gl.TRIANGLES, item.VertexStart, item.VertexCount);
         GlDraws++;
         Triangles += item.VertexCount / 3;
     }
 
-    private void Bones(GpuProgram program, Matrix4x4[]? bones)
-    {
-        if (bones is null || bones.Length == 0)
-        {
-            Gl.Uniform1i(program.Skinned, 0);
-            return;
-        }
-        int n = Math.Min(bones.Length, ShaderLibrary.MaxBones);
-        Gl.Uniform1i(program.Skinned, 1);
-        fixed (Matrix4x4* p = bones)
-            Gl.UniformMatrix4fv(program.Bones, n, 0, (float*)p);
-    }
-
     /// <summary>Sets program, blending, depth, culling, texture, clip and the material's numbers for one draw.</summary>
-    private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored)
+    private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored, bool skinned = false)
     {
         var shader = mat.Shader;
         var kind = shader.Kind;
@@ -291,7 +280,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         }
         else
             tex = m_res.TextureId(texture ?? mat.MainTexture ?? Texture.White);
-        var program = m_shaders.Get(kind);
+        var program = m_shaders.Get(kind, skinned);
         if (!ReferenceEquals(program, m_program))
         {
             m_program = program;
@@ -567,9 +556,8 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         m_blend = m_depthTest = m_depthWrite = m_cull = m_front = -1;
         m_texture = m_vao = uint.MaxValue;
         m_scissor = (-1, -1, -1, -1);
-        foreach (var kind in s_kinds)
+        foreach (var p in m_shaders.All)
         {
-            var p = m_shaders.Get(kind);
             p.ViewStamp = -1;
             p.Forget();
         }

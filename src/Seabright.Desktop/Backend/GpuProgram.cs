@@ -12,7 +12,6 @@ internal sealed unsafe class GpuProgram
         ViewProj = Loc("u_viewProj");
         TexST = Loc("u_texST");
         Params = Loc("u_params");
-        Skinned = Loc("u_skinned");
         Bones = Loc("u_bones");
         Tex = Loc("u_tex");
         Tex2 = Loc("u_tex2");
@@ -30,7 +29,7 @@ internal sealed unsafe class GpuProgram
 
     public uint Id { get; }
 
-    public int Model, ViewProj, TexST, Params, Skinned, Bones, Tex, Tex2, HasTex2, Tint, Color2, Ambient, LightDir, LightColor, CamPos, Step, ScreenSpace, ViewportRect;
+    public int Model, ViewProj, TexST, Params, Bones, Tex, Tex2, HasTex2, Tint, Color2, Ambient, LightDir, LightColor, CamPos, Step, ScreenSpace, ViewportRect;
 
     /// <summary>The frame's view whose matrices and lights this program last received.</summary>
     public int ViewStamp = -1;

@@ -8,18 +8,23 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 {
     public const int MaxBones = 48;
 
-    private readonly Dictionary<ShaderKind, GpuProgram> m_programs = [];
+    private readonly Dictionary<(ShaderKind, bool), GpuProgram> m_programs = [];
 
     public GpuProgram BlurPass { get; }
 
     public ShaderLibrary()
     {
+        // Each look comes twice: a mesh without bones runs a vertex program that has no skinning at all, since a
+        // software rasteriser pays for a branch's both sides on every vertex.
         foreach (var kind in Enum.GetValues<ShaderKind>())
-            m_programs[kind] = Build(kind.ToString(), VertexSource(kind), FragmentSource(kind));
+            foreach (var skinned in (ReadOnlySpan<bool>)[false, true])
+                m_programs[(kind, skinned)] = Build(skinned ? $"{kind} skinned" : kind.ToString(), VertexSource(kind, skinned), FragmentSource(kind));
         BlurPass = Build("blur pass", BlurVertex, BlurFragment);
     }
 
-    public GpuProgram Get(ShaderKind kind) => m_programs[kind];
+    public GpuProgram Get(ShaderKind kind, bool skinned = false) => m_programs[(kind, skinned)];
+
+    public IEnumerable<GpuProgram> All => m_programs.Values;
 
     public void Dispose()
     {
@@ -30,25 +35,28 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     private const string Header = "#version 330 core\n";
 
-    private static string VertexSource(ShaderKind kind)
+    private static string VertexSource(ShaderKind kind, bool skinned)
     {
         var sb = new StringBuilder(Header);
         if (kind == ShaderKind.Outline)
             sb.Append("#define OUTLINE\n");
+        if (skinned)
+            sb.Append("#define SKINNED\n");
         sb.Append(
             """
             layout(location = 0) in vec3 a_pos;
             layout(location = 1) in vec2 a_uv;
             layout(location = 2) in vec4 a_color;
             layout(location = 3) in vec3 a_normal;
-            layout(location = 4) in vec4 a_bones;
-            layout(location = 5) in vec4 a_weights;
             uniform mat4 u_model;
             uniform mat4 u_viewProj;
             uniform vec4 u_texST;
             uniform vec4 u_params;
-            uniform int u_skinned;
+            #ifdef SKINNED
+            layout(location = 4) in vec4 a_bones;
+            layout(location = 5) in vec4 a_weights;
             uniform mat4 u_bones[48];
+            #endif
             out vec2 v_uv;
             out vec4 v_color;
             out vec3 v_normal;
@@ -57,14 +65,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             void main() {
                 vec4 p = vec4(a_pos, 1.0);
                 vec3 n = a_normal;
-                if (u_skinned == 1) {
-                    // Bones past the last uniform slot read the last one rather than stray memory.
-                    ivec4 b = min(ivec4(a_bones), ivec4(47));
-                    mat4 s = u_bones[b.x] * a_weights.x + u_bones[b.y] * a_weights.y
-                           + u_bones[b.z] * a_weights.z + u_bones[b.w] * a_weights.w;
-                    p = s * p;
-                    n = mat3(s) * n;
-                }
+            #ifdef SKINNED
+                // Bones past the last uniform slot read the last one rather than stray memory.
+                ivec4 b = min(ivec4(a_bones), ivec4(47));
+                mat4 s = u_bones[b.x] * a_weights.x + u_bones[b.y] * a_weights.y
+                       + u_bones[b.z] * a_weights.z + u_bones[b.w] * a_weights.w;
+                p = s * p;
+                n = mat3(s) * n;
+            #endif
             #ifdef OUTLINE
                 p.xyz += normalize(n) * u_params.x;
             #endif

@@ -23,6 +23,11 @@ internal static class StaticBatcher
 
     private static readonly Dictionary<CellKey, Cell> s_cells = [];
     private static readonly List<Cell> s_dirty = [];
+    private static readonly Dictionary<Corner, int> s_weld = [];
+    private static int[] s_remap = new int[256];
+
+    /// <summary>One merged vertex, compared whole.</summary>
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color Color);
 
     internal readonly record struct CellKey(World World, int Layer, Material Material, int Queue, int Order, int X, int Z);
 
@@ -177,6 +182,7 @@ internal static class StaticBatcher
         var col = new Color[vertices];
         var tri = new int[indices];
         int v = 0, t = 0;
+        var seen = s_weld;
         foreach (var r in cell.Members)
         {
             var m = Source(r, far);
@@ -186,20 +192,44 @@ internal static class StaticBatcher
             var normals = m.Normals;
             var uvs = m.UV;
             var colors = m.Colors;
+            // Corners that come out the same once placed are shared, so that the merged mesh has each vertex once:
+            // vertex work, not pixels, is what a patch of many props costs.
+            seen.Clear();
+            var remap = s_remap.Length >= src.Length ? s_remap : s_remap = new int[Math.Max(src.Length, s_remap.Length * 2)];
             for (int i = 0; i < src.Length; i++)
             {
-                pos[v + i] = Vector3.Transform(src[i], model);
                 var n = i < normals.Length ? Vector3.TransformNormal(normals[i], model) : Vector3.UnitY;
-                nrm[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-                uv[v + i] = i < uvs.Length ? uvs[i] : default;
-                col[v + i] = (i < colors.Length ? colors[i] : Color.White) * tint;
+                var corner = new Corner(
+                    Vector3.Transform(src[i], model),
+                    n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY,
+                    i < uvs.Length ? uvs[i] : default,
+                    (i < colors.Length ? colors[i] : Color.White) * tint
+                );
+                if (seen.TryGetValue(corner, out int at))
+                {
+                    remap[i] = at;
+                    continue;
+                }
+                seen[corner] = remap[i] = v;
+                pos[v] = corner.Position;
+                nrm[v] = corner.Normal;
+                uv[v] = corner.UV;
+                col[v] = corner.Color;
+                v++;
             }
             var (start, count) = m.SubMesh(0);
             var ids = m.Triangles;
             for (int i = 0; i < count; i++)
-                tri[t + i] = ids[start + i] + v;
-            v += src.Length;
+                tri[t + i] = remap[ids[start + i]];
             t += count;
+        }
+        seen.Clear();
+        if (v < vertices)
+        {
+            Array.Resize(ref pos, v);
+            Array.Resize(ref nrm, v);
+            Array.Resize(ref uv, v);
+            Array.Resize(ref col, v);
         }
         var mesh = far ? cell.FarMesh : cell.Mesh;
         mesh.Triangles = [];

@@ -74,6 +74,35 @@ public sealed class PixelTests : WindowTest
     }
 
     [WindowFact]
+    public void A_skinned_mesh_follows_its_bone_while_plain_meshes_drawn_around_it_stay_where_they_are_placed()
+    {
+        var cam = MakeCamera();
+        var mesh = Mesh.Box(Vector3.One);
+        mesh.BoneWeights = [.. mesh.Vertices.Select(_ => (0, 0, 0, 0, new Vector4(1, 0, 0, 0)))];
+        mesh.BindPoses = [Matrix4x4.Identity];
+        var bone = new GameObject("bone");
+        bone.Transform.Position = new Vector3(3, 0, 0);
+        var figure = new GameObject("figure");
+        var skin = figure.AddComponent<Seabright.Engine.Animation.SkinnedMeshRenderer>();
+        skin.Mesh = mesh;
+        skin.Bones = [bone.Transform];
+        skin.SharedMaterial = new Material(Shader.Get("Unlit")) { Color = new Color(1, 0, 0) };
+        skin.SortingOrder = 1;
+        var before = Draw(Mesh.Box(Vector3.One), new Color(0, 1, 0), new Vector3(-3, 0, 0));
+        var after = Draw(Mesh.Box(Vector3.One), new Color(0, 0, 1), new Vector3(0, 2, 0));
+        after.SortingOrder = 2;
+        Run(2);
+        Is(new Color(1, 0, 0), At(cam, new Vector3(3, 0, 0)), "the skinned box, carried by its bone");
+        Is(Back, At(cam, Vector3.Zero), "where the skinned box's own transform is");
+        Is(new Color(0, 1, 0), At(cam, before.Transform.Position), "a plain box drawn before it");
+        Is(new Color(0, 0, 1), At(cam, after.Transform.Position), "a plain box drawn after it");
+        bone.Transform.Position = new Vector3(0, -2, 0);
+        Run(1);
+        Is(new Color(1, 0, 0), At(cam, new Vector3(0, -2, 0)), "the skinned box once its bone moved");
+        Is(Back, At(cam, new Vector3(3, 0, 0)), "where the bone was");
+    }
+
+    [WindowFact]
     public void Later_entries_draw_over_earlier_ones_at_the_same_depth_and_stream_entries_batch()
     {
         var cam = MakeCamera();

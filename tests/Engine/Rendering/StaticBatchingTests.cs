@@ -91,4 +91,37 @@ public sealed class StaticBatchingTests : EngineTest
         _ = a.Material;
         Assert.Equal((2, 24L), Draw());
     }
+
+    [Fact]
+    public void Corners_that_match_once_placed_are_shared_in_the_merged_mesh_and_corners_that_differ_in_anything_are_not()
+    {
+        // A quad given as two loose triangles, the second with one corner's texture coordinate off by a little.
+        Vector3[] at = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(0, 0, 0), new(1, 0, 1), new(1, 0, 0)];
+        Vector2[] uv = [new(0, 0), new(0, 1), new(1, 1), new(0, 0), new(1, 1.01f), new(1, 0)];
+        var quad = new Mesh("loose quad")
+        {
+            Vertices = at,
+            Normals = [.. at.Select(_ => Vector3.UnitY)],
+            UV = uv,
+            Colors = [.. at.Select(_ => Color.White)],
+            Triangles = [0, 1, 2, 3, 4, 5],
+        };
+        var placed = new List<Vector3>();
+        foreach (var x in new[] { 2f, 6f })
+        {
+            var go = new GameObject("quad");
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.AddComponent<MeshFilter>().Mesh = quad;
+            go.AddComponent<MeshRenderer>().SharedMaterial = m_batched;
+            placed.AddRange(at.Select(p => p + new Vector3(x, 0, 0)));
+        }
+        Settle();
+        Assert.Equal((1, 4L), Draw());
+        var merged = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
+        // The shared corner (0,0,0) is welded; the one whose uv differs stays apart: five of six in each quad.
+        Assert.Equal(10, merged.Vertices.Length);
+        Assert.Equal(12, merged.Triangles.Length);
+        Assert.Equal(placed, merged.Triangles.Select(i => merged.Vertices[i]));
+        Assert.Equal([.. uv, .. uv], merged.Triangles.Select(i => merged.UV[i]));
+    }
 }

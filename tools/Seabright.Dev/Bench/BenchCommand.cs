@@ -228,7 +228,8 @@ internal static class BenchCommand
             allocated / Measured,
             drawBytes / Measured,
             Enumerable.Range(0, phases.Length).Where(p => phaseBytes[p] > 0).ToDictionary(p => ((FramePhase)p).ToString(), p => phaseBytes[p] / Measured),
-            Process.GetCurrentProcess().PeakWorkingSet64
+            Process.GetCurrentProcess().PeakWorkingSet64,
+            ListVertices(collector.List)
         );
     }
 
@@ -243,6 +244,18 @@ internal static class BenchCommand
         return triangles;
     }
 
+    /// <summary>Vertices the list's draws hand to the vertex stage: each mesh drawn counts all of its vertices.</summary>
+    private static long ListVertices(DrawList list)
+    {
+        long vertices = 0;
+        foreach (ref readonly var item in list.Items)
+            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh)
+                vertices += mesh.Vertices.Length;
+            else if (item.Op == DrawOp.Vertices)
+                vertices += item.VertexCount;
+        return vertices;
+    }
+
     private static void Print(BenchResult r)
     {
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
@@ -250,7 +263,7 @@ internal static class BenchCommand
         Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms");
         if (r.ReplayMedian is { } rm)
             Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
-        Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
+        Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
         if (r.BytesPerFrame > 0)
             Console.WriteLine($"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}");
     }

@@ -17,5 +17,6 @@ internal sealed record BenchResult(
     long BytesPerFrame,
     long DrawBytesPerFrame,
     IReadOnlyDictionary<string, long> BytesByPhase,
-    long PeakMemoryBytes
+    long PeakMemoryBytes,
+    long Vertices
 );
