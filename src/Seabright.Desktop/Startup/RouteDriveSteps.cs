@@ -10,12 +10,25 @@ namespace Seabright.Desktop.Startup;
 internal static class RouteDriveSteps
 {
     [ModuleInitializer]
-    internal static void Hook() =>
+    internal static void Hook()
+    {
+        DriveSteps.Default.Register("route-map", "prints whether the route map is open, its state, the bus it shows, its fuel and the route drawn", (player, _) => player.Output.WriteLine(MapState()));
         DriveSteps.Default.Register(
             "roads [START:n] [END:n]",
             "prints the road graph of the current resort (nodes, stops, the stops of spots 30101 and 30201) and, given two node ids, the shortest route between them over open plots",
             (player, step) => player.Output.WriteLine(Describe(step.Has(1) ? ((int)step.Number(0), (int)step.Number(1)) : null))
         );
+    }
+
+    private static string MapState()
+    {
+        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController resort)
+            return "route map: no resort screen";
+        var view = resort.editMapView;
+        var map = view?.mapView;
+        string buses = string.Join(" ", Seabright.Game.Net.ServerDataManager.I?.userBuses.Select(b => b.id + ":" + (b.routes ?? "")) ?? []);
+        return $"route map: drawing {Seabright.Game.Resort.Routes.EditBusRoute.CreatingRoutePointTouchEventState.I.editting}, open {resort.IsOpenEditMapViewRoot()}, resort state {resort.touchEventState?.GetType().Name}, state {view?.touchEventState?.GetType().FullName?.Split('.')[^2..].Aggregate((a, b) => a + "." + b)}, bus {view?.editUserBusId}, fuel {view?.GetFuelCount()}/{map?.fuelMax}, route {string.Join(",", map?.currentRoute ?? [])}, kept {string.Join(";", view?.editBusInfoMap.Select(p => p.Key + "=" + string.Join(",", p.Value.editRoute)) ?? [])}, buses {buses}, badge {resort.newRouteCount}";
+    }
 
     private static string Describe((int Start, int End)? between)
     {

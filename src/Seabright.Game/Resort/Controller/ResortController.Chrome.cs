@@ -75,7 +75,8 @@ public partial class ResortController
                 EntryPopupWindow(() =>
                 {
                     HideMenuBuild();
-                    Unfinished.Skip("route map");
+                    if (OpenBusRoute())
+                        SetTouchEventStateWithInit(EditBusRouteTouchEventState.I);
                 });
                 break;
         }

@@ -28,7 +28,6 @@ public partial class ResortController
     public Component? m_collectSpeedup;
     public Component? m_flexibleScreen;
     internal Account.Session.LoginAndNewsHelper? m_loginAndNewsHelper;
-    internal object? m_editMapViewFactory;
     internal object? m_achievementNotification;
 
     public bool IsShowAdPopup

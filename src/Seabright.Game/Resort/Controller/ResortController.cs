@@ -124,6 +124,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             }
         }
         RefreshResortNavigate(true);
+        CreateEditMapView();
+        RefreshNewRouteCount();
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
         bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;

@@ -181,12 +181,6 @@ public partial class ResortController
     public void OpenDiaShop() => Unfinished.Skip("gold shop");
 
 
-    public TouchEventState EditBusRouteState()
-    {
-        Unfinished.Skip("bus route editor");
-        return DefaultTouchEventState.I;
-    }
-
     /// <summary>Whether an overlay of the build menu (shops, info popups) took the frame.</summary>
     public bool HandleOverlayOfBuildMenu() => false;
 

@@ -332,9 +332,6 @@ public partial class ResortController
         }, () => failed?.Invoke());
     }
 
-    /// <summary>The route map's badge of bus routes that newly opened plots allow.</summary>
-    public void RefreshNewRouteCount() => Unfinished.Skip("new bus route badge");
-
     /// <summary>Glides to a plot and highlights it.</summary>
     public void ActiveSelectedPartition(int partitionId)
     {

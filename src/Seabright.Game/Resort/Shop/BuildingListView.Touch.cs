@@ -28,7 +28,6 @@ public sealed partial class BuildingListView
         {
             m_transItems?.GameObject.SetActive(false);
             m_btnClose?.SetActive(true);
-            Unfinished.Skip("route editor for a newly bought bus");
             if (m_trafficShoppingPopup != null)
                 m_trafficShoppingPopup.Close();
             Close(false);

@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Routes;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Kit;
+using Seabright.Engine.Widgets;
+
+namespace Seabright.Game.Resort.Controller;
+
+// The resort's side of the route map: opening it, the state that hands it the frame, and the new-route badge.
+public partial class ResortController
+{
+    private static readonly bool s_routeButtons = RegisterRouteButtons();
+
+    private EditMapViewFactory? m_editMapViewFactory;
+    private GameObject? m_editMapViewRoot;
+    private bool m_editMapViewRootOpen;
+    private ResortEditMapView? m_editMapView;
+    private KitLabel? m_newRouteCountLabel;
+    private GameObject? m_objNewBusRouteCount;
+
+    private static bool RegisterRouteButtons()
+    {
+        DefaultTouchEventState.RegisterButton("BtnBusRoute", (resort, _) =>
+        {
+            resort.HideMenuBuild();
+            if (!resort.OpenBusRoute())
+                return null;
+            resort.SetTouchEventStateWithInit(EditBusRouteTouchEventState.I);
+            return null;
+        });
+        return true;
+    }
+
+    public EditMapViewFactory editMapViewFactory => m_editMapViewFactory ??= new EditMapViewFactory();
+    public GameObject? editMapViewRoot => m_editMapViewRoot;
+    public ResortEditMapView? editMapView => m_editMapView;
+
+    public void SetEditMapViewRootOpen(bool open) => m_editMapViewRootOpen = open;
+
+    public bool IsOpenEditMapViewRoot() => m_editMapViewRootOpen;
+
+    /// <summary>Makes the route map once, from the resort's own scene, hidden until it opens.</summary>
+    public void CreateEditMapView()
+    {
+        if (m_editMapView != null)
+            return;
+        var root = Templates.Instantiate(RESORT_EDITMAPVIEW_PREFAB_PATH, Transform);
+        if (root?.GetComponent<ResortEditMapView>() is not { } view)
+            return;
+        root.Transform.LocalPosition = Vector3.Zero;
+        root.Transform.LocalScale = Vector3.One;
+        m_editMapViewRoot = root;
+        m_editMapView = view;
+        view.Init(this);
+        editMapViewFactory.Init(this);
+        if (m_routeButton != null && m_objNewBusRouteCount is null)
+        {
+            m_newRouteCountLabel = Kit.CountBadge(m_routeButton, 0, (78, 22), "NewRouteCount");
+            m_objNewBusRouteCount = m_newRouteCountLabel.Transform.Parent!.GameObject;
+            m_objNewBusRouteCount.SetActive(false);
+        }
+    }
+
+    /// <summary>Opens the route map for the bus it showed last, or says why it cannot: no bus has a route yet.</summary>
+    public bool OpenBusRoute()
+    {
+        var store = ServerDataManager.I;
+        if (store is null || store.GetAvailableUserBuses().Count == 0)
+        {
+            // A bus bought but never routed gets its first route; with none at all, the shop's buses are offered.
+            if (store?.currentControllerUserBuses.LastOrDefault(b => !b.available) is { } fresh)
+            {
+                editMapViewFactory.OpenEditMapView(fresh.id, true);
+                return m_editMapViewRootOpen;
+            }
+            CommonUIManager.I?.ShowPopup(Util.GetString("AVAILABLE_BUS_EMPTY"), null);
+            return false;
+        }
+        if (store.ExistUserTutorial((int)TutorialId.ResortNextAreaBuilding) && !store.ExistUserTutorial((int)TutorialId.ResortBusRouteReset))
+            Unfinished.Skip("tutorial guide arrow");
+        editMapViewFactory.OpenEditMapView(ResortEditMapConfig.USE_BUS_ID_CACHE, false);
+        DeactiveBuildingInfoView();
+        return m_editMapViewRootOpen;
+    }
+
+    /// <summary>The shop's answer after a bus is bought: the route map opens for it as a new bus.</summary>
+    public TouchEventState EditBusRouteState()
+    {
+        if (ServerDataManager.I?.currentControllerUserBuses.LastOrDefault(b => !b.available) is not { } fresh)
+            return DefaultTouchEventState.I;
+        editMapViewFactory.OpenEditMapView(fresh.id, true);
+        return m_editMapViewRootOpen ? EditBusRouteTouchEventState.I : DefaultTouchEventState.I;
+    }
+
+    public void StartTutorialBusRoute() => Unfinished.Skip("bus route tutorial");
+
+    /// <summary>Counts the open plots with working buildings whose bus stops no bus of this resort serves yet.</summary>
+    public void RefreshNewRouteCount()
+    {
+        var store = ServerDataManager.I;
+        if (store is null)
+            return;
+        var served = store.currentControllerUserBuses.SelectMany(PassengersUtil.Stops).ToHashSet();
+        int count = 0;
+        foreach (var p in App.CasinoApp.I?.currentControllerPartitions ?? [])
+            if (p.state == Partition.State.Open && p.busStopIds.Count > 0 && p.poses.Count > 0
+                && p.posType is Building.PosType.Ground or Building.PosType.Beach or Building.PosType.Sea
+                && p.poses.Any(pos => store.GetUserBuildingByPos(pos) is { state: UserBuilding.State.Open })
+                && p.busStopIds.Any(s => !served.Contains(s)))
+                count++;
+        if (m_objNewBusRouteCount is null)
+            return;
+        m_newRouteCountLabel?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
+        m_objNewBusRouteCount.SetActive(count > 0);
+    }
+
+    public int newRouteCount => m_objNewBusRouteCount is { ActiveSelf: true } && int.TryParse(m_newRouteCountLabel?.Text, out int n) ? n : 0;
+
+    public void RefreshPartitionPassingThroughRoutes() => RefreshNewRouteCount();
+
+    /// <summary>Glides to a bus's first stop and, when the route earned experience, shows it flying into the level bar.</summary>
+    public void FocusBus(int userBusId, int getExperience)
+    {
+        if (ServerDataManager.I?.userBuses.FirstOrDefault(b => b.id == userBusId) is not { } bus)
+            return;
+        if (PassengersUtil.Stops(bus).FirstOrDefault() is not (> 0 and var stop))
+            return;
+        FocusBusstop(stop);
+        if (getExperience > 0 && ResortRelayPointManager.I?.GetRelayPointNode(stop) is { } node)
+        {
+            ShowCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Exp, getExperience, node.position, 1f);
+            UserStatusViewCollectExp(getExperience, node.position);
+        }
+    }
+
+    /// <summary>Glides to a bus stop's first spot.</summary>
+    public void FocusBusstop(int busstopId)
+    {
+        if (ResortRelayPointManager.I?.GetBusstopModelPosIds(busstopId) is not { Count: > 0 } spots || ResortRelayPointManager.I.GetRelayPointNode(busstopId) is not { } node)
+            return;
+        _ = spots;
+        FocusSlot(node.position, ResortFieldCamera.FocusPoint.Low);
+    }
+
+    /// <summary>While the route map is open it has the frame; when it closes the resting state returns.</summary>
+    public sealed class EditBusRouteTouchEventState : SimpleSingleton<EditBusRouteTouchEventState>, TouchEventState
+    {
+        public enum State
+        {
+            WaitTutorial = 0,
+            Main = 1,
+        }
+
+        public State m_state = State.Main;
+
+        public TouchEventState Init(ResortController resort)
+        {
+            resort.resortManager?.ActiveDoF(ResortManager.DoFConfig.Default);
+            var store = ServerDataManager.I;
+            bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
+            if (!Cleared(TutorialId.ResortBus))
+                m_state = State.WaitTutorial;
+            else if (!Cleared(TutorialId.ResortNextAreaBuilding) || Cleared(TutorialId.ResortBusRouteReset))
+                m_state = State.Main;
+            else
+            {
+                m_state = State.WaitTutorial;
+                resort.editMapView?.mapView?.SetBusRoute([1506, 2506, 1505, 2505, 2305, 1305]);
+            }
+            // Only a running tutorial step can record the wait's end; without one the map is the player's at once.
+            if (m_state == State.WaitTutorial && !(TutorialManager.I?.IsOpened() ?? false))
+                m_state = State.Main;
+            return this;
+        }
+
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (m_state == State.WaitTutorial)
+            {
+                if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.ResortBus) ?? false)
+                {
+                    resort.editMapView?.mapView?.SetMapArrowActive(true);
+                    m_state = State.Main;
+                }
+                return null;
+            }
+            if (resort.editMapView is not { } map || map.EditBusHandleTouchEvent(resort))
+            {
+                Unfinished.Skip("route-end tutorial");
+                return DefaultTouchEventState.I;
+            }
+            return null;
+        }
+
+        public void Terminate(ResortController resort) => resort.resortManager?.DeactiveDoF();
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+}
