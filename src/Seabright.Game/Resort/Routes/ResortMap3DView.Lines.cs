@@ -261,8 +261,9 @@ public sealed partial class ResortMap3DView
             }
             else
             {
-                effect = new GameObject("Marker") { Layer = Kit.Layer };
-                Kit.Sprite(effect, RouteArt.Atlas, RouteArt.Marker, (0, 0), (64, 64), null, "Ring");
+                // Made in place: a widget finds its panel when it is made.
+                effect = Kit.Child(parent.GameObject, "Marker");
+                Kit.Sprite(effect, RouteArt.Atlas, RouteArt.Marker, (0, 0), (120, 120), null, "Ring");
                 effect.AddComponent<MarkerPulse>().m_loop = m_loop;
                 m_effectMap[effectId] = effect;
             }

@@ -1,0 +1,101 @@
+using System.Text.RegularExpressions;
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>Bus routes drawn on the route map by real taps and drags against the real server.</summary>
+[Collection("drive")]
+public sealed class BusRouteJourneyTests
+{
+    private static int Guests(string output, int index) =>
+        Regex.Matches(output, @"ResortNavigate\(Clone\)/Bar/Guests/Text\t([\d,]+)").Select(m => int.Parse(m.Groups[1].Value.Replace(",", ""))).ElementAt(index);
+
+    [Fact]
+    public void A_bought_bus_gets_the_shortest_route_to_a_tapped_stop_which_is_kept_and_brings_guests()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            texts
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_2
+            wait 1.5
+            tap BusList_1
+            wait 1.5
+            tap OK
+            wait 1.5
+            route-map
+            tap BusstopIcon1500
+            wait 0.5
+            tap BusstopIcon1504
+            wait 0.5
+            route-map
+            tap BtnEditMapNext
+            wait 1.5
+            tap OK
+            wait 2
+            route-map
+            texts
+            restart
+            screen Resort
+            wait 8
+            route-map
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var maps = Regex.Matches(output, @"route map: .*").Select(m => m.Value).ToList();
+        // The map opens for the bus just bought, as a new bus, with the whole fuel.
+        Assert.Contains("state EditBusRoute.CreatingRouteStartingPointTouchEventState", maps[0]);
+        Assert.Contains("fuel 0/20", maps[0]);
+        // A tap on the pier's stop and then on a far stop lays the shortest road between them.
+        Assert.Contains("route 1500,2501,1501,2502,1502,2503,1503,2504,1504,", maps[1]);
+        Assert.Contains("fuel 8/20", maps[1]);
+        // Confirmed, the map closes and the route is the bus's own, after a restart too.
+        Assert.Contains("open False", maps[2]);
+        string bus = Regex.Match(maps[2], @"buses .*?(\d+):1500,2501,1501,2502,1502,2503,1503,2504,1504").Groups[1].Value;
+        Assert.NotEqual("", bus);
+        Assert.Contains(bus + ":1500,2501,1501,2502,1502,2503,1503,2504,1504", maps[3]);
+        // The plots the route serves draw more guests.
+        Assert.True(Guests(output, 1) > Guests(output, 0), output);
+    }
+
+    [Fact]
+    public void A_drag_along_the_roads_adds_every_point_passed_turns_a_corner_and_a_drag_back_undoes_one()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnBusRoute
+            wait 1
+            tap BusstopIcon1303
+            wait 0.3
+            drag 630 311 890 326 0.8
+            wait 0.3
+            route-map
+            drag 890 326 890 164 0.6
+            wait 0.3
+            route-map
+            drag 890 164 890 245 0.4
+            wait 0.3
+            route-map
+            tap BtnEditMapBack
+            wait 0.5
+            route-map
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var maps = Regex.Matches(output, @"route map: .*").Select(m => m.Value).ToList();
+        Assert.Contains("route 1303,2304,1304,2305,", maps[0]);
+        Assert.Contains("route 1303,2304,1304,2305,2205,2105,", maps[1]);
+        Assert.Contains("fuel 5/20", maps[1]);
+        Assert.Contains("route 1303,2304,1304,2305,2205,", maps[2]);
+        // Starting over clears the route and waits for a new start.
+        Assert.Contains("state EditBusRoute.CreatingRouteStartingPointTouchEventState", maps[3]);
+        Assert.Contains("route ,", maps[3]);
+    }
+}
