@@ -27,7 +27,7 @@ internal static class RouteDriveSteps
         var view = resort.editMapView;
         var map = view?.mapView;
         string buses = string.Join(" ", Seabright.Game.Net.ServerDataManager.I?.userBuses.Select(b => b.id + ":" + (b.routes ?? "")) ?? []);
-        return $"route map: drawing {Seabright.Game.Resort.Routes.EditBusRoute.CreatingRoutePointTouchEventState.I.editting}, open {resort.IsOpenEditMapViewRoot()}, resort state {resort.touchEventState?.GetType().Name}, state {view?.touchEventState?.GetType().FullName?.Split('.')[^2..].Aggregate((a, b) => a + "." + b)}, bus {view?.editUserBusId}, fuel {view?.GetFuelCount()}/{map?.fuelMax}, route {string.Join(",", map?.currentRoute ?? [])}, kept {string.Join(";", view?.editBusInfoMap.Select(p => p.Key + "=" + string.Join(",", p.Value.editRoute)) ?? [])}, buses {buses}, badge {resort.newRouteCount}";
+        return $"route map: drawing {Seabright.Game.Resort.Routes.EditBusRoute.CreatingRoutePointTouchEventState.I.editting}, open {resort.IsOpenEditMapViewRoot()}, resort state {resort.touchEventState?.GetType().Name}, state {view?.touchEventState?.GetType().FullName?.Split('.')[^2..].Aggregate((a, b) => a + "." + b)}, bus {view?.editUserBusId}, fuel {view?.GetFuelCount()}/{map?.fuelMax}, route {string.Join(",", map?.currentRoute ?? [])}, kept {string.Join(";", view?.editBusInfoMap.Select(p => p.Key + "=" + string.Join(",", p.Value.editRoute)) ?? [])}, buses {buses}, badge {resort.newRouteCount}, guests {CasinoApp.I?.resortStats.totalGuest}, sale {Seabright.Game.Resort.Totals.ResortNavigateView.GetTotalSale(CasinoApp.I?.resortStats, Seabright.Game.Net.ServerDataManager.I?.currentControllerUserBuildings ?? [])}";
     }
 
     private static string Describe((int Start, int End)? between)

@@ -7,8 +7,7 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class BusRouteJourneyTests
 {
-    private static int Guests(string output, int index) =>
-        Regex.Matches(output, @"ResortNavigate\(Clone\)/Bar/Guests/Text\t([\d,]+)").Select(m => int.Parse(m.Groups[1].Value.Replace(",", ""))).ElementAt(index);
+    private static long Figure(string line, string name) => long.Parse(Regex.Match(line, name + @" (\d+)").Groups[1].Value);
 
     [Fact]
     public void A_bought_bus_gets_the_shortest_route_to_a_tapped_stop_which_is_kept_and_brings_guests()
@@ -17,7 +16,7 @@ public sealed class BusRouteJourneyTests
             """
             screen Resort
             wait 8
-            texts
+            route-map
             tap BtnUserBuildingBuild
             wait 1.5
             tap BuildingCategory_2
@@ -37,7 +36,6 @@ public sealed class BusRouteJourneyTests
             tap OK
             wait 2
             route-map
-            texts
             restart
             screen Resort
             wait 8
@@ -47,6 +45,8 @@ public sealed class BusRouteJourneyTests
         );
         Assert.True(code == 0, output);
         var maps = Regex.Matches(output, @"route map: .*").Select(m => m.Value).ToList();
+        var before = maps[0];
+        maps.RemoveAt(0);
         // The map opens for the bus just bought, as a new bus, with the whole fuel.
         Assert.Contains("state EditBusRoute.CreatingRouteStartingPointTouchEventState", maps[0]);
         Assert.Contains("fuel 0/20", maps[0]);
@@ -58,8 +58,9 @@ public sealed class BusRouteJourneyTests
         string bus = Regex.Match(maps[2], @"buses .*?(\d+):1500,2501,1501,2502,1502,2503,1503,2504,1504").Groups[1].Value;
         Assert.NotEqual("", bus);
         Assert.Contains(bus + ":1500,2501,1501,2502,1502,2503,1503,2504,1504", maps[3]);
-        // The plots the route serves draw more guests.
-        Assert.True(Guests(output, 1) > Guests(output, 0), output);
+        // The plots the route serves draw more guests, and their stores fill faster.
+        Assert.True(Figure(maps[2], "guests") > Figure(before, "guests"), output);
+        Assert.True(Figure(maps[2], "sale") > Figure(before, "sale"), output);
     }
 
     [Fact]

@@ -220,6 +220,9 @@ public sealed class BuildingIcon3DView : BuildingIconView
     }
 }
 
+/// <summary>A building icon drawn flat on an interface, with the base's looks.</summary>
+public sealed class BuildingIcon2DView : BuildingIconView;
+
 /// <summary>An intersection's dot on the route map.</summary>
 public sealed class IntersectionIconView : BuildingIconView
 {

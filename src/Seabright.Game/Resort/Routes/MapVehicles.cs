@@ -252,8 +252,48 @@ public sealed class ResortBusRouteCamera : Component
 
     public void UpdateCameraPosition(Vector3 position) => Transform.LocalPosition = RoundCameraPosition(position);
 
+    public Vector3 RoundCameraPosition(Vector3 p) => RoundCameraLimitXZ(p);
+
+    /// <summary>A pinch pushes the camera in or out, then runs out like a slide.</summary>
+    public void UpdatePinchCameraView(float rate)
+    {
+        if (rate == 1)
+            return;
+        m_beforeVec = new Vector2(0, rate >= 1 ? (2 - rate) * m_pinchPower : -rate * m_pinchPower);
+        UpdateCameraSlide(m_pinchAdjustMin, m_pinchAdjustMax);
+    }
+
+    /// <summary>One step of a slide running out: a nearly straight one keeps its main axis, and each step loses 12 percent.</summary>
+    public void UpdateCameraSlide(float adjustMin, float adjustMax)
+    {
+        var v = m_beforeVec;
+        if (v == Vector2.Zero)
+        {
+            m_cameraSlideFlag = false;
+            return;
+        }
+        if (MathF.Abs(v.X) <= 0.01f && MathF.Abs(v.Y) <= 0.01f)
+        {
+            m_beforeVec = Vector2.Zero;
+            m_cameraSlideFlag = false;
+            return;
+        }
+        var n = Vector2.Normalize(v);
+        if (MathF.Abs(n.X) > 0.9f)
+            v.Y = 0;
+        if (MathF.Abs(n.Y) > 0.9f)
+            v.X = 0;
+        v *= 0.88f;
+        m_beforeVec = v;
+        var p = Transform.LocalPosition;
+        float blend = p.Z >= m_moveLimitRelayZ || m_moveLimitMinZ == m_moveLimitRelayZ ? 0 : MathF.Min((p.Z - m_moveLimitRelayZ) / (m_moveLimitMinZ - m_moveLimitRelayZ), 1);
+        float rateX = m_slideAdjustRateMinX + (m_slideAdjustRateMaxX - m_slideAdjustRateMinX) * blend;
+        float rateZ = adjustMin + (adjustMax - adjustMin) * blend;
+        UpdateCameraPosition(new Vector3(p.X - v.X * rateX, p.Y, p.Z - v.Y * rateZ));
+    }
+
     /// <summary>The x range narrows by twice the height on each side; the zoom widens the z range.</summary>
-    public Vector3 RoundCameraPosition(Vector3 p)
+    public Vector3 RoundCameraLimitXZ(Vector3 p)
     {
         float margin = 2 * p.Y;
         p.X = MathF.Max(m_moveLimitMinX + margin, MathF.Min(m_moveLimitMaxX - margin, p.X));
