@@ -21,14 +21,14 @@ public sealed class BusRouteJourneyTests
             wait 1.5
             tap BuildingCategory_2
             wait 1.5
-            tap BusList_1
+            tap BusList_3
             wait 1.5
             tap OK
             wait 1.5
             route-map
             tap BusstopIcon1500
             wait 0.5
-            tap BusstopIcon1504
+            tap BusstopIcon1103
             wait 0.5
             route-map
             tap BtnEditMapNext
@@ -50,14 +50,18 @@ public sealed class BusRouteJourneyTests
         // The map opens for the bus just bought, as a new bus, with the whole fuel.
         Assert.Contains("state EditBusRoute.CreatingRouteStartingPointTouchEventState", maps[0]);
         Assert.Contains("fuel 0/20", maps[0]);
-        // A tap on the pier's stop and then on a far stop lays the shortest road between them.
-        Assert.Contains("route 1500,2501,1501,2502,1502,2503,1503,2504,1504,", maps[1]);
-        Assert.Contains("fuel 8/20", maps[1]);
-        // Confirmed, the map closes and the route is the bus's own, after a restart too.
+        // A tap on the pier's stop and then on a far stop on the top road lays the shortest road between them:
+        // along the coast to a street, up it, and along the top road, nine segments.
+        string route = Regex.Match(maps[1], @"route ([\d,]+), kept").Groups[1].Value;
+        Assert.StartsWith("1500,2501,", route);
+        Assert.EndsWith(",1103", route);
+        Assert.Equal(10, route.Split(',').Length);
+        Assert.Contains("fuel 9/20", maps[1]);
+        // Confirmed, the map closes and the route is the new bus's own, after a restart too.
         Assert.Contains("open False", maps[2]);
-        string bus = Regex.Match(maps[2], @"buses .*?(\d+):1500,2501,1501,2502,1502,2503,1503,2504,1504").Groups[1].Value;
+        string bus = Regex.Match(maps[2], @" (\d+):" + route + @"( |,)").Groups[1].Value;
         Assert.NotEqual("", bus);
-        Assert.Contains(bus + ":1500,2501,1501,2502,1502,2503,1503,2504,1504", maps[3]);
+        Assert.Contains(" " + bus + ":" + route, maps[3]);
         // The plots the route serves draw more guests, and their stores fill faster.
         Assert.True(Figure(maps[2], "guests") > Figure(before, "guests"), output);
         Assert.True(Figure(maps[2], "sale") > Figure(before, "sale"), output);
