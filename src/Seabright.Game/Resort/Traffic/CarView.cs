@@ -80,6 +80,9 @@ public class CarView : PathAgentView
     public State m_oldState = State.Ready;
     public int m_disableCount;
     public float m_walkingWaitTime;
+
+    /// <summary>Engine time of the last contact with another bus's box.</summary>
+    public double m_lastContact;
     public GameObject? m_objAccidentEffect;
     public GameObject? m_objRepairEffect;
 
@@ -438,6 +441,14 @@ public class CarView : PathAgentView
         base.OnFrame();
         if (m_pause)
             return;
+        // A wait behind a bus whose box has gone (taken out of the scene while the traffic was held) ends as a parting would.
+        if (state == State.Wait && EngineTime.Now - m_lastContact > 1.0)
+        {
+            state = State.WaitReady;
+            m_walkingWaitTime = 0;
+        }
+        else if (state == State.Walking && !m_play)
+            Play();
         if (state == State.WaitReady)
         {
             m_walkingWaitTime += EngineTime.DeltaTime;
@@ -491,7 +502,10 @@ public sealed class CarHitView : Component, ITriggerListener
     private void Hit(Collider other, bool staying)
     {
         if (view is { m_charaEvent: false } car && other.GameObject.GetComponent<CarHitView>() is { view: { } otherCar })
+        {
+            car.m_lastContact = Engine.Runtime.Time.Now;
             ResortCarManager.StartWait(car, otherCar);
+        }
     }
 }
 

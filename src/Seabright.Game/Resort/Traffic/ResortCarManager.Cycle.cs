@@ -317,10 +317,13 @@ public sealed partial class ResortCarManager
                 return;
             u = Vector3.Normalize(u);
             float b = MathF.Atan2(u.Z, u.X);
-            float c = MathF.Atan2(other.m_direction.Z, other.m_direction.X);
-            bool ahead = MathF.Abs(a - b) <= 0.7853982f;
+            // Angles are compared the short way round, so that a bus heading -x sees what lies ahead of it.
+            bool ahead = Wrapped(a - b) <= 0.7853982f;
+            bool sameWay = Vector3.Dot(car.m_direction, other.m_direction) >= MathF.Cos(0.08726646f);
+            bool oncoming = Vector3.Dot(car.m_direction, other.m_direction) < 0;
             bool waiting = other.state is State.Wait or State.Wait2 or State.Wait3;
-            if (ahead && (MathF.Abs(a - c) <= 0.08726646f || !waiting))
+            // An oncoming bus keeps to its own lane: two buses meeting at a corner pass rather than hold each other up.
+            if (ahead && (sameWay || (!waiting && !oncoming)))
             {
                 car.state = State.Wait;
                 car.Stop();
@@ -339,6 +342,12 @@ public sealed partial class ResortCarManager
                 car.m_walkingWaitTime = 0;
             }
         }
+    }
+
+    private static float Wrapped(float angle)
+    {
+        angle = MathF.IEEERemainder(angle, MathF.Tau);
+        return MathF.Abs(angle);
     }
 
     /// <summary>The boxes came apart: a waiting car gets ready, a disabled one goes once nothing stands ahead.</summary>

@@ -33,6 +33,9 @@ public partial class ResortController
         private Kind m_kind;
         private int m_id;
         private GameObject? m_obj;
+
+        // Where the ring stands: a point above the vehicle, so that the vehicle stays in sight.
+        private GameObject? m_anchor;
         private UserPlaneFerry? m_record;
         private UserBus? m_bus;
         private bool m_shown;
@@ -46,6 +49,13 @@ public partial class ResortController
             m_kind = kind;
             m_id = id;
             m_obj = obj;
+            m_anchor = kind switch
+            {
+                Kind.Bus => resort.m_resortManager?.carManager?.GetCarView(id)?.cateroryIconRoot,
+                Kind.Ferry => resort.m_resortManager?.ferryManager?.GetFerryView(id)?.root2d?.GameObject,
+                Kind.Airplane => resort.resortBgView?.airplaneCtrl?.m_airplaneViews.FirstOrDefault(v => v.planeFerryId == id)?.Root2D?.GameObject,
+                _ => null,
+            } ?? obj;
             var store = ServerDataManager.I;
             m_bus = kind == Kind.Bus ? store?.userBuses.FirstOrDefault(b => b.id == id) : null;
             m_record = kind switch
@@ -82,11 +92,11 @@ public partial class ResortController
             switch (m_kind)
             {
                 case Kind.Bus:
-                    resort.userBuildingButtonsView?.Active(m_obj, [UserBuildingButton.Info, UserBuildingButton.Put], 0, false);
+                    resort.userBuildingButtonsView?.Active(m_anchor ?? m_obj, [UserBuildingButton.Info, UserBuildingButton.Put], 0, false);
                     break;
                 case Kind.Ferry or Kind.Airplane when m_record?.planeFerry is { } master:
                     UserBuildingButton[] buttons = !master.isShopItem ? [UserBuildingButton.Info, UserBuildingButton.Put] : m_record.isUpgradable ? [UserBuildingButton.Upgrade, UserBuildingButton.Info] : [UserBuildingButton.Info];
-                    resort.userBuildingButtonsView?.Active(m_obj, buttons, 0, false);
+                    resort.userBuildingButtonsView?.Active(m_anchor ?? m_obj, buttons, 0, false);
                     break;
                 case Kind.FerryPort:
                     resort.planeFerryPortView?.SetUserFerryInfo(resort.cam3d);

@@ -14,10 +14,10 @@ internal static class TrafficTemplates
     public const string SplashPath = "Prefabs/Effect/ef_water_splash/ef_water splash";
 
     /// <summary>A road vehicle keeps to the right of its road by this much.</summary>
-    public const float LaneOffset = 1.2f;
+    public const float LaneOffset = 1.6f;
 
     /// <summary>Road vehicles are drawn a little larger than life, as the placed buildings are, so that they read among them.</summary>
-    public const float RoadScale = 1.4f;
+    public const float RoadScale = 1.7f;
 
     private static GameObject Child(GameObject parent, string name, Vector3 at = default)
     {
