@@ -26,7 +26,7 @@ public sealed partial class TrafficJourneyTests
     public void Buses_drive_and_wait_their_turn_ferries_dock_and_planes_fly_and_an_upgrade_changes_a_ferry()
     {
         var (code, output) = DriveProcess.Drive(
-            "screen Resort\nlook ferry\n" + Samples(45, 2) + "tap Ferry_4\nwait 1\ntap BtnUserBuildingUpgrade\nwait 1\ntap BtnSubmit\nwait 2\ntraffic\nrestart\nscreen Resort\nwait 3\ntraffic\n",
+            "screen Resort\nlook ferry\n" + Samples(45, 2) + "traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 2\ntraffic\nrestart\nscreen Resort\nwait 3\ntraffic\n",
             account: "veteran"
         );
         Assert.True(code == 0, output);

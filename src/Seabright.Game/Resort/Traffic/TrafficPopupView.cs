@@ -259,8 +259,11 @@ public sealed class TrafficPopupViewListItemBus : Component
 
     internal static void NameButton(KitButton? button, string name)
     {
-        if (button != null)
-            (button.GameObject.GetComponent<Button>() ?? button.GameObject.AddComponent<Button>()).SetBtnName(name);
+        if (button == null)
+            return;
+        (button.GameObject.GetComponent<Button>() ?? button.GameObject.AddComponent<Button>()).SetBtnName(name);
+        // Named like its button, as the island's other buttons are, so that it is found by name.
+        button.GameObject.Name = name;
     }
 }
 
