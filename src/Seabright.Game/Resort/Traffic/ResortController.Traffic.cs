@@ -155,6 +155,9 @@ public partial class ResortController
             ParseUser(res);
             m_resortManager?.RefreshFerryport(false, null);
             m_resortManager?.RefreshAirport(false, null);
+            // An open list shows the new grade.
+            if (m_trafficPopupView is { isOpen: true } list)
+                list.Refresh();
         }, (_, _) => RestoreLook(record), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
