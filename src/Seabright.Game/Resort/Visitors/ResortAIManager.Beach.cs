@@ -45,6 +45,7 @@ public sealed partial class ResortAIManager
         if (CreateCharaView(model, start, m_myResort, m_fukidashiEnabled, null, null, item) is not { } view)
             return;
         SetResortCharaParam(view, end, ResortCharaView.MOVE_TYPE.BEACH, false);
+        view.GameObject.Name = "Beach_" + m_nextId.ToString(CultureInfo.InvariantCulture);
         m_resortBikiniCharaViews.Add(view);
         m_resortCharaViewMap[m_nextId] = view;
         m_nextId++;
@@ -64,6 +65,7 @@ public sealed partial class ResortAIManager
         if (CreateCharaView(model, start, m_myResort, m_fukidashiEnabled, null, null, null) is not { } view)
             return;
         SetResortCharaParam(view, end, ResortCharaView.MOVE_TYPE.VISITOR, false);
+        view.GameObject.Name = "Stroller_" + m_nextId.ToString(CultureInfo.InvariantCulture);
         m_resortBikiniCharaViews.Add(view);
         m_resortCharaViewMap[m_nextId] = view;
         m_nextId++;

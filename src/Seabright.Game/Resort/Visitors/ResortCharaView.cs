@@ -152,6 +152,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         m_cam2d = cam2d;
         m_button ??= GameObject.GetComponentInChildren<Button>(true);
         m_button?.SetBtnName("Chara_" + id.ToString(CultureInfo.InvariantCulture));
+        GameObject.Name = "Chara_" + id.ToString(CultureInfo.InvariantCulture);
         m_collider ??= GameObject.GetComponent<Collider>();
         m_viewRoot?.SetCullingDelegate(Culling);
         if (m_collider != null)

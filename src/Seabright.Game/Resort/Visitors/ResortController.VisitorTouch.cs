@@ -72,8 +72,7 @@ public partial class ResortController
                 return m_resortCharaStatusView;
             if (Templates.Load(ResortCharaStatusView.TemplatePath) is not { } template)
                 return null;
-            // Beside the interface, not in it: the interface hides while a visitor is followed.
-            var go = GameObject.Instantiate(template, m_trans2dWdgt?.Parent ?? Transform);
+            var go = GameObject.Instantiate(template, m_trans2dWdgt ?? Transform);
             go.Transform.LocalPosition = new Vector3(0, 0, -200);
             go.Transform.LocalScale = Vector3.One;
             m_resortCharaStatusView = go.GetComponent<ResortCharaStatusView>();
@@ -114,15 +113,14 @@ public partial class ResortController
             var rig = resort.fieldCamera;
             if (rig?.camera3d is { } camera)
             {
+                // The island's camera stands farther back than the narrow view was made for: it closes in only part of the way.
                 m_oldFieldOfView = camera.FieldOfView;
-                camera.FieldOfView = FIELD_OF_VIEW;
+                camera.FieldOfView = MathF.Max(FIELD_OF_VIEW, m_oldFieldOfView * 0.8f);
                 m_oldCameraPos = camera.Transform.LocalPosition;
-                camera.Transform.LocalPosition = new Vector3(CAMERA_POS_X, CAMERA_OFFSET_SUB_POS_Y - rig.Transform.LocalPosition.Y + CAMERA_OFFSET_POS_Y, m_oldCameraPos.Z);
             }
             if (rig is not null)
             {
                 m_cameraPos = rig.Transform.Position;
-                rig.MoveLocalRotateXMax(0.5f);
             }
             var lcd = resort.aiManager?.GetResortCharaView(m_charId)?.GetLCD();
             m_lcdNo = lcd?.GetLcdNo() ?? -1;
@@ -131,7 +129,8 @@ public partial class ResortController
                 card.Open(true);
                 card.SetLcd(lcd);
             }
-            resort.m_trans2dWdgt?.GameObject.SetActive(false);
+            // The card lives in the interface, so the interface's own panels step aside instead of the whole root.
+            SetInterfaceShown(resort, false);
             resort.m_gameInformationView?.GameObject.SetActive(false);
             if (lcd is null)
                 m_end = true;
@@ -167,11 +166,16 @@ public partial class ResortController
             m_cameraPos = s > 1f ? m_cameraPos + d / MathF.Sqrt(s) * MathF.Min(MathF.Sqrt(s), Math.Clamp(s / 100f, 1f, 10f)) : t;
             var rig = resort.fieldCamera;
             rig?.SetDeirectWorldPosXZ(m_cameraPos.X, m_cameraPos.Z, 0f);
-            if (rig?.camera3d is { } camera)
-            {
-                var p = camera.Transform.LocalPosition;
-                camera.Transform.LocalPosition = p with { Y = CAMERA_OFFSET_SUB_POS_Y - rig.Transform.LocalPosition.Y + CAMERA_OFFSET_POS_Y };
-            }
+        }
+
+        // Every panel of the interface but the card, shown or hidden.
+        private static void SetInterfaceShown(ResortController resort, bool shown)
+        {
+            if (resort.m_trans2dWdgt is not { } root)
+                return;
+            foreach (var child in root.Children.ToList())
+                if (resort.m_resortCharaStatusView == null || !ReferenceEquals(child, resort.m_resortCharaStatusView.Transform))
+                    child.GameObject.SetActive(shown);
         }
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
@@ -218,7 +222,7 @@ public partial class ResortController
                 camera.Transform.LocalPosition = m_oldCameraPos;
             }
             resort.m_resortCharaStatusView?.Close(true);
-            resort.m_trans2dWdgt?.GameObject.SetActive(true);
+            SetInterfaceShown(resort, true);
             resort.m_gameInformationView?.GameObject.SetActive(true);
             foreach (var view in resort.m_resortManager?.userBuildingViewPosMap.Values ?? [])
             {
