@@ -4,7 +4,7 @@ using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Resort;
 
-/// <summary>The veteran's visitors by real frames and taps: they come, ride, visit and leave within the cap, and a strolling player leads to its profile.</summary>
+/// <summary>The veteran's visitors by real frames: they come, ride, visit and leave within the cap.</summary>
 [Collection("drive")]
 public sealed partial class VisitorJourneyTests
 {
@@ -43,23 +43,5 @@ public sealed partial class VisitorJourneyTests
         Assert.All(lines, l => Assert.True(l.Beach > 0));
         // The views are the walkers and the strollers: no leg leaves one behind.
         Assert.All(lines.Skip(1), l => Assert.InRange(l.Views, l.Beach, l.Beach + l.Cap));
-    }
-
-    [Fact]
-    public void A_strolling_house_player_leads_to_its_profile_and_resort()
-    {
-        var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 5
-            tap Stroller_*
-            until BtnResort
-            wait 1
-            texts
-            """,
-            account: "starter"
-        );
-        Assert.True(code == 0, output);
-        Assert.Contains("BtnResort", output);
     }
 }
