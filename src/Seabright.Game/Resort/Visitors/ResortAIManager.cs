@@ -79,7 +79,17 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     public int charaMax => s_charaMax?.Invoke() ?? ServerDataManager.I?.GetPeopleNum() ?? 2;
 
     /// <summary>Walking bus-system visitors.</summary>
-    public int charaCount => m_resortCharaViewMap.Values.Count(v => v != null && v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE);
+    public int charaCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var v in m_objCharas)
+                if (v != null && v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE)
+                    n++;
+            return n;
+        }
+    }
 
     public int beachCharaCount => m_resortBikiniCharaViews.Count;
 

@@ -31,7 +31,12 @@ public sealed class ResortCharaAnimator : AnimatorAbstract
         if (motionAnimator is not { HasController: true } animator)
             return false;
         var current = animator.GetCurrentState(0).Name;
-        return current.Length > 0 && (fullName == current || fullName.EndsWith("." + current, StringComparison.Ordinal));
+        if (current.Length == 0)
+            return false;
+        if (fullName == current)
+            return true;
+        int dot = fullName.Length - current.Length - 1;
+        return dot >= 0 && fullName[dot] == '.' && fullName.EndsWith(current, StringComparison.Ordinal);
     }
 
     public bool IsStanding() => IsState(StandState);

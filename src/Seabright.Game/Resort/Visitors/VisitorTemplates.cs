@@ -219,6 +219,7 @@ internal static class VisitorTemplates
 public sealed class VisitorEffectPop : Component
 {
     private float m_age;
+    private Widget[]? m_widgets;
 
     protected override void OnFrame()
     {
@@ -227,7 +228,8 @@ public sealed class VisitorEffectPop : Component
         float s = grow < 1f ? 0.6f + 0.5f * grow : 1.1f - 0.1f * MathF.Min(1f, (m_age - 0.2f) / 0.2f);
         Transform.LocalScale = new Vector3(s, s, 1f);
         float alpha = m_age < 1.5f ? 1f : MathF.Max(0f, 1f - (m_age - 1.5f) / 0.5f);
-        foreach (var widget in GameObject.GetComponentsInChildren<Widget>(true))
+        m_widgets ??= GameObject.GetComponentsInChildren<Widget>(true).ToArray();
+        foreach (var widget in m_widgets)
             widget.Alpha = alpha;
     }
 }
