@@ -154,10 +154,24 @@ internal static class StatusDriveSteps
 /// <summary>Hands the frame's touch to the avatar selection, as the hall's touch state does.</summary>
 internal sealed class AvatarTouchRelay : Component
 {
+    // The resort under the selection takes no touch while it is open, as when its own menu opens it.
+    private Seabright.Game.Resort.Controller.ResortController? m_resort;
+
     protected override void OnFrame()
     {
+        if (m_resort is null && CasinoApp.I?.currentController is Seabright.Game.Resort.Controller.ResortController resort && !resort.IsDisableTouchEventState())
+        {
+            m_resort = resort;
+            resort.SetDisableTouchEventState();
+        }
         if (!StatusDriveSteps.PopupTakesTouch())
             GetComponent<AvatarSelectView>()?.HandleTouchEvent();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_resort != null)
+            m_resort.SetTouchEventStateWithInit(Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.I);
     }
 }
 
