@@ -104,7 +104,7 @@ public sealed partial class ResortEditMapView
         if (!(store?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? true))
             resort.SkipAnimationStatus();
         resort.RefreshPartitionPassingThroughRoutes();
-        Unfinished.Skip("stay simulator told of the entry");
+        Visitors.ResortSimulator.Instance.EnterResort();
         int userBusId = m_config?.userBusId ?? -1;
         int exp = reply.TryGetValue("getExp", out var e) ? Util.ConvertInt(e) : 0;
         CommonUIManager.I?.ShowPopup(Util.GetString("BUS_ROUTE_ENTER"), () =>

@@ -278,7 +278,7 @@ public sealed partial class BuildingListView
             CasinoApp.I?.ParseResortStats(res);
             if (planeFerryId is >= 1 and <= 6 && parsed.Count > 0)
                 Unfinished.Skip("achievement notice of plane or ferry " + planeFerryId.ToString(CultureInfo.InvariantCulture));
-            Unfinished.Skip("resort totals after a plane or ferry");
+            m_resortController?.RefreshResortNavigate(false);
             m_resortManager?.Refresh();
             m_lastDic = res;
             Close(false);
@@ -304,7 +304,7 @@ public sealed partial class BuildingListView
             }
             else
                 m_closeAction = CloseAction.FocusFerry;
-            Unfinished.Skip("resort totals after a plane or ferry");
+            m_resortController?.RefreshResortNavigate(false);
             m_resortManager?.Refresh();
             Close(true);
             m_state = State.ShoppingList;
