@@ -5,6 +5,8 @@ using Seabright.Game.Hall;
 namespace Seabright.Tests.Game.Hall.Popups;
 
 /// <summary>The notice of a game left unfinished: which lines it has for a bet, a win of nothing and a penalty.</summary>
+// The string tables are process-wide: run with the other tests that set them, never beside them.
+[Collection("engine")]
 public sealed class InterruptedResultTests
 {
     [Theory]
