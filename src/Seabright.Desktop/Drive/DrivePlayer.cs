@@ -101,8 +101,12 @@ public sealed class DrivePlayer : IDisposable
         }
     }
 
-    /// <summary>One frame: waits in real time while requests are in flight, then moves the clock by a frame and steps the game.</summary>
-    public void Frame()
+    private const int StillFrameLimit = 20000;
+    private int m_stillFrames;
+
+    /// <summary>One frame: waits in real time while requests are in flight, then moves the clock by a frame and steps the game.
+    /// Returns whether the clock moved: a frame that only runs a finished request's completion leaves it still.</summary>
+    public bool Frame()
     {
         if (VirtualClock.Held)
         {
@@ -115,17 +119,26 @@ public sealed class DrivePlayer : IDisposable
                 Thread.Sleep(1);
             }
         }
-        if (!VirtualClock.Held)
+        bool advanced = !VirtualClock.Held;
+        if (advanced)
+        {
             Clock.Advance(TimeSpan.FromSeconds(Time.LogicStep));
+            m_stillFrames = 0;
+        }
+        else if (++m_stillFrames > StillFrameLimit)
+            throw new DriveFailure($"the clock stood still for {StillFrameLimit} frames while requests kept finishing ({MainThread.PendingWork} still unfinished)");
         Host.Step();
         FrameCount++;
         ThrowIfExceptions();
+        return advanced;
     }
 
+    /// <summary>Runs frames until the clock has moved by this many frames, however many requests finish between them.</summary>
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++)
-            Frame();
+        for (int i = 0; i < count;)
+            if (Frame())
+                i++;
     }
 
     /// <summary>Runs frames for a span of game time.</summary>
@@ -177,11 +190,13 @@ public sealed class DrivePlayer : IDisposable
         Frame();
         Host.Input.PointerDown(from);
         Frame();
+        // The pointer moves on with game time only, so a drag covers the same ground however long requests take.
         int n = Math.Max(1, (int)MathF.Round(seconds / Time.LogicStep));
-        for (int i = 1; i <= n; i++)
+        for (int i = 1; i <= n;)
         {
             Host.Input.PointerMove(Vector2.Lerp(from, to, (float)i / n));
-            Frame();
+            if (Frame())
+                i++;
         }
         Host.Input.PointerUp(to);
         Frame();

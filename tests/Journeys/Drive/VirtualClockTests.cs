@@ -74,6 +74,26 @@ public sealed class VirtualClockTests
     }
 
     [Fact]
+    public void A_wait_lasts_its_game_time_though_a_request_finishes_inside_it()
+    {
+        var clock = new VirtualClock();
+        var loop = EngineLoop.Create();
+        using var player = new DrivePlayer(new EngineDriveHost(loop), NoPhysics.Instance, clock, TextWriter.Null);
+        var start = clock.GetUtcNow();
+        // The answer's completion ends the work on the frame thread, so the frame that runs it leaves the clock still.
+        MainThread.BeginWork();
+        new Thread(() =>
+        {
+            Thread.Sleep(20);
+            MainThread.Post(MainThread.EndWork);
+        }).Start();
+        int frames = (int)MathF.Ceiling(0.5f / Time.LogicStep - 1e-4f);
+        player.RunFor(0.5f);
+        Assert.Equal(frames * (double)Time.LogicStep, (clock.GetUtcNow() - start).TotalSeconds, 6);
+        Assert.Equal(frames + 1, player.FrameCount);
+    }
+
+    [Fact]
     public void Work_that_never_ends_fails_the_frame_instead_of_hanging()
     {
         var loop = EngineLoop.Create();
@@ -81,7 +101,7 @@ public sealed class VirtualClockTests
         MainThread.BeginWork();
         try
         {
-            var e = Assert.Throws<DriveFailure>(player.Frame);
+            var e = Assert.Throws<DriveFailure>(() => player.Frame());
             Assert.Contains("still unfinished", e.Message);
         }
         finally

@@ -105,7 +105,7 @@ public sealed partial class AssetBundleDownloader
                 }
                 code = timedOut ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT : NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED;
                 if (!timedOut)
-                    LogError(code, url);
+                    LogError(code, url + " " + web.Error);
                 web.Abort();
             }
         }
