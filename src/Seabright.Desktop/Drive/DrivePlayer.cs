@@ -133,12 +133,10 @@ public sealed class DrivePlayer : IDisposable
         return advanced;
     }
 
-    /// <summary>Runs frames until the clock has moved by this many frames, however many requests finish between them.</summary>
     public void Frames(int count)
     {
-        for (int i = 0; i < count;)
-            if (Frame())
-                i++;
+        for (int i = 0; i < count; i++)
+            Frame();
     }
 
     /// <summary>Runs frames for a span of game time.</summary>

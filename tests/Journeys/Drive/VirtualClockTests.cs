@@ -1,4 +1,7 @@
+using System.Numerics;
 using Seabright.Desktop.Drive;
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
 using Seabright.Engine.Runtime;
 
 namespace Seabright.Tests.Journeys.Drive;
@@ -74,23 +77,21 @@ public sealed class VirtualClockTests
     }
 
     [Fact]
-    public void A_wait_lasts_its_game_time_though_a_request_finishes_inside_it()
+    public void A_drag_lasts_its_game_time_though_a_request_finishes_inside_it()
     {
         var clock = new VirtualClock();
         var loop = EngineLoop.Create();
-        using var player = new DrivePlayer(new EngineDriveHost(loop), NoPhysics.Instance, clock, TextWriter.Null);
+        loop.Register(new InputSystem());
+        using var player = new DrivePlayer(new EngineDriveHost(loop, FeedInput.Instance), NoPhysics.Instance, clock, TextWriter.Null);
+        var work = new GameObject("Work").Add<WorkOnFrame>();
+        work.At = 4;
         var start = clock.GetUtcNow();
-        // The answer's completion ends the work on the frame thread, so the frame that runs it leaves the clock still.
-        MainThread.BeginWork();
-        new Thread(() =>
-        {
-            Thread.Sleep(20);
-            MainThread.Post(MainThread.EndWork);
-        }).Start();
-        int frames = (int)MathF.Ceiling(0.5f / Time.LogicStep - 1e-4f);
-        player.RunFor(0.5f);
-        Assert.Equal(frames * (double)Time.LogicStep, (clock.GetUtcNow() - start).TotalSeconds, 6);
-        Assert.Equal(frames + 1, player.FrameCount);
+        player.Drag(new Vector2(100, 100), new Vector2(300, 100), 0.3f);
+        // The pointer's move and press, the drag's own frames and the release all move the clock; the frame that only
+        // finishes the request leaves it still, and the drag makes up for it.
+        int steps = (int)MathF.Round(0.3f / Time.LogicStep);
+        Assert.Equal((steps + 3) * (double)Time.LogicStep, (clock.GetUtcNow() - start).TotalSeconds, 6);
+        Assert.Equal(steps + 4, player.FrameCount);
     }
 
     [Fact]
@@ -108,6 +109,25 @@ public sealed class VirtualClockTests
         {
             MainThread.EndWork();
         }
+    }
+}
+
+/// <summary>Starts a request on one of its frames, answered shortly after on another thread.</summary>
+internal sealed class WorkOnFrame : Component
+{
+    public int At;
+    private int m_frames;
+
+    protected override void OnFrame()
+    {
+        if (++m_frames != At)
+            return;
+        MainThread.BeginWork();
+        new Thread(() =>
+        {
+            Thread.Sleep(20);
+            MainThread.Post(MainThread.EndWork);
+        }).Start();
     }
 }
 
