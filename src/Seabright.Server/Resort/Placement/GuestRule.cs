@@ -25,7 +25,7 @@ public interface IGuestTransport
 /// past that bound every served building gets the same part of its extra guests. All in single precision, rounded down.
 /// A site or a rebuild holds none and earns nothing.
 /// </remarks>
-public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transport)
+public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transport, Ports.PortRules? ports = null)
 {
     /// <summary>The statistics of one resort.</summary>
     public sealed record Stats(float TotalAttract, int TotalGuest, IReadOnlyDictionary<int, int> PosGuests);
@@ -65,7 +65,16 @@ public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transpo
 
     /// <summary>The statistics of a player's resort, with the routes, seats and ports the player has there.</summary>
     public Stats Count(ApiContext context, long player, IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId) =>
-        Count(buildings, decorations, resortId, transport.For(context, player, resortId));
+        Count(buildings, decorations, resortId, WithPorts(context, player, resortId, transport.For(context, player, resortId)));
+
+    /// <summary>The first resort's bus terminal adds seats to the routed buses, its ferry port attraction.</summary>
+    private GuestTransport WithPorts(ApiContext context, long player, int resortId, GuestTransport how)
+    {
+        if (ports is null || resortId != 1)
+            return how;
+        var (terminal, port) = ports.Levels(context, player);
+        return how with { Seats = (int)MathF.Floor(how.Seats * ports.SeatFactor(terminal)), PortAttract = how.PortAttract + ports.Attract(port) };
+    }
 
     public Stats Count(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId, GuestTransport how)
     {
