@@ -53,6 +53,17 @@ public partial class ResortController
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
         {
+            // The welcome-back popup takes every frame while it is up.
+            if (resort.IsOpenBonusMoneyPopup())
+            {
+                resort.bonusMoneyPopup!.HandleTouchEvent(resort);
+                return null;
+            }
+            if (resort.IsOpenPortUpgradePopup())
+            {
+                resort.portUpgradePopup!.HandleTouchEvent(resort);
+                return null;
+            }
             // The side menu and the screens it opens take the frame first.
             if (resort.menuView is { } menu && menu.TouchHandleEvent(resort))
             {

@@ -209,6 +209,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     {
         if (ServerDataManager.I?.ParseUser(response) is { } user)
             UpdateUser(user);
+        Popups.ResortPorts.Parse(response);
         return true;
     }
 

@@ -161,6 +161,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         store?.ParseEventSchedules(response);
         parseEvent(response);
         store?.ParseMissions(response);
+        Popups.ResortPorts.Parse(response);
     }
 
     public override void OnInit(object? param)

@@ -23,6 +23,7 @@ public sealed partial class HeadOfficeButtonsView : Component
         TrafficFerry = 5,
         TrafficAirplane = 6,
         BuilderExtension = 7,
+        Ports = 8,
     }
 
     internal Vector3 m_targetPos;
@@ -35,6 +36,7 @@ public sealed partial class HeadOfficeButtonsView : Component
     public Transform? m_objBtnTrafficFerry;
     public Transform? m_objBtnTrafficAirplane;
     public Transform? m_objBtnBuilderExtension;
+    public Transform? m_objBtnPorts;
     public KitLabel? m_objBuilderText;
     public Transform[] m_btn1Roots = [];
     public Transform[] m_btn2Roots = [];
@@ -76,7 +78,7 @@ public sealed partial class HeadOfficeButtonsView : Component
     private void Show(IReadOnlyList<HeadOfficeButton> buttons)
     {
         Place();
-        var all = new[] { m_objBtnInfo, m_objBtnAssistant, m_objBtnCasino, m_objBtnTrafficBus, m_objBtnTrafficFerry, m_objBtnTrafficAirplane, m_objBtnBuilderExtension };
+        var all = new[] { m_objBtnInfo, m_objBtnAssistant, m_objBtnCasino, m_objBtnTrafficBus, m_objBtnTrafficFerry, m_objBtnTrafficAirplane, m_objBtnBuilderExtension, m_objBtnPorts };
         foreach (var b in all)
             b?.GameObject.SetActive(false);
         var shown = new List<Transform>();
@@ -119,6 +121,7 @@ public sealed partial class HeadOfficeButtonsView : Component
             HeadOfficeButton.TrafficFerry => m_objBtnTrafficFerry,
             HeadOfficeButton.TrafficAirplane => m_objBtnTrafficAirplane,
             HeadOfficeButton.BuilderExtension => m_objBtnBuilderExtension,
+            HeadOfficeButton.Ports => m_objBtnPorts,
             _ => null,
         };
 

@@ -70,7 +70,7 @@ public partial class ResortController
             FocusSlot(root.Position, ResortFieldCamera.FocusPoint.High);
         m_headOfficeSelected = true;
         if (m_headOfficeView != null)
-            ActiveHeadOfficeButton(m_headOfficeView, [HeadOfficeButtonsView.HeadOfficeButton.BuilderExtension, HeadOfficeButtonsView.HeadOfficeButton.Info]);
+            ActiveHeadOfficeButton(m_headOfficeView, [HeadOfficeButtonsView.HeadOfficeButton.BuilderExtension, HeadOfficeButtonsView.HeadOfficeButton.Ports, HeadOfficeButtonsView.HeadOfficeButton.Info]);
         return null;
     }
 

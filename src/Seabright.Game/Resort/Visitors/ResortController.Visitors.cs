@@ -88,6 +88,7 @@ public partial class ResortController
                 {
                     m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
                     m_gameInformationView.AddOnceMessage(Util.GetStringFormat("GET_RESORT_BONUS", Util.ParseInt(reply, "addMoney", 0)), GameInformationView.IconType.Route, 0, 3f);
+                    OpenBonusMoneyPopup(Util.ParseInt(reply, "addMoney", 0));
                 }
             },
             null,
@@ -104,7 +105,10 @@ public partial class ResortController
         {
             int bonus = simulator.GetLeavingElapsedMoney();
             if (bonus > 0)
+            {
+                m_leavingResultCounts = LeavingResultCounts(simulator);
                 SendCollectLeavingCoin(bonus, simulator.elapsedLeaveResortTime);
+            }
         }
         simulator.EnterResort();
     }

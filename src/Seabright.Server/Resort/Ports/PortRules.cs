@@ -10,9 +10,9 @@ namespace Seabright.Server.Resort.Ports;
 /// <remarks>
 /// The terminal's level adds a share of seats to every routed bus; the port's adds attraction to the resort. Both start
 /// at level 1; the price of the step from level n is the n-th entry of the master's price list, so the list's length
-/// plus one is the top level. The full answer carries both under "resortPorts".
+/// plus one is the top level. The full answer and the player record carry both under "resortPorts".
 /// </remarks>
-public sealed class PortRules(MasterData master) : IPlayerSection
+public sealed class PortRules(MasterData master) : IPlayerSection, IPlayerRecordExtra
 {
     public enum Kind
     {
@@ -94,4 +94,7 @@ public sealed class PortRules(MasterData master) : IPlayerSection
     }
 
     public void Write(ApiContext context, JsonObject answer) => answer["resortPorts"] = Record(context);
+
+    /// <summary>The player record carries them too, so that every reply keeps the client's figures fresh.</summary>
+    public void WriteRecord(ApiContext context, JsonObject my) => my["resortPorts"] = Record(context);
 }

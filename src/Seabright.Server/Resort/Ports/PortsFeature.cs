@@ -10,5 +10,6 @@ internal sealed class PortsFeature : IServerFeature
     {
         services.AddSingleton<PortRules>();
         services.AddSingleton<IPlayerSection>(p => p.GetRequiredService<PortRules>());
+        services.AddSingleton<IPlayerRecordExtra>(p => p.GetRequiredService<PortRules>());
     }
 }

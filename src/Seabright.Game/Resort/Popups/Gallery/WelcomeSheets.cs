@@ -1,0 +1,36 @@
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+
+namespace Seabright.Game.Resort.Popups.Gallery;
+
+/// <summary>The welcome back after time away and the ports' popup, with sample figures.</summary>
+internal static class WelcomeSheets
+{
+    [GallerySheet("resort/bonus-money")]
+    private static void BonusMoney(GalleryContext ctx)
+    {
+        ctx.Caption = "welcome back: the coins spent while away and how the visits went";
+        ctx.Background = new Color(0.3f, 0.6f, 0.8f);
+        ctx.SettleSeconds = 1f;
+        if (Templates.Instantiate(BonusMoneyPopup.TemplatePath, ctx.Root.Transform)?.GetComponent<BonusMoneyPopup>() is { } popup)
+            popup.Open(12_480, 31, 12, 4, 2);
+    }
+
+    [GallerySheet("resort/ports")]
+    private static void Ports(GalleryContext ctx)
+    {
+        ctx.Caption = "the bus terminal at level 2 with its next price, the ferry port at its top";
+        ctx.Background = new Color(0.3f, 0.6f, 0.8f);
+        ResortPorts.Parse(new Dictionary<string, object?>
+        {
+            ["resortPorts"] = new Dictionary<string, object?>
+            {
+                ["busTerminal"] = new Dictionary<string, object?> { ["level"] = 2L, ["maxLevel"] = 5L, ["effect"] = 10L, ["perLevel"] = 10L, ["price"] = 8000L },
+                ["ferryPort"] = new Dictionary<string, object?> { ["level"] = 5L, ["maxLevel"] = 5L, ["effect"] = 12L, ["perLevel"] = 3L },
+            },
+        });
+        if (Templates.Instantiate(PortUpgradePopup.TemplatePath, ctx.Root.Transform)?.GetComponent<PortUpgradePopup>() is { } popup)
+            popup.Open();
+    }
+}
