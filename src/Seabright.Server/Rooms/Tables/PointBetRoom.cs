@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Seabright.Server.Rooms.Tables;
+
+/// <summary>
+/// A table where each seat spreads chips over named points of a board during the betting time, and one throw then
+/// settles every stake at once: the betting, refusals, cancels and the round's timing shared by such tables. The
+/// table itself names its points, throws, settles and tells the result.
+/// </summary>
+public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
+{
+    public const int StateIdle = 0, StateBet = 1, StateResult = 2;
+
+    /// <summary>Each seat's stakes by point for the round under way.</summary>
+    protected Dictionary<int, Dictionary<string, long>> Bets { get; } = [];
+
+    protected int State { get; private set; }
+
+    private int m_token;
+    private DateTimeOffset m_deadline;
+
+    /// <summary>Every point of the board, in the order the start message lists them.</summary>
+    protected abstract IReadOnlyCollection<string> Points { get; }
+
+    protected abstract bool IsPoint(string point);
+
+    protected abstract double BetTime { get; }
+
+    /// <summary>How long the clients show the throw, the result and the payout before betting opens again.</summary>
+    protected abstract double ResultTime { get; }
+
+    /// <summary>The results so far, as the join message carries them.</summary>
+    protected abstract JsonArray HistoryJson();
+
+    /// <summary>The betting round's start: state, time left and every seat's stakes; a table adds its odds.</summary>
+    protected virtual JsonObject StartMessage() =>
+        new() { ["msg"] = "start", ["state"] = StateBet, ["ts"] = SecondsLeft(), ["bets"] = BetPoints(Points, Seated.OrderBy(s => s.Number)) };
+
+    /// <summary>One house player's bet for the round, placed through <see cref="PlaceHouseBet"/>.</summary>
+    protected abstract void HouseBet(TableSeat house);
+
+    /// <summary>Throws, settles every staked seat (in seat order) and broadcasts the result.</summary>
+    protected abstract void Resolve(IReadOnlyList<TableSeat> staked);
+
+    /// <summary>Refuses a bet: the table's shown chips must go back to what it holds for the seat.</summary>
+    protected abstract void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None);
+
+    /// <summary>A cancel after betting closed.</summary>
+    protected virtual void RefuseLateCancel(TableSeat seat) => RefuseBet(seat, "BET_CLOSED");
+
+    protected double SecondsLeft() => Math.Max(0, Math.Round((m_deadline - Clock.GetUtcNow()).TotalSeconds, 1));
+
+    protected static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnPeopleReturned()
+    {
+        if (State == StateIdle)
+            OpenBetting();
+    }
+
+    protected override void WriteJoinState(TableSeat viewer, JsonObject message)
+    {
+        message["state"] = State;
+        message["history"] = HistoryJson();
+        // A person arriving in the betting time gets the round's "start" right after "in", so their gauge runs.
+        if (State == StateBet)
+        {
+            var token = m_token;
+            var number = viewer.Number;
+            var player = viewer.PlayerId;
+            After(TimeSpan.Zero, () =>
+            {
+                if (m_token == token && State == StateBet && SeatAt(number) is { } seat && seat.PlayerId == player)
+                    Send(seat, StartMessage());
+                return Task.CompletedTask;
+            });
+        }
+    }
+
+    protected override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
+    {
+        switch (command)
+        {
+            case "bets":
+                PlaceBets(seat, frame);
+                break;
+            case "cancel":
+                Cancel(seat);
+                break;
+        }
+        return Task.CompletedTask;
+    }
+
+    protected override void OnSeatFreeing(TableSeat seat)
+    {
+        if (State == StateBet && seat.Stake > 0)
+        {
+            Refund(seat);
+            Bets.Remove(seat.Number);
+            Broadcast(new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+        }
+    }
+
+    /// <summary>The stakes of these seats on these points, point by point and seat by seat; empty points are left out.</summary>
+    protected JsonObject BetPoints(IEnumerable<string> points, IEnumerable<TableSeat> seats)
+    {
+        var result = new JsonObject();
+        var list = seats.ToList();
+        foreach (var point in points)
+        {
+            var bySeat = new JsonObject();
+            foreach (var seat in list)
+                if (Bets.TryGetValue(seat.Number, out var bets) && bets.TryGetValue(point, out var amount) && amount > 0)
+                    bySeat[Key(seat.Number)] = amount;
+            if (bySeat.Count > 0)
+                result[point] = bySeat;
+        }
+        return result;
+    }
+
+    private void OpenBetting()
+    {
+        State = StateBet;
+        Bets.Clear();
+        var token = ++m_token;
+        m_deadline = Clock.GetUtcNow().AddSeconds(BetTime);
+        Broadcast(StartMessage());
+        ForEachHouse(house => { if (m_token == token && State == StateBet) HouseBet(house); }, 1.0, Math.Max(1.0, BetTime * 0.6));
+        After(TimeSpan.FromSeconds(BetTime), () =>
+        {
+            if (m_token == token)
+                CloseBetting();
+            return Task.CompletedTask;
+        });
+    }
+
+    private bool BettingClosed => State != StateBet || Clock.GetUtcNow() >= m_deadline;
+
+    private void PlaceBets(TableSeat seat, JsonObject frame)
+    {
+        if (BettingClosed)
+        {
+            RefuseBet(seat, "BET_CLOSED");
+            return;
+        }
+        if (seat.SitsOut)
+        {
+            RefuseBet(seat, "SITTING_OUT");
+            return;
+        }
+        if (frame["betPoints"] is not JsonObject points || points.Count == 0 || points.Count > Points.Count)
+        {
+            RefuseBet(seat, "BET_NOT_AN_AMOUNT");
+            return;
+        }
+        var adds = new Dictionary<string, long>(StringComparer.Ordinal);
+        long sum = 0;
+        foreach (var (point, _) in points)
+        {
+            if (!IsPoint(point) || Integer(points, point) is not { } amount || amount < 1)
+            {
+                RefuseBet(seat, "BET_NOT_AN_AMOUNT");
+                return;
+            }
+            adds[point] = amount;
+            if (amount > Table.MaxBet || (sum += amount) > Table.MaxBet)
+            {
+                RefuseBet(seat, "BET_OVER_MAXIMUM");
+                return;
+            }
+        }
+        var refusal = ChangeStake(seat, sum);
+        if (refusal != StakeRefusal.None)
+        {
+            RefuseBet(seat, "", refusal);
+            return;
+        }
+        var mine = Bets.TryGetValue(seat.Number, out var held) ? held : new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var (point, amount) in adds)
+            mine[point] = mine.GetValueOrDefault(point) + amount;
+        Bets[seat.Number] = mine;
+        Broadcast(new JsonObject { ["msg"] = "bets", ["num"] = seat.Number, ["isRebet"] = Flag(frame, "isRebet"), ["betPoints"] = BetPoints(adds.Keys, [seat]) });
+    }
+
+    private void Cancel(TableSeat seat)
+    {
+        if (BettingClosed)
+        {
+            RefuseLateCancel(seat);
+            return;
+        }
+        if (seat.Stake == 0)
+            return;
+        Refund(seat);
+        Bets.Remove(seat.Number);
+        Broadcast(new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+    }
+
+    /// <summary>A house player's stakes, taken from its chips at once; nothing happens if it cannot cover them.</summary>
+    protected void PlaceHouseBet(TableSeat house, Dictionary<string, long> adds)
+    {
+        var sum = adds.Values.Sum();
+        if (sum == 0 || sum > Table.MaxBet || sum > house.Chips || ChangeStake(house, sum) != StakeRefusal.None)
+            return;
+        Bets[house.Number] = adds;
+        Broadcast(new JsonObject { ["msg"] = "bets", ["num"] = house.Number, ["isRebet"] = false, ["betPoints"] = BetPoints(adds.Keys, [house]) });
+    }
+
+    /// <summary>The points each seat had stakes on, for the result's per-viewer list.</summary>
+    protected Dictionary<int, List<string>> StakedPoints(IEnumerable<TableSeat> staked) =>
+        staked.ToDictionary(s => s.Number, s => Bets[s.Number].Where(p => p.Value > 0).Select(p => p.Key).ToList());
+
+    protected static JsonArray PointList(Dictionary<int, List<string>> points, TableSeat viewer)
+    {
+        var list = new JsonArray();
+        if (points.TryGetValue(viewer.Number, out var mine))
+            foreach (var p in mine)
+                list.Add(p);
+        return list;
+    }
+
+    private void CloseBetting()
+    {
+        var staked = Seated.Where(s => s.Stake > 0).OrderBy(s => s.Number).ToList();
+        if (staked.Count == 0)
+        {
+            State = StateIdle;
+            if (EndRound())
+                OpenBetting();
+            return;
+        }
+        RoundUnderway();
+        State = StateResult;
+        Resolve(staked);
+        var token = ++m_token;
+        m_deadline = Clock.GetUtcNow().AddSeconds(ResultTime);
+        After(TimeSpan.FromSeconds(ResultTime), () =>
+        {
+            if (m_token != token)
+                return Task.CompletedTask;
+            Bets.Clear();
+            var anyone = EndRound();
+            State = StateIdle;
+            if (anyone)
+                OpenBetting();
+            return Task.CompletedTask;
+        });
+    }
+}
