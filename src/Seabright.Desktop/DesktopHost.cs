@@ -22,6 +22,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool m_window;
     private bool m_closed;
     private double m_lastSave;
+    private bool m_heldData;
 
     private DesktopHost(HostOptions options, EngineLoop loop)
     {
@@ -62,22 +63,35 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (s_open is not null)
             throw new InvalidOperationException("a host is already open");
-        if (!options.NoData)
-            PrepareData(options.DataDirectory);
-        var host = new DesktopHost(options, EngineLoop.Create());
+        bool held = !options.NoData && PrepareData(options.DataDirectory);
+        var host = new DesktopHost(options, EngineLoop.Create()) { m_heldData = held };
         AppHost.Reset();
         if (!options.Headless)
-            host.OpenWindow();
+        {
+            try
+            {
+                host.OpenWindow();
+            }
+            catch when (held)
+            {
+                DataFolder.Release();
+                throw;
+            }
+        }
         s_open = host;
         return host;
     }
 
-    private static void PrepareData(string? directory)
+    // True when this host took the folder (the program may have taken it already, for the process's life).
+    private static bool PrepareData(string? directory)
     {
         var dir = DataFolder.Resolve(directory);
         var problem = DataFolder.Prepare(dir);
         if (problem is not null)
             throw new HostStartException(problem);
+        bool took = DataFolder.Held != dir;
+        if (!DataFolder.Hold(dir))
+            throw new DataFolderBusyException(dir);
         DataFolder.Current = dir;
         try
         {
@@ -85,8 +99,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (took)
+                DataFolder.Release();
             throw new HostStartException($"Seabright cannot read its preferences in {dir}: {e.Message}");
         }
+        return took;
     }
 
     /// <summary>Keep the native window (and its GL state) open between hosts of one process, for tests and tools that open many.</summary>
@@ -408,21 +425,14 @@ public sealed unsafe class DesktopHost : IDisposable
         // The scene ends with the host, so its cameras and renderers leave the engine's lists.
         Loop.World.Clear();
         CloseWindow(ReuseWindow);
+        if (m_heldData)
+            DataFolder.Release();
         if (ReferenceEquals(s_open, this))
             s_open = null;
     }
 
-    private static void SavePreferences()
-    {
-        try
-        {
-            Preferences.Current?.SaveIfChanged();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"preferences could not be saved: {e.Message}");
-        }
-    }
+    // A failed write keeps the old file and is told to the player once (StorageTrouble); the next save tries again.
+    private static void SavePreferences() => Preferences.Current?.SaveIfChanged();
 
     private void CloseWindow(bool keep)
     {

@@ -37,13 +37,19 @@ public static class Program
                 .GetAwaiter()
                 .GetResult();
         }
+        // The data folder is this process's alone for as long as it runs: a second copy on it says so and touches nothing.
+        var dataRoot = DataFolder.Resolve(options.DataDirectory);
+        if (DataFolder.Prepare(dataRoot) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 1;
+        }
+        if (!DataFolder.Hold(dataRoot))
+            return TellFolderBusy(dataRoot, options.Language);
         // With the bundles named already (./play, the bench), the embedded server starts while the window opens.
         Task<RunningServer>? early = null;
         if (options.ConnectFile is null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
-        {
-            var root = DataFolder.Resolve(options.DataDirectory);
-            early = Task.Run(() => StartEmbeddedServer(root));
-        }
+            early = Task.Run(() => StartEmbeddedServer(dataRoot));
         DesktopHost host;
         try
         {
@@ -99,6 +105,25 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Another copy holds the data folder: says so on the console and in a window of its own, then ends.</summary>
+    private static int TellFolderBusy(string directory, string language)
+    {
+        Console.Error.WriteLine(DataFolder.BusyMessage(directory));
+        try
+        {
+            using var host = DesktopHost.Open(new HostOptions { NoData = true });
+            BusyFolderNotice.Build(language, directory);
+            using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
+            host.Run();
+        }
+        catch (HostStartException)
+        {
+            // No window here (no display): the console has said it.
+        }
+        return 3;
     }
 
     /// <summary>Stops a server started for a window that then did not open.</summary>

@@ -28,6 +28,21 @@ public static class GameServer
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancel = default)
     {
         Directory.CreateDirectory(options.DataDirectory);
+        // The folder is this server's alone while it runs; a second one stops here, having touched nothing.
+        var dataLock = DataLock.Take(options.DataDirectory);
+        try
+        {
+            return await StartHoldingAsync(options, dataLock, cancel);
+        }
+        catch
+        {
+            dataLock.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<RunningServer> StartHoldingAsync(ServerOptions options, DataLock dataLock, CancellationToken cancel)
+    {
         var privateDir = Path.Combine(options.DataDirectory, "private");
         SecretFiles.EnsurePrivateDirectory(privateDir);
 
@@ -103,7 +118,7 @@ public static class GameServer
         };
         var settingsPath = Path.Combine(options.DataDirectory, SettingsFileName);
         settings.Write(settingsPath);
-        return new RunningServer(app, settings, settingsPath, certificate, keys);
+        return new RunningServer(app, settings, settingsPath, certificate, keys, dataLock);
     }
 
     /// <summary>Runs alone until cancelled, printing where clients find it.</summary>

@@ -13,9 +13,11 @@ public sealed class RunningServer : IAsyncDisposable
     private readonly WebApplication m_app;
     private readonly X509Certificate2 m_certificate;
     private readonly ServerKeys m_keys;
+    private readonly IDisposable m_dataLock;
 
-    internal RunningServer(WebApplication app, PublicSettings settings, string settingsPath, X509Certificate2 certificate, ServerKeys keys)
+    internal RunningServer(WebApplication app, PublicSettings settings, string settingsPath, X509Certificate2 certificate, ServerKeys keys, IDisposable dataLock)
     {
+        m_dataLock = dataLock;
         m_app = app;
         Settings = settings;
         SettingsPath = settingsPath;
@@ -58,5 +60,7 @@ public sealed class RunningServer : IAsyncDisposable
         await m_app.DisposeAsync();
         m_certificate.Dispose();
         m_keys.Dispose();
+        // Last, once the database and every file are closed.
+        m_dataLock.Dispose();
     }
 }

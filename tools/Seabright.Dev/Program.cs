@@ -29,8 +29,9 @@ public static class Program
         var minutes = new Option<float>("--minutes") { Description = "game minutes to play", DefaultValueFactory = _ => 5f };
         var monkeyAccount = new Option<string>("--account") { Description = "new, starter or veteran", DefaultValueFactory = _ => "starter" };
         var monkeySeed = new Option<int>("--seed") { Description = "seed of the taps and of the server", DefaultValueFactory = _ => 1 };
-        var monkey = new Command("monkey", "seeded random taps, drags and back keys; prints the steps that repeat a failure") { monkeyAccount, monkeySeed, minutes };
-        monkey.SetAction(r => MonkeyCommand.Run(r.GetValue(monkeyAccount)!, r.GetValue(monkeySeed), r.GetValue(minutes)));
+        var monkeyData = new Option<string?>("--data") { Description = "a data folder to keep: a later monkey on it goes on with the same account" };
+        var monkey = new Command("monkey", "seeded random taps, drags and back keys; prints the steps that repeat a failure") { monkeyAccount, monkeySeed, minutes, monkeyData };
+        monkey.SetAction(r => MonkeyCommand.Run(r.GetValue(monkeyAccount)!, r.GetValue(monkeySeed), r.GetValue(minutes), r.GetValue(monkeyData)));
         root.Subcommands.Add(monkey);
 
         var check = new Command("check", "builds every template; checks references, texts and request paths; lists unfinished calls");

@@ -12,8 +12,17 @@ public sealed record DriveOptions
 
     public string Language { get; init; } = "en";
 
-    /// <summary>Folder of the throwaway server's and client's data; removed when the drive ends.</summary>
+    /// <summary>Folder of the throwaway server's and client's data; removed when the drive ends unless <see cref="KeepData"/>.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>Leave the data folder when the drive ends, so that a later drive goes on with it.</summary>
+    public bool KeepData { get; init; }
+
+    /// <summary>The account was made by an earlier drive on this data: the device's kept session signs in, nothing is made.</summary>
+    public bool Returning { get; init; }
+
+    /// <summary>Where the shared clock starts; a fixed weekday morning when null.</summary>
+    public DateTimeOffset? ClockStart { get; init; }
 
     /// <summary>The content sources, for the server's master data.</summary>
     public required string ContentDirectory { get; init; }

@@ -31,7 +31,7 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     /// <summary>Starts the server on a fresh virtual clock, then opens the host with it.</summary>
     public static async Task<DriveSession> StartAsync(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
-        var clock = new VirtualClock();
+        var clock = options.ClockStart is { } at ? new VirtualClock(at) : new VirtualClock();
         var server = await StartServer(options, clock);
         return Open(options, clock, server, openHost, output);
     }
@@ -42,7 +42,7 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     /// </summary>
     public static DriveSession Start(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
-        var clock = new VirtualClock();
+        var clock = options.ClockStart is { } at ? new VirtualClock(at) : new VirtualClock();
         var server = Task.Run(() => StartServer(options, clock)).GetAwaiter().GetResult();
         return Open(options, clock, server, openHost, output);
     }
@@ -100,6 +100,8 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
 
     private void DeleteData()
     {
+        if (Options.KeepData)
+            return;
         try
         {
             Directory.Delete(Options.DataDirectory, recursive: true);

@@ -1,3 +1,4 @@
+using Seabright.Engine.Host;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -39,7 +40,15 @@ public sealed class InstallationIdentity
         }
         catch (JsonException) { }
         var made = new Stored { DeviceId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), Secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) };
-        OwnerOnlyFile.Write(path, JsonSerializer.Serialize(made));
+        try
+        {
+            OwnerOnlyFile.Write(path, JsonSerializer.Serialize(made));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // This run signs in with the identity in memory; a later start makes and stores one again.
+            StorageTrouble.Report("identity", e);
+        }
         return new InstallationIdentity(made.DeviceId, made.Secret);
     }
 
@@ -60,13 +69,6 @@ internal static class OwnerOnlyFile
             Directory.CreateDirectory(dir);
         else
             Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var temp = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temp, options))
-        using (var writer = new StreamWriter(stream))
-            writer.Write(text);
-        File.Move(temp, path, overwrite: true);
+        SafeFile.WriteText(path, text, ownerOnly: true);
     }
 }

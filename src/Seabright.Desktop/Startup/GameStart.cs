@@ -93,7 +93,7 @@ public static class GameStart
     private static void SignInAs(DriveSession session)
     {
         var kind = session.Options.Account;
-        if (kind == "new" || s_signedIn.TryGetValue(session, out _))
+        if (kind == "new" || session.Options.Returning || s_signedIn.TryGetValue(session, out _))
             return;
         var seeds = (Seabright.Server.Accounts.SeededAccounts?)session.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))
             ?? throw new InvalidOperationException("the server makes no seeded accounts");

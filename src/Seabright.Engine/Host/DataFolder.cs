@@ -3,8 +3,41 @@ namespace Seabright.Engine.Host;
 /// <summary>Finds and prepares the folder where the game keeps its preferences, caches and saved data.</summary>
 public static class DataFolder
 {
+    private static FolderLock? s_lock;
+
     /// <summary>The folder in use, once the host has prepared it.</summary>
     public static string? Current { get; set; }
+
+    /// <summary>The folder this process holds, or null.</summary>
+    public static string? Held => s_lock?.Directory;
+
+    /// <summary>
+    /// Takes the folder for this process, so that a second copy of the game started on it is refused and changes
+    /// nothing. True when this process holds it now (also when it did already); false when another holds it.
+    /// </summary>
+    public static bool Hold(string directory)
+    {
+        directory = Path.GetFullPath(directory);
+        if (s_lock is { } held)
+        {
+            if (held.Directory == directory)
+                return true;
+            Release();
+        }
+        s_lock = FolderLock.TryTake(directory);
+        return s_lock is not null;
+    }
+
+    /// <summary>Lets the folder go (a host that closes while the process goes on, as drives and tests do).</summary>
+    public static void Release()
+    {
+        s_lock?.Dispose();
+        s_lock = null;
+    }
+
+    /// <summary>The sentence for the console when another copy holds the folder.</summary>
+    public static string BusyMessage(string directory) =>
+        $"Another copy of Seabright is already using the data folder {directory}. Close it first, or start this one with --data DIR.";
 
     /// <summary>The given folder, else $XDG_DATA_HOME/Seabright, else ~/.local/share/Seabright.</summary>
     public static string Resolve(string? overrideDirectory)
@@ -33,8 +66,20 @@ public static class DataFolder
                     Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
             var probe = Path.Combine(directory, $".write-test-{Environment.ProcessId}");
-            File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
+            try
+            {
+                File.WriteAllBytes(probe, [1]);
+            }
+            catch (IOException e) when (SafeFile.IsDiskFull(e))
+            {
+                // A full disk is no reason to refuse to play: what was kept is read, and the player is told that
+                // nothing new can be saved until there is room.
+                StorageTrouble.Report("data", e);
+            }
+            finally
+            {
+                File.Delete(probe);
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -95,35 +95,33 @@ public sealed class Preferences
 
     public void SetString(string key, string value) => Write(key, 's', value);
 
-    /// <summary>Writes the file if anything changed since the last save.</summary>
-    public void SaveIfChanged()
-    {
-        if (m_dirty)
-            Save();
-    }
+    /// <summary>Writes the file if anything changed since the last save; false when the write failed.</summary>
+    public bool SaveIfChanged() => !m_dirty || Save();
 
-    /// <summary>Writes a temporary owner-only file beside the real one, then renames it over it, so a crash leaves the old or the new file whole.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes a temporary owner-only file beside the real one, flushed to the disk, then renames it over it, so a crash
+    /// leaves the old or the new file whole. When the write fails (a full disk) the old file stays, the values stay in
+    /// memory to be written at the next save, the failure goes to <see cref="StorageTrouble"/>, and false comes back.
+    /// </summary>
+    public bool Save()
     {
         var values = new JsonObject();
         foreach (var (key, (type, text)) in m_values)
             values[key] = new JsonObject { [type.ToString()] = text };
         var root = new JsonObject { ["version"] = 1, ["values"] = values };
         var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        var temp = $"{FilePath}.tmp-{Environment.ProcessId}";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var f = new FileStream(temp, options))
+        try
         {
-            f.Write(bytes);
-            f.Flush(true);
+            SafeFile.Write(FilePath, bytes, ownerOnly: true);
         }
-        // A temp file left by an earlier crash keeps its old mode; make sure.
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        File.Move(temp, FilePath, true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StorageTrouble.Report("preferences", e);
+            return false;
+        }
         m_dirty = false;
+        StorageTrouble.Cleared();
+        return true;
     }
 
     private bool Read(string key, char type, out string text)

@@ -105,14 +105,15 @@ public static class SessionVault
             System.IO.Directory.CreateDirectory(dir);
         else
             System.IO.Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var temp = FilePath + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temp, options))
-            JsonSerializer.Serialize(stream, s_values);
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        File.Move(temp, FilePath, overwrite: true);
+        try
+        {
+            // Whole or not at all: a full disk leaves the old file, and the session stays in memory for this run.
+            Seabright.Engine.Host.SafeFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, s_values), ownerOnly: true);
+            Seabright.Engine.Host.StorageTrouble.Cleared();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Seabright.Engine.Host.StorageTrouble.Report("session", e);
+        }
     }
 }

@@ -46,9 +46,7 @@ public sealed class PublicSettings
 
     public void Write(string path)
     {
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(this, s_options));
-        File.Move(temp, path, overwrite: true);
+        SecretFiles.WritePublic(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this, s_options)));
     }
 
     public static PublicSettings Read(string path) =>

@@ -2,6 +2,7 @@ using Seabright.Engine.Host;
 
 namespace Seabright.Tests.Engine.Host;
 
+[Collection("files")]
 public sealed class PreferencesTests : EngineTest, IDisposable
 {
     private readonly string m_dir = Directory.CreateTempSubdirectory("seabright-prefs-").FullName;

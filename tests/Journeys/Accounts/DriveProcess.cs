@@ -18,7 +18,10 @@ internal static class DriveProcess
         }
     }
 
-    private static string DevDll
+    /// <summary>The built bundles, built once for every journey of the run.</summary>
+    public static string Bundles => s_bundles.Value;
+
+    public static string DevDll
     {
         get
         {
@@ -53,6 +56,13 @@ internal static class DriveProcess
 
     private static bool WindowFailed(string output) =>
         output.Contains("HostStartException", StringComparison.Ordinal) || output.Contains("Failed to open display", StringComparison.Ordinal);
+
+    /// <summary>A developer command of its own (the monkey, say): its exit code and everything it printed.</summary>
+    public static (int Code, string Output) Dev(string[] args, TimeSpan limit)
+    {
+        _ = s_bundles.Value;
+        return Run(args, null, limit);
+    }
 
     private static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
     {

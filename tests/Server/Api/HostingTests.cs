@@ -53,19 +53,38 @@ public sealed class HostingTests : IAsyncLifetime
         var port = m_fixture.Server.Address.Port;
         await m_fixture.Server.DisposeAsync();
 
-        await using var again = await Seabright.Server.GameServer.StartAsync(new Seabright.Server.ServerOptions
+        await using (var again = await Seabright.Server.GameServer.StartAsync(new Seabright.Server.ServerOptions
         {
             DataDirectory = m_fixture.DataDirectory,
             ContentDirectory = RepoPaths.Content,
             Port = port,
             Clock = m_fixture.Clock,
-        });
-        using var client = new TestClient(again.Settings);
-        Assert.Equal(port, again.Address.Port);
-        Assert.Equal(HttpStatusCode.OK, (await client.SendAsync("/ajax/user/my", null, token, key)).Status);
+        }))
+        {
+            using var client = new TestClient(again.Settings);
+            Assert.Equal(port, again.Address.Port);
+            Assert.Equal(HttpStatusCode.OK, (await client.SendAsync("/ajax/user/my", null, token, key)).Status);
+        }
 
         // The fixture disposes its own server once more at the end; give it a live one.
         await m_fixture.StartAsync();
+    }
+
+    [Fact]
+    public async Task A_second_server_on_the_same_data_folder_is_refused_before_it_touches_a_file()
+    {
+        var files = Directory.EnumerateFiles(m_fixture.DataDirectory, "*", SearchOption.AllDirectories).Where(f => !f.Contains("seabright.db") && Path.GetFileName(f) != ".lock").ToDictionary(f => f, File.ReadAllBytes);
+        var refused = await Assert.ThrowsAsync<DataFolderInUseException>(() =>
+            Seabright.Server.GameServer.StartAsync(new Seabright.Server.ServerOptions { DataDirectory = m_fixture.DataDirectory, ContentDirectory = RepoPaths.Content, Clock = m_fixture.Clock })
+        );
+        Assert.Contains(m_fixture.DataDirectory, refused.Message);
+        foreach (var (path, bytes) in files)
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+
+        // Stopping the first lets go of the folder: the next server starts there.
+        await m_fixture.Server.DisposeAsync();
+        await m_fixture.StartAsync();
+        Assert.Equal(HttpStatusCode.OK, (await new TestClient(m_fixture.Server.Settings).SendAsync("/ajax/user/metadata", null, get: true)).Status);
     }
 
     [Fact]

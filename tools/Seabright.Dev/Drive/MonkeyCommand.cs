@@ -13,30 +13,72 @@ internal static class MonkeyCommand
     /// <summary>Checks that the game adds (client and server balances agree, ...): each returns a problem or null.</summary>
     public static List<Func<DriveSession, string?>> Checks { get; } = [];
 
-    public static int Run(string account, int seed, float minutes, Func<VirtualClock, IDriveHost>? openHost = null)
+    /// <summary>Marks a data folder that a monkey has played on: the account it made and how many starts it saw.</summary>
+    public const string MarkFile = "monkey.json";
+
+    /// <summary>Printed once the first screen past start-up stands: the game started and play begins.</summary>
+    public const string PlayingLine = "monkey: playing";
+
+    public static int Run(string account, int seed, float minutes, string? data = null, Func<VirtualClock, IDriveHost>? openHost = null)
     {
         var bundles = Path.Combine(Repo.Out, "content");
+        // A kept folder goes on where the last monkey on it stopped (or was killed): the same account, signed in by the
+        // device's kept session, a day later on the shared clock so that no record lies in the server's future.
+        var keep = data is not null;
+        var dir = data is null ? Path.Combine(Path.GetTempPath(), "seabright-monkey-" + Guid.NewGuid().ToString("N")[..12]) : Path.GetFullPath(data);
+        var mark = keep ? ReadMark(dir) : null;
+        int starts = (mark?.Starts ?? 0) + 1;
+        if (mark is not null)
+        {
+            account = mark.Account;
+            WriteMark(dir, mark with { Starts = starts });
+        }
         var options = new DriveOptions
         {
             Account = account,
             Seed = seed,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "seabright-monkey-" + Guid.NewGuid().ToString("N")[..12]),
+            DataDirectory = dir,
             ContentDirectory = Repo.Content,
             BundleDirectory = Directory.Exists(bundles) ? bundles : null,
+            KeepData = keep,
+            Returning = mark is not null,
+            ClockStart = keep ? new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero).AddDays(starts - 1) : null,
         };
         return RunAsync(options, minutes, openHost ?? DriveCommand.OpenWindow(options)).GetAwaiter().GetResult();
+    }
+
+    private sealed record Mark(string Account, int Starts);
+
+    private static Mark? ReadMark(string dir)
+    {
+        var path = Path.Combine(dir, MarkFile);
+        return File.Exists(path) ? System.Text.Json.JsonSerializer.Deserialize<Mark>(File.ReadAllText(path)) : null;
+    }
+
+    private static void WriteMark(string dir, Mark mark)
+    {
+        Directory.CreateDirectory(dir);
+        Seabright.Engine.Host.SafeFile.WriteText(Path.Combine(dir, MarkFile), System.Text.Json.JsonSerializer.Serialize(mark));
     }
 
     private static async Task<int> RunAsync(DriveOptions options, float minutes, Func<VirtualClock, IDriveHost> openHost)
     {
         await using var session = await DriveSession.StartAsync(options, openHost, TextWriter.Null);
         var player = session.Player;
+        // The account exists on the kept server now (a seeded one was made at start): later monkeys on the folder return to it.
+        if (options.KeepData && !options.Returning)
+            WriteMark(options.DataDirectory, new Mark(options.Account, 1));
         var random = new Random(options.Seed);
         var played = new List<string>();
         long endFrame = player.FrameCount + (long)(minutes * 60f / Time.LogicStep);
         long lastWayOut = player.FrameCount;
         try
         {
+            // Start-up must reach its first screen (the resort for a returning player, the title for a new one).
+            player.Run(DriveScript.Parse(options.Account == "new" ? "screen Title" : "screen Resort"));
+            if (ServerDataManagerUser() is { } user)
+                Console.WriteLine($"monkey: player {user.Id} money {user.Money} chip {user.Chip}");
+            Console.WriteLine(PlayingLine);
             while (player.FrameCount < endFrame)
             {
                 var line = Next(session, random);
@@ -67,6 +109,9 @@ internal static class MonkeyCommand
         Console.Error.WriteLine($"monkey: {played.Count} step(s) over {minutes.ToString("0.#", CultureInfo.InvariantCulture)} game minutes, no failure");
         return 0;
     }
+
+    private static (int Id, long Money, long Chip)? ServerDataManagerUser() =>
+        Seabright.Game.Net.ServerDataManager.I?.user is { id: > 0 } u ? (u.id, u.money, u.chip) : null;
 
     /// <summary>A random step among what the screen offers: mostly taps on buttons that can be hit, some drags and back keys.</summary>
     private static string? Next(DriveSession session, Random random)

@@ -164,19 +164,22 @@ public sealed partial class AssetBundleDownloader
         }
     }
 
-    // Best effort: a failed write leaves no version record, so the next start downloads the bundle again.
+    // Best effort: a failed write (a full disk) leaves no version record and no half file, so the next start downloads
+    // the bundle again; this run goes on with the bytes in memory, and the player is told once.
     private static void WriteCache(RequestInfo request, string cachePath, byte[] bytes)
     {
         try
         {
-            DeleteFile(cachePath);
+            DeleteLocalAssetBundleVersion(request.url);
             Directory.CreateDirectory(Path.GetDirectoryName(cachePath)!);
-            var temp = cachePath + ".part";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, cachePath, overwrite: true);
+            Seabright.Engine.Host.SafeFile.Write(cachePath, bytes);
             SaveLocalAssetBundleVersion(request.url, request.version);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteFile(cachePath);
+            Seabright.Engine.Host.StorageTrouble.Report("download", e);
+        }
     }
 
     private void AnswerSuccess(string key, RequestInfo running)

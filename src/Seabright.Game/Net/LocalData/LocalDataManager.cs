@@ -85,6 +85,7 @@ public sealed partial class LocalDataManager : Singleton<LocalDataManager>
         base.OnCreate();
         WebSocketManager.LoadPriorityPort = () => I?.GetPriorityPort() ?? 0;
         WebSocketManager.SavePriorityPort = port => I?.SetPriorityPort(port);
+        WatchStorage();
         Load();
     }
 

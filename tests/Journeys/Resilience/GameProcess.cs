@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resilience;
+
+/// <summary>A real game process that a journey can watch line by line, freeze and kill as the system would.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private const int SigKill = 9;
+    private const int SigTerm = 15;
+    private const int SigStop = 19;
+
+    private readonly Process m_process;
+    private readonly BlockingCollection<string> m_lines = [];
+    private readonly List<string> m_said = [];
+    private readonly Stopwatch m_age = Stopwatch.StartNew();
+
+    private GameProcess(ProcessStartInfo info)
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.RedirectStandardInput = true;
+        m_process = Process.Start(info)!;
+        m_process.StandardInput.Close();
+        m_process.OutputDataReceived += (_, e) => Said(e.Data);
+        m_process.ErrorDataReceived += (_, e) => Said(e.Data);
+        m_process.BeginOutputReadLine();
+        m_process.BeginErrorReadLine();
+    }
+
+    /// <summary>A monkey on a kept data folder: the first one makes the account, later ones return to it.</summary>
+    public static GameProcess Monkey(string data, int seed, float minutes, string account = "starter")
+    {
+        var info = new ProcessStartInfo("dotnet") { WorkingDirectory = DriveProcess.Root };
+        foreach (var a in new[] { DriveProcess.DevDll, "monkey", "--account", account, "--seed", seed.ToString(), "--minutes", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data })
+            info.ArgumentList.Add(a);
+        return new GameProcess(info);
+    }
+
+    /// <summary>The game as a player starts it, on a data folder, with the embedded server.</summary>
+    public static GameProcess Game(string data, string language = "en")
+    {
+        var bundles = DriveProcess.Bundles;
+        var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+        var info = new ProcessStartInfo("dotnet") { WorkingDirectory = DriveProcess.Root };
+        foreach (var a in new[] { Path.Combine(DriveProcess.Root, "src", "Seabright.Desktop", "bin", config, "net10.0", "Seabright.dll"), "--data", data, "--language", language })
+            info.ArgumentList.Add(a);
+        info.Environment["SEABRIGHT_BUNDLES"] = bundles;
+        return new GameProcess(info);
+    }
+
+    public TimeSpan Age => m_age.Elapsed;
+
+    public bool HasExited => m_process.HasExited;
+
+    public string Output
+    {
+        get
+        {
+            lock (m_said)
+                return string.Join('\n', m_said);
+        }
+    }
+
+    private void Said(string? line)
+    {
+        if (line is null)
+            return;
+        lock (m_said)
+            m_said.Add(line);
+        m_lines.Add(line);
+    }
+
+    /// <summary>Waits for a line that starts so; false when the process ended or the time ran out first.</summary>
+    public bool WaitFor(string start, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (m_lines.TryTake(out var line, 200))
+            {
+                if (line.StartsWith(start, StringComparison.Ordinal))
+                    return true;
+            }
+            else if (m_process.HasExited && m_lines.Count == 0)
+                return false;
+        }
+        return false;
+    }
+
+    /// <summary>Stops every thread of the process where it stands, so that nothing more reaches its files.</summary>
+    public void Freeze() => Signal(SigStop);
+
+    /// <summary>Signal 9: no handler, no flush, no goodbye.</summary>
+    public void Kill()
+    {
+        Signal(SigKill);
+        m_process.WaitForExit();
+    }
+
+    /// <summary>A polite stop, as the desktop's close or Ctrl+C would ask.</summary>
+    public int Terminate(TimeSpan limit)
+    {
+        Signal(SigTerm);
+        if (!m_process.WaitForExit(limit))
+        {
+            Kill();
+            return -1;
+        }
+        m_process.WaitForExit();
+        return m_process.ExitCode;
+    }
+
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!m_process.WaitForExit(limit))
+        {
+            Kill();
+            return -1;
+        }
+        m_process.WaitForExit();
+        return m_process.ExitCode;
+    }
+
+    private void Signal(int signal)
+    {
+        if (!m_process.HasExited)
+            _ = kill(m_process.Id, signal);
+    }
+
+    public void Dispose()
+    {
+        if (!m_process.HasExited)
+            Kill();
+        m_process.Dispose();
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>Every person's balances and progress as the server's store holds them, read beside a running or dead server.</summary>
+    public static string Ledger(string data)
+    {
+        var path = Path.Combine(data, "server", "private", "seabright.db");
+        if (!File.Exists(path))
+            return "(no store yet)";
+        var text = new System.Text.StringBuilder();
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 30 }.ToString());
+        connection.Open();
+        using (var pragma = connection.CreateCommand())
+        {
+            pragma.CommandText = "PRAGMA busy_timeout=30000";
+            pragma.ExecuteNonQuery();
+        }
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT id, money, chip, gold, level, experience FROM players WHERE is_house = 0 ORDER BY id";
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                text.Append($"player {reader.GetInt64(0)}: money {reader.GetInt64(1)} chip {reader.GetInt64(2)} gold {reader.GetInt64(3)} level {reader.GetInt64(4)} exp {reader.GetInt64(5)}\n");
+        command.CommandText = "SELECT count(*), coalesce(sum(delta), 0) FROM wallet_moves";
+        using (var reader = command.ExecuteReader())
+            if (reader.Read())
+                text.Append($"moves {reader.GetInt64(0)} summing {reader.GetInt64(1)}\n");
+        return text.ToString();
+    }
+}

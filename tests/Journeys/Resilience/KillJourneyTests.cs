@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Seabright.Tests.Journeys.Resilience;
+
+/// <summary>
+/// The real game killed with signal 9 at seeded random moments, on one data folder again and again: each next start
+/// reaches the resort as the same player, the preferences are never set aside as damaged, and the server's store holds
+/// after the kill exactly what it held the instant before (so every balance it had confirmed is there).
+/// </summary>
+[Collection("drive")]
+public sealed partial class KillJourneyTests(ITestOutputHelper output)
+{
+    /// <summary>How many kills: a few by default; <c>SEABRIGHT_KILL_MOMENTS=50</c> plays all fifty.</summary>
+    private static int Moments => int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_KILL_MOMENTS"), out var n) && n > 0 ? n : 3;
+
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_KILL_SEED"), out var n) ? n : 9;
+
+    private static readonly TimeSpan StartLimit = TimeSpan.FromMinutes(4);
+
+    [Fact]
+    public void Killed_at_random_moments_the_game_starts_again_as_the_same_player_with_every_balance_kept()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "seabright-kill-" + Guid.NewGuid().ToString("N")[..10]);
+        var random = new Random(Seed);
+        int? player = null;
+        string ledger = "";
+        bool lastInStartUp = true;
+        try
+        {
+            for (int moment = 1; moment <= Moments; moment++)
+            {
+                using var game = GameProcess.Monkey(data, seed: Seed * 100 + moment, minutes: 30);
+                // About one kill in three lands in start-up (downloads, sign-in, the first sync); never two in a row,
+                // so that every start is seen to reach play at least every other time.
+                bool inStartUp = moment > 1 && !lastInStartUp && random.Next(3) == 0;
+                string when;
+                if (inStartUp)
+                {
+                    var delay = TimeSpan.FromMilliseconds(random.Next(1500, 20000));
+                    while (game.Age < delay && !game.HasExited)
+                        Thread.Sleep(20);
+                    when = $"{delay.TotalSeconds:0.0} s after the process started";
+                }
+                else
+                {
+                    Assert.True(game.WaitFor(Monkey.PlayingLine, StartLimit), $"start {moment} never reached play:\n{game.Output}");
+                    var seen = SeenPlayer(game.Output);
+                    Assert.NotNull(seen);
+                    player ??= seen.Value.Id;
+                    Assert.Equal(player, seen.Value.Id);
+                    // The client's first record is the store's, as the last kill left it.
+                    if (moment > 1)
+                        Assert.Contains($"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ", ledger);
+                    var play = TimeSpan.FromMilliseconds(random.Next(0, 12000));
+                    Thread.Sleep(play);
+                    when = $"{play.TotalSeconds:0.0} s into play";
+                }
+                Assert.False(game.HasExited, $"the game ended before moment {moment}:\n{game.Output}");
+                game.Freeze();
+                var before = GameProcess.Ledger(data);
+                game.Kill();
+                ledger = GameProcess.Ledger(data);
+                output.WriteLine($"moment {moment}: killed {when}\n{ledger}");
+                Assert.Equal(before, ledger);
+                lastInStartUp = inStartUp;
+            }
+            using (var last = GameProcess.Monkey(data, seed: Seed * 100, minutes: 0.2f))
+            {
+                Assert.True(last.WaitFor(Monkey.PlayingLine, StartLimit), $"the start after the last kill never reached play:\n{last.Output}");
+                Assert.Equal(0, last.WaitForExit(TimeSpan.FromMinutes(3)));
+                var seen = SeenPlayer(last.Output);
+                Assert.NotNull(seen);
+                if (player is not null)
+                    Assert.Equal(player, seen.Value.Id);
+                Assert.Contains($"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ", ledger);
+            }
+            var damaged = Directory.EnumerateFiles(data, "*.damaged-*", SearchOption.AllDirectories).ToList();
+            Assert.True(damaged.Count == 0, "set aside as damaged: " + string.Join(", ", damaged));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    private static (int Id, long Money, long Chip)? SeenPlayer(string text)
+    {
+        var m = PlayerLine().Match(text);
+        return m.Success
+            ? (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture))
+            : null;
+    }
+
+    [GeneratedRegex(@"monkey: player (\d+) money (\d+) chip (\d+)")]
+    private static partial Regex PlayerLine();
+
+    private static class Monkey
+    {
+        public const string PlayingLine = "monkey: playing";
+    }
+}
