@@ -185,54 +185,10 @@ public sealed partial class OnlineSicBoController
         ShowMyBet();
     }
 
-    /// <summary>The own accepted total after the server's figures: a seat shown more than the server took gets the rest back at once.</summary>
-    internal long FixBets(IDictionary<string, object?>? bets)
-    {
-        var result = m_myGamePlayer?.GetTotalBet() ?? 0;
-        foreach (var (number, panel) in m_gamePlayersMap)
-        {
-            if (panel.IsEmpty())
-                continue;
-            var key = number.ToString(CultureInfo.InvariantCulture);
-            var accepted = bets is not null && bets.ContainsKey(key) ? Util.ParseLong(bets, key) : 0;
-            var shown = panel.GetTotalBet();
-            if (accepted < shown)
-            {
-                panel.SetBet(accepted);
-                panel.AddChip(shown - accepted, 0);
-                if (number == m_myNumber)
-                    result = accepted;
-            }
-        }
-        return result;
-    }
+    /// <summary>The own accepted total after the server's figures: a seat showing more than was accepted gets the difference back.</summary>
+    internal long FixBets(IDictionary<string, object?>? bets) => BetSeats.FixBets(m_gamePlayersMap, m_myNumber, m_myGamePlayer, bets);
 
-    internal void FixMyBetPoints(IDictionary<string, object?> json)
-    {
-        if (m_myGamePlayer is null)
-            return;
-        var kept = Util.ParseListString(json, "mbp")?.OfType<string>().ToHashSet();
-        if (kept is null || kept.Count == 0)
-        {
-            m_myGamePlayer.ClearAllBet();
-            return;
-        }
-        foreach (var point in m_myGamePlayer.betMapping.Keys.ToList())
-            if (!kept.Contains(point.Name))
-                m_myGamePlayer.ClearBet(point);
-    }
+    internal void FixMyBetPoints(IDictionary<string, object?> json) => BetSeats.FixMyBetPoints(m_myGamePlayer, json);
 
-    internal void FixUserChips(IDictionary<string, object?>? userChips)
-    {
-        if (userChips is null)
-            return;
-        foreach (var (_, panel) in m_gamePlayersMap)
-        {
-            if (panel.IsEmpty() || panel.OnlinePlayer is not { } p)
-                continue;
-            var key = p.userId.ToString(CultureInfo.InvariantCulture);
-            if (userChips.ContainsKey(key) && Util.ParseLong(userChips, key) is var chips && chips != panel.Chip)
-                panel.SetChip(chips);
-        }
-    }
+    internal void FixUserChips(IDictionary<string, object?>? userChips) => BetSeats.FixUserChips(m_gamePlayersMap, userChips);
 }
