@@ -1,26 +1,26 @@
-using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
-using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Text;
-using Seabright.Game.Net.LocalData;
 using Seabright.Engine.Tweens;
+using Seabright.Game.Account.Analytics;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
-using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Blackjack;
-
-using Kit = Seabright.Game.UI.Kit.Kit;
 
 public partial class OnlineBlackjackController
 {
     private static float Now => (float)Engine.Runtime.Time.Now;
+
+    /// <summary>Where the table's commands go: the room's socket, or a recorder in tests.</summary>
+    public static Action<object?[]> SendCommand { get; set; } = frame => WebSocketManager.I?.Send(frame);
 
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {
@@ -34,6 +34,7 @@ public partial class OnlineBlackjackController
                     ResetBet();
                 break;
             case "in":
+                m_dealUi.SetGameMode(Util.ParseInt(json, "mode", 0));
                 if (json.ContainsKey("minBet"))
                     m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
                 if (json.TryGetValue("history", out var h) && h is IList<object?> history)
@@ -42,7 +43,7 @@ public partial class OnlineBlackjackController
                 // A round message handled before the join reply (betting opened for the newcomer) is the newer state.
                 if (!m_roundMessageSeen)
                     ParseState(json, false);
-                PlayScene(SceneMessageIn(json));
+                PlayScene(new SceneMessageIn(json));
                 break;
             case "state":
                 m_roundMessageSeen = true;
@@ -51,25 +52,36 @@ public partial class OnlineBlackjackController
                     ShowUI(ParseActions(json));
                 break;
             case "bet":
-                UpdateBet(Util.ParseInt(json, "num", 0), Util.ParseLong(json, "value"), Util.ParseBoolean(json, "isRebet"));
+                var seat = Util.ParseInt(json, "num", 0);
+                if (m_blackjackPlayerMap.ContainsKey(seat))
+                    UpdateBet(seat, Util.ParseLong(json, "value"), Util.ParseBoolean(json, "isRebet"));
                 break;
             case "start":
+                m_roundMessageSeen = true;
+                if (m_onlineGame is { } game)
+                    LocalDataManager.I?.SetOnlineGameState(game.id, game.type, game.roomLevel);
                 ParseState(json, false);
-                PlayScene(SceneStart(json));
+                PlayScene(new SceneStart(json));
                 break;
             case "hit":
-            case "double":
-                ParseState(json, msg == "double");
-                PlayScene(SceneHit(json, msg == "double"));
+                ParseState(json, false);
+                PlayScene(new SceneHit(json));
                 break;
             case "stand":
+                ParseState(json, true);
+                PlayScene(new SceneStand(json));
+                break;
+            case "double":
+                ParseState(json, true);
+                PlayScene(new SceneDouble(json));
+                break;
             case "surrender":
                 ParseState(json, true);
-                PlayScene(SceneStand(json, msg == "surrender"));
+                PlayScene(new SceneSurrender(json));
                 break;
             case "result":
                 ParseState(json, false);
-                PlayScene(SceneResult(json));
+                PlayScene(new SceneResult(json));
                 break;
         }
         return true;
@@ -99,16 +111,28 @@ public partial class OnlineBlackjackController
 
     internal static List<int>? ParseActions(IDictionary<string, object?> json) => json.ContainsKey("actions") ? Util.ParseListInt(json, "actions") : null;
 
-    internal static Dictionary<int, List<Trump>> ParsePlayerTrumps(IDictionary<string, object?> json) => Trump.ParsePlayerTrumps(json, "playerTrumps") ?? [];
+    private static int SeatKey(string key) => int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    internal static Dictionary<int, List<int>> ParsePlayerScores(IDictionary<string, object?> json)
+    /// <summary>Each seat's cards, in the order of the message's keys; none when the message has no hands.</summary>
+    internal static Dictionary<int, List<Trump>>? ParsePlayerTrumps(IDictionary<string, object?> json)
     {
-        var result = new Dictionary<int, List<int>>();
+        if (Util.ParseDictionary(json, "playerTrumps") is not { } hands)
+            return null;
+        var result = new Dictionary<int, List<Trump>>();
+        foreach (var (key, value) in hands)
+            result.Add(SeatKey(key), Trump.ParseTrumps((string)value!));
+        return result;
+    }
+
+    /// <summary>Each seat's totals, lowest first; none when the message has no totals.</summary>
+    internal static Dictionary<int, List<int>>? ParsePlayerScores(IDictionary<string, object?> json)
+    {
         if (Util.ParseDictionary(json, "playerScores") is not { } scores)
-            return result;
-        foreach (var (key, _) in scores)
-            if (int.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var seat) && Util.ParseListInt(scores, key) is { } list)
-                result[seat] = list;
+            return null;
+        var result = new Dictionary<int, List<int>>();
+        foreach (var (key, value) in scores)
+            if (value is IList<object?> list)
+                result.Add(SeatKey(key), list.Select(v => Util.ConvertInt(v)).ToList());
         return result;
     }
 
@@ -117,29 +141,22 @@ public partial class OnlineBlackjackController
         var result = new Dictionary<int, long>();
         if (Util.ParseDictionary(json, "bets") is not { } bets)
             return result;
-        foreach (var (key, _) in bets)
-            if (int.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var seat))
-                result[seat] = Util.ParseLong(bets, key);
+        foreach (var (key, value) in bets)
+            result.Add(SeatKey(key), Util.ConvertLong(value));
         return result;
     }
 
     // Scene queue ----------------------------------------------------------------------------------------
 
-    internal bool PlayScene(IEnumerator? scene)
+    internal bool PlayScene(Scene? scene)
     {
         if (scene is not null)
             m_sceneQueue.Enqueue(scene);
         if (m_isPlayingScene || m_sceneQueue.Count == 0)
             return false;
         m_isPlayingScene = true;
-        StartRoutine(RunScene(m_sceneQueue.Dequeue()));
+        m_sceneQueue.Dequeue().Play(this);
         return true;
-    }
-
-    private IEnumerator RunScene(IEnumerator scene)
-    {
-        yield return scene;
-        EndScene();
     }
 
     internal void EndScene()
@@ -153,130 +170,223 @@ public partial class OnlineBlackjackController
     public override void OnPlayers()
     {
         foreach (var player in players)
-            AddBlackjackPlayer(player);
+            AddBlackjackPlayer(player, false);
     }
 
-    public override void OnInPlayer(OnlinePlayer player) => AddBlackjackPlayer(player);
+    public override void OnInPlayer(OnlinePlayer player) => AddBlackjackPlayer(player, true);
 
     public override void OnOutPlayer(OnlinePlayer player)
     {
         base.OnOutPlayer(player);
-        if (m_otherPlayerViewMap.Remove(player.number, out var seat))
-        {
-            GameObject.Destroy(seat.Plate.GameObject);
-            GameObject.Destroy(seat.BetCount.GameObject);
-        }
-        m_bets.Remove(player.number);
+        RemovePlayer(player.number);
         if (m_gameState is GameState.Deal or GameState.DealEnd or GameState.Result)
             m_retiredNumbers.Add(player.number);
     }
 
     public override void OnSyncChip(int userId, long chip)
     {
-        foreach (var (_, seat) in m_otherPlayerViewMap)
-            if (seat.Plate.m_OnlinePlayer?.userId == userId)
-                seat.Plate.SetChip(chip);
+        if (GetOtherBlackjackPlayerViewFromUserId(userId)?.otherPlayer is { } panel)
+            panel.SetChip(chip);
     }
 
-    private void AddBlackjackPlayer(OnlinePlayer player)
+    public override void OnCasinoSkillPlayer(OnlinePlayer player)
     {
+        if (player.number == m_myNumber)
+            onlineCasinoSkill.UpdatePlayer(m_myGamePlayer, isFriendRoom);
+        else if (m_otherPlayerViewMap.TryGetValue(player.number, out var view))
+            onlineCasinoSkill.UpdatePlayer(view.otherPlayer, isFriendRoom);
+    }
+
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (player.number == m_myNumber)
+            Unfinished.Skip("event items on the seats");
+    }
+
+    /// <summary>A seat's record, made once; the player's own seat panel takes him, another seat gets its views under its anchor.</summary>
+    internal BlackjackPlayer AddBlackjackPlayer(OnlinePlayer player, bool useEffect)
+    {
+        _ = useEffect;
+        if (m_blackjackPlayerMap.TryGetValue(player.number, out var known))
+            return known;
+        var record = new BlackjackPlayer();
+        m_blackjackPlayers.Add(record);
+        m_blackjackPlayerMap[player.number] = record;
         if (player.number == m_myNumber)
         {
             m_myGamePlayer?.SetPlayer(player, false, isExtraOnlineGame);
-            return;
+            return record;
         }
-        if (m_otherPlayerViewMap.ContainsKey(player.number) || m_myGamePlayer is null)
-            return;
-        var parent = m_myGamePlayer.Transform.Parent!;
-        var at = PlatePos(GetPlayerIndex(player.number));
-        var plate = Templates.Instantiate(SeatTemplates.OtherPlayer, parent)!.GetComponent<WdgtOtherPlayer>()!;
-        plate.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
-        plate.SetPlayer(player, false, isExtraOnlineGame);
-        plate.SetButtonName("BtnOtherPlayer_" + player.number);
-        var count = Templates.Instantiate(SeatTemplates.OtherBetCount, parent)!.GetComponent<WdgtOtherBetCount>()!;
-        count.Transform.LocalPosition = new Vector3(at.X, at.Y - 56, -4);
-        count.Init(isExtraOnlineGame);
-        count.SetBet(0);
-        count.GameObject.SetActive(false);
-        m_otherPlayerViewMap[player.number] = new OtherSeat { Plate = plate, BetCount = count };
+        if (GetTransformPlayer2d(player.number) is not { } anchor)
+            return record;
+        var view = new OtherBlackjackPlayerView();
+        var panel = Templates.Instantiate(SeatTemplates.OtherPlayer, anchor)!.GetComponent<WdgtOtherPlayer>()!;
+        panel.Transform.LocalPosition = new Vector3(0, -50, 0);
+        panel.Transform.LocalScale = new Vector3(0.8f);
+        panel.SetUiCamera(m_camera2d);
+        panel.SetPlayer(player, false, isExtraOnlineGame);
+        panel.SetButtonName("BtnOtherPlayer_" + player.number.ToString(CultureInfo.InvariantCulture));
+        view.otherPlayer = panel;
+        view.scoreView = MakeScoreView(anchor, BlackjackScoreView.Type.Player, new Vector3(50, 40, -100), 0.6f);
+        if (m_prefabOtherBetCount is not null)
+        {
+            var count = GameObject.Instantiate(m_prefabOtherBetCount, anchor).GetComponent<WdgtOtherBetCount>()!;
+            count.Init(isExtraOnlineGame);
+            count.SetBet(0);
+            count.Transform.LocalPosition = new Vector3(5, -140, 0);
+            count.Transform.LocalScale = new Vector3(0.8f);
+            view.betCount = count;
+        }
+        var wrapper = new GameObject("Wrapper") { Layer = anchor.GameObject.Layer };
+        wrapper.Transform.SetParent(GetDepthPriorityTrans(DepthPriority.Normal), false);
+        wrapper.Transform.LocalScale = new Vector3(0.8f);
+        wrapper.Transform.LocalPosition = anchor.LocalPosition + new Vector3(-56, 20, 0);
+        if (m_effectMapping?.Instantiate(EffectType.Jyunban, wrapper.Transform, Vector3.One, Vector3.Zero) is { } marker)
+            Layered(marker, DepthPriority.Normal);
+        wrapper.SetActive(false);
+        view.effectJyunban = wrapper.Transform;
+        m_otherPlayerViewMap[player.number] = view;
+        return record;
     }
+
+    /// <summary>Forgets a seat: its record, its views, its cards, its chips and its effects.</summary>
+    internal new void RemovePlayer(int seat)
+    {
+        if (m_blackjackPlayerMap.Remove(seat, out var record))
+            m_blackjackPlayers.Remove(record);
+        if (m_otherPlayerViewMap.Remove(seat, out var view))
+        {
+            if (view.otherPlayer != null)
+                GameObject.Destroy(view.otherPlayer.GameObject);
+            if (view.scoreView != null)
+                GameObject.Destroy(view.scoreView.GameObject);
+            if (view.effectJyunban != null)
+                GameObject.Destroy(view.effectJyunban.GameObject);
+            if (view.betCount != null)
+                GameObject.Destroy(view.betCount.GameObject);
+        }
+        if (m_trumpViewsMap.Remove(seat, out var cards))
+            foreach (var card in cards)
+            {
+                card.SetDestroyed(true);
+                GameObject.Destroy(card.GameObject);
+            }
+        DesotryAllChipView(seat);
+        m_chipViewMap.Remove(seat);
+        ClearPlayerEffect(seat);
+    }
+
+    internal OtherBlackjackPlayerView? GetOtherBlackjackPlayerViewFromUserId(int userId) =>
+        m_otherPlayerViewMap.Values.FirstOrDefault(v => v.otherPlayer != null && v.otherPlayer.OnlinePlayer is { } p && p.userId == userId);
 
     // Bets -----------------------------------------------------------------------------------------------
 
-    internal long MyBet => m_bets.GetValueOrDefault(m_myNumber);
+    internal BlackjackPlayer? MyPlayer => m_blackjackPlayerMap.GetValueOrDefault(m_myNumber);
+
+    internal long MyBet => MyPlayer?.bet ?? 0;
+
+    private bool RebetAllowed(long chipsAndBet) => m_beforeBet >= 1 && m_beforeBet <= chipsAndBet && m_beforeBet <= m_maxBetChip;
 
     internal void AddMyBet(long amount)
     {
-        if (m_myGamePlayer is null || GetPlayer(m_myNumber) is null)
+        if (MyPlayer is not { } me || m_myGamePlayer is null)
             return;
         var chips = m_myGamePlayer.Chip;
         var add = Math.Min(amount, chips);
-        var bet = MyBet;
+        var bet = me.bet;
+        if (chips < 1 && bet < 1)
+        {
+            NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, () => simpleExchangePopup.Open(chips, true), null, null);
+            return;
+        }
         if (chips < 1)
         {
-            NetServices.ShowPopup(Util.GetString("SHORT_CHIP_BET_WARNING"), null);
+            m_betBalloon?.GameObject.SetActive(false);
+            m_shortChipWarning?.Play(Util.GetString("SHORT_CHIP_BET_WARNING"), new Vector3(0, 140, 0), new Vector3(0, 210, 0), 3f, () =>
+            {
+                if (m_isActivateBetUI && MyBet == 0)
+                    m_betBalloon?.GameObject.SetActive(true);
+            }, true);
             return;
         }
         if (bet + add > m_maxBetChip)
         {
-            NetServices.ShowPopup(string.Format(System.Globalization.CultureInfo.InvariantCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), null);
+            m_betBalloon?.GameObject.SetActive(false);
+            m_shortChipWarning?.Play(string.Format(CultureInfo.InvariantCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), new Vector3(0, 140, 0), new Vector3(0, 210, 0), 3f, null, true);
             return;
         }
         SoundManager.I?.PlaySound(19, false, false, 1f);
         m_myGamePlayer.SetChip(chips - add);
-        m_bets[m_myNumber] = bet + add;
-        ShowMyBet();
-        WebSocketManager.I?.Send(["send", "bet", "value", bet + add, "isRebet", false]);
+        CreateChipView(m_myNumber);
+        me.bet = bet + add;
+        m_myGamePlayer.SetBet(me.bet);
+        m_betBalloon?.GameObject.SetActive(false);
+        SendCommand(["send", "bet", "value", me.bet, "isRebet", false]);
         m_betUI?.SetResetActive(true);
-        m_betUI?.SetRebetActive(m_beforeBet >= 1 && m_beforeBet <= chips + bet && m_beforeBet <= m_maxBetChip);
+        m_betUI?.SetRebetActive(RebetAllowed(chips + bet));
     }
 
     internal void ResetBet()
     {
-        if (GetPlayer(m_myNumber) is null)
+        if (MyPlayer is null)
             return;
-        WebSocketManager.I?.Send(["send", "bet", "value", 0L, "isRebet", false]);
+        SendCommand(["send", "bet", "value", 0L, "isRebet", false]);
+        if (m_shortChipWarning is not { isPlaying: true })
+            m_betBalloon?.GameObject.SetActive(m_isActivateBetUI);
         m_betUI?.SetResetActive(false);
         m_betUI?.SetRebetActive(false);
     }
 
     internal void UpdateBet(int seat, long bet, bool isRebet)
     {
-        if (GetPlayer(seat) is null)
+        if (!m_blackjackPlayerMap.TryGetValue(seat, out var record) || record.bet == bet)
             return;
-        var before = m_bets.GetValueOrDefault(seat);
         if (seat == m_myNumber)
         {
-            if (m_myGamePlayer is null || bet == before)
-                return;
-            var a = m_myGamePlayer.Chip;
-            if (a + before < bet)
-                return;
-            m_myGamePlayer.SetChip(a - (bet - before));
-            m_bets[seat] = bet;
-            ShowMyBet();
-            m_betUI?.SetResetActive(bet > 0);
-            m_betUI?.SetRebetActive(!isRebet && m_beforeBet >= 1 && m_beforeBet <= a + before && m_beforeBet <= m_maxBetChip);
+            SetMyBet(bet, isRebet);
             return;
         }
-        if (bet == before)
-            return;
-        m_bets[seat] = bet;
-        if (m_otherPlayerViewMap.TryGetValue(seat, out var view))
-        {
-            view.Plate.SetChip(view.Plate.Chip - (bet - before));
-            view.BetCount.SetBet(bet);
-            view.BetCount.GameObject.SetActive(bet > 0);
-            if (bet > before)
-                SoundManager.I?.PlaySound(19, false, false, 0.5f);
-        }
+        var before = m_otherPlayerViewMap.TryGetValue(seat, out var shown) ? shown.betCount?.bet ?? 0 : record.bet;
+        record.bet = bet;
+        UpdateOtherPlayerBet(seat, bet - before);
+        if (bet < 1)
+            DesotryAllChipView(seat);
+        else
+            CreateChipView(seat);
     }
 
-    private void ShowMyBet()
+    /// <summary>The player's own bet as the server has it: chips and stack follow the difference from what he shows.</summary>
+    internal void SetMyBet(long bet, bool isRebet)
     {
-        var bet = MyBet;
-        m_myGamePlayer?.SetBet(bet);
-        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(bet));
+        if (MyPlayer is not { } me || m_myGamePlayer is null)
+            return;
+        var a = m_myGamePlayer.Chip;
+        var b = me.bet;
+        if (a + b < bet)
+            return;
+        var d = bet - b;
+        if (d > 0)
+        {
+            m_myGamePlayer.SetChip(a - d);
+            CreateChipView(m_myNumber);
+        }
+        else if (d < 0)
+            m_myGamePlayer.SetChip(a - d);
+        me.bet = bet;
+        m_myGamePlayer.SetBet(bet);
+        if (bet == 0)
+            DesotryAllChipView(m_myNumber);
+        m_betUI?.SetResetActive(bet > 0);
+        m_betUI?.SetRebetActive(!isRebet && RebetAllowed(a + b));
+    }
+
+    internal void UpdateOtherPlayerBet(int seat, long difference)
+    {
+        if (!m_otherPlayerViewMap.TryGetValue(seat, out var view))
+            return;
+        if (view.otherPlayer != null)
+            view.otherPlayer.SetChip(view.otherPlayer.Chip - difference);
+        view.betCount?.AddBet(difference);
     }
 
     // What is shown for the betting time and for turns --------------------------------------------------
@@ -290,18 +400,28 @@ public partial class OnlineBlackjackController
         var t = RemainingTime();
         if (m_gameState == GameState.Deal)
         {
-            if (m_activeNumber == m_myNumber)
+            if (m_activeNumber == m_myNumber && m_myNumber > 0)
             {
                 ActivateDealUI(actions);
                 m_myTimeGauge?.StartTimer(Math.Max(0, t), null);
                 if (!m_endMyBetTurn)
                 {
-                    SoundManager.I?.PlaySound(600, false, false, 1f);
+                    Vibrate.Play();
+                    PlaySoundWhenReady(600);
+                    PlayScene(new SceneWholeEffect(EffectType.MyTurn, 2f));
                     m_endMyBetTurn = true;
                 }
             }
             else if (m_otherPlayerViewMap.TryGetValue(m_activeNumber, out var other))
-                other.Plate.ShowTimeGauge(Math.Max(0, t));
+            {
+                other.otherPlayer?.ShowTimeGauge(Math.Max(0, t));
+                other.effectJyunban?.GameObject.SetActive(true);
+            }
+            if (m_activeNumber > 0 && m_objEffectThinking != null)
+            {
+                m_objEffectThinking.LocalPosition = GetEffectPos(m_activeNumber);
+                m_objEffectThinking.GameObject.SetActive(true);
+            }
             DrawStateView();
         }
         else if (m_gameState == GameState.Bet)
@@ -323,9 +443,15 @@ public partial class OnlineBlackjackController
                 }
             });
             HideWaiting();
-            SoundManager.I?.PlaySound(600, false, false, 1f);
+            PlaySoundWhenReady(600);
             DrawStateView();
         }
+    }
+
+    private void PlaySoundWhenReady(int id)
+    {
+        if (m_IsLoaded)
+            SoundManager.I?.PlaySound(id, false, false, 1f);
     }
 
     internal void HideUI()
@@ -334,37 +460,52 @@ public partial class OnlineBlackjackController
         DeactivateBetUI();
         DeactivateDealUI();
         m_myTimeGauge?.Stop();
-        foreach (var (_, seat) in m_otherPlayerViewMap)
-            seat.Plate.HideTimeGauge();
+        foreach (var (_, view) in m_otherPlayerViewMap)
+        {
+            view.otherPlayer?.HideTimeGauge();
+            view.effectJyunban?.GameObject.SetActive(false);
+        }
+        m_objEffectThinking?.GameObject.SetActive(false);
     }
 
+    /// <summary>The state banner: the state's picture and its words.</summary>
     internal void DrawStateView()
     {
-        if (m_stateLabel is null)
+        if (m_gameStateView is null)
             return;
+        var holder = m_gameStateView.Transform.Parent!.GameObject;
+        if (!m_stateSpriteMap.TryGetValue(m_gameState, out var sprite) || m_gameState == GameState.Idle)
+        {
+            holder.SetActive(false);
+            return;
+        }
+        holder.SetActive(true);
+        m_gameStateView.SpriteName = sprite;
         var key = m_gameState switch
         {
             GameState.Bet => "BLACKJACK_STATE_BET",
             GameState.Deal when m_activeNumber == m_myNumber => "BLACKJACK_STATE_MY_TURN",
             GameState.Deal => "BLACKJACK_STATE_DEAL",
-            GameState.DealEnd or GameState.Result => "BLACKJACK_STATE_RESULT",
-            _ => null,
+            _ => "BLACKJACK_STATE_RESULT",
         };
-        if (key is null)
-            m_stateLabel.SetRaw("");
-        else
-            m_stateLabel.SetKey(key);
+        m_gameStateText?.SetKey(key);
     }
 
     private void ActivateBetUI()
     {
+        m_betBalloon?.GameObject.SetActive(false);
+        Util.SetTimeOut(this, 2f, () =>
+        {
+            if (m_isActivateBetUI && m_shortChipWarning is not { isPlaying: true } && MyBet == 0 && MyPlayer is not null)
+                m_betBalloon?.GameObject.SetActive(true);
+        });
         if (m_isActivateBetUI || m_betUI is null)
             return;
         m_isActivateBetUI = true;
-        m_betUI.SetRebetActive(m_beforeBet >= 1 && m_beforeBet <= (m_myGamePlayer?.Chip ?? 0) && m_beforeBet <= m_maxBetChip);
-        m_betUI.SetResetActive(MyBet > 0);
-        m_betSpot?.SetActive(GetPlayer(m_myNumber) is not null);
-        m_myBetLabel?.GameObject.SetActive(true);
+        m_betUI.SetRebetActive(RebetAllowed(m_myGamePlayer?.Chip ?? 0));
+        m_betUI.SetResetActive(false);
+        m_betImage?.GameObject.SetActive(true);
+        m_betCollider?.GameObject.SetActive(true);
         Move(m_betUI.GameObject, BetUIShowPos);
     }
 
@@ -373,71 +514,75 @@ public partial class OnlineBlackjackController
         if (!m_isActivateBetUI || m_betUI is null)
             return;
         m_isActivateBetUI = false;
-        m_betSpot?.SetActive(false);
+        m_betImage?.GameObject.SetActive(false);
+        m_betCollider?.GameObject.SetActive(false);
+        m_betBalloon?.GameObject.SetActive(false);
         Move(m_betUI.GameObject, BetUIHidePos);
     }
 
     private void ActivateDealUI(List<int>? actions)
     {
-        if (m_isActivateDealUI || m_dealBar is null)
+        if (m_isActivateDealUI || m_dealUi.root is not { } bar)
             return;
         m_isActivateDealUI = true;
-        m_actions = actions;
-        m_dealBar.SetActive(true);
-        m_dealBar.Transform.LocalPosition = DealUIHidePos;
-        foreach (var (type, button) in m_actionButtons)
-        {
-            var allowed = actions is null || actions.Contains((int)type);
-            if (type == ActionType.Double && (m_myGamePlayer?.Chip ?? 0) < MyBet)
-                allowed = false;
-            Enable(button, allowed);
-        }
-        Move(m_dealBar, DealUIShowPos);
+        SetDealUIColliders(true, actions);
+        bar.GameObject.SetActive(true);
+        Move(bar.GameObject, m_dealUi.DealUIShowPos);
     }
 
     private void DeactivateDealUI()
     {
-        if (!m_isActivateDealUI || m_dealBar is null)
+        if (!m_isActivateDealUI || m_dealUi.root is not { } bar)
             return;
         m_isActivateDealUI = false;
-        foreach (var (_, button) in m_actionButtons)
-            Enable(button, false);
-        // Off the player's turn the bar leaves the screen at once, so no tap can land on a button sliding away.
-        HashTween.Stop(m_dealBar);
-        m_dealBar.Transform.LocalPosition = DealUIHidePos;
-        m_dealBar.SetActive(false);
+        SetDealUIColliders(false, null);
+        Move(bar.GameObject, m_dealUi.DealUIHidePos, () =>
+        {
+            if (!m_isActivateDealUI)
+                bar.GameObject.SetActive(false);
+        });
     }
 
-    private static void Enable(KitButton button, bool enabled)
+    internal void SetDealUIColliders(bool enable, List<int>? actions)
     {
-        button.Interactable = enabled;
-        if (button.GameObject.GetComponent<UI.Buttons.Button>() is { } hit)
-            hit.SetInteractable(enabled, true);
-        else if (button.GameObject.GetComponent<Engine.Physics.Collider>() is { } box)
-            box.Enabled = enabled;
-        if (button.Face is { } face)
-            face.Color = enabled ? Engine.Maths.Color.White : new Engine.Maths.Color(0.55f, 0.55f, 0.6f);
+        foreach (var button in m_dealUi.actionButtons)
+        {
+            var allowed = enable && (actions is null || actions.Contains((int)button.type));
+            if (button.type == ActionType.Double && (m_myGamePlayer?.Chip ?? 0) < MyBet)
+                allowed = false;
+            if (button.collider != null)
+                button.collider.Enabled = allowed;
+            button.mask?.SetActive(!allowed);
+        }
     }
 
-    private static void Move(GameObject go, Vector3 to)
+    private static void Move(GameObject go, Vector3 to, Action? done = null)
     {
         HashTween.Stop(go);
-        HashTween.MoveTo(go, TweenArgs.Of("position", to, "time", 0.6f, "easetype", "easeInOutQuint", "islocal", true));
+        var args = TweenArgs.Of("position", to, "time", 1f, "easetype", "easeInOutQuint", "islocal", true);
+        if (done is not null)
+            args["oncomplete"] = done;
+        HashTween.MoveTo(go, args);
     }
 
-    internal void ShowWaiting(string key)
+    internal void ShowWaiting(string messageKey)
     {
-        if (m_gameWaiting is null && m_myGamePlayer is not null)
-        {
-            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_myGamePlayer.Transform.Parent!)!.GetComponent<GameWaiting>()!;
-            m_gameWaiting.Transform.LocalPosition = new Vector3(0, -40, -20);
-        }
-        m_gameWaiting?.SetMessageKey(key);
+        if (m_gameWaiting is null && m_parentWaiting is not null)
+            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)?.GetComponent<GameWaiting>();
+        m_gameWaiting?.SetMessageKey(messageKey);
         m_gameWaiting?.Show();
+        m_skillCamera?.SetActive(false);
         DeactivateBetUI();
+        DeactivateShoutButton(true);
     }
 
-    internal void HideWaiting() => m_gameWaiting?.Hide();
+    internal void HideWaiting()
+    {
+        m_gameWaiting?.Hide();
+        m_skillCamera?.SetActive(true);
+        ActivateBetUI();
+        ActivateShoutButton();
+    }
 
     internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
 
@@ -451,7 +596,7 @@ public partial class OnlineBlackjackController
         if (string.IsNullOrEmpty(name))
             return;
         var parts = name.Split('_');
-        var myTurn = m_gameState == GameState.Deal && m_activeNumber == m_myNumber;
+        var myTurn = m_gameState == GameState.Deal && m_activeNumber == m_myNumber && m_myNumber > 0;
         switch (parts[0])
         {
             case "BtnHit" when myTurn:
@@ -466,18 +611,26 @@ public partial class OnlineBlackjackController
             case "BtnSurrender" when myTurn:
                 SendAction("surrender");
                 break;
-            case "Bet" when m_gameState == GameState.Bet && RemainingTime() > 0:
+            case "Bet" when m_gameState == GameState.Bet && (m_myTimeGauge?.m_currentTime ?? 0) > 0:
                 if (m_betUI is { selectBet: > 0 } bar)
                     AddMyBet(bar.selectBet);
                 break;
-            case "Reset" when m_gameState == GameState.Bet && RemainingTime() > 0:
+            case "Reset" when m_gameState == GameState.Bet && (m_myTimeGauge?.m_currentTime ?? 0) > 0:
                 ResetBet();
                 break;
             case "Rebet" when m_gameState == GameState.Bet && m_beforeBet > 0:
                 ResetBet();
-                WebSocketManager.I?.Send(["send", "bet", "value", m_beforeBet, "isRebet", true]);
+                SendCommand(["send", "bet", "value", m_beforeBet, "isRebet", true]);
+                m_betBalloon?.GameObject.SetActive(false);
                 m_betUI?.SetResetActive(false);
                 m_betUI?.SetRebetActive(false);
+                break;
+            case "Shout":
+                OnlineChatListView().OpenOrClose(onlineGameType);
+                break;
+            case "BtnOtherPlayer" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && GetPlayer(seat) is { } other:
+                SoundManager.I?.PlaySound(1, false, false, 1f);
+                ShowOnlineCommuView(other, m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer?.avatar);
                 break;
             case "left":
                 m_betUI?.SelectLeft();
@@ -485,16 +638,11 @@ public partial class OnlineBlackjackController
             case "right":
                 m_betUI?.SelectRight();
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var amount):
+            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
                 m_betUI?.Select(amount, false);
                 break;
-            case "BtnOtherPlayer" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var seat) && GetPlayer(seat) is { } other:
-                SoundManager.I?.PlaySound(1, false, false, 1f);
-                ShowOnlineCommuView(other, null);
-                break;
             case "GoToExchange":
-                // The quick exchange, for the chips at the seat and those bet.
-                simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
+                simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + MyBet, true);
                 break;
         }
     }
@@ -503,6 +651,16 @@ public partial class OnlineBlackjackController
     {
         m_myTimeGauge?.Stop();
         DeactivateDealUI();
-        WebSocketManager.I?.Send(["send", command]);
+        SendCommand(["send", command]);
+    }
+
+    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    {
+        if (MyBet > 0 && m_gameState is GameState.Deal or GameState.DealEnd)
+        {
+            roomOutType = RoomOutType.CONFIRM_LOSE;
+            customMessage = null;
+        }
+        base.BackToCasino(isShowResult, roomOutType, customMessage);
     }
 }

@@ -1,488 +1,825 @@
 using System.Collections;
 using System.Numerics;
-using Seabright.Engine.Rendering;
-using Seabright.Engine.Maths;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Text;
-using Seabright.Game.Net.LocalData;
-using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Extensions;
+using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
-using Seabright.Game.UI.Kit;
+using Seabright.Game.UI;
 
 namespace Seabright.Game.Games.Blackjack;
 
-using Kit = Seabright.Game.UI.Kit.Kit;
-
-
+/// <summary>The scenes of a round: joining, the deal, each action, the settlement, and the table-wide banner.</summary>
 public partial class OnlineBlackjackController
 {
-    /// <summary>A seat's totals in a navy pill beside its hand; gold for 21.</summary>
-    internal sealed class ScoreLabel
-    {
-        public required GameObject Root;
-        public required AtlasSprite Back;
-        public required KitLabel Text;
+    // Effects shared by the scenes ------------------------------------------------------------------------
 
-        public void Show(IReadOnlyList<int> totals)
-        {
-            Root.SetActive(totals.Count > 0);
-            if (totals.Count == 0)
-                return;
-            var best = totals.LastOrDefault(t => t <= 21);
-            var natural = totals.Count == 1 && totals[0] == 21;
-            Text.SetRaw(best == 0 ? totals[0].ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Join("/", totals.Where(t => t <= 21)));
-            Back.Color = best == 21 || natural ? KitColors.Gold : totals[0] > 21 ? KitColors.Coral : KitColors.Ink;
-        }
+    /// <summary>The room's entry for one of the effects it lists; the table shows those only when they are listed.</summary>
+    internal AlterBundlePrefab? Listed(EffectType type) => m_alterBundlePrefabMap.GetValueOrDefault((int)type);
+
+    internal static void Play(int soundId) => SoundManager.I?.PlaySound(soundId, false, false, 1f);
+
+    /// <summary>An effect under one of the depth layers, shown at once.</summary>
+    internal Transform? ShowEffect(EffectType type, DepthPriority layer, Vector3 position, float scale = 1f, bool scaleParticles = false)
+    {
+        var go = m_effectMapping?.Instantiate(type, GetDepthPriorityTrans(layer));
+        if (go is null)
+            return null;
+        Layered(go, layer);
+        if (scaleParticles)
+            go.GetOrAddComponent<ParticleScaleHelper>();
+        go.Transform.LocalScale = new Vector3(scale);
+        go.Transform.LocalPosition = position;
+        go.SetActive(true);
+        return go.Transform;
     }
 
-    // Card places --------------------------------------------------------------------------------------
-
-    private float CardScale(int seat) => seat == DealerNumber ? 0.62f : seat == m_myNumber ? 0.72f : 0.48f;
-
-    private float CardStep(int seat) => seat == DealerNumber ? 64f : seat == m_myNumber ? 60f : 34f;
-
-    internal Vector3 CalcTrumpPos(int seat, int index, int count)
+    /// <summary>Raises an effect's panels over the depth layer it is shown under, so it draws over the seats and bars.</summary>
+    internal GameObject Layered(GameObject go, DepthPriority layer)
     {
-        var centre = seat == DealerNumber ? DealerPos : HandPos(GetPlayerIndex(seat));
-        var step = CardStep(seat);
-        return new Vector3(centre.X + (index - (count - 1) / 2f) * step, centre.Y - index * 3, -1 - index * 0.5f);
+        var baseDepth = GetDepthPriorityPanel(layer)?.Depth ?? 0;
+        foreach (var panel in go.GetComponentsInChildren<Engine.Widgets.Panel>(true))
+            panel.Depth += baseDepth;
+        return go;
     }
 
-    private static readonly Vector3 ShoePos = new(300, 210, -1);
+    /// <summary>An effect made under the seats' layer, not yet shown.</summary>
+    internal GameObject? InstantiateLayered(EffectType type, DepthPriority layer = DepthPriority.Normal) =>
+        m_effectMapping?.Instantiate(type, GetDepthPriorityTrans(layer)) is { } go ? Layered(go, layer) : null;
 
-    internal TrumpView CreateTrump(int seat, Trump trump, int index, int count, bool animated)
+    internal void DestroyLater(Transform? effect, float seconds)
     {
-        var view = TrumpView.InstantiateTrumpView(TrumpView.Design.Pop, null);
-        view.Transform.SetParent(m_cards!.Transform, false);
-        view.Transform.LocalScale = new Vector3(CardScale(seat));
-        view.GetComponent<Panel>()!.Depth = 2 + index;
-        var at = CalcTrumpPos(seat, index, count);
-        if (trump.suit == Trump.Suit.None)
-            view.SetSide(TrumpViewBase.Side.Back);
-        else
-            view.SetTrump(trump);
-        if (animated)
-        {
-            view.Transform.LocalPosition = ShoePos;
-            view.VanterMoveTo(at, 0.4f, 0f);
-        }
-        else
-            view.Transform.LocalPosition = at;
-        if (!m_trumpViewsMap.TryGetValue(seat, out var list))
-            m_trumpViewsMap[seat] = list = [];
-        list.Add(view);
-        return view;
-    }
-
-    internal void LayOutHand(int seat)
-    {
-        if (!m_trumpViewsMap.TryGetValue(seat, out var list))
+        if (effect is null)
             return;
-        for (var i = 0; i < list.Count; i++)
-            list[i].VanterMoveTo(CalcTrumpPos(seat, i, list.Count), 0.3f, 0f);
-        PlaceScore(seat);
-    }
-
-    internal ScoreLabel Score(int seat)
-    {
-        if (m_scoreViews.TryGetValue(seat, out var label))
-            return label;
-        var root = Kit.Child(m_cards!, "Score" + seat, (0, 0), -8f);
-        var back = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (62, 40), KitColors.Ink, "Back");
-        Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (68, 46), KitColors.Night, "Edge").Depth = back.Depth - 1;
-        var text = Kit.Text(root, "", (0, 1), 24f, Color.White, FontWeight.Bold, TextAlign.Center, 60);
-        text.Depth = back.Depth + 1;
-        label = new ScoreLabel { Root = root, Back = back, Text = text };
-        m_scoreViews[seat] = label;
-        root.SetActive(false);
-        return label;
-    }
-
-    private void PlaceScore(int seat)
-    {
-        var count = m_trumpViewsMap.TryGetValue(seat, out var list) ? list.Count : 0;
-        var last = CalcTrumpPos(seat, Math.Max(0, count - 1), Math.Max(1, count));
-        var scale = CardScale(seat);
-        if (seat == DealerNumber || seat == m_myNumber)
+        Util.SetTimeOut(this, seconds, () =>
         {
-            Score(seat).Root.Transform.LocalPosition = new Vector3(last.X + 120 * scale, last.Y + 120 * scale, -12);
-            return;
+            if (effect != null && effect.GameObject.IsAlive)
+                GameObject.Destroy(effect.GameObject);
+        });
+    }
+
+    /// <summary>A listed cut-in over the whole table: touches held, the chips' camera off, its sound, its wait.</summary>
+    internal IEnumerator PlayListedCutin(EffectType type, DepthPriority layer)
+    {
+        if (Listed(type) is not { } entry)
+            yield break;
+        OnPlayCutin();
+        if (ShowEffect(type, layer, new Vector3(0, 0, -200)) is { } cutin)
+            m_effectObjects.Add(cutin);
+        Play(entry.soundId);
+        yield return new WaitSeconds(entry.waitTime);
+        OnPlayCutinComplete();
+    }
+
+    private static int Seat(IDictionary<string, object?> json) => Util.ParseInt(json, "num", 0);
+
+    // The banner across the table --------------------------------------------------------------------------
+
+    public sealed class SceneWholeEffect(EffectType effectType, float time) : Scene
+    {
+        internal readonly EffectType m_effectType = effectType;
+        internal readonly float m_time = time;
+
+        public void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlineBlackjackController ctrl)
+        {
+            var effect = ctrl.ShowEffect(m_effectType, DepthPriority.High, WholeEffectPos);
+            yield return new WaitSeconds(m_time);
+            if (effect != null && effect.GameObject.IsAlive)
+                GameObject.Destroy(effect.GameObject);
+            ctrl.EndScene();
         }
-        // Another seat's pill sits over its fan, clear of the plates beside it however many cards it holds.
-        var centre = HandPos(GetPlayerIndex(seat));
-        Score(seat).Root.Transform.LocalPosition = new Vector3(centre.X, centre.Y + 132 * scale, -12);
     }
 
-    internal void UpdatePlayerScore(int seat, IReadOnlyList<int> totals)
-    {
-        PlaceScore(seat);
-        Score(seat).Show(totals);
-    }
+    // Joining ------------------------------------------------------------------------------------------------
 
-    /// <summary>The dealer's totals over the cards shown; face-down cards count nothing.</summary>
-    internal static List<int> CalcScores(IEnumerable<Trump> cards)
+    /// <summary>Rebuilds a round under way from the join reply, without motion or effects.</summary>
+    public sealed class SceneMessageIn(IDictionary<string, object?> dic) : Scene
     {
-        var shown = cards.Where(c => c.suit != Trump.Suit.None).ToList();
-        var hard = shown.Sum(c => Math.Min(c.number, 10));
-        var natural = shown.Count == 2 && shown.Any(c => c.number == 1) && shown.Any(c => c.number >= 10);
-        if (natural)
-            return [21];
-        return shown.Any(c => c.number == 1) && hard + 10 <= 21 ? [hard, hard + 10] : [hard];
-    }
+        internal readonly IDictionary<string, object?> m_dic = dic;
 
-    internal void Clear()
-    {
-        foreach (var (_, list) in m_trumpViewsMap)
-            foreach (var view in list)
-                GameObject.Destroy(view.GameObject);
-        m_trumpViewsMap.Clear();
-        foreach (var (_, label) in m_scoreViews)
-            label.Root.SetActive(false);
-        foreach (var (seat, _) in m_bets.ToList())
-            m_bets[seat] = 0;
-        foreach (var (_, seat) in m_otherPlayerViewMap)
+        public void Play(OnlineBlackjackController ctrl)
         {
-            seat.BetCount.SetBet(0);
-            seat.BetCount.GameObject.SetActive(false);
-        }
-        ShowMyBet();
-        m_retiredNumbers.Clear();
-        m_endMyBetTurn = false;
-        m_myIsBlackjack = false;
-        m_resultBanner?.SetActive(false);
-    }
-
-    // The join reply rebuilds a round under way without animation.
-    internal IEnumerator SceneMessageIn(IDictionary<string, object?> json)
-    {
-        // The state was read when "in" arrived; a "state" right behind it (betting opening for the newcomer) is newer.
-        DrawStateView();
-        if (m_gameState != GameState.Bet)
-            ShowWaiting("TABLE_WAITING_NEXT_GAME");
-        foreach (var (seat, bet) in ParseBets(json))
-            UpdateBet(seat, bet, false);
-        foreach (var (seat, cards) in ParsePlayerTrumps(json))
-            for (var i = 0; i < cards.Count; i++)
-                CreateTrump(seat, cards[i], i, cards.Count, false);
-        foreach (var (seat, totals) in ParsePlayerScores(json))
-            UpdatePlayerScore(seat, totals);
-        if (Util.ParseString(json, "dealerTrumps") is { Length: > 0 } dealerText)
-        {
-            var dealer = Trump.ParseTrumps(dealerText);
-            for (var i = 0; i < dealer.Count; i++)
-                CreateTrump(DealerNumber, dealer[i], i, dealer.Count, false);
-            UpdatePlayerScore(DealerNumber, CalcScores(dealer));
-        }
-        ShowUI(ParseActions(json));
-        yield break;
-    }
-
-    // The opening of a round: bets settle on the seats, then two cards each, the dealer's second face down.
-    internal IEnumerator SceneStart(IDictionary<string, object?> json)
-    {
-        m_retiredNumbers.Clear();
-        var chips = ParseUserChips(json);
-        if (GetPlayer(m_myNumber) is { } me && chips.TryGetValue(me.userId, out var mine))
-            m_myGamePlayer?.SetChip(mine);
-        var bets = ParseBets(json);
-        if (bets.TryGetValue(m_myNumber, out var myBet) && myBet > 0)
-        {
-            m_beforeBet = myBet;
-            m_bets[m_myNumber] = myBet;
-            ShowMyBet();
-            AddTotalBetChip(myBet);
-        }
-        foreach (var (seat, view) in m_otherPlayerViewMap)
-        {
-            if (view.Plate.m_OnlinePlayer is { } p && chips.TryGetValue(p.userId, out var c))
-                view.Plate.SetChip(c);
-            if (bets.TryGetValue(seat, out var b))
+            ctrl.ParseState(m_dic, true);
+            ctrl.DrawStateView();
+            if (ctrl.m_gameState != GameState.Bet)
+                ctrl.ShowWaiting("NEXT_GAME_WAITING_TEXT");
+            foreach (var (seat, bet) in ParseBets(m_dic))
+                ctrl.UpdateBet(seat, bet, false);
+            foreach (var (seat, cards) in ParsePlayerTrumps(m_dic) ?? [])
+                for (var i = 0; i < cards.Count; i++)
+                    ctrl.CreatePlayerTrump(seat, cards[i], i, cards.Count, false);
+            foreach (var (seat, totals) in ParsePlayerScores(m_dic) ?? [])
+                ctrl.UpdatePlayerScore(seat, totals);
+            if (Util.ParseString(m_dic, "dealerTrumps") is { Length: > 0 } dealerText)
             {
-                m_bets[seat] = b;
-                view.BetCount.SetBet(b);
-                view.BetCount.GameObject.SetActive(b > 0);
-            }
-        }
-        HideUI();
-        if (!bets.TryGetValue(m_myNumber, out var staked) || staked < 1)
-            ShowWaiting("TABLE_WAITING_NEXT_GAME");
-        SoundManager.I?.PlaySound(520, false, false, 1f);
-        ShowBanner("BLACKJACK_START", KitColors.Gold);
-        yield return new WaitSeconds(1.6f);
-        m_resultBanner?.SetActive(false);
-
-        var hands = ParsePlayerTrumps(json);
-        var scores = ParsePlayerScores(json);
-        var dealer = Trump.ParseTrumps(Util.ParseString(json, "dealerTrumps") ?? "");
-        for (var round = 0; round < 2; round++)
-        {
-            foreach (var (seat, cards) in hands)
-            {
-                if (m_retiredNumbers.Contains(seat) || cards.Count <= round)
-                    continue;
-                CreateTrump(seat, cards[round], round, 2, true);
-                SoundManager.I?.PlaySound(517, false, false, 1f);
-                yield return new WaitSeconds(0.4f);
-                if (round == 1 && scores.TryGetValue(seat, out var totals))
-                    UpdatePlayerScore(seat, totals);
-            }
-            if (dealer.Count > round)
-            {
-                CreateTrump(DealerNumber, dealer[round], round, 2, true);
-                SoundManager.I?.PlaySound(517, false, false, 1f);
-                yield return new WaitSeconds(0.4f);
-            }
-        }
-        UpdatePlayerScore(DealerNumber, CalcScores(dealer));
-        foreach (var (seat, totals) in scores)
-            if (totals.Count == 1 && totals[0] == 21)
-            {
-                if (seat == m_myNumber)
+                var dealer = Trump.ParseTrumps(dealerText);
+                for (var i = 0; i < dealer.Count; i++)
                 {
-                    m_myIsBlackjack = true;
-                    ShowBanner("BLACKJACK_NATURAL", KitColors.Gold);
-                    SoundManager.I?.PlaySound(83, false, false, 1f);
-                    yield return new WaitSeconds(1.2f);
-                    m_resultBanner?.SetActive(false);
+                    var view = ctrl.CreateTrumpView(DealerNumber);
+                    view.SetTrump(dealer[i]);
+                    if (dealer[i].suit == Trump.Suit.None)
+                        view.SetSide(TrumpViewBase.Side.Back);
+                    view.Transform.LocalPosition = ctrl.CalcTrumpPos(DealerNumber, i, dealer.Count);
+                }
+                ctrl.UpdatePlayerScore(DealerNumber, CalcScores(dealer));
+            }
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
+        }
+    }
+
+    // The deal -------------------------------------------------------------------------------------------------
+
+    /// <summary>The opening of a round: chips and bets settle on the seats, all-in cut-ins or the start banner, two cards each.</summary>
+    public sealed class SceneStart(IDictionary<string, object?> dic) : Scene
+    {
+        internal readonly IDictionary<string, object?> m_dic = dic;
+
+        public void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlineBlackjackController ctrl)
+        {
+            ctrl.m_retiredNumbers.Clear();
+            var chips = ParseUserChips(m_dic);
+            var me = ctrl.GetPlayer(ctrl.m_myNumber);
+            if (me is not null && chips.TryGetValue(me.userId, out var mine))
+                ctrl.m_myGamePlayer?.SetChip(mine);
+            var myAllIn = ctrl.m_myGamePlayer is { Chip: 0 } && ctrl.MyBet > 0;
+
+            var bets = ParseBets(m_dic);
+            if (bets.TryGetValue(ctrl.m_myNumber, out var myBet))
+            {
+                ctrl.m_beforeBet = myBet;
+                ctrl.m_myGamePlayer?.SetBet(myBet);
+                ctrl.AddTotalBetChip(myBet);
+            }
+            var allInSeats = new List<int>();
+            foreach (var (seat, view) in ctrl.m_otherPlayerViewMap)
+            {
+                var hasChips = view.otherPlayer?.OnlinePlayer is { } p && chips.TryGetValue(p.userId, out var c) ? c : (long?)null;
+                if (hasChips is { } value && view.otherPlayer!.Chip != value)
+                    view.otherPlayer.SetChip(value);
+                if (bets.TryGetValue(seat, out var b))
+                    view.betCount?.SetBet(b);
+                if (hasChips == 0 && bets.ContainsKey(seat) && (view.betCount?.bet ?? 0) > 0)
+                    allInSeats.Add(seat);
+            }
+            ctrl.HideUI();
+            ctrl.DisableExchange();
+            if (!bets.TryGetValue(ctrl.m_myNumber, out var staked) || staked < 1)
+                ctrl.ShowWaiting("NEXT_GAME_WAITING_TEXT");
+
+            var cutinShown = false;
+            if (ctrl.Listed(EffectType.ExtraAllInMy) is { } extraMine)
+            {
+                if (myAllIn)
+                {
+                    var effect = ctrl.ShowEffect(EffectType.ExtraAllInMy, DepthPriority.Normal, new Vector3(0, 0, -200));
+                    if (effect is not null)
+                        ctrl.m_effectObjects.Add(effect);
+                    OnlineBlackjackController.Play(extraMine.soundId);
+                    ctrl.DestroyLater(effect, extraMine.lifeTime);
+                    yield return new WaitSeconds(extraMine.waitTime);
+                    cutinShown = true;
+                }
+                foreach (var seat in allInSeats)
+                    if (ctrl.m_blackjackPlayerMap.ContainsKey(seat) && ctrl.Listed(EffectType.ExtraAllInOther) is { } extraOther)
+                    {
+                        var effect = ctrl.ShowEffect(EffectType.ExtraAllInOther, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat));
+                        OnlineBlackjackController.Play(extraOther.soundId);
+                        ctrl.DestroyLater(effect, extraOther.lifeTime);
+                        yield return new WaitSeconds(extraOther.waitTime);
+                    }
+            }
+            else if (!myAllIn && allInSeats.Count > 0)
+            {
+                var seat = allInSeats[GameRandom.Range(0, allInSeats.Count)];
+                var type = ctrl.GetPlayerIndex(seat) <= 2 ? EffectType.CutinAllInOtherLeft : EffectType.CutinAllInOtherRight;
+                if (ctrl.Listed(type) is { } side)
+                {
+                    var effect = ctrl.ShowEffect(type, DepthPriority.Normal, new Vector3(0, 0, -200));
+                    OnlineBlackjackController.Play(side.soundId);
+                    if (effect is not null)
+                        Util.RandomActivateObject(effect.GameObject);
+                    ctrl.DestroyLater(effect, side.waitTime);
                 }
             }
-        yield return new WaitSeconds(0.5f);
-        DrawStateView();
-        ShowUI(ParseActions(json));
-    }
+            else if (myAllIn && ctrl.Listed(EffectType.CutinAllInMy) is not null)
+            {
+                yield return ctrl.PlayListedCutin(EffectType.CutinAllInMy, DepthPriority.High);
+                cutinShown = true;
+            }
+            if (!cutinShown && ctrl.ShowEffect(EffectType.Start, DepthPriority.High, WholeEffectPos) is { } start)
+            {
+                start.SetParent(ctrl.m_trans2dWdgt, false);
+                start.LocalPosition = WholeEffectPos;
+                ctrl.m_effectObjects.Add(start);
+                OnlineBlackjackController.Play(520);
+            }
+            yield return new WaitSeconds(2f);
 
-    // A hit or a double: the seat's new card flies in; its totals, a 21 or a bust show.
-    internal IEnumerator SceneHit(IDictionary<string, object?> json, bool isDouble)
-    {
-        var seat = Util.ParseInt(json, "num", 0);
-        SoundManager.I?.PlaySound(517, false, false, 1f);
-        HideUI();
-        if (isDouble && json.ContainsKey("bet"))
-        {
-            var bet = Util.ParseLong(json, "bet");
-            var before = m_bets.GetValueOrDefault(seat);
-            m_bets[seat] = bet;
-            if (seat == m_myNumber)
+            var dealer = Trump.ParseTrumps(Util.ParseString(m_dic, "dealerTrumps") ?? "");
+            var hands = ParsePlayerTrumps(m_dic) ?? [];
+            var scores = ParsePlayerScores(m_dic) ?? [];
+            var blackjack = false;
+            var lastBlackjack = 0f;
+            for (var i = 0; i < 2; i++)
             {
-                m_myGamePlayer?.SetChip(m_myGamePlayer.Chip - (bet - before));
-                AddTotalBetChip(bet - before);
-                m_beforeBet = before;
-                ShowMyBet();
-            }
-            else if (m_otherPlayerViewMap.TryGetValue(seat, out var view))
-            {
-                view.Plate.SetChip(view.Plate.Chip - (bet - before));
-                view.BetCount.SetBet(bet);
-            }
-            ShowBanner("BLACKJACK_DOUBLE_DOWN", KitColors.Teal, seat);
-        }
-        var cards = Trump.ParseTrumps(Util.ParseString(json, "trumps") ?? "");
-        if (m_trumpViewsMap.TryGetValue(seat, out var list))
-        {
-            for (var i = list.Count; i < cards.Count; i++)
-            {
-                CreateTrump(seat, cards[i], i, cards.Count, true);
-                yield return new WaitSeconds(0.5f);
-            }
-            LayOutHand(seat);
-        }
-        yield return new WaitSeconds(0.5f);
-        if (Util.ParseListInt(json, "scores") is { } totals)
-        {
-            UpdatePlayerScore(seat, totals);
-            if (totals[0] > 21)
-            {
-                SoundManager.I?.PlaySound(84, false, false, 1f);
-                ShowBanner("BLACKJACK_BUST", KitColors.Coral, seat);
-            }
-            else if (totals[^1] == 21)
-            {
-                SoundManager.I?.PlaySound(83, false, false, 1f);
-                ShowBanner("BLACKJACK_NICE_21", KitColors.Gold, seat);
-            }
-        }
-        yield return new WaitSeconds(0.8f);
-        m_resultBanner?.SetActive(false);
-        DrawStateView();
-        ShowUI(ParseActions(json));
-    }
-
-    // A stand marks the seat; a surrender gives back half the stake and takes the hand out.
-    internal IEnumerator SceneStand(IDictionary<string, object?> json, bool surrender)
-    {
-        var seat = Util.ParseInt(json, "num", 0);
-        HideUI();
-        if (surrender)
-        {
-            SoundManager.I?.PlaySound(86, false, false, 1f);
-            ShowBanner("BLACKJACK_SURRENDER", KitColors.Coral, seat);
-            if (m_trumpViewsMap.TryGetValue(seat, out var list))
-                foreach (var view in list)
-                    view.SetSide(TrumpViewBase.Side.Back);
-            var back = Util.ParseLong(json, "winChip");
-            if (seat == m_myNumber)
-            {
-                m_myGamePlayer?.AddChip(back, 0.5f);
-                AddTotalWinChip(back);
-            }
-            else if (m_otherPlayerViewMap.TryGetValue(seat, out var other))
-                other.Plate.AddChip(back, 0.5f);
-        }
-        else
-        {
-            SoundManager.I?.PlaySound(87, false, false, 1f);
-            ShowBanner("BLACKJACK_STAND_MARK", KitColors.Teal, seat);
-        }
-        yield return new WaitSeconds(1.2f);
-        m_resultBanner?.SetActive(false);
-        DrawStateView();
-        ShowUI(ParseActions(json));
-    }
-
-    // The result: the hole card turns, the dealer draws, every seat is shown won, tied or lost and paid.
-    internal IEnumerator SceneResult(IDictionary<string, object?> json)
-    {
-        HideUI();
-        DrawStateView();
-        if (Util.ParseDictionary(json, "results") is not { } results)
-        {
-            Clear();
-            ShowUI(null);
-            yield break;
-        }
-        SoundManager.I?.PlaySound(69, false, false, 1f);
-        yield return new WaitSeconds(0.8f);
-        var dealer = Trump.ParseTrumps(Util.ParseString(json, "dealerTrumps") ?? "");
-        m_trumpViewsMap.TryGetValue(DealerNumber, out var dealerViews);
-        dealerViews ??= [];
-        for (var i = 0; i < dealer.Count; i++)
-        {
-            if (i < dealerViews.Count)
-            {
-                if (dealerViews[i].CurrentSide == TrumpViewBase.Side.Back || dealerViews[i].Trump?.suit == Trump.Suit.None)
+                foreach (var (seat, cards) in hands)
                 {
-                    dealerViews[i].SetTrump(dealer[i]);
-                    dealerViews[i].SetSide(TrumpViewBase.Side.Front);
-                    SoundManager.I?.PlaySound(517, false, false, 1f);
-                    UpdatePlayerScore(DealerNumber, CalcScores(dealer.Take(i + 1)));
+                    if (ctrl.m_retiredNumbers.Contains(seat) || cards.Count <= i)
+                        continue;
+                    var card = ctrl.CreatePlayerTrump(seat, cards[i], i, 2, true);
+                    yield return new WaitSeconds(0.4f);
+                    card.Turn(TrumpViewBase.Side.Front, 0f);
+                    yield return new WaitSeconds(0.1f);
+                    if (i == 0 && cards[i].number == 1 && ctrl.Listed(EffectType.ReachBlackjack) is { } reach)
+                    {
+                        if (ctrl.ShowEffect(EffectType.ReachBlackjack, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat)) is { } effect)
+                            ctrl.m_effectObjects.Add(effect);
+                        OnlineBlackjackController.Play(reach.soundId);
+                        yield return new WaitSeconds(reach.waitTime);
+                    }
+                    if (i == 1 && scores.TryGetValue(seat, out var totals))
+                    {
+                        ctrl.UpdatePlayerScore(seat, totals);
+                        if (totals.Count > 0 && totals[0] == 21)
+                        {
+                            var own = seat == ctrl.m_myNumber;
+                            if (ctrl.ShowEffect(EffectType.Blackjack, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat), own ? 1f : 0.6f, true) is { } effect)
+                                ctrl.AddPlayerEffectObject(seat, effect);
+                            OnlineBlackjackController.Play(82);
+                            if (own)
+                            {
+                                ctrl.PlayTableBgm(BgmTypeBlackjack, 1.8f);
+                                blackjack = true;
+                                ctrl.m_myIsBlackjack = true;
+                                if (ctrl.Listed(EffectType.BlackjackCutIn) is not null)
+                                    yield return ctrl.PlayListedCutin(EffectType.BlackjackCutIn, DepthPriority.High);
+                            }
+                            lastBlackjack = Now;
+                        }
+                        yield return new WaitSeconds(0.1f);
+                    }
+                    else
+                        yield return new WaitSeconds(0.2f);
+                }
+
+                var dealerView = ctrl.CreateTrumpView(DealerNumber);
+                if (i == 0 && dealer.Count > 0)
+                    dealerView.SetTrump(dealer[0]);
+                dealerView.VanterValueTo(new Vector3((i - 0.5f) * 50, 200, -0.1f * i), TrumpViewBase.RotSideBack(), 0.5f, 0f, null);
+                yield return new WaitSeconds(0.5f);
+                if (i == 0)
+                {
+                    dealerView.Turn(TrumpViewBase.Side.Front, 0f);
+                    yield return new WaitSeconds(0.2f);
+                }
+            }
+            ctrl.UpdatePlayerScore(DealerNumber, CalcScores(dealer));
+            if (lastBlackjack > 0f)
+            {
+                var rest = lastBlackjack + 2.5f - Now;
+                if (rest > 0)
+                    yield return new WaitSeconds(rest);
+            }
+            if (ctrl.ShowEffect(EffectType.ChangeTrump, DepthPriority.High, WholeEffectPos) is { } change)
+                ctrl.m_effectObjects.Add(change);
+            SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
+            yield return new WaitSeconds(2f);
+            if (!blackjack)
+                ctrl.PlayTableBgm(BgmTypeResult, 0.2f);
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
+        }
+    }
+
+    // Actions ----------------------------------------------------------------------------------------------
+
+    /// <summary>A hit: the seat's new card flies in and turns; its totals and a 21 or a bust show.</summary>
+    public class SceneHit(IDictionary<string, object?> dic) : Scene
+    {
+        internal readonly IDictionary<string, object?> m_dic = dic;
+        internal EffectType m_scoreEffect = EffectType.None;
+
+        public virtual void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlineBlackjackController ctrl)
+        {
+            var seat = Seat(m_dic);
+            OnlineBlackjackController.Play(517);
+            HideTurnUI(ctrl, seat);
+            yield return HitTrump(ctrl, seat);
+            yield return UpdateScore(ctrl, seat);
+            if (Util.ParseInt(m_dic, "state", 0) != (int)GameState.Deal)
+                yield return new WaitSeconds(2f);
+            ctrl.DrawStateView();
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
+        }
+
+        internal static void HideTurnUI(OnlineBlackjackController ctrl, int number)
+        {
+            if (ctrl.m_otherPlayerViewMap.TryGetValue(number, out var view))
+            {
+                view.otherPlayer?.HideTimeGauge();
+                view.effectJyunban?.GameObject.SetActive(false);
+            }
+            ctrl.m_objEffectThinking?.GameObject.SetActive(false);
+        }
+
+        /// <summary>Brings the seat's hand up to the message: the fan widens over the cards it has and each new card is dealt into it.</summary>
+        internal IEnumerator HitTrump(OnlineBlackjackController ctrl, int number)
+        {
+            var cards = Trump.ParseTrumps(Util.ParseString(m_dic, "trumps") ?? "");
+            if (!ctrl.m_trumpViewsMap.TryGetValue(number, out var views) || views.Count == 0)
+                yield break;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                if (i < views.Count)
+                {
+                    views[i].VanterValueTo(ctrl.CalcTrumpPos(number, i, cards.Count), Quaternion.Identity, 0.4f, 0f, null);
+                    continue;
+                }
+                var card = ctrl.CreatePlayerTrump(number, cards[i], i, cards.Count, true);
+                yield return new WaitSeconds(0.5f);
+                card.Turn(TrumpViewBase.Side.Front, 0f);
+            }
+            yield return new WaitSeconds(1f);
+        }
+
+        /// <summary>Shows the seat's totals, and a 21 or a bust over it; remembers which of the two it was.</summary>
+        internal IEnumerator UpdateScore(OnlineBlackjackController ctrl, int number)
+        {
+            m_scoreEffect = EffectType.None;
+            if (!m_dic.ContainsKey("scores"))
+                yield break;
+            var totals = Util.ParseListInt(m_dic, "scores") ?? [];
+            ctrl.UpdatePlayerScore(number, totals);
+            var own = number == ctrl.m_myNumber;
+            EffectType effect = EffectType.None;
+            Vector3 position = default;
+            var scale = 1f;
+            var sound = 0;
+            foreach (var total in totals)
+            {
+                if (total == 21)
+                {
+                    effect = EffectType.Nice21;
+                    position = ctrl.GetEffectPos(number);
+                    scale = own ? 1f : 0.6f;
+                    sound = 83;
+                    break;
+                }
+                if (total >= 22)
+                {
+                    effect = own ? EffectType.BurstMy : EffectType.BurstOther;
+                    position = ctrl.GetTransformPlayer2d(number)?.LocalPosition ?? Vector3.Zero;
+                    sound = 84;
+                    break;
+                }
+            }
+            if (effect == EffectType.None)
+                yield break;
+            yield return new WaitSeconds(0.5f);
+            if (own || ctrl.m_otherPlayerViewMap.ContainsKey(number))
+            {
+                if (ctrl.ShowEffect(effect, DepthPriority.Normal, position, scale, true) is { } shown)
+                    ctrl.AddPlayerEffectObject(number, shown);
+                OnlineBlackjackController.Play(sound);
+            }
+            m_scoreEffect = effect;
+        }
+    }
+
+    /// <summary>A double: the doubled stake shows and stacks, one more card, and the hand ends its turn.</summary>
+    public sealed class SceneDouble(IDictionary<string, object?> dic) : SceneHit(dic)
+    {
+        public override void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(PlayDoubleDown(ctrl));
+
+        private IEnumerator PlayDoubleDown(OnlineBlackjackController ctrl)
+        {
+            var seat = Seat(m_dic);
+            var bet = Util.ParseLong(m_dic, "bet");
+            HideTurnUI(ctrl, seat);
+            var own = seat == ctrl.m_myNumber;
+            if (own || ctrl.m_otherPlayerViewMap.ContainsKey(seat))
+            {
+                var effect = ctrl.ShowEffect(EffectType.DoubleDown, DepthPriority.Normal, ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero, own ? 1f : 0.6f, true);
+                if (effect is not null)
+                    ctrl.AddPlayerEffectObject(seat, effect);
+                OnlineBlackjackController.Play(98);
+                yield return new WaitSeconds(2f);
+                var before = ctrl.m_blackjackPlayerMap.GetValueOrDefault(seat)?.bet ?? 0;
+                ctrl.UpdateBet(seat, bet, false);
+                if (own)
+                    ctrl.AddTotalBetChip(bet - before);
+                if (effect != null && effect.GameObject.IsAlive)
+                    effect.GameObject.SetActive(false);
+                yield return new WaitSeconds(1f);
+                yield return HitTrump(ctrl, seat);
+                yield return UpdateScore(ctrl, seat);
+                yield return new WaitSeconds(1f);
+                if (m_scoreEffect == EffectType.None && ctrl.ShowEffect(EffectType.SyoubuRed, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark)
+                {
+                    ctrl.AddPlayerEffectObject(seat, mark);
+                    OnlineBlackjackController.Play(87);
+                }
+            }
+            if (Util.ParseInt(m_dic, "state", 0) != (int)GameState.Deal)
+                yield return new WaitSeconds(2f);
+            ctrl.DrawStateView();
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
+        }
+    }
+
+    /// <summary>A stand: the seat's turn ends under its stand mark.</summary>
+    public sealed class SceneStand(IDictionary<string, object?> dic) : Scene
+    {
+        internal readonly IDictionary<string, object?> m_dic = dic;
+
+        public void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlineBlackjackController ctrl)
+        {
+            var seat = Seat(m_dic);
+            SceneHit.HideTurnUI(ctrl, seat);
+            if (ctrl.ShowEffect(EffectType.Syoubu, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark)
+                ctrl.AddPlayerEffectObject(seat, mark);
+            OnlineBlackjackController.Play(87);
+            yield return new WaitSeconds(1f);
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
+        }
+    }
+
+    /// <summary>A surrender: half the stake back, the rest of the stack lost, the seat out of the round.</summary>
+    public sealed class SceneSurrender(IDictionary<string, object?> dic) : Scene
+    {
+        internal readonly IDictionary<string, object?> m_dic = dic;
+
+        public void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlineBlackjackController ctrl)
+        {
+            var seat = Seat(m_dic);
+            var record = ctrl.m_blackjackPlayerMap.GetValueOrDefault(seat);
+            var refund = record is null ? 0 : Util.FloorToLong(record.bet * 0.5);
+            if (seat == ctrl.m_myNumber)
+            {
+                ctrl.AddTotalWinChip(refund);
+                ctrl.m_myGamePlayer?.EnableCharaMask(true);
+            }
+            else if (ctrl.m_otherPlayerViewMap.TryGetValue(seat, out var view))
+            {
+                view.otherPlayer?.HideTimeGauge();
+                view.otherPlayer?.EnableCharaMask(true);
+                view.effectJyunban?.GameObject.SetActive(false);
+            }
+            ctrl.m_objEffectThinking?.GameObject.SetActive(false);
+            if (ctrl.ShowEffect(EffectType.Surrender, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark)
+                ctrl.AddPlayerEffectObject(seat, mark);
+            OnlineBlackjackController.Play(4);
+            yield return new WaitSeconds(1f);
+            if (ctrl.m_blackjackPlayerMap.ContainsKey(seat))
+            {
+                ctrl.DrawWinChip(seat, refund, null);
+                yield return new WaitSeconds(1f);
+                var depth = ctrl.m_camera3d?.Depth ?? 0f;
+                if (!ctrl.IsActiveWaiting() && ctrl.m_camera3d != null && ctrl.m_camera2d != null)
+                    ctrl.m_camera3d.Depth = ctrl.m_camera2d.Depth + 0.1f;
+                if (ctrl.m_chipViewMap.TryGetValue(seat, out var chips) && chips.Count > 0)
+                {
+                    var lost = (int)Math.Floor(chips.Count * 0.5);
+                    for (var i = 0; i < lost; i++)
+                    {
+                        var last = chips[^1];
+                        chips.RemoveAt(chips.Count - 1);
+                        if (last != null && last.GameObject.IsAlive)
+                            GameObject.Destroy(last.GameObject);
+                    }
+                    ctrl.StartRoutine(ctrl.CollectChip(seat, refund, 0));
                     yield return new WaitSeconds(1f);
                 }
-                continue;
+                if (ctrl.m_camera3d != null)
+                    ctrl.m_camera3d.Depth = depth;
             }
-            CreateTrump(DealerNumber, dealer[i], i, dealer.Count, true);
-            SoundManager.I?.PlaySound(517, false, false, 1f);
-            LayOutHand(DealerNumber);
-            UpdatePlayerScore(DealerNumber, CalcScores(dealer.Take(i + 1)));
-            yield return new WaitSeconds(1.6f);
+            if (seat == ctrl.m_myNumber)
+                ctrl.m_myGamePlayer?.SetBet(0);
+            else
+                ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.betCount?.SetBet(0);
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
         }
-        var dealerTotals = CalcScores(dealer);
-        UpdatePlayerScore(DealerNumber, dealerTotals);
-        var dealerScore = json.TryGetValue("dealerScore", out var ds) ? ds : null;
-        var dealerNatural = Util.ParseString(json, "dealerScore") == "BJ";
-        if (dealerNatural)
-            ShowBanner("BLACKJACK_DEALER_NATURAL", KitColors.Coral);
-        else if (dealerTotals[0] > 21)
-            ShowBanner("BLACKJACK_DEALER_BUST", KitColors.Gold);
-        yield return new WaitSeconds(1f);
-        m_resultBanner?.SetActive(false);
-        m_gameHistory?.SetBlackjackHistory(dealerNatural ? "BJ" : dealerScore, false);
+    }
 
-        var isBet = false;
-        foreach (var (key, value) in results)
+    // The settlement ---------------------------------------------------------------------------------------
+
+    /// <summary>The dealer's hole card and draws, every seat's outcome and payout, the streak cut-ins, then a clear table.</summary>
+    public sealed class SceneResult(IDictionary<string, object?> dic) : Scene
+    {
+        internal readonly IDictionary<string, object?> m_dic = dic;
+
+        public void Play(OnlineBlackjackController ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlineBlackjackController ctrl)
         {
-            if (!int.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var seat) || value is not IDictionary<string, object?> r || m_retiredNumbers.Contains(seat))
-                continue;
-            var result = (BlackjackResult)Util.ParseInt(r, "result", 0);
-            var win = Util.ParseLong(r, "winChip");
-            var (textKey, color, sound) = result switch
+            ctrl.HideUI();
+            ctrl.DrawStateView();
+            if (Util.ParseDictionary(m_dic, "results") is not { } results)
             {
-                BlackjackResult.Blackjack => ("BLACKJACK_RESULT_BLACKJACK", KitColors.Gold, 1018),
-                BlackjackResult.Win => ("BLACKJACK_RESULT_WIN", KitColors.Gold, 1018),
-                BlackjackResult.Draw => ("BLACKJACK_RESULT_DRAW", KitColors.Teal, 73),
-                BlackjackResult.Surrender => ("BLACKJACK_RESULT_SURRENDER", KitColors.GreyDark, 0),
-                BlackjackResult.Bust => ("BLACKJACK_RESULT_BUST", KitColors.Coral, 74),
-                _ => ("BLACKJACK_RESULT_LOSE", KitColors.Coral, 74),
-            };
-            SeatBadge(seat, textKey, color, win);
-            if (seat == m_myNumber)
-            {
-                isBet = true;
-                if (sound != 0)
-                    SoundManager.I?.PlaySound(sound, false, false, 1f);
-                if (result != BlackjackResult.Surrender)
-                {
-                    AddTotalWinChip(win);
-                    if (win > 0)
-                        m_myGamePlayer?.AddChip(win, 0.8f);
-                }
-                m_loseStreak = result is BlackjackResult.Lose or BlackjackResult.Bust ? m_loseStreak + 1 : result is BlackjackResult.Win or BlackjackResult.Blackjack or BlackjackResult.Draw ? 0 : m_loseStreak;
+                ctrl.Clear();
+                ctrl.ShowUI(ParseActions(m_dic));
+                ctrl.EndScene();
+                yield break;
             }
-            else if (m_otherPlayerViewMap.TryGetValue(seat, out var other) && win > 0 && result != BlackjackResult.Surrender)
-                other.Plate.AddChip(win, 0.8f);
+            ctrl.UpdateMaxBet(m_dic);
+            if (results.TryGetValue(Key(ctrl.m_myNumber), out var ownValue) && ownValue is IDictionary<string, object?> own)
+            {
+                if ((BlackjackResult)Util.ParseInt(own, "result", 0) != BlackjackResult.Surrender)
+                    ctrl.AddTotalWinChip(Util.ParseLong(own, "winChip"));
+                ctrl.m_extraPoints += Util.ParseLong(own, "extra");
+            }
+            SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
+            ctrl.m_objEndTime?.GameObject.SetActive(true);
+            yield return new WaitSeconds(1f);
+            OnlineBlackjackController.Play(91);
+            yield return new WaitSeconds(2.75f);
+            ctrl.m_objEndTime?.GameObject.SetActive(false);
+
+            // The dealer's turn.
+            var dealer = Trump.ParseTrumps(Util.ParseString(m_dic, "dealerTrumps") ?? "");
+            var views = ctrl.m_trumpViewsMap.GetValueOrDefault(DealerNumber) ?? [];
+            var dealerBlackjack = false;
+            if (views.Count >= 2)
+            {
+                var counted = new List<Trump>();
+                for (var i = 0; i < dealer.Count; i++)
+                {
+                    counted.Add(dealer[i]);
+                    if (i == 0)
+                        continue;
+                    if (i >= 2)
+                    {
+                        for (var idx = 0; idx < i && idx < views.Count; idx++)
+                            views[idx].VanterValueTo(ctrl.CalcTrumpPos(DealerNumber, idx, i + 1), Quaternion.Identity, 0.4f, 0f, null);
+                        var drawn = ctrl.CreateTrumpView(DealerNumber);
+                        drawn.VanterValueTo(ctrl.CalcTrumpPos(DealerNumber, i, i + 1), TrumpViewBase.RotSideBack(), 0.5f, 0f, null);
+                        yield return new WaitSeconds(0.6f);
+                    }
+                    if (i < views.Count)
+                    {
+                        views[i].SetTrump(dealer[i]);
+                        views[i].Turn(TrumpViewBase.Side.Front, 0f);
+                    }
+                    yield return new WaitSeconds(0.5f);
+                    var totals = CalcScores(counted);
+                    ctrl.m_dealerScoreView?.SetScores(totals);
+                    var first = totals[0];
+                    if (counted.Count == 2 && first == 21)
+                        dealerBlackjack = true;
+                    var (effect, sound) = dealerBlackjack ? (EffectType.DealerBlackjack, 82) : first == 21 ? (EffectType.DealerNice21, 83) : first >= 22 ? (EffectType.BurstMy, 84) : (EffectType.None, 0);
+                    if (effect != EffectType.None)
+                    {
+                        yield return new WaitSeconds(0.5f);
+                        if (ctrl.ShowEffect(effect, DepthPriority.Normal, new Vector3(0, 200, 0)) is { } shown)
+                            ctrl.m_effectObjects.Add(shown);
+                        OnlineBlackjackController.Play(sound);
+                    }
+                    if (first == 21 && (dealerBlackjack || !ctrl.m_myIsBlackjack) && ctrl.Listed(EffectType.Dealer21) is not null)
+                        yield return ctrl.PlayListedCutin(EffectType.Dealer21, DepthPriority.Normal);
+                    yield return new WaitSeconds(1f);
+                }
+            }
+            yield return new WaitSeconds(1f);
+
+            // Casino skills that took effect.
+            var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(m_dic, "rcss");
+            foreach (var (seat, value) in skills)
+                if (value != 0)
+                {
+                    Online.Skills.ISkillGamePlayer? panel = seat == ctrl.m_myNumber ? ctrl.m_myGamePlayer : ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
+                    ctrl.StartRoutine(ctrl.onlineCasinoSkill.SuccessSkillCoroutine(panel));
+                }
+            if (skills.Count > 0)
+                yield return new WaitSeconds(1.5f);
+            var items = OnlineCasinoSkillController.ParseResultCasinoSkills(m_dic, "rcis");
+            var streakBefore = ctrl.m_loseStreak;
+
+            // Every seat's outcome.
+            var won = false;
+            var wonAllIn = false;
+            var otherSound = 0;
+            var playOtherSound = true;
+            var missionRewards = new Dictionary<int, long>();
+            var streaks = Util.ParseDictionary(m_dic, "winStreak");
+            foreach (var (key, value) in results)
+            {
+                var seat = SeatKey(key);
+                ctrl.ClearPlayerEffect(seat);
+                if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
+                    continue;
+                var result = (BlackjackResult)Util.ParseInt(entry, "result", 0);
+                var winChip = Util.ParseLong(entry, "winChip");
+                missionRewards[seat] = Util.ParseLong(entry, "exMChip");
+                var mine = seat == ctrl.m_myNumber;
+                var hasView = ctrl.m_otherPlayerViewMap.TryGetValue(seat, out var view);
+                GameObject? effect = null;
+                var ownSound = 0;
+                var offset = mine ? new Vector3(0, 0, -60) : new Vector3(0, 0, -50);
+                switch (result)
+                {
+                    case BlackjackResult.Win:
+                    case BlackjackResult.Blackjack:
+                    {
+                        var streak = streaks is not null && streaks.ContainsKey(key) ? Util.ParseInt(streaks, key, 0) : 0;
+                        effect = ctrl.InstantiateLayered(mine ? EffectType.WinMy : EffectType.WinOther);
+                        if (effect?.GetComponent<WinStreakEffect>() is { } fx)
+                        {
+                            if (!mine)
+                                fx.TweenHitStar(new System.Numerics.Vector2(-135, -90), new System.Numerics.Vector2(135, -410), 1000f);
+                            fx.Show(streak, mine, mine, false);
+                        }
+                        if (mine)
+                        {
+                            won = true;
+                            playOtherSound = false;
+                            ctrl.m_loseStreak = 0;
+                            if (ctrl.m_myGamePlayer is { Chip: 0 } && ctrl.MyBet > 0)
+                                wonAllIn = true;
+                        }
+                        else
+                        {
+                            if (hasView)
+                                otherSound = 1018;
+                            offset = hasView ? new Vector3(0, -40, -60) : new Vector3(0, 0, -50);
+                        }
+                        ctrl.DrawWinChip(seat, winChip, IconOf(ctrl, seat, skills, items));
+                        break;
+                    }
+                    case BlackjackResult.Draw:
+                        effect = ctrl.InstantiateLayered(mine ? EffectType.DrawMy : EffectType.DrawOther);
+                        ctrl.DrawWinChip(seat, winChip, IconOf(ctrl, seat, skills, items));
+                        if (mine)
+                        {
+                            ownSound = 73;
+                            playOtherSound = false;
+                            ctrl.m_loseStreak = 0;
+                        }
+                        else
+                        {
+                            if (otherSound != 1018)
+                                otherSound = 73;
+                            offset = new Vector3(0, 30, -50);
+                        }
+                        break;
+                    case BlackjackResult.Surrender:
+                        break;
+                    default:
+                    {
+                        var bet = ctrl.m_blackjackPlayerMap.GetValueOrDefault(seat)?.bet ?? 0;
+                        var allIn = mine ? ctrl.m_myGamePlayer is { Chip: 0 } : hasView && view!.otherPlayer is { Chip: 0 };
+                        var bustType = mine ? EffectType.ExtraHasanMy : EffectType.ExtraHasanOther;
+                        if (bet > 0 && allIn && ctrl.Listed(bustType) is { } bust)
+                        {
+                            var shown = mine
+                                ? ctrl.ShowEffect(bustType, DepthPriority.Normal, new Vector3(0, 0, -200))
+                                : ctrl.ShowEffect(bustType, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat));
+                            if (mine && shown is not null)
+                                ctrl.m_effectObjects.Add(shown);
+                            OnlineBlackjackController.Play(bust.soundId);
+                            ctrl.DestroyLater(shown, bust.lifeTime);
+                            yield return new WaitSeconds(bust.waitTime);
+                            continue;
+                        }
+                        effect = ctrl.InstantiateLayered(mine ? EffectType.LoseMy : EffectType.LoseOther);
+                        if (mine)
+                        {
+                            ownSound = 521;
+                            playOtherSound = false;
+                            ctrl.m_loseStreak++;
+                        }
+                        else if (otherSound == 0)
+                            otherSound = 521;
+                        break;
+                    }
+                }
+                if (effect is not null)
+                {
+                    effect.Transform.LocalScale = Vector3.One;
+                    effect.Transform.LocalPosition = (ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + offset;
+                    effect.SetActive(true);
+                    ctrl.AddPlayerEffectObject(seat, effect.Transform);
+                }
+                if (ownSound != 0)
+                    OnlineBlackjackController.Play(ownSound);
+            }
+
+            // One closing cut-in at most.
+            var closing = streakBefore == 4 && ctrl.m_loseStreak == 5 ? EffectType.LoseStreak
+                : streakBefore > 4 && won ? EffectType.WinAfterLoseStreak
+                : wonAllIn ? EffectType.CutinWinWithAllInMy
+                : EffectType.None;
+            if (closing != EffectType.None && ctrl.Listed(closing) is not null)
+            {
+                ctrl.OnPlayCutin();
+                if (ctrl.ShowEffect(closing, DepthPriority.High, new Vector3(0, 0, -200)) is { } cutin)
+                    ctrl.m_effectObjects.Add(cutin);
+                OnlineBlackjackController.Play(ctrl.Listed(closing)!.soundId);
+                yield return new WaitSeconds(ctrl.Listed(closing)!.waitTime);
+                ctrl.OnPlayCutinComplete();
+            }
+            ctrl.m_gameHistory?.SetBlackjackHistory(m_dic.TryGetValue("dealerScore", out var score) ? score : null, views.Count == 2);
+            if (otherSound > 0 && playOtherSound)
+                OnlineBlackjackController.Play(otherSound);
+            yield return new WaitSeconds(2f);
+
+            // The chips: payouts stack beside the bets, then everything flies to its seat.
+            var depth = ctrl.m_camera3d?.Depth ?? 0f;
+            if (ctrl.m_camera3d != null && ctrl.m_camera2d != null)
+                ctrl.m_camera3d.Depth = ctrl.m_camera2d.Depth + 0.1f;
+            var collect = new List<(int Seat, long Amount)>();
+            foreach (var (key, value) in results)
+            {
+                var seat = SeatKey(key);
+                if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
+                    continue;
+                var result = (BlackjackResult)Util.ParseInt(entry, "result", 0);
+                var winChip = Util.ParseLong(entry, "winChip");
+                if (result is BlackjackResult.Win or BlackjackResult.Blackjack)
+                {
+                    ctrl.CreateWinChipView(seat, winChip);
+                    Util.SetTimeOut(ctrl, 0.5f, () => OnlineBlackjackController.Play(338));
+                    collect.Add((seat, winChip));
+                }
+                else if (result == BlackjackResult.Draw)
+                    collect.Add((seat, winChip));
+                else if (missionRewards.GetValueOrDefault(seat) > 0)
+                    collect.Add((seat, 0));
+            }
+            yield return new WaitSeconds(1.5f);
+            foreach (var (seat, amount) in collect)
+                ctrl.StartRoutine(ctrl.CollectChip(seat, amount, missionRewards.GetValueOrDefault(seat)));
+            yield return new WaitSeconds(2f);
+            if (ctrl.m_camera3d != null)
+                ctrl.m_camera3d.Depth = depth;
+
+            ctrl.PlayBgmFade(1.8f);
+            ctrl.RefreshPanelRanking(null);
+            ctrl.EnableExchange();
+            var isBet = ctrl.MyBet > 0;
+            ctrl.Clear();
+            ctrl.ApplyServerChips(m_dic);
+            ctrl.ShowUI(ParseActions(m_dic));
+            ctrl.EndScene();
+            ctrl.OneGameEnd(isBet, m_dic);
         }
-        yield return new WaitSeconds(2.4f);
-        // The server's figures have the last word on every seat.
+
+        private static string Key(int seat) => seat.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        /// <summary>The picture beside a won amount: the seat's casino skill when it took effect, else the casino item that did.</summary>
+        private static WdgtToolTip.IconInfo? IconOf(OnlineBlackjackController ctrl, int seat, Dictionary<int, int> skills, Dictionary<int, int> items)
+        {
+            var panel = seat == ctrl.m_myNumber ? (WdgtGamePlayerBase?)ctrl.m_myGamePlayer : ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
+            var avatar = panel?.OnlinePlayer is { } player ? ServerDataManager.I?.GetAvatarByModelId(player.avatarId) : null;
+            if (avatar is not null && skills.GetValueOrDefault(seat) == 1 && ServerDataManager.I?.GetCasinoSkill(avatar.casinoSkillId) is { IsValid: true } skill)
+                return new WdgtToolTip.IconInfo(skill);
+            if (items.GetValueOrDefault(seat) is > 0 and var item)
+            {
+                var id = item.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return new WdgtToolTip.IconInfo("Sprites__CasinoItem__" + id, id, true);
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Back to the table's own tune after a round.</summary>
+    internal void PlayBgmFade(float fade)
+    {
+        var id = GetMainBgmId();
+        if (id != BgmId.None)
+            SoundManager.I?.PlayBgm(id, false, fade);
+    }
+
+    /// <summary>The server's chip figures have the last word on every seat once a round is paid.</summary>
+    internal void ApplyServerChips(IDictionary<string, object?> json)
+    {
+        if (!json.ContainsKey("userChips"))
+            return;
         var chips = ParseUserChips(json);
         if (GetPlayer(m_myNumber) is { } me && chips.TryGetValue(me.userId, out var mine))
             m_myGamePlayer?.SetChip(mine);
         foreach (var (_, view) in m_otherPlayerViewMap)
-            if (view.Plate.m_OnlinePlayer is { } p && chips.TryGetValue(p.userId, out var c))
-                view.Plate.SetChip(c);
-        yield return new WaitSeconds(1.6f);
-        foreach (var badge in m_seatBadges)
-            GameObject.Destroy(badge);
-        m_seatBadges.Clear();
-        Clear();
-        OneGameEnd(isBet, json);
-        ShowUI(ParseActions(json));
-    }
-
-    private GameObject? m_resultBanner;
-    private KitLabel? m_resultBannerText;
-    private AtlasSprite? m_resultBannerBack;
-    private readonly List<GameObject> m_seatBadges = [];
-
-    /// <summary>A banner across the table, or over a seat's hand when a seat is named.</summary>
-    private void ShowBanner(string key, Color color, int seat = 0)
-    {
-        if (m_resultBanner is null)
-        {
-            m_resultBanner = Kit.Child(m_cards!, "Banner", (0, 0), -20f);
-            m_resultBannerBack = Kit.Sprite(m_resultBanner, KitArt.RoundName(24), (0, 0), (360, 64), color, "Back");
-            m_resultBannerText = Kit.Label(m_resultBanner, key, (0, 2), 30f, Color.White, FontWeight.Bold, TextAlign.Center, 340, "Text");
-            m_resultBannerText.OutlineWidth = 3f;
-            m_resultBannerText.OutlineColor = KitColors.Shadow;
-            m_resultBannerText.Depth = m_resultBannerBack.Depth + 1;
-        }
-        m_resultBannerText!.SetKey(key);
-        m_resultBannerBack!.Color = color;
-        var at = seat == 0 ? new Vector2(0, 40) : HandPos(GetPlayerIndex(seat)) + new Vector2(0, 10);
-        m_resultBanner.Transform.LocalPosition = new Vector3(at.X, at.Y, -20);
-        m_resultBanner.Transform.LocalScale = new Vector3(seat == 0 || seat == m_myNumber ? 1f : 0.7f);
-        m_resultBanner.SetActive(true);
-    }
-
-    private void SeatBadge(int seat, string key, Color color, long win)
-    {
-        var at = HandPos(GetPlayerIndex(seat));
-        var root = Kit.Child(m_cards!, "Result" + seat, (at.X, at.Y - 10), -18f);
-        // Over every card of the fan, whose cards each draw in their own panel.
-        root.AddComponent<Panel>().Depth = 40;
-        var mine = seat == m_myNumber;
-        var back = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (mine ? 240 : 170, win > 0 ? 76 : 46), color, "Back");
-        var text = Kit.Label(root, key, (0, win > 0 ? 14 : 1), mine ? 28f : 20f, Color.White, FontWeight.Bold, TextAlign.Center, mine ? 230 : 160, "Text");
-        text.OutlineWidth = 2.5f;
-        text.OutlineColor = KitColors.Shadow;
-        text.Depth = back.Depth + 1;
-        if (win > 0)
-        {
-            var amount = Kit.Text(root, "+" + Util.FormatNumber(win), (0, -18), mine ? 24f : 18f, Color.White, FontWeight.Bold, TextAlign.Center, mine ? 230 : 160);
-            amount.Depth = back.Depth + 1;
-        }
-        m_seatBadges.Add(root);
+            if (view.otherPlayer?.OnlinePlayer is { } p && chips.TryGetValue(p.userId, out var c))
+                view.otherPlayer.SetChip(c);
     }
 }

@@ -94,8 +94,10 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
                 ExtraItems.ShowInfo(m_myGamePlayer);
         }
         else if (m_otherPlayerViewMap.TryGetValue(player.number, out var seat))
-            ExtraItems.UpdatePlayer(seat.Plate);
+            ExtraItems.UpdatePlayer(seat.otherPlayer);
     }
+
+    protected override void OnTableCleared() => m_extraItems?.CloseInfo();
 
     public override void PlayMissionClearEffect() =>
         m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(UiRoot.Transform, GetDepthPriorityPanel(DepthPriority.High)));

@@ -58,6 +58,7 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         BlackjackRoom.StandSeconds = 0.05;
         BlackjackRoom.ResultSeconds = 0.3;
         BlackjackRoom.ResultSecondsPerDraw = 0;
+        BlackjackRoom.CutinsShown = false;
         return m_fixture.InitializeAsync();
     }
 

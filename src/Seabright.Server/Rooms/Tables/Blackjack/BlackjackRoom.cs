@@ -45,6 +45,10 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     private readonly List<Card> m_dealer = [];
     private readonly List<string> m_history = [];
     private readonly Dictionary<int, int> m_winStreaks = [];
+    private readonly Dictionary<int, int> m_loseStreaks = [];
+
+    /// <summary>Whether the pacing waits for the cut-ins the table lists; tests of the bare timings turn it off.</summary>
+    public static bool CutinsShown { get; set; } = true;
     private int m_state;
     private int m_active;
     private int m_token;
@@ -109,6 +113,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 After(TimeSpan.Zero, () => { NextTurn(seat.Number, 0); return Task.CompletedTask; });
         }
         m_winStreaks.Remove(seat.Number);
+        m_loseStreaks.Remove(seat.Number);
     }
 
     // Betting --------------------------------------------------------------------------------------------
@@ -198,7 +203,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var dealerNatural = BlackjackRules.IsNatural(m_dealer);
         var first = dealerNatural ? null : NextActor(0);
         m_active = first?.Number ?? 0;
-        var show = DealSeconds + DealSecondsPerSeat * staked.Count;
+        var show = DealSeconds + DealSecondsPerSeat * staked.Count
+            + (CutinsShown ? BlackjackCutins.ExtraDealSeconds(m_hands.Values.Select(h => (IReadOnlyList<Card>)h.Cards), staked.Any(s => s.Chips == 0)) : 0);
         var ts = show + TurnSeconds;
         if (first is null)
             m_state = StateDealEnd;
@@ -389,14 +395,22 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             }
         var results = new JsonObject();
         var streaks = new JsonObject();
+        var closing = false;
         foreach (var seat in Seated.OrderBy(s => s.Number).ToList())
         {
             if (!m_hands.TryGetValue(seat.Number, out var hand))
                 continue;
             var outcome = BlackjackRules.Outcome(hand.Cards, m_dealer, hand.Surrendered);
             var payout = BlackjackRules.Payout(outcome, hand.Bet);
+            var allIn = seat.Chips == 0;
             Settle(seat, payout);
             var won = outcome is BlackjackOutcome.Win or BlackjackOutcome.Blackjack;
+            var lost = outcome is BlackjackOutcome.Lose or BlackjackOutcome.Bust or BlackjackOutcome.None;
+            var losses = m_loseStreaks.GetValueOrDefault(seat.Number);
+            // A player's fifth loss in a row, his win after five or more, or an all-in won ends the round with a cut-in.
+            if (seat.IsPerson && ((lost && losses == 4) || (won && (losses > 4 || allIn))))
+                closing = true;
+            m_loseStreaks[seat.Number] = lost ? losses + 1 : outcome == BlackjackOutcome.Surrender ? losses : 0;
             m_winStreaks[seat.Number] = won ? m_winStreaks.GetValueOrDefault(seat.Number) + 1 : 0;
             if (won)
                 streaks[Key(seat.Number)] = m_winStreaks[seat.Number];
@@ -415,7 +429,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             ["curMaxBet"] = Table.MaxBet, ["rcss"] = new JsonObject(), ["rcis"] = new JsonObject(),
         });
         var token = ++m_token;
-        var show = ResultSeconds + ResultSecondsPerDraw * drawn;
+        var show = ResultSeconds + ResultSecondsPerDraw * drawn + (CutinsShown ? BlackjackCutins.ExtraResultSeconds(m_dealer, closing) : 0);
         m_deadline = Clock.GetUtcNow().AddSeconds(show);
         After(TimeSpan.FromSeconds(show), () =>
         {

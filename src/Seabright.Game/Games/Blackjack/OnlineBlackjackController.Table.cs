@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Extensions;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Online.Table;
+
+namespace Seabright.Game.Games.Blackjack;
+
+/// <summary>The round on the felt: the hands, their totals, the chips in front of the seats, payouts and the clearing at the round's end.</summary>
+public partial class OnlineBlackjackController
+{
+    // Cards ---------------------------------------------------------------------------------------------
+
+    internal TrumpView CreateTrumpView(int seat)
+    {
+        var view = TrumpView.InstantiateTrumpView(m_trumpViewDesign, null);
+        view.Transform.SetParent(m_trans2dWdgt, false);
+        view.Transform.LocalPosition = new Vector3(900, 0, 0);
+        view.Transform.LocalScale = new Vector3(0.6f);
+        if (!m_trumpViewsMap.TryGetValue(seat, out var list))
+            m_trumpViewsMap[seat] = list = [];
+        list.Add(view);
+        return view;
+    }
+
+    /// <summary>A card dealt into a seat's hand: flown in back up from the shoe, or laid at once.</summary>
+    internal TrumpView CreatePlayerTrump(int seat, Trump trump, int index, int count, bool playAnime)
+    {
+        var view = CreateTrumpView(seat);
+        view.SetTrump(trump);
+        if (GetTransformPlayer2d(seat) is { } anchor)
+        {
+            var world = view.Transform.Position;
+            view.Transform.SetParent(anchor, false);
+            view.Transform.Position = world;
+        }
+        view.Transform.LocalScale = new Vector3(seat == m_myNumber ? 0.7f : 0.4f);
+        var at = CalcTrumpPos(seat, index, count);
+        if (playAnime)
+        {
+            view.VanterValueTo(at, TrumpViewBase.RotSideBack(), 0.4f, 0f, null);
+        }
+        else
+        {
+            view.Transform.LocalPosition = at;
+            if (trump.suit == Trump.Suit.None)
+                view.SetSide(TrumpViewBase.Side.Back);
+        }
+        return view;
+    }
+
+    internal Vector3 CalcTrumpPos(int seat, int index, int count)
+    {
+        var offset = index - (count - 1) / 2f;
+        if (seat == DealerNumber)
+            return new Vector3(offset * 50, 200, -0.1f * index);
+        if (seat == m_myNumber)
+            return new Vector3(offset * 50, -50, -0.1f * index);
+        return new Vector3(offset * 20, 60, -0.1f * index);
+    }
+
+    /// <summary>A hand's total over its face-up cards, and the soft total beside it while an ace can count 11; a two-card 21 is 21 alone.</summary>
+    internal static List<int> CalcScores(IEnumerable<Trump> cards)
+    {
+        var sum = 0;
+        var aces = 0;
+        foreach (var card in cards)
+        {
+            if (card.suit == Trump.Suit.None)
+                continue;
+            sum += Math.Min(card.number, 10);
+            if (card.number == 1)
+                aces++;
+        }
+        if (aces == 1 && sum == 11)
+            return [21];
+        var result = new List<int> { sum };
+        if (aces >= 1 && sum <= 11)
+            result.Add(sum + 10);
+        return result;
+    }
+
+    internal void UpdatePlayerScore(int seat, IReadOnlyList<int> scores)
+    {
+        var view = seat == m_myNumber ? m_myScoreView : m_otherPlayerViewMap.GetValueOrDefault(seat)?.scoreView;
+        if (seat == DealerNumber)
+            view = m_dealerScoreView;
+        if (view is null)
+            return;
+        view.SetScores(scores);
+        view.GameObject.SetActive(true);
+        if (m_blackjackPlayerMap.TryGetValue(seat, out var record))
+            record.scores = [.. scores];
+    }
+
+    // Effect places ----------------------------------------------------------------------------------------
+
+    internal Vector3 GetEffectPos(int seat)
+    {
+        if (seat == m_myNumber && m_myGamePlayerParent is not null)
+            return m_myGamePlayerParent.LocalPosition + new Vector3(0, 30, 0);
+        return (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + new Vector3(0, 130, 0);
+    }
+
+    internal Vector3 GetBlackjackEffectPos(int seat) => GetEffectPos(seat) + new Vector3(0, -40, 0);
+
+    internal void AddPlayerEffectObject(int seat, Transform obj)
+    {
+        if (!m_playerEffectObjects.TryGetValue(seat, out var list))
+            m_playerEffectObjects[seat] = list = [];
+        list.Add(obj);
+    }
+
+    internal void ClearPlayerEffect(int seat)
+    {
+        if (!m_playerEffectObjects.Remove(seat, out var list))
+            return;
+        foreach (var obj in list)
+            if (obj != null && obj.GameObject.IsAlive)
+                GameObject.Destroy(obj.GameObject);
+    }
+
+    // Chips ---------------------------------------------------------------------------------------------
+
+    /// <summary>One more chip on the seat's stack; every bet increase adds one.</summary>
+    internal void CreateChipView(int seat)
+    {
+        if (m_prefabChipViews.Count == 0 || GetTransformPlayer3d(seat) is not { } anchor)
+            return;
+        if (!m_chipViewMap.TryGetValue(seat, out var list))
+            m_chipViewMap[seat] = list = [];
+        var chip = GameObject.Instantiate(m_prefabChipViews[0], anchor);
+        chip.Transform.LocalPosition = new Vector3(0, 2, 0);
+        chip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        // The model inside rises with the stack, so each chip lies on the one before.
+        if (chip.Transform.ChildCount > 0)
+            chip.Transform.GetChild(0).LocalPosition = new Vector3(0, 0, -list.Count * BlackjackEffects.ChipThickness);
+        list.Add(chip.Transform);
+        SoundManager.I?.PlaySound(19, false, false, seat == m_myNumber ? 1f : 0.5f);
+    }
+
+    internal void DesotryAllChipView(int seat)
+    {
+        if (!m_chipViewMap.TryGetValue(seat, out var list))
+            return;
+        foreach (var chip in list)
+            if (chip != null && chip.GameObject.IsAlive)
+                GameObject.Destroy(chip.GameObject);
+        m_chipViewMap.Remove(seat);
+    }
+
+    /// <summary>The payout beside the bet: two stacks of the bet's height in one object, the seat's only chip object.</summary>
+    internal void CreateWinChipView(int seat, long winChip)
+    {
+        _ = winChip;
+        if (!m_chipViewMap.TryGetValue(seat, out var list) || m_prefabChipViews.Count == 0 || GetTransformPlayer3d(seat) is not { } anchor)
+            return;
+        var n = list.Count;
+        foreach (var chip in list)
+            if (chip != null && chip.GameObject.IsAlive)
+                GameObject.Destroy(chip.GameObject);
+        list.Clear();
+        var stack = GameObject.Instantiate(m_prefabChipViews[0], anchor);
+        stack.Transform.LocalPosition = new Vector3(0, 2, 0);
+        stack.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        if (stack.Transform.ChildCount > 0)
+        {
+            var model = stack.Transform.GetChild(0).GameObject;
+            for (var i = 0; i < n; i++)
+                foreach (var x in new[] { -0.5f, 0.5f })
+                {
+                    var copy = GameObject.Instantiate(model, stack.Transform);
+                    copy.Transform.LocalPosition = new Vector3(x * chipSize.X * 1.15f, 0, -i * BlackjackEffects.ChipThickness);
+                    copy.Transform.LocalRotation = Quaternion.Identity;
+                    foreach (var c in copy.GetComponentsInChildren<Collider>(true))
+                        c.Enabled = false;
+                }
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+                r.Enabled = false;
+        }
+        list.Add(stack.Transform);
+        m_myGamePlayer?.InstantiateEffect(0, 0.6f, stack.Transform, Vector3.Zero);
+    }
+
+    /// <summary>The seat's chips fly to its panel; a second later the panel counts up by the payout and a tip shows it.</summary>
+    internal IEnumerator CollectChip(int seat, long winChip, long missionRewardChip)
+    {
+        if (!m_chipViewMap.TryGetValue(seat, out var list))
+            yield break;
+        WdgtGamePlayerBase? target = m_otherPlayerViewMap.TryGetValue(seat, out var view) ? view.otherPlayer : m_myGamePlayer;
+        if (target is not null && m_camera2d is not null && m_camera3d is not null)
+            foreach (var chip in list)
+                if (chip != null && chip.GameObject.IsAlive)
+                    chip.GameObject.GetOrAddComponent<ChipCollecter>().Play(m_camera2d, m_camera3d, target.Transform, true);
+        list.Clear();
+        yield return new WaitSeconds(1f);
+        if (!m_chipViewMap.ContainsKey(seat))
+            yield break;
+        DrawToolTipWinChip(seat, winChip, missionRewardChip);
+        target?.AddChip(winChip + missionRewardChip, 0.7f);
+        SoundManager.I?.PlaySound(61, false, false, 1f);
+    }
+
+    internal void DrawWinChip(int seat, long winChip, WdgtToolTip.IconInfo? iconInfo)
+    {
+        if (InstantiateLayered(EffectType.WinChip) is not { } effect)
+            return;
+        effect.GetComponent<WdgtWinChip>()?.SetWinChip(winChip, iconInfo);
+        var mine = seat == m_myNumber;
+        effect.Transform.LocalScale = new Vector3(mine ? 0.6f : 0.4f);
+        effect.Transform.LocalPosition = (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + (mine ? new Vector3(0, -70, -150) : new Vector3(0, -40, -150));
+        effect.SetActive(true);
+        AddPlayerEffectObject(seat, effect.Transform);
+        Util.SetTimeOut(this, 2f, () =>
+        {
+            if (effect.IsAlive)
+                effect.SetActive(false);
+        });
+    }
+
+    internal void DrawToolTipWinChip(int seat, long winChip, long missionRewardChip)
+    {
+        WdgtGamePlayerBase? panel = seat == m_myNumber ? m_myGamePlayer : m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
+        if (panel is null || m_camera2d is null)
+            return;
+        if (Templates.Instantiate(WdgtToolTip.TemplatePath, GetDepthPriorityTrans(DepthPriority.Normal)) is not { } made || Layered(made, DepthPriority.Normal).GetComponent<WdgtToolTip>() is not { } tip)
+            return;
+        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position), winChip, (int)Math.Min(int.MaxValue, missionRewardChip), () =>
+        {
+            if (tip != null && tip.GameObject.IsAlive)
+                tip.Hide();
+        });
+        AddPlayerEffectObject(seat, tip.Transform);
+    }
+
+    // The round's end ---------------------------------------------------------------------------------------
+
+    internal void Clear()
+    {
+        m_endMyBetTurn = false;
+        m_myIsBlackjack = false;
+        m_dealerScoreView?.GameObject.SetActive(false);
+        m_myScoreView?.GameObject.SetActive(false);
+        m_myGamePlayer?.SetBet(0);
+        m_myGamePlayer?.EnableCharaMask(false);
+        m_objEffectThinking?.GameObject.SetActive(false);
+        foreach (var (_, view) in m_otherPlayerViewMap)
+        {
+            view.scoreView?.GameObject.SetActive(false);
+            view.effectJyunban?.GameObject.SetActive(false);
+            view.betCount?.SetBet(0);
+            view.otherPlayer?.EnableCharaMask(false);
+        }
+        foreach (var record in m_blackjackPlayers)
+            record.Clear();
+        foreach (var obj in m_effectObjects)
+            if (obj != null && obj.GameObject.IsAlive)
+                GameObject.Destroy(obj.GameObject);
+        m_effectObjects.Clear();
+        foreach (var seat in m_playerEffectObjects.Keys.ToList())
+            ClearPlayerEffect(seat);
+        m_playerEffectObjects.Clear();
+        foreach (var (_, cards) in m_trumpViewsMap)
+            foreach (var card in cards)
+            {
+                card.SetDestroyed(true);
+                if (card.GameObject.IsAlive)
+                    GameObject.Destroy(card.GameObject);
+            }
+        m_trumpViewsMap.Clear();
+        foreach (var seat in m_chipViewMap.Keys.ToList())
+            DesotryAllChipView(seat);
+        m_chipViewMap.Clear();
+        onlineCasinoSkill.Hide();
+        OnTableCleared();
+    }
+
+    /// <summary>What a variant of the table closes besides when a round is cleared.</summary>
+    protected virtual void OnTableCleared() { }
+}
