@@ -1,14 +1,21 @@
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Input;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Games.Baccarat;
+
+using BaccaratBetPoint = BaccaratBetTableController.BaccaratBetPoint;
 
 public partial class OnlineBaccaratController
 {
@@ -16,19 +23,12 @@ public partial class OnlineBaccaratController
     {
         if (!base.OnMessage(web, json))
             return false;
-        var msg = json.TryGetValue("msg", out var m) ? m as string : null;
+        if (!json.TryGetValue("msg", out var m) || m is not string msg)
+            return true;
         switch (msg)
         {
             case "in":
-                if (json.ContainsKey("minBet"))
-                    m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
-                if (json.TryGetValue("history", out var h) && h is IList<object?> history)
-                    foreach (var entry in history)
-                        m_gameHistory?.SetBaccaratHistory(entry as string);
-                if (json.ContainsKey("eventTs"))
-                    m_BaccaratEventController?.SetEventTime(Util.ParseFloat(json, "eventTs"));
-                if (Util.ParseInt(json, "state", 0) != 1)
-                    ShowWaiting();
+                ParseIn(json);
                 break;
             case "result":
                 LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Baccarat, roomLevel);
@@ -36,21 +36,51 @@ public partial class OnlineBaccaratController
                 break;
             case "start":
             case "bets":
+            case "play":
             case "cancel":
             case "invalid":
-            case "play":
                 Enqueue(msg, json);
                 break;
             case "error":
-                if (json.ContainsKey("away") && (m_myGamePlayer?.GetTotalBet() ?? 0) > 0)
-                {
-                    SendCancelBet();
-                    m_betUi?.SetResetActive(false);
-                    m_betUi?.SetRebetActive(false);
-                }
+                OnGameError(json);
                 break;
         }
         return true;
+    }
+
+    private void ParseIn(IDictionary<string, object?> json)
+    {
+        if (json.ContainsKey("minBet"))
+            m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+        if (json.TryGetValue("history", out var h) && h is IList<object?> history)
+            foreach (var entry in history)
+                m_gameHistory?.SetBaccaratHistory(entry as string);
+        if (json.ContainsKey("eventTs"))
+            m_BaccaratEventController?.SetEventTime(Util.ParseFloat(json, "eventTs"));
+        if (Util.ParseDictionary(json, "odds") is { } odds)
+            m_BetTableController?.ResetOdds(odds);
+        if (Util.ParseInt(json, "state", 0) != 1)
+            ShowWaiting();
+    }
+
+    /// <summary>A refused bet ("away") takes the shown bets back; any other error ends the visit with its text.</summary>
+    private void OnGameError(IDictionary<string, object?> json)
+    {
+        if (json.ContainsKey("away"))
+        {
+            if ((m_myGamePlayer?.GetTotalBet() ?? 0) > 0)
+            {
+                SendCancelBet();
+                m_betUi?.SetResetActive(false);
+                m_betUi?.SetRebetActive(false);
+            }
+            return;
+        }
+        NetServices.ShowPopup(Util.ParseString(json, "text") ?? "", () =>
+        {
+            OutRoom(false);
+            CasinoApp.I?.SwitchController(isExtraOnlineGame ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino, null, null, 0.6f, false);
+        });
     }
 
     private void Enqueue(string msg, IDictionary<string, object?> json) =>
@@ -59,10 +89,12 @@ public partial class OnlineBaccaratController
     /// <summary>Carries out at most one queued message a frame. Bets and cancellations go through while betting is open, and squeeze moves while a round shows; everything else waits for the running routine.</summary>
     internal void ExecuteMessage()
     {
-        if (m_messageQueue.Count == 0)
+        if (!IsLoaded() || m_messageQueue.Count == 0)
             return;
         var next = m_messageQueue.Peek();
-        var passes = (m_touchEventState == TouchEventState.Bet && next.msg is "bets" or "cancel" or "invalid")
+        if (m_touchEventState == TouchEventState.Result && next.msg == "invalid")
+            ParseCancel(next);
+        var passes = (m_touchEventState == TouchEventState.Bet && next.msg is "bets" or "cancel")
             || (m_touchEventState == TouchEventState.Result && next.msg == "play");
         if (m_isPlaying && !passes)
             return;
@@ -74,6 +106,7 @@ public partial class OnlineBaccaratController
                 StartRoutine(PlayBetStart(next));
                 break;
             case "result":
+                OnTimeUp();
                 m_isPlaying = true;
                 StartRoutine(PlayResult(next));
                 break;
@@ -82,11 +115,6 @@ public partial class OnlineBaccaratController
                 break;
             case "cancel":
                 ParseCancel(next);
-                break;
-            case "invalid":
-                // While betting, a refused bet is answered otherwise; once the round runs it takes the seat's bets back.
-                if (m_touchEventState == TouchEventState.Result)
-                    ParseCancel(next);
                 break;
             case "play":
                 m_BaccaratEventController?.AddAnimationQueue(next.json);
@@ -100,19 +128,16 @@ public partial class OnlineBaccaratController
 
     internal void ParseBets(MessageData data)
     {
-        if (Util.ParseDictionary(data.json, "betPoints") is not { } points)
-            return;
-        foreach (var (point, seats) in points)
-            if (seats is IDictionary<string, object?> map)
-                UpdateBet(point, map);
+        if (Util.ParseDictionary(data.json, "betPoints") is { } points)
+            foreach (var (point, seats) in points)
+                if (seats is IDictionary<string, object?> map)
+                    UpdateBet(m_BetTableController?.GetBetPoint(point), map);
         var seat = Util.ParseInt(data.json, "num", 0);
-        if (seat == m_myNumber)
-        {
-            m_betUi?.SetResetActive((m_myGamePlayer?.GetTotalBet() ?? 0) > 0);
-            if (Util.ParseBoolean(data.json, "isRebet"))
-                m_betUi?.SetRebetActive(false);
-        }
-        ShowPointAmounts();
+        if (seat != 0 && seat != m_myNumber)
+            return;
+        m_betUi?.SetResetActive(HasMyBet());
+        m_betUi?.SetRebetActive(!Util.ParseBoolean(data.json, "isRebet") && CanRebet());
+        ShowMyBet();
     }
 
     internal void ParseCancel(MessageData data)
@@ -120,45 +145,35 @@ public partial class OnlineBaccaratController
         var seat = Util.ParseInt(data.json, "num", 0);
         if (!ExistsGamePlayer(seat))
             return;
-        var panel = m_gamePlayersMap[seat];
-        panel.CancelBet();
-        if (seat == m_myNumber)
-        {
-            m_betUi?.SetResetActive(false);
-            m_betUi?.SetRebetActive(CanRebet());
-            ShowMyBet();
-        }
-        ShowPointAmounts();
+        m_gamePlayersMap[seat].CancelBet();
+        if (seat != m_myNumber)
+            return;
+        m_betUi?.SetResetActive(HasMyBet());
+        m_betUi?.SetRebetActive(CanRebet());
+        ShowMyBet();
     }
 
-    /// <summary>Places what exceeds each seat's shown figure on the point; the first seat without a panel ends the map for this point only.</summary>
-    internal void UpdateBet(string betPoint, IDictionary<string, object?> playerChips)
+    /// <summary>Places what exceeds each seat's shown figure on the point; a seat that has left skips itself only.</summary>
+    internal void UpdateBet(BaccaratBetPoint? betPoint, IDictionary<string, object?> playerChips)
     {
+        if (betPoint is null)
+            return;
         foreach (var (key, _) in playerChips)
         {
-            // A seat that left skips itself only; the seats after it still show their bets.
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) || !ExistsGamePlayer(number))
                 continue;
-            UpdateBet(betPoint, number, Util.ParseLong(playerChips, key));
+            var panel = m_gamePlayersMap[number];
+            var chips = Util.ParseLong(playerChips, key);
+            var shown = panel.GetBet(betPoint).chipCount;
+            if (chips > shown)
+                panel.Bet(betPoint, chips - shown, number == m_myNumber);
         }
-    }
-
-    internal void UpdateBet(string betPoint, int number, long chips)
-    {
-        if (!ExistsGamePlayer(number) || !m_betPoints.TryGetValue(betPoint, out var point))
-            return;
-        var panel = m_gamePlayersMap[number];
-        var shown = panel.GetBet(point).chipCount;
-        if (chips > shown)
-            panel.Bet(point, chips - shown, number == m_myNumber);
-        if (number == m_myNumber)
-            ShowMyBet();
+        ShowMyBet();
     }
 
     internal bool CanSideBet(string betPoint)
     {
-        var mine = m_myGamePlayer;
-        if (mine is null)
+        if (m_myGamePlayer is not { } mine)
             return false;
         return betPoint switch
         {
@@ -176,7 +191,10 @@ public partial class OnlineBaccaratController
 
     internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
 
-    private bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore() && me.GetTotalBeforeBet() <= m_maxBetChip;
+    private bool HasMyBet() => (m_myGamePlayer?.GetTotalBet() ?? 0) > 0;
+
+    /// <summary>The last round can be repeated: its chips are at hand and within the room's maximum.</summary>
+    internal bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore() && m_maxBetChip >= me.GetTotalBeforeBet();
 
     internal bool ExistsGamePlayer(int number) => m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
 
@@ -185,23 +203,11 @@ public partial class OnlineBaccaratController
 
     internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
 
-    internal void ShowMyBet()
-    {
-        var bet = m_myGamePlayer?.GetTotalBet() ?? 0;
-        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(bet));
-    }
+    internal void ShowMyBet() => m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
 
-    internal void ShowPointAmounts()
-    {
-        foreach (var (name, point) in m_betPoints)
-        {
-            var mine = m_myGamePlayer is { } me && !me.IsEmpty() ? me.GetBet(point).chipCount : 0;
-            var all = m_gamePlayersMap.Values.Where(p => !p.IsEmpty()).Sum(p => p.GetBet(point).chipCount);
-            point.ShowAmounts(mine, all);
-        }
-    }
+    // End-of-round corrections ------------------------------------------------------------------------
 
-    /// <summary>The own total after the server's figures: seats it shows more for get the difference back at once.</summary>
+    /// <summary>The own total after the server's figures: seats that show more get the difference back at once.</summary>
     internal long FixBets(IDictionary<string, object?>? bets)
     {
         var result = m_myGamePlayer?.GetTotalBet() ?? 0;
@@ -225,12 +231,12 @@ public partial class OnlineBaccaratController
 
     internal void FixMyBetPoints(IDictionary<string, object?> json)
     {
-        if (m_myGamePlayer is null)
+        if (m_myGamePlayer is not { } me || m_BetTableController is null)
             return;
         var kept = json.TryGetValue("mbp", out var v) && v is IList<object?> list ? list.OfType<string>().ToHashSet() : [];
-        foreach (var (name, point) in m_betPoints)
-            if (!kept.Contains(name))
-                m_myGamePlayer.ClearBet(point);
+        foreach (var point in m_BetTableController.m_BetPoints)
+            if (!kept.Contains(point.Name) && me.betMapping.ContainsKey(point))
+                me.ClearBet(point);
     }
 
     internal void FixUserChips(IDictionary<string, object?>? userChips)
@@ -245,15 +251,6 @@ public partial class OnlineBaccaratController
             if (userChips.ContainsKey(key) && Util.ParseLong(userChips, key) is var chips && chips != panel.Chip)
                 panel.SetChip(chips);
         }
-    }
-
-    internal void ClearAllPlayerBet()
-    {
-        foreach (var (_, panel) in m_gamePlayersMap)
-            if (!panel.IsEmpty())
-                panel.ClearAllBet();
-        ShowMyBet();
-        ShowPointAmounts();
     }
 
     internal void OnTimeUp()
@@ -282,14 +279,20 @@ public partial class OnlineBaccaratController
 
     public override void OnSyncChip(int userId, long chip)
     {
-        foreach (var (number, panel) in m_gamePlayersMap)
-            if (number != m_myNumber && panel.OnlinePlayer?.userId == userId)
+        if (userId == Net.ServerDataManager.I?.user?.id)
+            return;
+        foreach (var (_, panel) in m_gamePlayersMap)
+            if (!panel.IsEmpty() && panel.OnlinePlayer?.userId == userId)
+            {
                 panel.SetChip(chip);
+                return;
+            }
     }
 
     internal void AddPlayerObject(OnlinePlayer player, bool useAnimation)
     {
         _ = useAnimation;
+        // A seat already shown (a second "in" after a reconnection) keeps its panel.
         if (m_gamePlayersMap.ContainsKey(player.number))
             return;
         if (player.number == m_myNumber)
@@ -298,8 +301,8 @@ public partial class OnlineBaccaratController
                 return;
             m_myGamePlayer.SetPlayer(player, false, isExtraOnlineGame);
             m_gamePlayersMap[player.number] = m_myGamePlayer;
-            m_betUi?.SetResetActive(m_myGamePlayer.GetTotalBet() > 0);
-            m_betUi?.SetRebetActive(m_touchEventState == TouchEventState.Bet && CanRebet());
+            m_betUi?.SetResetActive(HasMyBet());
+            m_betUi?.SetRebetActive(CanRebet());
             return;
         }
         // The table seats four others; a fifth announced at once has no place until one leaves.
@@ -307,32 +310,35 @@ public partial class OnlineBaccaratController
             return;
         panel.SetPlayer(player, false, isExtraOnlineGame);
         m_gamePlayersMap[player.number] = panel;
-        // The plate's button names its seat, so a tap on it opens the gestures toward that player.
-        foreach (var button in panel.GameObject.GetComponentsInChildren<UI.Buttons.Button>(true))
+        // The plate's buttons name its seat, so a tap on it opens the gestures toward that player.
+        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true))
             button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
     }
 
     internal void RemovePlayerObject(int number)
     {
-        if (!m_gamePlayersMap.Remove(number, out var panel))
+        if (!ExistsGamePlayer(number))
             return;
+        var panel = m_gamePlayersMap[number];
         m_BaccaratEventController?.OutPlayer(panel);
         panel.SetEmpty();
-        ShowPointAmounts();
+        m_gamePlayersMap.Remove(number);
     }
 
     // Waiting --------------------------------------------------------------------------------------------
 
     internal void ShowWaiting()
     {
-        if (m_gameWaiting is null && m_myGamePlayer is not null)
+        if (m_gameWaiting is null && m_parentWaiting is not null)
         {
-            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_myGamePlayer.Transform.Parent!)!.GetComponent<GameWaiting>()!;
-            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 40, -20);
+            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!.GetComponent<GameWaiting>()!;
+            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 60, -20);
         }
         m_gameWaiting?.SetMessageKey("BACCARAT_WAITING_TEXT");
         m_gameWaiting?.Show();
+        m_skillCamera?.SetActive(false);
         m_betUi?.Deactive();
+        DeactivateShoutButton(true);
         if (IsOpenOnlineChat)
             OnlineChatListView().Close();
     }
@@ -344,45 +350,100 @@ public partial class OnlineBaccaratController
             GameObject.Destroy(m_gameWaiting.GameObject);
             m_gameWaiting = null;
         }
+        m_skillCamera?.SetActive(true);
         m_betUi?.Active();
+        ActivateShoutButton();
     }
 
     internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
 
+    /// <summary>While the squeeze shows, the seats and the gauge draw over it; otherwise under the table's effects.</summary>
+    internal void SetEventBaccaratDepth(bool eventBaccarat)
+    {
+        var mine = (eventBaccarat ? m_gamePlayerDepthPanelInBaccaratEvent : m_myGamePlayerDepthPanel)?.Depth ?? 20;
+        var others = (eventBaccarat ? m_gamePlayerDepthPanelInBaccaratEvent : m_otherGamePlayerDepthPanel)?.Depth ?? 20;
+        if (m_myGamePlayer?.GameObject.GetOrAddComponent<Panel>() is { } own)
+            own.Depth = mine;
+        foreach (var other in m_otherGamePlayers)
+            other.GameObject.GetOrAddComponent<Panel>().Depth = others;
+        if (m_myPlayerShoutButtonPanel is not null)
+            m_myPlayerShoutButtonPanel.Depth = mine;
+        if (m_timeGauge?.GameObject.GetOrAddComponent<Panel>() is { } gauge)
+            gauge.Depth = mine + 1;
+    }
+
     // Touches --------------------------------------------------------------------------------------------
+
+    private Button? m_pressedButton;
 
     public override void HandleTouchEvent()
     {
-        if (m_BaccaratEventController is { IsOpen: true } squeeze)
-        {
-            squeeze.HandleTouch();
-            return;
-        }
+        if (InputState.Released)
+            m_ToolTipOdds?.Hide();
+        var pressed = InputState.Pressed ? ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt) : null;
         if (!CommonHandleTouchEvent())
             return;
-        var name = releasedButtonName;
-        if (string.IsNullOrEmpty(name))
+        if (InputState.Pressed)
+            m_pressedButton = pressed;
+        if (InputState.Held && m_pressedButton is null)
+            Hover();
+        if (InputState.Released)
+        {
+            var button = m_pressedButton;
+            m_pressedButton = null;
+            if (button is not null)
+            {
+                // A button acts under its own name (a seat's "Player_3"), else under its object's.
+                if (releasedButtonName is { } name)
+                    PressButton(button.btnName is { Length: > 0 } own ? own : name);
+            }
+            else if (m_touchEventState == TouchEventState.Bet && !IsBaccaratEvent)
+                TapTable(InputState.Position);
+        }
+        if (IsBaccaratEvent)
+            m_BaccaratEventController!.HandleTouchEvent();
+    }
+
+    private void Hover()
+    {
+        if (m_touchEventState != TouchEventState.Bet || m_cam2dWdgt is null)
             return;
+        if (m_BetTableController?.GetBetPoint(InputState.Position) is not { } point)
+        {
+            m_ToolTipOdds?.Hide();
+            return;
+        }
+        var viewport = m_cam2dWdgt.ScreenToViewportPoint(InputState.Position);
+        var screen = new Vector3(viewport.X * Engine.Runtime.Screen.Width, (viewport.Y + 0.15f) * Engine.Runtime.Screen.Height, 0);
+        m_ToolTipOdds?.ShowOdds(m_cam2dWdgt, screen, point.Odds);
+    }
+
+    internal void PressButton(string name)
+    {
         var parts = name.Split('_');
         switch (parts[0])
         {
-            case "BetPoint" when parts.Length > 1 && m_touchEventState == TouchEventState.Bet:
-                TapBetPoint(parts[1]);
-                break;
             case "GoToExchange":
                 OpenQuickExchange();
                 break;
-            case "Reset" when m_myGamePlayer is { } me && me.GetTotalBet() > 0:
+            case "Reset":
+                if (!HasMyBet())
+                    break;
                 SendCancelBet();
                 m_betUi?.SetResetActive(false);
                 m_betUi?.SetRebetActive(false);
                 break;
-            case "Rebet" when m_touchEventState == TouchEventState.Bet && CanRebet():
-                if (m_myGamePlayer!.GetTotalBet() > 0)
+            case "Rebet":
+                if (m_myGamePlayer is not { } me || !me.CanBetFromBefore())
+                    break;
+                if (HasMyBet())
                     SendCancelBet();
-                SendBetChip(m_myGamePlayer.GetSendBeforeMapping().Where(p => p.Value > 0).ToDictionary(), true);
+                SendBetChip(me.GetSendBeforeMapping(), true);
                 m_betUi?.SetResetActive(false);
                 m_betUi?.SetRebetActive(false);
+                break;
+            case "Shout" when !IsActiveWaiting():
+                OnlineChatListView().OpenOrClose(onlineGameType);
                 break;
             case "left":
                 m_betUi?.SelectLeft();
@@ -390,55 +451,67 @@ public partial class OnlineBaccaratController
             case "right":
                 m_betUi?.SelectRight();
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
-                m_betUi?.Select(amount, false);
-                break;
             case "Player" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
                 && seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other:
                 SoundManager.I?.PlaySound(1, false, false, 1f);
-                ShowOnlineCommuView(other, null);
+                ShowOnlineCommuView(other, GetModelThumbnailView(seat));
+                break;
+            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+                m_betUi?.Select(amount, false);
                 break;
         }
     }
 
-    private void TapBetPoint(string pointName)
+    /// <summary>A tap on the cloth in the betting time: the bet goes to the server and shows on the seat at once.</summary>
+    internal void TapTable(Vector2 screen)
     {
-        if (!m_betPoints.TryGetValue(pointName, out var point) || m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null)
-            return;
-        if (!CanSideBet(pointName))
-        {
-            ShowToolTipWarning(Util.GetString("BACCARAT_BET_WARNING"), point);
-            return;
-        }
-        if (me.Chip < 1)
-        {
-            if (me.GetTotalBet() < 1)
-                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, OpenQuickExchange, null, null);
-            else
-                ShowToolTipWarning(Util.GetString("SHORT_CHIP_BET_WARNING"), point);
-            return;
-        }
-        var amount = Math.Min(m_betUi?.selectBet ?? 0, me.Chip);
-        if (amount < 1)
-            return;
-        if (m_maxBetChip >= amount + me.GetTotalBet())
-        {
-            SendBetChip(pointName, amount);
-            me.Bet(point, amount, true);
-            m_betUi?.SetResetActive(me.GetTotalBet() > 0);
-            ShowMyBet();
-            ShowPointAmounts();
-            return;
-        }
-        ShowToolTipWarning(string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), point);
+        if (m_BetTableController?.GetBetPoint(screen) is { } point)
+            PlaceBet(point);
     }
 
+    internal void PlaceBet(BaccaratBetPoint point)
+    {
+        if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null)
+            return;
+        string warning;
+        if (!CanSideBet(point.Name))
+            warning = Util.GetString("BACCARAT_BET_WARNING");
+        else if (me.Chip < 1)
+        {
+            if (me.GetTotalBet() < 1)
+            {
+                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, OpenQuickExchange, null, null);
+                return;
+            }
+            warning = Util.GetString("SHORT_CHIP_BET_WARNING");
+        }
+        else
+        {
+            var amount = Math.Min(m_betUi?.selectBet ?? 0, me.Chip);
+            if (m_maxBetChip >= amount + me.GetTotalBet())
+            {
+                SendBetChip(point.Name, amount);
+                me.Bet(point, amount, true);
+                m_betUi?.SetResetActive(HasMyBet());
+                ShowMyBet();
+                return;
+            }
+            warning = string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip));
+        }
+        ShowToolTipWarning(warning, point);
+    }
+
+    /// <summary>The warning rises over the bet point: the point's screen place, at its depth, in the interface's space.</summary>
     internal void ShowToolTipWarning(string text, BaccaratBetPoint point)
     {
-        if (m_shortChipWarning is null || m_shortChipWarning.isPlaying)
+        if (m_shortChipWarning is null || m_cam2dWdgt is null || m_BetTableController?.Get3dCamera() is not { } cam3d)
             return;
-        var at = point.Go.Transform.LocalPosition;
-        m_shortChipWarning.Play(text, at + new Vector3(0, 70, -30), at + new Vector3(0, 140, -30), 3f, null, true);
+        var world = point.GetPosition(0);
+        var screen = cam3d.WorldToScreenPoint(world);
+        var at = m_cam2dWdgt.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, Vector3.Distance(cam3d.Transform.Position, world)));
+        var local = m_shortChipWarning.Transform.Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inv) ? Vector3.Transform(at, inv) : at;
+        local.Z = -30;
+        m_shortChipWarning.Play(text, local + new Vector3(0, 70, 0), local + new Vector3(0, 140, 0), 3f, null, true);
     }
 
     // The quick exchange, for the chips at the seat and those bet.

@@ -1,46 +1,79 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Seabright.Engine.Maths;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Text;
 using Seabright.Engine.Tweens;
-using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
-using Seabright.Game.UI.Kit;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Skills;
+using Seabright.Game.Online.Table;
 
 namespace Seabright.Game.Games.Baccarat;
 
-using Kit = Seabright.Game.UI.Kit.Kit;
-
 public partial class OnlineBaccaratController
 {
-    /// <summary>The round reset: no highlights, no effects, no bets, no cards, totals at 0.</summary>
+    private static bool Has(IDictionary<string, object?>? map, int seat) => map is not null && map.ContainsKey(seat.ToString(CultureInfo.InvariantCulture));
+
+    private AlterBundlePrefab? Entry(EffectType type) => getAlterBundlePrefab((int)type);
+
+    /// <summary>An effect of the registry shown under a parent (its type's panel unless one is given) at a local place.</summary>
+    internal GameObject? ShowEffect(EffectType type, Transform? parent = null, Vector3? localPosition = null)
+    {
+        if (m_effectMapping is null)
+            return null;
+        var placed = parent is not null;
+        parent ??= m_effectMapping.GetDefaultParent(type) ?? m_effectsPanel?.Transform;
+        var go = m_effectMapping.Get(type, parent, null, localPosition ?? Vector3.Zero);
+        // Placed under a parent of its own, an effect draws in that parent's panel rather than its type's.
+        if (placed && go?.GetComponent<UI.SyncWdgtDepthHelper>() is { } follow)
+            GameObject.Destroy(follow);
+        go?.SetActive(true);
+        return go;
+    }
+
+    /// <summary>A fresh instance of an effect, not kept by the registry, under its type's panel.</summary>
+    private GameObject? NewEffect(EffectType type, Vector3 localPosition)
+    {
+        var parent = m_effectMapping?.GetDefaultParent(type) ?? m_effectsPanel?.Transform;
+        var go = m_effectMapping?.Instantiate(type, parent, null, localPosition);
+        go?.SetActive(true);
+        return go;
+    }
+
+    private void DestroyAfter(GameObject? go, float seconds) =>
+        SetTimeOut(seconds, () => { if (go is not null && go.IsAlive) GameObject.Destroy(go); });
+
+    /// <summary>The round reset: no highlights, no side effects, no bets, no cards, totals at 0.</summary>
     internal void InitGame()
     {
-        foreach (var (_, point) in m_betPoints)
-            point.ShowHighLight(false);
-        HideBanner();
-        ClearAllPlayerBet();
+        m_BetTableController?.HideHighLight();
+        m_effectMapping?.Destroy(EffectType.Draw);
+        m_effectMapping?.Destroy(EffectType.WinPlayer);
+        m_effectMapping?.Destroy(EffectType.WinBanker);
+        foreach (var (_, panel) in m_gamePlayersMap)
+            if (!panel.IsEmpty())
+                panel.ClearAllBet();
+        m_myGamePlayer?.ClearAllBet();
         foreach (var side in new[] { m_playerObjects, m_bankerObjects })
         {
             if (side is null)
                 continue;
-            side.total = 0;
-            side.totalScore.SetRaw("0");
+            side.totalScore?.ShowNumber(0);
             foreach (var score in side.trumpScores)
-                score.GameObject.SetActive(false);
+                score.Transform.Parent?.GameObject.SetActive(false);
         }
         foreach (var view in m_PlayerTrumpViews.Concat(m_BankerTrumpViews))
-            GameObject.Destroy(view.GameObject);
+            if (view.GameObject.IsAlive)
+                GameObject.Destroy(view.GameObject);
         m_PlayerTrumpViews.Clear();
         m_BankerTrumpViews.Clear();
-        foreach (var badge in m_badges)
-            GameObject.Destroy(badge);
-        m_badges.Clear();
+        m_ToolTipOdds?.Hide();
+        ShowMyBet();
     }
 
     // Betting opens --------------------------------------------------------------------------------------
@@ -59,21 +92,19 @@ public partial class OnlineBaccaratController
         if (Util.ParseDictionary(json, "bets") is { } bets)
             foreach (var (point, seats) in bets)
                 if (seats is IDictionary<string, object?> map)
-                    UpdateBet(point, map);
-        ShowPointAmounts();
-        m_betUi?.SetResetActive((m_myGamePlayer?.GetTotalBet() ?? 0) > 0);
+                    UpdateBet(m_BetTableController?.GetBetPoint(point), map);
+        m_betUi?.SetResetActive(HasMyBet());
         m_betUi?.SetRebetActive(CanRebet());
         if (Util.ParseDictionary(json, "odds") is { } odds)
-            foreach (var (_, point) in m_betPoints)
-                point.SetOdds(odds);
+            m_BetTableController?.ResetOdds(odds);
         var left = data.receiveTime + Util.ParseFloat(json, "ts") - Util.launchElapsedTime - m_betTimeUpThreshold;
         if (left > 0)
         {
             m_timeGauge?.StartTimer(left, OnTimeUp);
             SoundManager.I?.PlaySound(600, false, false, 1f);
-            ShowBanner("BACCARAT_START_BET", KitColors.Gold);
+            ShowEffect(EffectType.StartBet);
             yield return new WaitSeconds(3f);
-            HideBanner();
+            m_effectMapping?.Hide(EffectType.StartBet);
         }
         else
             OnTimeUp();
@@ -85,8 +116,7 @@ public partial class OnlineBaccaratController
     internal IEnumerator PlayResult(MessageData data)
     {
         var json = data.json;
-        if (m_touchEventState == TouchEventState.Bet)
-            OnTimeUp();
+        // The gauge has done its part: the round runs on the presentation's own clock.
         m_timeGauge?.Stop();
         m_myBetAmount = 0;
         m_joinPlayerMap.Clear();
@@ -99,6 +129,7 @@ public partial class OnlineBaccaratController
         var winPlayers = Util.ParseDictionary(json, "winPlayers");
         var backChips = Util.ParseDictionary(json, "backChips");
         var playerScores = Util.ParseDictionary(json, "playerScores");
+        RefreshPanelRanking(null);
         DisableExchange();
         var me = m_myNumber.ToString(CultureInfo.InvariantCulture);
         m_myBetAmount = FixBets(bets);
@@ -114,16 +145,27 @@ public partial class OnlineBaccaratController
             m_myGamePlayer?.BackupBet();
         FixMyBetPoints(json);
         if (Util.ParseDictionary(json, "odds") is { } odds)
-            foreach (var (_, point) in m_betPoints)
-                point.SetOdds(odds);
+            m_BetTableController?.ResetOdds(odds);
         ShowMyBet();
-        ShowPointAmounts();
 
         yield return PlayStartEffect();
-        yield return PlayTrumpResult(json);
-        yield return PlayGameResult(json, winPlayers, backChips);
+        yield return PlayTrumpResult(data);
+        yield return PlayGameResult(data, winPlayers, backChips);
         UpdateMaxBet(json);
-        yield return ShowWinPointOdds(json, winPlayers, backChips);
+        var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcss");
+        foreach (var (seat, value) in skills)
+        {
+            if (value == 0)
+                continue;
+            if (seat == m_myNumber && m_myGamePlayer is not null)
+                StartRoutine(onlineCasinoSkill.SuccessSkillCoroutine(m_myGamePlayer));
+            else if (m_gamePlayersMap.TryGetValue(seat, out var panel))
+                StartRoutine(onlineCasinoSkill.SuccessSkillCoroutine(panel));
+        }
+        if (skills.Count > 0)
+            yield return new WaitSeconds(1.5f);
+        var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
+        yield return ShowWinPointOdds(data, winPlayers, backChips, skills, items);
 
         InitGame();
         ShowWaiting();
@@ -134,20 +176,76 @@ public partial class OnlineBaccaratController
         EndOnMessage();
     }
 
-    private IEnumerator PlayStartEffect()
+    /// <summary>The all-in cut-ins where the room lists them, then the dealing banner unless the player's own cut-in played.</summary>
+    internal IEnumerator PlayStartEffect()
     {
-        SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
-        ShowBanner("BACCARAT_START_PLAY", KitColors.Teal);
-        yield return new WaitSeconds(1f);
-        SoundManager.I?.PlaySound(91, false, false, 1f);
-        yield return new WaitSeconds(2f);
-        HideBanner();
+        var shown = false;
+        if (Entry(EffectType.ExtraAllInMy) is { } extraMine)
+        {
+            if (m_myGamePlayer?.IsAllin() ?? false)
+            {
+                var go = ShowEffect(EffectType.ExtraAllInMy, null, new Vector3(0, 0, -200));
+                extraMine.PlaySound();
+                SetTimeOut(extraMine.lifeTime, () => m_effectMapping?.Destroy(EffectType.ExtraAllInMy));
+                yield return extraMine.Wait();
+                shown = go is not null;
+            }
+            if (Entry(EffectType.ExtraAllInOther) is { } extraOther)
+                foreach (var (seat, panel) in m_gamePlayersMap.ToList())
+                {
+                    if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin())
+                        continue;
+                    var go = NewEffect(EffectType.ExtraAllInOther, new Vector3(0, 0, -200));
+                    if (go is not null)
+                        go.Transform.Position = panel.Transform.Position;
+                    extraOther.PlaySound();
+                    DestroyAfter(go, extraOther.lifeTime);
+                    yield return extraOther.Wait();
+                }
+        }
+        else if (Entry(EffectType.CutinAllInMy) is { } mine)
+        {
+            if (m_myGamePlayer?.IsAllin() ?? false)
+            {
+                OnPlayCutin();
+                ShowEffect(EffectType.CutinAllInMy, null, new Vector3(0, 0, -200));
+                mine.PlaySound();
+                yield return mine.Wait();
+                m_effectMapping?.Destroy(EffectType.CutinAllInMy);
+                OnPlayCutinComplete();
+                shown = true;
+            }
+            else
+                foreach (var (seat, panel) in m_gamePlayersMap.ToList())
+                {
+                    if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin() || m_cam2dWdgt is null)
+                        continue;
+                    var type = m_cam2dWdgt.WorldToViewportPoint(panel.Transform.Position).X > 0.5f ? EffectType.CutinAllInOtherRight : EffectType.CutinAllInOtherLeft;
+                    if (Entry(type) is not { } other)
+                        continue;
+                    if (ShowEffect(type, null, new Vector3(0, 0, -200)) is { } cutin)
+                        Util.RandomActivateObject(cutin);
+                    other.PlaySound();
+                    yield return other.Wait();
+                    m_effectMapping?.Destroy(type);
+                    break;
+                }
+        }
+        if (!shown)
+        {
+            SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
+            ShowEffect(EffectType.StartPlay);
+            Util.SetTimeOut(1f, () => SoundManager.I?.PlaySound(91, false, false, 1f));
+        }
+        yield return new WaitSeconds(3f);
+        m_effectMapping?.Destroy(EffectType.StartPlay);
     }
 
-    internal IEnumerator PlayTrumpResult(IDictionary<string, object?> json)
+    internal IEnumerator PlayTrumpResult(MessageData data)
     {
-        var player = Trump.ParseTrumps(Util.ParseString(json, "playerTrumps") ?? "");
-        var banker = Trump.ParseTrumps(Util.ParseString(json, "bankerTrumps") ?? "");
+        var json = data.json;
+        var player = BaccaratTrump.ParseTrumps(Util.ParseString(json, "playerTrumps"));
+        var banker = BaccaratTrump.ParseTrumps(Util.ParseString(json, "bankerTrumps"));
         m_PlayerTrumpViews.Clear();
         m_BankerTrumpViews.Clear();
         var steps = Math.Max(player.Count, banker.Count);
@@ -155,94 +253,82 @@ public partial class OnlineBaccaratController
         {
             if (i == 0)
             {
+                // Each side's first card, turned as it lands; a side the server dealt nothing is left empty.
                 if (player.Count > 0)
                 {
-                    yield return InTrump(m_PlayerTrumpViews, player[0], m_playerObjects!, 0);
-                    yield return TurnTrump(0, m_PlayerTrumpViews, m_playerObjects!, true);
+                    yield return InTrump(m_PlayerTrumpViews, player[0], m_playerObjects!.trumpParents[0]);
+                    yield return TurnTrump(0, m_PlayerTrumpViews, m_playerObjects, true);
                 }
                 if (banker.Count > 0)
                 {
-                    yield return InTrump(m_BankerTrumpViews, banker[0], m_bankerObjects!, 0);
-                    yield return TurnTrump(0, m_BankerTrumpViews, m_bankerObjects!, true);
+                    yield return InTrump(m_BankerTrumpViews, banker[0], m_bankerObjects!.trumpParents[0]);
+                    yield return TurnTrump(0, m_BankerTrumpViews, m_bankerObjects, true);
                 }
                 yield return new WaitSeconds(0.5f);
                 continue;
             }
             if (i < player.Count)
             {
-                yield return InTrump(m_PlayerTrumpViews, player[i], m_playerObjects!, i);
-                yield return PlayEvent(json, POINT_NAME_PLAYER, i);
+                yield return InTrump(m_PlayerTrumpViews, player[i], m_playerObjects!.trumpParents[i]);
+                yield return PlayEvent(data, POINT_NAME_PLAYER, i);
             }
             if (i < banker.Count)
             {
-                yield return InTrump(m_BankerTrumpViews, banker[i], m_bankerObjects!, i);
-                yield return PlayEvent(json, POINT_NAME_BANKER, i);
+                yield return InTrump(m_BankerTrumpViews, banker[i], m_bankerObjects!.trumpParents[i]);
+                yield return PlayEvent(data, POINT_NAME_BANKER, i);
             }
         }
     }
 
-    private static readonly Vector3 ShoePos = new(420, 260, -1);
-
-    /// <summary>One card slides in face down from the shoe to its place.</summary>
-    internal IEnumerator InTrump(List<TrumpView> views, Trump trump, SceneObjects side, int index)
+    /// <summary>One card flies into its slot face down.</summary>
+    internal IEnumerator InTrump(List<BaccaratTrump> trumpViews, Trump trump, Transform parent)
     {
-        var view = TrumpView.InstantiateTrumpView(TrumpView.Design.Pop, null);
-        view.Transform.SetParent(m_cards!.Transform, false);
-        view.Transform.LocalScale = new Vector3(CardScale);
-        view.GetComponent<Panel>()!.Depth = 2 + index;
-        // The face goes on only when the card turns: until then the view holds nothing but its back.
+        var view = BaccaratTrump.CreateTrump(trump, m_trumpOtherAssetBundleLabel);
         view.SetSide(TrumpViewBase.Side.Back);
-        view.Transform.LocalPosition = ShoePos;
-        var slot = side.trumpSlots[index];
-        view.VanterMoveTo(slot, 0.5f, 0f);
-        SoundManager.I?.PlaySound(35, false, false, 1f);
-        views.Add(view);
-        m_pending[view] = trump;
+        view.Transform.SetParent(parent, false);
+        view.Transform.LocalScale = Vector3.One;
+        view.InTrump(0.5f, false);
+        trumpViews.Add(view);
         yield return new WaitSeconds(0.5f);
     }
 
-    private readonly Dictionary<TrumpView, Trump> m_pending = [];
-
-    private void Reveal(TrumpView view)
+    internal IEnumerator TurnTrump(int index, List<BaccaratTrump> trumpViews, SceneObjects objects, bool wait)
     {
-        if (m_pending.Remove(view, out var trump))
-            view.SetTrump(trump);
-    }
-
-    internal IEnumerator TurnTrump(int index, List<TrumpView> views, SceneObjects side, bool wait)
-    {
-        if (index >= views.Count)
+        if (index >= trumpViews.Count)
             yield break;
-        var view = views[index];
-        Reveal(view);
+        var view = trumpViews[index];
         view.Turn(TrumpViewBase.Side.Front, 0f);
         if (wait)
             yield return new WaitSeconds(0.5f);
-        Count(index, view, side);
+        Count(index, view, objects);
         if (wait)
             yield return new WaitSeconds(0.8f);
     }
 
-    private static void Count(int index, TrumpView view, SceneObjects side)
+    private static void Count(int index, BaccaratTrump view, SceneObjects objects)
     {
         var value = view.Trump?.BaccaratNumber ?? 0;
-        side.total = (side.total + value) % 10;
-        side.totalScore.SetRaw(side.total.ToString(CultureInfo.InvariantCulture));
-        side.trumpScores[index].SetRaw(value.ToString(CultureInfo.InvariantCulture));
-        side.trumpScores[index].GameObject.SetActive(true);
+        if (objects.totalScore is { } total)
+            total.ShowNumber((total.currentNumber + value) % 10);
+        if (index < objects.trumpScores.Count)
+        {
+            objects.trumpScores[index].SetRaw(value.ToString(CultureInfo.InvariantCulture));
+            objects.trumpScores[index].Transform.Parent?.GameObject.SetActive(true);
+        }
     }
 
-    /// <summary>A side's second or third card: peeled by its biggest bettor when that seat still plays the round, else simply turned.</summary>
-    internal IEnumerator PlayEvent(IDictionary<string, object?> json, string point, int index)
+    /// <summary>A side's second or third card: squeezed by its largest bettor while that seat plays the round, else simply turned.</summary>
+    internal IEnumerator PlayEvent(MessageData data, string point, int index)
     {
         var views = point == POINT_NAME_PLAYER ? m_PlayerTrumpViews : m_BankerTrumpViews;
         var side = point == POINT_NAME_PLAYER ? m_playerObjects! : m_bankerObjects!;
-        var maxp = Util.ParseDictionary(json, "maxp");
-        if (maxp is null || !maxp.ContainsKey(point) || Util.ParseInt(maxp, point, 0) is var seat && !ExistsJoinPlayer(seat))
+        var maxp = Util.ParseDictionary(data.json, "maxp");
+        if (maxp is null || !maxp.ContainsKey(point) || !ExistsJoinPlayer(Util.ParseInt(maxp, point, 0)))
         {
             yield return TurnTrump(index, views, side, true);
             yield break;
         }
+        var seat = Util.ParseInt(maxp, point, 0);
         yield return new WaitSeconds(0.8f);
         if (!ExistsJoinPlayer(seat) || index >= views.Count || m_BaccaratEventController is null)
         {
@@ -250,131 +336,215 @@ public partial class OnlineBaccaratController
             yield break;
         }
         var view = views[index];
-        m_pending.TryGetValue(view, out var trump);
+        var slot = view.Transform.Parent!.GameObject;
+        var y = slot.Transform.LocalPosition.Y;
+        yield return MoveToTrumpView(slot, y + 1000f, Ease.InQuad, point);
         m_betUi?.Deactive();
-        var squeezer = m_gamePlayersMap.GetValueOrDefault(seat);
-        m_BaccaratEventController.Show(trump ?? new Trump(Trump.Suit.None, 0), squeezer, seat == m_myNumber, point, m_playerObjects!.total, m_bankerObjects!.total, index);
+        SetEventBaccaratDepth(true);
+        m_BaccaratEventController.Show(view.Trump!, m_gamePlayersMap.GetValueOrDefault(seat), point,
+            m_playerObjects!.totalScore?.currentNumber ?? 0, m_bankerObjects!.totalScore?.currentNumber ?? 0, index);
         while (m_BaccaratEventController.IsOpen)
             yield return null;
         m_betUi?.Active();
-        Reveal(view);
-        view.SetSide(TrumpViewBase.Side.Front);
+        SetEventBaccaratDepth(false);
+        view.TurnTrump(TrumpViewBase.Side.Front, true);
+        yield return MoveToTrumpView(slot, y, Ease.OutQuad, point);
         Count(index, view, side);
-        yield return new WaitSeconds(0.3f);
     }
 
-    internal IEnumerator PlayGameResult(IDictionary<string, object?> json, IDictionary<string, object?>? winPlayers, IDictionary<string, object?>? backChips)
+    /// <summary>A card slot to a height, spinning half a turn on the way and landing as it was.</summary>
+    internal IEnumerator MoveToTrumpView(GameObject go, float toY, Ease easeType, string point)
     {
-        var win = Util.ParseString(json, "win");
-        var me = m_myNumber.ToString(CultureInfo.InvariantCulture);
-        var (key, color) = win switch
+        var t = go.Transform;
+        var angles = t.LocalEulerAngles;
+        Tween.Move(t, t.LocalPosition with { Y = toY }, 0.5f, local: true).SetEase(easeType);
+        var turn = point == POINT_NAME_PLAYER ? -180f : 180f;
+        Tween.Value(0f, 1f, 0.5f, v =>
         {
-            POINT_NAME_PLAYER => ("BACCARAT_WIN_PLAYER", KitColors.Sky),
-            POINT_NAME_BANKER => ("BACCARAT_WIN_BANKER", KitColors.Coral),
-            _ => ("BACCARAT_WIN_DRAW", KitColors.Gold),
-        };
-        ShowBanner(key, color);
+            if (!t.IsAlive)
+                return;
+            t.LocalEulerAngles = v >= 1f ? angles : angles with { Z = angles.Z + turn * v };
+        }).SetEase(easeType);
+        yield return new WaitSeconds(0.5f);
+        if (t.IsAlive)
+            t.LocalEulerAngles = angles;
+    }
+
+    internal IEnumerator PlayGameResult(MessageData data, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips)
+    {
+        var json = data.json;
+        var win = Util.ParseString(json, "win");
+        switch (win)
+        {
+            case POINT_NAME_PLAYER:
+                ShowEffect(EffectType.WinPlayer, m_playerObjects?.root, new Vector3(0, 0, -100));
+                break;
+            case POINT_NAME_BANKER:
+                ShowEffect(EffectType.WinBanker, m_bankerObjects?.root, new Vector3(0, 0, -100));
+                break;
+            default:
+                ShowEffect(EffectType.Draw, parent2dWdgt, new Vector3(0, 150, -100));
+                break;
+        }
         SoundManager.I?.PlaySound(33, false, false, 1f);
         m_gameHistory?.SetBaccaratHistory(win);
-        if (win is not null && m_betPoints.TryGetValue(win, out var winning))
-            winning.ShowHighLight(true);
+        m_BetTableController?.ShowHighLight(win);
         yield return new WaitSeconds(2f);
-        HideBanner();
+        const float effectTime = 2f;
         if (m_myBetAmount < 1)
+            yield return new WaitSeconds(effectTime);
+        else if (Has(winningPlayers, m_myNumber))
         {
-            yield return new WaitSeconds(2f);
-            yield break;
+            if (Entry(EffectType.CutinWinAllIn) is { } allIn && (m_myGamePlayer?.IsAllin() ?? false))
+            {
+                OnPlayCutin();
+                ShowEffect(EffectType.CutinWinAllIn, null, new Vector3(0, 0, -200));
+                allIn.PlaySound();
+                yield return allIn.Wait();
+                OnPlayCutinComplete();
+            }
+            else
+            {
+                SoundManager.I?.NormalizePlaySound(1018, 0.2f, 1.8f);
+                ShowEffect(EffectType.ResultSuccess, null, new Vector3(0, 0, -300));
+                ShowEffect(EffectType.KamiFubuki, null, new Vector3(0, 0, -300));
+                yield return new WaitSeconds(effectTime);
+                m_effectMapping?.Destroy(EffectType.ResultSuccess);
+                m_effectMapping?.Destroy(EffectType.KamiFubuki);
+            }
         }
-        if (winPlayers is not null && winPlayers.ContainsKey(me))
-        {
-            SoundManager.I?.NormalizePlaySound(1018, 0.2f, 1.8f);
-            ShowBanner("BACCARAT_RESULT_WIN", KitColors.Gold);
-        }
-        else if (backChips is not null && backChips.ContainsKey(me))
-            ShowBanner("BACCARAT_RESULT_BACK", KitColors.Teal);
+        else if (Has(backChips, m_myNumber))
+            yield return new WaitSeconds(effectTime);
         else
         {
             SoundManager.I?.NormalizePlaySound(521, 0.2f, 1.8f);
-            ShowBanner("BACCARAT_RESULT_LOSE", KitColors.GreyInk);
+            ShowEffect(EffectType.ResultMiss, null, new Vector3(0, 0, -300));
+            yield return new WaitSeconds(effectTime);
+            m_effectMapping?.Destroy(EffectType.ResultMiss);
+            if (Entry(EffectType.ExtraHasanMy) is { } bust && (m_myGamePlayer?.IsAllin() ?? false))
+            {
+                ShowEffect(EffectType.ExtraHasanMy, null, new Vector3(0, 0, -200));
+                bust.PlaySound();
+                SetTimeOut(bust.lifeTime, () => m_effectMapping?.Destroy(EffectType.ExtraHasanMy));
+                yield return bust.Wait();
+            }
         }
-        yield return new WaitSeconds(2f);
-        HideBanner();
+        if (Entry(EffectType.ExtraHasanOther) is { } others)
+            foreach (var (seat, panel) in m_gamePlayersMap.ToList())
+            {
+                if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin() || Has(winningPlayers, seat) || Has(backChips, seat))
+                    continue;
+                var go = NewEffect(EffectType.ExtraHasanOther, Vector3.Zero);
+                if (go is not null)
+                    go.Transform.Position = panel.Transform.Position;
+                others.PlaySound();
+                DestroyAfter(go, others.lifeTime);
+                yield return others.Wait();
+            }
     }
 
-    /// <summary>The losing chips are taken, then every paid seat gets its payout counted onto its plate.</summary>
-    internal IEnumerator ShowWinPointOdds(IDictionary<string, object?> json, IDictionary<string, object?>? winPlayers, IDictionary<string, object?>? backChips)
+    /// <summary>The losing chips are collected point by point, the winners' stacks built, then every paid seat gets its chips.</summary>
+    internal IEnumerator ShowWinPointOdds(MessageData data, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips,
+        Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
     {
-        var win = Util.ParseString(json, "win");
+        var win = Util.ParseString(data.json, "win");
         SoundManager.I?.PlaySound(317, false, false, 1f);
-        foreach (var name in new[] { POINT_NAME_BANKER, POINT_NAME_DRAW, POINT_NAME_PLAYER })
+        m_BetTableController?.ShowCollectEffect();
+        yield return new WaitSeconds(0.1f);
+        CreateWinChips(POINT_NAME_BANKER, win, winningPlayers, backChips, resultCasinoSkills, resultCasinoItems);
+        yield return new WaitSeconds(0.2f);
+        CreateWinChips(POINT_NAME_DRAW, win, winningPlayers, backChips, resultCasinoSkills, resultCasinoItems);
+        yield return new WaitSeconds(0.2f);
+        CreateWinChips(POINT_NAME_PLAYER, win, winningPlayers, backChips, resultCasinoSkills, resultCasinoItems);
+        yield return new WaitSeconds(1.5f);
+        m_BetTableController?.HideCollectEffect();
+        var depth = m_cameraChip3d?.Depth ?? 0f;
+        if (m_cameraChip3d is not null && m_cam2dWdgt is not null)
+            m_cameraChip3d.Depth = m_cam2dWdgt.Depth + 1f;
+        ShowWinChips([winningPlayers, backChips]);
+        yield return new WaitSeconds(2f);
+        if (m_cameraChip3d is not null)
+            m_cameraChip3d.Depth = depth;
+    }
+
+    internal void CreateWinChips(string targetPoint, string? winPoint, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips,
+        Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
+    {
+        foreach (var (seat, panel) in m_gamePlayersMap)
+            if (ExistsJoinPlayer(seat) && !(Has(backChips, seat) && targetPoint != POINT_NAME_DRAW))
+                panel.ClearAllChipObjects(targetPoint);
+        if (targetPoint != winPoint || winningPlayers is null || winningPlayers.Count == 0 || m_BetTableController?.GetBetPoint(winPoint) is not { } betPoint)
+            return;
+        var myWin = Has(winningPlayers, m_myNumber);
+        CasinoSkill? skill = null;
+        var item = 0;
+        foreach (var (key, _) in winningPlayers)
         {
-            if (name == win || (win == POINT_NAME_DRAW && name != POINT_NAME_DRAW))
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) || !ExistsJoinPlayer(seat))
                 continue;
-            // The lost chips leave the area.
-            foreach (var (number, panel) in m_gamePlayersMap)
-                if (ExistsJoinPlayer(number) && m_betPoints.TryGetValue(name, out var lost))
-                    panel.ClearBet(lost);
-            yield return new WaitSeconds(0.2f);
+            var panel = m_gamePlayersMap[seat];
+            panel.CreateWinChips(betPoint, Util.ParseLong(winningPlayers, key));
+            SetTimeOut(0.3f, () => SoundManager.I?.PlaySound(338, false, false, 1f));
+            if (resultCasinoSkills.GetValueOrDefault(seat) == 1 && (!myWin || seat == m_myNumber))
+            {
+                var candidate = OnlineCasinoSkillController.SkillOf(panel);
+                if (myWin)
+                    skill = candidate;
+                else if (candidate is not null && (skill is null || candidate.rarity > skill.rarity))
+                    skill = candidate;
+            }
+            if (resultCasinoItems.GetValueOrDefault(seat) >= 1 && (!myWin || seat == m_myNumber))
+                item = resultCasinoItems[seat];
         }
-        ShowPointAmounts();
-        yield return new WaitSeconds(1.2f);
+        WdgtToolTip.IconInfo? icon = skill is { IsValid: true } ? new WdgtToolTip.IconInfo(skill)
+            : item >= 1 ? new WdgtToolTip.IconInfo("Sprites__Information", item.ToString(CultureInfo.InvariantCulture), true) : null;
+        if (CreateToolTip(m_highPanel?.Transform) is { } tip && m_cam2dWdgt is not null)
+        {
+            tip.ShowWinOdds(m_cam2dWdgt, m_BetTableController.WorldToScreenPoint(betPoint.GetPosition(0)), betPoint.Odds, icon);
+            DestroyAfter(tip.GameObject, 1.5f);
+        }
+    }
+
+    internal void ShowWinChips(IEnumerable<IDictionary<string, object?>?> numberChipMaps)
+    {
         var payouts = new Dictionary<int, long>();
-        foreach (var map in new[] { winPlayers, backChips })
+        foreach (var map in numberChipMaps)
         {
             if (map is null)
                 continue;
             foreach (var (key, _) in map)
-                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && ExistsJoinPlayer(number))
-                    payouts[number] = payouts.GetValueOrDefault(number) + Util.ParseLong(map, key);
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsJoinPlayer(seat))
+                    payouts[seat] = payouts.GetValueOrDefault(seat) + Util.ParseLong(map, key);
         }
-        if (payouts.Count == 0)
-            yield break;
-        foreach (var (number, amount) in payouts)
+        if (payouts.Count == 0 || m_cam2dWdgt is null || m_BetTableController?.Get3dCamera() is not { } cam3d)
+            return;
+        foreach (var (seat, amount) in payouts)
         {
-            var panel = m_gamePlayersMap[number];
-            panel.AddChip(amount, 1f);
-            Badge(panel, "+" + Util.FormatNumber(amount), number == m_myNumber);
-            SoundManager.I?.PlaySound(338, false, false, number == m_myNumber ? 1f : 0.5f);
+            var panel = m_gamePlayersMap[seat];
+            panel.Win(amount, m_cam2dWdgt, cam3d, true);
+            SetTimeOut(1f, () =>
+            {
+                if (!panel.GameObject.IsAlive || CreateToolTip(m_highPanel?.Transform) is not { } tip || m_cam2dWdgt is null)
+                    return;
+                tip.ShowChips(m_cam2dWdgt, m_cam2dWdgt.WorldToScreenPoint(panel.Transform.Position), amount, null);
+                SetTimeOut(1f, () =>
+                {
+                    if (tip.GameObject.IsAlive)
+                        GameObject.Destroy(tip.GameObject);
+                    if (panel.GameObject.IsAlive)
+                        panel.ClearAllBet();
+                });
+            });
         }
-        yield return new WaitSeconds(2f);
     }
 
-    // Banners and badges ---------------------------------------------------------------------------------
-
-    private GameObject? m_banner;
-    private KitLabel? m_bannerText;
-    private AtlasSprite? m_bannerBack;
-    private readonly List<GameObject> m_badges = [];
-
-    private void ShowBanner(string key, Color color)
+    internal WdgtToolTip? CreateToolTip(Transform? parent)
     {
-        if (m_banner is null)
-        {
-            m_banner = Kit.Child(m_effects!, "Banner", (0, 40), -20f);
-            m_bannerBack = Kit.Sprite(m_banner, KitArt.RoundName(24), (0, 0), (420, 66), color, "Back");
-            m_bannerText = Kit.Label(m_banner, key, (0, 2), 30f, Color.White, FontWeight.Bold, TextAlign.Center, 400, "Text");
-            m_bannerText.OutlineWidth = 3f;
-            m_bannerText.OutlineColor = KitColors.Shadow;
-            m_bannerText.Depth = m_bannerBack.Depth + 1;
-        }
-        m_bannerText!.SetKey(key);
-        m_bannerBack!.Color = color;
-        m_banner.SetActive(true);
-    }
-
-    private void HideBanner() => m_banner?.SetActive(false);
-
-    private void Badge(Online.Table.WdgtBetGamePlayer panel, string text, bool mine)
-    {
-        var p = panel.Transform.LocalPosition;
-        // Over the plate itself, so that no neighbour's plate or bet pill is covered.
-        var root = Kit.Child(m_effects!, "Payout", (p.X + 40, p.Y - 6), -22f);
-        var back = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (mine ? 200 : 150, mine ? 50 : 40), KitColors.Gold, "Back");
-        var label = Kit.Text(root, text, (0, 1), mine ? 26f : 20f, Color.White, FontWeight.Bold, TextAlign.Center, mine ? 190 : 140);
-        label.OutlineWidth = 2.5f;
-        label.OutlineColor = KitColors.GoldInk;
-        label.Depth = back.Depth + 1;
-        m_badges.Add(root);
-        HashTween.MoveTo(root, TweenArgs.Of("position", root.Transform.LocalPosition + new Vector3(0, 24, 0), "time", 1f, "easetype", "easeOutQuad", "islocal", true));
+        if (parent is null || Templates.Instantiate(WdgtToolTip.TemplatePath, parent) is not { } go)
+            return null;
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        go.Transform.LocalScale = Vector3.One;
+        return go.GetComponent<WdgtToolTip>();
     }
 }

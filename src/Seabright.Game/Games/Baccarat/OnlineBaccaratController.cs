@@ -6,7 +6,8 @@ using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
-using Seabright.Game.Games.Cards;
+using Seabright.Game.Framework.Extensions;
+using Seabright.Game.Framework.Registry;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
@@ -19,9 +20,9 @@ namespace Seabright.Game.Games.Baccarat;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
-/// One online baccarat table: the player's and the banker's cards at the head of the felt, the three bet areas
-/// below them, five seats round the sides. Room messages wait in one queue and are carried out one at a time, so a
-/// round's presentation never overlaps the next betting time; the server decides every card and every payout.
+/// One online baccarat table: the player's and the banker's cards at the head of the felt, the cloth with its three
+/// bet areas below them, five seats round the sides. Room messages wait in one queue and are carried out one at a
+/// time, so a round's presentation never overlaps the next betting time; the server decides every card and payout.
 /// </summary>
 public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 {
@@ -33,6 +34,35 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     public enum TouchEventState { Idle = 0, Bet = 1, Result = 2 }
 
+    public enum EffectType
+    {
+        StartPlay = 0,
+        ResultSuccess = 1,
+        ResultMiss = 2,
+        CharaView = 3,
+        ResultPopup = 4,
+        WinPlayer = 5,
+        WinBanker = 6,
+        Draw = 9,
+        StartBet = 10,
+        KamiFubuki = 11,
+        CutinAllInMy = 24,
+        CutinAllInOtherRight = 25,
+        CutinAllInOtherLeft = 26,
+        CutinWinAllIn = 28,
+        ExtraAllInMy = 50,
+        ExtraAllInOther = 51,
+        ExtraHasanMy = 52,
+        ExtraHasanOther = 53,
+        Ase = 100,
+        Syutyu = 101,
+        DokiDoki = 102,
+        MaxBetPlayer = 103,
+        MaxBetBanker = 104,
+    }
+
+    public sealed class EffectPrefab : GameObjectPrefab<EffectType>;
+
     /// <summary>One queued room message and the launch-relative second it arrived.</summary>
     public sealed class MessageData
     {
@@ -41,41 +71,64 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         public float receiveTime;
     }
 
-    /// <summary>A side of the table: its card slots, the value under each card and its total.</summary>
-    internal sealed class SceneObjects
+    /// <summary>A side of the table: its area, the card slots in deal order, the value under each card and its total.</summary>
+    public sealed class SceneObjects
     {
-        public required GameObject root;
-        public readonly List<Vector3> trumpSlots = [];
-        public readonly List<KitLabel> trumpScores = [];
-        public required KitLabel totalScore;
-        public int total;
+        public Transform? root;
+        public List<Transform> trumpParents = [];
+        public List<KitLabel> trumpScores = [];
+        public BaccaratScoreNumber? totalScore;
+
+        public void Destroy()
+        {
+            trumpParents.Clear();
+            trumpScores.Clear();
+        }
     }
+
+    // Set on the screen's template (made in code here).
+    public Camera? m_cam2dWdgt;
+    public Camera? m_cameraChip3d;
+    public GameObject? m_skillCamera;
+    public Transform? m_effectButtonParent, m_effectChatParent, m_effectCrapParent, m_effectPresentParent, m_effectHappyParent;
+    public BaccaratBetTableController? m_BetTableController;
+    public SceneObjects? m_playerObjects;
+    public SceneObjects? m_bankerObjects;
+    public Transform? m_myGamePlayerParent, m_timeGaugeParent, m_betUiParent, m_gameHistoryParent, m_parentWaiting;
+    public GameObject? m_playersGrid;
+    public List<EffectPrefab> m_EffectPrefabs = [];
+    public BaccaratTrumpEventController? m_BaccaratEventController;
+    public Panel? m_myGamePlayerDepthPanel, m_otherGamePlayerDepthPanel, m_gamePlayerDepthPanelInBaccaratEvent;
+    public MeshRenderer? m_bgRenderer;
+    public string m_trumpOtherAssetBundleLabel = "Textures__BakaraTrump__Other";
 
     internal TouchEventState m_touchEventState;
     internal bool m_isPlaying;
     internal readonly Queue<MessageData> m_messageQueue = new();
     internal long m_myBetAmount;
     internal readonly Dictionary<int, OnlinePlayer> m_joinPlayerMap = [];
-    internal const float m_betTimeUpThreshold = 1.0f;
+    internal float m_betTimeUpThreshold = 1.0f;
 
     internal WdgtBetGamePlayer? m_myGamePlayer;
     internal readonly List<WdgtBetGamePlayer> m_otherGamePlayers = [];
     internal readonly Dictionary<int, WdgtBetGamePlayer> m_gamePlayersMap = [];
     internal WdgtTimeGauge? m_timeGauge;
     internal WdgtBetUI? m_betUi;
+    internal WdgtBetLeftUI? m_betLeftUi;
+    internal Panel? m_myPlayerShoutButtonPanel;
     internal WdgtGameHistory? m_gameHistory;
-    internal GameWaiting? m_gameWaiting;
+    internal WdgtToolTip? m_ToolTipOdds;
     internal ShortChipWarning? m_shortChipWarning;
-    internal readonly List<TrumpView> m_PlayerTrumpViews = [];
-    internal readonly List<TrumpView> m_BankerTrumpViews = [];
-    internal SceneObjects? m_playerObjects;
-    internal SceneObjects? m_bankerObjects;
-    internal readonly Dictionary<string, BaccaratBetPoint> m_betPoints = [];
-    internal BaccaratTrumpEventController? m_BaccaratEventController;
-    internal GameObject? m_cards;
-    internal GameObject? m_effects;
+    internal GameWaiting? m_gameWaiting;
+    internal GameObjectMapping<EffectType, EffectPrefab>? m_effectMapping;
+    internal readonly List<BaccaratTrump> m_PlayerTrumpViews = [];
+    internal readonly List<BaccaratTrump> m_BankerTrumpViews = [];
+    internal Camera? m_camera3d;
+    internal Panel? m_effectsPanel;
+    internal Panel? m_highPanel;
     internal KitLabel? m_myBetLabel;
     internal KitLabel? m_stakesLabel;
+    internal readonly List<GameObject> m_toolTips = [];
 
     public OnlineBaccaratController()
     {
@@ -85,6 +138,20 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     [Template(CasinoApp.ControllerPathPrefix + "OnlineBaccarat")]
     private static void Build(GameObject root) => root.AddComponent<OnlineBaccaratController>();
+
+    // Accessors the squeeze uses ---------------------------------------------------------------------------------
+
+    public Camera? cam2dWdgt => m_cam2dWdgt;
+
+    public Transform? parent2dWdgt => m_cam2dWdgt?.Transform.Parent;
+
+    public WdgtTimeGauge? timeGauge => m_timeGauge;
+
+    public GameObjectMapping<EffectType, EffectPrefab>? effectMapping => m_effectMapping;
+
+    public string trumpOtherAssetBundleLabel => m_trumpOtherAssetBundleLabel;
+
+    public bool IsBaccaratEvent => m_BaccaratEventController is not null && m_BaccaratEventController.IsOpen;
 
     // The table's tunes play once their bundles exist; until then the table is quiet rather than stuck loading.
     private static BgmId Available(BgmId id) =>
@@ -100,11 +167,48 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     public override object? GetMyWdgtGamePlayer() => m_myGamePlayer;
 
-    public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();
+    public override long CurrentChip() => (Net.ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;
 
-    public override object? GetModelThumbnailView(int seat) => null;
+    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel.avatar : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
+
+    public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
+    {
+        base._ParseAlterBundleInfo(dic);
+        if (Util.ParseString(dic, "trumpLabel") is { } label)
+            m_trumpOtherAssetBundleLabel = label;
+    }
+
+    public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) => toNumber == m_myNumber ? new Vector3(80, 0, 0) : new Vector3(110, -40, 0);
+
+    public override void OnPlayCutin()
+    {
+        base.OnPlayCutin();
+        if (m_cameraChip3d is not null)
+            m_cameraChip3d.Enabled = false;
+    }
+
+    public override void OnPlayCutinComplete()
+    {
+        base.OnPlayCutinComplete();
+        if (m_cameraChip3d is not null)
+            m_cameraChip3d.Enabled = true;
+    }
+
+    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    {
+        base.BackToCasino(isShowResult, roomOutType, customMessage);
+        m_effectMapping?.HideAll();
+    }
+
+    public override void OnCasinoSkillPlayer(OnlinePlayer player)
+    {
+        if (m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
+    }
+
+    public override void OnStartLiveRanking() { }
 
     // Layout --------------------------------------------------------------------------------------------
 
@@ -115,40 +219,31 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     internal static Vector2 PlatePos(int index) => index switch
     {
         0 => new(-W / 2f + 140, -H / 2f + 46),
-        1 => new(-W / 2f + 126, 10),
-        2 => new(-W / 2f + 126, -100),
-        3 => new(W / 2f - 126, -100),
-        _ => new(W / 2f - 126, 10),
+        1 => new(-W / 2f + 126, 70),
+        2 => new(-W / 2f + 126, -44),
+        3 => new(W / 2f - 126, -44),
+        _ => new(W / 2f - 126, 70),
     };
 
-    internal static readonly Vector2 PlayerSidePos = new(-190, 160);
-    internal static readonly Vector2 BankerSidePos = new(190, 160);
-    internal const float CardScale = 0.6f;
-    internal const float CardStep = 80f;
-
-    internal static Vector2 PointPos(string point) => point switch
-    {
-        POINT_NAME_PLAYER => new(-200, -52),
-        POINT_NAME_BANKER => new(200, -52),
-        _ => new(0, -52),
-    };
-
-    private static float W2(string point) => point == POINT_NAME_DRAW ? 170 : 190;
+    internal static readonly Vector2 PlayerSidePos = new(-200, 152);
+    internal static readonly Vector2 BankerSidePos = new(200, 152);
+    internal const float CardScale = 0.62f;
+    internal const float CardStep = 86f;
 
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
     {
-        if (!m_gamePlayersMap.TryGetValue(seat, out var panel))
+        if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty() || m_cam2dWdgt is null)
             return null;
-        var p = panel.Transform.LocalPosition;
-        return new OnlineChatPosition(p.X, p.Y + 50, 0, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.Bottom);
+        var screen = m_cam2dWdgt.WorldToScreenPoint((panel.avatar?.Transform ?? panel.Transform).Position);
+        return new OnlineChatPosition(screen, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft);
     }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {
-        if (!m_gamePlayersMap.TryGetValue(seat, out var panel))
+        if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty() || m_cam2dWdgt is null)
             return null;
-        var p = panel.Transform.LocalPosition;
-        return new OnlineChatPosition(p.X, p.Y + 50, 0, OnlineChatView.Pivot.Center);
+        var screen = m_cam2dWdgt.WorldToScreenPoint((panel.avatar?.Transform ?? panel.Transform).Position);
+        return new OnlineChatPosition(screen, OnlineChatView.Pivot.Center);
     }
 
     // Life cycle ------------------------------------------------------------------------------------------
@@ -157,6 +252,21 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     {
         base.OnInit(param);
         BuildTable();
+        InitEffectMapping(ref m_effectMapping, m_EffectPrefabs);
+        m_effectMapping?.AddDepthPriorityPanels(m_depthPriorityPanels);
+        if (m_effectMapping is not null && m_effectsPanel is not null)
+        {
+            m_effectMapping.AddDepthPriority(DepthPriority.Low, m_effectsPanel);
+            m_effectMapping.AddDepthPriority(DepthPriority.Normal, m_effectsPanel);
+            m_effectMapping.AddDepthPriority(DepthPriority.High, m_highPanel);
+        }
+        BuildSeats();
+        m_BaccaratEventController?.Init(this);
+        m_BaccaratEventController?.GameObject.SetActive(false);
+        SetEventBaccaratDepth(false);
+        // The card pictures of the room's bundle when one is published; the painted cards serve otherwise.
+        if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(m_trumpOtherAssetBundleLabel) ?? false)
+            AddLoadingAssetBundleLabel(m_trumpOtherAssetBundleLabel);
     }
 
     public override void OnLoaded(object? param)
@@ -174,6 +284,13 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     public override void OnUpdate()
     {
         base.OnUpdate();
+        CheckUserEventItemNotice();
+        OnUpdateEventItem(false);
+    }
+
+    public override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
         ExecuteMessage();
     }
 
@@ -184,192 +301,169 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             LocalDataManager.I?.SetBaccaratBet(m_betUi.selectBet);
     }
 
+    protected override void OnDestroy()
+    {
+        m_effectMapping?.Dispose();
+        m_playerObjects?.Destroy();
+        m_bankerObjects?.Destroy();
+        m_playerObjects = null;
+        m_bankerObjects = null;
+        base.OnDestroy();
+    }
+
+    // Building the screen -------------------------------------------------------------------------------------
+
     internal void BuildTable()
     {
         var ui = UiRoot;
+        m_cam2dWdgt = m_camera2d;
+        var scene = new GameObject("Baccarat3D");
+        scene.Transform.SetParent(GameObject.Transform, false);
+
+        // The room and the felt behind the cloth, drawn flat by a camera of their own.
+        // The felt, the cloth and the chips draw just under the interface, in that order.
+        var uiDepth = m_cam2dWdgt?.Depth ?? 12f;
+        var felt = Kit.Root("BaccaratFelt", cameraDepth: uiDepth - 3f);
+        felt.Transform.SetParent(scene.Transform, false);
+        felt.Transform.Position = new Vector3(0, 0, 4000);
+        TableSheets.Felt(felt);
+        Kit.Label(felt, "BACCARAT_PAYS", (0, -28), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 620, "Pays");
+
+        var board = Templates.Instantiate(BaccaratTable.TemplatePath, scene.Transform)!;
+        m_BetTableController = board.GetComponent<BaccaratBetTableController>()!;
+        m_camera3d = BaccaratTable.MakeCamera(scene.Transform, "TableCamera", uiDepth - 2f, 1 << BaccaratTable.BoardLayer);
+        m_cameraChip3d = BaccaratTable.MakeCamera(scene.Transform, "ChipCamera", uiDepth - 1f, 1 << BaccaratTable.ChipLayer);
+        m_BetTableController.m_3dCamera = m_camera3d;
+        m_BetTableController.OddsChanged += RepaintCloth;
+        RepaintCloth();
+
+        // The interface: title and stakes, the card places and totals, the seats and bars, effects above them.
         var table = Kit.Child(ui, "BaccaratTable", (0, 0), 20f);
         table.AddComponent<Panel>().Depth = -10;
-        TableSheets.Felt(table);
-        Kit.Label(table, "BACCARAT_PAYS", (0, 24), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 620, "Pays");
         Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
         Kit.Label(table, "BACCARAT_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title").Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(table, "", (-W / 2f + 250, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
+        m_stakesLabel = Kit.Text(table, "", (-W / 2f + 190, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
             m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
 
-        // The two sides' names, totals and card places.
-        m_playerObjects = Side(table, "PlayerSide", "BACCARAT_PLAYER", PlayerSidePos, KitColors.Sky);
-        m_bankerObjects = Side(table, "BankerSide", "BACCARAT_BANKER", BankerSidePos, KitColors.Coral);
-
-        m_cards = Kit.Child(ui, "Cards", (0, 0), 10f);
-        m_cards.AddComponent<Panel>().Depth = 5;
+        var cards = Kit.Child(ui, "Cards", (0, 0), 10f);
+        cards.AddComponent<Panel>().Depth = 5;
+        m_playerObjects = Side(table, cards, "PlayerSide", "BACCARAT_PLAYER", PlayerSidePos, KitColors.Sky, -1);
+        m_bankerObjects = Side(table, cards, "BankerSide", "BACCARAT_BANKER", BankerSidePos, KitColors.Coral, 1);
 
         var bar = Kit.Child(ui, "Bar", (0, 0), 5f);
-        bar.AddComponent<Panel>().Depth = 20;
-        foreach (var point in new[] { POINT_NAME_PLAYER, POINT_NAME_DRAW, POINT_NAME_BANKER })
-            m_betPoints[point] = BetArea(bar, point);
-
-        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, bar.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
-        var mine = PlatePos(0);
-        m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
-        m_myGamePlayer.SetBetParams(0, null, isExtraOnlineGame);
-        for (var i = 1; i <= 4; i++)
-        {
-            var other = Templates.Instantiate(SeatTemplates.BetPlayer, bar.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
-            var at = PlatePos(i);
-            other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
-            other.SetBetParams(i, null, isExtraOnlineGame);
-            other.SetEmpty();
-            m_otherGamePlayers.Add(other);
-        }
+        m_myGamePlayerDepthPanel = bar.AddComponent<Panel>();
+        m_myGamePlayerDepthPanel.Depth = 20;
+        var others = Kit.Child(ui, "Others", (0, 0), 5f);
+        m_otherGamePlayerDepthPanel = others.AddComponent<Panel>();
+        m_otherGamePlayerDepthPanel.Depth = 20;
+        m_myGamePlayerParent = bar.Transform;
+        m_timeGaugeParent = bar.Transform;
+        m_betUiParent = bar.Transform;
+        m_gameHistoryParent = bar.Transform;
+        m_parentWaiting = bar.Transform;
+        m_playersGrid = Kit.Child(others, "Players", (0, 0), 0f);
         m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
-        m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
-        m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
-        m_timeGauge.Init(m_uiType);
-        m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, bar.Transform)!.GetComponent<WdgtBetUI>()!;
-        m_betUi.Transform.LocalPosition = BetUIPos;
-        m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
-        m_betUi.SetResetActive(false);
-        m_betUi.SetRebetActive(false);
-        m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, bar.Transform)!.GetComponent<WdgtGameHistory>()!;
-        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
-        m_gameHistory.Init(m_uiType);
-        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, bar.Transform)?.GetComponent<ShortChipWarning>();
 
-        m_effects = Kit.Child(ui, "Effects", (0, 0), -10f);
-        m_effects.AddComponent<Panel>().Depth = 40;
+        var effects = Kit.Child(ui, "BaccaratEffects", (0, 0), -10f);
+        m_effectsPanel = effects.AddComponent<Panel>();
+        m_effectsPanel.Depth = 40;
+        m_effectPresentParent = Kit.Child(ui, "Presents", (0, 0), -12f).Transform;
+        var high = Kit.Child(ui, "High", (0, 0), -40f);
+        m_highPanel = high.AddComponent<Panel>();
+        m_highPanel.Depth = 70;
 
+        // The squeeze lies over the table; while it shows, the seats and the gauge rise above it.
         var squeeze = Kit.Child(ui, "Squeeze", (0, 0), -30f);
         squeeze.AddComponent<Panel>().Depth = 50;
-        m_BaccaratEventController = squeeze.AddComponent<BaccaratTrumpEventController>();
-        m_BaccaratEventController.Init(this);
-        squeeze.SetActive(false);
+        m_BaccaratEventController = BaccaratSqueezeView.Build(squeeze);
+        var inEvent = Kit.Child(ui, "EventDepth", (0, 0), -34f);
+        m_gamePlayerDepthPanelInBaccaratEvent = inEvent.AddComponent<Panel>();
+        m_gamePlayerDepthPanelInBaccaratEvent.Depth = 60;
+        inEvent.SetActive(false);
+
+        m_EffectPrefabs.Clear();
+        m_EffectPrefabs.AddRange(BaccaratEffects.Prefabs());
     }
 
-    internal static readonly Vector3 BetUIPos = new(W / 2f - 296, -H / 2f + 50, -6);
-
-    private SceneObjects Side(GameObject parent, string name, string key, Vector2 at, Color color)
+    internal void RepaintCloth()
     {
-        var root = Kit.Child(parent, name, (at.X, at.Y));
-        var title = Kit.Label(root, key, (0, 92), 22f, color, FontWeight.Bold, TextAlign.Center, 240, "Title");
+        if (m_BetTableController?.Transform.Find("Cloth")?.GameObject.GetComponent<MeshRenderer>() is { } cloth)
+            cloth.Material!.MainTexture = BaccaratTable.PaintCloth(m_BetTableController);
+    }
+
+    private SceneObjects Side(GameObject labels, GameObject cards, string name, string key, Vector2 at, Color color, int outward)
+    {
+        var root = Kit.Child(labels, name, (at.X, at.Y));
+        var title = Kit.Label(root, key, (0, 86), 22f, color, FontWeight.Bold, TextAlign.Center, 240, "Title");
         title.OutlineWidth = 2f;
         title.OutlineColor = KitColors.Shadow;
-        var pillBack = Kit.Sprite(root, KitArt.RoundName(19), (0, -88), (62, 40), KitColors.Ink, "TotalBack");
-        var total = Kit.Text(root, "0", (0, -87), 24f, Color.White, FontWeight.Bold, TextAlign.Center, 60);
-        total.Depth = pillBack.Depth + 1;
-        var objects = new SceneObjects { root = root, totalScore = total };
+        var score = Templates.Instantiate(BaccaratScoreNumber.TemplatePath, root.Transform)!;
+        score.Transform.LocalPosition = new Vector3(-outward * 150, 0, -2);
+        score.Transform.LocalScale = new Vector3(0.85f);
+        var objects = new SceneObjects { root = root.Transform, totalScore = score.GetComponent<BaccaratScoreNumber>() };
+        var slots = Kit.Child(cards, name + "Slots", (at.X, at.Y));
         for (var i = 0; i < 3; i++)
         {
-            // Two cards side by side, the third laid across beside them as the rule deals it.
-            var slot = new Vector3(at.X + (i - 1) * CardStep * (at.X < 0 ? -1 : 1), at.Y, -1 - i);
-            objects.trumpSlots.Add(slot);
-            var score = Kit.Text(root, "", (slot.X - at.X, 62), 16f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 40);
-            score.GameObject.SetActive(false);
-            objects.trumpScores.Add(score);
+            // Two cards side by side, the third beside them toward the table's edge, laid across.
+            var slot = Kit.Child(slots, "Slot" + i, ((i - 0.5f) * CardStep * outward + (i == 2 ? outward * 14f : 0f), i == 2 ? -6 : 0), -1 - i);
+            slot.Transform.LocalScale = new Vector3(CardScale);
+            if (i == 2)
+                slot.Transform.LocalEulerAngles = new Vector3(0, 0, -outward * 90);
+            objects.trumpParents.Add(slot.Transform);
+            var value = Kit.Child(root, "Score" + i, (slot.Transform.LocalPosition.X, -74), -3f);
+            Kit.Sprite(value, KitArt.RoundName(12), (0, 0), (34, 26), KitColors.Ink with { A = 0.8f }, "Back");
+            var label = Kit.Text(value, "", (0, 1), 17f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 34);
+            label.Depth = 2;
+            value.SetActive(false);
+            objects.trumpScores.Add(label);
         }
         return objects;
     }
 
-    private BaccaratBetPoint BetArea(GameObject parent, string point)
+    internal void BuildSeats()
     {
-        var at = PointPos(point);
-        var w = W2(point);
-        var go = Kit.Child(parent, "BetPoint_" + point, (at.X, at.Y), -2f);
-        var tint = point switch
+        var bar = m_myGamePlayerParent!;
+        var chips = m_BetTableController?.chipsRoot;
+        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, bar)!.GetComponent<WdgtBetGamePlayer>()!;
+        var mine = PlatePos(0);
+        m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
+        m_myGamePlayer.SetUiCamera(m_cam2dWdgt);
+        m_myGamePlayer.SetBetParams(0, chips, isExtraOnlineGame);
+        for (var i = 1; i <= 4; i++)
         {
-            POINT_NAME_PLAYER => KitColors.Sky,
-            POINT_NAME_BANKER => KitColors.Coral,
-            _ => KitColors.Gold,
-        };
-        var back = Kit.Sprite(go, KitArt.RoundName(19), (0, 0), (w, 112), new Color(0.02f, 0.2f, 0.14f, 0.55f), "Back");
-        var edge = Kit.Sprite(go, KitArt.RoundName(19), (0, 0), (w + 6, 118), tint, "Edge");
-        edge.Depth = back.Depth - 1;
-        var glow = Kit.Sprite(go, KitArt.RoundName(19), (0, 0), (w + 18, 130), new Color(tint.R, tint.G, tint.B, 0.55f), "HighLight");
-        glow.Depth = edge.Depth - 1;
-        glow.GameObject.SetActive(false);
-        var name = Kit.Label(go, "BACCARAT_POINT_" + point.ToUpperInvariant(), (0, 30), 24f, tint, FontWeight.Bold, TextAlign.Center, w - 16, "Name");
-        name.OutlineWidth = 2f;
-        name.OutlineColor = KitColors.Shadow;
-        name.Depth = back.Depth + 1;
-        var odds = Kit.Text(go, "", (0, 4), 16f, new Color(1f, 1f, 1f, 0.75f), FontWeight.Bold, TextAlign.Center, w - 16);
-        odds.Depth = back.Depth + 1;
-        var mine = Kit.Text(go, "", (0, -24), 20f, Color.White, FontWeight.Bold, TextAlign.Center, w - 16);
-        mine.Depth = back.Depth + 1;
-        var all = Kit.Text(go, "", (0, -44), 14f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Center, w - 16);
-        all.Depth = back.Depth + 1;
-        // The player's chips on the area: a small stack that grows with the bet.
-        var stack = new List<GameObject>();
-        for (var i = 0; i < 5; i++)
-        {
-            var chip = Kit.Icon(go, KitIcons.Chip, (-w / 2f + 26, -34 + i * 5), 30f);
-            chip.Depth = back.Depth + 2 + i;
-            chip.GameObject.SetActive(false);
-            stack.Add(chip.GameObject);
+            var other = Templates.Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+            var at = PlatePos(i);
+            other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
+            other.SetUiCamera(m_cam2dWdgt);
+            other.SetBetParams(i, chips, isExtraOnlineGame);
+            other.SetEmpty();
+            m_otherGamePlayers.Add(other);
         }
-        var hit = go.AddComponent<HitBox>();
-        hit.FitWidget = false;
-        hit.Size = new Vector3(w, 112, 0);
-        Kit.Made(go, "BetPoint_" + point);
-        var bp = new BaccaratBetPoint(point, go, odds, mine, all, glow.GameObject, stack);
-        bp.SetOdds(null);
-        return bp;
+        m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!.GetComponent<WdgtTimeGauge>()!;
+        m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
+        m_timeGauge.Init(m_uiType);
+        m_timeGauge.GameObject.GetOrAddComponent<Panel>().Depth = 21;
+        m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
+        m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
+        m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
+        m_betUi.SetResetActive(false);
+        m_betUi.SetRebetActive(false);
+        m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();
+        if (m_betLeftUi is not null)
+        {
+            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 40, -H / 2f + 140, -6);
+            m_betLeftUi.Init(m_uiType);
+            if (m_betLeftUi.shoutRootObj is { } shout)
+                m_myPlayerShoutButtonPanel = shout.GetOrAddComponent<Panel>();
+            SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
+        }
+        m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!.GetComponent<WdgtGameHistory>()!;
+        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 430, H / 2f - 38, -6);
+        m_gameHistory.Init(m_uiType);
+        m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, m_highPanel!.Transform)?.GetComponent<WdgtToolTip>();
+        m_ToolTipOdds?.Hide();
+        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, m_highPanel.Transform)?.GetComponent<ShortChipWarning>();
+        m_shortChipWarning?.Hide();
     }
-}
-
-/// <summary>A bet area of the felt: its protocol name, the odds it shows, and the labels of the player's and the table's chips on it.</summary>
-public sealed class BaccaratBetPoint : BetPoint
-{
-    private float m_odds;
-    private readonly KitLabel m_oddsLabel;
-    private readonly KitLabel m_myLabel;
-    private readonly KitLabel m_allLabel;
-    private readonly GameObject m_highLight;
-
-    public GameObject Go { get; }
-
-    private readonly List<GameObject> m_stack;
-
-    internal BaccaratBetPoint(string name, GameObject go, KitLabel odds, KitLabel mine, KitLabel all, GameObject highLight, List<GameObject> stack)
-    {
-        m_stack = stack;
-        m_Name = name;
-        Go = go;
-        m_oddsLabel = odds;
-        m_myLabel = mine;
-        m_allLabel = all;
-        m_highLight = highLight;
-    }
-
-    public override float Odds => m_odds;
-
-    /// <summary>The server's figure for this point when the map names it, else the table's default (tie 8, banker 1.95, player 2).</summary>
-    public void SetOdds(IDictionary<string, object?>? odds)
-    {
-        m_odds = odds is not null && odds.ContainsKey(m_Name)
-            ? Util.ParseFloat(odds, m_Name)
-            : m_Name switch
-            {
-                OnlineBaccaratController.POINT_NAME_DRAW => 8f,
-                OnlineBaccaratController.POINT_NAME_BANKER => 1.95f,
-                _ => 2f,
-            };
-        m_oddsLabel.SetKey("BACCARAT_ODDS", m_odds.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture));
-    }
-
-    public void ShowAmounts(long mine, long all)
-    {
-        m_myLabel.SetRaw(mine > 0 ? Util.FormatNumber(mine) : "");
-        // One chip for any bet, one more for every tenfold.
-        var chips = mine <= 0 ? 0 : Math.Clamp(1 + (int)Math.Floor(Math.Log10(mine)), 1, m_stack.Count);
-        for (var i = 0; i < m_stack.Count; i++)
-            m_stack[i].SetActive(i < chips);
-        m_allLabel.SetKey("BACCARAT_TABLE_BETS", Util.FormatNumber(all));
-        m_allLabel.GameObject.SetActive(all > 0);
-    }
-
-    public void ShowHighLight(bool on) => m_highLight.SetActive(on);
-
-    public override Vector3 GetPosition(int index) => Go.Transform.Position;
-
-    public override Vector3 GetWinPosition(int index) => Go.Transform.Position;
 }

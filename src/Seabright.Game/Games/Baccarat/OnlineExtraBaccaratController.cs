@@ -84,5 +84,5 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
     }
 
     public override void PlayMissionClearEffect() =>
-        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(m_effects?.Transform, GetDepthPriorityPanel(DepthPriority.Normal)));
+        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(parent2dWdgt, GetDepthPriorityPanel(DepthPriority.Normal)));
 }

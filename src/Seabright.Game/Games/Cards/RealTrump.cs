@@ -28,7 +28,8 @@ public class RealTrump : Component
         Naname = 2,
     }
 
-    /// <summary>One geometry of the card, with the way it lies and its animator.</summary>
+    /// <summary>One geometry of the card, with the way it lies and its animator; a copied card gets its own.</summary>
+    [NestedRecord]
     public sealed class TrumpSetting
     {
         public Direction direction;

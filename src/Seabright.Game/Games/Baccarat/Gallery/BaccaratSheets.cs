@@ -1,17 +1,23 @@
+using System.Numerics;
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Gallery;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Baccarat.Gallery;
 
-/// <summary>The baccarat table as a player sees it: five seats with bets on the areas, the cards of a round, and the squeeze.</summary>
+using EffectType = OnlineBaccaratController.EffectType;
+
+/// <summary>The baccarat table as a player sees it: five seats with bets on the cloth, the cards of a round, the squeeze and the effects.</summary>
 internal static class BaccaratSheets
 {
     private static OnlineBaccaratController Table(GalleryContext ctx)
     {
         var root = TableSheets.Prepare(ctx, felt: false);
+        // The table's felt and cloth cameras draw under this one.
+        ctx.Camera.Clear = Engine.Rendering.ClearMode.DepthOnly;
         var go = new GameObject("OnlineBaccarat");
         var table = go.AddComponent<OnlineBaccaratController>();
         table.m_uiRoot = root;
@@ -21,33 +27,46 @@ internal static class BaccaratSheets
         table.m_selectBets.Clear();
         table.m_selectBets.AddRange([10, 50, 100, 500, 1_000]);
         table.BuildTable();
+        table.m_EffectPrefabs.Clear();
+        table.m_EffectPrefabs.AddRange(BaccaratEffects.Prefabs());
+        table.m_effectMapping = new Framework.Registry.GameObjectMapping<EffectType, OnlineBaccaratController.EffectPrefab>(table.m_EffectPrefabs);
+        table.m_effectMapping.AddDepthPriority(Framework.Registry.DepthPriority.Normal, table.m_effectsPanel);
+        table.m_effectMapping.AddDepthPriority(Framework.Registry.DepthPriority.High, table.m_highPanel);
+        table.BuildSeats();
+        table.m_BaccaratEventController!.Init(table);
+        table.m_BaccaratEventController.GameObject.SetActive(false);
         var names = new[] { "Marcus", "Elise", ctx.Language == "ja" ? "あなた" : "You", "Tunde", "Rowan" };
         long[] chips = [9_400, 22_150, 18_250, 5_020, 61_800];
         for (var seat = 1; seat <= 5; seat++)
             table.AddOnlinePlayer(new OnlinePlayer(seat, names[seat - 1], chips[seat - 1], 0, 1000 + seat, "G"));
         table.OnPlayers();
         table.m_touchEventState = OnlineBaccaratController.TouchEventState.Bet;
-        table.UpdateBet("banker", 1, 200);
-        table.UpdateBet("player", 2, 100);
-        table.UpdateBet("player", 3, 500);
-        table.UpdateBet("draw", 3, 50);
-        table.UpdateBet("banker", 4, 300);
-        table.UpdateBet("player", 5, 1_000);
-        table.ShowPointAmounts();
+        Bet(table, "banker", 1, 200);
+        Bet(table, "player", 2, 100);
+        Bet(table, "player", 3, 500);
+        Bet(table, "draw", 3, 50);
+        Bet(table, "banker", 4, 300);
+        Bet(table, "player", 5, 1_000);
         foreach (var entry in new[] { "banker", "player", "player", "draw", "banker", "banker" })
             table.m_gameHistory?.SetBaccaratHistory(entry);
         return table;
     }
+
+    private static void Bet(OnlineBaccaratController table, string point, int seat, long chips) =>
+        table.UpdateBet(table.m_BetTableController!.GetBetPoint(point), new Dictionary<string, object?> { [seat.ToString(System.Globalization.CultureInfo.InvariantCulture)] = chips });
+
+    private static OnlineBaccaratController.MessageData Message(Dictionary<string, object?> json) => new() { msg = "result", json = json };
 
     [GallerySheet("tables/baccarat")]
     private static void Round(GalleryContext ctx)
     {
         var table = Table(ctx);
         table.m_joinPlayerMap.Clear();
-        var json = new Dictionary<string, object?> { ["playerTrumps"] = "H9Cd", ["bankerTrumps"] = "S4D4", ["maxp"] = new Dictionary<string, object?>() };
-        var deal = table.PlayTrumpResult(json);
+        var deal = table.PlayTrumpResult(Message(new() { ["playerTrumps"] = "H9Cd", ["bankerTrumps"] = "S4D4", ["maxp"] = new Dictionary<string, object?>() }));
         Settle(deal);
-        ctx.SettleSeconds = 1.5f;
+        table.ShowEffect(EffectType.WinPlayer, table.m_playerObjects?.root, new Vector3(0, 0, -100));
+        table.m_BetTableController!.ShowHighLight("player");
+        ctx.SettleSeconds = 2.5f;
         ctx.Caption = "baccarat: bets on the three areas and a dealt round, the player's 9 against the banker's 8";
     }
 
@@ -55,9 +74,65 @@ internal static class BaccaratSheets
     private static void Squeeze(GalleryContext ctx)
     {
         var table = Table(ctx);
-        table.m_BaccaratEventController!.Show(new Trump(Trump.Suit.Heart, 7), table.m_myGamePlayer, true, OnlineBaccaratController.POINT_NAME_PLAYER, 3, 5, 1);
-        ctx.SettleSeconds = 0.5f;
-        ctx.Caption = "baccarat: the player's squeeze, the card's back ready to be peeled by a drag";
+        var squeeze = table.m_BaccaratEventController!;
+        squeeze.Show(new Trump(Trump.Suit.Heart, 7), table.m_myGamePlayer, OnlineBaccaratController.POINT_NAME_PLAYER, 3, 5, 1);
+        squeeze.m_isPlaying = true;
+        squeeze.EnableOpeButtons(true, true);
+        squeeze.m_BaccaratTrumpMekuri?.PlayAnimation(Cards.RealTrump.Direction.Tate, 0.42f);
+        ctx.SettleSeconds = 1.5f;
+        ctx.Caption = "baccarat: the player's own squeeze, the card's lower half bent up to show its face";
+    }
+
+    [GallerySheet("tables/baccarat-squeeze-other")]
+    private static void SqueezeOther(GalleryContext ctx)
+    {
+        var table = Table(ctx);
+        var squeeze = table.m_BaccaratEventController!;
+        squeeze.Show(new Trump(Trump.Suit.Spade, 12), table.m_gamePlayersMap[5], OnlineBaccaratController.POINT_NAME_BANKER, 6, 2, 1);
+        squeeze.m_BaccaratTrumpMekuri?.ShowTrump(Cards.RealTrump.Direction.Yoko);
+        squeeze.m_BaccaratTrumpMekuri?.PlayAnimation(Cards.RealTrump.Direction.Yoko, 0.3f);
+        if (squeeze.m_parentTrump2D is { } card)
+            card.LocalEulerAngles = new Vector3(0, 0, 90);
+        table.ShowEffect(EffectType.DokiDoki, squeeze.m_parentTrump2D?.Parent, new Vector3(0, 0, 200));
+        ctx.SettleSeconds = 1.5f;
+        ctx.Caption = "baccarat: another seat's squeeze replayed, the card turned sideways, with the heartbeat";
+    }
+
+    [GallerySheet("tables/baccarat-effects")]
+    private static void Effects(GalleryContext ctx)
+    {
+        var table = Table(ctx);
+        table.ShowEffect(EffectType.ResultSuccess, null, new Vector3(0, 0, -300));
+        table.ShowEffect(EffectType.KamiFubuki, null, new Vector3(0, 0, -300));
+        table.ShowEffect(EffectType.WinBanker, table.m_bankerObjects?.root, new Vector3(0, 0, -100));
+        table.m_BetTableController!.ShowHighLight("banker");
+        table.m_BetTableController.ShowCollectEffect();
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption = "baccarat: the banker's win, the own win with confetti, the lit area and the collection sparks";
+    }
+
+    [GallerySheet("tables/baccarat-history")]
+    private static void History(GalleryContext ctx)
+    {
+        var root = TableSheets.Prepare(ctx, felt: true);
+        var strip = Templates.Instantiate(BaccaratHistory.TemplatePath, root.Transform)!;
+        strip.Transform.LocalPosition = new Vector3(0, 160, -4);
+        var history = strip.GetComponent<BaccaratHistory>()!;
+        foreach (var entry in new[] { "banker", "player", "player", "draw", "banker", "banker", "player", "banker", "draw", "player", "banker", "player" })
+            history.ShowResult(entry);
+        for (var n = 0; n <= 9; n++)
+        {
+            var score = Templates.Instantiate(BaccaratScoreNumber.TemplatePath, root.Transform)!;
+            score.Transform.LocalPosition = new Vector3(-450 + n * 100, 0, -4);
+            score.GetComponent<BaccaratScoreNumber>()!.ShowNumber(n);
+        }
+        var turn = Reversi.OtherTurn.CreateOtherTurn(root.Transform)!;
+        turn.Transform.LocalPosition = new Vector3(0, -150, -4);
+        turn.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, Framework.Util.GetString("BACCARAT_TRUMP_MEKURI_OTHER"), "Rowan"));
+        turn.SetBackgroundColor(KitColors.Coral);
+        turn.Show();
+        ctx.SettleSeconds = 0.6f;
+        ctx.Caption = "baccarat: the result strip of marks, the totals 0 to 9 with the naturals, another squeezer's banner";
     }
 
     // Runs a routine through at once, waits included, as a sheet has no clock of its own to spend.

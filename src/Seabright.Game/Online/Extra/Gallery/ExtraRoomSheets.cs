@@ -37,7 +37,7 @@ internal static class ExtraRoomSheets
         table.BuildTable();
         table.AddOnlinePlayer(new OnlinePlayer(1, ctx.Language == "ja" ? "あなた" : "You", 8_000, 0, 1001, "G"));
         table.OnPlayers();
-        var clear = table.ExtraItems.PlayMissionClearEffect(table.m_effects?.Transform, null);
+        var clear = table.ExtraItems.PlayMissionClearEffect(table.parent2dWdgt, null);
         clear.MoveNext();
         ctx.SettleSeconds = 0.6f;
         ctx.Caption = "the event's baccarat table with its mission-clear banner";

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Baccarat;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Online.Room;
+using BetPoint = Seabright.Game.Games.Baccarat.BaccaratBetTableController.BaccaratBetPoint;
+
+namespace Seabright.Tests.Game.Games;
+
+/// <summary>The baccarat table's parts: the swipe steps, the cloth's points, the bendable card, the totals and the squeeze's peel.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class BaccaratTests : EngineTest
+{
+    public BaccaratTests()
+    {
+        Templates.Scan(typeof(OnlineBaccaratController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    private static (SwipeReceiver Receiver, List<string> Events) Receiver()
+    {
+        var receiver = new GameObject("camera").AddComponent<SwipeReceiver>();
+        var events = new List<string>();
+        receiver.OnSwipeStart += _ => events.Add("start");
+        receiver.OnSwipe += info => events.Add("step " + info.delta.Y);
+        receiver.OnSwipeEnd += () => events.Add("end");
+        return (receiver, events);
+    }
+
+    [Fact]
+    public void A_finger_moving_three_pixels_a_frame_fires_its_first_step_at_twelve_and_the_lift_ends_it()
+    {
+        var (receiver, events) = Receiver();
+        receiver.Step(true, true, false, new Vector3(100, 100, 0), 0.016f);
+        for (var i = 1; i <= 4; i++)
+            receiver.Step(false, true, false, new Vector3(100, 100 + 3 * i, 0), 0.016f);
+        Assert.Equal(["start", "step 12"], events);
+        receiver.Step(false, false, true, new Vector3(100, 112, 0), 0.016f);
+        Assert.Equal(["start", "step 12", "end"], events);
+        Assert.False(receiver.m_FireSwipeStart);
+    }
+
+    [Fact]
+    public void A_tap_that_never_moves_ten_pixels_raises_nothing()
+    {
+        var (receiver, events) = Receiver();
+        receiver.Step(true, true, false, new Vector3(50, 50, 0), 0.016f);
+        receiver.Step(false, true, false, new Vector3(56, 56, 0), 0.016f);
+        receiver.Step(false, false, true, new Vector3(56, 56, 0), 0.016f);
+        Assert.Empty(events);
+    }
+
+    [Theory]
+    [InlineData(null, 2f, 1.95f, 8f)]
+    [InlineData("{\"banker\": 0.95}", 2f, 0.95f, 8f)]
+    public void Points_take_the_room_s_odds_or_their_defaults(string? json, float player, float banker, float draw)
+    {
+        var odds = json is null ? null : Seabright.Game.Framework.Readers.Json.ParseObject(json);
+        var points = new[] { "player", "banker", "draw" }.Select(n => new BetPoint(n, new GameObject(n))).ToList();
+        foreach (var point in points)
+            point.SetOdds(odds);
+        Assert.Equal([player, banker, draw], points.Select(p => p.Odds));
+    }
+
+    [Fact]
+    public void Seats_stack_their_chips_by_the_spacing_and_land_their_wins_beside_them()
+    {
+        var go = new GameObject("player");
+        go.Transform.Position = new Vector3(1, 0, 2);
+        var point = new BetPoint("player", go);
+        Assert.Equal(new Vector3(0, 0, 2), point.GetPosition(3));
+        Assert.Equal(new Vector3(1.5f, 0, 2), point.GetPosition(2));
+        Assert.Equal(new Vector3(1, 0, 2), point.GetPosition(7));
+        Assert.Equal(new Vector3(0.3f, 0, 2.3f), point.GetWinPosition(3));
+    }
+
+    [Fact]
+    public void The_bent_card_lies_flat_at_nought_and_folds_over_its_own_footprint()
+    {
+        var axis = Vector2.UnitY;
+        var corner = new Vector3(0.1f, 0.2f, 0);
+        Assert.Equal(corner, MekuriBend.Bend(corner, axis, -0.25f, 0.5f, 0f, out _));
+        // The lower edge folded fully over: it comes to lie at the top, nearer the viewer, face toward them.
+        var edge = MekuriBend.Bend(new Vector3(0.1f, -0.25f, 0), axis, -0.25f, 0.5f, 1f, out _);
+        Assert.Equal(0.1f, edge.X, 4);
+        Assert.InRange(edge.Y, 0.2f, 0.26f);
+        Assert.True(edge.Z < 0);
+        // Half way, an unpeeled point of the top half moves down by what has been drawn through the fold.
+        var top = MekuriBend.Bend(new Vector3(0, 0.25f, 0), axis, -0.25f, 0.5f, 0.5f, out _);
+        Assert.Equal(0f, top.Y, 4);
+        Assert.Equal(0f, top.Z);
+    }
+
+    [Fact]
+    public void Totals_of_eight_and_nine_show_the_natural_pictures_and_others_the_plain_disc()
+    {
+        var score = Templates.Instantiate(BaccaratScoreNumber.TemplatePath)!.GetComponent<BaccaratScoreNumber>()!;
+        score.ShowNumber(9);
+        Assert.True(score.m_Number9!.ActiveSelf);
+        Assert.False(score.m_Number!.ActiveSelf);
+        score.ShowNumber(8);
+        Assert.True(score.m_Number8!.ActiveSelf);
+        Assert.False(score.m_Number9.ActiveSelf);
+        score.ShowNumber(0);
+        Assert.True(score.m_Number.ActiveSelf);
+        Assert.False(score.m_Number8.ActiveSelf);
+        Assert.Equal("score_0", score.m_Number.Transform.Find("exnumber")!.GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!.SpriteName);
+        Assert.Equal(0, score.currentNumber);
+    }
+
+    [Fact]
+    public void The_history_keeps_ten_marks_and_reuses_the_oldest()
+    {
+        var history = Templates.Instantiate(BaccaratHistory.TemplatePath)!.GetComponent<BaccaratHistory>()!;
+        for (var i = 0; i < 12; i++)
+            history.ShowResult(i % 3 == 0 ? "draw" : "banker");
+        Assert.Equal(10, history.m_ResultHistory.Count);
+        Assert.Equal("history_banker", history.m_ResultHistory.Last().GetComponent<BaccaratHistoryResult>()!.m_Background!.SpriteName);
+    }
+
+    private static BaccaratTrumpEventController Squeeze()
+    {
+        var squeeze = new GameObject("squeeze").AddComponent<BaccaratTrumpEventController>();
+        var card = Templates.Instantiate(BaccaratTrumpMekuri.TemplatePath)!;
+        squeeze.m_BaccaratTrumpMekuri = card.GetComponent<BaccaratTrumpMekuri>();
+        squeeze.m_point = "player";
+        squeeze.m_isPlaying = true;
+        return squeeze;
+    }
+
+    [Fact]
+    public void Upward_swipes_peel_the_card_downward_ones_close_it_and_a_peel_past_the_threshold_opens_it()
+    {
+        var squeeze = Squeeze();
+        squeeze.Swipe(-100f, 640f);
+        Assert.Equal(0f, squeeze.m_currentFrame);
+        squeeze.Swipe(553.1f * 0.5f, 640f);
+        Assert.Equal(0.5f, squeeze.m_currentFrame, 3);
+        // Twice the screen height needs twice the drag.
+        squeeze.Swipe(553.1f * 0.5f, 1280f);
+        Assert.Equal(0.75f, squeeze.m_currentFrame, 3);
+        squeeze.Swipe(553.1f * 0.2f, 640f);
+        Assert.Equal(1f, squeeze.m_currentFrame);
+        Assert.False(squeeze.m_isPlaying);
+    }
+
+    [Fact]
+    public void Turning_the_card_starts_the_peel_again_and_a_sideways_card_peels_along_its_width()
+    {
+        var squeeze = Squeeze();
+        squeeze.m_parentTrump2D = new GameObject("card").Transform;
+        squeeze.m_parentTrump2DWdgt = new GameObject("buttons").Transform;
+        squeeze.Swipe(100f, 640f);
+        squeeze.Flip(RealTrump.Direction.Yoko);
+        Assert.Equal(0f, squeeze.m_currentFrame);
+        Assert.Equal(RealTrump.Direction.Yoko, squeeze.m_direction);
+        squeeze.Swipe(394.6f * 0.25f, 640f);
+        Assert.Equal(0.25f, squeeze.m_currentFrame, 3);
+    }
+
+    [Fact]
+    public void Relayed_moves_are_read_whole_and_missing_keys_read_as_nought()
+    {
+        var squeeze = Squeeze();
+        squeeze.AddAnimationQueue(new Dictionary<string, object?> { ["num"] = 2L, ["index"] = 1L, ["point"] = "banker", ["frame"] = 0.7, ["dir"] = 1L });
+        squeeze.AddAnimationQueue(new Dictionary<string, object?> { ["point"] = "player" });
+        var first = squeeze.m_syncAnimationQueue.Dequeue();
+        Assert.Equal((2, 1, "banker", 0.7f, RealTrump.Direction.Yoko), (first.playerNum, first.index, first.point, first.frame, first.direction));
+        var second = squeeze.m_syncAnimationQueue.Dequeue();
+        Assert.Equal((0, 0, 0f, RealTrump.Direction.Tate), (second.playerNum, second.index, second.frame, second.direction));
+    }
+}

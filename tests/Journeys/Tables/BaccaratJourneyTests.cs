@@ -1,0 +1,69 @@
+using Seabright.Game.Games.Baccarat;
+using Seabright.Game.Games.Cards;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Tests.Journeys.Boot;
+
+namespace Seabright.Tests.Journeys.Tables;
+
+/// <summary>The baccarat table against the real server: the banker's largest bettor squeezes its card by drags, turns it, and the round pays what the server settled.</summary>
+[Collection("drive")]
+public sealed class BaccaratJourneyTests
+{
+    private static long ServerChips(GameJourney journey, long playerId) =>
+        ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
+
+    private static OnlineBaccaratController Open(GameJourney journey)
+    {
+        journey.Run("open OnlineBaccarat 401\nscreen OnlineBaccarat");
+        var table = Seabright.Engine.Scene.World.Current.FindFirst<OnlineBaccaratController>()!;
+        journey.Until(() => table.m_betUi!.selectBet > 0 ? null : "no chip selected");
+        return table;
+    }
+
+    private static void WaitForBetting(GameJourney journey, OnlineBaccaratController table) =>
+        journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Bet && !table.m_isPlaying && table.m_timeGauge!.CurrentTime > 3f ? null : "no betting time yet");
+
+    [Fact]
+    public void The_banker_s_top_bettor_squeezes_by_drags_and_the_round_pays_the_server_s_chips()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Squeezer");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        var before = ServerChips(journey, me);
+        // A person's bet on the banker makes them its largest person bettor: house players never squeeze.
+        journey.Run("tap BetPoint_banker\nwait 0.3\ntap BetPoint_banker");
+        journey.Until(() => ServerChips(journey, me) == before - 20 ? null : "the bets are not staked");
+        Assert.True(table.m_myGamePlayer!.IsAnyBet("banker"));
+
+        // The banker's second card is always dealt, so the squeeze comes to this player.
+        var squeeze = table.m_BaccaratEventController!;
+        journey.Until(() => squeeze.IsOpen && squeeze.m_point == "banker" && squeeze.m_isPlaying ? null : "no squeeze of the banker's card yet");
+        Assert.True(squeeze.IsMyPlayer());
+        Assert.True(squeeze.m_tateButton!.ActiveSelf);
+        // A short drag bends it part way; the turn button lays it sideways and starts the peel again.
+        journey.Run("drag 572 540 572 460 0.4\nwait 0.2");
+        Assert.InRange(squeeze.m_currentFrame, 0.05f, 0.9f);
+        journey.Run("tap flip\nwait 0.3");
+        Assert.Equal(RealTrump.Direction.Yoko, squeeze.m_direction);
+        Assert.Equal(0f, squeeze.m_currentFrame);
+        // A long drag opens it before the time runs out.
+        journey.Run("drag 572 620 572 100 0.7\nwait 0.2");
+        Assert.Equal(1f, squeeze.m_currentFrame);
+        Assert.True(table.m_timeGauge!.CurrentTime > 0f);
+        journey.Until(() => !squeeze.IsOpen ? null : "the squeeze stays open");
+        // The squeezed card lies face up in its slot.
+        journey.Until(() => table.m_BankerTrumpViews.Count > 1 && table.m_BankerTrumpViews[1].CurrentSide == TrumpViewBase.Side.Front ? null : "the squeezed card is not face up");
+
+        // The round ends with the winner in the history and the plate at the server's figure.
+        var history = table.m_gameHistory!.m_ResultHistory.Count;
+        WaitForBetting(journey, table);
+        Assert.Equal(history + 1, table.m_gameHistory.m_ResultHistory.Count);
+        Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer.Chip);
+
+        // Rebet repeats the last round's bets through the server.
+        journey.Run("tap Rebet");
+        journey.Until(() => table.m_myGamePlayer.GetTotalBet() == 20 ? null : "the rebet is not shown");
+        Assert.Equal(table.m_myGamePlayer.Chip, ServerChips(journey, me));
+    }
+}
