@@ -104,7 +104,7 @@ public static class BaccaratEffects
         root.AddComponent<Panel>().Depth = 6;
         // A gold frame round the side's cards, blinking.
         foreach (var (x, y, w, h) in new[] { (0f, 70f, 300f, 8f), (0f, -92f, 300f, 8f), (-146f, -11f, 8f, 170f), (146f, -11f, 8f, 170f) })
-            Kit.Sprite(root, KitArt.RoundName(4), (x, y), (w, h), KitColors.GoldLight, "Frame").GameObject.AddComponent<BaccaratBlink>();
+            Kit.Sprite(root, KitArt.RoundName(2), (x, y), (w, h), KitColors.GoldLight, "Frame").GameObject.AddComponent<BaccaratBlink>();
         var band = Kit.Child(root, "Ribbon", (0, -112), -1f);
         Kit.Sprite(band, KitArt.RoundName(16), (0, 0), (178, 44), KitColors.Edge, "Edge");
         var fill = Kit.Sprite(band, KitArt.RoundName(16), (0, 0), (170, 38), null, "Fill");
