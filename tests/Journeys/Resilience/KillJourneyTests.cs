@@ -31,7 +31,8 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
         {
             for (int moment = 1; moment <= Moments; moment++)
             {
-                using var game = GameProcess.Monkey(data, seed: Seed * 100 + moment, minutes: 30);
+                // The veteran's resort pays and spends often (collections, exchanges), so the store moves between kills.
+                using var game = GameProcess.Monkey(data, seed: Seed * 100 + moment, minutes: 30, account: "veteran");
                 // About one kill in three lands in start-up (downloads, sign-in, the first sync); never two in a row,
                 // so that every start is seen to reach play at least every other time.
                 bool inStartUp = moment > 1 && !lastInStartUp && random.Next(3) == 0;
@@ -53,7 +54,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                     // The client's first record is the store's, as the last kill left it.
                     if (moment > 1)
                         Assert.Contains($"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ", ledger);
-                    var play = TimeSpan.FromMilliseconds(random.Next(0, 12000));
+                    var play = TimeSpan.FromMilliseconds(random.Next(0, 40000));
                     Thread.Sleep(play);
                     when = $"{play.TotalSeconds:0.0} s into play";
                 }
@@ -66,7 +67,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                 Assert.Equal(before, ledger);
                 lastInStartUp = inStartUp;
             }
-            using (var last = GameProcess.Monkey(data, seed: Seed * 100, minutes: 0.2f))
+            using (var last = GameProcess.Monkey(data, seed: Seed * 100, minutes: 0.2f, account: "veteran"))
             {
                 Assert.True(last.WaitFor(Monkey.PlayingLine, StartLimit), $"the start after the last kill never reached play:\n{last.Output}");
                 Assert.Equal(0, last.WaitForExit(TimeSpan.FromMinutes(3)));
