@@ -126,23 +126,23 @@ public partial class OnlineBaccaratController
 
     // Bets ---------------------------------------------------------------------------------------------
 
-    internal void ParseBets(MessageData data)
+    internal void ParseBets(MessageData messageData)
     {
-        if (Util.ParseDictionary(data.json, "betPoints") is { } points)
+        if (Util.ParseDictionary(messageData.json, "betPoints") is { } points)
             foreach (var (point, seats) in points)
                 if (seats is IDictionary<string, object?> map)
                     UpdateBet(m_BetTableController?.GetBetPoint(point), map);
-        var seat = Util.ParseInt(data.json, "num", 0);
+        var seat = Util.ParseInt(messageData.json, "num", 0);
         if (seat != 0 && seat != m_myNumber)
             return;
         m_betUi?.SetResetActive(HasMyBet());
-        m_betUi?.SetRebetActive(!Util.ParseBoolean(data.json, "isRebet") && CanRebet());
+        m_betUi?.SetRebetActive(!Util.ParseBoolean(messageData.json, "isRebet") && CanRebet());
         ShowMyBet();
     }
 
-    internal void ParseCancel(MessageData data)
+    internal void ParseCancel(MessageData messageData)
     {
-        var seat = Util.ParseInt(data.json, "num", 0);
+        var seat = Util.ParseInt(messageData.json, "num", 0);
         if (!ExistsGamePlayer(seat))
             return;
         m_gamePlayersMap[seat].CancelBet();
@@ -456,7 +456,7 @@ public partial class OnlineBaccaratController
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 ShowOnlineCommuView(other, GetModelThumbnailView(seat));
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
                 m_betUi?.Select(amount, false);
                 break;
         }

@@ -78,9 +78,9 @@ public partial class OnlineBaccaratController
 
     // Betting opens --------------------------------------------------------------------------------------
 
-    internal IEnumerator PlayBetStart(MessageData data)
+    internal IEnumerator PlayBetStart(MessageData messageData)
     {
-        var json = data.json;
+        var json = messageData.json;
         if (Util.ParseInt(json, "state", 0) != 1)
         {
             ShowWaiting();
@@ -97,7 +97,7 @@ public partial class OnlineBaccaratController
         m_betUi?.SetRebetActive(CanRebet());
         if (Util.ParseDictionary(json, "odds") is { } odds)
             m_BetTableController?.ResetOdds(odds);
-        var left = data.receiveTime + Util.ParseFloat(json, "ts") - Util.launchElapsedTime - m_betTimeUpThreshold;
+        var left = messageData.receiveTime + Util.ParseFloat(json, "ts") - Util.launchElapsedTime - m_betTimeUpThreshold;
         if (left > 0)
         {
             m_timeGauge?.StartTimer(left, OnTimeUp);
@@ -113,9 +113,9 @@ public partial class OnlineBaccaratController
 
     // The round --------------------------------------------------------------------------------------------
 
-    internal IEnumerator PlayResult(MessageData data)
+    internal IEnumerator PlayResult(MessageData messageData)
     {
-        var json = data.json;
+        var json = messageData.json;
         // The gauge has done its part: the round runs on the presentation's own clock.
         m_timeGauge?.Stop();
         m_myBetAmount = 0;
@@ -149,8 +149,8 @@ public partial class OnlineBaccaratController
         ShowMyBet();
 
         yield return PlayStartEffect();
-        yield return PlayTrumpResult(data);
-        yield return PlayGameResult(data, winPlayers, backChips);
+        yield return PlayTrumpResult(messageData);
+        yield return PlayGameResult(messageData, winPlayers, backChips);
         UpdateMaxBet(json);
         var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcss");
         foreach (var (seat, value) in skills)
@@ -165,7 +165,7 @@ public partial class OnlineBaccaratController
         if (skills.Count > 0)
             yield return new WaitSeconds(1.5f);
         var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
-        yield return ShowWinPointOdds(data, winPlayers, backChips, skills, items);
+        yield return ShowWinPointOdds(messageData, winPlayers, backChips, skills, items);
 
         InitGame();
         ShowWaiting();
@@ -241,9 +241,9 @@ public partial class OnlineBaccaratController
         m_effectMapping?.Destroy(EffectType.StartPlay);
     }
 
-    internal IEnumerator PlayTrumpResult(MessageData data)
+    internal IEnumerator PlayTrumpResult(MessageData messageData)
     {
-        var json = data.json;
+        var json = messageData.json;
         var player = BaccaratTrump.ParseTrumps(Util.ParseString(json, "playerTrumps"));
         var banker = BaccaratTrump.ParseTrumps(Util.ParseString(json, "bankerTrumps"));
         m_PlayerTrumpViews.Clear();
@@ -270,12 +270,12 @@ public partial class OnlineBaccaratController
             if (i < player.Count)
             {
                 yield return InTrump(m_PlayerTrumpViews, player[i], m_playerObjects!.trumpParents[i]);
-                yield return PlayEvent(data, POINT_NAME_PLAYER, i);
+                yield return PlayEvent(messageData, POINT_NAME_PLAYER, i);
             }
             if (i < banker.Count)
             {
                 yield return InTrump(m_BankerTrumpViews, banker[i], m_bankerObjects!.trumpParents[i]);
-                yield return PlayEvent(data, POINT_NAME_BANKER, i);
+                yield return PlayEvent(messageData, POINT_NAME_BANKER, i);
             }
         }
     }
@@ -318,11 +318,11 @@ public partial class OnlineBaccaratController
     }
 
     /// <summary>A side's second or third card: squeezed by its largest bettor while that seat plays the round, else simply turned.</summary>
-    internal IEnumerator PlayEvent(MessageData data, string point, int index)
+    internal IEnumerator PlayEvent(MessageData messageData, string point, int index)
     {
         var views = point == POINT_NAME_PLAYER ? m_PlayerTrumpViews : m_BankerTrumpViews;
         var side = point == POINT_NAME_PLAYER ? m_playerObjects! : m_bankerObjects!;
-        var maxp = Util.ParseDictionary(data.json, "maxp");
+        var maxp = Util.ParseDictionary(messageData.json, "maxp");
         if (maxp is null || !maxp.ContainsKey(point) || !ExistsJoinPlayer(Util.ParseInt(maxp, point, 0)))
         {
             yield return TurnTrump(index, views, side, true);
@@ -370,9 +370,9 @@ public partial class OnlineBaccaratController
             t.LocalEulerAngles = angles;
     }
 
-    internal IEnumerator PlayGameResult(MessageData data, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips)
+    internal IEnumerator PlayGameResult(MessageData messageData, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips)
     {
-        var json = data.json;
+        var json = messageData.json;
         var win = Util.ParseString(json, "win");
         switch (win)
         {
@@ -444,10 +444,10 @@ public partial class OnlineBaccaratController
     }
 
     /// <summary>The losing chips are collected point by point, the winners' stacks built, then every paid seat gets its chips.</summary>
-    internal IEnumerator ShowWinPointOdds(MessageData data, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips,
+    internal IEnumerator ShowWinPointOdds(MessageData messageData, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips,
         Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
     {
-        var win = Util.ParseString(data.json, "win");
+        var win = Util.ParseString(messageData.json, "win");
         SoundManager.I?.PlaySound(317, false, false, 1f);
         m_BetTableController?.ShowCollectEffect();
         yield return new WaitSeconds(0.1f);

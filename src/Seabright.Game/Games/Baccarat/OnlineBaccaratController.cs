@@ -327,6 +327,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         felt.Transform.SetParent(scene.Transform, false);
         felt.Transform.Position = new Vector3(0, 0, 4000);
         TableSheets.Felt(felt);
+        // The room's own felt: the event room's in plum, a friend room's in lagoon blue, else the casino's green.
+        if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth && (isExtraOnlineGame || isFriendRoom))
+            cloth.SetGradient(isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"), isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78"));
         Kit.Label(felt, "BACCARAT_PAYS", (0, -28), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 620, "Pays");
 
         var board = Templates.Instantiate(BaccaratTable.TemplatePath, scene.Transform)!;

@@ -74,6 +74,9 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
         GetGameResultPopup().Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom) { extraPoints = m_extraPoints });
     }
 
+    /// <summary>The event's live ranking panel belongs to the rankings, which the game does not have yet.</summary>
+    public override void OnGameRankingViewInit() => Framework.Unfinished.Skip("extra room live ranking");
+
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
     {
         if (!m_gamePlayersMap.TryGetValue(player.number, out var panel))

@@ -23,6 +23,7 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
     private static readonly Dictionary<string, (int Type, double Seconds, int Sound)[]> s_allIn = new()
     {
         ["sicbo"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
+        ["baccarat"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
         // Blackjack's: the dealer's 21, an ace dealt first, the player's own natural, five losses in a row, the win
         // after them, and the all-ins (own, another seat's right and left, one won). Their waits are in the room's pacing.
         ["blackjack"] =

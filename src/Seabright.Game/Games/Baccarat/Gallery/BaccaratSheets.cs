@@ -13,13 +13,21 @@ using EffectType = OnlineBaccaratController.EffectType;
 /// <summary>The baccarat table as a player sees it: five seats with bets on the cloth, the cards of a round, the squeeze and the effects.</summary>
 internal static class BaccaratSheets
 {
-    private static OnlineBaccaratController Table(GalleryContext ctx)
+    private static OnlineBaccaratController Table(GalleryContext ctx) => Table<OnlineBaccaratController>(ctx, false);
+
+    /// <summary>A table of five seats with bets on the cloth; for the event room it plays with event chips.</summary>
+    internal static T Table<T>(GalleryContext ctx, bool extra) where T : OnlineBaccaratController, new()
     {
         var root = TableSheets.Prepare(ctx, felt: false);
         // The table's felt and cloth cameras draw under this one.
         ctx.Camera.Clear = Engine.Rendering.ClearMode.DepthOnly;
-        var go = new GameObject("OnlineBaccarat");
-        var table = go.AddComponent<OnlineBaccaratController>();
+        var go = new GameObject(typeof(T).Name);
+        var table = go.AddComponent<T>();
+        if (extra)
+        {
+            table.m_onlineGame = OnlineGame.ParseOnlineGame(new Dictionary<string, object?> { ["id"] = 1401L, ["type"] = 4L, ["params"] = new Dictionary<string, object?> { ["event"] = 2L } });
+            table.m_uiType = OnlineGameControllerAbstruct.UiType.Extra;
+        }
         table.m_uiRoot = root;
         table.m_camera2d = ctx.Camera;
         table.m_myNumber = 3;

@@ -25,21 +25,10 @@ internal static class ExtraRoomSheets
     [GallerySheet("rooms/extra-baccarat")]
     private static void Baccarat(GalleryContext ctx)
     {
-        var root = TableSheets.Prepare(ctx, felt: false);
-        var go = new GameObject("OnlineExtraBaccarat");
-        var table = go.AddComponent<OnlineExtraBaccaratController>();
-        table.m_uiRoot = root;
-        table.m_camera2d = ctx.Camera;
-        table.m_myNumber = 1;
-        table.m_maxBetChip = 5_000;
-        table.m_selectBets.Clear();
-        table.m_selectBets.AddRange([10, 50, 100, 500, 1_000]);
-        table.BuildTable();
-        table.AddOnlinePlayer(new OnlinePlayer(1, ctx.Language == "ja" ? "あなた" : "You", 8_000, 0, 1001, "G"));
-        table.OnPlayers();
-        var clear = table.ExtraItems.PlayMissionClearEffect(table.parent2dWdgt, null);
-        clear.MoveNext();
-        ctx.SettleSeconds = 0.6f;
-        ctx.Caption = "the event's baccarat table with its mission-clear banner";
+        // The event table plays with event chips: the seats and the bet bar show the event's chip pictures.
+        var table = Games.Baccarat.Gallery.BaccaratSheets.Table<OnlineExtraBaccaratController>(ctx, extra: true);
+        table.StartRoutine(table.ExtraItems.PlayMissionClearEffect(table.parent2dWdgt, null));
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption = "the event's baccarat table, played with event chips on its own felt, with its mission-clear banner";
     }
 }
