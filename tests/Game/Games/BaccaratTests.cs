@@ -171,3 +171,69 @@ public sealed class BaccaratTests : EngineTest
         Assert.Equal((0, 0, 0f, RealTrump.Direction.Tate), (second.playerNum, second.index, second.frame, second.direction));
     }
 }
+
+/// <summary>The table's bookkeeping of the seats' bets against the server's figures.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class BaccaratTableTests : EngineTest
+{
+    private readonly OnlineBaccaratController m_table;
+
+    public BaccaratTableTests()
+    {
+        Templates.Scan(typeof(OnlineBaccaratController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+        var root = Seabright.Game.UI.Kit.Kit.Root("Room UI", cameraDepth: 12f);
+        m_table = new GameObject("OnlineBaccarat").AddComponent<OnlineBaccaratController>();
+        m_table.m_uiRoot = root;
+        m_table.m_camera2d = root.GetComponentInChildren<Seabright.Engine.Rendering.Camera>(true);
+        m_table.m_myNumber = 1;
+        m_table.BuildTable();
+        m_table.BuildSeats();
+        for (var seat = 1; seat <= 5; seat++)
+            m_table.AddOnlinePlayer(new OnlinePlayer(seat, "P" + seat, 9_000_000_000, 0, 1000 + seat, "G"));
+        m_table.OnPlayers();
+    }
+
+    private long Shown(int seat, string point) => m_table.m_gamePlayersMap[seat].GetBet(m_table.m_BetTableController!.GetBetPoint(point)!).chipCount;
+
+    [Fact]
+    public void A_seat_that_left_skips_only_itself_and_amounts_keep_all_64_bits()
+    {
+        m_table.RemovePlayerObject(2);
+        var point = m_table.m_BetTableController!.GetBetPoint("banker");
+        m_table.UpdateBet(point, new Dictionary<string, object?> { ["2"] = 100L, ["3"] = 5_000_000_000L, ["4"] = 50L });
+        Assert.False(m_table.m_gamePlayersMap.ContainsKey(2));
+        Assert.Equal(5_000_000_000, Shown(3, "banker"));
+        Assert.Equal(50, Shown(4, "banker"));
+        // The echo of a figure already shown places nothing more; a higher one adds the difference.
+        m_table.UpdateBet(point, new Dictionary<string, object?> { ["4"] = 50L });
+        m_table.UpdateBet(point, new Dictionary<string, object?> { ["4"] = 550L });
+        Assert.Equal(550, Shown(4, "banker"));
+        Assert.Equal(9_000_000_000 - 550, m_table.m_gamePlayersMap[4].Chip);
+    }
+
+    [Fact]
+    public void The_server_s_lower_totals_give_the_difference_back_and_clear_points_it_did_not_keep()
+    {
+        var player = m_table.m_BetTableController!.GetBetPoint("player");
+        var draw = m_table.m_BetTableController.GetBetPoint("draw");
+        m_table.UpdateBet(player, new Dictionary<string, object?> { ["1"] = 300L });
+        m_table.UpdateBet(draw, new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 40L });
+        var mine = m_table.FixBets(new Dictionary<string, object?> { ["1"] = 300L, ["3"] = 40L });
+        Assert.Equal(300, mine);
+        Assert.Equal(9_000_000_000 - 300, m_table.m_myGamePlayer!.Chip);
+        m_table.FixMyBetPoints(new Dictionary<string, object?> { ["mbp"] = new List<object?> { "player" } });
+        Assert.Equal(300, Shown(1, "player"));
+        Assert.Equal(0, Shown(1, "draw"));
+        Assert.Equal(40, Shown(3, "draw"));
+    }
+
+    [Fact]
+    public void Player_and_banker_exclude_each_other_and_the_tie_goes_with_either()
+    {
+        m_table.UpdateBet(m_table.m_BetTableController!.GetBetPoint("banker"), new Dictionary<string, object?> { ["1"] = 10L });
+        Assert.False(m_table.CanSideBet("player"));
+        Assert.True(m_table.CanSideBet("banker"));
+        Assert.True(m_table.CanSideBet("draw"));
+    }
+}

@@ -28,6 +28,8 @@ public static class BaccaratArt
 
     public static string MarkName(string point) => "history_" + point;
 
+    public const string Shoe = "shoe";
+
     private static List<KitArt.Art> Define()
     {
         var list = new List<KitArt.Art>();
@@ -38,6 +40,7 @@ public static class BaccaratArt
         }
         list.Add(new KitArt.Art(Natural8, ScoreSize * 1.5f, ScoreSize * 1.25f, default, c => NaturalDisc(c, 8)));
         list.Add(new KitArt.Art(Natural9, ScoreSize * 1.5f, ScoreSize * 1.25f, default, c => NaturalDisc(c, 9)));
+        list.Add(new KitArt.Art(Shoe, 150f, 96f, default, PaintShoe));
         foreach (var (point, color, letter) in new[] { ("player", KitColors.Sky, "P"), ("banker", KitColors.Coral, "B"), ("draw", KitColors.Teal, "T") })
             list.Add(new KitArt.Art(MarkName(point), MarkSize, MarkSize, default, c => Mark(c, color, letter)));
         return list;
@@ -85,6 +88,21 @@ public static class BaccaratArt
         using (var ribbon = Gradient(h - 22, h - 4, KitColors.CoralLight, KitColors.CoralDark))
             RoundRect(c, 6, h - 24, w - 12, 20, 6, ribbon);
         Centered(c, "NATURAL", cx, h - 14, 13, SKColors.White, Sk("#5a0f16"));
+    }
+
+    // The shoe the cards come from: a wooden box with the top card's back showing through its window.
+    private static void PaintShoe(SKCanvas c)
+    {
+        Shadow(c, 10, 14, 130, 74, 14, 5, 0.5f);
+        using (var wood = Gradient(8, 84, Color.Hex("#9a6634"), Color.Hex("#4f2c10")))
+            RoundRect(c, 8, 8, 134, 76, 14, wood);
+        using (var window = Fill(Sk("#1f3f66")))
+            RoundRect(c, 22, 18, 106, 54, 7, window);
+        using (var line = Stroke(Sk("#f6c044", 0.9f), 2.5f))
+            RoundRect(c, 28, 24, 94, 42, 5, line);
+        using (var pip = Fill(Sk("#f6c044")))
+            c.DrawCircle(75, 45, 7, pip);
+        Gloss(c, 12, 10, 126, 24, 10, 0.18f);
     }
 
     private static void Mark(SKCanvas c, Color color, string letter)

@@ -164,7 +164,7 @@ public static class BaccaratEffects
     [Template(PathPrefix + nameof(EffectType.MaxBetBanker))]
     private static void MaxBetBanker(GameObject root) => Banner(root, "BACCARAT_MAX_BET_BANKER", KitColors.CoralLight, KitColors.CoralDark, 8, 720f, 0f, 72);
 
-    // Two hearts beside the card that beat, and the words between them above it.
+    // Two hearts beside the card that beat.
     [Template(PathPrefix + nameof(EffectType.DokiDoki))]
     private static void DokiDoki(GameObject root)
     {
@@ -176,11 +176,6 @@ public static class BaccaratEffects
             heart.Color = KitColors.CoralLight;
             heart.GameObject.AddComponent<BaccaratBeat>();
         }
-        var words = Kit.Child(root, "Words", (-290, 205), -1f);
-        var label = Kit.Label(words, "BACCARAT_DOKIDOKI", (0, 0), 26f, KitColors.CoralLight, Kit.Bold, Engine.Text.TextAlign.Center, 220, "Text");
-        label.OutlineWidth = 3f;
-        label.OutlineColor = KitColors.Ink;
-        words.AddComponent<BaccaratBeat>();
     }
 
     // Lines bursting out round the card as it opens.
@@ -285,7 +280,7 @@ public sealed class BaccaratBlink : Component
     protected override void OnFrame()
     {
         if (GameObject.GetComponent<AtlasSprite>() is { } sprite)
-            sprite.Alpha = 0.6f + 0.4f * MathF.Sin((float)Engine.Runtime.Time.Now * 6f);
+            sprite.Alpha = 0.5f + 0.35f * MathF.Sin((float)Engine.Runtime.Time.Now * 6f);
     }
 }
 

@@ -230,20 +230,47 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     internal const float CardScale = 0.62f;
     internal const float CardStep = 86f;
 
+    // Balloons and gestures stand at the seat's avatar, in the interface's space.
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
     {
-        if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty() || m_cam2dWdgt is null)
+        if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty())
             return null;
-        var screen = m_cam2dWdgt.WorldToScreenPoint((panel.avatar?.Transform ?? panel.Transform).Position);
-        return new OnlineChatPosition(screen, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft);
+        var p = (panel.avatar?.Transform ?? panel.Transform).Position;
+        return new OnlineChatPosition(p.X, p.Y + 40, 0, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft);
     }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {
-        if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty() || m_cam2dWdgt is null)
+        if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty())
             return null;
-        var screen = m_cam2dWdgt.WorldToScreenPoint((panel.avatar?.Transform ?? panel.Transform).Position);
-        return new OnlineChatPosition(screen, OnlineChatView.Pivot.Center);
+        var p = (panel.avatar?.Transform ?? panel.Transform).Position;
+        return new OnlineChatPosition(p.X, p.Y + 40, 0, OnlineChatView.Pivot.Center);
+    }
+
+    public override void ShowOnlineChat(int seat, int chatId, Action? onComplete)
+    {
+        if (seat == m_myNumber)
+        {
+            base.ShowOnlineChat(seat, chatId, onComplete);
+            return;
+        }
+        // Another seat's balloon: at its place, with no completion of its own; a seat with no panel shows none.
+        if (GetOnlineChatPosition(seat) is { } at)
+            OnlineChatListView().ShowOnlineChat(seat, chatId, at, null);
+    }
+
+    /// <summary>Slides a seat panel out to the right or in from the right over half a second.</summary>
+    internal void PlayerAnimation(WdgtBetGamePlayer gamePlayer, bool isHide, Action? onComplete)
+    {
+        var home = gamePlayer.Transform.LocalPosition;
+        Util.TweenValueToWithParam(gamePlayer.GameObject, 0f, 1f, 0.5f,
+            v => gamePlayer.Transform.LocalPosition = home + new Vector3(isHide ? 1000f * v : 1000f * (1f - v), 0, 0),
+            () =>
+            {
+                gamePlayer.Transform.LocalPosition = isHide ? home + new Vector3(1000f, 0, 0) : home;
+                onComplete?.Invoke();
+            },
+            Engine.Tweens.TweenArgs.Of("easetype", Engine.Tweens.Ease.InOutQuad));
     }
 
     // Life cycle ------------------------------------------------------------------------------------------
@@ -330,6 +357,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         // The room's own felt: the event room's in plum, a friend room's in lagoon blue, else the casino's green.
         if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth && (isExtraOnlineGame || isFriendRoom))
             cloth.SetGradient(isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"), isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78"));
+        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 250, 190), (150, 96), null, "Shoe");
+        shoe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
         Kit.Label(felt, "BACCARAT_PAYS", (0, -28), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 620, "Pays");
 
         var board = Templates.Instantiate(BaccaratTable.TemplatePath, scene.Transform)!;
