@@ -49,9 +49,11 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>Waits until the server is told to stop, by the token or by the process's stop signals.</summary>
     public Task WaitForShutdownAsync(CancellationToken cancel) => m_app.WaitForShutdownAsync(cancel);
 
+    /// <summary>Stops answering and lets go of the data folder, so that another server may start on it.</summary>
     public async Task StopAsync()
     {
         await m_app.StopAsync();
+        m_dataLock.Dispose();
     }
 
     public async ValueTask DisposeAsync()

@@ -24,7 +24,12 @@ internal static class StorageDriveSteps
                 player.Output.WriteLine("disk-full: " + step.Arg(0));
             }
         );
-        DriveSession.Starting += _ => SafeFile.Layer = DiskFileLayer.Instance;
+        // Each drive starts on a disk with room and no failure standing from an earlier one in this process.
+        DriveSession.Starting += _ =>
+        {
+            SafeFile.Layer = DiskFileLayer.Instance;
+            StorageTrouble.Cleared();
+        };
     }
 
     /// <summary>A disk with no room: nothing can be created on it.</summary>

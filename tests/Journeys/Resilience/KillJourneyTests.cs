@@ -32,7 +32,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
             for (int moment = 1; moment <= Moments; moment++)
             {
                 // The veteran's resort pays and spends often (collections, exchanges), so the store moves between kills.
-                using var game = GameProcess.Monkey(data, seed: Seed * 100 + moment, minutes: 30, account: "veteran");
+                using var game = Start(data, Seed * 100 + moment, 30);
                 // About one kill in three lands in start-up (downloads, sign-in, the first sync); never two in a row,
                 // so that every start is seen to reach play at least every other time.
                 bool inStartUp = moment > 1 && !lastInStartUp && random.Next(3) == 0;
@@ -67,7 +67,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                 Assert.Equal(before, ledger);
                 lastInStartUp = inStartUp;
             }
-            using (var last = GameProcess.Monkey(data, seed: Seed * 100, minutes: 0.2f, account: "veteran"))
+            using (var last = Start(data, Seed * 100, 0.2f))
             {
                 Assert.True(last.WaitFor(Monkey.PlayingLine, StartLimit), $"the start after the last kill never reached play:\n{last.Output}");
                 Assert.Equal(0, last.WaitForExit(TimeSpan.FromMinutes(3)));
@@ -87,6 +87,19 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                 Directory.Delete(data, recursive: true);
             }
             catch (IOException) { }
+        }
+    }
+
+    // A window that the display could not open (another test's window was closing) says nothing of the game: again.
+    private static GameProcess Start(string data, int seed, float minutes)
+    {
+        for (int tries = 1; ; tries++)
+        {
+            var game = GameProcess.Monkey(data, seed, minutes, account: "veteran");
+            Thread.Sleep(1500);
+            if (tries == 3 || !game.HasExited || !game.Output.Contains("Failed to open display", StringComparison.Ordinal))
+                return game;
+            game.Dispose();
         }
     }
 
