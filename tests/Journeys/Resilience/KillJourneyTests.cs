@@ -27,6 +27,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
         int? player = null;
         string ledger = "";
         bool lastInStartUp = true;
+        int refusals = 0;
         try
         {
             for (int moment = 1; moment <= Moments; moment++)
@@ -42,11 +43,21 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                     var delay = TimeSpan.FromMilliseconds(random.Next(1500, 20000));
                     while (game.Age < delay && !game.HasExited)
                         Thread.Sleep(20);
+                    if (WindowRefused(game) && refusals++ < 5)
+                    {
+                        moment--;
+                        continue;
+                    }
                     when = $"{delay.TotalSeconds:0.0} s after the process started";
                 }
                 else
                 {
-                    Assert.True(game.WaitFor(Monkey.PlayingLine, StartLimit), $"start {moment} never reached play:\n{game.Output}");
+                    if (!game.WaitFor(Monkey.PlayingLine, StartLimit) && WindowRefused(game) && refusals++ < 5)
+                    {
+                        moment--;
+                        continue;
+                    }
+                    Assert.True(game.Output.Contains(Monkey.PlayingLine, StringComparison.Ordinal), $"start {moment} never reached play:\n{game.Output}");
                     var seen = SeenPlayer(game.Output);
                     Assert.NotNull(seen);
                     player ??= seen.Value.Id;
@@ -90,18 +101,10 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
         }
     }
 
-    // A window that the display could not open (another test's window was closing) says nothing of the game: again.
-    private static GameProcess Start(string data, int seed, float minutes)
-    {
-        for (int tries = 1; ; tries++)
-        {
-            var game = GameProcess.Monkey(data, seed, minutes, account: "veteran");
-            Thread.Sleep(1500);
-            if (tries == 3 || !game.HasExited || !game.Output.Contains("Failed to open display", StringComparison.Ordinal))
-                return game;
-            game.Dispose();
-        }
-    }
+    private static GameProcess Start(string data, int seed, float minutes) => GameProcess.Monkey(data, seed, minutes, account: "veteran");
+
+    // A window that the display could not open (another test's window was closing) says nothing of the game.
+    private static bool WindowRefused(GameProcess game) => game.HasExited && game.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static (int Id, long Money, long Chip)? SeenPlayer(string text)
     {
