@@ -403,22 +403,64 @@ public sealed class World
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var go in Walk())
-            foreach (var c in go.Components)
-                if (c is T t && !c.m_destroyed)
-                    return t;
-        return null;
+        T? found = null;
+        Search<T>(t =>
+        {
+            found = t;
+            return false;
+        });
+        return found;
     }
 
     public List<T> FindAll<T>()
         where T : class
     {
         var list = new List<T>();
-        foreach (var go in Walk())
-            foreach (var c in go.Components)
-                if (c is T t && !c.m_destroyed)
-                    list.Add(t);
+        Search<T>(t =>
+        {
+            list.Add(t);
+            return true;
+        });
         return list;
+    }
+
+    [ThreadStatic]
+    private static Stack<GameObject>? s_searchStack;
+
+    /// <summary>
+    /// Hands each live component of a type on an active object to <paramref name="take"/> in hierarchy order, until it
+    /// returns false. Managers are looked up this way while the game runs, so it walks without making garbage.
+    /// </summary>
+    private void Search<T>(Func<T, bool> take)
+        where T : class
+    {
+        // A look-up made from inside another one's callback walks with a stack of its own.
+        var stack = s_searchStack ?? new Stack<GameObject>();
+        s_searchStack = null;
+        try
+        {
+            stack.Clear();
+            for (int i = m_roots.Count - 1; i >= 0; i--)
+                stack.Push(m_roots[i]);
+            while (stack.Count > 0)
+            {
+                var go = stack.Pop();
+                if (go.m_destroyed || !go.ActiveSelf)
+                    continue;
+                var cs = go.Components;
+                for (int i = 0; i < cs.Count; i++)
+                    if (cs[i] is T t && !cs[i].m_destroyed && !take(t))
+                        return;
+                var ch = go.Transform.Children;
+                for (int i = ch.Count - 1; i >= 0; i--)
+                    stack.Push(ch[i].GameObject);
+            }
+        }
+        finally
+        {
+            stack.Clear();
+            s_searchStack = stack;
+        }
     }
 
     /// <summary>Active objects in hierarchy order.</summary>

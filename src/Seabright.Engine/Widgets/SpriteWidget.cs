@@ -122,6 +122,82 @@ public abstract class SpriteWidget : Widget
             mesh.Shade(v => Color.Lerp(m_gradientBottom, m_gradientTop, (v.Position.Y - r.Y) / r.Height) * v.Color);
     }
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SpriteFrame, OpaqueParts> s_opaque = new();
+
+    /// <summary>Whether a frame's whole picture, and the centre of its slices, are fully opaque, for the texture version read.</summary>
+    private sealed class OpaqueParts
+    {
+        public int Version = int.MinValue;
+        public bool Whole;
+        public bool Centre;
+    }
+
+    protected internal override Rect CoverRect
+    {
+        get
+        {
+            var f = Frame;
+            if (f is null || f.Texture.Pixels is null || m_kind == SpriteKind.Filled)
+                return default;
+            if (m_gradient && (m_gradientTop.A < 0.999f || m_gradientBottom.A < 0.999f))
+                return default;
+            var parts = s_opaque.GetValue(f, _ => new OpaqueParts());
+            if (parts.Version != f.Texture.Version)
+            {
+                parts.Version = f.Texture.Version;
+                var p = f.Pixels;
+                var b = f.Border;
+                parts.Whole = Opaque(f.Texture, p.X, p.Y, p.XMax, p.YMax);
+                // A texel more on each side: filtering at the centre's edge reads that far into the slices around it.
+                parts.Centre = f.HasBorder && Opaque(f.Texture, MathF.Max(p.X, p.X + b.X - 1), MathF.Max(p.Y, p.Y + b.Y - 1), MathF.Min(p.XMax, p.XMax - b.Z + 1), MathF.Min(p.YMax, p.YMax - b.W + 1));
+            }
+            var r = LocalRect;
+            if (m_kind == SpriteKind.Sliced && f.HasBorder)
+            {
+                if (!m_fillCenter || !parts.Centre)
+                    return default;
+                var lb = f.LogicalBorder;
+                float sx = lb.X + lb.Z > r.Width && lb.X + lb.Z > 0 ? r.Width / (lb.X + lb.Z) : 1f;
+                float sy = lb.Y + lb.W > r.Height && lb.Y + lb.W > 0 ? r.Height / (lb.Y + lb.W) : 1f;
+                return Inset(Rect.MinMax(r.X + lb.X * sx, r.Y + lb.Y * sy, r.XMax - lb.Z * sx, r.YMax - lb.W * sy), 1f, 1f);
+            }
+            if (!parts.Whole)
+                return default;
+            // Filtering at a frame's edge reads half a texel past it: the atlas's neighbour unless the frame is the
+            // whole clamped texture.
+            var px = f.Pixels;
+            bool whole = px.X <= 0 && px.Y <= 0 && px.XMax >= f.Texture.Width && px.YMax >= f.Texture.Height && f.Texture.Wrap == WrapMode.Clamp;
+            if (whole)
+                return Inset(r, 1f, 1f);
+            return px.Width < 1 || px.Height < 1 ? default : Inset(r, 1f + 0.5f * r.Width / px.Width, 1f + 0.5f * r.Height / px.Height);
+        }
+    }
+
+    /// <summary>A rectangle shrunk on each side, so that the rasteriser's edge rule never shows what lies under its edge.</summary>
+    private static Rect Inset(Rect r, float ix, float iy) =>
+        r.Width <= 2 * ix || r.Height <= 2 * iy ? default : Rect.MinMax(r.X + ix, r.Y + iy, r.XMax - ix, r.YMax - iy);
+
+    /// <summary>Whether every texel of a region (texture pixels, origin bottom left) has full alpha.</summary>
+    private static bool Opaque(Texture t, float x0, float y0, float x1, float y1)
+    {
+        var px = t.Pixels;
+        if (px is null)
+            return false;
+        int ax = Math.Max(0, (int)MathF.Floor(x0)), bx = Math.Min(t.Width, (int)MathF.Ceiling(x1));
+        int ay = Math.Max(0, (int)MathF.Floor(y0)), by = Math.Min(t.Height, (int)MathF.Ceiling(y1));
+        if (bx <= ax || by <= ay)
+            return false;
+        for (int y = ay; y < by; y++)
+        {
+            // Rows are stored top first.
+            int row = (t.Height - 1 - y) * t.Width * 4;
+            for (int x = ax; x < bx; x++)
+                if (px[row + x * 4 + 3] != 255)
+                    return false;
+        }
+        return true;
+    }
+
     private void Sliced(WidgetMesh mesh, Rect r, SpriteFrame f, Rect uv)
     {
         var b = f.LogicalBorder;

@@ -238,6 +238,24 @@ public abstract class Widget : Renderer
         }
     }
 
+    /// <summary>
+    /// The part of the widget's own rectangle that its picture paints fully opaque, or an empty rectangle. Widgets
+    /// drawn earlier on the same layer are not painted where a large one of these lies over them.
+    /// </summary>
+    protected internal virtual Rect CoverRect => default;
+
+    /// <summary>Whether the widget is drawn this frame at full strength with the plain interface blending, unclipped.</summary>
+    internal bool PaintsOpaque()
+    {
+        if (SharedMaterial is { } m && !ReferenceEquals(m, SharedWidgetMaterial))
+            return false;
+        if (Tint.A < 0.999f || DrawColor.A < 0.999f || !IsActiveAndEnabled)
+            return false;
+        if (Panel is { } p && p.Clipping != PanelClipping.None)
+            return false;
+        return FinalAlpha >= 0.999f;
+    }
+
     public override void Emit(DrawList list, Camera camera)
     {
         var mesh = Geometry;
@@ -249,11 +267,18 @@ public abstract class Widget : Renderer
         var texture = MainTexture ?? Texture.White;
         var toWorld = Transform.LocalToWorld;
         var panel = Panel;
-        var verts = mesh.Vertices;
+        IReadOnlyList<WidgetVertex> verts = mesh.Vertices;
+        // Only an orthographic view straight down the depth axis sees covers where they lie on the plane.
+        if (WidgetCovers.Count > 0 && camera.Orthographic && MathF.Abs(camera.Transform.Forward.Z) > 0.9999f && WidgetCovers.Visible(this, verts, m_queue) is { } visible)
+        {
+            if (visible.Count == 0)
+                return;
+            verts = visible;
+        }
         int written = 0;
         if (panel is null || panel.Clipping == PanelClipping.None)
         {
-            var span = list.Reserve(mesh.QuadCount * 6);
+            var span = list.Reserve(verts.Count / 4 * 6);
             for (int q = 0; q < verts.Count; q += 4)
             {
                 Put(span, ref written, verts[q], toWorld, tint);

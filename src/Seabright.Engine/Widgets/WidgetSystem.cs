@@ -124,6 +124,7 @@ public sealed class WidgetSystem : IFrameSystem
             m_members.Remove(g);
         }
         int next = Shader.QueueTransparent;
+        WidgetCovers.Clear();
         foreach (var m in m_loose)
             AssignLoose(m);
         foreach (var (panel, _) in m_panels)
@@ -155,6 +156,7 @@ public sealed class WidgetSystem : IFrameSystem
                 {
                     w.m_queue = q;
                     w.SortingOrder = TextureRank(w.MainTexture ?? Texture.White);
+                    WidgetCovers.Consider(w, q);
                 }
                 else
                     m.Joined!.Apply(q);

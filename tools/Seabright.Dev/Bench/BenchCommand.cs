@@ -112,6 +112,8 @@ internal static class BenchCommand
             Console.WriteLine($"    {times.Sum():0.0} ms replaying the list entry by entry");
         foreach (var (key, g) in groups.OrderByDescending(kv => times is null ? kv.Value.Triangles : kv.Value.Ms).Take(40))
             Console.WriteLine($"    {g.Ms,7:0.00} ms  {g.Triangles,8} tris  {g.Draws,4} draws  {key.Mesh}  [{key.Material}]");
+        PrintStreamDraws(list, times);
+        PrintLargestWidgets();
         // What the merged draws hold, by the objects merged into them.
         var merged = new Dictionary<string, (int Count, long Triangles)>();
         foreach (ref readonly var item in items)
@@ -131,6 +133,92 @@ internal static class BenchCommand
             Console.WriteLine("    merged draws hold:");
         foreach (var (name, g) in merged.OrderByDescending(kv => kv.Value.Triangles).Take(25))
             Console.WriteLine($"      {g.Triangles,8} tris  {g.Count,4} x  {name}");
+    }
+
+    /// <summary>
+    /// The stream's own draws (interface, text, particles) one by one, heaviest first: texture, vertices and the
+    /// logical pixels their triangles cover, overlaps counted again, since a software rasteriser pays per pixel.
+    /// </summary>
+    private static void PrintStreamDraws(DrawList list, double[]? times)
+    {
+        var items = list.Items;
+        var verts = list.Vertices;
+        var viewProj = System.Numerics.Matrix4x4.Identity;
+        var viewport = new Seabright.Engine.Maths.Rect(0, 0, Screen.Width, Screen.Height);
+        var rows = new List<(double Ms, long Pixels, int Vertices, string What)>();
+        long total = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Op == DrawOp.View)
+            {
+                viewProj = item.View * item.Projection;
+                viewport = item.Viewport;
+                continue;
+            }
+            if (item.Op != DrawOp.Vertices)
+                continue;
+            double area = 0;
+            for (int v = item.VertexStart; v + 2 < item.VertexStart + item.VertexCount; v += 3)
+            {
+                var a = Project(verts[v].Position, viewProj, viewport);
+                var b = Project(verts[v + 1].Position, viewProj, viewport);
+                var c = Project(verts[v + 2].Position, viewProj, viewport);
+                area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            }
+            total += (long)area;
+            string clip = item.Clip.Width > 0 ? " clipped" : "";
+            rows.Add((times is not null && i < times.Length ? times[i] : 0, (long)area, item.VertexCount, $"#{i} {item.Texture?.Name ?? "white"} [{item.Material?.Name}]{clip}"));
+        }
+        Console.WriteLine($"    stream draws: {rows.Count}, covering {total} logical pixels ({total / (double)(Screen.Width * Screen.Height):0.0} screens)");
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].Op == DrawOp.View)
+            {
+                int n = 0;
+                for (int j = i + 1; j < items.Length && items[j].Op != DrawOp.View; j++)
+                    n++;
+                var what = new List<string>();
+                for (int j = i + 1; j < items.Length && items[j].Op != DrawOp.View && what.Count < 6; j++)
+                    what.Add(items[j].Op == DrawOp.Mesh ? $"{items[j].Mesh?.Name}[{items[j].Material?.Name}]" : $"stream[{items[j].Texture?.Name}]");
+                Console.WriteLine($"    view #{i}: {items[i].Viewport.Width:0}x{items[i].Viewport.Height:0} clears {items[i].Clear} into {items[i].Target?.Name ?? "the screen"}, {n} draws: {string.Join(", ", what)}");
+            }
+        foreach (var r in rows.OrderByDescending(r => times is null ? r.Pixels : r.Ms).Take(25))
+            Console.WriteLine($"    {r.Ms,7:0.00} ms  {r.Pixels,8} px  {r.Vertices,5} verts  {r.What}");
+    }
+
+    /// <summary>The shown interface pieces that cover most of the screen, with where they sit in the scene.</summary>
+    private static void PrintLargestWidgets()
+    {
+        var rows = new List<(float Area, string What)>();
+        foreach (var go in World.Current.Walk())
+        {
+            if (!go.ActiveInHierarchy)
+                continue;
+            foreach (var w in go.GetComponents<Seabright.Engine.Widgets.Widget>())
+            {
+                if (!w.IsShown || w.Geometry.QuadCount == 0)
+                    continue;
+                var c = w.WorldCorners;
+                float area = MathF.Abs((c[2].X - c[0].X) * (c[2].Y - c[0].Y));
+                if (area < 30000)
+                    continue;
+                var path = new List<string>();
+                for (var t = w.Transform; t is not null && path.Count < 6; t = t.Parent)
+                    path.Add(t.GameObject.Name);
+                path.Reverse();
+                rows.Add((area, $"{w.GetType().Name} {w.MainTexture?.Name ?? "white"} a={w.FinalAlpha:0.00} q={w.RenderQueue} {w.Geometry.QuadCount} quads  {string.Join('/', path)}"));
+            }
+        }
+        Console.WriteLine("    largest interface pieces (world units squared):");
+        foreach (var r in rows.OrderByDescending(r => r.Area).Take(30))
+            Console.WriteLine($"    {r.Area,9:0}  {r.What}");
+    }
+
+    private static System.Numerics.Vector2 Project(System.Numerics.Vector3 p, System.Numerics.Matrix4x4 viewProj, Seabright.Engine.Maths.Rect viewport)
+    {
+        var c = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(p, 1), viewProj);
+        float w = MathF.Abs(c.W) < 1e-6f ? 1e-6f : c.W;
+        return new System.Numerics.Vector2((c.X / w * 0.5f + 0.5f) * viewport.Width, (c.Y / w * 0.5f + 0.5f) * viewport.Height);
     }
 
     private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock[] phases, IBenchWindow? window)
@@ -180,6 +268,7 @@ internal static class BenchCommand
         // Whole frames, then the last one's draw list replayed alone.
         var frame = logic;
         double? replay = null;
+        double? replayCpu = null;
         int draws = collector.List.DrawCalls;
         if (s_listDraws && window is null)
         {
@@ -206,8 +295,11 @@ internal static class BenchCommand
             triangles = t;
             // One at a time, so that the median is as robust as the frame's.
             var replays = new double[Measured];
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < Measured; i++)
                 replays[i] = window.BareReplay(1);
+            // Processor time of every thread, the rasteriser's included: less swayed by a busy machine than the wall clock.
+            replayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Measured + 1);
             replay = Percentile(replays, 0.5);
         }
 
@@ -229,7 +321,10 @@ internal static class BenchCommand
             drawBytes / Measured,
             Enumerable.Range(0, phases.Length).Where(p => phaseBytes[p] > 0).ToDictionary(p => ((FramePhase)p).ToString(), p => phaseBytes[p] / Measured),
             Process.GetCurrentProcess().PeakWorkingSet64,
-            ListVertices(collector.List)
+            ListVertices(collector.List),
+            replayCpu,
+            GC.GetTotalMemory(forceFullCollection: true),
+            Process.GetCurrentProcess().WorkingSet64
         );
     }
 
@@ -262,8 +357,9 @@ internal static class BenchCommand
         Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms");
         Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms");
         if (r.ReplayMedian is { } rm)
-            Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}");
+            Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}   processor time {r.ReplayCpu:0.00} ms a replay, all threads");
         Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
+        Console.WriteLine($"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB");
         if (r.BytesPerFrame > 0)
             Console.WriteLine($"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}");
     }

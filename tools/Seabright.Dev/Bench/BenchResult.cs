@@ -18,5 +18,8 @@ internal sealed record BenchResult(
     long DrawBytesPerFrame,
     IReadOnlyDictionary<string, long> BytesByPhase,
     long PeakMemoryBytes,
-    long Vertices
+    long Vertices,
+    double? ReplayCpu,
+    long ManagedHeapBytes,
+    long WorkingSetBytes
 );

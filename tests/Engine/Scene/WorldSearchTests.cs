@@ -1,0 +1,39 @@
+using Seabright.Engine.Scene;
+
+namespace Seabright.Tests.Engine.Scene;
+
+public sealed class WorldSearchTests : EngineTest
+{
+    private sealed class Marker : Component;
+
+    private sealed class Missing : Component;
+
+    [Fact]
+    public void Looking_up_a_component_finds_it_in_hierarchy_order_and_makes_no_garbage_per_object()
+    {
+        for (int r = 0; r < 20; r++)
+        {
+            var root = new GameObject($"root{r}");
+            for (int c = 0; c < 25; c++)
+            {
+                var child = new GameObject($"child{r}.{c}");
+                child.Transform.SetParent(root.Transform, false);
+                child.AddComponent<Marker>();
+                child.AddComponent<Marker>();
+            }
+            if (r == 2)
+                root.SetActive(false);
+        }
+        Frames(1);
+        Assert.Same(World.Current.Find("root0/child0.0")!.GetComponent<Marker>(), GameObject.FindFirst<Marker>());
+        // The inactive root's branch is passed over.
+        Assert.Equal(19 * 25 * 2, GameObject.FindAll<Marker>().Count);
+
+        GameObject.FindFirst<Missing>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            Assert.Null(GameObject.FindFirst<Missing>());
+        // A walk of 500 objects once made an enumerator for each of them.
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 20 * 256, "a look-up allocates per object it passes");
+    }
+}

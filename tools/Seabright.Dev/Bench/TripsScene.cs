@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Seabright.Desktop.Drive;
+
+namespace Seabright.Dev.Bench;
+
+/// <summary>
+/// Twenty round trips of the real game, resort to hall to a table and home again: memory after the twentieth must be
+/// no higher than after the second, or something is kept from screens that were left. It then idles in the resort
+/// for the measured frames. It goes on from the veteran's game when that ran before it, else starts it.
+/// </summary>
+internal sealed class TripsScene : IBenchScene
+{
+    public const int Trips = 20;
+
+    /// <summary>How much higher the later figure may lie before it counts as growth: the collector's own slack.</summary>
+    public const double Slack = 1.05;
+
+    public string Name => "round trips";
+
+    public int Order => 120;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var session = VeteranResortScene.Session;
+        if (!TableScene.IsInGame)
+            session.Player.Run(DriveScript.Parse("screen Resort"));
+        TableScene.InGame();
+        var trip = DriveScript.Parse(
+            "open OnlineCasino\nscreen OnlineCasino\nwait 2\nopen OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\nopen Resort\nscreen Resort\nwait 2"
+        );
+        (long Set, long Heap) second = default;
+        var clock = Stopwatch.StartNew();
+        for (int i = 1; i <= Trips; i++)
+        {
+            session.Player.Run(trip);
+            if (i == 2)
+            {
+                second = Memory();
+                Console.Error.WriteLine($"{Name}: after 2 trips {Held()}");
+            }
+        }
+        var last = Memory();
+        Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}");
+        bool grew = last.Set > second.Set * Slack;
+        Console.Error.WriteLine(
+            $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
+                + (grew ? "  GREW" : "")
+        );
+    }
+
+    /// <summary>What the engine holds: objects of the world, renderers, cameras, merged patches.</summary>
+    private static string Held()
+    {
+        var world = Seabright.Engine.Scene.World.Current;
+        int objects = world.Walk().Count();
+        int renderers = 0, stray = 0;
+        foreach (var r in Seabright.Engine.Rendering.Renderer.s_all)
+            if (r is not null)
+            {
+                renderers++;
+                if (!r.IsAlive || r.GameObject.World != world)
+                    stray++;
+            }
+        return $"{objects} objects, {renderers} renderers ({stray} of them dead or of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays";
+    }
+
+    /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>
+    private static (long Set, long Heap) Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var self = Process.GetCurrentProcess();
+        return (self.WorkingSet64, heap);
+    }
+}
