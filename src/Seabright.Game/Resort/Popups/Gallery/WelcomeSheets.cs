@@ -33,4 +33,27 @@ internal static class WelcomeSheets
         if (Templates.Instantiate(PortUpgradePopup.TemplatePath, ctx.Root.Transform)?.GetComponent<PortUpgradePopup>() is { } popup)
             popup.Open();
     }
+
+    [GallerySheet("resort/dotted-line")]
+    private static void DottedLine(GalleryContext ctx)
+    {
+        ctx.Caption = "the dotted line with its arrow, in four directions";
+        ctx.Background = new Color(0.42f, 0.75f, 0.32f);
+        (System.Numerics.Vector3 From, System.Numerics.Vector3 To)[] lines =
+        [
+            (new(-480, 180, 0), new(-80, 240, 0)),
+            (new(80, 240, 0), new(480, 120, 0)),
+            (new(-80, -60, 0), new(-460, -220, 0)),
+            (new(380, 40, 0), new(120, -240, 0)),
+        ];
+        foreach (var (from, to) in lines)
+            if (Templates.Instantiate(Views.LineRendererDot.TemplatePath, ctx.Root.Transform) is { } go && go.GetComponent<Views.LineRendererDot>() is { } line)
+            {
+                go.SetActive(true);
+                line.SetVertexCount(2);
+                line.SetPosition(0, from);
+                line.SetPosition(1, to);
+                line.SetDistance(System.Numerics.Vector3.Distance(from, to));
+            }
+    }
 }
