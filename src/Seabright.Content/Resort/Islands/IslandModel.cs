@@ -129,15 +129,26 @@ internal sealed class IslandModel
         }
         Strips("beach_GP/sand", Lit(beach));
 
-        // The bay deepens from turquoise at the shore to blue in the distance.
+        // The bay deepens from turquoise at the shore to blue in the distance; the water lets the floor and what
+        // grows on it show through, clearer near the shore.
         var shallow = new MeshBuilder();
         string[] shades = ["#5fd6e0", "#44c8dc", "#31bbd6", "#22b0d0"];
+        float[] clear = [0.3f, 0.34f, 0.38f, 0.42f];
         for (int i = 0; i < shades.Length; i++)
-            shallow.Box(new Vector3(0, -0.95f, b0 - 3 - i * 6), new Vector3(L.Width + 400, 0.1f, 6), Rgba.Hex(shades[i]));
-        Node("sea_GP/sea_shallow", Vector3.Zero, Flat(shallow));
+            shallow.Box(new Vector3(0, -0.95f, b0 - 3 - i * 6), new Vector3(L.Width + 400, 0.02f, 6), Rgba.Hex(shades[i]) with { W = clear[i] });
+        Node("sea_GP/sea_shallow", Vector3.Zero, Flat(shallow), transparent: true);
         var deep = new MeshBuilder();
-        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.1f, 200), Rgba.Hex("#1aa2c4"));
-        Node("sea_GP/sea_deep", Vector3.Zero, Flat(deep));
+        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.02f, 200), Rgba.Hex("#1aa2c4") with { W = 0.45f });
+        Node("sea_GP/sea_deep", Vector3.Zero, Flat(deep), transparent: true);
+        // Under the water, which is clear enough to show it: the bed shelving off the beach, turquoise in the shallows,
+        // and the floor out to the horizon, bluer with depth.
+        var bed = new MeshBuilder();
+        using (bed.At(Matrix4x4.CreateRotationX(-0.28f) * Matrix4x4.CreateTranslation(0, -3.3f, b0 - 6.5f)))
+            for (int i = 0; i < 4; i++)
+                bed.Box(new Vector3(0, 0, 5.1f - i * 3.4f), new Vector3(L.Width + 400, 0.4f, 3.4f), Rgba.Hex(shades[i]));
+        bed.Box(new Vector3(0, -5.3f, b0 - 30), new Vector3(L.Width + 400, 0.4f, 36), Rgba.Hex("#22b0d0"));
+        bed.Box(new Vector3(0, -5.31f, b0 - 144), new Vector3(L.Width + 400, 0.4f, 192), Rgba.Hex("#1aa2c4"));
+        Node("seabed_GP/floor", Vector3.Zero, Flat(bed));
         var foam = new MeshBuilder();
         for (float x = -Half - 40; x < Half + 40; x += 3.2f)
             foam.TopAndFront(new Vector3(x, -0.86f, b0 - 2.8f + MathF.Sin(x * 0.7f) * 0.3f), new Vector3(2.4f, 0.04f, 0.5f), s_white, frontToo: false);
@@ -311,7 +322,7 @@ internal sealed class IslandModel
 
         string open = $"{root}/open {p.Id}";
         Node(open, center);
-        Node($"{open}/ground_{p.Id}", center, Lit(OpenGround(plot)));
+        Node($"{open}/ground_{p.Id}", center, Lit(OpenGround(plot)), transparent: p.Kind == "sea");
         var middles = plot.Slots.Where(s => s.Key % 100 < 50).ToList();
         foreach (var slot in middles)
         {
@@ -398,7 +409,7 @@ internal sealed class IslandModel
         {
             if (p.Kind == "port")
                 return m.Box(new Vector3(0, -0.2f, 0), new Vector3(plot.Width, 0.6f, plot.Depth), Rgba.Hex("#b98a5a"), 0.1f).Build();
-            return m.Box(new Vector3(0, -0.93f, 0), new Vector3(plot.Width, 0.02f, plot.Depth), Rgba.Hex("#59d6e4", 1f)).Build();
+            return m.Box(new Vector3(0, -0.93f, 0), new Vector3(plot.Width, 0.02f, plot.Depth), Rgba.Hex("#59d6e4", 0.35f)).Build();
         }
         bool beach = p.Kind == "beach";
         if (beach)

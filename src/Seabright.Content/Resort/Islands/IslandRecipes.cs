@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key));
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v8";
 
         public void Build(RecipeOutput output)
         {
@@ -32,6 +32,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
             );
             output.Json(IslandFiles.ModelName + "_walk", WalkMesh.Build(plan));
             output.Picture(Decorations.LookBundles.DefaultRoadTexture, Decorations.LookBundles.RoadTexture(0));
+            output.Model("ResortInTheSea", SeaInBundles.Floor(), picture: false);
             foreach (var (name, sign) in Signboards.All())
                 output.Model(name, sign, picture: false);
         }

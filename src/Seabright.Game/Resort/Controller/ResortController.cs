@@ -123,6 +123,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
                 plotView.Init(partition, plotView.Transform.Position, this);
             }
         }
+        // The sea shows what the player's cleaning has grown under it, and its fish.
+        m_resortManager?.RefreshInTheSeaLevel(store?.user);
+        m_resortManager?.RefreshFishes(store?.user);
         RefreshResortNavigate(true);
         CreateEditMapView();
         RefreshNewRouteCount();

@@ -16,6 +16,8 @@ public sealed partial class ResortBgView
     public const string SEA_BUTTON_NAME = "BtnSea";
     public const int GROUND_LAYER = 16;
     public const int SEA_LAYER = 12;
+
+    private static Material? s_seaWater;
     public const int BUTTON_LAYER = 10;
 
     internal GameObject? m_prefabBuildingArrow;
@@ -76,6 +78,7 @@ public sealed partial class ResortBgView
         var seaIn = new GameObject("sea_in_roop_GP");
         seaIn.Transform.SetParent(m_resortBg.Transform, false);
         seaIn.Transform.LocalPosition = m_seaInGroupLocalPos;
+        CreateInTheSea(seaIn);
 
         RefreshMaterials(m_resortBg);
         foreach (var child in m_resortBg.Transform.Children.ToList())
@@ -146,6 +149,9 @@ public sealed partial class ResortBgView
                 m_myNigiyakashiRoot = node;
                 node.SetActive(false);
                 break;
+            case "BG_forest":
+                ParseBgForest(node.Transform);
+                break;
             case "douro_enseki_GP":
                 m_douroEnseki = node;
                 break;
@@ -155,6 +161,10 @@ public sealed partial class ResortBgView
             case "sea_GP":
                 foreach (var child in node.Transform.Children)
                 {
+                    // The see-through water keeps a material of its own, so that it is drawn over what lies under it.
+                    foreach (var water in child.GameObject.GetComponentsInChildren<MeshRenderer>(true))
+                        if (water.SharedMaterial is { RenderQueue: >= Shader.QueueTransparent })
+                            water.SharedMaterial = s_seaWater ??= new Material(Shader.Get("Transparent"), "sea water");
                     child.GameObject.Layer = SEA_LAYER;
                     if (child.GameObject.GetComponent<BoxCollider>() is null)
                         child.GameObject.AddComponent<BoxCollider>();

@@ -21,6 +21,7 @@ public sealed partial class ResortBgView
         var view = root.Add<ResortBgView>();
         var list = new LoadAssetList();
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortBg", island, "ResortBg"));
+        list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortInTheSea", island, "ResortInTheSea"));
         foreach (var suffix in new[] { "", "2", "3", "Red", "Green", "Blue", "Purple", "Dia" })
         {
             list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordLock" + suffix, island, "SignbordLock" + suffix));
@@ -28,6 +29,8 @@ public sealed partial class ResortBgView
         }
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordUpgrade", island, "SignbordUpgrade"));
         view.m_resortLoadAssetList = list;
+        // The underwater blocks lie from just off the beach out into the bay.
+        view.m_seaInObjOffsetZ = 26f;
         view.m_headOfficeRoot = Anchor(root, "HeadOfficeRoot");
         view.m_ferryPortRoot = Anchor(root, "FerryPortRoot");
         view.m_airportRoot = Anchor(root, "AirportRoot");

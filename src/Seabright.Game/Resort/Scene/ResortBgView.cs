@@ -276,6 +276,7 @@ public sealed partial class ResortBgView : Component
         m_onTapAction = onTapAction;
         InitLoadAssetList();
         m_resResortBg = LoadBgAsset("m_resResortBg");
+        m_resResortInTheSea = LoadBgAsset("m_resResortInTheSea");
         m_resSignbordLock = LoadBgAsset("m_resSignbordLock");
         m_resSignbordUnlocked = LoadBgAsset("m_resSignbordUnlocked");
         m_resSignbordLock2 = LoadBgAsset("m_resSignbordLock2");

@@ -192,7 +192,7 @@ public sealed partial class ResortManager
             SetInTheSeaLevel(bg, level);
     }
 
-    private static void SetInTheSeaLevel(ResortBgView bg, int level) => Unfinished.Skip("underwater scenery levels");
+    private static void SetInTheSeaLevel(ResortBgView bg, int level) => bg.SetInTheSeaLevel(level);
 
     /// <summary>Closes the chest's reward popup half a second later.</summary>
     public void CloseTakarabako(Controller.ResortControllerAbstruct controller) => Util.SetTimeOut(this, 0.5f, () => DestroyTakarabakoGetPopup(controller));
