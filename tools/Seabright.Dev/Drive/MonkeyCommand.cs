@@ -75,10 +75,13 @@ internal static class MonkeyCommand
         try
         {
             // Start-up must reach its first screen (the resort for a returning player, the title for a new one).
-            player.Run(DriveScript.Parse(options.Account == "new" ? "screen Title" : "screen Resort"));
+            var first = options.Account == "new" ? "screen Title" : "screen Resort";
+            played.Add(first);
+            player.Run(DriveScript.Parse(first));
             if (ServerDataManagerUser() is { } user)
                 Console.WriteLine($"monkey: player {user.Id} money {user.Money} chip {user.Chip}");
             Console.WriteLine(PlayingLine);
+            long startFrame = player.FrameCount, shownMinute = 0;
             while (player.FrameCount < endFrame)
             {
                 var line = Next(session, random);
@@ -92,6 +95,13 @@ internal static class MonkeyCommand
                     lastWayOut = player.FrameCount;
                 played.Add(line);
                 player.Run(DriveScript.Parse(line));
+                // A long run says where it is once a game minute, so that a slow or stuck one can be told apart.
+                long minute = (long)((player.FrameCount - startFrame) * Time.LogicStep / 60f);
+                if (minute > shownMinute)
+                {
+                    shownMinute = minute;
+                    Console.Error.WriteLine($"monkey: minute {minute} after {played.Count} step(s), on {Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() ?? "no screen"}");
+                }
                 foreach (var check in Checks)
                     if (check(session) is { } problem)
                         throw new DriveFailure(problem);
