@@ -37,25 +37,31 @@ public sealed class TableChipsJourneyTests
     }
 
     [Fact]
-    public void Blackjack_rounds_played_by_hit_and_stand_leave_the_plate_showing_the_server_s_chips()
+    public void Blackjack_rounds_played_by_stand_hit_double_and_surrender_leave_the_plate_showing_the_server_s_chips()
     {
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Jack");
         journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        string[] actions = ["BtnStand", "BtnHit", "BtnDouble", "BtnSurrender"];
         for (var round = 0; round < Rounds; round++)
         {
             journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet");
             Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
             journey.Run("wait 1\ntap Bet");
+            // The stake is taken at the tap and stands once the server's echo comes back.
+            Assert.True(table.MyBet > 0, "the tap placed no bet");
             // A natural on either side ends the round without a turn for the player.
             bool MyTurn() => table.m_gameState == OnlineBlackjackController.GameState.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI;
             journey.Until(() => MyTurn() || table.m_gameState is OnlineBlackjackController.GameState.DealEnd or OnlineBlackjackController.GameState.Result ? null : "no turn yet");
             if (MyTurn())
-                journey.Run("wait 1\ntap " + (round % 2 == 0 ? "BtnStand" : "BtnHit"));
+                journey.Run("wait 1\ntap " + actions[round % actions.Length]);
             journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Result ? null : "no result yet");
         }
         journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene ? null : "no betting time yet");
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
+        // The round's table is cleared for the next: no cards, chips or marks left over.
+        Assert.Empty(table.m_trumpViewsMap);
+        Assert.Empty(table.m_playerEffectObjects);
     }
 }

@@ -280,14 +280,14 @@ public static class BlackjackArt
             }
             // The shoe on the dealer's right.
             c.Save();
-            c.RotateDegrees(-14, 372, 58);
-            Shadow(c, 332, 36, 84, 50, 10, 4, 0.5f);
+            c.RotateDegrees(-14, 408, 58);
+            Shadow(c, 368, 36, 84, 50, 10, 4, 0.5f);
             using (var p = Gradient(32, 82, Color.Hex("#8a5a2c"), Color.Hex("#4f2c10")))
-                RoundRect(c, 330, 32, 84, 50, 10, p);
+                RoundRect(c, 366, 32, 84, 50, 10, p);
             using (var p = Fill(Sk("#1f3f66")))
-                RoundRect(c, 340, 40, 64, 34, 5, p);
+                RoundRect(c, 376, 40, 64, 34, 5, p);
             using (var p = Stroke(Sk("#f6c044", 0.9f), 1.5f))
-                RoundRect(c, 344, 44, 56, 26, 4, p);
+                RoundRect(c, 380, 44, 56, 26, 4, p);
             c.Restore();
         }
         made = CardArt.ToTexture(key, bmp);

@@ -115,7 +115,7 @@ public static class BlackjackEffects
     }
 
     /// <summary>A banner across the table: a band in the state's colours with its words and stars flying out.</summary>
-    private static void Banner(GameObject root, string key, Color top, Color bottom, Color ink, int stars)
+    private static void Banner(GameObject root, string key, Color top, Color bottom, Color ink, int stars, float hideAfter = 0f)
     {
         Prepare(root, 10);
         var body = Kit.Child(root, "Body");
@@ -128,17 +128,20 @@ public static class BlackjackEffects
         var pop = root.AddComponent<BlackjackPop>();
         pop.m_body = body.Transform;
         pop.m_wide = true;
+        pop.m_hideAfter = hideAfter;
         for (var i = 0; i < stars; i++)
         {
             var a = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(root, i % 2 == 0 ? KitIcons.Star : KitIcons.Chip, (MathF.Cos(a) * 330, MathF.Sin(a) * 80), 30 + i % 3 * 8);
+            var star = i % 2 == 0
+                ? Kit.Icon(root, KitIcons.Star, (MathF.Cos(a) * 330, MathF.Sin(a) * 80), 30 + i % 3 * 8)
+                : Kit.Sprite(root, BlackjackArt.Atlas, "spark", (MathF.Cos(a) * 330, MathF.Sin(a) * 80), (26 + i % 3 * 6, 26 + i % 3 * 6), null, "Spark");
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             pop.m_sparks.Add(star.Transform);
         }
     }
 
     /// <summary>A cut-in: a band sweeping across the whole screen, big words on it and, when given, cards fanned beside them.</summary>
-    private static void CutIn(GameObject root, string key, Color tint, Color ink, (Trump.Suit Suit, int Number)[] cards, float slant = 6f)
+    private static void CutIn(GameObject root, string key, Color tint, Color ink, (Trump.Suit Suit, int Number)[] cards, float slant = 6f, float hideAfter = 2.4f)
     {
         Prepare(root, 12);
         var w = Engine.Runtime.Screen.Width;
@@ -166,6 +169,8 @@ public static class BlackjackEffects
         }
         var sweep = root.AddComponent<BlackjackSweep>();
         sweep.m_body = body.Transform;
+        // The table keeps a cut-in until the round is cleared: it takes itself away once it has played.
+        sweep.m_hideAfter = hideAfter;
     }
 
     // Marks over a seat -------------------------------------------------------------------------------------
@@ -203,7 +208,7 @@ public static class BlackjackEffects
     }
 
     [Template(PathPrefix + nameof(EffectType.ReachBlackjack))]
-    private static void Reach(GameObject root) => Mark(root, "BLACKJACK_REACH", KitColors.SkyPale, KitColors.Sky, KitColors.Ink, 170, 44, null, 0, 4);
+    private static void Reach(GameObject root) => Mark(root, "BLACKJACK_REACH", KitColors.SkyPale, KitColors.Sky, KitColors.Ink, 170, 44, null, 0, 4).Transform.Parent!.GameObject.GetComponent<BlackjackPop>()!.m_hideAfter = 1.2f;
 
     [Template(PathPrefix + nameof(EffectType.DealerBlackjack))]
     private static void DealerNatural(GameObject root) => Mark(root, "BLACKJACK_DEALER_NATURAL", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 330, 60, "rays", 240, 6);
@@ -277,7 +282,7 @@ public static class BlackjackEffects
     private static void Thinking(GameObject root)
     {
         Prepare(root, 9);
-        var bubble = Kit.Sprite(root, BlackjackArt.Atlas, "thinking", (96, 14), (76, 56), null, "Bubble");
+        var bubble = Kit.Sprite(root, BlackjackArt.Atlas, "thinking", (58, -6), (76, 56), null, "Bubble");
         bubble.GameObject.AddComponent<BlackjackBob>();
     }
 
@@ -293,16 +298,16 @@ public static class BlackjackEffects
     // Banners ------------------------------------------------------------------------------------------------
 
     [Template(PathPrefix + nameof(EffectType.BetStart))]
-    private static void BetStart(GameObject root) => Banner(root, "BLACKJACK_STATE_BET", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 6);
+    private static void BetStart(GameObject root) => Banner(root, "BLACKJACK_STATE_BET", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 6, 1.8f);
 
     [Template(PathPrefix + nameof(EffectType.Start))]
-    private static void Start(GameObject root) => Banner(root, "BLACKJACK_START", KitColors.NavyTop, KitColors.NavyBottom, KitColors.Ink, 8);
+    private static void Start(GameObject root) => Banner(root, "BLACKJACK_START", KitColors.NavyTop, KitColors.NavyBottom, KitColors.Ink, 8, 1.8f);
 
     [Template(PathPrefix + nameof(EffectType.MyTurn))]
     private static void MyTurn(GameObject root) => Banner(root, "BLACKJACK_STATE_MY_TURN", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 10);
 
     [Template(PathPrefix + nameof(EffectType.ChangeTrump))]
-    private static void ChangeTrump(GameObject root) => Banner(root, "BLACKJACK_PLAYERS_TURNS", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 0);
+    private static void ChangeTrump(GameObject root) => Banner(root, "BLACKJACK_PLAYERS_TURNS", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 0, 1.8f);
 
     [Template(PathPrefix + nameof(EffectType.EndTime))]
     private static void EndTime(GameObject root) => Banner(root, "BLACKJACK_STATE_RESULT", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 0);
@@ -370,6 +375,7 @@ public sealed class BlackjackPop : Component
 {
     public Transform? m_body;
     public bool m_wide;
+    public float m_hideAfter;
     public readonly List<Transform> m_sparks = [];
     private readonly List<Vector3> m_sparkPlaces = [];
 
@@ -389,6 +395,14 @@ public sealed class BlackjackPop : Component
             m_sparks[i].LocalPosition = new Vector3(0, 0, to.Z);
             Tween.Move(m_sparks[i], to, 0.6f, local: true).SetEase(Ease.OutQuad);
         }
+        if (m_hideAfter > 0f)
+            StartRoutine(HideLater());
+    }
+
+    private IEnumerator HideLater()
+    {
+        yield return new WaitSeconds(m_hideAfter);
+        GameObject.SetActive(false);
     }
 }
 
@@ -397,6 +411,7 @@ public sealed class BlackjackSweep : Component
 {
     public Transform? m_body;
     public float m_from = -1f;
+    public float m_hideAfter;
 
     protected override void OnEnable() => StartRoutine(Play());
 
@@ -410,6 +425,11 @@ public sealed class BlackjackSweep : Component
         Tween.Move(m_body, rest, 0.35f, local: true).SetEase(Ease.OutQuint);
         yield return new WaitSeconds(0.35f);
         Tween.Move(m_body, rest + new Vector3(-m_from * 30f, 0, 0), 3f, local: true).SetEase(Ease.Linear);
+        if (m_hideAfter <= 0f)
+            yield break;
+        yield return new WaitSeconds(m_hideAfter - 0.35f);
+        m_body.LocalPosition = rest;
+        GameObject.SetActive(false);
     }
 }
 

@@ -459,7 +459,7 @@ public partial class OnlineBlackjackController
         m_isShowUI = false;
         DeactivateBetUI();
         DeactivateDealUI();
-        m_myTimeGauge?.Stop();
+        m_myTimeGauge?.Reset();
         foreach (var (_, view) in m_otherPlayerViewMap)
         {
             view.otherPlayer?.HideTimeGauge();
@@ -649,7 +649,7 @@ public partial class OnlineBlackjackController
 
     private void SendAction(string command)
     {
-        m_myTimeGauge?.Stop();
+        m_myTimeGauge?.Reset();
         DeactivateDealUI();
         SendCommand(["send", command]);
     }

@@ -59,6 +59,10 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         BlackjackRoom.ResultSeconds = 0.3;
         BlackjackRoom.ResultSecondsPerDraw = 0;
         BlackjackRoom.CutinsShown = false;
+        BlackjackRoom.DoubleSeconds = 0.05;
+        BlackjackRoom.SurrenderSeconds = 0.05;
+        BlackjackRoom.LastTurnSeconds = 0;
+        BlackjackRoom.TurnBannerSeconds = 0;
         return m_fixture.InitializeAsync();
     }
 

@@ -22,6 +22,12 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     public static double DealSecondsPerSeat { get; set; } = 1.3;
     public static double HitSeconds { get; set; } = 3;
     public static double StandSeconds { get; set; } = 2;
+    public static double DoubleSeconds { get; set; } = 6.5;
+    public static double SurrenderSeconds { get; set; } = 3.5;
+
+    /// <summary>The pause after the last turn's card before the dealer plays, and the player's own turn banner.</summary>
+    public static double LastTurnSeconds { get; set; } = 2;
+    public static double TurnBannerSeconds { get; set; } = 2;
     public static double ResultSeconds { get; set; } = 11.75;
     public static double ResultSecondsPerDraw { get; set; } = 2.1;
 
@@ -293,7 +299,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 message["trumps"] = Card.Write(hand.Cards);
                 message["scores"] = Scores(hand.Cards);
                 message["bet"] = hand.Bet;
-                show = HitSeconds;
+                show = DoubleSeconds;
                 break;
             case "surrender":
                 if (!first)
@@ -302,13 +308,16 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 hand.Done = true;
                 message["bet"] = hand.Bet;
                 message["winChip"] = BlackjackRules.Payout(BlackjackOutcome.Surrender, hand.Bet);
-                show = StandSeconds;
+                show = SurrenderSeconds;
                 break;
             default:
                 hand.Done = true;
                 show = StandSeconds;
                 break;
         }
+        // A player's first action waits behind the turn banner his table showed him.
+        if (first && seat.IsPerson)
+            show += TurnBannerSeconds;
         if (!hand.Done)
         {
             m_token++;
@@ -335,6 +344,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     private void NextTurn(int after, double show, JsonObject? message = null)
     {
         var next = NextActor(after);
+        if (next is null)
+            show += LastTurnSeconds;
         m_active = next?.Number ?? 0;
         m_state = next is null ? StateDealEnd : StateDeal;
         var ts = show + TurnSeconds;
