@@ -160,6 +160,32 @@ public sealed class BaccaratTests : EngineTest
     }
 
     [Fact]
+    public void Another_seat_s_squeeze_replays_its_moves_for_this_card_only_turning_first_when_the_way_changes()
+    {
+        var squeeze = Squeeze();
+        squeeze.m_index = 1;
+        squeeze.m_parentTrump2D = new GameObject("card").Transform;
+        squeeze.m_parentTrump2DWdgt = new GameObject("buttons").Transform;
+        Dictionary<string, object?> Move(string point, double frame, long dir = 0) => new() { ["num"] = 4L, ["index"] = 1L, ["point"] = point, ["frame"] = frame, ["dir"] = dir };
+        squeeze.AddAnimationQueue(Move("banker", 0.9));
+        squeeze.AddAnimationQueue(Move("player", 0.3));
+        Frames(90);
+        Assert.Equal(0.3f, squeeze.m_currentFrame, 3);
+        squeeze.AddAnimationQueue(Move("player", 0.6, 1));
+        Frames(90);
+        Assert.Equal(RealTrump.Direction.Yoko, squeeze.m_direction);
+        Assert.Equal(0.6f, squeeze.m_currentFrame, 3);
+        squeeze.AddAnimationQueue(Move("player", 1.0, 1));
+        Frames(90);
+        Assert.Equal(1f, squeeze.m_currentFrame);
+        Assert.False(squeeze.m_isPlaying);
+        // Once finished, later moves are not replayed.
+        squeeze.AddAnimationQueue(Move("player", 0.2, 1));
+        Frames(60);
+        Assert.Equal(1f, squeeze.m_currentFrame);
+    }
+
+    [Fact]
     public void Relayed_moves_are_read_whole_and_missing_keys_read_as_nought()
     {
         var squeeze = Squeeze();

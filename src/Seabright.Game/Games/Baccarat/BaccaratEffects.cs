@@ -93,19 +93,20 @@ public static class BaccaratEffects
 
     // A side's win: a gold frame round its cards and a ribbon under them.
     [Template(PathPrefix + nameof(EffectType.WinPlayer))]
-    private static void WinPlayer(GameObject root) => SideWin(root, KitColors.Sky, KitColors.NavyBottom);
+    private static void WinPlayer(GameObject root) => SideWin(root, KitColors.Sky, KitColors.NavyBottom, -1f);
 
     [Template(PathPrefix + nameof(EffectType.WinBanker))]
-    private static void WinBanker(GameObject root) => SideWin(root, KitColors.CoralLight, KitColors.CoralDark);
+    private static void WinBanker(GameObject root) => SideWin(root, KitColors.CoralLight, KitColors.CoralDark, 1f);
 
-    private static void SideWin(GameObject root, Color top, Color bottom)
+    // The frame leans toward the table's edge, where a third card is laid.
+    private static void SideWin(GameObject root, Color top, Color bottom, float outward)
     {
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 6;
         // A gold frame round the side's cards, blinking.
-        foreach (var (x, y, w, h) in new[] { (0f, 70f, 300f, 8f), (0f, -92f, 300f, 8f), (-146f, -11f, 8f, 170f), (146f, -11f, 8f, 170f) })
+        foreach (var (x, y, w, h) in new[] { (outward * 42f, 70f, 330f, 6f), (outward * 42f, -118f, 330f, 6f), (outward * 42f - 165f, -24f, 6f, 194f), (outward * 42f + 165f, -24f, 6f, 194f) })
             Kit.Sprite(root, KitArt.RoundName(2), (x, y), (w, h), KitColors.GoldLight, "Frame").GameObject.AddComponent<BaccaratBlink>();
-        var band = Kit.Child(root, "Ribbon", (0, -112), -1f);
+        var band = Kit.Child(root, "Ribbon", (0, -140), -1f);
         Kit.Sprite(band, KitArt.RoundName(16), (0, 0), (178, 44), KitColors.Edge, "Edge");
         var fill = Kit.Sprite(band, KitArt.RoundName(16), (0, 0), (170, 38), null, "Fill");
         fill.SetGradient(top, bottom);
@@ -117,7 +118,8 @@ public static class BaccaratEffects
     }
 
     [Template(PathPrefix + nameof(EffectType.Draw))]
-    private static void Draw(GameObject root) => Banner(root, "BACCARAT_WIN_DRAW", KitColors.TealLight, KitColors.TealDark, 6, 300f, 0f);
+    // Between the two sides' titles, clear of the cards and the totals.
+    private static void Draw(GameObject root) => Banner(root, "BACCARAT_WIN_DRAW", KitColors.TealLight, KitColors.TealDark, 0, 196f, 74f);
 
     [Template(PathPrefix + nameof(EffectType.CutinAllInMy))]
     private static void AllInMine(GameObject root) => Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 10, 900f, 0f, 46);

@@ -219,16 +219,16 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     internal static Vector2 PlatePos(int index) => index switch
     {
         0 => new(-W / 2f + 140, -H / 2f + 46),
-        1 => new(-W / 2f + 126, 70),
-        2 => new(-W / 2f + 126, -44),
-        3 => new(W / 2f - 126, -44),
-        _ => new(W / 2f - 126, 70),
+        1 => new(-W / 2f + 126, 40),
+        2 => new(-W / 2f + 126, -74),
+        3 => new(W / 2f - 126, -74),
+        _ => new(W / 2f - 126, 40),
     };
 
-    internal static readonly Vector2 PlayerSidePos = new(-200, 152);
-    internal static readonly Vector2 BankerSidePos = new(200, 152);
+    internal static readonly Vector2 PlayerSidePos = new(-190, 152);
+    internal static readonly Vector2 BankerSidePos = new(190, 152);
     internal const float CardScale = 0.62f;
-    internal const float CardStep = 86f;
+    internal const float CardStep = 84f;
 
     // Balloons and gestures stand at the seat's avatar, in the interface's space.
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
@@ -357,7 +357,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         // The room's own felt: the event room's in plum, a friend room's in lagoon blue, else the casino's green.
         if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth && (isExtraOnlineGame || isFriendRoom))
             cloth.SetGradient(isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"), isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78"));
-        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 250, 190), (150, 96), null, "Shoe");
+        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 140, 192), (150, 96), null, "Shoe");
         shoe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
         Kit.Label(felt, "BACCARAT_PAYS", (0, -28), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 620, "Pays");
 
@@ -437,13 +437,11 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         var slots = Kit.Child(cards, name + "Slots", (at.X, at.Y));
         for (var i = 0; i < 3; i++)
         {
-            // Two cards side by side, the third beside them toward the table's edge, laid across.
-            var slot = Kit.Child(slots, "Slot" + i, ((i - 0.5f) * CardStep * outward + (i == 2 ? outward * 14f : 0f), i == 2 ? -6 : 0), -1 - i);
+            // Two cards side by side, the third beside them toward the table's edge, a little lower.
+            var slot = Kit.Child(slots, "Slot" + i, ((i - 0.5f) * CardStep * outward, i == 2 ? -24 : 0), -1 - i);
             slot.Transform.LocalScale = new Vector3(CardScale);
-            if (i == 2)
-                slot.Transform.LocalEulerAngles = new Vector3(0, 0, -outward * 90);
             objects.trumpParents.Add(slot.Transform);
-            var value = Kit.Child(root, "Score" + i, (slot.Transform.LocalPosition.X, -74), -3f);
+            var value = Kit.Child(root, "Score" + i, (slot.Transform.LocalPosition.X, -98), -3f);
             Kit.Sprite(value, KitArt.RoundName(12), (0, 0), (34, 26), KitColors.Ink with { A = 0.8f }, "Back");
             var label = Kit.Text(value, "", (0, 1), 17f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 34);
             label.Depth = 2;

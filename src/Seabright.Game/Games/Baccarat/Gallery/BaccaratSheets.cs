@@ -119,6 +119,23 @@ internal static class BaccaratSheets
         ctx.Caption = "baccarat: the banker's win, the own win with confetti, the lit area and the collection sparks";
     }
 
+    [GallerySheet("tables/baccarat-tie")]
+    private static void Tie(GalleryContext ctx)
+    {
+        var table = Table(ctx);
+        table.m_joinPlayerMap.Clear();
+        Settle(table.PlayTrumpResult(Message(new() { ["playerTrumps"] = "H4S3", ["bankerTrumps"] = "D5Cd2C", ["maxp"] = new Dictionary<string, object?>() })));
+        foreach (var (seat, panel) in table.m_gamePlayersMap)
+            if (panel.OnlinePlayer is { } p)
+                table.m_joinPlayerMap[seat] = p;
+        table.ShowEffect(EffectType.Draw, table.parent2dWdgt, new Vector3(0, 150, -100));
+        table.m_BetTableController!.ShowHighLight("draw");
+        // The tie pays its backers and hands the player and banker stakes back.
+        table.CreateWinChips("draw", "draw", new Dictionary<string, object?> { ["3"] = 450L }, new Dictionary<string, object?> { ["3"] = 500L }, [], []);
+        ctx.SettleSeconds = 1.2f;
+        ctx.Caption = "baccarat: a tie at 7, its backers paid at 8 to 1 while the player and banker stakes wait to come back";
+    }
+
     [GallerySheet("tables/baccarat-history")]
     private static void History(GalleryContext ctx)
     {
