@@ -105,14 +105,23 @@ internal static class Consents
     /// <summary>Community features (chat, friends) from 13, purchases without a guardian's limit from 18; the client treats both as booleans.</summary>
     public static JsonObject AgeLimit(ApiContext context, string? birthday)
     {
-        if (birthday is null || !DateTime.TryParseExact(birthday, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
-            return new JsonObject { ["community"] = false, ["charge"] = false };
-        var today = context.Clock.GetUtcNow().UtcDateTime.Date;
-        var age = today.Year - day.Year - (today.Month < day.Month ? 1 : 0);
         // The dialog and the session check set the same community mark, one from each field: keep them equal.
-        var allowed = age >= 13;
+        var allowed = CommunityAllowed(birthday, context.Clock.GetUtcNow().UtcDateTime.Date);
         return new JsonObject { ["community"] = allowed, ["charge"] = allowed };
     }
+
+    /// <summary>Whether a player born on <paramref name="birthday"/> ("yyyy-MM-dd") may use the community features today; false without a birthday.</summary>
+    public static bool CommunityAllowed(string? birthday, DateTime today)
+    {
+        if (birthday is null || !DateTime.TryParseExact(birthday, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            return false;
+        var age = today.Year - day.Year - (today.Month < day.Month ? 1 : 0);
+        return age >= 13;
+    }
+
+    /// <summary>The stored birthday of a player, read outside a request.</summary>
+    public static string? Birthday(System.Data.IDbConnection connection, long playerId) =>
+        connection.ExecuteScalar<string?>("SELECT birthday FROM player_consents WHERE player_id = @playerId", new { playerId });
 }
 
 /// <summary>Sends the terms and privacy revisions that the signed-in player has not agreed to yet.</summary>

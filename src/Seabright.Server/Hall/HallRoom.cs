@@ -10,9 +10,16 @@ namespace Seabright.Server.Hall;
 /// come and go, and friend rooms made on request.
 /// </summary>
 [Room("hall")]
-internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableCatalogue catalogue, Presence.HallHouseGuests guests) : Room
+internal sealed class HallRoom(
+    StakeLedger ledger,
+    TableDirectory tables,
+    TableCatalogue catalogue,
+    Presence.HallHouseGuests guests,
+    Seabright.Server.Data.Database database
+) : Room
 {
     private readonly Dictionary<RoomMember, JsonObject> m_present = [];
+    private readonly HallChat m_chat = new();
 
     // The house players now shown, and whether their line-up is being kept up to date.
     private IReadOnlyDictionary<long, JsonObject> m_guests = new Dictionary<long, JsonObject>();
@@ -42,7 +49,7 @@ internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableC
         foreach (var other in m_present.Keys)
             other.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(me.DeepClone()) });
         m_present[member] = me;
-        member.Send(new JsonObject { ["msg"] = "in", ["gameId"] = GameId, ["rId"] = GameId, ["myNum"] = 0, ["chatFrees"] = new JsonArray() });
+        member.Send(new JsonObject { ["msg"] = "in", ["gameId"] = GameId, ["rId"] = GameId, ["myNum"] = 0, ["chatFrees"] = m_chat.Lines() });
         if (others.Count > 0)
             member.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = others });
         return Task.CompletedTask;
@@ -96,6 +103,7 @@ internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableC
             return Task.CompletedTask;
         if (m_present.Keys.Any(m => m.PlayerId == member.PlayerId))
             return Task.CompletedTask;
+        m_chat.Forget(member.PlayerId);
         foreach (var other in m_present.Keys)
             other.Send(new JsonObject { ["msg"] = "unsetWatching", ["rId"] = GameId, ["uid"] = member.PlayerId });
         return Task.CompletedTask;
@@ -103,9 +111,31 @@ internal sealed class HallRoom(StakeLedger ledger, TableDirectory tables, TableC
 
     protected override Task OnMessageAsync(RoomMember member, JsonObject frame)
     {
-        if (frame["send"] is JsonValue send && send.GetValueKind() == JsonValueKind.String && send.GetValue<string>() == "create")
+        var send = frame["send"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+        if (send == "create")
             CreateFriendRoom(member, frame);
+        else if (send == "chatFree")
+            PostChat(member, frame);
         return Task.CompletedTask;
+    }
+
+    // A line goes to everyone in this lobby, the poster too (the client shows a line only as it comes back). Only a
+    // player who is here and old enough for the community features may post, at the chat's pace.
+    private void PostChat(RoomMember member, JsonObject frame)
+    {
+        if (!m_present.ContainsKey(member))
+            return;
+        var text = frame["text"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;
+        string? birthday;
+        using (var connection = database.Open())
+            birthday = Seabright.Server.Accounts.Consents.Birthday(connection, member.PlayerId);
+        if (!Seabright.Server.Accounts.Consents.CommunityAllowed(birthday, Clock.GetUtcNow().UtcDateTime.Date))
+            return;
+        var name = ledger.Card(member.PlayerId)?.Name ?? "";
+        if (m_chat.Post(member.PlayerId, name, text, Clock.GetUtcNow()) is not { } line)
+            return;
+        line["rId"] = GameId;
+        Broadcast(line);
     }
 
     // A friend room is a fresh table of the game under a new code; the player goes there with the code and shares it.

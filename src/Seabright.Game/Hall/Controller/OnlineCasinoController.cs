@@ -204,6 +204,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     public override void OnUpdate()
     {
         base.OnUpdate();
+        ShowFreeChatInDefaultState();
         m_hallWorld?.OnUpdate();
     }
 
@@ -225,9 +226,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     // Room messages -------------------------------------------------------------------------------------------
 
     // "watching" and "unsetWatching" are the lobby's presence, read by the base.
-    partial void OnChatFree(IDictionary<string, object?> line, bool fromIn);
-
-    partial void OnRemoveChatFree(int id);
 
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {
@@ -238,17 +236,23 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         switch (msg)
         {
             case "in":
-                // Newest first: added from the last to the first, so the newest ends on top.
+                // Newest first: added from the last to the first, so the newest is added last and judges the alert.
+                freeChatView?.EnabledChatAlert(false);
                 if (Util.ParseListDictionary(json, "chatFrees") is { } lines)
+                {
                     for (var i = lines.Count - 1; i >= 0; i--)
                         if (lines[i] is { } line)
-                            OnChatFree(line, true);
+                            AddFreeChat(line);
+                    CheckChatTime();
+                }
                 break;
             case "chatFree":
-                OnChatFree(json, false);
+                AddFreeChat(json);
+                if (!IsOpenFreeChatView())
+                    freeChatView?.EnabledChatAlert(true);
                 break;
             case "rmChatFree":
-                OnRemoveChatFree(Util.ParseInt(json, "rmId", 0));
+                freeChatView?.RemoveFreeChat(Util.ParseInt(json, "rmId", 0));
                 break;
             case "create":
                 var gameId = Util.ParseInt(json, "gameId", 0);

@@ -23,11 +23,8 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>The event menu is a later screen: never open yet.</summary>
     public bool IsOpenEventMenu() => false;
 
-    /// <summary>Whether the lobby chat is open; the chat's owner answers through <see cref="FreeChatIsOpen"/>.</summary>
-    public bool IsOpenFreeChatView() => FreeChatIsOpen?.Invoke(this) ?? false;
-
-    /// <summary>Set by the lobby chat.</summary>
-    public static Func<OnlineCasinoControllerAbstract, bool>? FreeChatIsOpen { get; set; }
+    /// <summary>Whether the lobby chat is open; false while the lobby has made none.</summary>
+    public bool IsOpenFreeChatView() => m_freeChatView != null && m_freeChatView.isOpen;
 
     /// <summary>The break-through offer the open exchange popup shows, "0" without one.</summary>
     public string GetBreakThroughId() => m_exchangePopupView != null ? m_exchangePopupView.breakThroughId : "0";

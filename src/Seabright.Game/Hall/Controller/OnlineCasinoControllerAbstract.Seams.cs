@@ -111,6 +111,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     internal OverlayTouch? HandleOverlays()
     {
+        if (HandleFreeChatTouch())
+            return new OverlayTouch(null);
         if (m_ageDialogView != null && m_ageDialogView.GameObject.ActiveSelf)
         {
             m_ageDialogView.HandleTouchEvent();
