@@ -1,0 +1,58 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Hall;
+using Seabright.Game.Net;
+using Seabright.Game.Social.Chat;
+
+namespace Seabright.Tests.Game.Hall;
+
+/// <summary>The hall's chat intake: lines of "in" and "chatFree" into the panel, its ten-line limit, removal, and the new-line badge's rule.</summary>
+public sealed class HallChatTests : EngineTest
+{
+    private const int Now = 1_000_000;
+    private readonly OnlineCasinoController m_hall;
+
+    public HallChatTests()
+    {
+        Templates.Scan(typeof(CasinoApp).Assembly);
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.m_serverNow = Now;
+        m_hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
+        m_hall.m_rightMenu = new GameObject("RightMenu");
+    }
+
+    private void Message(string json) => m_hall.OnMessage(null, (IDictionary<string, object?>)Json.Parse(json)!);
+
+    private FreeChatView Chat => m_hall.freeChatView!;
+
+    [Theory]
+    [InlineData(60, true)]
+    [InlineData(61, false)]
+    public void In_adds_the_lines_oldest_first_and_the_badge_shows_only_for_a_line_of_the_last_minute(int age, bool badge)
+    {
+        Message($$"""{"msg":"in","chatFrees":[{"id":2,"nm":"Bea","text":"newer","ts":{{Now - age}}},{"id":1,"nm":"Al","text":"older","ts":{{Now - 900}}}]}""");
+        Assert.Equal(["older", "newer"], Enumerable.Range(0, Chat.GetFreeChatCount()).Select(i => Chat.GetFreeChat(i).message));
+        Assert.Equal(badge, Chat.m_objChatAlert!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_line_shows_the_badge_whatever_its_age_the_panel_keeps_ten_and_a_removal_takes_its_line()
+    {
+        Message("""{"msg":"chatFree","id":1,"nm":"Al","text":"hi","ts":0}""");
+        Assert.True(Chat.m_objChatAlert!.ActiveSelf);
+        Assert.Equal("[09:00]", Chat.GetFreeChat(0).time);
+        for (var i = 2; i <= 11; i++)
+            Message($$"""{"msg":"chatFree","id":{{i}},"nm":"P","text":"line {{i}}","ts":3600}""");
+        Assert.Equal(10, Chat.GetFreeChatCount());
+        Assert.Equal("line 2", Chat.GetFreeChat(0).message);
+        Assert.Equal("[10:00]", Chat.GetFreeChat(9).time);
+        Message("""{"msg":"rmChatFree","rmId":5}""");
+        Message("""{"msg":"rmChatFree","rmId":99}""");
+        Assert.Equal(9, Chat.GetFreeChatCount());
+        Assert.DoesNotContain(Enumerable.Range(0, 9), i => Chat.GetFreeChat(i).id == 5);
+        // A line with neither name nor text is kept as it came, drawn as blanks.
+        Message("""{"msg":"chatFree","id":20,"nm":7}""");
+        Assert.Null(Chat.GetFreeChat(Chat.GetFreeChatCount() - 1).playerName);
+    }
+}

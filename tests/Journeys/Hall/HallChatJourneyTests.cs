@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Dapper;
+using Seabright.Game.App;
+using Seabright.Game.Hall;
+using Seabright.Server.Data;
+using Seabright.Tests.Journeys.Boot;
+using Lobby = Seabright.Game.Hall.OnlineCasinoControllerAbstract;
+
+namespace Seabright.Tests.Journeys.Hall;
+
+/// <summary>The hall's free chat between the game and a second player on a socket of their own.</summary>
+[Collection("drive")]
+public sealed class HallChatJourneyTests
+{
+    private static OnlineCasinoController TheHall() => CasinoApp.I!.m_currentController as OnlineCasinoController ?? throw new InvalidOperationException("the hall is not the current screen");
+
+    private static void Sql(GameJourney journey, string sql, object args)
+    {
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        using var connection = database.Open();
+        connection.Execute(sql, args);
+    }
+
+    private static void Grown(GameJourney journey, long id)
+    {
+        Sql(journey, "UPDATE players SET avatar_id = 1 WHERE id = @id", new { id });
+        Sql(journey, "INSERT INTO player_consents (player_id, birthday) VALUES (@id, '1990-04-01') ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday", new { id });
+    }
+
+    [Fact]
+    public void A_line_from_another_player_shows_with_the_badge_and_a_line_typed_in_the_panel_reaches_them()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Chatter");
+        Grown(journey, me);
+        // Past the opening tour, as the chat is shown only then.
+        for (var tutorial = 1; tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId(); tutorial++)
+            Sql(journey, "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING", new { me, tutorial });
+        // Today's login bonus is already taken, so that the hall goes idle at once.
+        Sql(journey, "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
+        using var pal = RoomSocket.Open(journey, "Pal");
+        Grown(journey, pal.PlayerId);
+        pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1 });
+        pal.WaitFor(f => (string?)f["msg"] == "in", "Pal in the hall");
+
+        // The news of a player past the opening shows on arrival; closed, the hall goes idle.
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
+        journey.Until(() =>
+            CasinoApp.I?.m_currentController is OnlineCasinoController hall && hall.touchEventState == Lobby.DefaultTouchEventState.I
+                ? null
+                : $"the hall is in {(CasinoApp.I?.m_currentController as OnlineCasinoController)?.touchEventState?.GetType().Name ?? "none"}; popups [{string.Join("|", journey.Seen.Popups)}]"
+        );
+        var chat = TheHall().freeChatView!;
+        Assert.False(chat.m_objChatAlert!.ActiveSelf);
+
+        // A line written by Pal arrives while the panel is closed: the chat button's badge shows.
+        pal.Send(new JsonObject { ["send"] = "chatFree", ["text"] = "Anyone for blackjack?" });
+        journey.Until(() => chat.GetFreeChatCount() == 1 ? null : "Pal's line has not arrived");
+        Assert.Equal("Pal", chat.GetFreeChat(0).playerName);
+        Assert.True(chat.m_objChatAlert.ActiveSelf);
+
+        // The panel opens by the chat button (the age answer is on the server), the badge goes, and a typed line goes out.
+        journey.Run("tap OpenFreeChat\nwait 1");
+        Assert.True(chat.isOpen);
+        Assert.False(chat.m_objChatAlert.ActiveSelf);
+        journey.Run("tap ChatInput\ntype   Count me in!  \ntap BtnChatSend\nwait 1");
+        var mine = pal.WaitFor(f => (string?)f["msg"] == "chatFree" && (string?)f["nm"] == "Chatter", "Chatter's line at Pal");
+        Assert.Equal("Count me in!", (string?)mine["text"]);
+        journey.Until(() => chat.GetFreeChatCount() == 2 ? null : "the own line did not come back");
+        Assert.Equal("", chat.inputText);
+        Assert.False(chat.m_objChatAlert.ActiveSelf);
+
+        // A tap on the panel keeps it; a tap on the hall outside closes it.
+        journey.Run("tap Collider\nwait 0.5");
+        Assert.True(chat.isOpen);
+        journey.Run("click 300 400\nwait 0.5");
+        Assert.False(chat.isOpen);
+    }
+
+    /// <summary>A second player's room socket: opened with a fresh session, frames kept as they come.</summary>
+    private sealed class RoomSocket : IDisposable
+    {
+        private readonly ClientWebSocket m_socket = new();
+        private readonly BlockingCollection<JsonObject> m_frames = [];
+
+        public long PlayerId { get; private init; }
+
+        public static RoomSocket Open(GameJourney journey, string name)
+        {
+            var services = journey.Session.Server.Services;
+            var database = (Database)services.GetService(typeof(Database))!;
+            long id;
+            string token;
+            using (var connection = database.Open())
+            using (var transaction = connection.BeginTransaction())
+            {
+                id = ((Seabright.Server.Sessions.PlayerAccounts)services.GetService(typeof(Seabright.Server.Sessions.PlayerAccounts))!).Create(connection, transaction, name);
+                token = ((Seabright.Server.Sessions.SessionStore)services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!).Issue(connection, transaction, id);
+                transaction.Commit();
+            }
+            var socket = new RoomSocket { PlayerId = id };
+            var settings = journey.Session.Server.Settings;
+            socket.m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+                certificate is not null && string.Equals(Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData())), settings.CertificateSha256, StringComparison.OrdinalIgnoreCase);
+            socket.m_socket.ConnectAsync(new Uri(settings.RoomUri), CancellationToken.None).GetAwaiter().GetResult();
+            _ = Task.Run(socket.ReadAsync);
+            socket.Send(new JsonObject { ["send"] = "open", ["token"] = token, ["lang"] = "en" });
+            socket.WaitFor(f => (string?)f["msg"] == "open", "the socket's opening");
+            return socket;
+        }
+
+        public void Send(JsonObject frame) =>
+            m_socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+
+        public JsonObject WaitFor(Func<JsonObject, bool> match, string what)
+        {
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < until)
+                if (m_frames.TryTake(out var frame, 100) && match(frame))
+                    return frame;
+            throw new TimeoutException("no " + what);
+        }
+
+        private async Task ReadAsync()
+        {
+            var buffer = new byte[64 * 1024];
+            try
+            {
+                while (m_socket.State == WebSocketState.Open)
+                {
+                    using var text = new MemoryStream();
+                    WebSocketReceiveResult result;
+                    do
+                    {
+                        result = await m_socket.ReceiveAsync(buffer, CancellationToken.None);
+                        text.Write(buffer, 0, result.Count);
+                    } while (!result.EndOfMessage);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                        break;
+                    if (JsonNode.Parse(text.ToArray()) is JsonObject frame)
+                        m_frames.Add(frame);
+                }
+            }
+            catch (WebSocketException) { }
+        }
+
+        public void Dispose()
+        {
+            m_socket.Abort();
+            m_socket.Dispose();
+            m_frames.Dispose();
+        }
+    }
+}
