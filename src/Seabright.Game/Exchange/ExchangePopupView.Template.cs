@@ -24,7 +24,8 @@ public sealed partial class ExchangePopupView
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 150;
         var popup = root.Add<ExchangePopupView>();
-        Kit.Dim(root, 0.45f);
+        // A deep veil: the hall behind is busy and bright, and the cashier must stand clear of it.
+        Kit.Dim(root, 0.72f);
         var window = Kit.Window(root, "EXCHANGE_POPUP_TITLE", (900, 570));
         window.Transform.LocalPosition = new Vector3(0, WindowY, 0);
         popup.m_objExchangeTitle = window.GetComponent<KitWindow>()!.Title!.Transform;

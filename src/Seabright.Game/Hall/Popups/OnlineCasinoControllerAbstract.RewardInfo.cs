@@ -4,6 +4,8 @@ using Seabright.Game.Exchange;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Traffic;
+using Seabright.Game.Shop;
 using Seabright.Game.Status;
 using Seabright.Game.UI.Popups;
 
@@ -16,6 +18,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal SkillBuildingInfoPopup? m_skillBuildingInfoPopup;
     internal DecorationInfoPopup? m_decorationInfoPopup;
     internal AvatarInfoPopup? m_avatarInfoPopup;
+    internal BusInfoPopup? m_busInfoPopup;
+    internal PlaneFerryInfoPopup? m_planeFerryInfoPopup;
+    internal ItemInfoPopup? m_itemInfoPopup;
 
     private T? InfoPopup<T>(ref T? field, string path, Action<T> init)
         where T : PopupAbstract
@@ -38,6 +43,27 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public AvatarInfoPopup? avatarInfoPopup => InfoPopup(ref m_avatarInfoPopup, AvatarInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
+    public BusInfoPopup? busInfoPopup => InfoPopup(ref m_busInfoPopup, BusInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+
+    public PlaneFerryInfoPopup? planeFerryInfoPopup => InfoPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+
+    /// <summary>The casino item's popup; it is gone after each close, so a new one is made for the next item.</summary>
+    public ItemInfoPopup? itemInfoPopup
+    {
+        get
+        {
+            if (m_itemInfoPopup != null && m_itemInfoPopup.IsAlive && !m_itemInfoPopup.isFinished)
+                return m_itemInfoPopup;
+            m_itemInfoPopup = null;
+            if (m_trans2dWdgt == null)
+                return null;
+            var popup = Util.GetResourceObject(ref m_itemInfoPopup, ItemInfoPopup.TemplatePath, m_trans2dWdgt, Vector3.Zero);
+            popup.Init(m_cam2dWdgt);
+            popup.Transform.LocalScale = Vector3.One;
+            return popup;
+        }
+    }
+
     private static bool Open(PopupAbstract? popup) => popup != null && popup.isOpen;
 
     public bool IsOpenBuildingInfoPopup() => Open(m_buildingInfoPopup);
@@ -48,8 +74,21 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public bool IsOpenAvatarInfoPopup() => Open(m_avatarInfoPopup);
 
+    public bool IsOpenBusInfoPopup() => Open(m_busInfoPopup);
+
+    public bool IsOpenPlaneFerryInfoPopup() => Open(m_planeFerryInfoPopup);
+
+    public bool IsOpenItemInfoPopup() => m_itemInfoPopup != null && m_itemInfoPopup.IsAlive && m_itemInfoPopup.isOpen;
+
     /// <summary>Whether any reward's info popup is open; asking makes none.</summary>
-    public bool IsOpenRewardInfoPopup() => IsOpenBuildingInfoPopup() || IsOpenSkillBuildingInfoPopup() || IsOpenDecorationInfoPopup() || IsOpenAvatarInfoPopup();
+    public bool IsOpenRewardInfoPopup() =>
+        IsOpenBuildingInfoPopup()
+        || IsOpenSkillBuildingInfoPopup()
+        || IsOpenDecorationInfoPopup()
+        || IsOpenBusInfoPopup()
+        || IsOpenItemInfoPopup()
+        || IsOpenPlaneFerryInfoPopup()
+        || IsOpenAvatarInfoPopup();
 
     /// <summary>Opens the info popup of the reward's kind for its item; kinds without one open nothing.</summary>
     public void ShowRewardInfo(CasinoReward reward)
@@ -69,13 +108,13 @@ public abstract partial class OnlineCasinoControllerAbstract
                 decorationInfoPopup?.Show(id);
                 break;
             case Reward.Type.Bus:
-                Unfinished.Skip("bus info popup");
+                busInfoPopup?.ShowForUI(id);
                 break;
             case Reward.Type.PlaneFerry:
-                Unfinished.Skip("plane and ferry info popup");
+                planeFerryInfoPopup?.ShowForUI(id);
                 break;
             case Reward.Type.Item:
-                Unfinished.Skip("item info popup");
+                itemInfoPopup?.Show(id);
                 break;
             case Reward.Type.Avatar:
                 avatarInfoPopup?.Show(id);
@@ -92,10 +131,15 @@ public abstract partial class OnlineCasinoControllerAbstract
         ShowRewardInfo(reward);
     }
 
-    /// <summary>Closes every reward info popup that is open.</summary>
+    /// <summary>Closes every reward info popup that is open, in the order building, skill building, decoration, bus, item, plane and ferry, avatar.</summary>
     public void CloseRewardInfoPopupView()
     {
-        foreach (var popup in new PopupAbstract?[] { m_buildingInfoPopup, m_skillBuildingInfoPopup, m_decorationInfoPopup, m_avatarInfoPopup })
+        foreach (var popup in new PopupAbstract?[] { m_buildingInfoPopup, m_skillBuildingInfoPopup, m_decorationInfoPopup, m_busInfoPopup })
+            if (Open(popup))
+                popup!.Close(false);
+        if (IsOpenItemInfoPopup())
+            m_itemInfoPopup!.Close();
+        foreach (var popup in new PopupAbstract?[] { m_planeFerryInfoPopup, m_avatarInfoPopup })
             if (Open(popup))
                 popup!.Close(false);
     }
