@@ -127,6 +127,30 @@ public sealed class CasinoCamera : Component
             m_rayCamera.FieldOfView = fov;
     }
 
+    /// <summary>Turns the rig by a drag: held within 40 degrees either side of yaw 0 and 30 either side of pitch 0.</summary>
+    public void UpdateCameraAngle(Vector3 angle)
+    {
+        float fov = m_mainCamera?.FieldOfView ?? m_viewSizeMax;
+        float k = m_viewSizeMax / fov * 10f;
+        var euler = Transform.EulerAngles;
+        float pitch = Wrap(euler.X + angle.Y / k);
+        float yaw = Wrap(euler.Y - angle.X / k);
+        if (pitch > 0f && pitch < 360f && yaw > 0f && yaw < 360f)
+        {
+            if (yaw >= 40f && yaw <= 320f)
+                yaw = angle.X > 0f ? 320f : 40f;
+            if (pitch >= 30f && pitch <= 330f)
+                pitch = angle.Y > 0f ? 30f : 330f;
+        }
+        Transform.EulerAngles = new Vector3(pitch, yaw, euler.Z);
+    }
+
+    private static float Wrap(float degrees)
+    {
+        var d = degrees % 360f;
+        return d < 0f ? d + 360f : d;
+    }
+
     [Template(OnlineCasinoControllerAbstract.CasinoCameraPath)]
     private static void Build(GameObject root)
     {
