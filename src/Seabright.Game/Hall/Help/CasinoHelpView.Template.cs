@@ -34,7 +34,7 @@ public partial class CasinoHelpView
 
         foreach (var (title, body, icon) in HallPages)
         {
-            var page = Kit.Child(window, "Page_" + title, (0, 0));
+            var page = Kit.Child(window, PageName(title), (0, 0));
             Kit.Sprite(page, KitArt.RoundName(30), (-230, 40), (170, 170), KitColors.SkyPale, "IconGround");
             Kit.Icon(page, icon, (-230, 40), 110f);
             Kit.Body(page, (100, 150), 420, body, 21f);
@@ -47,8 +47,8 @@ public partial class CasinoHelpView
         var row = Kit.Child(window, "HelpButtons", (0, -190));
         var buttons = row.Add<CasinoHelpButtons>();
         var mark = Kit.Child(row, "HelpMark", (0, 0));
-        Kit.Sprite(mark, KitArt.RoundName(10), (0, 0), (18, 18), KitColors.GreyLight, "Base");
-        Kit.Sprite(mark, KitArt.RoundName(10), (0, 0), (18, 18), KitColors.Gold, "Active").Enabled = false;
+        Kit.Sprite(mark, KitArt.RoundName(10), (0, 0), (20, 20), KitColors.GreyDark, "Base");
+        Kit.Sprite(mark, KitArt.RoundName(10), (0, 0), (20, 20), KitColors.GoldDark, "Active").Enabled = false;
         buttons.m_Button = mark;
         view.m_HelpButtons = buttons;
         root.SetActive(false);
@@ -61,6 +61,7 @@ public partial class CasinoHelpView
         ctx.Caption = "the hall's help: pages with arrows, page marks and titles";
         ctx.Root.Layer = Kit.Layer;
         ctx.Root.AddComponent<Panel>();
+        Templates.Scan(typeof(CasinoHelpView).Assembly);
         var view = Templates.Instantiate(TemplatePath, ctx.Root.Transform)!.GetComponent<CasinoHelpView>()!;
         view.Init(ctx.Camera);
         view.Show();

@@ -36,11 +36,17 @@ public partial class CasinoHelpView : Component
 
     public bool IsOpen => m_IsOpen;
 
+    public static string PageName(string keyTitle) => "Page_" + keyTitle;
+
     public int currentIndex => m_CurrentIndex;
 
     public virtual void Init(Camera? camera2d)
     {
         m_Camera2d = camera2d;
+        // A copy of the template keeps the page list's entries as they are; each entry finds its page in this copy.
+        m_PageInfos = m_PageInfos
+            .Select(p => new PageInfo { keyTitle = p.keyTitle, pageObj = m_Window?.Transform.Find(PageName(p.keyTitle))?.GameObject ?? p.pageObj })
+            .ToList();
         m_HelpButtons?.CreateButtons(m_PageInfos.Count);
     }
 
