@@ -237,8 +237,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         {
             case "in":
                 // Newest first: added from the last to the first, so the newest is added last and judges the alert.
-                freeChatView?.EnabledChatAlert(false);
-                if (Util.ParseListDictionary(json, "chatFrees") is { } lines)
+                m_freeChatView?.EnabledChatAlert(false);
+                if (Util.ParseListDictionary(json, "chatFrees") is { Count: > 0 } lines)
                 {
                     for (var i = lines.Count - 1; i >= 0; i--)
                         if (lines[i] is { } line)

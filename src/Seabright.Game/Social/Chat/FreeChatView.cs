@@ -64,6 +64,9 @@ public sealed partial class FreeChatView : Component
         CheckTextLength();
     }
 
+    // Closed, the panel takes no hits: its colliders wake only as it opens.
+    protected override void OnFirstFrame() => EnabledColliders(m_isOpen);
+
     // Open and close --------------------------------------------------------------------------------------------
 
     public void Open()
