@@ -6,7 +6,7 @@ using Seabright.Engine.Runtime;
 namespace Seabright.Desktop.Backend;
 
 /// <summary>Replays the engine's draw list with GL at the window's real resolution, the logical screen letterboxed inside it.</summary>
-internal sealed unsafe class DrawListPlayer : IDisposable
+internal sealed unsafe partial class DrawListPlayer : IDisposable
 {
     private readonly ShaderLibrary m_shaders;
     private readonly GpuResources m_res = new();
@@ -99,7 +99,11 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
     }
 
-    public void EndFrame() => m_res.Sweep();
+    public void EndFrame()
+    {
+        SweepStill();
+        m_res.Sweep();
+    }
 
     public void Play(DrawList list)
     {
@@ -116,6 +120,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         // A list that starts without a view draws to the whole screen with identity matrices.
         BeginView(Matrix4x4.Identity, Matrix4x4.Identity, new Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, default, null);
         var items = list.Items;
+        int views = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -123,7 +128,11 @@ internal sealed unsafe class DrawListPlayer : IDisposable
             {
                 case DrawOp.View:
                     BeginView(item.View, item.Projection, item.Viewport, item.Clear, item.ClearColor, item.Target);
+                    views++;
                     break;
+                case DrawOp.Mesh when item.Still && StillWorldKept:
+                    i = PlayStill(list, views, items, i);
+                    continue;
                 case DrawOp.Mesh:
                     DrawMesh(item);
                     break;
@@ -178,6 +187,8 @@ internal sealed unsafe class DrawListPlayer : IDisposable
             m_viewOffset = Vector2.Zero;
         }
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
+        m_viewClear = clear;
+        m_viewClearColor = clearColor;
         m_viewport = ToReal(viewport);
         Gl.Viewport(m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
         SetScissor(m_viewport);
@@ -238,7 +249,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         var g = m_res.MeshOf(mesh);
         var bones = item.Bones;
         bool skinned = bones is { Length: > 0 };
-        var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0, skinned);
+        var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0, skinned, plainWhiteCheap: true);
         var model = item.Model;
         Gl.UniformMatrix4fv(program.Model, 1, 0, (float*)&model);
         if (skinned)
@@ -265,12 +276,14 @@ internal sealed unsafe class DrawListPlayer : IDisposable
     }
 
     /// <summary>Sets program, blending, depth, culling, texture, clip and the material's numbers for one draw.</summary>
-    private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored, bool skinned = false)
+    private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored, bool skinned = false, bool plainWhiteCheap = false)
     {
         var shader = mat.Shader;
         var kind = shader.Kind;
         uint tex;
         bool behind = false;
+        // A mesh on the plain white texture takes the look's form that samples nothing: the same picture, cheaper.
+        bool textured = !plainWhiteCheap || !ReferenceEquals(texture ?? mat.MainTexture ?? Texture.White, Texture.White);
         if (kind == ShaderKind.Blur && texture is RenderTexture rt)
             tex = Blurred(rt, mat);
         else if (kind == ShaderKind.Blur && texture is null && mat.MainTexture is null)
@@ -280,7 +293,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
         }
         else
             tex = m_res.TextureId(texture ?? mat.MainTexture ?? Texture.White);
-        var program = m_shaders.Get(kind, skinned);
+        var program = m_shaders.Get(kind, skinned, textured);
         if (!ReferenceEquals(program, m_program))
         {
             m_program = program;
@@ -584,6 +597,7 @@ internal sealed unsafe class DrawListPlayer : IDisposable
 
     public void Dispose()
     {
+        FreeStill();
         foreach (var b in m_blur.Values)
             FreeBlur(b);
         m_blur.Clear();

@@ -93,6 +93,8 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, void> PixelStorei;
     public static delegate* unmanaged<void> Finish;
     public static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> CopyTexSubImage2D;
+    public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> BlitFramebuffer;
+    public static delegate* unmanaged<uint> GetError;
 
     public static bool Loaded { get; private set; }
 
@@ -183,6 +185,8 @@ internal static unsafe class Gl
         PixelStorei = (delegate* unmanaged<uint, int, void>)P("glPixelStorei");
         Finish = (delegate* unmanaged<void>)P("glFinish");
         CopyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)P("glCopyTexSubImage2D");
+        BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)P("glBlitFramebuffer");
+        GetError = (delegate* unmanaged<uint>)P("glGetError");
         Loaded = true;
     }
 

@@ -8,7 +8,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 {
     public const int MaxBones = 48;
 
-    private readonly Dictionary<(ShaderKind, bool), GpuProgram> m_programs = [];
+    private readonly Dictionary<(ShaderKind, bool, bool), GpuProgram> m_programs = [];
 
     public GpuProgram BlurPass { get; }
 
@@ -18,11 +18,41 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         // software rasteriser pays for a branch's both sides on every vertex.
         foreach (var kind in Enum.GetValues<ShaderKind>())
             foreach (var skinned in (ReadOnlySpan<bool>)[false, true])
-                m_programs[(kind, skinned)] = Build(skinned ? $"{kind} skinned" : kind.ToString(), VertexSource(kind, skinned), FragmentSource(kind));
+                m_programs[(kind, skinned, true)] = Build(skinned ? $"{kind} skinned" : kind.ToString(), VertexSource(kind, skinned, true), FragmentSource(kind, true));
         BlurPass = Build("blur pass", BlurVertex, BlurFragment);
     }
 
-    public GpuProgram Get(ShaderKind kind, bool skinned = false) => m_programs[(kind, skinned)];
+    /// <summary>Whether a look has a form that reads no texture, for draws whose texture is plain white.</summary>
+    public static bool HasUntextured(ShaderKind kind) =>
+        kind
+            is ShaderKind.Unlit
+                or ShaderKind.Lit
+                or ShaderKind.VertexColor
+                or ShaderKind.Toon
+                or ShaderKind.Rim
+                or ShaderKind.Metallic
+                or ShaderKind.Transparent
+                or ShaderKind.Additive
+                or ShaderKind.AdditiveNoDepth
+                or ShaderKind.Masked;
+
+    /// <summary>
+    /// The program of a look. Without a texture (the draw's texture is plain white) it neither passes texture
+    /// coordinates nor samples: a software rasteriser sets up every varying of every triangle and runs the
+    /// sampler on every pixel, so the same picture comes cheaper. Those forms are compiled when first asked for.
+    /// </summary>
+    public GpuProgram Get(ShaderKind kind, bool skinned = false, bool textured = true)
+    {
+        if (!textured && !HasUntextured(kind))
+            textured = true;
+        var key = (kind, skinned, textured);
+        if (!m_programs.TryGetValue(key, out var p))
+        {
+            string name = kind + (skinned ? " skinned" : "") + " untextured";
+            m_programs[key] = p = Build(name, VertexSource(kind, skinned, false), FragmentSource(kind, false));
+        }
+        return p;
+    }
 
     public IEnumerable<GpuProgram> All => m_programs.Values;
 
@@ -35,9 +65,11 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     private const string Header = "#version 330 core\n";
 
-    private static string VertexSource(ShaderKind kind, bool skinned)
+    private static string VertexSource(ShaderKind kind, bool skinned, bool textured)
     {
         var sb = new StringBuilder(Header);
+        if (!textured)
+            sb.Append("#define UNTEXTURED\n");
         if (kind == ShaderKind.Outline)
             sb.Append("#define OUTLINE\n");
         if (skinned)
@@ -57,7 +89,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             layout(location = 5) in vec4 a_weights;
             uniform mat4 u_bones[48];
             #endif
+            #ifndef UNTEXTURED
             out vec2 v_uv;
+            #endif
             out vec4 v_color;
             out vec3 v_normal;
             out vec3 v_world;
@@ -80,7 +114,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                 vec4 w = u_model * p;
                 v_world = w.xyz;
                 v_normal = mat3(u_model) * n;
+            #ifndef UNTEXTURED
                 v_uv = a_uv * u_texST.xy + u_texST.zw;
+            #endif
                 // Colours travel packed as 0xRRGGBBAA, which a little-endian machine stores A, B, G, R.
                 v_color = a_color.wzyx;
                 gl_Position = u_viewProj * w;
@@ -90,12 +126,16 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         return sb.ToString();
     }
 
-    private static string FragmentSource(ShaderKind kind)
+    private static string FragmentSource(ShaderKind kind, bool textured)
     {
         var sb = new StringBuilder(Header);
+        if (!textured)
+            sb.Append("#define UNTEXTURED\n");
         sb.Append(
             """
+            #ifndef UNTEXTURED
             in vec2 v_uv;
+            #endif
             in vec4 v_color;
             in vec3 v_normal;
             in vec3 v_world;
@@ -136,6 +176,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                     + "    vec2 uv = u_screenSpace == 1 ? (gl_FragCoord.xy - u_viewport.xy) / u_viewport.zw : v_uv;\n"
                     + "    vec4 base = texture(u_tex, uv) * v_color * u_tint;\n"
             );
+        else if (!textured)
+            sb.Append("void main() {\n    vec4 base = v_color * u_tint;\n");
         else
             sb.Append("void main() {\n    vec4 base = texture(u_tex, v_uv) * v_color * u_tint;\n");
         sb.Append(

@@ -29,6 +29,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>Extra materials for sub-meshes past the first.</summary>
     public List<Material> ExtraMaterials { get; set; } = [];
 
+    internal override bool DrawsSolidDepth => SharedMaterial is null || SolidDepth(SharedMaterial, ExtraMaterials);
+
     public override Bounds WorldBounds
     {
         get

@@ -19,6 +19,12 @@ public sealed class DrawCollector : IFrameSystem
     /// <summary>Whether still meshes of batching materials are merged by patch; on unless a test turns it off.</summary>
     public static bool StaticBatching { get; set; } = true;
 
+    /// <summary>
+    /// Whether a camera that clears its view draws its merged opaque scenery first, marked as its still world
+    /// (<see cref="DrawItem.Still"/>), so that the back end can keep that picture while nothing in it changes.
+    /// </summary>
+    public static bool StillWorld { get; set; } = true;
+
     /// <summary>Overlays drawn after every camera, in screen pixels.</summary>
     public static List<IScreenOverlay> Overlays { get; } = [];
 
@@ -36,6 +42,7 @@ public sealed class DrawCollector : IFrameSystem
         public int Order;
         public float Distance;
         public int Index;
+        public bool Still;
     }
 
     private sealed class EntryComparer : IComparer<Entry>
@@ -130,6 +137,39 @@ public sealed class DrawCollector : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Marks the sorted entries that may be drawn first as the still world: the merged patches of the opaque queues
+    /// (with any see-through patch sorted among them), in their own order. Every other draw sorted among them must be
+    /// opaque, depth-tested and write depth, so that the depth test puts it where it was; otherwise none is marked.
+    /// </summary>
+    private bool MarkStill()
+    {
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_entries);
+        int last = -1;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            ref var e = ref entries[i];
+            if (e.Cell is not null && e.Queue < Shader.QueueAlphaTest + 50)
+            {
+                e.Still = true;
+                last = i;
+            }
+        }
+        if (last < 0)
+            return false;
+        bool safe = true;
+        for (int i = 0; i < last && safe; i++)
+        {
+            ref var e = ref entries[i];
+            if (!e.Still)
+                safe = e.Cell is null && e.Renderer!.DrawsSolidDepth;
+        }
+        if (!safe)
+            for (int i = 0; i <= last; i++)
+                entries[i].Still = false;
+        return safe;
+    }
+
     private static float Vector3Dot(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Dot(a, b);
 
     /// <summary>Maps logical screen pixels (bottom-left origin, z 0..1) to clip space.</summary>
@@ -179,8 +219,15 @@ public sealed class DrawCollector : IFrameSystem
         // A span sort with a kept delegate: sorting a list with a comparer object makes a new delegate each time.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_entries).Sort(m_comparison);
         list.AddView(cam.ViewMatrix, cam.ProjectionMatrix, cam.PixelRect, cam.Clear, cam.Background, cam.Target);
+        bool still = StillWorld && cam.Clear == ClearMode.ColorAndDepth && MarkStill();
+        if (still)
+            foreach (var e in m_entries)
+                if (e.Still)
+                    list.AddMesh(StaticBatcher.MeshFor(e.Cell!, cam), 0, e.Cell!.Key.Material, System.Numerics.Matrix4x4.Identity, Maths.Color.White, still: true);
         foreach (var e in m_entries)
         {
+            if (e.Still)
+                continue;
             if (e.Cell is { } cell)
             {
                 list.AddMesh(StaticBatcher.MeshFor(cell, cam), 0, cell.Key.Material, System.Numerics.Matrix4x4.Identity, Maths.Color.White);

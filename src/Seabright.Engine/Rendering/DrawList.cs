@@ -51,6 +51,13 @@ public struct DrawItem
     /// <summary>Bone matrices of a skinned draw, already multiplied by the bind poses.</summary>
     public Matrix4x4[]? Bones;
 
+    /// <summary>
+    /// Part of the camera's still world: merged opaque scenery, drawn in one run right after its view. Nothing
+    /// that the run covers depends on draws after it, so the back end may keep the run's picture and depth from
+    /// an earlier frame while the run and its view stay the same.
+    /// </summary>
+    public bool Still;
+
     // View entries only.
     public Matrix4x4 View;
     public Matrix4x4 Projection;
@@ -107,9 +114,10 @@ public sealed class DrawList
         v.Target = target;
     }
 
-    public void AddMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 model, Color tint, Rect clip = default, Matrix4x4[]? bones = null)
+    public void AddMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 model, Color tint, Rect clip = default, Matrix4x4[]? bones = null, bool still = false)
     {
         ref var d = ref Add(DrawOp.Mesh);
+        d.Still = still;
         d.Mesh = mesh;
         d.SubMesh = subMesh;
         d.Material = material;

@@ -32,6 +32,8 @@ public class MeshRenderer : Renderer
     /// <summary>Extra materials for sub-meshes past the first.</summary>
     public List<Material> ExtraMaterials { get; set; } = [];
 
+    internal override bool DrawsSolidDepth => SharedMaterial is null || SolidDepth(SharedMaterial, ExtraMaterials);
+
     public Mesh? Mesh => (m_filter ??= GetComponent<MeshFilter>())?.Mesh;
 
     public override Bounds WorldBounds => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);

@@ -63,6 +63,24 @@ public abstract class Renderer : Component, IEnableListener
     /// <summary>Some renderers (interface panels) are never culled.</summary>
     public virtual bool AlwaysDraw => false;
 
+    /// <summary>
+    /// Whether everything it draws is opaque, depth-tested and writes depth, so that drawing it after the still
+    /// world instead of among it gives the same picture. Unknown counts as no.
+    /// </summary>
+    internal virtual bool DrawsSolidDepth => SolidDepth(m_shared);
+
+    internal static bool SolidDepth(Material? mat) => mat?.Shader is { Blend: BlendMode.Opaque, DepthTest: true, DepthWrite: true };
+
+    internal static bool SolidDepth(Material? mat, List<Material> extra)
+    {
+        if (!SolidDepth(mat))
+            return false;
+        foreach (var m in extra)
+            if (!SolidDepth(m))
+                return false;
+        return true;
+    }
+
     /// <summary>Adds this renderer's entries for one camera.</summary>
     public abstract void Emit(DrawList list, Camera camera);
 

@@ -228,11 +228,15 @@ internal static class BenchCommand
         CurrentLoop = loop;
         scene.Build();
         int objects = World.Current.Walk().Count();
+        int frames = 0;
         for (int i = 0; i < WarmUp; i++)
+        {
+            scene.BeforeFrame(frames++);
             if (window is null)
                 loop.Step();
             else
                 window.Frame();
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
@@ -246,6 +250,7 @@ internal static class BenchCommand
         sampler?.Start();
         for (int i = 0; i < Measured; i++)
         {
+            scene.BeforeFrame(frames++);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             loop.Step();
@@ -282,6 +287,7 @@ internal static class BenchCommand
             frame = new double[Measured];
             for (int i = 0; i < Measured; i++)
             {
+                scene.BeforeFrame(frames++);
                 long start = Stopwatch.GetTimestamp();
                 window.Frame();
                 frame[i] = Ms(Stopwatch.GetTimestamp() - start);

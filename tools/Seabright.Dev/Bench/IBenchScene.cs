@@ -13,4 +13,7 @@ internal interface IBenchScene
 
     /// <summary>Whether the scene goes on from what the scene before it left running (the game of an earlier scene).</summary>
     bool KeepsWorld => false;
+
+    /// <summary>Called before each frame that bench runs (warm-up, logic and whole frames, counted together), for scenes that move.</summary>
+    void BeforeFrame(int frame) { }
 }

@@ -197,7 +197,7 @@ public sealed class HeadOfficeView : Component
         obj.Name = name;
     }
 
-    /// <summary>Looks every shader up again by name and puts the model in the given render queue.</summary>
+    /// <summary>Looks every shader up again by name and puts the model's own renderers in the given render queue.</summary>
     internal static void RefreshRenderers(GameObject obj, int queue)
     {
         foreach (var renderer in obj.GetComponentsInChildren<Renderer>(true))
@@ -206,7 +206,8 @@ public sealed class HeadOfficeView : Component
                 continue;
             if (Shader.Find(material.Shader.Name) is { } shader)
                 material.Shader = shader;
-            material.RenderQueueOverride = queue;
+            // The renderer's queue, not its material's: models share one material, whose queue is every model's.
+            renderer.RenderQueueOverride = queue;
         }
     }
 

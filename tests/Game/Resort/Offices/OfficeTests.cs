@@ -18,6 +18,23 @@ public sealed class OfficeTests : EngineTest
     public void The_head_office_takes_a_look_per_five_levels_up_to_twenty(int userLevel, int look) => Assert.Equal(look, HeadOfficeView.ModelLevel(userLevel));
 
     [Fact]
+    public void An_office_put_in_its_draw_queue_moves_only_its_own_renderers_not_every_model_sharing_their_material()
+    {
+        var shared = new Seabright.Engine.Rendering.Material(Seabright.Engine.Rendering.Shader.Get("VertexColor"), "model");
+        var office = new GameObject("office");
+        var part = new GameObject("part");
+        part.Transform.SetParent(office.Transform, false);
+        var own = part.AddComponent<Seabright.Engine.Rendering.MeshRenderer>();
+        own.SharedMaterial = shared;
+        var neighbour = new GameObject("neighbour").AddComponent<Seabright.Engine.Rendering.MeshRenderer>();
+        neighbour.SharedMaterial = shared;
+        HeadOfficeView.RefreshRenderers(office, 3000);
+        Assert.Equal(3000, own.RenderQueue);
+        Assert.Equal(Seabright.Engine.Rendering.Shader.QueueGeometry, neighbour.RenderQueue);
+        Assert.Equal(Seabright.Engine.Rendering.Shader.QueueGeometry, shared.RenderQueue);
+    }
+
+    [Fact]
     public void The_casino_piece_is_the_most_played_game_the_latest_among_equals_and_none_for_games_without_one()
     {
         var view = new GameObject("HeadOffice").AddComponent<HeadOfficeView>();
