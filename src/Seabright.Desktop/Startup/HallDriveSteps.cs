@@ -14,6 +14,18 @@ internal static class HallDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register("hall-figure", "prints where the player's figure stands in the hall, its motion, and the table tiles and object icons now shown", (player, _) => player.Output.WriteLine(Figure()));
+        DriveSteps.Default.Register(
+            "hall-field-camera",
+            "shows the running hall through the top-down field camera, which drags slide and the secondary button zooms; walking waits meanwhile",
+            (player, _) =>
+            {
+                var hall = Hall();
+                hall.defaultTouchDisable = true;
+                var field = HallFeildCamera.Create(null, (hall.casinoCamera?.mainCamera?.Depth ?? 0f) + 0.5f);
+                player.Output.WriteLine(FieldView(field));
+            }
+        );
+        DriveSteps.Default.Register("hall-field-view", "prints the field camera's view rectangle", (player, _) => player.Output.WriteLine(FieldView(GameObject.FindFirst<HallFeildCamera>() ?? throw new DriveFailure("no field camera"))));
         DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type", (player, _) => player.Output.WriteLine(People()));
     }
 
@@ -27,6 +39,9 @@ internal static class HallDriveSteps
         var tiles = world.bg?.casino3dObjectViews.Where(v => v.IsIconActive()).Select(v => v.kind == Casino3DObjectView.Kind.Machine ? v.GetBtnName() : v.kind.ToString()) ?? [];
         return string.Create(CultureInfo.InvariantCulture, $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}]");
     }
+
+    private static string FieldView(HallFeildCamera f) =>
+        string.Create(CultureInfo.InvariantCulture, $"field camera: centre {f.m_rect.X + f.m_rect.Width / 2f:0.00} {f.m_rect.Y + f.m_rect.Height / 2f:0.00}, size {f.m_rect.Width:0.00} x {f.m_rect.Height:0.00}");
 
     private static string People() =>
         "hall people: "

@@ -54,6 +54,13 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
     internal bool m_isMenuOpen = true;
     internal bool m_defaultTouchDisable;
 
+    /// <summary>While set, the idle state takes no touch (a view over the hall has it).</summary>
+    public bool defaultTouchDisable
+    {
+        get => m_defaultTouchDisable;
+        set => m_defaultTouchDisable = value;
+    }
+
     /// <summary>False once the lobby is left through the resort, the other lobby or the extra room: the figure's place is then forgotten.</summary>
     internal bool m_saveCachedPlayerPos = true;
 

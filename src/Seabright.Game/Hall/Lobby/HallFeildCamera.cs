@@ -39,6 +39,42 @@ public sealed class HallFeildCamera : Component
 
     private Camera? m_camera;
 
+    /// <summary>Whether the camera takes every frame's touch itself, for a scene that has no touch state to hand it on.</summary>
+    public bool m_handleEveryFrame;
+
+    protected override void OnFrame()
+    {
+        if (m_handleEveryFrame)
+            HandleEvent();
+    }
+
+    /// <summary>
+    /// A field camera over the hall: a rig over the floor's middle looking down the diagonal, an orthographic camera
+    /// drawn at <paramref name="depth"/> that the finger slides and the secondary button zooms every frame.
+    /// </summary>
+    public static HallFeildCamera Create(Transform? parent, float depth)
+    {
+        var rig = new GameObject("HallFeildCameraRig");
+        rig.Transform.SetParent(parent, false);
+        rig.Transform.Position = new Vector3(0f, 0f, (HallFloorPlan.Front + HallFloorPlan.Back) / 2f);
+        var cameraObject = new GameObject("HallFeildCamera");
+        cameraObject.Transform.SetParent(rig.Transform, false);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -80f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 9f;
+        camera.Near = 40f;
+        camera.Far = 130f;
+        camera.Depth = depth;
+        camera.CullingMask = LobbyLayers.WorldMask;
+        camera.Background = Color.Hex("#1a0c2a");
+        var field = cameraObject.AddComponent<HallFeildCamera>();
+        field.m_arrowRect = new Rect(0f, 0f, 60f, 44f);
+        field.m_minRect = new Rect(0f, 0f, 10f, 6f);
+        field.m_handleEveryFrame = true;
+        return field;
+    }
+
     public Camera? camera => m_camera ??= GetComponent<Camera>();
 
     protected override void OnFirstFrame()
