@@ -92,6 +92,8 @@ public sealed unsafe class DesktopHost : IDisposable
         bool took = DataFolder.Held != dir;
         if (!DataFolder.Hold(dir))
             throw new DataFolderBusyException(dir);
+        // Half-written files of a copy that was killed: the whole files beside them are the ones that count.
+        SafeFile.SweepLeftovers(dir);
         DataFolder.Current = dir;
         try
         {

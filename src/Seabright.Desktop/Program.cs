@@ -110,14 +110,22 @@ public static class Program
     /// <summary>Another copy holds the data folder: says so on the console and in a window of its own, then ends.</summary>
     private static int TellFolderBusy(string directory, string language)
     {
+        // A stop asked for while the window is still opening ends it as soon as it stands.
+        bool stop = false;
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            stop = true;
+            Quit(context);
+        }
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
         Console.Error.WriteLine(DataFolder.BusyMessage(directory));
         try
         {
             using var host = DesktopHost.Open(new HostOptions { NoData = true });
             BusyFolderNotice.Build(language, directory);
-            using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
-            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
-            host.Run();
+            if (!Volatile.Read(ref stop))
+                host.Run();
         }
         catch (HostStartException)
         {

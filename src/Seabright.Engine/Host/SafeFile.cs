@@ -45,6 +45,41 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Removes temporary files that a process killed mid-write left under a folder. Only for a folder this process
+    /// holds (<see cref="DataFolder.Hold"/>): nobody else can be writing them. Returns how many went.
+    /// </summary>
+    public static int SweepLeftovers(string directory)
+    {
+        int swept = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(directory, "*.tmp-*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }))
+            {
+                if (!IsOurTemporary(Path.GetFileName(file)))
+                    continue;
+                try
+                {
+                    File.Delete(file);
+                    swept++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return swept;
+    }
+
+    // "name.tmp-PID-N", as Write names them.
+    private static bool IsOurTemporary(string name)
+    {
+        int at = name.LastIndexOf(".tmp-", StringComparison.Ordinal);
+        if (at < 0)
+            return false;
+        var parts = name[(at + 5)..].Split('-');
+        return parts.Length == 2 && parts.All(p => p.Length > 0 && p.All(char.IsAsciiDigit));
+    }
+
     /// <summary>Whether a failure is the disk (or the user's quota) being full.</summary>
     public static bool IsDiskFull(Exception e) =>
         e is IOException io

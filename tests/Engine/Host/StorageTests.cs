@@ -61,6 +61,21 @@ public sealed class StorageTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void Half_written_files_of_a_killed_copy_are_swept_and_whole_ones_kept()
+    {
+        Directory.CreateDirectory(Path.Combine(m_dir, "cache"));
+        string[] leftovers = ["preferences.json.tmp-4242-1", Path.Combine("cache", "Sprites__A.bundle.tmp-7-12")];
+        string[] kept = ["preferences.json", "notes.tmp-draft", "keys.json.tmp", Path.Combine("cache", "Sprites__A.bundle")];
+        foreach (var f in leftovers.Concat(kept))
+            File.WriteAllText(Path.Combine(m_dir, f), "x");
+        Assert.Equal(2, SafeFile.SweepLeftovers(m_dir));
+        foreach (var f in leftovers)
+            Assert.False(File.Exists(Path.Combine(m_dir, f)), f);
+        foreach (var f in kept)
+            Assert.True(File.Exists(Path.Combine(m_dir, f)), f);
+    }
+
+    [Fact]
     public void A_folder_is_held_by_one_holder_and_free_again_when_it_lets_go()
     {
         using (var first = FolderLock.TryTake(m_dir))

@@ -140,6 +140,10 @@ public sealed class SicBoRoomTests : IAsyncLifetime
     [Fact]
     public async Task Bad_late_forged_and_huge_bets_are_refused_change_nothing_and_put_back_what_the_table_holds()
     {
+        // Eleven refusals must fit in one betting time, and the late bet must land before the next round opens: on a
+        // loaded machine the short times of the other tests are not enough.
+        SicBoRoom.BetSeconds = 6;
+        SicBoRoom.ResultSeconds = 4;
         var (ann, me, _) = await SitAsync("Ann", "SB3030", chips: 1000);
         using var annClient = ann;
         await Betting(ann);
