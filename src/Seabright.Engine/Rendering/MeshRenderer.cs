@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
 
 namespace Seabright.Engine.Rendering;
 
@@ -8,17 +9,29 @@ public class MeshRenderer : Renderer
 {
     private MeshFilter? m_filter;
 
-    // What the static batcher saw last frame, and the patch this renderer is merged into.
+    // What the static batcher saw last frame, and the patch this renderer is merged into. A copy starts afresh:
+    // taking over the original's patch would draw that patch, of whatever world it lies in, in the copy's place.
+    [Transient]
     internal StaticBatcher.Cell? m_batchCell;
+    [Transient]
     internal Matrix4x4 m_batchModel;
+    [Transient]
     internal Mesh? m_batchMesh;
+    [Transient]
     internal int m_batchMeshVersion;
+    [Transient]
     internal Material? m_batchMaterial;
+    [Transient]
     internal Color m_batchTint;
+    [Transient]
     internal int m_batchLayer = -1;
+    [Transient]
     internal int m_batchQueue;
+    [Transient]
     internal int m_batchOrder;
+    [Transient]
     internal int m_stillFrames;
+    [Transient]
     internal int m_batchLeaves;
 
     internal override void Unregistered()

@@ -93,6 +93,25 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_of_a_merged_prop_draws_itself_never_the_original_patch_even_once_the_originals_are_gone()
+    {
+        var a = Prop("a", new Vector3(2, 0, 0));
+        var b = Prop("b", new Vector3(6, 0, 0));
+        Settle();
+        Assert.Equal((1, 24L), Draw());
+        // A copy made in place while the original sits in its patch (as a screen's scenery is made again from its template).
+        var copy = GameObject.Instantiate(a.GameObject);
+        GameObject.DestroyImmediate(a.GameObject);
+        GameObject.DestroyImmediate(b.GameObject);
+        Assert.Equal((1, 12L), Draw());
+        Assert.NotEqual("static batch", m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!.Name);
+        // Once still, it merges into a patch of its own.
+        Settle(2);
+        Assert.Equal((1, 12L), Draw());
+        Assert.True(copy.GetComponent<MeshRenderer>()!.IsVisible);
+    }
+
+    [Fact]
     public void Corners_that_match_once_placed_are_shared_in_the_merged_mesh_and_corners_that_differ_in_anything_are_not()
     {
         // A quad given as two loose triangles, the second with one corner's texture coordinate off by a little.
