@@ -144,7 +144,7 @@ public sealed partial class ResortBgView : Component
     internal Component? m_airPortView;
 
     /// <summary>Whether the airfield is open: the player has a plane on this island.</summary>
-    public bool isOpenAirport => m_userPlaneFerries.Any(p => p.planeFerry is { category: Traffic.PlaneFerry.Category.AirPlane } && p.resortId == ControllerHelper.GetCurrentResortId());
+    public bool isOpenAirport => IsPortInUse(PortRecords, Traffic.PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId());
     internal readonly List<ColumnNode.NodeObject> m_resortObjects = [];
     internal readonly List<ColumnNode> m_resortColumns = [];
     internal readonly Transform?[] m_categoryOfficeRoot = new Transform?[Building.CATEGORY_NUM];

@@ -37,14 +37,18 @@ public sealed partial class ResortManager
         return level;
     }
 
-    public void RefreshFerryport(bool load, List<UserPlaneFerry>? list) =>
-        m_resortBgView?.ferryPortView?.SetLevel(GetFerryportLevel(list ?? ServerDataManager.I?.userPlaneFerries ?? []), load, false);
+    public void RefreshFerryport(bool load, List<UserPlaneFerry>? list)
+    {
+        var records = list ?? ServerDataManager.I?.userPlaneFerries ?? [];
+        m_resortBgView?.SetFerryPortLevel(GetFerryportLevel(records), load);
+        m_resortBgView?.SetFerryPortInteractable(ResortBgView.IsPortInUse(records, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId()));
+    }
 
     public void RefreshAirport(bool load, List<UserPlaneFerry>? list)
     {
         var records = list ?? ServerDataManager.I?.userPlaneFerries ?? [];
-        m_resortBgView?.SetAirPortInteractable(records.Any(p => p.planeFerry is { category: PlaneFerry.Category.AirPlane } && IsPlaced(p)));
-        m_resortBgView?.airPortView?.SetLevel(GetAirportLevel(records), load, false);
+        m_resortBgView?.SetAirPortLevel(GetAirportLevel(records), load);
+        m_resortBgView?.SetAirPortInteractable(ResortBgView.IsPortInUse(records, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId()));
     }
 
     public void RefreshAirplane(List<UserPlaneFerry> list) => m_resortBgView?.CreateAirplanes(list);

@@ -1,0 +1,55 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Resort.Traffic;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Resort.Scene;
+
+// The ferry port and the airport: which model stands for the best vessel owned, whether each is in use, and the airport's airplanes.
+public sealed partial class ResortBgView
+{
+    public Transform? ferryPortRoot => m_ferryPortRoot;
+
+    /// <summary>A port is in use once the owner has, for the resort on screen, a shop vessel of its kind or a won one raised above level 0.</summary>
+    public static bool IsPortInUse(IEnumerable<UserPlaneFerry> records, PlaneFerry.Category category, int resortId) =>
+        records.Any(p => p.resortId == resortId && p.planeFerry is { } master && master.category == category && (master.isShopItem || p.level != 0));
+
+    private List<UserPlaneFerry> PortRecords => m_userPlaneFerries.Count > 0 ? m_userPlaneFerries : Net.ServerDataManager.I?.userPlaneFerries ?? [];
+
+    public void RefreshAirPortInteractable() => SetAirPortInteractable(IsPortInUse(PortRecords, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId()));
+
+    public void RefreshFerryPortInteractable() => SetFerryPortInteractable(IsPortInUse(PortRecords, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId()));
+
+    public void SetFerryPortInteractable(bool interactable) => m_ferryPortViewComponent?.SetInteractable(interactable);
+
+    /// <summary>The ferry port's model for a level; a port marked unusable is always built again.</summary>
+    public void SetFerryPortLevel(int level, bool load)
+    {
+        if (m_ferryPortViewComponent is { } port)
+            port.SetLevel(level, load, port.GetInteractableKind() == InteractableView.InterractableKind.Disable);
+    }
+
+    public void SetAirPortLevel(int level, bool load)
+    {
+        if (m_airPortViewComponent is { } port)
+            port.SetLevel(level, load, port.GetInteractableKind() == InteractableView.InterractableKind.Disable);
+    }
+
+    // ---- the airport's airplanes, kept by the airplane controller ----
+
+    public void AirplanePlay() => m_airplaneCtrl?.Play();
+
+    public void AirplaneStop() => m_airplaneCtrl?.Stop();
+
+    public void AirplaneCreateAll() => m_airplaneCtrl?.CreateAll(m_userPlaneFerries);
+
+    public AirPlaneView? AirplaneCreate(int id) => m_airplaneCtrl?.Create(id);
+
+    public AirPlaneView? AirplaneSetTexture(UserPlaneFerry upf) => m_airplaneCtrl?.SetTexture(upf);
+
+    public void AirplaneDelete(int id) => m_airplaneCtrl?.Delete(id);
+
+    public void AirplaneDeleteAll() => m_airplaneCtrl?.DeleteAll();
+
+    public AirPlaneView? GetAirplaneView(int id) => m_airplaneCtrl?.GetAirplaneView(id);
+}
