@@ -45,6 +45,9 @@ public sealed partial class UserBuildingView
 
     public bool IsIconVisible() => m_icon != null && m_icon.GameObject.ActiveSelf;
 
+    /// <summary>The coin flight of the current icon, or none.</summary>
+    public Totals.CollectEffectView? GetCollectEffectView() => m_icon != null ? m_icon.GameObject.GetComponentInChildren<Totals.CollectEffectView>(true) : null;
+
     protected override void OnFrame()
     {
         UpdateFade();
