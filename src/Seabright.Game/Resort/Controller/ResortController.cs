@@ -191,6 +191,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public override void OnFinal()
     {
         base.OnFinal();
+        // The stay ends with the screen: its income becomes the rate the time away is paid at.
+        Visitors.ResortSimulator.Instance.LeaveResort();
         ServerDataManager.I?.SyncUserBuildings();
     }
 
