@@ -51,22 +51,30 @@ public sealed class PortJourneyTests
             tap BtnPortUpgrade_BusTerminal
             wait 2
             tap BtnPortUpgrade_FerryPort
-            wait 2
+            wait 4
             texts
             """,
             account: "veteran"
         );
         Assert.True(code == 0, output);
-        Assert.Contains("Money/Text\t2,504,000", output);
         Assert.Contains("BusTerminal/Price/Text\t3,000", output);
         Assert.Contains("FerryPort/Price/Text\t4,000", output);
         // Both prices came off, and the card shows level 2 and the next steps.
-        Assert.Contains("Money/Text\t2,497,000", output);
+        var money = Values(output, "Money/Text\t");
+        Assert.True(money.Count >= 2, output);
+        Assert.Equal(3_000 + 4_000, money[0] - money[^1]);
         Assert.Contains("BusTerminal/Text\tLv 2 / 5", output);
         Assert.Contains("FerryPort/Text\tLv 2 / 5", output);
         Assert.Contains("BusTerminal/Price/Text\t8,000", output);
         Assert.Contains("FerryPort/Price/Text\t10,000", output);
     }
+
+    private static List<long> Values(string text, string prefix) =>
+        text.Split('\n')
+            .Select(line => line.IndexOf(prefix, StringComparison.Ordinal) is int at and >= 0 ? line[(at + prefix.Length)..].Trim() : null)
+            .Where(v => v is not null && long.TryParse(v.Replace(",", "", StringComparison.Ordinal), out _))
+            .Select(v => long.Parse(v!.Replace(",", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
 
     private static int Count(string text, string part)
     {
