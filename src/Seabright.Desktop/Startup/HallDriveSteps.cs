@@ -26,6 +26,21 @@ internal static class HallDriveSteps
             }
         );
         DriveSteps.Default.Register("hall-field-view", "prints the field camera's view rectangle", (player, _) => player.Output.WriteLine(FieldView(GameObject.FindFirst<HallFeildCamera>() ?? throw new DriveFailure("no field camera"))));
+        DriveSteps.Default.Register(
+            "hall-stick-charge",
+            "holds the stick at the screen's centre and starts its charge marks (one that can charge, one that cannot) with their sweeps, which nothing in the hall starts yet",
+            (player, _) =>
+            {
+                var stick = GameObject.FindFirst<VirtualStick>() ?? throw new DriveFailure("the hall has no stick");
+                stick.SetVirtualStickDisp(true);
+                stick.powerController?.StartController(System.Numerics.Vector3.Zero);
+                stick.StartGelpadAnime();
+                stick.SetGelpad(0, true);
+                stick.SetGelpad(1, false);
+                stick.SetGelpadSweep(0, true);
+                stick.SetGelpadSweep(1, true);
+            }
+        );
         DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type", (player, _) => player.Output.WriteLine(People()));
     }
 

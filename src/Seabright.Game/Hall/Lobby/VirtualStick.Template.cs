@@ -26,5 +26,26 @@ public sealed partial class VirtualStick
         stick.m_knob = knob;
         ring.SetActive(false);
         knob.SetActive(false);
+
+        // The jelly knob that stretches toward the finger; while it is there the flat knob stays away.
+        if (Templates.Instantiate(PowerController.TemplatePath, root.Transform) is { } jelly)
+        {
+            jelly.Name = "PowerKnob";
+            stick.powerController = jelly.GetComponent<PowerController>();
+        }
+
+        // The charge marks: two drops that part and rise from the knob, each with a sweep of light over it.
+        (AtlasSprite Sprite, GelpadAnime Anime) Mark(string name, string frame, (float W, float H) size, Color color)
+        {
+            var sprite = Kit.Sprite(root, frame, (0, 0), size, color, name);
+            var anime = sprite.GameObject.Add<GelpadAnime>();
+            sprite.GameObject.SetActive(false);
+            return (sprite, anime);
+        }
+        var grey = new Color(0.5f, 0.5f, 0.5f, 1f);
+        (stick.gelpadChargeSprite1, stick.gelpadChargeAnime1) = Mark("GelpadCharge1", KitArt.RoundName(30), (60, 60), grey);
+        (stick.gelpadChargeSprite2, stick.gelpadChargeAnime2) = Mark("GelpadCharge2", KitArt.RoundName(30), (60, 60), grey);
+        (stick.gelpadSweepSprite1, stick.gelpadSweepAnime1) = Mark("GelpadSweep1", KitArt.RoundName(10), (64, 12), new Color(1f, 1f, 0.9f, 0.8f));
+        (stick.gelpadSweepSprite2, stick.gelpadSweepAnime2) = Mark("GelpadSweep2", KitArt.RoundName(10), (64, 12), new Color(1f, 1f, 0.9f, 0.8f));
     }
 }
