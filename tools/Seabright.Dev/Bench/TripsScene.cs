@@ -55,15 +55,17 @@ internal sealed class TripsScene : IBenchScene
     {
         var world = Seabright.Engine.Scene.World.Current;
         int objects = world.Walk().Count();
-        int renderers = 0, stray = 0;
+        int renderers = 0, dead = 0, other = 0;
         foreach (var r in Seabright.Engine.Rendering.Renderer.s_all)
             if (r is not null)
             {
                 renderers++;
-                if (!r.IsAlive || r.GameObject.World != world)
-                    stray++;
+                if (!r.IsAlive)
+                    dead++;
+                else if (r.GameObject.World != world)
+                    other++;
             }
-        return $"{objects} objects, {renderers} renderers ({stray} of them dead or of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays";
+        return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays";
     }
 
     /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>
