@@ -48,6 +48,12 @@ public partial class OnlineBaccaratController
     private void DestroyAfter(GameObject? go, float seconds) =>
         SetTimeOut(seconds, () => { if (go is not null && go.IsAlive) GameObject.Destroy(go); });
 
+    /// <summary>The room's start effect, over the table's interface on its effects panel.</summary>
+    public override IEnumerator ShowGameStartEffect()
+    {
+        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, m_effectsPanel);
+    }
+
     /// <summary>The round reset: no highlights, no side effects, no bets, no cards, totals at 0.</summary>
     internal void InitGame()
     {

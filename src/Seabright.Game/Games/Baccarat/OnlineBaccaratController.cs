@@ -371,7 +371,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
         // The interface: title and stakes, the card places and totals, the seats and bars, effects above them.
         var table = Kit.Child(ui, "BaccaratTable", (0, 0), 20f);
-        table.AddComponent<Panel>().Depth = -10;
+        // Under the cards (5) and the seats (20); panels of negative depth are not drawn.
+        table.AddComponent<Panel>().Depth = 1;
         Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
         Kit.Label(table, "BACCARAT_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title").Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
         m_stakesLabel = Kit.Text(table, "", (-W / 2f + 190, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);

@@ -74,6 +74,8 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
         GetGameResultPopup().Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom) { extraPoints = m_extraPoints });
     }
 
+    public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) => PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
+
     /// <summary>The event's live ranking panel belongs to the rankings, which the game does not have yet.</summary>
     public override void OnGameRankingViewInit() => Framework.Unfinished.Skip("extra room live ranking");
 
