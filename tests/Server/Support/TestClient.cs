@@ -74,6 +74,10 @@ public sealed class TestClient : IDisposable
         using var request = get
             ? new HttpRequestMessage(HttpMethod.Get, fields.Count == 0 ? path : path + "?" + string.Join("&", fields.Select(f => $"{Uri.EscapeDataString(f.Key)}={Uri.EscapeDataString(f.Value)}")))
             : new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields) };
+        // A big body waits for the server's go-ahead, as careful clients do: a server that refuses it by its length
+        // answers before a byte is sent, rather than closing a connection still being written (a broken pipe).
+        if (!get && data is { Length: > 64 * 1024 })
+            request.Headers.ExpectContinue = true;
         request.Headers.Add("X-YARNIX-CASINO-VERSION", "1.0.0");
         request.Headers.Add("X-YARNIX-CASINO-LANG", "en");
         request.Headers.Add("X-YARNIX-CASINO-PLATFORM", "1");
