@@ -221,7 +221,12 @@ public static class BlackjackEffects
     private static void WinMy(GameObject root) => Win(root, 280, 76, null);
 
     [Template(PathPrefix + nameof(EffectType.WinOther))]
-    private static void WinOther(GameObject root) => Win(root, 150, 46, (0.7f, 0.181f, 35.3f));
+    private static void WinOther(GameObject root)
+    {
+        Win(root, 150, 46, (0.7f, 0.181f, 35.3f));
+        // Over another seat the won amount shows where the mark sits: the mark rises above it.
+        root.Transform.Find("Body")!.LocalPosition = new Vector3(0, 30, 0);
+    }
 
     /// <summary>The win mark with the win-streak parts: stages of sparkles by the count, the count's digits and the star that runs round a seat's panel.</summary>
     private static void Win(GameObject root, float width, float height, (float Sx, float Sy, float Y)? starFrame)

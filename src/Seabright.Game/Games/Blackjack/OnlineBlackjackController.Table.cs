@@ -214,7 +214,8 @@ public partial class OnlineBlackjackController
             return;
         effect.GetComponent<WdgtWinChip>()?.SetWinChip(winChip, iconInfo);
         var mine = seat == m_myNumber;
-        effect.Transform.LocalScale = new Vector3(mine ? 0.6f : 0.4f);
+        // The shared won-amount label is drawn small; at these sizes its figures stay readable over a seat.
+        effect.Transform.LocalScale = new Vector3(mine ? 0.8f : 0.6f);
         effect.Transform.LocalPosition = (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + (mine ? new Vector3(0, -70, -150) : new Vector3(0, -40, -150));
         effect.SetActive(true);
         AddPlayerEffectObject(seat, effect.Transform);

@@ -116,7 +116,7 @@ internal static class BlackjackSheets
         }
         table.DrawWinChip(3, 1_000, null);
         table.DrawWinChip(2, 200, null);
-        table.DrawWinChip(4, 300, null);
+        table.DrawWinChip(4, 100, null);
         table.CreateWinChipView(3, 1_000);
         table.ShowEffect(EffectType.BurstMy, DepthPriority.Normal, new Vector3(0, 200, 0));
         ctx.SettleSeconds = 1.6f;
