@@ -136,6 +136,7 @@ public class RoomBlackjackView : Component
     {
         root.Layer = Kit.Layer;
         var view = root.AddComponent<RoomBlackjackView>();
+        root.AddComponent<Panel>().Depth = 20;
         var back = Kit.Sprite(root, BlackjackArt.Atlas, "room_plate", (0, 0), (220, 150), null, "Background");
         back.Kind = SpriteKind.Sliced;
         var hit = root.AddComponent<HitBox>();
@@ -149,5 +150,8 @@ public class RoomBlackjackView : Component
         view.m_playerCount.Depth = back.Depth + 1;
         view.m_playerNames = Kit.Text(root, "", (0, -26), 14f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Center, 200);
         view.m_playerNames.Depth = back.Depth + 1;
+        // Up to five names, one a line, under the count.
+        view.m_playerNames.Overflow = LabelOverflow.ResizeHeight;
+        view.m_playerNames.VerticalAlign = VerticalAlign.Middle;
     }
 }

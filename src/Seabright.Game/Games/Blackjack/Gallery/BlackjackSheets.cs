@@ -176,4 +176,23 @@ internal static class BlackjackSheets
         ctx.SettleSeconds = 1.6f;
         ctx.Caption = "the extra-event room's blackjack: the event's felt and chips, another seat all in and one all lost";
     }
+
+    /// <summary>Blackjack rooms as a room list shows them: how many sit at each and who.</summary>
+    [GallerySheet("tables/blackjack-rooms")]
+    private static void Rooms(GalleryContext ctx)
+    {
+        var root = TableSheets.Prepare(ctx);
+        string[][] seated = [["Marcus", "Elise"], ["Tunde", "Rowan", "Ines", "Priya"], ["Sol"]];
+        for (var i = 0; i < seated.Length; i++)
+        {
+            var room = new OnlineGameRoom(7011 + i, "blackjack");
+            for (var n = 0; n < seated[i].Length; n++)
+                room.players.Add(new OnlinePlayer(n + 1, seated[i][n], 10_000, 0, 2000 + 10 * i + n, "G"));
+            var view = Templates.Instantiate(RoomBlackjackView.TemplatePath, root.Transform)!.GetComponent<RoomBlackjackView>()!;
+            view.Transform.LocalPosition = new Vector3(-260 + i * 260, 20, -4);
+            view.Init(room, ctx.Camera);
+        }
+        ctx.SettleSeconds = 0.5f;
+        ctx.Caption = "blackjack rooms in a room list: the number seated and their names";
+    }
 }
