@@ -334,7 +334,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         {
             // The hall's floor is area 4, which the walkers' mask (16) admits.
             var surface = floor.GameObject.AddComponent<NavMeshSurface>();
-            surface.Mesh = NavMesh.FromMesh(mesh, floor.LocalToWorld, [NavMeshAgentView.AreaOf(NavMeshAgentView.NaviLayerMask.CasinoWalkingWay)]);
+            surface.Mesh = NavMesh.FromMesh(mesh, floor.LocalToWorld, [Resort.Visitors.NavMeshAgentView.AreaOf(Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay)]);
             floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
         }
     }

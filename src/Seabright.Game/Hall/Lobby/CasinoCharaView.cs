@@ -10,6 +10,7 @@ using Seabright.Game.Assets.Characters;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Resort.Visitors;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 
@@ -19,7 +20,7 @@ namespace Seabright.Game.Hall.Lobby;
 /// One figure of a lobby: a model on a walking agent with a name plate, an optional quest speech icon, and the
 /// animation role its role number and seat choose (seated guests, dealers, golfers, walkers, guards, statues).
 /// </summary>
-public sealed partial class CasinoCharaView : NavMeshAgentView
+public sealed partial class CasinoCharaView : NavMeshCharaView
 {
     public const string TemplatePath = "Prefabs/View/Character/CasinoCharaView";
     public const string ModelTemplatePath = "Prefabs/CharaModels/CasinoCharaModel";
@@ -124,14 +125,15 @@ public sealed partial class CasinoCharaView : NavMeshAgentView
 
     public void SetWalkAutTransforms(List<Transform> list) => m_walkAutoTransforms = list;
 
-    protected override void InitWalkableMask()
+    public override void InitWalkableMask()
     {
         if (m_navMeshAgent is not null)
             m_navMeshAgent.AreaMask = (int)NaviLayerMask.CasinoWalkingWay;
     }
 
-    protected override void AgentStarted()
+    protected override void OnFirstFrame()
     {
+        base.OnFirstFrame();
         if (m_navMeshAgent is null)
             return;
         m_navMeshAgent.Radius = 0.5f;

@@ -6,7 +6,10 @@ using Seabright.Game.Framework.Timers;
 
 namespace Seabright.Game.Resort.Visitors;
 
-/// <summary>Walks one figure over the navigation mesh: turns a target into a path request, watches the walk and reports arrival and failure to its subclass.</summary>
+/// <summary>
+/// Walks one figure over the navigation mesh: turns a target into a path request, watches the walk and reports arrival and
+/// failure to its subclass. The resort's visitors and the hall's figures both stand on it.
+/// </summary>
 public class NavMeshAgentView : Component
 {
     public enum State
@@ -40,6 +43,12 @@ public class NavMeshAgentView : Component
     }
 
     public const float AgentRadius = 0.09f;
+
+    /// <summary>Walkers cover this many units a second for each unit of their speed at the normal game speed (the game's movement factor).</summary>
+    public const float MovementFactor = GameTime.MOVE_TIME_SCALE_NORMAL;
+
+    /// <summary>The area index that a mask of one bit admits.</summary>
+    public static int AreaOf(NaviLayerMask mask) => System.Numerics.BitOperations.TrailingZeroCount((int)mask);
 
     public State m_state = State.Ready;
     public State m_cachedState = State.Ready;
