@@ -97,4 +97,52 @@ public sealed class TrafficShopTests : IAsyncLifetime
         var kept = (await Send("/ajax/user/init"))["userPlaneFerries"]!.AsArray().Single()!;
         Assert.Equal(30104, (int)kept["mId"]!);
     }
+
+    [Fact]
+    public async Task A_bus_grows_a_grade_for_its_price_in_seats_speed_and_look_up_to_the_top_and_refusals_change_nothing()
+    {
+        Set("level", 5);
+        Set("money", 100_000);
+        var bus = (await Send("/ajax/bus/create", "busId", "1"))["userBuses"]![0]!;
+        // The beach shuttle: 12 seats and gauge 10 at grade 1; the next grade costs half its price of 800 times 2.
+        Assert.Equal((1, 10101, 10101, 800L), ((int)bus["lv"]!, (int)bus["mId"]!, (int)bus["nMId"]!, (long)bus["nC"]!));
+        Assert.Equal(new[] { "11", "4.4", "13" }, bus["nP"]!.AsArray().Select(v => (string)v!));
+        string id = ((long)bus["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        long before = Money;
+        var up = (await Send("/ajax/bus/upgrade", "ubId", id))["userBuses"]![0]!;
+        Assert.Equal(before - 800, Money);
+        Assert.Equal(2, (int)up["lv"]!);
+        Assert.Equal(new[] { "11", "4.4", "13" }, up["p"]!.AsArray().Select(v => (string)v!));
+        Set("money", 10);
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", id))["errorcode"]!);
+        Assert.Equal(10, Money);
+        Set("money", 1_000_000);
+        JsonNode? last = null;
+        for (int grade = 3; grade <= 10; grade++)
+            last = (await Send("/ajax/bus/upgrade", "ubId", id))["userBuses"]![0]!;
+        // Three looks over ten grades: the last look from grade 8; at the top no next grade is offered.
+        Assert.Equal((10, 10103, 0, 0L), ((int)last!["lv"]!, (int)last["mId"]!, (int)last["nMId"]!, (long)last["nC"]!));
+        long spent = Money;
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", id))["errorcode"]!);
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", "999"))["errorcode"]!);
+        Assert.Equal(spent, Money);
+        var kept = (await Send("/ajax/user/init"))["userBuses"]!.AsArray().Single()!;
+        Assert.Equal((10, 10103, "21"), ((int)kept["lv"]!, (int)kept["mId"]!, (string)kept["p"]![2]!));
+    }
+
+    [Fact]
+    public async Task Another_players_bus_and_a_prize_bus_are_refused()
+    {
+        Set("level", 5);
+        Set("money", 100_000);
+        var (other, token, key) = m_fixture.CreatePlayer("Rival");
+        m_fixture.Execute("UPDATE players SET level = 5, money = 100000 WHERE id = @other", new { other });
+        var theirs = (await m_fixture.Client.SendAsync("/ajax/bus/create", ["busId", "1"], token, key)).Json!["userBuses"]![0]!;
+        string theirId = ((long)theirs["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", theirId))["errorcode"]!);
+        Assert.Equal(1, (int)m_fixture.Scalar("SELECT level FROM resort_buses WHERE id = @id", new { id = (long)theirs["id"]! }));
+        long prize = m_fixture.Scalar("INSERT INTO resort_buses (player_id, bus_id, resort_id) VALUES (@m_player, 16, 1) RETURNING id", new { m_player });
+        Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", prize.ToString(System.Globalization.CultureInfo.InvariantCulture)))["errorcode"]!);
+        Assert.Equal(100_000, Money);
+    }
 }

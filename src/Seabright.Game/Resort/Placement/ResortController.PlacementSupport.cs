@@ -170,11 +170,7 @@ public partial class ResortController
     public void HiddenInpactOfBusstop() => m_resortManager?.HiddenInpactOfBusstop();
 
     /// <summary>After the build menu the scene's ferries are brought in line with the player's records.</summary>
-    public void CloseTrafficListViewDelegate()
-    {
-        foreach (var ferry in ServerDataManager.I?.userPlaneFerries ?? [])
-            m_resortManager?.AddFerry(ferry, this);
-    }
+    public void CloseTrafficListViewDelegate() => RefreshTrafficModels();
 
     public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");
 

@@ -21,19 +21,22 @@ public partial class ResortController
     internal PlaneFerryPortView? m_planeFerryPortView;
     internal TrafficPopupView? m_trafficPopupView;
 
+    internal BusStationView? m_busStationView;
+
     private static readonly bool s_trafficButtons = RegisterTrafficButtons();
 
     private static bool RegisterTrafficButtons()
     {
-        DefaultTouchEventState.RegisterButton("Bus", (resort, args) => resort.OnVehicleTap(args, SelectVehicleTouchEventState.Kind.Bus));
-        DefaultTouchEventState.RegisterButton("Ferry", (resort, args) => resort.OnVehicleTap(args, SelectVehicleTouchEventState.Kind.Ferry));
-        DefaultTouchEventState.RegisterButton("AirPlane", (resort, args) => resort.OnVehicleTap(args, SelectVehicleTouchEventState.Kind.Airplane));
-        DefaultTouchEventState.RegisterButton("BtnFerryPort", (resort, _) => resort.OnPortTap(SelectVehicleTouchEventState.Kind.FerryPort));
-        DefaultTouchEventState.RegisterButton("BtnAirport", (resort, _) => resort.OnPortTap(SelectVehicleTouchEventState.Kind.Airport));
+        DefaultTouchEventState.RegisterButton("Bus", (resort, args) => resort.OnBusTap(args));
+        DefaultTouchEventState.RegisterButton("Ferry", (resort, args) => resort.OnFerryTap(args));
+        DefaultTouchEventState.RegisterButton("AirPlane", (resort, args) => resort.OnAirplaneTap(args));
+        DefaultTouchEventState.RegisterButton("BtnFerryPort", (resort, _) => resort.OnFerryPortTap());
+        DefaultTouchEventState.RegisterButton("BtnAirport", (resort, _) => resort.OnAirportTap());
         DefaultTouchEventState.RegisterButton("BtnHeadOfficeTrafficFerry", (resort, _) => resort.OpenTrafficList(TrafficPopupView.MODE.FERRY));
         DefaultTouchEventState.RegisterButton("BtnHeadOfficeTrafficAirplane", (resort, _) => resort.OpenTrafficList(TrafficPopupView.MODE.PLANE));
-        s_modalPopups.Add((r => IsOpen(r.m_busInfoPopup), r => r.CloseVehicleCard(r.m_busInfoPopup!)));
-        s_modalPopups.Add((r => IsOpen(r.m_planeFerryInfoPopup), r => r.CloseVehicleCard(r.m_planeFerryInfoPopup!)));
+        // The cards opened from the shop close by themselves; opened from a selection, their state closes them.
+        s_modalPopups.Add((r => IsOpen(r.m_busInfoPopup) && r.m_touchEventState is not BusInfoTouchEventState, r => r.CloseVehicleCard(r.m_busInfoPopup!)));
+        s_modalPopups.Add((r => IsOpen(r.m_planeFerryInfoPopup) && r.m_touchEventState is not PlaneFerryInfoTouchEventState, r => r.CloseVehicleCard(r.m_planeFerryInfoPopup!)));
         return true;
     }
 
@@ -50,6 +53,16 @@ public partial class ResortController
     public BusInfoPopup? busInfoPopup => MakeTrafficPopup(ref m_busInfoPopup, BusInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
 
     public PlaneFerryInfoPopup? planeFerryInfoPopup => MakeTrafficPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
+
+    /// <summary>The label of all the buses' seats; made on first use.</summary>
+    public BusStationView? busStationView => MakeTrafficPopup(ref m_busStationView, BusStationView.TemplatePath, v => v.SetUserBusInfo(cam3d));
+
+    public void DestroyBusStationView()
+    {
+        if (m_busStationView != null)
+            GameObject.Destroy(m_busStationView.GameObject);
+        m_busStationView = null;
+    }
 
     public PlaneFerryPortView? planeFerryPortView => MakeTrafficPopup(ref m_planeFerryPortView, PlaneFerryPortView.TemplatePath, _ => { });
 
@@ -91,41 +104,99 @@ public partial class ResortController
         }
     }
 
-    private TouchEventState? OnVehicleTap(string[] args, SelectVehicleTouchEventState.Kind kind)
+    private static bool TryId(string[] args, out int id)
     {
-        if (args.Length == 0 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            return null;
-        var hit = ButtonManager.I?.hitButton;
-        var obj = hit != null ? hit.GameObject : null;
-        if (kind == SelectVehicleTouchEventState.Kind.Bus)
-        {
-            var car = m_resortManager?.carManager?.GetCarView(id);
-            // A bus after an accident is mended by the tap; a bus waiting to depart is left alone.
-            if (car is { state: PathAgentView.State.Wait2 })
-            {
-                car.Repair();
-                return null;
-            }
-            if (car is null || car.state == PathAgentView.State.Disable)
-                return null;
-            obj = car.m_model;
-        }
-        else if (kind == SelectVehicleTouchEventState.Kind.Ferry)
-        {
-            SoundManager.I?.PlaySound(15);
-            obj = m_resortManager?.ferryManager?.GetFerryView(id)?.Model ?? obj;
-        }
-        if (obj is null)
-            return null;
-        return SelectVehicleTouchEventState.I!.SetParams(this, kind, id, obj);
+        id = 0;
+        return args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out id);
     }
 
-    private TouchEventState? OnPortTap(SelectVehicleTouchEventState.Kind kind)
+    private static GameObject? TappedObject() => ButtonManager.I?.hitButton is { } hit ? hit.GameObject : null;
+
+    private TouchEventState? OnBusTap(string[] args)
+    {
+        if (!TryId(args, out int id) || m_resortManager?.carManager?.GetCarView(id) is not { } car)
+            return null;
+        var obj = car.m_hitView != null ? car.m_hitView.GameObject : car.m_model;
+        return obj is null ? null : SelectBusTouchEventState.I.SetParams(this, id, obj, true, true);
+    }
+
+    private TouchEventState? OnFerryTap(string[] args)
+    {
+        SoundManager.I?.PlaySound(15);
+        if (!TryId(args, out int id))
+            return null;
+        var obj = m_resortManager?.ferryManager?.GetFerryView(id)?.Model ?? TappedObject();
+        if (obj is null)
+            return null;
+        var state = SelectFerryTouchEventState.I.SetParams(this, obj, id, true);
+        ActiveDoF(null, null);
+        StopFerry(obj);
+        DarkenForSelection();
+        return state;
+    }
+
+    private TouchEventState? OnAirplaneTap(string[] args)
+    {
+        if (!TryId(args, out int id) || TappedObject() is not { } obj)
+            return null;
+        var state = SelectAirplaneTouchEventState.I.SetParams(this, obj, id, true);
+        ActiveDoF(null, null);
+        StopAirplane(obj);
+        DarkenForSelection();
+        return state;
+    }
+
+    private TouchEventState? OnFerryPortTap()
     {
         SoundManager.I?.PlaySound(502);
-        var bg = resortBgView;
-        GameObject? obj = kind == SelectVehicleTouchEventState.Kind.FerryPort ? bg?.ferryPortView?.m_model : bg?.airPortView?.m_model;
-        return obj is null ? null : SelectVehicleTouchEventState.I!.SetParams(this, kind, -1, obj);
+        var obj = resortBgView?.ferryPortView?.m_model ?? TappedObject();
+        return obj is null ? null : SelectFerryTouchEventState.I.SetParams(this, obj, SelectFerryTouchEventState.INVALID_FERRY_ID, true);
+    }
+
+    private TouchEventState? OnAirportTap()
+    {
+        SoundManager.I?.PlaySound(502);
+        var obj = resortBgView?.airPortView?.m_model ?? TappedObject();
+        return obj is null ? null : SelectAirportTouchEventState.I.SetParams(obj, resortBgView is not { isOpenAirport: true });
+    }
+
+    /// <summary>Opens the route map for a bus; its state takes the touches while it shows.</summary>
+    internal TouchEventState OpenRouteMapFor(int userBusId)
+    {
+        editMapViewFactory.OpenEditMapView(userBusId, false);
+        return m_editMapViewRootOpen ? EditBusRouteTouchEventState.I : DefaultTouchEventState.I;
+    }
+
+    /// <summary>Every plane and ferry record of the player: the ferries of this resort not yet on the water sail in.</summary>
+    public void RefreshFerry()
+    {
+        foreach (var ferry in ServerDataManager.I?.userPlaneFerries ?? [])
+            m_resortManager?.AddFerry(ferry, this);
+    }
+
+    /// <summary>Brings the scene's traffic in line with the records; airplanes are not rebuilt here.</summary>
+    public void RefreshTrafficModels() => RefreshFerry();
+
+    /// <summary>
+    /// After an upgrade the upgraded vehicle is selected, without its ring: the bus when its car runs, the ferry when it
+    /// sails here, else the airplane; otherwise the resting state stays.
+    /// </summary>
+    public TouchEventState? SelectUpgradedVehicle(Upgrade.UpgradePopup.SubmitAction action, int targetId)
+    {
+        switch (action)
+        {
+            case Upgrade.UpgradePopup.SubmitAction.UpgradeUserBus when m_resortManager?.carManager?.GetCarView(targetId) is { } car:
+                var obj = car.m_hitView != null ? car.m_hitView.GameObject : car.m_model;
+                return obj is null ? null : SelectBusTouchEventState.I.SetParams(this, targetId, obj, false, false);
+            case Upgrade.UpgradePopup.SubmitAction.UpgradeUserPlaneFerry:
+                if (m_resortManager?.ferryManager?.GetFerryView(targetId)?.Model is { } ferry)
+                    return SelectFerryTouchEventState.I.SetParams(this, ferry, targetId, false);
+                if (resortBgView?.GetAirplaneView(targetId) is { } plane && plane.m_model != null)
+                    return SelectAirplaneTouchEventState.I.SetParams(this, plane.m_model, plane.planeFerryId, false);
+                return null;
+            default:
+                return null;
+        }
     }
 
     /// <summary>Upgrades an owned plane or ferry: the new look shows at once and the request follows.</summary>
@@ -161,6 +232,23 @@ public partial class ResortController
         }, (_, _) => RestoreLook(record), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
+    /// <summary>Raises a bus a grade: once the server agrees, the bus wears its new look and carries more.</summary>
+    public void SendUpgradeUserBus(int userBusId)
+    {
+        if (ServerDataManager.I is not { } store)
+            return;
+        store.SyncAndPost("/ajax/bus/upgrade", ["ubId", userBusId.ToString(CultureInfo.InvariantCulture)], null, res =>
+        {
+            store.ParseUserBuses(res);
+            App.CasinoApp.I?.ParseResortStats(res);
+            ParseUser(res);
+            if (store.userBuses.FirstOrDefault(b => b.id == userBusId) is { } bus)
+                m_resortManager?.carManager?.GetCarView(userBusId)?.SetTextureAsync(bus.modelId, null);
+            if (m_trafficPopupView is { isOpen: true } list)
+                list.Refresh();
+        }, null, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+    }
+
     // A refused or failed upgrade leaves the vehicle in the look the server keeps.
     private void RestoreLook(UserPlaneFerry record)
     {
@@ -174,41 +262,38 @@ public partial class ResortController
     public void SendPutBus(int userBusId, Action? successAction, Action? failedAction)
     {
         SoundManager.I?.PlaySound(6);
+        // The route upload names the bus with an empty route; the resort's id is "1" on either island.
         string routes = "{" + UserBus.ToJsonBusRoute(userBusId, [], 1) + "}";
         NetworkManager.I?.Post("/ajax/bus/busroute", ["busRoutes", routes, "resortId", "1"], null, res =>
         {
             ServerDataManager.I?.ParseUserBuses(res);
             m_resortManager?.AddUserBusAll(fieldCamera);
+            m_resortManager?.aiManager?.Refresh();
             successAction?.Invoke();
-        }, (_, res) =>
-        {
-            if (res is not null && Util.ParseInt(res, "errorcode", 0) == 1005)
-                failedAction?.Invoke();
-        }, RequestOptions.NONE, 0f);
+        }, (_, res) => FailedWithMessage(res, failedAction), RequestOptions.NONE, 0f);
     }
 
-    /// <summary>Puts a won plane or ferry into storage; it leaves the island's traffic at once.</summary>
-    public void SendPutPlaneFerry(UserPlaneFerry record, Action? successAction, Action? failedAction)
+    /// <summary>Puts a won plane or ferry into storage; the caller takes it off the island.</summary>
+    public void SendPutPlaneFerry(int userPlaneFerryId, Action? successAction, Action? failedAction)
     {
         SoundManager.I?.PlaySound(6);
-        NetworkManager.I?.Post("/ajax/planeferry/putaway", ["upfId", record.id.ToString(CultureInfo.InvariantCulture)], null, res =>
+        NetworkManager.I?.Post("/ajax/planeferry/putaway", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)], null, res =>
         {
             var store = ServerDataManager.I!;
             App.CasinoApp.I?.ParseResortStats(res);
             store.DeleteUserPlaneFerries(res);
             store.ParseUserPlaneFerryStorage(res);
-            if (record.planeFerry?.category == PlaneFerry.Category.Ferry)
-                m_resortManager?.ferryManager?.RemoveFerry(record.id);
-            else
-                resortBgView?.airplaneCtrl?.Delete(record.id);
             m_resortManager?.RefreshFerryport(false, null);
             m_resortManager?.RefreshAirport(false, null);
             successAction?.Invoke();
-        }, (_, res) =>
-        {
-            if (res is not null && Util.ParseInt(res, "errorcode", 0) == 1005)
-                failedAction?.Invoke();
-        }, RequestOptions.NONE, 0f);
+        }, (_, res) => FailedWithMessage(res, failedAction), RequestOptions.NONE, 0f);
+    }
+
+    // A refusal that the server explains (its message shown by the request layer) hands the choice back; other failures are the request layer's.
+    private static void FailedWithMessage(IDictionary<string, object?>? res, Action? failedAction)
+    {
+        if (res is not null && Util.ParseInt(res, "errorcode", 0) == 1005)
+            failedAction?.Invoke();
     }
 
     /// <summary>Lets the ferries and planes held for a popup move on.</summary>

@@ -209,11 +209,15 @@ public sealed class TrafficPopupViewListItemBus : Component
         m_textName?.SetRaw(bus?.name ?? "");
         m_textLevel?.SetRaw(Util.GetStringFormat("GRADE", userBus.level));
         m_textPassenger?.SetRaw(userBus.passengers.ToString(CultureInfo.InvariantCulture));
-        Picture(userBus.busId);
+        // The bus in the look of its grade.
+        if (m_imageBus != null && userBus.modelId != 0)
+            TrafficPictures.Load(userBus.modelId, m_imageBus, fit: false);
+        else
+            Picture(userBus.busId);
         m_objMask?.SetActive(false);
         m_objRequired?.SetActive(false);
         m_textCost?.GameObject.SetActive(false);
-        m_button?.GameObject.SetActive(userBus.level < 10);
+        m_button?.GameObject.SetActive(userBus.isUpgradable);
         NameButton(m_button, "UpgradeBus_" + userBus.busId.ToString(CultureInfo.InvariantCulture));
         m_button?.Caption?.SetRaw(Util.GetString("TRAFFIC_LIST_UPGRADE"));
         m_btnBusRoute?.GameObject.SetActive(true);

@@ -19,6 +19,11 @@ public class UserBus : ModelInterface<UserBus, int>
     private bool m_isNew;
     private List<int>? m_routesInt;
     private List<int>? m_busStopIds;
+    private long m_nextCost;
+    private int m_nextModelId;
+    private int m_nextSpeedLevel;
+    private float m_nextSpeed;
+    private int m_nextPassengers;
 
     public int primaryKey => m_id;
     public int id => m_id;
@@ -30,6 +35,19 @@ public class UserBus : ModelInterface<UserBus, int>
     public float speed => m_speed;
     public int passengers => m_passengers;
     public string? routes => m_routes;
+
+    /// <summary>The price of the next grade; 0 at the top.</summary>
+    public long nextCost => m_nextCost;
+
+    /// <summary>The look of the next grade; 0 at the top.</summary>
+    public int nextModelId => m_nextModelId;
+
+    public int nextSpeedLevel => m_nextSpeedLevel;
+    public float nextSpeed => m_nextSpeed;
+    public int nextPassengers => m_nextPassengers;
+
+    /// <summary>Whether a next grade exists: its figures and its look are known.</summary>
+    public bool isUpgradable => m_nextPassengers != 0 && m_nextModelId != 0;
 
     public bool isNew
     {
@@ -75,6 +93,15 @@ public class UserBus : ModelInterface<UserBus, int>
                 m_passengers = Util.ConvertInt(p[2]);
         }
         m_routes = dic.TryGetValue("r", out var route) ? route as string : null;
+        m_nextCost = Util.ParseLong(dic, "nC");
+        m_nextModelId = Util.ParseInt(dic, "nMId", 0);
+        (m_nextSpeedLevel, m_nextSpeed, m_nextPassengers) = (0, 0f, 0);
+        if (Util.ParseListString(dic, "nP") is { Count: > 2 } next)
+        {
+            m_nextSpeedLevel = Util.ConvertInt(next[0]);
+            m_nextSpeed = Util.ConvertFloat(next[1]);
+            m_nextPassengers = Util.ConvertInt(next[2]);
+        }
         m_isNew = dic.ContainsKey("iN") && Util.ParseBoolean(dic, "iN");
         m_routesInt = null;
         m_busStopIds = null;

@@ -60,6 +60,17 @@ public partial class ResortController
         DeactiveDoF(null);
         if (before == UpgradePopup.SubmitAction.CreatePartition)
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
+        if (popup.submitAction is UpgradePopup.SubmitAction.UpgradeUserBus or UpgradePopup.SubmitAction.UpgradeUserPlaneFerry)
+        {
+            // The upgraded vehicle is selected, from the traffic list as from the island, once while the popup closes.
+            if (m_touchEventState is SelectBusTouchEventState or SelectFerryTouchEventState or SelectAirplaneTouchEventState)
+                return;
+            if (m_touchEventState is TrafficPopupTouchEventState)
+                TrafficPopupTouchEventState.AfterUpgrade(this, popup);
+            else if (SelectUpgradedVehicle(popup.submitAction, popup.targetId) is { } selection)
+                SwitchTouchEventState(selection);
+            return;
+        }
         if (popup.submitAction == UpgradePopup.SubmitAction.None || popup.isOpen)
             return;
         DeactiveSelectedPartition();

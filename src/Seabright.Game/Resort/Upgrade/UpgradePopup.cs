@@ -223,8 +223,33 @@ public sealed partial class UpgradePopup : PopupAbstract
         return true;
     }
 
-    /// <summary>Opens only the frame: a bus's growth has no figures of its own yet.</summary>
-    public bool Open(UserBus userBus) => Open(false);
+    /// <summary>Asks for a bus's next grade: its next look, its seats and speed before and after, and the price; false while the popup is not closed.</summary>
+    public bool Open(UserBus userBus)
+    {
+        ArgumentNullException.ThrowIfNull(userBus);
+        if (!Open(false))
+            return false;
+        m_submitAction = SubmitAction.UpgradeUserBus;
+        m_targetId = userBus.id;
+        m_title?.SetRaw(Util.GetStringFormat("UPDATE_TITLE", userBus.level, userBus.level + 1));
+        m_message?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", userBus.bus?.name ?? "", userBus.level + 1)));
+        if (m_image is not null)
+            m_image.Transform.LocalPosition = new Vector3(0, -90, 0) + ImageOrigin;
+        SetImage(nameof(PartialAssetBundleLabel.Sprites__Traffic__), (userBus.nextModelId != 0 ? userBus.nextModelId : userBus.modelId).ToString(CultureInfo.InvariantCulture), 0.92f, false);
+        m_param1?.SetName(Util.GetString("TRAFFIC_LIST_PASSENGER"));
+        m_param1?.SetIcon(m_icon_customers1);
+        m_param1?.SetBefore(Number(userBus.passengers));
+        m_param1?.SetAfter(Number(userBus.nextPassengers));
+        m_param2?.SetName(Util.GetString("BUS_INFO_SPEED"));
+        m_param2?.SetIcon(m_icon_profit1);
+        m_param2?.SetBefore(Number(userBus.speedLevel));
+        m_param2?.SetAfter(Number(userBus.nextSpeedLevel));
+        ShowParam(2);
+        m_transTime?.GameObject.SetActive(false);
+        SetCost(Partition.CostType.Money, userBus.nextCost, false);
+        HideItems();
+        return true;
+    }
 
     /// <summary>Building spots not covered by wide ones, and decoration spots, over the open plots.</summary>
     public static (int Buildings, int Decorations) OpenTotals(IEnumerable<Partition> partitions, IReadOnlyDictionary<int, List<int>?>? largeBuildingPosMap)
@@ -481,7 +506,12 @@ public sealed partial class UpgradePopup : PopupAbstract
                 return false;
             case SubmitAction.UpgradeUserBus:
                 if (CheckUpgradeCost(Partition.CostType.Money, null))
+                {
+                    resort?.SendUpgradeUserBus(m_targetId);
                     Close(false);
+                }
+                else
+                    m_submitAction = SubmitAction.None;
                 return false;
             case SubmitAction.UpgradeUserPlaneFerry:
                 if (CheckUpgradeCost(Partition.CostType.Money, null))

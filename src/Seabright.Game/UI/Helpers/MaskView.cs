@@ -13,6 +13,9 @@ public sealed class MaskView : Component
     public const float AlphaOff = 0f;
 
     public Widget? m_sprite;
+
+    /// <summary>A darkening drawn in the scene rather than by a widget fades through its material instead.</summary>
+    public Engine.Rendering.Material? m_material;
     public bool m_active;
 
     protected override void OnCreate() => Prepare();
@@ -41,6 +44,8 @@ public sealed class MaskView : Component
     {
         if (m_sprite is not null)
             m_sprite.Color = m_sprite.Color with { A = alpha };
+        if (m_material is not null)
+            m_material.Color = m_material.Color with { A = alpha };
     }
 
     public void FadeOutComplete() => GameObject.SetActive(m_active);

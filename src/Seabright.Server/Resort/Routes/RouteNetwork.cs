@@ -60,8 +60,8 @@ internal sealed class RouteNetwork(IslandMaster islands, ResortState resort, Tra
     {
         if (Island(resortId) is not { } island)
             return GuestTransport.None;
-        var buses = context.Connection.Query<(long Id, int BusId, string? Route)>(
-            "SELECT id, bus_id, route FROM resort_buses WHERE player_id = @player AND resort_id = @resortId ORDER BY id",
+        var buses = context.Connection.Query<(long Id, int BusId, string? Route, int Level)>(
+            "SELECT id, bus_id, route, level FROM resort_buses WHERE player_id = @player AND resort_id = @resortId ORDER BY id",
             new { player, resortId }, context.Transaction).ToList();
         var (nodes, used) = Reach(PierStop(island), buses.Select(b => (b.Id, ParseRoute(b.Route))).ToList());
         var states = resort.Plots(context, player);
@@ -69,7 +69,7 @@ internal sealed class RouteNetwork(IslandMaster islands, ResortState resort, Tra
         foreach (var plot in island.Plots)
             if (states.TryGetValue(plot.Id, out var s) && s.State == ResortState.PlotOpen && plot.BusStops.Any(stop => nodes.Contains(stop) && used.Count > 0))
                 served.Add(plot.Id);
-        int seats = buses.Where(b => used.Contains(b.Id)).Sum(b => traffic.Buses.TryGetValue(b.BusId, out var row) ? row.Passengers : 0);
+        int seats = buses.Where(b => used.Contains(b.Id)).Sum(b => traffic.Buses.TryGetValue(b.BusId, out var row) ? row.PassengersAt(b.Level) : 0);
         float portAttract = (float)context.Connection.Query<int>(
                 "SELECT plane_ferry_id FROM resort_plane_ferries WHERE player_id = @player AND resort_id = @resortId AND level > 0 AND stored = 0",
                 new { player, resortId }, context.Transaction)

@@ -18,6 +18,30 @@ public sealed class TrafficCatalogue
         public double Speed { get; set; }
         public int ST { get; set; } = 1;
         public int Am { get; set; }
+
+        /// <summary>How many looks its model has (the model id's last digit); the grades are spread over them.</summary>
+        public int Looks { get; set; } = 1;
+
+        /// <summary>The top grade of a bus.</summary>
+        public const int MaxLevel = 10;
+
+        /// <summary>The look at a grade: the looks are shared out evenly over the grades, the first look at grade 1.</summary>
+        public int ModelAt(int level) => MId + (Math.Clamp(level, 1, MaxLevel) - 1) * Math.Max(1, Looks) / MaxLevel;
+
+        /// <summary>Seats at a grade: a tenth of the first grade's more with each upgrade, at least one.</summary>
+        public int PassengersAt(int level) => Passengers + (Math.Clamp(level, 1, MaxLevel) - 1) * Math.Max(1, (int)Math.Round(Passengers * 0.1));
+
+        /// <summary>The speed gauge at a grade: one step more with each upgrade, up to the gauge's top.</summary>
+        public int SpeedLevelAt(int level) => Math.Min(30, SpeedLevel + Math.Clamp(level, 1, MaxLevel) - 1);
+
+        /// <summary>The driving speed at a grade, in step with the gauge.</summary>
+        public double SpeedAt(int level) => SpeedLevel <= 0 ? Speed : Math.Round(Speed * SpeedLevelAt(level) / SpeedLevel, 2);
+
+        /// <summary>The price of the upgrade from a grade: half the purchase price times the grade reached.</summary>
+        public long UpgradeCostFrom(int level) => Cost * (Math.Max(1, level) + 1) / 2;
+
+        /// <summary>Only buses the shop sells grow, and only below the top grade.</summary>
+        public bool CanUpgradeFrom(int level) => ST == 1 && Cost > 0 && level >= 1 && level < MaxLevel;
     }
 
     /// <summary>A plane (type 1) or ferry (type 2); attraction is a percent on the island's guests.</summary>

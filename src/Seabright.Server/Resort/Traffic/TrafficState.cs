@@ -13,6 +13,7 @@ public sealed record OwnedBus
     public int BusId { get; init; }
     public int ResortId { get; init; }
     public string Route { get; init; } = "";
+    public int Level { get; init; } = 1;
 }
 
 /// <summary>A plane or ferry the player owns: held (level 0), in service, or stored.</summary>
@@ -32,7 +33,7 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
 
     public List<OwnedBus> Buses(ApiContext context) =>
         context.Connection.Query<OwnedBus>(
-            "SELECT id AS Id, bus_id AS BusId, resort_id AS ResortId, route AS Route FROM resort_buses WHERE player_id = @player ORDER BY id",
+            "SELECT id AS Id, bus_id AS BusId, resort_id AS ResortId, route AS Route, level AS Level FROM resort_buses WHERE player_id = @player ORDER BY id",
             new { player = context.PlayerId }, context.Transaction).ToList();
 
     public List<OwnedPlaneFerry> PlaneFerries(ApiContext context) =>
@@ -76,15 +77,20 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
     public JsonObject UserBus(OwnedBus b)
     {
         var row = catalogue.Buses[b.BusId];
+        int level = Math.Max(1, b.Level);
+        bool next = row.CanUpgradeFrom(level);
         return new JsonObject
         {
             ["id"] = b.Id,
             ["bId"] = b.BusId,
-            ["lv"] = 1,
-            ["mId"] = row.MId,
+            ["lv"] = level,
+            ["mId"] = row.ModelAt(level),
             ["resortId"] = b.ResortId,
-            ["p"] = Texts(row.SpeedLevel, row.Speed, row.Passengers),
+            ["p"] = Texts(row.SpeedLevelAt(level), row.SpeedAt(level), row.PassengersAt(level)),
             ["r"] = b.Route,
+            ["nC"] = next ? row.UpgradeCostFrom(level) : 0,
+            ["nMId"] = next ? row.ModelAt(level + 1) : 0,
+            ["nP"] = next ? Texts(row.SpeedLevelAt(level + 1), row.SpeedAt(level + 1), row.PassengersAt(level + 1)) : Texts(0, 0, 0),
         };
     }
 
