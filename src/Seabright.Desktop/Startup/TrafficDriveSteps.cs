@@ -48,11 +48,14 @@ internal static class TrafficDriveSteps
 
     private static string Describe(ResortController resort)
     {
-        var lines = new List<string>();
+        bool masked = resort.m_mask is { m_active: true };
+        bool lifted = resort.resortManager?.cam3dUI is { Depth: > 0 } lift && lift != resort.resortManager.cam3d;
+        var lines = new List<string> { string.Create(CultureInfo.InvariantCulture, $"touch {resort.touchEventState?.GetType().Name} mask {masked} lifted {lifted}") };
         var manager = resort.resortManager;
+        var store = Seabright.Game.Net.ServerDataManager.I;
         foreach (var info in manager?.carManager?.carInfoList ?? [])
             if (info.carView is { } car)
-                lines.Add(string.Create(CultureInfo.InvariantCulture, $"bus {car.carId} {car.state} at {car.Transform.Position.X:F1},{car.Transform.Position.Z:F1} riders {car.NowPassengers}"));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"bus {car.carId} {car.state} at {car.Transform.Position.X:F1},{car.Transform.Position.Z:F1} riders {car.NowPassengers} grade {store?.userBuses.FirstOrDefault(b => b.id == car.carId)?.level} look {store?.userBuses.FirstOrDefault(b => b.id == car.carId)?.modelId}"));
         foreach (var ferry in manager?.ferryManager?.ferryViews ?? [])
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"ferry {ferry.id} {ferry.state} at {ferry.Transform.Position.X:F1},{ferry.Transform.Position.Z:F1} model {ferry.userPlaneFerry?.modelId} docked {ferry.dockings}"));
         foreach (var plane in resort.resortBgView?.airplaneCtrl?.m_airplaneViews ?? [])

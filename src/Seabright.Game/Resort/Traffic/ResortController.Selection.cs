@@ -19,6 +19,15 @@ public partial class ResortController
     public const int LayerButton = 10;
     public const int Layer3DUI = 19;
 
+    /// <summary>
+    /// The 3D interface camera's depth while it lifts a vehicle: just above the picture of the island (which the post
+    /// effects show, blurred while a selection darkens it) and below the interface.
+    /// </summary>
+    public const float LiftDepth = UI.Overlays.PostEffectManager.SceneDepthLimit + 0.2f;
+
+    /// <summary>Its depth at rest, under everything.</summary>
+    public const float LiftRestDepth = -1f;
+
     /// <summary>Sets the layer of every descendant, depth first; the object itself keeps its own.</summary>
     public static void ChangeLayerObject(Transform transform, int layer)
     {
@@ -38,7 +47,7 @@ public partial class ResortController
         if (obj != null)
             ChangeLayerObject(obj.Transform, Layer3DUI);
         if (lift is not null)
-            lift.Depth = 5;
+            lift.Depth = LiftDepth;
         if (resortBgView?.m_krakenRoot is { } kraken)
         {
             ChangeLayerObject(kraken, LayerDefault);
@@ -53,7 +62,7 @@ public partial class ResortController
         if (obj != null)
             ChangeLayerObject(obj.Transform, LayerBuilding);
         if (m_resortManager?.cam3dUI is { } lift && lift != m_resortManager.cam3d)
-            lift.Depth = -1;
+            lift.Depth = LiftRestDepth;
         if (resortBgView?.m_krakenRoot is { } kraken)
         {
             ChangeLayerObject(kraken, Layer3DUI);
@@ -72,12 +81,15 @@ public partial class ResortController
             return null;
         if (manager.m_cam3dUI != null && manager.m_cam3dUI != main)
             return manager.m_cam3dUI;
+        // Beside the island's camera, not under it: the blur switches the island's camera off while a selection shows.
         var go = new GameObject("3D UI Camera") { Layer = Layer3DUI };
-        go.Transform.SetParent(main.Transform, false);
+        go.Transform.SetParent(main.Transform.Parent, false);
+        go.Transform.LocalPosition = main.Transform.LocalPosition;
+        go.Transform.LocalRotation = main.Transform.LocalRotation;
         var camera = go.AddComponent<Camera>();
         camera.Clear = ClearMode.DepthOnly;
         camera.CullingMask = 1 << Layer3DUI;
-        camera.Depth = -1;
+        camera.Depth = LiftRestDepth;
         go.AddComponent<LiftCamera>().m_source = main;
         manager.m_cam3dUI = camera;
         m_mask ??= TrafficMask.Create(camera);
@@ -120,7 +132,7 @@ public partial class ResortController
         m_resortManager?.PlayCharacterAndTrafficModels(obj);
     }
 
-    /// <summary>One step of a selection's camera: the followed point closes on the target, faster the farther it is, and the camera stands over it.</summary>
+    /// <summary>One step of a selection's camera: the followed point closes on the target, faster the farther it is, and the view comes over it.</summary>
     internal void FollowStep(ref Vector3 followed, Vector3 target, float offsetX, float offsetZ)
     {
         var d = target - followed;
@@ -129,7 +141,8 @@ public partial class ResortController
             followed += Vector3.Normalize(d) * Math.Clamp(s / 100f, 1f, 10f);
         else
             followed = target;
-        fieldCamera?.SetDeirectWorldPosXZ(followed.X + offsetX, followed.Z + offsetZ, 0f);
+        // The island's camera slides along the coast only: the point's x comes to the middle of the view.
+        FocusSlot(new Vector3(followed.X + offsetX, target.Y, followed.Z + offsetZ), Scene.ResortFieldCamera.FocusPoint.Low);
     }
 
     /// <summary>The press half of a selection's touch: the button under the finger through one camera, then another when the first finds none.</summary>
@@ -151,7 +164,12 @@ public partial class ResortController
     /// <summary>The darkening at its faded-in depth, and the interface over it.</summary>
     internal void DarkenForSelection()
     {
-        trafficMask?.FadeIn();
+        if (trafficMask is { } mask)
+        {
+            mask.FadeIn();
+            // The darkening stands at once; the fade only smooths it.
+            mask.FadeUpdate(MaskView.AlphaOn);
+        }
         if (cam2dUI is { } ui)
             ui.Depth = 6;
     }
@@ -165,7 +183,7 @@ public partial class ResortController
     }
 }
 
-/// <summary>Keeps the 3D interface camera's lens the same as the island camera's, which zooms.</summary>
+/// <summary>Keeps the 3D interface camera where the island camera is, with the same lens, which zooms.</summary>
 public sealed class LiftCamera : Component
 {
     public Camera? m_source;
@@ -176,6 +194,10 @@ public sealed class LiftCamera : Component
         m_own ??= GameObject.GetComponent<Camera>();
         if (m_source is null || m_own is not { } own)
             return;
+        // It draws straight to the screen, over the island's picture, never into that picture, and looks where the island's camera looks.
+        own.Target = null;
+        Transform.LocalPosition = m_source.Transform.LocalPosition;
+        Transform.LocalRotation = m_source.Transform.LocalRotation;
         own.FieldOfView = m_source.FieldOfView;
         own.Near = m_source.Near;
         own.Far = m_source.Far;

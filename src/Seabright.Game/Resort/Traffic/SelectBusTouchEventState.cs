@@ -69,26 +69,33 @@ public partial class ResortController
 
         internal static CarView? CarOf(GameObject? obj) => obj != null ? obj.GetComponent<CarHitView>()?.view : null;
 
+        /// <summary>How long the camera's focus on the bus takes.</summary>
+        public const double FocusTime = 0.1;
+
+        private double m_focusDoneAt;
+
+        // The focus has come to rest: the island darkens, the interface stands over it, and this bus stays in sight.
+        private void FocusCompleted(ResortController resort)
+        {
+            m_moving = false;
+            resort.ActiveDoF(new ResortManager.DoFConfig(false, false, null), null);
+            resort.DarkenForSelection();
+            if (CarOf(m_obj) is { } car)
+                car.GameObject.SetActive(true);
+        }
+
         public TouchEventState Init(ResortController resort)
         {
             m_moving = true;
             m_pressed = null;
             var camera = resort.fieldCamera;
             m_cameraPos = camera?.Transform.Position ?? Vector3.Zero;
-            camera?.MoveLocalRotateXMax(1.0f);
             resort.userBuildingInfoView?.SetActive(false);
-            if (m_activeDoF && camera is not null && m_obj != null)
+            if (m_activeDoF && m_obj != null)
             {
-                var obj = m_obj;
-                camera.FocusResortPosition(obj.Transform.Position, 0.5f, 0.5f, () =>
-                {
-                    m_moving = false;
-                    resort.ActiveDoF(new ResortManager.DoFConfig(false, false, null), null);
-                    resort.DarkenForSelection();
-                    // The darkening stills and hides the other cars; this one stays in sight.
-                    if (CarOf(obj) is { } car)
-                        car.GameObject.SetActive(true);
-                }, ResortFieldCamera.FocusPoint.Low, false, 0f, 0.1f);
+                // The view slides along the coast to the bus; the darkening follows once it stands.
+                resort.FocusSlot(m_obj.Transform.Position, ResortFieldCamera.FocusPoint.Low);
+                m_focusDoneAt = Engine.Runtime.Time.Now + FocusTime;
             }
             else
                 m_moving = false;
@@ -100,6 +107,8 @@ public partial class ResortController
         {
             if (m_obj == null)
                 return;
+            if (m_moving && m_activeDoF && Engine.Runtime.Time.Now >= m_focusDoneAt)
+                FocusCompleted(resort);
             if (!m_activeDoF)
                 resort.FollowStep(ref m_cameraPos, m_obj.Transform.Position + new Vector3(0, 0, -10), 0f, 0f);
             if (!m_moving)
@@ -131,7 +140,7 @@ public partial class ResortController
             if (InputState.TouchCount > 1)
                 return null;
             if (InputState.Pressed)
-                m_pressed = PressButton(resort.cam2d, resort.cam2dUI);
+                m_pressed = PressButton(resort.cam2dWdgt, resort.cam2dUI);
             if (!InputState.Released)
                 return null;
             string name = ReleasedName(m_pressed).Split('_')[0];

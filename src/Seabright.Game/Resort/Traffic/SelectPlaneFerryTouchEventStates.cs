@@ -134,7 +134,7 @@ public partial class ResortController
                 return null;
             if (InputState.Pressed)
             {
-                m_pressed = PressButton(resort.cam2dUI, null);
+                m_pressed = PressButton(resort.cam2dWdgt, resort.cam2dUI);
                 if (m_pressed is not null)
                     return null;
             }
@@ -244,7 +244,7 @@ public partial class ResortController
 
         protected override void FollowOnInit(ResortController resort)
         {
-            resort.fieldCamera?.MoveLocalRotateXMax(0.5f);
+            // The island's camera keeps its tilt: tilted to its most it would look out to sea.
             Follow(resort);
         }
 
@@ -353,7 +353,7 @@ public partial class ResortController
                 return null;
             if (InputState.Pressed)
             {
-                m_pressed = PressButton(resort.cam2dUI, null);
+                m_pressed = PressButton(resort.cam2dWdgt, resort.cam2dUI);
                 if (m_pressed is not null)
                     return null;
             }
@@ -415,7 +415,7 @@ public partial class ResortController
         public void LateUpdate(ResortController resort)
         {
             if (m_obj != null)
-                resort.fieldCamera?.SetDeirectWorldPosXZ(m_obj.Transform.Position.X + 2f, m_obj.Transform.Position.Z, 0f);
+                resort.FocusSlot(m_obj.Transform.Position + new Vector3(2f, 0, 0), Scene.ResortFieldCamera.FocusPoint.Low);
         }
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
@@ -467,15 +467,13 @@ public partial class ResortController
         public TouchEventState Init(ResortController resort)
         {
             m_pressed = null;
-            if (!m_airplane)
-                resort.fieldCamera?.MoveLocalRotateXMax(1.0f);
             return this;
         }
 
         public void LateUpdate(ResortController resort)
         {
             if (!m_airplane && m_obj != null)
-                resort.fieldCamera?.SetDeirectWorldPosXZ(m_obj.Transform.Position.X + 5f, m_obj.Transform.Position.Z - 24f, 0f);
+                resort.FocusSlot(m_obj.Transform.Position + new Vector3(5f, 0, -24f), Scene.ResortFieldCamera.FocusPoint.Low);
         }
 
         public TouchEventState? HandleTouchEvent(ResortController resort)

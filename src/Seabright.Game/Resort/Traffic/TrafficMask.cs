@@ -8,7 +8,7 @@ using Seabright.Game.UI.Planes;
 namespace Seabright.Game.Resort.Traffic;
 
 /// <summary>
-/// The darkening behind a selected vehicle: a dark sheet far down the 3D interface camera's view, behind the lifted
+/// The darkening behind a selected vehicle: a dark sheet across the 3D interface camera's view, drawn before the lifted
 /// vehicle, so that the vehicle stays bright while the island behind it dims.
 /// </summary>
 public static class TrafficMask
@@ -26,7 +26,8 @@ public static class TrafficMask
         // Wide enough for the widest lens and window the island camera takes.
         plane.width = 2400f;
         plane.height = 1200f;
-        var material = new Material(Shader.Get("Transparent"), "Traffic mask") { Color = new Color(0.02f, 0.04f, 0.1f, 0f) };
+        // Drawn first and without the depth test, so that the lifted vehicle, drawn after it, always stands over it.
+        var material = new Material(Shader.Get("UI"), "Traffic mask") { Color = new Color(0.03f, 0.05f, 0.12f, 0f), RenderQueueOverride = 1000 };
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         var mask = go.AddComponent<MaskView>();
         mask.m_material = material;
