@@ -26,13 +26,13 @@ public sealed class BusstopModelPosParser
         var sb = b.GetBusstopNode();
         if (sa is null && sb is null)
             return;
-        var pa = a.position;
-        var pb = b.position;
-        Choose(sa, pa, pb, spots);
-        Choose(sb, pa, pb, spots);
+        var PA = a.position;
+        var PB = b.position;
+        Choose(sa, PA, PB, spots);
+        Choose(sb, PA, PB, spots);
     }
 
-    private void Choose(BusstopNode? stop, Vector3 pa, Vector3 pb, IReadOnlyDictionary<int, Transform> spots)
+    private void Choose(BusstopNode? stop, Vector3 PA, Vector3 PB, IReadOnlyDictionary<int, Transform> spots)
     {
         if (stop is null)
             return;
@@ -41,7 +41,7 @@ public sealed class BusstopModelPosParser
         {
             if (m_modelPosIdMap.ContainsKey(stop.nodeId) || !spots.TryGetValue(spot, out var t))
                 continue;
-            if (SameDir(pa, pb, t.Position))
+            if (SameDir(PA, PB, t.Position))
             {
                 m_modelPosIdMap[stop.nodeId] = spot;
                 return;

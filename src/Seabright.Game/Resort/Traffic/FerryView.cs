@@ -10,6 +10,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Scene;
+using Seabright.Game.Story;
 using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.Traffic;
@@ -147,6 +148,13 @@ public sealed class FerryView : PathAgentView
                 m.Shader = shader;
     }
 
+    /// <summary>Opens a tutorial after its wait in real seconds.</summary>
+    public System.Collections.IEnumerator startTutorial(TutorialId id, float waitTime)
+    {
+        yield return new WaitRealSeconds(waitTime);
+        TutorialManager.I?.Open(id, null);
+    }
+
     public void SetTextureAsync(int resourceId, Action? successAction) =>
         TrafficModels.LoadTexture(resourceId, texture =>
         {
@@ -229,8 +237,10 @@ public sealed class FerryView : PathAgentView
         if (state == State.End && m_fieldCamera is not null)
         {
             m_fieldCamera = null;
-            // The camera gave the ferry its ride; the player always gets the island's touches back.
-            Unfinished.Skip("tutorial when the first ferry docks");
+            // The camera gave the ferry its ride; a tutorial due now opens after its wait, and the player always gets the island's touches back.
+            var (tutorial, wait) = TutorialManager.I?.IsTriggerOpenFerryCameraEnd() ?? (TutorialId.None, 0f);
+            if (tutorial != TutorialId.None)
+                StartRoutine(startTutorial(tutorial, wait));
             if (CasinoApp.I?.currentController is ResortController resort)
                 resort.SetDefaultTouchEventState();
         }

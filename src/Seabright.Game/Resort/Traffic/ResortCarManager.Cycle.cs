@@ -11,6 +11,7 @@ using Seabright.Game.Framework.Timers;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Routes;
+using Seabright.Game.Story;
 using State = Seabright.Game.Resort.Traffic.PathAgentView.State;
 
 namespace Seabright.Game.Resort.Traffic;
@@ -184,7 +185,12 @@ public sealed partial class ResortCarManager
             // The camera rode with the first bus of a new player; at its stop the player gets the island back.
             camera.SetDisable(false);
             car.m_fieldCamera = null;
-            Unfinished.Skip("tutorial when the first bus arrives");
+            var (tutorial, _) = TutorialManager.I?.IsTriggerBusMoveEnd(s) ?? (TutorialId.None, 0f);
+            if (tutorial != TutorialId.None)
+            {
+                TutorialManager.I!.Open(tutorial, null);
+                TutorialManager.I.SetLevelupPopupStop(true);
+            }
             if (CasinoApp.I?.currentController is ResortController resort)
             {
                 resort.SetDefaultTouchEventState();

@@ -88,8 +88,19 @@ internal static class TrafficPopupViewTemplate
         // The row's background: the harbour or the sky, behind its figures.
         var back = Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (RowWidth - 6, RowHeight - 6), Color.White.WithAlpha(0.55f), "Scene");
         back.Depth = row.Transform.Children.First(c => c.GameObject.Name == "Body").GameObject.GetComponent<AtlasSprite>()!.Depth;
-        TrafficPopupViewListItemFerry item = plane ? row.AddComponent<TrafficPopupViewListItemPlane>() : row.AddComponent<TrafficPopupViewListItemFerry>();
-        (item.m_imagePicture, item.m_textName, item.m_textLevel, item.m_textPassenger, item.m_bgRenderer) = (picture, name, level, figure, back);
+        TrafficPopupViewListItemFerry item;
+        if (plane)
+        {
+            var planeRow = row.AddComponent<TrafficPopupViewListItemPlane>();
+            planeRow.m_imagePlane = picture;
+            item = planeRow;
+        }
+        else
+        {
+            item = row.AddComponent<TrafficPopupViewListItemFerry>();
+            item.m_imageFerry = picture;
+        }
+        (item.m_textName, item.m_textLevel, item.m_textPassenger, item.m_bgRenderer) = (name, level, figure, back);
         figureTitle.SetRaw("");
         Kit.Label(row, "PLANE_FERRY_INFO_ATTRACT", (-130, -38), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 120, "FigureTitle");
         item.m_button = Kit.PrimaryButton(row, plane ? "TrafficPlaneMain" : "TrafficFerryMain", "TRAFFIC_LIST_BUY", (290, 0), 200, 56);

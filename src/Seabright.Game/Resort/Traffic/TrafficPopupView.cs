@@ -277,7 +277,10 @@ public class TrafficPopupViewListItemFerry : Component
     public KitLabel? m_textName;
     public KitLabel? m_textLevel;
     public KitLabel? m_textPassenger;
-    public FrameSprite? m_imagePicture;
+    public FrameSprite? m_imageFerry;
+
+    /// <summary>The row's picture: the ferry's here, the plane's in the plane row.</summary>
+    protected virtual FrameSprite? m_imagePicture => m_imageFerry;
     public GameObject? m_objMask;
     public GameObject? m_objRequired;
     public KitLabel? m_textRequiredUserLevel;
@@ -362,6 +365,10 @@ public class TrafficPopupViewListItemFerry : Component
 /// <summary>A plane row: the ferry row with the plane's names and background.</summary>
 public sealed class TrafficPopupViewListItemPlane : TrafficPopupViewListItemFerry
 {
+    public FrameSprite? m_imagePlane;
+
+    protected override FrameSprite? m_imagePicture => m_imagePlane;
+
     protected override string Kind => "Airplane";
 
     protected override string BackName => "image_airport";

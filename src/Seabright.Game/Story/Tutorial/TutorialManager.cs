@@ -127,6 +127,20 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>The tutorial that a new head office stage starts, and the wait before it.</summary>
     public (TutorialId Id, float Wait) IsTriggerHeadOfficeUpdate(int headOfficeLevel) => PlotTrigger("tutorial triggers on head office stages");
 
+    /// <summary>The tutorial that a new player's first bus starts when it reaches its stop, and the wait before it.</summary>
+    public (TutorialId Id, float Wait) IsTriggerBusMoveEnd(int relayPointId) => PlotTrigger("tutorial when the first bus arrives");
+
+    /// <summary>The tutorial that starts when the camera's ride on the first ferry ends at the pier, and the wait before it.</summary>
+    public (TutorialId Id, float Wait) IsTriggerOpenFerryCameraEnd() => PlotTrigger("tutorial when the first ferry docks");
+
+    private bool m_levelupPopupStop;
+
+    /// <summary>Whether level-up popups are held back while a tutorial shows.</summary>
+    public bool levelupPopupStop => m_levelupPopupStop;
+
+    /// <summary>Holds level-up popups back (a tutorial is about to show) or lets them come again.</summary>
+    public void SetLevelupPopupStop(bool stop) => m_levelupPopupStop = stop;
+
     private static (TutorialId, float) PlotTrigger(string what)
     {
         if (s_triggers is { Count: > 0 })
