@@ -77,15 +77,4 @@ public sealed partial class ResortBgView
 
     /// <summary>The airport's airplanes, made again from the records (the store's when none are given).</summary>
     public void CreateAirplanes(List<UserPlaneFerry>? records) => m_airplaneCtrl?.CreateAll(records);
-
-    /// <summary>Holds every airplane where it is.</summary>
-    public void AirplaneStop() => m_airplaneCtrl?.Stop();
-
-    /// <summary>Lets every airplane go on.</summary>
-    public void AirplanePlay() => m_airplaneCtrl?.Play();
-
-    /// <summary>The airplane of a player's record leaves the scene.</summary>
-    public void AirplaneDelete(int userPlaneFerryId) => m_airplaneCtrl?.Delete(userPlaneFerryId);
-
-    public AirPlaneView? GetAirplaneView(int userPlaneFerryId) => m_airplaneCtrl?.GetAirplaneView(userPlaneFerryId);
 }
