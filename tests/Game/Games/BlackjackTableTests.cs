@@ -33,6 +33,22 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
 
     public void Dispose() => OnlineBlackjackController.SendCommand = m_send;
 
+    [Fact]
+    public void A_copied_table_has_its_own_action_bar_holding_its_own_buttons()
+    {
+        // A bar shared with the template would gather every table's buttons and keep old tables alive through them.
+        var template = new GameObject("OnlineBlackjack").AddComponent<OnlineBlackjackController>();
+        var hit = new GameObject("BtnHit").AddComponent<Seabright.Engine.Physics.BoxCollider>();
+        hit.Transform.SetParent(template.Transform, false);
+        template.m_dealUi.actionButtons.Add(new OnlineBlackjackController.ActionButton { type = OnlineBlackjackController.ActionType.Hit, collider = hit });
+        var copy = GameObject.Instantiate(template.GameObject).GetComponent<OnlineBlackjackController>()!;
+        Assert.NotSame(template.m_dealUi, copy.m_dealUi);
+        Assert.NotSame(template.m_dealUi.actionButtons, copy.m_dealUi.actionButtons);
+        var copied = Assert.Single(copy.m_dealUi.actionButtons);
+        Assert.NotSame(hit, copied.collider);
+        Assert.Same(copy.GameObject, copied.collider!.Transform.Parent!.GameObject);
+    }
+
     /// <summary>A table with the player in seat 3 and four others, as the room's join would leave it.</summary>
     private static OnlineBlackjackController Table(long myChips = 10_000)
     {

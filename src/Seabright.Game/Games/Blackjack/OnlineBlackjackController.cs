@@ -106,6 +106,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public sealed class EffectPrefab : GameObjectPrefab<EffectType>;
 
     /// <summary>One button of the action bar: the action it sends, its touch area and the mask laid over it while it may not be pressed.</summary>
+    [NestedRecord]
     public sealed class ActionButton
     {
         public ActionType type;
@@ -114,6 +115,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     }
 
     /// <summary>The action bar: its background (the bar's root), the grid that lays the buttons out and the buttons.</summary>
+    [NestedRecord]
     public sealed class DealUI
     {
         public AtlasSprite? background;
