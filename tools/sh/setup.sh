@@ -67,7 +67,9 @@ with_private_display() {
   local n="" xpid="" tries report
   report=$(mktemp)
   for tries in 1 2 3 4 5; do
-    Xvfb -displayfd 3 -screen 0 1280x800x24 -nolisten tcp 3>"$report" >/dev/null 2>&1 &
+    # -noreset: with the last window closed the server would start over, and a window opened again at once
+    # (a restart of the game) could find no display while it does.
+    Xvfb -displayfd 3 -screen 0 1280x800x24 -nolisten tcp -noreset 3>"$report" >/dev/null 2>&1 &
     xpid=$!
     # Ready once it has said its number and answers there; a server that died is replaced.
     for _ in $(seq 150); do
