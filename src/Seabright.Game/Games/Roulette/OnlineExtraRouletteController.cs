@@ -2,6 +2,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Online.Extra;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Widgets;
 
@@ -15,7 +16,11 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
 {
     public static readonly string[] s_extraBundles = ["Sprites__OnlineExtraRoom__Cashier", "Sprites__OnlineExtraRoom__Game"];
 
+    private OnlineExtraItemController? m_extraItems;
+
     public OnlineExtraRouletteController() => m_controllerName = ControllerName.OnlineExtraRoulette;
+
+    internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
 
     [Template(CasinoApp.ControllerPathPrefix + "OnlineExtraRoulette")]
     private static void BuildExtra(GameObject root) => root.AddComponent<OnlineExtraRouletteController>();
@@ -49,11 +54,14 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
 
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
     {
-        if (m_gamePlayersMap.ContainsKey(player.number))
-            Unfinished.Skip("extra room items on the seats");
+        if (!m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            return;
+        ExtraItems.UpdatePlayer(panel);
+        if (player.number == m_myNumber && isInRoom)
+            ExtraItems.ShowInfo(panel);
     }
 
-    public override void PlayMissionClearEffect() => Unfinished.Skip("extra room mission clear effect");
+    public override void PlayMissionClearEffect() => EnqueueEffect(ExtraItems.PlayMissionClearEffect(parent2dWdgt, m_effectsPanel));
 
     /// <summary>The visit's totals with the event points; closing it follows a pending jump from the event schedule, else goes back to the lobby.</summary>
     public override void ShowResultPopup()
