@@ -218,7 +218,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         foreach (var label in s_soundBundles)
             if (AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingSeAndJingleAssetBundleLabels([label]);
-        gameSettingView.SetCallbackInvisibleBetChip(_ => m_bChangeVisibleBetChip = true);
+        gameSettingView.SetCallbackInvisibleBetChip(() => m_bChangeVisibleBetChip = true);
         m_IsAllChipView = !(LocalDataManager.I?.isInvisibleBetChip ?? false);
         SwitchOtherPlayerChip(m_IsAllChipView);
         m_IsLoaded = false;

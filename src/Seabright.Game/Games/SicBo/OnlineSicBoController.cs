@@ -201,6 +201,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         base.OnLoaded(param);
         if (m_Transform3d is not null)
             m_sicBoView = SicBoView.CreateSicBoView(m_Transform3d.Transform);
+        gameSettingView.SetCallbackInvisibleBetChip(() => m_bChangeVisibleBetChip = true);
+        m_IsAllChipView = !(LocalDataManager.I?.isInvisibleBetChip ?? false);
+        SwitchOtherPlayerChip(m_IsAllChipView);
     }
 
     public override void OnLoadedFadeInFinish()
@@ -239,6 +242,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         if (!m_bChangeVisibleBetChip)
             return;
         m_bChangeVisibleBetChip = false;
+        m_IsAllChipView = !(LocalDataManager.I?.isInvisibleBetChip ?? false);
         SwitchOtherPlayerChip(m_IsAllChipView);
     }
 

@@ -56,7 +56,7 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         if (m_gameSettingView != null && m_gameSettingView.IsOpen)
         {
-            m_gameSettingView.HandleTouchEvent(m_releasedButton);
+            m_gameSettingView.HandleTouchEvent();
             return false;
         }
         if (IsOpenSimpleExchangePopup)

@@ -338,6 +338,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
             if (m_gameSettingView == null)
             {
                 m_gameSettingView = GameSettingView.Create(UiRoot.Transform);
+                m_gameSettingView.HandleTouchCamera = m_camera2d;
                 m_gameSettingView.Init();
             }
             return m_gameSettingView;

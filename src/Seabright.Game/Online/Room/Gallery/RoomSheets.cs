@@ -84,9 +84,10 @@ internal static class RoomSheets
     {
         var root = Prepare(ctx);
         var view = GameSettingView.Create(root.Transform);
+        view.Init();
         view.Open();
-        view.m_refuseCrap!.Value = true;
-        ctx.Caption = "table settings";
+        view.Press("CrapOn");
+        ctx.Caption = "table settings, claps refused";
     }
 
     [GallerySheet("rooms/chat")]
