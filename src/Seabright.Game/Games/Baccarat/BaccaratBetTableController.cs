@@ -197,6 +197,9 @@ public static class BaccaratTable
     public const float AreaWidth = 1.8f;
     public const float AreaDepth = 1.3f;
     public const float AreaGap = 0.12f;
+
+    /// <summary>How far the seats' stacks stand before the middle of their area, toward the players.</summary>
+    public const float StackShift = 0.1f;
     private const float PixelsPerUnit = 160f;
 
     public static readonly Vector3 CameraPosition = new(0, 8.6f, -8.4f);
@@ -243,13 +246,15 @@ public static class BaccaratTable
         foreach (var name in new[] { OnlineBaccaratController.POINT_NAME_PLAYER, OnlineBaccaratController.POINT_NAME_DRAW, OnlineBaccaratController.POINT_NAME_BANKER })
         {
             var area = Node(root.Transform, "Area_" + name, new Vector3(AreaX(name), 0, 0), BoardLayer);
-            var go = Node(area.Transform, "BetPoint_" + name, Vector3.Zero, BoardLayer);
+            // The stacks stand a little before the area's middle, in the band between its name and what it pays.
+            var go = Node(area.Transform, "BetPoint_" + name, new Vector3(0, 0, -StackShift), BoardLayer);
             // A strip along the area's front edge, clear of the stacks in its middle, is what a drive's tap aims at.
             var front = go.AddComponent<BoxCollider>();
             front.Size = new Vector3(AreaWidth * 0.6f, 0.04f, 0.24f);
-            front.Center = new Vector3(0, 0, -AreaDepth / 2f + 0.16f);
+            front.Center = new Vector3(0, 0, -AreaDepth / 2f + 0.16f + StackShift);
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(AreaWidth, 0.04f, AreaDepth);
+            box.Center = new Vector3(0, 0, StackShift);
             table.m_BetPoints.Add(new BaccaratBetTableController.BaccaratBetPoint(name, go) { m_RelativeOffsetX = 0.34f });
         }
         table.m_LargeEffectPrefab = Templates.Load(LargeEffectPath);
@@ -379,9 +384,10 @@ public static class BaccaratTable
                 using (var inner = Stroke(Sk("#fffdf6", 0.5f), 2))
                     c.DrawRoundRect(new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Bottom - 10), 18, 18, inner);
                 var name = Util.GetString("BACCARAT_POINT_" + point.Name.ToUpperInvariant());
-                Text(c, name, cx, r.Top + 46, 54, Sk("#fffdf6"), r.Width - 30);
+                // The name along the far edge and the pays along the near one leave the middle band to the stacks.
+                Text(c, name, cx, r.Top + 34, 42, Sk("#fffdf6"), r.Width - 30);
                 var odds = string.Format(CultureInfo.CurrentCulture, Util.GetString("BACCARAT_ODDS"), point.Odds.ToString("0.##", CultureInfo.CurrentCulture));
-                Text(c, odds, cx, r.Bottom - 34, 30, Sk(tint), r.Width - 30);
+                Text(c, odds, cx, r.Bottom - 26, 26, Sk(tint), r.Width - 30);
             }
         });
     }

@@ -483,7 +483,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();
         if (m_betLeftUi is not null)
         {
-            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 40, -H / 2f + 140, -6);
+            // The chat button stands in the felt's top left corner, clear of the seats' panels and their bet bars.
+            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 56, H / 2f - 122, -6);
             m_betLeftUi.Init(m_uiType);
             if (m_betLeftUi.shoutRootObj is { } shout)
                 m_myPlayerShoutButtonPanel = shout.GetOrAddComponent<Panel>();

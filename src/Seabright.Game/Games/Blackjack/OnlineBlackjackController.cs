@@ -403,8 +403,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         if (m_betLeftUi is not null)
         {
             m_betLeftUi.Init(m_uiType);
-            m_betLeftUi.Transform.SetParent(m_myGamePlayerParent, false);
-            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 40, -H / 2f + 140, -6);
+            // The chat button stands on the rail at the right, above the bet bar, where no seat, hand or stack reaches.
+            m_betLeftUi.Transform.SetParent(m_myGamePlayerParent?.Parent ?? m_betUiParent, false);
+            m_betLeftUi.Transform.LocalPosition = new Vector3(W / 2f - 50, -H / 2f + 150, -6);
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
         m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, m_myGamePlayerParent)!.GetComponent<WdgtBetGamePlayer>()!;
@@ -604,7 +605,10 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         m_timeGaugeParent = Kit.Child(bar, "TimeGauge", (-W / 2f + 400, -H / 2f + 30), -6f).Transform;
         m_betUiParent = Kit.Child(bar, "BetUI", (W / 2f - 296, -H / 2f + 50), -6f).Transform;
         m_gameHistoryParent = Kit.Child(bar, "GameHistory", (W / 2f - 330, H / 2f - 38), -6f).Transform;
-        m_parentWaiting = Kit.Child(bar, "Waiting", (0, -40), -20f).Transform;
+        // The waiting banner lies where the player's own hand would be, which stays empty while he waits, so the
+        // table-wide banners in the middle of the felt never cover it.
+        m_parentWaiting = Kit.Child(bar, "Waiting", (0, -148), -20f).Transform;
+        m_parentWaiting.LocalScale = new Vector3(0.75f);
         foreach (var name in new[] { "EffectButton", "EffectChat", "EffectCrap", "EffectPresent", "EffectHappy" })
         {
             var parent = Kit.Child(ui, name, (0, 0), -12f).Transform;
