@@ -1,4 +1,6 @@
+using Seabright.Game.App;
 using Seabright.Game.Games.Roulette;
+using Seabright.Game.Online.Widgets;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Journeys.Boot;
 
@@ -68,6 +70,19 @@ public sealed class RouletteJourneyTests
         WaitForBetting(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
         PlayRounds(journey, table, me);
+        LeaveThroughTheResult(journey, table, me, before);
+    }
+
+    // Home from the menu: the result tells the visit's stakes and returns as the server counted them, and its button leaves the table.
+    private static void LeaveThroughTheResult(GameJourney journey, OnlineRouletteController table, long me, long start)
+    {
+        Assert.Equal(start - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
+        journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk");
+        var popup = Seabright.Engine.Scene.World.Current.FindFirst<WdgtGameResultPopup>()!;
+        Assert.Equal(table.totalBetChip, popup.m_param!.betAmount);
+        Assert.Equal(table.totalWinChip, popup.m_param.winAmount);
+        journey.Run("tap BtnResultOk");
+        journey.Until(() => CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table");
     }
 
     // Rounds of bets all over the board: after every round the plate shows the server's chips.
