@@ -19,26 +19,26 @@ public sealed class SeaInBundles : IContentRecipeFamily
     {
         public string Bundle => "ResortModels__SeaIn__" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        public string Fingerprint => "seain-v2-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public string Fingerprint => "seain-v3-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public void Build(RecipeOutput output) => output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Scenery(level), picture: false);
     }
 
-    // Everything under the water takes on some of its colour, the more the deeper it lies.
-    private static readonly Vector4 s_water = Rgba.Hex("#1aa2c4");
+    // The water drawn over it tints everything down there; the depth only dulls it a little more.
+    private static readonly Vector4 s_depth = Rgba.Hex("#5a7c86");
 
-    private static Vector4 C(string hex) => Vector4.Lerp(Rgba.Hex(hex), s_water, 0.3f) with { W = 1 };
+    private static Vector4 C(string hex) => Vector4.Lerp(Rgba.Hex(hex), s_depth, 0.12f) with { W = 1 };
 
     /// <summary>The block's floor: pale sand with darker ripples and a few pebbles.</summary>
     public static ModelData Floor()
     {
         var m = new MeshBuilder();
-        m.Box(new Vector3(0, -0.2f, -9), new Vector3(50, 0.4f, 28), C("#8fd3c8"));
+        m.Box(new Vector3(0, -0.2f, -9), new Vector3(50, 0.4f, 28), C("#b9a67e"));
         var random = new Random(11);
         for (int i = 0; i < 14; i++)
         {
             float z = -21 + i * 1.9f;
-            m.Box(new Vector3(0, 0.01f, z), new Vector3(48, 0.02f, 0.35f), C(i % 2 == 0 ? "#7fc6bc" : "#86ccc1"));
+            m.Box(new Vector3(0, 0.01f, z), new Vector3(48, 0.02f, 0.35f), C(i % 2 == 0 ? "#a8966f" : "#b09e76"));
         }
         for (int i = 0; i < 24; i++)
             m.Sphere(new Vector3(-23 + (float)random.NextDouble() * 46, 0.05f, -22 + (float)random.NextDouble() * 26), 0.2f + (float)random.NextDouble() * 0.25f, C(i % 2 == 0 ? "#a99c86" : "#8f8a7d"), 6, 0.5f);

@@ -81,10 +81,23 @@ public sealed class SkinnedMeshRenderer : Renderer
         m_paletteFrame = -1;
         Refresh();
         for (int i = 0; i < mesh.SubMeshCount; i++)
-        {
-            var m = i == 0 ? mat : i - 1 < ExtraMaterials.Count ? ExtraMaterials[i - 1] : mat;
-            list.AddMesh(mesh, i, m, Matrix4x4.Identity, Tint, default, m_palette);
-        }
+            list.AddMesh(mesh, i, SubMeshMaterial(mat, ExtraMaterials, i), Matrix4x4.Identity, Tint, default, m_palette);
+    }
+
+    internal override int SortedSubMeshes =>
+        RenderQueueOverride < 0 && ExtraMaterials.Count > 0 && SharedMaterial is { } mat && Mesh is { SubMeshCount: > 1 } mesh && QueuesDiffer(mat, ExtraMaterials, mesh.SubMeshCount) ? mesh.SubMeshCount : 0;
+
+    internal override int SubMeshQueue(int subMesh) => SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
+
+    internal override void EmitSubMesh(DrawList list, Camera camera, int subMesh)
+    {
+        var mesh = Mesh;
+        var mat = SharedMaterial;
+        if (mesh is null || mat is null || subMesh >= mesh.SubMeshCount)
+            return;
+        // The palette is made again once a frame, whichever sub-mesh asks first.
+        Refresh();
+        list.AddMesh(mesh, subMesh, SubMeshMaterial(mat, ExtraMaterials, subMesh), Matrix4x4.Identity, Tint, default, m_palette);
     }
 
     /// <summary>Takes the bones' present pose as the pose the mesh was modelled in: its vertices are in this renderer's space.</summary>

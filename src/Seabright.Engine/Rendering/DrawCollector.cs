@@ -43,6 +43,9 @@ public sealed class DrawCollector : IFrameSystem
         public float Distance;
         public int Index;
         public bool Still;
+
+        /// <summary>0 for the whole renderer; n for its sub-mesh n - 1 alone, when its sub-meshes are sorted apart.</summary>
+        public int Part;
     }
 
     private sealed class EntryComparer : IComparer<Entry>
@@ -57,7 +60,10 @@ public sealed class DrawCollector : IFrameSystem
                 return c;
             // Opaque near to far; transparent far to near.
             c = a.Queue < Shader.QueueAlphaTest + 50 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
+            if (c != 0)
+                return c;
+            c = a.Index.CompareTo(b.Index);
+            return c != 0 ? c : a.Part.CompareTo(b.Part);
         }
     }
 
@@ -203,7 +209,15 @@ public sealed class DrawCollector : IFrameSystem
                 }
                 continue;
             }
-            m_entries.Add(new Entry { Renderer = r, Queue = r.RenderQueue, Order = r.SortingOrder, Distance = r.SortDistance(cam), Index = i });
+            float distance = r.SortDistance(cam);
+            int parts = r.SortedSubMeshes;
+            if (parts > 0)
+            {
+                for (int s = 0; s < parts; s++)
+                    m_entries.Add(new Entry { Renderer = r, Queue = r.SubMeshQueue(s), Order = r.SortingOrder, Distance = distance, Index = i, Part = s + 1 });
+                continue;
+            }
+            m_entries.Add(new Entry { Renderer = r, Queue = r.RenderQueue, Order = r.SortingOrder, Distance = distance, Index = i });
         }
         var camPos = cam.Transform.Position;
         var camForward = cam.Transform.Forward;
@@ -235,7 +249,10 @@ public sealed class DrawCollector : IFrameSystem
             }
             try
             {
-                e.Renderer!.Emit(list, cam);
+                if (e.Part > 0)
+                    e.Renderer!.EmitSubMesh(list, cam, e.Part - 1);
+                else
+                    e.Renderer!.Emit(list, cam);
             }
             catch (Exception ex)
             {

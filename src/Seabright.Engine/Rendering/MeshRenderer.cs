@@ -67,19 +67,36 @@ public class MeshRenderer : Renderer
         return camera.PixelsPerUnit(d) < FarPixelsPerUnit;
     }
 
-    public override void Emit(DrawList list, Camera camera)
+    private Mesh? MeshFor(Camera camera)
     {
         var mesh = Mesh;
         if (FarMesh is { } far && far.SubMeshCount == (mesh?.SubMeshCount ?? 0) && SeenFar(camera, WorldBounds))
             mesh = far;
+        return mesh;
+    }
+
+    public override void Emit(DrawList list, Camera camera)
+    {
+        var mesh = MeshFor(camera);
         var mat = SharedMaterial;
         if (mesh is null || mat is null)
             return;
         var model = Transform.LocalToWorld;
         for (int i = 0; i < mesh.SubMeshCount; i++)
-        {
-            var m = i == 0 ? mat : i - 1 < ExtraMaterials.Count ? ExtraMaterials[i - 1] : mat;
-            list.AddMesh(mesh, i, m, model, Tint);
-        }
+            list.AddMesh(mesh, i, SubMeshMaterial(mat, ExtraMaterials, i), model, Tint);
+    }
+
+    internal override int SortedSubMeshes =>
+        RenderQueueOverride < 0 && ExtraMaterials.Count > 0 && SharedMaterial is { } mat && Mesh is { SubMeshCount: > 1 } mesh && QueuesDiffer(mat, ExtraMaterials, mesh.SubMeshCount) ? mesh.SubMeshCount : 0;
+
+    internal override int SubMeshQueue(int subMesh) => SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
+
+    internal override void EmitSubMesh(DrawList list, Camera camera, int subMesh)
+    {
+        var mesh = MeshFor(camera);
+        var mat = SharedMaterial;
+        if (mesh is null || mat is null || subMesh >= mesh.SubMeshCount)
+            return;
+        list.AddMesh(mesh, subMesh, SubMeshMaterial(mat, ExtraMaterials, subMesh), Transform.LocalToWorld, Tint);
     }
 }

@@ -84,6 +84,33 @@ public abstract class Renderer : Component, IEnableListener
     /// <summary>Adds this renderer's entries for one camera.</summary>
     public abstract void Emit(DrawList list, Camera camera);
 
+    /// <summary>
+    /// How many sub-meshes are sorted each on its own, by its own material's queue: 0 when every one draws in the
+    /// renderer's queue. A see-through sub-mesh behind an opaque first material must wait for the opaque world, or
+    /// what is drawn after it paints over it.
+    /// </summary>
+    internal virtual int SortedSubMeshes => 0;
+
+    /// <summary>The queue a sub-mesh is sorted in when they are sorted apart: the renderer's own override, else its material's.</summary>
+    internal virtual int SubMeshQueue(int subMesh) => RenderQueue;
+
+    /// <summary>Adds the entry of one sub-mesh, for renderers whose sub-meshes are sorted apart.</summary>
+    internal virtual void EmitSubMesh(DrawList list, Camera camera, int subMesh) => Emit(list, camera);
+
+    /// <summary>The material of a sub-mesh: the first for sub-mesh 0, then the extra ones, the first again past their end.</summary>
+    internal static Material SubMeshMaterial(Material first, List<Material> extra, int subMesh) =>
+        subMesh == 0 ? first : subMesh - 1 < extra.Count ? extra[subMesh - 1] : first;
+
+    /// <summary>Whether some extra material draws in another queue than the first: then the sub-meshes are sorted apart.</summary>
+    internal static bool QueuesDiffer(Material first, List<Material> extra, int subMeshes)
+    {
+        int queue = first.RenderQueue;
+        for (int i = 1; i < subMeshes; i++)
+            if (SubMeshMaterial(first, extra, i).RenderQueue != queue)
+                return true;
+        return false;
+    }
+
     /// <summary>Distance used for sorting: along the camera's view.</summary>
     public virtual float SortDistance(Camera camera)
     {

@@ -133,21 +133,22 @@ internal sealed class IslandModel
         // grows on it show through, clearer near the shore.
         var shallow = new MeshBuilder();
         string[] shades = ["#5fd6e0", "#44c8dc", "#31bbd6", "#22b0d0"];
-        float[] clear = [0.3f, 0.34f, 0.38f, 0.42f];
+        float[] clear = [0.5f, 0.58f, 0.66f, 0.74f];
         for (int i = 0; i < shades.Length; i++)
             shallow.Box(new Vector3(0, -0.95f, b0 - 3 - i * 6), new Vector3(L.Width + 400, 0.02f, 6), Rgba.Hex(shades[i]) with { W = clear[i] });
         Node("sea_GP/sea_shallow", Vector3.Zero, Flat(shallow), transparent: true);
         var deep = new MeshBuilder();
-        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.02f, 200), Rgba.Hex("#1aa2c4") with { W = 0.45f });
+        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.02f, 200), Rgba.Hex("#1aa2c4") with { W = 0.84f });
         Node("sea_GP/sea_deep", Vector3.Zero, Flat(deep), transparent: true);
-        // Under the water, which is clear enough to show it: the bed shelving off the beach, turquoise in the shallows,
-        // and the floor out to the horizon, bluer with depth.
+        // Under the water, which is clear enough to show it: the sandy bed shelving off the beach, darker as it
+        // deepens, and the floor out to the horizon; the water over it gives it its blue.
         var bed = new MeshBuilder();
+        string[] sands = ["#e9d6a4", "#dcc797", "#cdb98c", "#bcaa82"];
         using (bed.At(Matrix4x4.CreateRotationX(-0.28f) * Matrix4x4.CreateTranslation(0, -3.3f, b0 - 6.5f)))
             for (int i = 0; i < 4; i++)
-                bed.Box(new Vector3(0, 0, 5.1f - i * 3.4f), new Vector3(L.Width + 400, 0.4f, 3.4f), Rgba.Hex(shades[i]));
-        bed.Box(new Vector3(0, -5.3f, b0 - 30), new Vector3(L.Width + 400, 0.4f, 36), Rgba.Hex("#22b0d0"));
-        bed.Box(new Vector3(0, -5.31f, b0 - 144), new Vector3(L.Width + 400, 0.4f, 192), Rgba.Hex("#1aa2c4"));
+                bed.Box(new Vector3(0, 0, 5.1f - i * 3.4f), new Vector3(L.Width + 400, 0.4f, 3.4f), Rgba.Hex(sands[i]));
+        bed.Box(new Vector3(0, -5.3f, b0 - 30), new Vector3(L.Width + 400, 0.4f, 36), Rgba.Hex("#a99a78"));
+        bed.Box(new Vector3(0, -5.31f, b0 - 144), new Vector3(L.Width + 400, 0.4f, 192), Rgba.Hex("#8a8570"));
         Node("seabed_GP/floor", Vector3.Zero, Flat(bed));
         var foam = new MeshBuilder();
         for (float x = -Half - 40; x < Half + 40; x += 3.2f)

@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v8";
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v10";
 
         public void Build(RecipeOutput output)
         {

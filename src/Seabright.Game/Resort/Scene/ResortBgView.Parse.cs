@@ -17,7 +17,6 @@ public sealed partial class ResortBgView
     public const int GROUND_LAYER = 16;
     public const int SEA_LAYER = 12;
 
-    private static Material? s_seaWater;
     public const int BUTTON_LAYER = 10;
 
     internal GameObject? m_prefabBuildingArrow;
@@ -161,10 +160,6 @@ public sealed partial class ResortBgView
             case "sea_GP":
                 foreach (var child in node.Transform.Children)
                 {
-                    // The see-through water keeps a material of its own, so that it is drawn over what lies under it.
-                    foreach (var water in child.GameObject.GetComponentsInChildren<MeshRenderer>(true))
-                        if (water.SharedMaterial is { RenderQueue: >= Shader.QueueTransparent })
-                            water.SharedMaterial = s_seaWater ??= new Material(Shader.Get("Transparent"), "sea water");
                     child.GameObject.Layer = SEA_LAYER;
                     if (child.GameObject.GetComponent<BoxCollider>() is null)
                         child.GameObject.AddComponent<BoxCollider>();
