@@ -22,6 +22,8 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<TableDirectory>();
         services.AddSingleton<TableTexts>();
         services.AddSingleton<StakeLedger>();
+        services.AddSingleton<Rankings.LiveRankings>();
+        services.AddSingleton<IStakeSettled>(sp => sp.GetRequiredService<Rankings.LiveRankings>());
         services.AddSingleton<OnlineGamesSection>();
         services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<OnlineGamesSection>());
         services.AddSingleton<IMetadataSection>(sp => sp.GetRequiredService<OnlineGamesSection>());

@@ -165,6 +165,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/baccarat";
 
+    /// <summary>The live ranking shows only at an event room's table.</summary>
+    public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
+
     public override object? GetMyWdgtGamePlayer() => m_myGamePlayer;
 
     public override long CurrentChip() => (Net.ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;

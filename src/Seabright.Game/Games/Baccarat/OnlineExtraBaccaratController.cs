@@ -77,7 +77,11 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
     public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) => PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
 
     /// <summary>The event's live ranking panel belongs to the rankings, which the game does not have yet.</summary>
-    public override void OnGameRankingViewInit() => Framework.Unfinished.Skip("extra room live ranking");
+    public override void OnGameRankingViewInit()
+    {
+        base.OnGameRankingViewInit();
+        gameRankingView?.RefleshPanelRanking(this);
+    }
 
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
     {

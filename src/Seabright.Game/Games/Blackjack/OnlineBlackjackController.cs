@@ -239,6 +239,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/blackjack";
 
+    /// <summary>The live ranking shows only at an event room's table.</summary>
+    public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
+
     public override object? GetMyWdgtGamePlayer() => m_myGamePlayer;
 
     public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();

@@ -75,7 +75,11 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
         }
     }
 
-    public override void OnGameRankingViewInit() => base.OnGameRankingViewInit();
+    public override void OnGameRankingViewInit()
+    {
+        base.OnGameRankingViewInit();
+        gameRankingView?.RefleshPanelRanking(this);
+    }
 
     public override IEnumerator ShowExtraGameEventEffect(string assetName) => base.ShowExtraGameEventEffect(assetName);
 

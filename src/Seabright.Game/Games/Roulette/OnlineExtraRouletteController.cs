@@ -50,7 +50,11 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
 
     public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) => PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
 
-    public override void OnGameRankingViewInit() => Unfinished.Skip("extra room live ranking");
+    public override void OnGameRankingViewInit()
+    {
+        base.OnGameRankingViewInit();
+        gameRankingView?.RefleshPanelRanking(this);
+    }
 
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
     {

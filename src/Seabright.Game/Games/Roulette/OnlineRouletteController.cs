@@ -148,6 +148,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/roulette";
 
+    /// <summary>The live ranking shows only at an event room's table.</summary>
+    public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
+
     public override object? GetMyWdgtGamePlayer() => m_myGamePlayer;
 
     public override long CurrentChip() => (ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;

@@ -133,6 +133,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/sicbo";
 
+    /// <summary>The live ranking shows only at an event room's table.</summary>
+    public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
+
     public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();
 
     public override object? GetModelThumbnailView(int seat) => null;

@@ -228,7 +228,7 @@ public abstract partial class OnlineGameControllerAbstruct
         CasinoApp.I?.SwitchController(UsableBackController(), null, null, Fade, false);
     }
 
-    /// <summary>Queues the live ranking's start effect; no room shows it yet.</summary>
+    /// <summary>Queues the live ranking's start banner of the room's level.</summary>
     public void ShowLiveRankingEffect(Transform? parent, Engine.Widgets.Panel? panel)
     {
         if (m_liveRankingInfo is { } info)
@@ -252,11 +252,23 @@ public abstract partial class OnlineGameControllerAbstruct
         GameObject.Destroy(effect);
     }
 
-    /// <summary>The ranking panel after a round; no ranking view exists yet.</summary>
-    public void RefreshPanelRanking(IDictionary<string, object?>? panelRankingResponse) { }
+    /// <summary>The ranking panel after a round: from the round's answer when it carries the standings, else asked of the server while a ranking runs.</summary>
+    public void RefreshPanelRanking(IDictionary<string, object?>? panelRankingResponse)
+    {
+        if (gameRankingView is not { } view)
+            return;
+        if (panelRankingResponse is not null)
+            view.RefleshPanelRanking(panelRankingResponse);
+        else
+            view.RefleshPanelRanking(this);
+    }
 
     /// <summary>A ranking row was touched: that player's profile, as seen from a table.</summary>
-    public virtual void OnTouchRankingPlayer(int userId) => ShowUserStatus(userId);
+    public virtual void OnTouchRankingPlayer(Rankings.RankingPlayerBase rankingPlayer)
+    {
+        if (rankingPlayer.Model is { userId: > 0 } model)
+            ShowUserStatus(model.userId);
+    }
 
     /// <summary>Opens a player's profile in its table mode.</summary>
     public void ShowUserStatus(int userId) => UserStatusPopupView.Show(Status.UserStatusPopup.MODE.CASINO_GAME, userId, false);

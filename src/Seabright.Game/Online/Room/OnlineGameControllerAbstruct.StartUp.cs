@@ -204,6 +204,11 @@ public abstract partial class OnlineGameControllerAbstruct
         if (!isFriendRoom && (ServerDataManager.I?.ExistUserTutorial(18) ?? true))
         {
             m_effectQueue.Enqueue(ShowGameStartEffect());
+            if (m_isUseRankingView && gameRankingView is { } ranking)
+            {
+                ranking.ChangeRankingView();
+                OnGameRankingViewInit();
+            }
             CreateEventUI();
         }
         if (UI.Common.CommonUIManager.I is { } popups)
@@ -229,5 +234,9 @@ public abstract partial class OnlineGameControllerAbstruct
             m_onlineCasinoMenu.Close();
         if (IsOpenSimpleExchangePopup)
             m_simpleExchangePopup!.Close();
+        if (m_gameSettingView != null && m_gameSettingView.IsOpen)
+            m_gameSettingView.Close();
+        if (m_gameRankingView != null)
+            m_gameRankingView.HideListView();
     }
 }

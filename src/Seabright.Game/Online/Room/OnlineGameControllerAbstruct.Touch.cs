@@ -74,6 +74,8 @@ public abstract partial class OnlineGameControllerAbstruct
             m_onlineChatView.HandleTouchEvent(m_releasedButton, this);
             return false;
         }
+        if (gameRankingView is { } ranking && ranking.HandleTouchEvent(null))
+            return false;
         if (!onlineCasinoSkill.HandleTouchEvent())
             return false;
         if (m_releasedButton is not { } name)

@@ -345,6 +345,25 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         }
     }
 
+    internal Rankings.GameRankingView? m_gameRankingView;
+
+    public bool HasGameRankingView => m_gameRankingView != null;
+
+    /// <summary>The live ranking view, made on first use for the room's game; tables that show none give null.</summary>
+    public virtual Rankings.GameRankingView? gameRankingView
+    {
+        get
+        {
+            if (m_gameRankingView != null)
+                return m_gameRankingView;
+            m_gameRankingView = Rankings.GameRankingView.CreateGameRankingView(onlineGameType, UiRoot.Transform, liveRankingGameId, eventValue, m_uiType);
+            m_gameRankingView.TouchCamera = m_camera2d;
+            m_gameRankingView.OnTouchPanelPlayer += OnTouchRankingPlayer;
+            m_gameRankingView.OnTouchListViewPlayer += OnTouchRankingPlayer;
+            return m_gameRankingView;
+        }
+    }
+
     internal Skills.OnlineCasinoSkillController? m_onlineCasinoSkill;
 
     /// <summary>The casino skills: the table template's controller, bound to this room on first use; a table without one gets an inert one.</summary>

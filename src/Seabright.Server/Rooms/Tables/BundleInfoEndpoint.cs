@@ -4,9 +4,9 @@ using Seabright.Server.Rooms.Tables.Blackjack;
 
 namespace Seabright.Server.Rooms.Tables;
 
-/// <summary>A table's set-up before its screen opens: its limits and bet steps; no live ranking yet.</summary>
+/// <summary>A table's set-up before its screen opens: its limits and bet steps, and the live ranking running there.</summary>
 [Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required)]
-internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts) : IApiEndpoint
+internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts, Rankings.LiveRankings rankings) : IApiEndpoint
 {
     // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
     private static readonly (int Type, string Asset, int Sound)[] s_cutins =
@@ -63,18 +63,24 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
         var steps = new JsonArray();
         foreach (var step in table.SelectBets)
             steps.Add(step);
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
+        var run = context.Integer("isFriend") == 1 ? null : rankings.RunningFor(table.Id);
+        var answer = new JsonObject
                 {
-                    ["ranking"] = 0,
+                    ["ranking"] = run is null ? 0 : 1,
                     ["curMaxBet"] = table.MaxBet,
                     ["minBet"] = table.MinBet,
                     ["selectBets"] = steps,
                     ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
                     ["prefabs"] = Cutins(table.Kind),
-                }
-            )
-        );
+                };
+        if (run is not null)
+            answer["liveRanking"] = new JsonObject
+            {
+                ["gameId"] = run.Ranking.Id,
+                ["sTime"] = run.Start,
+                ["eTime"] = run.End,
+                ["level"] = run.Ranking.Level,
+            };
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

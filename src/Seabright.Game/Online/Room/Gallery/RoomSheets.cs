@@ -151,4 +151,43 @@ internal static class RoomSheets
         menu.GameObject.Transform.LocalPosition = new Vector3(0, -140, -100);
         ctx.Caption = "skill panel and the skill menu";
     }
+
+    /// <summary>The blackjack tables' live ranking of the first level: over a running game the server's standings, on its own a sample of rows.</summary>
+    [GallerySheet("rooms/live-ranking")]
+    private static void LiveRanking(GalleryContext ctx)
+    {
+        var online = NetworkManager.I is not null;
+        GameObject root;
+        if (online)
+        {
+            root = ctx.Root;
+            root.Layer = Kit.Layer;
+            root.AddComponent<Panel>();
+            Felt(root);
+        }
+        else
+            root = Prepare(ctx);
+        var view = Rankings.GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, root.Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        view.TouchCamera = ctx.Camera;
+        view.ChangeRankingView();
+        view.Press("BtnRankingTab");
+        if (online)
+        {
+            view.RequestPanelRanking(9701);
+            ctx.Caption = "live ranking of the first blackjack tables, from the server";
+        }
+        else
+        {
+            var rows = new List<object?>();
+            (string Name, long Score)[] sample = [("Marisol", 18250), ("Kofi", 9400), ("Priya", 5020), ("Hugo", 450), ("Nora", -300)];
+            for (var i = 0; i < sample.Length; i++)
+                rows.Add(new Dictionary<string, object?> { ["rank"] = (long)(i + 1), ["userId"] = (long)(100 + i), ["name"] = sample[i].Name, ["score"] = sample[i].Score });
+            view.RefleshPanelRanking(new Dictionary<string, object?>
+            {
+                ["liveRanking"] = new Dictionary<string, object?> { ["rankings"] = rows, ["mine"] = new Dictionary<string, object?> { ["rank"] = 12L, ["userId"] = 1L, ["name"] = "Sol", ["score"] = -1200L } },
+            });
+            ctx.Caption = "live ranking panel: five leaders and the own place";
+        }
+        ctx.SettleSeconds = 1.5f;
+    }
 }
