@@ -37,19 +37,59 @@ public sealed class BackgroundLooksTests : EngineTest
     public void Known_materials_get_their_queue_and_ground_textures_decide_it_for_listed_materials_only()
     {
         var root = new GameObject("model");
-        var grass = Part(root, "a", Named("grass_oku", "grass_all")).SharedMaterial!;
-        var beach = Part(root, "b", Named("beach")).SharedMaterial!;
-        var path = Part(root, "c", Named("sea_bed_ground", "walking_way_loop")).SharedMaterial!;
-        var stranger = Part(root, "d", Named("not_listed", "grass_all")).SharedMaterial!;
-        int before = stranger.RenderQueue;
+        var grass = Part(root, "a", Named("grass_oku", "grass_all"));
+        var beach = Part(root, "b", Named("beach"));
+        var path = Part(root, "c", Named("sea_bed_ground", "walking_way_loop"));
+        var stranger = Part(root, "d", Named("not_listed", "grass_all"));
+        int before = stranger.SharedMaterial!.RenderQueue;
         var hidden = Part(root, "e", Named("River"));
         hidden.GameObject.SetActive(false);
         m_view.RefreshMaterials(root);
-        Assert.Equal(1003, grass.RenderQueue);
-        Assert.Equal(1007, beach.RenderQueue);
-        Assert.Equal(1009, path.RenderQueue);
-        Assert.Equal(before, stranger.RenderQueue);
+        Assert.Equal(1003, grass.SharedMaterial!.RenderQueue);
+        Assert.Equal(1007, beach.SharedMaterial!.RenderQueue);
+        Assert.Equal(1009, path.SharedMaterial!.RenderQueue);
+        Assert.Equal(before, stranger.SharedMaterial!.RenderQueue);
         Assert.Equal(1005, hidden.SharedMaterial!.RenderQueue);
+    }
+
+    [Fact]
+    public void What_an_island_changes_in_a_template_material_stays_in_its_own_scene()
+    {
+        // Two islands made from one template: a visited resort and home, sharing the template's materials.
+        var river = Named("River");
+        var ground = Named("arechi_M", "arechi_plain");
+        var road = Named("road", ResortBgView.DefaultRoadTextureName);
+        GameObject Island(ResortBgView view)
+        {
+            var model = new GameObject("ResortBg");
+            Part(model, "river", river);
+            Part(model, "ground1", ground);
+            Part(model, "ground2", ground);
+            Part(model, "road", road);
+            view.m_resortBg = model;
+            view.RefreshMaterials(model);
+            view.entryChangeTexList(model);
+            return model;
+        }
+        var visited = Island(m_view);
+        var home = Island(new GameObject("home").AddComponent<ResortBgView>());
+        m_view.ApplyRoad(new Texture("1121", 1, 1));
+        // A sky's texture on the shared ground, entry by entry as the sky goes.
+        foreach (var entry in m_view.m_changeTexList.Where(e => e.isShared))
+            m_view.RetextureMaterial(entry)!.MainTexture = new Texture("arechi_01001", 1, 1);
+        var visitedRenderers = visited.GetComponentsInChildren<MeshRenderer>(true).ToDictionary(r => r.GameObject.Name);
+        var homeRenderers = home.GetComponentsInChildren<MeshRenderer>(true).ToDictionary(r => r.GameObject.Name);
+        Assert.Equal(1005, visitedRenderers["river"].SharedMaterial!.RenderQueue);
+        Assert.Equal("1121", visitedRenderers["road"].SharedMaterial!.MainTexture!.Name);
+        // The island's renderers that shared a material still share its copy.
+        Assert.Same(visitedRenderers["ground1"].SharedMaterial, visitedRenderers["ground2"].SharedMaterial);
+        Assert.Equal("arechi_01001", visitedRenderers["ground2"].SharedMaterial!.MainTexture!.Name);
+        // The template's materials, and so home's, are as they were.
+        Assert.Equal(Shader.Get("Unlit").RenderQueue, river.RenderQueue);
+        Assert.Equal(ResortBgView.DefaultRoadTextureName, road.MainTexture!.Name);
+        Assert.Equal(ResortBgView.DefaultRoadTextureName, homeRenderers["road"].SharedMaterial!.MainTexture!.Name);
+        Assert.Equal("arechi_plain", homeRenderers["ground1"].SharedMaterial!.MainTexture!.Name);
+        Assert.NotSame(visitedRenderers["river"].SharedMaterial, homeRenderers["river"].SharedMaterial);
     }
 
     [Fact]

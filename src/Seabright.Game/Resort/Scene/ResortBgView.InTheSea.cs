@@ -114,8 +114,8 @@ public sealed partial class ResortBgView
             m_changeTexList.Add(new ChangeTexData(material.Name + "_", renderer.GameObject, false));
             Loader?.LoadAsync<Texture>(bundle, material.Name + "_" + label, texture =>
             {
-                if (texture is not null && renderer.SharedMaterial is { } shared)
-                    shared.MainTexture = texture;
+                if (texture is not null && renderer != null && SceneMaterial(renderer) is { } own)
+                    own.MainTexture = texture;
             }, null, null, false, PosType.TAIL);
         }
     }

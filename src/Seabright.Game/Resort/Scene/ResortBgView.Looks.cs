@@ -110,7 +110,7 @@ public sealed partial class ResortBgView
             CreateSealights(FromBundle<GameObject>(bundle, "SeaLightPrefab_" + label));
         }
         foreach (var entry in m_changeTexList)
-            if (FromBundle<Texture>(bundle, entry.texName + label) is { } texture && entry.GetMaterial() is { } material)
+            if (FromBundle<Texture>(bundle, entry.texName + label) is { } texture && RetextureMaterial(entry) is { } material)
                 material.MainTexture = texture;
         if (m_farWaterSurfaceRoot != null)
         {
@@ -312,7 +312,7 @@ public sealed partial class ResortBgView
         if (this == null || group == null || !ReferenceEquals(group, m_lightObj) || texture is null || m_lightRoot == null)
             return;
         foreach (var renderer in m_lightRoot.GameObject.GetComponentsInChildren<Renderer>(true))
-            if (renderer.GameObject.ActiveSelf && renderer.SharedMaterial is { MainTexture: not null } material)
+            if (renderer.GameObject.ActiveSelf && renderer.SharedMaterial is { MainTexture: not null } && SceneMaterial(renderer) is { } material)
                 material.MainTexture = texture;
         RefreshMaterials(group);
         group.SetActive(true);
@@ -350,11 +350,19 @@ public sealed partial class ResortBgView
         if (this == null || texture is null || m_resortBg == null)
             return;
         foreach (var renderer in m_resortBg.GetComponentsInChildren<MeshRenderer>(true))
-            if (renderer.SharedMaterial is { } material && material.HasTexture(Material.MainTex) && material.MainTexture is { } current && IsRoadTexture(current.Name) && !m_roadMaterials.Contains(material))
+            if (renderer.SharedMaterial is { } shared && shared.HasTexture(Material.MainTex) && shared.MainTexture is { } current && IsRoadTexture(current.Name) && SceneMaterial(renderer) is { } material && !m_roadMaterials.Contains(material))
                 m_roadMaterials.Add(material);
         texture.Wrap = WrapMode.Repeat;
         foreach (var material in m_roadMaterials)
             material.MainTexture = texture;
+    }
+
+    /// <summary>The material a retexture entry changes: the island's own copy of a shared one, or the renderer's own.</summary>
+    internal Material? RetextureMaterial(ChangeTexData entry)
+    {
+        if (!entry.isShared)
+            return entry.GetMaterial();
+        return entry.obj != null && entry.obj.GetComponent<Renderer>() is { } renderer ? SceneMaterial(renderer) : null;
     }
 
     private static bool IsRoadTexture(string name) => name.Contains(DefaultRoadTextureName, StringComparison.Ordinal) || name.Contains("110", StringComparison.Ordinal);
@@ -371,7 +379,7 @@ public sealed partial class ResortBgView
 
     public void AttachFixedBikiniCharaShader(Renderer renderer)
     {
-        if (renderer.SharedMaterial is { } material && m_albedoShader is not null)
+        if (m_albedoShader is not null && SceneMaterial(renderer) is { } material)
             material.Shader = m_albedoShader;
     }
 

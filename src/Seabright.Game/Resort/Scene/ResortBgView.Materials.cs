@@ -66,7 +66,42 @@ public sealed partial class ResortBgView
         return map;
     }
 
-    /// <summary>Refreshes the shaders under the object, then fixes the render queue of every shared material of every renderer under it, inactive ones included.</summary>
+    // A material that came with a template or a bundle is shared with every scene that uses it. What the island
+    // changes in one (a queue, a sky's texture, a lamp's or the road's surface, a shader) it changes in a copy of
+    // its own, which every renderer of this island that shared the original then shares and which ends with the
+    // scene: a visited resort's looks never reach home, nor home's another island.
+    private readonly Dictionary<Material, Material> m_sceneMaterials = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Material> m_ownMaterials = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>This island's own copy of a material, made the first time; a material of the island's own is itself.</summary>
+    internal Material OwnMaterial(Material material)
+    {
+        if (m_ownMaterials.Contains(material) || material.Name.EndsWith(" (Instance)", StringComparison.Ordinal))
+            return material;
+        if (!m_sceneMaterials.TryGetValue(material, out var copy))
+        {
+            copy = new Material(material) { StaticBatching = material.StaticBatching };
+            m_sceneMaterials[material] = copy;
+            m_ownMaterials.Add(copy);
+        }
+        return copy;
+    }
+
+    /// <summary>The renderer's shared material as one this island may change: its own copy, put on the renderer.</summary>
+    internal Material? SceneMaterial(Renderer renderer)
+    {
+        if (renderer.SharedMaterial is not { } material)
+            return null;
+        var own = OwnMaterial(material);
+        if (!ReferenceEquals(own, material))
+            renderer.SharedMaterial = own;
+        return own;
+    }
+
+    /// <summary>Counts a material the island made itself as its own, to change in place.</summary>
+    internal void AdoptMaterial(Material material) => m_ownMaterials.Add(material);
+
+    /// <summary>Refreshes the shaders under the object, then fixes the render queue of every listed material of every renderer under it, inactive ones included.</summary>
     public void RefreshMaterials(GameObject? sceneObject)
     {
         if (sceneObject == null)
@@ -74,14 +109,19 @@ public sealed partial class ResortBgView
         Util.RefreshShader(sceneObject);
         foreach (var renderer in sceneObject.GetComponentsInChildren<Renderer>(true))
         {
-            RefreshMatarial(renderer.SharedMaterial);
+            if (IsListed(renderer.SharedMaterial))
+                RefreshMatarial(SceneMaterial(renderer));
             if (renderer is MeshRenderer mesh)
-                foreach (var extra in mesh.ExtraMaterials)
-                    RefreshMatarial(extra);
+                for (int i = 0; i < mesh.ExtraMaterials.Count; i++)
+                    if (IsListed(mesh.ExtraMaterials[i]))
+                        RefreshMatarial(mesh.ExtraMaterials[i] = OwnMaterial(mesh.ExtraMaterials[i]));
         }
     }
 
+    private bool IsListed(Material? material) => material is not null && m_materialInfoMap.ContainsKey(material.Name);
+
     /// <summary>Forces the queue the table gives the material's name; ground and path textures of a listed material decide its queue themselves.</summary>
+    /// <remarks>The material is changed in place: give it one of the island's own.</remarks>
     public void RefreshMatarial(Material? material)
     {
         if (material is null || !m_materialInfoMap.TryGetValue(material.Name, out var info))

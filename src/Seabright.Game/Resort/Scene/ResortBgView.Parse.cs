@@ -122,6 +122,7 @@ public sealed partial class ResortBgView
             return;
         texture.Wrap = WrapMode.Repeat;
         renderer.SharedMaterial = new Material(Shader.Get("VertexColor"), "seaside_road_M") { MainTexture = texture };
+        AdoptMaterial(renderer.SharedMaterial);
         RefreshMatarial(renderer.SharedMaterial);
     }
 
@@ -428,9 +429,9 @@ public sealed partial class ResortBgView
         arrow.Transform.LocalPosition = Vector3.Zero;
         arrow.Transform.LocalScale = Vector3.One;
         arrow.Layer = SEA_LAYER;
+        // The arrow's own queue: its material is the template's, shared with every copy and every scene.
         foreach (var renderer in arrow.GetComponentsInChildren<Renderer>(true))
-            if (renderer.SharedMaterial is { } material)
-                material.RenderQueue = 3001;
+            renderer.RenderQueueOverride = 3001;
         (arrow.GetComponent<Button>() ?? arrow.AddComponent<Button>()).SetBtnName("Btn" + arrow.Name);
         arrow.SetActive(false);
         return arrow;

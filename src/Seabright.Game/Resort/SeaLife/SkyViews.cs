@@ -52,7 +52,8 @@ public sealed class SkyView : Component
         if (m_cloudObj != null)
         {
             var texture = manager?.Get<Texture>(label, "kumo_" + labelName);
-            if (m_cloudObj.GetComponent<Renderer>()?.SharedMaterial is { } cloudMaterial && texture is not null)
+            // The cloud's own copy: the template's material is every scene's.
+            if (texture is not null && m_cloudObj.GetComponent<Renderer>()?.Material is { } cloudMaterial)
                 cloudMaterial.MainTexture = texture;
             m_cloudObj.SetActive(texture is not null);
         }

@@ -234,9 +234,9 @@ public sealed partial class UserBuildingView
         }
         if (icon is null)
             return;
+        // Over the buildings, by the icon's own renderers: its material is the template's, shared with every copy and every scene.
         foreach (var r in icon.GetComponentsInChildren<Renderer>(true))
-            if (r.SharedMaterial is { } shared)
-                shared.RenderQueueOverride = 3001;
+            r.RenderQueueOverride = 3001;
         icon.Transform.LocalScale = Vector3.One;
         icon.Transform.LocalRotation = Quaternion.Identity;
         icon.SetActive(true);
