@@ -123,7 +123,9 @@ internal static class MonkeyCommand
     private static (int Id, long Money, long Chip)? ServerDataManagerUser() =>
         Seabright.Game.Net.ServerDataManager.I?.user is { id: > 0 } u ? (u.id, u.money, u.chip) : null;
 
-    /// <summary>A random step among what the screen offers: mostly taps on buttons that can be hit, some drags and back keys.</summary>
+    private static readonly string[] Words = ["Mika", "Sol", "Ren", "海辺", "Kai", "ナギ", "Ola"];
+
+    /// <summary>A random step among what the screen offers: mostly taps on buttons that can be hit, some drags, typing and back keys.</summary>
     private static string? Next(DriveSession session, Random random)
     {
         var buttons = session.Player.Targets.Tappable();
@@ -132,6 +134,9 @@ internal static class MonkeyCommand
         int roll = random.Next(100);
         if (roll < 8)
             return "key Escape";
+        if (roll < 12)
+            // Text goes to whichever field has the focus, so a name or a chat line gets typed now and then.
+            return "type " + Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture);
         if (roll < 20)
         {
             var (w, h) = session.Host.ShotSize;
