@@ -18,7 +18,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-5";
+    public string Fingerprint => "hall-6";
 
     private static readonly Vector4 s_felt = Rgba.Hex("#1fae7c");
     private static readonly Vector4 s_feltDark = Rgba.Hex("#0c7a58");
@@ -36,18 +36,27 @@ public sealed class CasinoHallRecipe : IContentRecipe
     private static readonly Vector4 s_lit = Rgba.Glow("#fff3b0");
 
     private readonly ModelData m_model = new();
-    private readonly List<(string Path, Vector3 At)> m_nodes = [];
+    private readonly List<(string Path, Vector3 At, string? Material, string? Texture)> m_nodes = [];
 
     public void Build(RecipeOutput output)
     {
         var hall = new CasinoHallRecipe();
         hall.Make();
         output.Model("CasinoBgPrefab", hall.m_model, picture: false);
-        output.Add("CasinoBgPrefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(hall.m_nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList()));
+        output.Add("CasinoBgPrefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(hall.m_nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z, material = n.Material, texture = n.Texture }).ToList(), s_json));
         output.Model("CasinoLightPrefab", Lights(), picture: false);
     }
 
-    private void Node(string path, Vector3 at) => m_nodes.Add((path, at));
+    private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
+    private void Node(string path, Vector3 at) => m_nodes.Add((path, at, null, null));
+
+    /// <summary>A part with a material of its own that shows a picture of the bundle, which the hall's code swaps by the material's name.</summary>
+    private void Textured(string path, MeshData mesh, Vector3 at, string material, string texture)
+    {
+        m_model.Add(path, mesh, at);
+        m_nodes.Add((path, at, material, texture));
+    }
 
     private void Part(string path, MeshData mesh, Vector3 at, bool shadow = false)
     {
@@ -71,6 +80,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
             Table(t);
         Pedestals();
         Signs();
+        SlotLamps();
+        Monitors();
         Blocks();
         WalkingFloor();
         for (int i = 0; i < DropSpots.Count; i++)
@@ -257,6 +268,23 @@ public sealed class CasinoHallRecipe : IContentRecipe
         }
         if (t.Piece == Piece.VipDoor)
             Part("BG_v00/vipdoorV2", VipFrame(), t.At);
+        var turn = Matrix4x4.CreateRotationY(t.Yaw * MathF.PI / 180f);
+        if (t.Piece == Piece.Slot)
+        {
+            // The topper's display above the crown, whose picture the hall runs as a loop.
+            var screen = new MeshBuilder();
+            using (screen.At(turn))
+                screen.PictureFace(new Vector3(0, 2.2f, -0.01f), new Vector2(0.7f, 0.42f), Vector4.One);
+            Textured(t.Group + "/slot_screen", screen.Build(), t.At, SlotScreenMaterial, "slot_loop_001");
+        }
+        if (t.Piece == Piece.Reversi)
+        {
+            // The board lies face up; the hall turns its pictures through a game in play.
+            var board = new MeshBuilder();
+            using (board.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * turn))
+                board.PictureFace(new Vector3(0, 0, 0), new Vector2(0.88f, 0.88f), Vector4.One);
+            Textured(t.Group + "/reversi/board", board.Build(), t.At + new Vector3(0, 0.575f, 0), ReversiMaterial, "reversi_0001");
+        }
         Part(t.Group + "/" + t.Name, mesh, t.At, shadow: t.Piece is not (Piece.VipDoor or Piece.Golf));
     }
 
@@ -368,6 +396,9 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var stool = new MeshBuilder();
         stool.Cylinder(new Vector3(0, 0, -0.85f), 0.04f, 0.2f, s_gold, 8);
         stool.Cylinder(new Vector3(0, 0.2f, -0.85f), 0.17f, 0.07f, s_stool, 12, 0.02f);
+        // The topper: a gold-framed display on a short neck above the crown.
+        stool.Box(new Vector3(0, 1.93f, 0.08f), new Vector3(0.12f, 0.14f, 0.1f), s_goldDeep);
+        stool.Box(new Vector3(0, 2.2f, 0.06f), new Vector3(0.8f, 0.52f, 0.1f), s_gold, 0.03f);
         m.Append(stool.Build(), Matrix4x4.Identity);
         return m;
     }
@@ -402,10 +433,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var m = new MeshBuilder();
         m.Cylinder(Vector3.Zero, 0.12f, 0.5f, s_woodDark, 10);
         m.Box(new Vector3(0, 0.52f, 0), new Vector3(1.2f, 0.06f, 1.2f), s_wood, 0.03f);
-        m.Box(new Vector3(0, 0.56f, 0), new Vector3(0.9f, 0.02f, 0.9f), s_felt);
-        var rnd = new Random(5);
-        for (int i = 0; i < 10; i++)
-            m.Cylinder(new Vector3(-0.39f + rnd.Next(8) * 0.11f, 0.57f, -0.39f + rnd.Next(8) * 0.11f), 0.045f, 0.02f, i % 2 == 0 ? s_cream : s_navy, 10);
+        m.Box(new Vector3(0, 0.56f, 0), new Vector3(0.92f, 0.02f, 0.92f), s_woodDark);
         foreach (var z in new[] { -1.05f, 1.05f })
         {
             m.Cylinder(new Vector3(0, 0, z), 0.04f, 0.2f, s_gold, 8);
@@ -507,6 +535,52 @@ public sealed class CasinoHallRecipe : IContentRecipe
             var top = new MeshBuilder().Cylinder(Vector3.Zero, 0.3f, 0.02f, Rgba.Hex(metals[i]), 12);
             Part($"TopRankCharaRoot/{i + 1}/Chara", top.Build(), at + new Vector3(0, 0.6f - i * 0.08f, 0));
         }
+    }
+
+    /// <summary>Material names the hall's code reads: the slot displays, the lamp rows of the slot banks and the reversi board.</summary>
+    public const string SlotScreenMaterial = "surotto_03_lambert3";
+    public const string LampGlowMaterial = "casino_BG_light_surotto_siro03_raito01_light_glow_blue";
+    public const string LampMaterial = "casino_BG_light_surotto_siro03_raito01_lambert38";
+    public const string LampMaterialSul = "casino_BG_light_surotto_03_raito01_lambert38";
+    public const string ReversiMaterial = "reversi_tex_anim";
+
+    /// <summary>Rows of bulbs over the slot banks; the hall changes their colour in steps, each bank at its own pace.</summary>
+    private void SlotLamps()
+    {
+        MeshData Row(Vector3 from, Vector3 to, int count, float radius)
+        {
+            var m = new MeshBuilder();
+            for (int i = 0; i < count; i++)
+                m.Sphere(Vector3.Lerp(from, to, count == 1 ? 0.5f : i / (float)(count - 1)), radius, Vector4.One, 6);
+            return m.Build();
+        }
+        float wall = HalfWidth - 0.12f;
+        Textured("BG_v00/slot_left/slot_light/bulbs", Row(new Vector3(-wall, 3.05f, 8), new Vector3(-wall, 3.05f, 27), 40, 0.07f), Vector3.Zero, LampGlowMaterial, "light_col");
+        Textured("BG_v00/slot_left/s_light/bulbs", Row(new Vector3(-wall, 2.75f, 8.25f), new Vector3(-wall, 2.75f, 26.75f), 38, 0.05f), Vector3.Zero, LampGlowMaterial, "light_col");
+        Textured("BG_v00/jk_GP1/jk_light/bulbs", Row(new Vector3(wall, 3.05f, 8), new Vector3(wall, 3.05f, 15), 16, 0.07f), Vector3.Zero, LampMaterial, "light_col");
+        Textured("BG_v00/jk_GP2/jk_light/bulbs", Row(new Vector3(wall, 3.05f, 20), new Vector3(wall, 3.05f, 27), 16, 0.07f), Vector3.Zero, LampMaterial, "light_col");
+        var arch = new MeshBuilder();
+        arch.Box(new Vector3(6, 2.75f, 35.5f), new Vector3(3.2f, 0.08f, 0.08f), s_gold);
+        Part("BG_v00/sul_GP2/sul_arch", arch.Build(), Vector3.Zero);
+        Textured("BG_v00/sul_GP2/sul_light/bulbs", Row(new Vector3(4.5f, 2.85f, 35.45f), new Vector3(7.5f, 2.85f, 35.45f), 12, 0.06f), Vector3.Zero, LampMaterialSul, "light_col_red");
+    }
+
+    /// <summary>Where the wall monitors hang, one per game, each named after its game as the hall's code reads them.</summary>
+    public static IReadOnlyList<(string Game, Vector3 At)> MonitorSpots { get; } =
+    [
+        ("Blackjack", new Vector3(-11f, 3.7f, 5.5f)),
+        ("Baccarat", new Vector3(11.5f, 3.9f, 14.8f)),
+        ("Slot", new Vector3(-11.5f, 3.9f, 14.8f)),
+        ("Roulette", new Vector3(-11f, 3.7f, 37.5f)),
+        ("Poker", new Vector3(11f, 3.7f, 37.5f)),
+        ("Reversi", new Vector3(-5f, 3.9f, Back - 0.2f)),
+    ];
+
+    private void Monitors()
+    {
+        Node("BG_v00/monitor_pos", new Vector3(0, 3.8f, 0));
+        foreach (var (game, at) in MonitorSpots)
+            Node("BG_v00/monitor_pos/" + game, at);
     }
 
     /// <summary>Signs hanging over each game's corner: a board in its colour with its suit or emblem.</summary>

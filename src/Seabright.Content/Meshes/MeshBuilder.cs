@@ -44,6 +44,24 @@ public sealed class MeshBuilder
     /// <summary>Boxes thinner than this from top to bottom are drawn as their top and front faces alone in far versions.</summary>
     public const float FarSlab = 0.06f;
 
+    /// <summary>
+    /// A flat rectangle facing -z that shows a whole picture: texture coordinates run from its bottom left (0, 0)
+    /// to its top right (1, 1). Screens, boards and lamps whose picture a screen swaps are made of these.
+    /// </summary>
+    public MeshBuilder PictureFace(Vector3 center, Vector2 size, Vector4 color)
+    {
+        var local = new MeshData();
+        var h = size / 2;
+        var n = -Vector3.UnitZ;
+        int tl = local.AddVertex(new Vector3(-h.X, h.Y, 0), n, color, new Vector2(0, 1));
+        int tr = local.AddVertex(new Vector3(h.X, h.Y, 0), n, color, new Vector2(1, 1));
+        int br = local.AddVertex(new Vector3(h.X, -h.Y, 0), n, color, new Vector2(1, 0));
+        int bl = local.AddVertex(new Vector3(-h.X, -h.Y, 0), n, color, new Vector2(0, 0));
+        // Clockwise seen from the front (-z).
+        local.Indices.AddRange([tl, tr, br, tl, br, bl]);
+        return Emit(local, Matrix4x4.CreateTranslation(center));
+    }
+
     private MeshBuilder FrontFace(Vector3 center, Vector3 size, Vector4 color)
     {
         var local = new MeshData();

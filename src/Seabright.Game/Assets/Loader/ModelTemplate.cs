@@ -10,7 +10,9 @@ namespace Seabright.Game.Assets.Loader;
 /// <remarks>
 /// A data asset "&lt;model&gt;_nodes" beside the model, when present, lists every node of the tree in its
 /// order with its place in model space, so that empty anchors exist and children keep the order the
-/// model's author gave them; parts whose path it does not list are added after it.
+/// model's author gave them; parts whose path it does not list are added after it. A listed part may name its
+/// own material and the bundle picture that material shows, so that a screen can find it by that name and swap
+/// the picture (a slot machine's display, a lamp's colour); parts with the same material and picture share one.
 /// </remarks>
 public static class ModelTemplate
 {
@@ -37,19 +39,19 @@ public static class ModelTemplate
         IReadOnlyList<NodeEntry>? nodes = null;
         if (bundle.Contains(assetName + "_nodes", BundleAssetKind.Data))
             nodes = JsonSerializer.Deserialize<List<NodeEntry>>(bundle.Read(assetName + "_nodes", BundleAssetKind.Data), s_json);
-        var template = Build(assetName, BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)), nodes);
+        var template = Build(assetName, BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)), nodes, picture => bundle.Contains(picture, BundleAssetKind.Texture) ? BundleAssetReader.DecodePng(picture, bundle.Read(picture, BundleAssetKind.Texture)) : null);
         Templates.Put(key, template);
         return template;
     }
 
     /// <summary>The template of a model already taken out of a bundle, with its node list's bytes when it has one.</summary>
-    public static GameObject FromModel(string bundleName, ModelAsset model, byte[]? nodeList)
+    public static GameObject FromModel(string bundleName, ModelAsset model, byte[]? nodeList, Func<string, Texture?>? pictures = null)
     {
         var key = Templates.BundleKey(bundleName, model.name);
         if (Templates.Load(key) is { } known)
             return known;
         var nodes = nodeList is null ? null : JsonSerializer.Deserialize<List<NodeEntry>>(nodeList, s_json);
-        var template = Build(model.name, model.parts, nodes);
+        var template = Build(model.name, model.parts, nodes, pictures);
         Templates.Put(key, template);
         return template;
     }
@@ -63,10 +65,36 @@ public static class ModelTemplate
         public float X { get; set; }
         public float Y { get; set; }
         public float Z { get; set; }
+
+        /// <summary>The name of the part's own material, or none for the shared one.</summary>
+        public string? Material { get; set; }
+
+        /// <summary>The picture of the bundle that the part's own material shows at first.</summary>
+        public string? Texture { get; set; }
     }
 
-    public static GameObject Build(string name, IReadOnlyList<BundleModelPart> parts, IReadOnlyList<NodeEntry>? nodes)
+    public static GameObject Build(string name, IReadOnlyList<BundleModelPart> parts, IReadOnlyList<NodeEntry>? nodes, Func<string, Texture?>? pictures = null)
     {
+        var own = new Dictionary<string, NodeEntry>(StringComparer.Ordinal);
+        foreach (var entry in nodes ?? [])
+            if (!string.IsNullOrEmpty(entry.Material))
+                own[entry.Path] = entry;
+        var materials = new Dictionary<(string, string?), Material>();
+        var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+        Material? Own(string path, bool transparent)
+        {
+            if (!own.TryGetValue(path, out var entry))
+                return null;
+            var key = (entry.Material!, entry.Texture);
+            if (materials.TryGetValue(key, out var known))
+                return known;
+            Texture? texture = null;
+            if (entry.Texture is { Length: > 0 } picture && pictures is not null && !textures.TryGetValue(picture, out texture))
+                textures[picture] = texture = pictures(picture);
+            var material = new Material(transparent ? Clear.Shader : Opaque.Shader, entry.Material) { MainTexture = texture };
+            materials[key] = material;
+            return material;
+        }
         var root = new GameObject(name, Templates.World);
         var made = new Dictionary<string, (GameObject Node, Vector3 At)>(StringComparer.Ordinal);
         GameObject Ensure(string path, Vector3 at)
@@ -98,7 +126,7 @@ public static class ModelTemplate
                 continue;
             var node = Ensure(part.Name, part.Offset);
             node.AddComponent<MeshFilter>().Mesh = part.Mesh;
-            node.AddComponent<MeshRenderer>().SharedMaterial = part.Transparent ? Clear : Opaque;
+            node.AddComponent<MeshRenderer>().SharedMaterial = Own(part.Name, part.Transparent) ?? (part.Transparent ? Clear : Opaque);
         }
         // "Body@far" is the lighter version of "Body", drawn while the model is small on screen.
         foreach (var part in parts)

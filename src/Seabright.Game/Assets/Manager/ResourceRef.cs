@@ -50,7 +50,7 @@ public sealed class ResourceRef(string url, int version)
         if (type == typeof(Engine.Scene.GameObject) && Get(name, typeof(Loader.ModelAsset)) is Loader.ModelAsset model)
         {
             var nodes = Get(name + "_nodes", typeof(Loader.TextAsset)) as Loader.TextAsset;
-            var template = Loader.ModelTemplate.FromModel(url, model, nodes?.bytes);
+            var template = Loader.ModelTemplate.FromModel(url, model, nodes?.bytes, picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture);
             objects.Add((name, template));
             return template;
         }

@@ -48,7 +48,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     public List<Transform> m_securityPolicePosesVipOpen = [];
     private readonly List<Transform> m_topRankCharaPoses = [];
 
-    private readonly GameObject?[] m_bgEffects = new GameObject?[7];
+    private GameObject? m_bgEffect, m_bgEffect2, m_bgEffect3, m_bgEffect4, m_bgEffect5, m_bgEffect6, m_bgEffect7;
     private ClipPlayer? m_bgAnim;
     private GameObject? m_limitedObject;
     private Transform? m_limitedObjectParent;
@@ -99,12 +99,14 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     public override void Init(Camera? camera2d, Camera? camera3d, Camera? rayCamera)
     {
         base.Init(camera2d, camera3d, rayCamera);
-        int waiting = 2;
+        // Two templates and the pictures of the machines; a load may answer at once, so the count is set first.
+        int waiting = 2 + AnimationTextureCount;
         void Arrived()
         {
             if (--waiting == 0)
                 Build();
         }
+        LoadAnimationTextures(Arrived);
         BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoBgPrefab", t => { m_resCasinoBg = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
         BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoLightPrefab", t => { m_resCasinoLight = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
     }
@@ -160,12 +162,19 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         Util.RefreshShader(casinoBg);
         setRenderQueue(casinoBg, m_materialInfoMap);
         var root = casinoBg.Transform;
-        for (int i = 0; i < 7; i++)
+        GameObject? Effect(int n)
         {
-            var effect = root.Find(i == 0 ? "CasinoBgEffectPrefab" : "CasinoBgEffectPrefab" + (i + 1))?.GameObject;
-            m_bgEffects[i] = effect;
-            effect?.SetActive(i == 4 && IsVipRoomOpen());
+            var effect = root.Find(n == 1 ? "CasinoBgEffectPrefab" : "CasinoBgEffectPrefab" + n)?.GameObject;
+            effect?.SetActive(n == 5 && IsVipRoomOpen());
+            return effect;
         }
+        m_bgEffect = Effect(1);
+        m_bgEffect2 = Effect(2);
+        m_bgEffect3 = Effect(3);
+        m_bgEffect4 = Effect(4);
+        m_bgEffect5 = Effect(5);
+        m_bgEffect6 = Effect(6);
+        m_bgEffect7 = Effect(7);
         m_dropChipRoot = root.Find("DropChips");
         root.Find("vipdoor")?.GameObject.SetActive(false);
         var bgRoot = root.Find("BG_v00");
@@ -210,6 +219,9 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         }
         setWalkingNode(casinoBg);
         setDropChip();
+        SetupTextureAnimations(casinoBg);
+        StartTextureAnimations();
+        createMonitorPos();
         Solidify(root);
         SetPlayerPosYTrigger(casinoBg);
     }
@@ -413,7 +425,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     public void ResetVipDisp()
     {
         bool open = IsVipRoomOpen();
-        m_bgEffects[4]?.SetActive(open);
+        m_bgEffect5?.SetActive(open);
         if (m_bgAnim is not null)
         {
             m_bgAnim.Play();
@@ -424,6 +436,20 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             }
         }
     }
+
+    /// <summary>The background effect 1 to 7 (the tutorial shows and hides them), or null.</summary>
+    public GameObject? GetBgEffect(int n) =>
+        n switch
+        {
+            1 => m_bgEffect,
+            2 => m_bgEffect2,
+            3 => m_bgEffect3,
+            4 => m_bgEffect4,
+            5 => m_bgEffect5,
+            6 => m_bgEffect6,
+            7 => m_bgEffect7,
+            _ => null,
+        };
 
     public void AddCasinoBgColliderComponent(GameObject target)
     {

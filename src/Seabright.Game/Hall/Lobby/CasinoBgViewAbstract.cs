@@ -381,6 +381,36 @@ public abstract class CasinoBgViewAbstract : Component
         }
     }
 
+    /// <summary>The monitor made last.</summary>
+    protected GameObject? m_casinoMonitorViewTmp;
+
+    /// <summary>The monitor positions by name (a game type's name holds the name of its position).</summary>
+    public IReadOnlyDictionary<string, Transform> monitorPosMap => m_monitorPosMap;
+
+    /// <summary>Hangs a monitor at every monitor position; all start hidden.</summary>
+    public void createMonitorPos()
+    {
+        foreach (var pos in m_monitorPosMap.Values)
+            CasinoMonitorView.Create(ref m_casinoMonitorViewTmp, pos);
+    }
+
+    /// <summary>The monitor whose position's name the game type's name holds, or null.</summary>
+    public CasinoMonitorView? FindMonitor(OnlineGame.Type type)
+    {
+        string typeName = type.ToString();
+        foreach (var (name, pos) in m_monitorPosMap)
+        {
+            if (pos.ChildCount == 0 || pos.GetChild(0).GameObject.GetComponent<CasinoMonitorView>() is not { } view)
+                continue;
+            if (typeName.Contains(name, StringComparison.Ordinal))
+                return view;
+        }
+        return null;
+    }
+
+    /// <summary>Shows or hides the monitor of a game type (1 to 10) with the programme of a room level.</summary>
+    public void ShowMonitor(OnlineGame.Type type, bool show, int roomLevel, bool winRanking) => FindMonitor(type)?.Show(show, type, roomLevel, winRanking);
+
     public void AddCulling3DObject(Transform trans, float distance) => m_cullingObjects.Add(new CullingInfo(trans, distance));
 
     public void RemoveCulling3DObject(Transform trans) => m_cullingObjects.RemoveAll(c => c.obj == trans);

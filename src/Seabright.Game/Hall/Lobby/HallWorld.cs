@@ -94,12 +94,31 @@ public sealed class HallWorld : Component
         m_bg.SicBoEnable(true);
         m_bg.MegaSlotEnable(false);
         m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
+        ShowMonitors(m_bg, ServerDataManager.I);
         m_populated = true;
         var populated = Populated;
         Populated = null;
         populated?.Invoke();
         m_ai.QuestPopup = QuestPopup;
         m_ai.RefreshCasinoQuestChara();
+    }
+
+    /// <summary>
+    /// Each game on offer shows its monitor: the programme of the best room the player's level has opened (0,
+    /// the hall's welcome, when none has), or the grand prix's while one runs. Games the hall does not offer keep
+    /// their monitor dark.
+    /// </summary>
+    public static void ShowMonitors(CasinoBgViewAbstract bg, ServerDataManager? store)
+    {
+        var games = store?.onlineGameList ?? [];
+        int level = store?.user.level ?? 0;
+        bool winRanking = store?.isWinRanking ?? false;
+        for (var type = OnlineGame.Type.Roulette; type <= OnlineGame.Type.Daifugo; type++)
+        {
+            var rooms = games.Where(g => g.type == type && !g.isVip && !g.HasExtraRoom).ToList();
+            int open = rooms.Count(g => g.unlockLevel <= level);
+            bg.ShowMonitor(type, rooms.Count > 0, Math.Min(open, 3), winRanking);
+        }
     }
 
     private Quests.CasinoQuestCharaPopup? m_questPopup;
