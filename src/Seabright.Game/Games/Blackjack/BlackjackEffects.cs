@@ -44,7 +44,7 @@ public static class BlackjackEffects
     {
         foreach (var type in Enum.GetValues<EffectType>())
         {
-            var path = type == EffectType.WinChip ? WdgtWinChip.TemplatePath : PathPrefix + type;
+            var path = PathPrefix + type;
             if (type == EffectType.None || !Templates.Exists(path))
                 continue;
             var entry = new OnlineBlackjackController.EffectPrefab();
@@ -52,6 +52,18 @@ public static class BlackjackEffects
             entry.m_depthPriority = s_high.Contains(type) ? DepthPriority.High : DepthPriority.Normal;
             yield return entry;
         }
+    }
+
+    /// <summary>
+    /// The won amount over a seat: the tables' shared label, held a third larger, so that at the table's scales (0.6 for
+    /// the player, 0.4 for the others) its figures still read over a seat.
+    /// </summary>
+    [Template(PathPrefix + nameof(EffectType.WinChip))]
+    private static void WinChip(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        if (Templates.Instantiate(WdgtWinChip.TemplatePath, root.Transform) is { } label)
+            label.Transform.LocalScale = new Vector3(4f / 3f);
     }
 
     /// <summary>The chip lying in front of a seat: an object holding one chip model (its first child) flat on the felt.</summary>

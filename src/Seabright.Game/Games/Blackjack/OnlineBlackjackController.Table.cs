@@ -212,10 +212,9 @@ public partial class OnlineBlackjackController
     {
         if (InstantiateLayered(EffectType.WinChip) is not { } effect)
             return;
-        effect.GetComponent<WdgtWinChip>()?.SetWinChip(winChip, iconInfo);
+        effect.GetComponentInChildren<WdgtWinChip>(true)?.SetWinChip(winChip, iconInfo);
         var mine = seat == m_myNumber;
-        // The shared won-amount label is drawn small; at these sizes its figures stay readable over a seat.
-        effect.Transform.LocalScale = new Vector3(mine ? 0.8f : 0.6f);
+        effect.Transform.LocalScale = new Vector3(mine ? 0.6f : 0.4f);
         effect.Transform.LocalPosition = (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + (mine ? new Vector3(0, -70, -150) : new Vector3(0, -40, -150));
         effect.SetActive(true);
         AddPlayerEffectObject(seat, effect.Transform);

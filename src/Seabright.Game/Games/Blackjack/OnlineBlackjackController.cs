@@ -11,6 +11,8 @@ using Seabright.Game.Assets.Manifest;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Registry;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Assets;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
@@ -453,9 +455,15 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     {
         if (m_bgRenderer is null)
             return;
-        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "blackjack background") { MainTexture = BlackjackArt.Background(isFriendRoom, isExtraOnlineGame) };
-        if (m_alterBundleSpriteMap.ContainsKey("bg"))
-            Unfinished.Skip("replacement table backgrounds");
+        var material = new Material(Shader.Get("Unlit"), "blackjack background") { MainTexture = BlackjackArt.Background(isFriendRoom, isExtraOnlineGame) };
+        m_bgRenderer.SharedMaterial = material;
+        // The room's own picture comes at the tail of the load queue and takes the felt's place when it arrives.
+        if (m_alterBundleSpriteMap.TryGetValue("bg", out var replacement) && !string.IsNullOrEmpty(replacement.label) && !string.IsNullOrEmpty(replacement.name))
+            BundleAssets.LoadAsync<Texture>(replacement.label, replacement.name, texture =>
+            {
+                if (texture is not null)
+                    material.MainTexture = texture;
+            }, _ => { }, false, PosType.TAIL, false, false);
     }
 
     public override void OnLoadedFadeInFinish()
