@@ -738,7 +738,7 @@ public partial class OnlineBlackjackController
                 yield return new WaitSeconds(ctrl.Listed(closing)!.waitTime);
                 ctrl.OnPlayCutinComplete();
             }
-            ctrl.m_gameHistory?.SetBlackjackHistory(m_dic.TryGetValue("dealerScore", out var score) ? score : null, views.Count == 2);
+            ctrl.m_gameHistory?.SetBlackjackHistory(m_dic.TryGetValue("dealerScore", out var score) ? score : null, dealer.Count == 2);
             if (otherSound > 0 && playOtherSound)
                 OnlineBlackjackController.Play(otherSound);
             yield return new WaitSeconds(2f);
