@@ -76,7 +76,7 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
 
     public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) => PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
 
-    /// <summary>The event's live ranking panel belongs to the rankings, which the game does not have yet.</summary>
+    /// <summary>The event's live ranking panel fills with this table's standings once the view is made.</summary>
     public override void OnGameRankingViewInit()
     {
         base.OnGameRankingViewInit();

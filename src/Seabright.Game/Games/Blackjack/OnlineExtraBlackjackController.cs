@@ -81,7 +81,9 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
         gameRankingView?.RefleshPanelRanking(this);
     }
 
-    public override IEnumerator ShowExtraGameEventEffect(string assetName) => base.ShowExtraGameEventEffect(assetName);
+    /// <summary>An event effect between rounds, over the table on its banners' layer; the queue goes on once it has played.</summary>
+    public override IEnumerator ShowExtraGameEventEffect(string assetName) =>
+        PlayExtraGameEventEffect(assetName, GetDepthPriorityTrans(DepthPriority.High), GetDepthPriorityPanel(DepthPriority.High));
 
     public override void ShowResultPopup()
     {
@@ -104,5 +106,5 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
     protected override void OnTableCleared() => m_extraItems?.CloseInfo();
 
     public override void PlayMissionClearEffect() =>
-        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(UiRoot.Transform, GetDepthPriorityPanel(DepthPriority.High)));
+        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(GetDepthPriorityTrans(DepthPriority.High) ?? UiRoot.Transform, GetDepthPriorityPanel(DepthPriority.High)));
 }
