@@ -23,6 +23,7 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<TableTexts>();
         services.AddSingleton<StakeLedger>();
         services.AddSingleton<Rankings.LiveRankings>();
+        services.AddSingleton<Rankings.RoomEvents>();
         services.AddSingleton<IStakeSettled>(sp => sp.GetRequiredService<Rankings.LiveRankings>());
         services.AddSingleton<OnlineGamesSection>();
         services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<OnlineGamesSection>());

@@ -211,6 +211,12 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
     }
 
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            onlineEventItem.UpdatePlayer(panel);
+    }
+
     public override void OnStartLiveRanking() { }
 
     // Layout --------------------------------------------------------------------------------------------

@@ -200,7 +200,7 @@ public partial class OnlineBlackjackController
     public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
     {
         if (player.number == m_myNumber)
-            Unfinished.Skip("event items on the seats");
+            onlineEventItem.UpdatePlayer(m_myGamePlayer);
     }
 
     /// <summary>A seat's record, made once; the player's own seat panel takes him, another seat gets its views under its anchor.</summary>

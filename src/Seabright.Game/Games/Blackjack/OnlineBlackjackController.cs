@@ -482,6 +482,8 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public override void OnUpdate()
     {
         base.OnUpdate();
+        CheckUserEventItemNotice();
+        OnUpdateEventItem(false);
         if (m_isShowUI && m_activeNumber == m_myNumber && m_myNumber > 0 && m_myTimeGauge is not null && m_myTimeGauge.m_currentTime <= 0 && m_gameState == GameState.Deal)
             HideUI();
     }

@@ -155,6 +155,12 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     public override long CurrentChip() => (ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;
 
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            onlineEventItem.UpdatePlayer(panel);
+    }
+
     public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
@@ -264,6 +270,8 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public override void OnUpdate()
     {
         base.OnUpdate();
+        CheckUserEventItemNotice();
+        OnUpdateEventItem(false);
         _CheckVisibleBetChip();
     }
 

@@ -144,6 +144,7 @@ public sealed partial class OnlineSicBoController
                 rules.showSicBoTabPosition = rules.m_hidePosition;
                 rules.ShowSicBoTab();
             }
+            gameEventView?.eventPanel?.ShowTab();
         }
         m_timeGauge?.Stop();
         m_betUi?.SetResetActive(false);

@@ -131,6 +131,13 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     public override BgmId GetMainBgmId() => Available(GetBgmId(0));
 
+    /// <summary>Only the own seat shows the event ticket.</summary>
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (player.number == m_myNumber)
+            onlineEventItem.UpdatePlayer(m_myGamePlayer);
+    }
+
     public override string GetCasinoHelpUrl() => "/help/sicbo";
 
     /// <summary>The live ranking shows only at an event room's table.</summary>
@@ -550,10 +557,17 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             case "Rule":
                 if (m_sicBoRuleView is { } rules)
                 {
+                    // The rules card and the event panel share the left edge: one's tab gives way to the other.
                     if (rules.isOpen())
+                    {
                         rules.Hide();
+                        gameEventView?.eventPanel?.ShowTab();
+                    }
                     else
+                    {
                         rules.Show();
+                        gameEventView?.eventPanel?.HideTab();
+                    }
                 }
                 return;
         }

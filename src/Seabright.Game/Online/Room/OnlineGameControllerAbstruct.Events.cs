@@ -139,14 +139,39 @@ public abstract partial class OnlineGameControllerAbstruct
 
     public long extraPoints => m_extraPoints;
 
-    /// <summary>Refreshes the event panel when the running event has ended or the next one has begun; no room has the panel yet.</summary>
-    public virtual void CheckEventUI() { }
+    internal Meta.Events.GameEventView? m_gameEventView;
 
-    /// <summary>The in-game event panel of the tables that show one.</summary>
+    /// <summary>The in-game event panel, when the room has made one.</summary>
+    public virtual Meta.Events.GameEventView? gameEventView => m_gameEventView;
+
+    /// <summary>Takes an event information answer (the set-up's or the panel's refresh).</summary>
+    public void UpdateEventUIInfo(IDictionary<string, object?> res) => (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
+
+    /// <summary>Refreshes the open event panel once the running event has ended or the next one has begun; never twice at once.</summary>
+    public virtual void CheckEventUI()
+    {
+        if (m_gameEventView is not { } view || view.eventPanel is not { } panel || !panel.isOpen() || view.IsParseEventInfo || m_eventUIInfo is not { } info)
+            return;
+        var now = ServerNow;
+        if (info.isNowEventData)
+        {
+            if (info.edAt < now)
+                view.ParseEventInfo(this);
+        }
+        else if (info.isNextEventData && info.nextStAt.Length > 0 && info.nextStAt[0] < now)
+            view.ParseEventInfo(this);
+    }
+
+    /// <summary>The in-game event panel of the tables that show one, made once.</summary>
     public void CreateEventUI()
     {
-        if (m_controllerName is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302 or ControllerName.OnlineFiveReels or ControllerName.OnlineMegaSlot or ControllerName.OnlineBaccarat or ControllerName.OnlineRoulette or ControllerName.OnlineBlackjack or ControllerName.OnlineSicBo or ControllerName.OnlineBoatRace)
-            Unfinished.Skip("in-game event panel");
+        if (m_controllerName is not (ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302 or ControllerName.OnlineFiveReels or ControllerName.OnlineMegaSlot or ControllerName.OnlineBaccarat or ControllerName.OnlineRoulette or ControllerName.OnlineBlackjack or ControllerName.OnlineSicBo or ControllerName.OnlineBoatRace))
+            return;
+        if (m_gameEventView != null)
+            return;
+        m_gameEventView = Meta.Events.GameEventView.CreateGameEventView(UiRoot.Transform, this);
+        if (m_onlineGameEvent is null && m_controllerName is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302)
+            m_gameEventView.eventPanel?.HideTab();
     }
 
     // Per-seat decorations: each game passes them on to its seat panels.

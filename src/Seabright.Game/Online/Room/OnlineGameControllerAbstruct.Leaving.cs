@@ -38,6 +38,12 @@ public abstract partial class OnlineGameControllerAbstruct
         m_isClosing = true;
         if (m_ConnectWebSocket && SocketOpen)
             OutRoom(true);
+        if (m_gameRankingView != null)
+        {
+            m_gameRankingView.HideRankingPanel();
+            m_gameRankingView.HideSlotRatePanel();
+        }
+        m_gameEventView?.HideEventPanel();
         if (!isFriendRoom && !isExtraOnlineGame && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
             ReportGamePlayTutorial();
         ReconnectWebSocket(

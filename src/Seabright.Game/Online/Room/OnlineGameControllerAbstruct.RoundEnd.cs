@@ -209,12 +209,25 @@ public abstract partial class OnlineGameControllerAbstruct
             res =>
             {
                 var toRecovery = res.ContainsKey("recoveried") && Util.ParseInt(res, "recoveried", 1) == 0;
-                popup.Show(Param(toRecovery ? () => CasinoApp.I?.SwitchController(ControllerName.ChipRecovery, new Dictionary<string, object?> { ["gameId"] = m_gameId, ["recovery"] = res }, null, Fade, false) : ReturnFromRoom));
+                var recovery = toRecovery ? new Shop.RecoveryResult(m_gameId, res) : null;
+                popup.Show(Param(recovery is not null ? () => GoToChipRecovery(recovery) : ReturnFromRoom));
             },
             (_, _) => popup.Show(Param(ReturnFromRoom)),
             RequestOptions.RESPONSE_CALLBACK_FORCE,
             1f
         );
+    }
+
+    /// <summary>The chip recovery screen with what the recovery granted; while that screen is not built the player goes back to the lobby.</summary>
+    private void GoToChipRecovery(Shop.RecoveryResult recovery)
+    {
+        if (Framework.Resources.BuiltInResources.Load<GameObject>(CasinoApp.ControllerPathPrefix + ControllerName.ChipRecovery) is null)
+        {
+            Unfinished.Skip("chip recovery screen");
+            ReturnFromRoom();
+            return;
+        }
+        CasinoApp.I?.SwitchController(ControllerName.ChipRecovery, recovery, null, Fade, false);
     }
 
     /// <summary>After the result: the schedule's link, else back to the lobby the room belongs to.</summary>

@@ -38,9 +38,9 @@ public abstract partial class OnlineGameControllerAbstruct
                 {
                     _ParseAlterBundleInfo(res);
                     ServerDataManager.I?.ParseEventSchedules(res);
-                    (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
+                    UpdateEventUIInfo(res);
                     // A room opened with a ticket running names the whole time left once.
-                    if (m_eventUIInfo.isTicketData && m_eventUIInfo.ticketLimit - (ServerDataManager.I?.serverNow ?? 0) is var left and > 0)
+                    if (m_eventUIInfo!.isTicketData && m_eventUIInfo.ticketLimit - (ServerDataManager.I?.serverNow ?? 0) is var left and > 0)
                         ShowEventItemLimit(false, m_eventUIInfo.ticketItemId, left);
                 },
                 null,

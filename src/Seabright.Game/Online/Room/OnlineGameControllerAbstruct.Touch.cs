@@ -74,7 +74,9 @@ public abstract partial class OnlineGameControllerAbstruct
             m_onlineChatView.HandleTouchEvent(m_releasedButton, this);
             return false;
         }
-        if (gameRankingView is { } ranking && ranking.HandleTouchEvent(null))
+        if (m_gameEventView != null && m_gameEventView.HandleTouchEvent(this))
+            return false;
+        if (gameRankingView is { } ranking && ranking.HandleTouchEvent(m_gameEventView))
             return false;
         if (!onlineCasinoSkill.HandleTouchEvent())
             return false;

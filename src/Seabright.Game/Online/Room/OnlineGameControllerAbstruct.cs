@@ -364,6 +364,21 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         }
     }
 
+    internal Meta.Events.OnlineEventItemController? m_onlineEventItem;
+
+    /// <summary>The event ticket on the own seat: the table template's controller, bound to this room on first use, else one added.</summary>
+    public Meta.Events.OnlineEventItemController onlineEventItem
+    {
+        get
+        {
+            if (m_onlineEventItem != null)
+                return m_onlineEventItem;
+            m_onlineEventItem = GameObject.GetComponent<Meta.Events.OnlineEventItemController>() ?? GameObject.AddComponent<Meta.Events.OnlineEventItemController>();
+            m_onlineEventItem.Init(this);
+            return m_onlineEventItem;
+        }
+    }
+
     internal Skills.OnlineCasinoSkillController? m_onlineCasinoSkill;
 
     /// <summary>The casino skills: the table template's controller, bound to this room on first use; a table without one gets an inert one.</summary>

@@ -4,9 +4,9 @@ using Seabright.Server.Rooms.Tables.Blackjack;
 
 namespace Seabright.Server.Rooms.Tables;
 
-/// <summary>A table's set-up before its screen opens: its limits and bet steps, and the live ranking running there.</summary>
+/// <summary>A table's set-up before its screen opens: its limits and bet steps, the live ranking running there and the event panel's events.</summary>
 [Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required)]
-internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts, Rankings.LiveRankings rankings) : IApiEndpoint
+internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts, Rankings.LiveRankings rankings, Rankings.RoomEvents events) : IApiEndpoint
 {
     // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
     private static readonly (int Type, string Asset, int Sound)[] s_cutins =
@@ -73,6 +73,8 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
                     ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
                     ["prefabs"] = Cutins(table.Kind),
                 };
+        if (context.Integer("isFriend") != 1)
+            events.Write(answer, table.Id);
         if (run is not null)
             answer["liveRanking"] = new JsonObject
             {

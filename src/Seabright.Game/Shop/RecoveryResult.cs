@@ -1,0 +1,28 @@
+using Seabright.Game.Framework;
+
+namespace Seabright.Game.Shop;
+
+/// <summary>What a chip recovery granted, the recovery screen's parameter: the chips won (the first roulette result too), the count of turns and the roulette board.</summary>
+public sealed class RecoveryResult
+{
+    public RecoveryResult(int gameId, IDictionary<string, object?>? response)
+    {
+        this.gameId = gameId;
+        if (response is null)
+            return;
+        result = Util.ParseLong(response, "result");
+        totalCount = Util.ParseInt(response, "totalCount", 0);
+        if (response.TryGetValue("roulette", out var board) && board is IList<object?> list)
+            foreach (var cell in list)
+                roulette.Add((int)Util.ConvertLong(cell));
+    }
+
+    /// <summary>The room the player left.</summary>
+    public int gameId { get; }
+
+    public long result { get; }
+
+    public int totalCount { get; }
+
+    public List<int> roulette { get; } = [];
+}
