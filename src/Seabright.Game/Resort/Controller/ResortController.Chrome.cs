@@ -145,17 +145,20 @@ public partial class ResortController
         if (app.resortStats.totalGuest < user.nextTotalGuestReward || Engine.Runtime.Time.Now <= m_nextCheckTotalCasinoReward)
             return;
         m_nextCheckTotalCasinoReward = (float)Engine.Runtime.Time.Now + 10f;
+        int threshold = user.nextTotalGuestReward;
         NetworkManager.I?.Post(
             "/ajax/user/totalguestreward",
-            ["tg", user.nextTotalGuestReward.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            ["tg", threshold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             null,
             res =>
             {
-                ParseUser(res);
+                // Not reached or already paid: the record alone, which names the next milestone.
                 if (!res.ContainsKey("reward"))
+                {
+                    ParseUser(res);
                     return;
-                ParseGold(res);
-                Unfinished.Skip("guest milestone popup");
+                }
+                QueueGuestMilestone(threshold, res);
             },
             null,
             RequestOptions.NONE,

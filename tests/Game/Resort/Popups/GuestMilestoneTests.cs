@@ -1,0 +1,93 @@
+using Seabright.Engine.Host;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Resort.Controller;
+using Seabright.Game.Resort.Popups;
+
+namespace Seabright.Tests.Game.Resort.Popups;
+
+/// <summary>A guest milestone's reply: what it queues, what the popup shows, and the reward behind its OK.</summary>
+public sealed class GuestMilestoneTests : EngineTest, IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-milestone-" + Guid.NewGuid().ToString("N"));
+    private readonly ServerDataManager m_store;
+    private readonly ResortController m_resort;
+
+    public GuestMilestoneTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+        Templates.Scan(typeof(PersonAchievementPopup).Assembly);
+        Seabright.Game.Framework.Util.SetExternalGameStringList(Seabright.Game.Framework.Texts.BootTexts.Table);
+        var go = new GameObject("managers");
+        m_store = go.AddComponent<ServerDataManager>();
+        go.AddComponent<LocalDataManager>();
+        go.AddComponent<CasinoApp>();
+        m_store.ParseUser(J("""{"my":{"id":5,"lv":18,"money":100}}"""));
+        m_resort = new GameObject("Resort").AddComponent<ResortController>();
+    }
+
+    public void Dispose()
+    {
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    private static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+
+    private void RunQueued()
+    {
+        while (m_resort.popupQueue.Count > 0 && !m_resort.IsOpenPersonAchievementPopup())
+            m_resort.popupQueue.Dequeue()();
+    }
+
+    [Fact]
+    public void A_paid_milestone_takes_the_record_and_shows_its_reward_behind_the_ok()
+    {
+        m_resort.QueueGuestMilestone(50, J("""{"reward":"6:0:1000","my":{"id":5,"lv":18,"money":1100}}"""));
+        Assert.Equal(1100, m_store.user!.money);
+        Assert.Single(m_resort.popupQueue);
+        RunQueued();
+        var popup = m_resort.personAchievementPopup!;
+        Assert.True(m_resort.IsOpenPersonAchievementPopup());
+        Assert.Equal((Reward.Type.Money, 1000), (popup.reward!.type, popup.reward.count));
+        Assert.Equal("50", popup.m_textGuests!.Text);
+        Assert.Contains("50", popup.m_textMessage!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("PERSON_ACHIEVEMENT", popup.m_textMessage.Text, StringComparison.Ordinal);
+        Assert.Equal(KitIcon(Reward.Type.Money), popup.m_rewardIcon!.SpriteName);
+
+        // OK with a reward: the frame gives way to the reward, which Accept then closes.
+        popup.CloseFrame();
+        popup.OpenRewardPopup();
+        Assert.False(popup.m_frame!.ActiveSelf);
+        Assert.True(popup.m_rewardPopup!.ActiveSelf);
+        popup.Close();
+        Assert.False(m_resort.IsOpenPersonAchievementPopup());
+    }
+
+    private static string KitIcon(Reward.Type type) => PersonAchievementPopup.RewardIcon(type);
+
+    [Fact]
+    public void An_avatar_milestone_leaves_the_record_alone_and_queues_the_avatar_after_a_milestone_without_reward()
+    {
+        m_resort.QueueGuestMilestone(1000, J("""{"reward":"10:7:1","my":{"id":5,"lv":18,"money":999999}}"""));
+        Assert.Equal(100, m_store.user!.money);
+        Assert.Equal(2, m_resort.popupQueue.Count);
+        m_resort.popupQueue.Dequeue()();
+        Assert.True(m_resort.IsOpenPersonAchievementPopup());
+        Assert.Null(m_resort.personAchievementPopup!.reward);
+        Assert.Single(m_resort.popupQueue);
+    }
+
+    [Fact]
+    public void A_reward_text_that_does_not_read_shows_the_milestone_without_a_reward()
+    {
+        m_resort.QueueGuestMilestone(200, J("""{"reward":"six","my":{"id":5,"lv":18,"money":100}}"""));
+        RunQueued();
+        Assert.True(m_resort.IsOpenPersonAchievementPopup());
+        Assert.Null(m_resort.personAchievementPopup!.reward);
+    }
+}
