@@ -20,22 +20,62 @@ public sealed partial class UserStatusTabCasino
 {
     public const string TemplatePath = "Prefabs/View/Common/UserStatusTab/Casino";
 
+    // Declared before the rows, which are captioned from it as the type starts.
+    /// <summary>The caption of each kind of figure, by the name of its label index.</summary>
+    private static readonly Dictionary<string, string> CaptionKeys = new(StringComparer.Ordinal)
+    {
+        ["TotalWinChip"] = "TOTAL_WIN",
+        ["MaxWinChip"] = "MAX_WIN",
+        ["TotalBetChip"] = "TOTAL_BET",
+        ["WinCount"] = "WINS",
+        ["PlayCount"] = "PLAYS",
+        ["JackPot"] = "JACKPOT",
+        ["BigBonus"] = "BIG_BONUS",
+        ["Spin"] = "SPIN",
+        ["Rush"] = "RUSH",
+        ["Scatter"] = "SCATTER",
+        ["Yaku"] = "HAND",
+        ["WinLose"] = "RECORD",
+        ["Blackjack"] = "BLACKJACKS",
+        ["DaifugoCount"] = "DAIFUGO",
+        ["KakumeiCount"] = "REVOLUTION",
+        ["BonusCounts"] = "BONUSES",
+        ["MaxWinScale"] = "SCALE",
+    };
+
+    /// <summary>Every game's row, its figures captioned in the order of the game's own label indices.</summary>
     private static readonly (OnlineGame.Type Type, string[] Captions)[] Rows =
     [
-        (OnlineGame.Type.Roulette, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "WINS", "PLAYS"]),
-        (OnlineGame.Type.Baccarat, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "WINS", "PLAYS"]),
-        (OnlineGame.Type.Slot, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "JACKPOT", "BIG_BONUS", "SPIN", "RUSH", "PLAYS"]),
-        (OnlineGame.Type.DrawPoker, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "WINS", "PLAYS", "HAND"]),
-        (OnlineGame.Type.Reversi, ["TOTAL_WIN", "RECORD", "TOTAL_BET"]),
-        (OnlineGame.Type.PutterGolf, ["TOTAL_WIN", "RECORD", "TOTAL_BET"]),
-        (OnlineGame.Type.Blackjack, ["TOTAL_WIN", "RECORD", "BLACKJACKS", "TOTAL_BET"]),
-        (OnlineGame.Type.TexasHoldEm, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "WINS", "PLAYS", "HAND"]),
-        (OnlineGame.Type.Daifugo, ["TOTAL_WIN", "TOTAL_BET", "WINS", "PLAYS", "DAIFUGO", "REVOLUTION"]),
-        (OnlineGame.Type.FiveReels, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "JACKPOT", "BIG_BONUS", "SCATTER", "PLAYS"]),
-        (OnlineGame.Type.SicBo, ["TOTAL_WIN", "MAX_WIN", "TOTAL_BET", "WINS", "PLAYS"]),
-        (OnlineGame.Type.MegaSlot, ["PLAYS", "BONUSES"]),
-        (OnlineGame.Type.BoatRace, ["TOTAL_WIN", "TOTAL_BET", "WINS", "PLAYS", "MAX_WIN", "SCALE"]),
+        (OnlineGame.Type.Roulette, Captions<RouletteParamId>()),
+        (OnlineGame.Type.Baccarat, Captions<BaccaratParamId>()),
+        (OnlineGame.Type.Slot, Captions<SlotParamId>()),
+        (OnlineGame.Type.DrawPoker, Captions<PokerParamId>()),
+        (OnlineGame.Type.Reversi, Captions<ReversiParamId>()),
+        (OnlineGame.Type.PutterGolf, Captions<PutterGolfParamId>()),
+        (OnlineGame.Type.Blackjack, Captions<BlackjackParamId>()),
+        (OnlineGame.Type.TexasHoldEm, Captions<TexasHoldEmParamId>()),
+        (OnlineGame.Type.Daifugo, Captions<DaifugoParamId>()),
+        (OnlineGame.Type.FiveReels, Captions<FiveReelsParamId>()),
+        (OnlineGame.Type.SicBo, Captions<SicBoParamId>()),
+        // From the reward counts on, the mega slot's lines are captioned by the rewards they count.
+        (OnlineGame.Type.MegaSlot, Captions<MegaSlotParamId>(upTo: (int)MegaSlotParamId.RewardCounts)),
+        (OnlineGame.Type.BoatRace, Captions<BoatRaceParamId>()),
     ];
+
+    /// <summary>The captions of a row: caption i names label i, as the game's label indices number them.</summary>
+    internal static string[] Captions<TId>(int upTo = int.MaxValue)
+        where TId : struct, Enum
+    {
+        var ids = Enum.GetValues<TId>().Select(v => (Index: Convert.ToInt32(v, CultureInfo.InvariantCulture), Name: v.ToString())).Where(v => v.Index < upTo).OrderBy(v => v.Index).ToArray();
+        var captions = new string[ids.Length];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (ids[i].Index != i)
+                throw new InvalidOperationException(typeof(TId).Name + " leaves label " + i.ToString(CultureInfo.InvariantCulture) + " unnamed");
+            captions[i] = CaptionKeys[ids[i].Name];
+        }
+        return captions;
+    }
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)

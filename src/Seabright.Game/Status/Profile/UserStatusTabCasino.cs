@@ -15,9 +15,13 @@ namespace Seabright.Game.Status;
 public sealed partial class UserStatusTabCasino : UserStatusTabBase
 {
     public enum RouletteParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, WinCount = 3, PlayCount = 4 }
+    public enum BaccaratParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, WinCount = 3, PlayCount = 4 }
+    public enum SicBoParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, WinCount = 3, PlayCount = 4 }
     public enum SlotParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, JackPot = 3, BigBonus = 4, Spin = 5, Rush = 6, PlayCount = 7 }
     public enum PokerParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, WinCount = 3, PlayCount = 4, Yaku = 5 }
+    public enum TexasHoldEmParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, WinCount = 3, PlayCount = 4, Yaku = 5 }
     public enum ReversiParamId { TotalWinChip = 0, WinLose = 1, TotalBetChip = 2 }
+    public enum PutterGolfParamId { TotalWinChip = 0, WinLose = 1, TotalBetChip = 2 }
     public enum BlackjackParamId { TotalWinChip = 0, WinLose = 1, Blackjack = 2, TotalBetChip = 3 }
     public enum DaifugoParamId { TotalWinChip = 0, TotalBetChip = 1, WinCount = 2, PlayCount = 3, DaifugoCount = 4, KakumeiCount = 5 }
     public enum FiveReelsParamId { TotalWinChip = 0, MaxWinChip = 1, TotalBetChip = 2, JackPot = 3, BigBonus = 4, Scatter = 5, PlayCount = 6 }
