@@ -43,10 +43,11 @@ internal static class DriveProcess
     }
 
     /// <summary>The drive's exit code and everything it printed.</summary>
-    public static (int Code, string Output) Drive(string script, string account = "new", string language = "en")
+    /// <summary>With <paramref name="headless"/> the game runs without a window: logic only, for long stretches of play; shots fail.</summary>
+    public static (int Code, string Output) Drive(string script, string account = "new", string language = "en", bool headless = false)
     {
         _ = s_bundles.Value;
-        string[] args = ["drive", "--account", account, "--language", language];
+        string[] args = headless ? ["drive", "--account", account, "--language", language, "--headless"] : ["drive", "--account", account, "--language", language];
         var result = Run(args, script, TimeSpan.FromMinutes(8));
         // A window that the display could not open (another test's window was closing) says nothing of the journey: again.
         for (int tries = 1; tries < 3 && result.Code != 0 && WindowFailed(result.Output); tries++)

@@ -6,7 +6,7 @@ namespace Seabright.Dev.Drive;
 /// <summary><c>./dev drive</c>: plays the steps on standard input against a throwaway embedded server, on a virtual clock; exits 1 naming the step that failed.</summary>
 internal static class DriveCommand
 {
-    public static int Run(string account, int seed, string language, Func<VirtualClock, IDriveHost>? openHost = null)
+    public static int Run(string account, int seed, string language, bool headless = false, Func<VirtualClock, IDriveHost>? openHost = null)
     {
         if (!DriveOptions.Accounts.Contains(account))
         {
@@ -40,12 +40,16 @@ internal static class DriveCommand
             ContentDirectory = Repo.Content,
             BundleDirectory = Directory.Exists(bundles) ? bundles : null,
         };
-        return RunAsync(options, steps, openHost ?? OpenWindow(options)).GetAwaiter().GetResult();
+        return RunAsync(options, steps, openHost ?? (headless ? OpenHeadless(options) : OpenWindow(options))).GetAwaiter().GetResult();
     }
 
     /// <summary>The game's real window, its data beside the throwaway server's.</summary>
     public static Func<VirtualClock, IDriveHost> OpenWindow(DriveOptions options) =>
         _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Title = "Seabright drive" });
+
+    /// <summary>The game without a window: every frame is logic only.</summary>
+    public static Func<VirtualClock, IDriveHost> OpenHeadless(DriveOptions options) =>
+        _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Headless = true });
 
     private static async Task<int> RunAsync(DriveOptions options, List<DriveStep> steps, Func<VirtualClock, IDriveHost> openHost)
     {

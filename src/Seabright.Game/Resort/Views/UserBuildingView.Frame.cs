@@ -91,7 +91,7 @@ public sealed partial class UserBuildingView
         if (m_guestMaxCharaList.Count > 0 && !Stats().IsMaxGuest(record))
         {
             foreach (var chara in m_guestMaxCharaList)
-                chara?.MoveStop2(chara.m_guestMaxCharaCount - 1);
+                chara?.MoveStop2(chara.m_guestMaxNo - 1);
             m_guestMaxCharaList.Clear();
         }
 
@@ -390,20 +390,39 @@ public sealed partial class UserBuildingView
 
     public void AddGuestMaxCharaCount(ResortCharaView view)
     {
-        view.m_guestMaxCharaCount = m_guestMaxCharaList.Count;
+        view.m_guestMaxNo = m_guestMaxCharaList.Count;
         m_guestMaxCharaList.Add(view);
         StartRoutine(QueueStep());
     }
 
+    /// <summary>How long a short line (fewer than three) waits for a third visitor before it moves on anyway, in seconds.</summary>
+    public const float GUEST_MAX_CHARA_PATIENCE = 12f;
+
+    // A full line moves on after 2 to 4 seconds. A building that stays full would hold a shorter line in front of it
+    // for good, since nothing but a third visitor or the building's freeing moves it: so each visitor who joins also
+    // moves the line on whenever it has waited the patience and still stands in it.
     private IEnumerator QueueStep()
     {
-        if (m_guestMaxCharaList.Count < GUEST_MAX_CHARA_MAX)
-            yield break;
-        yield return new WaitSeconds(2 + GameRandom.Range(0, 3));
-        if (m_guestMaxCharaList.Count == 0)
-            yield break;
+        var joined = m_guestMaxCharaList.Count > 0 ? m_guestMaxCharaList[^1] : null;
+        if (m_guestMaxCharaList.Count >= GUEST_MAX_CHARA_MAX)
+        {
+            yield return new WaitSeconds(2 + GameRandom.Range(0, 3));
+            if (m_guestMaxCharaList.Count == 0)
+                yield break;
+            MoveGuestMaxCharaLine();
+        }
+        while (joined is not null && m_guestMaxCharaList.Contains(joined))
+        {
+            yield return new WaitSeconds(GUEST_MAX_CHARA_PATIENCE + GameRandom.Range(0, 3));
+            if (m_guestMaxCharaList.Contains(joined))
+                MoveGuestMaxCharaLine();
+        }
+    }
+
+    private void MoveGuestMaxCharaLine()
+    {
         foreach (var chara in m_guestMaxCharaList)
-            chara?.MoveStop2(chara.m_guestMaxCharaCount - 1);
+            chara?.MoveStop2(chara.m_guestMaxNo - 1);
         m_guestMaxCharaList.RemoveAt(0);
     }
 

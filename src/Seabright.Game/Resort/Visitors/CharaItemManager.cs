@@ -166,7 +166,7 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         {
             var suffix = key == 1 ? "" : key.ToString(CultureInfo.InvariantCulture);
             bool visible = loseCheck && !setActive ? row.loseItem : setActive;
-            LoadItem(model, charaResourceId, key, row, suffix, action, visible, actionFunc, charaMaterial);
+            loadItem(model, charaResourceId, key, row, suffix, action, visible, actionFunc, charaMaterial);
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
 
     public static string CharaItemName(int itemId, string suffix) => "itm_ch" + itemId.ToString(CultureInfo.InvariantCulture) + "Prefab" + suffix;
 
-    private void LoadItem(CharaModelView model, int charaResourceId, int key, CharaItem row, string suffix, bool action, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    private void loadItem(CharaModelView model, int charaResourceId, int key, CharaItem row, string suffix, bool action, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
     {
         var bundle = CharaItemBundle(charaResourceId);
         var name = CharaItemName(row.itemId, suffix);
@@ -192,29 +192,9 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
                     return;
                 model.m_charaItems[key] = made;
                 made.SetActive(false);
-                LoadAnimation(model, bundle, row.itemId, actionSuffix, made!, textureId, visible, actionFunc, charaMaterial);
+                charaItemAnimationLoad(model, bundle, row.itemId, actionSuffix, made!, textureId, visible, actionFunc, charaMaterial);
             },
-            _ =>
-                // The action variant is missing: the plain model, once; a second failure leaves the character without it.
-                resources.InstantiateGameObjectAsync(
-                    bundle,
-                    name,
-                    plain =>
-                    {
-                        if (plain is null)
-                            return;
-                        if (!model.m_charaItems.ContainsKey(key))
-                            model.m_charaItems[key] = plain;
-                        plain.SetActive(false);
-                        LoadAnimation(model, bundle, row.itemId, "", plain, textureId, visible, actionFunc, charaMaterial);
-                    },
-                    _ => { },
-                    joint,
-                    Vector3.Zero,
-                    false,
-                    PosType.TAIL,
-                    true
-                ),
+            _ => charaItemNormalLoadToSpecialLoadError(model, bundle, name, key, row.itemId, joint, textureId, visible, actionFunc, charaMaterial),
             joint,
             Vector3.Zero,
             false,
@@ -223,7 +203,33 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         );
     }
 
-    private void LoadAnimation(CharaModelView model, string bundle, int itemId, string suffix, GameObject item, int textureId, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    /// <summary>The action variant is missing: the plain model, once; a second failure leaves the character without it.</summary>
+    private void charaItemNormalLoadToSpecialLoadError(CharaModelView model, string bundle, string name, int key, int itemId, Transform joint, int textureId, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    {
+        if (ResourceManager.I is not { } resources)
+            return;
+        resources.InstantiateGameObjectAsync(
+            bundle,
+            name,
+            plain =>
+            {
+                if (plain is null)
+                    return;
+                if (!model.m_charaItems.ContainsKey(key))
+                    model.m_charaItems[key] = plain;
+                plain.SetActive(false);
+                charaItemAnimationLoad(model, bundle, itemId, "", plain, textureId, visible, actionFunc, charaMaterial);
+            },
+            _ => { },
+            joint,
+            Vector3.Zero,
+            false,
+            PosType.TAIL,
+            true
+        );
+    }
+
+    private void charaItemAnimationLoad(CharaModelView model, string bundle, int itemId, string suffix, GameObject item, int textureId, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
     {
         if (ResourceManager.I is not { } resources)
             return;

@@ -55,6 +55,10 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     public bool m_playCharacters = true;
     public List<ResortCharaView> m_removeResortCharas = [];
     public List<ResortCharaView> m_removeBeachCharas = [];
+
+    /// <summary>Per-building guest caps and the routines that would count them down; kept with the scene, read by no visitor rule (the cap is <see cref="charaMax"/>).</summary>
+    public Dictionary<UserBuildingView, int> m_maxGuestCharas = [];
+    public Dictionary<UserBuildingView, System.Collections.IEnumerator> m_maxGuestCharasEnumrator = [];
     public int m_vipLcdNo = -1;
     public List<Visitor> m_visitorList = [];
 

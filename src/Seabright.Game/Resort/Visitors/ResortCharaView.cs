@@ -72,7 +72,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     public bool m_removeLcd;
 
     /// <summary>The visitor's place in a full building's waiting line: -2 before it ever queued, 0 first, -1 once it may enter.</summary>
-    public int m_guestMaxCharaCount = -2;
+    public int m_guestMaxNo = -2;
     public bool m_bEndFirst;
     public bool m_bEndCoroutine;
     public Routine? m_busstopWaitEnumrator;
@@ -240,13 +240,13 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     /// <summary>A full building's line moved on: the visitor takes the next spot, and enters once its number has gone below zero.</summary>
     public virtual void MoveStop2(int count)
     {
-        if (m_state != State.Stop2 || m_guestMaxCharaCount < 0 || m_targetBuildingView == null)
+        if (m_state != State.Stop2 || m_guestMaxNo < 0 || m_targetBuildingView == null)
         {
-            m_guestMaxCharaCount = count;
+            m_guestMaxNo = count;
             return;
         }
-        m_guestMaxCharaCount = count;
-        m_endPos = m_targetBuildingView.GetCharaMoveEndPos(m_guestMaxCharaCount);
+        m_guestMaxNo = count;
+        m_endPos = m_targetBuildingView.GetCharaMoveEndPos(m_guestMaxNo);
         StartPath(m_endPos);
     }
 
@@ -516,7 +516,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             state = State.End;
             return;
         }
-        if (m_targetBuildingView != null && m_lcd is not null && m_guestMaxCharaCount == -2
+        if (m_targetBuildingView != null && m_lcd is not null && m_guestMaxNo == -2
             && m_targetBuildingView.userBuilding is { } record && UserBuildingView.Stats().IsMaxGuest(record))
         {
             m_endPos = m_targetBuildingView.GetCharaMoveEndPos();
@@ -605,7 +605,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         if (m_targetBuildingView != null && m_resortAIManager != null && m_resortAIManager.CheckTargetBuildingView(m_targetBuildingView, m_getOffBusstopModelPosId))
         {
             var record = m_targetBuildingView.userBuilding;
-            if (m_guestMaxCharaCount != -1 && m_lcd is not null && record is not null && UserBuildingView.Stats().IsMaxGuest(record))
+            if (m_guestMaxNo != -1 && m_lcd is not null && record is not null && UserBuildingView.Stats().IsMaxGuest(record))
             {
                 if (m_state == State.Stop2)
                     return;
@@ -615,7 +615,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
                 state = State.Stop2;
                 Transform.LocalEulerAngles = new Vector3(0, -90, 0);
                 m_resortAIManager.AttachFukidashiTalk(this, CharaTalk.Type.MaxGuest, 0);
-                if (m_guestMaxCharaCount == -2)
+                if (m_guestMaxNo == -2)
                     m_targetBuildingView.AddGuestMaxCharaCount(this);
                 return;
             }

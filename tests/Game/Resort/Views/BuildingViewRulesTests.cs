@@ -1,7 +1,9 @@
 using System.Numerics;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Views;
+using Seabright.Game.Resort.Visitors;
 
 namespace Seabright.Tests.Game.Resort.Views;
 
@@ -37,6 +39,28 @@ public sealed class BuildingViewRulesTests : EngineTest
         Assert.Equal(new Vector3(10, 0, 18.5f), view.GetCharaMoveEndPos(-5));
         Assert.Equal(11.5f, view.GetCharaMoveEndPos(0).X, 3);
         Assert.Equal(14.3f, view.GetCharaMoveEndPos(2).X, 3);
+    }
+
+    [Fact]
+    public void A_short_line_in_front_of_a_full_building_moves_on_once_its_patience_runs_out()
+    {
+        var building = new GameObject("b").AddComponent<UserBuildingView>();
+        var first = new GameObject("v1").AddComponent<ResortCharaView>();
+        var second = new GameObject("v2").AddComponent<ResortCharaView>();
+        building.AddGuestMaxCharaCount(first);
+        building.AddGuestMaxCharaCount(second);
+        Assert.Equal((0, 1), (first.m_guestMaxNo, second.m_guestMaxNo));
+        // No third visitor comes: the line moves a step once a patience has run out, then again after another.
+        float patience = UserBuildingView.GUEST_MAX_CHARA_PATIENCE;
+        Frames((int)((patience - 1) / Time.LogicStep));
+        Assert.Equal((0, 1), (first.m_guestMaxNo, second.m_guestMaxNo));
+        Frames((int)(4 / Time.LogicStep));
+        Assert.Equal(-1, first.m_guestMaxNo);
+        Assert.InRange(second.m_guestMaxNo, -1, 0);
+        Frames((int)((patience + 3) / Time.LogicStep));
+        Assert.Equal(-1, second.m_guestMaxNo);
+        Assert.Empty(building.m_guestMaxCharaList);
+        Assert.True(building.IsGuestMaxCharaEntry());
     }
 
     [Fact]
