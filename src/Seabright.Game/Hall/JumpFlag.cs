@@ -32,6 +32,15 @@ public class JumpFlag : ModelInterface<JumpFlag, int>
     public IReadOnlyDictionary<string, string> paramResortMap => m_paramResortMap;
     public IReadOnlyDictionary<string, string> paramCasinoMap => m_paramCasinoMap;
 
+    /// <summary>The parameters of a scene: the lobby's in the hall, the resort's in the resort, none elsewhere.</summary>
+    public IReadOnlyDictionary<string, string>? GetParamMap(JumpFlags.JumpFlagManager.eSceneType sceneType) =>
+        sceneType switch
+        {
+            JumpFlags.JumpFlagManager.eSceneType.Casino => m_paramCasinoMap,
+            JumpFlags.JumpFlagManager.eSceneType.Resort => m_paramResortMap,
+            _ => null,
+        };
+
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
     public void Parse(IDictionary<string, object?> dic)

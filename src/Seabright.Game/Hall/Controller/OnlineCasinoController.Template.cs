@@ -47,6 +47,14 @@ public sealed partial class OnlineCasinoController
         controller.m_transAnchorLeft = Kit.Child(ui, "AnchorLeft", (-572, 0)).Transform;
         var layer2d = Kit.Child(ui, "2D", (0, 0), -2f);
         controller.m_trans2d = layer2d.Transform;
+        // The campaign's flag stands at the right edge, between the top bar and the chat.
+        var flags = Kit.Child(ui, "JumpFlagManager", (560, -40), -3f).AddComponent<JumpFlags.JumpFlagManager>();
+        flags.m_SceneType = controller.m_controllerName switch
+        {
+            ControllerName.OnlineVipRoom => JumpFlags.JumpFlagManager.eSceneType.Vip,
+            ControllerName.OnlineExtraRoom => JumpFlags.JumpFlagManager.eSceneType.Extra,
+            _ => JumpFlags.JumpFlagManager.eSceneType.Casino,
+        };
 
         BuildMenus(controller, layer2d);
         BuildWheels(controller, ui);

@@ -142,6 +142,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         GetUnlockedReward();
         if (!tutorial)
             EnqueueInterruptedOnlineGameResult();
+        JumpFlags.JumpFlagManager.I?.Check();
     }
 
     public override void OnLoadedFadeInFinish()

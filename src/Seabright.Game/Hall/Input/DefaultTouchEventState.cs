@@ -182,12 +182,12 @@ public abstract partial class OnlineCasinoControllerAbstract
                 },
                 ["BtnGoToResort"] = (ctrl, args) =>
                 {
-                    if (args.Length == 0 || ServerDataManager.I?.jumpFlags.FirstOrDefault(f => f.id == Argument(args, 0, -1)) is not { } flag)
+                    if (args.Length == 0 || JumpFlags.JumpFlagManager.GetJumpFlagModel(args[0])?.GetParamMap(JumpFlags.JumpFlagManager.eSceneType.Casino) is not { } map)
                         return null;
                     var param = new Dictionary<string, object?>();
-                    if (flag.paramCasinoMap.TryGetValue("p2", out var action))
+                    if (map.TryGetValue("p2", out var action))
                         param["action"] = action;
-                    if (flag.paramCasinoMap.TryGetValue("p3", out var value))
+                    if (map.TryGetValue("p3", out var value))
                         param["value"] = value;
                     ctrl.GoResort(param);
                     return null;

@@ -317,6 +317,12 @@ public partial class ResortController
                     _SetupGotoCasino(args[0]);
                 return null;
             });
+            RegisterButton("BtnStartOnlineGame", (resort, args) =>
+            {
+                if (args.Length > 0 && args[0].Length > 0)
+                    _StartOnlineGame(args[0]);
+                return null;
+            });
             RegisterButton("BtnGoToExtra", (resort, _) => Switch(App.ControllerName.OnlineExtraRoom, null));
             // The shop's buttons, each on its own tab.
             (string Key, Shop.BuildingListView.TabInfo Tab)[] tabs =
@@ -430,8 +436,36 @@ public partial class ResortController
         /// <summary>The button the release was on, for rows that hand its object to the next state.</summary>
         public Button? lastHitButton => m_lastHit;
 
-        /// <summary>Opens the casino as a jump flag says; the resort shows no jump flags yet, so none is found.</summary>
-        public static void _SetupGotoCasino(string idStr) => Framework.Unfinished.Skip("jump flag " + idStr);
+        /// <summary>Opens the casino as the jump flag <paramref name="idStr"/> says, handing on its action, value and event mark; an unknown flag does nothing.</summary>
+        public static void _SetupGotoCasino(string idStr)
+        {
+            if (Hall.JumpFlags.JumpFlagManager.GetJumpFlagModel(idStr)?.GetParamMap(Hall.JumpFlags.JumpFlagManager.eSceneType.Resort) is { } map)
+                GoToCasino(map);
+        }
+
+        private static void GoToCasino(IReadOnlyDictionary<string, string> map)
+        {
+            var param = new Dictionary<string, object?>();
+            foreach (var (key, name) in new[] { ("p2", "action"), ("p3", "value"), ("p4", "isEvent") })
+                if (map.TryGetValue(key, out var v))
+                    param[name] = v;
+            Switch(App.ControllerName.OnlineCasino, param);
+        }
+
+        /// <summary>The jump flag's game, entered straight when the server lists it and the player's level opens it; else the casino as for the hall's flag.</summary>
+        public static void _StartOnlineGame(string idStr)
+        {
+            if (Hall.JumpFlags.JumpFlagManager.GetJumpFlagModel(idStr)?.GetParamMap(Hall.JumpFlags.JumpFlagManager.eSceneType.Resort) is not { } map)
+                return;
+            int gameId = map.TryGetValue("p3", out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+            if (gameId == 0)
+                return;
+            var store = Net.ServerDataManager.I;
+            if (store?.onlineGameList.FirstOrDefault(g => g.id == gameId) is { } game && store.user.level >= game.unlockLevel)
+                Hall.OnlineCasinoControllerAbstract.SwitchOnlineGameController(game, 0, null);
+            else
+                GoToCasino(map);
+        }
     }
 
     /// <summary>While a tutorial has the screen it takes the touches; the resting state comes back when it closes.</summary>

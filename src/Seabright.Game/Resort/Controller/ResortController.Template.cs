@@ -22,6 +22,7 @@ public partial class ResortController
         controller.m_trans2dWdgtAnchoerTopRight = Kit.Child(ui, "AnchorTopRight", (572, 320)).Transform;
         controller.m_trans2dWdgtAnchoerRight = Kit.Child(ui, "AnchorRight", (572, 0)).Transform;
         controller.m_trans2dWdgtAnchoerBottom = Kit.Child(ui, "AnchorBottom", (0, -320)).Transform;
+        Kit.Child(ui, "JumpFlagManager", (560, -40), -3f).AddComponent<Hall.JumpFlags.JumpFlagManager>().m_SceneType = Hall.JumpFlags.JumpFlagManager.eSceneType.Resort;
 
         var left = Kit.Child(ui, "LeftMenu", (0, 0), -4f);
         controller.m_leftMenu = left;

@@ -172,6 +172,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
+        if (TutorialManager.IsEndTutorial())
+            Hall.JumpFlags.JumpFlagManager.I?.Check();
         CreateLoginAndNewsHelper();
         if (m_loginAndNewsHelper is not null)
         {
