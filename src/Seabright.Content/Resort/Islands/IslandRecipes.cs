@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v10";
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v10|stops-v1";
 
         public void Build(RecipeOutput output)
         {
@@ -35,6 +35,8 @@ public sealed class IslandRecipes : IContentRecipeFamily
             output.Model("ResortInTheSea", SeaInBundles.Floor(), picture: false);
             foreach (var (name, sign) in Signboards.All())
                 output.Model(name, sign, picture: false);
+            foreach (var (name, stop) in BusstopModels.All())
+                output.Model(name, stop, picture: false);
         }
     }
 }

@@ -99,6 +99,8 @@ public partial class ResortController
             m_startTouchPos = m_initParam.startTouchPos;
             m_beforeBuildingViewDirection = resort.movingBuildingView?.direction ?? BuildingViewAbstract.Direction.Front;
             resort.HiddenInpactOfBusstop();
+            // The stops stand aside while something is moved; the island's refresh at the end brings them back.
+            resort.resortBgView?.SetBusstopActive(false);
             resort.resortManager?.StopCharacterAndTrafficModels(null);
             OnMouseButtonDown(resort);
             if (resort.movingBuildingView is { } view)

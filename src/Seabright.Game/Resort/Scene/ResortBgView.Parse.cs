@@ -229,11 +229,31 @@ public sealed partial class ResortBgView
                 stop.SetParent(m_busstopPosesRoot, keepWorldPose: true);
     }
 
-    /// <summary>Registers a bus stop's place by its model position id; its sign shows once its plot opens.</summary>
-    public void ParseBusstop(string name, Transform node)
+    /// <summary>Places a stop on a bus-stop place named by its model position id (the ports' stops wider), hidden until its plot opens.</summary>
+    public void ParseBusstop(string busstopId, Transform busstopPos)
     {
-        if (int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id))
-            m_busstopPositions[id] = node;
+        if (!int.TryParse(busstopId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id))
+            return;
+        m_busstopPositions[id] = busstopPos;
+        var info = GetBusstopInfo(id)!;
+        var template = id is FERRY_PORT_BUSSTOP_MODEL_POS_ID or AIR_PORT_BUSSTOP_MODEL_POS_ID ? m_resFerryBusstop : m_resBusstop;
+        if (template is null)
+            return;
+        var model = GameObject.Instantiate(template, busstopPos);
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalScale = Vector3.One;
+        model.Layer = BUTTON_LAYER;
+        if (model.GetComponent<BoxCollider>() is null)
+        {
+            var box = model.AddComponent<BoxCollider>();
+            box.Center = new Vector3(-0.3f, 1.4f, 0.5f);
+            box.Size = new Vector3(3.2f, 2.8f, 1.4f);
+        }
+        (model.GetComponent<Button>() ?? model.AddComponent<Button>()).SetBtnName("BtnBusstop_" + busstopId);
+        RefreshMaterials(model);
+        m_busstopObject = model;
+        info.modelObject = model;
+        model.SetActive(false);
     }
 
     private void ParsePartition(int partitionId, GameObject node)

@@ -43,16 +43,7 @@ public sealed partial class ResortBgView
                 SetRenderersEnabled(view.signbordUnlockedObj, !locked);
             }
         }
-        var stops = new List<int>();
-        foreach (var partition in m_partitions)
-            if (partition.state == Partition.State.Open)
-                foreach (int stop in partition.busStopIds)
-                    foreach (int spot in BusstopModelPosIds(stop))
-                        if (!stops.Contains(spot))
-                            stops.Add(spot);
-        if (!stops.Contains(FERRY_PORT_BUSSTOP_MODEL_POS_ID))
-            stops.Add(FERRY_PORT_BUSSTOP_MODEL_POS_ID);
-        RefreshBusstopInt(stops);
+        RefreshBusstops();
         if (bLightRoad)
         {
             RefreshLightGroup();
@@ -64,18 +55,54 @@ public sealed partial class ResortBgView
     // A stop's kerbside spots, as the road graph lists them.
     private static IEnumerable<int> BusstopModelPosIds(int stopId) => Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(stopId) ?? [];
 
-    /// <summary>Shows the bus-stop places in the list and hides the others.</summary>
-    public void RefreshBusstopInt(List<int> modelPosIds)
+    /// <summary>The stops of every open plot and the pier's stop are shown, the others hidden.</summary>
+    public void RefreshBusstops()
     {
+        var stops = new List<int>();
+        foreach (var partition in m_partitions)
+            if (partition.state == Partition.State.Open)
+                foreach (int stop in partition.busStopIds)
+                    foreach (int spot in BusstopModelPosIds(stop))
+                        if (!stops.Contains(spot))
+                            stops.Add(spot);
+        if (!stops.Contains(FERRY_PORT_BUSSTOP_MODEL_POS_ID))
+            stops.Add(FERRY_PORT_BUSSTOP_MODEL_POS_ID);
+        RefreshBusstopInt(stops);
+    }
+
+    /// <summary>Shows the stops of the listed model position ids and hides the others; an empty list changes nothing.</summary>
+    public void RefreshBusstopInt(List<int> busstops)
+    {
+        if (busstops.Count == 0)
+            return;
         m_busstopInfoMap.Clear();
         foreach (var (id, node) in m_busstopPositions)
         {
-            bool shown = modelPosIds.Contains(id);
-            node.GameObject.SetActive(shown);
-            // A shown place takes passengers: buses let riders off there.
+            bool shown = busstops.Contains(id);
+            GetBusstopInfo(id)?.modelObject?.SetActive(shown);
+            // A shown stop takes passengers: buses let riders off there.
             if (shown)
                 m_busstopInfoMap[id] = node.GameObject;
         }
+    }
+
+    /// <summary>As <see cref="RefreshBusstopInt"/>, for decimal ids separated by commas; none or an empty text changes nothing.</summary>
+    public void RefreshBusstop(string? busstop)
+    {
+        if (string.IsNullOrEmpty(busstop))
+            return;
+        var ids = new List<int>();
+        foreach (var part in busstop.Split(','))
+            if (int.TryParse(part.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int id))
+                ids.Add(id);
+        RefreshBusstopInt(ids);
+    }
+
+    /// <summary>Shows or hides every stop, as while a building or a lamp or road look is moved.</summary>
+    public void SetBusstopActive(bool active)
+    {
+        foreach (var id in m_busstopPositions.Keys)
+            GetBusstopInfo(id)?.modelObject?.SetActive(active);
     }
 
     /// <summary>Whether the player lacks the plot's price (gold for gem plots, money otherwise) or one of its items.</summary>

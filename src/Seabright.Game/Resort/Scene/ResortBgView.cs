@@ -176,6 +176,8 @@ public sealed partial class ResortBgView : Component
     internal GameObject? m_resSignbordLockDia;
     internal GameObject? m_resSignbordUnlockedDia;
     internal GameObject? m_resSignbordUpgrade;
+    internal GameObject? m_resBusstop;
+    internal GameObject? m_resFerryBusstop;
 
     // Start-up state.
     internal Config m_config = new();
@@ -294,6 +296,8 @@ public sealed partial class ResortBgView : Component
         m_resSignbordLockDia = LoadBgAsset("m_resSignbordLockDia");
         m_resSignbordUnlockedDia = LoadBgAsset("m_resSignbordUnlockedDia");
         m_resSignbordUpgrade = LoadBgAsset("m_resSignbordUpgrade");
+        m_resBusstop = LoadBgAsset("m_resBusstop");
+        m_resFerryBusstop = LoadBgAsset("m_resFerryBusstop");
         CreateBg(aiManager, extraEventData);
         RefreshColumns();
     }
