@@ -490,7 +490,7 @@ public sealed partial class AuthAccountController : ControllerAbstruct
         var body = casino
             ? Util.GetStringFormat("ACCOUNT_REMIND_MAIL_TEMPLATE", m_remindAccountType, m_remindAccount, m_remindName, m_remindLevel, m_remindQuestionType, m_remindQuestionAnswer)
             : Util.GetStringFormat("ACCOUNT_REMIND_MAIL_TEMPLATE", m_remindAccountType, m_remindAccountGoogle.Length > 0 ? m_remindAccountGoogle : m_iOSRemindAccountGoogle, m_remindName, m_remindLevel, "", "");
-        var device = Util.GetStringFormat("ACCOUNT_REMIND_MAIL_USER_AGETNT_TEMP", NetworkNative.getDefaultUserAgent(), "アプリバージョン:" + NetworkNative.getNativeVersionName());
+        var device = Util.GetStringFormat("ACCOUNT_REMIND_MAIL_USER_AGETNT_TEMP", NetworkNative.getDefaultUserAgent(), Util.GetStringFormat("ACCOUNT_REMIND_MAIL_APP_VERSION", NetworkNative.getNativeVersionName()));
         return "mailto:" + SupportMailAddress + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(body) + Uri.EscapeDataString(device);
     }
 
