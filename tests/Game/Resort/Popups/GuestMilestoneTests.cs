@@ -32,6 +32,7 @@ public sealed class GuestMilestoneTests : EngineTest, IDisposable
 
     public void Dispose()
     {
+        Seabright.Game.Framework.Util.SetExternalGameStringList(null);
         Preferences.Current = null;
         Directory.Delete(m_dir, true);
     }
