@@ -258,15 +258,16 @@ public class Label : Widget
         float size = layout.Size;
         float outline = m_outlineWidth * size / m_fontSize;
         var atlas = Font.Atlas;
-        // If the sheet starts over while this label's glyphs are made, they are made again on the fresh sheet.
-        for (int attempt = 0; attempt < 2; attempt++)
+        // If the sheet grows or starts over while this label's glyphs are made, the glyphs placed before then
+        // carry texture coordinates of the old sheet: the label is made again on the sheet as it now stands.
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            int generation = atlas.Generation;
+            var sheet = (atlas.Width, atlas.Height, atlas.Generation);
             mesh.Clear();
             if (outline > 0f)
                 Emit(mesh, layout, font, size, outline, x0, top, true);
             Emit(mesh, layout, font, size, 0f, x0, top, false);
-            if (atlas.Generation == generation)
+            if ((atlas.Width, atlas.Height, atlas.Generation) == sheet)
                 break;
         }
         atlas.Flush();

@@ -131,4 +131,23 @@ public sealed class LabelTests : EngineTest
         Assert.True(f.GetGlyph('あ', 20f).HasPixels);
         Assert.True(f.Advance('あ', 20f) > f.Advance('i', 20f));
     }
+
+    [Fact]
+    public void A_label_whose_glyphs_grow_the_sheet_is_drawn_with_the_grown_sheets_coordinates()
+    {
+        // Large outlined glyphs of rarely drawn characters fill the shared sheet while the label is being made.
+        var atlas = Font.Atlas;
+        var l = Make("鯨鯱鰐鱈鰯鯛鰻鱒鰹鮪鮫鯉鮎鰆", LabelOverflow.ResizeFreely);
+        l.FontSize = 150f + (atlas.Width + atlas.Height) % 97;
+        l.OutlineWidth = 6f;
+        var sheet = (atlas.Width, atlas.Height, atlas.Generation);
+        var first = l.Geometry.Vertices.Select(v => v.UV).ToList();
+        var grew = (atlas.Width, atlas.Height, atlas.Generation) != sheet;
+        // Made again on the sheet as it stands now, the label must come out the same.
+        l.Text = "x";
+        _ = l.Geometry;
+        l.Text = "鯨鯱鰐鱈鰯鯛鰻鱒鰹鮪鮫鯉鮎鰆";
+        Assert.Equal(first, l.Geometry.Vertices.Select(v => v.UV).ToList());
+        Assert.True(grew || atlas.Width == atlas.MaxSize, "the sheet did not grow, so this case was not shown");
+    }
 }
