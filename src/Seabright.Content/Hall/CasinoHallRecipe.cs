@@ -18,7 +18,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-6";
+    public string Fingerprint => "hall-7";
 
     private static readonly Vector4 s_felt = Rgba.Hex("#1fae7c");
     private static readonly Vector4 s_feltDark = Rgba.Hex("#0c7a58");
@@ -568,12 +568,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
     /// <summary>Where the wall monitors hang, one per game, each named after its game as the hall's code reads them.</summary>
     public static IReadOnlyList<(string Game, Vector3 At)> MonitorSpots { get; } =
     [
-        ("Blackjack", new Vector3(-11f, 3.7f, 5.5f)),
-        ("Baccarat", new Vector3(11.5f, 3.9f, 14.8f)),
-        ("Slot", new Vector3(-11.5f, 3.9f, 14.8f)),
-        ("Roulette", new Vector3(-11f, 3.7f, 37.5f)),
-        ("Poker", new Vector3(11f, 3.7f, 37.5f)),
-        ("Reversi", new Vector3(-5f, 3.9f, Back - 0.2f)),
+        ("Blackjack", new Vector3(-11f, 3.1f, 5.5f)),
+        ("Baccarat", new Vector3(11.5f, 3.3f, 14.8f)),
+        ("Slot", new Vector3(-11.5f, 3.3f, 14.8f)),
+        ("Roulette", new Vector3(-11f, 3.1f, 37.5f)),
+        ("Poker", new Vector3(11f, 3.1f, 37.5f)),
+        ("Reversi", new Vector3(-5f, 3.3f, Back - 0.2f)),
     ];
 
     private void Monitors()

@@ -138,6 +138,16 @@ public sealed class HallMachinesTests : EngineTest
         Assert.False(monitors["Roulette"].isShown);
     }
 
+    [Fact]
+    public void The_winners_answer_keeps_named_lines_by_game()
+    {
+        var res = Seabright.Game.Framework.Readers.Json.Parse(
+            """{"winners":[{"game":7,"list":[{"nm":"Marina","win":9000},{"nm":"","win":5},{"win":3}]},{"game":1,"list":[]}]}""");
+        var lists = MonitorWinners.Parse((IDictionary<string, object?>)res!);
+        Assert.Equal([new MonitorWinners.Winner("Marina", 9000)], lists[OnlineGame.Type.Blackjack]);
+        Assert.Empty(lists[OnlineGame.Type.Roulette]);
+    }
+
     private sealed class HallWorldTestsBg : CasinoBgViewAbstract
     {
         protected override void CreateBg(GameObject casinoBg) { }

@@ -76,6 +76,8 @@ public sealed partial class CasinoMonitorView : Component
             Util.RefreshShader(model);
             model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             m_monitor = model;
+            // The screen is the renderer that shows a programme's picture ("moni_" in its name) as the model comes.
+            m_screens.AddRange(Renderers("moni_"));
             setTextureList(0, false);
             m_idx = m_textureList.Count > 0 ? GameRandom.Range(0, m_textureList.Count) : 0;
             m_textureChange = StartRoutine(TextureChange());
@@ -137,12 +139,9 @@ public sealed partial class CasinoMonitorView : Component
             ? []
             : m_monitor.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SharedMaterial?.MainTexture?.Name.Contains(textureNamePart, StringComparison.Ordinal) == true);
 
-    private IEnumerable<MeshRenderer> Screens() =>
-        m_monitor is null ? [] : m_monitor.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(IsScreen);
+    private readonly List<MeshRenderer> m_screens = [];
 
-    // The screen is the renderer showing a programme's picture (its name holds "moni_") or a picture of its own.
-    private bool IsScreen(MeshRenderer r) =>
-        r.SharedMaterial?.MainTexture is { } t && (t.Name.Contains("moni_", StringComparison.Ordinal) || t == m_winnersPicture);
+    private IEnumerable<MeshRenderer> Screens() => m_screens;
 
     private static readonly WaitSeconds s_wait = new(PictureInterval);
 
@@ -161,7 +160,7 @@ public sealed partial class CasinoMonitorView : Component
         if (m_textureList.Count == 0)
             return;
         if (m_textureList.TryGetValue(m_idx + 1, out var picture))
-            foreach (var r in Screens().ToList())
+            foreach (var r in m_screens)
                 r.Material!.MainTexture = picture;
         m_idx = (m_idx + 1) % m_textureList.Count;
     }

@@ -95,6 +95,7 @@ public sealed class HallWorld : Component
         m_bg.MegaSlotEnable(false);
         m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
         ShowMonitors(m_bg, ServerDataManager.I);
+        MonitorWinners.Request(m_bg);
         m_populated = true;
         var populated = Populated;
         Populated = null;
