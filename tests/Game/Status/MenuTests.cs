@@ -1,0 +1,89 @@
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Status;
+
+namespace Seabright.Tests.Game.Status;
+
+public sealed class MenuTests : EngineTest
+{
+    private sealed class Listener : MenuViewListener
+    {
+        public int Shown, Hidden;
+
+        public void OnShowPopup() { }
+
+        public void OnHidePopup() { }
+
+        public void OnShowMenu() => Shown++;
+
+        public void OnHideMenu() => Hidden++;
+
+        public void UpdateUserStatus() { }
+
+        public Camera? GetCam2dWdgt() => null;
+
+        public Transform? GetTrans2dWdgt() => null;
+
+        public UserStatusPopupView GetUserStatusPopupView() => throw new InvalidOperationException("no profile here");
+
+        public bool IsOpenUserStatusPopupView() => false;
+
+        public void PlayBgm() { }
+    }
+
+    private static MenuView Make()
+    {
+        Templates.Scan(typeof(MenuView).Assembly);
+        var go = Templates.Instantiate(MenuView.TemplatePath)!;
+        go.SetActive(true);
+        return go.GetComponent<MenuView>()!;
+    }
+
+    private float BarX(MenuView menu)
+    {
+        Frames(40);
+        return menu.m_objMapper!.Transform.LocalPosition.X;
+    }
+
+    [Fact]
+    public void The_bar_comes_back_only_when_the_last_reason_to_hide_it_is_gone()
+    {
+        var menu = Make();
+        menu.MenuOff("Building");
+        menu.MenuOff("Exchange");
+        menu.MenuOn("Building");
+        Assert.Equal(750f, BarX(menu), 1);
+        menu.MenuOn("Exchange");
+        Assert.Equal(0f, BarX(menu), 1);
+        // A reason never given still brings back a bar that nothing hides.
+        menu.MenuOff("Building");
+        menu.MenuOn("Building");
+        menu.MenuOn("Never");
+        Assert.Equal(0f, BarX(menu), 1);
+    }
+
+    [Fact]
+    public void Forcing_the_bar_off_twice_tells_the_screen_once_and_slides_both_times()
+    {
+        var menu = Make();
+        var screen = new Listener();
+        menu.m_listener = screen;
+        menu.ForceMenuOff();
+        Assert.Equal(750f, BarX(menu), 1);
+        menu.m_objMapper!.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        menu.ForceMenuOff();
+        Assert.Equal(750f, BarX(menu), 1);
+        Assert.Equal((0, 1), (screen.Shown, screen.Hidden));
+        menu.ForceMenuOn();
+        menu.ForceMenuOn();
+        Assert.Equal(0f, BarX(menu), 1);
+        Assert.Equal((1, 1), (screen.Shown, screen.Hidden));
+        // The navigator's reasons are counted apart from the bar's.
+        menu.NaviMenuOff("Building");
+        menu.NaviMenuOff("Tutorial");
+        menu.NaviMenuOn("Building");
+        Assert.Equal((1, 3), (screen.Shown, screen.Hidden));
+        menu.NaviMenuOn("Tutorial");
+        Assert.Equal((2, 3), (screen.Shown, screen.Hidden));
+    }
+}
