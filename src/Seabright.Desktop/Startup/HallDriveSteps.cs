@@ -41,6 +41,31 @@ internal static class HallDriveSteps
                 stick.SetGelpadSweep(1, true);
             }
         );
+        DriveSteps.Default.Register(
+            "hall-rival ...",
+            "the tutorial's rival, whom no tutorial calls up yet: 'create' stands one two steps ahead of the figure, 'warp' dissolves it, 'delete' takes it away; each prints the rival's state",
+            (player, step) =>
+            {
+                var world = Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet");
+                var ai = world.ai ?? throw new DriveFailure("the hall has no figures yet");
+                switch (step.Arg(0))
+                {
+                    case "create":
+                        var at = (world.player?.Transform.Position ?? System.Numerics.Vector3.Zero) + new System.Numerics.Vector3(1.6f, 0, 2.4f);
+                        ai.CreateRival(2010101, at, 200f);
+                        break;
+                    case "warp":
+                        ai.WarpRival();
+                        break;
+                    case "delete":
+                        ai.DeleteRival();
+                        break;
+                    default:
+                        throw new DriveFailure("hall-rival create|warp|delete");
+                }
+                player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rival: created {ai.WaitRival()}, warped renderers {ai.rivalRenderers.Count}, threshold {ai.nowThreshold:0.00}"));
+            }
+        );
         DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type", (player, _) => player.Output.WriteLine(People()));
     }
 

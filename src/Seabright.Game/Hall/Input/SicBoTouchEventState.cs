@@ -48,10 +48,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                 foreach (var renderer in model.GetComponentsInChildren<Renderer>(true))
                 {
                     m_originals.Add((renderer, renderer.SharedMaterial));
-                    var warp = new Material(Shader.Find("Shaders/VipRoom/Warp") ?? Shader.Get("Transparent"), "warp");
-                    warp.SetColor("_Color", EFFECT_COLOR);
-                    warp.SetFloat("_Threshold", m_nowThreshold);
-                    warp.RenderQueue = 3020;
+                    var warp = renderer.SharedMaterial is { } own ? new Material(own) { Name = "warp" } : new Material(Lobby.WarpLook.Shader, "warp");
+                    Lobby.WarpLook.Apply(warp, EFFECT_COLOR, m_nowThreshold);
                     renderer.SharedMaterial = warp;
                     m_renderers.Add(renderer);
                 }
@@ -78,7 +76,8 @@ public abstract partial class OnlineCasinoControllerAbstract
             {
                 m_nowThreshold = m_time * THRESHOLD_SPEED + THRESHOLD_START;
                 foreach (var renderer in m_renderers)
-                    renderer.SharedMaterial?.SetFloat("_Threshold", m_nowThreshold);
+                    if (renderer.SharedMaterial is { } warp)
+                        Lobby.WarpLook.SetThreshold(warp, m_nowThreshold);
                 return;
             }
             ctrl.SetPlayer3dShown(false);

@@ -218,6 +218,67 @@ public abstract partial class CasinoAIManagerAbstract : Component
 
     public bool WaitRival() => m_rivalCreated;
 
+    public static readonly Engine.Maths.Color EFFECT_COLOR = new(1f, 1f, 1f, 0.5f);
+
+    protected readonly List<Renderer> m_rivalRenderers = [];
+    protected float m_nowThreshold = THRESHOLD_START;
+    protected float m_time;
+    protected GameObject? m_outEffect;
+
+    /// <summary>The warp's threshold last written (it is not reset between warps).</summary>
+    public float nowThreshold => m_nowThreshold;
+
+    /// <summary>The rival's renderers that the warp dissolves.</summary>
+    public IReadOnlyList<Renderer> rivalRenderers => m_rivalRenderers;
+
+    /// <summary>The rival dissolves in a warp over a second; the figure stays until it is deleted.</summary>
+    public void WarpRival()
+    {
+        if (m_rivalCharaView?.model?.prefabModel is not { } model)
+            return;
+        m_rivalRenderers.Clear();
+        m_time = 0;
+        foreach (var renderer in model.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer.Material is not { } material)
+                continue;
+            WarpLook.Apply(material, EFFECT_COLOR, m_nowThreshold);
+            m_rivalRenderers.Add(renderer);
+        }
+        if (Framework.Resources.BundleAssets.Get<GameObject>("VipRoom__Bg", "waapu") is { } effect)
+        {
+            m_outEffect = GameObject.Instantiate(effect, m_rivalCharaView.Transform);
+            m_outEffect.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+            m_outEffect.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        }
+        StartRoutine(Warp());
+    }
+
+    private System.Collections.IEnumerator Warp()
+    {
+        while (true)
+        {
+            yield return Engine.Routines.WaitPhysicsStep.Instance;
+            m_time += Engine.Runtime.Time.DeltaTime;
+            if (m_time >= FADE_IN_TIME)
+                break;
+            m_nowThreshold = m_time * THRESHOLD_SPEED + THRESHOLD_START;
+            foreach (var r in m_rivalRenderers)
+                if (r.IsAlive && r.SharedMaterial is { } material)
+                    WarpLook.SetThreshold(material, m_nowThreshold);
+        }
+        foreach (var r in m_rivalRenderers)
+            if (r.IsAlive && r.SharedMaterial is { } material)
+            {
+                material.SetColor("_Color", new Engine.Maths.Color(1f, 1f, 1f, 0f));
+                // Wholly gone: the dissolve takes the last of it.
+                material.SetFloat("_Dissolve", 1f);
+            }
+        if (m_outEffect is not null)
+            GameObject.Destroy(m_outEffect);
+        m_outEffect = null;
+    }
+
     public void DeleteRival()
     {
         if (m_rivalCharaView is not null)

@@ -95,6 +95,17 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     private bool m_haveItem;
     private InstantiatedCallback? m_instantiatedAction;
 
+    /// <summary>The putter a golfer holds: its template (golf seats only) and the copy in the figure's hand.</summary>
+    private GameObject? m_itemObjRef;
+    private GameObject? m_charaItemTmp;
+    private bool? m_itemsForward;
+
+    public const string PutterBundle = "CharaItemModels__ItemV2";
+    public const string PutterAsset = "PutterPrefab";
+
+    /// <summary>The putter in the figure's hand, or null.</summary>
+    public GameObject? heldPutter => m_charaItemTmp;
+
     public CharaModelView? model => m_model;
     public int uid => m_uid;
     public bool IsNpc => m_uid == UID_NPC;
@@ -153,6 +164,16 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         m_questChara = null;
         m_putterDisable = putterDisable;
         m_nameRoot?.SetActive(false);
+        m_itemObjRef = null;
+        if (playingOnlineGameType == OnlineGame.Type.PutterGolf)
+            Framework.Resources.BundleAssets.LoadAsync<GameObject>(PutterBundle, PutterAsset, t =>
+            {
+                if (!IsAlive)
+                    return;
+                m_itemObjRef = t;
+                if (m_model?.prefabModel is not null)
+                    HoldPutter();
+            }, _ => { }, false, PosType.TAIL, true, false);
         if (m_root3d is not null && Templates.Instantiate(ModelTemplatePath, m_root3d.Transform) is { } holder)
         {
             holder.Transform.LocalPosition = Vector3.Zero;
@@ -218,12 +239,77 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         NameButtons();
         if (m_model?.prefabModel is { } instance)
             instance.Transform.LocalRotation = Quaternion.Identity;
+        m_itemsForward = null;
+        HoldPutter();
         RefreshAnimator(m_playingOnlineGameType);
         // Seated guests rest on stools whose shadows the hall draws already; only figures on their feet cast their own.
         if (m_model?.m_shadow is { } shadow && m_moveType == MoveType.Stay && (int)m_playingOnlineGameType is >= 1 and <= 12)
             shadow.SetActive(false);
         m_instantiatedAction?.Invoke(this);
     }
+
+    /// <summary>A playing golfer takes the putter in the left hand, in place of whatever the model held.</summary>
+    private void HoldPutter()
+    {
+        if (m_playingOnlineGameType != OnlineGame.Type.PutterGolf || m_putterDisable || m_itemObjRef is null || m_model is null || m_charaItemTmp is { IsAlive: true })
+            return;
+        var root = m_model.animatorAbstract?.Transform ?? m_model.Transform;
+        if (FindHand(root) is not { } hand)
+            return;
+        foreach (var item in m_model.m_charaItems.Values)
+            if (item.IsAlive)
+                GameObject.Destroy(item);
+        m_model.m_charaItems.Clear();
+        var putter = GameObject.Instantiate(m_itemObjRef, hand);
+        putter.Transform.LocalPosition = Vector3.Zero;
+        putter.Transform.LocalRotation = Quaternion.Identity;
+        putter.Transform.LocalScale = Vector3.One;
+        Framework.Util.RefreshShader(putter);
+        m_model.m_charaItems[1] = putter;
+        m_charaItemTmp = putter;
+    }
+
+    private static Transform? FindHand(Transform t)
+    {
+        if (t.GameObject.Name.Contains(Resort.Visitors.CharaItemManager.HandJoint, StringComparison.Ordinal))
+            return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindHand(t.GetChild(i)) is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>Turns the held items that turn while walking: to the front when <paramref name="zero"/>, else about.</summary>
+    public void RotItem(bool zero)
+    {
+        // Only on a change: standing and walking frames would otherwise ask the same again and again.
+        if (m_itemsForward == zero)
+            return;
+        m_itemsForward = zero;
+        if (m_itemObjRef is null)
+            RotItem(m_model, m_charaResourceId, zero);
+    }
+
+    /// <summary>Every item configured for the model id with its turn flag and held by the model: its renderers face front (y 0) or about (y -180).</summary>
+    public static void RotItem(CharaModelView? model, int modelId, bool zero)
+    {
+        if (model is null || model.m_charaItems.Count == 0 || Net.ServerDataManager.I is not { } store)
+            return;
+        foreach (var (number, item) in store.GetCharaItem(modelId))
+        {
+            if (!item.rotY || !model.m_charaItems.TryGetValue(number, out var held) || !held.IsAlive)
+                continue;
+            foreach (var r in held.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                var e = ToEuler(r.Transform.LocalRotation);
+                r.Transform.LocalRotation = FromEuler(e.X, zero ? 0f : -180f, e.Z);
+            }
+        }
+    }
+
+    private static Vector3 ToEuler(Quaternion q) => Seabright.Engine.Maths.Angles.ToEuler(q);
+
+    private static Quaternion FromEuler(float x, float y, float z) => Seabright.Engine.Maths.Angles.FromEuler(x, y, z);
 
     private void NameButtons()
     {
@@ -562,7 +648,9 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
                 if (m_model?.animatorAbstract is not CasinoCharaAnimator animator)
                     return;
                 m_animationSpeed = (Transform.LocalPosition - m_beforePos).LengthSquared() * 100f;
-                animator.SetBool(m_animationSpeed >= m_animationSpeedRun ? "Run" : m_animationSpeed > m_animationSpeedWalk ? "Walk" : "Stand");
+                bool moving = m_animationSpeed > m_animationSpeedWalk;
+                animator.SetBool(m_animationSpeed >= m_animationSpeedRun ? "Run" : moving ? "Walk" : "Stand");
+                RotItem(!moving);
                 break;
         }
     }

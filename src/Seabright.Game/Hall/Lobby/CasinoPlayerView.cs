@@ -114,6 +114,17 @@ public sealed partial class CasinoPlayerView : PlayerView
         );
     }
 
+    private bool? m_itemsForward;
+
+    /// <summary>Turns the avatar's turning items about while it walks and back to the front when it stops.</summary>
+    public void RotItem(bool zero)
+    {
+        if (m_itemsForward == zero)
+            return;
+        m_itemsForward = zero;
+        CasinoCharaView.RotItem(m_model, m_charaResourceId, zero);
+    }
+
     public float GetPlayerMoveSpeed(VirtualStick? virtualStick)
     {
         float s = virtualStick?.StickDirection.Length() ?? 0f;
@@ -137,10 +148,12 @@ public sealed partial class CasinoPlayerView : PlayerView
         if (motion.Length() < m_roundingOffMagnitude)
         {
             m_casinoCharaAnimator?.SetBool("Stand");
+            RotItem(true);
             return;
         }
         float stick = virtualStick?.StickDirection.Length() ?? 0f;
         m_casinoCharaAnimator?.SetBool(stick < m_runMagnitude ? "Walk" : "Run");
+        RotItem(false);
         var step = motion * GetPlayerMoveSpeed(virtualStick) * Time.DeltaTime;
         if (step.LengthSquared() > 0)
         {

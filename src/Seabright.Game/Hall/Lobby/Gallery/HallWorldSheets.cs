@@ -22,6 +22,10 @@ internal static class HallWorldSheets
     [GallerySheet("hall/world")]
     private static void World(GalleryContext ctx) => Build(ctx, new Vector3(-4.6f, 0, 9.4f), 200f);
 
+    /// <summary>The putting green: the playing golfer with the putter in hand, the others waiting their turn.</summary>
+    [GallerySheet("hall/golf")]
+    private static void Golf(GalleryContext ctx) => Build(ctx, new Vector3(-9.2f, 0, 39.6f), 320f);
+
     [GallerySheet("hall/entrance")]
     private static void Entrance(GalleryContext ctx) => Build(ctx, HallFloorPlan.PlayerStart, 0f);
 
