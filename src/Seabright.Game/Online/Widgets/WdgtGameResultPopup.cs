@@ -168,9 +168,10 @@ public class WdgtGameResultPopup : Component
             {
                 if (!Alive(this) || m_charaView != loaded)
                     return;
+                // The figure faces the player and stands about as tall as the window beside it, feet on its bottom edge.
                 loaded.Transform.LocalScale = Vector3.Zero;
-                loaded.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-                Tween.Scale(loaded.Transform, new Vector3(2.5f), 0.4f).SetEase(Ease.OutBack);
+                loaded.Transform.LocalRotation = Quaternion.Identity;
+                Tween.Scale(loaded.Transform, new Vector3(1.4f), 0.4f).SetEase(Ease.OutBack);
                 createCharaItem(modelId, loaded);
                 loaded.SetLayerDeep(Kit.Layer);
                 if (cachedPanel != null)
