@@ -452,9 +452,10 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             slot.Transform.LocalScale = new Vector3(CardScale);
             objects.trumpParents.Add(slot.Transform);
             var value = Kit.Child(root, "Score" + i, (slot.Transform.LocalPosition.X, -98), -3f);
-            Kit.Sprite(value, KitArt.RoundName(12), (0, 0), (34, 26), KitColors.Ink with { A = 0.8f }, "Back");
+            var back = Kit.Sprite(value, KitArt.RoundName(12), (0, 0), (34, 26), KitColors.Ink with { A = 0.8f }, "Back");
             var label = Kit.Text(value, "", (0, 1), 17f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 34);
-            label.Depth = 2;
+            // The figure draws over its badge, not through it.
+            label.Depth = back.Depth + 1;
             value.SetActive(false);
             objects.trumpScores.Add(label);
         }
