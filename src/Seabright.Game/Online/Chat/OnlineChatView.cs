@@ -46,14 +46,54 @@ public sealed partial class OnlineChatView : Component
         CAMPAIGN = 4,
     }
 
-    /// <summary>What a room hands the view: the camera its buttons are touched through, the parent of balloons and gestures, and the game's phrase category.</summary>
-    public sealed record Param(Camera? camera, Transform? chatParent, OnlineChat.Category gameCategory);
+    /// <summary>
+    /// What a room hands the view: the camera of balloons and gestures and the panel whose draw order they follow,
+    /// the parents of the gesture ring, balloons, claps, presents and happy bursts (each none for the view's own),
+    /// the interface camera its buttons are touched through, and the game's phrase category.
+    /// </summary>
+    public sealed class Param
+    {
+        public Param() { }
+
+        public Param(Camera? effectCamera, Panel? effectTargetPanel, Transform? buttonParent, Transform? chatParent, Transform? crapParent, Transform? presentParent, Transform? happyParent)
+        {
+            this.effectCamera = effectCamera;
+            this.effectTargetPanel = effectTargetPanel;
+            this.buttonParent = buttonParent;
+            this.chatParent = chatParent;
+            this.crapParent = crapParent;
+            this.presentParent = presentParent;
+            this.happyParent = happyParent;
+        }
+
+        /// <summary>The shape most tables give: their interface camera and one parent for balloons and gestures.</summary>
+        public Param(Camera? camera, Transform? chatParent, OnlineChat.Category gameCategory)
+        {
+            this.camera = camera;
+            this.chatParent = chatParent;
+            crapParent = chatParent;
+            presentParent = chatParent;
+            happyParent = chatParent;
+            this.gameCategory = gameCategory;
+        }
+
+        public Camera? effectCamera { get; init; }
+        public Panel? effectTargetPanel { get; init; }
+        public Transform? buttonParent { get; init; }
+        public Transform? chatParent { get; init; }
+        public Transform? crapParent { get; init; }
+        public Transform? presentParent { get; init; }
+        public Transform? happyParent { get; init; }
+        public Camera? camera { get; init; }
+        public OnlineChat.Category gameCategory { get; init; }
+    }
 
     public const int MaxRowCount = 3;
     public const int MaxColumnCount = 6;
-    public const float BalloonSeconds = 1.8f;
-    public const float BalloonFadeSeconds = 0.2f;
     public const float ExecCommuSpan = 7f;
+
+    /// <summary>No draw-order panel to follow.</summary>
+    public static int EFFECT_DEPTH_INVALID = -1;
     private const float ListShownY = -150f;
     private const float ListHiddenY = -560f;
 
@@ -61,16 +101,30 @@ public sealed partial class OnlineChatView : Component
     private static readonly string[] s_tabKeys = ["CHAT_TAB_GREETING", "CHAT_TAB_HAPPY", "CHAT_TAB_JEERING", "CHAT_TAB_SAD", "CHAT_TAB_LOG", "CHAT_TAB_GAME"];
 
     internal Camera? m_camera2dWdgt;
+    internal Camera? m_cameraEffect;
+    internal string m_onlineChatListViewItemPrefab = OnlineChatListViewItem.TemplatePath;
+    internal string m_onlineChatPrefab = OnlineChat.TemplatePath;
     internal GameObject? m_chatListRoot;
     internal GameObject? m_itemsParent;
+    internal int m_maxRowCount = MaxRowCount;
+    internal int m_maxColumnCount = MaxColumnCount;
     internal readonly List<KitButton> m_tabButtons = [];
     internal OnlineChat.Category m_currentCategory = OnlineChat.Category.NONE;
     internal OnlineChat.Category m_gameCategory = OnlineChat.Category.NONE;
-    internal readonly List<GameObject> m_items = [];
+    internal readonly List<OnlineChatListViewItem> m_items = [];
     internal readonly Dictionary<int, OnlineChatData> m_onlineChatDic = [];
     internal bool m_isOpen;
     internal Vector3 m_myPlayerPos;
+    internal Transform? m_effectButtonParent;
+    internal Transform? m_effectParent;
+    internal KitButton? m_bttonSonota;
+    internal GameObject? m_objTextSonota;
+    internal Panel? m_effectTargetPanel;
+    internal Transform? m_happyParent;
     internal Transform? m_chatParent;
+    internal Transform? m_crapParent;
+    internal Transform? m_presentParent;
+    internal float m_execCommuSpan = ExecCommuSpan;
     internal GameObject? m_onlineCommuView;
     internal int m_commuViewUserId;
     internal int m_commuViewNumber;
@@ -108,10 +162,34 @@ public sealed partial class OnlineChatView : Component
     public void Init(OnlineChatPosition myPosition, Param param)
     {
         m_camera2dWdgt = param.camera;
+        m_effectParent = GameObject.Transform;
+        m_effectTargetPanel = param.effectTargetPanel;
+        m_effectButtonParent = param.buttonParent != null ? param.buttonParent : GameObject.Transform;
         m_chatParent = param.chatParent != null ? param.chatParent : GameObject.Transform;
+        m_crapParent = param.crapParent != null ? param.crapParent : m_effectParent;
+        m_presentParent = param.presentParent != null ? param.presentParent : m_effectParent;
+        m_happyParent = param.happyParent != null ? param.happyParent : m_effectParent;
+        m_cameraEffect = param.effectCamera ?? param.camera;
         m_gameCategory = param.gameCategory;
-        m_myPlayerPos = new Vector3(myPosition.pos.X, myPosition.pos.Y, 0f);
         BuildList();
+        HideCommuView();
+        SetMyPlayerPos(myPosition);
+    }
+
+    /// <summary>Gives a copied piece's widgets depths from a start in the order they were made, parts made later over earlier ones.</summary>
+    internal static void StackDepths(GameObject root, int start)
+    {
+        var depth = start;
+        foreach (var widget in root.GetComponentsInChildren<Widget>(true))
+            widget.Depth = depth++;
+    }
+
+    /// <summary>Makes an object follow the draw order of the room's effect panel, when the room named one.</summary>
+    public void AddDepthHelper(GameObject go)
+    {
+        if (m_effectTargetPanel == null)
+            return;
+        (go.GetComponent<UI.SyncWdgtDepthHelper>() ?? go.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(m_effectTargetPanel, 0, false);
     }
 
     // The phrase list ---------------------------------------------------------------------------------------
@@ -130,7 +208,12 @@ public sealed partial class OnlineChatView : Component
             var name = i < s_tabs.Length ? "CategoryChat_" + ((int)s_tabs[i]).ToString(System.Globalization.CultureInfo.InvariantCulture) : "CategoryChat_" + ((int)m_gameCategory).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_tabButtons.Add(Kit.Button(root, name, s_tabKeys[i], (-405 + i * 162, 104), "grey", 150, 40));
         }
+        m_bttonSonota = m_tabButtons[^1];
         m_itemsParent = Kit.Child(root, "Items", (0, -28));
+        // The game's own phrases stay out of the log; the list says so while they show.
+        var note = Kit.Label(root, "CHAT_GAME_NOTE", (0, -128), 16f, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, 900, "GameNote");
+        m_objTextSonota = note.GameObject;
+        m_objTextSonota.SetActive(false);
     }
 
     /// <summary>Opens the list on the log when the player has used phrases, else on greetings.</summary>
@@ -140,7 +223,12 @@ public sealed partial class OnlineChatView : Component
             return;
         m_isOpen = true;
         m_gameCategory = OnlineChat.CategoryOf(gameType);
-        m_tabButtons[^1].GameObject.Name = "CategoryChat_" + ((int)m_gameCategory).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_bttonSonota != null)
+        {
+            var name = "CategoryChat_" + ((int)gameType + 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_bttonSonota.GameObject.Name = name;
+            m_bttonSonota.GameObject.GetComponent<UI.Buttons.Button>()?.SetBtnName(name);
+        }
         SetChatList((LocalDataManager.I?.chatLogList.Count ?? 0) > 0 ? OnlineChat.Category.LOG : OnlineChat.Category.GREETING);
         Tween.Kill(m_chatListRoot.Transform);
         Tween.MoveY(m_chatListRoot.Transform, ListShownY, 0.333f, local: true).SetEase(Ease.OutQuad);
@@ -171,13 +259,17 @@ public sealed partial class OnlineChatView : Component
         m_currentCategory = category;
         ClearItems();
         var phrases = GetChatListParams(category);
-        for (var i = 0; i < phrases.Count && i < MaxRowCount * MaxColumnCount; i++)
+        // Entries draw above the list's body, every entry on the same depths, so that faces and words each batch.
+        var above = Kit.NextDepth(m_itemsParent!);
+        for (var i = 0; i < phrases.Count && i < m_maxRowCount * m_maxColumnCount; i++)
         {
-            var (row, column) = (i / MaxColumnCount, i % MaxColumnCount);
-            var id = phrases[i].id;
-            var item = Kit.Button(m_itemsParent!, "Message_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), phrases[i].text, (-405 + column * 162, 52 - row * 60), "teal", 152, 48);
-            m_items.Add(item.GameObject);
+            if (Templates.Instantiate(m_onlineChatListViewItemPrefab, m_itemsParent!.Transform)?.GetComponent<OnlineChatListViewItem>() is not { } item)
+                break;
+            StackDepths(item.GameObject, above);
+            item.Init(phrases[i].id, phrases[i].text);
+            m_items.Add(item);
         }
+        Reposition();
         ActiveTab(category);
     }
 
@@ -193,9 +285,23 @@ public sealed partial class OnlineChatView : Component
         return result;
     }
 
-    private void ActiveTab(OnlineChat.Category category)
+    // The list's grid: rows of six, filled left to right from the top.
+    private void Reposition()
     {
-        var chosen = (int)category > 9 ? 5 : Array.IndexOf(s_tabs, category);
+        for (var i = 0; i < m_items.Count; i++)
+        {
+            var (row, column) = (i / m_maxColumnCount, i % m_maxColumnCount);
+            m_items[i].Transform.LocalPosition = new Vector3(-405 + column * 162, 52 - row * 60, 0f);
+        }
+    }
+
+    /// <summary>The entries shown, in order.</summary>
+    public IReadOnlyList<OnlineChatListViewItem> items => m_items;
+
+    public void ActiveTab(OnlineChat.Category category)
+    {
+        m_objTextSonota?.SetActive((int)category > 9);
+        var chosen = (int)category > 9 ? 5 : (int)category - 1;
         for (var i = 0; i < m_tabButtons.Count; i++)
         {
             var tab = m_tabButtons[i];
@@ -208,18 +314,24 @@ public sealed partial class OnlineChatView : Component
         }
     }
 
-    private void ClearItems()
+    public void ClearItems()
     {
         foreach (var item in m_items)
-            GameObject.Destroy(item);
+            if (item != null)
+                GameObject.Destroy(item.GameObject);
         m_items.Clear();
     }
 
     /// <summary>Touches while the list or the ring is open; the room hands over the name of the button released this frame.</summary>
     public void HandleTouchEvent(string? releasedButton, OnlineGameControllerAbstruct room)
     {
-        if (!Engine.Input.InputState.Released)
-            return;
+        if (Engine.Input.InputState.Released)
+            Release(releasedButton, room);
+    }
+
+    /// <summary>Acts on the release of a touch, over the named button or none.</summary>
+    public void Release(string? releasedButton, OnlineGameControllerAbstruct room)
+    {
         if (IsOpenCommu)
         {
             HandleTouchEventCommu(releasedButton, room);
@@ -253,9 +365,9 @@ public sealed partial class OnlineChatView : Component
     // Balloons ----------------------------------------------------------------------------------------------
 
     /// <summary>A seat's latest balloon; its completion runs exactly once, however the balloon ends.</summary>
-    public sealed class OnlineChatData(GameObject onlineChat, Action<bool>? onComplete)
+    public sealed class OnlineChatData(OnlineChat onlineChat, Action<bool>? onComplete)
     {
-        public GameObject onlineChat { get; } = onlineChat;
+        public OnlineChat onlineChat { get; } = onlineChat;
 
         private Action<bool>? m_onComplete = onComplete;
 
@@ -264,8 +376,8 @@ public sealed partial class OnlineChatView : Component
         /// <summary>Takes the balloon away now (the same seat spoke again) and runs its completion.</summary>
         public void DestroyChatEarly()
         {
-            if (!Gone)
-                GameObject.Destroy(onlineChat);
+            if (onlineChat != null)
+                onlineChat.DestroyChatEarly();
             End(true);
         }
 
@@ -283,59 +395,45 @@ public sealed partial class OnlineChatView : Component
     {
         if (m_onlineChatDic.Remove(seat, out var old))
             old.DestroyChatEarly();
-        if (Util.GetOnlineChatParam(chatId) is not { } phrase)
+        var parent = m_chatParent ?? GameObject.Transform;
+        if (Templates.Instantiate(m_onlineChatPrefab, parent)?.GetComponent<OnlineChat>() is not { } chat)
             return;
-        var go = BuildBalloon(phrase, out var size);
-        go.Transform.SetParent(m_chatParent ?? GameObject.Transform, false);
-        var start = GetPosition(at.pos, size, at.pivot);
-        go.Transform.LocalPosition = start with { Z = -60f };
-        var drift = Drift(at.pivot);
-        if (drift != Vector2.Zero)
-            Tween.Move(go.Transform, go.Transform.LocalPosition + new Vector3(drift, 0f), 1.5f, local: true).SetEase(Ease.OutQuad);
-        var balloon = new OnlineChatData(go, onComplete);
-        m_onlineChatDic[seat] = balloon;
-        StartRoutine(DestroyChat(seat, balloon));
-    }
-
-    private IEnumerator DestroyChat(int seat, OnlineChatData balloon)
-    {
-        yield return new WaitSeconds(BalloonSeconds);
-        if (!balloon.Gone && balloon.onlineChat != null)
-            Tween.Scale(balloon.onlineChat.Transform, 0.6f, BalloonFadeSeconds).SetEase(Ease.InBack);
-        yield return new WaitSeconds(BalloonFadeSeconds);
-        if (balloon.Gone)
-            yield break;
-        GameObject.Destroy(balloon.onlineChat);
-        if (m_onlineChatDic.TryGetValue(seat, out var current) && current == balloon)
-            m_onlineChatDic.Remove(seat);
-        balloon.End(true);
-    }
-
-    private static GameObject BuildBalloon(OnlineChatParam phrase, out Vector2 size)
-    {
-        var kind = OnlineChat.ConvertStringToFukidashiType(phrase.fukidashiType);
-        var go = new GameObject("Balloon") { Layer = Kit.Layer };
-        var text = Kit.Label(go, phrase.text, (0, 2), 20f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 0f, "Text");
-        var width = MathF.Max(120f, text.PrintedSize.X + 40f);
-        size = new Vector2(width, 56f);
-        var (edge, fill) = kind switch
+        if (!chat.Init(chatId))
         {
-            OnlineChat.FukidashiType.HAPPY => (KitColors.Gold, KitColors.GoldLight),
-            OnlineChat.FukidashiType.MOYA => (KitColors.InkSoft, Color.Hex("#e8eef5")),
-            OnlineChat.FukidashiType.KAKU => (KitColors.Teal, Color.Hex("#e6fbfb")),
-            OnlineChat.FukidashiType.BOMB => (KitColors.Coral, Color.Hex("#ffe9e2")),
-            _ => (KitColors.Edge, KitColors.CreamTop),
-        };
-        var radius = kind == OnlineChat.FukidashiType.KAKU ? 8 : 24;
-        var shadow = Kit.Sprite(go, KitArt.ShadowName(24), (0, -3), (width + 14, 68), KitColors.Shadow with { A = 0.35f }, "Shadow");
-        var border = Kit.Sprite(go, KitArt.RoundName(radius), (0, 0), (width + 4, 60), edge, "Edge");
-        var body = Kit.Sprite(go, KitArt.RoundName(Math.Max(6, radius - 3)), (0, 0), (width - 2, 54), fill, "Body");
-        var tail = Kit.Sprite(go, KitArt.RoundName(6), (-width / 2f + 30, -30), (16, 16), edge, "Tail");
-        tail.GameObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        // Words over the art: the label is drawn last.
-        foreach (var sprite in new[] { shadow, border, tail, body })
-            sprite.Depth = sprite.Depth - 10;
-        return go;
+            GameObject.Destroy(chat.GameObject);
+            return;
+        }
+        AddDepthHelper(chat.GameObject);
+        chat.Transform.LocalPosition = GetPosition(at.pos, new Vector2(chat.Size.X, chat.Size.Y), at.pivot) with { Z = 0f };
+        if (at.pivot != Pivot.Center)
+            PlayAnimation(chat, at.pivot);
+        var balloon = new OnlineChatData(chat, onComplete);
+        m_onlineChatDic[seat] = balloon;
+        StartRoutine(chat.DestroyChat(destroyed =>
+        {
+            if (m_onlineChatDic.TryGetValue(seat, out var current) && current == balloon)
+                m_onlineChatDic.Remove(seat);
+            balloon.End(destroyed);
+        }));
+    }
+
+    /// <summary>The balloon drifts twenty units away from its anchor over a second and a half.</summary>
+    public void PlayAnimation(OnlineChat balloon, Pivot pivot)
+    {
+        var drift = Drift(pivot);
+        if (drift == Vector2.Zero)
+            return;
+        var from = balloon.Transform.LocalPosition;
+        var to = from + new Vector3(drift, 0f);
+        Util.TweenValueToWithParam(
+            balloon.GameObject,
+            0f,
+            1f,
+            1.5f,
+            t => balloon.Transform.LocalPosition = Vector3.Lerp(from, to, t),
+            null,
+            new Dictionary<string, object?> { ["easetype"] = "easeOutQuad" }
+        );
     }
 
     /// <summary>Where an object of a size goes so that its pivot point rests on the anchor.</summary>

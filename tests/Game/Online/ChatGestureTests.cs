@@ -1,0 +1,157 @@
+using System.Numerics;
+using Seabright.Engine.Host;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Chat;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Resort.Model;
+
+namespace Seabright.Tests.Game.Online;
+
+/// <summary>The phrase list's limits and log, the gesture ring's buttons, the present's item and a clap's life.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class ChatGestureTests : EngineTest, IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-chat-" + Guid.NewGuid().ToString("N"));
+
+    public ChatGestureTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+        Templates.Scan(typeof(OnlineChatView).Assembly);
+        new GameObject("LocalDataManager").AddComponent<LocalDataManager>();
+        // Twenty-five greetings, a phrase of the blackjack tables and one of joy.
+        var table = new OnlineChatParamList();
+        for (var id = 1; id <= 25; id++)
+            table.m_list.Add(new OnlineChatParam { id = id, text = "G" + id, category = "GREETING" });
+        table.m_list.Add(new OnlineChatParam { id = 171, text = "B", category = "BLACKJACK" });
+        table.m_list.Add(new OnlineChatParam { id = 40, text = "H", category = "HAPPY" });
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        util.AddComponent<Util>().m_onlineChatParamList = table;
+        util.SetActive(true);
+    }
+
+    public void Dispose()
+    {
+        LocalDataManager.Destroy();
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    private static OnlineChatView View() =>
+        OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.NONE));
+
+    [Fact]
+    public void The_list_shows_at_most_three_rows_of_six_keeps_used_common_phrases_newest_first_and_leaves_table_phrases_out()
+    {
+        var view = View();
+        var room = new GameObject("room").AddComponent<TestTable>();
+        view.Open(OnlineGame.Type.Blackjack);
+        Assert.Equal(OnlineChat.Category.GREETING, view.currentCategory);
+        Assert.Equal(Enumerable.Range(1, 18), view.items.Select(i => i.chatId));
+        Assert.Equal("Message_7", view.items[6].GetComponentInChildren<Seabright.Game.UI.Buttons.Button>()!.btnName);
+        Assert.NotNull(World.Current.Find("CategoryChat_17"));
+
+        // Two common phrases, then one of this table's own.
+        var chosen = new List<int>();
+        view.OnChatSelected += chosen.Add;
+        Choose(view, room, "Message_5");
+        view.Open(OnlineGame.Type.Blackjack);
+        Assert.Equal(OnlineChat.Category.LOG, view.currentCategory);
+        view.SetChatList(OnlineChat.Category.HAPPY);
+        Choose(view, room, "Message_40");
+        view.Open(OnlineGame.Type.Blackjack);
+        view.SetChatList(OnlineChat.Category.BLACKJACK);
+        Choose(view, room, "Message_171");
+        Assert.Equal([5, 40, 171], chosen);
+        view.Open(OnlineGame.Type.Blackjack);
+        Assert.Equal([40, 5], view.items.Select(i => i.chatId));
+
+        // The log is made again on every visit to its tab; another tab only when it changes.
+        var first = view.items[0];
+        view.SetChatList(OnlineChat.Category.LOG);
+        Assert.NotSame(first, view.items[0]);
+        view.SetChatList(OnlineChat.Category.GREETING);
+        var greeting = view.items[0];
+        view.SetChatList(OnlineChat.Category.GREETING);
+        Assert.Same(greeting, view.items[0]);
+    }
+
+    private static void Choose(OnlineChatView view, TestTable room, string button) => view.Release(button, room);
+
+    [Fact]
+    public void An_event_rooms_ring_offers_the_campaign_stamp_and_a_ring_in_the_right_half_reads_the_other_way()
+    {
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.m_onlineGameList = [OnlineGame.ParseOnlineGame(new Dictionary<string, object?> { ["id"] = 701L, ["type"] = 7L, ["params"] = new Dictionary<string, object?> { ["event"] = 1L } })!];
+        var view = View();
+        view.ShowOnlineCommuView(new OnlineChatPosition(-300, 0, 0, OnlineChatView.Pivot.Center), 9, 2, null, 702);
+        Assert.Equal(["BtnUserBuildingCommuCrap", "BtnUserBuildingCommuPresent", "BtnUserBuildingInfo"], view.RingButtons());
+        view.HideCommuView();
+        view.ShowOnlineCommuView(new OnlineChatPosition(300, 0, 0, OnlineChatView.Pivot.Center), 9, 2, null, 701);
+        Assert.Equal(["BtnUserBuildingInfo", "BtnCampaign", "BtnUserBuildingCommuPresent", "BtnUserBuildingCommuCrap"], view.RingButtons());
+    }
+
+    [Fact]
+    public void A_present_is_one_of_the_gesture_items_of_the_players_buildings_and_decorations_else_the_snack()
+    {
+        Assert.Equal(OnlineChatView.DefaultPresentItem, OnlineChatView.GetRandomFoodItemId());
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseResortCharaItems(new Dictionary<string, object?>
+        {
+            ["resortCharaItems"] = new List<object?>
+            {
+                new Dictionary<string, object?> { ["id"] = 1L, ["bd"] = 401L, ["it"] = 11L, ["pa"] = "1,0,0,1" },
+                new Dictionary<string, object?> { ["id"] = 2L, ["bd"] = 401L, ["it"] = 12L, ["pa"] = "1,0,0,0" },
+                new Dictionary<string, object?> { ["id"] = 3L, ["bd"] = 7L, ["it"] = 13L, ["pa"] = "1,0,1,1" },
+                new Dictionary<string, object?> { ["id"] = 4L, ["bd"] = 999L, ["it"] = 14L, ["pa"] = "1,0,0,1" },
+            },
+        });
+        // Nothing held yet that hands out a gesture item.
+        Assert.Equal(OnlineChatView.DefaultPresentItem, OnlineChatView.GetRandomFoodItemId());
+        store.ParseUserBuildingStorage(new Dictionary<string, object?> { ["userBuildingStorages"] = new List<object?> { new Dictionary<string, object?> { ["ubId"] = 31L, ["bId"] = 401L, ["lv"] = 1L } } });
+        store.m_decorations.Add(Decoration.Parse(new Dictionary<string, object?> { ["id"] = 7L, ["cnt"] = 2L }));
+        var seen = new HashSet<int>();
+        var random = new Random(3);
+        for (var i = 0; i < 60; i++)
+            seen.Add(OnlineChatView.GetRandomFoodItemId(random));
+        Assert.Equal([11, 13], seen.Order());
+    }
+
+    [Fact]
+    public void A_clap_lands_with_its_stamp_holds_then_bursts_and_outlives_its_completion_by_the_bursts_time()
+    {
+        var view = View();
+        var room = new GameObject("room").AddComponent<TestTable>();
+        view.ShowCommuItem(Vector3.Zero, new Vector3(200, 0, 0), OnlineChatView.COMMU_TYPE.CRAP, 0, room, null, 2);
+        var clap = World.Current.FindFirst<OnlineCommuCrap>()!;
+        var landed = Until(() => clap.phase == OnlineCommuCrap.PHASE.CRAP);
+        Assert.InRange(landed, OnlineCommuCrap.MOVE_TIME - 0.05f, OnlineCommuCrap.MOVE_TIME + 0.1f);
+        Assert.NotNull(clap.m_stamp);
+        Assert.Equal(1, view.FlyingCount);
+        var held = Until(() => view.FlyingCount == 0);
+        Assert.InRange(held, OnlineCommuCrap.CRAP_TIME - 0.05f, OnlineCommuCrap.CRAP_TIME + 0.1f);
+        // Done for the view, the clap stays while its burst plays.
+        Assert.True(clap.IsAlive);
+        Assert.NotNull(clap.m_happy);
+        var burst = Until(() => !clap.IsAlive);
+        Assert.InRange(burst, OnlineCommuCrap.HAPPY_TIME - 0.05f, OnlineCommuCrap.HAPPY_TIME + 0.1f);
+    }
+
+    // Steps frames until the condition holds and tells the game seconds it took.
+    private float Until(Func<bool> done)
+    {
+        var seconds = 0f;
+        for (var i = 0; i < 2000 && !done(); i++)
+        {
+            Frames(1);
+            seconds += Seabright.Engine.Runtime.Time.DeltaTime;
+        }
+        Assert.True(done(), "the condition never held");
+        return seconds;
+    }
+
+}
