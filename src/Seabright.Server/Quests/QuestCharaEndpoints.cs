@@ -21,7 +21,7 @@ internal sealed class QuestStartEndpoint(QuestRules rules, QuestOffers offers, Q
 
 /// <summary>Back to the character of a completed quest: its reward, once.</summary>
 [Api("/ajax/casinoquestchara/result")]
-internal sealed class QuestResultEndpoint(QuestRules rules, PlayerView view, QuestTexts texts) : IApiEndpoint
+internal sealed class QuestResultEndpoint(QuestRules rules, PlayerView view, QuestTexts texts, Profile.AvatarOwnership avatars) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -30,18 +30,18 @@ internal sealed class QuestResultEndpoint(QuestRules rules, PlayerView view, Que
         if (refusal is not null)
             return Task.FromResult(ApiAnswer.Refuse(texts.Get(refusal, context.Language)));
         var (my, gold, _) = view.My(context);
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["my"] = my,
-                    ["gold"] = gold,
-                    ["reward"] = string.Create(CultureInfo.InvariantCulture, $"{reward.Type}:0:{reward.Count}"),
-                    ["deleteUserCasinoQuestId"] = questId,
-                    ["deleteUserCasinoQuestCharaId"] = chara,
-                }
-            )
-        );
+        var answer = new JsonObject
+        {
+            ["my"] = my,
+            ["gold"] = gold,
+            ["reward"] = reward.ToString(),
+            ["deleteUserCasinoQuestId"] = questId,
+            ["deleteUserCasinoQuestCharaId"] = chara,
+        };
+        if (reward.Type == QuestReward.Avatar)
+            answer["userAvatars"] = new JsonArray(avatars.Owned(context, context.PlayerId)
+                .Select(o => (JsonNode)new JsonObject { ["avatarId"] = o.AvatarId, ["isAcquired"] = true, ["created"] = o.AcquiredAt }).ToArray());
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }
 

@@ -47,17 +47,25 @@ public sealed class QuestOffers
     public Chara? ForQuest(long quest) => Charas.FirstOrDefault(c => c.Quest == quest);
 }
 
-/// <summary>A quest's reward as the client reads it, "type:item:count": money (6) or chips (7).</summary>
+/// <summary>A quest's reward as the client reads it, "type:item:count": money (6), chips (7) or an avatar (10).</summary>
 public readonly record struct QuestReward(int Type, long Count)
 {
     public const int Money = 6;
     public const int Chip = 7;
 
+    /// <summary>An avatar: the item and the count both name the avatar ("10:id:id"), which the client reads from either.</summary>
+    public const int Avatar = 10;
+
     public static QuestReward? Parse(string text)
     {
         var parts = text.Split(':');
-        if (parts.Length != 3 || !int.TryParse(parts[0], out var type) || !long.TryParse(parts[2], out var count) || count <= 0 || type is not (Money or Chip))
+        if (parts.Length != 3 || !int.TryParse(parts[0], out var type) || !long.TryParse(parts[2], out var count) || count <= 0 || type is not (Money or Chip or Avatar))
+            return null;
+        if (type == Avatar && (!long.TryParse(parts[1], out var item) || item != count))
             return null;
         return new QuestReward(type, count);
     }
+
+    /// <summary>The reward as the client reads it.</summary>
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Type}:{(Type == Avatar ? Count : 0)}:{Count}");
 }

@@ -78,8 +78,14 @@ internal sealed class QuestRules(QuestMaster master, QuestOffers offers, TimePro
         if (row.State != StateCompleted)
             return ("QUEST_NOT_DONE", default, 0);
         var reward = QuestReward.Parse(row.Reward) ?? throw new InvalidDataException($"quest character {charaId} holds an unpaid reward");
-        var wallet = new PlayerWallet(c, t, clock);
-        if (!wallet.TryMove(player, reward.Type == QuestReward.Money ? Currency.Money : Currency.Chip, reward.Count, $"casino quest {row.CasinoQuestId}"))
+        if (reward.Type == QuestReward.Avatar)
+            // An avatar the player has already is simply kept.
+            c.Execute(
+                "INSERT OR IGNORE INTO user_avatars (player_id, avatar_id, acquired_at) VALUES (@player, @avatar, @now)",
+                new { player, avatar = reward.Count, now = clock.GetUtcNow().ToUnixTimeSeconds() },
+                t
+            );
+        else if (!new PlayerWallet(c, t, clock).TryMove(player, reward.Type == QuestReward.Money ? Currency.Money : Currency.Chip, reward.Count, $"casino quest {row.CasinoQuestId}"))
             return ("QUEST_UNKNOWN", default, 0);
         Forget(c, t, row);
         return (null, reward, row.QuestId);

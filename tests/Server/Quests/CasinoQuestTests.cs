@@ -78,6 +78,22 @@ public sealed class CasinoQuestTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_roulette_quest_pays_its_avatar_once_and_the_answer_lists_it_among_the_players_avatars()
+    {
+        var offer = (await Charas()).Single(c => (int)c["cqId"]! == 2);
+        Assert.Equal("10:7:7", (string?)offer["reward"]);
+        string id = ((long)offer["id"]!).ToString();
+        Assert.Null((await Send("/ajax/casinoquestchara/start", "ucqcId", id))["errorcode"]);
+        Round(101, 3200, "w1");
+        var paid = await Send("/ajax/casinoquestchara/result", "ucqcId", id);
+        Assert.Null(paid["errorcode"]);
+        Assert.Equal("10:7:7", (string?)paid["reward"]);
+        Assert.Contains(paid["userAvatars"]!.AsArray(), a => (int)a!["avatarId"]! == 7);
+        Assert.NotNull((await Send("/ajax/casinoquestchara/result", "ucqcId", id))["errorcode"]);
+        Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 7", new { m_player }));
+    }
+
+    [Fact]
     public async Task Offers_and_quests_whose_time_has_passed_are_taken_back_and_open_ones_are_not()
     {
         var charas = await Charas();

@@ -118,6 +118,11 @@ public abstract partial class OnlineCasinoControllerAbstract
             m_ageDialogView.HandleTouchEvent();
             return new OverlayTouch(null);
         }
+        if (IsOpenAvatarGetPopup())
+        {
+            m_avatarGetPopup!.HandleTouchEvent();
+            return new OverlayTouch(null);
+        }
         foreach (var overlay in s_overlays)
             if (overlay(this) is { } taken)
                 return taken;

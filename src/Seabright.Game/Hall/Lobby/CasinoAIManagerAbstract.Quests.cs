@@ -124,6 +124,8 @@ public abstract partial class CasinoAIManagerAbstract
                 if (ServerDataManager.I is { } store)
                 {
                     store.ParseUser(res);
+                    if (res.ContainsKey("userAvatars"))
+                        store.ParseUserAvatar(res);
                     if (Util.ParseString(res, "reward") is { Length: > 0 } text && Reward.ParseReward(text) is { type: Reward.Type.Avatar } avatar)
                         m_casinoQuestCharaAvatar = avatar;
                 }
@@ -142,9 +144,8 @@ public abstract partial class CasinoAIManagerAbstract
         if (!m_isEndSendResultCasinoQuestChara || !m_isEndTalkPlayer || m_casinoQuestCharaAvatar is not { } avatar)
             return;
         m_casinoQuestCharaAvatar = null;
-        Unfinished.Skip("the avatar-acquired popup of a quest reward");
-        _ = avatar;
-        _ = ctrl;
+        ctrl?.CheckUserPresent();
+        ctrl?.avatarGetPopup?.Open(avatar.itemId);
     }
 
     public void SendRemoveCasinoQuestChara(int userCasinoQuestCharaId) =>

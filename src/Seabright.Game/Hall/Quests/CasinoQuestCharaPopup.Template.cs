@@ -25,8 +25,9 @@ public sealed partial class CasinoQuestCharaPopup
         var card = Kit.Child(win, "Challenge", (0, 6));
         popup.m_challenge = card;
         Kit.Sprite(card, KitArt.RoundName(16), (0, 0), (600, 132), KitColors.NavyBottom, "Card");
-        popup.m_questText = Kit.Label(card, null, (0, 36), 22, Color.White, width: 560, name: "Quest");
-        popup.m_barView = Kit.Bar(card, "Progress", (-60, -8), 380, 12, 0f, "teal");
+        popup.m_transGameIcon = Kit.Child(card, "GameIcon", (-244, 0)).Transform;
+        popup.m_questText = Kit.Label(card, null, (44, 36), 22, Color.White, width: 470, name: "Quest");
+        popup.m_barView = Kit.Bar(card, "Progress", (-20, -8), 300, 12, 0f, "teal");
         popup.m_progressText = Kit.Label(card, null, (200, -8), 20, KitColors.GoldLight, name: "ProgressText");
         Kit.Icon(card, KitIcons.Clock, (-150, -44), 26);
         Kit.Label(card, "CASINO_QUEST_TIME_LEFT", (-70, -44), 18, KitColors.TealLight, name: "TimeCaption");
@@ -40,6 +41,19 @@ public sealed partial class CasinoQuestCharaPopup
         Kit.Label(reward, "CASINO_QUEST_REWARD", (-140, 0), 20, KitColors.Ink, name: "RewardCaption");
         popup.m_rewardImage = Kit.Icon(reward, KitIcons.Chip, (-30, 0), 40);
         popup.m_rewardCount = Kit.Label(reward, null, (60, 0), 26, KitColors.GoldInk, name: "RewardCount");
+        // An avatar reward shows the avatar's picture and its number.
+        var avatar = Kit.Child(win, "RewardAvatar", (0, -108));
+        popup.m_transRewardAvatar = avatar;
+        Kit.Label(avatar, "CASINO_QUEST_REWARD", (-170, 0), 20, KitColors.Ink, name: "RewardCaption");
+        Kit.Sprite(avatar, KitArt.RoundName(16), (-70, 0), (76, 76), KitColors.Edge, "AvatarEdge");
+        Kit.Sprite(avatar, KitArt.RoundName(14), (-70, 0), (70, 70), KitColors.SkyPale, "AvatarBack");
+        var thumb = Kit.Child(avatar, "Thumbnail", (-70, 0));
+        var image = thumb.Add<FrameSprite>();
+        image.Size = new System.Numerics.Vector2(66, 66);
+        image.Depth = Kit.NextDepth(thumb);
+        popup.m_rewardAvatarImage = image;
+        popup.m_rewardAvatarText = Kit.Label(avatar, null, (80, 0), 22, KitColors.GoldInk, width: 220, name: "RewardAvatarText");
+        avatar.SetActive(false);
         popup.m_btnYes = Kit.PrimaryButton(win, "BtnYes", "CASINO_QUEST_YES", (0, -196), 260);
         popup.m_btnOk = Kit.PrimaryButton(win, "BtnOK", "BUTTON_TEXT_OK", (0, -196), 220);
         root.SetActive(false);

@@ -43,6 +43,14 @@ public sealed partial class CasinoQuestCharaPopup : Component
     public KitLabel? m_rewardCount;
     public KitLabel? m_limitTimeText;
     public GameObject? m_challenge;
+    public Transform? m_transGameIcon;
+    public GameObject? m_transRewardAvatar;
+    public FrameSprite? m_rewardAvatarImage;
+    public KitLabel? m_rewardAvatarText;
+    private GameObject? m_objGameIcon;
+
+    /// <summary>The game's icon beside the challenge, or null.</summary>
+    public GameObject? gameIcon => m_objGameIcon;
 
     private UserCasinoQuestChara? m_userCasinoQuestChara;
     private bool m_isShow;
@@ -110,7 +118,23 @@ public sealed partial class CasinoQuestCharaPopup : Component
             }
         }
         UpdateLimitTime();
+        if (m_objGameIcon is not null)
+            GameObject.Destroy(m_objGameIcon);
+        m_objGameIcon = null;
+        if (master is not null && m_transGameIcon is not null)
+        {
+            m_objGameIcon = Templates.Instantiate(OnlineGameIcon.PathPrefix + ((int)master.onlineGameType).ToString(CultureInfo.InvariantCulture), m_transGameIcon);
+            if (m_objGameIcon is not null)
+            {
+                m_objGameIcon.Transform.LocalPosition = Vector3.Zero;
+                m_objGameIcon.Transform.LocalScale = Vector3.One;
+                // Over the challenge card: the icon's parts take the popup's next depths, in their own order.
+                foreach (var w in m_objGameIcon.GetComponentsInChildren<Widget>(true).OrderBy(w => w.Depth).ToList())
+                    w.Depth = Kit.NextDepth(m_objGameIcon);
+            }
+        }
         m_transReward?.SetActive(false);
+        m_transRewardAvatar?.SetActive(false);
         if (chara.reward is { } reward && reward.type is Reward.Type.Money or Reward.Type.Chip && mode != Mode.Regrets)
         {
             m_transReward?.SetActive(true);
@@ -118,12 +142,27 @@ public sealed partial class CasinoQuestCharaPopup : Component
                 m_rewardImage.SpriteName = reward.type == Reward.Type.Money ? KitIcons.Coin : KitIcons.Chip;
             m_rewardCount?.SetRaw(Kit.Number(reward.count));
         }
+        else if (chara.reward is { type: Reward.Type.Avatar } avatar && mode != Mode.Regrets)
+            ShowAvatarReward((int)avatar.count);
         GameObject.SetActive(true);
         if (m_window is not null)
         {
             m_window.Transform.LocalScale = Vector3.Zero;
             Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.333f, "easetype", "easeOutBack"));
         }
+    }
+
+    /// <summary>An avatar reward: its number (the reward's count) and its picture, loaded by the avatar's model.</summary>
+    private void ShowAvatarReward(int avatarId)
+    {
+        m_transRewardAvatar?.SetActive(true);
+        m_rewardAvatarText?.SetRaw(string.Format(CultureInfo.InvariantCulture, Util.GetString("AVATAR_NO"), avatarId));
+        if (m_rewardAvatarImage is not { } image)
+            return;
+        image.Sprite = null;
+        int modelId = ServerDataManager.I?.GetAvatarModelId(avatarId) ?? 0;
+        if (modelId > 0)
+            Assets.Resources.ResourceImage.SetAsyncImage("Sprites__AvatarThumbnail__", modelId.ToString(CultureInfo.InvariantCulture), image);
     }
 
     /// <summary>The time left: the whole limit for an offer, counting down once started, never below zero.</summary>
