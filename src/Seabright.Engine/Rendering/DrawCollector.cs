@@ -70,8 +70,11 @@ public sealed class DrawCollector : IFrameSystem
     public void Run()
     {
         Renderer.Compact();
+        var batching = HookProfile.Enabled ? HookProfile.Begin() : default;
         if (StaticBatching)
             StaticBatcher.Update(Renderer.s_all);
+        if (HookProfile.Enabled)
+            HookProfile.End(batching, "merging still scenery", null);
         List.Clear();
         Immediate.Clear();
         foreach (var cam in Camera.RenderRequests)
@@ -247,6 +250,7 @@ public sealed class DrawCollector : IFrameSystem
                 list.AddMesh(StaticBatcher.MeshFor(cell, cam), 0, cell.Key.Material, System.Numerics.Matrix4x4.Identity, Maths.Color.White);
                 continue;
             }
+            var start = HookProfile.Enabled ? HookProfile.Begin() : default;
             try
             {
                 if (e.Part > 0)
@@ -258,6 +262,8 @@ public sealed class DrawCollector : IFrameSystem
             {
                 EngineLog.Report(ex, $"drawing {e.Renderer!.Name}");
             }
+            if (HookProfile.Enabled)
+                HookProfile.End(start, "Emit", e.Renderer.GetType());
         }
         m_entries.Clear();
     }

@@ -125,6 +125,7 @@ public static partial class RoutineRunner
     {
         object? yielded;
         r.m_executing = true;
+        var start = HookProfile.Enabled ? HookProfile.Begin() : default;
         try
         {
             if (!r.Iterator.MoveNext())
@@ -144,6 +145,8 @@ public static partial class RoutineRunner
         finally
         {
             r.m_executing = false;
+            if (HookProfile.Enabled)
+                HookProfile.End(start, "routine", r.Owner.GetType(), r.Name);
         }
         if (!r.IsRunning)
             return;

@@ -25,6 +25,7 @@ public static class MainThread
         int n = s_queue.Count;
         while (n-- > 0 && s_queue.TryDequeue(out var a))
         {
+            var start = HookProfile.Enabled ? HookProfile.Begin() : default;
             try
             {
                 a();
@@ -33,6 +34,8 @@ public static class MainThread
             {
                 EngineLog.Report(e, "completion");
             }
+            if (HookProfile.Enabled)
+                HookProfile.End(start, "completion", a.Method.DeclaringType);
         }
     }
 }

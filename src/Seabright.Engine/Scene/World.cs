@@ -215,6 +215,8 @@ public sealed class World
 
     internal void RunPhysicsStep() => RunList(m_physics, ref m_physicsHoles, 2);
 
+    private static readonly string[] s_hookNames = ["OnFrame", "OnLateFrame", "OnPhysicsStep"];
+
     private void RunList(List<Component?> list, ref bool holes, int which)
     {
         int n = list.Count;
@@ -223,6 +225,7 @@ public sealed class World
             var c = list[i];
             if (c is null || c.m_destroyed || !c.m_enabledCalled || c.m_firstFramePending)
                 continue;
+            var start = HookProfile.Enabled ? HookProfile.Begin() : default;
             try
             {
                 switch (which)
@@ -242,6 +245,8 @@ public sealed class World
             {
                 EngineLog.Report(e, $"{c.GetType().Name} on {c.Name}");
             }
+            if (HookProfile.Enabled)
+                HookProfile.End(start, s_hookNames[which], c.GetType());
         }
         if (holes)
         {

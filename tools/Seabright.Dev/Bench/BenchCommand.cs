@@ -242,19 +242,24 @@ internal static class BenchCommand
 
         // Logic alone: the frame loop without drawing.
         var logic = new double[Measured];
+        var logicCpu = new double[Measured];
         var collect = new double[Measured];
         long allocated = 0;
         long drawBytes = 0;
         long rebuilds = StaticBatcher.Rebuilds;
         using var sampler = s_listDraws ? new AllocationSampler() : null;
         sampler?.Start();
+        HookProfile.Clear();
+        HookProfile.Enabled = s_listDraws;
         for (int i = 0; i < Measured; i++)
         {
             scene.BeforeFrame(frames++);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadClock.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             loop.Step();
             logic[i] = Ms(Stopwatch.GetTimestamp() - start);
+            logicCpu[i] = ThreadClock.Milliseconds() - cpuStart;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             collect[i] = Ms(drawPhase.Last);
             drawBytes += drawPhase.LastBytes;
@@ -262,9 +267,11 @@ internal static class BenchCommand
                 phaseBytes[p] += phases[p].LastBytes;
         }
 
+        HookProfile.Enabled = false;
         if (sampler is not null)
         {
             sampler.Stop();
+            PrintHooks(scene.Name);
             Console.WriteLine($"{scene.Name}: {StaticBatcher.Rebuilds - rebuilds} merges of still scenery in {Measured} logic frames");
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
@@ -330,8 +337,21 @@ internal static class BenchCommand
             ListVertices(collector.List),
             replayCpu,
             GC.GetTotalMemory(forceFullCollection: true),
-            Process.GetCurrentProcess().WorkingSet64
+            Process.GetCurrentProcess().WorkingSet64,
+            ThreadClock.Available ? Percentile(logicCpu, 0.5) : null
         );
+    }
+
+    /// <summary>The frame hooks, routines, completions and renderers that took most of the logic frames' time or allocated most, a frame each.</summary>
+    private static void PrintHooks(string scene)
+    {
+        var entries = HookProfile.Entries.ToList();
+        Console.WriteLine($"{scene}: hooks, routines and completions by time a frame (a routine includes those it started)");
+        foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.Ticks).Take(25))
+            Console.WriteLine($"    {e.Milliseconds / Measured,7:0.000} ms  {e.Bytes / Measured,7} B  {e.Calls / (double)Measured,7:0.0} calls  {key}");
+        Console.WriteLine($"{scene}: the same by bytes a frame");
+        foreach (var (key, e) in entries.Where(kv => kv.Value.Bytes > 0).OrderByDescending(kv => kv.Value.Bytes).Take(25))
+            Console.WriteLine($"    {e.Bytes / Measured,7} B  {e.Milliseconds / Measured,7:0.000} ms  {e.Calls / (double)Measured,7:0.0} calls  {key}");
     }
 
     private static long ListTriangles(DrawList list)
@@ -361,7 +381,10 @@ internal static class BenchCommand
     {
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
         Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms");
-        Console.WriteLine($"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms");
+        Console.WriteLine(
+            $"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms"
+                + (r.LogicCpuMedian is { } cpu ? $"   frame thread's processor time {cpu:0.00} ms" : "")
+        );
         if (r.ReplayMedian is { } rm)
             Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}   processor time {r.ReplayCpu:0.00} ms a replay, all threads");
         Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");

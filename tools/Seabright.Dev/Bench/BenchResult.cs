@@ -21,5 +21,6 @@ internal sealed record BenchResult(
     long Vertices,
     double? ReplayCpu,
     long ManagedHeapBytes,
-    long WorkingSetBytes
+    long WorkingSetBytes,
+    double? LogicCpuMedian
 );
