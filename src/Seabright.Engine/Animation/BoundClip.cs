@@ -80,11 +80,11 @@ internal sealed class BoundClip
             : s.EndsWith(".z", StringComparison.Ordinal) || s.EndsWith(".b", StringComparison.Ordinal) ? 2
             : 3;
         if (p.StartsWith("position.", StringComparison.Ordinal))
-            (t.Kind, t.Axis) = (Kind.Position, Axis(p));
+            (t.Kind, t.Axis, node.m_animated) = (Kind.Position, Axis(p), true);
         else if (p.StartsWith("rotation.", StringComparison.Ordinal))
-            (t.Kind, t.Axis) = (Kind.Rotation, Axis(p));
+            (t.Kind, t.Axis, node.m_animated) = (Kind.Rotation, Axis(p), true);
         else if (p.StartsWith("scale.", StringComparison.Ordinal))
-            (t.Kind, t.Axis) = (Kind.Scale, Axis(p));
+            (t.Kind, t.Axis, node.m_animated) = (Kind.Scale, Axis(p), true);
         else if (p == "active")
             t.Kind = Kind.Active;
         else if (p.StartsWith("material.", StringComparison.Ordinal))

@@ -10,7 +10,7 @@ namespace Seabright.Engine.Rendering;
 /// </summary>
 /// <remarks>
 /// A renderer joins once its pose, mesh, material, tint and layer have stayed the same for a few frames,
-/// and leaves the moment any of them changes (it then draws on its own until it is still again). The
+/// unless an animation moves it or a node above it, and leaves the moment any of them changes (it then draws on its own until it is still again). The
 /// members still take part in culling one by one, so they are told when they become visible as before.
 /// </remarks>
 internal static class StaticBatcher
@@ -22,7 +22,7 @@ internal static class StaticBatcher
     public const int StillFrames = 8;
 
     private static readonly Dictionary<CellKey, Cell> s_cells = [];
-    private static readonly List<Cell> s_dirty = [];
+    private static readonly Queue<Cell> s_ahead = [];
     private static readonly Dictionary<Corner, int> s_weld = [];
     private static int[] s_remap = new int[256];
 
@@ -64,7 +64,7 @@ internal static class StaticBatcher
     {
         Rebuilds = 0;
         s_cells.Clear();
-        s_dirty.Clear();
+        s_ahead.Clear();
     }
 
     /// <summary>Brings membership up to date for this frame: leavers out, renderers that stayed still in.</summary>
@@ -110,13 +110,43 @@ internal static class StaticBatcher
             // A mirrored pose would turn its faces inside out once merged.
             if (model.GetDeterminant() <= 0f)
                 continue;
+            // What an animation moves (a carried bag, a swinging part) is only still between two poses, or while its
+            // animation is paused out of sight: merged, it would leave again and have its patch merged twice.
+            if (r.Transform.UnderAnimation)
+                continue;
             var at = r.WorldBounds.Center;
             var key = new CellKey(go.World, go.Layer, mat, r.RenderQueue, r.SortingOrder, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
             if (!s_cells.TryGetValue(key, out var cell))
+            {
                 s_cells[key] = cell = new Cell(key);
+                s_ahead.Enqueue(cell);
+            }
             cell.Members.Add(r);
             cell.Dirty = cell.FarDirty = true;
             r.m_batchCell = cell;
+        }
+        MergeAhead();
+    }
+
+    /// <summary>
+    /// Merges one patch of the current world that has never been merged, seen or not, so that a patch is ready
+    /// before the camera first turns to it and the frame that first shows it does not pay for the merge.
+    /// </summary>
+    private static void MergeAhead()
+    {
+        while (s_ahead.TryDequeue(out var cell))
+        {
+            if (cell.Members.Count == 0 || cell.Key.World != World.Current || !s_cells.TryGetValue(cell.Key, out var kept) || kept != cell)
+                continue;
+            bool merged = cell.Dirty;
+            Prepare(cell);
+            if (cell.HasFar && cell.FarDirty)
+            {
+                Rebuild(cell, far: true);
+                merged = true;
+            }
+            if (merged)
+                return;
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private bool m_dirty = true;
     private int m_version;
 
+    /// <summary>Set once an animation clip writes this pose: whatever hangs below moves with it, however still it looks a while.</summary>
+    internal bool m_animated;
+
     public Transform? Parent => m_parent;
 
     public int ChildCount => m_children.Count;
@@ -27,6 +30,18 @@ public sealed class Transform : Component
 
     /// <summary>Grows on every change of this pose or an ancestor's, so caches can tell when to refresh.</summary>
     public int Version => m_version + (m_parent?.Version ?? 0);
+
+    /// <summary>Whether an animation clip writes the pose of this node or of one above it.</summary>
+    internal bool UnderAnimation
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t.m_parent)
+                if (t.m_animated)
+                    return true;
+            return false;
+        }
+    }
 
     public Transform Root
     {

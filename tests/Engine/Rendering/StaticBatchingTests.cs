@@ -40,10 +40,12 @@ public sealed class StaticBatchingTests : EngineTest
             Draw();
     }
 
+    private readonly Camera m_camera;
+
     public StaticBatchingTests()
     {
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -30);
+        m_camera = new GameObject("cam").AddComponent<Camera>();
+        m_camera.Transform.Position = new Vector3(0, 0, -30);
     }
 
     [Fact]
@@ -90,6 +92,46 @@ public sealed class StaticBatchingTests : EngineTest
         a.Enabled = true;
         _ = a.Material;
         Assert.Equal((2, 24L), Draw());
+    }
+
+    [Fact]
+    public void What_hangs_below_a_node_that_an_animation_moves_never_merges_even_while_the_animation_holds_it_still()
+    {
+        // A figure whose arm a clip holds in one pose, a bag in its hand, and a bench beside it.
+        var figure = new GameObject("figure");
+        figure.SetActive(false);
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(figure.Transform, false);
+        var bag = Prop("bag", new Vector3(2, 0, 0));
+        bag.Transform.SetParent(arm.Transform, true);
+        var player = figure.AddComponent<Seabright.Engine.Animation.ClipPlayer>();
+        player.Clip = new Seabright.Engine.Animation.AnimationClip
+        {
+            Name = "hold",
+            Curves = [new("Arm", "position.y", Seabright.Engine.Animation.AnimationCurve.Constant(0f))],
+        };
+        figure.SetActive(true);
+        var bench = Prop("bench", new Vector3(6, 0, 0));
+        Frames(2);
+        Settle(4);
+        Assert.Equal((2, 24L), Draw());
+        Assert.Contains(m_collector.List.Items.ToArray(), i => i.Op == DrawOp.Mesh && ReferenceEquals(i.Mesh, bag.Mesh));
+        Assert.Contains(m_collector.List.Items.ToArray(), i => i.Op == DrawOp.Mesh && i.Mesh!.Name == "static batch");
+        Assert.True(bench.IsVisible && bag.IsVisible);
+    }
+
+    [Fact]
+    public void Patches_out_of_sight_are_merged_one_a_frame_beforehand_so_the_frame_that_first_shows_one_merges_nothing()
+    {
+        foreach (float x in new[] { 500f, 510f, 530f })
+            Prop("far " + x, new Vector3(x, 0, 0));
+        Prop("near", new Vector3(2, 0, 0));
+        long start = StaticBatcher.Rebuilds;
+        Settle(2);
+        Assert.Equal(start + 4, StaticBatcher.Rebuilds);
+        m_camera.Transform.Position = new Vector3(515, 0, -30);
+        Assert.Equal(3, Draw().Draws);
+        Assert.Equal(start + 4, StaticBatcher.Rebuilds);
     }
 
     [Fact]
