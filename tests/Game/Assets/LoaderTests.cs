@@ -1,5 +1,8 @@
+using System.Numerics;
 using System.Text;
+using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets;
 using Seabright.Game.Assets.Loader;
@@ -71,5 +74,28 @@ public sealed class LoaderTests : EngineTest
         Request(bundle, "t0", typeof(TextAsset), 2, answers, failures);
         FramesUntil(() => failures.Count == 1);
         Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_PRE_VERSION_NOT_UNLOAD, failures[0]);
+    }
+
+    [Fact]
+    public void A_model_is_read_off_the_frame_and_made_a_template_once_which_later_loads_answer_at_once()
+    {
+        var builder = new MeshBuilder();
+        builder.Box(Vector3.Zero, Vector3.One, Rgba.Hex("#f6c044"));
+        var model = GlbFile.Write(new ModelData().Add("Body", builder.Build()));
+        var bundle = Bundle.FromBytes("ResortModels__Boats", new BundleWriter().Add("boat", BundleAssetKind.Model, model).Add("wreck", BundleAssetKind.Model, [1, 2, 3]).ToBytes());
+
+        var first = AssetLoadRequest.Start(bundle, "boat", typeof(GameObject));
+        var broken = AssetLoadRequest.Start(bundle, "wreck", typeof(GameObject));
+        Assert.False(first.isDone);
+        FramesUntil(() => first.isDone && broken.isDone);
+        var template = Assert.IsType<GameObject>(first.asset);
+        Assert.Equal("boat", template.Name);
+        Assert.NotNull(template.GetComponentInChildren<MeshRenderer>(true));
+        Assert.Null(broken.asset);
+        Assert.NotNull(broken.error);
+
+        var again = AssetLoadRequest.Start(bundle, "boat", typeof(GameObject));
+        Assert.True(again.isDone);
+        Assert.Same(template, again.asset);
     }
 }

@@ -15,14 +15,15 @@ public static class CharaModelTemplate
     private static Material? s_material;
 
     /// <summary>The template of that name in a character model bundle, built once from its model and kept; none for other bundles.</summary>
-    public static GameObject? FromBundle(Bundle bundle, string assetName)
+    /// <param name="parts">The model, when already read from the bundle.</param>
+    public static GameObject? FromBundle(Bundle bundle, string assetName, IReadOnlyList<BundleModelPart>? parts = null)
     {
         if (!bundle.Name.StartsWith(BundlePrefix, StringComparison.Ordinal) || !bundle.Contains(assetName, BundleAssetKind.Model))
             return null;
         var key = Templates.BundleKey(bundle.Name, assetName);
         if (Templates.Load(key) is { } known)
             return known;
-        var template = Build(assetName, BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)));
+        var template = Build(assetName, parts ?? BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)));
         Templates.Put(key, template);
         return template;
     }

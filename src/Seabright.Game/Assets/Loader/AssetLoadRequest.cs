@@ -15,10 +15,44 @@ public sealed class AssetLoadRequest
 
     public Exception? error { get; private set; }
 
-    /// <summary>Starts reading; templates are made on the frame thread at once, other kinds on a worker and delivered on a later frame.</summary>
+    /// <summary>
+    /// Starts reading; templates are made on the frame thread, other kinds on a worker and delivered on a later frame.
+    /// A model that is not yet a template is read and parsed on a worker first, so that only making its template
+    /// falls on a frame; a template already made, or one of no model, is there at once.
+    /// </summary>
     public static AssetLoadRequest Start(Bundle bundle, string name, Type type)
     {
         var request = new AssetLoadRequest();
+        if (type == typeof(GameObject) && Templates.LoadFromBundle(bundle.Name, name) is null && bundle.Contains(name, BundleAssetKind.Model))
+        {
+            MainThread.BeginWork();
+            Task.Run(() =>
+            {
+                IReadOnlyList<BundleModelPart>? parts = null;
+                Exception? error = null;
+                try
+                {
+                    parts = BundleModel.Read(bundle.Read(name, BundleAssetKind.Model));
+                }
+                catch (Exception e)
+                {
+                    error = e;
+                }
+                MainThread.Post(() =>
+                {
+                    if (error is not null)
+                    {
+                        request.error = error;
+                        request.progress = 1f;
+                        request.isDone = true;
+                    }
+                    else
+                        request.Finish(() => BundleAssetReader.Read(bundle, name, type, parts));
+                    MainThread.EndWork();
+                });
+            });
+            return request;
+        }
         if (type == typeof(GameObject) || type == typeof(object))
         {
             request.Finish(() => BundleAssetReader.Read(bundle, name, type));

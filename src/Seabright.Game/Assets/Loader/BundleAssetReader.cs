@@ -12,10 +12,14 @@ namespace Seabright.Game.Assets.Loader;
 public static class BundleAssetReader
 {
     /// <summary>The asset of that name and type, or null when the bundle holds none; may run on a worker thread except for templates.</summary>
-    public static object? Read(Bundle bundle, string name, Type type)
+    /// <param name="parts">The model of that name, when already read from the bundle, for a template made from it.</param>
+    public static object? Read(Bundle bundle, string name, Type type, IReadOnlyList<BundleModelPart>? parts = null)
     {
         if (type == typeof(GameObject))
-            return Templates.LoadFromBundle(bundle.Name, name) ?? Characters.CharaModelTemplate.FromBundle(bundle, name) ?? LayoutTemplate.FromBundle(bundle, name) ?? ModelTemplate.FromBundle(bundle, name);
+            return Templates.LoadFromBundle(bundle.Name, name)
+                ?? Characters.CharaModelTemplate.FromBundle(bundle, name, parts)
+                ?? LayoutTemplate.FromBundle(bundle, name)
+                ?? ModelTemplate.FromBundle(bundle, name, parts);
         if (type == typeof(AudioClip))
             return bundle.Contains(name, BundleAssetKind.Sound) ? AudioClip.FromWav(bundle.Read(name, BundleAssetKind.Sound), name) : null;
         if (type == typeof(Texture))

@@ -29,7 +29,8 @@ public static class ModelTemplate
     public static Material Clear => s_clear ??= new Material(Shader.Get("Transparent"), "model clear") { StaticBatching = true };
 
     /// <summary>The template of that model in the bundle, built once and kept; none when the bundle has no model of that name.</summary>
-    public static GameObject? FromBundle(Bundle bundle, string assetName)
+    /// <param name="parts">The model, when already read from the bundle.</param>
+    public static GameObject? FromBundle(Bundle bundle, string assetName, IReadOnlyList<BundleModelPart>? parts = null)
     {
         if (!bundle.Contains(assetName, BundleAssetKind.Model))
             return null;
@@ -39,7 +40,7 @@ public static class ModelTemplate
         IReadOnlyList<NodeEntry>? nodes = null;
         if (bundle.Contains(assetName + "_nodes", BundleAssetKind.Data))
             nodes = JsonSerializer.Deserialize<List<NodeEntry>>(bundle.Read(assetName + "_nodes", BundleAssetKind.Data), s_json);
-        var template = Build(assetName, BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)), nodes, picture => bundle.Contains(picture, BundleAssetKind.Texture) ? BundleAssetReader.DecodePng(picture, bundle.Read(picture, BundleAssetKind.Texture)) : null);
+        var template = Build(assetName, parts ?? BundleModel.Read(bundle.Read(assetName, BundleAssetKind.Model)), nodes, picture => bundle.Contains(picture, BundleAssetKind.Texture) ? BundleAssetReader.DecodePng(picture, bundle.Read(picture, BundleAssetKind.Texture)) : null);
         Templates.Put(key, template);
         return template;
     }
