@@ -184,7 +184,11 @@ public partial class ServerDataManager
     public int getBuildingBoostValue(int buildingId, int resortType)
     {
         var building = GetBuilding(buildingId);
-        return m_buildingBoost.Find(b => b.type == resortType && b.isValid(building))?.boost ?? 1000;
+        // A plain loop: the views ask every frame, and a capturing predicate would be made anew each time.
+        foreach (var b in m_buildingBoost)
+            if (b.type == resortType && b.isValid(building))
+                return b.boost;
+        return 1000;
     }
 
     public int getBuildingBoostAndBonusValue(UserBuilding userBuilding, int resortType)

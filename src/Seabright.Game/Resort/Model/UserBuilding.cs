@@ -18,7 +18,7 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
     }
 
     /// <summary>What a building earns now: money per hour, the most it stores and what waits to be collected.</summary>
-    public sealed class CollectInfo
+    public struct CollectInfo
     {
         public int hourly;
         public int max;

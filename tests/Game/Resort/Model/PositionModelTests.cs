@@ -106,7 +106,7 @@ public sealed class PositionModelTests : StoreTestBase
     public void Income_counts_the_guests_up_to_the_limit_and_waits_only_when_open(int guests, int state, int hourly, int max, int current)
     {
         var ub = Placed($$"""{"id":1,"pos":101,"state":{{state}},"colAt":8200,"params":["150","40","7200","1.0","100","0.5","4"]}""");
-        var info = ub.GetCollectInfo(Guests(101, guests), 0)!;
+        var info = ub.GetCollectInfo(Guests(101, guests), 0)!.Value;
         Assert.Equal((hourly, max, current), (info.hourly, info.max, info.current));
     }
 
@@ -114,8 +114,8 @@ public sealed class PositionModelTests : StoreTestBase
     public void A_collection_time_ahead_of_the_clock_leaves_nothing_rather_than_a_debt_and_a_full_store_stays_full()
     {
         var ub = Placed("""{"id":1,"pos":101,"state":1,"colAt":10500,"params":["150","40","7200","1.0"]}""");
-        Assert.Equal(0, ub.GetCollectInfo(Guests(101, 25), 10000)!.current);
-        Assert.Equal(7500, ub.GetCollectInfo(Guests(101, 25), 10500 + 86400)!.current);
+        Assert.Equal(0, ub.GetCollectInfo(Guests(101, 25), 10000)!.Value.current);
+        Assert.Equal(7500, ub.GetCollectInfo(Guests(101, 25), 10500 + 86400)!.Value.current);
         Assert.Null(Placed("""{"id":2,"pos":101,"state":1,"params":["1","2"]}""").GetCollectInfo(Guests(101, 25), 0));
     }
 

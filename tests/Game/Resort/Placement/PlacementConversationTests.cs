@@ -36,7 +36,7 @@ public sealed class PlacementConversationTests : NetTestBench
 
         // The resort's collect action: the client's own count, at the server's time.
         long now = Util.UnixTimestamp;
-        var info = cart.GetCollectInfo(stats, now)!;
+        var info = cart.GetCollectInfo(stats, now)!.Value;
         int exp = (int)MathF.Floor(info.current / 20f * cart.collectParameters!.expScale);
         Assert.True(info.current > 0);
         Store.CollectUserBuilding(cart.id, (int)now, info.current, exp, Store.getBuildingBoostAndBonusValue(cart, 1));
