@@ -31,9 +31,13 @@ internal sealed class TripsScene : IBenchScene
             "open OnlineCasino\nscreen OnlineCasino\nwait 2\nopen OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\nopen Resort\nscreen Resort\nwait 2"
         );
         (long Set, long Heap) second = default;
+        var switches = new SwitchClock();
+        BenchCommand.CurrentLoop?.Register(switches);
         var clock = Stopwatch.StartNew();
         for (int i = 1; i <= Trips; i++)
         {
+            // The first two trips load what the screens need; the later ones find their bundles kept.
+            switches.Enabled = i > 2;
             session.Player.Run(trip);
             if (i == 2)
             {
@@ -41,6 +45,8 @@ internal sealed class TripsScene : IBenchScene
                 Console.Error.WriteLine($"{Name}: after 2 trips {Held()}");
             }
         }
+        switches.Enabled = false;
+        PrintSwitches(switches.Switches);
         var last = Memory();
         Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}");
         bool grew = last.Set > second.Set * Slack;
@@ -49,6 +55,24 @@ internal sealed class TripsScene : IBenchScene
                 + (grew ? "  GREW" : "")
         );
     }
+
+    /// <summary>How long the switches of the later trips kept the screen covered beyond their fades, by screen switched to.</summary>
+    private void PrintSwitches(List<SwitchClock.Switch> switches)
+    {
+        foreach (var group in switches.GroupBy(s => s.To).OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            var covered = group.Select(s => s.Covered).Order().ToList();
+            var fading = group.Select(s => s.Fading).Order().ToList();
+            double worst = covered[^1];
+            Console.Error.WriteLine(
+                $"{Name}: {group.Count()} switches to {group.Key} with kept bundles: covered beyond the fades median {covered[covered.Count / 2]:0.00} s, at most {worst:0.00} s (budget {SwitchBudget:0.0}), fading median {fading[fading.Count / 2]:0.00} s, {group.Sum(s => s.CoveredFrames) / group.Count()} covered frames each"
+                    + (worst > SwitchBudget ? "  OVER BUDGET" : "")
+            );
+        }
+    }
+
+    /// <summary>Seconds a switch with kept bundles may keep the screen covered beyond its fades.</summary>
+    public const double SwitchBudget = 0.5;
 
     /// <summary>What the engine holds: objects of the world, renderers, cameras, merged patches.</summary>
     private static string Held()
