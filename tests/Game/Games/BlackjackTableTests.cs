@@ -68,6 +68,29 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         return table;
     }
 
+    // A point of the table in the interface's own space, where the screen spans its width and height about the middle.
+    private static System.Numerics.Vector3 OnUi(OnlineBlackjackController table, Transform t) =>
+        System.Numerics.Matrix4x4.Invert(table.m_trans2dWdgt!.LocalToWorld, out var inv) ? System.Numerics.Vector3.Transform(t.Position, inv) : t.Position;
+
+    [Fact]
+    public void The_chat_button_stands_on_screen_and_the_waiting_banner_clear_of_the_banners_across_the_table()
+    {
+        var table = Table();
+        var (w, h) = (Screen.Width, Screen.Height);
+        var chat = OnUi(table, table.m_betLeftUi!.Transform);
+        Assert.InRange(chat.X, -w / 2f + 40, w / 2f - 40);
+        Assert.InRange(chat.Y, -h / 2f + 40, h / 2f - 40);
+        // The chat button keeps clear of every seat's panel.
+        foreach (var anchor in table.m_transPlayer2ds)
+            Assert.True(System.Numerics.Vector2.Distance(new(chat.X, chat.Y), new(OnUi(table, anchor).X, OnUi(table, anchor).Y)) > 150, $"chat button over seat {anchor.GameObject.Name}");
+
+        // "Cards out!" and the change banner lie across the middle; a waiting player's banner must not lie under them.
+        table.ShowWaiting("NEXT_GAME_WAITING_TEXT");
+        var waiting = OnUi(table, table.m_gameWaiting!.Transform);
+        Assert.True(OnlineBlackjackController.WholeEffectPos.Y - waiting.Y >= 110, $"waiting banner at {waiting.Y}");
+        Assert.InRange(waiting.Y, -h / 2f + 96, h / 2f);
+    }
+
     private static Dictionary<string, object?> Message(params (string Key, object? Value)[] fields) => fields.ToDictionary(f => f.Key, f => f.Value);
 
     [Theory]
