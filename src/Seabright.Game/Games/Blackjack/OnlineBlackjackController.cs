@@ -573,7 +573,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         Kit.Label(felt, "BLACKJACK_PAYS", (0, 40), 22f, KitColors.GoldLight with { A = 0.85f }, FontWeight.Bold, TextAlign.Center, 620, "Pays");
         Kit.Sprite(felt, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
         Kit.Label(felt, "BLACKJACK_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title").Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(felt, "", (-W / 2f + 250, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
+        m_stakesLabel = Kit.Text(felt, "", (-W / 2f + 250, H / 2f - 30), 16f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 176);
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
             m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
         Kit.Sprite(felt, KitArt.RoundName(6), (0, -H / 2f + 46), (W + 8, 96), KitColors.Night with { A = 0.94f }, "Footer");
@@ -617,7 +617,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         m_myGamePlayerParent = Kit.Child(bar, "MyGamePlayer", (-W / 2f + 140, -H / 2f + 46), -4f).Transform;
         m_timeGaugeParent = Kit.Child(bar, "TimeGauge", (-W / 2f + 400, -H / 2f + 30), -6f).Transform;
         m_betUiParent = Kit.Child(bar, "BetUI", (W / 2f - 296, -H / 2f + 50), -6f).Transform;
-        m_gameHistoryParent = Kit.Child(bar, "GameHistory", (W / 2f - 330, H / 2f - 38), -6f).Transform;
+        // The history strip fills the title bar between the stakes and the menu button, its last entries clear of both.
+        m_gameHistoryParent = Kit.Child(bar, "GameHistory", (W / 2f - 410, H / 2f - 38), -6f).Transform;
+        m_gameHistoryParent.LocalScale = new Vector3(0.9f);
         // The waiting banner lies where the player's own hand would be, which stays empty while he waits, so the
         // table-wide banners in the middle of the felt never cover it.
         m_parentWaiting = Kit.Child(bar, "Waiting", (0, -148), -20f).Transform;
