@@ -661,6 +661,9 @@ public abstract class ExchangePopupViewAbstract : Component
     }
 
     /// <summary>The pieces fly to the chip counter (about fourteen of them; the rest vanish) while the counter pulses. Runs on the lobby, so it may outlive the popup.</summary>
+    /// <summary>A piece that does not fly goes a tenth of a second later.</summary>
+    protected static void DestroyExchangeItem(CreateExchangeItemEffect piece) => GameObject.Destroy(piece.GameObject, 0.1f);
+
     public IEnumerator SetAnimExchangeSubmit()
     {
         float t0 = (float)Time.Now;
@@ -682,7 +685,7 @@ public abstract class ExchangePopupViewAbstract : Component
                     yield return new WaitSeconds(0.025f);
                 }
                 else
-                    GameObject.Destroy(piece.GameObject, 0.1f);
+                    DestroyExchangeItem(piece);
             }
             if ((float)Time.Now - t0 > 0.8f && status != null)
             {

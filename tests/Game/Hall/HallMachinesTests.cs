@@ -148,6 +148,27 @@ public sealed class HallMachinesTests : EngineTest
         Assert.Empty(lists[OnlineGame.Type.Roulette]);
     }
 
+    [Fact]
+    public void The_game_scene_films_while_playing_crisp_then_blurred_and_its_blur_follows_the_fade()
+    {
+        var scene = Templates.Instantiate(HallGameScene.TemplatePath)!.GetComponent<HallGameScene>()!;
+        Assert.False(scene.IsPlayingScene());
+        scene.Play();
+        Assert.True(scene.IsPlayingScene());
+        Assert.Equal("Unlit", scene.material!.Shader.Name);
+        scene.Stop();
+        Assert.False(scene.IsPlayingScene());
+        Assert.Equal("Blur", scene.material.Shader.Name);
+        foreach (var (alpha, offset) in new[] { (1f, 0.00390625f), (0.5f, 0.001953125f) })
+        {
+            scene.m_alpha = alpha;
+            scene.ApplyAlpha();
+            Assert.Equal(offset, scene.material.GetFloat("_GaussDx"));
+            Assert.Equal(offset, scene.material.GetFloat("_GaussDy"));
+            Assert.Equal(alpha, scene.m_simplePlane!.m_color.A);
+        }
+    }
+
     private sealed class HallWorldTestsBg : CasinoBgViewAbstract
     {
         protected override void CreateBg(GameObject casinoBg) { }

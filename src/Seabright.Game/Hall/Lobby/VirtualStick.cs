@@ -94,7 +94,7 @@ public sealed partial class VirtualStick : Component
 
     public void OnLongTap(Vector2 pos) { }
 
-    public void OnSwipeStart(Vector2 pos) => _ = InputState.TouchCount;
+    public void OnSwipeStart(Vector2 swipe) => _ = InputState.TouchCount;
 
     protected override void OnFrame() => UpdateGelpadChargeSprite();
 
