@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v10|stops-v1";
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v10|stops-v1|shed-v1";
 
         public void Build(RecipeOutput output)
         {
@@ -37,6 +37,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
                 output.Model(name, sign, picture: false);
             foreach (var (name, stop) in BusstopModels.All())
                 output.Model(name, stop, picture: false);
+            output.Model(FerryPortShed.Name, FerryPortShed.Build(), picture: false);
         }
     }
 }

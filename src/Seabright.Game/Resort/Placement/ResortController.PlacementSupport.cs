@@ -210,29 +210,11 @@ public partial class ResortController
     }
 
     /// <summary>The slot markers of the map's free slots, but the ghost's.</summary>
-    public void PlayBuildingPosEffects(IReadOnlyDictionary<int, Transform> map, int except)
-    {
-        if (resortBgView is not { } bg || ServerDataManager.I is not { } store)
-            return;
-        foreach (var (key, effect) in bg.buildingPosEffectMap)
-            effect.arrow?.SetActive(key != except && map.ContainsKey(key) && !store.ExistsUserBuildingPos(key));
-    }
+    public void PlayBuildingPosEffects(IReadOnlyDictionary<int, Transform> map, int except) => resortBgView?.PlayBuildingPosEffects(map, except);
 
-    public void PlayDecorationBuildingPosEffects(IReadOnlyDictionary<int, Transform> map)
-    {
-        if (resortBgView is not { } bg || ServerDataManager.I is not { } store)
-            return;
-        foreach (var (key, effect) in bg.decorationPosEffectMap)
-            effect.arrow?.SetActive(map.ContainsKey(key) && !store.ExistsUserDecorationPos(key));
-    }
+    public void PlayDecorationBuildingPosEffects(IReadOnlyDictionary<int, Transform> map) => resortBgView?.PlayDecorationBuildingPosEffects(map);
 
-    public void StopBuildingPosEffects()
-    {
-        if (resortBgView is not { } bg)
-            return;
-        foreach (var effect in bg.buildingPosEffectMap.Values.Concat(bg.decorationPosEffectMap.Values))
-            effect.arrow?.SetActive(false);
-    }
+    public void StopBuildingPosEffects() => resortBgView?.StopBuildingPosEffects();
 
     /// <summary>Shows a look on the island: the background applies it when it is placed in this resort.</summary>
     public void PreviewLook(Decoration.PosType posType, int decorationId)

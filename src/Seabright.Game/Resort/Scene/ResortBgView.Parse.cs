@@ -152,6 +152,9 @@ public sealed partial class ResortBgView
             case "BG_forest":
                 ParseBgForest(node.Transform);
                 break;
+            case "ferryport_GP":
+                ParseFerryPort(node.Transform);
+                break;
             case "douro_enseki_GP":
                 m_douroEnseki = node;
                 break;

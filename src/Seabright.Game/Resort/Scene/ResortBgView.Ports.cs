@@ -20,12 +20,37 @@ public sealed partial class ResortBgView
 
     public void RefreshFerryPortInteractable() => SetFerryPortInteractable(IsPortInUse(PortRecords, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId()));
 
-    public void SetFerryPortInteractable(bool interactable) => m_ferryPortViewComponent?.SetInteractable(interactable);
+    public void SetFerryPortInteractable(bool interactable)
+    {
+        m_ferryPortView?.SetInteractable(interactable);
+        m_ferryPortSubObj?.SetInteractable(interactable);
+    }
+
+    /// <summary>The port's second building, tinted with the port: its boat shed on the pier's other side from the dock.</summary>
+    internal InteractableView? m_ferryPortSubObj;
+    internal GameObject? m_resFerryPortB;
+
+    /// <summary>The ferry port's parts in the model: the dock where the port's view stands, and the second building.</summary>
+    public void ParseFerryPort(Transform ferryPortRoot)
+    {
+        foreach (var child in ferryPortRoot.Children.ToList())
+        {
+            // The port's own building (its view, made with the traffic) stands on the pier by "ferryport_pos_A", where ferries dock.
+            if (child.GameObject.Name != "ferryport_pos_B" || m_resFerryPortB is null)
+                continue;
+            var shed = GameObject.Instantiate(m_resFerryPortB, child);
+            shed.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            var view = shed.GetComponent<InteractableView>() ?? shed.AddComponent<InteractableView>();
+            view.SetInteractableTarget(shed);
+            m_ferryPortSubObj = view;
+        }
+        RefreshMaterials(ferryPortRoot.GameObject);
+    }
 
     /// <summary>The ferry port's model for a level; a port marked unusable is always built again.</summary>
     public void SetFerryPortLevel(int level, bool load)
     {
-        if (m_ferryPortViewComponent is { } port)
+        if (m_ferryPortView is { } port)
             port.SetLevel(level, load, port.GetInteractableKind() == InteractableView.InterractableKind.Disable);
     }
 

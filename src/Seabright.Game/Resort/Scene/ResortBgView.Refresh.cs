@@ -235,11 +235,12 @@ public sealed partial class ResortBgView
             turf.SetActive(active);
     }
 
-    /// <summary>The frame's work of the island: rows in front of the camera fade, the extra-event sign counts down, the selected plot pulses.</summary>
+    /// <summary>The frame's work of the island: rows in front of the camera fade, free slots' markers and the selected plot pulse, the extra-event sign counts down.</summary>
     public void OnUpdate()
     {
         UpdateVolcano();
         UpdateObjectTransparent();
+        UpdateBuildingPosEffects();
         UpdateExtraEventTerm();
         if (m_selectPartition is null)
             return;

@@ -30,6 +30,7 @@ public sealed partial class ResortBgView
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordUpgrade", island, "SignbordUpgrade"));
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resBusstop", island, "Busstop"));
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resFerryBusstop", island, "FerryBusstop"));
+        list.m_list.Add(new LoadAssetList.LoadResourceData("m_resFerryPortB", island, "FerryPortB"));
         view.m_resortLoadAssetList = list;
         // The underwater blocks lie from just off the beach out into the bay.
         view.m_seaInObjOffsetZ = 26f;

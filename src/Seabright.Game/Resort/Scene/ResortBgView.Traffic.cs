@@ -11,11 +11,11 @@ public sealed partial class ResortBgView
     /// <summary>The height of the sea's surface, where ferries float.</summary>
     public const float SeaLevel = -0.9f;
 
-    internal FerryPortView? m_ferryPortViewComponent;
+    internal FerryPortView? m_ferryPortView;
     internal AirPortView? m_airPortViewComponent;
     internal ResortAirplaneCtrl? m_airplaneCtrl;
 
-    public FerryPortView? ferryPortView => m_ferryPortViewComponent;
+    public FerryPortView? ferryPortView => m_ferryPortView;
     public AirPortView? airPortView => m_airPortViewComponent;
     public ResortAirplaneCtrl? airplaneCtrl => m_airplaneCtrl;
 
@@ -45,7 +45,7 @@ public sealed partial class ResortBgView
 
         var port = new GameObject("FerryPortView");
         port.Transform.SetParent(m_ferryPortRoot, false);
-        m_ferryPortViewComponent = port.AddComponent<FerryPortView>();
+        m_ferryPortView = port.AddComponent<FerryPortView>();
 
         var airport = new GameObject("AirPortView");
         airport.Transform.SetParent(m_airportRoot, false);

@@ -61,6 +61,15 @@ public sealed partial class ResortBgView : Component
     {
         public List<GameObject> planes = [];
         public GameObject? arrow;
+
+        /// <summary>Shows or hides the arrow and turns the planes' renderers on or off.</summary>
+        public void SetActive(bool active)
+        {
+            arrow?.SetActive(active);
+            foreach (var plane in planes)
+                if (plane != null && plane.GetComponent<Renderer>() is { } renderer)
+                    renderer.Enabled = active;
+        }
     }
 
     // Construction values.
@@ -298,6 +307,7 @@ public sealed partial class ResortBgView : Component
         m_resSignbordUpgrade = LoadBgAsset("m_resSignbordUpgrade");
         m_resBusstop = LoadBgAsset("m_resBusstop");
         m_resFerryBusstop = LoadBgAsset("m_resFerryBusstop");
+        m_resFerryPortB = LoadBgAsset("m_resFerryPortB");
         CreateBg(aiManager, extraEventData);
         RefreshColumns();
     }
