@@ -47,6 +47,19 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
         return guests.Count(context, context.PlayerId, state.Buildings(context), state.Decorations(context), 1).TotalGuest;
     }
 
+    /// <summary>Counts every milestone the player's resort has reached as paid already, as for a player some weeks in who collected them.</summary>
+    public void MarkReached(ApiContext context, long player)
+    {
+        state.Ensure(context, player);
+        int total = guests.Count(context, player, state.Buildings(context, player), state.Decorations(context, player), 1).TotalGuest;
+        foreach (var row in m_rows.Where(r => r.Guests <= total))
+            context.Connection.Execute(
+                "INSERT INTO resort_guest_rewards (player_id, guests, paid_at) VALUES (@player, @guests, @now) ON CONFLICT DO NOTHING",
+                new { player, guests = row.Guests, now = context.Now },
+                context.Transaction
+            );
+    }
+
     /// <summary>Pays the milestone when the resort has reached it; false when it is not due.</summary>
     public bool TryPay(ApiContext context, Row row)
     {

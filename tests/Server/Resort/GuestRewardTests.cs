@@ -43,4 +43,17 @@ public sealed class GuestRewardTests : IAsyncLifetime
         Assert.False(again.ContainsKey("reward"));
         Assert.Equal((long)first["my"]!["money"]!, (long)again["my"]!["money"]!);
     }
+    [Fact]
+    public async Task The_veteran_has_collected_the_milestones_its_grown_resort_passed_and_is_offered_the_next_beyond_it()
+    {
+        var seeds = (Seabright.Server.Accounts.SeededAccounts)m_fixture.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))!;
+        var seeded = seeds.Create("veteran", "Marisol");
+        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, seeded.Token, seeded.UserHash, get: true)).Json!;
+        int guests = (int)init["resortStatsMap"]!["1"]!["totalGuest"]!;
+        int next = (int)init["my"]!["nTGR"]!;
+        Assert.True(guests >= 1000, $"{guests} guests");
+        Assert.True(next == -1 || next > guests, $"next {next} with {guests} guests");
+        var again = (await m_fixture.Client.SendAsync("/ajax/user/totalguestreward", ["tg", "1000"], seeded.Token, seeded.UserHash)).Json!;
+        Assert.False(again.ContainsKey("reward"));
+    }
 }

@@ -22,11 +22,14 @@ internal sealed class TrafficFeature : IServerFeature
     {
         // After the resort's own veteran start, which this feature's name sorts behind.
         var before = Accounts.NewAccount.VeteranResort;
+        var milestones = app.Services.GetRequiredService<GuestRewards>();
         Accounts.NewAccount.VeteranResort = (context, player) =>
         {
             before?.Invoke(context, player);
             TrafficPrizes.Seed(context, player);
             VeteranTraffic.Seed(context, player);
+            // The guest milestones the grown resort, traffic and all, has passed were collected on the way.
+            milestones.MarkReached(context, player);
         };
     }
 }
