@@ -165,6 +165,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/baccarat";
 
+    /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
+    public override (float Y, bool Compact) GameEventTabPlace() => (115f, false);
+
     /// <summary>The live ranking shows only at an event room's table.</summary>
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
 

@@ -148,6 +148,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/roulette";
 
+    /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
+    public override (float Y, bool Compact) GameEventTabPlace() => (160f, false);
+
     /// <summary>The live ranking shows only at an event room's table.</summary>
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
 

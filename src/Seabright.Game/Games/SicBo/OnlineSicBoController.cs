@@ -140,6 +140,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/sicbo";
 
+    /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
+    public override (float Y, bool Compact) GameEventTabPlace() => (237f, true);
+
     /// <summary>The live ranking shows only at an event room's table.</summary>
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
 

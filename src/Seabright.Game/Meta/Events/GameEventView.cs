@@ -47,6 +47,7 @@ public sealed class GameEventView : Component
     public const int NextRows = 3;
     private const float PanelWidth = 300f;
     private const float PanelHeight = 290f;
+    private const float TabHeight = 96f;
 
     public GameEventViewPanel? m_eventPanel;
 
@@ -90,8 +91,17 @@ public sealed class GameEventView : Component
                 if (t.FindDeep("NextName_" + i.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<KitLabel>() is { } name
                     && t.FindDeep("NextTime_" + i.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<KitLabel>() is { } time)
                     panel.m_nextRows.Add((name, time));
+            // The tab goes where the table keeps the left edge free; the panel stays on screen around it.
             var halfW = Engine.Runtime.Screen.Width / 2f;
-            t.LocalPosition = new Vector3(-halfW, -60f, -210f);
+            var halfH = Engine.Runtime.Screen.Height / 2f;
+            var (tabY, compact) = room.GameEventTabPlace();
+            var panelY = Math.Clamp(tabY, -halfH + PanelHeight / 2f + 60f, halfH - PanelHeight / 2f - 70f);
+            t.LocalPosition = new Vector3(-halfW, panelY, -210f);
+            if (panel.m_tab is { } tab)
+            {
+                tab.Transform.LocalPosition = tab.Transform.LocalPosition with { Y = tabY - panelY };
+                SetCompact(tab, compact);
+            }
             panel.showPosition = Vector3.Zero;
             panel.hidePosition = new Vector3(-PanelWidth, 0, 0);
             panel.hideTabPosition = new Vector3(-PanelWidth - 80f, 0, 0);
@@ -100,6 +110,20 @@ public sealed class GameEventView : Component
             panel.Transform.LocalPosition = panel.hidePosition;
         }
         Redraw();
+    }
+
+    // A compact tab is the icon alone, for a table with little room at its edge.
+    private static void SetCompact(GameObject tab, bool compact)
+    {
+        var height = compact ? 48f : TabHeight;
+        foreach (var (name, inset) in (ReadOnlySpan<(string, float)>)[("Edge", 0f), ("Face", 6f)])
+            if (tab.Transform.FindDeep(name)?.GameObject.GetComponent<AtlasSprite>() is { } sprite)
+                sprite.Size = new Vector2(sprite.Size.X, height - inset);
+        tab.Transform.FindDeep("Caption")?.GameObject.SetActive(!compact);
+        if (tab.Transform.FindDeep(KitIcons.Calendar) is { } icon)
+            icon.LocalPosition = icon.LocalPosition with { Y = compact ? 0f : 16f };
+        if (tab.GetComponent<HitBox>() is { } hit)
+            hit.Size = new Vector3(70, height, 0);
     }
 
     /// <summary>Shows the room's event information as it stands.</summary>
@@ -241,16 +265,16 @@ public sealed class GameEventView : Component
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
 
         var tab = Kit.Child(panelGo, "GameEvent", (PanelWidth + 31, -40));
-        Kit.Sprite(tab, KitArt.RoundName(16), (0, 0), (70, 130), KitColors.Edge, "Edge");
-        var face = Kit.Sprite(tab, KitArt.RoundName(12), (0, 0), (64, 124), null, "Face");
+        Kit.Sprite(tab, KitArt.RoundName(16), (0, 0), (70, TabHeight), KitColors.Edge, "Edge");
+        var face = Kit.Sprite(tab, KitArt.RoundName(12), (0, 0), (64, TabHeight - 6), null, "Face");
         face.SetGradient(KitColors.TealLight, KitColors.TealDark);
-        Kit.Icon(tab, KitIcons.Calendar, (0, 28), 34);
-        var caption = Kit.Label(tab, "EVENT_PANEL_TAB", (0, -22), 16f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 64, "Caption");
+        Kit.Icon(tab, KitIcons.Calendar, (0, 16), 32);
+        var caption = Kit.Label(tab, "EVENT_PANEL_TAB", (0, -24), 16f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 64, "Caption");
         caption.OutlineWidth = 2f;
         caption.OutlineColor = KitColors.TealInk;
         var hit = tab.AddComponent<HitBox>();
         hit.FitWidget = false;
-        hit.Size = new Vector3(70, 130, 0);
+        hit.Size = new Vector3(70, TabHeight, 0);
         Kit.Made(tab, "GameEvent");
 
         var top = PanelHeight / 2f;

@@ -144,6 +144,9 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The in-game event panel, when the room has made one.</summary>
     public virtual Meta.Events.GameEventView? gameEventView => m_gameEventView;
 
+    /// <summary>Where the event panel's tab sits at the left edge (interface y of its centre) and whether it shows its icon alone; tables with seats there move it.</summary>
+    public virtual (float Y, bool Compact) GameEventTabPlace() => (-100f, false);
+
     /// <summary>Takes an event information answer (the set-up's or the panel's refresh).</summary>
     public void UpdateEventUIInfo(IDictionary<string, object?> res) => (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
 
