@@ -332,7 +332,9 @@ public partial class OnlineBaccaratController
         if (m_gameWaiting is null && m_parentWaiting is not null)
         {
             m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!.GetComponent<GameWaiting>()!;
-            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 60, -20);
+            // Between the side totals and the cloth, narrowed to pass between the seats' panels on both sides.
+            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 64, -20);
+            m_gameWaiting.Transform.LocalScale = new Vector3(0.85f);
         }
         m_gameWaiting?.SetMessageKey("BACCARAT_WAITING_TEXT");
         m_gameWaiting?.Show();
