@@ -110,7 +110,17 @@ public static class GameStart
             return "the game has not started";
         if (app.currentControllerName.ToString() != name || app.currentController is not { } current)
             return $"the screen is {app.currentControllerName}, not {name}";
-        return current.ready ? null : $"{name} is still loading";
+        if (!current.ready)
+            return $"{name} is still loading";
+        // The island takes no taps while it asks for the news and its opening camera plays: a tap then would be lost.
+        if (current is Seabright.Game.Resort.Controller.ResortController
+            {
+                touchEventState: null
+                    or Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState
+                    or Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState
+            })
+            return $"{name} does not take taps yet";
+        return null;
     }
 
     private static void Open(DrivePlayer player, string name, int? gameId)

@@ -54,6 +54,21 @@ public sealed partial class HallWorldJourneyTests
     }
 
     [Fact]
+    public void The_resort_s_casino_button_leads_to_the_hall_and_the_hall_s_resort_button_back_home()
+    {
+        var script = """
+            screen Resort
+            tap BtnCasino
+            screen OnlineCasino
+            wait 2
+            tap BtnMenuLeft2
+            screen Resort
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "veteran");
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_quest_character_offers_its_challenge_and_taking_it_on_starts_it()
     {
         var script = """
