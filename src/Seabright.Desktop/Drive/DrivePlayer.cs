@@ -49,6 +49,9 @@ public sealed class DrivePlayer : IDisposable
     /// <summary>Says why a screen is not ready yet, or null when it is; the game replaces it once it has screens. By default a screen is an active object of that name.</summary>
     public Func<string, string?> ScreenProblem { get; set; } = name => World.Current.Find(name) == null ? $"no active screen {name}" : null;
 
+    /// <summary>Says why the current screen would lose a press now (it takes no touch yet), or null; taps, clicks and drags wait for it. The game sets it.</summary>
+    public Func<string?> InputProblem { get; set; } = () => null;
+
     /// <summary>Raised after the host restarted, so that the game boots again on the same data.</summary>
     public event Action? Restarted;
 
@@ -174,6 +177,7 @@ public sealed class DrivePlayer : IDisposable
     /// <summary>Presses and releases the pointer at a logical point, a frame apart.</summary>
     public void Click(Vector2 at)
     {
+        WaitFor(InputProblem);
         Host.Input.PointerMove(at);
         Frame();
         Host.Input.PointerDown(at);
@@ -184,6 +188,7 @@ public sealed class DrivePlayer : IDisposable
 
     public void Drag(Vector2 from, Vector2 to, float seconds)
     {
+        WaitFor(InputProblem);
         Host.Input.PointerMove(from);
         Frame();
         Host.Input.PointerDown(from);

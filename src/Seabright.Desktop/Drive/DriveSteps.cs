@@ -108,6 +108,9 @@ public sealed class DriveSteps
         DriveTargets.Probe probe = default;
         p.WaitFor(() =>
         {
+            // Found only once the screen takes touch: what moves until then (an opening camera) stands still by then.
+            if (p.InputProblem() is { } busy)
+                return busy;
             probe = p.Targets.Find(st.Arg(0));
             return probe.Problem;
         });

@@ -79,6 +79,7 @@ public static class GameStart
                 }
                 return ScreenProblem(name);
             };
+            session.Player.InputProblem = InputProblem;
             if (Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_LOG") == "1")
                 Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");
         };
@@ -110,18 +111,20 @@ public static class GameStart
             return "the game has not started";
         if (app.currentControllerName.ToString() != name || app.currentController is not { } current)
             return $"the screen is {app.currentControllerName}, not {name}";
-        if (!current.ready)
-            return $"{name} is still loading";
-        // The island takes no taps while it asks for the news and its opening camera plays: a tap then would be lost.
-        if (current is Seabright.Game.Resort.Controller.ResortController
-            {
-                touchEventState: null
-                    or Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState
-                    or Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState
-            })
-            return $"{name} does not take taps yet";
-        return null;
+        return current.ready ? null : $"{name} is still loading";
     }
+
+    /// <summary>Why a press now would be lost, or null: the island takes no touch while it asks for the news and its opening camera plays.</summary>
+    public static string? InputProblem() =>
+        CasinoApp.I?.currentController is Seabright.Game.Resort.Controller.ResortController
+        {
+            ready: true,
+            touchEventState: null
+                or Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState
+                or Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState
+        }
+            ? "the resort does not take touch yet"
+            : null;
 
     private static void Open(DrivePlayer player, string name, int? gameId)
     {
