@@ -117,8 +117,17 @@ public sealed partial class OnlineChatView
     /// <summary>The seat the ring is open for; 0 when it is closed.</summary>
     public int commuViewNumber => m_commuViewNumber;
 
+    /// <summary>Where the ring would stand at an anchor: the point gestures between seats fly from and to, as the sender's own ring placed them.</summary>
+    public Vector3 GetPos(OnlineChatPosition? at)
+    {
+        if (at is null)
+            return Vector3.Zero;
+        var size = m_onlineCommuView?.Transform.FindDeep("Bg3")?.GameObject.GetComponent<AtlasSprite>()?.Size ?? new Vector2(224f, 84f);
+        return GetPosition(at.pos, size, at.pivot) with { Z = 0f };
+    }
+
     /// <summary>Keeps where the player's own gestures start.</summary>
-    public void SetMyPlayerPos(OnlineChatPosition at) => m_myPlayerPos = new Vector3(at.pos.X, at.pos.Y, 0f);
+    public void SetMyPlayerPos(OnlineChatPosition at) => m_myPlayerPos = GetPos(at);
 
     /// <summary>Tells the room about a gesture.</summary>
     public void sendCommu(int to, COMMU_TYPE type, int id) => OnCommuSent?.Invoke(to, type, id);

@@ -465,6 +465,4 @@ public sealed partial class OnlineChatView : Component
         return d;
     }
 
-    /// <summary>A seat's anchor as a point of this view, the origin for a seat the game does not show.</summary>
-    public Vector3 ToLocal(OnlineChatPosition? at) => at is null ? Vector3.Zero : new Vector3(at.pos.X, at.pos.Y, 0f);
 }

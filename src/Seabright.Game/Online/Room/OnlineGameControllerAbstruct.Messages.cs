@@ -119,8 +119,8 @@ public abstract partial class OnlineGameControllerAbstruct
         if (from == m_myNumber)
             return;
         var view = OnlineChatListView();
-        var start = view.ToLocal(GetOnlineCommuPosition(from));
-        var end = view.ToLocal(GetOnlineCommuPosition(to));
+        var start = view.GetPos(GetOnlineCommuPosition(from));
+        var end = view.GetPos(GetOnlineCommuPosition(to));
         view.ShowCommuItem(start, end, type, id, this, GetModelThumbnailView(to), to);
     }
 
