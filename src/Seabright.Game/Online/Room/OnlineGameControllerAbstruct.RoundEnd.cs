@@ -258,9 +258,12 @@ public abstract partial class OnlineGameControllerAbstruct
         if (template is null)
             yield break;
         var effect = GameObject.Instantiate(template, parent);
+        if (panel != null)
+            (effect.GetComponent<UI.SyncWdgtDepthHelper>() ?? effect.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(panel, 0, false);
+        effect.Transform.LocalScale = System.Numerics.Vector3.One;
         effect.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -100);
         yield return new WaitSeconds(0.5f);
-        ShellServices.Sounds?.PlaySound(600);
+        Assets.Sound.SoundManager.I?.PlaySound(600, false, false, 1f);
         yield return new WaitSeconds(3f);
         GameObject.Destroy(effect);
     }

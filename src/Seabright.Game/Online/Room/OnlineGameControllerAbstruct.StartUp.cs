@@ -208,6 +208,9 @@ public abstract partial class OnlineGameControllerAbstruct
             {
                 ranking.ChangeRankingView();
                 OnGameRankingViewInit();
+                // A table that shows the ranking opens with its banner while one runs.
+                if (m_liveRankingInfo is { IsStarted: true })
+                    ShowLiveRankingEffect(UiRoot.Transform, null);
             }
             CreateEventUI();
         }

@@ -213,4 +213,14 @@ internal static class RoomSheets
         ctx.SettleSeconds = 1f;
         ctx.Caption = "event panel: the event under way with its rate, and the next ones";
     }
+
+    [GallerySheet("rooms/live-ranking-start")]
+    private static void LiveRankingStart(GalleryContext ctx)
+    {
+        var root = Prepare(ctx);
+        var template = Templates.LoadFromBundle(Rankings.LiveRankingStart.Label, "LiveRankingStart2")!;
+        GameObject.Instantiate(template, root.Transform).Transform.LocalPosition = new Vector3(0, 0, -100);
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption = "the live ranking's start banner of a middle room";
+    }
 }
