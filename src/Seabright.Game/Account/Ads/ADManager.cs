@@ -3,6 +3,7 @@ using System.Globalization;
 using Seabright.Engine.Runtime;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Overlays;
@@ -115,7 +116,7 @@ public sealed class ADManager : Singleton<ADManager>
     }
 
     private void OnShowFailed(string error) =>
-        NetServices.ShowPopup("広告の表示にエラーが発生しました \n 時間をおいて再度お試しください \n error : " + error, () => OnAdShowFailed?.Invoke());
+        NetServices.ShowPopup(Util.GetStringFormat("AD_SHOW_FAILED", error), () => OnAdShowFailed?.Invoke());
 
     /// <summary>The application's pause state, passed to the kit.</summary>
     public void OnApplicationPause(bool paused) => Sdk?.OnApplicationPause(paused);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seabright.Engine.Runtime;
 using Seabright.Game.App;
+using Seabright.Game.Framework;
 using Seabright.Game.Net;
 
 namespace Seabright.Game.Account.Analytics;
@@ -31,7 +32,7 @@ public sealed class TelemonFacade
                     _telemonApp = app;
                     _telemonAnalytics = new TelemonAnalyticsGateWay();
                 }),
-            status => MainThread.Post(() => NetServices.ShowPopup("Telemonの初期化に失敗しました\n status = " + status, null))
+            status => MainThread.Post(() => NetServices.ShowPopup(Util.GetStringFormat("ANALYTICS_START_FAILED", status), null))
         );
     }
 
