@@ -25,6 +25,19 @@ internal static class ExchangeSheets
         ctx.Caption = "cashier: the knob at half travel, chips piling on the tray";
     }
 
+    [GallerySheet("exchange/chip-view")]
+    private static void ChipView(GalleryContext ctx)
+    {
+        ctx.Caption = "chip counter (over a running game): counting up to the purse once ten chips have flown in, the knob below";
+        ctx.SettleSeconds = 0.6f;
+        var view = Templates.Instantiate(ExchangeChipView.TemplatePath, ctx.Root.Transform)!.GetComponent<ExchangeChipView>()!;
+        view.Transform.LocalPosition = new System.Numerics.Vector3(0, 60, 0);
+        view.SetCamera(ctx.Camera);
+        view.m_chipShow = 12_000;
+        view.m_chip = 18_250;
+        view.CollectCoin(500, view.Transform.Position + new System.Numerics.Vector3(-300, -180, 0), ctx.Camera);
+    }
+
     [GallerySheet("exchange/cashier-limit")]
     private static void AtLimit(GalleryContext ctx)
     {
