@@ -51,4 +51,44 @@ public sealed class ProfileTabTests : EngineTest
         // Games the reply leaves out are not listed.
         Assert.False(tab.GetParamList(game == Type.Roulette ? Type.Baccarat : Type.Roulette)!.m_onlineGame!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_mega_slot_row_grows_a_line_for_each_kind_of_reward_won_and_hides_the_rest()
+    {
+        var tab = CasinoTab("{\"megaSlot\":{\"daily\":{\"playCount\":4,\"bonusCounts\":2,\"bonusRewardCounts\":{\"1\":3,\"10\":1,\"6\":7}},\"total\":{}}}");
+        var row = tab.GetParamList(Type.MegaSlot)!;
+        Assert.Equal(["4", "2", "3", "1", "7"], row.m_param.Take(5).Select(l => l!.Text));
+        Assert.Equal([-98f, -134f, -170f], row.m_param.Skip(2).Take(3).Select(l => l!.Transform.Parent!.LocalPosition.Y));
+        Assert.All(row.m_param.Skip(2).Take(3), l => Assert.True(l!.Transform.Parent!.GameObject.ActiveSelf));
+        Assert.All(row.m_param.Skip(5), l => Assert.False(l!.Transform.Parent!.GameObject.ActiveSelf));
+        Assert.Equal(300f, row.m_gameSprite!.Height);
+        // The all-time record is there but empty: the row stays, with zeros and no reward lines.
+        tab.Switch(false);
+        Assert.Equal(["0", "0"], row.m_param.Take(2).Select(l => l!.Text));
+        Assert.All(row.m_param.Skip(2), l => Assert.False(l!.Transform.Parent!.GameObject.ActiveSelf));
+        Assert.Equal(192f, row.m_gameSprite.Height);
+    }
+
+    [Fact]
+    public void A_loss_shows_in_the_loss_label_with_its_sign_and_an_even_result_as_a_gain()
+    {
+        Templates.Scan(typeof(UserStatusTabIncome).Assembly);
+        var tab = Templates.Instantiate(UserStatusTabIncome.TemplatePath)!.GetComponent<UserStatusTabIncome>()!;
+        const string income = """
+            {"casinoincome":{"all":{"daily":{"totalBetChip":1200,"totalWinChip":1200,"income":0}},
+                             "blackjack":{"daily":{"totalBetChip":3000,"totalWinChip":1800,"income":-1200}},
+                             "megaSlot":{"daily":{"totalBetChip":5,"totalWinChip":5,"income":0}}}}
+            """;
+        tab.UpdateParams(Json.ParseObject(income), 7, false);
+        var blackjack = tab.GetIncomeList(Type.Blackjack)!;
+        Assert.Equal("-1,200", blackjack.m_paramMinus!.Text);
+        Assert.True(blackjack.m_paramMinus.GameObject.ActiveSelf);
+        Assert.False(blackjack.m_paramPlus!.GameObject.ActiveSelf);
+        var all = tab.GetIncomeList(Type.None)!;
+        Assert.Equal("+0", all.m_paramPlus!.Text);
+        Assert.False(all.m_paramMinus!.GameObject.ActiveSelf);
+        // Games the reply leaves out, and the mega slot, which the winnings never list, stay hidden.
+        Assert.False(tab.GetIncomeList(Type.Roulette)!.m_onlineGame!.ActiveSelf);
+        Assert.True(tab.GetIncomeList(Type.MegaSlot)?.m_onlineGame?.ActiveSelf != true);
+    }
 }
