@@ -75,7 +75,7 @@ public sealed partial class ResortManager
                 var offset = new Vector3(R(-1, 1), i * R(-0.8f, -1), 0);
                 var kind = GameRandom.Range(1, 6);
                 var speed = GameRandom.Range(0, 2) == 1 ? -m_moveFishSpeed : m_moveFishSpeed;
-                if (FishView.InstantiateFish(kind, parent, basePoint + offset, s * m_fishScale, m_moveFishRange, speed) is { } fish)
+                if (FishView.InstantiateFish(out var fish, kind, parent, basePoint + offset, s * m_fishScale, m_moveFishRange, speed) && fish is not null)
                 {
                     submarine.fishViews.Add(fish);
                     fish.GameObject.SetActive(false);

@@ -26,12 +26,14 @@ public sealed class BalloonCharaView : Patrol
 
     public CharaModelView? m_charaModelView;
 
-    public static GameObject? Instantiate(int id, Transform parent)
+    /// <summary>Makes the rider in its own holder under the basket; false, with no holder, when the rider's template is missing.</summary>
+    public static bool Instantiate(out GameObject? balloonViewObj, int id, Transform parent)
     {
-        var holder = new GameObject("balloon");
-        holder.Transform.SetParent(parent, false);
+        balloonViewObj = null;
         if (BuiltInResources.Load<GameObject>(TemplatePath) is not { } template)
-            return null;
+            return false;
+        var holder = balloonViewObj = new GameObject("balloon");
+        holder.Transform.SetParent(parent, false);
         var obj = GameObject.Instantiate(template, holder.Transform);
         var view = obj.GetComponent<BalloonCharaView>()!;
         var candidates = Util.GetResortCharaList().Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
@@ -41,7 +43,7 @@ public sealed class BalloonCharaView : Patrol
                 candidates.Add(modelId);
         var chosen = candidates.Count == 0 ? 1010101 : candidates[GameRandom.Range(0, candidates.Count)];
         view.m_charaModelView = CharaHolder.Load(obj.Transform, ModelPath, m_balloonScale, chosen, typeof(BalloonCharaAnimator), holder);
-        return holder;
+        return true;
     }
 
     protected override void OnFrame() => Step(Engine.Runtime.Time.DeltaTime);

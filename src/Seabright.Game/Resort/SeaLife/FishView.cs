@@ -12,16 +12,17 @@ public sealed class FishView : Patrol
 {
     public const string PathFormat = "Prefabs/View/Resort/Fish/Fish_{0}Prefab";
 
-    /// <summary>Makes a fish of a kind (1 to 5) in its own holder under the parent.</summary>
-    public static FishView? InstantiateFish(int fishId, Transform parent, Vector3 localPos, float localScale, float moveRange, float moveSpeed)
+    /// <summary>Makes a fish of a kind (1 to 5) in its own holder under the parent; false, with no view, for a kind without a model.</summary>
+    public static bool InstantiateFish(out FishView? fishView, int fishId, Transform parent, Vector3 localPos, float localScale, float moveRange, float moveSpeed)
     {
+        fishView = null;
+        if (BuiltInResources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, PathFormat, fishId)) is not { } template)
+            return false;
         var holder = new GameObject("fish");
         holder.Transform.SetParent(parent, false);
         holder.Transform.LocalPosition = localPos;
-        if (BuiltInResources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, PathFormat, fishId)) is not { } template)
-            return null;
         var model = GameObject.Instantiate(template, holder.Transform);
-        var view = model.GetComponent<FishView>() ?? model.AddComponent<FishView>();
+        var view = fishView = model.GetComponent<FishView>() ?? model.AddComponent<FishView>();
         model.Transform.LocalScale = new Vector3(localScale);
         view.m_moveRange = moveRange;
         view.m_halfMoveRange = moveRange * 0.5f;
@@ -29,7 +30,7 @@ public sealed class FishView : Patrol
         view.RefreshRotation();
         if (model.GetComponentInChildren<Animator>(true) is { } animator)
             animator.Speed = GameRandom.Range(0.9f, 1f);
-        return view;
+        return true;
     }
 
     protected override void OnFrame() => Step(Engine.Runtime.Time.DeltaTime);

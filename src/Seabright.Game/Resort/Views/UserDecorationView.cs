@@ -224,7 +224,7 @@ public sealed class UserDecorationView : BuildingViewAbstract
             }
             if (t.GameObject.Name.Contains("BalloonRoot", StringComparison.Ordinal))
             {
-                m_chara = BalloonCharaView.Instantiate(0, t);
+                BalloonCharaView.Instantiate(out m_chara, 0, t);
                 return true;
             }
         }
