@@ -312,4 +312,32 @@ public sealed class IslandLookTests : EngineTest
         Assert.Empty(m_view.seaLightObjList);
         Assert.Empty(m_view.m_seaRoot.Children);
     }
+    [Fact]
+    public void A_skys_volcano_stands_in_for_the_islands_own_its_effect_part_the_crater_until_the_sky_goes()
+    {
+        var root = new GameObject("BtnVolcano");
+        var own = root.AddComponent<EtcModel>();
+        own.m_assetName = ResortBgView.IslandVolcanoAsset;
+        var islandCrater = new GameObject("Effect");
+        islandCrater.Transform.SetParent(root.Transform, false);
+        m_view.m_volcanoRoot = root;
+        m_view.m_volcanoEffectRoot = islandCrater.Transform;
+        var template = new GameObject("VolcanoPrefab_01001");
+        new GameObject("Effect").Transform.SetParent(template.Transform, false);
+
+        m_view.PlaceSkyVolcano(template);
+        var model = m_view.volcanoObj!;
+        Assert.Same(root.Transform, model.Transform.Parent);
+        Assert.Equal("BtnVolcano", model.GetComponent<Seabright.Game.UI.Buttons.Button>()!.btnName);
+        Assert.Same(model.Transform.Find("Effect"), m_view.m_volcanoEffectRoot);
+        Assert.Equal("", own.m_assetName);
+
+        // Another sky replaces it; no sky brings the island's own back.
+        m_view.PlaceSkyVolcano(template);
+        Assert.NotSame(model, m_view.volcanoObj);
+        m_view.RemoveSkyVolcano();
+        Assert.Null(m_view.volcanoObj);
+        Assert.Same(islandCrater.Transform, m_view.m_volcanoEffectRoot);
+        Assert.Equal(ResortBgView.IslandVolcanoAsset, own.m_assetName);
+    }
 }

@@ -54,7 +54,7 @@ public sealed class LookBundles : IContentRecipeFamily
     {
         public string Bundle => DecorationBundles.ModelPrefix + Text(sky.Id);
 
-        public string Fingerprint => Text(sky.Id);
+        public string Fingerprint => Text(sky.Id) + "|volcano-v1";
 
         public void Build(RecipeOutput output)
         {
@@ -62,7 +62,28 @@ public sealed class LookBundles : IContentRecipeFamily
             output.Model("SeaPrefab_" + label, SeaTile(sky), picture: false);
             output.Model("SeaLightPrefab_" + label, LightRay(sky), picture: false);
             output.Model("Tree_" + label, CoastPalms(sky.PalmShade), picture: false);
+            output.Model("VolcanoPrefab_" + label, SkyVolcano(sky), picture: false);
         }
+    }
+
+    /// <summary>
+    /// The volcano behind the island as this sky lights it: its slopes take the sky's veil and the palms' shade, and its
+    /// crater's glow is the part "Effect", where the smoke, the rumble and the eruption rise from.
+    /// </summary>
+    public static ModelData SkyVolcano(Sky sky)
+    {
+        Vector4 Lit(string hex)
+        {
+            var c = Vector4.Lerp(Rgba.Hex(hex), sky.Veil with { W = 1 }, sky.Veil.W * 0.8f);
+            return new Vector4(c.X * sky.PalmShade, c.Y * sky.PalmShade, c.Z * sky.PalmShade, 1);
+        }
+        var m = new MeshBuilder();
+        m.Lathe([new(0, 0), new(30, 0), new(24, 4), new(14, 14), new(7, 26), new(6, 28), new(4, 27), new(0, 26)], Lit("#7b6a8e"), 18, smoothProfile: false);
+        m.Lathe([new(29, 0), new(31, 0), new(25, 4.5f), new(18, 8), new(17, 7)], Lit("#5a9a4a"), 18);
+        m.Cylinder(new Vector3(0, 25.5f, 0), 4.2f, 0.6f, Lit("#3b2a4a"), 14);
+        var glow = new MeshBuilder();
+        glow.Cylinder(new Vector3(0, -0.1f, 0), 3.0f, 0.3f, Rgba.Glow("#ff7a3a", 1.3f), 12);
+        return Prop.Finish(m.Build(), ("Effect", glow.Build(), new Vector3(0, 26, 0)));
     }
 
     /// <summary>One of the sixteen sea tiles: a veil that tints the open water by the sky, and glints on the waves.</summary>

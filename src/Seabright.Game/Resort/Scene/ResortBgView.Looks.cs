@@ -117,7 +117,8 @@ public sealed partial class ResortBgView
             Destroy(ref m_farSeaEffect);
             m_farSeaEffect = Place(FromBundle<GameObject>(bundle, "FarSeaEffect_" + label), m_farWaterSurfaceRoot);
         }
-        // The volcano is the volcano feature's own model, which taps make erupt; a sky leaves it as it is.
+        if (m_volcanoRoot != null && FromBundle<GameObject>(bundle, "VolcanoPrefab_" + label) is { } volcano)
+            PlaceSkyVolcano(volcano);
         if (m_treeRoot != null)
         {
             Destroy(ref m_treeObject);
@@ -197,6 +198,7 @@ public sealed partial class ResortBgView
         DestroyAll(m_seaObjList);
         DestroyAll(m_seaLightObjList);
         Destroy(ref m_farSeaEffect);
+        RemoveSkyVolcano();
         Destroy(ref m_treeObject);
         Destroy(ref m_seaReflectionObject);
     }
@@ -389,6 +391,7 @@ public sealed partial class ResortBgView
     protected override void OnDestroy()
     {
         Destroy(ref m_lightObj);
+        Destroy(ref m_volcanoObj);
         Destroy(ref m_treeObject);
         Destroy(ref m_seaReflectionObject);
         Destroy(ref m_busstopObject);

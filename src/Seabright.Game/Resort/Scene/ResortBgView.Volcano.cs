@@ -49,7 +49,7 @@ public sealed partial class ResortBgView
         root.Transform.LocalPosition = VolcanoPlace(App.ControllerHelper.GetCurrentResortId());
         root.Layer = BUTTON_LAYER;
         var model = root.AddComponent<Views.EtcModel>();
-        model.m_assetName = "volcano";
+        model.m_assetName = IslandVolcanoAsset;
         model.m_scale = VolcanoScale;
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 8, 0) * VolcanoScale * 2;
@@ -64,6 +64,64 @@ public sealed partial class ResortBgView
             m_waitVolcanoEffect = true;
         else
             ShowEffect(ref m_volcanoEffectFirst, SeaEventTemplates.VolcanoSmokePath, m_volcanoEffectRoot);
+    }
+
+    /// <summary>The island's own volcano in the resort's shared bundle, standing while no sky brings one.</summary>
+    public const string IslandVolcanoAsset = "volcano";
+
+    /// <summary>The sky's volcano model, or none while the island's own stands.</summary>
+    internal GameObject? m_volcanoObj;
+
+    public GameObject? volcanoObj => m_volcanoObj;
+
+    /// <summary>
+    /// A sky brings its own volcano, coloured for its light: it takes the place of the island's own model under the
+    /// volcano's root (whose tap box stays), its "Effect" part becomes the crater the effects rise from, and the smoke
+    /// starts there again unless an eruption is still being waited out.
+    /// </summary>
+    internal void PlaceSkyVolcano(GameObject template)
+    {
+        if (m_volcanoRoot is null)
+            return;
+        if (m_volcanoObj != null)
+            GameObject.Destroy(m_volcanoObj);
+        var model = GameObject.Instantiate(template, m_volcanoRoot.Transform);
+        model.Name = "VolcanoModel";
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalScale = new Vector3(VolcanoScale);
+        foreach (var t in model.GetComponentsInChildren<Transform>(true))
+            t.GameObject.Layer = BUTTON_LAYER;
+        (model.GetComponent<Button>() ?? model.AddComponent<Button>()).SetBtnName("BtnVolcano");
+        Util.RefreshShader(model);
+        m_volcanoObj = model;
+        // The island's own model stands aside: it names no asset while the sky's stands.
+        if (m_volcanoRoot.GetComponent<Views.EtcModel>() is { } own)
+        {
+            own.m_assetName = "";
+            if (own.m_model != null)
+                GameObject.Destroy(own.m_model);
+            own.m_model = null;
+        }
+        if (model.Transform.Find("Effect") is { } crater)
+            m_volcanoEffectRoot = crater;
+        if (m_volcanoEffectFirst != null)
+            GameObject.Destroy(m_volcanoEffectFirst);
+        m_volcanoEffectFirst = null;
+        if (m_volcanoLevel == 0 && !m_waitVolcanoEffect && LocalDataManager.I?.IsTapVolcano() != false)
+            ShowEffect(ref m_volcanoEffectFirst, SeaEventTemplates.VolcanoSmokePath, m_volcanoEffectRoot);
+    }
+
+    /// <summary>Without a sky the island's own volcano stands again, its crater where the root marks it.</summary>
+    internal void RemoveSkyVolcano()
+    {
+        if (m_volcanoObj == null || m_volcanoRoot is null)
+            return;
+        GameObject.Destroy(m_volcanoObj);
+        m_volcanoObj = null;
+        if (m_volcanoRoot.Transform.Find("Effect") is { } crater)
+            m_volcanoEffectRoot = crater;
+        if (m_volcanoRoot.GetComponent<Views.EtcModel>() is { } own)
+            own.m_assetName = IslandVolcanoAsset;
     }
 
     private static Transform Point(GameObject parent, string name, Vector3 at)

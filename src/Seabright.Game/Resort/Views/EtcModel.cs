@@ -31,6 +31,9 @@ public sealed class EtcModel : Component
     {
         if (m_model != null)
             return true;
+        // No asset named: nothing to place (a volcano whose sky brings its own).
+        if (m_assetName.Length == 0)
+            return false;
         if (AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, m_assetName) is not { } template)
             return false;
         var model = GameObject.Instantiate(template, Transform);
