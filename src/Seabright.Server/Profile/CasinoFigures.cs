@@ -36,6 +36,7 @@ public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
         public long Wins { get; set; }
         public long Draws { get; set; }
         public long MaxPaid { get; set; }
+        public long Naturals { get; set; }
     }
 
     /// <summary>"casinostatus" and "casinoincome" of a player; a game never played is absent.</summary>
@@ -73,7 +74,7 @@ public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
         var today = context.Now / 86400;
         var rows = context.Connection.Query<Row>(
             """
-            SELECT game_id AS GameId, day AS Day, rounds AS Rounds, staked AS Staked, paid AS Paid, wins AS Wins, draws AS Draws, max_paid AS MaxPaid
+            SELECT game_id AS GameId, day AS Day, rounds AS Rounds, staked AS Staked, paid AS Paid, wins AS Wins, draws AS Draws, max_paid AS MaxPaid, naturals AS Naturals
             FROM table_daily_stats WHERE player_id = @playerId
             """,
             new { playerId },
@@ -96,6 +97,7 @@ public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
                 TotalBetChip = r.Staked,
                 TotalWinChip = r.Paid,
                 MaxWinChip = r.MaxPaid,
+                BlackjackCount = r.Naturals,
             };
             Add(g.Total, f);
             if (r.Day == today)

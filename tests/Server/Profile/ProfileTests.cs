@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Profile;
@@ -126,6 +127,23 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.Equal(1, (int)(await Send("/ajax/friend/follow", ["id", rosa.ToString()], me))["result"]!["follow"]!["status"]!);
         Assert.Equal(1005, (int)(await Send("/ajax/friend/follow", ["id", me.PlayerId.ToString()], me))["errorcode"]!);
         Assert.Equal(1005, (int)(await Send("/ajax/friend/follow", ["id", "999999"], me))["errorcode"]!);
+    }
+
+    [Fact]
+    public async Task Blackjacks_won_at_the_table_are_counted_in_the_profile()
+    {
+        var me = m_fixture.CreatePlayer();
+        var ledger = m_fixture.Server.Services.GetRequiredService<Seabright.Server.Rooms.Tables.StakeLedger>();
+        // Three rounds at the first blackjack table: a blackjack, a plain win and a loss.
+        foreach (var (round, payout, natural) in new[] { ("r1", 250L, true), ("r2", 200L, false), ("r3", 0L, false) })
+        {
+            Assert.NotNull(ledger.TryChange(me.PlayerId, 701, 1, round, 100));
+            Assert.NotNull(ledger.Settle(me.PlayerId, 701, round, payout, natural: natural));
+        }
+        var blackjack = (await Send("/ajax/userstatus/casino/", ["userId", me.PlayerId.ToString()], me))["casinostatus"]!["blackjack"]!;
+        Assert.Equal(1, (long)blackjack["daily"]!["blackjackCount"]!);
+        Assert.Equal(1, (long)blackjack["total"]!["blackjackCount"]!);
+        Assert.Equal(3, (long)blackjack["total"]!["playCount"]!);
     }
 
     [Fact]

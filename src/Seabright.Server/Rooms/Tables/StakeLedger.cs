@@ -62,7 +62,8 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
     }
 
     /// <summary>Closes the seat's stake of the round and pays out (stake included); null when it was closed already, so a round pays once.</summary>
-    public (long Stake, long Balance)? Settle(long playerId, int gameId, string roundId, long payout, bool countRound = true)
+    /// <param name="natural">The round was won with a blackjack, which the player's daily figures count.</param>
+    public (long Stake, long Balance)? Settle(long playerId, int gameId, string roundId, long payout, bool countRound = true, bool natural = false)
     {
         if (payout < 0)
             throw new ArgumentOutOfRangeException(nameof(payout));
@@ -90,12 +91,22 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
         if (countRound && stake > 0)
             connection.Execute(
                 """
-                INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid)
-                VALUES (@playerId, @gameId, @day, 1, @stake, @payout, @win, @draw, @payout)
+                INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid, naturals)
+                VALUES (@playerId, @gameId, @day, 1, @stake, @payout, @win, @draw, @payout, @naturals)
                 ON CONFLICT (player_id, game_id, day) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout,
-                    wins = wins + @win, draws = draws + @draw, max_paid = max(max_paid, @payout)
+                    wins = wins + @win, draws = draws + @draw, max_paid = max(max_paid, @payout), naturals = naturals + @naturals
                 """,
-                new { playerId, gameId, day = clock.GetUtcNow().ToUnixTimeSeconds() / 86400, stake, payout, win = payout > stake ? 1 : 0, draw = payout == stake ? 1 : 0 },
+                new
+                {
+                    playerId,
+                    gameId,
+                    day = clock.GetUtcNow().ToUnixTimeSeconds() / 86400,
+                    stake,
+                    payout,
+                    win = payout > stake ? 1 : 0,
+                    draw = payout == stake ? 1 : 0,
+                    naturals = natural ? 1 : 0,
+                },
                 transaction
             );
         if (countRound && stake > 0)

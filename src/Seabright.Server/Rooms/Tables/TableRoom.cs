@@ -208,7 +208,8 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     }
 
     /// <summary>Ends the seat's stake of this round, paying back payout chips (the stake included; 0 for a loss). Pays at most once a round.</summary>
-    protected void Settle(TableSeat seat, long payout)
+    /// <param name="natural">The hand won as a blackjack.</param>
+    protected void Settle(TableSeat seat, long payout, bool natural = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(payout);
         if (seat.IsEmpty)
@@ -220,7 +221,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.Stake = 0;
             return;
         }
-        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout) is { } after)
+        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural) is { } after)
             seat.Chips = after.Balance;
         seat.Stake = 0;
     }

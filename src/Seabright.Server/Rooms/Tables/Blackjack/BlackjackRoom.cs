@@ -414,7 +414,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             var outcome = BlackjackRules.Outcome(hand.Cards, m_dealer, hand.Surrendered);
             var payout = BlackjackRules.Payout(outcome, hand.Bet);
             var allIn = seat.Chips == 0;
-            Settle(seat, payout);
+            Settle(seat, payout, natural: outcome == BlackjackOutcome.Blackjack);
             var won = outcome is BlackjackOutcome.Win or BlackjackOutcome.Blackjack;
             var lost = outcome is BlackjackOutcome.Lose or BlackjackOutcome.Bust or BlackjackOutcome.None;
             var losses = m_loseStreaks.GetValueOrDefault(seat.Number);
