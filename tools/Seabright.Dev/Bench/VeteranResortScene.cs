@@ -36,6 +36,9 @@ internal sealed class VeteranResortScene : IBenchScene
         var client = Path.Combine(data, "client");
         DataFolder.Prepare(client);
         DataFolder.Current = client;
+        // The device's preferences, as the desktop host loads them: without them no downloaded bundle counts as
+        // kept, and every screen would fetch its bundles again.
+        Preferences.Current = Preferences.Load(client);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
