@@ -213,6 +213,27 @@ public sealed class BundleServerTests : NetTestBench
     }
 
     [Fact]
+    public void A_kept_bundle_opened_whole_counts_as_loaded_only_once_its_assets_are_there()
+    {
+        Publish("Sprites__Common", 1, Bundle(("A", "a"), ("B", "b")));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        LoadOne<TextAsset>(manager, "Sprites__Common", null, out _);
+        manager.Release("Sprites__Common", force: true);
+
+        // Opened again from the cache: its assets are read away from the frames, and the bundle is not loaded before.
+        bool done = false;
+        manager.LoadAsync<TextAsset>("Sprites__Common", null, _ => done = true, null, null);
+        FramesUntil(() =>
+        {
+            Assert.True(done || !manager.IsLoaded("Sprites__Common"));
+            return done;
+        });
+        Assert.Equal(["a", "b"], new[] { "A", "B" }.Select(n => manager.Get<TextAsset>("Sprites__Common", n)!.text));
+    }
+
+    [Fact]
     public void Records_count_their_holders_and_what_memory_holds_is_answered_at_once()
     {
         Publish("Sprites__Common", 1, Bundle(("A", "a"), ("B", "b")));

@@ -49,11 +49,26 @@ public static class BundleAssetReader
     /// <summary>Everything the bundle holds, each under its name: templates, atlas sprites, whole pictures, sounds, texts and models.</summary>
     public static List<(string Name, object Asset)> ReadAll(Bundle bundle)
     {
+        var all = ReadTemplates(bundle);
+        all.AddRange(ReadAllButTemplates(bundle));
+        return all;
+    }
+
+    /// <summary>The templates made for the bundle, each under its name; on the frame thread only.</summary>
+    public static List<(string Name, object Asset)> ReadTemplates(Bundle bundle)
+    {
         var all = new List<(string, object)>();
         var prefix = Templates.BundleKey(bundle.Name, "");
         foreach (var path in Templates.Paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList())
             if (Templates.Load(path) is { } template)
                 all.Add((path[prefix.Length..], template));
+        return all;
+    }
+
+    /// <summary>Everything the bundle holds but templates: atlas sprites, whole pictures, sounds, texts and models; may run on a worker thread.</summary>
+    public static List<(string Name, object Asset)> ReadAllButTemplates(Bundle bundle)
+    {
+        var all = new List<(string, object)>();
         var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
         foreach (var asset in bundle.Assets)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Download;
 using Seabright.Game.Assets.Loader;
@@ -198,20 +199,70 @@ public sealed partial class AssetBundleManager
             );
             return;
         }
+        // Pictures, sounds and models are decoded on a worker, so that a screen that opens many bundles does not
+        // decode them all on its frames; the templates and the record are taken on the frame thread when it is done.
+        MainThread.BeginWork();
+        Task.Run(() =>
+        {
+            List<(string Name, object Asset)>? data = null;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo? unexpected = null;
+            bool closed = false;
+            try
+            {
+                data = BundleAssetReader.ReadAllButTemplates(bundle);
+            }
+            catch (ObjectDisposedException)
+            {
+                closed = true;
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or System.Text.Json.JsonException)
+            {
+                data = null;
+            }
+            catch (Exception e)
+            {
+                unexpected = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+            MainThread.Post(() =>
+            {
+                MainThread.EndWork();
+                unexpected?.Throw();
+                OnBundleRead(path, version, bundle, data, closed, successCallback, failedCallback, unloadImmediate);
+            });
+        });
+    }
+
+    private void OnBundleRead<T>(
+        string path,
+        int version,
+        Engine.Bundles.Bundle bundle,
+        List<(string Name, object Asset)>? data,
+        bool closed,
+        AssetBundleLoadedSuccessCallback<T>? successCallback,
+        AssetBundleFailedCallback? failedCallback,
+        bool unloadImmediate
+    )
+        where T : class
+    {
+        List<(string Name, object Asset)>? all = null;
+        if (data is not null)
+        {
+            all = BundleAssetReader.ReadTemplates(bundle);
+            all.AddRange(data);
+        }
+        if (closed)
+        {
+            // The bundle was closed while it was read (its screen was left): the file on disk is sound.
+            m_errorText = "failed AssetBundle load all" + path;
+            failedCallback?.Invoke(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_ALL_FAILD);
+            return;
+        }
+        // The record appears only now, so that the bundle counts as loaded once its assets are there.
         bool created = !m_dictResourceRefs.TryGetValue(path, out var record);
         if (record is null)
         {
             record = new ResourceRef(path, version);
             m_dictResourceRefs[path] = record;
-        }
-        List<(string Name, object Asset)>? all = null;
-        try
-        {
-            all = BundleAssetReader.ReadAll(bundle);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or ObjectDisposedException or System.Text.Json.JsonException)
-        {
-            all = null;
         }
         if (all is { Count: > 0 })
             record.AddAll(all);
