@@ -70,7 +70,11 @@ public sealed class OnlineCasinoMenu : Component
     {
         EnableButtons(false);
         if (m_transBackGround != null)
+        {
             m_transBackGround.Transform.LocalPosition = Vector3.Zero with { Z = m_transBackGround.Transform.LocalPosition.Z };
+            // Put away, the bar's left end would still show at the screen's right edge beside the menu button.
+            m_transBackGround.SetActive(false);
+        }
         var item = Find(GameMenuButtonType.Item);
         var help = Find(GameMenuButtonType.Help);
         // The extra-event skin offers the item exchange where the others offer help.
@@ -138,7 +142,10 @@ public sealed class OnlineCasinoMenu : Component
     {
         EnableButtons(false);
         if (m_transBackGround != null)
+        {
+            m_transBackGround.SetActive(true);
             Tween.MoveX(m_transBackGround.Transform, m_MoveToX, 0.3f, local: true).SetEase(Ease.OutBack);
+        }
         yield return new WaitSeconds(0.2f);
         if (m_isOpen)
         {
@@ -164,6 +171,8 @@ public sealed class OnlineCasinoMenu : Component
         if (m_transBackGround != null)
             Tween.MoveX(m_transBackGround.Transform, 0f, 0.3f, local: true).SetEase(Ease.InBack);
         yield return new WaitSeconds(0.3f);
+        if (!m_isOpen)
+            m_transBackGround?.SetActive(false);
         m_isAnimation = false;
     }
 
