@@ -72,29 +72,18 @@ public sealed partial class CasinoBgView
     /// <summary>The four lamp groups: left upper, right upper, left lower, right lower.</summary>
     public IReadOnlyList<IReadOnlyList<SlotLightAnim>> slotLightAnims => [m_slotLightAnimsLeftUpper, m_slotLightAnimsRightUpper, m_slotLightAnimsLeftLower, m_slotLightAnimsRightLower];
 
-    /// <summary>How many pictures the animations load: 5 slot loops, 6 reversi boards, 4 lamp colours.</summary>
-    private const int AnimationTextureCount = 15;
-
-    /// <summary>Loads the pictures the animations swap; each answer, found or not, calls <paramref name="arrived"/>.</summary>
-    private void LoadAnimationTextures(Action arrived)
+    /// <summary>Takes the pictures the animations swap from the hall's bundle; one it lacks leaves a gap.</summary>
+    private void TakeAnimationTextures()
     {
-        var loads = new List<(string Name, Action<Texture> Keep)>();
+        static Texture? Get(string name) => BundleAssets.Get<Texture>(BundleLabel, name);
         for (int i = 0; i < 5; i++)
-        {
-            int k = i;
-            loads.Add(("slot_loop_00" + (i + 1), t => m_slotTextures[k] = t));
-        }
+            m_slotTextures[i] = Get("slot_loop_00" + (i + 1));
         for (int i = 0; i < 6; i++)
-        {
-            int k = i;
-            loads.Add(("reversi_000" + (i + 1), t => m_reversiTextures[k] = t));
-        }
-        loads.Add(("light_col", t => m_lightTexY = t));
-        loads.Add(("light_col_red", t => m_lightTexR = t));
-        loads.Add(("light_col_midori", t => m_lightTexG = t));
-        loads.Add(("light_col_pur", t => m_lightTexP = t));
-        foreach (var (name, keep) in loads)
-            BundleAssets.LoadAsync<Texture>(BundleLabel, name, t => { keep(t); arrived(); }, _ => arrived(), false, PosType.HEAD, true, false);
+            m_reversiTextures[i] = Get("reversi_000" + (i + 1));
+        m_lightTexY = Get("light_col");
+        m_lightTexR = Get("light_col_red");
+        m_lightTexG = Get("light_col_midori");
+        m_lightTexP = Get("light_col_pur");
     }
 
     /// <summary>Finds the machines' screens, lamps and boards by their material and parent names.</summary>

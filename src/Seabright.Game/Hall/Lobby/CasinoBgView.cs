@@ -99,14 +99,12 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     public override void Init(Camera? camera2d, Camera? camera3d, Camera? rayCamera)
     {
         base.Init(camera2d, camera3d, rayCamera);
-        // Two templates and the pictures of the machines; a load may answer at once, so the count is set first.
-        int waiting = 2 + AnimationTextureCount;
+        int waiting = 2;
         void Arrived()
         {
             if (--waiting == 0)
                 Build();
         }
-        LoadAnimationTextures(Arrived);
         BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoBgPrefab", t => { m_resCasinoBg = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
         BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoLightPrefab", t => { m_resCasinoLight = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
     }
@@ -126,6 +124,8 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             return;
         if (m_resCasinoBg is { } template)
         {
+            // The machines' pictures lie in the bundle the templates came from, which is open now.
+            TakeAnimationTextures();
             var bg = GameObject.Instantiate(template, Transform);
             bg.Name = "CasinoBg1";
             bg.Transform.LocalPosition = Vector3.Zero;
