@@ -197,36 +197,18 @@ public partial class OnlineRouletteController
 
     internal void UpdateBets(IDictionary<string, object?> bets)
     {
-        foreach (var (name, seats) in bets)
-            if (m_BetTableController?.GetBetPoint(name) is { } point && seats is IDictionary<string, object?> map)
-                UpdateBet(point, map);
+        if (m_BetTableController is { } board)
+            BetSeats.UpdateBets(m_gamePlayersMap, m_myNumber, name => board.GetBetPoint(name), bets);
         ShowMyBet();
     }
 
-    /// <summary>Places each seat's new total on the point; a seat without a panel is skipped, the seats after it still count.</summary>
-    internal void UpdateBet(BetPoint betPoint, IDictionary<string, object?> playerChips)
-    {
-        foreach (var (key, _) in playerChips)
-            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && ExistsGamePlayer(number))
-                UpdateBet(betPoint, number, Util.ParseLong(playerChips, key));
-    }
+    internal void UpdateBet(BetPoint betPoint, IDictionary<string, object?> playerChips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, betPoint, playerChips);
 
-    /// <summary>Adds only what exceeds what the seat shows on the point, so repeated and echoed reports place nothing twice.</summary>
-    internal void UpdateBet(BetPoint betPoint, int number, long chips)
-    {
-        if (!ExistsGamePlayer(number))
-            return;
-        var panel = m_gamePlayersMap[number];
-        var shown = panel.GetBet(betPoint).chipCount;
-        if (chips > shown)
-            panel.Bet(betPoint, chips - shown, number == m_myNumber);
-    }
+    internal void UpdateBet(BetPoint betPoint, int number, long chips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, betPoint, number, chips);
 
     internal void ClearAllPlayerBet()
     {
-        foreach (var (_, panel) in m_gamePlayersMap)
-            if (!panel.IsEmpty())
-                panel.ClearAllBet();
+        BetSeats.ClearAllBets(m_gamePlayersMap);
         ShowMyBet();
     }
 
@@ -552,24 +534,8 @@ public partial class OnlineRouletteController
     {
         if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null)
             return;
-        if (me.Chip < 1)
-        {
-            if (me.GetTotalBet() < 1)
-                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, GotoExchange, null, null);
-            else
-                ShowToolTipWarning(Util.GetString("SHORT_CHIP_BET_WARNING"), point);
+        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, GotoExchange, text => ShowToolTipWarning(text, point), SendBetChip))
             return;
-        }
-        var amount = Math.Min(m_betUi?.selectBet ?? 0, me.Chip);
-        if (amount < 1)
-            return;
-        if (me.GetTotalBet() + amount > m_maxBetChip)
-        {
-            ShowToolTipWarning(string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), point);
-            return;
-        }
-        SendBetChip(point.Name, amount);
-        me.Bet(point, amount, true);
         m_betUi?.SetResetActive(me.IsAnyBet());
         ShowMyBet();
     }

@@ -455,11 +455,23 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!.GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);
+        // The last-seconds badge stands right of the own bet's figure, so that a long figure stays readable.
+        if (m_timeGauge.m_wrapTrans is { } wrap)
+            wrap.LocalPosition = wrap.LocalPosition with { X = 95 };
         m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
+        // The chat button stands at the left edge above the own seat; the wheel's close-up hides it with the rest.
+        m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();
+        if (m_betLeftUi is not null)
+        {
+            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 34, -H / 2f + 130, -6);
+            m_betLeftUi.Init(m_uiType);
+            m_deactiveObjectsInRouletteView.Add(m_betLeftUi.GameObject);
+            SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
+        }
         m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!.GetComponent<WdgtGameHistory>()!;
         m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
         m_gameHistory.Init(m_uiType);

@@ -156,33 +156,18 @@ public sealed partial class OnlineSicBoController
 
     internal void UpdateBets(IDictionary<string, object?> bets)
     {
-        foreach (var (point, seats) in bets)
-            if (m_BetTableController?.GetBetPoint(point) is { } betPoint && seats is IDictionary<string, object?> map)
-                UpdateBet(betPoint, map);
+        if (m_BetTableController is { } board)
+            BetSeats.UpdateBets(m_gamePlayersMap, m_myNumber, name => board.GetBetPoint(name), bets);
         ShowMyBet();
     }
 
-    /// <summary>Places what exceeds each seat's shown figure on the point; a seat without a plate skips itself only.</summary>
-    internal void UpdateBet(BetPoint point, IDictionary<string, object?> playerChips)
-    {
-        foreach (var (key, _) in playerChips)
-            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && ExistsGamePlayer(number))
-                UpdateBet(point, number, Util.ParseLong(playerChips, key));
-    }
+    internal void UpdateBet(BetPoint point, IDictionary<string, object?> playerChips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, point, playerChips);
 
-    internal void UpdateBet(BetPoint point, int number, long chips)
-    {
-        var panel = m_gamePlayersMap[number];
-        var shown = panel.GetBet(point).chipCount;
-        if (chips > shown)
-            panel.Bet(point, chips - shown, number == m_myNumber);
-    }
+    internal void UpdateBet(BetPoint point, int number, long chips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, point, number, chips);
 
     internal void ClearAllPlayerBet()
     {
-        foreach (var (_, panel) in m_gamePlayersMap)
-            if (!panel.IsEmpty())
-                panel.ClearAllBet();
+        BetSeats.ClearAllBets(m_gamePlayersMap);
         ShowMyBet();
     }
 

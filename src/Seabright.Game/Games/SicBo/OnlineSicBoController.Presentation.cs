@@ -95,38 +95,48 @@ public sealed partial class OnlineSicBoController
         var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
         // A seat whose casino skill worked shows it on its plate.
         foreach (var (seat, value) in skills)
-            if (value != 0 && ExistsGamePlayer(seat) && onlineCasinoSkill.IsImplimented)
-                StartRoutine(onlineCasinoSkill.SuccessSkillCoroutine(null));
+        {
+            if (value == 0)
+                continue;
+            if (seat == m_myNumber && m_myGamePlayer is not null)
+                StartRoutine(onlineCasinoSkill.SuccessSkillCoroutine(m_myGamePlayer));
+            else if (ExistsGamePlayer(seat))
+                StartRoutine(onlineCasinoSkill.SuccessSkillCoroutine(m_gamePlayersMap[seat]));
+        }
         if (skills.Count > 0)
             yield return new WaitSeconds(1.5f);
 
         yield return ShowWinPointOdds(winPoints, skills, items);
         yield return ShowChipCollect(winPlayers);
 
-        // Win tips over the winners' plates.
+        // Win tips over the winners' plates, for a second, then the table waits for the next round.
+        var tips = new List<GameObject>();
         if (winPlayers is not null)
-        {
             foreach (var (key, _) in winPlayers)
                 if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat) && m_camera2d is not null)
                 {
                     var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects!.Transform)?.GetComponent<WdgtToolTip>();
                     if (tip is null)
                         continue;
+                    tips.Add(tip.GameObject);
                     var at = m_camera2d.WorldToScreenPoint(m_gamePlayersMap[seat].Transform.Position + new Vector3(0, 60, 0));
-                    tip.ShowChips(m_camera2d, at, Util.ParseLong(winPlayers, key), () => GameObject.Destroy(tip.GameObject));
+                    tip.ShowChips(m_camera2d, at, Util.ParseLong(winPlayers, key), null);
                 }
-            yield return new WaitSeconds(1f);
-        }
+        yield return new WaitSeconds(1f);
 
-        ClearHighlight();
+        foreach (var tip in tips)
+            if (tip.IsAlive)
+                GameObject.Destroy(tip);
         ShowWaiting();
+        ClearHighlight();
         ClearAllPlayerBet();
-        if (!allChips)
-            SwitchOtherPlayerChip(false);
+        RefreshPanelRanking(null);
         OneGameEnd(m_myBetAmount > 0, json);
         yield return new WaitSeconds(1f);
         FixUserChips(userChips);
         EnableExchange();
+        if (!allChips)
+            SwitchOtherPlayerChip(false);
     }
 
     internal IEnumerator PlayAllinCutin()

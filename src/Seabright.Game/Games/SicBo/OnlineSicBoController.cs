@@ -148,7 +148,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();
 
-    public override object? GetModelThumbnailView(int seat) => null;
+    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) && !panel.IsEmpty() ? panel : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
 
@@ -315,6 +315,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);
+        // The last-seconds badge stands right of the own bet's figure, so that a long figure stays readable.
+        if (m_timeGauge.m_wrapTrans is { } wrap)
+            wrap.LocalPosition = wrap.LocalPosition with { X = 95 };
         m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, bar.Transform)!.GetComponent<WdgtBetUI>()!;
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, false);
@@ -323,9 +326,10 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, bar.Transform)?.GetComponent<WdgtBetLeftUI>();
         if (m_betLeftUi is not null)
         {
-            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 40, -H / 2f + 140, -6);
+            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 34, -H / 2f + 130, -6);
             m_betLeftUi.Init(m_uiType);
             m_fadeRects.AddRange(m_betLeftUi.GetSicBoFadeUIs().Where(w => w is not null));
+            SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
         m_gameHistory = Templates.Instantiate(WdgtGameHistorySicBo.TemplatePath, bar.Transform)!.GetComponent<WdgtGameHistorySicBo>()!;
         m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
@@ -440,6 +444,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_gameWaiting?.SetMessageKey("ROULETTE_WAITING_TEXT");
         m_gameWaiting?.Show();
         m_betUi?.Deactive();
+        DeactivateShoutButton(true);
         if (IsOpenOnlineChat)
             OnlineChatListView().Close();
     }
@@ -452,6 +457,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             m_gameWaiting = null;
         }
         m_betUi?.Active();
+        ActivateShoutButton();
     }
 
     internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
@@ -604,10 +610,10 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                 OnlineChatListView().OpenOrClose(onlineGameType);
                 break;
             case "Player" when m_touchEventState != TouchEventState.Spin && parts.Length > 1
-                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
-                && seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other:
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
                 SoundManager.I?.PlaySound(1, false, false, 1f);
-                ShowOnlineCommuView(other, null);
+                if (seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other)
+                    ShowOnlineCommuView(other, m_gamePlayersMap[seat]);
                 break;
         }
     }
@@ -616,24 +622,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     {
         if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null || me.IsEmpty())
             return;
-        if (me.Chip < 1)
-        {
-            if (me.GetTotalBet() < 1)
-                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, GotoExchange, null, null);
-            else
-                ShowToolTipWarning(Util.GetString("SHORT_CHIP_BET_WARNING"), point);
+        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, GotoExchange, text => ShowToolTipWarning(text, point),
+                (name, amount) => SendBetChip(new Dictionary<string, long> { [name] = amount }, false)))
             return;
-        }
-        var amount = Math.Min(m_betUi?.selectBet ?? 0, me.Chip);
-        if (amount < 1)
-            return;
-        if (me.GetTotalBet() + amount > m_maxBetChip)
-        {
-            ShowToolTipWarning(string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), point);
-            return;
-        }
-        SendBetChip(new Dictionary<string, long> { [point.Name] = amount }, false);
-        me.Bet(point, amount, true);
         m_betUi?.SetResetActive(me.IsAnyBet());
         ShowMyBet();
     }

@@ -229,7 +229,8 @@ public class SicBoRuleView : GamePanelViewBase
         var tab = Kit.Sprite(root, WheelArt.Atlas, "rule_tab", (366, 0), (36, 96), null, "Tab");
         tab.Pivot = new Vector2(0f, 0.5f);
         tab.Depth = view.m_bgSpirte.Depth - 1;
-        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (18, -34), 12f, Color.White, FontWeight.Bold, TextAlign.Center, 34, "Word");
+        // Hidden, the tab's first four units lie past the screen's edge: its word keeps to the part that shows.
+        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (20, -34), 10f, Color.White, FontWeight.Bold, TextAlign.Center, 30, "Word");
         word.OutlineWidth = 0f;
         word.Depth = tab.Depth + 1;
         var hit = tab.GameObject.AddComponent<HitBox>();

@@ -1,0 +1,105 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Roulette;
+using Seabright.Game.Games.SicBo;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Tests.Game.Games;
+
+/// <summary>The sic bo table's handling of the server's reports and starts, and the chat button of both wheel-and-dice tables.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class SicBoTableTests : EngineTest
+{
+    public SicBoTableTests()
+    {
+        Templates.Scan(typeof(OnlineSicBoController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    private static OnlineSicBoController Table()
+    {
+        var table = new GameObject("OnlineSicBo").AddComponent<OnlineSicBoController>();
+        table.m_myNumber = 2;
+        table.m_maxBetChip = 5_000;
+        table.m_selectBets.AddRange([10, 50, 100]);
+        table.BuildTable();
+        table.AddOnlinePlayer(new OnlinePlayer(1, "Sol", 9_000, 0, 501, "G"));
+        table.AddOnlinePlayer(new OnlinePlayer(2, "Me", 5_000_000_000, 0, 502, "G"));
+        table.AddOnlinePlayer(new OnlinePlayer(4, "Ines", 5_000_000_000, 0, 504, "G"));
+        table.OnPlayers();
+        return table;
+    }
+
+    private static void Run(System.Collections.IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
+        }
+    }
+
+    [Fact]
+    public void Reports_are_cumulative_full_64_bit_totals_and_a_seat_without_a_plate_skips_only_itself()
+    {
+        var table = Table();
+        table.m_touchEventState = OnlineSicBoController.TouchEventState.Bet;
+        var small = table.m_BetTableController!.GetBetPoint("s")!;
+        var report = new Dictionary<string, object?> { ["s"] = new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 50L, ["4"] = 3_000_000_000L } };
+        table.UpdateBets(report);
+        table.UpdateBets(report);
+        Assert.Equal(100, table.m_gamePlayersMap[1].GetBet(small).chipCount);
+        Assert.Equal(3_000_000_000, table.m_gamePlayersMap[4].GetBet(small).chipCount);
+        // The own tap, its echo and a lower report: one stack, the tapped amount.
+        table.m_myGamePlayer!.Bet(small, 3_000_000_000, true);
+        table.UpdateBet(small, 2, 3_000_000_000);
+        table.UpdateBet(small, 2, 10);
+        Assert.Equal(3_000_000_000, table.m_myGamePlayer.GetBet(small).chipCount);
+        Assert.Equal(2_000_000_000, table.m_myGamePlayer.Chip);
+        // A "cancel" in betting gives the own chips back.
+        Run(table.ParseCancel(new OnlineSicBoController.MessageData { msg = "cancel", json = new Dictionary<string, object?> { ["num"] = 2L } }));
+        Assert.False(table.m_myGamePlayer.IsAnyBet());
+        Assert.Equal(5_000_000_000, table.m_myGamePlayer.Chip);
+    }
+
+    [Theory]
+    [InlineData(2L, 30L)]
+    [InlineData(1L, 1L)]
+    public void Every_start_brings_the_odds_and_their_texts_whatever_the_state_and_the_time_left(long state, long ts)
+    {
+        var table = Table();
+        var json = new Dictionary<string, object?>
+        {
+            ["msg"] = "start", ["state"] = state, ["ts"] = ts,
+            ["odds"] = new Dictionary<string, object?> { ["s"] = 3.5 },
+            ["oddsText"] = new Dictionary<string, object?> { ["s"] = "5:2" },
+        };
+        Run(table.ParseStart(new OnlineSicBoController.MessageData { msg = "start", json = json, receiveTime = Util.launchElapsedTime }));
+        var small = table.m_BetTableController!.GetBetPoint("s")!;
+        Assert.Equal(3.5f, small.Odds);
+        Assert.Equal("5:2", small.OddsText);
+        Assert.NotEqual(OnlineSicBoController.TouchEventState.Bet, table.m_touchEventState);
+    }
+
+    [Fact]
+    public void The_chat_button_is_masked_while_either_table_waits_and_roulette_s_is_hidden_in_the_wheel_s_close_up()
+    {
+        var sicBo = Table();
+        var roulette = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+        roulette.m_selectBets.AddRange([10, 50]);
+        roulette.BuildTable();
+        roulette.BuildSeats();
+        Assert.Contains(roulette.m_betLeftUi!.GameObject, roulette.m_deactiveObjectsInRouletteView);
+        foreach (var (left, show, hide) in new (Seabright.Game.Online.Table.WdgtBetLeftUI, Action, Action)[]
+                 {
+                     (sicBo.m_betLeftUi!, sicBo.ShowWaiting, sicBo.HideWaiting),
+                     (roulette.m_betLeftUi!, roulette.ShowWaiting, roulette.HideWaiting),
+                 })
+        {
+            show();
+            Assert.True(left.shoutMaskObj!.ActiveSelf);
+            Assert.False(left.buttonCollier!.Enabled);
+            hide();
+            Assert.False(left.shoutMaskObj.ActiveSelf);
+            Assert.True(left.buttonCollier.Enabled);
+        }
+    }
+}
