@@ -45,6 +45,9 @@ internal static class ProfileSheets
     {
         StatusGallery.Prepare(ctx);
         var view = UserStatusPopupView.CreateUserStatusPopupView();
+        // Over a running game the sheet's camera may draw above the popup's own; the popup stays in front of the sheet.
+        if (view.m_Camera is { } own && own.Depth <= ctx.Camera.Depth)
+            own.Depth = ctx.Camera.Depth + 0.5f;
         var mode = mine ? UserStatusPopup.MODE.MY_STATUS : UserStatusPopup.MODE.CASINO_LOBBY;
         view.Present(mode, mine ? 1 : 7, false, Json.ParseObject(Others)!, Json.ParseObject(Casino)!);
         if (tab is { } t)
