@@ -127,6 +127,7 @@ internal static class ResortWatchDriveSteps
         private string m_busStillWho = "none", m_walkerStillWho = "none", m_walkerAgeWho = "none";
         private int m_busesSeen, m_walkersSeen, m_walkersDone, m_mostRiders, m_boardings;
         private readonly Dictionary<int, int> m_riders = [];
+        private readonly SortedDictionary<int, int> m_boardedBy = [];
 
         protected override void OnFrame()
         {
@@ -145,7 +146,10 @@ internal static class ResortWatchDriveSteps
                     Sample(t, car.Transform.Position, car.state.ToString(), dt);
                     int riders = car.NowPassengers;
                     if (riders > m_riders.GetValueOrDefault(car.carId))
+                    {
                         m_boardings += riders - m_riders.GetValueOrDefault(car.carId);
+                        m_boardedBy[car.carId] = m_boardedBy.GetValueOrDefault(car.carId) + riders - m_riders.GetValueOrDefault(car.carId);
+                    }
                     m_riders[car.carId] = riders;
                     m_mostRiders = Math.Max(m_mostRiders, riders);
                     if (t.Still > m_busStill)
@@ -193,7 +197,7 @@ internal static class ResortWatchDriveSteps
         public string Describe() =>
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"stuck: watched {m_watched:F0} s, buses {m_busesSeen}, longest still bus {m_busStill:F0} s ({m_busStillWho}), boardings {m_boardings}, most riders {m_mostRiders}, walkers {m_walkersSeen} ({m_walkersDone} done), longest still walker {m_walkerStill:F0} s ({m_walkerStillWho}), oldest walker {m_walkerAge:F0} s ({m_walkerAgeWho})"
+                $"stuck: watched {m_watched:F0} s, buses {m_busesSeen}, longest still bus {m_busStill:F0} s ({m_busStillWho}), boardings {m_boardings}, most riders {m_mostRiders}, walkers {m_walkersSeen} ({m_walkersDone} done), longest still walker {m_walkerStill:F0} s ({m_walkerStillWho}), oldest walker {m_walkerAge:F0} s ({m_walkerAgeWho}), boarded by bus [{string.Join(" ", m_boardedBy.Select(b => b.Key + ":" + b.Value))}]"
             );
     }
 }

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Visitors;
 
@@ -11,8 +13,70 @@ namespace Seabright.Desktop.Startup;
 internal static class VisitorDriveSteps
 {
     [ModuleInitializer]
-    internal static void Hook() =>
+    internal static void Hook()
+    {
         DriveSteps.Default.Register("visitors", "prints the resort's visitors: the cap, the trip records by phase and state, the walkers and the beach strollers", (player, _) => player.Output.WriteLine(Describe()));
+        DriveSteps.Default.Register(
+            "tap-visitor KIND",
+            "slides the own resort's camera along the coast after a walker (walker: a trip visitor on foot; stroller: another player strolling on the beach; talk: a walker's chatter balloon) until it can be hit, then taps it",
+            TapVisitor
+        );
+    }
+
+    private static void TapVisitor(DrivePlayer player, DriveStep step)
+    {
+        Func<ResortCharaView, bool> wanted = step.Arg(0) switch
+        {
+            "walker" => v => v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE && v.GetLCD() is not null && v.state == NavMeshAgentView.State.Walking,
+            "stroller" => v => v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR && v.m_visitorId > 0,
+            "talk" => v => v.charaTalkType != Seabright.Game.Resort.Visitors.CharaTalk.Type.None && v.fukidashiIcon == FukidashiIcon.Talk && v.m_objfukidashi != null,
+            _ => throw new DriveFailure("tap-visitor takes walker, stroller or talk"),
+        };
+        if (CasinoApp.I?.currentController is not ResortController resort)
+            throw new DriveFailure("the current screen is not the own resort");
+        ResortCharaView? chosen = null;
+        DriveTargets.Probe probe = default;
+        int frame = 0;
+        player.WaitFor(() =>
+        {
+            var candidates = resort.aiManager?.m_resortCharaViewMap.Values.Where(v => v != null && wanted(v)).OrderBy(v => v.id).ToList() ?? [];
+            if (candidates.Count == 0)
+                return "no " + step.Arg(0) + " in the resort";
+            // Any that can be hit now; else the camera follows one at a time, a couple of seconds each, since a
+            // walker behind a building cannot be hit from the coast.
+            foreach (var v in candidates)
+            {
+                // A talk is tapped on its balloon, any other walker on its figure.
+                if (step.Arg(0) == "talk")
+                {
+                    var button = v.m_objfukidashi!.GameObject.GetComponentInChildren<Seabright.Game.UI.Buttons.Button>(true);
+                    if (button is null)
+                        continue;
+                    probe = player.Targets.ProbeObject(button.GameObject, button.Transform.Position);
+                    if (probe.Ok)
+                    {
+                        chosen = v;
+                        return null;
+                    }
+                    continue;
+                }
+                probe = player.Targets.Find(v.GameObject.Name);
+                // A balloon over the head may cover the body's middle: the legs can still be hit.
+                if (!probe.Ok && probe.Target is { } figure)
+                    probe = player.Targets.ProbeObject(figure, v.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
+                if (probe.Ok)
+                {
+                    chosen = v;
+                    return null;
+                }
+            }
+            var followed = candidates[frame++ / 60 % candidates.Count];
+            resort.FocusSlot(followed.Transform.Position, ResortFieldCamera.FocusPoint.Low);
+            return string.Join("; ", candidates.Select(v => string.Create(CultureInfo.InvariantCulture, $"{v.GameObject.Name} at {v.Transform.Position.X:F1},{v.Transform.Position.Z:F1}: {player.Targets.Find(v.GameObject.Name).Problem}")));
+        });
+        player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tap-visitor: {chosen!.GameObject.Name} ({chosen.GetMoveType()}, player {chosen.m_visitorId})"));
+        player.Click(probe.Screen);
+    }
 
     public static string Describe()
     {

@@ -68,6 +68,46 @@ public sealed class BusRouteJourneyTests
     }
 
     [Fact]
+    public void Riders_board_a_bought_bus_on_the_route_the_player_drew()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_2
+            wait 1.5
+            tap BusList_3
+            wait 1.5
+            tap OK
+            wait 1.5
+            tap BusstopIcon1500
+            wait 0.5
+            tap BusstopIcon1103
+            wait 0.5
+            tap BtnEditMapNext
+            wait 1.5
+            tap OK
+            wait 2
+            route-map
+            watch
+            speed high
+            play-for 10
+            stuck
+            """,
+            account: "veteran",
+            headless: true
+        );
+        Assert.True(code == 0, output);
+        var bus = System.Text.RegularExpressions.Regex.Match(output, @"route map: .*, bus (\d+), fuel .*, route 1500,[\d,]*1103, kept ,").Groups[1].Value;
+        Assert.NotEqual("", bus);
+        // Ten game minutes later, visitors from the pier have ridden the new bus along its drawn route.
+        var boarded = System.Text.RegularExpressions.Regex.Match(output, @"boarded by bus \[([^\]]*)\]").Groups[1].Value.Split(' ');
+        Assert.Contains(boarded, b => b.StartsWith(bus + ":", StringComparison.Ordinal) && int.Parse(b[(bus.Length + 1)..]) > 0);
+    }
+
+    [Fact]
     public void A_drag_along_the_roads_adds_every_point_passed_turns_a_corner_and_a_drag_back_undoes_one()
     {
         var (code, output) = DriveProcess.Drive(

@@ -82,6 +82,14 @@ public partial class ResortController
                 resort.portUpgradePopup!.HandleTouchEvent(resort);
                 return null;
             }
+            // A talk over the resort takes the frame while it plays.
+            if (resort.IsPlayingTalkPlayer())
+            {
+                resort.talkPlayer!.HandleTouchEvent();
+                m_down = false;
+                m_pressed = null;
+                return null;
+            }
             // The side menu and the screens it opens take the frame first.
             if (resort.menuView is { } menu && menu.TouchHandleEvent(resort))
             {

@@ -6,6 +6,8 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
 
+using Seabright.Game.Story.Talk;
+
 namespace Seabright.Game.Resort.Visitors;
 
 public sealed partial class ResortAIManager
@@ -169,12 +171,24 @@ public sealed partial class ResortAIManager
         return true;
     }
 
-    /// <summary>The walker says its balloon's line in a speech bubble over the scene.</summary>
-    public void TapEvent(ResortControllerAbstruct resort, object? talkPlayer, int charaId, string? changeTalk)
+    /// <summary>
+    /// The walker says its balloon's line (or the given one) in a talk: one character, the walker's own model, one
+    /// balloon step. The lively 2D effect plays except for rivals, other players and idle chatter. Without a talk
+    /// player the line shows in the walker's own bubble.
+    /// </summary>
+    public void TapEvent(ResortControllerAbstruct resort, TalkPlayer? talkPlayer, int charaId, string? changeTalk)
     {
         if (GetResortCharaView(charaId) is not { } view || view.charaTalkType == CharaTalk.Type.None || !m_fukidashiTalkInfoMap.TryGetValue(view.charaTalkType, out var info))
             return;
         var text = changeTalk ?? Util.GetCharaTalkString(info.charaTalk.textId) ?? "";
-        view.ShowTalkText(text);
+        if (talkPlayer is null)
+        {
+            view.ShowTalkText(text);
+            return;
+        }
+        TalkChara[] charas = [new TalkChara(1, view.charaModelId)];
+        TalkAction[] actions = [new TalkActionFukidashi(1, text, false)];
+        bool effect = view.charaTalkType is not (CharaTalk.Type.Rival or CharaTalk.Type.Other or CharaTalk.Type.ResortChitChat);
+        talkPlayer.Play(charas, actions, effect, false, null, false, false);
     }
 }

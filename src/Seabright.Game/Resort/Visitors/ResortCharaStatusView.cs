@@ -147,6 +147,9 @@ public sealed partial class ResortCharaStatusItemView : Component
     public Label? m_money;
     public bool m_bSet;
 
+    /// <summary>What an unfilled card shows in place of a visit: a faint building and a "still to come" line.</summary>
+    public GameObject? m_pending;
+
     public void Init(int no)
     {
         m_buildingImage?.GameObject.SetActive(false);
@@ -158,6 +161,7 @@ public sealed partial class ResortCharaStatusItemView : Component
         foreach (var mark in m_status)
             mark?.SetActive(false);
         m_money?.GameObject.SetActive(false);
+        m_pending?.SetActive(true);
         if (m_frame is AtlasSprite frame && m_frameSprite.Length > 0)
             frame.SpriteName = m_frameSprite[no % m_frameSprite.Length];
         if (m_face is AtlasSprite face && m_faceSprite.Length > 0)
@@ -172,6 +176,7 @@ public sealed partial class ResortCharaStatusItemView : Component
         if (m_bSet)
             return;
         m_bSet = true;
+        m_pending?.SetActive(false);
         Building? master = null;
         if (status.m_bildingId > 0)
             ServerDataManager.I?.TryGetBuilding(status.m_bildingId, out master);

@@ -9,6 +9,7 @@ using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Resort.Traffic;
 using Seabright.Game.Resort.Visitors;
 using Seabright.Game.Status;
+using Seabright.Game.Story.Talk;
 using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.Controller;
@@ -20,6 +21,34 @@ public partial class ResortController
 
     internal ResortCharaView? m_selectResortCharaView;
     internal ResortCharaStatusView? m_resortCharaStatusView;
+    internal TalkPlayer? m_talkPlayer;
+
+    /// <summary>The screen's talk player, made on first use over the interface; a talk holds the resort's own touches back while it plays.</summary>
+    public TalkPlayer? talkPlayer
+    {
+        get
+        {
+            if (m_talkPlayer != null)
+                return m_talkPlayer;
+            if (Templates.Load(TalkPlayer.TemplatePath) is not { } template)
+                return null;
+            var go = GameObject.Instantiate(template, m_trans2dWdgt ?? Transform);
+            go.Transform.LocalPosition = new Vector3(0, 0, -300);
+            go.Transform.LocalScale = Vector3.One;
+            m_talkPlayer = go.GetComponent<TalkPlayer>();
+            m_talkPlayer?.Init(m_resortManager?.carManager, editMapViewFactory);
+            return m_talkPlayer;
+        }
+    }
+
+    public bool IsPlayingTalkPlayer() => m_talkPlayer != null && m_talkPlayer.isPlaying;
+
+    public void DestroyTalkPlayer()
+    {
+        if (m_talkPlayer != null)
+            GameObject.Destroy(m_talkPlayer.GameObject);
+        m_talkPlayer = null;
+    }
 
     private static readonly bool s_visitorButtons = RegisterVisitorButtons();
 
@@ -35,7 +64,7 @@ public partial class ResortController
             SoundManager.I?.PlaySound(VisitorTapSound);
             if (args.Length > 0 && TryArg(args[0], out int id) && resort.aiManager is { } ai)
             {
-                ai.TapEvent(resort, null, id, null);
+                ai.TapEvent(resort, resort.talkPlayer, id, null);
                 resort.m_selectResortCharaView = ai.GetResortCharaView(id);
             }
             return null;
@@ -49,7 +78,7 @@ public partial class ResortController
     {
         if (aiManager is not { } ai || ai.GetResortCharaView(id) is not { } view)
             return null;
-        ai.TapEvent(this, null, id, null);
+        ai.TapEvent(this, talkPlayer, id, null);
         m_selectResortCharaView = view;
         if (view.fukidashiIcon == FukidashiIcon.OtherVisitor && view.fukidashiState == ResortCharaView.FukidashiState.ShowFukidashi && view.m_visitorId > 0)
         {
@@ -97,6 +126,10 @@ public partial class ResortController
         public float m_oldFieldOfView;
         public Vector3 m_oldCameraPos;
 
+        // Where the rig stood across the coast before the follow: the island's camera otherwise only slides along it,
+        // so the follow's depth is given back on leaving, or the view would stay at the visitor's depth for good.
+        private float m_oldRigZ;
+
         [Transient]
         private Button? m_pressed;
 
@@ -121,6 +154,7 @@ public partial class ResortController
             if (rig is not null)
             {
                 m_cameraPos = rig.Transform.Position;
+                m_oldRigZ = m_cameraPos.Z;
             }
             var lcd = resort.aiManager?.GetResortCharaView(m_charId)?.GetLCD();
             m_lcdNo = lcd?.GetLcdNo() ?? -1;
@@ -174,12 +208,23 @@ public partial class ResortController
             if (resort.m_trans2dWdgt is not { } root)
                 return;
             foreach (var child in root.Children.ToList())
-                if (resort.m_resortCharaStatusView == null || !ReferenceEquals(child, resort.m_resortCharaStatusView.Transform))
-                    child.GameObject.SetActive(shown);
+            {
+                if (resort.m_resortCharaStatusView != null && ReferenceEquals(child, resort.m_resortCharaStatusView.Transform))
+                    continue;
+                // A talk the tap started goes on over the card; a closed one stays hidden as it was.
+                if (resort.m_talkPlayer != null && ReferenceEquals(child, resort.m_talkPlayer.Transform))
+                    continue;
+                child.GameObject.SetActive(shown);
+            }
         }
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
         {
+            if (resort.IsPlayingTalkPlayer())
+            {
+                resort.m_talkPlayer!.HandleTouchEvent();
+                return null;
+            }
             if (m_end && (InputState.Pressed || InputState.Released))
                 return DefaultTouchEventState.I;
             if (resort.IsOpenUserStatusPopupView())
@@ -221,6 +266,8 @@ public partial class ResortController
                 camera.FieldOfView = m_oldFieldOfView;
                 camera.Transform.LocalPosition = m_oldCameraPos;
             }
+            if (resort.fieldCamera is { } rig)
+                rig.SetDeirectWorldPosXZ(rig.Transform.Position.X, m_oldRigZ, 0f);
             resort.m_resortCharaStatusView?.Close(true);
             SetInterfaceShown(resort, true);
             resort.m_gameInformationView?.GameObject.SetActive(true);

@@ -298,6 +298,10 @@ internal static class VisitorCardTemplates
         card.m_faceSprite = s_faces;
         card.m_title = Kit.Label(root, null, (8, 78), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 104, "Title");
         Kit.Sprite(root, KitArt.RoundName(8), (0, 20), (116, 94), KitColors.SkyPale, "PictureBack");
+        var pending = Kit.Child(root, "Pending");
+        card.m_pending = pending;
+        Kit.Sprite(pending, KitIcons.Home, (0, 24), (50, 50), KitColors.Sky with { A = 0.55f }, "Hint");
+        Kit.Label(pending, "RESORT_CHARA_STATE_PENDING", (0, -40), 14f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, CardWidth - 16, "Text");
         var picture = Kit.Child(root, "Picture", (0, 20));
         var image = picture.AddComponent<FrameSprite>();
         image.Size = new Vector2(ResortCharaStatusItemView.kImageWidth, ResortCharaStatusItemView.kImageHeight);
