@@ -53,6 +53,9 @@ public static class Templates
 
     public static IEnumerable<string> Paths => s_builders.Keys;
 
+    /// <summary>How many templates have been made and are kept, for tools that watch what a process holds.</summary>
+    public static int BuiltCount => s_built.Count;
+
     public static bool Exists(string path) => s_builders.ContainsKey(path) || s_built.ContainsKey(path);
 
     /// <summary>The template at a path (case ignored), built on first use; null when none is registered.</summary>

@@ -89,7 +89,8 @@ internal sealed class TripsScene : IBenchScene
                 else if (r.GameObject.World != world)
                     other++;
             }
-        return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays";
+        return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays, "
+            + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads";
     }
 
     /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>

@@ -71,6 +71,9 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
 
     public int loadCount => m_loadCount;
 
+    /// <summary>How many finished loads are remembered.</summary>
+    public int finishedCount => m_dictAssetBundleRequestRefs.Count;
+
     public void LoadAsyncAssetBundle(RequestInfo requestInfo) => m_requestInfos.Add(requestInfo);
 
     public void Stop()
