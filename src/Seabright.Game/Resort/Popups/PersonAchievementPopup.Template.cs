@@ -33,7 +33,7 @@ public sealed partial class PersonAchievementPopup
         // What the milestone paid, shown once the frame is read.
         var reward = Kit.Window(root, "PERSON_ACHIEVEMENT_REWARD_TITLE", (440, 300), "Reward");
         popup.m_rewardPopup = reward;
-        Kit.Sprite(reward, KitArt.RoundName(20), (0, 22), (360, 120), Color.White with { A = 0.85f }, "Cell");
+        Kit.Sprite(reward, KitArt.RoundName(18), (0, 22), (360, 120), Color.White with { A = 0.85f }, "Cell");
         popup.m_rewardIcon = Kit.Icon(reward, KitIcons.Coin, (-110, 22), 76);
         popup.m_textReward = Kit.Text(reward, "", (50, 22), 38, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 220);
         Kit.Label(reward, "PERSON_ACHIEVEMENT_REWARD_GOT", (0, -58), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 380);
