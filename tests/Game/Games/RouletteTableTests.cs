@@ -203,4 +203,18 @@ public sealed class ExtraRouletteTests : EngineTest
         table.ClosedResult();
         Assert.True(jumped);
     }
+
+    [Fact]
+    public void The_event_table_opens_the_event_s_result_popup_and_its_quick_exchange_on_event_chips()
+    {
+        Templates.Scan(typeof(OnlineRouletteController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+        var table = new GameObject("OnlineExtraRoulette").AddComponent<OnlineExtraRouletteController>();
+        var result = table.GetGameResultPopup();
+        Assert.IsType<Seabright.Game.Online.Extra.ExtraGameResultPopup>(result);
+        Assert.Same(result, table.GetGameResultPopup());
+        var exchange = table.simpleExchangePopup;
+        Assert.False(exchange.m_isNormalChip);
+        Assert.Same(exchange, table.simpleExchangePopup);
+    }
 }

@@ -44,29 +44,9 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
     /// <summary>The event's chips, never the ordinary ones: the event wallet plus this visit's wins less its stakes.</summary>
     public override long CurrentChip() => ExtraRoomBundles.EventChips() + m_TotalWinChip - m_TotalBetChip;
 
-    public override WdgtGameResultPopup GetGameResultPopup()
-    {
-        if (m_gameResultPopup == null)
-        {
-            m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(m_parentGameResult != null ? m_parentGameResult : UiRoot.Transform, false);
-            m_gameResultPopup.HandleTouchCamera = m_camera2d;
-        }
-        return m_gameResultPopup;
-    }
+    public override WdgtGameResultPopup GetGameResultPopup() => ExtraRoomPopups.ResultPopup(this);
 
-    public override SimpleExchangePoupView simpleExchangePopup
-    {
-        get
-        {
-            if (m_simpleExchangePopup == null)
-            {
-                m_simpleExchangePopup = ExtraSimpleExchangePopup.Create(Transform);
-                m_simpleExchangePopup.OnExchange = OnExchangeChip;
-                m_simpleExchangePopup.OnExchangePopupClosed = OnExchangeClose;
-            }
-            return m_simpleExchangePopup;
-        }
-    }
+    public override SimpleExchangePoupView simpleExchangePopup => ExtraRoomPopups.ExchangePopup(this);
 
     public override void ShowResultPopup()
     {

@@ -51,29 +51,9 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
     /// <summary>The event's chips at the table: the event wallet plus what this visit won less what it staked.</summary>
     public override long CurrentChip() => ExtraRoomBundles.EventChips() + m_TotalWinChip - m_TotalBetChip;
 
-    public override WdgtGameResultPopup GetGameResultPopup()
-    {
-        if (m_gameResultPopup == null)
-        {
-            m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(m_parentGameResult != null ? m_parentGameResult : UiRoot.Transform, false);
-            m_gameResultPopup.HandleTouchCamera = m_camera2d;
-        }
-        return m_gameResultPopup;
-    }
+    public override WdgtGameResultPopup GetGameResultPopup() => ExtraRoomPopups.ResultPopup(this);
 
-    public override SimpleExchangePoupView simpleExchangePopup
-    {
-        get
-        {
-            if (m_simpleExchangePopup == null)
-            {
-                m_simpleExchangePopup = ExtraSimpleExchangePopup.Create(Transform);
-                m_simpleExchangePopup.OnExchange = OnExchangeChip;
-                m_simpleExchangePopup.OnExchangePopupClosed = OnExchangeClose;
-            }
-            return m_simpleExchangePopup;
-        }
-    }
+    public override SimpleExchangePoupView simpleExchangePopup => ExtraRoomPopups.ExchangePopup(this);
 
     public override void OnGameRankingViewInit()
     {

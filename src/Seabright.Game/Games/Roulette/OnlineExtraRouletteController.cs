@@ -33,6 +33,16 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
                 AddLoadingAssetBundleLabel(label);
     }
 
+    protected override void OnDestroy()
+    {
+        m_extraItems?.Dispose();
+        base.OnDestroy();
+    }
+
+    public override WdgtGameResultPopup GetGameResultPopup() => ExtraRoomPopups.ResultPopup(this);
+
+    public override Exchange.SimpleExchangePoupView simpleExchangePopup => ExtraRoomPopups.ExchangePopup(this);
+
     public override void OnUpdate()
     {
         base.OnUpdate();
@@ -72,7 +82,7 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
     {
         OnPlayCutin();
         var popup = GetGameResultPopup();
-        popup.Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ClosedResult));
+        popup.Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ClosedResult) { extraPoints = m_extraPoints });
     }
 
     internal void ClosedResult()

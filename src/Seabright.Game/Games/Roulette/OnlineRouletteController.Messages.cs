@@ -327,6 +327,13 @@ public partial class OnlineRouletteController
 
     public override void OnInPlayer(OnlinePlayer player) => AddPlayerObject(player, true);
 
+    /// <summary>A seated player's casino skill changed: the plate's skill icon follows.</summary>
+    public override void OnCasinoSkillPlayer(OnlinePlayer player)
+    {
+        if (m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
+    }
+
     public override void OnOutPlayer(OnlinePlayer player)
     {
         base.OnOutPlayer(player);

@@ -38,10 +38,8 @@ public partial class OnlineRouletteController
     {
         DeactivateShoutButton(true);
         if (IsOpenOnlineChat)
-        {
             OnlineChatListView().Close();
-            OnlineChatListView().HideCommuView();
-        }
+        m_onlineChatView?.HideCommuView();
         var winNum = Util.ParseInt(json, "winNum", 0);
         var ballType = (CasinoRouletteView.BallType)Util.ParseInt(json, "bt", 0);
         var bets = Util.ParseDictionary(json, "bets");

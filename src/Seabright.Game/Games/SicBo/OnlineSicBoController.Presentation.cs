@@ -281,7 +281,7 @@ public sealed partial class OnlineSicBoController
             else
                 foreach (var (number, panel) in m_gamePlayersMap)
                     if (number != m_myNumber && panel.OnlinePlayer is not null)
-                        onlineCasinoSkill.UpdatePlayer(null, isFriendRoom);
+                        onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
         }));
     }
 

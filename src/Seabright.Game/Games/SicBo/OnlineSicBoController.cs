@@ -252,7 +252,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     /// <summary>Other players' chips follow the player's setting; a change waits for the next frame outside a round.</summary>
     internal void _CheckVisibleBetChip()
     {
-        if (!m_bChangeVisibleBetChip)
+        if (!m_bChangeVisibleBetChip || IsActiveWaiting() || m_touchEventState != TouchEventState.Bet)
             return;
         m_bChangeVisibleBetChip = false;
         m_IsAllChipView = !(LocalDataManager.I?.isInvisibleBetChip ?? false);
@@ -269,6 +269,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                 else
                     panel.HideChips();
             }
+        m_BetTableController?.RepositionChips();
     }
 
     internal void BuildTable()
@@ -370,6 +371,13 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     }
 
     public override void OnInPlayer(OnlinePlayer player) => AddPlayerObject(player, true);
+
+    /// <summary>A seated player's casino skill changed: the plate's skill icon follows.</summary>
+    public override void OnCasinoSkillPlayer(OnlinePlayer player)
+    {
+        if (m_gamePlayersMap.TryGetValue(player.number, out var panel))
+            onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
+    }
 
     public override void OnOutPlayer(OnlinePlayer player)
     {

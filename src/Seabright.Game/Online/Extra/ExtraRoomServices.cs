@@ -167,3 +167,30 @@ public static class ExtraRoomBundles
 
     public static long EventChips() => Net.ServerDataManager.I?.userExtraChip.extraChip ?? 0;
 }
+
+/// <summary>The popups an event table opens in place of the ordinary ones, each made once per visit.</summary>
+public static class ExtraRoomPopups
+{
+    /// <summary>The event's result popup (with the points earned) under the table's result parent, touched through its 2D camera.</summary>
+    public static WdgtGameResultPopup ResultPopup(OnlineGameControllerAbstruct table)
+    {
+        if (table.m_gameResultPopup == null)
+        {
+            table.m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(table.m_parentGameResult != null ? table.m_parentGameResult : table.UiRoot.Transform, false);
+            table.m_gameResultPopup.HandleTouchCamera = table.m_camera2d;
+        }
+        return table.m_gameResultPopup;
+    }
+
+    /// <summary>The event's quick exchange, paying into the table's plate and telling the table when it closes.</summary>
+    public static SimpleExchangePoupView ExchangePopup(OnlineGameControllerAbstruct table)
+    {
+        if (table.m_simpleExchangePopup == null)
+        {
+            table.m_simpleExchangePopup = ExtraSimpleExchangePopup.Create(table.Transform);
+            table.m_simpleExchangePopup.OnExchange = table.OnExchangeChip;
+            table.m_simpleExchangePopup.OnExchangePopupClosed = table.OnExchangeClose;
+        }
+        return table.m_simpleExchangePopup;
+    }
+}
