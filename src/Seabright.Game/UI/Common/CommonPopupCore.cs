@@ -144,8 +144,9 @@ public abstract class CommonPopupCore : Component
         if (InputState.Back)
         {
             var action = OnCancelButton ?? OnClosed ?? (m_type == CommonUIManager.PopupType.OK ? OnOkButton : null);
-            action?.Invoke();
+            // Hidden before the action, as a tap does: an action that opens the next popup keeps it shown.
             Hide();
+            action?.Invoke();
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class CasinoWebViewManager
         else if (Take(message, "openCampaignPage:", out rest))
             Campaign(rest);
         else if (message.StartsWith("mailto:", StringComparison.Ordinal))
-            ExternalUrl.OpenMail(message + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, "\n\n\n-----\n{0}\n{1}\n{2}", "※以下は消さないで下さい", Account.Native.NetworkNative.getDefaultUserAgent(), "アプリバージョン:" + HttpAuth.VersionName)));
+            ExternalUrl.OpenMail(MailWithFooter(message));
         else if (Take(message, "openOpinionBox:", out _))
             Unfinished.Skip("on-screen keyboard of the opinion box");
         else if (Take(message, "browser:", out rest))
@@ -37,6 +37,19 @@ public sealed partial class CasinoWebViewManager
         else if (Take(message, "goto:", out rest))
             Goto(rest);
     }
+
+    /// <summary>The mail address of a page with the footer the support desk reads: a note to keep it, the web view's user agent and the game's version, in the player's language.</summary>
+    public static string MailWithFooter(string mailto) =>
+        mailto
+        + Uri.EscapeDataString(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "\n\n\n-----\n{0}\n{1}\n{2}",
+                Util.GetString("WEB_MAIL_KEEP_FOOTER"),
+                Account.Native.NetworkNative.getDefaultUserAgent(),
+                Util.GetStringFormat("WEB_MAIL_APP_VERSION", HttpAuth.VersionName)
+            )
+        );
 
     private static bool Take(string message, string prefix, out string rest)
     {

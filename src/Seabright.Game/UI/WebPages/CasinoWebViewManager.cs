@@ -3,6 +3,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Web;
+using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
 
@@ -16,7 +17,8 @@ public sealed partial class CasinoWebViewManager : Singleton<CasinoWebViewManage
     [Transient]
     private WebView? m_webView;
 
-    public string inputTxt = "ご意見ご要望を入力してください。";
+    /// <summary>The first text of the opinion box's on-screen keyboard, in the player's language.</summary>
+    public static string inputTxt => Util.GetString("WEB_OPINION_BOX_PROMPT");
 
     [Transient]
     private readonly List<string> m_UrlHistory = [];

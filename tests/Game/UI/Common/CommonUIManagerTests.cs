@@ -103,13 +103,21 @@ public sealed class CommonUIManagerTests : UiTest
         Assert.False(m_ui.IsActive);
     }
 
-    [Fact]
-    public void An_action_that_opens_another_popup_leaves_it_shown_after_the_old_hide_ends_with_the_default_colour()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_action_that_opens_another_popup_leaves_it_shown_after_the_old_hide_ends_with_the_default_colour(bool byBackKey)
     {
         m_ui.SetMessageColor(new Engine.Maths.Color(1, 0, 0, 1));
         m_ui.ShowPopup("first", () => m_ui.ShowPopup("second", null));
         Frames(2);
-        Tap("OK");
+        if (byBackKey)
+        {
+            InputState.Feed.KeyPress(Key.Escape);
+            Frames(2);
+        }
+        else
+            Tap("OK");
         Frames(30);
         Assert.True(m_ui.IsActive);
         Assert.Equal("second", Message);

@@ -1,6 +1,10 @@
+using System.Reflection;
 using Seabright.Engine.Input;
+using Seabright.Game.Account.Native;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
+using Seabright.Game.Net;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.UI.Buttons;
@@ -117,6 +121,52 @@ public sealed class WebViewPopupTests : UiTest
         Frames(40);
         m_popup.Open("/help/top", "Help", null, null, null);
         Assert.True(WebViewPopup.isClose);
+    }
+
+    [Theory]
+    [InlineData(Language.English, "Please keep the lines below in your mail.", "App version: ")]
+    [InlineData(Language.Japanese, "※以下は消さないで下さい", "アプリバージョン:")]
+    public void A_mail_from_a_page_carries_its_footer_in_the_players_language(Language language, string keep, string version)
+    {
+        new GameObject("App").AddComponent<CasinoApp>().language = language;
+        var opened = new List<string>();
+        var before = ExternalUrl.Opener;
+        var layer = NativeApp.Layer;
+        ExternalUrl.Opener = opened.Add;
+        NativeApp.Layer = AgentLayer.Make("TestAgent/2.0");
+        try
+        {
+            m_popup.Open("/help/contact/from/none", "Contact", null, null, null);
+            Frames(40);
+            m_popup.manager!.DefaultWebViewCallback("mailto:support@example.com?body=");
+        }
+        finally
+        {
+            ExternalUrl.Opener = before;
+            NativeApp.Layer = layer;
+        }
+        string mail = Assert.Single(opened);
+        Assert.StartsWith("mailto:support@example.com?body=", mail, StringComparison.Ordinal);
+        string body = Uri.UnescapeDataString(mail["mailto:support@example.com?body=".Length..]);
+        Assert.StartsWith("\n\n\n-----\n" + keep + "\nTestAgent/2.0\n", body, StringComparison.Ordinal);
+        Assert.Contains("\n" + version + HttpAuth.VersionName, body, StringComparison.Ordinal);
+        Assert.DoesNotContain("WEB_MAIL", body, StringComparison.Ordinal);
+    }
+
+    /// <summary>An application layer that answers only the web view's user agent.</summary>
+    public class AgentLayer : DispatchProxy
+    {
+        private string m_agent = "";
+
+        public static INativeAppLayer Make(string agent)
+        {
+            var layer = Create<INativeAppLayer, AgentLayer>();
+            ((AgentLayer)(object)layer).m_agent = agent;
+            return layer;
+        }
+
+        protected override object? Invoke(MethodInfo? method, object?[]? args) =>
+            method?.Name == nameof(INativeAppLayer.getDefaultUserAgent) ? m_agent : throw new NotSupportedException(method?.Name);
     }
 
     [Fact]
