@@ -17,6 +17,12 @@ internal static class VisitorDriveSteps
     {
         DriveSteps.Default.Register("visitors", "prints the resort's visitors: the cap, the trip records by phase and state, the walkers and the beach strollers", (player, _) => player.Output.WriteLine(Describe()));
         DriveSteps.Default.Register(
+            "visitors-full",
+            "waits until the resort's trip records reach the visitor cap",
+            (player, _) => player.WaitFor(() =>
+                World.Current.FindFirst<ResortManager>()?.aiManager is { ready: true } ai && ai.IsPeopleEntryOver ? null : "the visitors are not at their cap: " + Describe())
+        );
+        DriveSteps.Default.Register(
             "tap-visitor KIND",
             "slides the own resort's camera along the coast after a walker (walker: a trip visitor on foot; stroller: another player strolling on the beach; talk: a walker's chatter balloon) until it can be hit, then taps it",
             TapVisitor

@@ -22,7 +22,8 @@ internal sealed class VeteranResortScene : IBenchScene
 
     public void Build()
     {
-        Session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
+        // Measured with the visitors at their cap, so that every walker, bus rider and balloon the resort can hold is there.
+        Session.Player.Run(DriveScript.Parse("screen Resort\nwait 10\nvisitors-full"));
         TableScene.InGame();
     }
 

@@ -4,6 +4,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Resources;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Kit;
@@ -489,13 +490,40 @@ public sealed class MapFerryPortView : Component
 public sealed class MapBusIconView : Component
 {
     public const float SCALE = 0.85f;
+
+    /// <summary>The box a picture is fitted into: the traffic pictures are drawn far larger than the selector's cells.</summary>
+    public static readonly Vector2 PictureBox = new(110, 84);
+
     public AtlasSprite? m_sprite;
+    public FrameSprite? m_picture;
     public KitLabel? m_name;
 
-    /// <summary>The bus's picture; until the traffic pictures exist, the drawn bus with the bus's name.</summary>
+    /// <summary>The bus's picture from its traffic bundle; the drawn bus stands in until it arrives, and stays when there is none.</summary>
     public void SetSprite(string trafficId)
     {
-        if (m_sprite != null)
-            m_sprite.SpriteName = KitIcons.Bus;
+        if (m_picture is null)
+            return;
+        ResourceImage.SetAsyncImage(
+            "Sprites__Traffic__",
+            trafficId,
+            m_picture,
+            sprite =>
+            {
+                if (!IsAlive || m_picture == null || sprite is null)
+                    return;
+                m_picture.Size = FitSize(sprite.Pixels.Width, sprite.Pixels.Height);
+                m_picture.GameObject.SetActive(true);
+                m_sprite?.GameObject.SetActive(false);
+            }
+        );
+    }
+
+    /// <summary>A picture's size scaled by <see cref="SCALE"/>, shrunk further to fit <see cref="PictureBox"/>, in whole pixels.</summary>
+    public static Vector2 FitSize(float width, float height)
+    {
+        if (width <= 0 || height <= 0)
+            return Vector2.Zero;
+        float k = MathF.Min(SCALE, MathF.Min(PictureBox.X / width, PictureBox.Y / height));
+        return new Vector2((int)(width * k), (int)(height * k));
     }
 }

@@ -59,6 +59,11 @@ public sealed partial class ResortEditMapView : Component
     public KitLabel? m_titleLabel, m_titleLabel1, m_titleLabel2;
     public GameObject? m_titleCoinRoot;
     public GameObject? m_selectBusGrid, m_selectBusContent;
+
+    /// <summary>The selector's sideways list and what centres its nearest picture when a drag ends.</summary>
+    public ScrollView? m_selectBusDragScrollView;
+    public CenterOnChild? m_selectBusCenterOnChild;
+    private bool m_selectBusHooked;
     public bool m_selectBusScrolling;
     public GameObject? m_centerSelectBusObject;
     public int m_selectBusIndex;
@@ -287,18 +292,24 @@ public sealed partial class ResortEditMapView : Component
         m_selectBusIcons.Clear();
         if (m_selectBusGrid is null)
             return;
+        HookSelectBus();
         foreach (var bus in availableUserBuses)
         {
             var go = Kit.Child(m_selectBusGrid, "MapBusIcon" + bus.id.ToString(CultureInfo.InvariantCulture));
             go.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1);
+            go.Layer = Kit.Layer;
             var view = go.AddComponent<MapBusIconView>();
             view.m_sprite = Kit.Icon(go, KitIcons.Bus, (0, 0), 64);
+            var picture = Kit.Child(go, "Picture");
+            view.m_picture = picture.AddComponent<FrameSprite>();
+            view.m_picture.Depth = Kit.NextDepth(picture);
+            picture.SetActive(false);
             view.SetSprite(bus.modelId.ToString(CultureInfo.InvariantCulture));
-            go.SetActive(false);
             m_selectBusIcons.Add(go);
         }
         int index = Math.Max(0, availableUserBuses.FindIndex(b => b.id == selectUserBusId));
         m_selectBusGrid.SetActive(true);
+        m_selectBusGrid.GetComponent<Grid>()?.Reposition();
         SelectBus(index);
     }
 
@@ -308,9 +319,30 @@ public sealed partial class ResortEditMapView : Component
         if (m_selectBusIcons.Count == 0)
             return;
         int index = Math.Clamp(selectIndex, 0, m_selectBusIcons.Count - 1);
+        if (m_selectBusCenterOnChild != null)
+        {
+            // The list glides there; its centring reports the picture, as a drag's end does.
+            m_selectBusCenterOnChild.CenterOn(m_selectBusIcons[index].Transform);
+            return;
+        }
         for (int i = 0; i < m_selectBusIcons.Count; i++)
             m_selectBusIcons[i].SetActive(i == index);
         OnCenterSelectBus(m_selectBusIcons[index]);
+    }
+
+    // The list's own events: a drag marks the selector as moving (the map then neither scrolls nor takes taps), a centring picks the bus.
+    private void HookSelectBus()
+    {
+        if (m_selectBusHooked)
+            return;
+        m_selectBusHooked = true;
+        if (m_selectBusCenterOnChild != null)
+        {
+            m_selectBusCenterOnChild.Centering += OnCenterSelectBus;
+            m_selectBusCenterOnChild.Centered += _ => m_selectBusScrolling = false;
+        }
+        if (m_selectBusDragScrollView != null)
+            m_selectBusDragScrollView.Moved += list => m_selectBusScrolling = list.IsDragging;
     }
 
     private void OnCenterSelectBus(GameObject centered)
@@ -360,10 +392,10 @@ public sealed partial class ResortEditMapView : Component
 
     public void SetText(string decideText, string summaryText, string resetText) => m_summaryLabel?.SetRaw(summaryText);
 
-    public void SetButtonInteractable(bool resetInteractable, bool decideInteractable)
+    public void SetButtonInteractable(bool reset, bool decide)
     {
-        m_resetButton?.SetInteractable(resetInteractable, true);
-        m_decideButton?.SetInteractable(decideInteractable, true);
+        m_resetButton?.SetInteractable(reset, true);
+        m_decideButton?.SetInteractable(decide, true);
     }
 
     /// <summary>Whether some route kept for a bus holds two bus stops.</summary>

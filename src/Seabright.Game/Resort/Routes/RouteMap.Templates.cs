@@ -147,7 +147,24 @@ public sealed partial class ResortEditMapView
         Kit.Sprite(selector, KitArt.RoundName(18), (0, 0), (250, 76), KitColors.CreamTop, "Plate");
         view.m_beforeBusButton = ArrowButton(selector, "BtnSelectBusBack", -96, -MathF.PI / 2);
         view.m_nextBusButton = ArrowButton(selector, "BtnSelectBusNext", 96, MathF.PI / 2);
-        view.m_selectBusGrid = Kit.Child(selector, "Grid", (0, 10));
+        // The buses side by side in a clipped list that a drag moves and that centres the nearest one when let go.
+        var list = Kit.ScrollList(selector, "SelectBusList", (0, 10), (150, 52), 52f);
+        list.Movement = ScrollMovement.Horizontal;
+        list.RestrictWithinBounds = false;
+        var grid = list.Content!.GetComponent<Grid>()!;
+        grid.CellWidth = 100;
+        grid.CellHeight = 52;
+        grid.MaxPerLine = 0;
+        grid.Arrangement = GridArrangement.Horizontal;
+        list.Content.LocalPosition = Vector3.Zero;
+        // One bus shows at a time: the arrows and the name say where it is, so the list's bar is left out.
+        selector.Transform.Find("SelectBusListBar")?.GameObject.SetActive(false);
+        var pad = Kit.Sprite(list.GameObject, KitArt.RoundName(6), (0, 0), (150, 52), Color.White with { A = 0f }, "DragPad");
+        pad.GameObject.AddComponent<HitBox>();
+        view.m_selectBusDragScrollView = list;
+        view.m_selectBusCenterOnChild = list.GameObject.AddComponent<CenterOnChild>();
+        view.m_selectBusCenterOnChild.ScrollView = list;
+        view.m_selectBusGrid = list.Content.GameObject;
         view.m_selectBusName = Kit.Text(selector, "", (0, -24), 15, KitColors.Ink, Kit.Bold, TextAlign.Center, 140);
 
         var gauge = Kit.Child(bottom, "Fuel", (-190, 4));

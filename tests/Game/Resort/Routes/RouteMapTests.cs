@@ -75,6 +75,14 @@ public sealed class RouteMapTests : EngineTest
     }
 
     [Theory]
+    [InlineData(120, 80, 102, 68)]
+    [InlineData(100, 60, 85, 51)]
+    [InlineData(256, 256, 84, 84)]
+    [InlineData(256, 128, 110, 55)]
+    public void A_selector_picture_takes_its_scale_shrunk_to_the_cell_in_whole_pixels(float w, float h, float fitW, float fitH) =>
+        Assert.Equal(new Vector2(fitW, fitH), MapBusIconView.FitSize(w, h));
+
+    [Theory]
     [InlineData(0, 5, false)]
     [InlineData(2, 2, false)]
     [InlineData(2, 3, true)]
