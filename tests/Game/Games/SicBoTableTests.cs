@@ -80,6 +80,32 @@ public sealed class SicBoTableTests : EngineTest
     }
 
     [Fact]
+    public void The_payout_sweep_takes_the_losing_chips_pays_stacks_on_winning_points_and_marks_them_with_the_item_used()
+    {
+        var table = Table();
+        var board = table.m_BetTableController!;
+        var (small, big) = (board.GetBetPoint("s")!, board.GetBetPoint("b")!);
+        table.m_myGamePlayer!.Bet(small, 100, true);
+        table.m_myGamePlayer.Bet(big, 50, true);
+        table.m_gamePlayersMap[1].Bet(small, 20, false);
+        var collector = new GameObject("Collector");
+        var routine = Seabright.Game.Online.Table.BetSweep.Run(table, table.m_gamePlayersMap, 2, collector, new System.Numerics.Vector3(1000, 0, 0),
+            () =>
+            {
+                collector.Transform.LocalPosition -= new System.Numerics.Vector3(700, 0, 0);
+                return -10f;
+            },
+            new HashSet<Seabright.Game.Online.Table.BetPoint> { small }, [], new Dictionary<int, int> { [1] = 3 }, (_, _) => { }, () => { });
+        Run(routine);
+        Assert.False(collector.ActiveSelf);
+        Assert.Empty(table.m_myGamePlayer.GetBet(big).chipObjectList);
+        Assert.NotEmpty(table.m_myGamePlayer.GetBet(small).chipObjectList);
+        Assert.NotEmpty(table.m_gamePlayersMap[1].GetBet(small).chipObjectList);
+        Assert.Equal("3", Seabright.Game.Online.Table.BetSweep.IconFor(1, table.m_gamePlayersMap[1], [], new Dictionary<int, int> { [1] = 3 })?.asset);
+        Assert.Null(Seabright.Game.Online.Table.BetSweep.IconFor(2, table.m_myGamePlayer, new Dictionary<int, int> { [2] = 1 }, []));
+    }
+
+    [Fact]
     public void The_chat_button_is_masked_while_either_table_waits_and_roulette_s_is_hidden_in_the_wheel_s_close_up()
     {
         var sicBo = Table();

@@ -366,60 +366,11 @@ public partial class OnlineRouletteController
                 if (m_BetTableController.GetBetPoint(name) is { } p)
                     winners.Add(p);
         SoundManager.I?.PlaySound(317, false, false, 1f);
-        var toVisit = new List<BetPoint>();
-        foreach (var (_, panel) in m_gamePlayersMap)
-            foreach (var point in panel.betMapping.Keys)
-                if (!toVisit.Contains(point))
-                    toVisit.Add(point);
         if (m_betCollector is null)
             yield break;
-        m_betCollector.Transform.LocalPosition = new Vector3(BetCollectorSweep.From, 0, 0);
-        m_betCollector.SetActive(true);
-        var lastPayout = 0f;
-        while (m_betCollector.Transform.LocalPosition.X > -1000f)
-        {
-            var collectorX = m_betCollector.Transform.Position.X;
-            var done = new List<BetPoint>();
-            foreach (var point in toVisit)
-            {
-                if (point.GetPosition(0).X <= collectorX)
-                    continue;
-                if (winners.Contains(point))
-                {
-                    var holders = m_gamePlayersMap.Where(e => !e.Value.IsEmpty() && e.Value.betMapping.ContainsKey(point)).ToList();
-                    var index = 0;
-                    foreach (var (seat, panel) in holders)
-                    {
-                        var now = (float)Engine.Runtime.Time.Now;
-                        var delay = now + 0.5f < lastPayout + 0.1f ? lastPayout + 0.1f - now : 0.5f;
-                        lastPayout = now + delay;
-                        var icon = IconFor(seat, panel, resultCasinoSkills, resultCasinoItems);
-                        panel.CreateHitChip(point, holders.Count, index, delay, icon, seat == m_myNumber ? ShowWinOdds : null);
-                        Util.SetTimeOut(this, delay, () => SoundManager.I?.PlaySound(338, false, true, 1f));
-                        index++;
-                    }
-                }
-                else
-                    foreach (var (_, panel) in m_gamePlayersMap)
-                        if (panel.betMapping.ContainsKey(point))
-                            panel.GetBet(point).ClearChipObjects();
-                done.Add(point);
-            }
-            foreach (var point in done)
-                toVisit.Remove(point);
-            yield return null;
-        }
-        m_betCollector.SetActive(false);
-        yield return new WaitSeconds(1f);
-    }
-
-    private static WdgtToolTip.IconInfo? IconFor(int seat, WdgtBetGamePlayer panel, Dictionary<int, int> skills, Dictionary<int, int> items)
-    {
-        if (skills.GetValueOrDefault(seat) == 1 && OnlineCasinoSkillController.SkillOf(panel) is { IsValid: true } skill)
-            return new WdgtToolTip.IconInfo(skill);
-        if (items.GetValueOrDefault(seat) >= 1)
-            return new WdgtToolTip.IconInfo("Sprites__Information", items[seat].ToString(CultureInfo.InvariantCulture), true);
-        return null;
+        var collector = m_betCollector;
+        yield return BetSweep.Run(this, m_gamePlayersMap, m_myNumber, collector, new Vector3(BetCollectorSweep.From, 0, 0), () => collector.Transform.Position.X,
+            winners, resultCasinoSkills, resultCasinoItems, ShowWinOdds, () => SoundManager.I?.PlaySound(338, false, true, 1f));
     }
 
     /// <summary>The odds tip of one of the player's winning points, floating up from the point.</summary>

@@ -353,50 +353,10 @@ public sealed partial class OnlineSicBoController
                 if (board.GetBetPoint(name) is { } p)
                     winners.Add(p);
         Plain(317);
-        var toVisit = new List<BetPoint>();
-        foreach (var (_, panel) in m_gamePlayersMap)
-            foreach (var point in panel.betMapping.Keys)
-                if (!toVisit.Contains(point))
-                    toVisit.Add(point);
-        m_betCollector.Transform.LocalPosition = new Vector3(1000, 0.05f, 0);
-        m_betCollector.SetActive(true);
-        var lastPayout = 0f;
-        while (m_betCollector.Transform.LocalPosition.X > -1000)
-        {
-            var collectorX = m_betCollector.GetComponent<SicBoBetCollector>()?.BoardX ?? m_betCollector.Transform.Position.X;
-            var done = new List<BetPoint>();
-            foreach (var point in toVisit)
-            {
-                if (point.GetPosition(0).X <= collectorX)
-                    continue;
-                if (winners.Contains(point))
-                {
-                    var holders = m_gamePlayersMap.Where(e => !e.Value.IsEmpty() && e.Value.betMapping.ContainsKey(point)).ToList();
-                    var index = 0;
-                    foreach (var (seat, panel) in holders)
-                    {
-                        var now = (float)Engine.Runtime.Time.Now;
-                        var delay = now + 0.5f < lastPayout + 0.1f ? lastPayout + 0.1f - now : 0.5f;
-                        lastPayout = now + delay;
-                        WdgtToolTip.IconInfo? icon = null;
-                        if (resultCasinoItems.TryGetValue(seat, out var item) && item >= 1)
-                            icon = new WdgtToolTip.IconInfo("Sprites__Information", item.ToString(CultureInfo.InvariantCulture), true);
-                        panel.CreateHitChip(point, holders.Count, index, delay, icon, seat == m_myNumber ? ShowWinOdds : null);
-                        Util.SetTimeOut(this, delay, () => Plain(338));
-                        index++;
-                    }
-                }
-                else
-                    foreach (var (_, panel) in m_gamePlayersMap)
-                        if (panel.betMapping.ContainsKey(point))
-                            panel.GetBet(point).ClearChipObjects();
-                done.Add(point);
-            }
-            toVisit.RemoveAll(done.Contains);
-            yield return null;
-        }
-        m_betCollector.SetActive(false);
-        yield return new WaitSeconds(1f);
+        var collector = m_betCollector;
+        var sweep = collector.GetComponent<SicBoBetCollector>();
+        yield return BetSweep.Run(this, m_gamePlayersMap, m_myNumber, collector, new Vector3(BetSweep.From, 0.05f, 0), () => sweep?.BoardX ?? collector.Transform.Position.X,
+            winners, resultCasinoSkills, resultCasinoItems, ShowWinOdds, () => Plain(338));
     }
 
     internal void ShowWinOdds(BetPoint betPoint, WdgtToolTip.IconInfo? iconInfo)
