@@ -147,7 +147,12 @@ internal sealed class HallRoom(
             member.Send(new JsonObject { ["msg"] = "error", ["rId"] = GameId, ["errId"] = 300, ["text"] = "" });
             return;
         }
-        var code = Randomness.RandomText.Make(Random, 8);
+        // Five digits, as the code pad takes them, and no code that another room holds already.
+        string code;
+        int tries = 0;
+        do
+            code = Random.Next(100000).ToString("00000", System.Globalization.CultureInfo.InvariantCulture);
+        while (tables.FindCode(code) is not null && ++tries < 50);
         var (table, _) = tables.Find(gameId, null, code);
         if (table is null)
             return;

@@ -137,7 +137,7 @@ public sealed class HallJourneyTests
         journey.Until(() => hall.currentRateListIndex == blackjack && hall.m_slideSpeed == 0 ? null : "the wheel is still turning");
         journey.Run($"wait 0.5\ntap BtnPlayGame_{blackjack}\nscreen OnlineBlackjack\nwait 2");
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
-        Assert.Matches("^[A-Za-z0-9]{8}$", table.friendRoomCode);
+        Assert.Matches("^[0-9]{5}$", table.friendRoomCode);
         Assert.Equal(701, table.gameId);
         Assert.True(table.roomId > 0);
 
@@ -145,6 +145,35 @@ public sealed class HallJourneyTests
         var tables = (Seabright.Server.Rooms.Tables.TableDirectory)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
         var (room, _) = tables.Find(701, null, table.friendRoomCode);
         Assert.Equal(table.roomId, room!.Number);
+    }
+
+    [Fact]
+    public void A_friends_room_number_typed_on_the_code_pad_leads_to_that_very_table()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Guest");
+        SetPlayer(journey, me, "avatar_id = 1");
+        // A friend made a blackjack room earlier; its number is what the friend passes on.
+        var tables = (Seabright.Server.Rooms.Tables.TableDirectory)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
+        var (room, _) = tables.Find(701, null, "31415");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        ServerDataManager.I!.user.Parse(new Dictionary<string, object?> { ["rank1"] = "F3" });
+        ServerDataManager.I.m_clearedTutorials.Add((int)Seabright.Game.Story.TutorialManager.GetEndTutorialId());
+        journey.Run("wait 1\ntap BtnMenuLeft1\nwait 1");
+        UntilState(journey, Lobby.GameListTouchEventState.I);
+        journey.Run("tap BtnGame_0\nwait 1.5\ntap BtnGame_0\nwait 1");
+        UntilState(journey, Lobby.RateListTouchEventState.I);
+        journey.Run("wait 0.5\ntap BtnPlayGame_0");
+        UntilState(journey, Lobby.FriendRoomViewTouchEventState.I);
+        // A slip is cleared; a short number is not sent (the server refuses numbers no room has).
+        journey.Run("wait 0.5\ntap Number_9\ntap Clear");
+        Assert.Equal("", Lobby.FriendRoomViewTouchEventState.I.view!.inputCode);
+        journey.Run("tap Number_3\ntap Number_1\ntap Number_4\ntap Number_1\ntap Number_5\ntap Enter\nscreen OnlineBlackjack\nwait 2");
+        var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
+        Assert.Equal("31415", table.friendRoomCode);
+        Assert.Equal(701, table.gameId);
+        Assert.Equal(room!.Number, table.roomId);
     }
 
     [Fact]

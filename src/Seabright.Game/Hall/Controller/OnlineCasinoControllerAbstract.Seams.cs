@@ -152,8 +152,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         if (FriendRoomJoinOpener is { } open)
             return open(this);
-        Unfinished.Skip("joining a friend room by its code");
-        return null;
+        return FriendRoomViewTouchEventState.I;
     }
 
     /// <summary>The status bar's chip and gold buttons take taps again, or not.</summary>

@@ -47,6 +47,15 @@ public sealed partial class TableDirectory(RoomDirectory rooms, TableCatalogue c
         }
     }
 
+    /// <summary>The friend room already made under that code, at whichever table; null when no room has it.</summary>
+    public TableRoom? FindCode(string code)
+    {
+        foreach (var ((_, c), room) in m_byCode)
+            if (c == code)
+                return room;
+        return null;
+    }
+
     /// <summary>The live table with that number, or null.</summary>
     public TableRoom? Get(int number) => m_byNumber.TryGetValue(number, out var room) ? room : null;
 
