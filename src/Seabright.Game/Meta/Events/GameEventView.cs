@@ -95,7 +95,7 @@ public sealed class GameEventView : Component
             var halfW = Engine.Runtime.Screen.Width / 2f;
             var halfH = Engine.Runtime.Screen.Height / 2f;
             var (tabY, compact) = room.GameEventTabPlace();
-            var panelY = Math.Clamp(tabY, -halfH + PanelHeight / 2f + 60f, halfH - PanelHeight / 2f - 70f);
+            var panelY = Math.Clamp(tabY, -halfH + PanelHeight / 2f + 92f, halfH - PanelHeight / 2f - 70f);
             t.LocalPosition = new Vector3(-halfW, panelY, -210f);
             if (panel.m_tab is { } tab)
             {

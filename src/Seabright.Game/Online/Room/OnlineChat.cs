@@ -153,12 +153,12 @@ public partial class OnlineChat : Component
 
     // The five balloon arts: a soft cream cloud, a golden cheer, a grey grumble, a square teal note and a red burst.
     [Template(ArtLabel, "fukidashi_normal")]
-    private static void NormalArt(GameObject root) => Art(root, KitColors.Edge, KitColors.CreamTop, 24);
+    private static void NormalArt(GameObject root) => Art(root, KitColors.Edge, KitColors.CreamTop, 24, 22);
 
     [Template(ArtLabel, "fukidashi_happy")]
     private static void HappyArt(GameObject root)
     {
-        Art(root, KitColors.Gold, KitColors.GoldLight, 24);
+        Art(root, KitColors.Gold, KitColors.GoldLight, 24, 22);
         var sparkGo = Kit.Child(root, "Spark", (-50, 26), 0f);
         var spark = sparkGo.AddComponent<FrameSprite>();
         spark.Size = new Vector2(30, 30);
@@ -166,21 +166,22 @@ public partial class OnlineChat : Component
     }
 
     [Template(ArtLabel, "fukidashi_moya")]
-    private static void MoyaArt(GameObject root) => Art(root, KitColors.InkSoft, Color.Hex("#e8eef5"), 24);
+    private static void MoyaArt(GameObject root) => Art(root, KitColors.InkSoft, Color.Hex("#e8eef5"), 24, 22);
 
     [Template(ArtLabel, "fukidashi_kaku")]
-    private static void KakuArt(GameObject root) => Art(root, KitColors.Teal, Color.Hex("#e6fbfb"), 8);
+    private static void KakuArt(GameObject root) => Art(root, KitColors.Teal, Color.Hex("#e6fbfb"), 8, 6);
 
     [Template(ArtLabel, "fukidashi_bomb")]
-    private static void BombArt(GameObject root) => Art(root, KitColors.Coral, Color.Hex("#ffe9e2"), 16);
+    private static void BombArt(GameObject root) => Art(root, KitColors.Coral, Color.Hex("#ffe9e2"), 16, 14);
 
-    private static void Art(GameObject root, Color edge, Color fill, int radius)
+    // Edge and body radii are ones the kit paints.
+    private static void Art(GameObject root, Color edge, Color fill, int radius, int bodyRadius)
     {
         root.Layer = Kit.Layer;
         Kit.Sprite(root, KitArt.ShadowName(24), (0, -3), (MinWidth + 14, Height + 12), KitColors.Shadow with { A = 0.35f }, "Shadow");
         Kit.Sprite(root, KitArt.RoundName(radius), (0, 0), (MinWidth + 4, Height + 4), edge, "Edge");
         var tail = Kit.Sprite(root, KitArt.RoundName(6), (-MinWidth / 2f + 30, -30), (16, 16), edge, "Tail");
         tail.GameObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        Kit.Sprite(root, KitArt.RoundName(Math.Max(6, radius - 3)), (0, 0), (MinWidth - 2, Height - 2), fill, "Body");
+        Kit.Sprite(root, KitArt.RoundName(bodyRadius), (0, 0), (MinWidth - 2, Height - 2), fill, "Body");
     }
 }
