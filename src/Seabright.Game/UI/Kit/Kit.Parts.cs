@@ -138,7 +138,7 @@ public static partial class Kit
         var label = Label(go, null, (-width / 2f + 16f, 0), 20f, KitColors.Ink, Bold, TextAlign.Left, width - 32f, "Value");
         var input = go.AddComponent<TextInput>();
         input.Label = label;
-        input.DefaultText = Localization.Resolve(hintKey);
+        input.DefaultText = hintKey.Length > 0 ? Localization.Resolve(hintKey) : "";
         input.DefaultColor = KitColors.InkSoft with { A = 0.8f };
         input.TextColor = KitColors.Ink;
         input.IsPassword = password;

@@ -1,3 +1,5 @@
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Relays;
@@ -63,5 +65,65 @@ public sealed class RelayTests : UiTest
         receiver.SetTarget(target.GameObject, false);
         receiver.GameObject.SendMessage("OnBecameInvisible");
         Assert.Equal(["visible", "invisible"], target.Got);
+    }
+}
+
+public sealed class InputTextTests : UiTest
+{
+    private static Camera UiCamera()
+    {
+        var go = new GameObject("Camera");
+        go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -500f);
+        var cam = go.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 320f;
+        cam.Target = new RenderTexture("rt", 1136, 640);
+        return cam;
+    }
+
+    [Fact]
+    public void The_field_is_centred_on_its_objects_screen_point_as_wide_as_its_longest_text()
+    {
+        var cam = UiCamera();
+        var go = new GameObject("Name");
+        go.Transform.Position = new System.Numerics.Vector3(100f, -50f, 0f);
+        var input = go.AddComponent<InputText>();
+        input.m_camera = cam;
+        input.m_fontSize = 20;
+        input.m_maxLength = 12;
+        input.m_textColor = new Color(0.2f, 0.4f, 0.6f, 1f);
+        Frames(2);
+        // The object is at (568 + 100, 320 - 50) pixels on a 1136 x 640 target.
+        Assert.Equal(new Rect(668f - 120f, 270f - 10f, 240f, 20f), input.rect);
+        Assert.Equal(20, input.style.fontSize);
+        Assert.Equal(input.m_textColor, input.style.normalTextColor);
+        var back = input.field!.GetComponent<AtlasSprite>()!;
+        Assert.Equal(240f, back.Width, 2);
+        Assert.Equal(20f, back.Height, 2);
+        Assert.Equal("abcdefg", input.field.Value);
+    }
+
+    [Fact]
+    public void Typing_fills_the_text_up_to_its_longest_and_the_return_key_lets_go_of_the_keyboard()
+    {
+        var go = new GameObject("Name");
+        var input = go.AddComponent<InputText>();
+        input.m_camera = UiCamera();
+        input.m_maxLength = 5;
+        input.text = "";
+        Frames(2);
+        input.field!.Select();
+        Frames(1);
+        Assert.True(input.isActive);
+        Input.Type("Seabright");
+        Frames(2);
+        Assert.Equal("Seabr", input.text);
+        Input.Key(WidgetKey.Enter);
+        Frames(2);
+        Assert.False(input.isActive);
+        Assert.Null(WidgetEvents.Selected);
+        input.text = "Bay";
+        Frames(1);
+        Assert.Equal("Bay", input.field.Value);
     }
 }
