@@ -23,11 +23,14 @@ public sealed partial class AssetBundleDownloader
             yield break;
         }
         bool downloading = false;
+        // The cached file is read once: its checksum is taken from the bytes that are then opened.
+        byte[]? cached = null;
         if (IsDownloaded(request))
         {
+            cached = ReadCache(cachePath);
             if (m_checksumEnabled && request.crc != 0)
             {
-                uint crc = FileCrc(cachePath);
+                uint crc = cached is null ? 0 : Crc32.GetCrc32(new MemoryStream(cached, writable: false));
                 if (crc != request.crc)
                 {
                     DeleteLocalAssetBundle(request.url);
@@ -58,14 +61,7 @@ public sealed partial class AssetBundleDownloader
         if (!downloading)
         {
             // A file URL reads the cache; an unreadable file then counts as a bundle that does not open.
-            try
-            {
-                received = File.ReadAllBytes(cachePath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                received = [];
-            }
+            received = cached ?? [];
             request.ProgressCallback(kind, 1f);
         }
         else
@@ -151,16 +147,15 @@ public sealed partial class AssetBundleDownloader
         m_transfers.Remove(key);
     }
 
-    private static uint FileCrc(string path)
+    private static byte[]? ReadCache(string path)
     {
         try
         {
-            using var stream = File.OpenRead(path);
-            return Crc32.GetCrc32(stream);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return 0;
+            return null;
         }
     }
 
