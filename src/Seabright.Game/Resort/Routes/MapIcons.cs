@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
@@ -104,6 +105,13 @@ public class BuildingIconView : Component
             m_bgSpriteRenderer.Color = color;
     }
 
+    /// <summary>The background's shared look: here the shared colour of its material cluster.</summary>
+    public void SetBgMaterial(Color material)
+    {
+        if (m_bgSpriteRenderer != null)
+            m_bgSpriteRenderer.Color = material;
+    }
+
     public virtual void SetIconColor(Color color)
     {
         if (m_iconSpriteRenderer != null)
@@ -188,9 +196,24 @@ public class BuildingIconView : Component
     public virtual void ActiveBgObject(bool active) => m_bgObject?.SetActive(active);
 }
 
-/// <summary>A building's icon of the route map: its background takes the category's colour, its mark the category's picture.</summary>
+/// <summary>A building's icon of the route map: its plate takes the category's painted plate, its mark the category's picture.</summary>
 public sealed class BuildingIcon3DView : BuildingIconView
 {
+    public AtlasSprite? m_bgRenderer;
+    public AtlasSprite? m_iconRenderer;
+    public AtlasSprite? m_markRenderer;
+    public string m_hotelColorTexture = RouteArt.PlateHotel;
+    public string m_casinoColorTexture = RouteArt.PlateCasino;
+    public string m_shopColorTexture = RouteArt.PlateShop;
+    public string m_foodColorTexture = RouteArt.PlateFood;
+    public string m_entameColorTexture = RouteArt.PlateLeisure;
+    public string m_skillColorTexture = RouteArt.PlateSkill;
+
+    // Kept for a warning look that no rule shows yet.
+    public string m_warningTexture = RouteArt.Warning;
+    public Color m_warningIconColor = RouteArt.Rgb(255, 200, 40, 255);
+    public Animator? m_warningIconAnimator;
+
     public Building.Category m_buildingCategory = Building.Category.None;
     public Building.WidthKind m_buildingSize = Building.WidthKind.Middle;
 
@@ -202,13 +225,39 @@ public sealed class BuildingIcon3DView : BuildingIconView
         RefreshBuildingCategory();
     }
 
+    /// <summary>The category's plate on the icon and its picture on the mark; a building of no category keeps the icon's look.</summary>
     public void RefreshBuildingCategory()
     {
-        if (LookOf(m_buildingCategory) is not var (sprite, color))
+        if (LookOf(m_buildingCategory) is not var (sprite, _) || ColorTextureOf(m_buildingCategory) is not { } plate)
             return;
-        SetIconSprite(sprite);
-        if (m_bgSpriteRenderer != null)
-            m_bgSpriteRenderer.Color = color;
+        SetIconColorTexture(plate);
+        SetMarkTexture(sprite);
+    }
+
+    public string? ColorTextureOf(Building.Category category) =>
+        category switch
+        {
+            Building.Category.Hotel => m_hotelColorTexture,
+            Building.Category.Casino => m_casinoColorTexture,
+            Building.Category.Shop => m_shopColorTexture,
+            Building.Category.Food => m_foodColorTexture,
+            Building.Category.Leisure => m_entameColorTexture,
+            Building.Category.Skill => m_skillColorTexture,
+            _ => null,
+        };
+
+    public void SetIconColorTexture(string texture)
+    {
+        if (m_iconRenderer != null)
+            m_iconRenderer.SpriteName = texture;
+    }
+
+    public void SetMarkTexture(string texture)
+    {
+        if (m_markRenderer != null)
+            m_markRenderer.SpriteName = texture;
+        else
+            SetIconSprite(texture);
     }
 
     public override void SetBuildingSize(Building.WidthKind kind)
@@ -313,6 +362,9 @@ public sealed class BusstopIconView : Component
     public Color m_maskColor = RouteArt.Rgb(127, 127, 127, 255);
     public Color m_activeColor = RouteArt.Rgb(255, 255, 255, 255);
     public Color m_ghostColor = RouteArt.Rgb(255, 255, 255, 100);
+
+    /// <summary>The look of the ferry port's stop: its glow is the sea's pale blue rather than gold.</summary>
+    public Color m_ferryBusstopMaterial = KitColors.SkyPale;
     private Vector3 m_nodeWorldPos;
     private int m_beforeIntersection = -1;
     private int m_nextIntersection = -1;
@@ -375,7 +427,7 @@ public sealed class BusstopIconView : Component
         int ferry = ResortRelayPointManager.I?.GetBusstopId(Scene.ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID) ?? -1;
         if (m_busstopId == ferry)
             foreach (var r in m_modelRenderers)
-                r.Color = KitColors.SkyPale;
+                r.Color = m_ferryBusstopMaterial;
     }
 
     public void Refresh()
@@ -427,6 +479,12 @@ public sealed class RoutePartitionView : Component
     public AtlasSprite? m_spriteRenderer;
     public Color m_upGuestColor = KitColors.Grass;
     public Color m_downGuestColor = KitColors.Coral;
+
+    // Held for a display of the guests a route brings to the plot, which does nothing yet.
+    public GameObject? m_passengersPointForDeepest;
+    public Animator? m_infuluenceAnimator;
+    public float m_influenceAlpha = 1f;
+    private Story.ArrowAnimeView.Kind m_kind = Story.ArrowAnimeView.Kind.None;
     private int m_partitionId;
     private float m_deepestLocalPosZ;
     private Camera? m_camera2d;
@@ -456,6 +514,8 @@ public sealed class RoutePartitionView : Component
     public void SetDeepest(float z) => m_deepestLocalPosZ = z;
 
     public void SetPassengers(int passengers, int maxPassengers, bool force) => m_passengers = passengers;
+
+    public void SetKind(Story.ArrowAnimeView.Kind kind) => m_kind = kind;
 }
 
 /// <summary>The count of guests waiting at the ferry port, kept over the port while the map moves.</summary>

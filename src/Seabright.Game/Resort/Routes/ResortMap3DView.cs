@@ -301,12 +301,17 @@ public sealed partial class ResortMap3DView : Component
         var bg = Kit.Child(go, "Bg");
         icon.m_bgObject = bg;
         int span = kind switch { Building.WidthKind.Large => 2, Building.WidthKind.Huge => 3, _ => 1 };
-        icon.m_bgSpriteRenderer = Kit.Sprite(bg, KitArt.RoundName(6), (0, 0), (14 * span + 3 * (span - 1), 14), KitColors.GreyLight, "Plate");
+        float width = 14 * span + 3 * (span - 1);
+        // A white rim under the category's plate; an empty slot shows the rim alone, greyed.
+        icon.m_bgSpriteRenderer = Kit.Sprite(bg, KitArt.RoundName(6), (0, 0), (width + 2, 16), Color.White, "Plate");
+        icon.m_bgRenderer = icon.m_bgSpriteRenderer;
         var busstopBg = Kit.Child(go, "BusstopBg");
         icon.m_busstopBgObject = busstopBg;
         var mark = Kit.Child(go, "Icon");
         icon.m_iconObject = mark;
+        icon.m_iconRenderer = Kit.Sprite(mark, RouteArt.Atlas, RouteArt.PlateHotel, (0, 0), (width, 14), null, "CategoryPlate");
         icon.m_iconSpriteRenderer = Kit.Sprite(mark, KitIcons.Hotel, (0, 0), (11, 11), Color.White, "Mark");
+        icon.m_markRenderer = icon.m_iconSpriteRenderer;
         icon.ActiveIconObject(true);
         icon.Init(key, m_materialCluster);
         // The plate is drawn at its width; the size kind is kept for the icon's own sake.

@@ -23,6 +23,15 @@ public static class RouteArt
     public const string Needle = "map_needle";
     public const string Bar = "map_bar";
 
+    // The category plates of the building icons, one painted plate per category, and the warning plate.
+    public const string PlateHotel = "map_plate_hotel";
+    public const string PlateCasino = "map_plate_casino";
+    public const string PlateShop = "map_plate_shop";
+    public const string PlateFood = "map_plate_food";
+    public const string PlateLeisure = "map_plate_leisure";
+    public const string PlateSkill = "map_plate_skill";
+    public const string Warning = "map_warning";
+
     private static WidgetAtlas? s_atlas;
 
     public static WidgetAtlas Atlas => s_atlas ??= KitArt.Paint("Routes", "routes", Define());
@@ -45,7 +54,37 @@ public static class RouteArt
         new(Gauge, 120, 72, Vector4.Zero, DrawGauge),
         new(Needle, 8, 48, Vector4.Zero, DrawNeedle),
         new(Bar, 32, 16, new Vector4(8, 8, 8, 8), DrawBar),
+        new(PlateHotel, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#3c96ff")),
+        new(PlateCasino, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#ff5078")),
+        new(PlateShop, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#b419b4")),
+        new(PlateFood, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#ffaa32")),
+        new(PlateLeisure, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1eaf14")),
+        new(PlateSkill, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1464c8")),
+        new(Warning, 32, 32, new Vector4(9, 9, 9, 9), DrawWarning),
     ];
+
+    // A rounded plate in a category's colour, lighter at the top, with a thin sheen along its upper edge.
+    private static void DrawPlate(SKCanvas c, string colour)
+    {
+        var baseColour = Sk(colour);
+        var light = new SKColor((byte)Math.Min(255, baseColour.Red + 50), (byte)Math.Min(255, baseColour.Green + 50), (byte)Math.Min(255, baseColour.Blue + 50));
+        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 1), new SKPoint(0, 31), [light, baseColour], SKShaderTileMode.Clamp) })
+            RoundRect(c, 1, 1, 30, 30, 8, p);
+        using (var p = Fill(Sk("#ffffff", 0.35f)))
+            RoundRect(c, 5, 3, 22, 4, 2, p);
+    }
+
+    // A yellow plate with dark stripes at its edges and a bold mark in the middle.
+    private static void DrawWarning(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#ffc828")))
+            RoundRect(c, 1, 1, 30, 30, 8, p);
+        using (var p = Fill(Sk("#14304a")))
+        {
+            RoundRect(c, 14, 7, 4, 12, 2, p);
+            c.DrawCircle(16, 24, 2.4f, p);
+        }
+    }
 
     // A round sign on a short post, a bus on its face.
     private static void DrawStop(SKCanvas c, string face, string ink, bool filled)

@@ -75,6 +75,14 @@ public sealed class RouteMapTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(-0.5f, -0.02f, -0.52f)]
+    [InlineData(-0.99f, -0.02f, -0.01f)]
+    [InlineData(0.99f, 0.02f, 0.01f)]
+    public void An_arrows_scroll_wraps_by_one_past_either_end(float offset, float speed, float after) =>
+        Assert.Equal(after, Seabright.Game.Story.ArrowAnimeView.Step(offset, speed), 4);
+
+    [Theory]
     [InlineData(120, 80, 102, 68)]
     [InlineData(100, 60, 85, 51)]
     [InlineData(256, 256, 84, 84)]
