@@ -106,6 +106,22 @@ public sealed class SicBoTableTests : EngineTest
     }
 
     [Fact]
+    public void A_pinch_of_negative_sign_zooms_in_up_to_half_again_and_one_past_the_resting_place_resets_the_view()
+    {
+        var table = Table();
+        table.CacheTouchEventParameter();
+        var home = table.m_camera3d!.Transform.Position;
+        table.OnPinch(-0.3f);
+        Assert.Equal(1.3f, table.m_currentZoomRate, 3);
+        Assert.True(System.Numerics.Vector3.Distance(home, table.m_camera3d.Transform.Position) > 0.1f);
+        table.OnPinch(-5f);
+        Assert.Equal(1.5f, table.m_currentZoomRate);
+        table.OnPinch(2f);
+        Assert.Equal(1f, table.m_currentZoomRate);
+        Assert.Equal(home, table.m_camera3d.Transform.Position);
+    }
+
+    [Fact]
     public void The_chat_button_is_masked_while_either_table_waits_and_roulette_s_is_hidden_in_the_wheel_s_close_up()
     {
         var sicBo = Table();

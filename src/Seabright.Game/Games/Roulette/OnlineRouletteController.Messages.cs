@@ -406,9 +406,14 @@ public partial class OnlineRouletteController
             ClearMouseEvent();
             return;
         }
-        // On the desktop the wheel pinches: a turn toward the player zooms in.
+        // On the desktop the wheel pinches: a turn away from the player zooms in. A turn is a whole pinch, so with no
+        // button down the next press is a fresh touch rather than the end of a pinch.
         if (InputState.Wheel != 0f && m_touchEventState == TouchEventState.Bet)
+        {
             OnPinch(new PinchInfo(-InputState.Wheel * 60f));
+            if (!InputState.Held)
+                m_mouseMoveState = MouseMoveState.Stay;
+        }
         if (m_mouseMoveState == MouseMoveState.Pinch)
         {
             ClearHighlight(false);

@@ -487,8 +487,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                 ClearMouseEvent();
             return;
         }
+        // The wheel pinches as at the roulette table and in the resort: a turn away from the player zooms in.
         if (InputState.Wheel != 0 && m_touchEventState == TouchEventState.Bet)
-            OnPinch(InputState.Wheel * 0.1f);
+            OnPinch(-InputState.Wheel * 0.1f);
         if (InputState.Pressed)
         {
             m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
