@@ -19,7 +19,7 @@ public sealed class SeaInBundles : IContentRecipeFamily
     {
         public string Bundle => "ResortModels__SeaIn__" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        public string Fingerprint => "seain-v3-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public string Fingerprint => "seain-v4-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public void Build(RecipeOutput output) => output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Scenery(level), picture: false);
     }
@@ -43,14 +43,19 @@ public sealed class SeaInBundles : IContentRecipeFamily
         for (int i = 0; i < 24; i++)
             m.Sphere(new Vector3(-23 + (float)random.NextDouble() * 46, 0.05f, -22 + (float)random.NextDouble() * 26), 0.2f + (float)random.NextDouble() * 0.25f, C(i % 2 == 0 ? "#a99c86" : "#8f8a7d"), 6, 0.5f);
         var model = new ModelData();
-        model.Add("SeaBed", Shading.Bake(m.Build(), 0.35f, 0.2f));
+        model.Add(Bed, Shading.Bake(m.Build(), 0.35f, 0.2f));
         return model;
     }
 
-    /// <summary>The scenery of one level; each adds to the ones below it, spread over the block by a seed of its own.</summary>
+    /// <summary>
+    /// The scenery of one level; each adds to the ones below it, spread over the block by a seed of its own. Its corals
+    /// ("sango") and rocks ("resort_rock_sea") are parts of their own, which a sky tints with its textures.
+    /// </summary>
     public static ModelData Scenery(int level)
     {
-        var m = new MeshBuilder();
+        var body = new MeshBuilder();
+        var rocks = new MeshBuilder();
+        var corals = new MeshBuilder();
         var random = new Random(100 + level);
         float X() => -22 + (float)random.NextDouble() * 44;
         float Z() => -21 + (float)random.NextDouble() * 22;
@@ -58,30 +63,39 @@ public sealed class SeaInBundles : IContentRecipeFamily
         {
             case 1:
                 for (int i = 0; i < 7; i++)
-                    Rock(m, new Vector3(X(), 0, Z()), 0.8f + (float)random.NextDouble() * 1.2f, random);
+                    Rock(rocks, new Vector3(X(), 0, Z()), 0.8f + (float)random.NextDouble() * 1.2f, random);
                 for (int i = 0; i < 16; i++)
-                    Weed(m, new Vector3(X(), 0, Z()), 1.2f + (float)random.NextDouble() * 1.6f, random);
+                    Weed(body, new Vector3(X(), 0, Z()), 1.2f + (float)random.NextDouble() * 1.6f, random);
                 break;
             case 2:
-                string[] corals = ["#ff7f8f", "#ff9f5a", "#f25f8a", "#ffc36b"];
+                string[] shades = ["#ff7f8f", "#ff9f5a", "#f25f8a", "#ffc36b"];
                 for (int i = 0; i < 10; i++)
-                    Coral(m, new Vector3(X(), 0, Z()), 0.9f + (float)random.NextDouble() * 0.9f, C(corals[i % corals.Length]), random);
+                    Coral(corals, new Vector3(X(), 0, Z()), 0.9f + (float)random.NextDouble() * 0.9f, C(shades[i % shades.Length]), random);
                 for (int i = 0; i < 10; i++)
-                    Shell(m, new Vector3(X(), 0, Z()), random);
+                    Shell(body, new Vector3(X(), 0, Z()), random);
                 break;
             default:
                 for (int i = 0; i < 4; i++)
-                    Reef(m, new Vector3(X(), 0, Z()), random);
+                    Reef(rocks, corals, new Vector3(X(), 0, Z()), random);
                 for (int i = 0; i < 8; i++)
-                    Anemone(m, new Vector3(X(), 0, Z()), random);
+                    Anemone(corals, new Vector3(X(), 0, Z()), random);
                 for (int i = 0; i < 8; i++)
-                    Star(m, new Vector3(X(), 0.05f, Z()), (float)random.NextDouble() * 360f, C(i % 2 == 0 ? "#ff8a3d" : "#e84d6a"));
+                    Star(body, new Vector3(X(), 0.05f, Z()), (float)random.NextDouble() * 360f, C(i % 2 == 0 ? "#ff8a3d" : "#e84d6a"));
                 break;
         }
         var model = new ModelData();
-        model.Add("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Shading.Bake(m.Build(), 0.4f, 0.25f));
+        string name = "SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        model.Add(name, Shading.Bake(body.Build(), 0.4f, 0.25f));
+        foreach (var (part, m) in new[] { (Corals, corals), (Rocks, rocks) })
+            if (m.Build() is { VertexCount: > 0 } mesh)
+                model.Add(part, Shading.Bake(mesh, 0.4f, 0.25f));
         return model;
     }
+
+    /// <summary>The underwater kinds a sky retextures, by the names the island's view knows them by.</summary>
+    public const string Corals = "sango";
+    public const string Rocks = "resort_rock_sea";
+    public const string Bed = "sea_bed_ground";
 
     private static void Rock(MeshBuilder m, Vector3 at, float size, Random random)
     {
@@ -127,9 +141,9 @@ public sealed class SeaInBundles : IContentRecipeFamily
         }
     }
 
-    private static void Reef(MeshBuilder m, Vector3 at, Random random)
+    private static void Reef(MeshBuilder rock, MeshBuilder m, Vector3 at, Random random)
     {
-        m.Sphere(at + new Vector3(0, 0.6f, 0), 2.4f, C("#b88f7a"), 10, 0.45f);
+        rock.Sphere(at + new Vector3(0, 0.6f, 0), 2.4f, C("#b88f7a"), 10, 0.45f);
         string[] tops = ["#ff7f8f", "#ffc36b", "#9f7fe8", "#4fd8c6"];
         for (int k = 0; k < 9; k++)
         {

@@ -340,4 +340,33 @@ public sealed class IslandLookTests : EngineTest
         Assert.Same(islandCrater.Transform, m_view.m_volcanoEffectRoot);
         Assert.Equal(ResortBgView.IslandVolcanoAsset, own.m_assetName);
     }
+    [Fact]
+    public void Underwater_parts_of_a_kind_share_one_island_material_named_after_the_kind_and_the_models_own_is_untouched()
+    {
+        var model = new Material(Shader.Get("VertexColor"), "model") { StaticBatching = true };
+        MeshRenderer Part(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+            var r = go.AddComponent<MeshRenderer>();
+            r.SharedMaterial = model;
+            return r;
+        }
+        var coral1 = Part("sango");
+        var coral2 = Part("sango");
+        var rock = Part("resort_rock_sea");
+        var weed = Part("SeaInLv1");
+        var a = m_view.SeaInMaterial(coral1)!;
+        Assert.Same(a, m_view.SeaInMaterial(coral2));
+        Assert.Equal("sango", a.Name);
+        Assert.True(a.StaticBatching);
+        Assert.NotSame(a, m_view.SeaInMaterial(rock));
+        Assert.Null(m_view.SeaInMaterial(weed));
+        Assert.Same(model, weed.SharedMaterial);
+        // A sky's texture on the kind reaches both corals and nothing else.
+        m_view.SceneMaterial(coral2)!.MainTexture = new Texture("sango_03001", 1, 1);
+        Assert.Equal("sango_03001", coral1.SharedMaterial!.MainTexture!.Name);
+        Assert.Null(model.MainTexture);
+        Assert.Null(rock.SharedMaterial!.MainTexture);
+    }
 }

@@ -54,7 +54,7 @@ public sealed class LookBundles : IContentRecipeFamily
     {
         public string Bundle => DecorationBundles.ModelPrefix + Text(sky.Id);
 
-        public string Fingerprint => Text(sky.Id) + "|volcano-v1";
+        public string Fingerprint => Text(sky.Id) + "|volcano-v1|under-v1";
 
         public void Build(RecipeOutput output)
         {
@@ -63,7 +63,26 @@ public sealed class LookBundles : IContentRecipeFamily
             output.Model("SeaLightPrefab_" + label, LightRay(sky), picture: false);
             output.Model("Tree_" + label, CoastPalms(sky.PalmShade), picture: false);
             output.Model("VolcanoPrefab_" + label, SkyVolcano(sky), picture: false);
+            foreach (var (kind, depth) in new[] { (SeaInBundles.Corals, 0.6f), (SeaInBundles.Rocks, 0.9f), (SeaInBundles.Bed, 1.1f) })
+                output.Picture(kind + "_" + label, UnderwaterTint(sky, depth));
         }
+    }
+
+    /// <summary>
+    /// The light of a sky under the water, as a texture that tints what it covers: white under a clear day, warmer at
+    /// dusk and blue at night, the more the deeper the kind lies (corals on top, then rocks, then the bed).
+    /// </summary>
+    public static SKBitmap UnderwaterTint(Sky sky, float depth)
+    {
+        var veil = sky.Veil;
+        float k = Math.Clamp(veil.W * 1.6f * depth, 0, 0.85f);
+        var c = Vector4.Lerp(Vector4.One, veil with { W = 1 }, k) * (0.4f + 0.6f * sky.PalmShade);
+        var bitmap = new SKBitmap(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var colour = new SKColor((byte)(Math.Clamp(c.X, 0, 1) * 255), (byte)(Math.Clamp(c.Y, 0, 1) * 255), (byte)(Math.Clamp(c.Z, 0, 1) * 255));
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                bitmap.SetPixel(x, y, colour);
+        return bitmap;
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v10|stops-v1|shed-v1";
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v11|stops-v1|shed-v1";
 
         public void Build(RecipeOutput output)
         {

@@ -109,15 +109,39 @@ public sealed partial class ResortBgView
         string bundle = m_skyDecoBandleName, label = m_skyDecoLabelName;
         foreach (var renderer in instantiatedObject.GetComponentsInChildren<MeshRenderer>(true))
         {
-            if (renderer.SharedMaterial is not { } material || !SeaInTextureMaterials.Contains(material.Name))
+            if (SeaInMaterial(renderer) is not { } material)
                 continue;
-            m_changeTexList.Add(new ChangeTexData(material.Name + "_", renderer.GameObject, false));
+            m_changeTexList.Add(new ChangeTexData(material.Name + "_", renderer.GameObject, true));
             Loader?.LoadAsync<Texture>(bundle, material.Name + "_" + label, texture =>
             {
                 if (texture is not null && renderer != null && SceneMaterial(renderer) is { } own)
                     own.MainTexture = texture;
             }, null, null, false, PosType.TAIL);
         }
+    }
+
+    private readonly Dictionary<string, Material> m_seaInMaterials = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The island's own material of an underwater part that follows the sky: one a kind (corals, rocks, the bed), named after
+    /// it, which every part of the kind shares. A part is of a kind by its material's name or, where its model shares one
+    /// material among all its parts, by its own name.
+    /// </summary>
+    internal Material? SeaInMaterial(MeshRenderer renderer)
+    {
+        if (renderer.SharedMaterial is not { } material)
+            return null;
+        string? kind = SeaInTextureMaterials.Contains(material.Name) ? material.Name : SeaInTextureMaterials.Contains(renderer.GameObject.Name) ? renderer.GameObject.Name : null;
+        if (kind is null)
+            return null;
+        if (!m_seaInMaterials.TryGetValue(kind, out var own))
+        {
+            own = new Material(material) { Name = kind, StaticBatching = material.StaticBatching };
+            AdoptMaterial(own);
+            m_seaInMaterials[kind] = own;
+        }
+        renderer.SharedMaterial = own;
+        return own;
     }
 
     /// <summary>The forest's river flows: its texture scrolls, and its ripples drift across it.</summary>
