@@ -21,6 +21,9 @@ public sealed partial class GameInformationView
     public const float WindowWidth = 620f;
     public const float WindowHeight = 46f;
 
+    /// <summary>The widest line: what the clipped lane leaves right of the icon (its inset, the icon and the table's gaps, 76), less the soft right edge.</summary>
+    public const float LineWidth = WindowWidth - 24 - 76 - 12;
+
     /// <summary>The ticker window: a navy band near the top edge whose clipped inside carries the sliding icon and line.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -69,8 +72,13 @@ public sealed partial class GameInformationView
         var label = Kit.Label(tableObj, null, (0, 0), 21, Color.White, name: "Message");
         label.OutlineWidth = 2f;
         label.OutlineColor = KitColors.Ink;
-        label.Overflow = LabelOverflow.ResizeFreely;
+        // One line as wide as the lane leaves beside the icon; a longer line is set smaller rather than cut at the window's edge.
+        label.Overflow = LabelOverflow.Shrink;
+        label.MaxLines = 1;
+        label.Align = TextAlign.Left;
+        label.MinFontSize = 14f;
         label.Pivot = new Vector2(0f, 0.5f);
+        label.Size = new Vector2(LineWidth, WindowHeight - 12);
         view.m_messageLabel = label;
         foreach (var t in root.GetComponentsInChildren<Transform>(true))
             t.GameObject.Layer = TickerLayer;

@@ -142,3 +142,22 @@ public sealed class GameInformationViewTests : EngineTest
         Assert.Equal(60, open.limit);
     }
 }
+
+public sealed class GameInformationViewTemplateTests : UiTest
+{
+    [Theory]
+    [InlineData("The kraken has come into the bay! Tap it before it slips away again.")]
+    [InlineData("クラーケンが湾にやってきた！逃げられる前にタップしよう。")]
+    public void A_line_longer_than_the_window_is_set_smaller_on_one_line_inside_the_lane(string line)
+    {
+        Templates.Scan(typeof(GameInformationView).Assembly);
+        var go = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(TemplatePath)!);
+        var label = go.GetComponent<GameInformationView>()!.m_messageLabel!;
+        label.Text = line;
+        Frames(1);
+        Assert.True(label.FinalFontSize < label.FontSize);
+        Assert.False(label.Layout.Truncated);
+        Assert.True(label.PrintedSize.X <= LineWidth + 0.5f, "printed " + label.PrintedSize.X);
+        Assert.True(label.PrintedSize.Y < label.FontSize * 1.6f, "one line");
+    }
+}

@@ -62,6 +62,18 @@ internal static class TickerSheets
         ctx.Caption = "ticker, achievement with its trophy";
     }
 
+    [GallerySheet("ticker/long-line")]
+    private static void LongLine(GalleryContext ctx)
+    {
+        var view = Prepare(ctx);
+        view.SetDisplayMode(GameInformationView.DisplayMode.Lobby);
+        view.AddOnceMessage(
+            ctx.Language == "ja" ? "クラーケンが湾にやってきた！逃げられる前にタップしよう。" : "The kraken has come into the bay! Tap it before it slips away again.",
+            GameInformationView.IconType.Route
+        );
+        ctx.Caption = "ticker, a line longer than the window, set smaller";
+    }
+
     [GallerySheet("ticker/server-line")]
     private static void ServerLine(GalleryContext ctx)
     {
