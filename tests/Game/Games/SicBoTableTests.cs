@@ -106,6 +106,19 @@ public sealed class SicBoTableTests : EngineTest
     }
 
     [Fact]
+    public void A_result_before_the_gauge_ends_closes_betting_with_the_gauge_at_zero()
+    {
+        var table = Table();
+        var json = new Dictionary<string, object?> { ["msg"] = "start", ["state"] = 1L, ["ts"] = 30L };
+        Run(table.ParseStart(new OnlineSicBoController.MessageData { msg = "start", json = json, receiveTime = Util.launchElapsedTime }));
+        Assert.Equal(OnlineSicBoController.TouchEventState.Bet, table.m_touchEventState);
+        Assert.True(table.m_timeGauge!.CurrentTime > 20f);
+        table.OnTimeUp();
+        Assert.Equal(OnlineSicBoController.TouchEventState.Spin, table.m_touchEventState);
+        Assert.Equal(0f, table.m_timeGauge.CurrentTime);
+    }
+
+    [Fact]
     public void A_pinch_of_negative_sign_zooms_in_up_to_half_again_and_one_past_the_resting_place_resets_the_view()
     {
         var table = Table();

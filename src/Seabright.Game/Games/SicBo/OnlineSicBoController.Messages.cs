@@ -146,7 +146,7 @@ public sealed partial class OnlineSicBoController
             }
             gameEventView?.eventPanel?.ShowTab();
         }
-        m_timeGauge?.Stop();
+        m_timeGauge?.Reset();
         m_betUi?.SetResetActive(false);
         m_betUi?.SetRebetActive(false);
         m_touchEventState = TouchEventState.Spin;
