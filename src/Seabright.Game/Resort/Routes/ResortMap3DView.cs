@@ -68,6 +68,14 @@ public sealed partial class ResortMap3DView : Component
     private readonly RelayPointNode?[] m_intersectionNodeRowTops = new RelayPointNode?[6];
     private bool m_created;
     private readonly ResortMapMaterialCluster m_materialCluster = new();
+    private GameObject? m_resBusstopIconView, m_resIntersectionIconView, m_resBuildingIconView, m_resBuildingBgIconView, m_resRouteBusstop, m_resRouteFerry, m_resRoutePartitionView;
+
+    // The root's depth when the map was set up, and the roads' and intersections' below it; kept, not consulted.
+    private float m_defaultZ, m_roadZ, m_intersectionZ;
+    public Vector3 m_iconScale = Vector3.Zero;
+
+    /// <summary>A hook for the buses' passenger counts; nothing sets or calls it yet.</summary>
+    public RefreshBusPassengers? m_refreshBusPassengersDelegate;
     private GameObject? m_airportModel, m_ferryModel;
     private readonly RouteLineManager m_routeLineManager = new();
     private readonly Dictionary<int, RelayPointObjectInfo> m_relayPointObjectMap = [];
@@ -147,6 +155,13 @@ public sealed partial class ResortMap3DView : Component
         m_bg3dZRangeRec = 1f / m_bg3dZRange;
         if (m_bg != null)
             m_iconOffset = new Vector3(m_bg.Transform.LocalScale.X * 0.5f, m_bg.Transform.LocalScale.Y * 0.5f, 0);
+        m_resBusstopIconView = Templates.Load(RouteMapIconTemplates.BusstopIcon);
+        m_resBuildingIconView = Templates.Load(RouteMapIconTemplates.BuildingIcon);
+        m_resBuildingBgIconView = Templates.Load(RouteMapIconTemplates.BuildingBgIcon);
+        m_resRouteBusstop = Templates.Load("Prefabs/Resort/RouteBusstop/RouteBusstop");
+        m_resRouteFerry = Templates.Load("Prefabs/Resort/RouteFerry/RouteFerry");
+        m_resRoutePartitionView = Templates.Load(RouteMapIconTemplates.RoutePartition);
+        m_resIntersectionIconView = Templates.Load(RouteMapIconTemplates.IntersectionIcon);
     }
 
     // The two small buses, made with the map rather than in its template.
@@ -186,6 +201,12 @@ public sealed partial class ResortMap3DView : Component
         m_camera2d = camera2d;
         m_resortBgView = resortBgView;
         m_userBuildingPosMap = userBuildingViewPosMap;
+        if (m_root != null)
+        {
+            m_defaultZ = m_root.Transform.LocalPosition.Z;
+            m_roadZ = m_defaultZ - 1;
+            m_intersectionZ = m_defaultZ - 6;
+        }
         if (m_ferryPortPassengersRoot != null)
         {
             if (m_mapFerryPortView is null)
@@ -283,35 +304,39 @@ public sealed partial class ResortMap3DView : Component
         return last;
     }
 
-    private static GameObject MapIcon(GameObject parent, string name, Vector3 mapPos, float s)
+    // A copy joins its group: the group's layer, and the next depths of the map's panel in the copy's own order.
+    private static void TakeGroup(GameObject obj, GameObject parent)
     {
-        var go = Kit.Child(parent, name);
-        go.Transform.LocalPosition = ToLocal(mapPos);
-        go.Transform.LocalScale = new Vector3(s, s, 1);
-        return go;
+        foreach (var child in obj.GetComponentsInChildren<Transform>(true))
+            child.GameObject.Layer = parent.Layer;
+        foreach (var widget in obj.GetComponentsInChildren<Widget>(true))
+            widget.Depth = Kit.NextDepth(widget.GameObject);
+    }
+
+    /// <summary>A copy of an icon template, named, under its group, at the map position of a world point and the icon scale.</summary>
+    /// <remarks>Its widgets take the next depths of the map's panel in their own order, so that later icons draw over earlier ones.</remarks>
+    private void CreateMapIcon(out GameObject obj, GameObject? template, GameObject parent, string name, Vector3 worldPos)
+    {
+        obj = template != null ? GameObject.Instantiate(template, parent.Transform) : Kit.Child(parent, name);
+        obj.Name = name;
+        TakeGroup(obj, parent);
+        float s = m_mapIconScale;
+        obj.Transform.LocalPosition = ToLocal(GetMapPosFromWorldPos(worldPos));
+        obj.Transform.LocalScale = new Vector3(s, s, 1);
     }
 
     private void CreateUserBuilding(Vector3 world, int key, Building.WidthKind kind)
     {
         if (m_routeUserBuildingRoot is null)
             return;
-        float s = m_mapIconScale;
-        var go = MapIcon(m_routeUserBuildingRoot, "UserBuilding" + key.ToString(CultureInfo.InvariantCulture), GetMapPosFromWorldPos(world), s);
-        var icon = go.AddComponent<BuildingIcon3DView>();
-        var bg = Kit.Child(go, "Bg");
-        icon.m_bgObject = bg;
+        CreateMapIcon(out var go, m_resBuildingIconView, m_routeUserBuildingRoot, "UserBuilding" + key.ToString(CultureInfo.InvariantCulture), world);
+        var icon = go.GetComponent<BuildingIcon3DView>() ?? go.AddComponent<BuildingIcon3DView>();
         int span = kind switch { Building.WidthKind.Large => 2, Building.WidthKind.Huge => 3, _ => 1 };
-        float width = 14 * span + 3 * (span - 1);
-        // A white rim under the category's plate; an empty slot shows the rim alone, greyed.
-        icon.m_bgSpriteRenderer = Kit.Sprite(bg, KitArt.RoundName(6), (0, 0), (width + 2, 16), Color.White, "Plate");
-        icon.m_bgRenderer = icon.m_bgSpriteRenderer;
-        var busstopBg = Kit.Child(go, "BusstopBg");
-        icon.m_busstopBgObject = busstopBg;
-        var mark = Kit.Child(go, "Icon");
-        icon.m_iconObject = mark;
-        icon.m_iconRenderer = Kit.Sprite(mark, RouteArt.Atlas, RouteArt.PlateHotel, (0, 0), (width, 14), null, "CategoryPlate");
-        icon.m_iconSpriteRenderer = Kit.Sprite(mark, KitIcons.Hotel, (0, 0), (11, 11), Color.White, "Mark");
-        icon.m_markRenderer = icon.m_iconSpriteRenderer;
+        float width = RouteMapIconTemplates.PlateWidth * span + 3 * (span - 1);
+        if (icon.m_bgSpriteRenderer != null)
+            icon.m_bgSpriteRenderer.Size = new Vector2(width + 2, 16);
+        if (icon.m_iconRenderer != null)
+            icon.m_iconRenderer.Size = new Vector2(width, 14);
         icon.ActiveIconObject(true);
         icon.Init(key, m_materialCluster);
         // The plate is drawn at its width; the size kind is kept for the icon's own sake.
@@ -335,7 +360,7 @@ public sealed partial class ResortMap3DView : Component
         // Landmarks.
         if (m_ferryRoot != null)
         {
-            m_ferryModel = Templates.Instantiate("Prefabs/Resort/RouteFerry/RouteFerry", m_ferryRoot.Transform) ?? Landmark(m_ferryRoot, RouteArt.Ferry, (44, 30));
+            m_ferryModel = (m_resRouteFerry != null ? GameObject.Instantiate(m_resRouteFerry, m_ferryRoot.Transform) : null) ?? Landmark(m_ferryRoot, RouteArt.Ferry, (44, 30));
             m_ferryModel.Transform.LocalPosition = Vector3.Zero;
         }
         if (m_airportRoot != null)
@@ -358,9 +383,8 @@ public sealed partial class ResortMap3DView : Component
             if (m_routeBuildingRoot != null)
                 foreach (var (key, slot) in bg.buildingPositions)
                 {
-                    var go = MapIcon(m_routeBuildingRoot, "Building" + key.ToString(CultureInfo.InvariantCulture), GetMapPosFromWorldPos(slot.Position), s);
-                    Kit.Sprite(go, KitArt.RoundName(6), (0, 0), (17, 17), Color.White, "Plate");
-                    var plate = go.AddComponent<BuildingBgIcon3DView>();
+                    CreateMapIcon(out var go, m_resBuildingBgIconView, m_routeBuildingRoot, "Building" + key.ToString(CultureInfo.InvariantCulture), slot.Position);
+                    var plate = go.GetComponent<BuildingBgIcon3DView>() ?? go.AddComponent<BuildingBgIcon3DView>();
                     go.SetActive(false);
                     plate.Init(key, m_materialCluster);
                     m_buildingBgIconObjects.Add(plate);
@@ -404,13 +428,11 @@ public sealed partial class ResortMap3DView : Component
             var mapPos = GetMapPosFromWorldPos(info.node.position);
             if (info is BusstopRelayPointObjectInfo && m_routeBusstopRoot != null)
             {
-                var go = MapIcon(m_routeBusstopRoot, "BusstopIcon" + id.ToString(CultureInfo.InvariantCulture), mapPos, s);
-                var view = go.AddComponent<BusstopIconView>();
-                var root3d = Kit.Child(go, "Root3d", (0, 0));
-                view.m_root3d = root3d;
-                var root2d = Kit.Child(go, "BusstopIcon" + id.ToString(CultureInfo.InvariantCulture), (0, 0));
-                view.m_root2d = root2d;
-                view.m_2dSpriteRenderer = Kit.Sprite(root2d, RouteArt.Atlas, RouteArt.Stop, (0, 8), (20, 24), null, "Sign");
+                CreateMapIcon(out var go, m_resBusstopIconView, m_routeBusstopRoot, "BusstopIcon" + id.ToString(CultureInfo.InvariantCulture), info.node.position);
+                var view = go.GetComponent<BusstopIconView>()!;
+                var root3d = view.m_root3d!;
+                var root2d = view.m_root2d!;
+                root2d.Name = "BusstopIcon" + id.ToString(CultureInfo.InvariantCulture);
                 info.iconObject = go;
                 info.Refresh();
                 view.Init(id, info.node.position);
@@ -422,18 +444,15 @@ public sealed partial class ResortMap3DView : Component
                 m_busstopIconColliders.Add(box);
                 m_busstopIconViewMap[id] = view;
                 m_relayPointObjectMap[id] = info;
-                view.CreateBusstop3DModel(Templates.Load("Prefabs/Resort/RouteBusstop/RouteBusstop"), root3d);
+                view.CreateBusstop3DModel(m_resRouteBusstop, root3d);
                 root3d.SetActive(false);
             }
             else if (info is IntersectionRelayPointObjectInfo && m_routeIntersectionRoot != null)
             {
-                var go = MapIcon(m_routeIntersectionRoot, "Intersection" + id.ToString(CultureInfo.InvariantCulture), mapPos, s);
+                CreateMapIcon(out var go, m_resIntersectionIconView, m_routeIntersectionRoot, "Intersection" + id.ToString(CultureInfo.InvariantCulture), info.node.position);
                 info.iconObject = go;
                 m_mapIconObjects.Add(go);
-                var icon = go.AddComponent<IntersectionIconView>();
-                var bgObject = Kit.Child(go, "Bg");
-                icon.m_bgObject = bgObject;
-                icon.m_bgSpriteRenderer = Kit.Sprite(bgObject, RouteArt.Atlas, RouteArt.Node, (0, 0), (9, 9), null, "Dot");
+                var icon = go.GetComponent<IntersectionIconView>()!;
                 icon.Init(m_materialCluster);
                 info.Refresh();
                 icon.SetIntersectionActive(false);
@@ -602,8 +621,11 @@ public sealed partial class ResortMap3DView : Component
         {
             if (partition.id >= 10000 || Partition.IsHeadOfficePartition(partition.id, resortId) || !m_partitionList.map.TryGetValue(partition.id, out var ids))
                 continue;
-            var go = Kit.Child(m_routePartitionRoot, partition.id.ToString(CultureInfo.InvariantCulture));
-            var view = go.AddComponent<RoutePartitionView>();
+            var go = m_resRoutePartitionView != null ? GameObject.Instantiate(m_resRoutePartitionView, m_routePartitionRoot.Transform) : Kit.Child(m_routePartitionRoot, "Plate");
+            go.Name = partition.id.ToString(CultureInfo.InvariantCulture);
+            go.Transform.LocalScale = Vector3.One;
+            TakeGroup(go, m_routePartitionRoot);
+            var view = go.GetComponent<RoutePartitionView>() ?? go.AddComponent<RoutePartitionView>();
             float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
             foreach (int id in ids)
             {
@@ -616,9 +638,6 @@ public sealed partial class ResortMap3DView : Component
                 maxY = MathF.Max(maxY, p.Y);
             }
             go.Transform.LocalPosition = new Vector3((minX + maxX) / 2, (minY + maxY) / 2, 0);
-            var plane = Kit.Child(go, "Plane");
-            view.m_plane = plane;
-            view.m_spriteRenderer = Kit.Sprite(plane, KitArt.RoundName(6), (0, 0), (1, 1), KitColors.NavyBottom.WithAlpha(0.32f), "Shade");
             view.SetPlaneScale(new Vector3((maxX - minX - 10) * 0.5f, (maxY - minY - 10) * 0.5f, 1));
             view.Init(partition.id, m_camera3d, m_camera2d);
             view.SetDeepest(0);
