@@ -392,10 +392,10 @@ public sealed partial class ResortEditMapView : Component
 
     public void SetText(string decideText, string summaryText, string resetText) => m_summaryLabel?.SetRaw(summaryText);
 
-    public void SetButtonInteractable(bool reset, bool decide)
+    public void SetButtonInteractable(bool resetInteractable, bool decideInteractable)
     {
-        m_resetButton?.SetInteractable(reset, true);
-        m_decideButton?.SetInteractable(decide, true);
+        m_resetButton?.SetInteractable(resetInteractable, true);
+        m_decideButton?.SetInteractable(decideInteractable, true);
     }
 
     /// <summary>Whether some route kept for a bus holds two bus stops.</summary>

@@ -239,14 +239,21 @@ public sealed partial class ResortMap3DView
     {
         private readonly Dictionary<int, GameObject> m_effectMap = [];
         private string? m_resMarkerEffect;
-        private bool m_loop;
+        private WrapMode m_wrapMode = WrapMode.Once;
+
+        /// <summary>How a placed effect's animation plays: once, or over and over.</summary>
+        public enum WrapMode
+        {
+            Once = 0,
+            Loop = 1,
+        }
 
         public IReadOnlyDictionary<int, GameObject> effects => m_effectMap;
 
         /// <summary>"Prefabs/Effect/Marker3" loops (starting points), "Prefabs/Effect/Marker2" plays once (a point reached).</summary>
-        public void Init(string path, bool loop)
+        public void Init(string path, WrapMode wrapMode)
         {
-            m_loop = loop;
+            m_wrapMode = wrapMode;
             m_resMarkerEffect ??= path;
         }
 
@@ -264,7 +271,7 @@ public sealed partial class ResortMap3DView
                 // Made in place: a widget finds its panel when it is made.
                 effect = Kit.Child(parent.GameObject, "Marker");
                 Kit.Sprite(effect, RouteArt.Atlas, RouteArt.Marker, (0, 0), (120, 120), null, "Ring");
-                effect.AddComponent<MarkerPulse>().m_loop = m_loop;
+                effect.AddComponent<MarkerPulse>().m_loop = m_wrapMode == WrapMode.Loop;
                 m_effectMap[effectId] = effect;
             }
             effect.Transform.SetParent(parent, false);

@@ -82,7 +82,7 @@ public abstract class CreatingRouteStartingPointTouchEventStateAbstract<T> : Rou
         {
             map.SetGhost3DBusActive(true);
             map.StopGhostRouteAnime();
-            m_startingPointEffect.Init("Prefabs/Effect/Marker3", true);
+            m_startingPointEffect.Init("Prefabs/Effect/Marker3", ResortMap3DView.RouteEffect.WrapMode.Loop);
             map.RefreshGhostBusstopState(editMapView);
             if (map.routeEffectRoot is { } effects)
                 foreach (var (id, info) in map.relayPointObjectMap)
@@ -185,7 +185,7 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
         lineManager?.Clear();
         editMapView.carViewOnMouse?.GameObject.SetActive(true);
         m_hitRelayPointId = INVALID_RELAYPOINT_ID;
-        m_relayPointEffect.Init("Prefabs/Effect/Marker2", false);
+        m_relayPointEffect.Init("Prefabs/Effect/Marker2", ResortMap3DView.RouteEffect.WrapMode.Once);
         m_resortMap3DView?.ClearGhostRoute();
         if (m_initParam.autoRouteTargetId != -1)
             SetAutoRoute(editMapView, m_initParam.autoRouteTargetId);
