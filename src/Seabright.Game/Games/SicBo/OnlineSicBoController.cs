@@ -699,6 +699,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     internal void ClearPinch(bool withWipe)
     {
+        ClearMouseEvent();
         if (!withWipe && m_camera3d is not null)
             m_camera3d.Transform.Position = m_defaultCameraPosition;
         m_currentZoomRate = 1f;
