@@ -41,6 +41,9 @@ public partial class ResortController
         }
     }
 
+    /// <summary>Whether the visitor's card is up; false before it was first made.</summary>
+    public bool IsOpenResortCharaStatusView() => m_resortCharaStatusView != null && m_resortCharaStatusView.isOpen;
+
     public bool IsPlayingTalkPlayer() => m_talkPlayer != null && m_talkPlayer.isPlaying;
 
     public void DestroyTalkPlayer()
@@ -69,7 +72,7 @@ public partial class ResortController
             }
             return null;
         });
-        s_modalPopups.Add((resort => resort.m_resortCharaStatusView != null && resort.m_resortCharaStatusView.isOpen && resort.m_touchEventState is not SelectCharaTouchEventState, resort => resort.m_resortCharaStatusView!.Close(true)));
+        s_modalPopups.Add((resort => resort.IsOpenResortCharaStatusView() && resort.m_touchEventState is not SelectCharaTouchEventState, resort => resort.m_resortCharaStatusView!.Close(true)));
         return true;
     }
 
