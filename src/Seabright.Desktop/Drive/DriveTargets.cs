@@ -30,7 +30,7 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             any = true;
             if (physics.ColliderCentre(go) is not { } centre)
                 continue;
-            var p = ProbeObject(go, centre);
+            var p = ProbeObject(go, centre, aside: true);
             if (p.Ok)
                 return p;
             first ??= p;
@@ -50,7 +50,14 @@ public sealed class DriveTargets(IDriveRaycaster physics)
         return list;
     }
 
-    public Probe ProbeObject(GameObject go, Vector3 centre)
+    // Where a tap may land beside a covered centre, in logical pixels: as a player would press the part of a sign that shows.
+    private static readonly Vector2[] Aside =
+    [
+        new(0, 10), new(0, -10), new(10, 0), new(-10, 0), new(10, 10), new(-10, 10), new(10, -10), new(-10, -10),
+        new(0, 18), new(0, -18), new(18, 0), new(-18, 0),
+    ];
+
+    public Probe ProbeObject(GameObject go, Vector3 centre, bool aside = false)
     {
         var cameras = Camera.All;
         Camera? top = null;
@@ -74,7 +81,13 @@ public sealed class DriveTargets(IDriveRaycaster physics)
         if (hit is null)
             return new Probe(go, at, $"the ray through {PathOf(go)} hits nothing");
         if (hit != go && !hit.Transform.IsChildOf(go.Transform))
+        {
+            if (aside)
+                foreach (var offset in Aside)
+                    if (HitAt(at + offset) is { } near && (near == go || near.Transform.IsChildOf(go.Transform)))
+                        return new Probe(go, at + offset, null);
             return new Probe(go, at, $"{PathOf(go)} is covered by {PathOf(hit)}");
+        }
         return new Probe(go, at, null);
     }
 

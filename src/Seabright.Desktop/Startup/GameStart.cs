@@ -114,17 +114,26 @@ public static class GameStart
         return current.ready ? null : $"{name} is still loading";
     }
 
-    /// <summary>Why a press now would be lost, or null: the island takes no touch while it asks for the news and its opening camera plays.</summary>
-    public static string? InputProblem() =>
-        CasinoApp.I?.currentController is Seabright.Game.Resort.Controller.ResortController
+    /// <summary>Why a press now would be lost, or null: the island's own taps wait while it asks for the news and
+    /// while its opening camera flies. Popups over it (the news page, the login bonus, common popups) take touch at once.</summary>
+    public static string? InputProblem()
+    {
+        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController { ready: true } resort)
+            return null;
+        if (Seabright.Game.UI.WebPages.WebViewPopup.isOpen || StatusDriveSteps.PopupTakesTouch())
+            return null;
+        foreach (var (isOpen, _) in Seabright.Game.Resort.Controller.ResortController.s_modalPopups)
+            if (isOpen(resort))
+                return null;
+        // The opening camera's state hands over to the resting one on a press, which it swallows.
+        return resort.touchEventState switch
         {
-            ready: true,
-            touchEventState: null
-                or Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState
-                or Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState
-        }
-            ? "the resort does not take touch yet"
-            : null;
+            null => "the resort has no touch state yet",
+            Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState => "the resort still asks for the news",
+            Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState => "the resort's opening camera has not handed over",
+            _ => null,
+        };
+    }
 
     private static void Open(DrivePlayer player, string name, int? gameId)
     {
