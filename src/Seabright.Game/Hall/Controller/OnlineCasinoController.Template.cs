@@ -47,8 +47,10 @@ public sealed partial class OnlineCasinoController
         controller.m_transAnchorLeft = Kit.Child(ui, "AnchorLeft", (-572, 0)).Transform;
         var layer2d = Kit.Child(ui, "2D", (0, 0), -2f);
         controller.m_trans2d = layer2d.Transform;
-        // The campaign's flag stands at the right edge, between the top bar and the chat.
-        var flags = Kit.Child(ui, "JumpFlagManager", (560, -40), -3f).AddComponent<JumpFlags.JumpFlagManager>();
+        // The campaign's flag stands small in the top right corner, behind every popup.
+        var flagRoot = Kit.Child(ui, "JumpFlagManager", (566, 113), 5f);
+        flagRoot.Transform.LocalScale = new Vector3(0.7f);
+        var flags = flagRoot.AddComponent<JumpFlags.JumpFlagManager>();
         flags.m_SceneType = controller.m_controllerName switch
         {
             ControllerName.OnlineVipRoom => JumpFlags.JumpFlagManager.eSceneType.Vip,

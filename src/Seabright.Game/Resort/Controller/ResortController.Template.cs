@@ -22,7 +22,10 @@ public partial class ResortController
         controller.m_trans2dWdgtAnchoerTopRight = Kit.Child(ui, "AnchorTopRight", (572, 320)).Transform;
         controller.m_trans2dWdgtAnchoerRight = Kit.Child(ui, "AnchorRight", (572, 0)).Transform;
         controller.m_trans2dWdgtAnchoerBottom = Kit.Child(ui, "AnchorBottom", (0, -320)).Transform;
-        Kit.Child(ui, "JumpFlagManager", (560, -40), -3f).AddComponent<Hall.JumpFlags.JumpFlagManager>().m_SceneType = Hall.JumpFlags.JumpFlagManager.eSceneType.Resort;
+        // The campaign's flag stands small in the top right corner, behind every popup.
+        var flags = Kit.Child(ui, "JumpFlagManager", (566, 113), 5f);
+        flags.Transform.LocalScale = new System.Numerics.Vector3(0.7f);
+        flags.AddComponent<Hall.JumpFlags.JumpFlagManager>().m_SceneType = Hall.JumpFlags.JumpFlagManager.eSceneType.Resort;
 
         var left = Kit.Child(ui, "LeftMenu", (0, 0), -4f);
         controller.m_leftMenu = left;
