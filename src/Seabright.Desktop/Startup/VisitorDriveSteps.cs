@@ -23,11 +23,45 @@ internal static class VisitorDriveSteps
                 World.Current.FindFirst<ResortManager>()?.aiManager is { ready: true } ai && ai.IsPeopleEntryOver ? null : "the visitors are not at their cap: " + Describe())
         );
         DriveSteps.Default.Register(
+            "look-at NAME",
+            "slides the own resort's camera along the coast until the first active object of that name (NAME*: name starts with) stands in the middle, as a player's drag would",
+            (player, step) =>
+            {
+                var name = step.Arg(0);
+                bool prefix = name.EndsWith('*');
+                var stem = prefix ? name[..^1] : name;
+                GameObject? target = null;
+                player.WaitFor(() =>
+                {
+                    target = World.Current.Walk().FirstOrDefault(go => prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem);
+                    return target is null ? $"no active object named {name}" : CasinoApp.I?.currentController is ResortController ? null : "the screen is not the own resort";
+                });
+                var resort = (CasinoApp.I!.currentController as ResortController)!;
+                float before = resort.fieldCamera?.Transform.LocalPosition.X ?? 0f;
+                resort.FocusSlot(target!.Transform.Position, ResortFieldCamera.FocusPoint.Middle);
+                s_lookedBy += (resort.fieldCamera?.Transform.LocalPosition.X ?? 0f) - before;
+                player.RunFor(0.5f);
+            }
+        );
+        DriveSteps.Default.Register(
+            "look-back",
+            "slides the own resort's camera back by what the look-at steps since the last look-back moved it",
+            (player, _) =>
+            {
+                if (CasinoApp.I?.currentController is ResortController { fieldCamera: { } camera })
+                    camera.AddPosX(-s_lookedBy);
+                s_lookedBy = 0f;
+                player.RunFor(0.5f);
+            }
+        );
+        DriveSteps.Default.Register(
             "tap-visitor KIND",
             "slides the own resort's camera along the coast after a walker (walker: a trip visitor on foot; stroller: another player strolling on the beach; talk: a walker's chatter balloon) until it can be hit, then taps it",
             TapVisitor
         );
     }
+
+    private static float s_lookedBy;
 
     private static void TapVisitor(DrivePlayer player, DriveStep step)
     {

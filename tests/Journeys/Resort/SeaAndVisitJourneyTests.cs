@@ -77,11 +77,13 @@ public sealed class SeaAndVisitJourneyTests
             wait 0.15
             wait 2
             player
+            look-at Takarabako*
             tap Takarabako*
             wait 3
             texts
             tap BtnOK
             wait 1
+            look-back
             tap BtnTrash_1*
             wait 1
             tap BtnTrash_2*
