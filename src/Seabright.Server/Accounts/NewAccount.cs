@@ -52,12 +52,12 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
     /// Places the starter resort's buildings and decorations for a new player who skipped the opening. The resort's
     /// tables belong to the resort feature, which fills this in; until they exist there is nothing to place.
     /// </summary>
-    public static Action<ApiContext, long>? StarterResort { get; set; }
+    public Action<ApiContext, long>? StarterResort { get; set; }
 
-    private static void SeedStarterResort(ApiContext context, long playerId) => StarterResort?.Invoke(context, playerId);
+    private void SeedStarterResort(ApiContext context, long playerId) => StarterResort?.Invoke(context, playerId);
 
-    /// <summary>What a player some weeks in holds beyond a new player's start: level, balances and a grown resort. The resort feature fills this in.</summary>
-    public static Action<ApiContext, long>? VeteranResort { get; set; }
+    /// <summary>What a player some weeks in holds beyond a new player's start: level, balances and a grown resort. The resort feature fills this in, for this server alone.</summary>
+    public Action<ApiContext, long>? VeteranResort { get; set; }
 
     /// <summary>Creates a player as a new one, then grows them into one some weeks in.</summary>
     public long CreateVeteran(ApiContext context, string name)

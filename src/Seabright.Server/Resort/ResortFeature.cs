@@ -19,7 +19,8 @@ internal sealed class ResortFeature : IServerFeature
     public void MapRoutes(WebApplication app)
     {
         var starter = app.Services.GetRequiredService<StarterResort>();
-        NewAccount.StarterResort = starter.Seed;
-        NewAccount.VeteranResort = app.Services.GetRequiredService<VeteranResort>().Seed;
+        var account = app.Services.GetRequiredService<NewAccount>();
+        account.StarterResort = starter.Seed;
+        account.VeteranResort = app.Services.GetRequiredService<VeteranResort>().Seed;
     }
 }

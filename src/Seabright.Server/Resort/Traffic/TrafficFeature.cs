@@ -21,9 +21,10 @@ internal sealed class TrafficFeature : IServerFeature
     public void MapRoutes(WebApplication app)
     {
         // After the resort's own veteran start, which this feature's name sorts behind.
-        var before = Accounts.NewAccount.VeteranResort;
+        var account = app.Services.GetRequiredService<Accounts.NewAccount>();
+        var before = account.VeteranResort;
         var milestones = app.Services.GetRequiredService<GuestRewards>();
-        Accounts.NewAccount.VeteranResort = (context, player) =>
+        account.VeteranResort = (context, player) =>
         {
             before?.Invoke(context, player);
             TrafficPrizes.Seed(context, player);
