@@ -62,6 +62,51 @@ public sealed class ExchangeJourneyTests
 
     private static Vector2 ScreenOf(OnlineCasinoController hall, GameObject knob) => hall.cam2d!.WorldToScreenPoint(knob.Transform.Position).AsVector2();
 
+    // The screens that lead back to the hall name what it should open: the wheel at a game, the rate wheel at a room, the avatars.
+    [Fact]
+    public void Entry_actions_open_the_game_wheel_the_rate_wheel_at_the_named_room_and_the_avatar_selection()
+    {
+        using var journey = GameJourney.Start();
+        var me = SignInPastOpening(journey, "Jumper");
+        // Today's login bonus is taken; the news the hall shows on arrival holds its news check until it is closed.
+        Scalar(journey, $"INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES ($id, 1, {journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400}) RETURNING player_id", me);
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
+        OnlineCasinoController Enter(Dictionary<string, object?> param)
+        {
+            var first = CasinoApp.I!.m_currentController;
+            OnlineCasinoControllerAbstract.SwitchCasinoController(param, ControllerName.OnlineCasino);
+            journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
+            journey.Run("screen OnlineCasino");
+            return (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+        }
+        string State(OnlineCasinoController hall) => $"{hall.touchEventState?.GetType().Name ?? "none"}, page open {Seabright.Game.UI.WebPages.WebViewPopup.isOpen}";
+
+        // A game code names the game in front of the wheel.
+        var hall = Enter(new Dictionary<string, object?> { ["action"] = "TapGameListButton", ["value"] = 701 });
+        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.GameListTouchEventState ? null : $"the wheel is not open: {State(hall)}");
+        Assert.Equal(OnlineGame.Type.Blackjack, hall.gameListItems[hall.currentGameListIndex].Type);
+        journey.Run("wait 0.5\ntap BtnCloseGameList*");
+        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState ? null : $"the wheel stays: {State(hall)}");
+
+        // The room in the code's last two digits, ten thousands further on naming the same game; or the room of "level".
+        foreach (var (param, room) in new (Dictionary<string, object?>, int)[]
+        {
+            (new() { ["action"] = "ShowRateList", ["value"] = 20702 }, 1),
+            (new() { ["action"] = "ShowRateRoomsList", ["value"] = 700, ["level"] = 3 }, 2),
+        })
+        {
+            hall = Enter(param);
+            journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.RateListTouchEventState ? null : $"the rate wheel is not open: {State(hall)}");
+            Assert.Equal(OnlineGame.Type.Blackjack, hall.gameListItems[hall.currentGameListIndex].Type);
+            Assert.Equal(room, hall.currentRateListIndex);
+        }
+
+        hall = Enter(new Dictionary<string, object?> { ["action"] = "AvatarSelect" });
+        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.AvatarSelectTouchEventState ? null : $"the avatar selection is not open: {State(hall)}");
+        journey.Run("wait 1\ntap PopupClose*");
+        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState ? null : $"the avatar selection stays: {State(hall)}");
+    }
+
     // One journey for the whole visit: the hall's start states are kept for a run, so each stage follows the last as a player's would.
     [Fact]
     public void Money_becomes_exactly_the_chips_shown_at_the_cashier_and_at_a_table_and_a_failed_or_refused_request_leaves_the_hall_going()

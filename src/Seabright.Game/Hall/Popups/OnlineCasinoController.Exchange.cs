@@ -5,6 +5,7 @@ using Seabright.Engine.Routines;
 using Seabright.Game.Exchange;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
 
 namespace Seabright.Game.Hall;
 
@@ -49,6 +50,11 @@ public sealed partial class OnlineCasinoController
         EnqueuePopup(() => RunEntryAction(action));
     }
 
+    private bool EntryIsEvent() => TryGetParam("isEvent", out var v) && Util.ConvertInt(v) == 1;
+
+    // A game code: its type in the hundreds, its 1-based room in the last two digits; thousands of ten beyond name the same game.
+    private int EntryValue() => TryGetParam("value", out var v) ? Util.ConvertInt(v) : 0;
+
     private void RunEntryAction(string action)
     {
         switch (action)
@@ -63,14 +69,27 @@ public sealed partial class OnlineCasinoController
                 Unfinished.Skip("chip-limit extension shop");
                 break;
             case "AvatarSelect":
-                Unfinished.Skip("avatar selection from an entry action");
+                ActiveDoF(false);
+                avatarSelectView?.Open(false);
+                SetNextTouchEventState(AvatarSelectTouchEventState.I);
                 break;
             case "TapGameListButton":
+                TapGameListButton(EntryIsEvent(), TryGetParam("value", out _) ? Util.ConvertGameIdToGameType(EntryValue()) : OnlineGame.Type.None);
+                break;
             case "ShowRateList":
+                EnterBootedGame(BootGame(EntryIsEvent(), Util.ConvertGameIdToGameType(EntryValue()), EntryValue() % 100, false));
+                break;
             case "ShowRateRoomsList":
-                Unfinished.Skip("the game wheel from an entry action");
+                EnterBootedGame(BootGame(EntryIsEvent(), Util.ConvertGameIdToGameType(EntryValue()), TryGetParam("level", out var level) ? Util.ConvertInt(level) : 0, false));
                 break;
         }
+    }
+
+    // The rate wheel has entered its state already when it opened; entering it again would start it twice.
+    private void EnterBootedGame(TouchEventState? next)
+    {
+        if (next is not null && !ReferenceEquals(next, m_touchEventState))
+            SetNextTouchEventState(next);
     }
 
     /// <summary>A floor chip picked up: reported to the server, and its chips fly to the counter while the reply is on its way.</summary>
