@@ -29,6 +29,32 @@ public sealed class AudioMixer
         m_voices.Clear();
     }
 
+    /// <summary>
+    /// Moves every voice on by real seconds without mixing, for a machine with no audio device: one-shots still end
+    /// and leave, so that what was played, and the clip it holds, is not kept for ever by a mixer nothing pulls from.
+    /// </summary>
+    public void Advance(double seconds)
+    {
+        if (seconds <= 0)
+            return;
+        foreach (var v in m_voices)
+        {
+            if (v.Finished || v.Paused)
+                continue;
+            int n = v.Clip.Frames;
+            double cur = v.Cursor + seconds * v.Clip.SampleRate * Math.Max(0.01f, v.Pitch);
+            if (cur >= n)
+            {
+                if (!v.Loop || n == 0)
+                    v.Finished = true;
+                else
+                    cur %= n;
+            }
+            v.Cursor = cur;
+        }
+        m_voices.RemoveAll(static v => v.Finished);
+    }
+
     /// <summary>Fills the buffer (left, right, left, right…) and advances every voice; finished voices leave.</summary>
     public void Mix(Span<float> stereo)
     {
@@ -78,7 +104,7 @@ public sealed class AudioMixer
             }
             v.Cursor = cur;
         }
-        m_voices.RemoveAll(v => v.Finished);
+        m_voices.RemoveAll(static v => v.Finished);
         for (int i = 0; i < stereo.Length; i++)
             stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }

@@ -65,6 +65,9 @@ public static class Sound
     internal static void Update(float realSeconds)
     {
         Music.Advance(realSeconds);
+        // With a device, the back end's pulls move the voices on; without one, the frame does.
+        if (!HasOutput)
+            Mixer.Advance(realSeconds);
         if (s_sources.Count == 0)
             return;
         var pose = ListenerPose();

@@ -44,6 +44,26 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
+    public void With_no_audio_device_one_shots_still_end_and_leave_while_loops_go_on()
+    {
+        Assert.False(Sound.HasOutput);
+        var shot = Sound.PlayOneShot(Constant(0.2f, 0.5f));
+        var loop = Sound.Mixer.Play(Constant(0.2f, 0.2f), loop: true);
+        var paused = Sound.PlayOneShot(Constant(0.2f, 0.1f));
+        paused.Paused = true;
+        Frames(5);
+        Assert.False(shot.Finished);
+        Assert.True(shot.Cursor > 0);
+        Frames(30);
+        Assert.True(shot.Finished);
+        Assert.Equal([loop, paused], Sound.Mixer.Voices);
+        Assert.InRange(loop.Cursor, 0, loop.Clip.Frames);
+        loop.Stop();
+        Frames(1);
+        Assert.Equal([paused], Sound.Mixer.Voices);
+    }
+
+    [Fact]
     public void Music_cross_fades_between_two_sources()
     {
         var first = Constant(0.5f);

@@ -39,6 +39,8 @@ internal sealed class TripsScene : IBenchScene
             // The first two trips load what the screens need; the later ones find their bundles kept.
             switches.Enabled = i > 2;
             session.Player.Run(trip);
+            if (Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_DUMP") is { Length: > 0 } dumps)
+                Dump(dumps, i);
             if (i == 2)
             {
                 second = Memory();
@@ -91,6 +93,23 @@ internal sealed class TripsScene : IBenchScene
             }
         return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays, "
             + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads";
+    }
+
+    /// <summary>
+    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, a heap dump after trips 2 and 10 (<c>dotnet-dump</c> on
+    /// the path), so that what the later trips keep can be found by comparing the two.
+    /// </summary>
+    private void Dump(string folder, int trip)
+    {
+        if (trip != 2 && trip != 10)
+            return;
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, $"trip{trip}.dump");
+        var info = new ProcessStartInfo("dotnet-dump", ["collect", "--type", "Heap", "-p", Environment.ProcessId.ToString(), "-o", file]) { RedirectStandardOutput = true };
+        using var tool = Process.Start(info);
+        tool?.StandardOutput.ReadToEnd();
+        tool?.WaitForExit();
+        Console.Error.WriteLine($"{Name}: heap after trip {trip} in {file}");
     }
 
     /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>
