@@ -92,6 +92,40 @@ public sealed class TouchStateTests : EngineTest
     }
 
     [Fact]
+    public void Queued_popups_wait_for_a_resting_state_and_for_any_popup_that_owns_the_frame()
+    {
+        var resort = Resort();
+        int shown = 0;
+        resort.EntryPopupWindow(() => shown++);
+        resort.EntryPopupWindow(() => shown += 10);
+        // A placement or other working state holds the queue back.
+        resort.SetTouchEventStateDirect(new Probe());
+        Assert.False(resort.UpdatePopupWindow());
+        // The tutorial's resting state lets it through, as the ordinary one does.
+        ResortController.TutorialTouchEventState.I.DisableShowPopup();
+        resort.SetTouchEventStateDirect(ResortController.TutorialTouchEventState.I);
+        Assert.True(resort.UpdatePopupWindow());
+        Assert.Equal(1, shown);
+        bool open = true;
+        (Func<ResortController, bool>, Action<ResortController>) card = (_ => open, _ => { });
+        ResortController.s_modalPopups.Add(card);
+        try
+        {
+            ResortController.DefaultTouchEventState.I.DisableShowPopup();
+            resort.SetTouchEventStateDirect(ResortController.DefaultTouchEventState.I);
+            Assert.False(resort.UpdatePopupWindow());
+            open = false;
+            Assert.True(resort.UpdatePopupWindow());
+            Assert.Equal(11, shown);
+        }
+        finally
+        {
+            ResortController.s_modalPopups.Remove(card);
+        }
+        resort.SetTouchEventStateDirect(null);
+    }
+
+    [Fact]
     public void The_wheel_zooms_within_the_field_of_view_limits()
     {
         var rig = new GameObject("rig").AddComponent<ResortFieldCamera>();

@@ -20,7 +20,26 @@ public partial class ResortController
     {
         DefaultTouchEventState.RegisterButton("BtnUserBuildingUpgrade", (resort, _) => resort.OnUpgradeButton());
         DefaultTouchEventState.RegisterButton("BtnUserBuildingSpeedup", (resort, _) => resort.OnSpeedupButton());
+        DefaultTouchEventState.RegisterButton("Clock", (resort, args) => resort.OnClockTap(args, eventClock: false));
+        DefaultTouchEventState.RegisterButton("ClockEvent", (resort, args) => resort.OnClockTap(args, eventClock: true));
         return true;
+    }
+
+    /// <summary>The clock over a building at work: its ring offers finishing now (priced in gems) and a way back, or its info for an event clock.</summary>
+    private TouchEventState? OnClockTap(string[] args, bool eventClock)
+    {
+        if (args.Length == 0 || !TryArg(args[0], out int userBuildingId) || ServerDataManager.I?.userBuildings.Find(b => b.id == userBuildingId) is not { } building)
+            return null;
+        m_selectUserBuilding = building;
+        if (GetUserBuildingViewByPos(building.pos) is not { } view)
+            return null;
+        DefaultTouchEventState.I.m_selectBuildingViewAbstract = view;
+        if (eventClock)
+            ActiveButtonAndCursor(view, [UserBuildingButton.Info, UserBuildingButton.Speedup], 0, null);
+        else
+            ActiveButtonAndCursor(view, [UserBuildingButton.Cancel, UserBuildingButton.Speedup], GoldUtil.ExchangeFromSecondToGoldForBuilding(building, GetResortId()), null);
+        ActiveBuildingInfoView(view);
+        return null;
     }
 
     /// <summary>The ring of a selected building: an open one offers its next level, a move and its info; one at work offers a move and finishing now for gems.</summary>
@@ -31,6 +50,8 @@ public partial class ResortController
             return null;
         m_selectUserBuilding = building;
         m_selectUserDecoration = null;
+        // The resting state keeps the selection, so that a ring offering a speed-up goes when the work ends.
+        DefaultTouchEventState.I.m_selectBuildingViewAbstract = view;
         int gold = 0;
         Offices.BuildingSpeedUp? speedUp = null;
         UserBuildingButton[] buttons;
@@ -83,10 +104,10 @@ public partial class ResortController
         if (m_selectUserBuilding is not { } building || building.state is not (UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding))
             return null;
         int id = building.id;
-        int price = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out _, building, GetResortId());
+        int price = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out var sale, building, GetResortId());
         string name = ServerDataManager.I?.TryGetBuilding(building.buildingId, out var master) == true ? master?.name ?? "" : "";
-        string text = Util.GetStringFormat("CONFIRM_BUILDING_SPEEDUP_TEXT_VER2", price, name);
-        CommonUIManager.I?.ShowPopupGold(text, Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), false, null, () =>
+        var (text, period) = SpeedupConfirmText(price, name, sale);
+        CommonUIManager.I?.ShowPopupGold(text, period + Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), false, null, () =>
         {
             if ((CasinoApp.I?.gold ?? 0) < price)
             {
@@ -97,6 +118,18 @@ public partial class ResortController
             UserBuildingInfoDeactive();
         }, null, null);
         return null;
+    }
+
+    /// <summary>The question before finishing work for gems: a sale names its discount and its period, else the plain price.</summary>
+    public static (string Message, string Period) SpeedupConfirmText(int price, string name, Offices.BuildingSpeedUp? sale)
+    {
+        if (sale is null || sale.rate == 1000)
+            return (Util.GetStringFormat("CONFIRM_BUILDING_SPEEDUP_TEXT_VER2", price, name), "");
+        int percent = 100 - sale.rate * 100 / 1000;
+        string format = Util.GetString("DISCOUNT_PERIOD_DATE_FORMAT");
+        string Date(int unix) => Util.ConvertTimeStampToDateTime(unix).ToString(format, CultureInfo.InvariantCulture);
+        string period = Util.GetStringFormat("DISCOUNT_PERIOD_MESSAGE", Date(sale.startAt), Date(sale.endAt)) + "\n";
+        return (Util.GetStringFormat("CONFIRM_BUILDING_SPEEDUP_SALE_TEXT_VER2", percent, price, name), period);
     }
 
     /// <summary>Starts a building's next level once a builder is free; its waiting income is collected before it is marked at work.</summary>
@@ -154,11 +187,16 @@ public partial class ResortController
             ParseGold(res);
             ParseResortStats(res);
             store.ParseBuildings(res);
+            store.ParseUserCasinoQuestChara(res);
+            store.ParseUserCategoryOffice(res);
             var building = store.ParseUserBuilding(res, "userBuilding");
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
-            ShowOpenScrew(res);
             Refresh();
+            ShowOpenScrew(res);
+            aiManager?.Refresh();
+            RefreshHeadOfficeResortItem();
             m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
+            ForgetNewMark(building);
         }, (_, _) => m_sendingUserBuildingIds.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
@@ -173,11 +211,25 @@ public partial class ResortController
             ParseUser(res);
             ParseLevelup(res);
             ParseResortStats(res);
+            store.ParseUserCasinoQuest(res);
+            store.ParseUserCasinoQuestChara(res);
             var building = store.ParseUserBuilding(res, "userBuilding");
+            // The office the building belongs to may have grown: its screws land on the level the reply names.
+            store.ParseUserCategoryOffice(res);
             Refresh();
+            aiManager?.Refresh();
+            RefreshHeadOfficeResortItem();
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
             ShowOpenScrew(res);
+            ForgetNewMark(building);
         }, (_, _) => m_requestSendOpenUserBuildingHash.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+    }
+
+    /// <summary>A building that has been built or grown is no longer new to the player.</summary>
+    private static void ForgetNewMark(UserBuilding? building)
+    {
+        if (building is not null)
+            Net.LocalData.LocalDataManager.I?.RemoveNewBuilding(building.buildingId);
     }
 
     /// <summary>Which finished work the effect shows: an upgrade for a record of level 2 or more that was not rebuilt, else a construction.</summary>

@@ -30,17 +30,37 @@ public partial class ResortController
     /// <summary>Whether the next queued popup may open now.</summary>
     public bool isPopupAction()
     {
-        if (m_touchEventState != DefaultTouchEventState.I)
-            return false;
-        if (DefaultTouchEventState.I.isShowPopup)
+        if (m_touchEventState == DefaultTouchEventState.I)
+        {
+            if (DefaultTouchEventState.I.isShowPopup)
+                return false;
+        }
+        else if (m_touchEventState == TutorialTouchEventState.I)
+        {
+            if (TutorialTouchEventState.I.isShowPopup)
+                return false;
+        }
+        else
             return false;
         if (m_popupQueue.Count == 0)
             return false;
         if (CommonUIManager.I is { IsActive: true })
             return false;
-        if (m_effectEntryCount > 0 || m_partitionOpenPopupStop || m_addTrashEffect)
+        if (m_effectEntryCount > 0)
+            return false;
+        if (m_resortManager?.carManager is { } cars && cars.IsCarAutoCameraEnable())
+            return false;
+        // A popup that owns the frame (a level-up, a milestone, an upgrade or speed-up card) keeps the next one waiting.
+        foreach (var (isOpen, _) in s_modalPopups)
+            if (isOpen(this))
+                return false;
+        if (m_partitionOpenPopupStop || TutorialManager.I is { } tutorial && tutorial.IsOpened())
             return false;
         if (fieldCamera is { } camera && camera.IsForceMove())
+            return false;
+        if (m_headOfficeView?.GetComponent<Offices.HeadOfficeView>() is { } office && office.IsEffect())
+            return false;
+        if (m_addTrashEffect)
             return false;
         foreach (var blocked in s_popupBlockers)
             if (blocked(this))

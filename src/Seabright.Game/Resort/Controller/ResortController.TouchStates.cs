@@ -96,9 +96,11 @@ public partial class ResortController
             m_touchEventState = MapTouchEventState.I.m_cachedTouchEventState ?? DefaultTouchEventState.I;
     }
 
-    /// <summary>The reset the resting states run when they start: no selection, menus in, the mask faded out.</summary>
+    /// <summary>The reset the resting states run when they start: no selection or moving view, every building opaque and no slot marker, menus in, the mask faded out.</summary>
     public void InitDefaultTouchEventState()
     {
+        ClearSelectingAndMovingUserBuilding();
+        DeactiveUserBuildingsAlphaWithoutSelectedView();
         resortBgView?.DeactiveSelectedPartition();
         m_resortManager?.PlayCharacterAndTrafficModels(null);
         ShowMenuBuild("true");

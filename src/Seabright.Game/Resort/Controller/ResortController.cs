@@ -58,7 +58,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public int GetResortId() => ControllerHelper.GetResortId(m_controllerName);
 
     /// <summary>The first tune the server names for the resort, else the resort's own.</summary>
-    public override BgmId GetMainBgmId() => BgmId.M01;
+    public override BgmId GetMainBgmId() => GetBgmId(0) is var first && first != BgmId.None ? first : BgmId.M01;
 
     public override bool HasUserData() => ServerDataManager.I?.user is not null;
 
@@ -126,6 +126,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         // The sea shows what the player's cleaning has grown under it, and its fish.
         m_resortManager?.RefreshInTheSeaLevel(store?.user);
         m_resortManager?.RefreshFishes(store?.user);
+        m_resortManager?.RefreshDivers();
         RefreshResortNavigate(true);
         CreateEditMapView();
         RefreshNewRouteCount();
@@ -140,6 +141,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         else if (ground)
         {
             ShowResortUI(true);
+            menuView?.MenuOff("Building");
             ResortHideLeft();
             ResortHideRight();
             ResortHideBottom();
@@ -193,9 +195,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public override void OnFinal()
     {
         base.OnFinal();
+        ServerDataManager.I?.SyncUserBuildings();
         // The stay ends with the screen: its income becomes the rate the time away is paid at.
         Visitors.ResortSimulator.Instance.LeaveResort();
-        ServerDataManager.I?.SyncUserBuildings();
     }
 
     public override void OnRefresh()
@@ -204,11 +206,16 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         base.OnRefresh();
     }
 
-    /// <summary>The island after a reply: signs, bus stops and the sky.</summary>
+    /// <summary>The island after a reply: signs, bus stops, the sky and the head office's palms, the beach, visiting friends, divers and the route badge.</summary>
     public void Refresh()
     {
         resortBgView?.Refresh(false, true);
         m_resortManager?.RefreshSky();
+        m_headOfficeView?.GetComponent<Offices.HeadOfficeView>()?.RefreshSky();
+        m_resortManager?.RefreshBeachChara();
+        m_resortManager?.RefreshOtherVisitorChara(m_otherVisitorList);
+        m_resortManager?.RefreshDivers();
+        RefreshNewRouteCount();
     }
 
     /// <summary>Parses the player record and shows it.</summary>

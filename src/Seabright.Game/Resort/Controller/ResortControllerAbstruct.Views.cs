@@ -193,6 +193,7 @@ public abstract partial class ResortControllerAbstruct
                 CasinoApp.I?.ParseResortStats(res);
                 ServerDataManager.I?.DeleteUserPlaneFerries(res);
                 ServerDataManager.I?.ParseUserPlaneFerryStorage(res);
+                m_resortManager?.aiManager?.Refresh();
                 completed?.Invoke();
             },
             null,

@@ -153,6 +153,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
 
     internal void OnWillInitReply(IDictionary<string, object?> response)
     {
+        _ParseAlterBundleInfo(response);
         var store = ServerDataManager.I;
         store?.ParseUser(response);
         store?.ParseDiscountCollectSpeedup(response);
@@ -160,6 +161,11 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         store?.ParseBuildingSpeedUp(response);
         store?.ParseEventSchedules(response);
         parseEvent(response);
+        if (response.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> lines)
+        {
+            m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
+            m_gameInformationView.AddGameTextInfoList(lines);
+        }
         store?.ParseMissions(response);
         Popups.ResortPorts.Parse(response);
     }
@@ -288,6 +294,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         if (m_isOpenMenu)
             return;
         m_isOpenMenu = true;
+        m_objMenuView?.GetComponent<Status.MenuView>()?.MenuOn("Building");
         ResortShowLeft();
         ResortShowRight();
         ResortShowBottom(force);
@@ -298,6 +305,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
         if (!m_isOpenMenu)
             return;
         m_isOpenMenu = false;
+        m_objMenuView?.GetComponent<Status.MenuView>()?.MenuOff("Building");
         ResortHideLeft();
         ResortHideRight();
         ResortHideBottom();
@@ -370,6 +378,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             return;
         }
         ServerDataManager.I?.AddLittleMoney(coins);
+        userStatusView?.AddMoney(coins);
     }
 
     public void SendCollectVolcanoCoin(int coins, Transform? target) => StackReactiveObjectCoin(1, "money:" + coins.ToString(CultureInfo.InvariantCulture));

@@ -137,7 +137,8 @@ public partial class ResortController
 
     public void DeactiveMovingUserBuilding(BuildingViewAbstract? view)
     {
-        if (view is null)
+        // A ghost that was thrown away since is gone: nothing to clear on it.
+        if (view == null)
             return;
         view.ClearSelectedBuilding();
         view.HiddenCursor();

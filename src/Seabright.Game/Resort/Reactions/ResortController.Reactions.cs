@@ -83,6 +83,13 @@ public partial class ResortController : KrakenView.IKrakenScreen
                 bg.ActionUmineko();
             return null;
         });
+        // A diver waves back when tapped.
+        DefaultTouchEventState.RegisterButton("Diver", (resort, args) =>
+        {
+            if (args.Length > 0 && TryArg(args[0], out int index))
+                resort.m_resortManager?.TapDiver(index);
+            return null;
+        });
         DefaultTouchEventState.RegisterButton("Takarabako", (resort, _) =>
         {
             if (!resort.m_canSelfTreasureTap)

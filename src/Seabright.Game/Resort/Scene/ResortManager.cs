@@ -150,6 +150,9 @@ public sealed partial class ResortManager : Component
         AddTrafficOfIsland(planeFerries);
         AddUserBusAll(m_fieldCamera);
         RefreshTurfActive();
+        // The sea's schools of fish and the divers wait hidden until the player's resort calls for them.
+        CreateFishes();
+        CreateDivers();
         m_resortBgView?.GameObject.SetActive(false);
     }
 

@@ -99,6 +99,29 @@ public sealed class RingRulesTests : EngineTest
         Assert.Same(sale.buildingIds, copy.buildingIds);
     }
 
+    // Finishing work at once for gems: a sale of 700 per mille reads 30% off with its period; a full-price record reads as no sale.
+    [Fact]
+    public void A_speed_up_on_sale_names_its_discount_and_period_and_a_full_price_one_asks_plainly()
+    {
+        Seabright.Game.Framework.Util.SetExternalGameStringList(Seabright.Game.Framework.Texts.BootTexts.Table);
+        try
+        {
+            var sale = new BuildingSpeedUp();
+            sale.Parse(J("""{"id":3,"type":1,"val":700,"stAt":100,"edAt":200}"""));
+            var (message, period) = Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", sale);
+            Assert.Equal("30% off! Finish Sea Hotel now for 14 gems?", message);
+            Assert.StartsWith("Sale: ", period);
+            Assert.EndsWith("\n", period);
+            sale.Parse(J("""{"id":3,"type":1,"val":1000}"""));
+            Assert.Equal(("Finish Sea Hotel now for 14 gems?", ""), Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", sale));
+            Assert.Equal(("Finish Sea Hotel now for 14 gems?", ""), Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", null));
+        }
+        finally
+        {
+            Seabright.Game.Framework.Util.SetExternalGameStringList(null);
+        }
+    }
+
     // An avatar owned with the same number as another kind of reward does not make that reward held.
     [Theory]
     [InlineData("6:100:7", false)]
