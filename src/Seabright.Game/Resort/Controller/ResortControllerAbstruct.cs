@@ -371,10 +371,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     {
         if (userBuildingId != 0)
         {
-            // The money waits in the building: its collection clock moves back by the time the money takes to earn.
-            var hourly = ServerDataManager.I?.userBuildings.Find(b => b.id == userBuildingId)?.collectParameters?.hourly ?? 0;
-            if (hourly >= 1)
-                ServerDataManager.I?.RewindUserBuilding(userBuildingId, (int)((long)coins * 3600 / hourly));
+            // The money waits in the building: its collection clock moves back by the time its guests take to earn it.
+            if (ServerDataManager.I is { } store && store.userBuildings.Find(b => b.id == userBuildingId) is { } building && CasinoApp.I is { } app)
+                store.RewindUserBuilding(userBuildingId, building.RewindSecondsFor(coins, app.resortStats));
             return;
         }
         ServerDataManager.I?.AddLittleMoney(coins);

@@ -189,5 +189,12 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
         return info;
     }
 
+    /// <summary>How far the collection clock moves back to hold money earned elsewhere: the seconds the building's guests take to earn it; none while they earn nothing.</summary>
+    public int RewindSecondsFor(int coins, ResortStats resortStats)
+    {
+        int hourly = GetCollectInfo(resortStats, 0)?.hourly ?? 0;
+        return hourly < 1 ? 0 : (int)((long)coins * 3600 / hourly);
+    }
+
     private static int Entry(List<string?>? list, int at) => list is not null && list.Count > at ? Util.ConvertInt(list[at]) : 0;
 }

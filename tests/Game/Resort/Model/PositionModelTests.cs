@@ -110,6 +110,17 @@ public sealed class PositionModelTests : StoreTestBase
         Assert.Equal((hourly, max, current), (info.hourly, info.max, info.current));
     }
 
+    // Money a visitor spends waits in the building: the clock moves back by what its guests earn in that time, 3,750 an hour for 25.
+    [Theory]
+    [InlineData(25, 375, 360)]
+    [InlineData(25, 3750, 3600)]
+    [InlineData(0, 375, 0)]
+    public void Money_booked_into_a_building_moves_its_clock_back_by_the_time_its_guests_take_to_earn_it(int guests, int coins, int seconds)
+    {
+        var ub = Placed("""{"id":1,"pos":101,"state":1,"colAt":8200,"params":["150","40","7200","1.0"]}""");
+        Assert.Equal(seconds, ub.RewindSecondsFor(coins, Guests(101, guests)));
+    }
+
     [Fact]
     public void A_collection_time_ahead_of_the_clock_leaves_nothing_rather_than_a_debt_and_a_full_store_stays_full()
     {
