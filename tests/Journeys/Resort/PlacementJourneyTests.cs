@@ -129,4 +129,44 @@ public sealed class PlacementJourneyTests
         Assert.Contains("UserBuilding_102", after);
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(output, "UserBuilding_102\t"));
     }
+
+    [Fact]
+    public void The_clock_over_a_new_site_offers_finishing_it_for_gems_and_its_ring_goes_when_the_work_ends()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnUserBuildingBuild
+            wait 1
+            tap BuildingCategory_7
+            wait 1
+            until Building_101
+            tap Building_101
+            wait 1.5
+            drag 572 315 745 318 1.2
+            wait 0.5
+            tap BtnUserBuildingOK
+            wait 3
+            tap Clock_*
+            wait 1.5
+            texts
+            tap BtnUserBuildingSpeedup
+            wait 1
+            texts
+            tap Cancel
+            wait 20
+            count BtnUserBuildingSpeedup
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // The clock's ring: a way back and finishing now, priced in gems, with the building's name plate.
+        Assert.Contains("Ring/BtnUserBuildingCancel/Caption\tCancel", output);
+        Assert.Contains("Ring/BtnUserBuildingSpeedup/Text\t1", output);
+        Assert.Contains("Plate/Text\tSeaside Inn", output);
+        Assert.Contains("Finish Seaside Inn now for 1 gems?", output);
+        // Once the work is done the ring offering to finish it has gone.
+        Assert.Contains("count BtnUserBuildingSpeedup: 0", output);
+    }
 }

@@ -211,7 +211,7 @@ public partial class ResortController
             ParseUser(res);
             ParseLevelup(res);
             ParseResortStats(res);
-            store.ParseUserCasinoQuest(res);
+            store.ParseCasinoQuest(res);
             store.ParseUserCasinoQuestChara(res);
             var building = store.ParseUserBuilding(res, "userBuilding");
             // The office the building belongs to may have grown: its screws land on the level the reply names.
