@@ -156,6 +156,43 @@ public sealed class HallWorldTests : EngineTest
     }
 
     [Fact]
+    public void The_figure_walks_through_the_interface_s_colliders_and_is_stopped_by_the_hall_s()
+    {
+        // The interface shares the hall's physics: a button or name plate that happens to stand in the aisle must not hold the figure.
+        var player = Templates.Instantiate(CasinoPlayerView.TemplatePath)!.GetComponent<CasinoPlayerView>()!;
+        var controller = player.m_characterController!;
+        GameObject Block(int layer, float z)
+        {
+            var block = new GameObject("block") { Layer = layer };
+            block.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.2f);
+            block.Transform.Position = new Vector3(0f, 1f, z);
+            return block;
+        }
+        var plate = Block(Seabright.Game.UI.Kit.Kit.Layer, 1f);
+        for (int i = 0; i < 10; i++)
+            controller.Move(new Vector3(0f, 0f, 0.25f));
+        Assert.True(player.Transform.Position.Z > 2f, $"held at {player.Transform.Position}");
+        GameObject.DestroyImmediate(plate);
+        Block(0, 4f);
+        for (int i = 0; i < 10; i++)
+            controller.Move(new Vector3(0f, 0f, 0.25f));
+        Assert.InRange(player.Transform.Position.Z, 3f, 3.8f);
+    }
+
+    [Fact]
+    public void The_stick_s_knob_stays_under_the_finger_at_the_stick_s_scale()
+    {
+        var stick = new GameObject("stick").AddComponent<VirtualStick>();
+        stick.FitScreen(640, HallWorld.StickScale);
+        Assert.Equal((1733, 969), stick.manualSize);
+        stick.SetVirtualJoyStickTexturePositionOnTouchDown(new Vector2(572f, 320f));
+        stick.SetVirtualJoyStickTexturePositionOnTouch(new Vector2(672f, 320f));
+        // A finger 100 pixels on is 100 pixels on screen once the stick's scale is applied.
+        Assert.Equal(100f, stick.StickDirection.X * HallWorld.StickScale, 0);
+        Assert.Equal(0f, stick.StickDirection.Y, 3);
+    }
+
+    [Fact]
     public void A_pinch_zooms_a_step_a_frame_and_never_past_the_rig_limits()
     {
         var rig = Templates.Instantiate(OnlineCasinoControllerAbstract.CasinoCameraPath)!.GetComponent<CasinoCamera>()!;

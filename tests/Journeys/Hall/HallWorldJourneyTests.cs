@@ -21,7 +21,7 @@ public sealed partial class HallWorldJourneyTests
     public void The_figure_walks_where_it_is_dragged_stops_at_the_wall_and_a_table_shows_its_tile_when_near()
     {
         // Short pushes up the screen walk the figure up the aisle towards the blackjack tables.
-        var walk = string.Concat(Enumerable.Repeat("drag 572 360 572 250 0.3\n", 16));
+        var walk = string.Concat(Enumerable.Repeat("drag 572 360 572 250 0.3\n", 2));
         var script = $"""
             screen Resort
             open OnlineCasino
@@ -31,7 +31,7 @@ public sealed partial class HallWorldJourneyTests
             drag 572 360 572 250 0.6
             {walk}wait 1
             hall-figure
-            drag 572 360 472 260 3
+            drag 572 360 472 240 3
             wait 1
             hall-figure
             hall-people

@@ -17,7 +17,8 @@ public sealed partial class CasinoPlayerView
         controller.Radius = 0.3f;
         controller.Height = 1.1f;
         controller.Center = new Vector3(0, 0.55f, 0);
-        controller.CollisionMask = ~(1 << LobbyLayers.Player);
+        // The figure walks into the hall's solid things only: its own and the others' name plates belong to the interface.
+        controller.CollisionMask = ~(1 << LobbyLayers.Player | 1 << UI.Kit.Kit.Layer);
         view.m_characterController = controller;
         view.m_root3d = new GameObject("Root3d", Templates.World);
         view.m_root3d.Transform.SetParent(root.Transform, keepWorldPose: false);

@@ -31,6 +31,9 @@ public sealed class HallWorld : Component
     public VirtualStick? stick => m_stick;
 
     /// <summary>Builds the world on the screen's object: the figure at <paramref name="start"/> under <paramref name="world3d"/>, the stick under the interface root.</summary>
+    /// <summary>The stick's scale under the interface root.</summary>
+    public const float StickScale = 0.66f;
+
     public static HallWorld Attach(GameObject host, CasinoBgView bg, Camera? camera2d, Camera? camera3d, Transform world3d, Transform? characterRoot, Transform? uiRoot, GameObject cameraObject, Vector3 start)
     {
         var world = host.GetComponent<HallWorld>() ?? host.AddComponent<HallWorld>();
@@ -43,8 +46,10 @@ public sealed class HallWorld : Component
         world.m_player = player;
         if (uiRoot is not null && Templates.Instantiate(VirtualStick.TemplatePath, uiRoot) is { } stickObject)
         {
-            stickObject.Transform.LocalScale = new Vector3(0.66f);
+            stickObject.Transform.LocalScale = new Vector3(StickScale);
             world.m_stick = stickObject.GetComponent<VirtualStick>();
+            int manualHeight = uiRoot.GameObject.GetComponentInParent<UI.ScreenFit.CasinoUIRoot>()?.manualHeight ?? UI.ScreenFit.Aspect.contentHeight;
+            world.m_stick?.FitScreen(manualHeight, StickScale);
         }
         world.m_input = host.GetComponent<PlayerHandleTouchEvent>() ?? host.AddComponent<PlayerHandleTouchEvent>();
         world.m_uiRoot = uiRoot;

@@ -58,6 +58,20 @@ public sealed partial class VirtualStick : Component
 
     public bool isPressing => m_isPressing;
 
+    /// <summary>
+    /// Sizes the stick's units for a stick shown at <paramref name="scale"/> under an interface root laid out
+    /// <paramref name="manualHeight"/> units high, so that the knob stays under the finger and a drag reads the same on any screen.
+    /// </summary>
+    public void FitScreen(int manualHeight, float scale)
+    {
+        if (Screen.Height <= 0 || scale <= 0f)
+            return;
+        float height = manualHeight / scale;
+        SetManualSize((int)(Screen.Width * (height / Screen.Height)), (int)height);
+    }
+
+    public (int Width, int Height) manualSize => (m_manualWidth, m_manualHeight);
+
     public void SetVirtualStickDisp(bool flag)
     {
         m_isDisp = flag;
