@@ -16,6 +16,9 @@ public static class CustomViewPosition
     public static readonly Vector3 EventScheduleListViewPosition = new(5000f, -5000f, 0f);
     public static readonly Vector3 WebViewPopupPosition = new(10000f, 10000f, 0f);
 
+    /// <summary>The on-screen keyboard's tray, above the page popup that asks for it.</summary>
+    public static readonly Vector3 TouchKeyboardPosition = new(-10000f, 10000f, 0f);
+
     /// <summary>The common popups' layer, away from every other.</summary>
     public static readonly Vector3 CommonUiPosition = new(-10000f, -10000f, 0f);
 }

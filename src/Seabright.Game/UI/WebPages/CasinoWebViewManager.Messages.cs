@@ -23,7 +23,8 @@ public sealed partial class CasinoWebViewManager
         else if (message.StartsWith("mailto:", StringComparison.Ordinal))
             ExternalUrl.OpenMail(MailWithFooter(message));
         else if (Take(message, "openOpinionBox:", out _))
-            Unfinished.Skip("on-screen keyboard of the opinion box");
+            // The opinion box types into the device's keyboard; what is typed stays there.
+            keyboard = Account.Native.TouchKeyboard.Open(inputTxt, Account.Native.TouchKeyboardType.Default, keyboard);
         else if (Take(message, "browser:", out rest))
             ExternalUrl.OpenBrowser(rest);
         else if (Take(message, "linkPage:", out rest))

@@ -20,6 +20,10 @@ public sealed partial class CasinoWebViewManager : Singleton<CasinoWebViewManage
     /// <summary>The first text of the opinion box's on-screen keyboard, in the player's language.</summary>
     public static string inputTxt => Util.GetString("WEB_OPINION_BOX_PROMPT");
 
+    /// <summary>The on-screen keyboard the opinion box opened, while it is open.</summary>
+    [Transient]
+    public Account.Native.TouchKeyboard? keyboard;
+
     [Transient]
     private readonly List<string> m_UrlHistory = [];
 

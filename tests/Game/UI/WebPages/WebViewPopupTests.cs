@@ -153,6 +153,32 @@ public sealed class WebViewPopupTests : UiTest
         Assert.DoesNotContain("WEB_MAIL", body, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_opinion_box_opens_one_keyboard_tray_with_the_prompt_typing_and_done_puts_it_away()
+    {
+        new GameObject("App").AddComponent<CasinoApp>().language = Language.English;
+        m_popup.Open("/help/contact/from/none", "Contact", null, null, null);
+        Frames(40);
+        var manager = m_popup.manager!;
+        var before = m_popup.state;
+        manager.DefaultWebViewCallback("openOpinionBox:");
+        var keyboard = manager.keyboard!;
+        Assert.True(keyboard.active);
+        Assert.Equal("Tell us what you think or what you would like.", keyboard.text);
+        Assert.True(keyboard.m_input!.IsSelected);
+        keyboard.text = "More palm trees";
+        // A second request while it is open keeps the one tray.
+        manager.DefaultWebViewCallback("openOpinionBox:");
+        Assert.Same(keyboard, manager.keyboard);
+        Assert.Single(GameObject.FindAll<TouchKeyboard>());
+        keyboard.Done();
+        Frames(2);
+        Assert.True(keyboard.done);
+        Assert.False(keyboard.m_input!.IsSelected);
+        Assert.Empty(GameObject.FindAll<TouchKeyboard>());
+        Assert.Equal(before, m_popup.state);
+    }
+
     /// <summary>An application layer that answers only the web view's user agent.</summary>
     public class AgentLayer : DispatchProxy
     {

@@ -93,4 +93,20 @@ internal static class WebViewPopupSheets
         ctx.SettleSeconds = 0.8f;
         ctx.Caption = "news with tabs, two unread";
     }
+
+    [GallerySheet("popups/web-opinion-keyboard")]
+    private static void OpinionKeyboard(GalleryContext ctx)
+    {
+        var popup = Prepare(ctx);
+        ShowPage(popup, ctx, "/help/contact/from/none", 20, null);
+        var page = ctx.OnSettleFrame;
+        ctx.OnSettleFrame = frame =>
+        {
+            page?.Invoke(frame);
+            if (frame == 24)
+                popup.manager?.DefaultWebViewCallback("openOpinionBox:");
+        };
+        ctx.SettleSeconds = 1f;
+        ctx.Caption = "the opinion box's keyboard tray over the contact page, its prompt typing";
+    }
 }
