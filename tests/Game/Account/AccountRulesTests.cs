@@ -186,4 +186,39 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         Preferences.Current!.SetString(LocalNotificationManager.PrefKey, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["x1"] = "{}", ["20005"] = keep }));
         Assert.Equal([20005], LocalNotificationManager.GetLocalNotifications()!.Keys);
     }
+
+    private sealed class KrakenScreen : Seabright.Game.Resort.SeaLife.KrakenView.IKrakenScreen
+    {
+        public int krakenNextAppear { get; set; } = -1;
+
+        public void CheckUserPresent() { }
+
+        public void UpdateKrakenUI(int level) { }
+    }
+
+    [Fact]
+    public void The_krakens_next_appearance_is_a_notification_only_when_it_lies_ahead()
+    {
+        var manager = new GameObject("LocalNotificationManager").AddComponent<LocalNotificationManager>();
+        var screen = new KrakenScreen();
+        var before = Seabright.Game.Resort.SeaLife.KrakenView.Screen;
+        Seabright.Game.Resort.SeaLife.KrakenView.Screen = screen;
+        try
+        {
+            Seabright.Game.Resort.SeaLife.KrakenView.OnBeatKrakenReply(1, Seabright.Game.Resort.SeaLife.KrakenView.SendType.Escape, new Dictionary<string, object?>());
+            Assert.Equal(0, screen.krakenNextAppear);
+            Assert.False(manager.Contains(LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID));
+
+            Seabright.Game.Resort.SeaLife.KrakenView.OnBeatKrakenReply(1, Seabright.Game.Resort.SeaLife.KrakenView.SendType.Escape, new Dictionary<string, object?> { ["nextAppear"] = 3600L });
+            Assert.Equal(3600, screen.krakenNextAppear);
+            var entry = manager.m_localNotificationMap[LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID];
+            Assert.Equal(3600, entry.seconds);
+            Assert.True(entry.clearResume);
+            Assert.Equal(LocalNotificationManager.URL_CASINO, entry.url);
+        }
+        finally
+        {
+            Seabright.Game.Resort.SeaLife.KrakenView.Screen = before;
+        }
+    }
 }

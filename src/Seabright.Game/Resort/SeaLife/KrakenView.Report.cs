@@ -46,6 +46,13 @@ public sealed partial class KrakenView
             screen.krakenNextAppear = Util.ParseInt(reply, "nextAppear", 0);
         var wait = screen.krakenNextAppear - (ServerDataManager.I?.serverNow ?? 0);
         if (wait >= 1)
-            Unfinished.Skip("local notification of the kraken's next appearance");
+            Account.Notifications.LocalNotificationManager.I?.Register(
+                Account.Notifications.LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID,
+                wait,
+                Util.GetString("NOTICE_APPEAR_KRAKEN_SUBJECT"),
+                Util.GetString("NOTICE_APPEAR_KRAKEN_MSG"),
+                Account.Notifications.LocalNotificationManager.URL_CASINO,
+                true
+            );
     }
 }
