@@ -3,22 +3,24 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
+using Seabright.Server.Items;
 using Seabright.Server.Sync;
 using Seabright.Server.Wallet;
 
 namespace Seabright.Server.Presents;
 
 /// <summary>
-/// Takes waiting presents out of the box: coins, chips and gems into the wallet, experience onto the level. Each present
+/// Takes waiting presents out of the box: coins, chips and gems into the wallet, experience onto the level, items into the
+/// player's items. Each present
 /// is paid once; an id that is not waiting for the player is only reported as gone, and a kind this box cannot pay stays
 /// waiting.
 /// </summary>
 [Api("/ajax/present/accept")]
-internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view) : IApiEndpoint
+internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, PlayerItems items) : IApiEndpoint
 {
     public const int MaxIds = 50;
 
-    private sealed record Row(long Id, long RewardType, long Amount);
+    private sealed record Row(long Id, long RewardType, long ItemId, long Amount);
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -39,7 +41,7 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view) : I
         foreach (var id in ids.Distinct())
         {
             var row = context.Connection.QuerySingleOrDefault<Row>(
-                "SELECT id AS Id, reward_type AS RewardType, amount AS Amount FROM presents WHERE id = @id AND player_id = @player AND received_at IS NULL",
+                "SELECT id AS Id, reward_type AS RewardType, item_id AS ItemId, amount AS Amount FROM presents WHERE id = @id AND player_id = @player AND received_at IS NULL",
                 new { id, player = context.PlayerId },
                 context.Transaction
             );
@@ -67,15 +69,18 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view) : I
             ["presentCount"] = waiting,
             ["delPresentIds"] = gone,
             ["acceptCount"] = accepted,
+            ["userItems"] = items.UserItems(context),
         };
         return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["result"] = result }));
     }
 
-    // Kinds the box pays here: coins 6, chips 7, experience 8, gems 9.
+    // Kinds the box pays here: items 5, coins 6, chips 7, experience 8, gems 9.
     private bool Pay(ApiContext context, Row row)
     {
         switch (row.RewardType)
         {
+            case 5:
+                return row.Amount is > 0 and <= int.MaxValue && row.ItemId is > 0 and <= int.MaxValue && items.Add(context, (int)row.ItemId, (int)row.Amount);
             case 6:
                 return context.Wallet.TryMove(context.PlayerId, Currency.Money, row.Amount, "present");
             case 7:

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
+using Seabright.Server.Items;
 using Seabright.Server.Master;
 using Seabright.Server.Resort.Placement;
 using Seabright.Server.Wallet;
@@ -10,10 +11,18 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Resort;
 
 /// <summary>The first resort's guest milestones: the next one rides on the player record, and reaching it pays once.</summary>
-internal sealed class GuestRewards(MasterData master, ResortState state, GuestRule guests) : IPlayerRecordExtra
+/// <remarks>
+/// Besides the milestones asked for, the resort's guests earn one area ticket unasked: the screen shows it as the guests
+/// reach <see cref="TicketGuests"/>, so it is handed over with the first player record written after they do.
+/// </remarks>
+internal sealed class GuestRewards(MasterData master, ResortState state, GuestRule guests, PlayerItems items) : IPlayerRecordExtra
 {
     public const int MoneyType = 6;
     public const int GoldType = 9;
+
+    /// <summary>The guests that earn the area ticket, and the ticket: the screen announces exactly these.</summary>
+    public const int TicketGuests = 300;
+    public const int TicketItem = 1;
 
     /// <summary>One milestone as the master writes it.</summary>
     public sealed class Row
@@ -39,7 +48,29 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
         return m_rows.FirstOrDefault(r => !paid.Contains(r.Guests));
     }
 
-    public void WriteRecord(ApiContext context, JsonObject my) => my["nTGR"] = Next(context)?.Guests ?? -1;
+    public void WriteRecord(ApiContext context, JsonObject my)
+    {
+        GrantTicket(context);
+        my["nTGR"] = Next(context)?.Guests ?? -1;
+    }
+
+    /// <summary>Hands the area ticket over once the first resort has drawn its guests; true when it was handed over now.</summary>
+    public bool GrantTicket(ApiContext context)
+    {
+        bool granted = context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM resort_guest_tickets WHERE player_id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        ) > 0;
+        if (granted || TotalGuests(context) < TicketGuests)
+            return false;
+        context.Connection.Execute(
+            "INSERT INTO resort_guest_tickets (player_id, granted_at) VALUES (@player, @now)",
+            new { player = context.PlayerId, now = context.Now },
+            context.Transaction
+        );
+        return items.Add(context, TicketItem, 1);
+    }
 
     public int TotalGuests(ApiContext context)
     {

@@ -40,6 +40,26 @@ internal sealed class VeteranResort(ResortState state)
         PlaceDecorations(context, player);
         ChangeLooks(context, player);
         GrowOffices(context, player);
+        PassGuides(context, player, now);
+    }
+
+    /// <summary>The guides a player meets on the way: the plot opening at the area ticket, plot 2 opened, the head office grown.</summary>
+    public static readonly int[] GuidesPassed = [31, 32, 33];
+
+    // Weeks in, the area ticket was earned long ago and spent on its plot, and the guides along the way were seen.
+    private static void PassGuides(ApiContext context, long player, long now)
+    {
+        foreach (int tutorial in GuidesPassed)
+            context.Connection.Execute(
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@player, @tutorial, @now) ON CONFLICT DO NOTHING",
+                new { player, tutorial, now },
+                context.Transaction
+            );
+        context.Connection.Execute(
+            "INSERT INTO resort_guest_tickets (player_id, granted_at) VALUES (@player, @now) ON CONFLICT DO NOTHING",
+            new { player, now },
+            context.Transaction
+        );
     }
 
     /// <summary>The category offices some weeks of upgrades have grown: each its own level, one at the top.</summary>

@@ -38,8 +38,11 @@ public sealed class VeteranResortTests : IAsyncLifetime
         Assert.False(init.ContainsKey("error"), init.ToJsonString());
         var catalogue = Catalogue;
 
-        // Made as a new player first: the opening is done, and the starter's buildings still stand.
-        Assert.Equal(18, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id", new { id = seeded.Id }));
+        // Made as a new player first: the opening is done, and the starter's buildings still stand. The guides of the
+        // plot opening and the head office were seen on the way, and the area ticket was spent, so no popup waits.
+        Assert.Equal(18, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id <= 18", new { id = seeded.Id }));
+        Assert.Equal(3, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id IN (31, 32, 33)", new { id = seeded.Id }));
+        Assert.Empty(init["userItems"]!.AsArray());
         var buildings = init["userBuildings"]!.AsArray().Select(b => (BId: (int)b!["bId"]!, Pos: (int)b!["pos"]!, Lv: (int)b!["lv"]!, Resort: (int)b!["resortId"]!)).ToList();
         Assert.Contains(buildings, b => b is { BId: 403, Pos: 101 });
         Assert.True(buildings.Count >= 40, $"{buildings.Count} buildings");

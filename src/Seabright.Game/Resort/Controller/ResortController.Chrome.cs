@@ -157,9 +157,30 @@ public partial class ResortController
         (alongX ? Tween.MoveX(target.Transform, to, 0.3f, local: true) : Tween.MoveY(target.Transform, to, 0.3f, local: true)).SetEase(Ease.Linear);
     }
 
+    /// <summary>The guests at which a player still learning to open plots is handed the area ticket; the server grants it as the resort reaches them.</summary>
+    public const int AreaTicketGuests = 300;
+
+    /// <summary>The area ticket shown with that milestone: one item 1.</summary>
+    public const string AreaTicketReward = "5:1:1";
+
+    /// <summary>Once a visit, before the plot tutorial: the panel reaching the ticket's guests shows the milestone with its ticket.</summary>
+    internal bool CheckAreaTicketPopup()
+    {
+        if (m_rewardPopup || (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.ResortArea) ?? true))
+            return false;
+        if (m_resortNavigateView == null || (resortNavigate?.totalGuest ?? 0) < AreaTicketGuests)
+            return false;
+        m_rewardPopup = true;
+        var reward = Reward.ParseReward(AreaTicketReward);
+        EntryPopupWindow(() => personAchievementPopup?.Open(AreaTicketGuests, reward));
+        return true;
+    }
+
     /// <summary>Asks for the guest milestone once the resort's guests reach it, at most every ten seconds until the record names the next one.</summary>
     private void CheckTotalGuestReward()
     {
+        if (CheckAreaTicketPopup())
+            return;
         if (ServerDataManager.I?.user is not { nextTotalGuestReward: > 0 } user || CasinoApp.I is not { } app)
             return;
         if (app.resortStats.totalGuest < user.nextTotalGuestReward || Engine.Runtime.Time.Now <= m_nextCheckTotalCasinoReward)

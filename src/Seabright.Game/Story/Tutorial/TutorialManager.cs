@@ -148,12 +148,16 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         return (TutorialId.None, 0f);
     }
 
-    /// <summary>Opens a tutorial; until the runner exists the close action runs at once so play goes on.</summary>
+    /// <summary>Opens a tutorial; until the runner exists the tutorial counts as seen at once (its clear is sent, as the
+    /// runner sends it when a tutorial closes) and the close action runs, so play goes on and nothing that waits for the
+    /// tutorial (the area ticket's milestone, the second island's welcome) comes back on every visit.</summary>
     public void Open(TutorialId id, Action? closeAction)
     {
         m_tutorialId = id;
         m_closeAction = closeAction;
         Unfinished.Skip("tutorial runner");
+        if (id != TutorialId.None && !(ServerDataManager.I?.ExistUserTutorial((int)id) ?? true))
+            SendClearTutorial(id);
         m_closeAction?.Invoke();
     }
 

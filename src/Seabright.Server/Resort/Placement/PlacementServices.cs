@@ -1,12 +1,13 @@
 using System.Text.Json.Nodes;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
+using Seabright.Server.Items;
 using Seabright.Server.Sync;
 
 namespace Seabright.Server.Resort.Placement;
 
 /// <summary>What every placement endpoint uses: the player's resort, its rules, its answer shapes and the sync batch.</summary>
-public sealed class PlacementServices(ResortState state, PlacementRules rules, ResortView view, PlayerView player, SyncBatch sync)
+public sealed class PlacementServices(ResortState state, PlacementRules rules, ResortView view, PlayerView player, SyncBatch sync, PlayerItems items)
 {
     public ResortState State => state;
     public PlacementRules Rules => rules;
@@ -22,11 +23,18 @@ public sealed class PlacementServices(ResortState state, PlacementRules rules, R
         return null;
     }
 
-    /// <summary>The player record, gold and the whole statistics, which every edit resends.</summary>
+    /// <summary>The player record, gold and the whole statistics, which every edit resends; the held items, which guests may have just earned.</summary>
     public JsonObject Answer(ApiContext context)
     {
         var (my, gold, _) = player.My(context);
-        return new JsonObject { ["my"] = my, ["gold"] = gold, ["resortStatsMap"] = view.StatsMap(context), ["userBuildings"] = view.UserBuildings(context) };
+        return new JsonObject
+        {
+            ["my"] = my,
+            ["gold"] = gold,
+            ["resortStatsMap"] = view.StatsMap(context),
+            ["userBuildings"] = view.UserBuildings(context),
+            ["userItems"] = items.UserItems(context),
+        };
     }
 
     /// <summary>Adds experience; when the level rises, the answer carries the level-up record with the buildings it unlocks.</summary>

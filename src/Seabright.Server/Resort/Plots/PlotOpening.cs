@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Dapper;
 using Seabright.Server.Api;
+using Seabright.Server.Items;
 using Seabright.Server.Resort.Placement;
 using Seabright.Server.Wallet;
 using static Seabright.Server.Resort.Placement.PlacementRules;
@@ -9,10 +10,10 @@ namespace Seabright.Server.Resort.Plots;
 
 /// <summary>Takes a plot from closed to open: the works start for its price, and once their time has passed (or gold has paid for the rest) the plot opens and gives experience.</summary>
 /// <remarks>
-/// The first island's plot 2 opens before any other, as the opening guide leads there. Tickets are not yet sold
-/// or won anywhere, so a plot that asks for one stays closed, and the player is told why.
+/// The first island's plot 2 opens before any other, as the opening guide leads there. A plot that asks for tickets
+/// takes them when its works start; without them it stays closed, and the player is told why.
 /// </remarks>
-public sealed class PlotOpening(PlacementServices s)
+public sealed class PlotOpening(PlacementServices s, PlayerItems items)
 {
     /// <summary>The plot every other plot of the first island waits for.</summary>
     public const int FirstPlot = 2;
@@ -33,11 +34,15 @@ public sealed class PlotOpening(PlacementServices s)
         int level = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
         if (level < plot.ReqLv)
             return Say(context, $"This plot opens from level {plot.ReqLv}.", $"この区画はレベル{plot.ReqLv}から開拓できます。");
-        if (RequiredItems(plot).Any(r => r.Count > 0))
+        var required = RequiredItems(plot).ToList();
+        if (required.Any(r => items.Count(context, r.Item) < r.Count))
             return Say(context, "You do not hold the tickets this plot needs.", "この区画に必要なチケットを持っていません。");
         var currency = plot.CostType == 2 ? Currency.Gold : Currency.Money;
         if (plot.Cost > 0 && !context.Wallet.TryMove(context.PlayerId, currency, -plot.Cost, $"plot {plotId}"))
             return currency == Currency.Gold ? Say(context, "Not enough gold.", "ゴールドが足りません。") : Say(context, "Not enough money.", "お金が足りません。");
+        // Held just above, in the same transaction, so each take succeeds.
+        foreach (var (item, count) in required)
+            items.TryTake(context, item, count);
         Write(context, plotId, ResortState.PlotUpgrading, context.Now + Math.Max(0, plot.Time));
         return null;
     }
@@ -72,7 +77,7 @@ public sealed class PlotOpening(PlacementServices s)
     /// <summary>The experience of opening a plot: more for the plots of higher levels.</summary>
     public static int Experience(ResortCatalogue.PlotRow plot) => 10 + 5 * Math.Max(0, plot.ReqLv);
 
-    /// <summary>The plot's required items, "id:count" each, with what the player still lacks of each.</summary>
+    /// <summary>The plot's required items, "id:count" each: the item and how many the works take.</summary>
     public static IEnumerable<(int Item, int Count)> RequiredItems(ResortCatalogue.PlotRow plot)
     {
         foreach (var text in plot.ReqItems)
@@ -85,7 +90,7 @@ public sealed class PlotOpening(PlacementServices s)
     {
         var answer = s.Answer(context);
         answer["partitions"] = new JsonArray(s.View.Partition(s.Catalogue.Plots[plotId], s.State.Plot(context, plotId)));
-        answer["userItems"] = new JsonArray();
+        answer["userItems"] = items.UserItems(context);
         return answer;
     }
 

@@ -91,4 +91,30 @@ public sealed class GuestMilestoneTests : EngineTest, IDisposable
         Assert.True(m_resort.IsOpenPersonAchievementPopup());
         Assert.Null(m_resort.personAchievementPopup!.reward);
     }
+
+    [Fact]
+    public void Three_hundred_guests_on_the_panel_show_the_area_ticket_once_and_never_after_the_plot_guide()
+    {
+        var panel = new GameObject("ResortNavigate");
+        var label = new GameObject("Text").AddComponent<Seabright.Game.UI.Kit.KitLabel>();
+        panel.AddComponent<Seabright.Game.Resort.Totals.ResortNavigateView>().m_totalGuestText = label;
+        m_resort.m_resortNavigateView = panel;
+
+        label.SetRaw("299");
+        Assert.False(m_resort.CheckAreaTicketPopup());
+        label.SetRaw("1,658");
+        Assert.True(m_resort.CheckAreaTicketPopup());
+        Assert.False(m_resort.CheckAreaTicketPopup());
+        RunQueued();
+        var popup = m_resort.personAchievementPopup!;
+        Assert.Equal("300", popup.m_textGuests!.Text);
+        Assert.Equal((Reward.Type.Item, 1, 1), (popup.reward!.type, popup.reward.itemId, popup.reward.count));
+
+        // A later visit, once the plot guide has been seen: nothing.
+        var next = new GameObject("Resort2").AddComponent<ResortController>();
+        next.m_resortNavigateView = panel;
+        m_store.m_clearedTutorials.Add(31);
+        Assert.False(next.CheckAreaTicketPopup());
+        Assert.Empty(next.popupQueue);
+    }
 }
