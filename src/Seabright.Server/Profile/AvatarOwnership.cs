@@ -5,7 +5,7 @@ using Seabright.Server.Master;
 namespace Seabright.Server.Profile;
 
 /// <summary>The avatars a player owns: the starter set, those acquired since, and the one in use.</summary>
-internal sealed class AvatarOwnership(ProfileMaster profile, MasterData master)
+public sealed class AvatarOwnership(ProfileMaster profile, MasterData master)
 {
     private readonly HashSet<int> m_known = (master.Get<List<Boot.AvatarSection.Row>>("avatars") ?? []).Select(r => r.Id).ToHashSet();
 

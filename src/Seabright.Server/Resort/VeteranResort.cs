@@ -9,9 +9,10 @@ namespace Seabright.Server.Resort;
 /// <summary>
 /// A player some weeks in, grown from a new player's start: the level that unlocks the whole catalogue, every builder,
 /// every plot of both islands open, nearly every slot built with buildings of every category at various levels,
-/// decorations on most of their places, other looks for the sky, the road and the lights, and deep balances.
+/// decorations on most of their places, other looks for the sky, the road and the lights, and deep balances. The avatars
+/// of its buildings at the top level are its own; those of buildings still below stay to be earned.
 /// </summary>
-internal sealed class VeteranResort(ResortState state)
+internal sealed class VeteranResort(ResortState state, Actions.TopLevelAvatars avatars)
 {
     public const long Money = 2_500_000;
     public const long Chips = 400_000;
@@ -108,6 +109,8 @@ internal sealed class VeteranResort(ResortState state)
                     context.Transaction
                 );
                 placed.Add(new PlacedBuilding { Id = id, BuildingId = row.Id, ResortId = plot.ResortId, Pos = pos, Level = lv, State = PlacedBuilding.Open });
+                // Its avatar came when it reached the top; those still below keep theirs locked.
+                avatars.Give(context, player, row, lv);
                 owned[row.Id] = owned.GetValueOrDefault(row.Id) + 1;
             }
     }

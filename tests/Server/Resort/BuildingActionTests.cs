@@ -67,4 +67,35 @@ public sealed class BuildingActionTests : IAsyncLifetime
         Assert.Equal((1, 2), ((int)record["state"]!, (int)record["lv"]!));
         Assert.Equal(0, Money);
     }
+
+    [Fact]
+    public async Task The_top_level_earns_the_buildings_avatar_once_and_a_second_one_earns_nothing()
+    {
+        Assert.Equal(5, Catalogue.Buildings[303].MaxLvAvatar);
+        m_fixture.Execute("UPDATE players SET level = 20, money = 10000000, gold = 1000 WHERE id = @m_player", new { m_player });
+        var ids = new List<string>();
+        foreach (string pos in new[] { "103", "105" })
+        {
+            string id = (await Send("/ajax/building/create", "bId", "303", "pos", pos))["userBuilding"]!["id"]!.ToString();
+            m_fixture.Execute("UPDATE resort_buildings SET state = 1, level = 4 WHERE id = @id", new { id = long.Parse(id, System.Globalization.CultureInfo.InvariantCulture) });
+            ids.Add(id);
+        }
+        // Below the top level an upgrade earns nothing.
+        Assert.False((await Send("/ajax/building/open", "ubId", ids[0])).ContainsKey("avatarReward"));
+
+        Assert.Null((await Send("/ajax/building/upgrade", "ubId", ids[0]))["errorcode"]);
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+        var top = await Send("/ajax/building/open", "ubId", ids[0]);
+        Assert.Equal(5, (int)top["userBuilding"]!["lv"]!);
+        Assert.Equal("10:1:5", (string)top["avatarReward"]!);
+        Assert.Contains(top["userAvatars"]!.AsArray(), a => (int)a!["avatarId"]! == 5 && (bool)a["isAcquired"]!);
+        Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5", new { m_player }));
+
+        // The second Boutique reaches the top for gold: the avatar is owned already, so nothing more.
+        Assert.Null((await Send("/ajax/building/upgrade", "ubId", ids[1]))["errorcode"]);
+        var sped = await Send("/ajax/building/speedup", "ubId", ids[1], "resortId", "1");
+        Assert.Equal(5, (int)sped["userBuilding"]!["lv"]!);
+        Assert.False(sped.ContainsKey("avatarReward"));
+        Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5", new { m_player }));
+    }
 }

@@ -43,6 +43,14 @@ public sealed class VeteranResortTests : IAsyncLifetime
         Assert.Equal(18, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id <= 18", new { id = seeded.Id }));
         Assert.Equal(3, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id IN (31, 32, 33)", new { id = seeded.Id }));
         Assert.Empty(init["userItems"]!.AsArray());
+
+        // The avatars of its buildings at the top level are its own; some buildings still below keep theirs to earn.
+        var owned = init["userAvatars"]!.AsArray().Select(a => (int)a!["avatarId"]!).ToHashSet();
+        var rewarding = init["userBuildings"]!.AsArray().GroupBy(b => (int)b!["bId"]!)
+            .Where(g => catalogue.Buildings[g.Key].MaxLvAvatar > 0)
+            .Select(g => (Avatar: catalogue.Buildings[g.Key].MaxLvAvatar, Top: g.Any(b => (int)b!["lv"]! == 5))).ToList();
+        Assert.All(rewarding.Where(r => r.Top), r => Assert.Contains(r.Avatar, owned));
+        Assert.Contains(rewarding, r => !r.Top && !owned.Contains(r.Avatar));
         var buildings = init["userBuildings"]!.AsArray().Select(b => (BId: (int)b!["bId"]!, Pos: (int)b!["pos"]!, Lv: (int)b!["lv"]!, Resort: (int)b!["resortId"]!)).ToList();
         Assert.Contains(buildings, b => b is { BId: 403, Pos: 101 });
         Assert.True(buildings.Count >= 40, $"{buildings.Count} buildings");

@@ -193,6 +193,7 @@ public partial class ResortController
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
             Refresh();
             ShowOpenScrew(res);
+            QueueBuildingReward(res, building);
             aiManager?.Refresh();
             RefreshHeadOfficeResortItem();
             m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
@@ -221,6 +222,7 @@ public partial class ResortController
             RefreshHeadOfficeResortItem();
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
             ShowOpenScrew(res);
+            QueueBuildingReward(res, building);
             ForgetNewMark(building);
         }, (_, _) => m_requestSendOpenUserBuildingHash.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
@@ -230,6 +232,48 @@ public partial class ResortController
     {
         if (building is not null)
             Net.LocalData.LocalDataManager.I?.RemoveNewBuilding(building.buildingId);
+    }
+
+    /// <summary>Seconds between a finished building's reply and its reward's popup, so the opening effect plays first.</summary>
+    public const float RewardPopupDelay = 2f;
+
+    /// <summary>
+    /// The reward a finished work earned ("avatarReward", present order): an avatar is owned at once and celebrated through
+    /// the popup queue after the opening effect; any other kind waits in the present box.
+    /// </summary>
+    internal void QueueBuildingReward(IDictionary<string, object?> res, UserBuilding? building)
+    {
+        Reward? reward;
+        try
+        {
+            reward = Util.ParseString(res, "avatarReward") is { Length: > 0 } text ? Reward.ParsePresentReward(text) : null;
+        }
+        catch (FormatException)
+        {
+            reward = null;
+        }
+        ServerDataManager.I?.ParseUserPresent(res);
+        if (reward is null)
+            return;
+        int buildingId = building?.buildingId ?? 0;
+        if (reward.type == Reward.Type.Avatar)
+        {
+            if (res.ContainsKey("userAvatars"))
+                ServerDataManager.I?.ParseUserAvatar(res);
+            Util.SetTimeOut(this, RewardPopupDelay, () => EntryPopupWindow(() =>
+            {
+                CheckUserPresent();
+                ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
+                avatarGetPopup?.Open(reward.itemId, 0);
+            }));
+            return;
+        }
+        Util.SetTimeOut(this, RewardPopupDelay, () => EntryPopupWindow(() =>
+        {
+            Unfinished.Skip("gift popup of a building's reward");
+            CheckUserPresent();
+            ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
+        }));
     }
 
     /// <summary>Which finished work the effect shows: an upgrade for a record of level 2 or more that was not rebuilt, else a construction.</summary>

@@ -6,8 +6,8 @@ using Seabright.Server.Resort.Placement;
 namespace Seabright.Server.Resort.Actions;
 
 /// <summary>Turns a building whose work is over into an open one: a site becomes the building, an upgrade raises the level, a rebuild reopens.</summary>
-/// <remarks>Income counts from the opening, so the hours of work earn nothing; the experience may raise the level, which the answer then announces. A finished upgrade sends screws to its category's office.</remarks>
-public sealed class BuildingOpening(PlacementServices s, Offices.CategoryOffices offices)
+/// <remarks>Income counts from the opening, so the hours of work earn nothing; the experience may raise the level, which the answer then announces. A finished upgrade sends screws to its category's office, and one to the top level may earn the building's avatar.</remarks>
+public sealed class BuildingOpening(PlacementServices s, Offices.CategoryOffices offices, TopLevelAvatars avatars)
 {
     public JsonObject Open(ApiContext context, PlacedBuilding b)
     {
@@ -15,9 +15,11 @@ public sealed class BuildingOpening(PlacementServices s, Offices.CategoryOffices
         int addExp = 0;
         int screws = 0;
         bool rebuilt = b.State == PlacedBuilding.ReBuilding;
+        bool upgraded = b.State == PlacedBuilding.Upgrading;
+        int level = b.Level;
         if (b.State != PlacedBuilding.Open)
         {
-            int level = b.State == PlacedBuilding.Upgrading ? Math.Min(b.Level + 1, row.Levels.Count) : b.Level;
+            level = upgraded ? Math.Min(b.Level + 1, row.Levels.Count) : b.Level;
             addExp = b.State == PlacedBuilding.Building ? row.OpenExp : b.State == PlacedBuilding.Upgrading ? row.OpenExp * level : 0;
             if (b.State == PlacedBuilding.Upgrading)
                 screws = offices.Add(context, row.Cat, Offices.CategoryOffices.Screws(level));
@@ -39,6 +41,8 @@ public sealed class BuildingOpening(PlacementServices s, Offices.CategoryOffices
         answer["getExperience"] = addExp;
         answer["categoryOfficeAddExp"] = screws;
         answer["userCategoryOffices"] = offices.Offices(context);
+        if (upgraded)
+            avatars.Grant(context, row, level, answer);
         return answer;
     }
 }

@@ -9,6 +9,7 @@ internal sealed class ResortActionsFeature : IServerFeature
     public void AddServices(IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton<BuildingOpening>();
+        services.AddSingleton<TopLevelAvatars>();
         services.AddSingleton<CollectSpeedupPricing>();
     }
 }
