@@ -98,4 +98,22 @@ public sealed class LoaderTests : EngineTest
         Assert.True(again.isDone);
         Assert.Same(template, again.asset);
     }
+
+    [Fact]
+    public void A_picture_decodes_to_straight_rgba_rows_top_first_and_a_broken_one_is_refused()
+    {
+        // Half-transparent texels must come back as stored, not rounded through premultiplied alpha.
+        var texels = new SkiaSharp.SKColor[] { new(200, 10, 30, 255), new(90, 180, 250, 64), new(7, 7, 7, 1), new(255, 255, 255, 0) };
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        for (int i = 0; i < texels.Length; i++)
+            bitmap.SetPixel(i % 2, i / 2, texels[i]);
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+
+        var texture = BundleAssetReader.DecodePng("tile", png.ToArray());
+
+        Assert.Equal((2, 2), (texture.Width, texture.Height));
+        byte[] expected = [.. texels.SelectMany(c => new[] { c.Red, c.Green, c.Blue, c.Alpha })];
+        Assert.Equal(expected, texture.Pixels);
+        Assert.Throws<InvalidDataException>(() => BundleAssetReader.DecodePng("junk", [1, 2, 3, 4]));
+    }
 }

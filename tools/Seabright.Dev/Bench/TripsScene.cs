@@ -30,7 +30,7 @@ internal sealed class TripsScene : IBenchScene
         var trip = DriveScript.Parse(
             "open OnlineCasino\nscreen OnlineCasino\nwait 2\nopen OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\nopen Resort\nscreen Resort\nwait 2"
         );
-        (long Set, long Heap) second = default;
+        (long Set, long Heap, long Committed) second = default;
         var switches = new SwitchClock();
         BenchCommand.CurrentLoop?.Register(switches);
         var clock = Stopwatch.StartNew();
@@ -53,7 +53,7 @@ internal sealed class TripsScene : IBenchScene
         Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}");
         bool grew = last.Set > second.Set * Slack;
         Console.Error.WriteLine(
-            $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
+            $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB, collector's committed {second.Committed / (1024 * 1024)} MB), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB, committed {last.Committed / (1024 * 1024)} MB), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
                 + (grew ? "  GREW" : "")
         );
     }
@@ -96,30 +96,43 @@ internal sealed class TripsScene : IBenchScene
     }
 
     /// <summary>
-    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, a heap dump after trips 2 and 10 (<c>dotnet-dump</c> on
-    /// the path), so that what the later trips keep can be found by comparing the two.
+    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, the process's memory maps after trips 2, 10 and the last, and a heap
+    /// dump after trips 2 and 10 when <c>dotnet-dump</c> is on the path, so that what the later trips keep can be
+    /// found by comparing them: the managed heap type by type, the rest map by map.
     /// </summary>
     private void Dump(string folder, int trip)
     {
-        if (trip != 2 && trip != 10)
+        if (trip != 2 && trip != 10 && trip != Trips)
             return;
         Directory.CreateDirectory(folder);
+        if (File.Exists("/proc/self/smaps"))
+            File.Copy("/proc/self/smaps", Path.Combine(folder, $"trip{trip}.smaps"), overwrite: true);
+        if (trip == Trips)
+            return;
         var file = Path.Combine(folder, $"trip{trip}.dump");
         var info = new ProcessStartInfo("dotnet-dump", ["collect", "--type", "Heap", "-p", Environment.ProcessId.ToString(), "-o", file]) { RedirectStandardOutput = true };
-        using var tool = Process.Start(info);
-        tool?.StandardOutput.ReadToEnd();
-        tool?.WaitForExit();
+        try
+        {
+            using var tool = Process.Start(info);
+            tool?.StandardOutput.ReadToEnd();
+            tool?.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"{Name}: no dotnet-dump on the path: only the memory maps are kept");
+            return;
+        }
         Console.Error.WriteLine($"{Name}: heap after trip {trip} in {file}");
     }
 
     /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>
-    private static (long Set, long Heap) Memory()
+    private static (long Set, long Heap, long Committed) Memory()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
-        return (self.WorkingSet64, heap);
+        return (self.WorkingSet64, heap, GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
 }

@@ -122,14 +122,19 @@ public static class BundleAssetReader
 
     private static SpriteFrame WholeSprite(string name, Texture texture) => new(name, texture, new Rect(0, 0, texture.Width, texture.Height));
 
-    /// <summary>Decodes a PNG into straight RGBA rows, top row first.</summary>
+    /// <summary>
+    /// Decodes a PNG into straight RGBA rows, top row first, straight into the texture's own array: no picture-sized
+    /// buffer is made outside the managed heap, where the decoding threads' leftovers would pile up visit after visit.
+    /// </summary>
     public static Texture DecodePng(string name, byte[] png)
     {
-        using var decoded = SKBitmap.Decode(png) ?? throw new InvalidDataException($"{name} is not a picture.");
-        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var rgba = new SKBitmap(info);
-        if (!decoded.CopyTo(rgba, SKColorType.Rgba8888))
-            throw new InvalidDataException($"{name} cannot be read as RGBA.");
-        return new Texture(name, rgba.Width, rgba.Height, rgba.Bytes);
+        using var data = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"{name} is not a picture.");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        var result = codec.GetPixels(info, pixels);
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"{name} cannot be read as RGBA ({result}).");
+        return new Texture(name, info.Width, info.Height, pixels);
     }
 }
