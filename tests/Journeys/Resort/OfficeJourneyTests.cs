@@ -47,4 +47,40 @@ public sealed class OfficeJourneyTests
         int hotel = output.IndexOf("Window/Title\tHotel Office", StringComparison.Ordinal);
         Assert.True(hotel > output.IndexOf("Window/Title\tResort at a glance", StringComparison.Ordinal), output);
     }
+
+    [Fact]
+    public void An_upgrade_finished_for_gems_grows_its_office_at_once()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 10
+            tap UserBuilding_102
+            wait 3
+            tap UserBuilding_102
+            wait 1
+            tap BtnUserBuildingUpgrade
+            wait 1.5
+            tap BtnSubmit
+            wait 2
+            tap Clock_*
+            wait 1.5
+            tap BtnUserBuildingSpeedup
+            wait 1
+            tap OK
+            wait 8
+            tap BtnOK
+            wait 6
+            tap BtnCategoryOffice_2
+            wait 2
+            texts
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // The gate's upgrade sent its screws to the casino office, whose card reads the level the server gave it.
+        Assert.Contains("Window/Title\tCasino Office", output);
+        Assert.Contains("Head/Level\tLevel 1", output);
+        Assert.Contains("NextLevel\tNext: level 1 → 2", output);
+    }
 }
