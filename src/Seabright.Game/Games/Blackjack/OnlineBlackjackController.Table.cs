@@ -232,7 +232,7 @@ public partial class OnlineBlackjackController
             return;
         if (Templates.Instantiate(WdgtToolTip.TemplatePath, GetDepthPriorityTrans(DepthPriority.Normal)) is not { } made || Layered(made, DepthPriority.Normal).GetComponent<WdgtToolTip>() is not { } tip)
             return;
-        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position), winChip, (int)Math.Min(int.MaxValue, missionRewardChip), () =>
+        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position), winChip, missionRewardChip, () =>
         {
             if (tip != null && tip.GameObject.IsAlive)
                 tip.Hide();

@@ -110,11 +110,11 @@ public partial class OnlineRouletteController
                     continue;
                 var mission = missions.ContainsKey(key) ? Util.ParseLong(missions, key) : 0;
                 missions.Remove(key);
-                WinTip(m_gamePlayersMap[seat], Util.ParseLong(winPlayers, key), (int)mission);
+                WinTip(m_gamePlayersMap[seat], Util.ParseLong(winPlayers, key), mission);
             }
         foreach (var (key, _) in missions)
             if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat))
-                WinTip(m_gamePlayersMap[seat], 0, (int)Util.ParseLong(missions, key));
+                WinTip(m_gamePlayersMap[seat], 0, Util.ParseLong(missions, key));
         yield return new WaitSeconds(1f);
 
         foreach (var tip in m_tips)
@@ -134,7 +134,7 @@ public partial class OnlineRouletteController
             SwitchOtherPlayerChip(false);
     }
 
-    private void WinTip(WdgtBetGamePlayer panel, long amount, int mission)
+    private void WinTip(WdgtBetGamePlayer panel, long amount, long mission)
     {
         if (m_effectsPanel is null || m_cam2dWdgt is null)
             return;

@@ -95,7 +95,8 @@ public class WdgtToolTip : Component
 
     public void ShowChips(Camera camera, Vector3 screenPoint, long chips, Action? onComplete) => ShowChips(camera, screenPoint, chips, 0, onComplete);
 
-    public void ShowChips(Camera camera, Vector3 screenPoint, long chips, int optionalChip, Action? onComplete)
+    /// <summary>A won-chips tip that floats up; a second line carries extra chips (a mission's), both whole 64-bit counts.</summary>
+    public void ShowChips(Camera camera, Vector3 screenPoint, long chips, long optionalChip, Action? onComplete)
     {
         Place(camera, screenPoint);
         if (m_textLabel != null)
