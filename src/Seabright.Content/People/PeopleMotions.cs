@@ -10,6 +10,9 @@ public static class PeopleMotions
     /// <summary>The reaction triggers; each plays its own clip once and returns to idle.</summary>
     public static readonly string[] Triggers = ["Gakkari", "Nayamu", "Yorokobu", "Slot", "Eat"];
 
+    /// <summary>Triggers that play one of the reactions under another name.</summary>
+    public static readonly (string Trigger, string State)[] ActionAliases = [("ActionItem", "Yorokobu"), ("Action5", "Gakkari")];
+
     /// <summary>Shoulders drop, the head hangs, a long sigh.</summary>
     public static ClipBuilder Gakkari() =>
         Clip.Build("Gakkari")
@@ -86,6 +89,9 @@ public static class PeopleMotions
             .FromAny().To("Idle", 0.2f).When("Idle");
         foreach (var trigger in Triggers)
             c.From(trigger).To("Idle", 0.25f).AfterPlaying(0.95f).FromAny().To(trigger, 0.15f).When(trigger);
+        // The result popup's figure: a leap of joy after a winning visit, a slump after a losing one.
+        foreach (var (alias, state) in ActionAliases)
+            c.Trigger(alias).FromAny().To(state, 0.15f).When(alias);
         return c.Done();
     }
 

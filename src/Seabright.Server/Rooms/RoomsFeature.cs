@@ -25,6 +25,9 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<Rankings.LiveRankings>();
         services.AddSingleton<Rankings.RoomEvents>();
         services.AddSingleton<IStakeSettled>(sp => sp.GetRequiredService<Rankings.LiveRankings>());
+        services.AddSingleton<StayWins>();
+        services.AddSingleton<IStayEnded>(sp => sp.GetRequiredService<StayWins>());
+        services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<StayWins>());
         services.AddSingleton<OnlineGamesSection>();
         services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<OnlineGamesSection>());
         services.AddSingleton<IMetadataSection>(sp => sp.GetRequiredService<OnlineGamesSection>());

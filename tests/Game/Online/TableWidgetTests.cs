@@ -296,6 +296,10 @@ public sealed class TableWidgetTests : EngineTest
         tip.ShowChips(camera, Vector3.Zero, 0, 500, null);
         Assert.False(tip.m_textLabel!.GameObject.ActiveSelf);
         Assert.Equal("+500", tip.m_optTextLabel!.Text);
+        // Counts beyond 32 bits show whole, on both lines.
+        tip.ShowChips(camera, Vector3.Zero, 5_000_000_000, 3_000_000_000, null);
+        Assert.Equal("+5,000,000,000", tip.m_textLabel.Text);
+        Assert.Equal("+3,000,000,000", tip.m_optTextLabel.Text);
         tip.ShowWinOdds(camera, Vector3.Zero, 1.95f, null);
         Assert.Equal("*1.95", tip.m_textLabel.Text);
         Assert.False(tip.m_background!.GameObject.ActiveSelf);
@@ -387,5 +391,41 @@ public sealed class TableWidgetTests : EngineTest
         Assert.True(popup.m_content!.ActiveSelf);
         Assert.NotEmpty(popup.m_typingText!.Text);
         Assert.Equal(0, popup.m_messageIndex);
+        // The secretary stands beside the line.
+        Assert.NotNull(popup.m_secretaryCharaView);
+
+        // Next while the line types shows it whole; the next Next goes on to one avatar-get popup per avatar, in the map's order.
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        void Next(string? button = "BtnNext")
+        {
+            Seabright.Engine.Input.InputState.Feed.PointerDown(new(10, 10));
+            Frames(1);
+            Seabright.Engine.Input.InputState.Feed.PointerUp(new(10, 10));
+            Frames(1);
+            popup.HandleTouchEvent(button);
+        }
+        popup.m_typingText.SetText("A line long enough to be still typing when the player taps.");
+        Next();
+        Assert.False(popup.m_typingText.IsTyping);
+        Assert.Equal(0, popup.m_messageIndex);
+        Next();
+        Frames(40);
+        var got = popup.gameResultAvatarGetPopup;
+        Assert.NotNull(got);
+        var opened = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(got!.isOpen);
+            opened.Add(popup.m_avatarGetIndex);
+            Assert.False(popup.IsFinished);
+            got.Close();
+            // The next one opens half a second after the last began to close.
+            Frames(15);
+            Assert.Equal(i < 2, got.isOpen);
+            Frames(20);
+        }
+        Assert.Equal([0, 1, 2], opened);
+        Assert.True(popup.IsFinished);
+        Assert.True(popup.m_okButton!.ActiveSelf);
     }
 }

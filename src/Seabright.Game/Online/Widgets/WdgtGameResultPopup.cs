@@ -11,6 +11,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Assets.Characters;
 using Seabright.Game.Assets.Sound;
+using Seabright.Game.Status;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Kit;
 
@@ -111,6 +112,7 @@ public class WdgtGameResultPopup : Component
     public int m_messageIndex;
     public int m_avatarGetIndex;
     public UICharaView? m_charaView;
+    public AvatarGetPopup? m_gameResultAvatarGetPopup;
     public Panel? cachedPanel { get; set; }
     private bool m_inMessages;
 
@@ -342,7 +344,9 @@ public class WdgtGameResultPopup : Component
 
     protected IEnumerator FadeInMessageView()
     {
-        createSecretaryChara();
+        StartRoutine(createSecretaryChara());
+        if (m_secretaryCharaView != null)
+            GrowSecretary(m_secretaryCharaView);
         m_content?.SetActive(true);
         m_typingText?.GameObject.SetActive(false);
         yield return new WaitSeconds(0.2f);
@@ -355,23 +359,65 @@ public class WdgtGameResultPopup : Component
         m_typingText?.GameObject.SetActive(true);
     }
 
+    private static void GrowSecretary(SecretaryCharaView view)
+    {
+        view.Transform.LocalScale = Vector3.Zero;
+        Tween.Scale(view.Transform, Vector3.One, 0.333f).SetEase(Ease.OutBack);
+    }
+
     protected IEnumerator FadeOutMessageView()
     {
+        if (m_secretaryCharaView != null)
+            m_secretaryCharaView.Transform.LocalScale = Vector3.One;
+        if (m_objFukidashi != null)
+            m_objFukidashi.Transform.LocalScale = Vector3.One;
         m_typingText?.GameObject.SetActive(false);
         if (m_objFukidashi != null)
             Tween.Scale(m_objFukidashi.Transform, Vector3.Zero, 0.333f).SetEase(Ease.InBack);
-        yield return new WaitSeconds(0.433f);
+        yield return new WaitSeconds(0.333f);
+        m_secretaryCharaView?.GameObject.SetActive(false);
+        yield return new WaitSeconds(0.1f);
         m_objFukidashi?.SetActive(false);
         m_content?.SetActive(false);
     }
 
-    /// <summary>The secretary beside the lines; the talk scenes make her.</summary>
-    protected void createSecretaryChara() => Unfinished.Skip("secretary character beside the result popup's messages");
+    /// <summary>A new secretary beside the lines, once her motions are loaded; she plays the mood of the line shown.</summary>
+    protected IEnumerator createSecretaryChara()
+    {
+        // The tables keep her motions loaded; a build without them shows her standing still.
+        while (ShellServices.Bundles is { } bundles && !bundles.IsLoaded(SecretaryMotions) && (Assets.Manifest.AssetBundleManifestManager.I?.Contains(SecretaryMotions) ?? false))
+            yield return null;
+        if (m_secretaryCharaView != null)
+            GameObject.Destroy(m_secretaryCharaView.GameObject);
+        var view = SecretaryCharaView.Create((m_charaRoot ?? GameObject).Transform);
+        m_secretaryCharaView = view;
+        bool waited = m_content is { ActiveSelf: true };
+        view.InitAsync(
+            typeof(SecretaryCharaAnimator),
+            made =>
+            {
+                if (!Alive(this) || made != m_secretaryCharaView)
+                    return;
+                var keys = m_param?.messageKeys;
+                if (keys is { Length: > 0 })
+                    made.SetAnimationKind(Util.GetTutorialAnimationKind(keys[Math.Clamp(m_messageIndex, 0, keys.Length - 1)]));
+                made.charaView?.SetLayerDeep(Kit.Layer);
+                if (cachedPanel != null)
+                    (made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>() ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()).Target = cachedPanel;
+            }
+        );
+        // Made after the fade-in started: she grows in on her own.
+        if (waited)
+            GrowSecretary(view);
+    }
+
+    /// <summary>The bundle of the secretary's motions.</summary>
+    public const string SecretaryMotions = "Animations__CharacterV78__Common";
 
     private void AfterMessages()
     {
         m_inMessages = false;
-        if (m_param?.getAvatarIds is { Length: > 0 })
+        if (m_param?.getAvatars is { Count: > 0 } && m_param.getAvatarIds is { Length: > 0 })
             ShowAvatarGetPopUp();
         else
             Finish();
@@ -384,15 +430,43 @@ public class WdgtGameResultPopup : Component
         m_okButton?.SetActive(true);
     }
 
+    /// <summary>The avatar-get popup of the stay, made on first use beside the result popup.</summary>
+    public AvatarGetPopup? gameResultAvatarGetPopup => Alive(m_gameResultAvatarGetPopup) ? m_gameResultAvatarGetPopup : null;
+
+    /// <summary>The server granted these with the visit's end: the store counts them reached at once, so a visit before the next refresh does not announce them again.</summary>
+    internal static void MarkEarned(Dictionary<long, int>? earned)
+    {
+        if (earned is not { Count: > 0 } || ServerDataManager.I?.GetAchievementMap(OnceTotalWinChip) is not { } map)
+            return;
+        foreach (var achievement in map.Values)
+            if (earned.TryGetValue(achievement.value, out var avatar) && avatar == achievement.avatarId)
+                achievement.isAchieved = true;
+    }
+
+    /// <summary>The achievement condition of chips won in one visit.</summary>
+    public const int OnceTotalWinChip = 73;
+
     /// <summary>One avatar-get popup per earned avatar, then the way out.</summary>
     public void ShowAvatarGetPopUp() => StartRoutine(_ShowAvatarGetPopUp());
 
     private IEnumerator _ShowAvatarGetPopUp()
     {
         yield return FadeOutMessageView();
-        for (m_avatarGetIndex = 0; m_avatarGetIndex < (m_param?.getAvatarIds?.Length ?? 0); m_avatarGetIndex++)
-            Unfinished.Skip("avatar-get popup after the result popup");
-        Finish();
+        var ids = m_param?.getAvatarIds ?? [];
+        MarkEarned(m_param?.getAvatars);
+        var popup = Util.GetResourceObject(ref m_gameResultAvatarGetPopup, AvatarGetPopup.TemplatePath, Transform.Parent ?? Transform, Vector3.Zero);
+        popup.Transform.LocalScale = Vector3.One;
+        m_avatarGetIndex = 0;
+        float Depth() => (HandleTouchCamera?.Depth ?? 0f) + 0.1f;
+        popup.OnClose = () =>
+        {
+            m_avatarGetIndex++;
+            if (m_avatarGetIndex < ids.Length)
+                Util.SetTimeOut(this, 0.5f, () => popup.Open(ids[m_avatarGetIndex], Depth()));
+            else
+                Finish();
+        };
+        popup.Open(ids[0], Depth());
     }
 
     public void OnSkip() => m_skiped = true;
@@ -400,7 +474,12 @@ public class WdgtGameResultPopup : Component
     /// <summary>Touches while the popup is open: a tap skips the count-up, the OK button leaves.</summary>
     public void HandleTouchEvent(string? releasedButton)
     {
-        if (!Engine.Input.InputState.Released)
+        if (gameResultAvatarGetPopup is { isOpen: true } avatarGet)
+        {
+            avatarGet.HandleTouchEvent();
+            return;
+        }
+        if (Engine.Input.InputState.TouchCount > 1 || !Engine.Input.InputState.Released)
             return;
         if (m_inMessages)
         {
@@ -413,8 +492,11 @@ public class WdgtGameResultPopup : Component
                 return;
             }
             m_messageIndex++;
-            if (m_messageIndex < (m_param?.messageKeys?.Length ?? 0))
+            if (m_param?.messageKeys is { } keys && m_messageIndex < keys.Length)
+            {
                 m_typingText?.SetText(GetMessageString(m_messageIndex));
+                m_secretaryCharaView?.SetAnimationKind(Util.GetTutorialAnimationKind(keys[m_messageIndex]));
+            }
             else
                 AfterMessages();
             return;

@@ -5,7 +5,7 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>Chips on the tables: taken from the wallet when staked, paid or refunded once when the round ends, refunded after a stop.</summary>
-public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerable<IStakeSettled> settled)
+public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerable<IStakeSettled> settled, IEnumerable<IStayEnded> stays)
 {
     /// <summary>What a person looks like at a table.</summary>
     public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips, long Level = 1);
@@ -115,6 +115,13 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
         var balance = wallet.Balance(playerId, Currency.Chip);
         transaction.Commit();
         return (stake.Value, balance);
+    }
+
+    /// <summary>Ends a person's visit to an open table with what its settled rounds staked and paid back.</summary>
+    public void EndStay(long playerId, int gameId, long staked, long paid)
+    {
+        foreach (var listener in stays)
+            listener.StayEnded(playerId, gameId, staked, paid);
     }
 
     /// <summary>Gives the stake back unchanged and counts no round.</summary>

@@ -222,7 +222,14 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             return;
         }
         if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural) is { } after)
+        {
             seat.Chips = after.Balance;
+            if (after.Stake > 0)
+            {
+                seat.StayStaked += after.Stake;
+                seat.StayPaid += payout;
+            }
+        }
         seat.Stake = 0;
     }
 
@@ -416,6 +423,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         OnSeatFreeing(seat);
         if (seat.IsPerson)
             Interlocked.Decrement(ref m_peopleSeats);
+        // A person's visit to an open table ends with the seat; friend rooms count no visits.
+        if (seat.IsPerson && Code is null && seat.StayStaked > 0)
+            ledger.EndStay(seat.PlayerId, Table.Id, seat.StayStaked, seat.StayPaid);
         var gone = PlayerObject(seat);
         var leaver = seat.Member;
         seat.Clear();

@@ -36,6 +36,11 @@ public sealed class TableSeat
     /// <summary>The seat arrived while the round was under way; it watches until the next one.</summary>
     public bool SitsOut { get; internal set; }
 
+    /// <summary>Chips a person staked and was paid back (stakes included) in the rounds settled since sitting down.</summary>
+    public long StayStaked { get; internal set; }
+
+    public long StayPaid { get; internal set; }
+
     internal Dictionary<int, DateTimeOffset> LastGestures { get; } = [];
 
     internal DateTimeOffset LastChat { get; set; } = DateTimeOffset.MinValue;
@@ -47,6 +52,8 @@ public sealed class TableSeat
         AvatarId = 0;
         Chips = 0;
         Stake = 0;
+        StayStaked = 0;
+        StayPaid = 0;
         SitsOut = false;
         IsHouse = false;
         Member = null;

@@ -58,6 +58,12 @@ public sealed class PeopleKitTests
             Assert.Contains(controller.Parameters, p => p.Name == trigger && p.Kind == ParameterKind.Trigger);
             Assert.NotNull(controller.FindState(trigger));
         }
+        // The result popup's win and loss actions.
+        foreach (var (alias, state) in PeopleMotions.ActionAliases)
+        {
+            Assert.Contains(controller.Parameters, p => p.Name == alias && p.Kind == ParameterKind.Trigger);
+            Assert.NotNull(controller.FindState(state));
+        }
         Assert.Equal("Idle", controller.DefaultState);
     }
 }
