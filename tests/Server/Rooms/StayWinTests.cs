@@ -6,6 +6,7 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms;
 
 /// <summary>The chip-win milestones of a table visit: reached once each, granting their avatars, and listed as the player's achievements.</summary>
+[Collection(nameof(HighCardRoom))]
 public sealed class StayWinTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();

@@ -4,6 +4,8 @@ using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Rooms;
 
+// The high-card table's betting time is one setting for the process: its users take turns.
+[Collection(nameof(HighCardRoom))]
 public sealed class TableRoomTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();
