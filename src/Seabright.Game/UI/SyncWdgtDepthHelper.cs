@@ -67,6 +67,9 @@ public sealed class SyncWdgtDepthHelper : Component
             if (r.SharedMaterial is null || (m_alphaNone && r.SharedMaterial.Shader.Name == AlphaShader))
                 continue;
             r.Material!.RenderQueueOverride = m_renderQueue;
+            // A renderer given its own queue (models that share one material) would otherwise keep it and draw under the panel.
+            if (r.RenderQueueOverride >= 0)
+                r.RenderQueueOverride = m_renderQueue;
         }
     }
 

@@ -107,4 +107,19 @@ public sealed class BundleWidgetTests : EngineTest, IDisposable
         Assert.Equal(panel.QueueStart + 10, plain.RenderQueue);
         Assert.Equal(alphaNone ? albedo.SharedMaterial!.Shader.RenderQueue : panel.QueueStart + 10, albedo.RenderQueue);
     }
+
+    // A model whose renderer carries its own queue (one material shared by many models) still draws at the panel's depth.
+    [Fact]
+    public void Depth_follower_moves_a_renderer_that_has_its_own_queue()
+    {
+        WidgetSystem.Install(Loop);
+        var panel = new GameObject("panel").AddComponent<Panel>();
+        var root = new GameObject("office");
+        var model = root.AddComponent<MeshRenderer>();
+        model.SharedMaterial = new Material(Shader.Get("Unlit"));
+        model.RenderQueueOverride = 1001;
+        root.AddComponent<SyncWdgtDepthHelper>().SetTarget(panel, 40);
+        Frames(1);
+        Assert.Equal(panel.QueueStart + 40, model.RenderQueue);
+    }
 }
