@@ -107,6 +107,25 @@ public sealed class ExchangeJourneyTests
         journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState ? null : $"the avatar selection stays: {State(hall)}");
     }
 
+    // The table settles chips on the server; the hall reached from it must show that count, not the one it had before the table.
+    [Fact]
+    public void The_hall_shows_the_chips_a_table_left_the_player_with()
+    {
+        using var journey = GameJourney.Start();
+        var me = SignInPastOpening(journey, "Punter");
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        long before = ServerDataManager.I!.user.chip;
+        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet");
+        journey.Run("wait 1\ntap Bet");
+        journey.Until(() => Wallet(journey, me).Chip != before ? null : "the stake has not reached the server");
+        long chips = Wallet(journey, me).Chip;
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+        Assert.Equal(chips, ServerDataManager.I!.user.chip);
+        Assert.Equal(chips, hall.userStatus!.m_chip);
+    }
+
     // One journey for the whole visit: the hall's start states are kept for a run, so each stage follows the last as a player's would.
     [Fact]
     public void Money_becomes_exactly_the_chips_shown_at_the_cashier_and_at_a_table_and_a_failed_or_refused_request_leaves_the_hall_going()

@@ -69,6 +69,22 @@ public sealed partial class HallWorldJourneyTests
     }
 
     [Fact]
+    public void A_tap_on_a_wall_monitor_opens_its_game_s_tables()
+    {
+        // The monitors hang high over the floor, where the names of far-off figures are drawn; only what shows takes the tap.
+        var script = """
+            screen Resort
+            tap BtnCasino
+            screen OnlineCasino
+            wait 3
+            tap Monitor
+            until BtnCloseRateList
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "veteran");
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_quest_character_offers_its_challenge_and_taking_it_on_starts_it()
     {
         var script = """

@@ -90,8 +90,8 @@ public static class HallArt
         }
         list.Add(new("frame_header1", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#24507a", "#122a44")));
         list.Add(new("frame_header_event", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#e2951c", "#a5640c")));
-        list.Add(new("frame_under", 64, 40, new Vector4(24, 16, 24, 16), c => Under(c, "#24507a", "#0a1b2e")));
-        list.Add(new("frame_under_friend", 64, 40, new Vector4(24, 16, 24, 16), c => Under(c, "#14a8b0", "#07606a")));
+        list.Add(new("frame_under", 64, 40, new Vector4(24, 16, 4, 16), c => Under(c, "#24507a", "#0a1b2e")));
+        list.Add(new("frame_under_friend", 64, 40, new Vector4(24, 16, 4, 16), c => Under(c, "#14a8b0", "#07606a")));
         return list;
     }
 
@@ -318,11 +318,12 @@ public static class HallArt
             c.DrawRoundRect(new SKRect(3.5f, 3.5f, 92.5f, 42.5f), 17, 17, p);
     }
 
+    // The left half of the wheels' base: rounded on the left and open on the right, where the mirrored right half joins it.
     private static void Under(SKCanvas c, string top, string bottom)
     {
         using (var p = Gradient(0, 40, Color.Hex(top) with { A = 0.92f }, Color.Hex(bottom) with { A = 0.92f }))
-            RoundRect(c, 0, 0, 64, 40, 16, p);
+            RoundRect(c, 0, 0, 96, 40, 16, p);
         using (var p = Stroke(Sk("#f6c044"), 2.5f))
-            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 62.5f, 38.5f), 15, 15, p);
+            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 94.5f, 38.5f), 15, 15, p);
     }
 }

@@ -158,6 +158,8 @@ public sealed partial class OnlineCasinoController
         box.Size = new Vector3(1200, 330, 1);
         baseL = Kit.Sprite(wheel, HallArt.Atlas, "frame_under", (-230, -150), (460, 56), null, "BaseL");
         baseR = Kit.Sprite(wheel, HallArt.Atlas, "frame_under", (230, -150), (460, 56), null, "BaseR");
+        // The two halves make one bar: the right one is the left one mirrored.
+        baseR.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var pivot = Kit.Panel(wheel, "Items", 1, at: (0, 36 - OnlineGameListItemView.WheelRadius)).GameObject;
         items = pivot.Transform;
         header = Kit.Sprite(wheel, HallArt.Atlas, "frame_header1", (0, 214), (420, 60), null, "Header");

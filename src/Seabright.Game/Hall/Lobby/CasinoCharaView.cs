@@ -65,6 +65,9 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     public GameObject? m_nameRoot;
     public Button? m_nameButton;
     public BoxCollider? m_nameCollider;
+
+    // Whether this figure's name answers taps (house figures' names do not).
+    private bool m_nameTappable = true;
     public GameObject? m_emblemRoot;
     public KitLabel? m_emblemNum;
     public Button? m_ownButton;
@@ -499,6 +502,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             if (m_uid == UID_TOPRANK)
                 foreach (var box in GameObject.GetComponents<BoxCollider>())
                     box.Enabled = false;
+            m_nameTappable = false;
             if (m_nameCollider is not null)
                 m_nameCollider.Enabled = false;
         }
@@ -508,6 +512,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
                 m_nameLabel.GameObject.SetActive(!string.IsNullOrEmpty(m_nameLabel.Text));
             if (m_ownButton is not null)
                 m_ownButton.Enabled = true;
+            m_nameTappable = true;
             if (m_nameCollider is not null)
                 m_nameCollider.Enabled = true;
         }
@@ -595,11 +600,19 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         {
             m_root2d?.SetActive(true);
             m_nameLabel?.GameObject.SetActive(false);
+            // The balloon hangs under the name's root: that root goes on screen with it, and the hidden name takes no tap,
+            // else the name's button would stay behind where it last stood and take taps meant for what lies there.
+            if (m_nameRoot is not null)
+                Place(m_nameRoot.Transform);
+            if (m_nameCollider is not null)
+                m_nameCollider.Enabled = false;
             Place(m_objfukidashi.Transform);
         }
         else if (m_nameLabel is not null && m_nameLabel.GameObject.ActiveSelf && m_nameRoot is not null)
         {
             Place(m_nameRoot.Transform);
+            if (m_nameCollider is not null)
+                m_nameCollider.Enabled = m_nameTappable;
             m_root2d?.SetActive(true);
         }
         else

@@ -106,6 +106,14 @@ public abstract partial class OnlineGameControllerAbstruct
             m_uiType = UiType.Extra;
         if (!m_isSlotTutorial)
             onlineCasinoMenu.Init(m_uiType);
+        // Chips won or lost here are the server's: the player record, and a quest of this game, are read afresh on the way out.
+        if (ServerDataManager.I is { } store)
+        {
+            store.ExpireUser();
+            var type = m_onlineGame?.type ?? OnlineGame.Type.None;
+            if (store.userCasinoQuests.Any(q => store.m_casinoQuestMap.TryGetValue(q.casinoQuestId, out var quest) && quest.onlineGameType == type))
+                store.ExpireUserCasinoQuest();
+        }
     }
 
     // Bundles the content build does not make yet are left out, so a table never waits for a file that cannot come.
