@@ -81,6 +81,40 @@ public sealed class HallChatJourneyTests
         Assert.False(chat.isOpen);
     }
 
+    [Fact]
+    public void Another_player_s_figure_opens_their_profile_which_holds_the_hall_until_it_is_closed()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Greeter");
+        Grown(journey, me);
+        for (var tutorial = 1; tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId(); tutorial++)
+            Sql(journey, "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING", new { me, tutorial });
+        Sql(journey, "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
+        journey.Until(() => TheHall().touchEventState == Lobby.DefaultTouchEventState.I ? null : $"the hall is in {TheHall().touchEventState?.GetType().Name}");
+
+        // Pal comes in a few steps ahead of the figure.
+        using var pal = RoomSocket.Open(journey, "Pal");
+        Grown(journey, pal.PlayerId);
+        pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
+        pal.WaitFor(f => (string?)f["msg"] == "in", "Pal in the hall");
+        var hall = TheHall();
+        Seabright.Game.Hall.Lobby.CasinoCharaView? Pal() =>
+            hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(v => v.uid == pal.PlayerId && v.m_root2d is { ActiveInHierarchy: true } && v.m_nameRoot is { ActiveInHierarchy: true });
+        journey.Until(() => Pal() is not null ? null : "Pal's name is not shown");
+        journey.Run("wait 1");
+        // The tap lands on Pal's name plate, where the player sees it.
+        var at = hall.camera3dUI!.WorldToScreenPoint(Pal()!.m_nameRoot!.Transform.Position);
+        journey.Player.Click(new System.Numerics.Vector2(at.X, at.Y));
+        journey.Run("wait 1");
+        Assert.IsType<Lobby.FriendTouchEventState>(hall.touchEventState);
+        Assert.True(hall.IsOpenUserStatusPopupView());
+        // Closed, the profile hands the hall back: its menus return and the blur goes.
+        journey.Run("tap BtnClose");
+        journey.Until(() => hall.touchEventState == Lobby.DefaultTouchEventState.I ? null : $"the hall is in {hall.touchEventState?.GetType().Name}");
+        journey.Until(() => !hall.IsOpenUserStatusPopupView() ? null : "the profile is still open");
+    }
+
     /// <summary>A second player's room socket: opened with a fresh session, frames kept as they come.</summary>
     private sealed class RoomSocket : IDisposable
     {

@@ -104,6 +104,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         ActiveDoF(true);
         m_casinoCamera?.Stop();
         OnTapChara(id);
+        SetNextTouchEventState(FriendTouchEventState.I);
         UserStatusPopupView.Show(Status.UserStatusPopup.MODE.CASINO_LOBBY, id, false);
     }
 
