@@ -116,4 +116,20 @@ public sealed class LoaderTests : EngineTest
         Assert.Equal(expected, texture.Pixels);
         Assert.Throws<InvalidDataException>(() => BundleAssetReader.DecodePng("junk", [1, 2, 3, 4]));
     }
+
+    [Fact]
+    public void A_bundle_read_again_leaves_the_models_whose_templates_are_made_unread_until_asked()
+    {
+        var builder = new MeshBuilder();
+        builder.Box(Vector3.Zero, Vector3.One, Rgba.Hex("#3d8bd4"));
+        var model = GlbFile.Write(new ModelData().Add("Hull", builder.Build()));
+        var bundle = Bundle.FromBytes("ResortModels__Boats", new BundleWriter().Add("boat", BundleAssetKind.Model, model).Add("raft", BundleAssetKind.Model, model).ToBytes());
+
+        var assets = BundleAssetReader.ReadAllButTemplates(bundle, name => name == "boat").ToDictionary(a => a.Name, a => Assert.IsType<ModelAsset>(a.Asset));
+
+        Assert.False(assets["boat"].IsRead);
+        Assert.True(assets["raft"].IsRead);
+        Assert.Equal("Hull", Assert.Single(assets["boat"].parts).Name);
+        Assert.True(assets["boat"].IsRead);
+    }
 }

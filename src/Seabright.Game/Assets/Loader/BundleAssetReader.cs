@@ -66,7 +66,11 @@ public static class BundleAssetReader
     }
 
     /// <summary>Everything the bundle holds but templates: atlas sprites, whole pictures, sounds, texts and models; may run on a worker thread.</summary>
-    public static List<(string Name, object Asset)> ReadAllButTemplates(Bundle bundle)
+    /// <param name="templated">
+    /// Whether a model's template is already made, so that the model is read only if its parts are asked for: a
+    /// screen entered again finds its models' templates kept and need not read them again.
+    /// </param>
+    public static List<(string Name, object Asset)> ReadAllButTemplates(Bundle bundle, Func<string, bool>? templated = null)
     {
         var all = new List<(string, object)>();
         var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
@@ -86,7 +90,10 @@ public static class BundleAssetReader
                     all.Add((asset.Name, new TextAsset(asset.Name, bundle.Read(asset.Name, asset.Kind))));
                     break;
                 case BundleAssetKind.Model:
-                    all.Add((asset.Name, new ModelAsset(asset.Name, BundleModel.Read(bundle.Read(asset.Name, asset.Kind)))));
+                    var modelName = asset.Name;
+                    all.Add((modelName, templated?.Invoke(modelName) == true
+                        ? new ModelAsset(modelName, () => BundleModel.Read(bundle.Read(modelName, BundleAssetKind.Model)))
+                        : new ModelAsset(modelName, BundleModel.Read(bundle.Read(modelName, BundleAssetKind.Model)))));
                     break;
             }
         }

@@ -201,6 +201,12 @@ public sealed partial class AssetBundleManager
         }
         // Pictures, sounds and models are decoded on a worker, so that a screen that opens many bundles does not
         // decode them all on its frames; the templates and the record are taken on the frame thread when it is done.
+        // Models whose templates are already made are left unread (templates are made, and so looked up, on the frame
+        // thread): a screen entered again would otherwise read its whole island again.
+        var templated = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var model in bundle.OfKind(Engine.Bundles.BundleAssetKind.Model))
+            if (Templates.Exists(Templates.BundleKey(path, model.Name)))
+                templated.Add(model.Name);
         MainThread.BeginWork();
         Task.Run(() =>
         {
@@ -209,7 +215,7 @@ public sealed partial class AssetBundleManager
             bool closed = false;
             try
             {
-                data = BundleAssetReader.ReadAllButTemplates(bundle);
+                data = BundleAssetReader.ReadAllButTemplates(bundle, templated.Contains);
             }
             catch (ObjectDisposedException)
             {
