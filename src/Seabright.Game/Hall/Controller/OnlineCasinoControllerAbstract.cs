@@ -5,6 +5,7 @@ using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Status;
@@ -97,6 +98,18 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         }
         if (m_trans2d != null)
             m_trans2d.GameObject.SetActive(false);
+        // On the first visit of a lobby every avatar the player already owns counts as seen, so none is announced as new.
+        if (LocalDataManager.I is { showedAvatars.Count: 0 } local && ServerDataManager.I is { } store)
+            foreach (var avatar in store.userAvatars.Where(a => a.isAcquired))
+                local.AddShowedAvatar(avatar.avatarId);
+        SetActiveResortButton(ControllerHelper.GetResortId(CasinoApp.I?.lastResortController ?? ControllerName.Resort));
+    }
+
+    // A lobby left while a view had the blur on must not hand the blur to the next screen.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PostEffectManager.I?.DeactiveDoF(null);
     }
 
     public override void OnInit(object? param)
@@ -105,6 +118,10 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         // The tables' menu is not a lobby's: a lobby has its own menus.
         if (m_onlineCasinoMenu != null)
             m_onlineCasinoMenu.GameObject.SetActive(false);
+        m_bottomMenuEvent?.SetActive(false);
+        m_objRestoreButton?.SetActive(false);
+        m_objDiscardButton?.SetActive(false);
+        m_achievementNewIcon?.SetActive(false);
     }
 
     // A lobby has no seats: presence and chat come from its own messages.
@@ -233,6 +250,18 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         if (!isReconnect && WebSocketManager.I is { IsOpened: false } ws)
             ws.ResetConnectionInfo();
         base.ConnectWebSocket(false);
+    }
+
+    /// <summary>A lobby told that its connection is gone joins again when the socket closes, once, instead of leaving.</summary>
+    public override void OnDisconnected() => m_isWebSocketReconnect = true;
+
+    public override void OnClosed(WebSocketManager web, ushort code, string msg)
+    {
+        base.OnClosed(web, code, msg);
+        if (!m_isWebSocketReconnect)
+            return;
+        m_isWebSocketReconnect = false;
+        ConnectWebSocket(true);
     }
 
     // Menu listener ----------------------------------------------------------------------------------------

@@ -49,7 +49,13 @@ public sealed class HallWorld : Component
             stickObject.Transform.LocalScale = new Vector3(StickScale);
             world.m_stick = stickObject.GetComponent<VirtualStick>();
             int manualHeight = uiRoot.GameObject.GetComponentInParent<UI.ScreenFit.CasinoUIRoot>()?.manualHeight ?? UI.ScreenFit.Aspect.contentHeight;
-            world.m_stick?.FitScreen(manualHeight, StickScale);
+            if (world.m_stick is { } stick)
+            {
+                stick.FitScreen(manualHeight, StickScale);
+                stick.SetGelpadSpriteColor(0, new Seabright.Engine.Maths.Color(0.5f, 0.5f, 0.5f, 1f));
+                stick.SetGelpadSpriteColor(1, new Seabright.Engine.Maths.Color(0.5f, 0.5f, 0.5f, 1f));
+                stick.SetVirtualStickDisp(false);
+            }
         }
         world.m_input = host.GetComponent<PlayerHandleTouchEvent>() ?? host.AddComponent<PlayerHandleTouchEvent>();
         world.m_uiRoot = uiRoot;
