@@ -52,9 +52,9 @@ public static class GameStart
     internal static void HookDrive()
     {
         DriveSteps.Default.Register(
-            "open SCREEN [GAME_ID:n]",
-            "switches straight to a screen by its name, once start-up has reached its first screen; a table opens at its game's lowest stakes unless a game id is given",
-            (player, step) => Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null)
+            "open SCREEN [GAME_ID:n] [CODE]",
+            "switches straight to a screen by its name, once start-up has reached its first screen; a table opens at its game's lowest stakes unless a game id is given, and in the friend room of a five-digit CODE when one is given",
+            (player, step) => Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null, step.Has(2) ? step.Arg(2) : "")
         );
         CasinoApp.ScreenMissing += _ => s_missingScreen = true;
         DriveSession.Starting += session =>
@@ -135,7 +135,7 @@ public static class GameStart
         };
     }
 
-    private static void Open(DrivePlayer player, string name, int? gameId)
+    private static void Open(DrivePlayer player, string name, int? gameId, string code)
     {
         if (!Enum.TryParse<ControllerName>(name, out var target))
             throw new DriveFailure($"no screen named {name}");
@@ -159,7 +159,7 @@ public static class GameStart
             var game = gameId is { } wanted ? games.FirstOrDefault(g => g.id == wanted) : tables.OrderBy(g => g.roomLevel).ThenBy(g => g.id).First();
             if (game is null)
                 throw new DriveFailure($"the server offers no table {gameId}");
-            Seabright.Game.Online.Room.OnlineGameControllerAbstruct.SwitchOnlineGameController(game, 0, "");
+            Seabright.Game.Online.Room.OnlineGameControllerAbstruct.SwitchOnlineGameController(game, 0, code);
             return;
         }
         CasinoApp.I?.SwitchController(target, null, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);

@@ -137,13 +137,13 @@ public sealed class HallJourneyTests
         journey.Until(() => hall.currentRateListIndex == blackjack && hall.m_slideSpeed == 0 ? null : "the wheel is still turning");
         journey.Run($"wait 0.5\ntap BtnPlayGame_{blackjack}\nscreen OnlineBlackjack\nwait 2");
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
-        Assert.Matches("^[0-9]{5}$", table.friendRoomCode);
+        Assert.Matches("^[0-9]{5}$", table.friendRoomCode!.roomCode);
         Assert.Equal(701, table.gameId);
         Assert.True(table.roomId > 0);
 
         // The code names that very table on the server: a second player joining with it sits at the same room number.
         var tables = (Seabright.Server.Rooms.Tables.TableDirectory)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
-        var (room, _) = tables.Find(701, null, table.friendRoomCode);
+        var (room, _) = tables.Find(701, null, table.friendRoomCode!.roomCode);
         Assert.Equal(table.roomId, room!.Number);
     }
 
@@ -171,7 +171,7 @@ public sealed class HallJourneyTests
         Assert.Equal("", Lobby.FriendRoomViewTouchEventState.I.view!.inputCode);
         journey.Run("tap Number_3\ntap Number_1\ntap Number_4\ntap Number_1\ntap Number_5\ntap Enter\nscreen OnlineBlackjack\nwait 2");
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
-        Assert.Equal("31415", table.friendRoomCode);
+        Assert.Equal("31415", table.friendRoomCode!.roomCode);
         Assert.Equal(701, table.gameId);
         Assert.Equal(room!.Number, table.roomId);
     }

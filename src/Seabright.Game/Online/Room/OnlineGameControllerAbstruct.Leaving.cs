@@ -109,26 +109,37 @@ public abstract partial class OnlineGameControllerAbstruct
         );
     }
 
-    /// <summary>Goes to a game or a lobby from a link of the event schedule.</summary>
+    /// <summary>
+    /// Goes to a game or a lobby from a link of the event schedule: the table itself when the player may play it, the extra-event room,
+    /// else the hall with the link's parameter (its game wheel or its room wheel at the game).
+    /// </summary>
     public static void SwitchOnineGame(int gameId, object? param, int linkType, bool fromGame)
     {
         var store = ServerDataManager.I;
         var game = store?.onlineGameList.FirstOrDefault(g => g.id == gameId);
         var app = CasinoApp.I;
-        if (game is not null && linkType == 0 && (store?.user.level ?? 0) >= game.unlockLevel)
+        if (game is not null && linkType == Meta.Events.EventScheduleDataModel.LinkTypeGoToGame && (store?.user.level ?? 0) >= game.unlockLevel)
         {
+            if (fromGame && LocalDataManager.I is { fromGameToGameFlag: false } local)
+                local.SetFromGameToGameFlag();
             SwitchOnlineGameController(game, 0, "");
             return;
         }
-        if (game is not null && linkType == 3)
+        if (game is not null && linkType == Meta.Events.EventScheduleDataModel.LinkTypeExtraRoom)
         {
-            // The extra-event room opens once its start tour is cleared; until that room exists the link leads home.
+            // The extra-event room is a lobby still to come: the link leads to the hall meanwhile.
             Unfinished.Skip("extra-event room");
-            app?.SwitchController(ControllerName.Resort, null, null, Fade, false);
+            app?.SwitchController(Usable(ControllerName.OnlineCasino), null, null, Fade, false);
             return;
         }
-        app?.SwitchController(ControllerName.OnlineCasino, param, null, Fade, false);
+        app?.SwitchController(Usable(ControllerName.OnlineCasino), param, null, Fade, false);
     }
+
+    /// <summary>The hall's parameter for a schedule link: the game wheel at the game, or for the room wheel the game at a room level.</summary>
+    public static Dictionary<string, object?> ScheduleLinkParam(int gameId, int linkType, int roomLevel = 1) =>
+        linkType == Meta.Events.EventScheduleDataModel.LinkTypeShowRateList
+            ? new Dictionary<string, object?> { ["action"] = "ShowRateRoomsList", ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), ["level"] = roomLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) }
+            : new Dictionary<string, object?> { ["action"] = "TapGameListButton", ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 
     /// <summary>Opens a table: its screen, with the game's record, room and code and every parameter of the record.</summary>
     public static void SwitchOnlineGameController(OnlineGame game, int roomId, string code)

@@ -25,14 +25,14 @@ public abstract partial class OnlineGameControllerAbstruct
                 m_maxBetChip = Util.ParseLong(dic, "maxBet");
             if (dic.ContainsKey("isTutorial"))
                 m_isSlotTutorial = Util.ParseBoolean(dic, "isTutorial");
-            friendRoomCode = dic.TryGetValue("code", out var code) && code is string text ? text : "";
+            m_initRoomCode = dic.TryGetValue("code", out var code) && code is string text ? text : "";
         }
         var requests = base.GetWillInitRequests(param) ?? [];
         requests.Add(
             new NetworkManager.Request(
                 NetworkManager.Request.Method.Post,
                 "/ajax/onlinegameapp/getbundleinfo",
-                ["gameId", m_gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), "isFriend", isFriendRoom ? "1" : "0"],
+                ["gameId", m_gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), "isFriend", m_initRoomCode.Length > 0 ? "1" : "0"],
                 null,
                 res =>
                 {
@@ -100,8 +100,18 @@ public abstract partial class OnlineGameControllerAbstruct
             AddRoomBundle(label, false, sound: true);
         foreach (var label in GetPlayerAssetBundleLables() ?? [])
             AddRoomBundle(label, false);
-        if (isFriendRoom)
+        if (m_initRoomCode.Length > 0)
+        {
+            // Tables that give no left anchor get one at the screen's left edge, where friend rooms keep the edge free of the event tab.
+            if (m_transAnchorLeft == null)
+            {
+                var anchor = UI.Kit.Kit.Child(UiRoot, "AnchorLeft", (-Engine.Runtime.Screen.Width / 2f, GameEventTabPlace().Y), -200f);
+                m_transAnchorLeft = anchor.Transform;
+            }
+            friendRoomCode = FriendRoomCode.CreateFriendRoomCode(m_transAnchorLeft);
+            friendRoomCode.SetRoomCode(m_initRoomCode);
             m_isUseRankingView = false;
+        }
         if (eventValue == OnlineGame.EVENT_TYPE_EXTRA)
             m_uiType = UiType.Extra;
         if (!m_isSlotTutorial)
@@ -209,7 +219,9 @@ public abstract partial class OnlineGameControllerAbstruct
 
     private void ReadyGameStart()
     {
-        if (!isFriendRoom && (ServerDataManager.I?.ExistUserTutorial(18) ?? true))
+        if (isFriendRoom)
+            friendRoomCode!.Open();
+        else if (ServerDataManager.I?.ExistUserTutorial(18) ?? true)
         {
             m_effectQueue.Enqueue(ShowGameStartEffect());
             if (m_isUseRankingView && gameRankingView is { } ranking)

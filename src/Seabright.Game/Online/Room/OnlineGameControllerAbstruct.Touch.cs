@@ -105,7 +105,13 @@ public abstract partial class OnlineGameControllerAbstruct
                 BackToCasino(true, RoomOutType.NONE);
                 return false;
             case "FriendRoomCode":
-                Unfinished.Skip("friend room code label");
+                if (friendRoomCode != null)
+                {
+                    if (friendRoomCode.isOpen)
+                        friendRoomCode.Hide();
+                    else
+                        friendRoomCode.Open();
+                }
                 return false;
             case "MenuSetting":
                 if (!gameSettingView.IsOpen)

@@ -164,10 +164,14 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
 
     public IDictionary<string, object?>? initParamDic => m_initParam as IDictionary<string, object?>;
 
-    /// <summary>The friend-room code the room was opened with; empty for an open table.</summary>
-    public string friendRoomCode { get; set; } = "";
+    // The friend room's code from the init parameters, until its label is made.
+    private string m_initRoomCode = "";
 
-    public bool isFriendRoom => !string.IsNullOrEmpty(friendRoomCode);
+    /// <summary>The friend room's number label at the left edge; none at an open table.</summary>
+    public FriendRoomCode? friendRoomCode { get; set; }
+
+    /// <summary>A friend room: its label exists and names a code.</summary>
+    public bool isFriendRoom => friendRoomCode != null && !string.IsNullOrEmpty(friendRoomCode.roomCode);
 
     public OnlineGameEvent? onlineGameEvent => m_onlineGameEvent;
 

@@ -1,0 +1,25 @@
+using System.Runtime.CompilerServices;
+using Seabright.Desktop.Drive;
+using Seabright.Game.App;
+using Seabright.Game.Online.Room;
+
+namespace Seabright.Desktop.Startup;
+
+/// <summary>A drive step that follows an event schedule link from the current table, as the schedule list will.</summary>
+internal static class RoomDriveSteps
+{
+    [ModuleInitializer]
+    internal static void Hook() =>
+        DriveSteps.Default.Register(
+            "schedule-link GAME:n TYPE:n [LEVEL:n]",
+            "follows an event schedule link from the current table or lobby: TYPE 0 the game, 1 the hall's game wheel at it, 2 its room wheel at LEVEL (1 by default), 3 the extra-event room",
+            (_, step) => Follow((int)step.Number(0), (int)step.Number(1), step.Has(2) ? (int)step.Number(2) : 1)
+        );
+
+    private static void Follow(int gameId, int linkType, int level)
+    {
+        if (CasinoApp.I?.currentController is not OnlineGameControllerAbstruct room)
+            throw new DriveFailure("the current screen is no table or lobby");
+        room.GoToGameFromSchedule(gameId, OnlineGameControllerAbstruct.ScheduleLinkParam(gameId, linkType, level), linkType);
+    }
+}
