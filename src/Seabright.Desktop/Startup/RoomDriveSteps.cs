@@ -9,12 +9,25 @@ namespace Seabright.Desktop.Startup;
 internal static class RoomDriveSteps
 {
     [ModuleInitializer]
-    internal static void Hook() =>
+    internal static void Hook()
+    {
         DriveSteps.Default.Register(
             "schedule-link GAME:n TYPE:n [LEVEL:n]",
             "follows an event schedule link from the current table or lobby: TYPE 0 the game, 1 the hall's game wheel at it, 2 its room wheel at LEVEL (1 by default), 3 the extra-event room",
             (_, step) => Follow((int)step.Number(0), (int)step.Number(1), step.Has(2) ? (int)step.Number(2) : 1)
         );
+        DriveSteps.Default.Register(
+            "wheel CLICKS:n [X:n Y:n]",
+            "turns the mouse wheel by CLICKS, signed as the window reports them, with the pointer at a shot's pixel or where it last was",
+            (player, step) =>
+            {
+                if (step.Has(2))
+                    player.Host.Input.PointerMove(player.FromShot(step.Number(1), step.Number(2)));
+                Seabright.Engine.Input.InputState.Feed.Wheel(step.Number(0));
+                player.Frame();
+            }
+        );
+    }
 
     private static void Follow(int gameId, int linkType, int level)
     {

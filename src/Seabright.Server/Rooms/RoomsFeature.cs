@@ -28,6 +28,8 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<StayWins>();
         services.AddSingleton<IStayEnded>(sp => sp.GetRequiredService<StayWins>());
         services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<StayWins>());
+        services.AddSingleton<Rankings.EventTickets>();
+        services.AddSingleton<IStakeSettled>(sp => sp.GetRequiredService<Rankings.EventTickets>());
         services.AddSingleton<OnlineGamesSection>();
         services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<OnlineGamesSection>());
         services.AddSingleton<IMetadataSection>(sp => sp.GetRequiredService<OnlineGamesSection>());

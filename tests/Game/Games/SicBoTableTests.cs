@@ -122,16 +122,47 @@ public sealed class SicBoTableTests : EngineTest
     public void A_pinch_of_negative_sign_zooms_in_up_to_half_again_and_one_past_the_resting_place_resets_the_view()
     {
         var table = Table();
+        table.m_touchEventState = OnlineSicBoController.TouchEventState.Bet;
         table.CacheTouchEventParameter();
         var home = table.m_camera3d!.Transform.Position;
-        table.OnPinch(-0.3f);
+        // A pinch is counted in screen pixels: half the screen's height is the whole way from rest to the nearest view.
+        var half = Seabright.Engine.Runtime.Screen.Height * 0.5f;
+        table.OnPinch(-0.6f * half);
         Assert.Equal(1.3f, table.m_currentZoomRate, 3);
         Assert.True(System.Numerics.Vector3.Distance(home, table.m_camera3d.Transform.Position) > 0.1f);
-        table.OnPinch(-5f);
-        Assert.Equal(1.5f, table.m_currentZoomRate);
-        table.OnPinch(2f);
+        table.OnPinch(-0.3f * half);
+        Assert.Equal(1.45f, table.m_currentZoomRate, 3);
+        // A pinch that would go nearer than the nearest view leaves the view where it is.
+        var nearest = table.m_camera3d.Transform.Position;
+        table.OnPinch(-0.5f * half);
+        Assert.Equal(nearest, table.m_camera3d.Transform.Position);
+        table.OnPinch(5f * half);
         Assert.Equal(1f, table.m_currentZoomRate);
         Assert.Equal(home, table.m_camera3d.Transform.Position);
+    }
+
+    [Fact]
+    public void A_zoomed_board_follows_the_drag_until_its_edge_meets_the_limit_and_hovering_past_a_limit_scrolls()
+    {
+        var table = Table();
+        table.m_touchEventState = OnlineSicBoController.TouchEventState.Bet;
+        table.CacheTouchEventParameter();
+        var camera = table.m_camera3d!;
+        var zoom = table.m_zoom;
+        Assert.Equal((null, null), zoom.EdgeScroll(new System.Numerics.Vector2(0f, 0.5f)));
+        table.OnPinch(-Seabright.Engine.Runtime.Screen.Height * 0.5f);
+        var left = table.m_BetTableController!.globalTopLeft!;
+        // Dragging right again and again: the board's left edge comes no further in than the left limit.
+        for (var i = 0; i < 60; i++)
+            table.MoveCamera(new System.Numerics.Vector3(40f, 0, 0));
+        var edge = camera.WorldToViewportPoint(left.Position).X;
+        Assert.InRange(edge, zoom.ViewportTopLeft.X - 0.02f, zoom.ViewportTopLeft.X + 0.001f);
+        var held = camera.Transform.Position;
+        table.MoveCamera(new System.Numerics.Vector3(40f, 0, 0));
+        Assert.Equal(held, camera.Transform.Position);
+        // A hover left of the left limit asks for a step right; inside the limits, none.
+        Assert.Equal(new System.Numerics.Vector3(Seabright.Game.Games.Wheel.TableZoom.EdgeStep, 0, 0), zoom.EdgeScroll(new System.Numerics.Vector2(0.01f, 0.5f)).Across);
+        Assert.Equal((null, null), zoom.EdgeScroll(new System.Numerics.Vector2(0.5f, 0.5f)));
     }
 
     [Fact]

@@ -464,17 +464,13 @@ public partial class OnlineRouletteController
                 m_currentMousePosition = pointer;
                 break;
             case MouseMoveState.Rate:
-                if (!IsDefaultScale() && m_cam2dWdgt != null)
+                if (m_cam2dWdgt != null)
                 {
-                    var vp = m_cam2dWdgt.ScreenToViewportPoint(pointer);
-                    if (vp.X < m_viewportTopLeft.X)
-                        MoveCamera(new Vector3(5, 0, 0));
-                    else if (vp.X > m_viewportBottomRight.X)
-                        MoveCamera(new Vector3(-5, 0, 0));
-                    if (vp.Y > m_viewportTopLeft.Y)
-                        MoveCamera(new Vector3(0, -5, 0));
-                    else if (vp.Y < m_viewportBottomRight.Y)
-                        MoveCamera(new Vector3(0, 5, 0));
+                    var (across, along) = m_zoom.EdgeScroll(m_cam2dWdgt.ScreenToViewportPoint(pointer));
+                    if (across is { } x)
+                        MoveCamera(x);
+                    if (along is { } y)
+                        MoveCamera(y);
                 }
                 if (m_BetTableController?.GetNearestBetPoint(pointer) is { } point)
                 {
@@ -578,71 +574,22 @@ public partial class OnlineRouletteController
     {
         if (m_camera3d == null || m_BetTableController == null)
             return;
-        m_defaultCameraPosition = m_camera3d.Transform.Position;
-        m_maxZoomPosition = m_defaultCameraPosition + (m_BetTableController.Transform.Position - m_defaultCameraPosition) * (m_maxZoomRate - 1f);
-        m_maxZoomMagnitude = Vector3.Distance(m_defaultCameraPosition, m_maxZoomPosition);
-        if (m_bgRenderer != null)
-            m_backgroundScaleBase = m_bgRenderer.Transform.LocalScale;
-        if (m_cam2dWdgt != null)
-        {
-            if (m_viewportTopLeftTrans != null)
-                m_viewportTopLeft = m_cam2dWdgt.WorldToViewportPoint(m_viewportTopLeftTrans.Position);
-            if (m_viewportBottomRightTrans != null)
-                m_viewportBottomRight = m_cam2dWdgt.WorldToViewportPoint(m_viewportBottomRightTrans.Position);
-        }
+        m_zoom.Cache(m_camera3d, m_BetTableController.Transform.Position, m_bgRenderer?.Transform, m_cam2dWdgt, m_viewportTopLeftTrans, m_viewportBottomRightTrans);
     }
 
     internal void OnPinch(PinchInfo pinch)
     {
         if (m_touchEventState != TouchEventState.Bet || m_camera3d == null)
             return;
-        var m = pinch.Magnitude / (Engine.Runtime.Screen.Height * 0.5f);
-        var camera = m_camera3d.Transform.Position;
-        Vector3 next;
-        var offset = Vector3.Zero;
-        if (m > 0)
-        {
-            var d = m_defaultCameraPosition - camera;
-            var step = (d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.Zero) * (m_maxZoomMagnitude * -m);
-            next = camera - step;
-            var local = m_bgRenderer?.Transform.LocalPosition ?? Vector3.Zero;
-            offset = Util.ToConvertNan(new Vector3(step.X / d.X * local.X, step.Z / d.Z * local.Y, 0));
-        }
-        else
-        {
-            var toward = m_maxZoomPosition - m_defaultCameraPosition;
-            next = camera + (toward.LengthSquared() > 0 ? Vector3.Normalize(toward) : Vector3.Zero) * (m_maxZoomMagnitude * -m);
-        }
-        if (next.Y > m_defaultCameraPosition.Y)
+        if (!m_zoom.Pinch(pinch.Magnitude, m_camera3d, m_betCollectCamera, m_bgRenderer?.Transform))
             ClearPinch();
-        else if (next.Y >= m_maxZoomPosition.Y)
-        {
-            m_currentZoomRate = Math.Clamp(m_currentZoomRate + (m_maxZoomRate - 1f) * -m, 1f, m_maxZoomRate);
-            m_camera3d.Transform.Position = next;
-            if (m_betCollectCamera != null)
-                m_betCollectCamera.Transform.Position = next;
-            if (m_bgRenderer != null)
-            {
-                m_bgRenderer.Transform.LocalScale = m_backgroundScaleBase * m_currentZoomRate;
-                m_bgRenderer.Transform.LocalPosition += offset;
-            }
-        }
         m_mouseMoveState = MouseMoveState.Pinch;
     }
 
     internal void ClearPinch()
     {
         ClearMouseEvent();
-        m_currentZoomRate = 1f;
-        if (m_camera3d != null)
-            m_camera3d.Transform.Position = m_defaultCameraPosition;
-        if (m_betCollectCamera != null)
-            m_betCollectCamera.Transform.Position = m_defaultCameraPosition;
-        if (m_bgRenderer != null)
-        {
-            m_bgRenderer.Transform.LocalScale = m_backgroundScaleBase;
-            m_bgRenderer.Transform.LocalPosition = m_bgRenderer.Transform.LocalPosition with { X = 0, Y = 0 };
-        }
+        m_zoom.Reset(m_camera3d, m_betCollectCamera, m_bgRenderer?.Transform);
     }
 
     /// <summary>Moves the zoomed view with the finger, each axis stopping where the board's edge would come inside its limit.</summary>
@@ -650,28 +597,6 @@ public partial class OnlineRouletteController
     {
         if (m_camera3d == null || m_BetTableController is not { globalTopLeft: { } tl, globalBottomRight: { } br })
             return;
-        var scale = m_BetTableController.mainBoardScale;
-        var s = new Vector3(delta.X * scale.X, delta.Y * scale.Y, 0);
-        var camera = m_camera3d.Transform.Position;
-        var before = (TL: m_camera3d.WorldToViewportPoint(tl.Position), BR: m_camera3d.WorldToViewportPoint(br.Position));
-        var moved = camera - new Vector3(s.X, 0, s.Y) * 0.01f;
-        m_camera3d.Transform.Position = moved;
-        var after = (TL: m_camera3d.WorldToViewportPoint(tl.Position), BR: m_camera3d.WorldToViewportPoint(br.Position));
-        m_camera3d.Transform.Position = camera;
-        float gx = 1f, gy = 1f;
-        if (delta.X > 0 && after.TL.X > m_viewportTopLeft.X)
-            gx = before.TL.X < m_viewportTopLeft.X ? Math.Clamp((m_viewportTopLeft.X - before.TL.X) / MathF.Max(1e-5f, after.TL.X - before.TL.X), 0f, 1f) : 0f;
-        else if (delta.X < 0 && after.BR.X < m_viewportBottomRight.X)
-            gx = before.BR.X > m_viewportBottomRight.X ? Math.Clamp((before.BR.X - m_viewportBottomRight.X) / MathF.Max(1e-5f, before.BR.X - after.BR.X), 0f, 1f) : 0f;
-        if (delta.Y > 0 && after.BR.Y > m_viewportBottomRight.Y)
-            gy = before.BR.Y < m_viewportBottomRight.Y ? Math.Clamp((m_viewportBottomRight.Y - before.BR.Y) / MathF.Max(1e-5f, after.BR.Y - before.BR.Y), 0f, 1f) : 0f;
-        else if (delta.Y < 0 && after.TL.Y < m_viewportTopLeft.Y)
-            gy = before.TL.Y > m_viewportTopLeft.Y ? Math.Clamp((before.TL.Y - m_viewportTopLeft.Y) / MathF.Max(1e-5f, before.TL.Y - after.TL.Y), 0f, 1f) : 0f;
-        var next = camera - new Vector3(gx * s.X, 0, gy * s.Y) * 0.01f;
-        m_camera3d.Transform.Position = next;
-        if (m_betCollectCamera != null)
-            m_betCollectCamera.Transform.Position = next;
-        if (m_bgRenderer != null)
-            m_bgRenderer.Transform.LocalPosition += new Vector3(gx * delta.X, gy * delta.Y, 0);
+        m_zoom.Move(delta, m_camera3d, m_betCollectCamera, m_bgRenderer?.Transform, m_BetTableController.mainBoardScale, tl, br);
     }
 }

@@ -113,13 +113,10 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     internal readonly int[] seTable = [2003, 2004, 2005, 2006, 2007, 2008, 2009, 2010, 2011, 2012];
     internal bool m_IsAllChipView = true;
     internal bool m_bChangeVisibleBetChip;
-    internal float m_maxZoomRate = 1.5f;
-    internal float m_currentZoomRate = 1f;
-    internal float m_maxZoomMagnitude;
-    internal Vector3 m_maxZoomPosition;
-    internal Vector3 m_backgroundScaleBase = Vector3.One;
-    internal Vector3 m_defaultCameraPosition;
-    internal Vector3 m_viewportTopLeft, m_viewportBottomRight;
+    // The zoom and pan that roulette and sic bo share.
+    internal readonly Wheel.TableZoom m_zoom = new();
+    internal float m_currentZoomRate => m_zoom.CurrentZoomRate;
+    internal Vector3 m_defaultCameraPosition => m_zoom.DefaultCameraPosition;
     internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
     internal float m_beginMoveStateVilidTime = 0.1f;
     internal float m_beginRateStateVilidTime = 0.5f;
@@ -172,7 +169,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     public bool IsRouletteView => m_rouletteCameraAnimator != null && m_rouletteCameraAnimator.GameObject.ActiveSelf;
 
-    public bool IsDefaultScale() => m_currentZoomRate == 1f;
+    public bool IsDefaultScale() => m_zoom.IsDefaultScale;
 
     // Layout ----------------------------------------------------------------------------------------------
 

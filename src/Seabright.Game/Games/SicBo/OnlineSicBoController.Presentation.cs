@@ -191,6 +191,10 @@ public sealed partial class OnlineSicBoController
         foreach (var go in m_deactiveObjectsInRouletteView)
             if (go.IsAlive)
                 go.SetActive(false);
+        // The rules and event tabs stand at the left edge where the dice window opens: they step away while it is open.
+        var tabs = DiceWindowTabs();
+        foreach (var go in tabs)
+            go.SetActive(false);
         const float wipe = 1f;
         ClearPinch(true);
         Wipe3D(wipe, false);
@@ -214,9 +218,23 @@ public sealed partial class OnlineSicBoController
         foreach (var go in m_deactiveObjectsInRouletteView)
             if (go.IsAlive)
                 go.SetActive(true);
+        foreach (var go in tabs)
+            if (go.IsAlive)
+                go.SetActive(true);
         m_sicBoView?.Hide();
         m_BetTableController?.HideEffect();
         yield return new WaitSeconds(0.5f);
+    }
+
+    /// <summary>The tabs at the left edge that the dice window would cover and that show now: the rules card's and the event panel's.</summary>
+    internal List<GameObject> DiceWindowTabs()
+    {
+        var tabs = new List<GameObject>(2);
+        if (m_sicBoRuleView is { } rules && rules.GameObject.ActiveSelf)
+            tabs.Add(rules.GameObject);
+        if (gameEventView is { } events && events.GameObject.ActiveSelf)
+            tabs.Add(events.GameObject);
+        return tabs;
     }
 
     /// <summary>The dice window's size for a device with or without a safe area: 0.35 square, 0.1 wider with one.</summary>

@@ -94,11 +94,11 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     internal Vector3 m_cameraDefaultLocalPosition;
     internal Vector3 m_cameraDefaultLocalEulerAngle;
-    internal float m_maxZoomRate = 1.5f;
-    internal float m_currentZoomRate = 1f;
-    internal Vector3 m_defaultCameraPosition;
-    internal Vector3 m_maxZoomPosition;
-    internal Vector3 m_backgroundScaleBase = Vector3.One;
+    // The zoom and pan that sic bo shares with roulette; the markers bound the drag and start the hover scroll.
+    internal readonly Wheel.TableZoom m_zoom = new();
+    internal float m_currentZoomRate => m_zoom.CurrentZoomRate;
+    internal Vector3 m_defaultCameraPosition => m_zoom.DefaultCameraPosition;
+    internal Transform? m_viewportTopLeftTrans, m_viewportBottomRightTrans;
     internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
     internal float m_beginMoveStateVilidTime = 0.1f;
     internal float m_beginRateStateVilidTime = 0.5f;
@@ -287,6 +287,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_Transform3d.Transform.Position = new Vector3(0, -300, 0);
 
         var ui = UiRoot;
+        // The zoomed board's edges stop at these two points, clear of the seats and bars; hovering past them scrolls the view.
+        m_viewportTopLeftTrans = Kit.Child(ui, "ViewportTopLeft", (-W / 2f + 250, H / 2f - 80)).Transform;
+        m_viewportBottomRightTrans = Kit.Child(ui, "ViewportBottomRight", (W / 2f - 250, -H / 2f + 110)).Transform;
         var top = Kit.Child(ui, "TopBar", (0, 0), 20f);
         top.AddComponent<Panel>().Depth = 4;
         Kit.Sprite(top, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBarBack");
@@ -345,7 +348,8 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_effects = Kit.Child(ui, "Effects", (0, 0), -10f);
         m_effects.AddComponent<Panel>().Depth = 40;
         m_effectPresentParent = Kit.Child(m_effects, "Presents", (0, 0), 0f);
-        m_overviewAnchorBottomRightParent = Kit.Child(ui, "BottomRight", (W / 2f - 170, -H / 2f + 160), -12f);
+        // The thrown number shows high on the right, clear of the dice, the right-hand seats and their bet pills.
+        m_overviewAnchorBottomRightParent = Kit.Child(ui, "BottomRight", (W / 2f - 150, H / 2f - 158), -12f);
         m_overviewAnchorBottomRightParent.AddComponent<Panel>().Depth = 42;
         m_effectMapping.Init(m_effects);
 
@@ -480,6 +484,14 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             ClearMouseEvent();
             return;
         }
+        // On the desktop the wheel pinches as at the roulette table: a turn away from the player zooms in. A turn is a whole pinch,
+        // so with no button down the next press is a fresh touch rather than the end of a pinch.
+        if (InputState.Wheel != 0 && m_touchEventState == TouchEventState.Bet)
+        {
+            OnPinch(-InputState.Wheel * 60f);
+            if (!InputState.Held)
+                m_mouseMoveState = MouseMoveState.Stay;
+        }
         if (m_mouseMoveState == MouseMoveState.Pinch)
         {
             ClearHighlight();
@@ -487,9 +499,6 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                 ClearMouseEvent();
             return;
         }
-        // The wheel pinches as at the roulette table and in the resort: a turn away from the player zooms in.
-        if (InputState.Wheel != 0 && m_touchEventState == TouchEventState.Bet)
-            OnPinch(-InputState.Wheel * 0.1f);
         if (InputState.Pressed)
         {
             m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
@@ -515,7 +524,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                 var now = (float)Engine.Runtime.Time.Now;
                 if (InputState.TouchCount >= 2)
                     m_mouseMoveState = MouseMoveState.Move;
-                else if (m_currentZoomRate == 1f)
+                else if (m_zoom.IsDefaultScale)
                     m_mouseMoveState = MouseMoveState.Rate;
                 else if (now - m_touchBeginStateTime >= m_beginMoveStateVilidTime && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f)
                     m_mouseMoveState = MouseMoveState.Move;
@@ -526,11 +535,19 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                     ClearHighlight();
                 break;
             case MouseMoveState.Move:
-                MoveCamera(pointer - m_currentMousePosition);
+                MoveCamera(new Vector3(pointer - m_currentMousePosition, 0));
                 m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
                 m_currentMousePosition = pointer;
                 break;
             case MouseMoveState.Rate:
+                if (m_camera2d is not null)
+                {
+                    var (across, along) = m_zoom.EdgeScroll(m_camera2d.ScreenToViewportPoint(pointer));
+                    if (across is { } x)
+                        MoveCamera(x);
+                    if (along is { } y)
+                        MoveCamera(y);
+                }
                 if (m_BetTableController?.GetNearestBetPoint(pointer) is { } point)
                 {
                     m_BetTableController.ShowHighlight(point);
@@ -670,57 +687,41 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     internal void CacheTouchEventParameter()
     {
-        if (m_camera3d is null)
+        if (m_camera3d is null || m_BetTableController is null)
             return;
         var t = m_camera3d.Transform;
-        m_defaultCameraPosition = t.Position;
         m_cameraDefaultLocalPosition = t.LocalPosition;
         m_cameraDefaultLocalEulerAngle = t.LocalEulerAngles;
-        // Fully zoomed in, the camera has come a third of the way to what it looks at.
-        m_maxZoomPosition = Vector3.Lerp(t.Position, SicBoBoard.CameraLook, 1f - 1f / m_maxZoomRate);
-        m_backgroundScaleBase = m_bgRenderer?.Transform.LocalScale ?? Vector3.One;
+        m_zoom.Cache(m_camera3d, m_BetTableController.Transform.Position, Backdrop, m_camera2d, m_viewportTopLeftTrans, m_viewportBottomRightTrans);
     }
 
-    /// <summary>A pinch (the mouse wheel on a desk): a positive magnitude moves the camera back toward its place, a negative one in.</summary>
+    // The felt lies in the table camera's own scene, so the camera's zoom and drag carry it with the board; only a backdrop
+    // filmed by a camera of its own would have to grow and move beside them, and this table has none.
+    private static Transform? Backdrop => null;
+
+    /// <summary>A pinch of so many screen pixels (the mouse wheel on a desk): positive draws the camera back toward its place, negative nearer.</summary>
     internal void OnPinch(float magnitude)
     {
-        if (m_backgroundScaleBase == Vector3.Zero || m_camera3d is null)
+        if (m_zoom.BackgroundScaleBase == Vector3.Zero || m_camera3d is null || m_touchEventState != TouchEventState.Bet)
             return;
-        var rate = m_currentZoomRate - magnitude;
-        if (rate < 1f)
-        {
+        if (!m_zoom.Pinch(magnitude, m_camera3d, null, Backdrop))
             ClearPinch(false);
-            return;
-        }
-        m_currentZoomRate = Math.Min(rate, m_maxZoomRate);
-        var f = (m_currentZoomRate - 1f) / (m_maxZoomRate - 1f);
-        m_camera3d.Transform.Position = Vector3.Lerp(m_defaultCameraPosition, m_maxZoomPosition, f);
+        m_mouseMoveState = MouseMoveState.Pinch;
     }
 
     internal void ClearPinch(bool withWipe)
     {
         ClearMouseEvent();
-        if (!withWipe && m_camera3d is not null)
-            m_camera3d.Transform.Position = m_defaultCameraPosition;
-        m_currentZoomRate = 1f;
-        if (m_bgRenderer is not null && m_backgroundScaleBase != Vector3.Zero)
-            m_bgRenderer.Transform.LocalScale = m_backgroundScaleBase;
+        // The wipe moves the table camera itself.
+        m_zoom.Reset(withWipe ? null : m_camera3d, null, Backdrop);
     }
 
-    /// <summary>Drags the zoomed table under the finger, never past the board's corners.</summary>
-    internal void MoveCamera(Vector2 delta)
+    /// <summary>Moves the zoomed view with the finger, each axis stopping where the board's edge would come inside its limit.</summary>
+    internal void MoveCamera(Vector3 delta)
     {
-        if (m_camera3d is null || m_currentZoomRate <= 1f || m_BetTableController is null)
+        if (m_camera3d is null || m_BetTableController is not { globalTopLeft: { } tl, globalBottomRight: { } br })
             return;
-        var t = m_camera3d.Transform;
-        var step = new Vector3(-delta.X, 0, -delta.Y) * 0.01f;
-        var p = t.Position + step;
-        var tl = m_BetTableController.globalTopLeft?.Position ?? new Vector3(-4, 0, 2.3f);
-        var br = m_BetTableController.globalBottomRight?.Position ?? new Vector3(4, 0, -2.3f);
-        var home = Vector3.Lerp(m_defaultCameraPosition, m_maxZoomPosition, (m_currentZoomRate - 1f) / (m_maxZoomRate - 1f));
-        p.X = Math.Clamp(p.X, home.X + tl.X / 2f, home.X + br.X / 2f);
-        p.Z = Math.Clamp(p.Z, home.Z + br.Z / 2f, home.Z + tl.Z / 2f);
-        t.Position = p;
+        m_zoom.Move(delta, m_camera3d, null, Backdrop, m_BetTableController.mainBoardScale, tl, br);
     }
 
     // Commands -------------------------------------------------------------------------------------------------

@@ -4,9 +4,9 @@ using Seabright.Server.Rooms.Tables;
 
 namespace Seabright.Server.Rooms.Rankings;
 
-/// <summary>The event panel's refresh when an event begins or ends: the running event and the next ones at a table.</summary>
+/// <summary>The event panel's refresh when an event begins or ends: the running event and the next ones at a table, and the event ticket the player holds.</summary>
 [Api("/ajax/onlinegameapp/updateeventinfo", Session = SessionRule.Required)]
-internal sealed class UpdateEventInfoEndpoint(RoomEvents events, TableCatalogue catalogue, TableTexts texts) : IApiEndpoint
+internal sealed class UpdateEventInfoEndpoint(RoomEvents events, EventTickets tickets, TableCatalogue catalogue, TableTexts texts) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -14,6 +14,7 @@ internal sealed class UpdateEventInfoEndpoint(RoomEvents events, TableCatalogue 
             return Task.FromResult(ApiAnswer.Refuse(texts.Get("TABLE_NOT_OPEN", context.Language)));
         var answer = new JsonObject();
         events.Write(answer, table.Id);
+        tickets.Write(answer, context.PlayerId);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

@@ -4,9 +4,9 @@ using Seabright.Server.Rooms.Tables.Blackjack;
 
 namespace Seabright.Server.Rooms.Tables;
 
-/// <summary>A table's set-up before its screen opens: its limits and bet steps, the live ranking running there and the event panel's events.</summary>
+/// <summary>A table's set-up before its screen opens: its limits and bet steps, the live ranking running there, the event panel's events and the player's event ticket.</summary>
 [Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required)]
-internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts, Rankings.LiveRankings rankings, Rankings.RoomEvents events) : IApiEndpoint
+internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts, Rankings.LiveRankings rankings, Rankings.RoomEvents events, Rankings.EventTickets tickets) : IApiEndpoint
 {
     // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
     private static readonly (int Type, string Asset, int Sound)[] s_cutins =
@@ -55,9 +55,11 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
     {
         // The lobbies have no stakes: they share the tables' unlocks and the banners of leaving.
         if (context.Integer("gameId") is 1 or 2)
-            return Task.FromResult(
-                ApiAnswer.Ok(new JsonObject { ["ranking"] = 0, ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()), ["prefabs"] = Cutins("") })
-            );
+        {
+            var lobby = new JsonObject { ["ranking"] = 0, ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()), ["prefabs"] = Cutins("") };
+            tickets.Write(lobby, context.PlayerId);
+            return Task.FromResult(ApiAnswer.Ok(lobby));
+        }
         if (context.Integer("gameId") is not { } gameId || catalogue.Find(gameId) is not { } table)
             return Task.FromResult(ApiAnswer.Refuse(texts.Get("TABLE_NOT_OPEN", context.Language)));
         var steps = new JsonArray();
@@ -75,6 +77,7 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
                 };
         if (context.Integer("isFriend") != 1)
             events.Write(answer, table.Id);
+        tickets.Write(answer, context.PlayerId);
         if (run is not null)
             answer["liveRanking"] = new JsonObject
             {
