@@ -112,6 +112,54 @@ public sealed class RoomViewTests : EngineTest
     }
 
     [Fact]
+    public void A_friend_room_is_one_whose_plate_names_a_code_and_the_plate_slides_away_and_back_by_its_width()
+    {
+        var table = new GameObject("table").AddComponent<TestTable>();
+        Assert.False(table.isFriendRoom);
+        var label = FriendRoomCode.CreateFriendRoomCode(new GameObject("left").Transform);
+        table.friendRoomCode = label;
+        Assert.False(table.isFriendRoom);
+        label.SetRoomCode("31415");
+        Assert.True(table.isFriendRoom);
+        Assert.Equal("31415", label.m_codeLabel!.Text);
+
+        var plate = label.m_plate!.Transform;
+        Assert.Equal(-label.m_width, plate.LocalPosition.X);
+        label.Open();
+        label.Open();
+        Frames(90);
+        Assert.True(label.isOpen);
+        Assert.Equal(0f, plate.LocalPosition.X, 2);
+        label.Hide();
+        Frames(90);
+        Assert.False(label.isOpen);
+        Assert.Equal(-label.m_width, plate.LocalPosition.X, 2);
+        // The handle rides on the plate and stays on screen: the plate's right end is at the edge.
+        Assert.True(plate.FindDeep("FriendRoomCode")!.LocalPosition.X > label.m_width);
+    }
+
+    [Fact]
+    public void A_release_anywhere_but_home_puts_the_open_menu_away()
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        var table = new GameObject("table").AddComponent<TestTable>();
+        var menu = table.onlineCasinoMenu;
+        menu.Init(OnlineGameControllerAbstruct.UiType.Normal);
+        menu.MenuOpen();
+        Frames(40);
+        Assert.True(menu.isOpen);
+        Seabright.Engine.Input.InputState.Feed.PointerDown(new(300, 200));
+        Frames(1);
+        Assert.True(table.CommonHandleTouchEvent());
+        Assert.True(menu.isOpen);
+        Seabright.Engine.Input.InputState.Feed.PointerUp(new(300, 200));
+        Frames(1);
+        // The release over the table closes the menu and is still the game's to handle.
+        Assert.True(table.CommonHandleTouchEvent());
+        Assert.False(menu.isOpen);
+    }
+
+    [Fact]
     public void A_lobby_counts_the_event_ticket_down_at_each_five_minutes_then_three_and_one_and_ends_once()
     {
         var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();

@@ -12,7 +12,8 @@ public sealed class SkillTests : EngineTest
     [Fact]
     public void Result_maps_and_user_skills_are_read_by_seat()
     {
-        var map = OnlineCasinoSkillController.ParseResultCasinoSkills(new Dictionary<string, object?> { ["rcss"] = new Dictionary<string, object?> { ["2"] = 1L, ["3"] = "0" } }, "rcss");
+        // A key that names no seat is passed over rather than ending the round's routine.
+        var map = OnlineCasinoSkillController.ParseResultCasinoSkills(new Dictionary<string, object?> { ["rcss"] = new Dictionary<string, object?> { ["2"] = 1L, ["3"] = "0", ["dealer"] = 1L } }, "rcss");
         Assert.Equal(new Dictionary<int, int> { [2] = 1, [3] = 0 }, map);
         Assert.Empty(OnlineCasinoSkillController.ParseResultCasinoSkills(new Dictionary<string, object?>(), "rcss"));
         Assert.Equal((4, 3), OnlineCasinoSkillController.ParseSkill(new Dictionary<string, object?> { ["num"] = "4", ["weight"] = 3L }));

@@ -17,6 +17,8 @@ public sealed class EventTicketEffect : Component
 {
     public const string LuckySeatLabel = "Effects__CasinoItem__101";
 
+    private const int OverSeat = 300;
+
     public string m_label = LuckySeatLabel;
 
     [Required]
@@ -28,10 +30,14 @@ public sealed class EventTicketEffect : Component
 
     private IEnumerator Play()
     {
-        // The pictures come with the bundle the template was loaded from.
+        // The pictures come from the bundle the template was loaded from.
         foreach (var (go, name) in (ReadOnlySpan<(GameObject?, string)>)[(m_ticket, "ticket"), (m_glow, "glow")])
-            if (go?.GetComponent<FrameSprite>() is { Sprite: null } sprite && BundleAssets.Source?.Get<SpriteFrame>(m_label, name) is { } frame)
-                sprite.Sprite = frame;
+            if (go?.GetComponent<FrameSprite>() is { Sprite: null } sprite)
+                BundleAssets.LoadAsync<SpriteFrame>(m_label, name, frame =>
+                {
+                    if (Alive(sprite))
+                        sprite.Sprite = frame;
+                }, _ => { }, false, Assets.PosType.TAIL, true, false);
         for (float t = 0; ; t += Engine.Runtime.Time.DeltaTime)
         {
             if (m_glow != null)
@@ -52,12 +58,13 @@ public sealed class EventTicketEffect : Component
         var glowGo = Kit.Child(root, "Glow", (0, 0), 1f);
         var glow = glowGo.AddComponent<FrameSprite>();
         glow.Size = new Vector2(96, 96);
-        glow.Depth = Kit.NextDepth(glowGo);
+        // The mark lies over the seat it is put on, whatever that seat's own widgets number.
+        glow.Depth = OverSeat;
         effect.m_glow = glowGo;
         var ticketGo = Kit.Child(root, "Ticket", (0, 0), -1f);
         var ticket = ticketGo.AddComponent<FrameSprite>();
         ticket.Size = new Vector2(60, 40);
-        ticket.Depth = Kit.NextDepth(ticketGo);
+        ticket.Depth = OverSeat + 1;
         effect.m_ticket = ticketGo;
     }
 }

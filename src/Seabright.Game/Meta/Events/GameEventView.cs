@@ -264,7 +264,8 @@ public sealed class GameEventView : Component
         var body = Kit.Sprite(panelGo, KitArt.RoundName(16), (x, 0), (PanelWidth - 6, PanelHeight - 6), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
 
-        var tab = Kit.Child(panelGo, "GameEvent", (PanelWidth + 31, -40));
+        // The tab stands whole inside the screen's edge, so that its caption is never cut.
+        var tab = Kit.Child(panelGo, "GameEvent", (PanelWidth + 36, -40));
         Kit.Sprite(tab, KitArt.RoundName(16), (0, 0), (70, TabHeight), KitColors.Edge, "Edge");
         var face = Kit.Sprite(tab, KitArt.RoundName(12), (0, 0), (64, TabHeight - 6), null, "Face");
         face.SetGradient(KitColors.TealLight, KitColors.TealDark);

@@ -34,6 +34,10 @@ public sealed class OnlineCasinoMenu : Component
         public GameObject? trans;
         public GameObject? mask;
 
+        /// <summary>The button's face, drawn in the room's look; its sprite is the skin bundle's <see cref="assetName"/>.</summary>
+        public FrameSprite? buttonImage;
+        public string assetName = "";
+
         /// <summary>Disabled with its mask: opening the bar leaves it disabled.</summary>
         public bool masked;
     }
@@ -48,7 +52,19 @@ public sealed class OnlineCasinoMenu : Component
     public GameObject? m_transBackGround;
 
     public readonly List<GameMenuButton> m_gameMenuButtons = [];
+
+    /// <summary>The bar's picture, in the room's look.</summary>
+    public FrameSprite? m_rendererBg;
     public float m_MoveToX = -530f;
+
+    /// <summary>The bundle of a room look's menu pictures.</summary>
+    public static string SkinBundle(OnlineGameControllerAbstruct.UiType uiType) =>
+        uiType switch
+        {
+            OnlineGameControllerAbstruct.UiType.Vip => "Sprites__OnlineGame__Vip",
+            OnlineGameControllerAbstruct.UiType.Extra => "Sprites__OnlineGame__Extra",
+            _ => "Sprites__OnlineGame__Normal",
+        };
 
     public bool isOpen => m_isOpen;
 
@@ -80,12 +96,43 @@ public sealed class OnlineCasinoMenu : Component
         // The extra-event skin offers the item exchange where the others offer help.
         help?.trans?.SetActive(uiType != OnlineGameControllerAbstruct.UiType.Extra);
         item?.trans?.SetActive(uiType == OnlineGameControllerAbstruct.UiType.Extra);
+        // The bar and the buttons take the pictures of the room's look.
+        var bundle = SkinBundle(uiType);
+        if (m_rendererBg != null)
+            LoadHelper(m_rendererBg, bundle, "menu_bar");
         foreach (var button in m_gameMenuButtons)
+        {
             if (button.trans != null)
                 button.trans.Transform.LocalScale = new Vector3(ButtonScaleIn);
+            if (button.buttonImage != null)
+                LoadHelper(button.buttonImage, bundle, button.assetName);
+            if (button.mask != null && button.mask.GetComponentInChildren<FrameSprite>(true) is { } masked)
+                LoadHelper(masked, bundle, button.assetName);
+        }
         m_isAnimation = false;
         var tutorialDone = ServerDataManager.I?.ExistUserTutorial(18) ?? true;
         EnableButtonWithMask(tutorialDone, [GameMenuButtonType.Event, GameMenuButtonType.Exchange]);
+    }
+
+    /// <summary>Loads a picture of a bundle into a widget, queued at the tail; it goes in only while the menu still stands.</summary>
+    public void LoadHelper(FrameSprite sprite, string bundle, string assetName)
+    {
+        if (string.IsNullOrEmpty(assetName))
+            return;
+        Framework.Resources.BundleAssets.LoadAsync<SpriteFrame>(
+            bundle,
+            assetName,
+            frame =>
+            {
+                if (Alive(this) && Alive(sprite))
+                    sprite.Sprite = frame;
+            },
+            _ => { },
+            false,
+            Assets.PosType.TAIL,
+            true,
+            false
+        );
     }
 
     /// <summary>Every button's collider on or off; masks stay as they are.</summary>
@@ -178,6 +225,15 @@ public sealed class OnlineCasinoMenu : Component
 
     protected override void OnDestroy() => m_gameMenuButtons.Clear();
 
+    private static FrameSprite Picture(GameObject parent, string name, (float X, float Y) at, (float W, float H) size)
+    {
+        var go = Kit.Child(parent, name, at);
+        var sprite = go.AddComponent<FrameSprite>();
+        sprite.Size = new Vector2(size.W, size.H);
+        sprite.Depth = Kit.NextDepth(go);
+        return sprite;
+    }
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
@@ -187,9 +243,10 @@ public sealed class OnlineCasinoMenu : Component
         // The bar waits off the screen's right edge and slides in left of the menu button.
         var bar = Kit.Child(root, "Bar", (0, 0), 1f);
         menu.m_transBackGround = bar;
-        var edge = Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (486, 106), KitColors.Edge, "BarEdge");
-        var bg = Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (480, 100), null, "BarBg");
-        bg.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        // Until the look's picture arrives the bar shows the kit's navy plate beneath it.
+        Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (486, 106), KitColors.Edge, "BarEdge");
+        Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (480, 100), null, "BarPlate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        menu.m_rendererBg = Picture(bar, "BarBg", (252, -16), (486, 106));
         (GameMenuButtonType Type, string Name, string Icon, string Key, string Style, int Slot)[] entries =
         [
             (GameMenuButtonType.Setting, "MenuSetting", KitIcons.Gear, "ROOM_MENU_SETTING", "teal", 0),
@@ -202,15 +259,20 @@ public sealed class OnlineCasinoMenu : Component
         foreach (var (type, name, icon, key, style, slot) in entries)
         {
             var button = Kit.Button(bar, name, null, (60 + slot * 96, 0), style, 72, 48);
+            var image = Picture(button.GameObject, "ButtonImage", (0, -0.5f), (72, 52));
             Kit.Icon(button.GameObject, icon, (0, 1), 34);
             var caption = Kit.Label(button.GameObject, key, (0, -40), 16f, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 92f, "MenuCaption");
             caption.OutlineWidth = 2f;
             caption.OutlineColor = KitColors.Ink;
-            var mask = Kit.Sprite(button.GameObject, KitArt.RoundName(14), (0, 0), (72, 48), KitColors.Night with { A = 0.55f }, "Mask");
-            mask.GameObject.SetActive(false);
-            menu.m_gameMenuButtons.Add(new GameMenuButton { type = type, trans = button.GameObject, mask = mask.GameObject });
+            // The mask darkens the same face over the button while it is disabled.
+            var mask = Kit.Child(button.GameObject, "Mask");
+            Kit.Sprite(mask, KitArt.RoundName(14), (0, 0), (72, 48), KitColors.Night with { A = 0.55f }, "MaskPlate");
+            Picture(mask, "MaskImage", (0, -0.5f), (72, 52)).Color = KitColors.Night with { A = 0.6f };
+            mask.SetActive(false);
+            menu.m_gameMenuButtons.Add(
+                new GameMenuButton { type = type, trans = button.GameObject, mask = mask, buttonImage = image, assetName = type == GameMenuButtonType.Home ? "menu_button_home" : "menu_button" }
+            );
         }
-        _ = edge;
         Kit.Button(root, "Menu", null, (0, 0), "gold", 64, 56, KitIcons.Menu);
     }
 }

@@ -112,8 +112,9 @@ public abstract partial class OnlineGameControllerAbstruct
             {
                 loaded = true;
                 OnPlayCutin();
-                if (m_gameResultPopup != null)
-                    SetTimeOut(0.5f, () => m_gameResultPopup?.ShowBackground());
+                // The result popup's backdrop comes up behind the cut-in, so that the popup follows it without a jump.
+                if (GetGameResultPopup() is { } popup)
+                    SetTimeOut(0.5f, () => popup.ShowBackground());
             },
             parent
         );

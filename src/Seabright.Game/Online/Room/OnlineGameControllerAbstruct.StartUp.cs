@@ -251,6 +251,8 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>A common popup opens over the room: the room's own popups give way.</summary>
     public virtual void OnOpeningCommonUI()
     {
+        if (UI.WebPages.WebViewPopup.isOpen)
+            UI.WebPages.WebViewPopup.I?.Close();
         if (m_onlineChatView != null)
             m_onlineChatView.CloseAll();
         if (m_onlineCasinoMenu != null)

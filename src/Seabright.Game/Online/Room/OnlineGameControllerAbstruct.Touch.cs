@@ -80,10 +80,13 @@ public abstract partial class OnlineGameControllerAbstruct
             return false;
         if (!onlineCasinoSkill.HandleTouchEvent())
             return false;
+        if (!InputState.Released)
+            return true;
+        // Any release but one on "Home" puts an open menu away, a release over the table too.
+        if (m_onlineCasinoMenu != null && m_onlineCasinoMenu.isOpen && m_releasedButton != "Home")
+            m_onlineCasinoMenu.MenuClose();
         if (m_releasedButton is not { } name)
             return true;
-        if (m_onlineCasinoMenu != null && m_onlineCasinoMenu.isOpen && name != "Home")
-            m_onlineCasinoMenu.MenuClose();
         switch (name)
         {
             case "Menu":

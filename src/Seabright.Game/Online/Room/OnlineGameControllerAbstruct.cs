@@ -219,7 +219,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     public static OnlinePlayer GetOnlinePlayerFromCasinoApp()
     {
         var user = ServerDataManager.I?.user;
-        return new OnlinePlayer(0, user?.name, user?.chip ?? 0, user?.avatarId ?? 0, user?.id ?? 0, "");
+        return new OnlinePlayer(0, user?.name, user?.chip ?? 0, user?.avatarId ?? 0, user?.id ?? 0, user?.rank1 ?? "");
     }
 
     /// <summary>Where leaving goes: the resort from a lobby, else the lobby the table belongs to.</summary>

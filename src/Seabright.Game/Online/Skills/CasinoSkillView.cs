@@ -19,8 +19,40 @@ public class CasinoSkillView : Component
     [NestedRecord]
     public sealed class Option
     {
+        /// <summary>Where a card's decorative model stands, the model once made, and the bundle and asset it comes from.</summary>
+        public Transform? m_assetIconTrans;
+
+        [Transient]
+        public GameObject? m_assetIcon;
+
+        public string m_iconAssetLabel = "";
+        public string m_iconAssetName = "";
         public GameObject? m_maskObject;
         public GameObject? m_unmaskObject;
+
+        /// <summary>Makes the decorative model once, when the card names one and has its anchor.</summary>
+        public void LoadAssetIcon()
+        {
+            if (m_assetIcon != null || m_assetIconTrans == null || string.IsNullOrEmpty(m_iconAssetLabel) || string.IsNullOrEmpty(m_iconAssetName))
+                return;
+            var anchor = m_assetIconTrans;
+            Framework.Resources.BundleAssets.LoadAsync<GameObject>(
+                m_iconAssetLabel,
+                m_iconAssetName,
+                template =>
+                {
+                    if (m_assetIcon != null || anchor == null || !anchor.GameObject.IsAlive)
+                        return;
+                    m_assetIcon = GameObject.Instantiate(template, anchor);
+                    m_assetIcon.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                },
+                _ => { },
+                true,
+                Assets.PosType.TAIL,
+                true,
+                false
+            );
+        }
 
         public void SetMask(bool isMask)
         {
@@ -58,6 +90,7 @@ public class CasinoSkillView : Component
         m_gameTypeLabel?.SetRaw(string.Join(" / ", (skill.gameTypes ?? []).Select(t => Util.GetString("ONLINE_GAME_TYPE_" + t.ToString(System.Globalization.CultureInfo.InvariantCulture)))));
         m_limitLabel?.SetRaw(Util.GetStringFormat("SKILL_LIMIT_CHIP", Util.FormatNumber(skill.limit)));
         m_descLabel?.SetRaw(Util.ReplaceNewLine(skill.description));
+        m_option.LoadAssetIcon();
     }
 
     public void SetMask(bool isMask) => m_option.SetMask(isMask);

@@ -211,8 +211,10 @@ public sealed class OnlineCasinoSkillController : Component
         var map = new Dictionary<int, int>();
         if (Util.ParseDictionary(json, key) is not { } found)
             return map;
+        // Keys are seat numbers; one that is not a number names no seat and is passed over.
         foreach (var (k, v) in found)
-            map[int.Parse(k, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)] = Util.ConvertInt(v);
+            if (int.TryParse(k, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seat))
+                map[seat] = Util.ConvertInt(v);
         return map;
     }
 
