@@ -7,6 +7,7 @@ using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Story;
 
@@ -123,6 +124,16 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         m_transOnlineGameListEffect?.GameObject.SetActive(false);
         m_transGameList?.GameObject.SetActive(false);
         m_transRateList?.GameObject.SetActive(false);
+        m_PresentButton?.SetActive(false);
+        if (LocalDataManager.I is { } local)
+        {
+            local.CreateNewTokenExchangeList();
+            int fresh = local.NewTokenExchangeCount();
+            if (fresh >= 1)
+                m_NewTokenExchangeCountText?.SetRaw(fresh.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            m_ObjNewTokenExchangeCountText?.SetActive(fresh >= 1);
+        }
+        RefreshNewAvatarCount();
         if (!TutorialManager.IsEndTutorial())
         {
             m_rightMenu?.SetActive(false);
@@ -142,6 +153,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         GetUnlockedReward();
         if (!tutorial)
             EnqueueInterruptedOnlineGameResult();
+        CheckUserPresent();
         JumpFlags.JumpFlagManager.I?.Check();
     }
 
@@ -206,7 +218,29 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     {
         base.OnUpdate();
         ShowFreeChatInDefaultState();
+        // A common popup or a tutorial over the hall stops the figure, even with a finger still on the stick.
+        if (isDisableVirtualStick && m_hallWorld?.stick is { } stick)
+        {
+            stick.SetVirtualStickDisp(false);
+            stick.GameObject.SetActive(false);
+        }
         m_hallWorld?.OnUpdate();
+        var store = ServerDataManager.I;
+        if (m_hallWorld?.player is { } figure && store is not null)
+        {
+            // Another avatar chosen in the hall dresses the figure at once.
+            int model = store.GetAvatarModelId(store.user.avatarId);
+            if (model != 0 && figure.charaResourceId != 0 && model != figure.charaResourceId)
+                figure.RefreshModelAsync(model, null);
+            if (LocalDataManager.I is { userLevelRefresh: true } local)
+            {
+                local.userLevelRefresh = false;
+                figure.SetPlayerName(store.user.name ?? "");
+            }
+        }
+        // The poll that brings new floor chips and the exchange rate.
+        if (TutorialManager.IsEndTutorial() && store is not null && store.CheckMessageCountTime())
+            store.MessageCountRefresh();
     }
 
     /// <summary>Puts the player's figure where it stands on entering.</summary>

@@ -124,6 +124,8 @@ public abstract partial class OnlineCasinoControllerAbstract
             m_avatarGetPopup!.HandleTouchEvent();
             return new OverlayTouch(null);
         }
+        if (IsOpenExchangePopup())
+            return new OverlayTouch(ExchangePopUpTouchEventState.I);
         foreach (var overlay in s_overlays)
             if (overlay(this) is { } taken)
                 return taken;

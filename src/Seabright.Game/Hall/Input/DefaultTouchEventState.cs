@@ -360,6 +360,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ctrl.ShowMenu();
             if (ctrl.HandleOverlays() is { } overlay)
                 return overlay.State;
+            // The stick comes back here after anything that hid it while this state stayed current (a common popup over the hall).
+            if (!ctrl.IsShowAdPopup)
+                ctrl.SetStickShown(true);
             var buttons = ButtonManager.I;
             ctrl.HandleWalking(buttons?.hitButton is null);
             m_gameInfomationViewActive = true;
