@@ -224,6 +224,8 @@ public abstract partial class OnlineGameControllerAbstruct
         else if (ServerDataManager.I?.ExistUserTutorial(18) ?? true)
         {
             m_effectQueue.Enqueue(ShowGameStartEffect());
+            // A room whose screen carries the campaigns' flag shows it now.
+            GameObject.GetComponentInChildren<Hall.JumpFlags.JumpFlagManager>(true)?.Check();
             if (m_isUseRankingView && gameRankingView is { } ranking)
             {
                 ranking.ChangeRankingView();
