@@ -138,6 +138,33 @@ public sealed class RoomViewTests : EngineTest
         Assert.True(plate.FindDeep("FriendRoomCode")!.LocalPosition.X > label.m_width);
     }
 
+    [Theory]
+    [InlineData(701, false, false)]
+    [InlineData(401, false, true)]
+    [InlineData(701, true, true)]
+    public void A_schedule_link_leaves_the_table_for_another_game_or_from_a_friend_room_and_is_kept_for_after_the_result(int linkedGame, bool friendRoom, bool leaves)
+    {
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L });
+        if (friendRoom)
+        {
+            table.friendRoomCode = FriendRoomCode.CreateFriendRoomCode(new GameObject("left").Transform);
+            table.friendRoomCode.SetRoomCode("31415");
+        }
+        table.GoToGameFromSchedule(linkedGame, OnlineGameControllerAbstruct.ScheduleLinkParam(linkedGame, Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList), Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList);
+        Assert.Equal(leaves, table.isClosing);
+    }
+
+    [Fact]
+    public void A_link_to_the_hall_s_room_wheel_names_the_game_and_its_first_room_and_one_to_its_game_wheel_the_game()
+    {
+        var rooms = OnlineGameControllerAbstruct.ScheduleLinkParam(1101, Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList);
+        Assert.Equal(("ShowRateRoomsList", "1101", "1"), ((string?)rooms["action"], (string?)rooms["value"], (string?)rooms["level"]));
+        var list = OnlineGameControllerAbstruct.ScheduleLinkParam(401, Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowGameList);
+        Assert.Equal(("TapGameListButton", "401"), ((string?)list["action"], (string?)list["value"]));
+        Assert.False(list.ContainsKey("level"));
+    }
+
     [Fact]
     public void A_release_anywhere_but_home_puts_the_open_menu_away()
     {
