@@ -5,12 +5,16 @@ namespace Seabright.Server.Rooms.Rankings;
 
 /// <summary>
 /// The standings of a live ranking for a table's side panel: the leaders of the run under way and the asker's own
-/// place. A ranking that is not running answers with no rows and "isEnd" 1, so the panel stops asking.
+/// place ("top" asks for up to 30 leaders, for the full list). A ranking that is not running answers with no rows
+/// and "isEnd" 1, so the panel stops asking.
 /// </summary>
 [Api("/ajax/onlinegameapp/liveranking", Session = SessionRule.Required)]
 internal sealed class LiveRankingEndpoint(LiveRankings rankings) : IApiEndpoint
 {
     public const int Leaders = 10;
+
+    /// <summary>The most leaders one answer lists.</summary>
+    public const int MostLeaders = 30;
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -24,7 +28,8 @@ internal sealed class LiveRankingEndpoint(LiveRankings rankings) : IApiEndpoint
             answer["liveRanking"] = new JsonObject { ["id"] = id, ["isEnd"] = 1, ["rankings"] = rows };
             return Task.FromResult(ApiAnswer.Ok(answer));
         }
-        var (top, mine) = rankings.Standings(run, context.PlayerId, Leaders);
+        var count = context.Integer("top") is { } wanted and > 0 ? (int)Math.Min(wanted, MostLeaders) : Leaders;
+        var (top, mine) = rankings.Standings(run, context.PlayerId, count);
         foreach (var row in top)
             rows.Add(Row(row));
         var body = new JsonObject

@@ -89,4 +89,20 @@ public sealed class LiveRankingTests : IAsyncLifetime
         Assert.Equal(1, (int)unknown["isEnd"]!);
         Assert.Empty(Rows(unknown));
     }
+
+    [Fact]
+    public async Task The_panel_gets_ten_leaders_the_full_list_up_to_thirty_and_never_more()
+    {
+        var players = Enumerable.Range(0, 35).Select(i => m_fixture.CreatePlayer("P" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        for (var i = 0; i < players.Count; i++)
+            Round(players[i].PlayerId, 701, 10, 10 + i * 10);
+        var asker = players[0];
+        Assert.Equal(10, Rows(await Standings(asker, "gameId", "701", "id", "9701")).Count);
+        var list = Rows(await Standings(asker, "gameId", "701", "id", "9701", "top", "30"));
+        Assert.Equal(30, list.Count);
+        Assert.Equal(Enumerable.Range(1, 30), list.Select(r => r.Rank));
+        Assert.Equal(players[34].PlayerId, list[0].User);
+        Assert.Equal(30, Rows(await Standings(asker, "gameId", "701", "id", "9701", "top", "5000")).Count);
+        Assert.Equal(10, Rows(await Standings(asker, "gameId", "701", "id", "9701", "top", "-3")).Count);
+    }
 }

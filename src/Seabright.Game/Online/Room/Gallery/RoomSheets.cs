@@ -19,7 +19,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// <summary>Gallery sheets of what every room shares, over a sample felt: the result popup, the menu, the settings, the chat list with balloons and the gesture ring.</summary>
 internal static class RoomSheets
 {
-    private static GameObject Prepare(GalleryContext ctx)
+    internal static GameObject Prepare(GalleryContext ctx)
     {
         Templates.Scan(typeof(RoomSheets).Assembly);
         var app = new GameObject("App").AddComponent<CasinoApp>();

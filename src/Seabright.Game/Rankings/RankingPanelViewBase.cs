@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Rankings;
+
+/// <summary>
+/// A ranking's side panel: its rows made from a row template, a countdown to the end of the run, and the button that
+/// opens the full list, which comes out from behind the panel while it is open.
+/// </summary>
+public class RankingPanelViewBase : GamePanelViewBase
+{
+    public const string PanelPlayerPath = "Prefabs/View/Casino/GameRanking/LiveRankingPanelPlayer";
+
+    public KitLabel? m_timerLabel;
+    public GameObject? m_playersParent;
+    public GameObject? m_top30Button;
+
+    /// <summary>The rows' spacing under the players' parent, top down.</summary>
+    public float m_rowHeight = 50f;
+
+    /// <summary>The list button's local x while the panel is open, and while it is put away behind it.</summary>
+    public float m_top30ShownX = 212f;
+    public float m_top30HiddenX;
+
+    /// <summary>Length of the ranking's run in seconds (0: not given), and its end in server seconds (0: none).</summary>
+    public int m_fullTime;
+    public int m_endTimestamp;
+
+    /// <summary>The rows shown, in the server's order; the panel owns them.</summary>
+    public readonly List<RankingPlayerBase> m_rankingPlayers = [];
+
+    public virtual string itemPrefabName => PanelPlayerPath;
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        UpdateTimer();
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        ClearPlayers();
+        ActiveTop30(false);
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        m_fullTime = 0;
+        m_endTimestamp = 0;
+        m_timerLabel?.SetKey("LIVE_RANKING_TIME_BLANK");
+    }
+
+    public override void Show()
+    {
+        if (isOpen() || m_isHideButton)
+            return;
+        base.Show();
+        if (m_top30Button is not { } button)
+            return;
+        HashTween.Stop(button);
+        if (button.ActiveInHierarchy)
+            Tween.MoveX(button.Transform, m_top30ShownX, 0.3f, local: true).SetDelay(0.1f).SetEase(Ease.OutQuad);
+        else
+            button.Transform.LocalPosition = button.Transform.LocalPosition with { X = m_top30ShownX };
+        EnableCollider(button, true);
+    }
+
+    public override void Hide()
+    {
+        if (!isOpen())
+            return;
+        base.Hide();
+        PutTop30Away();
+    }
+
+    // Closing to the tab from anywhere puts the list button away too, so that it never sticks out of a closed panel.
+    public override void ShowTab()
+    {
+        base.ShowTab();
+        PutTop30Away();
+    }
+
+    private void PutTop30Away()
+    {
+        if (m_top30Button is not { } button)
+            return;
+        HashTween.Stop(button);
+        if (button.ActiveInHierarchy)
+            Tween.MoveX(button.Transform, m_top30HiddenX, 0.3f, local: true).SetEase(Ease.OutQuad);
+        else
+            button.Transform.LocalPosition = button.Transform.LocalPosition with { X = m_top30HiddenX };
+        EnableCollider(button, false);
+    }
+
+    private static void EnableCollider(GameObject button, bool enabled)
+    {
+        foreach (var collider in button.GetComponentsInChildren<Collider>(true))
+            collider.Enabled = enabled;
+    }
+
+    public void SetTimer(int endTimestamp, int fullTime)
+    {
+        m_endTimestamp = endTimestamp;
+        m_fullTime = fullTime;
+    }
+
+    /// <summary>The countdown: a run that ended (or none given) reads blank at once; otherwise the time left is recomputed while the panel is open.</summary>
+    protected virtual void UpdateTimer()
+    {
+        if (m_timerLabel is not { } label)
+            return;
+        var now = ServerDataManager.I?.serverNow ?? 0;
+        if (m_endTimestamp <= now)
+        {
+            label.SetKey("LIVE_RANKING_TIME_BLANK");
+            return;
+        }
+        if (!isOpen())
+            return;
+        label.SetKey("LIVE_RANKING_ENDS_IN", RemainingText(m_endTimestamp - now));
+    }
+
+    /// <summary>Hours (as many as there are), minutes and seconds: 90,061 seconds read 25:01:01.</summary>
+    public static string RemainingText(long seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
+    }
+
+    /// <summary>Takes the standings of a server answer: the leaders as rows, and the run's end and length.</summary>
+    public virtual void UpdateView(IDictionary<string, object?> response)
+    {
+        var live = Util.ParseDictionary(response, "liveRanking") ?? response;
+        if (live.ContainsKey("eTime"))
+        {
+            var end = Util.ParseInt(live, "eTime", 0);
+            SetTimer(end, live.ContainsKey("sTime") ? Math.Max(0, end - Util.ParseInt(live, "sTime", 0)) : 0);
+        }
+        if (live.TryGetValue("rankings", out var list) && list is IList<object?> items)
+            SetPlayers(items.OfType<IDictionary<string, object?>>().Select(RankingPlayerModelBase.Parse).ToList());
+    }
+
+    /// <summary>Replaces the rows with one per model, in order, each from the row template under the players' parent.</summary>
+    public virtual void SetPlayers(IReadOnlyList<RankingPlayerModelBase> playerModels)
+    {
+        ClearPlayers();
+        var parent = (m_playersParent ?? GameObject).Transform;
+        for (var i = 0; i < playerModels.Count; i++)
+        {
+            RankingPlayerBase? slot = null;
+            var row = Util.GetResourceObject(ref slot, itemPrefabName, parent, new Vector3(0, -i * m_rowHeight, 0));
+            row.Transform.LocalRotation = Quaternion.Identity;
+            row.Transform.LocalScale = Vector3.One;
+            row.GameObject.Name = "RankingPlayer_" + i.ToString(CultureInfo.InvariantCulture);
+            DrawOver(row.GameObject);
+            row.SetRankingPlayer(playerModels[i], label);
+            m_rankingPlayers.Add(row);
+        }
+    }
+
+    /// <summary>A row made after the panel's own parts draws over them, in its own order.</summary>
+    internal static void DrawOver(GameObject row)
+    {
+        foreach (var widget in row.GetComponentsInChildren<Engine.Widgets.Widget>(true).OrderBy(w => w.Depth))
+            widget.Depth = UI.Kit.Kit.NextDepth(widget.GameObject);
+    }
+
+    public void ClearPlayers()
+    {
+        foreach (var row in m_rankingPlayers)
+            if (row != null && row.IsAlive)
+            {
+                row.GameObject.SetActive(false);
+                GameObject.Destroy(row.GameObject);
+            }
+        m_rankingPlayers.Clear();
+    }
+
+    public RankingPlayerBase? GetMyRankingPlayer() => m_rankingPlayers.FirstOrDefault(r => r.Model is { isMe: true });
+
+    public void ActiveTop30(bool isActive) => m_top30Button?.SetActive(isActive);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        m_rankingPlayers.Clear();
+    }
+}
