@@ -264,7 +264,7 @@ public partial class ResortController
             {
                 CheckUserPresent();
                 ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
-                avatarGetPopup?.Open(reward.itemId, 0);
+                avatarGetPopup?.Open(reward.itemId);
             }));
             return;
         }
