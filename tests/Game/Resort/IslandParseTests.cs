@@ -52,7 +52,7 @@ public sealed class IslandParseTests : EngineTest
         return go;
     }
 
-    private ResortBgView Build()
+    private ResortBgView Build(Action<GameObject, ResortBgView>? more = null)
     {
         var model = new GameObject("model");
         foreach (var id in new[] { "12", "012", "13", "14" })
@@ -82,8 +82,36 @@ public sealed class IslandParseTests : EngineTest
         view.m_resSignbordLockDia = Sign("lockDia");
         view.m_resSignbordUnlockedDia = Sign("unlockedDia");
         view.m_config = new ResortBgView.Config { useSignbord = true };
+        more?.Invoke(model, view);
         view.CreateBg(null, null);
         return view;
+    }
+
+    [Fact]
+    public void The_ferry_port_stands_at_its_place_on_the_pier_the_shed_at_its_own_and_free_slots_carry_hidden_arrows()
+    {
+        Templates.Scan(typeof(ResortBgView).Assembly);
+        var view = Build((model, bg) =>
+        {
+            var port = Node(model, "ferryport_GP");
+            Node(port, "ferryport_pos_A", new Vector3(-138, 0.3f, -38));
+            Node(port, "ferryport_pos_B", new Vector3(-144, -0.9f, -46));
+            bg.m_resFerryPortB = new GameObject("FerryPortB");
+        });
+        var place = view.resortBg!.Transform.Find("ferryport_GP/ferryport_pos_A")!;
+        Assert.Same(place, view.ferryPortView!.Transform.Parent);
+        Assert.Equal(Vector3.Zero, view.ferryPortView.Transform.LocalPosition);
+        var shed = view.m_ferryPortSubObj!;
+        Assert.Equal("ferryport_pos_B", shed.Transform.Parent!.GameObject.Name);
+
+        var arrow = view.middleBuildingPositions[1201].Find("BuildingArrow_1201")!;
+        Assert.False(arrow.GameObject.ActiveSelf);
+        Assert.Equal("BtnBuildingArrow_1201", arrow.GameObject.GetComponent<Button>()!.btnName);
+        Assert.All(arrow.GameObject.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(3001, r.RenderQueueOverride));
+        // The arrow bobs about its height and comes back each period.
+        Assert.Equal(0f, BuildingArrowView.Offset(0f), 3);
+        Assert.Equal(BuildingArrowView.Bob, BuildingArrowView.Offset(BuildingArrowView.Period / 4), 3);
+        Assert.Equal(0f, BuildingArrowView.Offset(BuildingArrowView.Period), 3);
     }
 
     [Fact]

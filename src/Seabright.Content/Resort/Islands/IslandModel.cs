@@ -477,7 +477,8 @@ internal sealed class IslandModel
         pier.Box(new Vector3(0, 2.5f, 9), new Vector3(4.6f, 0.4f, 3.6f), Rgba.Hex("#ffffff"), 0.1f);
         Node("ferryport_GP/pier", new Vector3(px, 0, pz), Lit(pier));
         Node("anchor_FerryPortRoot", new Vector3(px, 0.3f, pz));
-        Node("ferryport_GP/ferryport_pos_A", new Vector3(px + 6, -0.9f, pz - 8));
+        // The port's own building stands on the pier where its anchor is; ferries dock off the pier's end.
+        Node("ferryport_GP/ferryport_pos_A", new Vector3(px, 0.3f, pz));
         Node("ferryport_GP/ferryport_pos_B", new Vector3(px - 6, -0.9f, pz - 8));
 
         // The airfield: fenced grass until it opens, a runway and a tower once open.

@@ -70,7 +70,7 @@ public sealed partial class ResortBgView
         m_resortBg = GameObject.Instantiate(m_resResortBg, Transform);
         m_resortBg.Name = "ResortBg";
         m_resortBg.Transform.LocalPosition = Vector3.Zero;
-        m_prefabBuildingArrow = Templates.Load("Prefabs/Resort/BuildingArrow/BuildingArrowPrefab");
+        m_prefabBuildingArrow = Templates.Load(BuildingArrowView.TemplatePath);
         m_resUserPartitionView = Templates.Load(Plots.UserPartitionView.TemplatePath);
         m_buildingPositions.Clear();
 

@@ -30,19 +30,35 @@ public sealed partial class ResortBgView
     internal InteractableView? m_ferryPortSubObj;
     internal GameObject? m_resFerryPortB;
 
-    /// <summary>The ferry port's parts in the model: the dock where the port's view stands, and the second building.</summary>
+    /// <summary>Where the ferry port's view is made: a holder whose model the view loads by level.</summary>
+    public const string FerryPortViewPath = "Prefabs/View/Resort/FerryPortView";
+
+    [Template(FerryPortViewPath)]
+    private static void BuildFerryPortView(GameObject root) => root.AddComponent<FerryPortView>();
+
+    /// <summary>The ferry port's parts in the model: "ferryport_pos_A" on the pier, where the port's own building stands, and "ferryport_pos_B", the second building.</summary>
     public void ParseFerryPort(Transform ferryPortRoot)
     {
         foreach (var child in ferryPortRoot.Children.ToList())
         {
-            // The port's own building (its view, made with the traffic) stands on the pier by "ferryport_pos_A", where ferries dock.
-            if (child.GameObject.Name != "ferryport_pos_B" || m_resFerryPortB is null)
-                continue;
-            var shed = GameObject.Instantiate(m_resFerryPortB, child);
-            shed.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            var view = shed.GetComponent<InteractableView>() ?? shed.AddComponent<InteractableView>();
-            view.SetInteractableTarget(shed);
-            m_ferryPortSubObj = view;
+            switch (child.GameObject.Name)
+            {
+                case "ferryport_pos_A":
+                    if (Templates.Instantiate(FerryPortViewPath, child) is { } port)
+                    {
+                        port.Name = "FerryPortView";
+                        port.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                        m_ferryPortView = port.GetComponent<FerryPortView>();
+                    }
+                    break;
+                case "ferryport_pos_B" when m_resFerryPortB is not null:
+                    var shed = GameObject.Instantiate(m_resFerryPortB, child);
+                    shed.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                    var view = shed.GetComponent<InteractableView>() ?? shed.AddComponent<InteractableView>();
+                    view.SetInteractableTarget(shed);
+                    m_ferryPortSubObj = view;
+                    break;
+            }
         }
         RefreshMaterials(ferryPortRoot.GameObject);
     }

@@ -31,10 +31,9 @@ public sealed partial class ResortBgView
     {
         if (m_ferryRoot is null || m_ferryPortRoot is null || m_airportRoot is null)
             return;
-        // The dock lies beside the pier; a ferry comes in from far out and leaves away to the side.
+        // The dock lies beside the pier's end; a ferry comes in from far out and leaves away to the side.
         var pier = m_ferryPortRoot.Position;
-        var dock = m_resortBg?.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "ferryport_GP")?.Children.FirstOrDefault(c => c.GameObject.Name == "ferryport_pos_A");
-        var dockAt = dock != null ? new Vector3(dock.Position.X, SeaLevel, dock.Position.Z) : new Vector3(pier.X + 6, SeaLevel, pier.Z - 8);
+        var dockAt = new Vector3(pier.X + 6, SeaLevel, pier.Z - 8);
         m_ferryPoints.Clear();
         m_ferryPoints.Add(Point(m_ferryRoot, "FerryDock", dockAt));
         // Both lie along the coast, so that a ferry is seen coming in and going out.
@@ -43,9 +42,13 @@ public sealed partial class ResortBgView
         m_getOffFerryAppearancePoint = Point(m_ferryRoot, "GetOffFerryAppearance", new Vector3(pier.X + 2.2f, pier.Y, pier.Z - 8));
         m_getOffFerryPoint = Point(m_ferryRoot, "GetOffFerry", new Vector3(pier.X, pier.Y, pier.Z + 9));
 
-        var port = new GameObject("FerryPortView");
-        port.Transform.SetParent(m_ferryPortRoot, false);
-        m_ferryPortView = port.AddComponent<FerryPortView>();
+        // A model without the port's place keeps the port on the pier's anchor.
+        if (m_ferryPortView == null)
+        {
+            var port = new GameObject("FerryPortView");
+            port.Transform.SetParent(m_ferryPortRoot, false);
+            m_ferryPortView = port.AddComponent<FerryPortView>();
+        }
 
         var airport = new GameObject("AirPortView");
         airport.Transform.SetParent(m_airportRoot, false);
