@@ -1,8 +1,10 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.UVAnim;
 
 namespace Seabright.Game.Resort.Routes;
 
@@ -26,11 +28,16 @@ public sealed partial class ResortMap3DView
         public Color lineColor => m_lineColor;
     }
 
-    /// <summary>One leg of a route: a bar from the start point's icon to the end point's icon (or a free point while dragging).</summary>
+    /// <summary>One leg of a route: a bar from the start point's icon to the end point's icon (or a free point while dragging), with chevrons flowing along it.</summary>
     public sealed class LineInfo
     {
+        /// <summary>How far the chevrons move each frame, in texture lengths (one per 10 units of leg).</summary>
+        public const float FlowSpeed = -0.04f;
+
         public GameObject? gameObject;
         public AtlasSprite? lineRenderer;
+        public UVAnimation? uvAnimation;
+        public TextureWidget? flow;
         public RelayPointObjectInfo? startRelayPoint;
         public RelayPointObjectInfo? endRelayPoint;
         public int renderQueue = 3000;
@@ -58,6 +65,16 @@ public sealed partial class ResortMap3DView
         {
             lineRenderer = renderer;
             m_width = width;
+            // The chevrons ride on the bar, so they turn and stretch with it.
+            var go = new GameObject("Flow") { Layer = renderer.GameObject.Layer };
+            go.Transform.SetParent(renderer.Transform, false);
+            flow = go.AddComponent<TextureWidget>();
+            flow.Texture = RouteArt.Flow;
+            flow.Depth = renderer.Depth + 1;
+            uvAnimation = go.AddComponent<UVAnimation_UITexture>();
+            if (m_anime)
+                uvAnimation.SetUAnime(FlowSpeed);
+            Layout();
         }
 
         public void SetColor(Color color)
@@ -67,7 +84,15 @@ public sealed partial class ResortMap3DView
                 lineRenderer.Color = color;
         }
 
-        public void AddUVAnimation(bool anime) { }
+        private bool m_anime;
+
+        /// <summary>Whether the leg's chevrons flow: every leg gets the scroller with its bar, only an animated one a speed.</summary>
+        public void AddUVAnimation(bool anime)
+        {
+            m_anime = anime;
+            if (anime)
+                uvAnimation?.SetUAnime(FlowSpeed);
+        }
 
         public Vector3 SetStartingRelayPoint(RelayPointObjectInfo p)
         {
@@ -106,15 +131,17 @@ public sealed partial class ResortMap3DView
 
         public void RefreshRenderQueue(bool front) { }
 
-        public void PlayUVAnimation() { }
+        public void PlayUVAnimation() => uvAnimation?.Play();
 
-        public void StopUVAnimation() { }
+        public void StopUVAnimation() => uvAnimation?.Stop();
 
         public void Clear()
         {
             startRelayPoint = null;
             endRelayPoint = null;
             lineRenderer = null;
+            flow = null;
+            uvAnimation = null;
         }
 
         // The bar runs from the start to the end in the map's plane, rounded at both ends.
@@ -130,6 +157,12 @@ public sealed partial class ResortMap3DView
             t.LocalPosition = new Vector3((a + b) / 2, 0);
             t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, length < 0.001f ? 0 : MathF.Atan2(d.Y, d.X));
             lineRenderer.Size = new Vector2(length + m_width, m_width);
+            if (flow is not null)
+            {
+                flow.Size = new Vector2(length, m_width * 0.6f);
+                var uv = flow.UVRect;
+                flow.UVRect = new Engine.Maths.Rect(uv.X, 0, MathF.Max(m_uScale, 0.001f), 1);
+            }
         }
     }
 
@@ -176,8 +209,8 @@ public sealed partial class ResortMap3DView
         {
             var line = new LineInfo();
             var go = new GameObject(config.name) { Layer = Kit.Layer };
-            line.AddUVAnimation(config.textureAnime);
             line.Init(go, config.renderQueue);
+            line.AddUVAnimation(config.textureAnime);
             go.Transform.SetParent(config.parent, false);
             go.Transform.LocalPosition = Vector3.Zero;
             go.Transform.LocalScale = Vector3.One;

@@ -36,6 +36,29 @@ public static class RouteArt
 
     public static WidgetAtlas Atlas => s_atlas ??= KitArt.Paint("Routes", "routes", Define());
 
+    private static Engine.Rendering.Texture? s_flow;
+
+    /// <summary>One chevron pointing along the texture's width, soft white on clear; it repeats, so a route's legs scroll it without a seam.</summary>
+    public static Engine.Rendering.Texture Flow => s_flow ??= PaintFlow();
+
+    private static Engine.Rendering.Texture PaintFlow()
+    {
+        const int w = 32, h = 16;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                // Distance from the chevron's two strokes: x - |y - mid| runs along them.
+                float v = MathF.Abs(y + 0.5f - h / 2f);
+                float d = MathF.Abs(x + 0.5f - 12f - (h / 2f - v) * 0.9f);
+                float a = Math.Clamp(3.2f - d, 0f, 1f) * Math.Clamp((h / 2f - v) * 0.6f, 0f, 1f);
+                int i = (y * w + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * 210);
+            }
+        return new Engine.Rendering.Texture("route flow", w, h, px) { Wrap = Engine.Rendering.WrapMode.Repeat };
+    }
+
     /// <summary>A colour from 8-bit components.</summary>
     public static Engine.Maths.Color Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -34,6 +34,15 @@ public sealed class RouteMapTests : EngineTest
         lines.AddLine(Leg(parent, c, c));
         Assert.Equal([2100, 1100, 2101], lines.routes);
         Assert.Equal(2.5f, lines.GetLineInfo(0).textureScale);
+        // The chevrons repeat once per 10 units of leg and flow from start to end while the route plays.
+        var leg = lines.GetLineInfo(0);
+        Assert.Equal(2.5f, leg.flow!.UVRect.Width);
+        Assert.Equal(Seabright.Engine.Rendering.WrapMode.Repeat, leg.flow.Texture!.Wrap);
+        Assert.Equal((ResortMap3DView.LineInfo.FlowSpeed, true), (leg.uvAnimation!.m_moveSpeedU, (leg.uvAnimation.animationMask & Seabright.Game.UI.UVAnim.UVAnimation.KindU) != 0));
+        lines.StopUVAnimation();
+        Assert.All(lines.lineObjects, l => Assert.False(l.uvAnimation!.m_play));
+        lines.PlayUVAnimation();
+        Assert.All(lines.lineObjects, l => Assert.True(l.uvAnimation!.m_play));
 
         Assert.Equal(2101, lines.DeleteLastRelayPoint(null));
         Assert.Equal(2101, lines.DeleteLastRelayPoint(null));
