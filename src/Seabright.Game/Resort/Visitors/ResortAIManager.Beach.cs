@@ -53,9 +53,12 @@ public sealed partial class ResortAIManager
         m_nextId++;
     }
 
+    /// <summary>A strolling player joins the beach, unless that player, or another of the same name, already walks there: two plates never read alike.</summary>
     public void AddOtherVisitorChara(OtherVisitor visitor)
     {
         if (m_resortBikiniCharaViews.Any(v => v != null && v.m_visitorId == visitor.Uid && v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR))
+            return;
+        if (IsNameShown(visitor.Name))
             return;
         if (m_visitorCharaAppearancePoints.Count < 4)
             return;
@@ -76,6 +79,10 @@ public sealed partial class ResortAIManager
         view.SetVisitorCoin(visitor.Uid, 0);
         view.SetVisitorPos(strip);
     }
+
+    /// <summary>Whether a walker on the island already shows this name on its plate.</summary>
+    public bool IsNameShown(string name) =>
+        name.Length > 0 && m_resortCharaViewMap.Values.Any(v => v != null && string.Equals(v.visitorName.Trim(), name.Trim(), StringComparison.Ordinal));
 
     private void AddOwnerChara(int modelId)
     {

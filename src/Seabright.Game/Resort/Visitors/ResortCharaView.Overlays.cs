@@ -100,8 +100,12 @@ public partial class ResortCharaView
         ShowFukidashi(GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>The player's name the walker's plate shows; empty for a walker without one.</summary>
+    public string visitorName { get; private set; } = "";
+
     public void SetVisitorName(string visitorName)
     {
+        this.visitorName = visitorName;
         if (m_objfukidashi == null || m_objfukidashi.ChildCount == 0)
             return;
         if (m_objfukidashi.GetChild(0).GameObject.GetComponentInChildren<Label>(true) is { } label)
@@ -353,8 +357,23 @@ public partial class ResortCharaView
             m_timer = MathF.Max(m_timer - Engine.Runtime.Time.DeltaTime, 0f);
             m_barViewTime.SetRate(m_timer / m_totoalTime);
         }
-        Place(m_charaBarView.Transform, 0.5f, 2.0f);
+        Place(m_charaBarView.Transform, 0.5f, BarHeight(PlaceInLine));
     }
+
+    /// <summary>How far above the feet the bar floats, in the figure's measure.</summary>
+    public const float BarOffsetY = 2.0f;
+
+    /// <summary>How much higher each place further back in a line lifts its bar, so that the bars of a line stack instead of covering one another.</summary>
+    public const float BarStackY = 1.1f;
+
+    /// <summary>Where the walker stands in the line of a stop or of the pier: 0 at the front, -1 in none.</summary>
+    private int PlaceInLine =>
+        m_towardBusstopModelPosId != -1 && m_busstopCountNo >= 0 ? m_busstopCountNo
+        : m_bEndFirst && m_resortManager?.ferryManager is { } ferries ? ferries.m_ferryPortCharaList.IndexOf(this)
+        : -1;
+
+    /// <summary>The bar's height for a walker at a place in a line (-1: in none).</summary>
+    public static float BarHeight(int placeInLine) => BarOffsetY + Math.Max(0, placeInLine) * BarStackY;
 
     /// <summary>Puts an overlay of the interface over a point above the visitor.</summary>
     private void Place(Transform? overlay, float offsetX, float offsetY)
