@@ -101,12 +101,14 @@ public sealed class HallChatJourneyTests
         var hall = TheHall();
         Seabright.Game.Hall.Lobby.CasinoCharaView? Pal() =>
             hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(v => v.uid == pal.PlayerId && v.m_root2d is { ActiveInHierarchy: true } && v.m_nameRoot is { ActiveInHierarchy: true });
-        journey.Until(() => Pal() is not null ? null : "Pal's name is not shown");
-        journey.Run("wait 1");
-        // The tap lands on Pal's name plate, where the player sees it.
-        var at = hall.camera3dUI!.WorldToScreenPoint(Pal()!.m_nameRoot!.Transform.Position);
-        journey.Player.Click(new System.Numerics.Vector2(at.X, at.Y));
-        journey.Run("wait 1");
+        // The tap lands on Pal's name plate where the player sees it; Pal strolls, so a plate that went out of sight is tapped again.
+        for (var attempt = 0; attempt < 5 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
+        {
+            journey.Until(() => Pal() is not null ? null : "Pal's name is not shown");
+            var at = hall.camera3dUI!.WorldToScreenPoint(Pal()!.m_nameRoot!.Transform.Position);
+            journey.Player.Click(new System.Numerics.Vector2(at.X, at.Y));
+            journey.Run("wait 0.5");
+        }
         Assert.IsType<Lobby.FriendTouchEventState>(hall.touchEventState);
         Assert.True(hall.IsOpenUserStatusPopupView());
         // Closed, the profile hands the hall back: its menus return and the blur goes.

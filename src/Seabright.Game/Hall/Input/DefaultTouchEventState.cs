@@ -310,6 +310,7 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public void Init(OnlineCasinoControllerAbstract ctrl)
         {
+            ctrl.SetStickDisplay(false);
             ctrl.SetStickShown(true);
             if (!ctrl.IsOpenExchangePopup())
                 ctrl.ShowMenu();
@@ -321,6 +322,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public void Terminate(OnlineCasinoControllerAbstract ctrl)
         {
+            // The figure stops with the state: a finger still on the stick must not walk it on under a popup or a wheel.
+            ctrl.SetStickDisplay(false);
             ctrl.SetStickShown(false);
             if (ctrl.m_btnMachineIconCollider != null)
                 ctrl.m_btnMachineIconCollider.Enabled = false;
