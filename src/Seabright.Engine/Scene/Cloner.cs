@@ -110,8 +110,37 @@ internal static class Cloner
             if (f.IsDefined(typeof(TransientAttribute), false))
                 continue;
             var v = f.GetValue(from);
+            if (OwnState(v, f.GetValue(to), map) is { } own)
+            {
+                f.SetValue(to, own);
+                continue;
+            }
             f.SetValue(to, Remap(v, f.FieldType, map));
         }
+    }
+
+    /// <summary>
+    /// A field that the component's own constructor fills with a plain object (a queue, a record manager, a set of
+    /// options) is state of each copy, never of the template: the copy keeps its own, carrying over what the template
+    /// holds in it. Fields the constructor leaves empty keep pointing at what the template points at.
+    /// </summary>
+    private static object? OwnState(object? original, object? fresh, Dictionary<object, object> map)
+    {
+        if (original is null || fresh is null || map.ContainsKey(original))
+            return null;
+        var type = original.GetType();
+        if (fresh.GetType() != type || type.IsValueType || type.IsArray || original is string || original is EngineObject || original is Delegate || IsRecord(type))
+            return null;
+        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+            return null;
+        if (original is ICollection { Count: 0 })
+            return fresh;
+        var copy = RuntimeHelpers.GetUninitializedObject(type);
+        map[original] = copy;
+        foreach (var f in AllFields(type))
+            if (!f.IsDefined(typeof(TransientAttribute), false))
+                f.SetValue(copy, Remap(f.GetValue(original), f.FieldType, map));
+        return copy;
     }
 
     private static object? Remap(object? value, Type declared, Dictionary<object, object> map)

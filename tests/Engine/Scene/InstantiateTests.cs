@@ -57,6 +57,51 @@ public sealed class InstantiateTests : EngineTest
         Assert.Equal(0, w.Hits);
     }
 
+    internal sealed class Records
+    {
+        public readonly List<int> Ids = [];
+        public int Limit = 3;
+    }
+
+    internal sealed class Shared
+    {
+        public int Uses { get; set; }
+    }
+
+    internal sealed class Holder : Component
+    {
+        public readonly Queue<string> Pending = new();
+        public readonly HashSet<int> Seen = [];
+        public Records Records = new();
+        public Shared? Table;
+    }
+
+    [Fact]
+    public void State_the_constructor_makes_belongs_to_each_copy_while_what_the_template_was_handed_stays_shared()
+    {
+        var template = new GameObject("screen");
+        var h = template.AddComponent<Holder>();
+        h.Records.Limit = 9;
+        h.Table = new Shared();
+        var first = GameObject.Instantiate(template).GetComponent<Holder>()!;
+        first.Pending.Enqueue("popup");
+        first.Seen.Add(15);
+        first.Records.Ids.Add(15);
+        var second = GameObject.Instantiate(template).GetComponent<Holder>()!;
+        // A second visit starts clean: nothing the first copy queued, saw or recorded leaks into it or the template.
+        Assert.Empty(second.Pending);
+        Assert.Empty(second.Seen);
+        Assert.Empty(second.Records.Ids);
+        Assert.Empty(h.Pending);
+        Assert.Empty(h.Records.Ids);
+        // What the template set up in its own state is carried over.
+        Assert.Equal(9, second.Records.Limit);
+        Assert.NotSame(first.Records, second.Records);
+        // A field the constructor leaves empty, handed an object by the template, shares it.
+        Assert.Same(h.Table, first.Table);
+        Assert.Same(h.Table, second.Table);
+    }
+
     [Fact]
     public void A_changed_template_shows_in_later_copies_and_parenting_keeps_world_pose_on_request()
     {
