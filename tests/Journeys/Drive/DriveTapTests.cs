@@ -122,6 +122,9 @@ public sealed class DriveTapTests : IDisposable
         Play("wait 0.5");
         faulty.Armed = true;
         var e = Assert.Throws<DriveFailure>(() => Play("wait 1\nwait 1"));
+        // Left armed, it would throw in whatever runs frames after this test in the same process.
+        faulty.Armed = false;
+        GameObject.Destroy(faulty.GameObject);
         Assert.Equal("line 1: wait 1: the game logged an exception in Faulty on Faulty: InvalidOperationException: the till is short", e.Message);
     }
 }
