@@ -226,7 +226,7 @@ public sealed partial class OnlineSicBoController
         yield return new WaitSeconds(0.5f);
     }
 
-    /// <summary>The tabs at the left edge that the dice window would cover and that show now: the rules card's and the event panel's.</summary>
+    /// <summary>The tabs at the left edge that the dice window would cover and that show now: the rules card's, the event panel's and a friend room's number.</summary>
     internal List<GameObject> DiceWindowTabs()
     {
         var tabs = new List<GameObject>(2);
@@ -234,6 +234,8 @@ public sealed partial class OnlineSicBoController
             tabs.Add(rules.GameObject);
         if (gameEventView is { } events && events.GameObject.ActiveSelf)
             tabs.Add(events.GameObject);
+        if (friendRoomCode is { } code && code.GameObject.ActiveSelf)
+            tabs.Add(code.GameObject);
         return tabs;
     }
 

@@ -28,6 +28,7 @@ public sealed class FriendRoomCode : Component
 
     private const float PlateWidth = 190f;
     private const float PlateHeight = 96f;
+    private const float CompactHeight = 46f;
 
     [Transient]
     private string m_roomCode = "";
@@ -47,6 +48,36 @@ public sealed class FriendRoomCode : Component
         if (label.m_plate != null)
             label.m_plate.Transform.LocalPosition = label.m_plate.Transform.LocalPosition with { X = -label.m_width };
         return label;
+    }
+
+    /// <summary>
+    /// The one-line plate for a table with little room at its edge (where the event tab is compact too): the caption beside
+    /// the number, half as tall.
+    /// </summary>
+    public void SetCompact(bool compact)
+    {
+        if (m_plate == null)
+            return;
+        var height = compact ? CompactHeight : PlateHeight;
+        foreach (var (name, inset) in (ReadOnlySpan<(string, float)>)[("Edge", 0f), ("Body", 6f), ("HandleEdge", 0f), ("HandleFace", 6f)])
+            if (m_plate.Transform.FindDeep(name)?.GameObject.GetComponent<AtlasSprite>() is { } sprite)
+                sprite.Size = new System.Numerics.Vector2(sprite.Size.X, height - inset);
+        if (m_plate.Transform.FindDeep("Shadow")?.GameObject.GetComponent<AtlasSprite>() is { } shadow)
+            shadow.Size = new System.Numerics.Vector2(shadow.Size.X, height + 20);
+        Place("Caption", compact ? (46, 0) : (104, 18), compact ? 13f : 17f, compact ? 64 : 118);
+        Place("Code", compact ? (124, 0) : (PlateWidth / 2f - 4f, -18), compact ? 24f : 34f, compact ? 104 : PlateWidth - 24);
+        m_plate.Transform.FindDeep(KitIcons.Person)?.GameObject.SetActive(!compact);
+        if (m_plate.Transform.FindDeep("FriendRoomCode")?.GameObject.GetComponent<HitBox>() is { } hit)
+            hit.Size = new Vector3(44, height, 0);
+    }
+
+    private void Place(string name, (float X, float Y) at, float size, float width)
+    {
+        if (m_plate?.Transform.FindDeep(name)?.GameObject.GetComponent<KitLabel>() is not { } label)
+            return;
+        label.Transform.LocalPosition = new Vector3(at.X, at.Y, label.Transform.LocalPosition.Z);
+        label.FontSize = size;
+        label.Width = width;
     }
 
     public void SetRoomCode(string code)

@@ -109,6 +109,7 @@ public abstract partial class OnlineGameControllerAbstruct
                 m_transAnchorLeft = anchor.Transform;
             }
             friendRoomCode = FriendRoomCode.CreateFriendRoomCode(m_transAnchorLeft);
+            friendRoomCode.SetCompact(GameEventTabPlace().Compact);
             friendRoomCode.SetRoomCode(m_initRoomCode);
             m_isUseRankingView = false;
         }
