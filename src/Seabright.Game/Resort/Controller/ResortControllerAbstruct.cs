@@ -241,8 +241,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             view.SetModelLabel(HEAD_OFFICE_MODEL_LABEL);
             m_headOfficeView = office;
         }
-        if (!(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true))
-            Unfinished.Skip("head office stand-in building");
+        // Before the guide has built the head office, a construction site stands in its place.
+        if (!(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true) && resortBgView?.headOfficeRoot is { } siteRoot)
+            PlaceHeadOfficeSite(siteRoot);
         // Five offices, hotels to leisure, at the island's office spots or else at the head office.
         if (resortBgView is { } bg && bg.categoryOfficeRoot.Any(r => r != null))
             for (int i = 0; i < Building.CATEGORY_NUM - 1; i++)
@@ -275,6 +276,21 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             m_preFieldCameraZ = z;
         }
         m_resortManager?.OnUpdate();
+        if (m_headOfficeBuilding != null && (ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true))
+            m_headOfficeBuilding = null;
+    }
+
+    /// <summary>The head office hidden, and a building site with its crane under the head office's root, tapped as "UserBuilding_0".</summary>
+    internal void PlaceHeadOfficeSite(Transform root)
+    {
+        m_headOfficeView?.SetActive(false);
+        if (Templates.Instantiate(Views.UserBuildingView.TemplatePath, root) is not { } site)
+            return;
+        site.Transform.LocalPosition = Vector3.Zero;
+        m_headOfficeBuildingObj = site;
+        m_headOfficeBuilding = site.GetComponent<Views.UserBuildingView>();
+        m_headOfficeBuilding?.InitHeadOffice();
+        m_headOfficeBuilding?.SetBuildingName(0);
     }
 
     /// <summary>Whether the left menu (casino, presents) may show yet during the opening tutorial.</summary>

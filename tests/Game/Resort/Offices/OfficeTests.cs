@@ -86,4 +86,19 @@ public sealed class OfficeTests : EngineTest
         view.SetLevel(Building.Category.Shop, -1, false);
         Assert.Null(view.model);
     }
+
+    [Fact]
+    public void Before_the_head_office_is_built_a_site_stands_in_its_place_and_the_office_is_hidden()
+    {
+        Templates.ScanLoaded();
+        var resort = new GameObject("Resort").AddComponent<Seabright.Game.Resort.Controller.ResortController>();
+        var root = new GameObject("HeadOfficeRoot");
+        resort.m_headOfficeView = new GameObject("HeadOffice");
+        resort.PlaceHeadOfficeSite(root.Transform);
+        Assert.False(resort.m_headOfficeView.ActiveSelf);
+        var site = resort.HeadOfficeBuilding!;
+        Assert.Same(root.Transform, site.Transform.Parent);
+        Assert.True(site.m_headOffice);
+        Assert.Equal(Seabright.Game.Resort.Model.UserBuilding.State.Building, site.userBuilding!.state);
+    }
 }
