@@ -148,6 +148,12 @@ public partial class ResortController
             return;
         _ = spots;
         FocusSlot(node.position, ResortFieldCamera.FocusPoint.Low);
+        // The buildings the stop serves fill up: each shows its crowd.
+        if (App.CasinoApp.I?.GetBusStop(busstopId) is { } stop && m_resortManager is { } manager)
+            foreach (int pos in stop.poses)
+                if (manager.userBuildingViewPosMap.TryGetValue(pos, out var view) && view != null)
+                    view.ShowEffectCongestion();
+        Unfinished.Skip("lettering effect over a focused bus stop");
     }
 
     /// <summary>While the route map is open it has the frame; when it closes the resting state returns.</summary>
