@@ -306,6 +306,9 @@ public sealed class TableWidgetTests : EngineTest
         Assert.False(tip.m_skillIconL!.GameObject.ActiveSelf);
         tip.ShowOdds(camera, Vector3.Zero, 2f);
         Assert.Equal("*2", tip.m_textLabel.Text);
+        // Odds the table words itself show as they are, with no multiplication mark.
+        tip.ShowOdds(camera, Vector3.Zero, "60:1");
+        Assert.Equal("60:1", tip.m_textLabel.Text);
         Assert.Equal(new Vector2(60, 40), WdgtToolTip.FixedIconSize(new Vector2(120, 80)));
         Assert.Equal(new Vector2(60, 90), WdgtToolTip.FixedIconSize(new Vector2(60, 90)));
         var warning = Templates.Instantiate(ShortChipWarning.TemplatePath)!.GetComponent<ShortChipWarning>()!;

@@ -59,12 +59,13 @@ public class WdgtToolTip : Component
 
     public static string OddsText(float odds) => "*" + odds.ToString(CultureInfo.InvariantCulture);
 
-    public void ShowOdds(Camera camera, Vector3 screenPoint, float odds) => ShowOdds(camera, screenPoint, OddsText(odds)[1..]);
+    public void ShowOdds(Camera camera, Vector3 screenPoint, float odds) => ShowOdds(camera, screenPoint, OddsText(odds));
 
+    /// <summary>The odds tip with its background, the text as the table words it ("1:1" at sic bo).</summary>
     public void ShowOdds(Camera camera, Vector3 screenPoint, string odds)
     {
         Place(camera, screenPoint);
-        m_textLabel?.SetRaw(odds.StartsWith('*') ? odds : "*" + odds);
+        m_textLabel?.SetRaw(odds);
         m_textLabel?.GameObject.SetActive(true);
         m_background?.GameObject.SetActive(true);
         m_skillIconL?.GameObject.SetActive(false);
