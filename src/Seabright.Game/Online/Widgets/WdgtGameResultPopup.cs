@@ -464,7 +464,8 @@ public class WdgtGameResultPopup : Component
             if (m_avatarGetIndex < ids.Length)
                 Util.SetTimeOut(this, 0.5f, () => popup.Open(ids[m_avatarGetIndex], Depth()));
             else
-                Finish();
+                // The way out shows once the last avatar-get popup has finished closing, so that no tap is lost to it.
+                Util.SetTimeOut(this, 0.5f, Finish);
         };
         popup.Open(ids[0], Depth());
     }
