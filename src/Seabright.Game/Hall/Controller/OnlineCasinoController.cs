@@ -373,6 +373,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         m_objChange?.SetActive(IsTutorialVipRoomOpen());
         setBottomMenuPosition();
         m_casinoBgView?.ResetVipDisp();
+        if (m_casinoBgView is { } bg)
+            m_hallWorld?.ai?.ResetVipDisp(HallWorld.GuardPoses(bg));
     }
 
     // The background check's switches ---------------------------------------------------------------------------

@@ -98,6 +98,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public virtual void Init(OnlineCasinoControllerAbstract ctrl)
         {
+            // The state outlives the lobby: a choice whose answer never came (the hall was left meanwhile) must not hold the next one.
+            m_sendWait = false;
             ctrl.m_mask?.FadeIn();
             ctrl.HideMenu();
             ctrl.ActiveDoF(false);

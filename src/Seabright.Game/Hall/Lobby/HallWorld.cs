@@ -91,6 +91,10 @@ public sealed class HallWorld : Component
         resources.LoadAsync<object>(ControllersBundle, "", _ => then(), _ => then(), null, unloadAssetBundle: false, posType: Assets.PosType.HEAD, addRef: true, unloadImmediate: false);
     }
 
+    /// <summary>Where the guards stand: aside from the VIP door once it is open to the player, in front of it until then.</summary>
+    public static IReadOnlyList<Transform> GuardPoses(CasinoBgView bg) =>
+        OnlineCasinoControllerAbstract.IsTutorialVipRoomOpen() && bg.securityPolicePosesVipOpen.Count > 0 ? bg.securityPolicePosesVipOpen : bg.securityPolicePoses;
+
     private void Populate(Transform characterRoot)
     {
         if (m_bg is null || !IsAlive)
@@ -98,7 +102,7 @@ public sealed class HallWorld : Component
         m_ai = GameObject.GetComponent<CasinoAIManager>() ?? GameObject.AddComponent<CasinoAIManager>();
         m_ai.Init(m_camera2d, m_camera3d, m_bg, characterRoot);
         m_ai.CreateDealers(m_bg.dealerPoses);
-        m_ai.CreateSecurityPolices(m_bg.securityPolicePoses);
+        m_ai.CreateSecurityPolices(GuardPoses(m_bg));
         // The tables the hall offers until the server's availability says otherwise: the real games stand.
         m_bg.TexasEnable(false);
         m_bg.DaifugoEnable(false);
