@@ -343,7 +343,7 @@ public partial class ResortController
         yield return new WaitSeconds(time);
         if (m_seaEffect is not null)
             GameObject.Destroy(m_seaEffect);
-        if (Templates.Load("Prefabs/Effect/Resort/SeaEffect") is { } template && trans3d is { } root)
+        if (Templates.Load(Reactions.SeaEffectTemplates.SeaEffect) is { } template && trans3d is { } root)
         {
             m_seaEffect = GameObject.Instantiate(template, root);
             m_seaEffect.Transform.LocalPosition = new Vector3(fieldCamera?.Transform.LocalPosition.X ?? 0f, -5f, -102f);

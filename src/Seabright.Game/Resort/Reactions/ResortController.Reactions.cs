@@ -231,12 +231,14 @@ public partial class ResortController : KrakenView.IKrakenScreen
             {
                 ParseUser(reply);
                 int now = ServerDataManager.I?.user?.trash ?? trash;
-                if (ResortManager.GetInTheSeaLevel(now) > level || ResortManager.GetOneBlockFishMax(now) > fish)
+                if ((ResortManager.GetInTheSeaLevel(now) > level || ResortManager.GetOneBlockFishMax(now) > fish) && fieldCamera is { } camera)
                 {
-                    m_resortManager?.RefreshInTheSeaLevel(ServerDataManager.I?.user);
-                    m_resortManager?.RefreshFishes(ServerDataManager.I?.user);
+                    // The camera looks out over the bay and the sea comes clean before the player's eyes; popups wait for it.
+                    float time = camera.FocusResortPosition(new Vector3(camera.Transform.Position.X, 0, camera.MoveLimitMinZ), 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.Low, true, 4f, -1f);
+                    StartRoutine(updateLevelupSea(time), "updateLevelupSea");
                 }
-                m_addTrashEffect = false;
+                else
+                    m_addTrashEffect = false;
                 NotifyAchievements(reply, ("3", 15));
             },
             (_, _) => m_addTrashEffect = false,
