@@ -18,23 +18,37 @@ public sealed class DesktopNotices : Component
     private KitLabel? m_subject;
     private KitLabel? m_message;
     private float m_left;
+    private DateTimeOffset? m_next;
 
     /// <summary>Alarms set and not yet fired, for tests and the drive.</summary>
     public int Pending => m_alarms.Count;
 
-    public void Set(int id, DateTimeOffset at, string subject, string message) => m_alarms[id] = new Alarm(at, subject, message);
+    public void Set(int id, DateTimeOffset at, string subject, string message)
+    {
+        m_alarms[id] = new Alarm(at, subject, message);
+        m_next = null;
+    }
 
-    public void Cancel(int id) => m_alarms.Remove(id);
+    public void Cancel(int id)
+    {
+        m_alarms.Remove(id);
+        m_next = null;
+    }
 
     protected override void OnFrame()
     {
         var now = Time.UtcNow;
-        foreach (var (id, alarm) in m_alarms.ToList())
-            if (alarm.At <= now)
-            {
-                m_alarms.Remove(id);
-                Show(alarm.Subject, alarm.Message);
-            }
+        // The earliest alarm is found again only when the alarms change, so a frame with none due makes nothing.
+        if (m_alarms.Count > 0 && (m_next ??= m_alarms.Values.Min(a => a.At)) <= now)
+        {
+            m_next = null;
+            foreach (var (id, alarm) in m_alarms.ToList())
+                if (alarm.At <= now)
+                {
+                    m_alarms.Remove(id);
+                    Show(alarm.Subject, alarm.Message);
+                }
+        }
         if (m_notice is { ActiveSelf: true })
         {
             m_left -= Time.DeltaTime;

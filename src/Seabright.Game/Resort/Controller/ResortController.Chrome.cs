@@ -171,10 +171,12 @@ public partial class ResortController
         if (m_resortNavigateView == null || (resortNavigate?.totalGuest ?? 0) < AreaTicketGuests)
             return false;
         m_rewardPopup = true;
-        var reward = Reward.ParseReward(AreaTicketReward);
-        EntryPopupWindow(() => personAchievementPopup?.Open(AreaTicketGuests, reward));
+        QueueAreaTicketPopup(Reward.ParseReward(AreaTicketReward));
         return true;
     }
+
+    // The checks above run every frame; only a popup that is queued makes its closure.
+    private void QueueAreaTicketPopup(Reward reward) => EntryPopupWindow(() => personAchievementPopup?.Open(AreaTicketGuests, reward));
 
     /// <summary>Asks for the guest milestone once the resort's guests reach it, at most every ten seconds until the record names the next one.</summary>
     private void CheckTotalGuestReward()
@@ -186,7 +188,11 @@ public partial class ResortController
         if (app.resortStats.totalGuest < user.nextTotalGuestReward || Engine.Runtime.Time.Now <= m_nextCheckTotalCasinoReward)
             return;
         m_nextCheckTotalCasinoReward = (float)Engine.Runtime.Time.Now + 10f;
-        int threshold = user.nextTotalGuestReward;
+        AskTotalGuestReward(user.nextTotalGuestReward);
+    }
+
+    // Apart from the every-frame checks, so that a frame that asks nothing makes no closure.
+    private void AskTotalGuestReward(int threshold) =>
         NetworkManager.I?.Post(
             "/ajax/user/totalguestreward",
             ["tg", threshold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
@@ -205,7 +211,6 @@ public partial class ResortController
             RequestOptions.NONE,
             1f
         );
-    }
 
     public void OnShowMap() => m_resortManager?.ShowMap();
 

@@ -10,7 +10,7 @@ public sealed class UserBuilderView : Component
 {
     public GameObject? m_objBuilder;
     public KitLabel? m_objBuilderText;
-    private string m_shown = "";
+    private (int Free, int All) m_shown = (-1, -1);
 
     protected override void OnFrame()
     {
@@ -18,11 +18,11 @@ public sealed class UserBuilderView : Component
             return;
         int all = user.builder;
         int free = all - store.GetUsingBuilderCount();
-        string text = free.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture);
-        if (text != m_shown)
+        // The text is made only when a figure changed, not every frame.
+        if ((free, all) != m_shown)
         {
-            m_shown = text;
-            m_objBuilderText.Text = text;
+            m_shown = (free, all);
+            m_objBuilderText.Text = free.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

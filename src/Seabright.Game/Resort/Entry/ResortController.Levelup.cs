@@ -120,19 +120,26 @@ public partial class ResortController
         if (m_levelupLevel.Count == 0)
             return;
         int shown = userLevelView?.levelShow ?? int.MaxValue;
-        int index = m_levelupLevel.FindIndex(level => level <= shown);
+        int index = -1;
+        for (int i = 0; i < m_levelupLevel.Count && index < 0; i++)
+            if (m_levelupLevel[i] <= shown)
+                index = i;
         if (index < 0)
             return;
         int level = m_levelupLevel[index];
         var record = m_levelupDic[index];
         m_levelupLevel.RemoveAt(index);
         m_levelupDic.RemoveAt(index);
+        QueueLevelupEffect(level, record);
+    }
+
+    // Apart from the every-frame check above, so that a frame with nothing to show makes no closure.
+    private void QueueLevelupEffect(int level, IDictionary<string, object?> record) =>
         EntryPopupWindow(() =>
         {
             levelupPopup?.ShowLevelupEffect(level, record);
             OpenNewItems(record);
         });
-    }
 
     /// <summary>Raises the level-up flag when the player's level changes; the late updates of the states wait for the popup's OK.</summary>
     internal void NoteLevel(User user)

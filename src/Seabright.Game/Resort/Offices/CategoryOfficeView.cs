@@ -162,9 +162,13 @@ public sealed partial class CategoryOfficeView : Component
         if (m_resortItemId == m_cachedResortItemId || m_categoryOfficeObj == null || m_itemRoot is null)
             return;
         m_cachedResortItemId = m_resortItemId;
-        string key = "1" + ((int)m_resortItemId).ToString("D2", CultureInfo.InvariantCulture);
-        var item = m_resortItemId;
-        var root = m_itemRoot;
+        LoadResortItem(m_resortItemId, m_itemRoot);
+    }
+
+    // Apart from the frame hook, so that a frame with nothing to load makes no closure.
+    private void LoadResortItem(HeadOfficeResortItemId item, Transform root)
+    {
+        string key = "1" + ((int)item).ToString("D2", CultureInfo.InvariantCulture);
         ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + key, key, template =>
         {
             if (this == null || template is null || item != m_resortItemId || root == null)

@@ -245,8 +245,13 @@ public sealed class HeadOfficeView : Component
         if (m_casinoItemId == m_cachedCasinoItemId || m_headOfficeObj == null)
             return;
         m_cachedCasinoItemId = m_casinoItemId;
-        string three = ((int)m_casinoItemId).ToString("D3", CultureInfo.InvariantCulture);
-        var item = m_casinoItemId;
+        LoadCasinoItem(m_casinoItemId);
+    }
+
+    // Apart from the frame hook, so that a frame with nothing to load makes no closure.
+    private void LoadCasinoItem(HeadOfficeCasinoItemId item)
+    {
+        string three = ((int)item).ToString("D3", CultureInfo.InvariantCulture);
         ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + three, three, template =>
         {
             if (this == null || template is null || item != m_casinoItemId || m_root is null)

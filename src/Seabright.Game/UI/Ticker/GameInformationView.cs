@@ -240,8 +240,11 @@ public sealed partial class GameInformationView : Component
         if (m_isOpen)
             ShowMessage(record);
         else
-            WindowAnimation(true, () => ShowMessage(record));
+            OpenThenShow(record);
     }
+
+    // Apart from the frame hook, so that a frame with nothing queued makes no closure.
+    private void OpenThenShow(GameInformationData record) => WindowAnimation(true, () => ShowMessage(record));
 
     protected override void OnDestroy()
     {
