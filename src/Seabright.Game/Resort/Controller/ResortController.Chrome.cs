@@ -60,7 +60,7 @@ public partial class ResortController
             return false;
         if (m_headOfficeView?.GetComponent<Offices.HeadOfficeView>() is { } office && office.IsEffect())
             return false;
-        if (m_addTrashEffect)
+        if (m_addTrashEffect || IsPlayingTalkPlayer())
             return false;
         foreach (var blocked in s_popupBlockers)
             if (blocked(this))
