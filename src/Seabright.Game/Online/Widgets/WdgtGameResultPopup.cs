@@ -187,7 +187,25 @@ public class WdgtGameResultPopup : Component
     }
 
     /// <summary>The avatar's held items for its model: all of them after a gain, only those meant for a loss after one.</summary>
-    protected void createCharaItem(int charaResourceId, UICharaView view) => Unfinished.Skip("the avatar's held items beside the result popup");
+    protected void createCharaItem(int charaResourceId, UICharaView view)
+    {
+        if (view.Model is not { } model)
+            return;
+        Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(
+            model,
+            charaResourceId,
+            true,
+            _ =>
+            {
+                // Items arrive on their own layer; they join the figure on the interface's.
+                if (Alive(view))
+                    view.SetLayerDeep(Kit.Layer);
+            },
+            m_param?.isWin ?? false,
+            true,
+            null
+        );
+    }
 
     public void ResetPosition()
     {
