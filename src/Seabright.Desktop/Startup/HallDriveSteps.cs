@@ -13,7 +13,7 @@ internal static class HallDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
-        DriveSteps.Default.Register("hall-figure", "prints where the player's figure stands in the hall, its motion, and the table tiles and object icons now shown", (player, _) => player.Output.WriteLine(Figure()));
+        DriveSteps.Default.Register("hall-figure", "prints where the player's figure stands in the hall, its motion, the table tiles and object icons now shown and the model it wears", (player, _) => player.Output.WriteLine(Figure()));
         DriveSteps.Default.Register(
             "hall-field-camera",
             "shows the running hall through the top-down field camera, which drags slide and the secondary button zooms; walking waits meanwhile",
@@ -77,7 +77,7 @@ internal static class HallDriveSteps
         var figure = world.player ?? throw new DriveFailure("the hall has no figure yet");
         var p = figure.Transform.Position;
         var tiles = world.bg?.casino3dObjectViews.Where(v => v.IsIconActive()).Select(v => v.kind == Casino3DObjectView.Kind.Machine ? v.GetBtnName() : v.kind.ToString()) ?? [];
-        return string.Create(CultureInfo.InvariantCulture, $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}]");
+        return string.Create(CultureInfo.InvariantCulture, $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}], model {figure.charaResourceId}");
     }
 
     private static string FieldView(HallFeildCamera f) =>

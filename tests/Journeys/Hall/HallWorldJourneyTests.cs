@@ -85,6 +85,31 @@ public sealed partial class HallWorldJourneyTests
     }
 
     [Fact]
+    public void Another_avatar_chosen_in_the_hall_dresses_the_figure_at_once()
+    {
+        // The veteran wears avatar 1; the second card of the list is another look of their own.
+        var script = """
+            screen Resort
+            tap BtnCasino
+            screen OnlineCasino
+            wait 3
+            hall-figure
+            tap OpenAvatarList
+            wait 2
+            click 200 400
+            wait 2
+            tap BtnEnter
+            wait 3
+            hall-figure
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "veteran");
+        Assert.True(code == 0, output);
+        var models = Regex.Matches(output, @"hall figure: .*, model (\d+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(2, models.Count);
+        Assert.NotEqual(models[0], models[1]);
+    }
+
+    [Fact]
     public void A_quest_character_offers_its_challenge_and_taking_it_on_starts_it()
     {
         var script = """
