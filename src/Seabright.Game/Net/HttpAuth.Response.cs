@@ -60,10 +60,11 @@ public partial class HttpAuth
             SendClientMessage(ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e), request);
             throw new AuthFailureException(message);
         }
-        var text = GzUncompress(packed);
-        if (!Cipher.verify(text, signature))
+        // The signature covers the answer's UTF-8 bytes, which are also what is parsed: no text copy is made of them.
+        var utf8 = YarnixZlibStream.UncompressBuffer(packed);
+        if (!Cipher.verify(utf8, signature))
             throw new InvalidDataException("Signature is invalid.");
-        if (Json.Parse(text) is not IDictionary<string, object?> response)
+        if (Json.Parse(utf8) is not IDictionary<string, object?> response)
             throw new InvalidDataException("the answer is not a JSON object");
         ParseServerVersion(response);
         ParseUserHash(response);
