@@ -148,6 +148,8 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         base.OnUpdate();
         MoveGameList();
         MoveRateList();
+        // The lobbies count the event ticket down on the ticker.
+        CheckUserEventItemNotice();
     }
 
     public override void OnLateUpdate()
