@@ -31,7 +31,10 @@ public sealed partial class VisitorJourneyTests
             wait 120
             visitors
             """,
-            account: "veteran"
+            account: "veteran",
+            // Five game minutes of the grown resort: logic alone, which is what is counted, so a busy machine's
+            // slow drawing does not stretch it.
+            headless: true
         );
         Assert.True(code == 0, output);
         var lines = Lines(output);
