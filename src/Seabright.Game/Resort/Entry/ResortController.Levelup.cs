@@ -35,6 +35,9 @@ public partial class ResortController
     internal float m_openTutorialWaitTime;
     internal GameObject? m_seaEffect;
     internal GameObject? m_tatemonoMojiEffect;
+
+    /// <summary>Parent of the lettering over a focused bus stop.</summary>
+    public Transform? m_tatemonoMojiEffectRoot;
     public Engine.Scene.GameObject? m_objNewBuildingCount;
     public UI.Kit.KitLabel? m_newBuildingCountText;
     private Button? m_levelupPressed;

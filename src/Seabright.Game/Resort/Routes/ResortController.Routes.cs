@@ -153,7 +153,23 @@ public partial class ResortController
             foreach (int pos in stop.poses)
                 if (manager.userBuildingViewPosMap.TryGetValue(pos, out var view) && view != null)
                     view.ShowEffectCongestion();
-        Unfinished.Skip("lettering effect over a focused bus stop");
+        // The route's words over the stop, the last ones gone first.
+        if (m_tatemonoMojiEffectRoot is null)
+        {
+            var holder = new GameObject("TatemonoMojiEffectRoot");
+            holder.Transform.SetParent(Transform, false);
+            m_tatemonoMojiEffectRoot = holder.Transform;
+        }
+        foreach (var child in m_tatemonoMojiEffectRoot.Children.ToList())
+            GameObject.Destroy(child.GameObject);
+        if (tatemonoMojiEffect is { } template)
+        {
+            var words = GameObject.Instantiate(template, m_tatemonoMojiEffectRoot);
+            words.Transform.Position = node.position;
+            words.Transform.LocalScale = Vector3.One;
+            if (words.GetComponent<BusstopLetteringEffect>() is { } effect)
+                effect.targetCamera = cam3d;
+        }
     }
 
     /// <summary>While the route map is open it has the frame; when it closes the resting state returns.</summary>
