@@ -17,8 +17,9 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "seed of the server's shuffles", DefaultValueFactory = _ => 1 };
         var language = new Option<string>("--language") { Description = "en or ja", DefaultValueFactory = _ => "en" };
         var headless = new Option<bool>("--headless") { Description = "no window: logic only, faster for long waits; shots fail" };
-        var drive = new Command("drive", "plays the steps on standard input against a throwaway server, on a virtual clock") { account, seed, language, headless };
-        drive.SetAction(r => DriveCommand.Run(r.GetValue(account)!, r.GetValue(seed), r.GetValue(language)!, r.GetValue(headless)));
+        var date = new Option<DateOnly?>("--date") { Description = "the day the virtual clock starts on (YYYY-MM-DD, 09:00 universal time); a fixed weekday when left out" };
+        var drive = new Command("drive", "plays the steps on standard input against a throwaway server, on a virtual clock") { account, seed, language, headless, date };
+        drive.SetAction(r => DriveCommand.Run(r.GetValue(account)!, r.GetValue(seed), r.GetValue(language)!, r.GetValue(headless), date: r.GetValue(date)));
         root.Subcommands.Add(drive);
 
         var filter = new Argument<string?>("FILTER") { Description = "only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };

@@ -29,9 +29,31 @@ public sealed class HallCheckTests : IAsyncLifetime
         // Left out, the hall would take these areas away.
         Assert.Equal(1, (int)check["megaslot"]!);
         Assert.Equal(2, (int)check["boatrace"]!);
-        var seasonal = check["availables"]!.AsArray().Single()!;
-        Assert.Equal(1, (int)seasonal["id"]!);
-        Assert.Equal(0, (int)seasonal["rand"]!);
+        var seasonal = check["availables"]!.AsArray();
+        Assert.Equal(1, (int)seasonal[0]!["id"]!);
+        Assert.All(seasonal, o => Assert.Equal(0, (int)o!["rand"]!));
+    }
+
+    [Fact]
+    public async Task The_seasonal_tree_stands_in_every_load_with_the_look_of_the_season_by_the_servers_clock()
+    {
+        async Task<int> LookAsync()
+        {
+            // Months pass between checks, longer than a login lasts: a player of that day asks.
+            var (token, key) = await RegisterAsync();
+            var check = (await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)).Json!;
+            var tree = check["availables"]!.AsArray().Single(o => (int)o!["id"]! == 150)!;
+            Assert.Equal(0, (int)tree["buttonType"]!);
+            return (int)tree["texId"]!;
+        }
+        // The server's day starts on the first of July: the summer palm; then through the year, checked at each change of look.
+        Assert.Equal(2, await LookAsync());
+        foreach (var (day, look) in new[] { ((2026, 10, 31, 23), 2), ((2026, 11, 1, 0), 1), ((2027, 1, 15, 12), 1), ((2027, 2, 28, 23), 1), ((2027, 3, 1, 0), 2) })
+        {
+            var at = new DateTimeOffset(day.Item1, day.Item2, day.Item3, day.Item4, 30, 0, TimeSpan.Zero);
+            m_fixture.Clock.Advance(at - m_fixture.Clock.GetUtcNow());
+            Assert.Equal(look, await LookAsync());
+        }
     }
 
     [Theory]

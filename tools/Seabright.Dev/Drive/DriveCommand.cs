@@ -6,7 +6,7 @@ namespace Seabright.Dev.Drive;
 /// <summary><c>./dev drive</c>: plays the steps on standard input against a throwaway embedded server, on a virtual clock; exits 1 naming the step that failed.</summary>
 internal static class DriveCommand
 {
-    public static int Run(string account, int seed, string language, bool headless = false, Func<VirtualClock, IDriveHost>? openHost = null)
+    public static int Run(string account, int seed, string language, bool headless = false, Func<VirtualClock, IDriveHost>? openHost = null, DateOnly? date = null)
     {
         if (!DriveOptions.Accounts.Contains(account))
         {
@@ -39,6 +39,7 @@ internal static class DriveCommand
             DataDirectory = Path.Combine(Path.GetTempPath(), "seabright-drive-" + Guid.NewGuid().ToString("N")[..12]),
             ContentDirectory = Repo.Content,
             BundleDirectory = Directory.Exists(bundles) ? bundles : null,
+            ClockStart = date is { } day ? new DateTimeOffset(day.ToDateTime(new TimeOnly(9, 0)), TimeSpan.Zero) : null,
         };
         return RunAsync(options, steps, openHost ?? (headless ? OpenHeadless(options) : OpenWindow(options))).GetAwaiter().GetResult();
     }

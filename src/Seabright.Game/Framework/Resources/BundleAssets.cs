@@ -27,4 +27,39 @@ public static class BundleAssets
         }
         failure(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_REQUEST_INVALID);
     }
+
+    /// <summary>
+    /// Loads a list of assets as one batch, every load queued at once by the bundles' own versions: each loaded asset
+    /// goes to <paramref name="each"/>, and <paramref name="allDone"/> follows once every one is in (at once for an empty list);
+    /// a failed load ends the batch without it.
+    /// </summary>
+    public static void LoadListAsync<T>(IReadOnlyList<(string Label, string Name)> items, Action<T> each, Action allDone, bool unloadAssetBundle, PosType posType)
+        where T : class
+    {
+        if (items.Count == 0)
+        {
+            allDone();
+            return;
+        }
+        var left = items.Count;
+        var failed = false;
+        foreach (var (label, name) in items)
+            LoadAsync<T>(
+                label,
+                name,
+                asset =>
+                {
+                    if (failed)
+                        return;
+                    each(asset);
+                    if (--left == 0)
+                        allDone();
+                },
+                _ => failed = true,
+                unloadAssetBundle,
+                posType,
+                false,
+                false
+            );
+    }
 }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 
@@ -107,15 +109,16 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>A seasonal object from its own bundle, its textures from theirs; shown with its button once all have loaded.</summary>
     public void loadFixedLimitedObject(int id, int buttonType, int texId, Transform limitedObjParent, Vector3 offset)
     {
-        var digits = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var digits = id.ToString(CultureInfo.InvariantCulture);
         Framework.Resources.BundleAssets.LoadAsync<GameObject>(
-            "CasinoModels__LimitedPrefab__" + digits,
+            nameof(PartialAssetBundleLabel.CasinoModels__LimitedPrefab__) + digits,
             digits + "Prefab",
             prefab =>
             {
                 if (limitedObjParent == null)
                     return;
                 var obj = GameObject.Instantiate(prefab, limitedObjParent);
+                Util.RefreshShader(obj);
                 obj.Transform.LocalPosition += offset;
                 if (texId < 1)
                 {
@@ -123,14 +126,59 @@ public abstract partial class OnlineCasinoControllerAbstract
                     return;
                 }
                 obj.SetActive(false);
-                Unfinished.Skip("seasonal object textures");
-                completeFixedLimitedObject(obj, buttonType);
+                LoadLimitedTextures(obj, id, texId, () => completeFixedLimitedObject(obj, buttonType));
+                foreach (var renderer in obj.GetComponentsInChildren<Engine.Rendering.Renderer>(true))
+                    if (renderer.GameObject.Tag == Lobby.CasinoBgView.GAMEOBJECT_TAG_REFLECT)
+                        Lobby.CasinoBgView.SetRefrectShader(renderer);
             },
             _ => { },
             true,
             Assets.PosType.TAIL,
             true,
             false
+        );
+    }
+
+    /// <summary>
+    /// The texture a seasonal object's material shows: the number between the first and the next "_" of its name
+    /// ("150_2_leaves" shows texture 2), written in decimal; none when that part is no number.
+    /// </summary>
+    internal static string? LimitedTextureName(string materialName)
+    {
+        var first = materialName.IndexOf('_');
+        if (first < 0)
+            return null;
+        var rest = materialName[(first + 1)..];
+        var next = rest.IndexOf('_');
+        var part = (next < 0 ? rest : rest[..next]).Replace("(Instance)", "", StringComparison.Ordinal);
+        return int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number.ToString(CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>
+    /// Loads in one batch the textures of the season <paramref name="texId"/> for every renderer below the object whose
+    /// material belongs to the object (its name holds the id followed by "_"), puts each on its renderers, then calls <paramref name="done"/>.
+    /// </summary>
+    internal static void LoadLimitedTextures(GameObject obj, int id, int texId, Action done)
+    {
+        var marker = id.ToString(CultureInfo.InvariantCulture) + "_";
+        var label = nameof(PartialAssetBundleLabel.CasinoModels__LimitedTexture__) + id.ToString(CultureInfo.InvariantCulture) + "__" + texId.ToString(CultureInfo.InvariantCulture);
+        var targets = new List<(Engine.Rendering.Renderer Renderer, string Texture)>();
+        foreach (var renderer in obj.GetComponentsInChildren<Engine.Rendering.Renderer>(true))
+            if (renderer.SharedMaterial is { } material && material.Name.Contains(marker, StringComparison.Ordinal) && LimitedTextureName(material.Name) is { } texture)
+                targets.Add((renderer, texture));
+        var names = targets.Select(t => t.Texture).Distinct(StringComparer.Ordinal).ToList();
+        Framework.Resources.BundleAssets.LoadListAsync<Engine.Rendering.Texture>(
+            names.Select(n => (label, n)).ToList(),
+            texture =>
+            {
+                // The object is hidden while its textures load; a renderer counts as long as it still exists.
+                foreach (var (renderer, name) in targets)
+                    if (renderer != null && name == texture.Name && renderer.Material is { } own)
+                        own.MainTexture = texture;
+            },
+            done,
+            true,
+            Assets.PosType.TAIL
         );
     }
 
