@@ -373,7 +373,9 @@ public sealed partial class ResortManager : Component
 
     public void RemoveUserBuildingViewNow(UserBuilding userBuilding)
     {
-        var view = m_userBuildingViewIdMap[userBuilding.id];
+        // A removal still pending when its delayed routine already took the view away has nothing left to remove.
+        if (!m_userBuildingViewIdMap.TryGetValue(userBuilding.id, out var view))
+            return;
         m_aiManager?.RemoveUserBuildingView(view);
         DestroyView(view);
         m_userBuildingViewIdMap.Remove(userBuilding.id);
