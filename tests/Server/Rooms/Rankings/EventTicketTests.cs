@@ -6,25 +6,8 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.Rankings;
 
 /// <summary>The event ticket: earned by the day's fifth settled round, named by the tables while it acts, once a day.</summary>
-public sealed class EventTicketTests : IAsyncLifetime
+public sealed class EventTicketTests : SettledRoundsTest
 {
-    private readonly ServerFixture m_fixture = new();
-
-    public Task InitializeAsync() => m_fixture.InitializeAsync();
-
-    public Task DisposeAsync() => m_fixture.DisposeAsync();
-
-    private StakeLedger Ledger => m_fixture.Server.Services.GetRequiredService<StakeLedger>();
-
-    private int m_round;
-
-    private void Round(long player, int gameId, long stake, long payout)
-    {
-        var round = "t" + (++m_round).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.NotNull(Ledger.TryChange(player, gameId, 1, round, stake));
-        Assert.NotNull(Ledger.Settle(player, gameId, round, payout));
-    }
-
     private async Task<JsonNode?> Ticket((long PlayerId, string Token, string UserHash) who, string path = "/ajax/onlinegameapp/getbundleinfo", string gameId = "1101") =>
         (await m_fixture.Client.SendAsync(path, ["gameId", gameId, "isFriend", "0"], who.Token, who.UserHash)).Json!["ticket"];
 

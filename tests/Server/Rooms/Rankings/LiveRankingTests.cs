@@ -6,26 +6,8 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.Rankings;
 
 /// <summary>A table's live ranking: net chips counted from settled rounds, the order, the asker's place and the daily runs.</summary>
-public sealed class LiveRankingTests : IAsyncLifetime
+public sealed class LiveRankingTests : SettledRoundsTest
 {
-    private readonly ServerFixture m_fixture = new();
-
-    public Task InitializeAsync() => m_fixture.InitializeAsync();
-
-    public Task DisposeAsync() => m_fixture.DisposeAsync();
-
-    private StakeLedger Ledger => m_fixture.Server.Services.GetRequiredService<StakeLedger>();
-
-    private int m_round;
-
-    // One settled round as every table plays it: the stake leaves the wallet, then the payout comes back.
-    private void Round(long player, int gameId, long stake, long payout)
-    {
-        var round = "r" + (++m_round).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.NotNull(Ledger.TryChange(player, gameId, 1, round, stake));
-        Assert.NotNull(Ledger.Settle(player, gameId, round, payout));
-    }
-
     private async Task<JsonObject> Standings((long PlayerId, string Token, string UserHash) who, params string[] pairs) =>
         (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/liveranking", pairs, who.Token, who.UserHash, get: true)).Json!["liveRanking"]!.AsObject();
 
