@@ -44,6 +44,12 @@ public sealed partial class Util
         }
     }
 
+    /// <summary>The display name of a granted thing by its kind and item id.</summary>
+    public static string GetRewardName(Reward reward) => GetRewardName(reward.type, reward.itemId);
+
+    /// <summary>The display name of a prize of the chip catalogue by its kind and item id.</summary>
+    public static string GetRewardName(Exchange.CasinoReward reward) => GetRewardName(reward.type, reward.itemId);
+
     public static List<string> GetAllCharaList() => CharaList(_ => true);
 
     public static List<string> GetResortCharaList() => CharaList(a => a.resort);
@@ -63,6 +69,24 @@ public sealed partial class Util
     public static float GetBusWaitTime(int modelId) => FirstAvatar(modelId)?.busWaitTime ?? 15f;
 
     public static void DisplayAvatarCharaForResort(int modelId) { }
+
+    /// <summary>The items a visitor may carry out of the building for the condition; none without a store.</summary>
+    public static List<Resort.Visitors.ResortCharaItem> GetResortCharaItem(int buidingId, Resort.Visitors.ResortCharaItem.ANIM_CONDITION condition) =>
+        ServerDataManager.I?.GetResortCharaItem(buidingId, Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.BUILDING, condition) ?? [];
+
+    /// <summary>The bundle label a server text names (letter case counts, blanks around it do not; digits give the label of
+    /// that number); a text that names no label gives the resort's background bundle, never <c>None</c> by accident.</summary>
+    public static Assets.Labels.AssetBundleLabel ParseAssetBundleLabel(string? label)
+    {
+        var text = label?.Trim();
+        if (string.IsNullOrEmpty(text))
+            return Assets.Labels.AssetBundleLabel.ResortModels__BgV70;
+        bool number = text.All(char.IsAsciiDigit);
+        bool name = text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') && !char.IsAsciiDigit(text[0]);
+        if ((number || name) && Enum.TryParse<Assets.Labels.AssetBundleLabel>(text, false, out var parsed) && Enum.IsDefined(parsed))
+            return parsed;
+        return Assets.Labels.AssetBundleLabel.ResortModels__BgV70;
+    }
 
     public static OnlineChatParam? GetOnlineChatParam(int id)
     {

@@ -59,6 +59,14 @@ public sealed partial class Util
         }
     }
 
+    /// <summary>Puts the picture of a granted thing on the caller's sprite.</summary>
+    public static void GetRewardImage<TSprite>(ref TSprite? spr, Reward reward, Action? onComplete)
+        where TSprite : class => GetRewardImage(ref spr, reward.type, reward.itemId, onComplete);
+
+    /// <summary>Puts the picture of a chip-catalogue prize on the caller's sprite.</summary>
+    public static void GetRewardImage<TSprite>(ref TSprite? spr, Exchange.CasinoReward reward, Action? onComplete)
+        where TSprite : class => GetRewardImage(ref spr, reward.type, reward.itemId, onComplete);
+
     /// <summary>The record's own picture: onto the caller's sprite widget when loaded, or into the variable when it is at hand at once; an id the catalogue does not know changes nothing.</summary>
     private static void LoadCatalogueImage<TSprite>(ref TSprite? spr, Reward.Type type, int id, Action? onComplete)
         where TSprite : class

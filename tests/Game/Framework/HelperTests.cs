@@ -122,6 +122,24 @@ public sealed class HelperTests : EngineTest
         Assert.Equal("Avatar 12", Util.GetRewardName(Reward.Type.Avatar, 12));
         Assert.Equal("", Util.GetRewardName(Reward.Type.None, 1));
         Assert.Equal("", Util.GetRewardName((Reward.Type)12, 1));
+        Assert.Equal("Avatar 7", Util.GetRewardName(new Reward(Reward.Type.Avatar, 7, 1)));
+
+        // A server text names a bundle by its exact name or number; anything else is the resort background, never None by accident.
+        var bg = Seabright.Game.Assets.Labels.AssetBundleLabel.ResortModels__BgV70;
+        foreach (var (text, want) in new (string?, Seabright.Game.Assets.Labels.AssetBundleLabel)[]
+        {
+            ("None", Seabright.Game.Assets.Labels.AssetBundleLabel.None),
+            ("  Sounds__Se__CommonV77 ", Seabright.Game.Assets.Labels.AssetBundleLabel.Sounds__Se__CommonV77),
+            ("894", Seabright.Game.Assets.Labels.AssetBundleLabel.Sounds__Se__CommonV77),
+            ("sounds__se__commonv77", bg),
+            ("NoSuchBundle", bg),
+            ("99999", bg),
+            ("-1", bg),
+            ("None, Sounds__Se__CommonV77", bg),
+            ("", bg),
+            (null, bg),
+        })
+            Assert.Equal(want, Util.ParseAssetBundleLabel(text));
 
         Assert.Equal(["S", "VIP", "G", "Z", "G", "G"], new[] { "s1", "vip", "ZZZ", "zzz", "", null }.Select(Util.GetRankPrefix));
         Assert.Equal(OnlineGame.Type.Blackjack, Util.ConvertGameIdToGameType(10705));

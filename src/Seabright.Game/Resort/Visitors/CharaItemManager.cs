@@ -62,7 +62,7 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
 
     public CharaItemData GetResortCharaItemData(int buildingId, ResortCharaItem.ANIM_CONDITION condition)
     {
-        var items = ServerDataManager.I?.GetResortCharaItem(buildingId, ResortCharaItem.BUILDING_ID_TYPE.BUILDING, condition) ?? [];
+        var items = Util.GetResortCharaItem(buildingId, condition);
         return items.Count == 0 ? new CharaItemData() : Data(items[VisitorRandom.Range(0, items.Count)]);
     }
 

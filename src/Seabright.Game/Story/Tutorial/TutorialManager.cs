@@ -53,6 +53,17 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
             return;
         ShellServices.TutorialOpened = () => Alive(I) && I!.IsOpened();
         ShellServices.TutorialUpdate = () => I?.OnUpdate();
+        ShellServices.TutorialOnControllerLoaded = name => I?.OnControllerLoaded(name);
+    }
+
+    // A loaded screen opens the tutorial it triggers, and no guide arrow of the screen before it stays up.
+    private void OnControllerLoaded(ControllerName name)
+    {
+        var id = IsTriggerOpenControllerLoad(name);
+        if (id != TutorialId.None)
+            Open(id, null);
+        SetArrow(false, null, null, 0, 0, 0);
+        SetArrow3d(false, null, 0, 0, 0, 0);
     }
 
     /// <summary>True while a tutorial window is shown.</summary>
