@@ -200,4 +200,44 @@ public sealed class IslandParseTests : EngineTest
         rig.RoundCameraPosition(ref p);
         Assert.Equal(-10 + 16, p.X);
     }
+    [Fact]
+    public void The_airport_opens_for_the_owners_airplane_on_this_island_and_a_visited_owner_without_one_keeps_it_closed()
+    {
+        var store = new GameObject("Store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        var answer = (IDictionary<string, object?>)Json.Parse(
+            """
+            {"planeFerries":[{"id":4,"sT":1,"t":1}],
+             "userPlaneFerries":[{"id":20,"pfId":4,"lv":1,"resortId":1}]}
+            """
+        )!;
+        store.ParsePlaneFerries(answer);
+        store.ParseUserPlaneFerries(answer);
+
+        ResortBgView Island(List<Seabright.Game.Resort.Traffic.UserPlaneFerry>? owners) =>
+            Build(
+                (model, bg) =>
+                {
+                    var airport = Node(model, "airport");
+                    Node(airport, "closed");
+                    Node(airport, "open");
+                    bg.m_ferryRoot = new GameObject("ferries").Transform;
+                    bg.m_ferryPortRoot = new GameObject("pier").Transform;
+                    bg.m_airportRoot = new GameObject("field").Transform;
+                    bg.m_userPlaneFerries = owners;
+                }
+            );
+
+        // The player's own island: the store's airplane of this resort opens the field.
+        var home = Island(null);
+        Assert.True(home.isOpenAirport);
+        Assert.True(home.resortBg!.Transform.Find("airport/open")!.GameObject.ActiveSelf);
+        Assert.Equal(InteractableView.InterractableKind.Enable, home.airPortView!.GetInteractableKind());
+
+        // A visited owner with no vessels: closed and greyed, whatever the visitor owns.
+        var visited = Island([]);
+        Assert.False(visited.isOpenAirport);
+        Assert.False(visited.resortBg!.Transform.Find("airport/open")!.GameObject.ActiveSelf);
+        Assert.True(visited.resortBg.Transform.Find("airport/closed")!.GameObject.ActiveSelf);
+        Assert.Equal(InteractableView.InterractableKind.Disable, visited.airPortView!.GetInteractableKind());
+    }
 }

@@ -541,10 +541,16 @@ public sealed partial class ResortBgView
         return sign;
     }
 
+    /// <summary>Marks the airport usable or not: its building's tint, the field's open or closed part, and the sky's trees around it.</summary>
     public void SetAirPortInteractable(bool open)
     {
+        m_airPortViewComponent?.SetInteractable(open);
         m_airportClose?.SetActive(!open);
         m_airportOpen?.SetActive(open);
+        if (m_treeObject != null)
+            foreach (var t in m_treeObject.GetComponentsInChildren<Transform>(true))
+                if (t.GameObject.Name == "airport")
+                    setTreeAirport(t);
     }
 
     public void SetDouroEnsekiActive(bool active) => m_douroEnseki?.SetActive(active);

@@ -14,7 +14,8 @@ public sealed partial class ResortBgView
     public static bool IsPortInUse(IEnumerable<UserPlaneFerry> records, PlaneFerry.Category category, int resortId) =>
         records.Any(p => p.resortId == resortId && p.planeFerry is { } master && master.category == category && (master.isShopItem || p.level != 0));
 
-    private List<UserPlaneFerry> PortRecords => m_userPlaneFerries.Count > 0 ? m_userPlaneFerries : Net.ServerDataManager.I?.userPlaneFerries ?? [];
+    // The owner's vessels as given when the island was made (a visited player's, even when there are none), else the player's own.
+    private List<UserPlaneFerry> PortRecords => m_userPlaneFerries ?? Net.ServerDataManager.I?.userPlaneFerries ?? [];
 
     public void RefreshAirPortInteractable() => SetAirPortInteractable(IsPortInUse(PortRecords, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId()));
 

@@ -193,7 +193,7 @@ public sealed partial class ResortBgView : Component
     internal Camera? m_articleCamera;
     internal Camera? m_articleRayCamera;
     internal Camera? m_camera2d;
-    internal List<Traffic.UserPlaneFerry> m_userPlaneFerries = [];
+    internal List<Traffic.UserPlaneFerry>? m_userPlaneFerries;
     internal List<Partition> m_partitions = [];
     internal Action? m_onTapAction;
     internal Func<User?>? m_getUserDelegate;
