@@ -242,6 +242,8 @@ public sealed class SharkView : Component
             var x = local.X + m_acceleration * m_speedGoingOut;
             if (MathF.Abs(x) > 200)
             {
+                // Out of the bay: its bar, which lives on the interface, goes with it.
+                m_hpView?.SetActive(false);
                 GameObject.SetActive(false);
                 m_state = State.Death;
             }

@@ -48,6 +48,21 @@ public sealed class SeaEventRulesTests : EngineTest
     }
 
     [Fact]
+    public void A_shark_that_swims_out_of_the_bay_ends_dead_and_takes_its_bar_along()
+    {
+        var shark = Shark(0, 2);
+        shark.m_objShark = new GameObject("body");
+        shark.m_objShark.Transform.SetParent(shark.Transform, false);
+        shark.m_hpView = new GameObject("bar");
+        shark.m_speedGoingOut = 50;
+        Assert.Equal(SharkView.BeatenState.GoOut, shark.GoOut());
+        Frames(10);
+        Assert.Equal(SharkView.State.Death, shark.state);
+        Assert.False(shark.GameObject.ActiveSelf);
+        Assert.False(shark.m_hpView.ActiveSelf);
+    }
+
+    [Fact]
     public void A_shark_that_never_started_ignores_taps()
     {
         var shark = new GameObject("idle").AddComponent<SharkView>();
