@@ -340,6 +340,8 @@ public partial class ResortCharaView
     {
         UpdateMotionSpeed();
         Place(m_objfukidashi, 0f, m_fukidashiOffsetY);
+        if (m_objfukidashi != null && m_plateLift != 0f)
+            m_objfukidashi.Position += new Vector3(0f, m_plateLift, 0f);
         Place(m_obj2DEffect, 0f, 1.7f);
         Place(m_objMoneyEffect, -0.5f, m_moneyEffectOffsetY);
         if (m_charaBarView == null)
@@ -375,6 +377,56 @@ public partial class ResortCharaView
     /// <summary>The bar's height for a walker at a place in a line (-1: in none).</summary>
     public static float BarHeight(int placeInLine) => BarOffsetY + Math.Max(0, placeInLine) * BarStackY;
 
+    // ---- keeping name plates clear of the bars ----
+
+    /// <summary>Half the bar's plate, in its template's measure.</summary>
+    private static readonly Vector2 BarHalf = new(88f, 17f);
+
+    /// <summary>The named bubble from the tail's tip to the top of its name plate, and half its width, in its template's measure.</summary>
+    private const float PlateBottom = -32f, PlateTop = 49f, PlateHalfWidth = 66f;
+
+    /// <summary>How much higher than its place the name plate floats now, in the interface's measure; it eases toward what the bars around it leave free.</summary>
+    public float m_plateLift;
+
+    /// <summary>Whether this walker shows a player's name on a plate now.</summary>
+    public bool ShowsNamePlate => m_objfukidashi != null && visitorName.Length > 0 && m_objfukidashi.GameObject.ActiveSelf;
+
+    /// <summary>The shown bar's box in the interface's measure (min and max corners), if it shows one.</summary>
+    public bool TryBarBox(out OverlayBox box)
+    {
+        box = default;
+        if (m_charaBarView == null || !m_charaBarView.ActiveSelf)
+            return false;
+        var t = m_charaBarView.Transform;
+        var scale = t.LossyScale;
+        var half = new Vector2(BarHalf.X * scale.X, BarHalf.Y * scale.Y);
+        var c = new Vector2(t.Position.X, t.Position.Y);
+        box = new OverlayBox(c - half, c + half);
+        return true;
+    }
+
+    /// <summary>The name plate's box where <see cref="OverlayStep"/> placed it, before any lift.</summary>
+    public OverlayBox PlateBox()
+    {
+        var t = m_objfukidashi!;
+        var scale = t.LossyScale;
+        var p = t.Position;
+        float y = p.Y - m_plateLift;
+        return new OverlayBox(new Vector2(p.X - PlateHalfWidth * scale.X, y + PlateBottom * scale.Y), new Vector2(p.X + PlateHalfWidth * scale.X, y + PlateTop * scale.Y));
+    }
+
+    /// <summary>Eases the plate toward <paramref name="lift"/> above its place and puts it there.</summary>
+    public void LiftPlate(float lift, float deltaTime)
+    {
+        if (m_objfukidashi == null)
+            return;
+        var placed = m_objfukidashi.Position with { Y = m_objfukidashi.Position.Y - m_plateLift };
+        m_plateLift = deltaTime <= 0f ? lift : m_plateLift + (lift - m_plateLift) * MathF.Min(1f, deltaTime * 10f);
+        if (MathF.Abs(m_plateLift - lift) < 0.01f)
+            m_plateLift = lift;
+        m_objfukidashi.Position = placed with { Y = placed.Y + m_plateLift };
+    }
+
     /// <summary>Puts an overlay of the interface over a point above the visitor.</summary>
     private void Place(Transform? overlay, float offsetX, float offsetY)
     {
@@ -384,5 +436,29 @@ public partial class ResortCharaView
         var screen = m_cam.WorldToScreenPoint(Transform.Position + new Vector3(offsetX, offsetY, 0) * VisitorTemplates.FigureScale * OverlayHeightFactor);
         var world = m_cam2d.ScreenToWorldPoint(screen);
         overlay.Position = world with { Z = 0 };
+    }
+}
+
+/// <summary>A box of the interface's overlays by its lower-left and upper-right corners.</summary>
+public readonly record struct OverlayBox(Vector2 Min, Vector2 Max)
+{
+    public bool Overlaps(in OverlayBox other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+
+    /// <summary>How far a name plate at <paramref name="plate"/> must rise to clear every bar it would cover, rising past each bar it meets on the way; <paramref name="gap"/> is left above the bar it ends on.</summary>
+    public static float LiftClear(in OverlayBox plate, ReadOnlySpan<OverlayBox> bars, float gap)
+    {
+        float lift = 0f;
+        for (int pass = 0; pass <= bars.Length; pass++)
+        {
+            var at = new OverlayBox(plate.Min with { Y = plate.Min.Y + lift }, plate.Max with { Y = plate.Max.Y + lift });
+            float need = lift;
+            foreach (ref readonly var bar in bars)
+                if (at.Overlaps(bar))
+                    need = MathF.Max(need, bar.Max.Y + gap - plate.Min.Y);
+            if (need == lift)
+                return lift;
+            lift = need;
+        }
+        return lift;
     }
 }

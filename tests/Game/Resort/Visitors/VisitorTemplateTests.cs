@@ -36,3 +36,28 @@ public sealed class StrollerNameTests : EngineTest
         Assert.False(ai.IsNameShown(""));
     }
 }
+
+/// <summary>A player's name plate rises clear of the bars it would cover, past a whole waiting line's stack, and no further than it must.</summary>
+public sealed class PlateLiftTests
+{
+    private static OverlayBox Box(float x0, float y0, float x1, float y1) => new(new(x0, y0), new(x1, y1));
+
+    public static TheoryData<string, OverlayBox[], float> Cases => new()
+    {
+        { "no bars", [], 0f },
+        { "a bar beside the plate", [Box(60, 0, 100, 10)], 0f },
+        { "a bar under the plate's foot", [Box(-20, -5, 20, 5)], 7f },
+        // Bars 12 apart: the 20-tall plate fits between none of them, so it clears the top one.
+        { "a line's stack", [Box(-20, -5, 20, 5), Box(-20, 7, 20, 17), Box(-20, 19, 20, 29)], 31f },
+        // A wide gap above the first bar: the plate settles in it.
+        { "room between two bars", [Box(-20, -5, 20, 5), Box(-20, 40, 20, 50)], 7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_plate_rises_past_the_bars_it_meets(string _, OverlayBox[] bars, float lift)
+    {
+        var plate = Box(-30, 0, 30, 20);
+        Assert.Equal(lift, OverlayBox.LiftClear(plate, bars, 2f), 3);
+    }
+}
