@@ -32,7 +32,8 @@ public sealed partial class ResortFieldCamera
             rig.ZoomByWheel(InputState.Wheel);
             if (IsPinchInTrigger())
             {
-                if (!InputState.IsHeld(0) && !InputState.IsHeld(1) && !InputState.KeyHeld(Key.Alt))
+                // The second finger held by a key alone touches nothing yet: a button must be down too.
+                if (!InputState.IsHeld(0) && !InputState.IsHeld(1))
                     return null;
                 return MovedPinchTouchEventState.I.Init(rig, ScreenCentre, MousePosition);
             }
