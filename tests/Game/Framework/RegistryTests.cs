@@ -173,6 +173,18 @@ public sealed class RegistryTests : EngineTest
         Assert.False(many[100].IsAlive);
         Assert.True(many[99].IsAlive);
 
+        // Stored objects that went down with the parent they were saved under are passed over, not handed out as none.
+        var doomed = new GameObject("doomed").Transform;
+        var c = pooling.Get(Fx.Win, doomed)!;
+        var d = pooling.Get(Fx.Win, doomed)!;
+        pooling.Save(Fx.Win, c);
+        pooling.Save(Fx.Win, d);
+        GameObject.Destroy(doomed.GameObject);
+        Frames(1);
+        var afterLoss = pooling.Get(Fx.Win);
+        Assert.NotNull(afterLoss);
+        Assert.True(afterLoss!.IsAlive && afterLoss.ActiveSelf);
+
         Assert.Null(pooling.Get(Fx.Missing));
         pooling.Dispose();
         Frames(1);

@@ -22,7 +22,11 @@ public class GameObjectPooling<T, U> : IDisposable
     {
         if (!m_InstanceTable.TryGetValue(type, out var pool))
             m_InstanceTable[type] = pool = CreateDefaultPool(type);
-        var go = pool.Get();
+        // A stored object destroyed behind the pool's back (with the parent it was saved under) is passed over.
+        GameObject? go;
+        do
+            go = pool.Get();
+        while (!EngineObject.Alive(go) && (go is not null || pool.Count > 0));
         if (!EngineObject.Alive(go))
             return null;
         go!.Transform.Initialize(parent);
