@@ -84,6 +84,9 @@ public sealed class EffectTests : EngineTest
         Assert.Equal([250], got);
 
         var late = Drop(got, goal);
+        // A sound id that is no number must not leave the item unparked.
+        new GameObject("sound").AddComponent<Seabright.Game.Assets.Sound.SoundManager>();
+        late.soundName = "chime";
         late.ThrowTo();
         Frames(18 + 31);
         Assert.Equal([250, 250], got);

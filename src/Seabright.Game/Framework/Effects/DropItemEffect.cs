@@ -115,6 +115,8 @@ public class DropItemEffect : EffectBase
         thrower.ThrowAt(target);
         // The collect flight starts on time whether or not the throw has begun.
         yield return new WaitSeconds(0.6f);
+        // From here the flight alone places the item: a throw still under way (a long delay) no longer moves it.
+        thrower.isValid = false;
         ChangeLayerObject(Transform, InterfaceLayer);
         yield return StartRoutine(FlyToGoal());
     }
@@ -156,10 +158,9 @@ public class DropItemEffect : EffectBase
         if (Alive(m_animation))
             m_animation!.Play();
         ExecEndCallback();
-        if (soundName.Length > 0)
-        {
-            Assets.Sound.SoundManager.I?.PlaySound(int.Parse(soundName, NumberStyles.Integer, CultureInfo.InvariantCulture));
-        }
+        // A sound id that is no number plays nothing; the item is still parked and removed.
+        if (soundName.Length > 0 && int.TryParse(soundName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int soundId))
+            Assets.Sound.SoundManager.I?.PlaySound(soundId, false, false, 1f);
         if (Alive(m_dropItemTrans))
             GameObject.Destroy(m_dropItemTrans!.GameObject, 6f);
         if (Alive(m_dropItemObject))
