@@ -42,6 +42,10 @@ public sealed partial class ResortManager
     public Vector3 m_dolphinPosMax = new(10, -1, -25);
     public Vector3 m_dolphinPosMin2 = new(-10, -1.5f, -15);
     public Vector3 m_dolphinPosMax2 = new(10, -1, -25);
+
+    // When each area's next leap is due (engine time); 0 until the first check.
+    internal double m_nextDolphinJump;
+    internal double m_nextDolphinJump2;
     public int m_dolphinDispBuildingId = 103;
     public int m_dolphinDispBuildingLevel = 5;
 
@@ -147,6 +151,19 @@ public sealed partial class ResortManager
                 GameObject.Destroy(dolphin, 5f);
             }
         return (float)Engine.Runtime.Time.Now + R(m_dolphinIntervalMin, m_dolphinIntervalMax);
+    }
+
+    /// <summary>
+    /// The dolphins' part of the frame: in each area whose lagoon villas stand at their top level, three dolphins leap
+    /// every few seconds. An area that has none is looked at again after a pause, not every frame.
+    /// </summary>
+    public void UpdateDolphins()
+    {
+        double now = Engine.Runtime.Time.Now;
+        if (now >= m_nextDolphinJump)
+            m_nextDolphinJump = isDolphinJump(true) ? dolphinJump(m_dolphinPosMin, m_dolphinPosMax) : now + m_dolphinIntervalMax;
+        if (now >= m_nextDolphinJump2)
+            m_nextDolphinJump2 = isDolphinJump(false) ? dolphinJump(m_dolphinPosMin2, m_dolphinPosMax2) : now + m_dolphinIntervalMax;
     }
 
     public bool isDolphinJump(bool first) =>

@@ -65,6 +65,11 @@ public sealed partial class ResortManager
         rig.m_fieldOfViewAddValueRate = 20f;
         rig.m_startFieldCameraAnimator = StartFlight(boom);
         manager.m_fieldCamera = rig;
+        // The dolphins leap in the open water in front of the first island's two sea plots (201 to the west, 202 mid-bay).
+        manager.m_dolphinPosMin = new Vector3(-70, -1.5f, -53);
+        manager.m_dolphinPosMax = new Vector3(-50, -1, -57);
+        manager.m_dolphinPosMin2 = new Vector3(8, -1.5f, -53);
+        manager.m_dolphinPosMax2 = new Vector3(20, -1, -57);
         manager.m_cam3d = camera;
         manager.m_cam3dRay = camera;
         manager.m_cam3dUI = camera;

@@ -158,7 +158,11 @@ public sealed partial class ResortManager : Component
 
     public void OnLoadedFinish() => m_resortBgView?.GameObject.SetActive(true);
 
-    public void OnUpdate() => m_resortBgView?.OnUpdate();
+    public void OnUpdate()
+    {
+        m_resortBgView?.OnUpdate();
+        UpdateDolphins();
+    }
 
     public void Refresh() => RefreshBgView();
 

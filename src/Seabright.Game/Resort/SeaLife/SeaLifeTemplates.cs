@@ -181,7 +181,8 @@ internal static class SeaLifeTemplates
         var arc = Child(root, "Arc");
         var body = Child(arc, "Body");
         body.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        Model(body, "dolphin");
+        // Grown to read at the resort's distance beside the sharks.
+        Model(body, "dolphin", "", 1.8f);
         var animator = arc.Add<Animator>();
         var still = new AnimationClip { Name = "Under", Length = 1f, Wrap = ClipWrap.Loop, Curves = [new CurveBinding("", "position.y", AnimationCurve.Constant(-3f))] }.Seal();
         var leap = new AnimationClip
