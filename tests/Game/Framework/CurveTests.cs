@@ -34,6 +34,12 @@ public sealed class CurveTests : EngineTest
         Near(B, two.Evaluate(1f));
         Near(Vector3.Zero, two.Evaluate(1.01f));
         Near(Vector3.Zero, new BounceCurve(A, B, 3, 0, 0.5f).Evaluate(0.5f));
+
+        // Arcs that do not shrink share the way equally, each at the full height.
+        var even = new BounceCurve(A, B, 3, 2, 1f);
+        Near(new Vector3(3, 2, 0), even.Evaluate(0.5f));
+        Near(new Vector3(4.5f, 2 + 3, 0), even.Evaluate(0.75f));
+        Near(B, even.Evaluate(1f));
     }
 
     [Fact]

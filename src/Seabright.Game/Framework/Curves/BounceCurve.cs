@@ -20,7 +20,8 @@ public readonly struct BounceCurve(Vector3 point1, Vector3 point2, float height,
         float r = bounciness;
         if (n <= 0)
             return Vector3.Zero;
-        float norm = (MathF.Pow(r, n) - 1f) / (r - 1f);
+        // 1 + r + … + r^(n−1); with r = 1 the closed form divides 0 by 0, so the arcs simply share the way equally.
+        float norm = r == 1f ? n : (MathF.Pow(r, n) - 1f) / (r - 1f);
         float a = 0f;
         for (int k = 0; k < n; k++)
         {
