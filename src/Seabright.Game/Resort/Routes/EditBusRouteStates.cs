@@ -1,3 +1,4 @@
+using Seabright.Game.App;
 using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Maths;
@@ -71,7 +72,7 @@ public sealed class CreatingRoutePointTouchEventState : CreatingRoutePointTouchE
 
     public override void OnFinish(ResortEditMapView editMapView) => editMapView.SendBusRoute();
 
+    /// <summary>The edited bus's own skip count, from its master row (0, every stop served, when the row names none).</summary>
     public override int GetSkipBusstopCount(ResortEditMapView editMapView) =>
-        // The master rows carry no skip count yet, so every bus serves every stop of its route.
-        0;
+        editMapView.currentEditBusInfo?.userBus is { } bus ? CasinoApp.I?.GetBus(bus.busId)?.skipBusstopCount ?? 0 : 0;
 }

@@ -353,7 +353,8 @@ public sealed partial class ResortEditMapView : Component
                 SoundManager.I?.PlaySound(18);
             m_centerSelectBusObject = centered;
         }
-        m_selectBusScrolling = false;
+        // The list now glides to the icon; until it settles the map neither scrolls nor takes taps.
+        m_selectBusScrolling = m_selectBusCenterOnChild != null;
         var listed = GetAvailableUserBuses();
         if (RefreshSelectIndex() && m_selectBusIndex < listed.Count)
         {

@@ -260,9 +260,11 @@ public sealed partial class ResortMap3DView
     /// <summary>Screen pixels run downward, the map's y upward.</summary>
     private static Vector3 ToMap(Vector3 screen) => new(screen.X, -screen.Y, 0);
 
-    public void InputScroll()
+    public void InputScroll() => InputScroll(new Vector3(InputState.Position, 0));
+
+    /// <summary>One drag sample at a pointer position in screen pixels: the map follows 0.4 of the move since the last sample.</summary>
+    public void InputScroll(Vector3 current)
     {
-        var current = new Vector3(InputState.Position, 0);
         if (m_nextPos == m_ClearScrollInputPos)
             m_prevPos = m_nextPos = current;
         m_prevPos = m_nextPos;
@@ -272,7 +274,10 @@ public sealed partial class ResortMap3DView
         m_MapRootScroll.AddPos(ToMap(InputVector * useWidthPer));
     }
 
-    public void ReleasedFollowThrough()
+    public void ReleasedFollowThrough() => ReleasedFollowThrough(Engine.Runtime.Time.DeltaTime);
+
+    /// <summary>After a release the map coasts on: each step keeps 0.8 of the last one's push, shrunk again by the follow time left, until the push is spent.</summary>
+    public void ReleasedFollowThrough(float deltaTime)
     {
         if (m_followTime <= 0)
             return;
@@ -286,8 +291,8 @@ public sealed partial class ResortMap3DView
             m_followTime = -1;
             return;
         }
-        float power = m_followPower * m_followTime * 0.8f;
-        m_MapRootScroll.AddPos(ToMap(m_followVec * power));
-        m_followTime -= Engine.Runtime.Time.DeltaTime;
+        m_followPower *= m_followTime * 0.8f;
+        m_MapRootScroll.AddPos(ToMap(m_followVec * m_followPower));
+        m_followTime -= deltaTime;
     }
 }

@@ -175,4 +175,28 @@ public sealed class RouteMapTests : EngineTest
         car.OnModelArrived(current, car.loadSerial);
         Assert.Same(current, car.model);
     }
+
+    [Fact]
+    public void A_released_drag_coasts_on_with_a_push_that_shrinks_each_step_and_soon_stops()
+    {
+        var target = new GameObject("Target").Transform;
+        var map = new GameObject("Map").AddComponent<ResortMap3DView>();
+        map.m_MapRootScroll = new ResortMap3DView.ScrollAreaSetting { m_scrollTarget = target, m_baseLocalPos = Vector3.Zero, m_leftMax = -1e4f, m_rightMax = 1e4f, m_topMax = 1e4f, m_bottomMax = -1e4f };
+        map.useWidthPer = 1;
+        map.SetInputPos(new Vector3(100, 100, 0));
+        map.InputScroll(new Vector3(110, 100, 0));
+        // A 10-pixel sample moves the map by 0.4 of it.
+        Assert.Equal(4f, target.LocalPosition.X, 3);
+        int steps = 0;
+        float before;
+        do
+        {
+            before = target.LocalPosition.X;
+            map.ReleasedFollowThrough(1f / 60);
+        } while (target.LocalPosition.X != before && ++steps < 120);
+        float glide = target.LocalPosition.X - 4f;
+        // The first step pushes 0.8 of the sample's 4; each later one at most 0.8 of the one before, so the glide stays under 16.
+        Assert.InRange(glide, 3.2f, 16f);
+        Assert.InRange(steps, 2, 30);
+    }
 }
