@@ -13,6 +13,7 @@ using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Routes;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
+using Seabright.Game.Story;
 
 namespace Seabright.Game.Resort.Traffic;
 
@@ -315,6 +316,6 @@ public sealed partial class ResortCarManager : Component
     public IEnumerator waitTutorial(int id, float waitTime)
     {
         yield return new WaitRealSeconds(waitTime);
-        Unfinished.Skip("tutorial " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        TutorialManager.I?.Open((TutorialId)id, null);
     }
 }
