@@ -313,6 +313,19 @@ public sealed class IslandLookTests : EngineTest
         Assert.Empty(m_view.m_seaRoot.Children);
     }
     [Fact]
+    public void Without_a_sky_the_second_island_lays_its_own_sea_tiles()
+    {
+        var app = new GameObject("App").AddComponent<Seabright.Game.App.CasinoApp>();
+        app.Enabled = false;
+        app.m_currentControllerName = Seabright.Game.App.ControllerName.KiloResort;
+        m_view.m_seaRoot = new GameObject("SeaRoot").Transform;
+        m_view.m_resResortSea = new GameObject("ResortSea");
+        m_view.RefreshSky();
+        Assert.Equal(16, m_view.seaObjList.Count);
+        Assert.Equal(179.7f, m_view.seaObjList[15].Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void A_skys_volcano_stands_in_for_the_islands_own_its_effect_part_the_crater_until_the_sky_goes()
     {
         var root = new GameObject("BtnVolcano");

@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v11|stops-v1|shed-v1";
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v12|stops-v1|shed-v1";
 
         public void Build(RecipeOutput output)
         {
@@ -33,6 +33,8 @@ public sealed class IslandRecipes : IContentRecipeFamily
             output.Json(IslandFiles.ModelName + "_walk", WalkMesh.Build(plan));
             output.Picture(Decorations.LookBundles.DefaultRoadTexture, Decorations.LookBundles.RoadTexture(0));
             output.Model("ResortInTheSea", SeaInBundles.Floor(), picture: false);
+            // The open sea's own tile, glinting in daylight: the second island lays it when no sky of its own is placed.
+            output.Model("ResortSea", Decorations.LookBundles.SeaTile(Decorations.LookBundles.Skies[0]), picture: false);
             foreach (var (name, sign) in Signboards.All())
                 output.Model(name, sign, picture: false);
             foreach (var (name, stop) in BusstopModels.All())

@@ -22,6 +22,7 @@ public sealed partial class ResortBgView
         var list = new LoadAssetList();
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortBg", island, "ResortBg"));
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortInTheSea", island, "ResortInTheSea"));
+        list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortSea", island, "ResortSea"));
         foreach (var suffix in new[] { "", "2", "3", "Red", "Green", "Blue", "Purple", "Dia" })
         {
             list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordLock" + suffix, island, "SignbordLock" + suffix));

@@ -288,6 +288,7 @@ public sealed partial class ResortBgView : Component
         InitLoadAssetList();
         m_resResortBg = LoadBgAsset("m_resResortBg");
         m_resResortInTheSea = LoadBgAsset("m_resResortInTheSea");
+        m_resResortSea = LoadBgAsset("m_resResortSea");
         m_resSignbordLock = LoadBgAsset("m_resSignbordLock");
         m_resSignbordUnlocked = LoadBgAsset("m_resSignbordUnlocked");
         m_resSignbordLock2 = LoadBgAsset("m_resSignbordLock2");
