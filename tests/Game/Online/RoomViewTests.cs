@@ -186,6 +186,38 @@ public sealed class RoomViewTests : EngineTest
         Assert.False(menu.isOpen);
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(12)]
+    public void Leaving_puts_the_open_menu_away_even_when_home_is_tapped_while_it_still_settles(int framesOpen)
+    {
+        var table = new GameObject("table").AddComponent<TestTable>();
+        var menu = table.onlineCasinoMenu;
+        menu.Init(OnlineGameControllerAbstruct.UiType.Normal);
+        menu.MenuOpen();
+        Frames(framesOpen);
+        Assert.True(menu.isOpen);
+        table.BackToCasino(true, OnlineGameControllerAbstruct.RoomOutType.NONE);
+        Frames(60);
+        Assert.False(menu.isOpen);
+        // The bar's buttons are put away with it.
+        Assert.DoesNotContain(menu.Find(OnlineCasinoMenu.GameMenuButtonType.Home)!.trans!.GetComponentsInChildren<Collider>(true), c => c.Enabled);
+    }
+
+    [Fact]
+    public void The_leave_cut_ins_draw_over_the_result_popup_s_backdrop()
+    {
+        var ui = new GameObject("ui");
+        var popup = Seabright.Game.Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(ui.Transform, false);
+        popup.ShowBackground();
+        var cutin = GameObject.Instantiate(Templates.LoadFromBundle(RoomCutin.Label, "CutinTotalLose")!, ui.Transform);
+        Frames(2);
+        var dim = popup.m_Background!.GetComponent<Seabright.Engine.Widgets.Widget>()!;
+        var words = cutin.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>();
+        Assert.NotEmpty(words);
+        Assert.All(words, w => Assert.True(w.RenderQueue > dim.RenderQueue, $"{w.Name} draws under the backdrop"));
+    }
+
     [Fact]
     public void A_lobby_counts_the_event_ticket_down_at_each_five_minutes_then_three_and_one_and_ends_once()
     {

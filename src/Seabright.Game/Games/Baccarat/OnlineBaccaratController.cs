@@ -166,7 +166,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     public override string GetCasinoHelpUrl() => "/help/baccarat";
 
     /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
-    public override (float Y, bool Compact) GameEventTabPlace() => (115f, false);
+    public override (float Y, bool Compact) GameEventTabPlace() => (160f, false);
 
     /// <summary>The live ranking shows only at an event room's table.</summary>
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
@@ -496,8 +496,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();
         if (m_betLeftUi is not null)
         {
-            // The chat button stands in the felt's top left corner, clear of the seats' panels and their bet bars.
-            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 56, H / 2f - 122, -6);
+            // The chat button stands at the felt's lower left edge, below the seats' bet bars, as at roulette and sic bo, which
+            // leaves the top left corner to the event tab.
+            m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 34, -H / 2f + 130, -6);
             m_betLeftUi.Init(m_uiType);
             if (m_betLeftUi.shoutRootObj is { } shout)
                 m_myPlayerShoutButtonPanel = shout.GetOrAddComponent<Panel>();

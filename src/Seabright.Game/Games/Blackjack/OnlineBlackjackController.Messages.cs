@@ -484,6 +484,7 @@ public partial class OnlineBlackjackController
         var key = m_gameState switch
         {
             GameState.Bet => "BLACKJACK_STATE_BET",
+            GameState.Deal when m_isDealing => "BLACKJACK_STATE_DEALING",
             GameState.Deal when m_activeNumber == m_myNumber => "BLACKJACK_STATE_MY_TURN",
             GameState.Deal => "BLACKJACK_STATE_DEAL",
             _ => "BLACKJACK_STATE_RESULT",

@@ -173,6 +173,9 @@ public partial class OnlineBlackjackController
                     allInSeats.Add(seat);
             }
             ctrl.HideUI();
+            // The betting banner gives way to the deal's own until the first turn opens.
+            ctrl.m_isDealing = true;
+            ctrl.DrawStateView();
             ctrl.DisableExchange();
             if (!bets.TryGetValue(ctrl.m_myNumber, out var staked) || staked < 1)
                 ctrl.ShowWaiting("NEXT_GAME_WAITING_TEXT");
@@ -297,6 +300,7 @@ public partial class OnlineBlackjackController
             yield return new WaitSeconds(2f);
             if (!blackjack)
                 ctrl.PlayTableBgm(BgmTypeResult, 0.2f);
+            ctrl.m_isDealing = false;
             ctrl.ShowUI(ParseActions(m_dic));
             ctrl.EndScene();
         }

@@ -187,6 +187,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     internal bool m_isActivateBetUI;
     internal bool m_isActivateDealUI;
     internal bool m_isShowUI;
+
+    /// <summary>Whether the opening cards are being dealt: the state banner says so until the first turn.</summary>
+    internal bool m_isDealing;
     internal WdgtTimeGauge? m_myTimeGauge;
     internal WdgtBetUI? m_betUI;
     internal WdgtBetLeftUI? m_betLeftUi;

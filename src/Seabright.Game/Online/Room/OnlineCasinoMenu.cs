@@ -185,6 +185,26 @@ public sealed class OnlineCasinoMenu : Component
 
     public void Close() => MenuClose();
 
+    private bool m_putAwayAfterMove;
+
+    /// <summary>Closes the menu now, or as soon as a movement that is running ends; for leaving the room, when nothing may stay open behind the way out.</summary>
+    public void PutAway()
+    {
+        if (m_isAnimation)
+            m_putAwayAfterMove = true;
+        else
+            MenuClose();
+    }
+
+    private void EndMovement()
+    {
+        m_isAnimation = false;
+        if (!m_putAwayAfterMove)
+            return;
+        m_putAwayAfterMove = false;
+        MenuClose();
+    }
+
     private IEnumerator Opening()
     {
         EnableButtons(false);
@@ -205,7 +225,7 @@ public sealed class OnlineCasinoMenu : Component
             m_isAnimation = true;
         }
         yield return new WaitSeconds(0.3f);
-        m_isAnimation = false;
+        EndMovement();
     }
 
     private IEnumerator Closing()
@@ -220,7 +240,7 @@ public sealed class OnlineCasinoMenu : Component
         yield return new WaitSeconds(0.3f);
         if (!m_isOpen)
             m_transBackGround?.SetActive(false);
-        m_isAnimation = false;
+        EndMovement();
     }
 
     protected override void OnDestroy() => m_gameMenuButtons.Clear();

@@ -36,6 +36,9 @@ public abstract partial class OnlineGameControllerAbstruct
         if (m_isClosing)
             return;
         m_isClosing = true;
+        // The menu that offered the way out goes away, so that no cut-in or result popup shows it open behind them.
+        if (m_onlineCasinoMenu != null)
+            m_onlineCasinoMenu.PutAway();
         if (m_ConnectWebSocket && SocketOpen)
             OutRoom(true);
         if (m_gameRankingView != null)

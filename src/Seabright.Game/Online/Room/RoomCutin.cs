@@ -8,6 +8,8 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.UI.Kit;
 
+using Seabright.Game.Online.Widgets;
+
 namespace Seabright.Game.Online.Room;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
@@ -83,7 +85,8 @@ public sealed class RoomCutin : Component
     {
         root.Layer = Kit.Layer;
         var cutin = root.Add<RoomCutin>();
-        root.AddComponent<Panel>().Depth = 58;
+        // Over the result popup's backdrop, which comes up behind the cut-in before the popup itself shows.
+        root.AddComponent<Panel>().Depth = WdgtGameResultPopup.PanelDepth + 2;
         var width = Engine.Runtime.Screen.Width + 40f;
         if (stars > 0)
         {

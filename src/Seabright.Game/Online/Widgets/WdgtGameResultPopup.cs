@@ -532,13 +532,16 @@ public class WdgtGameResultPopup : Component
         }
     }
 
+    /// <summary>The popup's place among the room's panels: over the table, its bars and its effects.</summary>
+    public const int PanelDepth = 60;
+
     /// <summary>The popup's look: a cream window with the three lines and one gold button.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
         var popup = root.Add<WdgtGameResultPopup>();
-        root.AddComponent<Panel>().Depth = 60;
+        root.AddComponent<Panel>().Depth = PanelDepth;
         popup.m_Background = Kit.Dim(root, 0.6f).GameObject;
         var body = Kit.Child(root, "Popup", (0, 0), -10f);
         popup.m_popup = body;
