@@ -302,11 +302,29 @@ public sealed unsafe class DesktopHost : IDisposable
         return px;
     }
 
-    /// <summary>Replays the last frame's draw list alone and shows it, n times, with no engine logic; returns the mean milliseconds of one (GL finished each time).</summary>
-    public double TimeBareReplay(int n)
+    /// <summary>
+    /// Replays the last frame's draw list alone and shows it, n times, with no engine logic; returns the mean milliseconds
+    /// of one (GL finished each time). Without <paramref name="keepStill"/> each replay draws the still world as a frame
+    /// whose camera moved would, rather than copying the picture kept of it.
+    /// </summary>
+    public double TimeBareReplay(int n, bool keepStill = true)
     {
         if (m_player is null)
             throw new InvalidOperationException("a headless host draws nothing");
+        bool kept = m_player.StillWorldKept;
+        m_player.StillWorldKept = kept && keepStill;
+        try
+        {
+            return TimeReplays(n);
+        }
+        finally
+        {
+            m_player.StillWorldKept = kept;
+        }
+    }
+
+    private double TimeReplays(int n)
+    {
         unsafe
         {
             Replay();

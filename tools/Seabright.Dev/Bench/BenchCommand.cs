@@ -116,8 +116,13 @@ internal static class BenchCommand
         PrintLargestWidgets();
         // What the merged draws hold, by the objects merged into them.
         var merged = new Dictionary<string, (int Count, long Triangles)>();
+        // Members outside the view of the draw that holds them: drawn only because a neighbour in their patch is seen.
+        long outOfView = 0, mergedTotal = 0;
+        var viewProj = System.Numerics.Matrix4x4.Identity;
         foreach (ref readonly var item in items)
         {
+            if (item.Op == DrawOp.View)
+                viewProj = item.View * item.Projection;
             if (item.Op != DrawOp.Mesh || item.Mesh is null)
                 continue;
             bool far = item.Mesh.Name.EndsWith("far", StringComparison.Ordinal);
@@ -126,11 +131,15 @@ internal static class BenchCommand
                 var mesh = far && member.FarMesh is { } f ? f : member.Mesh;
                 string name = member.GameObject.Name + (far && member.FarMesh is not null ? " (far)" : "");
                 var g = merged.GetValueOrDefault(name);
-                merged[name] = (g.Count + 1, g.Triangles + (mesh?.TriangleCount ?? 0));
+                int tris = mesh?.TriangleCount ?? 0;
+                merged[name] = (g.Count + 1, g.Triangles + tris);
+                mergedTotal += tris;
+                if (!Inside(member.WorldBounds, viewProj))
+                    outOfView += tris;
             }
         }
         if (merged.Count > 0)
-            Console.WriteLine("    merged draws hold:");
+            Console.WriteLine($"    merged draws hold ({mergedTotal} tris, {outOfView} of them in members out of view):");
         foreach (var (name, g) in merged.OrderByDescending(kv => kv.Value.Triangles).Take(25))
             Console.WriteLine($"      {g.Triangles,8} tris  {g.Count,4} x  {name}");
     }
@@ -214,6 +223,22 @@ internal static class BenchCommand
             Console.WriteLine($"    {r.Area,9:0}  {r.What}");
     }
 
+    /// <summary>Whether a world box lies at least partly inside a view's frustum.</summary>
+    private static bool Inside(Seabright.Engine.Maths.Bounds b, System.Numerics.Matrix4x4 m)
+    {
+        var c0 = new System.Numerics.Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new System.Numerics.Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new System.Numerics.Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new System.Numerics.Vector4(m.M14, m.M24, m.M34, m.M44);
+        foreach (var p in (ReadOnlySpan<System.Numerics.Vector4>)[c3 + c0, c3 - c0, c3 + c1, c3 - c1, c3 + c2, c3 - c2])
+        {
+            float r = MathF.Abs(p.X) * b.Extents.X + MathF.Abs(p.Y) * b.Extents.Y + MathF.Abs(p.Z) * b.Extents.Z;
+            if (p.X * b.Center.X + p.Y * b.Center.Y + p.Z * b.Center.Z + p.W + r < 0f)
+                return false;
+        }
+        return true;
+    }
+
     private static System.Numerics.Vector2 Project(System.Numerics.Vector3 p, System.Numerics.Matrix4x4 viewProj, Seabright.Engine.Maths.Rect viewport)
     {
         var c = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(p, 1), viewProj);
@@ -281,6 +306,7 @@ internal static class BenchCommand
         var frame = logic;
         double? replay = null;
         double? replayCpu = null;
+        double? frameCpu = null, frameAllCpu = null, stillReplay = null, stillReplayCpu = null;
         int draws = collector.List.DrawCalls;
         if (s_listDraws && window is null)
         {
@@ -292,13 +318,20 @@ internal static class BenchCommand
         if (window is not null)
         {
             frame = new double[Measured];
+            var frameThreadCpu = new double[Measured];
+            var framesCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < Measured; i++)
             {
                 scene.BeforeFrame(frames++);
+                double cpuStart = ThreadClock.Milliseconds();
                 long start = Stopwatch.GetTimestamp();
                 window.Frame();
                 frame[i] = Ms(Stopwatch.GetTimestamp() - start);
+                frameThreadCpu[i] = ThreadClock.Milliseconds() - cpuStart;
             }
+            frameAllCpu = (Process.GetCurrentProcess().TotalProcessorTime - framesCpuBefore).TotalMilliseconds / Measured;
+            if (ThreadClock.Available)
+                frameCpu = Percentile(frameThreadCpu, 0.5);
             (draws, int t) = window.LastFrameStats;
             if (s_listDraws)
             {
@@ -312,8 +345,17 @@ internal static class BenchCommand
             for (int i = 0; i < Measured; i++)
                 replays[i] = window.BareReplay(1);
             // Processor time of every thread, the rasteriser's included: less swayed by a busy machine than the wall clock.
-            replayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Measured + 1);
+            // Each timed replay is led by one untimed one that settles the GPU, and both are counted.
+            replayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Measured * 2);
             replay = Percentile(replays, 0.5);
+            // The same list with its still world drawn each time, as every frame of a moving camera draws it.
+            const int StillReplays = 100;
+            var stillReplays = new double[StillReplays];
+            cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            for (int i = 0; i < StillReplays; i++)
+                stillReplays[i] = window.BareReplayDrawingStill(1);
+            stillReplayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (StillReplays * 2);
+            stillReplay = Percentile(stillReplays, 0.5);
         }
 
         double frameMedian = Percentile(frame, 0.5);
@@ -338,7 +380,11 @@ internal static class BenchCommand
             replayCpu,
             GC.GetTotalMemory(forceFullCollection: true),
             Process.GetCurrentProcess().WorkingSet64,
-            ThreadClock.Available ? Percentile(logicCpu, 0.5) : null
+            ThreadClock.Available ? Percentile(logicCpu, 0.5) : null,
+            frameCpu,
+            frameAllCpu,
+            stillReplay,
+            stillReplayCpu
         );
     }
 
@@ -380,13 +426,19 @@ internal static class BenchCommand
     private static void Print(BenchResult r)
     {
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
-        Console.WriteLine($"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms");
+        Console.WriteLine(
+            $"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms"
+                + (r.FrameCpuMedian is { } fc ? $"   frame thread's processor time {fc:0.00} ms" : "")
+                + (r.FrameAllCpu is { } fa ? $", all threads {fa:0.00} ms" : "")
+        );
         Console.WriteLine(
             $"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms"
                 + (r.LogicCpuMedian is { } cpu ? $"   frame thread's processor time {cpu:0.00} ms" : "")
         );
         if (r.ReplayMedian is { } rm)
             Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}   processor time {r.ReplayCpu:0.00} ms a replay, all threads");
+        if (r.StillReplayMedian is { } sm)
+            Console.WriteLine($"  replay drawing the still world  median {sm,7:0.00} ms   processor time {r.StillReplayCpu:0.00} ms a replay, all threads");
         Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
         Console.WriteLine($"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB");
         if (r.BytesPerFrame > 0)

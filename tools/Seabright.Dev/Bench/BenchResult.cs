@@ -22,5 +22,9 @@ internal sealed record BenchResult(
     double? ReplayCpu,
     long ManagedHeapBytes,
     long WorkingSetBytes,
-    double? LogicCpuMedian
+    double? LogicCpuMedian,
+    double? FrameCpuMedian,
+    double? FrameAllCpu,
+    double? StillReplayMedian,
+    double? StillReplayCpu
 );

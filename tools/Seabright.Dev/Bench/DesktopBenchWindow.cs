@@ -30,6 +30,8 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public double BareReplay(int times) => host.TimeBareReplay(times);
 
+    public double BareReplayDrawingStill(int times) => host.TimeBareReplay(times, keepStill: false);
+
     public double[] ProfileReplay() => host.ProfileReplay();
 
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;

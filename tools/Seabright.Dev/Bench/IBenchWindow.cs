@@ -19,6 +19,9 @@ internal interface IBenchWindow : IDisposable
     /// <summary>Mean milliseconds of replaying the last frame's draw list alone, finished on the GPU each time.</summary>
     double BareReplay(int times);
 
+    /// <summary>As <see cref="BareReplay"/>, drawing the still world each time as a frame whose camera moved must, instead of copying the kept picture.</summary>
+    double BareReplayDrawingStill(int times);
+
     /// <summary>Milliseconds that each entry of the main draw list takes, the GPU finished after each.</summary>
     double[] ProfileReplay();
 
