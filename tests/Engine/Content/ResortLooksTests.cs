@@ -53,6 +53,22 @@ public sealed partial class ResortLooksTests
         }
     }
 
+    [Fact]
+    public void Bus_stops_which_stand_by_the_dozen_have_a_lighter_far_body_of_the_same_outline()
+    {
+        foreach (var (name, model) in Seabright.Content.Resort.Islands.BusstopModels.All())
+        {
+            var near = model.Parts.Single(p => p.Name == "Body").Mesh;
+            var far = model.Parts.Single(p => p.Name == "Body" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh;
+            Assert.InRange(far.TriangleCount, 50, near.TriangleCount / 2);
+            var (nMin, nMax) = near.Bounds();
+            var (fMin, fMax) = far.Bounds();
+            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f, $"{name}: {nMin}..{nMax} against far {fMin}..{fMax}");
+            // The shadow is laid from the near drawing alone.
+            Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
+        }
+    }
+
     [GeneratedRegex(@"- \{ id: (\d+), name:")]
     private static partial Regex DecorationRow();
 

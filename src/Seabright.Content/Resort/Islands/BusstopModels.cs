@@ -10,7 +10,9 @@ namespace Seabright.Content.Resort.Islands;
 /// </summary>
 internal static class BusstopModels
 {
-    public static IEnumerable<(string Name, ModelData Model)> All() => [("Busstop", Stop(ferry: false)), ("FerryBusstop", Stop(ferry: true))];
+    /// <summary>Both stops, each with a lighter body for when it is small on screen: the island holds dozens of them.</summary>
+    public static IEnumerable<(string Name, ModelData Model)> All() =>
+        [("Busstop", Prop.WithFar(() => Stop(ferry: false))), ("FerryBusstop", Prop.WithFar(() => Stop(ferry: true)))];
 
     private static ModelData Stop(bool ferry)
     {
