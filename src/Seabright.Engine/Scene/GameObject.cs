@@ -190,11 +190,28 @@ public sealed class GameObject : EngineObject
     /// <summary>Calls the named method on every component that has one, with no argument or a text or integer one.</summary>
     public void SendMessage(string method, object? argument = null)
     {
-        if (m_destroyed)
-            return;
+        if (!m_destroyed && AnyAnswers(method, argument))
+            Send(method, argument);
+    }
+
+    // Apart, since the closure's captures are made on entry to the method that holds it.
+    private void Send(string method, object? argument)
+    {
         foreach (var c in m_components.ToArray())
             if (!c.m_destroyed)
                 World.Guard(c, () => Reflect.Call(c, method, argument));
+    }
+
+    /// <summary>
+    /// Whether some component has the method: clip events (footsteps of every walker) mostly name one that nobody
+    /// answers, and those cost nothing.
+    /// </summary>
+    private bool AnyAnswers(string method, object? argument)
+    {
+        for (int i = 0; i < m_components.Count; i++)
+            if (Reflect.FindMethod(m_components[i].GetType(), method, argument) is not null)
+                return true;
+        return false;
     }
 
     public bool CompareTag(string tag) => Tag == tag;

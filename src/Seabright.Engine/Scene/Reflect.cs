@@ -8,28 +8,37 @@ namespace Seabright.Engine.Scene;
 internal static class Reflect
 {
     private const BindingFlags All = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_methods = new();
 
+    /// <summary>A method of the name, with the type of its one parameter (null for none), read once.</summary>
+    private readonly record struct Candidate(MethodInfo Method, Type? Parameter);
+
+    private static readonly ConcurrentDictionary<(Type, string), Candidate[]> s_methods = new();
+
+    // Looked up on every call by name (each clip event of each walker): nothing here may allocate.
     public static MethodInfo? FindMethod(Type type, string name, object? argument)
     {
-        var candidates = s_methods.GetOrAdd((type, name), k => Collect(k.Item1, k.Item2));
+        var candidates = s_methods.GetOrAdd((type, name), static k => Collect(k.Item1, k.Item2));
         MethodInfo? noArg = null;
-        foreach (var m in candidates)
+        MethodInfo? oneArg = null;
+        foreach (var c in candidates)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0)
-                noArg ??= m;
-            else if (ps.Length == 1 && argument is not null && Convertible(argument, ps[0].ParameterType))
-                return m;
+            if (c.Parameter is null)
+                noArg ??= c.Method;
+            else if (argument is not null && Convertible(argument, c.Parameter))
+                return c.Method;
+            else if (argument is null)
+                oneArg ??= c.Method;
         }
-        return noArg ?? candidates.FirstOrDefault(m => m.GetParameters().Length == 1 && argument is null);
+        return noArg ?? oneArg;
     }
 
-    private static MethodInfo[] Collect(Type type, string name)
+    private static Candidate[] Collect(Type type, string name)
     {
-        var list = new List<MethodInfo>();
+        var list = new List<Candidate>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            list.AddRange(t.GetMethods(All | BindingFlags.DeclaredOnly).Where(m => m.Name == name && m.GetParameters().Length <= 1));
+            foreach (var m in t.GetMethods(All | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters() is { Length: <= 1 } ps)
+                    list.Add(new Candidate(m, ps.Length == 0 ? null : ps[0].ParameterType));
         return list.ToArray();
     }
 

@@ -198,6 +198,41 @@ public sealed class AnimationAllocationTests : EngineTest
             system.Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Footsteps_cost_nothing_where_no_component_listens_and_reach_one_that_does()
+    {
+        var walk = Seabright.Content.Animation.HumanMotions.Walk().Done();
+        GameObject Walker(string name)
+        {
+            var figure = new GameObject(name);
+            HumanRig.Build(figure);
+            var player = figure.AddComponent<ClipPlayer>();
+            player.Clip = walk;
+            player.Play();
+            return figure;
+        }
+        for (int i = 0; i < 20; i++)
+            Walker("w" + i);
+        Frames(5);
+        var system = AnimationSystem.Current;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Two strides: every walker passes four footstep events.
+        for (int i = 0; i < 60; i++)
+            system.Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var ears = Walker("heard").AddComponent<Ears>();
+        Frames(45);
+        Assert.Equal(["left", "right"], ears.Steps.Take(2));
+    }
+
+    private sealed class Ears : Component
+    {
+        public readonly List<string> Steps = [];
+
+        public void Footstep(string foot) => Steps.Add(foot);
+    }
 }
 
 public sealed class AnimationCopyTests : EngineTest
