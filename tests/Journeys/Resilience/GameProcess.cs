@@ -34,6 +34,8 @@ internal sealed class GameProcess : IDisposable
     /// <summary>A monkey on a kept data folder: the first one makes the account, later ones return to it.</summary>
     public static GameProcess Monkey(string data, int seed, float minutes, string account = "starter")
     {
+        // The monkey's server serves the bundles it finds built; a fresh checkout has none yet.
+        _ = DriveProcess.Bundles;
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = DriveProcess.Root };
         foreach (var a in new[] { DriveProcess.DevDll, "monkey", "--account", account, "--seed", seed.ToString(), "--minutes", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data })
             info.ArgumentList.Add(a);
