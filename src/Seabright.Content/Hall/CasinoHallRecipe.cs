@@ -185,6 +185,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
         cash.Box(new Vector3(0, size.Y / 2, 0), size, s_woodDark, 0.06f);
         cash.Box(new Vector3(0, size.Y + 0.04f, 0), new Vector3(size.X + 0.2f, 0.08f, size.Z + 0.2f), s_gold, 0.03f);
         cash.Box(new Vector3(0, size.Y / 2, -size.Z / 2 - 0.01f), new Vector3(size.X - 0.4f, size.Y - 0.4f, 0.04f), s_navy, 0.01f);
+        // The cashier's step behind the counter.
+        cash.Box(new Vector3(0, StaffStep / 2, size.Z / 2 + 0.5f), new Vector3(size.X - 0.2f, StaffStep, 0.95f), s_woodDark, 0.03f);
         for (int i = 0; i < 5; i++)
             cash.Cylinder(new Vector3(-1.6f + i * 0.8f, size.Y + 0.08f, 0.1f), 0.16f, 0.08f + 0.03f * (i % 3), i % 2 == 0 ? s_red : s_teal, 12, 0.01f);
         // The grille above the counter, and the big chip sign on the wall behind.
@@ -207,6 +209,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
         bar.Box(new Vector3(0, bs.Y / 2, 0), bs, s_wood, 0.06f);
         bar.Box(new Vector3(0, bs.Y + 0.04f, 0), new Vector3(bs.X + 0.2f, 0.08f, bs.Z + 0.2f), s_woodDark, 0.03f);
         bar.Box(new Vector3(0, 0.3f, -bs.Z / 2 - 0.05f), new Vector3(bs.X, 0.06f, 0.06f), s_gold);
+        // The barkeeper's step, between the bar and the shelves.
+        bar.Box(new Vector3(0, StaffStep / 2, bs.Z / 2 + 0.4f), new Vector3(bs.X - 0.2f, StaffStep, 0.7f), s_woodDark, 0.03f);
         for (int i = 0; i < 5; i++)
         {
             var at = new Vector3(-2f + i, 0, -1.1f);

@@ -26,7 +26,7 @@ public sealed class PeopleBundles : IContentRecipeFamily
                 yield return new PortraitRecipe(look, ThumbnailPrefix, bust: true);
                 yield return new PortraitRecipe(look, SnapshotPrefix, bust: false);
             }
-            var textures = PeopleKit.Looks.Select(l => TextureId(l.ModelId)).Distinct();
+            var textures = PeopleKit.Looks.Select(l => l.ModelId).Concat(PeopleKit.SharedModelIds).Select(TextureId).Distinct();
             foreach (var texture in textures)
                 foreach (var (prefix, colour) in s_finishes)
                     yield return new FinishRecipe(prefix + Name(texture), Name(texture), colour);

@@ -38,7 +38,13 @@ public static class PeopleKit
         new(3030201, "#7a4a30", HairStyle.Long, "#120c0a", TopKind.Dress, "#e8c86a", "#e8c86a", false, Accessory.Necklace, "#ffffff"),
         new(3040101, "#f6d2b0", HairStyle.Curly, "#f4f0e6", TopKind.Jacket, "#8a2a6a", "#2a2238", true, Accessory.SunHat, "#2a2238"),
         new(3040201, "#d99e74", HairStyle.Bun, "#c23b5a", TopKind.Dress, "#4a2a8a", "#4a2a8a", false, Accessory.Flower, "#ff7fb0"),
+        // The hall's own staff, whom no player wears: the guard in a dark suit and shades, the cashier and barkeeper in a gold waistcoat.
+        new(1160101, "#c98e64", HairStyle.Short, "#120c0a", TopKind.Jacket, "#1a1f2e", "#12141c", true, Accessory.Glasses, "#0a0a10"),
+        new(2070101, "#f3c9a0", HairStyle.Fringe, "#6b3f22", TopKind.Vest, "#c8962e", "#1a1a26", true, Accessory.BowTie, "#14304a"),
     ];
+
+    /// <summary>Model ids that wear another look's model with a finish of their own (the barkeeper wears the cashier's).</summary>
+    public static IReadOnlyList<int> SharedModelIds { get; } = [2070102];
 
     /// <summary>The look for a model id; ids of other templates of a family fall back to its first variant, unknown ids to the first look.</summary>
     public static AvatarLook LookFor(int modelId)

@@ -66,6 +66,7 @@ internal static class HallDriveSteps
                 player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rival: created {ai.WaitRival()}, warped renderers {ai.rivalRenderers.Count}, threshold {ai.nowThreshold:0.00}"));
             }
         );
+        DriveSteps.Default.Register("hall-staff", "prints the hall's dealers and guards, each as its node, model, where it stands and whether it shows", (player, _) => player.Output.WriteLine(Staff()));
         DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type", (player, _) => player.Output.WriteLine(People()));
     }
 
@@ -82,6 +83,17 @@ internal static class HallDriveSteps
 
     private static string FieldView(HallFeildCamera f) =>
         string.Create(CultureInfo.InvariantCulture, $"field camera: centre {f.m_rect.X + f.m_rect.Width / 2f:0.00} {f.m_rect.Y + f.m_rect.Height / 2f:0.00}, size {f.m_rect.Width:0.00} x {f.m_rect.Height:0.00}");
+
+    private static string Staff()
+    {
+        var ai = Hall().hallWorld?.ai ?? throw new DriveFailure("the hall has no figures yet");
+        var lines = ai.Staff.Select(v =>
+        {
+            var p = v.Transform.Position;
+            return string.Create(CultureInfo.InvariantCulture, $"{v.Transform.Parent?.GameObject.Name} {v.charaResourceId} at {p.X:0.00} {p.Y:0.00} {p.Z:0.00} {(v.GameObject.ActiveInHierarchy ? "shown" : "hidden")}");
+        });
+        return "hall staff: " + string.Join(", ", lines);
+    }
 
     private static string People() =>
         "hall people: "

@@ -41,6 +41,8 @@ public sealed partial class ExchangePopupView
         popup.m_sakuR = Decoration(window, "SakuR", (378, TrayY + 6), (150, 125));
         popup.m_dairisekiL = Decoration(window, "DairisekiL", (-150, TrayY - 104), (300, 44));
         popup.m_dairisekiR = Decoration(window, "DairisekiR", (150, TrayY - 104), (300, 44));
+        // One picture makes both halves: its square end meets its mirror image in the middle, without a seam.
+        popup.m_dairisekiR.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         popup.m_VisibleObjs = [popup.m_sakuL.GameObject, popup.m_sakuR.GameObject, popup.m_dairisekiL.GameObject, popup.m_dairisekiR.GameObject];
 
         // What is paid and what is got.

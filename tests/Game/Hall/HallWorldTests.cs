@@ -35,6 +35,29 @@ public sealed class HallWorldTests : EngineTest
     [InlineData(null, OnlineGame.Type.Roulette)]
     public void Button_names_map_to_game_types_exactly(string? name, OnlineGame.Type type) => Assert.Equal(type, CasinoBgViewAbstract.MachineNameToType(name));
 
+    [Fact]
+    public void An_object_icon_put_away_behind_a_full_screen_view_comes_back_as_it_was()
+    {
+        Templates.Scan(typeof(CasinoApp).Assembly);
+        var cashier = new GameObject("cashier");
+        var view = cashier.AddComponent<Casino3DObjectView>();
+        view.Init(null, null, Casino3DObjectView.Kind.Resort, cashier.Transform, cashier.Transform);
+        view.SetIconActive(true);
+        Frames(2);
+        Assert.True(view.IsIconActive());
+        view.ShowOverlays(false);
+        Frames(2);
+        Assert.False(view.IsIconActive());
+        // The player walked off meanwhile: the icon stays away once the view closes.
+        view.SetIconActive(false);
+        view.ShowOverlays(true);
+        Frames(2);
+        Assert.False(view.IsIconActive());
+        view.SetIconActive(true);
+        Frames(2);
+        Assert.True(view.IsIconActive());
+    }
+
     private static GameObject Table(string name)
     {
         var go = new GameObject(name);

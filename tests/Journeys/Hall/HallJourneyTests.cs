@@ -199,4 +199,36 @@ public sealed class HallJourneyTests
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         Assert.Equal(owned, ServerDataManager.I!.user.avatarId);
     }
+    [Fact]
+    public void A_quest_done_at_its_table_is_paid_when_its_character_is_told_and_the_counter_shows_the_chips()
+    {
+        using var journey = GameJourney.Start();
+        var id = journey.SignIn("Quester");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
+        journey.Run("wait 1\ntap BtnEnter");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+
+        // The blackjack quest (1,500 chips) taken on as its character's Yes does, then won at its table: the table's
+        // rounds are the server's to count, so its state is set as three wins would leave it.
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        var chara = ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.casinoQuestId == 1).id;
+        TheHall().hallWorld!.ai!.SendStartCasinoQuestChara(chara);
+        journey.Until(() => ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.id == chara).userCasinoQuestId > 0 ? null : "the quest has not started");
+        using (var connection = database.Open())
+            connection.Execute("UPDATE user_casino_quests SET state = 3, progress = 3 WHERE player_id = @id AND casino_quest_id = 1", new { id });
+        long before = ServerDataManager.I!.user.chip;
+
+        // At the table and back, the character says the quest is done; a tap pays it.
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        journey.Run($"until CasinoQuest_Finish(Clone)\nwait 0.5\ntap CharaQuest_{chara}");
+        journey.Until(() => ServerDataManager.I!.user.chip == before + 1500 ? null : $"chips {ServerDataManager.I!.user.chip}, not {before + 1500}");
+        journey.Until(() => TheHall().userStatus?.m_objChipText?.Text == (before + 1500).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) ? null : $"the counter shows {TheHall().userStatus?.m_objChipText?.Text}");
+        journey.Run("wait 0.5\ntap BtnOK\nwait 1");
+        using (var connection = database.Open())
+            Assert.Equal(before + 1500, connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @id", new { id }));
+        // The character is an ordinary guest again.
+        Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.Walk(), go => go.Name == "CasinoQuest_Finish(Clone)");
+    }
 }

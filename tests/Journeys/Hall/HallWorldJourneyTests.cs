@@ -112,6 +112,7 @@ public sealed partial class HallWorldJourneyTests
     [Fact]
     public void A_quest_character_offers_its_challenge_and_taking_it_on_starts_it()
     {
+        // Then the balloons and plates go away while the game wheel stands over the blurred hall, and come back after.
         var script = """
             screen Resort
             open OnlineCasino
@@ -123,12 +124,19 @@ public sealed partial class HallWorldJourneyTests
             tap BtnYes
             wait 2
             count CasinoQuest_Playing(Clone)
+            tap BtnMenuLeft1
+            wait 1.5
+            count CasinoQuest_Playing(Clone)
+            count Root2d
+            tap BtnCloseGameList
+            until CasinoQuest_Playing(Clone)
             """;
         var (code, output) = DriveProcess.Drive(script, account: "starter");
         Assert.True(code == 0, output);
         Assert.Contains("Time left", output);
         Assert.Contains("30m 0s", output);
         // The balloon now says the quest is under way.
-        Assert.Contains("count CasinoQuest_Playing(Clone): 1", output);
+        var counts = Regex.Matches(output, @"count (\S+): (\d+)").Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal([("CasinoQuest_Playing(Clone)", 1), ("CasinoQuest_Playing(Clone)", 0), ("Root2d", 0)], counts);
     }
 }

@@ -170,11 +170,13 @@ public abstract partial class OnlineCasinoControllerAbstract
     }
 
     /// <summary>Blurs the 3D view behind a full-screen view and hides the 3D interface over it.</summary>
+    /// <remarks>The hall draws its name plates, speech icons and object icons with the menus' camera, so they are put away by themselves.</remarks>
     public void ActiveDoF(bool fadeEnabled)
     {
         PostEffectManager.I?.ActiveDoF(fadeEnabled, false);
         if (m_camera3dUI != null && m_camera3dUI != m_cam2dWdgt)
             m_camera3dUI.GameObject.SetActive(false);
+        OnWorldOverlaysShown(false);
     }
 
     public void DeactiveDoF()
@@ -182,5 +184,6 @@ public abstract partial class OnlineCasinoControllerAbstract
         PostEffectManager.I?.DeactiveDoF(null);
         if (m_camera3dUI != null)
             m_camera3dUI.GameObject.SetActive(true);
+        OnWorldOverlaysShown(true);
     }
 }

@@ -46,6 +46,9 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     partial void OnStickDisplay(bool on);
 
+    /// <summary>The world's plates, speech icons and object icons: off while the hall lies blurred behind a full-screen view.</summary>
+    partial void OnWorldOverlaysShown(bool shown);
+
     partial void OnInitPlayer();
 
     partial void FindActiveMachineIcon(ref NearMachine? near);

@@ -43,6 +43,7 @@ public class Casino3DObjectView : Component, ITriggerListener
     protected GameObject? m_iconObj;
     protected IconActiveKind m_iconActiveKind = IconActiveKind.Deactive;
     protected IconActiveKind m_cachedIconActiveKind = IconActiveKind.None;
+    private bool m_overlaysShown = true;
 
     /// <summary>Where the player last visited; the lobby sets it so the exit shows the right resort.</summary>
     public static Func<bool> LastResortWasKilo { get; set; } = () => false;
@@ -91,6 +92,9 @@ public class Casino3DObjectView : Component, ITriggerListener
 
     public void SetIconActive(bool active) => m_iconActiveKind = active ? IconActiveKind.Active : IconActiveKind.Deactive;
 
+    /// <summary>Whether the icon may show at all: a full-screen view over the blurred hall puts every icon away, and the player's place brings it back.</summary>
+    public void ShowOverlays(bool shown) => m_overlaysShown = shown;
+
     public virtual bool IsIconActive() => m_iconObj is not null && m_iconObj.ActiveSelf;
 
     public virtual string GetBtnName() => m_iconObj?.GetComponentInChildren<Button>(includeInactive: true) is { } b ? ButtonName(b) : "";
@@ -115,10 +119,11 @@ public class Casino3DObjectView : Component, ITriggerListener
 
     protected virtual void Step()
     {
-        if (m_iconActiveKind != m_cachedIconActiveKind)
+        var wanted = m_overlaysShown ? m_iconActiveKind : IconActiveKind.Deactive;
+        if (wanted != m_cachedIconActiveKind)
         {
-            m_cachedIconActiveKind = m_iconActiveKind;
-            if (m_iconActiveKind == IconActiveKind.Active)
+            m_cachedIconActiveKind = wanted;
+            if (wanted == IconActiveKind.Active)
                 OnIconActive();
             else
                 OnIconDeactive();

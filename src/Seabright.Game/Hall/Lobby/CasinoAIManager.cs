@@ -20,6 +20,7 @@ public sealed class CasinoAIManager : CasinoAIManagerAbstract
         {
             var view = CreateCharacter(OnlineGame.Type.None, GetSecurityPoliceCharacterModelId(), node, Vector3.Zero, CasinoCharaView.UID_SECURITY_POLICE, "", v => v.Transform.LocalScale = new Vector3(1.2f), false, 0);
             m_spList.Add(view);
+            m_staff.Add(view);
             m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
         }
     }

@@ -121,21 +121,31 @@ public abstract partial class CasinoAIManagerAbstract
             res =>
             {
                 m_isEndSendResultCasinoQuestChara = true;
+                // The lobby reads the reward with the player's record it changed (and the items), else the store does.
+                var reward = ctrl is not null ? ctrl.ParseReward(res, "reward") : ParseRewardAlone(res);
+                if (reward is { type: Reward.Type.Avatar })
+                    m_casinoQuestCharaAvatar = reward;
                 if (ServerDataManager.I is { } store)
                 {
-                    store.ParseUser(res);
-                    if (res.ContainsKey("userAvatars"))
-                        store.ParseUserAvatar(res);
-                    if (Util.ParseString(res, "reward") is { Length: > 0 } text && Reward.ParseReward(text) is { type: Reward.Type.Avatar } avatar)
-                        m_casinoQuestCharaAvatar = avatar;
+                    // A reward that went to the present box is there at once; the counters show the chips or money paid.
+                    store.ParseUserPresent(res);
+                    ctrl?.userStatus?.SetUser(store.user);
                 }
                 AfterSendResultCasinoQuestChara(ctrl);
                 ForgetQuest(res);
+                if (res.ContainsKey("userAvatars"))
+                    ServerDataManager.I?.ParseUserAvatar(res);
             },
             null,
             RequestOptions.NONE,
             1f
         );
+    }
+
+    private static Reward? ParseRewardAlone(IDictionary<string, object?> res)
+    {
+        ServerDataManager.I?.ParseUser(res);
+        return Util.ParseString(res, "reward") is { Length: > 0 } text ? Reward.ParseReward(text) : null;
     }
 
     /// <summary>The join of the result request and its talk: once both have ended, an avatar reward opens its popup.</summary>

@@ -42,6 +42,12 @@ public abstract partial class CasinoAIManagerAbstract : Component
     protected Transform? m_charaParent;
     protected bool m_createdCharacters;
     protected CasinoCharaView? m_rivalCharaView;
+
+    /// <summary>The dealers, and in the hall the guards too, in creation order.</summary>
+    protected readonly List<CasinoCharaView> m_staff = [];
+
+    public IReadOnlyList<CasinoCharaView> Staff => m_staff;
+    private bool m_overlaysShown = true;
     protected bool m_rivalCreated;
 
     public bool createdCharacters => m_createdCharacters;
@@ -92,8 +98,22 @@ public abstract partial class CasinoAIManagerAbstract : Component
             view.SetDirectPosition(node.Position);
         bool haveItem = type is OnlineGame.Type.None or OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze;
         view.InitAsync(type, m_camera2d, m_rayCamera, modelId, uid, playerName, CasinoCharaViewSpeed, instantiated, haveItem, putterGolfDisable, emblem);
+        view.ShowOverlays(m_overlaysShown);
         return view;
     }
+
+    /// <summary>Puts every figure's name plate and speech icon away (or lets them show again), also those of figures who come meanwhile.</summary>
+    public void SetOverlaysShown(bool shown)
+    {
+        m_overlaysShown = shown;
+        foreach (var view in AllCharacters)
+            if (view.IsAlive)
+                view.ShowOverlays(shown);
+        if (m_rivalCharaView is { IsAlive: true } rival)
+            rival.ShowOverlays(shown);
+    }
+
+    public bool overlaysShown => m_overlaysShown;
 
     private void CreateCharacters()
     {
@@ -146,6 +166,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
             };
             int model = type == OnlineGame.Type.Max ? getDealerModelId(name) : GetDealerCharacterModelId();
             var view = CreateCharacter(type, model, node, Vector3.Zero, CasinoCharaView.UID_DEALER, "", setDealerScale, false, 0);
+            m_staff.Add(view);
             m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
         }
     }

@@ -87,6 +87,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     private const float m_animationSpeedRun = 2.0f;
     private const float m_animationSpeedWalk = 0.009f;
     private bool m_dispName = true;
+    private bool m_overlaysShown = true;
     private string m_leagueRank = "";
     private bool m_leagueRankUpdate;
     private FukidashiState m_fukidashiState;
@@ -218,6 +219,9 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         };
         var model = m_model;
         model.RefreshModelAsync(charaResourceId, AnimatorType(), v => { if (IsAlive && ReferenceEquals(model, m_model)) ModelBuilt(); }, shader, -1, PosType.TAIL, false);
+        // The sparkles some avatars carry swirl about the figure in the world, not on its name plate.
+        if (m_root3d is not null)
+            SetStirEffect(charaResourceId, m_root3d.Transform, false);
     }
 
     /// <summary>The animator class of the figure's role and seat.</summary>
@@ -243,12 +247,27 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         if (m_model?.prefabModel is { } instance)
             instance.Transform.LocalRotation = Quaternion.Identity;
         m_itemsForward = null;
-        HoldPutter();
+        if (m_playingOnlineGameType == OnlineGame.Type.PutterGolf && !m_putterDisable)
+            HoldPutter();
+        else if (m_haveItem && m_model is { } model)
+            Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(model, m_charaResourceId, false, null, true, false, StatueMaterial(model));
         RefreshAnimator(m_playingOnlineGameType);
         // Seated guests rest on stools whose shadows the hall draws already; only figures on their feet cast their own.
         if (m_model?.m_shadow is { } shadow && m_moveType == MoveType.Stay && (int)m_playingOnlineGameType is >= 1 and <= 12)
             shadow.SetActive(false);
         m_instantiatedAction?.Invoke(this);
+    }
+
+    // A statue's held items take the metal of the statue itself.
+    private Material? StatueMaterial(CharaModelView model)
+    {
+        if (m_playingOnlineGameType is not (OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze))
+            return null;
+        var root = model.prefabModel?.Transform ?? model.Transform;
+        foreach (var r in root.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (r.SharedMaterial is { } material)
+                return material;
+        return null;
     }
 
     /// <summary>A playing golfer takes the putter in the left hand, in place of whatever the model held.</summary>
@@ -550,6 +569,9 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
 
     public void DispName(bool disp) => m_dispName = disp;
 
+    /// <summary>Whether the name plate and the speech icon may show: not over the blurred hall behind a full-screen view.</summary>
+    public void ShowOverlays(bool shown) => m_overlaysShown = shown;
+
     public int GetCharaId() => m_model?.charaId ?? 0;
 
     public void SetFukidashi(FukidashiIcon icon, int fukidashiNo, Quests.UserCasinoQuestChara? questChara)
@@ -593,7 +615,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
 
     private void Plates()
     {
-        bool allowed = m_dispName && m_camera2d is not null && m_camera3d is not null && Transform.Position.Z > m_camera3d.Transform.Position.Z;
+        bool allowed = m_dispName && m_overlaysShown && m_camera2d is not null && m_camera3d is not null && Transform.Position.Z > m_camera3d.Transform.Position.Z;
         if (!allowed)
             m_root2d?.SetActive(false);
         else if (m_objfukidashi is not null)

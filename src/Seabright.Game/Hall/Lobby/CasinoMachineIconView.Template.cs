@@ -22,14 +22,23 @@ public sealed partial class CasinoMachineIconView
         view.m_button = button;
         view.m_frame = Kit.Sprite(list, KitArt.RoundName(16), (0, 12), (196, 132), KitColors.NavyBottom, "Frame");
         Kit.Sprite(list, KitArt.RoundName(14), (0, 26), (180, 96), KitColors.NavyTop, "Back");
-        view.m_picture = Kit.Icon(list, KitIcons.Chip, (0, 40), 56);
-        view.m_title = Kit.Label(list, null, (0, 0), 20, Color.White, width: 176, name: "Title");
+        view.m_picture = Kit.Icon(list, KitIcons.Chip, (0, 28), 60);
+        // A game's own picture, as its card on the wheel shows it; the statues, the VIP door and friend rooms keep their emblem.
+        view.m_gamePicture = Kit.Sprite(list, HallArt.Atlas, "machine_roulette", (0, 26), (112, 88), Color.White, "GamePicture");
+        view.m_gamePicture.GameObject.SetActive(false);
+        view.m_title = Kit.Label(list, null, (0, -37), 20, Color.White, width: 176, name: "Title");
         view.m_title.OutlineWidth = 2f;
         view.m_title.OutlineColor = KitColors.NavyBottom;
         var badge = Kit.Child(root, "AchievementRoot", (84, 70));
         view.m_achievementRoot = badge;
         Kit.Sprite(badge, KitArt.RoundName(22), (0, 0), (64, 64), KitColors.Coral, "Badge");
         view.m_buildingImage = Kit.Icon(badge, KitIcons.Gift, (0, 8), 30);
+        // The reward's own picture replaces the emblem once it has loaded.
+        var reward = Kit.Child(badge, "RewardPicture", (0, 8));
+        view.m_rewardPicture = reward.AddComponent<FrameSprite>();
+        view.m_rewardPicture.Size = new System.Numerics.Vector2(40, 40);
+        view.m_rewardPicture.Depth = Kit.NextDepth(reward);
+        reward.SetActive(false);
         view.m_playCountLabel = Kit.Label(badge, null, (0, -16), 18, Color.White, name: "PlayCount");
         view.m_playCountLabel.OutlineWidth = 2f;
         view.m_playCountLabel.OutlineColor = KitColors.CoralDark;
@@ -45,6 +54,13 @@ public sealed partial class CasinoMachineIconView
     {
         if (m_frame is not null)
             m_frame.Color = type == OnlineGame.Type.Vip ? Color.Hex("#1a1a1a") : eventType == 1 ? KitColors.CoralDark : eventType == 2 ? Color.Hex("#6a2a86") : isVip ? KitColors.GoldDark : KitColors.NavyBottom;
+        string machine = OnlineGame.GetGameImageAssetName(type);
+        bool ownPicture = machine.Length > 0 && HallArt.Atlas.Find(machine) is not null;
+        if (ownPicture)
+            HallArt.Apply(m_gamePicture, machine, null);
+        else
+            m_gamePicture?.GameObject.SetActive(false);
+        m_picture?.GameObject.SetActive(!ownPicture);
         if (m_picture is not null)
             m_picture.SpriteName = type switch
             {

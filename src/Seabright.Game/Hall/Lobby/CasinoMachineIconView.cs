@@ -19,8 +19,10 @@ public sealed partial class CasinoMachineIconView : Component
     public GameObject? m_achievementRoot;
     public KitLabel? m_playCountLabel;
     public AtlasSprite? m_buildingImage;
+    public FrameSprite? m_rewardPicture;
     public AtlasSprite? m_frame;
     public AtlasSprite? m_picture;
+    public AtlasSprite? m_gamePicture;
     public KitLabel? m_title;
     public KitButton? m_button;
     private float m_imageWidth;
@@ -35,10 +37,10 @@ public sealed partial class CasinoMachineIconView : Component
 
     protected override void OnCreate()
     {
-        if (m_buildingImage is not null)
+        if (m_rewardPicture is not null)
         {
-            m_imageWidth = m_buildingImage.Size.X;
-            m_imageHeight = m_buildingImage.Size.Y;
+            m_imageWidth = m_rewardPicture.Size.X;
+            m_imageHeight = m_rewardPicture.Size.Y;
         }
     }
 
@@ -61,6 +63,7 @@ public sealed partial class CasinoMachineIconView : Component
     public bool Refresh()
     {
         m_buildingImage?.GameObject.SetActive(false);
+        m_rewardPicture?.GameObject.SetActive(false);
         var reward = ServerDataManager.I?.casinoRewards.FirstOrDefault(r =>
             r.game == (int)m_type && r.isNextOpen && r.playCount < r.requiredPlayCount && r.isLimited == (m_EventType != 0) && ShowsPicture(r.type)
         );
@@ -74,6 +77,7 @@ public sealed partial class CasinoMachineIconView : Component
             m_buildingImage.SpriteName = RewardIcon(reward.type);
             m_buildingImage.GameObject.SetActive(true);
         }
+        LoadRewardPicture(reward);
         m_playCountLabel?.SetRaw(Math.Max(0, reward.requiredPlayCount - reward.playCount).ToString(CultureInfo.InvariantCulture));
         if (m_achievementRoot is not null)
         {
@@ -83,6 +87,32 @@ public sealed partial class CasinoMachineIconView : Component
         }
         return true;
     }
+
+    // The reward's own picture (a building's, a decoration's, a vehicle's, an item's or an avatar's), fitted to the
+    // badge's width; until it comes, and when it never does, the badge shows the reward kind's emblem.
+    private void LoadRewardPicture(Exchange.CasinoReward reward)
+    {
+        if (m_rewardPicture is null || Reward.Catalogue is not { } catalogue)
+            return;
+        int id = reward.itemId;
+        catalogue.LoadImage<SpriteFrame>(
+            reward.type,
+            id,
+            sprite =>
+            {
+                if (!Alive(this) || sprite is null || m_rewardPicture is null || !badgeShown)
+                    return;
+                m_rewardPicture.Sprite = sprite;
+                m_rewardPicture.Size = FitWidth(m_imageWidth, sprite.Pixels.Width, sprite.Pixels.Height);
+                m_rewardPicture.GameObject.SetActive(true);
+                m_buildingImage?.GameObject.SetActive(false);
+            }
+        );
+    }
+
+    /// <summary>A picture's size at a given width: its height follows the picture's proportions, rounded down.</summary>
+    public static System.Numerics.Vector2 FitWidth(float width, float pictureWidth, float pictureHeight) =>
+        pictureWidth <= 0 ? new(width, width) : new(width, MathF.Floor(width * pictureHeight / pictureWidth));
 
     private static bool ShowsPicture(Reward.Type type) => type is Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Bus or Reward.Type.PlaneFerry or Reward.Type.Item or Reward.Type.Avatar;
 

@@ -43,6 +43,7 @@ public sealed partial class CasinoPlayerView : PlayerView
     private string m_leagueRank = "";
     private bool m_leagueRankUpdate;
     private bool m_ready;
+    private bool m_overlaysShown = true;
 
     public bool ready => m_ready;
     public int charaId => m_model?.charaId ?? 0;
@@ -103,15 +104,20 @@ public sealed partial class CasinoPlayerView : PlayerView
                     return;
                 m_root2d?.SetActive(true);
                 m_ready = true;
+                m_itemsForward = null;
+                Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(model, charaResourceId, false, null, true, false, null);
                 instantiatedAction?.Invoke(this);
                 m_casinoCharaAnimator = model.animatorAbstract as CasinoCharaAnimator;
                 m_casinoCharaAnimator?.SetBool("Stand");
+                RotItem(true);
             },
             CharaModelView.ShaderKind.Outline,
             -1,
             PosType.HEAD,
             true
         );
+        if (m_root3d is not null)
+            SetStirEffect(charaResourceId, m_root3d.Transform, false);
     }
 
     private bool? m_itemsForward;
@@ -182,6 +188,9 @@ public sealed partial class CasinoPlayerView : PlayerView
 
     public void SetPlayerNameActive(bool active) => m_nameRoot?.SetActive(active);
 
+    /// <summary>Whether the name plate may show: not over the blurred hall behind a full-screen view.</summary>
+    public void ShowOverlays(bool shown) => m_overlaysShown = shown;
+
     public void SetPlayerEmblem(int count)
     {
         m_emblemRoot?.SetActive(count > 0);
@@ -210,7 +219,7 @@ public sealed partial class CasinoPlayerView : PlayerView
             m_nameRoot.Transform.Rotation = Quaternion.Identity;
             placed = true;
         }
-        m_root2d?.SetActive(placed && m_ready);
+        m_root2d?.SetActive(placed && m_ready && m_overlaysShown);
         if (!m_ready)
             return;
         m_leagueRankUpdate = false;

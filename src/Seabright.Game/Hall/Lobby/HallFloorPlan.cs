@@ -42,13 +42,16 @@ public static class HallFloorPlan
     public static readonly Vector3 PlayerStart = new(0f, 0f, 0.5f);
 
     /// <summary>The cashier's counter: its centre and size (the tappable box of the background template).</summary>
-    public static readonly (Vector3 At, Vector3 Size) Cashier = (new Vector3(-11.5f, 0.6f, 1.5f), new Vector3(4.4f, 1.2f, 1.2f));
+    public static readonly (Vector3 At, Vector3 Size) Cashier = (new Vector3(-11.5f, 0.425f, 1.5f), new Vector3(4.4f, 0.85f, 1.2f));
 
     /// <summary>The doors back to the resort, in the front wall.</summary>
     public static readonly (Vector3 At, Vector3 Size) ResortDoor = (new Vector3(0f, 1.3f, Front + 0.6f), new Vector3(4.2f, 2.6f, 1.2f));
 
     /// <summary>The bar along the right of the entrance.</summary>
-    public static readonly (Vector3 At, Vector3 Size) Bar = (new Vector3(11.5f, 0.55f, 1.5f), new Vector3(5.2f, 1.1f, 1.1f));
+    public static readonly (Vector3 At, Vector3 Size) Bar = (new Vector3(11.5f, 0.425f, 1.5f), new Vector3(5.2f, 0.85f, 1.1f));
+
+    /// <summary>The step behind the cashier's counter and the bar, on which their staff stand to be seen over them.</summary>
+    public const float StaffStep = 0.55f;
 
     /// <summary>The sign over the tables of each kind hangs here.</summary>
     public static readonly Vector3 SignHeight = new(0, 4.6f, 0);
@@ -120,8 +123,8 @@ public static class HallFloorPlan
         new("ru_dealer1", new Vector3(-6f, 0, 28.2f), 180),
         new("ru_dealer2", new Vector3(6f, 0, 28.2f), 180),
         new("po_dealer1", new Vector3(-6f, 0, 36.2f), 180),
-        new("ca_cashier", new Vector3(-11.5f, 0, 2.55f), 180),
-        new("ca_bar2", new Vector3(11.5f, 0, 2.55f), 180),
+        new("ca_cashier", new Vector3(-11.5f, StaffStep, 2.55f), 180),
+        new("ca_bar2", new Vector3(11.5f, StaffStep, 2.55f), 180),
     ];
 
     /// <summary>Guards at the entrance and either side of the VIP door.</summary>

@@ -24,7 +24,22 @@ public sealed class HallWorld : Component
     /// <summary>Picked-up chips are handed here to be credited by the screen (position, drop entry).</summary>
     public Action<Vector3, DropInfo>? CollectChip { get; set; }
 
+    private bool m_overlaysShown = true;
+
     public CasinoBgView? bg => m_bg;
+
+    /// <summary>Whether the world's plates, speech icons and object icons may show (not while the hall lies blurred behind a view).</summary>
+    public bool overlaysShown => m_overlaysShown;
+
+    public void ShowOverlays(bool shown)
+    {
+        m_overlaysShown = shown;
+        m_player?.ShowOverlays(shown);
+        m_ai?.SetOverlaysShown(shown);
+        if (m_bg is not null)
+            foreach (var view in m_bg.casino3dObjectViews)
+                view.ShowOverlays(shown);
+    }
     public CasinoAIManager? ai => m_ai;
     public CasinoPlayerView? player => m_player;
     public PlayerHandleTouchEvent? input => m_input;
@@ -101,6 +116,7 @@ public sealed class HallWorld : Component
             return;
         m_ai = GameObject.GetComponent<CasinoAIManager>() ?? GameObject.AddComponent<CasinoAIManager>();
         m_ai.Init(m_camera2d, m_camera3d, m_bg, characterRoot);
+        m_ai.SetOverlaysShown(m_overlaysShown);
         m_ai.CreateDealers(m_bg.dealerPoses);
         m_ai.CreateSecurityPolices(GuardPoses(m_bg));
         // The tables the hall offers until the server's availability says otherwise: the real games stand.

@@ -13,6 +13,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     partial void OnStickDisplay(bool on) => world?.stick?.SetVirtualStickDisp(on);
 
+    partial void OnWorldOverlaysShown(bool shown) => world?.ShowOverlays(shown);
+
     partial void FindActiveMachineIcon(ref NearMachine? near)
     {
         if (world?.bg?.casino3dObjectViews.FirstOrDefault(v => v.IsIconActive()) is { } view)

@@ -39,8 +39,12 @@ public sealed class PeopleKitTests
     [Fact]
     public void The_bundles_are_named_as_the_model_view_asks_for_them()
     {
-        var bundles = new PeopleBundles().Recipes.Select(r => r.Bundle).ToHashSet();
-        foreach (var id in MasterModelIds())
+        var bundles = new PeopleBundles().Recipes.Select(r => r.Bundle).ToList();
+        // Each model is made once, however many ids wear it.
+        Assert.Equal(bundles.Count, bundles.Distinct().Count());
+        // Beside the avatars, the hall's guards and the staff behind the cashier's counter and the bar.
+        int[] staff = [Seabright.Game.Hall.Lobby.CasinoAIManagerAbstract.GetSecurityPoliceCharacterModelId(), 2070101, 2070102];
+        foreach (var id in MasterModelIds().Concat(staff))
         {
             var p = new CharaModelFileParser(id);
             Assert.Contains($"CharaPrefabs__{p.prefabId}", bundles);
