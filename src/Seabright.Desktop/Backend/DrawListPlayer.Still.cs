@@ -32,6 +32,9 @@ internal sealed unsafe partial class DrawListPlayer
         public Vector3 Ambient, LightColor, LightDir;
         public Draw[] Draws = [];
         public int Count;
+
+        // The runs of indices the draws were limited to, one after another.
+        public int[] Runs = [];
     }
 
     /// <summary>One remembered draw of a run, with the versions of what it read.</summary>
@@ -46,6 +49,7 @@ internal sealed unsafe partial class DrawListPlayer
         public int TextureVersion;
         public Matrix4x4 Model;
         public Color Tint;
+        public int RunStart, RunLength;
     }
 
     private readonly Dictionary<(DrawList List, int View), StillPicture> m_still = [];
@@ -150,6 +154,7 @@ internal sealed unsafe partial class DrawListPlayer
                 || (tex?.Version ?? 0) != p.TextureVersion
                 || d.Model != p.Model
                 || d.Tint != p.Tint
+                || !RunsOf(d).SequenceEqual(pic.Runs.AsSpan(p.RunStart, p.RunLength))
             )
                 return false;
         }
@@ -169,6 +174,7 @@ internal sealed unsafe partial class DrawListPlayer
         pic.LightColor = V(RenderSettings.LightColor);
         pic.LightDir = RenderSettings.LightDirection;
         pic.Count = run.Length;
+        int runs = 0;
         for (int k = 0; k < run.Length; k++)
         {
             ref readonly var d = ref run[k];
@@ -187,10 +193,19 @@ internal sealed unsafe partial class DrawListPlayer
                 TextureVersion = tex?.Version ?? 0,
                 Model = d.Model,
                 Tint = d.Tint,
+                RunStart = runs,
+                RunLength = d.RangeCount * 2,
             };
+            var own = RunsOf(d);
+            if (pic.Runs.Length < runs + own.Length)
+                Array.Resize(ref pic.Runs, Math.Max(runs + own.Length, pic.Runs.Length * 2));
+            own.CopyTo(pic.Runs.AsSpan(runs));
+            runs += own.Length;
         }
         return true;
     }
+
+    private ReadOnlySpan<int> RunsOf(in DrawItem d) => d.RangeCount > 0 && m_list is { } list ? list.RangesOf(d) : default;
 
     /// <summary>Draws the run into the kept target, cleared as the view was.</summary>
     private void DrawInto(StillPicture pic, ReadOnlySpan<DrawItem> run, int start)

@@ -29,6 +29,11 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     private Vector2 m_viewScale = Vector2.One;
     private Vector2 m_viewOffset;
 
+    // The list being played, whose runs of indices its mesh draws may name.
+    private DrawList? m_list;
+    private int[] m_runCounts = new int[64];
+    private nint[] m_runOffsets = new nint[64];
+
     public DrawListPlayer()
     {
         m_shaders = new ShaderLibrary();
@@ -117,6 +122,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.VertexAttrib4f(4, 0, 0, 0, 0);
         Gl.VertexAttrib4f(5, 0, 0, 0, 0);
         UploadStream(list);
+        m_list = list;
         // A list that starts without a view draws to the whole screen with identity matrices.
         BeginView(Matrix4x4.Identity, Matrix4x4.Identity, new Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, default, null);
         var items = list.Items;
@@ -256,9 +262,43 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             fixed (Matrix4x4* p = bones)
                 Gl.UniformMatrix4fv(program.Bones, Math.Min(bones!.Length, ShaderLibrary.MaxBones), 0, (float*)p);
         BindVao(g.Vao);
+        if (item.RangeCount > 0 && m_list is { } list)
+        {
+            DrawRuns(list.RangesOf(item), start + count);
+            return;
+        }
         Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, (nint)start * 4);
         GlDraws++;
         Triangles += count / 3;
+    }
+
+    /// <summary>Draws runs of the bound mesh's indices (pairs of first index and count) in one call.</summary>
+    private void DrawRuns(ReadOnlySpan<int> runs, int end)
+    {
+        int n = runs.Length / 2;
+        if (m_runCounts.Length < n)
+        {
+            m_runCounts = new int[Math.Max(n, m_runCounts.Length * 2)];
+            m_runOffsets = new nint[m_runCounts.Length];
+        }
+        int drawn = 0, total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int first = runs[2 * i], count = Math.Min(runs[2 * i + 1], end - first);
+            if (first < 0 || count <= 0)
+                continue;
+            m_runCounts[drawn] = count;
+            m_runOffsets[drawn] = (nint)first * 4;
+            drawn++;
+            total += count;
+        }
+        if (drawn == 0)
+            return;
+        fixed (int* counts = m_runCounts)
+        fixed (nint* offsets = m_runOffsets)
+            Gl.MultiDrawElements(Gl.TRIANGLES, counts, Gl.UNSIGNED_INT, offsets, drawn);
+        GlDraws++;
+        Triangles += total / 3;
     }
 
     private void DrawVertices(in DrawItem item)

@@ -49,6 +49,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, float, float, float, float, void> VertexAttrib4f;
     public static delegate* unmanaged<uint, int, int, void> DrawArrays;
     public static delegate* unmanaged<uint, int, uint, nint, void> DrawElements;
+    public static delegate* unmanaged<uint, int*, uint, nint*, int, void> MultiDrawElements;
     public static delegate* unmanaged<uint, uint> CreateShader;
     public static delegate* unmanaged<uint, int, byte**, int*, void> ShaderSource;
     public static delegate* unmanaged<uint, void> CompileShader;
@@ -141,6 +142,7 @@ internal static unsafe class Gl
         VertexAttrib4f = (delegate* unmanaged<uint, float, float, float, float, void>)P("glVertexAttrib4f");
         DrawArrays = (delegate* unmanaged<uint, int, int, void>)P("glDrawArrays");
         DrawElements = (delegate* unmanaged<uint, int, uint, nint, void>)P("glDrawElements");
+        MultiDrawElements = (delegate* unmanaged<uint, int*, uint, nint*, int, void>)P("glMultiDrawElements");
         CreateShader = (delegate* unmanaged<uint, uint>)P("glCreateShader");
         ShaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)P("glShaderSource");
         CompileShader = (delegate* unmanaged<uint, void>)P("glCompileShader");

@@ -203,8 +203,9 @@ public sealed class DrawCollector : IFrameSystem
                 continue;
             r.m_seenFrame = Time.FrameCount;
             // A merged member is drawn with its patch, once for the whole patch.
-            if (r is MeshRenderer { m_batchCell: { } cell })
+            if (r is MeshRenderer { m_batchCell: { } cell } member)
             {
+                member.m_cullStamp = stamp;
                 if (cell.NeededStamp != stamp)
                 {
                     cell.NeededStamp = stamp;
@@ -240,14 +241,14 @@ public sealed class DrawCollector : IFrameSystem
         if (still)
             foreach (var e in m_entries)
                 if (e.Still)
-                    list.AddMesh(StaticBatcher.MeshFor(e.Cell!, cam), 0, e.Cell!.Key.Material, System.Numerics.Matrix4x4.Identity, Maths.Color.White, still: true);
+                    StaticBatcher.Emit(list, e.Cell!, cam, stamp, still: true);
         foreach (var e in m_entries)
         {
             if (e.Still)
                 continue;
             if (e.Cell is { } cell)
             {
-                list.AddMesh(StaticBatcher.MeshFor(cell, cam), 0, cell.Key.Material, System.Numerics.Matrix4x4.Identity, Maths.Color.White);
+                StaticBatcher.Emit(list, cell, cam, stamp, still: false);
                 continue;
             }
             var start = HookProfile.Enabled ? HookProfile.Begin() : default;

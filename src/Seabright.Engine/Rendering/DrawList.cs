@@ -58,6 +58,13 @@ public struct DrawItem
     /// </summary>
     public bool Still;
 
+    /// <summary>
+    /// For a mesh draw, where its runs of indices start in <see cref="DrawList.Ranges"/> and how many there are: each
+    /// run is a first index and a count within the mesh, drawn in place of the whole sub-mesh. None draws it whole.
+    /// </summary>
+    public int RangeStart;
+    public int RangeCount;
+
     // View entries only.
     public Matrix4x4 View;
     public Matrix4x4 Projection;
@@ -72,6 +79,8 @@ public sealed class DrawList
 {
     private DrawItem[] m_items = new DrawItem[1024];
     private DrawVertex[] m_vertices = new DrawVertex[65536];
+    private int[] m_ranges = new int[256];
+    private int m_rangeCount;
 
     public int Count { get; private set; }
 
@@ -83,12 +92,40 @@ public sealed class DrawList
 
     public DrawVertex[] VertexBuffer => m_vertices;
 
+    /// <summary>Runs of indices of the mesh draws that draw part of their mesh, as pairs of first index and count.</summary>
+    public ReadOnlySpan<int> Ranges => m_ranges.AsSpan(0, m_rangeCount);
+
+    /// <summary>The runs of a draw, as pairs of first index and count.</summary>
+    public ReadOnlySpan<int> RangesOf(in DrawItem item) => m_ranges.AsSpan(item.RangeStart, item.RangeCount * 2);
+
+    /// <summary>Limits the last entry, a mesh draw, to the indices it has been given runs of; one more run here.</summary>
+    public void AddRange(int first, int count)
+    {
+        ref var last = ref m_items[Count - 1];
+        if (last.Op != DrawOp.Mesh)
+            throw new InvalidOperationException("only a mesh draw takes runs of indices");
+        if (last.RangeCount == 0)
+            last.RangeStart = m_rangeCount;
+        else if (m_ranges[m_rangeCount - 2] + m_ranges[m_rangeCount - 1] == first)
+        {
+            // Joins the run before it.
+            m_ranges[m_rangeCount - 1] += count;
+            return;
+        }
+        if (m_rangeCount + 2 > m_ranges.Length)
+            Array.Resize(ref m_ranges, m_ranges.Length * 2);
+        m_ranges[m_rangeCount++] = first;
+        m_ranges[m_rangeCount++] = count;
+        last.RangeCount++;
+    }
+
     public void Clear()
     {
         // Drop references so that destroyed assets can be collected.
         Array.Clear(m_items, 0, Count);
         Count = 0;
         VertexCount = 0;
+        m_rangeCount = 0;
     }
 
     public ref DrawItem Add(DrawOp op)

@@ -34,6 +34,10 @@ public class MeshRenderer : Renderer
     [Transient]
     internal int m_batchLeaves;
 
+    // The camera pass that last found this merged member in view, so that its patch draws only the members seen.
+    [Transient]
+    internal long m_cullStamp = -1;
+
     internal override void Unregistered()
     {
         StaticBatcher.Leave(this);

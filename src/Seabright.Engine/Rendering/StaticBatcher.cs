@@ -41,6 +41,10 @@ internal static class StaticBatcher
         /// <summary>The members' far versions (their own mesh where they have none), merged when first seen small.</summary>
         public readonly Mesh FarMesh = new("static batch, far");
         public bool HasFar;
+
+        /// <summary>Where each member's indices start in the merged mesh (and in the far one), with the total at the end.</summary>
+        public int[] Starts = [];
+        public int[] FarStarts = [];
         public bool Dirty = true;
         public bool FarDirty = true;
         public long NeededStamp = -1;
@@ -56,6 +60,15 @@ internal static class StaticBatcher
         foreach (var cell in s_cells.Values)
             if (ReferenceEquals(cell.Mesh, merged) || ReferenceEquals(cell.FarMesh, merged))
                 return cell.Members;
+        return [];
+    }
+
+    /// <summary>Where each member's indices start in a patch's merged mesh (near or far), the total at the end, for tools.</summary>
+    public static IReadOnlyList<int> StartsOf(Mesh merged)
+    {
+        foreach (var cell in s_cells.Values)
+            if (ReferenceEquals(cell.Mesh, merged) || ReferenceEquals(cell.FarMesh, merged))
+                return ReferenceEquals(cell.Mesh, merged) ? cell.Starts : cell.FarStarts;
         return [];
     }
 
@@ -180,10 +193,44 @@ internal static class StaticBatcher
     {
         if (!cell.Dirty)
             return;
+        // Members along the coast in order, so that those a view's edge leaves out lie together in the merged mesh.
+        cell.Members.Sort(s_alongTheCoast);
+        cell.FarDirty = true;
         Rebuild(cell, far: false);
         cell.HasFar = false;
         foreach (var m in cell.Members)
             cell.HasFar |= m.FarMesh is { SubMeshCount: 1 };
+    }
+
+    private static readonly Comparison<MeshRenderer> s_alongTheCoast = static (a, b) =>
+    {
+        var pa = a.m_batchModel.Translation;
+        var pb = b.m_batchModel.Translation;
+        int c = pa.X.CompareTo(pb.X);
+        return c != 0 ? c : pa.Z.CompareTo(pb.Z);
+    };
+
+    /// <summary>
+    /// Adds a patch's draw to a list: its merged mesh for the camera, limited to the runs of members that the camera
+    /// pass stamped as seen, or whole when all were.
+    /// </summary>
+    public static void Emit(DrawList list, Cell cell, Camera camera, long stamp, bool still)
+    {
+        var mesh = MeshFor(cell, camera);
+        list.AddMesh(mesh, 0, cell.Key.Material, Matrix4x4.Identity, Color.White, still: still);
+        var starts = ReferenceEquals(mesh, cell.FarMesh) ? cell.FarStarts : cell.Starts;
+        var members = cell.Members;
+        if (starts.Length != members.Count + 1)
+            return;
+        int seen = 0;
+        for (int i = 0; i < members.Count; i++)
+            if (members[i].m_cullStamp == stamp)
+                seen++;
+        if (seen == members.Count || seen == 0)
+            return;
+        for (int i = 0; i < members.Count; i++)
+            if (members[i].m_cullStamp == stamp && starts[i + 1] > starts[i])
+                list.AddRange(starts[i], starts[i + 1] - starts[i]);
     }
 
     private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
@@ -211,7 +258,8 @@ internal static class StaticBatcher
         var uv = new Vector2[vertices];
         var col = new Color[vertices];
         var tri = new int[indices];
-        int v = 0, t = 0;
+        var starts = new int[cell.Members.Count + 1];
+        int v = 0, t = 0, member = 0;
         var seen = s_weld;
         foreach (var r in cell.Members)
         {
@@ -251,8 +299,14 @@ internal static class StaticBatcher
             var ids = m.Triangles;
             for (int i = 0; i < count; i++)
                 tri[t + i] = remap[ids[start + i]];
+            starts[member++] = t;
             t += count;
         }
+        starts[member] = t;
+        if (far)
+            cell.FarStarts = starts;
+        else
+            cell.Starts = starts;
         seen.Clear();
         if (v < vertices)
         {

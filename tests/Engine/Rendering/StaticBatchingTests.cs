@@ -29,9 +29,21 @@ public sealed class StaticBatchingTests : EngineTest
             if (item.Op == DrawOp.Mesh)
             {
                 draws++;
-                triangles += item.Mesh!.SubMesh(item.SubMesh).Count / 3;
+                triangles += Triangles(item);
             }
         return (draws, triangles);
+    }
+
+    /// <summary>What a draw covers: its runs of indices where it has some, else its whole sub-mesh.</summary>
+    private long Triangles(in DrawItem item)
+    {
+        if (item.RangeCount == 0)
+            return item.Mesh!.SubMesh(item.SubMesh).Count / 3;
+        long t = 0;
+        var runs = m_collector.List.RangesOf(item);
+        for (int i = 1; i < runs.Length; i += 2)
+            t += runs[i] / 3;
+        return t;
     }
 
     private void Settle(int times = 1)
@@ -65,6 +77,26 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Contains(new Color(1, 0, 0), mesh.Colors);
         Assert.Contains(Color.White, mesh.Colors);
         Assert.True(a.IsVisible && b.IsVisible);
+    }
+
+    [Fact]
+    public void A_patch_that_the_view_cuts_draws_its_members_in_view_alone_in_one_draw_and_whole_once_all_are_seen()
+    {
+        // One patch; from x = 0 the view reaches about ten units either side at z = 0.
+        foreach (float x in new[] { 20f, 2f, 14f, 6f })
+            Prop("p" + x, new Vector3(x, 0, 0));
+        m_camera.Transform.Position = new Vector3(0, 0, -10);
+        Settle();
+        Assert.Equal((1, 24L), Draw());
+        var cut = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh);
+        Assert.Equal(1, cut.RangeCount);
+        // Members lie along the coast in the merged mesh: the two seen come first, as one run.
+        Assert.Equal([0, 72], m_collector.List.RangesOf(cut).ToArray());
+        m_camera.Transform.Position = new Vector3(10, 0, -10);
+        Assert.Equal((1, 48L), Draw());
+        Assert.Equal(0, m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).RangeCount);
+        m_camera.Transform.Position = new Vector3(17, 0, -10);
+        Assert.Equal((1, 36L), Draw());
     }
 
     [Fact]

@@ -104,7 +104,7 @@ internal static class BenchCommand
             if (item.Op == DrawOp.View)
                 continue;
             var key = (item.Op == DrawOp.Mesh ? item.Mesh?.Name ?? "?" : "(vertices)", item.Material?.Name ?? "?");
-            long t = item.Op == DrawOp.Mesh && item.Mesh is { } m ? m.SubMesh(item.SubMesh).Count / 3 : item.VertexCount / 3;
+            long t = ItemTriangles(list, item);
             var g = groups.GetValueOrDefault(key);
             groups[key] = (g.Draws + 1, g.Triangles + t, g.Ms + (times is not null && i < times.Length ? times[i] : 0));
         }
@@ -126,8 +126,15 @@ internal static class BenchCommand
             if (item.Op != DrawOp.Mesh || item.Mesh is null)
                 continue;
             bool far = item.Mesh.Name.EndsWith("far", StringComparison.Ordinal);
-            foreach (var member in StaticBatcher.MembersOf(item.Mesh))
+            var members = StaticBatcher.MembersOf(item.Mesh);
+            var starts = StaticBatcher.StartsOf(item.Mesh);
+            var runs = list.RangesOf(item);
+            for (int k = 0; k < members.Count; k++)
             {
+                var member = members[k];
+                // A draw limited to runs of its patch leaves out the members outside them.
+                if (runs.Length > 0 && starts.Count == members.Count + 1 && !InRuns(runs, starts[k]))
+                    continue;
                 var mesh = far && member.FarMesh is { } f ? f : member.Mesh;
                 string name = member.GameObject.Name + (far && member.FarMesh is not null ? " (far)" : "");
                 var g = merged.GetValueOrDefault(name);
@@ -400,12 +407,35 @@ internal static class BenchCommand
             Console.WriteLine($"    {e.Bytes / Measured,7} B  {e.Milliseconds / Measured,7:0.000} ms  {e.Calls / (double)Measured,7:0.0} calls  {key}");
     }
 
+    private static bool InRuns(ReadOnlySpan<int> runs, int index)
+    {
+        for (int i = 0; i + 1 < runs.Length; i += 2)
+            if (index >= runs[i] && index < runs[i] + runs[i + 1])
+                return true;
+        return false;
+    }
+
+    private static long ItemTriangles(DrawList list, in DrawItem item)
+    {
+        if (item.Op == DrawOp.Vertices)
+            return item.VertexCount / 3;
+        if (item.Op != DrawOp.Mesh || item.Mesh is not { } mesh)
+            return 0;
+        if (item.RangeCount == 0)
+            return mesh.SubMesh(item.SubMesh).Count / 3;
+        long t = 0;
+        var runs = list.RangesOf(item);
+        for (int i = 1; i < runs.Length; i += 2)
+            t += runs[i] / 3;
+        return t;
+    }
+
     private static long ListTriangles(DrawList list)
     {
         long triangles = 0;
         foreach (ref readonly var item in list.Items)
-            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh)
-                triangles += mesh.SubMesh(item.SubMesh).Count / 3;
+            if (item.Op == DrawOp.Mesh)
+                triangles += ItemTriangles(list, item);
             else if (item.Op == DrawOp.Vertices)
                 triangles += item.VertexCount / 3;
         return triangles;
