@@ -45,7 +45,7 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             },
             (_, error) =>
             {
-                Show("広告ステータスの取得に失敗しました \n " + error);
+                Show(Util.GetString("SPECIAL_ROULETTE_AD_STATUS_FAILED") + "\n" + error);
                 m_onRouletteEnd?.Invoke();
                 updateFaildCallback?.Invoke();
             },
@@ -72,7 +72,7 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             (_, error) =>
             {
                 PostUIView.I?.HideConnecting();
-                Show("スペシャルルーレットの情報を取得できませんでした \n " + error);
+                Show(Util.GetString("SPECIAL_ROULETTE_INFO_FAILED") + "\n" + error);
                 onRouletteEnd?.Invoke();
             },
             RequestOptions.NO_ERROR_POPUP,
@@ -105,7 +105,7 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
         ArgumentNullException.ThrowIfNull(resultModel);
         if (resultModel.RouletteResult.ItemType == Reward.Type.None || resultModel.RouletteItems.Count == 0)
         {
-            Show("スペシャルルーレットの結果を取得できませんでした");
+            Show(Util.GetString("SPECIAL_ROULETTE_RESULT_FAILED"));
             m_onRouletteEnd?.Invoke();
             return;
         }

@@ -66,7 +66,8 @@ public sealed partial class UserLevelView : Component
         if (!m_requiredExperiences.ContainsKey(m_level))
             m_requiredExperiences[m_level] = (ServerDataManager.I?.user ?? user).requiredExperience;
         m_experience = user.experience;
-        float fraction = user.experience == 0 || user.requiredExperience == 0 ? 0f : (float)user.experience / user.requiredExperience;
+        // At the top level experience goes on past the requirement: the bar stays full there and the level shown stays its own.
+        float fraction = user.experience == 0 || user.requiredExperience == 0 ? 0f : MathF.Min(0.999f, (float)user.experience / user.requiredExperience);
         m_experienceShow = m_level + fraction;
         if (m_currentExperienceShow == 0f)
         {

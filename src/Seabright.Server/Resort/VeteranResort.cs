@@ -12,7 +12,7 @@ namespace Seabright.Server.Resort;
 /// decorations on most of their places, other looks for the sky, the road and the lights, and deep balances. The avatars
 /// of its buildings at the top level are its own; those of buildings still below stay to be earned.
 /// </summary>
-internal sealed class VeteranResort(ResortState state, Actions.TopLevelAvatars avatars)
+internal sealed class VeteranResort(ResortState state, Actions.TopLevelAvatars avatars, Boot.BootMaster boot)
 {
     public const long Money = 2_500_000;
     public const long Chips = 400_000;
@@ -24,7 +24,9 @@ internal sealed class VeteranResort(ResortState state, Actions.TopLevelAvatars a
         var catalogue = state.Catalogue;
         long now = context.Now;
         int level = Math.Max(catalogue.Buildings.Values.Max(b => b.ReqULv), catalogue.Plots.Values.Max(p => p.ReqLv));
-        context.Connection.Execute("UPDATE players SET level = @level, experience = 0 WHERE id = @player", new { level, player }, context.Transaction);
+        // Experience counts from the start: the veteran has just what its level took, the bar at that level's beginning.
+        long experience = level > 1 ? boot.RequiredExperience(level - 1) : 0;
+        context.Connection.Execute("UPDATE players SET level = @level, experience = @experience WHERE id = @player", new { level, experience, player }, context.Transaction);
         context.Wallet.TryMove(player, Currency.Money, Money, "veteran start");
         context.Wallet.TryMove(player, Currency.Chip, Chips, "veteran start");
         context.Wallet.TryMove(player, Currency.Gold, Gold, "veteran start");
@@ -42,7 +44,18 @@ internal sealed class VeteranResort(ResortState state, Actions.TopLevelAvatars a
         ChangeLooks(context, player);
         GrowOffices(context, player);
         PassGuides(context, player, now);
+        CleanTheSea(context, player);
     }
+
+    /// <summary>Trash picked up over the weeks: one piece short of the count at which fish come back to the cleaner sea.</summary>
+    public const long TrashPicked = 29;
+
+    private static void CleanTheSea(ApiContext context, long player) =>
+        context.Connection.Execute(
+            "INSERT INTO resort_sea (player_id, trash_picked) VALUES (@player, @picked) ON CONFLICT (player_id) DO UPDATE SET trash_picked = @picked",
+            new { player, picked = TrashPicked },
+            context.Transaction
+        );
 
     /// <summary>The guides a player meets on the way: the plot opening at the area ticket, plot 2 opened, the head office grown.</summary>
     public static readonly int[] GuidesPassed = [31, 32, 33];

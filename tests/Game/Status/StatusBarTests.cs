@@ -113,6 +113,16 @@ public sealed class StatusBarTests : EngineTest
         Assert.Equal(0.25f, bar.m_userLevelExpView!.Value, 4);
     }
 
+    // At the top level experience runs on past the requirement; the bar fills but never counts levels of its own.
+    [Fact]
+    public void Experience_past_the_requirement_fills_the_bar_without_raising_the_level_shown()
+    {
+        var bar = Make<UserLevelView>(UserLevelView.TemplatePath);
+        bar.SetUser(Player(18, 4000, 400));
+        Assert.Equal(18, bar.levelShow);
+        Assert.Equal("18", bar.m_objLevelText!.Text);
+    }
+
     [Fact]
     public void Level_bar_waits_for_the_icon_then_runs_through_each_level()
     {

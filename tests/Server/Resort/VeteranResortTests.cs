@@ -85,4 +85,25 @@ public sealed class VeteranResortTests : IAsyncLifetime
         Assert.Equal(catalogue.Economy.MaxBuilders, (int)m_fixture.Scalar("SELECT builders FROM resort_players WHERE player_id = @id", new { id = seeded.Id }));
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM resort_plots WHERE player_id = @id AND state <> 2", new { id = seeded.Id }));
     }
+
+    // The level table once stopped at level 10 while buildings asked for 18: no one could rise past 10, and the
+    // veteran's bar, full many times over, showed a level ten higher than its own.
+    [Fact]
+    public async Task Every_level_the_catalogue_asks_for_can_be_reached_and_the_veteran_stands_at_the_start_of_its_own()
+    {
+        var boot = (Seabright.Server.Boot.BootMaster)m_fixture.Server.Services.GetService(typeof(Seabright.Server.Boot.BootMaster))!;
+        int asked = Math.Max(Catalogue.Buildings.Values.Max(b => b.ReqULv), Catalogue.Plots.Values.Max(p => p.ReqLv));
+        Assert.True(boot.Levels[^1].Number > asked, $"the table ends at {boot.Levels[^1].Number}");
+        Assert.Equal(Enumerable.Range(1, boot.Levels.Count), boot.Levels.Select(l => l.Number));
+        Assert.All(boot.Levels.Zip(boot.Levels.Skip(1)), p => Assert.True(p.Second.ReqExp > p.First.ReqExp, $"level {p.Second.Number}"));
+
+        var seeded = Seeds.Create("veteran", "Marisol");
+        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, seeded.Token, seeded.UserHash, get: true)).Json!;
+        var user = init["my"]!;
+        int level = (int)user["lv"]!;
+        long exp = (long)user["exp"]!;
+        Assert.Equal(asked, level);
+        Assert.Equal(boot.RequiredExperience(level - 1), exp);
+        Assert.True(exp < (long)user["reqExp"]!);
+    }
 }
