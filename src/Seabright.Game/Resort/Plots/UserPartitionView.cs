@@ -61,7 +61,7 @@ public sealed partial class UserPartitionView : ResortObjectView
     internal GameObject? m_objEffectBefore;
     internal GameObject? m_effectArea;
     internal GameObject? m_objEffectArea;
-    internal GameObject? m_userPartitionEventView;
+    internal Popups.UserBuildingEventView? m_userPartitionEventView;
     internal ResortController? m_ctr;
     internal bool m_tutorial;
     internal IconKind m_currentIcon = IconKind.None;
@@ -266,9 +266,10 @@ public sealed partial class UserPartitionView : ResortObjectView
             clock.remainingTimeRate = completeTime > 0 ? 1f - remainingTime / (float)completeTime : 1f;
         if (m_clockViewRoot is not null && m_objRemainingLabel is not null)
             m_clockViewRoot.LocalPosition = new Vector3(-0.5f * LabelLocalWidth() - 15f, 0, 0) * LabelScale();
-        // With no badge to carry the time, a selected plot keeps its label.
-        bool badge = m_selectFlag && userPartitionEventView is not null;
-        m_objRemainingLabel?.GameObject.SetActive(!badge);
+        // A selected plot carries its time in the badge over it instead of the label.
+        var badge = m_selectFlag ? userPartitionEventView : null;
+        badge?.SetTimer(text);
+        m_objRemainingLabel?.GameObject.SetActive(badge is null);
     }
 
     private float LabelLocalWidth() => m_objRemainingLabel?.PrintedSize.X ?? 0f;
@@ -291,13 +292,30 @@ public sealed partial class UserPartitionView : ResortObjectView
         }
     }
 
-    /// <summary>The badge with the timer over a selected plot; none until the building badges exist.</summary>
-    public GameObject? userPartitionEventView => m_userPartitionEventView;
+    /// <summary>The badge with the opening's timer over a selected plot, made on first use beside the 2D camera.</summary>
+    public Popups.UserBuildingEventView? userPartitionEventView
+    {
+        get
+        {
+            if (m_userPartitionEventView == null && m_partition is { } plot && m_cam2d?.Transform.Parent is { } holder
+                && BuiltInResources.Load<GameObject>(Popups.UserBuildingEventView.TemplatePath) is { } template)
+            {
+                var go = GameObject.Instantiate(template, holder);
+                go.Transform.LocalScale = Vector3.One;
+                var badge = go.GetComponent<Popups.UserBuildingEventView>()!;
+                badge.SetCamera(m_camera, m_cam2d);
+                badge.SetEventInfo(plot, this);
+                go.SetActive(true);
+                m_userPartitionEventView = badge;
+            }
+            return m_userPartitionEventView;
+        }
+    }
 
     public void DestroyUserPartitionEventView()
     {
         if (m_userPartitionEventView != null)
-            GameObject.Destroy(m_userPartitionEventView);
+            GameObject.Destroy(m_userPartitionEventView.GameObject);
         m_userPartitionEventView = null;
         m_selectFlag = false;
     }
