@@ -361,11 +361,11 @@ public sealed class CharaModelView : Component
         return all?.Size ?? Vector3.One;
     }
 
+    /// <summary>Tints the whole figure: every renderer with every one of its parts (a face or hair drawn as a second part too).</summary>
     public void SetColor(Color colour)
     {
         foreach (var r in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
-            if (r.Material is { } m)
-                m.Color = colour;
+            r.Tint = colour;
     }
 
     public void DestroyModel()
