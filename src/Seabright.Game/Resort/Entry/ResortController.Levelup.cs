@@ -347,6 +347,12 @@ public partial class ResortController
             GameObject.Destroy(shown);
     }
 
+    /// <summary>How far under the surface the sea's light and bubbles start, so that they break through it.</summary>
+    public const float SeaEffectDepth = -1.5f;
+
+    /// <summary>How far before the shore the camera looks at the sea's light rises: over the water in the front of the view.</summary>
+    public const float SeaEffectOffshore = 14f;
+
     /// <summary>The sea rises after trash was added: the wave effect, then the underwater scenery and fish follow the new count.</summary>
     public IEnumerator updateLevelupSea(float time)
     {
@@ -356,7 +362,9 @@ public partial class ResortController
         if (Templates.Load(Reactions.SeaEffectTemplates.SeaEffect) is { } template && trans3d is { } root)
         {
             m_seaEffect = GameObject.Instantiate(template, root);
-            m_seaEffect.Transform.LocalPosition = new Vector3(fieldCamera?.Transform.LocalPosition.X ?? 0f, -5f, -102f);
+            // Out in the bay the camera was sent to, in front of the camera wherever the island stands in the world.
+            var camera = fieldCamera;
+            m_seaEffect.Transform.Position = new Vector3(camera?.Transform.Position.X ?? 0f, SeaEffectDepth, (camera?.MoveLimitMinZ ?? 0f) - SeaEffectOffshore);
         }
         yield return new WaitSeconds(3.25f);
         SoundManager.I?.PlaySound(69);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Particles;
 using Seabright.Engine.Scene;
+using Seabright.Game.UI.Kit;
+using Kit = Seabright.Game.UI.Kit.Kit;
 
 namespace Seabright.Game.Resort.Reactions;
 
@@ -20,8 +22,8 @@ internal static class SeaEffectTemplates
         // A wide band of light sweeping up through the water, then fading as the scenery changes under it.
         var shimmer = new GameObject("Shimmer", Templates.World);
         shimmer.Transform.SetParent(root.Transform, false);
-        shimmer.Transform.LocalPosition = new Vector3(0, 4f, 0);
-        ParticleLibrary.AddTo(
+        shimmer.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var shimmerEmitter = ParticleLibrary.AddTo(
             shimmer,
             new ParticlePreset
             {
@@ -34,7 +36,7 @@ internal static class SeaEffectTemplates
                 StartSpeed = new FloatRange(0.3f, 1.1f),
                 Shape = ParticleShape.Box,
                 BoxSize = new Vector3(70f, 1f, 24f),
-                Gravity = new Vector3(0, 1.4f, 0),
+                Gravity = new Vector3(0, 0.6f, 0),
                 StartColors = [Foam, Lagoon, Sun],
                 ColorOverLife = [new ColorKey(0, Lagoon with { W = 0 }), new ColorKey(0.25f, Foam with { W = 0.9f }), new ColorKey(1, Lagoon with { W = 0 })],
                 SizeOverLife = [new FloatKey(0, 0.4f), new FloatKey(0.3f, 1f), new FloatKey(1, 1.4f)],
@@ -44,7 +46,7 @@ internal static class SeaEffectTemplates
         // Bubbles climbing from the bed the whole time the sea takes to change.
         var bubbles = new GameObject("Bubbles", Templates.World);
         bubbles.Transform.SetParent(root.Transform, false);
-        ParticleLibrary.AddTo(
+        var bubbleEmitter = ParticleLibrary.AddTo(
             bubbles,
             new ParticlePreset
             {
@@ -64,5 +66,17 @@ internal static class SeaEffectTemplates
                 Additive = true,
             }
         );
+        // Soft glows for the light, round drops for the bubbles.
+        Paint(shimmerEmitter, KitArt.ShadowName(24));
+        Paint(bubbleEmitter, KitArt.RoundName(12));
+    }
+
+    private static void Paint(ParticleEmitter emitter, string sprite)
+    {
+        if (emitter.GetComponent<ParticleRenderer>() is { } renderer && Kit.Atlas.Find(sprite) is { } found)
+        {
+            renderer.Texture = found.Texture;
+            renderer.UV = found.UV;
+        }
     }
 }
