@@ -45,6 +45,8 @@ public sealed class PlacementJourneyTests
         Assert.Contains("1/2", output[after..]);
     }
 
+    // The second tap on the gate glides the camera until the gate stands in the middle of the screen; the slot beside
+    // it lies one slot's width to the right.
     [Fact]
     public void A_building_moved_to_a_free_slot_stays_there_after_a_restart_and_a_stocked_decoration_is_placed_on_the_way()
     {
@@ -58,7 +60,7 @@ public sealed class PlacementJourneyTests
                 wait 0.5
                 tap BtnUserBuildingMove
                 wait 1
-                drag 148 300 225 300 1.0
+                drag 572 300 649 300 1.0
                 wait 0.8
                 tap BtnUserBuildingOK
                 wait 2

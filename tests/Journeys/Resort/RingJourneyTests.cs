@@ -3,7 +3,7 @@ using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Resort;
 
-/// <summary>The building ring by real taps: a building's and a decoration's buttons and info popups, and a decoration put away for good, still gone after a restart.</summary>
+/// <summary>The building ring by real taps: a building's and a decoration's buttons and info popups (the ring goes while a card is read), and a decoration put away for good, still gone after a restart.</summary>
 [Collection("drive")]
 public sealed class RingJourneyTests
 {
@@ -31,6 +31,8 @@ public sealed class RingJourneyTests
             wait 2
             texts
             tap BtnClose
+            wait 1
+            tap UserDecoration_40101
             wait 1
             tap BtnUserBuildingPut
             wait 1

@@ -62,8 +62,21 @@ public partial class ResortController
                 buttons = [UserBuildingButton.Info];
                 break;
             case UserBuilding.State.Open:
-                buttons = [UpgradeCallsForAttention(building) ? UserBuildingButton.UpgradeWithAnime : UserBuildingButton.Upgrade, UserBuildingButton.Move, UserBuildingButton.Info];
+            {
+                var upgrade = UpgradeCallsForAttention(building) ? UserBuildingButton.UpgradeWithAnime : UserBuildingButton.Upgrade;
+                // A crowd outside asks for more buildings; too few guests ask for a plane or a ferry.
+                view.ShowWarningIcon(CasinoApp.I?.resortStats.WarningFor(building) ?? BuildingViewAbstract.WarningIconKind.None);
+                UserBuildingButton? warning = view.showWarningIconKind switch
+                {
+                    BuildingViewAbstract.WarningIconKind.GuestMax => UserBuildingButton.Building,
+                    BuildingViewAbstract.WarningIconKind.Ferry or BuildingViewAbstract.WarningIconKind.FerryOrAir => UserBuildingButton.Airplane,
+                    _ => null,
+                };
+                if (warning is not null)
+                    view.PlayBuildingTextAnimation();
+                buttons = warning is { } first ? [first, upgrade, UserBuildingButton.Move, UserBuildingButton.Info] : [upgrade, UserBuildingButton.Move, UserBuildingButton.Info];
                 break;
+            }
             case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding:
                 gold = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out speedUp, building, GetResortId());
                 buttons = tutorial ? [UserBuildingButton.Cancel] : [UserBuildingButton.Move, UserBuildingButton.Speedup];

@@ -6,6 +6,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.Status;
 using Seabright.Game.Story;
@@ -66,7 +67,20 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
                     SendCollectUserBuilding(building, Util.UnixTimestamp, false);
                 return null;
         }
+        m_touchEventState?.UnsetSelect(this);
+        // Once the opening is over the camera glides to the building before its ring shows.
+        if (TutorialManager.IsEndTutorial())
+            FocusOnTapped(view, ResortFieldCamera.FocusPoint.Low, 0.5f, 0.5f, null);
         return SetSelectUserBuildingView(view);
+    }
+
+    /// <summary>The glide to a tapped building or decoration: the view comes to the viewport point, the finish runs on arrival (at once without a camera).</summary>
+    internal void FocusOnTapped(BuildingViewAbstract view, ResortFieldCamera.FocusPoint focus, float vx, float vy, Action? onArrival)
+    {
+        if (fieldCamera is { } camera && camera.m_camera is not null)
+            camera.FocusResortPosition(view.Transform.Position, vx, vy, onArrival, focus, false, 2f, -1f);
+        else
+            onArrival?.Invoke();
     }
 
     /// <summary>The star over a finished site: the site opens.</summary>

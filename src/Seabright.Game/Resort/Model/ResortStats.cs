@@ -54,6 +54,25 @@ public sealed class ResortStats
         return GetPosGuest(userBuilding.pos) >= p.maxGuest * 1.1f;
     }
 
+    /// <summary>Below this attraction fewer guests want to come than an open building holds: planes and ferries would bring more.</summary>
+    public const float ShortAttract = 50f;
+
+    /// <summary>
+    /// What an open building warns of: a crowd queueing outside (more buildings would take it in), or fewer guests than
+    /// it holds while the resort's attraction is short (a plane or a ferry would raise it); none otherwise.
+    /// </summary>
+    public Views.BuildingViewAbstract.WarningIconKind WarningFor(UserBuilding userBuilding)
+    {
+        ArgumentNullException.ThrowIfNull(userBuilding);
+        if (userBuilding.state != UserBuilding.State.Open || Building.CollectParams.Parse(userBuilding.parameters) is not { maxGuest: > 0 } p)
+            return Views.BuildingViewAbstract.WarningIconKind.None;
+        if (IsMaxGuest(userBuilding))
+            return Views.BuildingViewAbstract.WarningIconKind.GuestMax;
+        if (GetPosGuest(userBuilding.pos) < p.maxGuest && m_totalAttract < ShortAttract)
+            return Views.BuildingViewAbstract.WarningIconKind.FerryOrAir;
+        return Views.BuildingViewAbstract.WarningIconKind.None;
+    }
+
     public void Clear()
     {
         m_planeFerryGuest = 0;

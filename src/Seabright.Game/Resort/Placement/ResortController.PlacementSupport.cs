@@ -25,6 +25,7 @@ public partial class ResortController
     {
         DefaultTouchEventState.RegisterButton("BtnUserBuildingBuild", (resort, _) =>
         {
+            resort.m_touchEventState?.UnsetSelect(resort);
             resort.OpenBuildingListView(99);
             return null;
         });
@@ -52,6 +53,11 @@ public partial class ResortController
             : (m_selectUserDecoration?.decoration?.attract ?? 0f) > 0f
                 ? [UserBuildingButton.Move, UserBuildingButton.Put, UserBuildingButton.Info]
                 : [UserBuildingButton.Move, UserBuildingButton.Put];
+        if (!building && m_selectUserDecoration?.decoration is { } master)
+        {
+            view.PlayTouchAnimation();
+            FocusOnTapped(view, master.posTypes.Contains(Decoration.PosType.Sky) ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low, 0.5f, 0.5f, null);
+        }
         ActiveButtonAndCursor(view, buttons, 0, null);
         ActiveBuildingInfoView(view);
         return null;

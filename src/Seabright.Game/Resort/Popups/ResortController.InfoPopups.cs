@@ -75,15 +75,34 @@ public partial class ResortController
     /// <summary>The ring's Info: the selected building's own popup, or the selected decoration's.</summary>
     internal TouchEventState? OnInfoButton()
     {
-        if (m_selectUserBuilding is { } building && m_selectedBuildingViewAbstract is UserBuildingView)
+        // The camera first brings the item to the left of the screen, beside where the card opens.
+        if (m_selectUserBuilding is { } building && m_selectedBuildingViewAbstract is UserBuildingView buildingView)
         {
-            var popup = HasSkillAvatar(building.building) ? userSkillBuildingInfoPopup : userBuildingInfoPopup;
-            popup?.SetUserBuilding(building);
-            popup?.Open(false);
-            return null;
+            m_touchEventState?.UnsetSelect(this);
+            FocusOnTapped(buildingView, Scene.ResortFieldCamera.FocusPoint.Low, 0.3f, 0.4f, () =>
+            {
+                buildingView.HiddenWarningIcon();
+                buildingView.ResetSelectEffect();
+                ActiveDoF(null, null);
+                UserBuildingInfoPopupTouchEventState.I.m_ready = true;
+                var popup = HasSkillAvatar(building.building) ? userSkillBuildingInfoPopup : userBuildingInfoPopup;
+                popup?.SetUserBuilding(building);
+                popup?.Open(false);
+            });
+            return UserBuildingInfoPopupTouchEventState.I;
         }
-        if (m_selectUserDecoration is { } decoration)
-            decorationInfoPopup?.Show(decoration.decorationId);
+        if (m_selectUserDecoration is { } decoration && m_selectedBuildingViewAbstract is UserDecorationView decorationView)
+        {
+            bool sky = decoration.decoration?.posTypes.Contains(Decoration.PosType.Sky) == true;
+            m_touchEventState?.UnsetSelect(this);
+            FocusOnTapped(decorationView, sky ? Scene.ResortFieldCamera.FocusPoint.Sky : Scene.ResortFieldCamera.FocusPoint.Low, 0.3f, 0.4f, () =>
+            {
+                ActiveDoF(null, decorationView.GameObject);
+                UserDecorationInfoPopupTouchEventState.I.m_ready = true;
+                decorationInfoPopup?.Show(decoration.decorationId);
+            });
+            return UserDecorationInfoPopupTouchEventState.I;
+        }
         return null;
     }
 
@@ -127,4 +146,63 @@ public partial class ResortController
     }
 
     public void ShowDecorationInfo(int id) => decorationInfoPopup?.Show(id);
+
+    /// <summary>
+    /// From an info tap until its card has been read: taps wait while the camera glides, the open card takes the frame,
+    /// and once it has closed the blur lifts and the resting state returns. A card that never comes lets go after a while.
+    /// </summary>
+    public abstract class InfoPopupWaitTouchEventState<T> : Framework.Singletons.SimpleSingleton<T>, TouchEventState
+        where T : InfoPopupWaitTouchEventState<T>, new()
+    {
+        /// <summary>Seconds the state waits for a card that is not opening.</summary>
+        public const float GiveUpSeconds = 3f;
+
+        // Set when the camera has arrived and the card is opening.
+        internal bool m_ready;
+        internal float m_waited;
+
+        protected abstract bool IsOpen(ResortController resort);
+
+        public TouchEventState Init(ResortController resort)
+        {
+            m_ready = false;
+            m_waited = 0f;
+            return this;
+        }
+
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            // The open card has the frame before any state; here it is only seen opening or gone.
+            if (IsOpen(resort))
+                return null;
+            m_waited += Engine.Runtime.Time.DeltaTime;
+            if (!m_ready && m_waited < GiveUpSeconds)
+                return null;
+            return DefaultTouchEventState.I;
+        }
+
+        public void Terminate(ResortController resort)
+        {
+            resort.DeactiveDoF(null);
+            m_ready = false;
+        }
+
+        public bool IsMapEnabled() => false;
+
+        public void LateUpdate(ResortController resort) { }
+
+        public TouchEventState? UnsetSelect(ResortController resort) => null;
+    }
+
+    /// <summary>A placed building's card, plain or with its avatar's skill.</summary>
+    public sealed class UserBuildingInfoPopupTouchEventState : InfoPopupWaitTouchEventState<UserBuildingInfoPopupTouchEventState>
+    {
+        protected override bool IsOpen(ResortController resort) => ResortController.IsOpen(resort.m_userBuildingInfoPopup) || ResortController.IsOpen(resort.m_userSkillBuildingInfoPopup);
+    }
+
+    /// <summary>A placed decoration's card.</summary>
+    public sealed class UserDecorationInfoPopupTouchEventState : InfoPopupWaitTouchEventState<UserDecorationInfoPopupTouchEventState>
+    {
+        protected override bool IsOpen(ResortController resort) => ResortController.IsOpen(resort.m_decorationInfoPopup);
+    }
 }

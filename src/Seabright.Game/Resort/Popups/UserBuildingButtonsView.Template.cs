@@ -69,8 +69,8 @@ public sealed partial class UserBuildingButtonsView
         view.m_objBtnPut = Round(ring, "BtnUserBuildingPut", "RESORT_RING_PUT", "teal", KitIcons.Home, out _);
         view.m_objBtnRotate = Round(ring, "BtnUserBuildingRotate", "RESORT_RING_ROTATE", "teal", KitIcons.Exchange, out _);
         view.m_objBtnBusstop = Round(ring, "BtnUserBuildingBusstop", "RESORT_RING_BUSSTOP", "teal", KitIcons.Bus, out _);
-        view.m_objBtnBuilding = Round(ring, "BtnUserBuildingWarningGuest", "RESORT_RING_WARNING", "coral", KitIcons.Person, out _);
-        view.m_objBtnAirplane = Round(ring, "BtnUserBuildingWarningTraffic", "RESORT_RING_WARNING", "coral", KitIcons.Plane, out _);
+        view.m_objBtnBuilding = Round(ring, "BtnUserBuildingBuild", "RESORT_RING_WARNING_GUEST", "coral", KitIcons.Person, out _);
+        view.m_objBtnAirplane = Round(ring, "BtnUserBuildingAirplane", "RESORT_RING_WARNING_TRAFFIC", "coral", KitIcons.Plane, out _);
         view.m_objBtnCaneUp = Round(ring, "BtnCaneUp", "RESORT_MENU_SPEEDUP", "gold", KitIcons.Clock, out _);
         view.m_objBtnCommuCrap = Round(ring, "BtnUserBuildingCommuCrap", "RESORT_RING_CLAP", "teal", KitIcons.Clap, out _, out var clap);
         view.m_objBtnCommuCrapSprite = clap;

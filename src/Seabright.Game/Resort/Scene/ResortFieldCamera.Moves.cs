@@ -30,6 +30,8 @@ public sealed partial class ResortFieldCamera
         var local = Transform.LocalPosition;
         var T = new Vector3(local.X + D.X, local.Y + D.Y, P.Z);
         var framing = CheckFocusPointType(focusPoint, new Vector3(P.X, targetY, P.Z));
+        if (framing is FocusPoint.Low or FocusPoint.Middle)
+            return Glide(local + new Vector3(D.X, 0, D.Z), D, onComplete, forceMove, addTime, focusTime);
         var (shift, tilt) = framing switch
         {
             FocusPoint.High => (-40f, m_moveRotateMinX),
@@ -49,6 +51,20 @@ public sealed partial class ResortFieldCamera
         float fromTilt = SignedTilt();
         Tween.Value(fromTilt, tilt, duration, UpdateRotateXHandler, Transform).SetEase(Ease.OutCirc);
         Tween.Value(m_camera.FieldOfView, m_fieldOfViewMax, duration, UpdateFieldOfViewHandler, Transform).SetEase(Ease.OutCirc);
+        m_forceMove = forceMove;
+        if (forceMove)
+            m_forceMoveRoutine = StartRoutine(ClearForceMove(duration + addTime));
+        return duration;
+    }
+
+    // Ground level: the rig slides as far as the ray through the viewport point is from the spot, keeping its tilt and
+    // field of view, so the spot lands on that point wherever the limits allow.
+    private float Glide(Vector3 T, Vector3 D, Action? onComplete, bool forceMove, float addTime, float focusTime)
+    {
+        RoundCameraPosition(ref T);
+        float duration = focusTime >= 0 ? focusTime : MathF.Min(0.5f, D.Length() * 0.05f);
+        m_completeFocusResortPositionDelegate = onComplete;
+        Tween.Move(Transform, T, duration, local: true).SetEase(Ease.OutCirc).OnComplete(CompleteFocusResortPosition);
         m_forceMove = forceMove;
         if (forceMove)
             m_forceMoveRoutine = StartRoutine(ClearForceMove(duration + addTime));

@@ -463,6 +463,4 @@ public sealed partial class UserBuildingView
     }
 
     public void StopImplosionEffect() { }
-
-    public override void ShowWarningIcon(WarningIconKind warning) { }
 }

@@ -1,4 +1,5 @@
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Views;
 using Seabright.Tests.Game.Net.Store;
 
 namespace Seabright.Tests.Game.Resort.Model;
@@ -146,6 +147,19 @@ public sealed class PositionModelTests : StoreTestBase
         Assert.False(Guests(101, 10).IsMaxGuest(ub));
         Assert.True(Guests(101, 11).IsMaxGuest(ub));
         Assert.Equal(0, ResortStats.ParseDictionary(J("""{"totalGuest":4}""")).GetPosGuest(101));
+    }
+
+    // The ring's warning: a crowd asks for more buildings, too few guests under a short attraction for a plane or ferry.
+    [Theory]
+    [InlineData(1, 11, 80f, BuildingViewAbstract.WarningIconKind.GuestMax)]
+    [InlineData(1, 6, 10f, BuildingViewAbstract.WarningIconKind.FerryOrAir)]
+    [InlineData(1, 6, 50f, BuildingViewAbstract.WarningIconKind.None)]
+    [InlineData(1, 10, 10f, BuildingViewAbstract.WarningIconKind.None)]
+    [InlineData(0, 0, 10f, BuildingViewAbstract.WarningIconKind.None)]
+    public void An_open_building_warns_of_a_crowd_or_of_too_few_guests(int state, int guests, float attract, BuildingViewAbstract.WarningIconKind kind)
+    {
+        var ub = Placed($$"""{"id":1,"pos":101,"state":{{state}},"params":["10","10","3600","1"]}""");
+        Assert.Equal(kind, new ResortStats(0, guests, [new ResortStats.PosGuest(101, guests)], attract).WarningFor(ub));
     }
 
     [Fact]
