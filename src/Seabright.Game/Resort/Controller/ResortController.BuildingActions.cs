@@ -65,7 +65,7 @@ public partial class ResortController
             {
                 var upgrade = UpgradeCallsForAttention(building) ? UserBuildingButton.UpgradeWithAnime : UserBuildingButton.Upgrade;
                 // A crowd outside asks for more buildings; too few guests ask for a plane or a ferry.
-                view.ShowWarningIcon(CasinoApp.I?.resortStats.WarningFor(building) ?? BuildingViewAbstract.WarningIconKind.None);
+                view.ShowWarningIcon(CasinoApp.I?.resortStats.WarningFor(building, TrafficForSale()) ?? BuildingViewAbstract.WarningIconKind.None);
                 UserBuildingButton? warning = view.showWarningIconKind switch
                 {
                     BuildingViewAbstract.WarningIconKind.GuestMax => UserBuildingButton.Building,
@@ -88,6 +88,13 @@ public partial class ResortController
         ActiveButtonAndCursor(view, buttons, gold, speedUp);
         ActiveBuildingInfoView(view);
         return null;
+    }
+
+    /// <summary>Whether the shop sells the player a plane or a ferry at its level.</summary>
+    private static bool TrafficForSale()
+    {
+        int level = ServerDataManager.I?.user?.level ?? 0;
+        return ServerDataManager.I?.planeFerries.Any(p => p.isShopItem && p.requiredUserLevel <= level) == true;
     }
 
     /// <summary>The upgrade swells only when there is a next level, the opening is over, every required item is held and the money covers it.</summary>

@@ -59,16 +59,17 @@ public sealed class ResortStats
 
     /// <summary>
     /// What an open building warns of: a crowd queueing outside (more buildings would take it in), or fewer guests than
-    /// it holds while the resort's attraction is short (a plane or a ferry would raise it); none otherwise.
+    /// it holds while the resort's attraction is short and the player may buy a plane or a ferry, which would raise it;
+    /// none otherwise.
     /// </summary>
-    public Views.BuildingViewAbstract.WarningIconKind WarningFor(UserBuilding userBuilding)
+    public Views.BuildingViewAbstract.WarningIconKind WarningFor(UserBuilding userBuilding, bool trafficForSale)
     {
         ArgumentNullException.ThrowIfNull(userBuilding);
         if (userBuilding.state != UserBuilding.State.Open || Building.CollectParams.Parse(userBuilding.parameters) is not { maxGuest: > 0 } p)
             return Views.BuildingViewAbstract.WarningIconKind.None;
         if (IsMaxGuest(userBuilding))
             return Views.BuildingViewAbstract.WarningIconKind.GuestMax;
-        if (GetPosGuest(userBuilding.pos) < p.maxGuest && m_totalAttract < ShortAttract)
+        if (trafficForSale && GetPosGuest(userBuilding.pos) < p.maxGuest && m_totalAttract < ShortAttract)
             return Views.BuildingViewAbstract.WarningIconKind.FerryOrAir;
         return Views.BuildingViewAbstract.WarningIconKind.None;
     }

@@ -151,15 +151,17 @@ public sealed class PositionModelTests : StoreTestBase
 
     // The ring's warning: a crowd asks for more buildings, too few guests under a short attraction for a plane or ferry.
     [Theory]
-    [InlineData(1, 11, 80f, BuildingViewAbstract.WarningIconKind.GuestMax)]
-    [InlineData(1, 6, 10f, BuildingViewAbstract.WarningIconKind.FerryOrAir)]
-    [InlineData(1, 6, 50f, BuildingViewAbstract.WarningIconKind.None)]
-    [InlineData(1, 10, 10f, BuildingViewAbstract.WarningIconKind.None)]
-    [InlineData(0, 0, 10f, BuildingViewAbstract.WarningIconKind.None)]
-    public void An_open_building_warns_of_a_crowd_or_of_too_few_guests(int state, int guests, float attract, BuildingViewAbstract.WarningIconKind kind)
+    [InlineData(1, 11, 80f, true, BuildingViewAbstract.WarningIconKind.GuestMax)]
+    [InlineData(1, 11, 10f, false, BuildingViewAbstract.WarningIconKind.GuestMax)]
+    [InlineData(1, 6, 10f, true, BuildingViewAbstract.WarningIconKind.FerryOrAir)]
+    [InlineData(1, 6, 10f, false, BuildingViewAbstract.WarningIconKind.None)]
+    [InlineData(1, 6, 50f, true, BuildingViewAbstract.WarningIconKind.None)]
+    [InlineData(1, 10, 10f, true, BuildingViewAbstract.WarningIconKind.None)]
+    [InlineData(0, 0, 10f, true, BuildingViewAbstract.WarningIconKind.None)]
+    public void An_open_building_warns_of_a_crowd_or_of_too_few_guests_when_a_plane_or_ferry_is_for_sale(int state, int guests, float attract, bool forSale, BuildingViewAbstract.WarningIconKind kind)
     {
         var ub = Placed($$"""{"id":1,"pos":101,"state":{{state}},"params":["10","10","3600","1"]}""");
-        Assert.Equal(kind, new ResortStats(0, guests, [new ResortStats.PosGuest(101, guests)], attract).WarningFor(ub));
+        Assert.Equal(kind, new ResortStats(0, guests, [new ResortStats.PosGuest(101, guests)], attract).WarningFor(ub, forSale));
     }
 
     [Fact]

@@ -89,6 +89,31 @@ public sealed class FieldCameraTests : EngineTest
         Assert.False(rig.IsForceMove());
     }
 
+    // A focus at ground level slides the rig, keeping its tilt and field of view, until the spot lies under the
+    // viewport point asked for: a tapped building comes to the middle of the screen, not out to sea.
+    [Theory]
+    [InlineData(10f, 5f, 0.5f, 0.5f)]
+    [InlineData(-20f, -6f, 0.3f, 0.4f)]
+    public void A_ground_focus_brings_the_spot_under_the_viewport_point_without_turning_the_camera(float x, float z, float vx, float vy)
+    {
+        var rig = Rig();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.SetParent(rig.Transform, false);
+        cam.Transform.LocalPosition = new Vector3(0, 60, -150);
+        cam.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
+        cam.FieldOfView = 20f;
+        rig.m_camera = cam;
+        rig.FocusResortPosition(new Vector3(x, 0, z), vx, vy, null, ResortFieldCamera.FocusPoint.Low, false, 0, 0.2f);
+        Frames(40);
+        Assert.Equal(22f, cam.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(20f, cam.FieldOfView, 2);
+        var eye = cam.Transform.Position;
+        var dir = cam.ViewportToWorldPoint(new Vector3(vx, vy, 1)) - eye;
+        var ground = eye + dir * (-eye.Y / dir.Y);
+        Assert.Equal(x, ground.X, 1);
+        Assert.Equal(z, ground.Z, 1);
+    }
+
     [Fact]
     public void The_second_finger_key_alone_starts_no_pinch_and_with_a_button_down_it_does()
     {
