@@ -39,6 +39,9 @@ public sealed partial class ResortBgView
     /// <summary>Where the tappable volcano stands on each island, in island coordinates: behind the back row, in sight of the bay.</summary>
     public const float VolcanoScale = 0.42f;
 
+    /// <summary>How much the coins an eruption drops are enlarged over the crater.</summary>
+    public const float VolcanoCoinScale = 3f;
+
     public static Vector3 VolcanoPlace(int resortId) => resortId == 2 ? new Vector3(-30, 0, 40) : new Vector3(30, 0, 40);
 
     /// <summary>The volcano model of the resort's shared bundle with its tap box and crater points, then its smoke (or a wait for the next eruption).</summary>
@@ -59,7 +62,10 @@ public sealed partial class ResortBgView
         var crater = new Vector3(0, 26f * VolcanoScale, 0);
         m_volcanoEffectRoot = Point(root, "Effect", crater);
         m_volcanoTapEffectRoot = Point(root, "TapEffect", crater);
-        m_volcanoCoinRoot = Point(root, "CoinRoot", crater + new Vector3(0, 6, 0)).GameObject;
+        // The coins won show just over the crater, enlarged to read at the mountain's distance.
+        var coins = Point(root, "CoinRoot", crater + new Vector3(0, 2, 0));
+        coins.LocalScale = new Vector3(VolcanoCoinScale);
+        m_volcanoCoinRoot = coins.GameObject;
         if (LocalDataManager.I?.IsTapVolcano() == false)
             m_waitVolcanoEffect = true;
         else
