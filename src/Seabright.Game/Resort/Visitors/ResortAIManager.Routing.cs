@@ -32,7 +32,8 @@ public sealed partial class ResortAIManager
                 continue;
             if (lcd.GetPhase() is not (ResortCharaLifeCycleData.PHASE.FERRY_BUSSTOP or ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP))
                 continue;
-            if (startBusstop && lcd.GetBusstopModelId() == getOffBusstopModelPosId)
+            // Leaving a stop, a rider who got off there last stays aboard, whichever side of the road the bus now leaves from.
+            if (startBusstop && lcd.GetBusstopId() == busstopId)
                 continue;
             if (addCharacterGotoBuildingSubReturnBusstop(startPos, busstopId, getOffBusstopModelPosId, lcd))
                 return true;

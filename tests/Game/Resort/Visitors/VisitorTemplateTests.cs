@@ -61,3 +61,25 @@ public sealed class PlateLiftTests
         Assert.Equal(lift, OverlayBox.LiftClear(plate, bars, 2f), 3);
     }
 }
+
+/// <summary>Riders get off by their stop, not by the side of the road the bus stands on.</summary>
+public sealed class GetOffTests : EngineTest
+{
+    [Fact]
+    public void A_bus_leaving_a_stop_from_its_other_side_keeps_the_rider_who_got_off_there_last()
+    {
+        var ai = new GameObject("ai").AddComponent<ResortAIManager>();
+        var rider = new ResortCharaLifeCycleData();
+        rider.SetPhase(ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP);
+        rider.SetState(ResortCharaLifeCycleData.STATE.RIDE);
+        rider.SetCarId(7);
+        // It came back to the stop's +x spot and boarded there; the bus turns round and leaves from the -x spot.
+        rider.SetBusstopId(1500);
+        rider.SetBusstopModelId(15001);
+        ai.m_resortCharaLCDList.Add(rider);
+        Assert.False(ai.AddCharacterGotoBuilding(System.Numerics.Vector3.Zero, 1500, 30101, 7, startBusstop: true));
+        Assert.Equal(ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP, rider.GetPhase());
+        Assert.Equal(ResortCharaLifeCycleData.STATE.RIDE, rider.GetState());
+        Assert.Equal(7, rider.GetCarId());
+    }
+}
