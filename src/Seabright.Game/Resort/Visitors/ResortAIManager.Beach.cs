@@ -53,12 +53,12 @@ public sealed partial class ResortAIManager
         m_nextId++;
     }
 
-    /// <summary>A strolling player joins the beach, unless that player, or another of the same name, already walks there: two plates never read alike.</summary>
+    /// <summary>A strolling player joins the beach, unless that player, or another of the same name, already walks there or is on the way as a visiting friend: two plates never read alike.</summary>
     public void AddOtherVisitorChara(OtherVisitor visitor)
     {
         if (m_resortBikiniCharaViews.Any(v => v != null && v.m_visitorId == visitor.Uid && v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR))
             return;
-        if (IsNameShown(visitor.Name))
+        if (IsNameTaken(visitor.Name))
             return;
         if (m_visitorCharaAppearancePoints.Count < 4)
             return;
@@ -82,7 +82,30 @@ public sealed partial class ResortAIManager
 
     /// <summary>Whether a walker on the island already shows this name on its plate.</summary>
     public bool IsNameShown(string name) =>
-        name.Length > 0 && m_resortCharaViewMap.Values.Any(v => v != null && string.Equals(v.visitorName.Trim(), name.Trim(), StringComparison.Ordinal));
+        name.Length > 0 && m_resortCharaViewMap.Values.Any(v => v != null && SameName(v.visitorName, name));
+
+    /// <summary>Whether the name is shown, or belongs to a friend who waits to arrive or is on a trip here (riding or inside a building, with no walker for now).</summary>
+    public bool IsNameTaken(string name) =>
+        IsNameShown(name)
+        || (name.Length > 0 && (m_visitorList.Any(f => SameName(f.Name, name)) || m_resortCharaLCDList.Any(l => l.GetVisitor() is { } f && SameName(f.Name, name))));
+
+    private static bool SameName(string a, string b) => string.Equals(a.Trim(), b.Trim(), StringComparison.Ordinal);
+
+    /// <summary>A friend who arrives in person takes the place of any stroller showing the same name.</summary>
+    private void SendAwayStrollersNamed(string name)
+    {
+        if (name.Length == 0)
+            return;
+        for (int i = m_resortBikiniCharaViews.Count - 1; i >= 0; i--)
+        {
+            var view = m_resortBikiniCharaViews[i];
+            if (view == null || view.GetMoveType() != ResortCharaView.MOVE_TYPE.VISITOR || !SameName(view.visitorName, name))
+                continue;
+            m_resortBikiniCharaViews.RemoveAt(i);
+            m_removeBeachCharas.Remove(view);
+            RemoveChara(view);
+        }
+    }
 
     private void AddOwnerChara(int modelId)
     {

@@ -284,6 +284,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
             view.Set2DEffect();
         if (lcd?.GetVisitor() is { } friend)
         {
+            SendAwayStrollersNamed(friend.Name);
             view.SetFukidashi(FukidashiIcon.Visitor, 2.4f);
             view.SetVisitorName(friend.Name);
         }

@@ -37,6 +37,45 @@ public sealed class StrollerNameTests : EngineTest
     }
 }
 
+/// <summary>A friend on the way or on a trip keeps a stroller of the same name off the beach, and arriving in person sends one away.</summary>
+public sealed class FriendNameTests : EngineTest
+{
+    private static Visitor Friend(string name)
+    {
+        var friend = new Visitor();
+        friend.Parse(new Dictionary<string, object?> { ["uid"] = 3L, ["name"] = name, ["appealComment"] = "" });
+        return friend;
+    }
+
+    [Fact]
+    public void A_waiting_or_travelling_friend_takes_the_name_and_arriving_sends_a_stroller_of_it_away()
+    {
+        Templates.ScanLoaded();
+        var ai = new GameObject("ai").AddComponent<ResortAIManager>();
+        ai.m_visitorList.Add(Friend("Kenta"));
+        Assert.True(ai.IsNameTaken("Kenta"));
+        Assert.False(ai.IsNameShown("Kenta"));
+        ai.m_visitorList.Clear();
+        var trip = new ResortCharaLifeCycleData();
+        trip.SetVisitor(Friend("Kenta"));
+        trip.SetState(ResortCharaLifeCycleData.STATE.RIDE);
+        ai.m_resortCharaLCDList.Add(trip);
+        Assert.True(ai.IsNameTaken(" Kenta"));
+        Assert.False(ai.IsNameTaken("Nami"));
+
+        var stroller = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        ai.SetResortCharaParam(stroller, System.Numerics.Vector3.Zero, ResortCharaView.MOVE_TYPE.VISITOR, false);
+        stroller.SetVisitorName("Kenta");
+        ai.m_resortBikiniCharaViews.Add(stroller);
+        ai.m_resortCharaViewMap[stroller.id] = stroller;
+        ai.m_nextId++;
+        Assert.NotNull(ai.addCharacterBase(System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, trip, -1, -1, null, null, false, null, false));
+        Frames(1);
+        Assert.Empty(ai.m_resortBikiniCharaViews);
+        Assert.False(stroller.IsAlive);
+    }
+}
+
 /// <summary>A player's name plate rises clear of the bars it would cover, past a whole waiting line's stack, and no further than it must.</summary>
 public sealed class PlateLiftTests
 {
