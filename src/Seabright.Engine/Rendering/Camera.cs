@@ -202,31 +202,35 @@ public sealed class Camera : Component, IEnableListener
     }
 
     /// <summary>Whether a world box lies at least partly inside the view.</summary>
-    public bool SeesBounds(Bounds b)
+    public bool SeesBounds(Bounds b) => ViewFrustum.Sees(b);
+
+    /// <summary>The view's six bounding planes as they stand now, to test many boxes against one camera pose.</summary>
+    internal Frustum ViewFrustum => new(ViewProjection, Orthographic);
+
+    /// <summary>A view's six planes, each as a normal and offset that is positive inside.</summary>
+    internal readonly struct Frustum
     {
-        var m = ViewProjection;
-        Span<Vector4> planes = stackalloc Vector4[6];
-        // Rows as columns of the row-vector matrix.
-        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        if (Orthographic)
-            c3 = new Vector4(0, 0, 0, 1);
-        planes[0] = c3 + c0;
-        planes[1] = c3 - c0;
-        planes[2] = c3 + c1;
-        planes[3] = c3 - c1;
-        planes[4] = c3 + c2;
-        planes[5] = c3 - c2;
-        foreach (var p in planes)
+        private readonly Vector4 m_p0, m_p1, m_p2, m_p3, m_p4, m_p5;
+
+        public Frustum(Matrix4x4 m, bool orthographic)
+        {
+            // Rows as columns of the row-vector matrix.
+            var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            var c3 = orthographic ? new Vector4(0, 0, 0, 1) : new Vector4(m.M14, m.M24, m.M34, m.M44);
+            (m_p0, m_p1, m_p2, m_p3, m_p4, m_p5) = (c3 + c0, c3 - c0, c3 + c1, c3 - c1, c3 + c2, c3 - c2);
+        }
+
+        public bool Sees(Bounds b) =>
+            Inside(m_p0, b) && Inside(m_p1, b) && Inside(m_p2, b) && Inside(m_p3, b) && Inside(m_p4, b) && Inside(m_p5, b);
+
+        private static bool Inside(Vector4 p, Bounds b)
         {
             var n = new Vector3(p.X, p.Y, p.Z);
             float r = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
-            if (Vector3.Dot(n, b.Center) + p.W + r < 0f)
-                return false;
+            return !(Vector3.Dot(n, b.Center) + p.W + r < 0f);
         }
-        return true;
     }
 
     /// <summary>Asks for this camera to be drawn at once, ahead of the frame's own drawing.</summary>

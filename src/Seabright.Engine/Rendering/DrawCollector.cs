@@ -193,13 +193,15 @@ public sealed class DrawCollector : IFrameSystem
         long stamp = ++m_collectStamp;
         int mask = cam.CullingMask;
         var all = Renderer.s_all;
+        // The camera's planes once for the whole pass, not once for each renderer it tests.
+        var frustum = cam.ViewFrustum;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             // A camera draws only its own world; a replaced world's renderers may still be registered.
             if (r is null || (mask & (1 << r.GameObject.Layer)) == 0 || r.GameObject.World != cam.GameObject.World)
                 continue;
-            if (!r.AlwaysDraw && !cam.SeesBounds(r.WorldBounds))
+            if (!r.AlwaysDraw && !frustum.Sees(r.WorldBounds))
                 continue;
             r.m_seenFrame = Time.FrameCount;
             // A merged member is drawn with its patch, once for the whole patch.
