@@ -55,6 +55,7 @@ public partial class ResortController
                 : [UserBuildingButton.Move, UserBuildingButton.Put];
         if (!building && m_selectUserDecoration?.decoration is { } master)
         {
+            Assets.Sound.SoundManager.I?.PlaySound(502);
             view.PlayTouchAnimation();
             FocusOnTapped(view, master.posTypes.Contains(Decoration.PosType.Sky) ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low, 0.5f, 0.5f, null);
         }

@@ -56,6 +56,8 @@ public sealed class UserBuildingEventView : Component
     {
         ArgumentNullException.ThrowIfNull(partition);
         MoveContent(m_rootPartitionPos);
+        // The word stays over the time that the plot view writes beneath it.
+        m_infoTitleLabel?.SetKey("WIDENING");
         m_timerLabel?.SetKey("WIDENING");
         if (m_titileIconSprite is not null)
             m_titileIconSprite.SpriteName = m_wideningSprite;
