@@ -76,6 +76,37 @@ public sealed class FriendNameTests : EngineTest
     }
 }
 
+/// <summary>A visitor waiting at a stop that no bus serves gives up when its waiting bar runs out and heads home unhappy.</summary>
+public sealed class WaitingPatienceTests : EngineTest
+{
+    [Fact]
+    public void A_visitor_left_waiting_with_no_bus_gives_up_and_turns_for_the_port_with_a_bad_mark()
+    {
+        Templates.ScanLoaded();
+        var view = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        view.GameObject.SetActive(true);
+        var lcd = new ResortCharaLifeCycleData();
+        view.SetLCD(lcd);
+        view.m_myResort = true;
+        view.SetParam(1, -1, 15001, null, System.Numerics.Vector3.Zero, null, ResortCharaView.MOVE_TYPE.MOVE, false);
+        view.InitCharaBarView();
+        // It has reached its place at the head of the stop's line.
+        view.m_busstopCountNo = 0;
+        view.m_bEndFirst = true;
+        view.state = NavMeshAgentView.State.End;
+        double start = Seabright.Engine.Runtime.Time.Now;
+        int frames = 0;
+        while (lcd.GetPhase() == ResortCharaLifeCycleData.PHASE.FERRY_BUSSTOP && frames++ < 60 * 60)
+            Frames(1);
+        Assert.Equal(ResortCharaLifeCycleData.PHASE.RETURN_FERRY, lcd.GetPhase());
+        Assert.Equal(ResortCharaStatusItemView.State.BAD, lcd.GetLastCharaState());
+        Assert.Equal(-1, view.towardBusstopModelPosId);
+        // Not before its wait (15 seconds for a model without its own, at the game's waiting pace) had run out.
+        float wait = Seabright.Game.Framework.Util.GetBusWaitTime(0) * Seabright.Game.Framework.Timers.GameTime.waitTimeScale;
+        Assert.InRange(Seabright.Engine.Runtime.Time.Now - start, wait, wait + 0.5);
+    }
+}
+
 /// <summary>A player's name plate rises clear of the bars it would cover, past a whole waiting line's stack, and no further than it must.</summary>
 public sealed class PlateLiftTests
 {
