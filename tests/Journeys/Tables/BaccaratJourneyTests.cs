@@ -5,7 +5,7 @@ using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
 
-/// <summary>The baccarat table against the real server: the banker's largest bettor squeezes its card by drags, turns it, and the round pays what the server settled.</summary>
+/// <summary>The baccarat table against the real server: the banker's largest bettor squeezes its card by drags, turns it, the round pays what the server settled, rebet and reset, and the way out through the result.</summary>
 [Collection("drive")]
 public sealed class BaccaratJourneyTests
 {
@@ -65,5 +65,18 @@ public sealed class BaccaratJourneyTests
         journey.Run("tap Rebet");
         journey.Until(() => table.m_myGamePlayer.GetTotalBet() == 20 ? null : "the rebet is not shown");
         Assert.Equal(table.m_myGamePlayer.Chip, ServerChips(journey, me));
+        // Reset takes the repeated bets back before the round.
+        var staked = ServerChips(journey, me);
+        journey.Run("tap Reset");
+        journey.Until(() => !table.m_myGamePlayer.IsAnyBet() && ServerChips(journey, me) == staked + 20 ? null : "the bets are not back");
+
+        // Home from the menu: the result tells the visit's stakes as the server counted them, and its button leaves the table.
+        Assert.Equal(before - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
+        journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk");
+        var popup = Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Online.Widgets.WdgtGameResultPopup>()!;
+        Assert.Equal((table.totalBetChip, table.totalWinChip), (popup.m_param!.betAmount, popup.m_param.winAmount));
+        Assert.False(table.onlineCasinoMenu.isOpen);
+        journey.Run("tap BtnResultOk");
+        journey.Until(() => Seabright.Game.App.CasinoApp.I!.m_currentController is not OnlineBaccaratController ? null : "still at the table");
     }
 }

@@ -386,7 +386,8 @@ public partial class OnlineBlackjackController
                 if (total >= 22)
                 {
                     effect = own ? EffectType.BurstMy : EffectType.BurstOther;
-                    position = ctrl.GetTransformPlayer2d(number)?.LocalPosition ?? Vector3.Zero;
+                    // The player's burst covers his own hand; another seat's sits on its cards, clear of the name on its panel.
+                    position = own ? ctrl.GetTransformPlayer2d(number)?.LocalPosition ?? Vector3.Zero : ctrl.GetBlackjackEffectPos(number);
                     sound = 84;
                     break;
                 }

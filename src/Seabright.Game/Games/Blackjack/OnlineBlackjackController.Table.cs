@@ -104,8 +104,9 @@ public partial class OnlineBlackjackController
 
     internal Vector3 GetEffectPos(int seat)
     {
+        // The player's marks stand over his panel and clear of its bet bar, so that his name and stake stay readable.
         if (seat == m_myNumber && m_myGamePlayerParent is not null)
-            return m_myGamePlayerParent.LocalPosition + new Vector3(0, 30, 0);
+            return m_myGamePlayerParent.LocalPosition + new Vector3(0, 100, 0);
         return (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + new Vector3(0, 130, 0);
     }
 

@@ -1,0 +1,68 @@
+using Seabright.Game.App;
+using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Online.Widgets;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Tests.Journeys.Boot;
+
+namespace Seabright.Tests.Journeys.Tables;
+
+/// <summary>The blackjack table by taps against the real server: a bet taken back, a round stood and paid, the bet repeated by rebet, and the way out through the result.</summary>
+[Collection("drive")]
+public sealed class BlackjackJourneyTests
+{
+    private static long ServerChips(GameJourney journey, long playerId) =>
+        ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
+
+    private static void WaitForBetting(GameJourney journey, OnlineBlackjackController table) =>
+        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet");
+
+    // Stands on the player's turn, if a natural does not end the round first, and waits for the round to be paid.
+    private static void PlayOut(GameJourney journey, OnlineBlackjackController table)
+    {
+        bool MyTurn() => table.m_gameState == OnlineBlackjackController.GameState.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI;
+        journey.Until(() => MyTurn() || table.m_gameState is OnlineBlackjackController.GameState.DealEnd or OnlineBlackjackController.GameState.Result ? null : "no turn yet");
+        // While the opening cards go out the banner says so, not the betting time's words.
+        Assert.NotEqual("BLACKJACK_STATE_BET", table.m_gameStateText!.Key);
+        if (MyTurn())
+            journey.Run("wait 1\ntap BtnStand");
+        WaitForBetting(journey, table);
+    }
+
+    [Fact]
+    public void A_bet_taken_back_then_a_round_stood_repeated_by_rebet_and_the_way_out_through_the_result()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Dealt");
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        WaitForBetting(journey, table);
+        var start = ServerChips(journey, me);
+        journey.Run("wait 1\ntap Bet");
+        journey.Until(() => ServerChips(journey, me) == start - 10 ? null : "the bet is not staked");
+        journey.Run("tap Reset");
+        journey.Until(() => table.MyBet == 0 && ServerChips(journey, me) == start ? null : "the bet is not back");
+
+        journey.Run("tap Bet");
+        journey.Until(() => table.MyBet == 10 ? null : "the bet is not placed");
+        PlayOut(journey, table);
+        Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
+
+        journey.Until(() => table.m_betUI!.m_rebetBtnCollider is { Enabled: true } ? null : "rebet not offered");
+        // The bet bar has slid in; rebet stakes the last round's bet again through the server.
+        var beforeRebet = ServerChips(journey, me);
+        journey.Run("wait 1.2\ntap Rebet");
+        journey.Until(() => table.MyBet == 10 && ServerChips(journey, me) == beforeRebet - 10 ? null : "the rebet is not placed");
+        PlayOut(journey, table);
+        Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer.Chip);
+        Assert.Equal(20, table.totalBetChip);
+
+        // Home from the menu: the result tells the visit's stakes as the server counted them, and its button leaves the table.
+        Assert.Equal(start - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
+        journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk");
+        var popup = Seabright.Engine.Scene.World.Current.FindFirst<WdgtGameResultPopup>()!;
+        Assert.Equal((table.totalBetChip, table.totalWinChip), (popup.m_param!.betAmount, popup.m_param.winAmount));
+        Assert.False(table.onlineCasinoMenu.isOpen);
+        journey.Run("tap BtnResultOk");
+        journey.Until(() => CasinoApp.I!.m_currentController is not OnlineBlackjackController ? null : "still at the table");
+    }
+}
