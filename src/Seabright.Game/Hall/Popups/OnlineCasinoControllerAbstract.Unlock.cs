@@ -56,8 +56,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
         store?.ParseSpecialCasinoRewardGroup(dic);
         store?.ParseSpecialCasinoReward(dic);
-        if (dic.TryGetValue("gameTextInfoes", out var infos) && infos is System.Collections.IList { Count: > 0 })
-            Unfinished.Skip("ticker lines of the reward summary");
+        if (dic.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> lines)
+            gameInformationView.AddGameTextInfoList(lines);
         var summary = Util.ParseDictionary(dic, "casinoPlaySummary");
         bool counted = dic.ContainsKey("exCnt");
         if (summary is not null)
