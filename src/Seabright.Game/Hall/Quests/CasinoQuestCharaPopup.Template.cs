@@ -41,6 +41,14 @@ public sealed partial class CasinoQuestCharaPopup
         Kit.Label(reward, "CASINO_QUEST_REWARD", (-140, 0), 20, KitColors.Ink, name: "RewardCaption");
         popup.m_rewardImage = Kit.Icon(reward, KitIcons.Chip, (-30, 0), 40);
         popup.m_rewardCount = Kit.Label(reward, null, (60, 0), 26, KitColors.GoldInk, name: "RewardCount");
+        // An item reward: its own picture, its name and how many.
+        var item = Kit.Child(reward, "RewardItem", (-30, 0));
+        popup.m_rewardItemImage = item.AddComponent<FrameSprite>();
+        popup.m_rewardItemImage.Size = new System.Numerics.Vector2(48, 48);
+        popup.m_rewardItemImage.Depth = Kit.NextDepth(item);
+        item.SetActive(false);
+        popup.m_rewardName = Kit.Label(reward, null, (70, 0), 20, KitColors.Ink, width: 150, name: "RewardName");
+        popup.m_rewardName.GameObject.SetActive(false);
         // An avatar reward shows the avatar's picture and its number.
         var avatar = Kit.Child(win, "RewardAvatar", (0, -108));
         popup.m_transRewardAvatar = avatar;

@@ -41,6 +41,8 @@ public sealed partial class CasinoQuestCharaPopup : Component
     public GameObject? m_transReward;
     public AtlasSprite? m_rewardImage;
     public KitLabel? m_rewardCount;
+    public FrameSprite? m_rewardItemImage;
+    public KitLabel? m_rewardName;
     public KitLabel? m_limitTimeText;
     public GameObject? m_challenge;
     public Transform? m_transGameIcon;
@@ -135,13 +137,19 @@ public sealed partial class CasinoQuestCharaPopup : Component
         }
         m_transReward?.SetActive(false);
         m_transRewardAvatar?.SetActive(false);
+        m_rewardItemImage?.GameObject.SetActive(false);
+        m_rewardName?.GameObject.SetActive(false);
         if (chara.reward is { } reward && reward.type is Reward.Type.Money or Reward.Type.Chip && mode != Mode.Regrets)
         {
             m_transReward?.SetActive(true);
+            m_rewardImage?.GameObject.SetActive(true);
+            PlaceCount(60f);
             if (m_rewardImage is not null)
                 m_rewardImage.SpriteName = reward.type == Reward.Type.Money ? KitIcons.Coin : KitIcons.Chip;
             m_rewardCount?.SetRaw(Kit.Number(reward.count));
         }
+        else if (chara.reward is { type: Reward.Type.Item } item && mode != Mode.Regrets)
+            ShowItemReward(item.itemId, item.count);
         else if (chara.reward is { type: Reward.Type.Avatar } avatar && mode != Mode.Regrets)
             ShowAvatarReward((int)avatar.count);
         GameObject.SetActive(true);
@@ -150,6 +158,43 @@ public sealed partial class CasinoQuestCharaPopup : Component
             m_window.Transform.LocalScale = Vector3.Zero;
             Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.333f, "easetype", "easeOutBack"));
         }
+    }
+
+    // The count stands beside the chips' or coins' emblem, or after an item's name.
+    private void PlaceCount(float x)
+    {
+        if (m_rewardCount is not null)
+            m_rewardCount.Transform.LocalPosition = m_rewardCount.Transform.LocalPosition with { X = x };
+    }
+
+    /// <summary>An item reward: the item's picture once loaded, its name, and "x" and how many.</summary>
+    private void ShowItemReward(int itemId, long count)
+    {
+        m_transReward?.SetActive(true);
+        // The gift emblem stands in until the item's own picture has loaded.
+        if (m_rewardImage is not null)
+        {
+            m_rewardImage.SpriteName = KitIcons.Gift;
+            m_rewardImage.GameObject.SetActive(true);
+        }
+        m_rewardCount?.SetRaw("x" + Kit.Number(count));
+        PlaceCount(190f);
+        if (m_rewardName is not null)
+        {
+            m_rewardName.SetRaw(ServerDataManager.I?.GetCasinoItem(itemId)?.name ?? "");
+            m_rewardName.GameObject.SetActive(true);
+        }
+        if (m_rewardItemImage is not { } image)
+            return;
+        image.Sprite = null;
+        CasinoItem.SetItemImage<SpriteFrame>(itemId, sprite =>
+        {
+            if (!Alive(image) || sprite is null || m_userCasinoQuestChara?.reward is not { type: Reward.Type.Item } shown || shown.itemId != itemId)
+                return;
+            image.Sprite = sprite;
+            image.GameObject.SetActive(true);
+            m_rewardImage?.GameObject.SetActive(false);
+        });
     }
 
     /// <summary>An avatar reward: its number (the reward's count) and its picture, loaded by the avatar's model.</summary>

@@ -1,0 +1,33 @@
+using Seabright.Engine.Gallery;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+
+namespace Seabright.Game.Hall.Quests;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>The quest popup offering a challenge whose reward is an item (no quest of the house offers one yet).</summary>
+internal static class CasinoQuestSheet
+{
+    [GallerySheet("hall/quest-item")]
+    private static void ItemReward(GalleryContext ctx)
+    {
+        ctx.Caption = "quest popup (over a running game): an offer that pays a plot ticket";
+        ctx.Root.Layer = Kit.Layer;
+        ctx.Root.AddComponent<Panel>();
+        var chara = new UserCasinoQuestChara();
+        chara.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 90L,
+                ["cqId"] = 1L,
+                ["model"] = 15L,
+                ["stTxt"] = "Win at my table and this ticket is yours!",
+                ["reward"] = "5:1:2",
+            }
+        );
+        var popup = Templates.Instantiate(CasinoQuestCharaPopup.TemplatePath, ctx.Root.Transform)!.GetComponent<CasinoQuestCharaPopup>()!;
+        popup.SetCamera(ctx.Camera);
+        popup.Show(chara, CasinoQuestCharaPopup.Mode.Offer, null);
+    }
+}
