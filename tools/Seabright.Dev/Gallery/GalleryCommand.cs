@@ -16,6 +16,7 @@ internal static class GalleryCommand
     public static int Run(string? filter, string outDir, Func<IPictureHost> openHost)
     {
         Repo.LoadAll();
+        GalleryContext.ApplyLanguage ??= Game.Framework.Texts.GalleryTexts.Apply;
         var sheets = GallerySheets.Find().Where(s => filter is null || s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
         if (sheets.Count == 0)
         {

@@ -48,7 +48,7 @@ internal static class WebViewPopupSheets
     }
 
     // The page as the server would send it, read from the source tree's page folder.
-    private static void ShowPage(WebViewPopup popup, GalleryContext ctx, string path, int frames, IReadOnlyList<int>? notReadNews)
+    private static void ShowPage(WebViewPopup popup, GalleryContext ctx, string path, int frames, IReadOnlyList<int>? notReadNews, string? served = null)
     {
         ctx.OnSettleFrame = frame =>
         {
@@ -56,7 +56,7 @@ internal static class WebViewPopupSheets
                 popup.Open(path, Util.GetString("WEB_TITLE"), null, null, notReadNews);
             if (frame != frames || popup.manager is not { } manager)
                 return;
-            string html = File.ReadAllText(PageFile(path, ctx.Language))
+            string html = (served ?? File.ReadAllText(PageFile(path, ctx.Language)))
                 .Replace("{{lang}}", ctx.Language, StringComparison.Ordinal)
                 .Replace("{{appVer}}", "1.0.0", StringComparison.Ordinal)
                 .Replace("{{category}}", "0", StringComparison.Ordinal);
@@ -89,9 +89,37 @@ internal static class WebViewPopupSheets
     private static void News(GalleryContext ctx)
     {
         var popup = Prepare(ctx);
-        ShowPage(popup, ctx, "/news2/top", 20, [2, 4]);
+        ShowPage(popup, ctx, "/news2/top", 20, [2, 4], NewsTop(ctx.Language));
         ctx.SettleSeconds = 0.8f;
         ctx.Caption = "news with tabs, two unread";
+    }
+
+    // The news top as the game server draws it from its news master: every published item, newest first.
+    private static string NewsTop(string language)
+    {
+        bool ja = language == "ja";
+        (string Title, string Kind, string Date, string Body)[] items = ja
+            ?
+            [
+                ("新テーブル：ルーレット", "イベント", "2026-03-03", "カジノホールのバーの隣にあります。"),
+                ("毎日のログインボーナス", "報酬", "2026-02-25", "毎日遊びに来てね。週のシートのカードがもらえ、7日目にはジェムが届きます。"),
+                ("ボードウォークの夏祭り", "イベント", "2026-02-20", "今週は毎晩、桟橋の上に花火が上がります。"),
+                ("シーブライトへようこそ", "重要", "2026-01-05", "海辺のリゾートを育て、コインを集めて、カジノのテーブルで運試しをしよう。"),
+            ]
+            :
+            [
+                ("New table: Roulette", "Events", "2026-03-03", "Find it in the casino hall, beside the bar."),
+                ("Daily login bonus", "Rewards", "2026-02-25", "Come back every day: a card of the week's sheet waits for you, and every seventh day brings gems."),
+                ("Summer festival on the boardwalk", "Events", "2026-02-20", "Fireworks over the pier every evening this week."),
+                ("Welcome to Seabright", "Important", "2026-01-05", "Build your seaside resort, collect its coins and try your luck at the casino tables."),
+            ];
+        string heading = ja ? "お知らせ" : "News";
+        var html = new System.Text.StringBuilder();
+        html.Append("<!doctype html>\n<html lang=\"").Append(language).Append("\">\n<head><meta charset=\"utf-8\"><meta name=\"app-message\" content=\"loaded\"><title>")
+            .Append(heading).Append("</title></head>\n<body>\n<h1>").Append(heading).Append("</h1>\n");
+        foreach (var (title, kind, date, body) in items)
+            html.Append("<h2>").Append(title).Append("</h2><p>").Append(kind).Append(" · ").Append(date).Append("</p><p>").Append(body).Append("</p>\n");
+        return html.Append("</body>\n</html>\n").ToString();
     }
 
     [GallerySheet("popups/web-opinion-keyboard")]
