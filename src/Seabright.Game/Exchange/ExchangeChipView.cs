@@ -88,6 +88,9 @@ public sealed partial class ExchangeChipView : Component
             m_stopCount = false;
             yield break;
         }
+        // Tossed in the interface's own space, the icon keeps its interface size.
+        if (camera == m_camera)
+            effect.m_tossWorldScale = 0f;
         effect.SetWorldCamera(camera);
         effect.SetGuiCamera(m_camera);
         effect.SetGoalPos(m_coinPos);

@@ -118,6 +118,8 @@ public sealed partial class UserStatusView
         effect.m_dropItemObject = item;
         // A goal sixth of the camera's height would make a 640-pixel camera's icons 53 units: keep them icon-sized.
         effect.scaleWdgt = 1;
+        // Tossed in the world first: about the size of the coin icons that hover over the buildings.
+        effect.m_tossWorldScale = 1.1f / 40f;
     }
 
     [Template(DropCoinSoundPath)]

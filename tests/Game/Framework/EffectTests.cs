@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Particles;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Curves;
 using Seabright.Game.Framework.Effects;
@@ -95,6 +96,33 @@ public sealed class EffectTests : EngineTest
         GameObject.Destroy(late.GameObject);
         Frames(1);
         Assert.Equal([250, 250], got);
+    }
+
+    [Fact]
+    public void An_interface_icon_is_tossed_at_world_size_and_flies_at_its_own()
+    {
+        var goal = new GameObject("counter").Transform;
+        var parent = new GameObject("effects").Transform;
+        parent.LocalScale = new Vector3(2f);
+        var fx = Drop([], goal);
+        fx.Transform.SetParent(parent, false);
+        fx.m_tossWorldScale = 0.025f;
+        fx.scaleWdgt = 1;
+        fx.ThrowTo();
+        // Without a world camera the toss keeps the item's own scale.
+        Assert.Equal(1f, fx.m_dropItemTrans!.LossyScale.X / 2f, 4);
+
+        var tossed = Drop([], goal);
+        tossed.Transform.SetParent(parent, false);
+        tossed.m_tossWorldScale = 0.025f;
+        tossed.scaleWdgt = 1;
+        tossed.SetWorldCamera(new GameObject("cam").AddComponent<Camera>());
+        // Small from the moment it knows its world, before the throw.
+        Assert.Equal(0.025f, tossed.m_dropItemTrans!.LossyScale.X, 4);
+        tossed.ThrowTo();
+        Assert.Equal(0.025f, tossed.m_dropItemTrans.LossyScale.X, 4);
+        Frames(40);
+        Assert.Equal(1f, tossed.m_dropItemTrans.LocalScale.X, 4);
     }
 
     [Theory]

@@ -43,9 +43,28 @@ public class DropItemEffect : EffectBase
 
     /// <summary>When not 0, the item's uniform scale during the flight to the goal.</summary>
     public int scaleWdgt;
+
+    /// <summary>When not 0 and a world camera is set, the item's scale in the world while it is tossed there, so that an
+    /// icon made in interface units reads as a small coin beside the building it leaves rather than filling the view.</summary>
+    public float m_tossWorldScale;
     public float m_heightOffset;
 
-    public void SetWorldCamera(Camera? cam) => m_worldCamera = cam;
+    /// <summary>The camera of the world the item is tossed in; an item with a toss scale takes it at once, so that not
+    /// even the frame before its throw shows it at interface size in the world.</summary>
+    public void SetWorldCamera(Camera? cam)
+    {
+        m_worldCamera = cam;
+        if (Alive(m_dropItemTrans))
+            m_dropItemTrans!.LocalScale = TossScale();
+    }
+
+    private Vector3 TossScale()
+    {
+        if (m_tossWorldScale <= 0f || !Alive(m_worldCamera))
+            return Transform.LocalScale;
+        float parent = Transform.LossyScale.X;
+        return new Vector3(parent > 0f ? m_tossWorldScale / parent : m_tossWorldScale);
+    }
 
     public void SetGuiCamera(Camera? cam) => m_guiCamera = cam;
 
@@ -67,7 +86,7 @@ public class DropItemEffect : EffectBase
     {
         if (Alive(m_dropItemTrans))
         {
-            m_dropItemTrans!.LocalScale = Transform.LocalScale;
+            m_dropItemTrans!.LocalScale = TossScale();
             m_dropItemTrans.Rotation = Quaternion.Identity;
         }
         StartRoutine(ThrowAndCollect());
