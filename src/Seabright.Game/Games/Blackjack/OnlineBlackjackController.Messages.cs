@@ -440,6 +440,8 @@ public partial class OnlineBlackjackController
                     m_gameState = GameState.Idle;
                     m_betUI?.SetResetActive(false);
                     m_betUI?.SetRebetActive(false);
+                    // The betting time is over: its banner goes until the deal brings its own.
+                    DrawStateView();
                 }
             });
             HideWaiting();
