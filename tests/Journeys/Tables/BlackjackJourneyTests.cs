@@ -14,7 +14,7 @@ public sealed class BlackjackJourneyTests
         ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
 
     private static void WaitForBetting(GameJourney journey, OnlineBlackjackController table) =>
-        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet");
+        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f ? null : "no betting time yet");
 
     // Stands on the player's turn, if a natural does not end the round first, and waits for the round to be paid.
     private static void PlayOut(GameJourney journey, OnlineBlackjackController table)
@@ -48,7 +48,7 @@ public sealed class BlackjackJourneyTests
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
 
         journey.Until(() => table.m_betUI!.m_rebetBtnCollider is { Enabled: true } ? null : "rebet not offered");
-        // The bet bar has slid in; rebet stakes the last round's bet again through the server.
+        // Rebet stakes the last round's bet again through the server.
         var beforeRebet = ServerChips(journey, me);
         journey.Run("wait 1.2\ntap Rebet");
         journey.Until(() => table.MyBet == 10 && ServerChips(journey, me) == beforeRebet - 10 ? null : "the rebet is not placed");
