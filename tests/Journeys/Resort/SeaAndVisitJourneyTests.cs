@@ -124,6 +124,36 @@ public sealed class SeaAndVisitJourneyTests
             screen OtherKiloResort
             wait 4
             tap BtnMenuLeft1
+            wait 1.5
+            texts
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
+            click 640 30
+            wait 0.3
             screen Resort
             wait 25
             player
@@ -135,6 +165,8 @@ public sealed class SeaAndVisitJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
+        // Leaving the rival's island the first time, the rival and the secretary see the visitor off before the switch.
+        Assert.Contains("TalkPLayer(Clone)/Stage/Fukidashi/Text", output);
         var money = Regex.Matches(output, @"player: id \d+, name Pip, level \d+, money (\d+)").Select(m => long.Parse(m.Groups[1].Value)).ToList();
         Assert.Equal(7, money.Count);
         long start = money[0];

@@ -338,7 +338,8 @@ public partial class ResortController : KrakenView.IKrakenScreen
         var me = ServerDataManager.I?.user?.id ?? 0;
         if (m_resortManager?.CanOpenTakarabako(me) != true)
             return;
-        NetworkManager.I?.Post("/ajax/treasure/open", [], null, OnTreasureOpened, null, RequestOptions.NONE, 1f);
+        // A failed open leaves the chest where it was, to be tapped again.
+        NetworkManager.I?.Post("/ajax/treasure/open", [], null, OnTreasureOpened, (_, _) => m_canSelfTreasureTap = true, RequestOptions.NONE, 1f);
     }
 
     internal void OnTreasureOpened(IDictionary<string, object?> reply)

@@ -1,6 +1,8 @@
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Helpers;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Resort.Controller;
@@ -54,6 +56,14 @@ public sealed partial class OtherResortController
         }
         else
             Kit.SecondaryButton(right, "BtnMenuRight1_OtherResort", "VISIT_FIRST_ISLAND", (440, -274), 230, 48);
+
+        // The darkening behind a talk.
+        var mask = Kit.Child(ui, "Mask", (0, 0), -40f);
+        Kit.Dim(mask, 0.5f);
+        var maskView = mask.AddComponent<MaskView>();
+        maskView.m_sprite = mask.GetComponentInChildren<AtlasSprite>();
+        controller.m_mask = maskView;
+        mask.SetActive(false);
         return controller;
     }
 }

@@ -12,6 +12,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Popups;
 using Seabright.Game.Resort.SeaLife;
+using Seabright.Game.Story.Talk;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Overlays;
 
@@ -48,6 +49,13 @@ public sealed partial class OtherResortController
 
         public TouchEventState? HandleTouchEvent(OtherResortController resort)
         {
+            // A talk over the resort takes the frame while it plays.
+            if (resort.IsPlayingTalkPlayer())
+            {
+                resort.m_talkPlayer!.HandleTouchEvent();
+                m_pressed = null;
+                return null;
+            }
             if (resort.m_friendStatus is { } card && card.HandleTouchEvent())
                 return null;
             var buttons = ButtonManager.I;
@@ -136,6 +144,10 @@ public sealed partial class OtherResortController
                     if (Enum.TryParse<ControllerName>(target, out var screen) && Enum.IsDefined(screen))
                         CasinoApp.I?.SwitchController(screen, resort.otherParam, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
                     return (true, null);
+                case "CharaFukidashi":
+                    if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int chara) && resort.m_resortManager?.aiManager is { } ai)
+                        ai.TapEvent(resort, resort.talkPlayer, chara, resort.m_otherUser?.appealComment);
+                    return (true, null);
                 case "BtnHeadOffice":
                     resort.DefaultUnset();
                     return (true, null);
@@ -166,16 +178,43 @@ public sealed partial class OtherResortController
         HeadOfficeButtonsDeactive();
     }
 
-    /// <summary>Leaves the visit; leaving the rival's resort the first time plays the rival's farewell talk first.</summary>
+    public const int RivalModelId = 1100101;
+    public const int SecretaryModelId = 3010101;
+
+    /// <summary>Leaves the visit; leaving the rival's resort the first time plays the rival's farewell talk first, and the switch follows its end.</summary>
     public void Leave(ControllerName target)
     {
-        if (otherUserId == 1 && LocalDataManager.I is { } local && local.CheckRivalReturnFlag() != 1)
+        if (IsPlayingTalkPlayer())
+            return;
+        if (otherUserId == 1 && LocalDataManager.I is { } local && local.CheckRivalReturnFlag() != 1 && talkPlayer is { } talk)
         {
-            Unfinished.Skip("the rival's farewell talk");
-            local.SetRivalReturnFlag();
+            talk.OnPlay(() => m_mask?.FadeIn());
+            talk.OnHide(() => m_mask?.FadeOut());
+            bool started = talk.Play(RivalReturnCharas(ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0), RivalReturnTalk(), false, false, () =>
+            {
+                local.SetRivalReturnFlag();
+                SwitchAway(target);
+            }, false, false);
+            if (started)
+                return;
         }
-        CasinoApp.I?.SwitchController(target, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+        SwitchAway(target);
     }
+
+    private static void SwitchAway(ControllerName target) => CasinoApp.I?.SwitchController(target, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+
+    /// <summary>The rival in the figure the visitor has just seen on its card (the plain one when it has none), and the secretary.</summary>
+    internal static TalkChara[] RivalReturnCharas(int rivalModelId) => [new TalkChara(1, rivalModelId > 0 ? rivalModelId : RivalModelId), new TalkChara(2, SecretaryModelId)];
+
+    /// <summary>The rival sees the visitor off in three lines; the secretary answers in two.</summary>
+    internal static TalkAction[] RivalReturnTalk() =>
+    [
+        new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_1"), false),
+        new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_2"), false),
+        new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_3"), false),
+        new TalkActionFukidashi(2, Util.GetString("RIVAL_RETURN_HOME_4"), false),
+        new TalkActionFukidashi(2, Util.GetString("RIVAL_RETURN_HOME_5"), false),
+    ];
 
     /// <summary>A beaten shark: the server pays the coins it announced, and they rise from the shark's spot a moment later.</summary>
     public IEnumerator GoOutSharkEffect(Button button, int sharkPos)

@@ -6,10 +6,13 @@ using Seabright.Game.App;
 using Seabright.Game.Assets.Labels;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Traffic;
+using Seabright.Game.Story.Talk;
 using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Helpers;
 using Seabright.Game.UI.Overlays;
 using Seabright.Game.UI.Ticker;
 
@@ -42,8 +45,8 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     internal bool m_hasOtherUserData;
     internal object? m_otherParam;
     internal UserBuilding? m_selectUserBuilding;
-    internal object? m_talkPlayer;
-    public GameObject? m_mask;
+    internal TalkPlayer? m_talkPlayer;
+    public MaskView? m_mask;
     internal readonly List<Partition> m_partitions = [];
     internal readonly Dictionary<int, int> m_partitionIdMap = [];
     internal readonly List<UserCategoryOffice> m_userCategoryOffices = [];
@@ -73,7 +76,25 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         set => m_selectUserBuilding = value;
     }
 
-    public bool IsPlayingTalkPlayer() => false;
+    public bool IsPlayingTalkPlayer() => m_talkPlayer != null && m_talkPlayer.isPlaying;
+
+    /// <summary>The screen's talk player, made on first use over the interface and bound to the island's cars each time it is asked for.</summary>
+    public TalkPlayer? talkPlayer
+    {
+        get
+        {
+            if (m_talkPlayer == null)
+            {
+                if (Templates.Instantiate(TalkPlayer.TemplatePath, m_trans2dWdgt ?? Transform) is not { } made)
+                    return null;
+                made.Transform.LocalPosition = new Vector3(0, 0, -300);
+                made.Transform.LocalScale = Vector3.One;
+                m_talkPlayer = made.GetComponent<TalkPlayer>();
+            }
+            m_talkPlayer?.Init(m_resortManager?.carManager, null);
+            return m_talkPlayer;
+        }
+    }
 
     private int resortId => ControllerHelper.GetResortId(m_controllerName);
 
@@ -81,7 +102,8 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
 
     public override string HEAD_OFFICE_MODEL_LABEL => m_HeadOfficeModelLabel;
 
-    public override BgmId GetMainBgmId() => m_OverrideBgmId;
+    /// <summary>The tune the server names for this screen, else the island's own.</summary>
+    public override BgmId GetMainBgmId() => GetBgmId(0) is var first && first != BgmId.None ? first : m_OverrideBgmId;
 
     public override bool HasUserData() => m_hasOtherUserData;
 
@@ -240,16 +262,39 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
             var at = camera.Transform.Position;
             camera.Transform.Position = new Vector3(m_initSlideCameraPos.Position.X, at.Y, m_initSlideCameraPos.Position.Z);
         }
+        if (fieldCamera is { } tilted && m_initCameraRot != null)
+        {
+            var euler = tilted.Transform.LocalEulerAngles;
+            tilted.Transform.LocalEulerAngles = euler with { X = m_initCameraRot.LocalEulerAngles.X };
+        }
         SetHeadOfficeLevel(m_otherUser, null, true);
         foreach (var office in m_userCategoryOffices)
             SetCategoryOffice(office, null);
         resortBgView?.SetDelegate(() => m_otherUser, () => null);
+        m_resortManager?.RefreshBeachChara();
         foreach (var plot in m_partitions)
+        {
             resortBgView?.RefreshPartition(plot);
+            // A plot at work shows its shovel to the visitor, without the owner's time.
+            if (plot.state == Partition.State.Upgrading && resortBgView?.GetUserPartitionView(plot.id) is Plots.UserPartitionView plotView)
+            {
+                plotView.SetCamera(cam3dRay, cam2dWdgt);
+                plotView.InitOthers(plot, plotView.Transform.Position);
+            }
+        }
         m_resortManager?.RefreshInTheSeaLevel(m_otherUser);
         m_resortManager?.RefreshFishes(m_otherUser);
         m_resortManager?.RefreshDivers();
+        m_resortManager?.RefreshTurfActive();
         m_resortManager?.LateInitVisitors(false, ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0, userPlaneFerries);
+        // The owner's vehicles are not the visitor's to follow.
+        if (LocalDataManager.I is { } local)
+        {
+            local.ferryAutoCameraEnable = false;
+            local.carAutoCameraEnable = false;
+        }
+        m_resortManager?.RefreshBeachChara();
+        ShowOwnerBuses();
         resortBgView?.SetGameInformationViewCallback((message, icon, sound) => ShowInformation(message, icon, sound));
         friendStatus?.SetUser(m_otherUser);
         sendFriendStatus();
@@ -260,6 +305,20 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         if (!fromCasino)
             SetActiveResortButton(ControllerHelper.GetResortId(CasinoApp.I?.lastResortController ?? ControllerName.Resort));
         m_BtnToOtherKilo?.SetActive((m_otherUser?.kiloOpenState ?? 0) > 0 && ControllerHelper.IsNormalResort(m_controllerName));
+    }
+
+    /// <summary>The scene root starts with the visitor's own buses; the owner's take their place. Without them the resort still shows.</summary>
+    internal void ShowOwnerBuses()
+    {
+        try
+        {
+            m_resortManager?.ClearUserBus();
+            m_resortManager?.AddOthersBusAll(fieldCamera, m_userBuses);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Engine.Runtime.EngineLog.Warning("visited resort's buses: " + e.Message);
+        }
     }
 
     /// <summary>Shows the resort button of the player's last own resort: the second for the second island, else the first.</summary>
@@ -318,6 +377,7 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         {
             if (!reply.ContainsKey("result"))
                 return;
+            LocalDataManager.I?.RemoveUnreadMessageUser(otherUserId);
             ServerDataManager.I?.ParseUser(reply);
             CommonUIManager.I?.ShowPopup(Util.GetString("FRIEND_UNFOLLOW"), sendFriendStatus);
         }, null, RequestOptions.NONE, 1f);

@@ -140,7 +140,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         {
             m_fukidashiEnabled = false;
             if (other is not null)
-                initResortChara(other.userBuses, app?.busStops ?? [], other.userBuildingManager);
+                initResortChara(other.userBuses, other.busStops, other.userBuildingManager);
         }
         if (other is not null && resortOwnerAvatarId > 0)
             AddOwnerChara(resortOwnerAvatarId);

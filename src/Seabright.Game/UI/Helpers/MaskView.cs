@@ -18,7 +18,12 @@ public sealed class MaskView : Component
     public Engine.Rendering.Material? m_material;
     public bool m_active;
 
-    protected override void OnCreate() => Prepare();
+    // A copy made while hidden wakes on its first fade-in, which must not hide it again.
+    protected override void OnCreate()
+    {
+        if (!m_active)
+            Prepare();
+    }
 
     /// <summary>Clears the layer and hides it; run again after the template's fields are set.</summary>
     public void Prepare()

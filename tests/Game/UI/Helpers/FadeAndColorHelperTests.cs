@@ -66,6 +66,21 @@ public sealed class FadeAndColorHelperTests : EngineTest
     }
 
     [Fact]
+    public void Mask_copied_from_a_hidden_template_shows_on_its_first_fade_in()
+    {
+        var template = new GameObject("mask");
+        template.AddComponent<TextureWidget>();
+        template.AddComponent<MaskView>().m_sprite = template.GetComponent<TextureWidget>();
+        template.SetActive(false);
+        var copy = GameObject.Instantiate(template);
+        var mask = copy.GetComponent<MaskView>()!;
+        mask.FadeIn();
+        Frames(40);
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(MaskView.AlphaOn, copy.GetComponent<TextureWidget>()!.Color.A, 3);
+    }
+
+    [Fact]
     public void Tree_colour_reaches_every_widget()
     {
         var root = new GameObject("tree");
