@@ -40,6 +40,9 @@ public sealed class RunningServer : IAsyncDisposable
     public void InjectFault(AnswerFault fault, string? path = null) =>
         m_app.Services.GetRequiredService<ServerSwitches>().InjectFault(fault, path);
 
+    /// <summary>How many injected faults still wait for their request.</summary>
+    public int PendingFaults => m_app.Services.GetRequiredService<ServerSwitches>().PendingFaults;
+
     /// <summary>Raises the server data version, as a content change would; returns the new version.</summary>
     public int RaiseDataVersion() => m_app.Services.GetRequiredService<Bundles.ContentVersion>().Raise();
 

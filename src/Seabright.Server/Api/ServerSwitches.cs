@@ -23,6 +23,15 @@ public sealed class ServerSwitches
             m_faults.Add((fault, path));
     }
 
+    public int PendingFaults
+    {
+        get
+        {
+            lock (m_lock)
+                return m_faults.Count;
+        }
+    }
+
     /// <summary>Takes the first queued fault that applies to this path, if any.</summary>
     internal AnswerFault? TakeFault(string path)
     {

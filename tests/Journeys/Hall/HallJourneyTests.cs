@@ -231,4 +231,25 @@ public sealed class HallJourneyTests
         // The character is an ordinary guest again.
         Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.Walk(), go => go.Name == "CasinoQuest_Finish(Clone)");
     }
+    [Theory]
+    [InlineData("/ajax/casinobg/check")]
+    [InlineData("/ajax/casinoreward/getunlocked")]
+    [InlineData("/ajax/casinomonitor/winners")]
+    public void With_an_opening_request_failing_on_arrival_the_hall_still_lets_the_player_walk(string path)
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Stumbler");
+        journey.Run("open Resort\nscreen Resort\nwait 1");
+        journey.Session.Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, path);
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        // The hall goes on without what the request would have brought: no notice, no way back to the title.
+        UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
+        journey.Run("wait 1\ntap BtnEnter");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        Assert.Equal(0, journey.Session.Server.PendingFaults);
+        Assert.Empty(journey.Seen.Popups);
+        var from = TheHall().m_playerFigure!.Transform.Position;
+        journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
+        Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, "the figure did not walk");
+    }
 }

@@ -29,8 +29,9 @@ public sealed partial class OnlineCasinoController
                 if (this != null)
                     _ParseGetUnlocked(res);
             },
-            null,
-            RequestOptions.NONE,
+            // The summary only adds news to the hall: without it the hall goes on as it stands.
+            (_, _) => { },
+            RequestOptions.NO_ERROR_POPUP,
             1f
         );
     }
