@@ -18,7 +18,20 @@ internal static class RouteDriveSteps
             "prints the road graph of the current resort (nodes, stops, the stops of spots 30101 and 30201) and, given two node ids, the shortest route between them over open plots",
             (player, step) => player.Output.WriteLine(Describe(step.Has(1) ? ((int)step.Number(0), (int)step.Number(1)) : null))
         );
+        DriveSteps.Default.Register(
+            "bus-fuel SEGMENTS:n",
+            "the server's rules allow a bus route that many road segments from now on, as when its operators change them; the game keeps its own limit",
+            (_, step) =>
+            {
+                var network = (Seabright.Server.Resort.Routes.RouteNetwork?)s_session?.Server.Services.GetService(typeof(Seabright.Server.Resort.Routes.RouteNetwork))
+                    ?? throw new DriveFailure("the server has no bus network");
+                network.Rules.FuelMax = (int)step.Number(0);
+            }
+        );
+        DriveSession.Starting += session => s_session = session;
     }
+
+    private static DriveSession? s_session;
 
     private static string MapState()
     {

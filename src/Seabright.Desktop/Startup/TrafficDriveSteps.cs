@@ -39,7 +39,7 @@ internal static class TrafficDriveSteps
         );
         DriveSteps.Default.Register(
             "traffic",
-            "prints the own resort's buses (id, state, position, riders), ferries and airplanes",
+            "prints the own resort's buses (id, state, position, riders, the nodes they drive there and back), ferries and airplanes",
             (player, _) => player.Output.WriteLine(Describe(Resort()))
         );
     }
@@ -55,7 +55,7 @@ internal static class TrafficDriveSteps
         var store = Seabright.Game.Net.ServerDataManager.I;
         foreach (var info in manager?.carManager?.carInfoList ?? [])
             if (info.carView is { } car)
-                lines.Add(string.Create(CultureInfo.InvariantCulture, $"bus {car.carId} {car.state} at {car.Transform.Position.X:F1},{car.Transform.Position.Z:F1} riders {car.NowPassengers} grade {store?.userBuses.FirstOrDefault(b => b.id == car.carId)?.level} look {store?.userBuses.FirstOrDefault(b => b.id == car.carId)?.modelId}"));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"bus {car.carId} {car.state} at {car.Transform.Position.X:F1},{car.Transform.Position.Z:F1} riders {car.NowPassengers} grade {store?.userBuses.FirstOrDefault(b => b.id == car.carId)?.level} look {store?.userBuses.FirstOrDefault(b => b.id == car.carId)?.modelId} route {string.Join(",", info.route.routeRowData)}"));
         foreach (var ferry in manager?.ferryManager?.ferryViews ?? [])
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"ferry {ferry.id} {ferry.state} at {ferry.Transform.Position.X:F1},{ferry.Transform.Position.Z:F1} model {ferry.userPlaneFerry?.modelId} docked {ferry.dockings}"));
         foreach (var plane in resort.resortBgView?.airplaneCtrl?.m_airplaneViews ?? [])

@@ -143,4 +143,47 @@ public sealed class BusRouteJourneyTests
         Assert.Contains("state EditBusRoute.CreatingRouteStartingPointTouchEventState", maps[3]);
         Assert.Contains("route ,", maps[3]);
     }
+    [Fact]
+    public void A_route_the_server_refuses_leaves_the_bus_on_its_stored_route_on_both_sides()
+    {
+        // The server's operators cut the fuel to five segments after the map opened; the game still allows twenty,
+        // so the nine segments drawn are refused.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnBusRoute
+            wait 1
+            traffic
+            tap BusstopIcon1500
+            wait 0.5
+            tap BusstopIcon1103
+            wait 0.5
+            bus-fuel 5
+            tap BtnEditMapNext
+            wait 2
+            traffic
+            tap OK
+            wait 1
+            route-map
+            restart
+            screen Resort
+            wait 8
+            traffic
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var map = Regex.Match(output, @"route map: .*").Value;
+        string bus = Regex.Match(map, @", bus (\d+),").Groups[1].Value;
+        string stored = Regex.Match(map, @" buses (?:\S+ )*?" + bus + @":([\d,]+) ").Groups[1].Value;
+        Assert.NotEqual("", stored);
+        // The refused route stays kept on the open map for another try, but the store holds the old one.
+        Assert.Contains("state EditBusRoute.IdleBusPointTouchEventState", map);
+        Assert.Contains("kept " + bus + "=1500,2501,2301,2201,2101,1101,2102,1102,2103,1103", map);
+        // The bus in the scene drives its stored route (there and back) before the refusal, after it, and after a restart.
+        var drives = Regex.Matches(output, @"bus " + bus + @" \w+ at .* route ([\d,]+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(3, drives.Count);
+        Assert.All(drives, d => Assert.StartsWith(stored + ",", d));
+    }
 }
