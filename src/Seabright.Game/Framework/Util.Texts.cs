@@ -70,13 +70,6 @@ public sealed partial class Util
         Localization.Source = StringTableSource.Instance;
     }
 
-    /// <summary>Reads the given built-in table and no external one, as a scene without the helper object would once it made one.</summary>
-    internal static void UseBuiltInTexts(GameStringList table)
-    {
-        s_staticGameStringList = table;
-        SetExternalGameStringList(null);
-    }
-
     public static void SetEventStringList(EventStringList? list) => s_staticEventStringList = list;
 
     public static void SetupTutorialData(TutorialList? list) => s_staticTutorialList = list;

@@ -25,6 +25,7 @@ internal static class LoginBonusSheets
 
     private static LoginBonusGetPopupV75 CardTable(GalleryContext ctx, int today, int loginCount, int totalDay)
     {
+        Templates.Scan(typeof(LoginBonusSheets).Assembly);
         var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path, ctx.Root.Transform)!;
         go.Transform.LocalPosition = new Vector3(0, 0, -200);
         var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
@@ -61,6 +62,7 @@ internal static class LoginBonusSheets
     [GallerySheet("loginbonus/treasure-box")]
     private static void TreasureBox(GalleryContext ctx)
     {
+        Templates.Scan(typeof(LoginBonusSheets).Assembly);
         var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupPath, ctx.Root.Transform)!;
         go.Transform.LocalPosition = new Vector3(0, 0, -200);
         var popup = go.GetComponent<LoginBonusGetPopup>()!;
