@@ -222,7 +222,16 @@ public sealed class HallJourneyTests
         // At the table and back, the character says the quest is done; a tap pays it.
         journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino");
         UntilState(journey, Lobby.DefaultTouchEventState.I);
-        journey.Run($"until CasinoQuest_Finish(Clone)\nwait 0.5\ntap CharaQuest_{chara}");
+        journey.Run("until CasinoQuest_Finish(Clone)");
+        // The character walks where it will; it is brought before the player so that its balloon is in view, and
+        // tapped once the hall stands idle (popups of the way back may still be queued).
+        var walker = TheHall().hallWorld!.ai!.AllCharacters.First(c => c.FukidashiNo == chara);
+        for (int attempt = 0; attempt < 5 && TheHall().hallWorld!.questPopup is not { isShow: true }; attempt++)
+        {
+            UntilState(journey, Lobby.DefaultTouchEventState.I);
+            journey.Until(() => walker.SetDirectPosition(TheHall().m_playerFigure!.Transform.Position + new Vector3(1.5f, 0f, 3f)) ? null : "the character is finding its way");
+            journey.Run($"wait 0.3\ntap CharaQuest_{chara}\nwait 1");
+        }
         journey.Until(() => ServerDataManager.I!.user.chip == before + 1500 ? null : $"chips {ServerDataManager.I!.user.chip}, not {before + 1500}");
         journey.Until(() => TheHall().userStatus?.m_objChipText?.Text == (before + 1500).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) ? null : $"the counter shows {TheHall().userStatus?.m_objChipText?.Text}");
         journey.Run("wait 0.5\ntap BtnOK\nwait 1");
