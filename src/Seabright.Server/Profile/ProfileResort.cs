@@ -2,16 +2,22 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Microsoft.Data.Sqlite;
 using Seabright.Server.Api;
+using Seabright.Server.Resort.Offices;
 using Seabright.Server.Resort.Placement;
+using Seabright.Server.Resort.Traffic;
 
 namespace Seabright.Server.Profile;
 
-/// <summary>A profile's resort part from the resort's own tables: placed buildings and decorations and the statistics of both resorts.</summary>
-internal sealed class ResortProfile(ResortState state, ResortView view) : IProfileResort
+/// <summary>A profile's resort part from the resort's own tables: placed buildings and decorations, vehicles, offices and the statistics of both resorts.</summary>
+internal sealed class ResortProfile(ResortState state, ResortView view, TrafficState traffic, CategoryOffices offices) : IProfileResort
 {
     public void Write(ApiContext context, long playerId, JsonObject answer)
     {
         answer["resortStatsMap"] = view.StatsMap(context, playerId);
+        // The owner's vehicles drive on the visited island, and its offices stand at their levels.
+        answer["othersBuses"] = new JsonArray(traffic.Buses(context, playerId).Select(b => (JsonNode)traffic.UserBus(b)).ToArray());
+        answer["othersPlaneFerries"] = new JsonArray(traffic.PlaneFerries(context, playerId).Where(p => !p.Stored).Select(p => (JsonNode)traffic.UserPlaneFerry(p)).ToArray());
+        answer["othersUserCategoryOffices"] = offices.Offices(context, playerId);
         answer["othersBuildings"] = new JsonArray(state.Buildings(context, playerId).Where(b => !b.Stored).Select(b => (JsonNode)view.UserBuilding(b)).ToArray());
         answer["othersDecorations"] = new JsonArray(state.Decorations(context, playerId).Where(d => d.Pos is not null).Select(d => (JsonNode)view.UserDecoration(d)).ToArray());
         // A plot that something stands on is open, also for a house player whose resort was laid out without openings.

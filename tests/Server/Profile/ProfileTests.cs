@@ -99,9 +99,13 @@ public sealed class ProfileTests : IAsyncLifetime
     public async Task Ones_own_profile_shows_ones_own_resort_and_invite_code()
     {
         var me = m_fixture.CreatePlayer();
-        await m_fixture.Client.SendAsync("/ajax/user/init", null, me.Token, me.UserHash, get: true);
+        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, me.Token, me.UserHash, get: true)).Json!;
         var mine = await Send("/ajax/friend/othersdata", ["id", me.PlayerId.ToString()], me);
         Assert.NotEmpty(mine["othersBuildings"]!.AsArray());
+        // A visit shows the owner's own buses, placed planes and ferries, and offices.
+        Assert.Equal(init["userBuses"]!.ToJsonString(), mine["othersBuses"]!.ToJsonString());
+        Assert.Equal(init["userPlaneFerries"]!.ToJsonString(), mine["othersPlaneFerries"]!.ToJsonString());
+        Assert.Equal(init["userCategoryOffices"]!.ToJsonString(), mine["othersUserCategoryOffices"]!.ToJsonString());
         Assert.Equal(7, ((string)mine["othersData"]!["inviteCode"]!).Length);
         var theirs = await Send("/ajax/friend/othersdata", ["id", "1"], me);
         Assert.Equal("", (string)theirs["othersData"]!["inviteCode"]!);

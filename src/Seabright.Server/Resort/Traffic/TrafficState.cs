@@ -31,15 +31,20 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
 {
     public TrafficCatalogue Catalogue => catalogue;
 
-    public List<OwnedBus> Buses(ApiContext context) =>
+    public List<OwnedBus> Buses(ApiContext context) => Buses(context, context.PlayerId);
+
+    /// <summary>Another player's buses, for a visit to their resort.</summary>
+    public List<OwnedBus> Buses(ApiContext context, long player) =>
         context.Connection.Query<OwnedBus>(
             "SELECT id AS Id, bus_id AS BusId, resort_id AS ResortId, route AS Route, level AS Level FROM resort_buses WHERE player_id = @player ORDER BY id",
-            new { player = context.PlayerId }, context.Transaction).ToList();
+            new { player }, context.Transaction).ToList();
 
-    public List<OwnedPlaneFerry> PlaneFerries(ApiContext context) =>
+    public List<OwnedPlaneFerry> PlaneFerries(ApiContext context) => PlaneFerries(context, context.PlayerId);
+
+    public List<OwnedPlaneFerry> PlaneFerries(ApiContext context, long player) =>
         context.Connection.Query<OwnedPlaneFerry>(
             "SELECT id AS Id, plane_ferry_id AS PlaneFerryId, resort_id AS ResortId, level AS Level, stored AS Stored FROM resort_plane_ferries WHERE player_id = @player ORDER BY id",
-            new { player = context.PlayerId }, context.Transaction).ToList();
+            new { player }, context.Transaction).ToList();
 
     private static JsonArray Texts(params object[] values) =>
         new(values.Select(v => (JsonNode)JsonValue.Create(Convert.ToString(v, CultureInfo.InvariantCulture)!)).ToArray());
