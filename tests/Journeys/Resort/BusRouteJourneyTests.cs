@@ -186,4 +186,79 @@ public sealed class BusRouteJourneyTests
         Assert.Equal(3, drives.Count);
         Assert.All(drives, d => Assert.StartsWith(stored + ",", d));
     }
+    [Fact]
+    public void A_bought_bus_whose_first_route_the_server_refuses_leaves_the_roads()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_2
+            wait 1.5
+            tap BusList_3
+            wait 1.5
+            tap OK
+            wait 1.5
+            tap BusstopIcon1500
+            wait 0.5
+            tap BusstopIcon1103
+            wait 0.5
+            bus-fuel 5
+            tap BtnEditMapNext
+            wait 2
+            tap OK
+            wait 1
+            route-map
+            traffic
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var map = Regex.Match(output, @"route map: .*").Value;
+        string bus = Regex.Match(map, @", bus (\d+),").Groups[1].Value;
+        Assert.Matches(@" buses (?:\S+ )*?" + bus + ":[ ,]", map);
+        // It drove the drawn route while the server was asked; refused, it has no route to drive.
+        Assert.DoesNotMatch(@"\nbus " + bus + " ", output);
+        Assert.Matches(@"\nbus \d+ ", output);
+    }
+    [Fact]
+    public void A_tap_on_a_stop_beyond_the_fuel_lays_the_shortest_route_cut_where_the_fuel_runs_out()
+    {
+        // The top road's far end is 23 segments from the pier; a bus has fuel for 20. The map is dragged along to reach it.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnBusRoute
+            wait 1
+            tap BusstopIcon1500
+            wait 0.5
+            tap BusstopIcon1103
+            wait 0.5
+            drag 1064 372 200 372 1.0
+            wait 1
+            drag 1064 372 500 372 1.0
+            wait 1
+            tap BusstopIcon1110
+            wait 0.5
+            route-map
+            tap BtnEditMapNext
+            wait 1.5
+            tap OK
+            wait 2
+            route-map
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var maps = Regex.Matches(output, @"route map: .*").Select(m => m.Value).ToList();
+        const string cut = "1500,2501,2301,2201,2101,1101,2102,1102,2103,1103,2104,1104,2105,1105,2106,1106,2107,1107,2108,1108,2109";
+        Assert.Contains("fuel 20/20, route " + cut + ",", maps[0]);
+        string bus = Regex.Match(maps[0], @", bus (\d+),").Groups[1].Value;
+        // Confirmed, the server keeps the cut route and the store holds what it answered.
+        Assert.Contains("open False", maps[1]);
+        Assert.Matches(@" buses (?:\S+ )*?" + bus + ":" + cut + " ", maps[1]);
+    }
 }

@@ -74,13 +74,21 @@ public sealed partial class ResortEditMapView
         NetworkManager.I?.Post(BusRoutePath, post, null, reply => OnBusRouteSent(reply, resort, bought), (_, _) => RestoreStoredRoutes(sendBusInfos, resort), showConnectionTime: 0);
     }
 
-    /// <summary>Puts the buses of a refused or failed upload back on the routes the store holds.</summary>
+    /// <summary>
+    /// Puts the buses of a refused or failed upload back on the routes the store holds; a bus the store holds no
+    /// route for (one just bought, say) leaves the roads again rather than drive a route the server never kept.
+    /// </summary>
     public static void RestoreStoredRoutes(IEnumerable<SendBusInfo> sent, ResortController resort)
     {
         var store = ServerDataManager.I;
         foreach (var info in sent)
             if (store is not null && store.userBuses.FirstOrDefault(b => b.id == info.userBusId) is { } bus)
-                resort.resortManager?.RefreshUserBusWithRoute(bus, bus.routesInt);
+            {
+                if (bus.routesInt.Count > 0)
+                    resort.resortManager?.RefreshUserBusWithRoute(bus, bus.routesInt);
+                else
+                    resort.resortManager?.RemoveUserBus(bus);
+            }
     }
 
     private void OnBusRouteSent(IDictionary<string, object?> reply, ResortController resort, bool bought)

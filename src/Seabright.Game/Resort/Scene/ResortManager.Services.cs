@@ -158,6 +158,9 @@ public sealed partial class ResortManager
     /// <summary>A bus shown on a route being drawn.</summary>
     public void RefreshUserBusWithRoute(UserBus bus, IReadOnlyList<int> route) => m_carManager?.SetBusRoute(bus.id, bus.modelId, bus.speed, route, null);
 
+    /// <summary>The bus leaves the resort scene; with no route it has nowhere to drive.</summary>
+    public void RemoveUserBus(UserBus bus) => m_carManager?.RemoveCar(bus.id);
+
     public void RefreshBusstopRoute() => m_carManager?.RefreshBusstopRoute();
 
     /// <summary>A ferry of this island joins the ferry traffic once, when it is sold in the shop or has been upgraded.</summary>

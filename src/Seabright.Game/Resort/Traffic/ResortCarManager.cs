@@ -288,6 +288,17 @@ public sealed partial class ResortCarManager : Component
             GameObject.Destroy(carInfo.carView.GameObject);
     }
 
+    /// <summary>Takes one bus off the roads, as when the route it was given is not kept and it has none stored.</summary>
+    public void RemoveCar(int carId)
+    {
+        var info = m_carInfoList.FirstOrDefault(c => c.carView != null && c.carView.carId == carId);
+        if (info is null)
+            return;
+        ClearCar(info);
+        m_carInfoList.Remove(info);
+        m_carRouteMap.Remove(carId);
+    }
+
     public void ClearCars()
     {
         foreach (var info in m_carInfoList)
