@@ -49,6 +49,17 @@ public sealed class TextTests : EngineTest
     }
 
     [Fact]
+    public void Chatter_lines_follow_a_change_of_language()
+    {
+        var lines = new Seabright.Game.Resort.Visitors.CharaTalkStringList { m_listEn = [new("L", "Hello")], m_listJa = [new("L", "こんにちは")] };
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        app.language = Language.English;
+        Assert.Equal("Hello", lines.map["L"]);
+        app.language = Language.Japanese;
+        Assert.Equal("こんにちは", lines.map["L"]);
+    }
+
+    [Fact]
     public void A_helper_made_on_demand_clears_every_slot_but_the_external_one()
     {
         TextTables.Install(TextTables.Table(("A", "a")));
