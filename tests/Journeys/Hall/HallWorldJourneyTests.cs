@@ -54,6 +54,41 @@ public sealed partial class HallWorldJourneyTests
     }
 
     [Fact]
+    public void A_table_s_tile_opens_its_rate_wheel_and_after_the_table_the_figure_stands_where_it_stood()
+    {
+        var walk = string.Concat(Enumerable.Repeat("drag 572 360 572 250 0.3\n", 2));
+        var script = $"""
+            screen Resort
+            tap BtnCasino
+            screen OnlineCasino
+            wait 3
+            drag 572 360 572 250 0.6
+            {walk}wait 1
+            hall-figure
+            tap BtnMachineBlackjack
+            until BtnCloseRateList
+            wait 1
+            tap BtnPlayGame_0
+            screen OnlineBlackjack
+            wait 2
+            tap Menu
+            wait 1
+            tap Home
+            screen OnlineCasino
+            wait 3
+            hall-figure
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "veteran");
+        Assert.True(code == 0, output);
+        var f = Figures(output);
+        Assert.Equal(2, f.Count);
+        Assert.Contains("BtnMachineBlackjack", f[0].Tiles);
+        // Back from the table the figure stands by it again, its tile showing, not at the hall's entrance.
+        Assert.True(Math.Abs(f[1].X - f[0].X) < 0.05f && Math.Abs(f[1].Z - f[0].Z) < 0.05f, output);
+        Assert.Contains("BtnMachineBlackjack", f[1].Tiles);
+    }
+
+    [Fact]
     public void The_resort_s_casino_button_leads_to_the_hall_and_the_hall_s_resort_button_back_home()
     {
         var script = """
