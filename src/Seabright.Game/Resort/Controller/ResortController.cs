@@ -92,6 +92,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         var manager = m_resortManager;
         if (manager is null)
             return;
+        // Finished constructions are announced on the ticker.
+        manager.SetGameInformationViewCallback(ShowInformation);
         manager.OnLoaded(param, config, ServerDataManager.I?.userPlaneFerries ?? [], CasinoApp.I?.currentControllerPartitions ?? [], () => m_touchEventState?.UnsetSelect(this));
         Init(ServerDataManager.I?.currentControllerUserBuildings ?? [], ServerDataManager.I?.currentControllerUserDecorations ?? []);
         if (manager.trans3d != null)

@@ -216,7 +216,9 @@ public sealed partial class ResortManager : Component
     {
         if (prefabUserBuilding is not { } template)
             return null;
-        return GameObject.Instantiate(template).GetComponent<UserBuildingView>();
+        var view = GameObject.Instantiate(template).GetComponent<UserBuildingView>();
+        view?.SetGameInformationViewCallback(m_gameInformationViewCallback);
+        return view;
     }
 
     public UserDecorationView? InstatntiateUserDecorationView() =>

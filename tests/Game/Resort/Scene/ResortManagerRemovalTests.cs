@@ -15,4 +15,16 @@ public sealed class ResortManagerRemovalTests : EngineTest
         manager.RemoveUserBuildingViewNow(building);
         Assert.Empty(manager.userBuildingViewIdMap);
     }
+
+    [Fact]
+    public void A_new_building_view_reports_to_the_scenes_ticker()
+    {
+        Templates.Scan(typeof(ResortManager).Assembly);
+        var manager = new GameObject("ResortManager").AddComponent<ResortManager>();
+        var said = new List<string>();
+        manager.SetGameInformationViewCallback((message, _, _) => said.Add(message));
+        var view = manager.InstatntiateUserBuildingView()!;
+        view.m_gameInformationViewCallback!("done", Seabright.Game.UI.Ticker.GameInformationView.IconType.None, 0);
+        Assert.Equal(["done"], said);
+    }
 }
