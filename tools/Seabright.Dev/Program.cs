@@ -18,8 +18,12 @@ public static class Program
         var language = new Option<string>("--language") { Description = "en or ja", DefaultValueFactory = _ => "en" };
         var headless = new Option<bool>("--headless") { Description = "no window: logic only, faster for long waits; shots fail" };
         var date = new Option<DateOnly?>("--date") { Description = "the day the virtual clock starts on (YYYY-MM-DD, 09:00 universal time); a fixed weekday when left out" };
-        var drive = new Command("drive", "plays the steps on standard input against a throwaway server, on a virtual clock") { account, seed, language, headless, date };
-        drive.SetAction(r => DriveCommand.Run(r.GetValue(account)!, r.GetValue(seed), r.GetValue(language)!, r.GetValue(headless), date: r.GetValue(date)));
+        var connect = new Option<string?>("--connect") { Description = "a running server's settings file: play against it, on the real clock, instead of a throwaway server" };
+        var sessionFile = new Option<string?>("--session") { Description = "with --connect: a file of two lines, the token and user hash of an account made on that server" };
+        var drive = new Command("drive", "plays the steps on standard input against a throwaway server, on a virtual clock") { account, seed, language, headless, date, connect, sessionFile };
+        drive.SetAction(r =>
+            DriveCommand.Run(r.GetValue(account)!, r.GetValue(seed), r.GetValue(language)!, r.GetValue(headless), date: r.GetValue(date), connect: r.GetValue(connect), session: r.GetValue(sessionFile))
+        );
         root.Subcommands.Add(drive);
 
         var filter = new Argument<string?>("FILTER") { Description = "only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };

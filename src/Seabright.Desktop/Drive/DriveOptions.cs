@@ -27,6 +27,15 @@ public sealed record DriveOptions
     /// <summary>The content sources, for the server's master data.</summary>
     public required string ContentDirectory { get; init; }
 
+    /// <summary>
+    /// A running server's public settings file: the drive plays against that server instead of starting one, on the real
+    /// clock (the server's own), so that several games can sit at its tables together.
+    /// </summary>
+    public string? ConnectFile { get; init; }
+
+    /// <summary>With <see cref="ConnectFile"/>: a file whose two lines are the session token and user hash of an account made on that server beforehand.</summary>
+    public string? SessionFile { get; init; }
+
     /// <summary>The built bundles, or null when none were built.</summary>
     public string? BundleDirectory { get; init; }
 }

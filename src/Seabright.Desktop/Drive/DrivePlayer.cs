@@ -40,6 +40,15 @@ public sealed class DrivePlayer : IDisposable
     /// <summary>Real time allowed for requests in flight before the drive gives up on them; the virtual clock holds still meanwhile.</summary>
     public TimeSpan PendingLimit { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// The game's clock keeps pace with the real one: a frame that runs ahead of it waits, and requests in flight do not
+    /// hold it. Set for a drive against a server that keeps the real time.
+    /// </summary>
+    public bool RealTime { get; init; }
+
+    private Stopwatch? m_real;
+    private DateTimeOffset m_realStart;
+
     /// <summary>The step being played, for messages.</summary>
     public DriveStep? Current { get; private set; }
 
@@ -111,6 +120,8 @@ public sealed class DrivePlayer : IDisposable
     /// Returns whether the clock moved: a frame that only runs a finished request's completion leaves it still.</summary>
     public bool Frame()
     {
+        if (RealTime)
+            return RealFrame();
         if (VirtualClock.Held)
         {
             var waited = Stopwatch.StartNew();
@@ -134,6 +145,24 @@ public sealed class DrivePlayer : IDisposable
         FrameCount++;
         ThrowIfExceptions();
         return advanced;
+    }
+
+    private bool RealFrame()
+    {
+        if (m_real is null)
+        {
+            m_real = Stopwatch.StartNew();
+            m_realStart = Clock.GetUtcNow();
+        }
+        var step = TimeSpan.FromSeconds(Time.LogicStep);
+        var ahead = Clock.GetUtcNow() + step - (m_realStart + m_real.Elapsed);
+        if (ahead > TimeSpan.Zero)
+            Thread.Sleep(ahead);
+        Clock.Advance(step);
+        Host.Step();
+        FrameCount++;
+        ThrowIfExceptions();
+        return true;
     }
 
     public void Frames(int count)

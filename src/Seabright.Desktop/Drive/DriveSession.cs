@@ -6,11 +6,13 @@ namespace Seabright.Desktop.Drive;
 /// <summary>One drive: a throwaway embedded server on the virtual clock, the host that runs the game, and the player of the steps.</summary>
 public sealed class DriveSession : IAsyncDisposable, IDisposable
 {
-    private DriveSession(DriveOptions options, VirtualClock clock, RunningServer server, IDriveHost host, DrivePlayer player)
+    private readonly RunningServer? m_server;
+
+    private DriveSession(DriveOptions options, VirtualClock clock, RunningServer? server, IDriveHost host, DrivePlayer player)
     {
         Options = options;
         Clock = clock;
-        Server = server;
+        m_server = server;
         Host = host;
         Player = player;
     }
@@ -22,7 +24,14 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
 
     public VirtualClock Clock { get; }
 
-    public RunningServer Server { get; }
+    /// <summary>The throwaway server; a drive that connected to a server it did not start has none to reach into.</summary>
+    public RunningServer Server => m_server ?? throw new DriveFailure("this drive plays against a server it did not start, so it cannot reach into it");
+
+    /// <summary>Whether the drive started its own server (else it connected to one).</summary>
+    public bool OwnsServer => m_server is not null;
+
+    /// <summary>The public settings file of the server the game connects to.</summary>
+    public string SettingsPath => Options.ConnectFile ?? Server.SettingsPath;
 
     public IDriveHost Host { get; }
 
@@ -31,8 +40,8 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     /// <summary>Starts the server on a fresh virtual clock, then opens the host with it.</summary>
     public static async Task<DriveSession> StartAsync(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
-        var clock = options.ClockStart is { } at ? new VirtualClock(at) : new VirtualClock();
-        var server = await StartServer(options, clock);
+        var clock = NewClock(options);
+        var server = options.ConnectFile is null ? await StartServer(options, clock) : null;
         return Open(options, clock, server, openHost, output);
     }
 
@@ -42,10 +51,16 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     /// </summary>
     public static DriveSession Start(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
-        var clock = options.ClockStart is { } at ? new VirtualClock(at) : new VirtualClock();
-        var server = Task.Run(() => StartServer(options, clock)).GetAwaiter().GetResult();
+        var clock = NewClock(options);
+        var server = options.ConnectFile is null ? Task.Run(() => StartServer(options, clock)).GetAwaiter().GetResult() : null;
         return Open(options, clock, server, openHost, output);
     }
+
+    // A server that runs on its own keeps the real time, so the game's clock starts at the real now and keeps pace with it.
+    private static VirtualClock NewClock(DriveOptions options) =>
+        options.ConnectFile is not null ? new VirtualClock(DateTimeOffset.UtcNow)
+        : options.ClockStart is { } at ? new VirtualClock(at)
+        : new VirtualClock();
 
     private static Task<RunningServer> StartServer(DriveOptions options, VirtualClock clock)
     {
@@ -62,7 +77,7 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
         );
     }
 
-    private static DriveSession Open(DriveOptions options, VirtualClock clock, RunningServer server, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
+    private static DriveSession Open(DriveOptions options, VirtualClock clock, RunningServer? server, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
         IDriveHost host;
         try
@@ -71,10 +86,11 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
         }
         catch
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            if (server is not null)
+                Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
             throw;
         }
-        var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, output);
+        var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, output) { RealTime = server is null };
         var session = new DriveSession(options, clock, server, host, player);
         player.Restarted += () => Starting?.Invoke(session);
         Starting?.Invoke(session);
@@ -86,7 +102,8 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     {
         Player.Dispose();
         (Host as IDisposable)?.Dispose();
-        Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        if (m_server is not null)
+            Task.Run(() => m_server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         DeleteData();
     }
 
@@ -94,7 +111,8 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     {
         Player.Dispose();
         (Host as IDisposable)?.Dispose();
-        await Server.DisposeAsync();
+        if (m_server is not null)
+            await m_server.DisposeAsync();
         DeleteData();
     }
 

@@ -85,6 +85,29 @@ public sealed class DriveSteps
         );
         s.Register("buttons", "prints what can be tapped, with its pixel", Buttons);
         s.Register("texts", "prints what can be read", Texts);
+        // Two drives at one server meet by files: each marks where it is and waits for the other's mark.
+        s.Register("mark FILE", "writes an empty file, for another drive that waits for it", (_, st) => File.WriteAllText(st.Arg(0), ""));
+        s.Register("until-file FILE", "waits until the file exists (another drive marks it)", (p, st) => p.WaitFor(() => File.Exists(st.Arg(0)) ? null : $"no file {st.Arg(0)} yet"));
+        s.Register(
+            "until-read PATH TEXT...",
+            "waits until an object whose path ends with PATH reads the rest of the line",
+            (p, st) =>
+            {
+                var (at, wanted) = (st.Arg(0), st.Arg(1));
+                p.WaitFor(() =>
+                    p.TextSources.Any(source => source().Any(t => t.Path.EndsWith(at, StringComparison.Ordinal) && t.Text == wanted)) ? null : $"nothing at {at} reads \"{wanted}\""
+                );
+            }
+        );
+        s.Register(
+            "until-text TEXT...",
+            "waits until something that can be read contains the rest of the line",
+            (p, st) =>
+            {
+                var wanted = st.Arg(0);
+                p.WaitFor(() => p.TextSources.Any(source => source().Any(t => t.Text.Contains(wanted, StringComparison.Ordinal))) ? null : $"nothing reads \"{wanted}\"");
+            }
+        );
         s.Register(
             "shot FILE",
             "draws the frame to a PNG file",

@@ -60,7 +60,7 @@ public static class GameStart
         DriveSession.Starting += session =>
         {
             s_missingScreen = false;
-            Boot(ServerConnection.Read(session.Server.SettingsPath), session.Options.Language, () => SignInAs(session));
+            Boot(ServerConnection.Read(session.SettingsPath), session.Options.Language, () => SignInAs(session));
             // A drive opens nothing on the desktop; it tells what the game handed over.
             Seabright.Game.UI.WebPages.ExternalUrl.Opener = url => Console.WriteLine("opened outside the game: " + url);
             var titlePassed = session.Options.Account == "new";
@@ -96,6 +96,17 @@ public static class GameStart
         var kind = session.Options.Account;
         if (kind == "new" || session.Options.Returning || s_signedIn.TryGetValue(session, out _))
             return;
+        if (session.Options.SessionFile is { } file)
+        {
+            // An account made on a server the drive did not start: its session comes from the file.
+            var lines = File.ReadAllLines(file);
+            if (lines.Length < 2)
+                throw new InvalidOperationException("a session file holds a token and a user hash, a line each");
+            SessionVault.SetString(HttpAuth.PrefNamePT, lines[0].Trim());
+            SessionVault.SetString(Cipher.USER_KEY_KEY, lines[1].Trim());
+            s_signedIn.Add(session, file);
+            return;
+        }
         var seeds = (Seabright.Server.Accounts.SeededAccounts?)session.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))
             ?? throw new InvalidOperationException("the server makes no seeded accounts");
         var seeded = seeds.Create(kind, kind == "veteran" ? "Marisol" : "Pip");

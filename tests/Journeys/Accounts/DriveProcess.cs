@@ -55,6 +55,13 @@ internal static class DriveProcess
         return result;
     }
 
+    /// <summary>A drive of an account made beforehand, against a server this drive did not start, on the real clock.</summary>
+    public static (int Code, string Output) DriveConnected(string settings, string sessionFile, string script, TimeSpan limit)
+    {
+        _ = s_bundles.Value;
+        return Run(["drive", "--account", "starter", "--connect", settings, "--session", sessionFile], script, limit);
+    }
+
     private static bool WindowFailed(string output) =>
         output.Contains("HostStartException", StringComparison.Ordinal) || output.Contains("Failed to open display", StringComparison.Ordinal);
 

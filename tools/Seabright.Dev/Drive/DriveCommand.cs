@@ -6,8 +6,32 @@ namespace Seabright.Dev.Drive;
 /// <summary><c>./dev drive</c>: plays the steps on standard input against a throwaway embedded server, on a virtual clock; exits 1 naming the step that failed.</summary>
 internal static class DriveCommand
 {
-    public static int Run(string account, int seed, string language, bool headless = false, Func<VirtualClock, IDriveHost>? openHost = null, DateOnly? date = null)
+    public static int Run(
+        string account,
+        int seed,
+        string language,
+        bool headless = false,
+        Func<VirtualClock, IDriveHost>? openHost = null,
+        DateOnly? date = null,
+        string? connect = null,
+        string? session = null
+    )
     {
+        if (connect is not null && !File.Exists(connect))
+        {
+            Console.Error.WriteLine("drive: --connect names no settings file: " + connect);
+            return 2;
+        }
+        if (session is not null && (connect is null || account == "new" || !File.Exists(session)))
+        {
+            Console.Error.WriteLine("drive: --session is a file of an account made beforehand, with --connect and an --account other than new");
+            return 2;
+        }
+        if (connect is not null && account != "new" && session is null)
+        {
+            Console.Error.WriteLine("drive: against a server it did not start, a drive needs --session for a made account");
+            return 2;
+        }
         if (!DriveOptions.Accounts.Contains(account))
         {
             Console.Error.WriteLine($"drive: --account is one of {string.Join(", ", DriveOptions.Accounts)}");
@@ -39,6 +63,8 @@ internal static class DriveCommand
             DataDirectory = Path.Combine(Path.GetTempPath(), "seabright-drive-" + Guid.NewGuid().ToString("N")[..12]),
             ContentDirectory = Repo.Content,
             BundleDirectory = Directory.Exists(bundles) ? bundles : null,
+            ConnectFile = connect is null ? null : Path.GetFullPath(connect),
+            SessionFile = session is null ? null : Path.GetFullPath(session),
             ClockStart = date is { } day ? new DateTimeOffset(day.ToDateTime(new TimeOnly(9, 0)), TimeSpan.Zero) : null,
         };
         return RunAsync(options, steps, openHost ?? (headless ? OpenHeadless(options) : OpenWindow(options))).GetAwaiter().GetResult();
@@ -55,7 +81,8 @@ internal static class DriveCommand
     private static async Task<int> RunAsync(DriveOptions options, List<DriveStep> steps, Func<VirtualClock, IDriveHost> openHost)
     {
         await using var session = await DriveSession.StartAsync(options, openHost, Console.Out);
-        Console.Error.WriteLine($"drive: server at {session.Server.Settings.ApiBase}, account {options.Account}, seed {options.Seed}, {steps.Count} step(s)");
+        var at = session.OwnsServer ? session.Server.Settings.ApiBase : "connected by " + options.ConnectFile;
+        Console.Error.WriteLine($"drive: server at {at}, account {options.Account}, seed {options.Seed}, {steps.Count} step(s)");
         try
         {
             session.Player.Run(steps);
