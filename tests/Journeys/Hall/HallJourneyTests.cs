@@ -261,4 +261,35 @@ public sealed class HallJourneyTests
         journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
         Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, "the figure did not walk");
     }
+
+    // Past the opening tour, with the daily check due and the age answered, the arrival also asks for the age answer,
+    // the login bonus and (unless the news was seen) the latest news.
+    [Theory]
+    [InlineData("/ajax/userage/my")]
+    [InlineData("/ajax/user/getloginbonusv75")]
+    [InlineData("/ajax/news/latestnews")]
+    public void With_an_arrival_check_failing_a_player_past_the_opening_tour_still_walks_in_the_hall(string path)
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Veteran stumbler");
+        SetPlayer(journey, me, "avatar_id = 1");
+        journey.Run("open Resort\nscreen Resort\nwait 1");
+        var end = (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId();
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        using (var connection = database.Open())
+            connection.Execute("INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @end, 0) ON CONFLICT DO NOTHING", new { me, end });
+        ServerDataManager.I!.m_clearedTutorials.Add(end);
+        ServerDataManager.I.UpdateNextLoginCheck(0);
+        var local = Seabright.Game.Net.LocalData.LocalDataManager.I!;
+        local.SetAnswerdAgeCheckOKFlag();
+        local.newsViewFlag = path != "/ajax/news/latestnews";
+        journey.Session.Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, path);
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        Assert.Equal(0, journey.Session.Server.PendingFaults);
+        Assert.Empty(journey.Seen.Popups);
+        var from = TheHall().m_playerFigure!.Transform.Position;
+        journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
+        Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, "the figure did not walk");
+    }
 }
