@@ -283,8 +283,12 @@ public sealed class HallJourneyTests
         var local = Seabright.Game.Net.LocalData.LocalDataManager.I!;
         local.SetAnswerdAgeCheckOKFlag();
         local.newsViewFlag = path != "/ajax/news/latestnews";
+        // Today's bonus is already paid, so no bonus popup stands between the arrival and the hall.
+        using (var connection = database.Open())
+            connection.Execute("INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
         journey.Session.Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, path);
         journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        // The arrival goes on without what the failed request would have brought, and without a word of it.
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         Assert.Equal(0, journey.Session.Server.PendingFaults);
         Assert.Empty(journey.Seen.Popups);

@@ -136,8 +136,9 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 else if (!community && (local?.IsPassedCommunityCheck() ?? false))
                     local?.SetPassedCommunityCheckNGFlag();
             },
-            null,
-            RequestOptions.NONE,
+            // A re-check that fails keeps the answer held so far; the arrival goes on without a word.
+            (_, _) => { },
+            RequestOptions.NO_ERROR_POPUP,
             1f
         );
     }
@@ -178,9 +179,10 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 if (res.ContainsKey("gameTextInfoes"))
                     gameInformationView?.AddGameTextInfoList(res["gameTextInfoes"] as IList<object?>);
             },
-            // A failed check must not hold the screen without input: the arrival goes on without a bonus.
+            // A failed check must not hold the screen without input, nor send the player back to the title: the arrival
+            // goes on without a bonus, and the check stays due for the next arrival.
             (_, _) => onComplete?.Invoke(),
-            RequestOptions.NONE,
+            RequestOptions.NO_ERROR_POPUP,
             1f
         );
     }

@@ -37,8 +37,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                         ctrl.CheckUserPresent();
                     }
                 },
+                // Without the news the hall goes on as it stands.
                 (_, _) => m_failed = true,
-                RequestOptions.NONE,
+                RequestOptions.NO_ERROR_POPUP,
                 1f
             );
         }
