@@ -42,8 +42,7 @@ public sealed class HallChatJourneyTests
             Sql(journey, "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING", new { me, tutorial });
         // Today's login bonus is already taken, so that the hall goes idle at once.
         Sql(journey, "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
-        using var pal = RoomSocket.Open(journey, "Pal");
-        Grown(journey, pal.PlayerId);
+        using var pal = RoomSocket.Open(journey, "Pal", id => Grown(journey, id));
         pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1 });
         pal.WaitFor(f => (string?)f["msg"] == "in", "Pal in the hall");
 
@@ -94,19 +93,37 @@ public sealed class HallChatJourneyTests
         journey.Until(() => TheHall().touchEventState == Lobby.DefaultTouchEventState.I ? null : $"the hall is in {TheHall().touchEventState?.GetType().Name}");
 
         // Pal comes in a few steps ahead of the figure.
-        using var pal = RoomSocket.Open(journey, "Pal");
-        Grown(journey, pal.PlayerId);
+        using var pal = RoomSocket.Open(journey, "Pal", id => Grown(journey, id));
         pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
         pal.WaitFor(f => (string?)f["msg"] == "in", "Pal in the hall");
         var hall = TheHall();
         Seabright.Game.Hall.Lobby.CasinoCharaView? Pal() =>
             hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(v => v.uid == pal.PlayerId && v.m_root2d is { ActiveInHierarchy: true } && v.m_nameRoot is { ActiveInHierarchy: true });
-        // The tap lands on Pal's name plate where the player sees it; Pal strolls, so a plate that went out of sight is tapped again.
-        for (var attempt = 0; attempt < 5 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
+        // The tap lands on Pal's name plate where the player sees it. Pal strolls, so the tap waits until the plate stands
+        // well inside the screen, clear of the menus along its edges, and a plate that moved away is tapped again.
+        System.Numerics.Vector2? PalOnScreen()
         {
-            journey.Until(() => Pal() is not null ? null : "Pal's name is not shown");
-            var at = hall.camera3dUI!.WorldToScreenPoint(Pal()!.m_nameRoot!.Transform.Position);
-            journey.Player.Click(new System.Numerics.Vector2(at.X, at.Y));
+            if (Pal() is not { } view || hall.camera3dUI is not { } camera)
+                return null;
+            var at = camera.WorldToScreenPoint(view.m_nameRoot!.Transform.Position);
+            bool inside = at.X > 80 && at.X < Seabright.Engine.Runtime.Screen.Width - 80 && at.Y > 140 && at.Y < Seabright.Engine.Runtime.Screen.Height - 140;
+            return inside ? new System.Numerics.Vector2(at.X, at.Y) : null;
+        }
+        string PalState()
+        {
+            var v = hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(c => c.uid == pal.PlayerId);
+            if (v is null)
+            {
+                var ai = hall.hallWorld?.ai;
+                var free = ai?.charaViewMap.Select(kv => $"{kv.Key}:{kv.Value.Count(c => c.uid == Seabright.Game.Hall.Lobby.CasinoCharaView.UID_NPC)}/{kv.Value.Count}");
+                return $"no figure; state {hall.touchEventState?.GetType().Name}; watching {string.Join(",", hall.watchingPlayerMap.Keys)}; stocked {string.Join(",", hall.stockWatchingPlayerMap.Keys)}; created {ai?.createdCharacters}; guests {string.Join(" ", free ?? [])}";
+            }
+            return $"state {hall.touchEventState?.GetType().Name}, overlays {hall.hallWorld?.overlaysShown}, root2d {v.m_root2d?.ActiveSelf}, name {v.m_nameRoot?.ActiveSelf}, at {v.Transform.Position}, camera {hall.camera3dUI?.Transform.Position}";
+        }
+        for (var attempt = 0; attempt < 12 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
+        {
+            journey.Until(() => PalOnScreen() is not null ? null : Pal() is null ? $"Pal's name is not shown ({PalState()})" : "Pal's name is off the middle of the screen");
+            journey.Player.Click(PalOnScreen()!.Value);
             journey.Run("wait 0.5");
         }
         Assert.IsType<Lobby.FriendTouchEventState>(hall.touchEventState);
@@ -125,7 +142,9 @@ public sealed class HallChatJourneyTests
 
         public long PlayerId { get; private init; }
 
-        public static RoomSocket Open(GameJourney journey, string name)
+        /// <summary><paramref name="prepare"/> runs on the new account before the socket opens: the server reads the
+        /// player's card (name, avatar) as it opens, so what is set later would not show.</summary>
+        public static RoomSocket Open(GameJourney journey, string name, Action<long> prepare)
         {
             var services = journey.Session.Server.Services;
             var database = (Database)services.GetService(typeof(Database))!;
@@ -138,6 +157,7 @@ public sealed class HallChatJourneyTests
                 token = ((Seabright.Server.Sessions.SessionStore)services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!).Issue(connection, transaction, id);
                 transaction.Commit();
             }
+            prepare(id);
             var socket = new RoomSocket { PlayerId = id };
             var settings = journey.Session.Server.Settings;
             socket.m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
