@@ -120,6 +120,17 @@ public sealed class HallChatJourneyTests
             }
             return $"state {hall.touchEventState?.GetType().Name}, overlays {hall.hallWorld?.overlaysShown}, root2d {v.m_root2d?.ActiveSelf}, name {v.m_nameRoot?.ActiveSelf}, at {v.Transform.Position}, camera {hall.camera3dUI?.Transform.Position}";
         }
+        // The hall seats a newcomer on a free guest of his game, and shows none when it has no guest free for him at that
+        // moment (its quest characters take guests too), so Pal steps in again now and then until a figure is his.
+        var polls = 0;
+        journey.Until(() =>
+        {
+            if (hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) == true)
+                return null;
+            if (++polls % 150 == 0)
+                pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
+            return $"Pal has no figure ({PalState()})";
+        });
         for (var attempt = 0; attempt < 12 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
         {
             journey.Until(() => PalOnScreen() is not null ? null : Pal() is null ? $"Pal's name is not shown ({PalState()})" : "Pal's name is off the middle of the screen");
