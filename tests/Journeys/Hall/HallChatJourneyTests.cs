@@ -133,7 +133,15 @@ public sealed class HallChatJourneyTests
         });
         for (var attempt = 0; attempt < 12 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
         {
-            journey.Until(() => PalOnScreen() is not null ? null : Pal() is null ? $"Pal's name is not shown ({PalState()})" : "Pal's name is off the middle of the screen");
+            journey.Until(() =>
+            {
+                if (PalOnScreen() is not null)
+                    return null;
+                // A figure that went (the lobby let Pal go while the journey waited) comes back when Pal steps in again.
+                if (hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) != true && ++polls % 150 == 0)
+                    pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
+                return Pal() is null ? $"Pal's name is not shown ({PalState()})" : "Pal's name is off the middle of the screen";
+            });
             journey.Player.Click(PalOnScreen()!.Value);
             journey.Run("wait 0.5");
         }
