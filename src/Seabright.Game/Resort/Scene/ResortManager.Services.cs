@@ -206,5 +206,10 @@ public sealed partial class ResortManager
             view.HiddenWarningIcon();
     }
 
-    public void RefreshCasinoLeagueTrophy(User? user) { }
+    /// <summary>The league trophy stands on the island once the player is past the first four levels.</summary>
+    public void RefreshCasinoLeagueTrophy(User? user)
+    {
+        if (user is { level: > 4 })
+            m_resortBgView?.RefreshCasinoLeagueTrophy(user.rank1 ?? "");
+    }
 }

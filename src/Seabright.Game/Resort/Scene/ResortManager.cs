@@ -134,9 +134,7 @@ public sealed partial class ResortManager : Component
         m_resortBgView?.Init(m_cam3d, m_cam3dRay, m_cam2d, config, null, planeFerries, partitions, onTapAction, m_extraEventData);
         if (CasinoApp.I is { } app && !ControllerHelper.IsKiloResort(app.currentControllerName))
             RefreshSky();
-        // The league trophy stands on the island once the player is past the first levels.
-        if (ServerDataManager.I?.user is { level: > 4 } player)
-            m_resortBgView?.RefreshCasinoLeagueTrophy(player.rank1 ?? "");
+        RefreshCasinoLeagueTrophy(ServerDataManager.I?.user);
         if (m_fieldCamera is not null)
             m_fieldCamera.seaReflectionRoot = m_resortBgView?.seaReflectionRoot;
         m_fieldCamera?.GameObject.SetActive(true);
