@@ -27,7 +27,7 @@ public sealed class DriveSteps
     public static DriveSteps WithBuiltIns()
     {
         var s = new DriveSteps();
-        s.Register("tap NAME", "waits until that button can be hit, then presses and releases the pointer over it; NAME* takes the first match", Tap);
+        s.Register("tap NAME", "waits until that button can be hit, then presses and releases the pointer over it; NAME* takes the first match, PARENT/NAME one under that parent; a name two unrelated buttons bear fails", Tap);
         s.Register("click X:n Y:n", "presses and releases the pointer at a shot's pixel", (p, st) => p.Click(p.FromShot(st.Number(0), st.Number(1))));
         s.Register(
             "drag X1:n Y1:n X2:n Y2:n [SECONDS:n]",
@@ -135,6 +135,8 @@ public sealed class DriveSteps
             if (p.InputProblem() is { } busy)
                 return busy;
             probe = p.Targets.Find(st.Arg(0));
+            if (probe.Ambiguous)
+                throw new DriveFailure(probe.Problem!);
             return probe.Problem;
         });
         p.Click(probe.Screen);

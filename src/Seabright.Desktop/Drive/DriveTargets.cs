@@ -12,32 +12,71 @@ public sealed class DriveTargets(IDriveRaycaster physics)
     public readonly record struct Probe(GameObject? Target, Vector2 Screen, string? Problem)
     {
         public bool Ok => Problem is null;
+
+        /// <summary>Several unrelated buttons answer the name: waiting will not make the choice.</summary>
+        public bool Ambiguous { get; init; }
+
+        /// <summary>The topmost camera that shows the target.</summary>
+        public Camera? Seen { get; init; }
     }
 
     public IDriveRaycaster Physics => physics;
 
-    /// <summary>The first active object matching NAME (or NAME* as a prefix) that a tap can hit; else the first one's problem.</summary>
+    /// <summary>
+    /// The active object matching NAME (NAME* as a prefix: the first that a tap can hit) that a tap can hit; else the first one's problem.
+    /// PARENT/NAME takes only objects under a parent of that name (or path). A name that unrelated objects answer under two
+    /// cameras (a plot's sign on the island and a shop card over it, both named by a number) is not guessed: the probe says so
+    /// and names their paths. Under one camera the first in the hierarchy is taken.
+    /// </summary>
     public Probe Find(string name)
     {
-        bool prefix = name.EndsWith('*');
-        var stem = prefix ? name[..^1] : name;
+        int slash = name.LastIndexOf('/');
+        var under = slash > 0 ? name[..slash] : null;
+        var leaf = slash >= 0 ? name[(slash + 1)..] : name;
+        bool prefix = leaf.EndsWith('*');
+        var stem = prefix ? leaf[..^1] : leaf;
         Probe? first = null;
+        Probe? found = null;
         bool any = false;
         foreach (var go in World.Current.Walk())
         {
             if (!(prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem))
+                continue;
+            if (under is not null && !IsUnder(go, under))
                 continue;
             any = true;
             if (physics.ColliderCentre(go) is not { } centre)
                 continue;
             var p = ProbeObject(go, centre, aside: true);
             if (p.Ok)
-                return p;
+            {
+                if (prefix)
+                    return p;
+                if (found is { Target: { } held } && found.Value.Seen != p.Seen && !SameButton(held, go))
+                    return new Probe(null, default, $"{name} names more than one button ({PathOf(held)}, {PathOf(go)}): tap one by its path, PARENT/{leaf}") { Ambiguous = true };
+                found ??= p;
+                continue;
+            }
             first ??= p;
         }
+        if (found is { } ok)
+            return ok;
         if (first is { } f)
             return f;
         return new Probe(null, default, any ? $"{name} has no enabled collider" : $"no active object named {name}");
+    }
+
+    // Parts of one button bear its name together: the button and its card beside it, or a child inside it.
+    private static bool SameButton(GameObject a, GameObject b) =>
+        a.Transform.Parent == b.Transform.Parent || a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);
+
+    private static bool IsUnder(GameObject go, string under)
+    {
+        var parent = go.Transform.Parent;
+        if (parent is null)
+            return false;
+        var path = PathOf(parent.GameObject);
+        return path == under || path.EndsWith("/" + under, StringComparison.Ordinal);
     }
 
     /// <summary>Every active object with a collider that a tap would reach, in hierarchy order.</summary>
@@ -85,10 +124,10 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             if (aside)
                 foreach (var offset in Aside)
                     if (HitAt(at + offset) is { } near && (near == go || near.Transform.IsChildOf(go.Transform)))
-                        return new Probe(go, at + offset, null);
+                        return new Probe(go, at + offset, null) { Seen = top };
             return new Probe(go, at, $"{PathOf(go)} is covered by {PathOf(hit)}");
         }
-        return new Probe(go, at, null);
+        return new Probe(go, at, null) { Seen = top };
     }
 
     /// <summary>What a press at a logical point would reach: the nearest hit of the highest camera that hits anything there.</summary>

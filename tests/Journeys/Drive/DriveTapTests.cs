@@ -115,6 +115,32 @@ public sealed class DriveTapTests : IDisposable
         Assert.Equal(0, m_button.Clicks);
     }
 
+    // A plot's sign on the island and a locked shop card over it are both named by a number: the drive does not guess.
+    [Fact]
+    public void A_name_two_unrelated_buttons_bear_under_two_cameras_fails_at_once_and_a_path_picks_one()
+    {
+        var island = new GameObject("Island");
+        Quad("15", new Vector3(-200, 100, 0), new Vector2(100, 60)).Transform.SetParent(island.Transform);
+        var shop = new GameObject("Shop");
+        var card = Quad("15", new Vector3(-200, -100, 0), new Vector2(100, 60));
+        card.Transform.SetParent(shop.Transform);
+        card.Layer = 5;
+        var over = PressCounter.MakeCamera();
+        over.Depth = 10;
+        over.CullingMask = 1 << 5;
+        over.Clear = ClearMode.DepthOnly;
+        var clock = m_player.FrameCount;
+        var e = Assert.Throws<DriveFailure>(() => Play("tap 15"));
+        Assert.Equal("line 1: tap 15: 15 names more than one button (Island/15, Shop/15): tap one by its path, PARENT/15", e.Message);
+        Assert.True(m_player.FrameCount - clock < 5, "an ambiguous name is reported at once");
+        var sign = island.Transform.Find("15")!.GameObject.Add<PressCounter>();
+        Play("tap Island/15");
+        Assert.Equal(1, sign.Clicks);
+        GameObject.Destroy(over.GameObject);
+        GameObject.Destroy(island);
+        GameObject.Destroy(shop);
+    }
+
     [Fact]
     public void An_exception_the_game_logs_fails_the_step_that_was_playing()
     {
