@@ -92,11 +92,15 @@ public partial class Avatar : ModelInterface<Avatar, int>
     public void LoadAsyncSnapShotImage<TSprite>(Action<TSprite?> callback)
         where TSprite : class => LoadPicture("Sprites__AvatarSnapshot__", callback);
 
+    // As every picture of a list: ahead of the download queue, its bundle closed as soon as the picture is out;
+    // a record without a model has no picture and asks for none.
     private void LoadPicture<TSprite>(string label, Action<TSprite?> callback)
         where TSprite : class
     {
+        if (m_modelId <= 0)
+            return;
         var name = m_modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        BundleAssets.LoadAsync<TSprite>(label + name, name, s => callback(s), static _ => { }, unloadAssetBundle: true, PosType.TAIL, addRef: true, unloadImmediate: false);
+        BundleAssets.LoadAsync<TSprite>(label + name, name, s => callback(s), static _ => { }, unloadAssetBundle: true, PosType.HEAD, addRef: true, unloadImmediate: true);
     }
 
     private static object? Required(IDictionary<string, object?> dic, string key) =>

@@ -101,4 +101,46 @@ public sealed class RecordTests : IDisposable
         Assert.Empty(YarnixZlibStream.UncompressBuffer([0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]));
         Assert.ThrowsAny<Exception>(() => YarnixZlibStream.UncompressBuffer([0x01, 0x02, 0x03]));
     }
+
+    private sealed class PictureSource : Seabright.Game.Framework.Resources.IBundleAssetSource
+    {
+        public readonly List<(string Label, string Name, Seabright.Game.Assets.PosType Pos, bool Immediate)> Asked = [];
+
+        public T? Get<T>(string label, string name)
+            where T : class => null;
+
+        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, Seabright.Game.Assets.PosType posType, bool addRef, bool unloadImmediate)
+            where T : class => Asked.Add((label, name, posType, unloadImmediate));
+    }
+
+    [Fact]
+    public void An_avatar_s_pictures_are_asked_for_ahead_of_the_queue_and_a_record_without_a_model_asks_for_none()
+    {
+        var saved = Seabright.Game.Framework.Resources.BundleAssets.Source;
+        var source = new PictureSource();
+        Seabright.Game.Framework.Resources.BundleAssets.Source = source;
+        try
+        {
+            var avatar = new Avatar();
+            avatar.Parse(Json.ParseObject("""{"id":12,"mId":2030101,"types":[1,0,0,0,0],"age":3,"wait":15}""")!);
+            avatar.LoadAsyncImage<object>(_ => { });
+            avatar.LoadAsyncSnapShotImage<object>(_ => { });
+            Assert.Equal(
+                [
+                    ("Sprites__AvatarThumbnail__2030101", "2030101", Seabright.Game.Assets.PosType.HEAD, true),
+                    ("Sprites__AvatarSnapshot__2030101", "2030101", Seabright.Game.Assets.PosType.HEAD, true),
+                ],
+                source.Asked
+            );
+
+            var blank = new Avatar();
+            blank.Parse(Json.ParseObject("""{"id":13,"mId":0,"types":[0,0,0,0,0],"age":0,"wait":0}""")!);
+            blank.LoadAsyncImage<object>(_ => { });
+            Assert.Equal(2, source.Asked.Count);
+        }
+        finally
+        {
+            Seabright.Game.Framework.Resources.BundleAssets.Source = saved;
+        }
+    }
 }

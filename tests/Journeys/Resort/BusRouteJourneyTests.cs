@@ -13,34 +13,28 @@ public sealed class BusRouteJourneyTests
     public void A_bought_bus_gets_the_shortest_route_to_a_tapped_stop_which_is_kept_and_brings_guests()
     {
         var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 8
-            route-map
-            tap BtnUserBuildingBuild
-            wait 1.5
-            tap BuildingCategory_2
-            wait 1.5
-            tap BusList_3
-            wait 1.5
-            tap OK
-            wait 1.5
-            route-map
-            tap BusstopIcon1500
-            wait 0.5
-            tap BusstopIcon1103
-            wait 0.5
-            route-map
-            tap BtnEditMapNext
-            wait 1.5
-            tap OK
-            wait 2
-            route-map
-            restart
-            screen Resort
-            wait 8
-            route-map
-            """,
+            ResortSteps.Join(
+                """
+                screen Resort
+                wait 8
+                route-map
+                """,
+                ResortSteps.BuyBus,
+                "route-map",
+                ResortSteps.PierToTopRoad,
+                """
+                route-map
+                tap BtnEditMapNext
+                wait 1.5
+                tap OK
+                wait 2
+                route-map
+                restart
+                screen Resort
+                wait 8
+                route-map
+                """
+            ),
             account: "veteran"
         );
         Assert.True(code == 0, output);
@@ -71,31 +65,25 @@ public sealed class BusRouteJourneyTests
     public void Riders_board_a_bought_bus_on_the_route_the_player_drew()
     {
         var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 8
-            tap BtnUserBuildingBuild
-            wait 1.5
-            tap BuildingCategory_2
-            wait 1.5
-            tap BusList_3
-            wait 1.5
-            tap OK
-            wait 1.5
-            tap BusstopIcon1500
-            wait 0.5
-            tap BusstopIcon1103
-            wait 0.5
-            tap BtnEditMapNext
-            wait 1.5
-            tap OK
-            wait 2
-            route-map
-            watch
-            speed high
-            play-for 10
-            stuck
-            """,
+            ResortSteps.Join(
+                """
+                screen Resort
+                wait 8
+                """,
+                ResortSteps.BuyBus,
+                ResortSteps.PierToTopRoad,
+                """
+                tap BtnEditMapNext
+                wait 1.5
+                tap OK
+                wait 2
+                route-map
+                watch
+                speed high
+                play-for 10
+                stuck
+                """
+            ),
             account: "veteran",
             headless: true
         );
@@ -149,28 +137,29 @@ public sealed class BusRouteJourneyTests
         // The server's operators cut the fuel to five segments after the map opened; the game still allows twenty,
         // so the nine segments drawn are refused.
         var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 8
-            tap BtnBusRoute
-            wait 1
-            traffic
-            tap BusstopIcon1500
-            wait 0.5
-            tap BusstopIcon1103
-            wait 0.5
-            bus-fuel 5
-            tap BtnEditMapNext
-            wait 2
-            traffic
-            tap OK
-            wait 1
-            route-map
-            restart
-            screen Resort
-            wait 8
-            traffic
-            """,
+            ResortSteps.Join(
+                """
+                screen Resort
+                wait 8
+                tap BtnBusRoute
+                wait 1
+                traffic
+                """,
+                ResortSteps.PierToTopRoad,
+                """
+                bus-fuel 5
+                tap BtnEditMapNext
+                wait 2
+                traffic
+                tap OK
+                wait 1
+                route-map
+                restart
+                screen Resort
+                wait 8
+                traffic
+                """
+            ),
             account: "veteran"
         );
         Assert.True(code == 0, output);
@@ -190,29 +179,23 @@ public sealed class BusRouteJourneyTests
     public void A_bought_bus_whose_first_route_the_server_refuses_leaves_the_roads()
     {
         var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 8
-            tap BtnUserBuildingBuild
-            wait 1.5
-            tap BuildingCategory_2
-            wait 1.5
-            tap BusList_3
-            wait 1.5
-            tap OK
-            wait 1.5
-            tap BusstopIcon1500
-            wait 0.5
-            tap BusstopIcon1103
-            wait 0.5
-            bus-fuel 5
-            tap BtnEditMapNext
-            wait 2
-            tap OK
-            wait 1
-            route-map
-            traffic
-            """,
+            ResortSteps.Join(
+                """
+                screen Resort
+                wait 8
+                """,
+                ResortSteps.BuyBus,
+                ResortSteps.PierToTopRoad,
+                """
+                bus-fuel 5
+                tap BtnEditMapNext
+                wait 2
+                tap OK
+                wait 1
+                route-map
+                traffic
+                """
+            ),
             account: "veteran"
         );
         Assert.True(code == 0, output);
@@ -228,28 +211,29 @@ public sealed class BusRouteJourneyTests
     {
         // The top road's far end is 23 segments from the pier; a bus has fuel for 20. The map is dragged along to reach it.
         var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 8
-            tap BtnBusRoute
-            wait 1
-            tap BusstopIcon1500
-            wait 0.5
-            tap BusstopIcon1103
-            wait 0.5
-            drag 1064 372 200 372 1.0
-            wait 1
-            drag 1064 372 500 372 1.0
-            wait 1
-            tap BusstopIcon1110
-            wait 0.5
-            route-map
-            tap BtnEditMapNext
-            wait 1.5
-            tap OK
-            wait 2
-            route-map
-            """,
+            ResortSteps.Join(
+                """
+                screen Resort
+                wait 8
+                tap BtnBusRoute
+                wait 1
+                """,
+                ResortSteps.PierToTopRoad,
+                """
+                drag 1064 372 200 372 1.0
+                wait 1
+                drag 1064 372 500 372 1.0
+                wait 1
+                tap BusstopIcon1110
+                wait 0.5
+                route-map
+                tap BtnEditMapNext
+                wait 1.5
+                tap OK
+                wait 2
+                route-map
+                """
+            ),
             account: "veteran"
         );
         Assert.True(code == 0, output);

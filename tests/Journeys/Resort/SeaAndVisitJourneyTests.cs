@@ -11,157 +11,65 @@ public sealed class SeaAndVisitJourneyTests
     public void The_kraken_a_shark_the_volcano_a_chest_and_a_visit_s_trash_each_pay_once()
     {
         var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            wait 6
-            player
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            tap BtnKraken_1
-            wait 0.15
-            wait 2
-            player
-            look-at Takarabako*
-            tap Takarabako*
-            wait 3
-            texts
-            tap BtnOK
-            wait 1
-            look-back
-            tap BtnTrash_1*
-            wait 1
-            tap BtnTrash_2*
-            wait 1
-            tap BtnShark_1
-            wait 0.3
-            tap BtnShark_1
-            wait 0.3
-            tap BtnShark_1
-            wait 0.3
-            tap BtnShark_1
-            wait 0.3
-            tap BtnShark_1
-            wait 4
-            player
-            drag 600 150 600 550 1
-            wait 1
-            click 860 215
-            wait 0.2
-            click 860 215
-            wait 0.2
-            click 860 215
-            wait 0.2
-            click 860 215
-            wait 0.2
-            click 860 215
-            wait 8
-            player
-            open OtherResort 1
-            screen OtherResort
-            wait 5
-            tap BtnTrash_2*
-            wait 1
-            tap BtnTrash_3*
-            wait 2
-            player
-            tap BtnMenuRight1_OtherKiloResort
-            screen OtherKiloResort
-            wait 4
-            tap BtnMenuLeft1
-            wait 1.5
-            texts
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            click 640 30
-            wait 0.3
-            screen Resort
-            wait 25
-            player
-            restart
-            screen Resort
-            wait 6
-            player
-            """,
+            ResortSteps.Join(
+                """
+                screen Resort
+                wait 6
+                player
+                """,
+                ResortSteps.Repeat("tap BtnKraken_1", 30, 0.15),
+                """
+                wait 2
+                player
+                look-at Takarabako*
+                tap Takarabako*
+                wait 3
+                texts
+                tap BtnOK
+                wait 1
+                look-back
+                tap BtnTrash_1*
+                wait 1
+                tap BtnTrash_2*
+                wait 1
+                """,
+                ResortSteps.Repeat("tap BtnShark_1", 5, 0.3),
+                """
+                wait 3.7
+                player
+                drag 600 150 600 550 1
+                wait 1
+                """,
+                ResortSteps.Repeat("click 860 215", 5, 0.2),
+                """
+                wait 7.8
+                player
+                open OtherResort 1
+                screen OtherResort
+                wait 5
+                tap BtnTrash_2*
+                wait 1
+                tap BtnTrash_3*
+                wait 2
+                player
+                tap BtnMenuRight1_OtherKiloResort
+                screen OtherKiloResort
+                wait 4
+                tap BtnMenuLeft1
+                wait 1.5
+                texts
+                """,
+                ResortSteps.Repeat("click 640 30", 14, 0.3),
+                """
+                screen Resort
+                wait 25
+                player
+                restart
+                screen Resort
+                wait 6
+                player
+                """
+            ),
             account: "starter"
         );
         Assert.True(code == 0, output);
