@@ -193,6 +193,14 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void The_selector_has_a_chip_chosen_before_the_table_has_faded_in()
+    {
+        // Betting can open while the table still fades in; a tap on the felt stakes the selector's chip, none is lost.
+        var bar = Table().m_betUI!;
+        Assert.Equal(bar.m_selectBets[0], bar.selectBet);
+    }
+
+    [Fact]
     public void A_bet_goes_all_in_within_the_chips_and_an_empty_seat_asks_for_an_exchange_instead()
     {
         var table = Table(myChips: 900);

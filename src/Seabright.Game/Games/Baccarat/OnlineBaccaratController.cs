@@ -491,6 +491,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
+        // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
+        m_betUi.Select(LocalDataManager.I?.GetBaccaratBet() ?? 0, true);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();

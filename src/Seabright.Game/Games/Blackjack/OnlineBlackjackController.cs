@@ -405,6 +405,8 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         m_myTimeGauge.Init(m_uiType);
         m_betUI = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
         m_betUI.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
+        // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
+        m_betUI.Select(LocalDataManager.I?.GetBlackjackBet() ?? 0, true);
         m_betUI.SetResetActive(false);
         m_betUI.SetRebetActive(false);
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_betUiParent)?.GetComponent<WdgtBetLeftUI>();

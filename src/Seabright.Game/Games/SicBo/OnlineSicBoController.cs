@@ -325,6 +325,8 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, bar.Transform)!.GetComponent<WdgtBetUI>()!;
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, false);
+        // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
+        m_betUi.Select(LocalDataManager.I?.GetSicBoBet() ?? 0, true);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, bar.Transform)?.GetComponent<WdgtBetLeftUI>();
