@@ -194,6 +194,8 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         public void CheckUserPresent() { }
 
         public void UpdateKrakenUI(int level) { }
+
+        public void KrakenPaid(Seabright.Game.Resort.SeaLife.KrakenView.SendType type, int money) { }
     }
 
     [Fact]

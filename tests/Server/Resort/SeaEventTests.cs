@@ -85,14 +85,17 @@ public sealed class SeaEventTests : IAsyncLifetime
         var p = Player("Kraken");
         var kraken = (await Send("/ajax/visitor/list", ["resortId", "1"], p))["myKraken"]!;
         var start = Money(p.Id);
-        await Send("/ajax/communication/beatkraken", ["type", "1", "level", "1"], p);
+        // Each answer names the coins it paid, which is all the client credits; a refused report names none.
+        Assert.Equal((long)kraken["rage1"]!, (long)(await Send("/ajax/communication/beatkraken", ["type", "1", "level", "1"], p))["addMoney"]!);
         var twice = await m_fixture.Client.SendAsync("/ajax/communication/beatkraken", ["type", "1", "level", "1"], p.Token, p.Key);
         Assert.Equal(1005, (int)twice.Json!["errorcode"]!);
-        await Send("/ajax/communication/beatkraken", ["type", "2", "level", "1"], p);
+        Assert.Null(twice.Json!["addMoney"]);
+        Assert.Equal((long)kraken["rage2"]!, (long)(await Send("/ajax/communication/beatkraken", ["type", "2", "level", "1"], p))["addMoney"]!);
         var wrongLevel = await m_fixture.Client.SendAsync("/ajax/communication/beatkraken", ["type", "3", "level", "2"], p.Token, p.Key);
         Assert.Equal(1005, (int)wrongLevel.Json!["errorcode"]!);
         var down = await Send("/ajax/communication/beatkraken", ["type", "3", "level", "1"], p);
         Assert.Equal(start + (long)kraken["rage1"]! + (long)kraken["rage2"]! + (long)kraken["money"]!, Money(p.Id));
+        Assert.Equal((long)kraken["money"]!, (long)down["addMoney"]!);
         Assert.Equal(1, (int)down["reactionCounts"]!["17"]!);
         Assert.Single(down["presents"]!.AsArray());
         Assert.True((long)down["nextAppear"]! > m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds());

@@ -185,6 +185,18 @@ public partial class ResortController : KrakenView.IKrakenScreen
                 Unfinished.Skip("achievement notices of the sea's rewards");
     }
 
+    /// <summary>The kraken's coins, as the server paid them: they fly from the kraken, or straight to the record when it has gone.</summary>
+    public void KrakenPaid(KrakenView.SendType type, int money)
+    {
+        if (resortBgView?.krakenView is { } kraken && kraken != null)
+            kraken.OnPaid(type, money);
+        else if (money > 0 && ServerDataManager.I?.user is { } user)
+        {
+            user.AddMoney(money);
+            userStatusView?.SetMoney(user);
+        }
+    }
+
     /// <summary>A shark tapped: on its last hit, the server is told and pays its coins.</summary>
     internal void BeatShark(int pos)
     {

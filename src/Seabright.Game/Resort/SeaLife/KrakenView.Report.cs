@@ -14,6 +14,9 @@ public sealed partial class KrakenView
         void UpdateKrakenUI(int level);
 
         int krakenNextAppear { get; set; }
+
+        /// <summary>The coins the server paid for a report ("addMoney"), to be credited and shown.</summary>
+        void KrakenPaid(SendType type, int money);
     }
 
     /// <summary>The screen that hears the reports' answers; the resort controller sets itself here while it runs.</summary>
@@ -29,12 +32,15 @@ public sealed partial class KrakenView
             null
         );
 
-    /// <summary>Reads the answer: on a defeat with the kraken's reaction count the presents arrive; the next appearance is noted.</summary>
+    /// <summary>Reads the answer: the coins paid, on a defeat with the kraken's reaction count the presents; the next appearance is noted.</summary>
     public static void OnBeatKrakenReply(int level, SendType type, IDictionary<string, object?> reply)
     {
         var screen = Screen;
         if (screen is null)
             return;
+        // Only what the server says it paid is credited: a refused report shows nothing.
+        if (Util.ParseInt(reply, "addMoney", 0) is > 0 and var paid)
+            screen.KrakenPaid(type, paid);
         if (Util.ParseDictionary(reply, "reactionCounts") is { } counts && counts.ContainsKey("17") && type == SendType.Down)
         {
             ServerDataManager.I?.ParseUserPresent(reply);

@@ -19,7 +19,7 @@ namespace Seabright.Game.Resort.SeaLife;
 
 /// <summary>
 /// The kraken sent into the bay for a while: it swims its path under a hit-point bar, every tap hurts
-/// it, two thresholds make it rage (paying out money and telling the server), then it tries to flee;
+/// it, two thresholds make it rage (telling the server, whose reply pays the coins), then it tries to flee;
 /// below one point it is beaten, and if it gets away the server is told too.
 /// </summary>
 public sealed partial class KrakenView : Component
@@ -348,7 +348,6 @@ public sealed partial class KrakenView : Component
                     }
                 );
                 Report(m_krakenLevel, SendType.Rage1);
-                GetMoney(m_rageMoney1, 10);
                 result = BeatenState.Escape;
             }
             else if (next > m_rageHp)
@@ -372,7 +371,6 @@ public sealed partial class KrakenView : Component
                     }
                 );
                 Report(m_krakenLevel, SendType.Rage2);
-                GetMoney(m_rageMoney2, 10);
                 result = BeatenState.Escape;
             }
             else
@@ -418,7 +416,30 @@ public sealed partial class KrakenView : Component
                 GameObject.SetActive(false);
             }
         );
-        Util.SetTimeOut(this, 4f, () => GetMoney(m_downMoney, 20));
+        m_downAt = Engine.Runtime.Time.Now;
+    }
+
+    /// <summary>How long after the last blow the beaten kraken's coins fly.</summary>
+    public const float DownPayDelay = 4f;
+
+    internal double m_downAt;
+
+    /// <summary>
+    /// The coins the server paid for a report: the record takes them at once, and they fly to the counter at the kraken's own
+    /// moment (a rage at once, a defeat as the kraken has sunk). What the server did not pay is never shown.
+    /// </summary>
+    public void OnPaid(SendType type, int money)
+    {
+        if (money <= 0)
+            return;
+        ServerDataManager.I?.user?.AddMoney(money);
+        ServerDataManager.I?.SyncUserBuildings();
+        float wait = type == SendType.Down ? MathF.Max(0f, DownPayDelay - (float)(Engine.Runtime.Time.Now - m_downAt)) : 0f;
+        int effects = type == SendType.Down ? 20 : 10;
+        if (wait <= 0f)
+            ShowMoney(money, effects);
+        else
+            Util.SetTimeOut(wait, () => ShowMoney(money, effects));
     }
 
     public void StandbyEscape() => m_acceleration = m_pathRoot != null && m_pathRoot.LocalPosition.X > 0 ? -m_escapeSpeed : m_escapeSpeed;
@@ -546,19 +567,19 @@ public sealed partial class KrakenView : Component
     }
 
     /// <summary>Pays the money out on the spot and flushes the building syncs, so the server's total agrees.</summary>
-    private void GetMoney(int money, int effectCount)
+    // The counter goes to the record, which already holds the coins: a player record read meanwhile does not count them twice.
+    private void ShowMoney(int money, int effectCount)
     {
-        if (money <= 0)
-            return;
-        ServerDataManager.I?.user?.AddMoney(money);
-        ServerDataManager.I?.SyncUserBuildings();
         if (App.CasinoApp.I?.currentController is not Controller.ResortController resort)
             return;
-        var at = m_coinAnchor != null ? m_coinAnchor.Transform.Position : Transform.Position;
-        resort.ShowCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Coin, money, at, 2f);
-        var from = m_pathRoot != null ? m_pathRoot.Position : Transform.Position;
-        resort.userStatusView?.CollectCoin(money, from, m_rayCamera, effectCount, false, 0f);
-        resort.userStatusView?.AddMoney(money);
+        if (this != null)
+        {
+            var at = m_coinAnchor != null ? m_coinAnchor.Transform.Position : Transform.Position;
+            resort.ShowCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Coin, money, at, 2f);
+            var from = m_pathRoot != null ? m_pathRoot.Position : Transform.Position;
+            resort.userStatusView?.CollectCoin(money, from, m_rayCamera, effectCount, false, 0f);
+        }
+        resort.userStatusView?.SetMoney(ServerDataManager.I?.user);
     }
 
     protected override void OnFrame()

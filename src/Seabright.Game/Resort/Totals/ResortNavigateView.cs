@@ -65,6 +65,18 @@ public sealed partial class ResortNavigateView : Component
         WriteSale();
     }
 
+    /// <summary>
+    /// Another player's resort's totals, at once: a visit shows the visited resort's figures, never the visitor's own, whatever
+    /// vessels the visitor owns (that rule holds the own resort's first totals only).
+    /// </summary>
+    public void Show(ResortStats? resortStats, IEnumerable<UserBuilding> userBuildings)
+    {
+        m_totalGuestShow = m_totalGuest = resortStats?.totalGuest ?? 0;
+        m_totalSaleShow = m_totalSale = GetTotalSale(resortStats, userBuildings);
+        WriteGuest();
+        WriteSale();
+    }
+
     /// <summary>The coins the buildings can hold when full; a building without collection figures adds none.</summary>
     public static int GetTotalSale(ResortStats? resortStats, IEnumerable<UserBuilding> userBuildings)
     {

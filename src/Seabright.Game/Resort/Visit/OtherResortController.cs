@@ -286,6 +286,8 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         m_resortManager?.RefreshFishes(m_otherUser);
         m_resortManager?.RefreshDivers();
         m_resortManager?.RefreshTurfActive();
+        // The totals bar reads the visited resort's guests and coins.
+        resortNavigate?.Show(m_resortStats, userBuildings);
         m_resortManager?.LateInitVisitors(false, ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0, userPlaneFerries);
         // The owner's vehicles are not the visitor's to follow.
         if (LocalDataManager.I is { } local)

@@ -7,7 +7,7 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Resort.Reactions;
 
 /// <summary>The kraken's reports: each rage pays its money once, a defeat pays its money and a present and raises the level, an escape sends it away.</summary>
-/// <remarks>The client adds the money to its own balance when it reports, so the server must credit exactly those amounts.</remarks>
+/// <remarks>The answer's "addMoney" is what was paid: the client credits exactly that, and nothing for a refused report.</remarks>
 [Api("/ajax/communication/beatkraken")]
 internal sealed class BeatKrakenEndpoint(SeaState sea) : IApiEndpoint
 {
@@ -34,10 +34,13 @@ internal sealed class BeatKrakenEndpoint(SeaState sea) : IApiEndpoint
                 if ((r.KrakenPaid & bit) != 0)
                     return Task.FromResult(SeaTexts.Refuse(context, "That rage was paid already.", "その報酬は受け取り済みです。"));
                 r.KrakenPaid |= bit;
-                context.Wallet.TryMove(context.PlayerId, Currency.Money, type == Rage1 ? row.Rage1 : row.Rage2, "kraken rage");
+                long rage = type == Rage1 ? row.Rage1 : row.Rage2;
+                context.Wallet.TryMove(context.PlayerId, Currency.Money, rage, "kraken rage");
+                answer["addMoney"] = rage;
                 break;
             case Down:
                 context.Wallet.TryMove(context.PlayerId, Currency.Money, row.Money, "kraken");
+                answer["addMoney"] = row.Money;
                 if (row.Present is { } p)
                     context.Connection.Execute(
                         """

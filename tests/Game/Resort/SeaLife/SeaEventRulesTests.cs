@@ -123,6 +123,43 @@ public sealed class SeaEventRulesTests : EngineTest
         Assert.Equal([KrakenView.SendType.Rage1], sent);
     }
 
+    private sealed class PaidScreen(KrakenView kraken) : KrakenView.IKrakenScreen
+    {
+        public int krakenNextAppear { get; set; }
+
+        public void CheckUserPresent() { }
+
+        public void UpdateKrakenUI(int level) { }
+
+        public void KrakenPaid(KrakenView.SendType type, int money) => kraken.OnPaid(type, money);
+    }
+
+    // The coins of a rage or a defeat are the server's to pay: a tap credits nothing, a refused or silent reply nothing, the reply's "addMoney" once.
+    [Fact]
+    public void The_kraken_s_coins_are_credited_from_the_server_s_reply_only()
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.ParseUser(Seabright.Game.Framework.Readers.Json.ParseObject("""{"my":{"id":1,"lv":3,"money":1000}}""")!);
+        var (kraken, sent) = Kraken();
+        kraken.ParseKrakenInfo(new Dictionary<string, object?> { ["level"] = 3L, ["defaultHp"] = 100L, ["escapeHp"] = 50L, ["rageHp"] = 20L, ["dyingHp"] = 5L, ["damage"] = 60L, ["rageDamage"] = 10L, ["rage1"] = 200L, ["termEnd"] = 1000L });
+        kraken.StartSwim();
+        KrakenView.Screen = new PaidScreen(kraken);
+        try
+        {
+            kraken.BeatKraken();
+            Assert.Equal([KrakenView.SendType.Rage1], sent);
+            Assert.Equal(1000, store.user!.money);
+            KrakenView.OnBeatKrakenReply(3, KrakenView.SendType.Rage1, new Dictionary<string, object?>());
+            Assert.Equal(1000, store.user.money);
+            KrakenView.OnBeatKrakenReply(3, KrakenView.SendType.Rage1, new Dictionary<string, object?> { ["addMoney"] = 200L });
+            Assert.Equal(1200, store.user.money);
+        }
+        finally
+        {
+            KrakenView.Screen = null;
+        }
+    }
+
     [Fact]
     public void A_beaten_kraken_ignores_further_taps()
     {

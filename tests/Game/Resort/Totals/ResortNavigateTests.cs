@@ -43,4 +43,17 @@ public sealed class ResortNavigateTests : EngineTest
             down.Step(1f);
         Assert.Equal((40, 0), (down.m_totalGuestShow, down.m_totalSaleShow));
     }
+
+    // A visit's totals are the visited resort's, shown at once, though the visitor owns no plane or ferry (which holds his own bar's first totals).
+    [Fact]
+    public void A_visited_resort_s_totals_show_at_once_whatever_the_visitor_owns()
+    {
+        var view = Counters(7, 7, 300, 300);
+        view.m_totalGuestText = Seabright.Game.UI.Kit.Kit.Label(view.GameObject, null, (0, 0), name: "Guests");
+        view.Refresh(new Seabright.Game.Resort.Model.ResortStats(0, 1234, null, 0f), [], immediate: true);
+        Assert.Equal(7, view.m_totalGuestShow);
+        view.Show(new Seabright.Game.Resort.Model.ResortStats(0, 1234, null, 0f), []);
+        Assert.Equal((1234, 0), (view.m_totalGuestShow, view.m_totalSaleShow));
+        Assert.Equal(1234, view.totalGuest);
+    }
 }
