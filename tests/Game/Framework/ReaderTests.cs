@@ -156,4 +156,26 @@ public sealed class ReaderTests
         Assert.Equal(4, Util.ParseInt(new Dictionary<string, object?>(o) { ["d"] = Json.Parse("3.5") }, "d", 0));
         Assert.Null(Json.ParseObject("[1]"));
     }
+
+    [Fact]
+    public void Json_shares_repeated_keys_short_values_and_small_numbers_but_reads_them_as_before()
+    {
+        var list = (List<object?>)Json.Parse("""[{"id":7,"nm":"ab","on":true,"big":123456789012,"esc":"a\u0062","long":"a value longer than the short ones"},{"id":7,"nm":"ab","on":true,"big":123456789012,"esc":"ab","long":"a value longer than the short ones"}]""")!;
+        var a = (IDictionary<string, object?>)list[0]!;
+        var b = (IDictionary<string, object?>)list[1]!;
+        Assert.Equal(["id", "nm", "on", "big", "esc", "long"], a.Keys);
+        Assert.Same(a.Keys.First(), b.Keys.First());
+        Assert.Same(a["nm"], b["nm"]);
+        Assert.Same(a["id"], b["id"]);
+        Assert.Same(a["on"], b["on"]);
+        // An escaped value is shared with the same text written plainly.
+        Assert.Equal("ab", a["esc"]);
+        Assert.Same(a["esc"], b["esc"]);
+        Assert.Equal(123456789012L, a["big"]);
+        Assert.Equal(7L, a["id"]);
+        Assert.Equal(true, a["on"]);
+        Assert.Equal("a value longer than the short ones", b["long"]);
+        // Text that is not valid still fails as before.
+        Assert.ThrowsAny<Exception>(() => Json.Parse(new byte[] { (byte)'"', 0xff, (byte)'"' }));
+    }
 }

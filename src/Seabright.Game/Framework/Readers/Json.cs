@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 
@@ -8,10 +9,68 @@ namespace Seabright.Game.Framework.Readers;
 /// <remarks>
 /// A number without a decimal point is a 64-bit integer, and becomes 0 when it does not fit or carries an exponent;
 /// a number with a decimal point is a double. Objects keep their keys in arrival order.
+/// Answers repeat the same keys and small values in every record of a list, so short keys and values come out as one
+/// shared string each, and small integers and the two truth values as one shared box each: reading a player's
+/// record or resort no longer makes a new copy of "id" for every building.
 /// </remarks>
 public static class Json
 {
     private static readonly JsonReaderOptions s_options = new() { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 128 };
+
+    /// <summary>Keys up to this many characters are shared.</summary>
+    internal const int SharedKeyLength = 32;
+
+    /// <summary>String values up to this many characters are shared ("1", "100", "2:3:1").</summary>
+    internal const int SharedValueLength = 8;
+
+    /// <summary>How many different keys, and how many different short values, are kept at most; past that, new ones are copied as before.</summary>
+    internal const int SharedLimit = 4096;
+
+    private static readonly Shared s_keys = new();
+    private static readonly Shared s_values = new();
+
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+    private const int SmallLeast = -1, SmallMost = 1024;
+    private static readonly object[] s_small = MakeSmall();
+
+    private static object[] MakeSmall()
+    {
+        var boxes = new object[SmallMost - SmallLeast + 1];
+        for (int i = 0; i < boxes.Length; i++)
+            boxes[i] = (long)(i + SmallLeast);
+        return boxes;
+    }
+
+    /// <summary>Strings read before, found by their characters without making a string first; safe on any thread.</summary>
+    private sealed class Shared
+    {
+        private readonly ConcurrentDictionary<string, string> m_strings = new(StringComparer.Ordinal);
+        private readonly ConcurrentDictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> m_lookup;
+        private int m_count;
+
+        public Shared() => m_lookup = m_strings.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public string Get(ReadOnlySpan<char> chars)
+        {
+            if (m_lookup.TryGetValue(chars, out var known))
+                return known;
+            var s = new string(chars);
+            if (Volatile.Read(ref m_count) < SharedLimit && m_strings.TryAdd(s, s))
+                Interlocked.Increment(ref m_count);
+            return s;
+        }
+    }
+
+    /// <summary>The current string token, shared when short: unescaped, it is never longer in characters than its bytes.</summary>
+    private static string ReadString(ref Utf8JsonReader reader, Shared shared, int most)
+    {
+        if (reader.HasValueSequence || reader.ValueSpan.Length > most)
+            return reader.GetString()!;
+        Span<char> chars = stackalloc char[SharedKeyLength];
+        int n = reader.CopyString(chars);
+        return shared.Get(chars[..n]);
+    }
 
     /// <summary>The value of a JSON text; malformed text raises <see cref="JsonException"/>.</summary>
     public static object? Parse(string text) => Parse(Encoding.UTF8.GetBytes(text));
@@ -37,11 +96,11 @@ public static class Json
             case JsonTokenType.Null:
                 return null;
             case JsonTokenType.True:
-                return true;
+                return s_true;
             case JsonTokenType.False:
-                return false;
+                return s_false;
             case JsonTokenType.String:
-                return reader.GetString();
+                return ReadString(ref reader, s_values, SharedValueLength);
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
             case JsonTokenType.StartArray:
@@ -56,7 +115,7 @@ public static class Json
                 var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    var key = reader.GetString()!;
+                    var key = ReadString(ref reader, s_keys, SharedKeyLength);
                     reader.Read();
                     // A repeated key keeps the last value, as most readers do.
                     map[key] = ReadValue(ref reader);
@@ -70,11 +129,11 @@ public static class Json
 
     private static object ReadNumber(ref Utf8JsonReader reader)
     {
-        var raw = reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan.ToArray();
-        if (Array.IndexOf(raw, (byte)'.') >= 0)
+        ReadOnlySpan<byte> raw = reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan;
+        if (raw.Contains((byte)'.'))
             return reader.GetDouble();
-        if (Array.IndexOf(raw, (byte)'e') >= 0 || Array.IndexOf(raw, (byte)'E') >= 0)
-            return 0L;
-        return reader.TryGetInt64(out var l) ? l : 0L;
+        if (raw.ContainsAny((byte)'e', (byte)'E') || !reader.TryGetInt64(out var l))
+            return s_small[-SmallLeast];
+        return l is >= SmallLeast and <= SmallMost ? s_small[l - SmallLeast] : l;
     }
 }

@@ -197,6 +197,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public override void OnFinal()
     {
         base.OnFinal();
+        // The kraken's answers have no screen to go to once this one ends, and must not keep it alive.
+        if (ReferenceEquals(SeaLife.KrakenView.Screen, this))
+            SeaLife.KrakenView.Screen = null;
         ServerDataManager.I?.SyncUserBuildings();
         // The stay ends with the screen: its income becomes the rate the time away is paid at.
         Visitors.ResortSimulator.Instance.LeaveResort();
