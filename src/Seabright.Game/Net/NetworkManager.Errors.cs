@@ -190,13 +190,20 @@ public partial class NetworkManager
     /// <summary>Recovery: stop the layer's routines, drop retries, release bundles, close the socket, forget server data, go to set-up.</summary>
     public void OccurError()
     {
+        DropSession();
+        NetServices.OnHost("recovery to set-up", h => h.OccurError());
+    }
+
+    // What every way out of a session does first: stop the layer's routines (retry waits and popups among them),
+    // hide the overlay, drop the retries, release the bundles, close the socket and forget the server's data.
+    private void DropSession()
+    {
         StopAllRoutines();
         NetServices.OnHost("connecting overlay", h => h.HideConnecting());
         m_retryInfos.Clear();
         NetServices.OnHost("release bundles", h => h.ReleaseAllBundles());
         WebSocketManager.I?.Close();
         NetServices.OnHost("clear server data", h => h.ClearServerData());
-        NetServices.OnHost("recovery to set-up", h => h.OccurError());
     }
 
     /// <summary>Clears the retry list and shows the popup whose OK ends the application.</summary>
@@ -266,12 +273,7 @@ public partial class NetworkManager
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
         NetServices.ShowPopup(Util.GetString("CONNECTION_ERROR_BAN_USER"), () =>
         {
-            StopAllRoutines();
-            NetServices.OnHost("connecting overlay", h => h.HideConnecting());
-            m_retryInfos.Clear();
-            NetServices.OnHost("release bundles", h => h.ReleaseAllBundles());
-            WebSocketManager.I?.Close();
-            NetServices.OnHost("clear server data", h => h.ClearServerData());
+            DropSession();
             ForgetAccountOnDevice();
             NetServices.OnHost("recovery to set-up", h => h.OccurError());
         });
@@ -286,12 +288,7 @@ public partial class NetworkManager
         while (NetServices.IsPopupActive)
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
-        StopAllRoutines();
-        NetServices.OnHost("connecting overlay", h => h.HideConnecting());
-        m_retryInfos.Clear();
-        NetServices.OnHost("release bundles", h => h.ReleaseAllBundles());
-        WebSocketManager.I?.Close();
-        NetServices.OnHost("clear server data", h => h.ClearServerData());
+        DropSession();
         ServerDataManager.I?.ClearUpdatesForSyncData();
         ForgetAccountOnDevice();
         NetServices.OnHost("quit", h => h.QuitApplication());

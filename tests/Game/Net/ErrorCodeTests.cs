@@ -68,6 +68,41 @@ public sealed class ErrorCodeTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void A_ban_and_a_deleted_account_drop_the_session_and_the_device_s_account_then_leave_by_their_own_ways()
+    {
+        // The account kept on the device lives in a folder of the test's own.
+        var dir = Path.Combine(Path.GetTempPath(), "seabright-ban-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var prefs = Seabright.Engine.Host.Preferences.Current = Seabright.Engine.Host.Preferences.Load(dir);
+        SessionVault.Directory = Path.Combine(dir, "vault");
+        try
+        {
+            prefs.SetInt("localSettingBgm", 3);
+            Ban();
+            Assert.False(prefs.HasKey("localSettingBgm"));
+        }
+        finally
+        {
+            Seabright.Engine.Host.Preferences.Current = null;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private void Ban()
+    {
+        Answer("{\"errorcode\":2002}");
+        Assert.Equal(["StopLoading"], m_host.Calls);
+        m_popups.PressOk();
+        Assert.Equal(["StopLoading", "HideConnecting", "ReleaseAll", "ClearServerData", "OccurError"], m_host.Calls);
+
+        m_host.Calls.Clear();
+        m_queue.DeleteAccount();
+        Frames(2);
+        Assert.Equal(["StopLoading", "HideConnecting", "ReleaseAll", "ClearServerData", "Quit"], m_host.Calls);
+        Assert.False(m_popups.IsActive);
+    }
+
+    [Fact]
     public void A_notice_shows_its_text_and_play_goes_on()
     {
         Answer("{\"errorcode\":1005,\"error\":\"Sold out\"}");
