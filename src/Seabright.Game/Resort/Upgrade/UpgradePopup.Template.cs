@@ -29,7 +29,7 @@ public sealed partial class UpgradePopup
                 popup.m_frameParts.Add(sprite);
         popup.m_popup = window.Transform.Find("Body")?.GetComponent<SpriteWidget>();
         float top = Height / 2f - 58f;
-        popup.m_message = Kit.Body(window, (0, top - 32), Width - 80, null, 20f);
+        popup.m_message = Kit.Body(window, (0, top - 25), Width - 80, null, 20f);
 
         // The result on the left, on a pale stage.
         Kit.Sprite(window, KitArt.RoundName(16), (-175, 50), (290, 230), KitColors.SkyPale with { A = 0.55f }, "Stage");

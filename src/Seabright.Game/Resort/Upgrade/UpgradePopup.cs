@@ -129,7 +129,7 @@ public sealed partial class UpgradePopup : PopupAbstract
         m_message?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", name, userBuilding.level + 1)));
         SetImage(nameof(PartialAssetBundleLabel.Sprites__BuildingLearge__), userBuilding.nextImageId.ToString(CultureInfo.InvariantCulture), 0.92f, true);
         if (m_image is not null)
-            m_image.Transform.LocalPosition = new Vector3(0, -115, 0) + ImageOrigin;
+            m_image.Transform.LocalPosition = new Vector3(0, -60, 0) + ImageOrigin;
         m_param1?.SetName(Util.GetString("UPGRADE_BUILDING_MAX_GUEST"));
         m_param1?.SetIcon(m_icon_construction);
         m_param1?.SetBefore(Number(now?.maxGuest ?? 0));
