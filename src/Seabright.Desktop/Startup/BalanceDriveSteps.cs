@@ -18,7 +18,7 @@ internal static class BalanceDriveSteps
     {
         DriveSteps.Default.Register(
             "balances",
-            "prints the money the status bar's counter reads (and the amount it rolls toward), the money of the player record the game holds, and the server's money and waiting presents for that player",
+            "prints the money the status bar's counter reads (and the amount it rolls toward), the money of the player record the game holds, the server's money, the experience held and the server's, and the presents waiting",
             (player, _) => player.Output.WriteLine(Balances())
         );
         DriveSteps.Default.Register(
@@ -46,10 +46,11 @@ internal static class BalanceDriveSteps
             ?? throw new DriveFailure("the drive's server has no store");
         using var connection = database.Open();
         long money = Scalar(connection, "SELECT money FROM players WHERE id = $id", user.id);
+        long experience = Scalar(connection, "SELECT experience FROM players WHERE id = $id", user.id);
         long presents = Scalar(connection, "SELECT COUNT(*) FROM presents WHERE player_id = $id AND received_at IS NULL", user.id);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"balances: counter {shown} (to {bar?.m_money ?? -1}), record {user.money}, server {money}, presents {presents}"
+            $"balances: counter {shown} (to {bar?.m_money ?? -1}), record {user.money}, server {money}, experience {user.experience} server {experience}, presents {presents}"
         );
     }
 

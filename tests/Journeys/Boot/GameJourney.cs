@@ -43,8 +43,11 @@ internal sealed class GameJourney : IDisposable
         throw new InvalidOperationException("the journeys run from inside the source tree");
     }
 
-    /// <summary>Boots the game; with <paramref name="ownBundles"/> its server publishes a private copy of the built bundles, which the journey may change.</summary>
-    public static GameJourney Start(bool ownBundles = false)
+    /// <summary>
+    /// Boots the game; with <paramref name="ownBundles"/> its server publishes a private copy of the built bundles, which the
+    /// journey may change; <paramref name="account"/> is one of the drives' accounts ("starter", "veteran"), signed in by the game's own start-up.
+    /// </summary>
+    public static GameJourney Start(bool ownBundles = false, string account = "new")
     {
         var content = Path.Combine(RepoRoot, "content");
         var bundles = Path.Combine(RepoRoot, "out", "content");
@@ -59,6 +62,7 @@ internal sealed class GameJourney : IDisposable
         }
         var options = new DriveOptions
         {
+            Account = account,
             DataDirectory = data,
             ContentDirectory = content,
             BundleDirectory = bundles,
