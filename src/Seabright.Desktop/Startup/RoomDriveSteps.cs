@@ -17,6 +17,17 @@ internal static class RoomDriveSteps
             (_, step) => Follow((int)step.Number(0), (int)step.Number(1), step.Has(2) ? (int)step.Number(2) : 1)
         );
         DriveSteps.Default.Register(
+            "drop-socket",
+            "breaks the room connection as a lost network does, with no closing handshake",
+            (player, _) =>
+            {
+                if (Seabright.Game.Net.WebSocketManager.I is not { IsOpened: true } socket)
+                    throw new DriveFailure("no room connection is open");
+                socket.Drop();
+                player.Frame();
+            }
+        );
+        DriveSteps.Default.Register(
             "wheel CLICKS:n [X:n Y:n]",
             "turns the mouse wheel by CLICKS, signed as the window reports them, with the pointer at a shot's pixel or where it last was",
             (player, step) =>

@@ -131,6 +131,9 @@ public sealed class WebSocketClient : IDisposable
         });
     }
 
+    /// <summary>Breaks the connection at once, with no closing handshake, as a lost network does: the error and the close follow as for any broken connection.</summary>
+    public void Abort() => m_socket.Abort();
+
     public void Dispose()
     {
         m_cancel.Cancel();

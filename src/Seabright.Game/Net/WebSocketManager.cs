@@ -246,6 +246,12 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     {
         if (m_WebSocket != socket)
             return;
+        // The server closed it (a close the game asks for forgets the socket first): nothing more can be sent on it,
+        // and the next screen that wants the rooms opens a new one.
+        socket.Message -= OnSocketMessage;
+        m_WebSocket = null;
+        StopAllRoutines();
+        m_State = ConnectionState.Close;
         ReplyArrived(null);
         for (int i = m_listeners.Count - 1; i >= 0; i--)
             m_listeners[i].OnClosed(this, (ushort)code, reason);
@@ -282,6 +288,9 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         StopAllRoutines();
         m_State = ConnectionState.Close;
     }
+
+    /// <summary>Breaks the open connection as a lost network would; the listeners hear it as a socket error.</summary>
+    public void Drop() => m_WebSocket?.Abort();
 
     public void Send(object?[] msgs)
     {

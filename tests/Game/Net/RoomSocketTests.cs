@@ -19,7 +19,9 @@ public sealed class RoomSocketTests : NetTestBench
             return true;
         }
 
-        public void OnClosed(WebSocketManager web, ushort code, string msg) { }
+        public int Closes;
+
+        public void OnClosed(WebSocketManager web, ushort code, string msg) => Closes++;
 
         public void OnDisconnected() { }
 
@@ -96,5 +98,27 @@ public sealed class RoomSocketTests : NetTestBench
         {
             WebSocketManager.SavePriorityPort = _ => { };
         }
+    }
+    [Fact]
+    public void A_socket_the_server_closes_reaches_the_listeners_and_leaves_the_manager_closed_for_a_new_open()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        var listener = new Listener();
+        Socket.AddListener(listener);
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        // The server lets go of a client that sends a malformed frame, closing the socket with its handshake.
+        Socket.Send("not a frame");
+        FramesUntil(() => listener.Closes > 0);
+
+        Assert.Equal(1, listener.Closes);
+        Assert.False(Socket.IsOpened);
+        Assert.Equal(WebSocketManager.ConnectionState.Close, Socket.CurrentState);
+        opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        Assert.True(Socket.IsOpened);
     }
 }

@@ -266,7 +266,8 @@ public abstract partial class OnlineGameControllerAbstruct
 
     void WebSocketListener.OnConnectionFailure() => OnConnectionFailure();
 
-    public virtual void OnClosed(WebSocketManager web, ushort code, string msg) { }
+    // A socket the server closed is as lost as one that failed: the room can no longer play, so the player is told and taken out.
+    public virtual void OnClosed(WebSocketManager web, ushort code, string msg) => ConnectionLost();
 
     public virtual void OnPause(bool isPause) { }
 
@@ -274,11 +275,15 @@ public abstract partial class OnlineGameControllerAbstruct
 
     public virtual void OnErrorOccured(Exception e) => ConnectionLost();
 
+    private bool m_connectionLost;
+
     private void ConnectionLost()
     {
         // A room already gone (its screen switched away) may still hear its old socket fail: that is not the player's loss.
-        if (m_isClosing || this == null)
+        if (m_isClosing || m_connectionLost || this == null)
             return;
+        // A server that says "disconnect" closes the socket after it: one notice is enough.
+        m_connectionLost = true;
         var app = CasinoApp.I;
         if (IsLobby(m_controllerName))
         {

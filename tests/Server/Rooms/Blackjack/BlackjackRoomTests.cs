@@ -188,4 +188,22 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         Assert.NotEmpty(result["results"]!.AsObject());
         Assert.Contains(ann.Seen, f => (IsMsg(f, "hit") || IsMsg(f, "stand") || IsMsg(f, "double") || IsMsg(f, "surrender")) && (int)f["num"]! != (int)inFrame["myNum"]!);
     }
+    [Fact]
+    public async Task A_person_a_house_player_stands_up_for_mid_round_is_shown_no_hand_and_told_no_result_for_his_seat()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        var inFrame = await ann.JoinAsync(GameId);
+        // Four house players and Ann fill the table; the house's round is dealt.
+        Assert.Equal(TableRoom.SeatCount, inFrame["players"]!.AsArray().Count);
+        await ann.WaitForAsync(f => IsMsg(f, "start"), "a deal", 30);
+        using var bo = await TableClient.OpenAsync(m_fixture, "Bo");
+        var joined = await bo.JoinAsync(GameId, (long)inFrame["rId"]!);
+        var seat = ((int)joined["myNum"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True((int)joined["state"]! is BlackjackRoom.StateDeal or BlackjackRoom.StateDealEnd, "the round is under way");
+        Assert.Null(joined["playerTrumps"]?[seat]);
+        var result = await bo.WaitForAsync(f => IsMsg(f, "result"), "the round's result", 120);
+        Assert.Null(result["results"]![seat]);
+        Assert.Null(result["playerTrumps"]![seat]);
+        Assert.NotEmpty(result["results"]!.AsObject());
+    }
 }

@@ -111,8 +111,10 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
 
     protected override void OnSeatFreeing(TableSeat seat)
     {
-        // A seat emptying mid-round stands where it is; its stake was settled or refunded by the base.
-        if (m_hands.TryGetValue(seat.Number, out var hand))
+        // A seat emptying mid-round leaves the round; its stake was settled or refunded by the base. Its hand goes
+        // with it, so that whoever sits down there next (a person a house player stood up for) is neither shown
+        // that hand nor told its result as his own.
+        if (m_hands.Remove(seat.Number, out var hand))
         {
             hand.Done = true;
             if (m_state == StateDeal && m_active == seat.Number)
