@@ -10,7 +10,8 @@ public sealed class WebSocketClient : IDisposable
     private static Func<ClientWebSocket, ClientWebSocket>? s_configure;
     private readonly ClientWebSocket m_socket = new();
     private readonly CancellationTokenSource m_cancel = new();
-    private readonly SemaphoreSlim m_sendLock = new(1, 1);
+    private readonly object m_sendGate = new();
+    private Task m_sendTail = Task.CompletedTask;
 
     /// <summary>Lets the host set certificate checks and options on every new socket.</summary>
     public static void Configure(Func<ClientWebSocket, ClientWebSocket> configure) => s_configure = configure;
@@ -94,27 +95,26 @@ public sealed class WebSocketClient : IDisposable
         MainThread.Post(() => Closed?.Invoke(code, reason));
     }
 
-    /// <summary>Queues a text frame; frames go out in order.</summary>
+    /// <summary>Queues a text frame; frames go out in the order they were queued.</summary>
     public void Send(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
-        _ = Task.Run(async () =>
+        // Each frame waits for the one queued before it: tasks started one after another may run in any order.
+        lock (m_sendGate)
+            m_sendTail = m_sendTail.ContinueWith(_ => SendOne(bytes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+    }
+
+    private async Task SendOne(byte[] bytes)
+    {
+        try
         {
-            await m_sendLock.WaitAsync().ConfigureAwait(false);
-            try
-            {
-                if (m_socket.State == WebSocketState.Open)
-                    await m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, m_cancel.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
-            {
-                MainThread.Post(() => Error?.Invoke(e.Message));
-            }
-            finally
-            {
-                m_sendLock.Release();
-            }
-        });
+            if (m_socket.State == WebSocketState.Open)
+                await m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, m_cancel.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            MainThread.Post(() => Error?.Invoke(e.Message));
+        }
     }
 
     public void Close()

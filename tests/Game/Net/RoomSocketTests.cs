@@ -11,11 +11,13 @@ public sealed class RoomSocketTests : NetTestBench
     private sealed class Listener : WebSocketListener
     {
         public readonly List<string> Messages = [];
+        public readonly List<IDictionary<string, object?>> Frames = [];
         public int Failures;
 
         public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
         {
             Messages.Add(json.TryGetValue("msg", out var m) ? m as string ?? "" : "");
+            Frames.Add(json);
             return true;
         }
 
@@ -120,5 +122,25 @@ public sealed class RoomSocketTests : NetTestBench
         Socket.Open(null, () => opened = true);
         FramesUntil(() => opened);
         Assert.True(Socket.IsOpened);
+    }
+    [Fact]
+    public void Frames_sent_one_after_another_reach_the_server_in_that_order()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        var listener = new Listener();
+        Socket.AddListener(listener);
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        // A friend room of one opens its betting time at once; each bet names the new total, echoed as the server takes it.
+        Socket.Send(new Dictionary<string, object?> { ["send"] = "in", ["gameId"] = 701L, ["code"] = "ORDER1" });
+        FramesUntil(() => listener.Messages.Contains("in"));
+        long[] totals = [.. Enumerable.Range(10, 40).Select(n => (long)n)];
+        foreach (var total in totals)
+            Socket.Send(new Dictionary<string, object?> { ["send"] = "bet", ["value"] = total, ["isRebet"] = false });
+        FramesUntil(() => listener.Messages.Count(m => m == "bet") == totals.Length);
+
+        Assert.Equal(totals, listener.Frames.Where(f => f["msg"] as string == "bet").Select(f => Convert.ToInt64(f["value"], System.Globalization.CultureInfo.InvariantCulture)));
     }
 }
