@@ -95,6 +95,16 @@ public sealed class Font
         return fb;
     }
 
+    /// <summary>Whether the face or one of the system's fallback faces has a glyph for the character; one that none has draws as a box.</summary>
+    public bool CanDraw(int code)
+    {
+        var face = FaceFor(code);
+        if (face == m_face)
+            return SkFont(16).ContainsGlyph(code);
+        using var font = new SKFont(face, 16);
+        return font.ContainsGlyph(code);
+    }
+
     /// <summary>The advance of a character in logical pixels, without rasterising it.</summary>
     public float Advance(int code, float size)
     {
