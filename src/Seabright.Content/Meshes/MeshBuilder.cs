@@ -237,6 +237,14 @@ public sealed class MeshBuilder
         foreach (var p in profile)
             reach = MathF.Max(reach, p.X);
         segments = Math.Max(3, Facets(segments, sweepDegrees < 360 ? 3 : reach < FarSmall ? 5 : 8));
+        // From afar a disc thinner than a plate (a round window, an awning's scallop) is its two faces: its rim is under a pixel.
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var p in profile)
+        {
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+        }
+        bool facesOnly = Far && high - low < FarPlate && high - low < reach;
         var local = new MeshData();
         var edgeNormals = new Vector2[profile.Count - 1];
         for (var i = 0; i < edgeNormals.Length; i++)
@@ -250,6 +258,8 @@ public sealed class MeshBuilder
             var p0 = profile[i];
             var p1 = profile[i + 1];
             if (p0.X <= 0 && p1.X <= 0)
+                continue;
+            if (facesOnly && p0.Y != p1.Y)
                 continue;
             var n0 = edgeNormals[i];
             var n1 = edgeNormals[i];
@@ -315,7 +325,9 @@ public sealed class MeshBuilder
             ? new (IReadOnlyList<Vector2> Points, float Z)[] { (inset, -half), (shape, -half + b), (shape, half - b), (inset, half) }
             : new (IReadOnlyList<Vector2> Points, float Z)[] { (shape, -half), (shape, half) };
 
-        for (var r = 0; r < rings.Length - 1; r++)
+        // From afar an outline thinner than a plate (a leaf, an emblem, a pennant) is its two faces: its sides are under a pixel.
+        var walls = Far && depth < FarPlate ? 0 : rings.Length - 1;
+        for (var r = 0; r < walls; r++)
         {
             var (ringA, za) = rings[r];
             var (ringB, zb) = rings[r + 1];

@@ -7,7 +7,7 @@ public static class Prop
 {
     /// <summary>
     /// A model of a body and its moving parts (each with its pivot as offset), lit as one thing
-    /// standing on y = 0, with a soft shadow part named "Shadow".
+    /// standing on y = 0, with a soft shadow part named "Shadow" (and its lighter "Shadow@far").
     /// </summary>
     public static ModelData Finish(MeshData body, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving) => Finish(body, null, moving);
 
@@ -15,6 +15,9 @@ public static class Prop
     /// Makes a prop twice, the second time with far builders, and gives the first the second's body as its far
     /// version ("Body@far") when that saves enough triangles to be worth a second mesh.
     /// </summary>
+    /// <summary>The sides of a shadow's far version.</summary>
+    public const int FarShadowSides = 12;
+
     public static ModelData WithFar(Func<ModelData> make)
     {
         var near = make();
@@ -27,7 +30,8 @@ public static class Prop
     /// <summary>Gives each part of a model (its shadow aside) the same part of its far drawing as its far version, where that saves a tenth of the triangles or more.</summary>
     public static ModelData AddFar(ModelData near, ModelData far)
     {
-        if (near.Parts.Any(p => p.IsFar))
+        // A model drawn with its own far body has its far versions already; its shadow's does not count.
+        if (near.Parts.Any(p => p.IsFar && !p.Transparent))
             return near;
         foreach (var part in near.Parts.ToList())
         {
@@ -55,7 +59,10 @@ public static class Prop
             local.Append(placed, Matrix4x4.CreateTranslation(-pivot));
             model.Add(name, local, pivot);
         }
-        model.Add("Shadow", Shading.ContactShadow(model.Flatten()), transparent: true);
+        var footprint = model.Flatten();
+        model.Add("Shadow", Shading.ContactShadow(footprint), transparent: true);
+        // Small on screen the soft disc needs far fewer sides: its rim fades out, so its corners never show.
+        model.Add("Shadow" + ModelData.FarSuffix, Shading.ContactShadow(footprint, segments: FarShadowSides), transparent: true);
         if (farBody is not null)
             model.Add("Body" + ModelData.FarSuffix, Shading.Bake(farBody, reach, floorY: 0));
         return model;

@@ -21,7 +21,8 @@ public sealed class SeaInBundles : IContentRecipeFamily
 
         public string Fingerprint => "seain-v4-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        public void Build(RecipeOutput output) => output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Scenery(level), picture: false);
+        public void Build(RecipeOutput output) =>
+            output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Prop.WithFar(() => Scenery(level)), picture: false);
     }
 
     // The water drawn over it tints everything down there; the depth only dulls it a little more.

@@ -54,6 +54,44 @@ public sealed partial class ResortLooksTests
     }
 
     [Fact]
+    public void Far_builders_draw_thin_discs_and_outlines_as_their_faces_and_shadows_with_fewer_sides()
+    {
+        static (int Near, int Far, Seabright.Content.Meshes.MeshData FarMesh) Both(Action<Seabright.Content.Meshes.MeshBuilder> draw)
+        {
+            var near = new Seabright.Content.Meshes.MeshBuilder();
+            var far = new Seabright.Content.Meshes.MeshBuilder { Far = true };
+            draw(near);
+            draw(far);
+            var f = far.Build();
+            return (near.Build().TriangleCount, f.TriangleCount, f);
+        }
+        var white = System.Numerics.Vector4.One;
+        // A round window: two faces of eight sides, no rim.
+        var disc = Both(m => m.Cylinder(default, 0.3f, 0.06f, white, 12));
+        Assert.Equal((12 * 4, 2 * 8), (disc.Near, disc.Far));
+        // A leaf: its two faces, no sides.
+        System.Numerics.Vector2[] leaf = [new(0, 0), new(1, -0.2f), new(1.5f, 0), new(1, 0.2f)];
+        var thin = Both(m => m.Extrude(leaf, 0.05f, white));
+        Assert.Equal((2 * 2 + 4 * 2, 2 * 2), (thin.Near, thin.Far));
+        // Thick things keep their sides: a trunk and a slab of roof.
+        Assert.Equal(3 * 8 * 2 - 16, Both(m => m.Cylinder(default, 0.3f, 1f, white, 8)).Far);
+        Assert.Equal(2 * 2 + 4 * 2, Both(m => m.Extrude(leaf, 0.5f, white)).Far);
+        // Both faces of the disc keep the near one's outline.
+        var (min, max) = disc.FarMesh.Bounds();
+        Assert.Equal(0.06f, max.Y - min.Y, 3);
+        Assert.Equal(0.6f, max.X - min.X, 2);
+
+        var model = BuildingLooks.Make(BuildingLooks.All.Keys.First(), false);
+        var shadow = model.Parts.Single(p => p.Name == "Shadow");
+        var farShadow = model.Parts.Single(p => p.Name == "Shadow" + Seabright.Content.Meshes.ModelData.FarSuffix);
+        Assert.True(farShadow.Transparent);
+        Assert.Equal(shadow.Mesh.TriangleCount * Seabright.Content.Meshes.Prop.FarShadowSides / 28, farShadow.Mesh.TriangleCount);
+        var (sMin, sMax) = shadow.Mesh.Bounds();
+        var (fMin, fMax) = farShadow.Mesh.Bounds();
+        Assert.True(System.Numerics.Vector3.Distance(sMin, fMin) < 0.05f && System.Numerics.Vector3.Distance(sMax, fMax) < 0.05f);
+    }
+
+    [Fact]
     public void Bus_stops_which_stand_by_the_dozen_have_a_lighter_far_body_of_the_same_outline()
     {
         foreach (var (name, model) in Seabright.Content.Resort.Islands.BusstopModels.All())

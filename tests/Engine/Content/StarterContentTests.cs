@@ -37,7 +37,7 @@ public sealed class StarterContentTests : IDisposable
         using (var hall = Open("CasinoModels__Bg"))
         {
             var parts = BundleModel.Read(hall.Read("slot_machine", BundleAssetKind.Model)).Select(p => p.Name).ToList();
-            Assert.Equal(["Body", "Reel1", "Reel2", "Reel3", "Lever", "Crown", "Shadow"], parts);
+            Assert.Equal(["Body", "Reel1", "Reel2", "Reel3", "Lever", "Crown", "Shadow", "Shadow@far"], parts);
             Assert.True(hall.Contains("slot_machine", BundleAssetKind.Texture));
             // The animator moves parts by the names the model gives them.
             var motions = Seabright.Engine.Animation.AnimatorController.FromJson(Encoding.UTF8.GetString(hall.Read("slot_machine_animator", BundleAssetKind.Data)));
