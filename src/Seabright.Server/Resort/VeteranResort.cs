@@ -57,8 +57,11 @@ internal sealed class VeteranResort(ResortState state, Actions.TopLevelAvatars a
             context.Transaction
         );
 
-    /// <summary>The guides a player meets on the way: the plot opening at the area ticket, plot 2 opened, the head office grown.</summary>
-    public static readonly int[] GuidesPassed = [31, 32, 33];
+    /// <summary>
+    /// The guides a player meets on the way: the plot opening at the area ticket, plot 2 opened, the head office grown, and the
+    /// second island's start (whose passing shows the button to it on the first island).
+    /// </summary>
+    public static readonly int[] GuidesPassed = [31, 32, 33, 51];
 
     // Weeks in, the area ticket was earned long ago and spent on its plot, and the guides along the way were seen.
     private static void PassGuides(ApiContext context, long player, long now)

@@ -39,9 +39,9 @@ public sealed class VeteranResortTests : IAsyncLifetime
         var catalogue = Catalogue;
 
         // Made as a new player first: the opening is done, and the starter's buildings still stand. The guides of the
-        // plot opening and the head office were seen on the way, and the area ticket was spent, so no popup waits.
+        // plot opening, the head office and the second island's start were seen on the way, and the area ticket was spent, so no popup waits.
         Assert.Equal(18, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id <= 18", new { id = seeded.Id }));
-        Assert.Equal(3, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id IN (31, 32, 33)", new { id = seeded.Id }));
+        Assert.Equal(4, m_fixture.Scalar("SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id IN (31, 32, 33, 51)", new { id = seeded.Id }));
         Assert.Empty(init["userItems"]!.AsArray());
 
         // The avatars of its buildings at the top level are its own; some buildings still below keep theirs to earn.
