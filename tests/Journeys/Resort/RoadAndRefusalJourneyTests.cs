@@ -10,11 +10,7 @@ namespace Seabright.Tests.Journeys.Resort;
 public sealed class RoadAndRefusalJourneyTests
 {
     // The shop's garden tab shows the whole-resort looks under its last "where" choice (Other).
-    private const string OpenLooks = """
-        screen Resort
-        wait 8
-        records
-        looks
+    private const string ShowLooks = """
         tap BtnUserBuildingBuild
         wait 1
         tap BuildingCategory_4
@@ -27,7 +23,16 @@ public sealed class RoadAndRefusalJourneyTests
         tap BtnFilter
         tap BtnFilter
         wait 1
+
         """;
+
+    private const string OpenLooks = """
+        screen Resort
+        wait 8
+        records
+        looks
+
+        """ + ShowLooks;
 
     [Theory]
     [InlineData(1111, "road 1111", "money 1800")]
@@ -70,4 +75,150 @@ public sealed class RoadAndRefusalJourneyTests
         Assert.Contains(look, looks[1]);
         Assert.Equal(looks[1], looks[2]);
     }
+
+    private const string PickInn = """
+        tap BtnUserBuildingBuild
+        wait 1
+        tap BuildingCategory_7
+        wait 1
+        until Building_101
+        tap Building_101
+        wait 1.5
+        """;
+
+    // Another copy of the game on the same account keeps both builders busy, takes the slot this one's ghost goes to
+    // and spends the money: each tap here is refused by the server, says why in the player's language, and leaves
+    // both sides as they were. Once the restart has read the server's resort, the game refuses the road on its own.
+    [Theory]
+    [InlineData("en", "Every builder is at work.", "Another building stands there.", "Not enough money.", "You don't have enough money.")]
+    [InlineData("ja", "大工さんが全員作業中です。", "そこには別の建物があります。", "お金が足りません。", "お金が足りません。")]
+    public void Refused_builds_and_buys_change_nothing_say_why_and_leave_the_resort_usable(string language, string noBuilder, string taken, string noMoney, string clientNoMoney)
+    {
+        var (code, output) = DriveProcess.Drive(
+            $"""
+            screen Resort
+            wait 8
+            records
+            post /ajax/building/create bId=401 pos=105
+            post /ajax/building/create bId=403 pos=106
+            wait 1
+            {PickInn}
+            tap BtnUserBuildingOK
+            wait 2
+            texts
+            records
+            tap OK
+            wait 1
+            post /ajax/building/move ubId=building-at:102 pos=103
+            wait 1
+            {PickInn}
+            tap BtnUserBuildingOK
+            wait 2
+            texts
+            records
+            tap OK
+            wait 1
+            post /ajax/decoration/buy dId=9020010 pos=1200 dir=0
+            wait 1
+            {ShowLooks}
+            tap DecorationBuy_1111
+            wait 2
+            tap BtnUserBuildingOK
+            wait 2
+            texts
+            records
+            tap OK
+            wait 1
+            restart
+            screen Resort
+            wait 10
+            records
+            {ShowLooks}
+            tap DecorationBuy_1111
+            wait 1
+            texts
+            tap OK
+            wait 1
+            records
+            """,
+            account: "starter",
+            language: language
+        );
+        Assert.True(code == 0, output);
+        var records = ResortRecord.All(output);
+        Assert.Equal(6, records.Count);
+        var start = records[0];
+        start.AssertAgrees(output);
+        // The server's words, each shown once it refused, with the island as it stood: no site, no new road, the money the game knew.
+        var popups = Popups(output);
+        Assert.Equal([noBuilder, taken, noMoney], popups.Take(3));
+        for (int i = 1; i <= 3; i++)
+            Assert.Equal(start.Screen, records[i].Screen);
+        // On the server only the other copy's work shows: both builders at work, the gate moved to the slot, the sky bought.
+        Assert.Equal(records[1].Server, records[2].Server.Replace("103:201/1/1 ", "", StringComparison.Ordinal).Replace("101:403/1/1 ", "101:403/1/1 102:201/1/1 ", StringComparison.Ordinal));
+        Assert.Equal("money 400, gold 30", records[3].Balances);
+        Assert.Equal("101:403/1/1 103:201/1/1 104:101/1/1 105:401/1/0 106:403/1/0", records[3].Part("buildings"));
+        Assert.Contains("1100:1101/0", records[3].Part("decorations"));
+        // After the restart the game shows what the server keeps, and refuses the dear road itself, before any request.
+        records[4].AssertAgrees(output);
+        Assert.Equal(records[3].Server, records[4].Server);
+        Assert.Equal(clientNoMoney, popups[3]);
+        Assert.Equal(records[4], records[5]);
+    }
+
+    private const string PickGate = """
+        tap BtnUserBuildingBuild
+        wait 1
+        tap BuildingCategory_8
+        wait 1
+        until Building_201
+        tap Building_201
+        wait 1.5
+        """;
+
+    // With both builders at work on sites it knows of, the game itself says so as a third building is picked, and
+    // sends nothing.
+    [Theory]
+    [InlineData("en", "All your builders are busy.")]
+    [InlineData("ja", "大工さんが全員作業中です。")]
+    public void A_third_site_while_both_builders_work_is_refused_by_the_game_itself(string language, string busy)
+    {
+        var (code, output) = DriveProcess.Drive(
+            $"""
+            screen Resort
+            wait 8
+            {PickInn}
+            tap BtnUserBuildingOK
+            wait 1
+            {PickInn}
+            tap BtnUserBuildingOK
+            wait 1
+            records
+            {PickGate}
+            wait 1
+            texts
+            records
+            tap Close
+            wait 1
+            tap BtnUserBuildingBuild
+            wait 1
+            count BuildingCategory_4
+            """,
+            account: "starter",
+            language: language
+        );
+        Assert.True(code == 0, output);
+        var records = ResortRecord.All(output);
+        Assert.Equal(2, records.Count);
+        records[0].AssertAgrees(output);
+        Assert.Equal("money 2400, gold 30", records[0].Balances);
+        Assert.Equal(records[0], records[1]);
+        Assert.StartsWith(busy, Popups(output).Single(), StringComparison.Ordinal);
+        // Closed, the notice leaves the shop a tap away.
+        Assert.Contains("count BuildingCategory_4: 1", output);
+    }
+
+    // The bodies of the notices shown, in order.
+    private static List<string> Popups(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("CommonUIManager/Popup/Root/Window/Body\t", StringComparison.Ordinal)).Select(l => l[(l.IndexOf('\t') + 1)..]).ToList();
 }

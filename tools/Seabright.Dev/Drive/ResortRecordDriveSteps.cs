@@ -45,20 +45,49 @@ internal static class ResortRecordDriveSteps
         );
         DriveSteps.Default.Register(
             "server-fault KIND PATH",
-            "the server's next answer to that path fails: error (status 500, nothing done) or lost (done, but the answer never comes)",
+            "the server's next answer to that path fails: error (status 500, nothing done) or cut (done, but the answer breaks off on the way, as when the connection drops)",
             (player, step) =>
             {
                 var fault = step.Arg(0) switch
                 {
                     "error" => AnswerFault.ServerError,
-                    "lost" => AnswerFault.Stall,
-                    var other => throw new DriveFailure($"server-fault takes error or lost, not {other}"),
+                    "cut" => AnswerFault.Truncated,
+                    var other => throw new DriveFailure($"server-fault takes error or cut, not {other}"),
                 };
                 Session.Server.InjectFault(fault, step.Arg(1));
                 player.Output.WriteLine($"server-fault: {step.Arg(0)} {step.Arg(1)}");
             }
         );
+        DriveSteps.Default.Register(
+            "post PATH FIELDS...",
+            "sends a request through the game's own connection, as another copy of the game on the player's account or a forged client would: KEY=VALUE pairs, where the value building-at:POS is the id of the building shown on that slot; the game reads nothing of the answer, but a refusal shows as any refusal does",
+            (player, step) =>
+            {
+                var fields = step.Arg(1).Split(' ', StringSplitOptions.RemoveEmptyEntries).SelectMany(Field).ToArray();
+                string path = step.Arg(0);
+                var output = player.Output;
+                var network = NetworkManager.I ?? throw new DriveFailure("the game has no connection");
+                network.Post(path, fields, null, _ => output.WriteLine($"post {path}: done"), (message, _) => output.WriteLine($"post {path}: refused {message}"), RequestOptions.NONE, 1f);
+            }
+        );
         DriveSession.Starting += session => s_session = session;
+    }
+
+    private static IEnumerable<string> Field(string pair)
+    {
+        int eq = pair.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0)
+            throw new DriveFailure($"post takes KEY=VALUE pairs, not {pair}");
+        string value = pair[(eq + 1)..];
+        const string at = "building-at:";
+        if (value.StartsWith(at, StringComparison.Ordinal))
+        {
+            long pos = long.Parse(value[at.Length..], CultureInfo.InvariantCulture);
+            var view = World.Current.Walk().Where(go => go.ActiveInHierarchy).Select(go => go.GetComponent<UserBuildingView>()).FirstOrDefault(v => v is { userBuilding: not null } && SlotOf(v.GameObject, "building_pos_") == pos)
+                ?? throw new DriveFailure($"no building is shown on slot {pos}");
+            value = Int(view.userBuilding!.id);
+        }
+        return [pair[..eq], value];
     }
 
     private static DriveSession Session => s_session ?? throw new DriveFailure("no drive session");
