@@ -259,8 +259,9 @@ public partial class ResortController
         view.Init(record, at);
         int exp = Util.ParseInt(dic, "addExp", 0);
         view.SetCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Exp, exp, 1000);
+        // The experience flies from the building's icon, with the bar's sound alone.
         if (exp > 0)
-            UserStatusViewCollectExp(Util.ParseInt(dic, "getExperience", exp), view.Transform.Position);
+            userLevelView?.CollectExp(Util.ParseInt(dic, "getExperience", exp), view.iconPos?.Position ?? view.Transform.Position, cam3dRay, UserLevelView.ExpSound.Bar, m_resortManagerHeightOffset);
         ShowOpenEffectSub(effectState, view, record.buildingId);
         FocusUserBuilding(record);
     }
@@ -302,7 +303,7 @@ public partial class ResortController
 
     public virtual IEnumerator ShowGameStartEffect()
     {
-        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, null);
+        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, GetDepthPriorityPanel(Framework.Registry.DepthPriority.Normal));
     }
 
     /// <summary>The server's timed start effect over the interface, when one is open now.</summary>
@@ -325,6 +326,8 @@ public partial class ResortController
                         return;
                     shown = GameObject.Instantiate(template, parent);
                     Util.RefreshShader(shown);
+                    // Drawn at the interface panel's depth, over the island and under the popups.
+                    shown.AddComponent<UI.SyncWdgtDepthHelper>().SetTarget(panel, 0, false);
                     shown.Transform.LocalScale = Vector3.One;
                     shown.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
                     loaded = true;
