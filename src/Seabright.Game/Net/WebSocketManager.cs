@@ -149,9 +149,10 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         }
         if (m_State == ConnectionState.Opened)
             onComplete?.Invoke();
-        else if (OnConnectionFailure is not null)
+        else
         {
-            OnConnectionFailure.Invoke();
+            // Closed whether or not anyone listens for the failure: left opening, every later open would be refused.
+            OnConnectionFailure?.Invoke();
             Close();
         }
     }
@@ -162,6 +163,14 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     {
         m_State = ConnectionState.Opening;
         m_attemptError = false;
+        // A socket left over from before (the server said "disconnect" and nobody closed it) goes first, so that its
+        // frames no longer reach the listeners beside the new one's.
+        if (m_WebSocket is { } leftover)
+        {
+            leftover.Message -= OnSocketMessage;
+            m_WebSocket = null;
+            leftover.Close();
+        }
         var socket = new WebSocketClient();
         m_WebSocket = socket;
         socket.Opened += () =>

@@ -102,6 +102,48 @@ public sealed class RoomSocketTests : NetTestBench
         }
     }
     [Fact]
+    public void Ports_that_all_refuse_leave_the_manager_closed_for_a_new_open_even_with_nobody_told()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var closedPort = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var uri = new Uri(Server.Settings.RoomUri);
+        Socket.SetNodeInfo(new OnlineGameAppInfoModel { NodeUri = uri.ToString(), NodePorts = [closedPort] });
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => Socket.CurrentState != WebSocketManager.ConnectionState.Opening);
+
+        Assert.False(opened);
+        Assert.Equal(WebSocketManager.ConnectionState.Close, Socket.CurrentState);
+        Socket.SetNodeInfo(new OnlineGameAppInfoModel { NodeUri = uri.ToString(), NodePorts = [uri.Port] });
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        Assert.True(Socket.IsOpened);
+    }
+
+    [Fact]
+    public void Opening_again_after_a_disconnect_notice_closes_the_socket_left_open()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        var first = Socket.m_WebSocket!;
+        Socket.FireOnDisconnected();
+
+        opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        FramesUntil(() => !first.IsOpen);
+        Assert.NotSame(first, Socket.m_WebSocket);
+        Assert.True(Socket.IsOpened);
+    }
+
+    [Fact]
     public void A_socket_the_server_closes_reaches_the_listeners_and_leaves_the_manager_closed_for_a_new_open()
     {
         new GameObject("socket").AddComponent<WebSocketManager>();
