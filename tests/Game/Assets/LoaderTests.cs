@@ -25,10 +25,20 @@ public sealed class LoaderTests : EngineTest
         return Bundle.FromBytes("Sprites__Common", writer.ToBytes());
     }
 
-    private void Request(Bundle bundle, string name, Type type, int version, List<object?> answers, List<NetworkErrorCode>? failures = null) =>
+    private void Request(Bundle bundle, string name, Type type, int version, List<object?> answers, List<NetworkErrorCode>? failures = null, PosType pos = PosType.TAIL) =>
         m_loader.LoadAsyncAssetBundle(
-            new AssetBundleLoader.RequestInfo("Sprites__Common", version, bundle, name, type, r => answers.Add(r.asset), c => failures?.Add(c), null, PosType.TAIL)
+            new AssetBundleLoader.RequestInfo("Sprites__Common", version, bundle, name, type, r => answers.Add(r.asset), c => failures?.Add(c), null, pos)
         );
+
+    [Fact]
+    public void A_request_of_the_background_position_is_answered_as_a_tail_one()
+    {
+        var bundle = Open(1);
+        var answers = new List<object?>();
+        Request(bundle, "t0", typeof(TextAsset), 1, answers, pos: PosType.BACKGROUND);
+        FramesUntil(() => answers.Count == 1);
+        Assert.Equal("text 0", ((TextAsset)answers[0]!).text);
+    }
 
     private void FramesUntil(Func<bool> done)
     {

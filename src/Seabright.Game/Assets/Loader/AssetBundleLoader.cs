@@ -114,11 +114,12 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
 
     protected override void OnFrame()
     {
+        // A request of any other position waits at the back as a tail one does; dropped here, it would never be answered.
         foreach (var request in m_requestInfos)
         {
             if (request.posType == PosType.HEAD)
                 m_executeRequestInfos.Insert(0, request);
-            else if (request.posType == PosType.TAIL)
+            else
                 m_executeRequestInfos.Add(request);
         }
         m_requestInfos.Clear();
