@@ -26,6 +26,11 @@ public static class HookProfile
         public long Bytes;
         public long Calls;
 
+        /// <summary>The longest single call: what a slow frame may have waited on.</summary>
+        public long MostTicks;
+
+        public double LongestMilliseconds => MostTicks * 1000.0 / Stopwatch.Frequency;
+
         public double Milliseconds => Ticks * 1000.0 / Stopwatch.Frequency;
     }
 
@@ -48,5 +53,7 @@ public static class HookProfile
         e.Ticks += ticks;
         e.Bytes += bytes;
         e.Calls++;
+        if (ticks > e.MostTicks)
+            e.MostTicks = ticks;
     }
 }

@@ -177,5 +177,12 @@ public sealed class ReaderTests
         Assert.Equal("a value longer than the short ones", b["long"]);
         // Text that is not valid still fails as before.
         Assert.ThrowsAny<Exception>(() => Json.Parse(new byte[] { (byte)'"', 0xff, (byte)'"' }));
+        // A text that breaks off inside lists and objects leaves nothing behind for the next one.
+        Assert.ThrowsAny<Exception>(() => Json.Parse("""{"a":[1,2,{"b":[3,"""));
+        var next = (IDictionary<string, object?>)Json.Parse("""{"c":[4,{"d":5}],"e":[]}""")!;
+        Assert.Equal(["c", "e"], next.Keys);
+        Assert.Equal(2, ((List<object?>)next["c"]!).Count);
+        Assert.Equal(5L, ((IDictionary<string, object?>)((List<object?>)next["c"]!)[1]!)["d"]);
+        Assert.Empty((List<object?>)next["e"]!);
     }
 }

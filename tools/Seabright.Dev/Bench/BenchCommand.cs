@@ -280,6 +280,8 @@ internal static class BenchCommand
         long drawBytes = 0;
         long rebuilds = StaticBatcher.Rebuilds;
         using var sampler = s_listDraws ? new AllocationSampler() : null;
+        int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var slowest = new List<(double Ms, int Frame, int Gen0)>();
         sampler?.Start();
         HookProfile.Clear();
         HookProfile.Enabled = s_listDraws;
@@ -291,6 +293,8 @@ internal static class BenchCommand
             long start = Stopwatch.GetTimestamp();
             loop.Step();
             logic[i] = Ms(Stopwatch.GetTimestamp() - start);
+            if (s_listDraws)
+                slowest.Add((logic[i], i, GC.CollectionCount(0)));
             logicCpu[i] = ThreadClock.Milliseconds() - cpuStart;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             collect[i] = Ms(drawPhase.Last);
@@ -305,6 +309,21 @@ internal static class BenchCommand
             sampler.Stop();
             PrintHooks(scene.Name);
             Console.WriteLine($"{scene.Name}: {StaticBatcher.Rebuilds - rebuilds} merges of still scenery in {Measured} logic frames");
+            Console.WriteLine(
+                $"{scene.Name}: collections in the logic frames: {GC.CollectionCount(0) - collectionsBefore[0]} of the youngest generation, {GC.CollectionCount(1) - collectionsBefore[1]} of the middle one, {GC.CollectionCount(2) - collectionsBefore[2]} whole"
+            );
+            // A frame that began a collection shows it as a change of the count since the frame before.
+            int previous = collectionsBefore[0];
+            var collected = new HashSet<int>();
+            foreach (var f in slowest)
+            {
+                if (f.Gen0 != previous)
+                    collected.Add(f.Frame);
+                previous = f.Gen0;
+            }
+            Console.WriteLine(
+                $"{scene.Name}: slowest logic frames: {string.Join(", ", slowest.OrderByDescending(f => f.Ms).Take(6).Select(f => $"{f.Ms:0.00} ms" + (collected.Contains(f.Frame) ? " (collected)" : "")))}"
+            );
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
         }
@@ -391,7 +410,8 @@ internal static class BenchCommand
             frameCpu,
             frameAllCpu,
             stillReplay,
-            stillReplayCpu
+            stillReplayCpu,
+            GC.GetGCMemoryInfo().TotalCommittedBytes
         );
     }
 
@@ -402,6 +422,9 @@ internal static class BenchCommand
         Console.WriteLine($"{scene}: hooks, routines and completions by time a frame (a routine includes those it started)");
         foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.Ticks).Take(25))
             Console.WriteLine($"    {e.Milliseconds / Measured,7:0.000} ms  {e.Bytes / Measured,7} B  {e.Calls / (double)Measured,7:0.0} calls  {key}");
+        Console.WriteLine($"{scene}: the same by their longest single call, which a slow frame may have waited on");
+        foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.MostTicks).Take(15))
+            Console.WriteLine($"    {e.LongestMilliseconds,7:0.000} ms longest  {e.Calls / (double)Measured,7:0.0} calls  {key}");
         Console.WriteLine($"{scene}: the same by bytes a frame");
         foreach (var (key, e) in entries.Where(kv => kv.Value.Bytes > 0).OrderByDescending(kv => kv.Value.Bytes).Take(25))
             Console.WriteLine($"    {e.Bytes / Measured,7} B  {e.Milliseconds / Measured,7:0.000} ms  {e.Calls / (double)Measured,7:0.0} calls  {key}");
@@ -470,7 +493,9 @@ internal static class BenchCommand
         if (r.StillReplayMedian is { } sm)
             Console.WriteLine($"  replay drawing the still world  median {sm,7:0.00} ms   processor time {r.StillReplayCpu:0.00} ms a replay, all threads");
         Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
-        Console.WriteLine($"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB");
+        Console.WriteLine(
+            $"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB (the collector holds {r.CollectorCommittedBytes / (1024 * 1024)} MB from the system)"
+        );
         if (r.BytesPerFrame > 0)
             Console.WriteLine($"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}");
     }

@@ -26,5 +26,6 @@ internal sealed record BenchResult(
     double? FrameCpuMedian,
     double? FrameAllCpu,
     double? StillReplayMedian,
-    double? StillReplayCpu
+    double? StillReplayCpu,
+    long CollectorCommittedBytes
 );

@@ -26,6 +26,12 @@ public static class Json
     /// <summary>How many different keys, and how many different short values, are kept at most; past that, new ones are copied as before.</summary>
     internal const int SharedLimit = 4096;
 
+    [ThreadStatic]
+    private static List<object?>? t_items;
+
+    [ThreadStatic]
+    private static List<KeyValuePair<string, object?>>? t_pairs;
+
     private static readonly Shared s_keys = new();
     private static readonly Shared s_values = new();
 
@@ -80,10 +86,19 @@ public static class Json
         var reader = new Utf8JsonReader(utf8, s_options);
         if (!reader.Read())
             throw new JsonException("empty JSON text");
-        var value = ReadValue(ref reader);
-        if (reader.Read())
-            throw new JsonException("text after the JSON value");
-        return value;
+        try
+        {
+            var value = ReadValue(ref reader);
+            if (reader.Read())
+                throw new JsonException("text after the JSON value");
+            return value;
+        }
+        finally
+        {
+            // Malformed text stops a read half way: what it had gathered is let go.
+            t_items?.Clear();
+            t_pairs?.Clear();
+        }
     }
 
     /// <summary>The object of a JSON text, or null when the text holds another kind of value.</summary>
@@ -105,21 +120,33 @@ public static class Json
                 return ReadNumber(ref reader);
             case JsonTokenType.StartArray:
             {
-                var list = new List<object?>();
+                // Items wait on the thread's stack of values until the list's length is known, so that each list is
+                // made once at its size instead of growing through copies.
+                var items = t_items ??= [];
+                int first = items.Count;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    list.Add(ReadValue(ref reader));
+                    items.Add(ReadValue(ref reader));
+                var list = new List<object?>(items.Count - first);
+                for (int i = first; i < items.Count; i++)
+                    list.Add(items[i]);
+                items.RemoveRange(first, items.Count - first);
                 return list;
             }
             case JsonTokenType.StartObject:
             {
-                var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+                var pairs = t_pairs ??= [];
+                int first = pairs.Count;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
                     var key = ReadString(ref reader, s_keys, SharedKeyLength);
                     reader.Read();
-                    // A repeated key keeps the last value, as most readers do.
-                    map[key] = ReadValue(ref reader);
+                    pairs.Add(new(key, ReadValue(ref reader)));
                 }
+                var map = new OrderedDictionary<string, object?>(pairs.Count - first, StringComparer.Ordinal);
+                // A repeated key keeps the last value, as most readers do.
+                for (int i = first; i < pairs.Count; i++)
+                    map[pairs[i].Key] = pairs[i].Value;
+                pairs.RemoveRange(first, pairs.Count - first);
                 return map;
             }
             default:
