@@ -112,6 +112,34 @@ public sealed class TableMishapJourneyTests
     }
 
     [Fact]
+    public void At_sic_bo_a_player_who_comes_in_while_the_dice_roll_waits_then_bets_the_next_round_and_is_paid()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Lateroller");
+        var watcher = new Watcher(journey, 1101);
+        // The house players' bets are closed and the dice thrown before the game sits down.
+        journey.Until(() => watcher.Frames.Contains("result") ? null : "the house has not thrown yet");
+        journey.Run("open OnlineSicBo 1101\nscreen OnlineSicBo");
+        var table = (Seabright.Game.Games.SicBo.OnlineSicBoController)CasinoApp.I!.m_currentController!;
+        var start = ServerChips(journey, me);
+        journey.Until(() => table.IsActiveWaiting() ? null : "no waiting banner while the dice roll");
+        Assert.Equal(start, table.m_myGamePlayer!.Chip);
+
+        journey.Until(() => table.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying
+            && table.m_messageQueue.Count == 0 && table.m_betUi!.selectBet > 0 ? null : "no betting time yet");
+        Assert.False(table.IsActiveWaiting());
+        journey.Run("wait 0.5\ntap BetPoint_b");
+        journey.Until(() => ServerChips(journey, me) < start ? null : "the bet is not staked");
+        journey.Until(() => table.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Result ? null : "no dice yet");
+        journey.Until(() => table.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying
+            && table.m_messageQueue.Count == 0 ? null : "the round is not paid yet");
+        Assert.Equal(0, OpenStakes(journey, me));
+        Assert.Equal(1, Payouts(journey, me));
+        Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
+        Assert.Equal(start - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
+    }
+
+    [Fact]
     public void A_turn_left_to_run_out_stands_the_hand_and_the_round_is_paid_as_the_server_counts_it()
     {
         using var journey = GameJourney.Start();

@@ -117,6 +117,12 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     internal readonly Wheel.TableZoom m_zoom = new();
     internal float m_currentZoomRate => m_zoom.CurrentZoomRate;
     internal Vector3 m_defaultCameraPosition => m_zoom.DefaultCameraPosition;
+    internal float m_maxZoomRate => m_zoom.MaxZoomRate;
+    internal float m_maxZoomMagnitude => m_zoom.MaxZoomMagnitude;
+    internal Vector3 m_maxZoomPosition => m_zoom.MaxZoomPosition;
+    internal Vector3 m_backgroundScaleBase => m_zoom.BackgroundScaleBase;
+    internal Vector3 m_viewportTopLeft => m_zoom.ViewportTopLeft;
+    internal Vector3 m_viewportBottomRight => m_zoom.ViewportBottomRight;
     internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
     internal float m_beginMoveStateVilidTime = 0.1f;
     internal float m_beginRateStateVilidTime = 0.5f;

@@ -98,6 +98,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     internal readonly Wheel.TableZoom m_zoom = new();
     internal float m_currentZoomRate => m_zoom.CurrentZoomRate;
     internal Vector3 m_defaultCameraPosition => m_zoom.DefaultCameraPosition;
+    internal Vector3 m_backgroundScaleBase => m_zoom.BackgroundScaleBase;
     internal Transform? m_viewportTopLeftTrans, m_viewportBottomRightTrans;
     internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
     internal float m_beginMoveStateVilidTime = 0.1f;
