@@ -17,7 +17,7 @@ internal sealed record ResortRecord(string Client, string Screen, string Server)
 
     public string Part(string name) => Part(Server, name);
 
-    private static string Part(string line, string name) =>
+    public static string Part(string line, string name) =>
         line.Split(" | ").Select(p => p.Trim()).FirstOrDefault(p => p.StartsWith(name, StringComparison.Ordinal)) is { } part ? part[name.Length..].Trim() : "";
 
     /// <summary>The server's balances ("money 1800, gold 30").</summary>

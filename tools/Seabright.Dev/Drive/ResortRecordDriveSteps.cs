@@ -124,8 +124,8 @@ internal static class ResortRecordDriveSteps
         );
     }
 
-    // The island of the screen: each building view under its slot (its record's figures, or "site" when it has none),
-    // and each decoration view under its place.
+    // The island of the screen: each building view under its slot (its record's figures, "site" when it has none, and
+    // "!site" after an open building still drawn as a site), and each decoration view under its place.
     private static string ScreenRecord()
     {
         var buildings = new List<string>();
@@ -135,13 +135,16 @@ internal static class ResortRecordDriveSteps
             if (!go.ActiveInHierarchy)
                 continue;
             if (go.GetComponent<UserBuildingView>() is { } b && SlotOf(go, "building_pos_") is { } bpos)
-                buildings.Add(b.userBuilding is { } u ? Building(bpos, u.buildingId, u.level, (int)u.state) : Int(bpos) + ":site");
+                buildings.Add(b.userBuilding is { } u ? Building(bpos, u.buildingId, u.level, (int)u.state) + (u.state == Seabright.Game.Resort.Model.UserBuilding.State.Open && IsSitePicture(b) ? "!site" : "") : Int(bpos) + ":site");
             else if (go.GetComponent<UserDecorationView>() is { userDecoration: { } d } && SlotOf(go, "deco_pos_") is { } dpos)
                 decorations.Add(Decoration(dpos, d.decorationId, d.direction));
         }
         var store = ServerDataManager.I!;
         return Line(store.user.money, CasinoApp.I?.gold ?? 0, buildings, [], decorations);
     }
+
+    // Pictures 0000N are the construction site's and the wraps of finished work.
+    private static bool IsSitePicture(UserBuildingView view) => view.m_imageName.StartsWith("000", StringComparison.Ordinal);
 
     // The slot a view stands on: the number in its anchor's name ("building_pos_102", "learge_building_pos_150").
     private static long? SlotOf(GameObject go, string stem)

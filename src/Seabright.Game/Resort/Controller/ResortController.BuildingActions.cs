@@ -188,9 +188,11 @@ public partial class ResortController
             Refresh();
         }, (_, _) =>
         {
-            // A refused upgrade leaves the building as it was, open and earning.
+            // A refused upgrade leaves the building as it was, open and earning, and drawn so: its view turned into a
+            // site while the request was on its way, and an open building's frames never turn it back.
             building.SetState(before.state);
             building.SetCompletingAt(before.completingAt);
+            m_resortManager?.GetUserBuildingViewById(userBuildingId)?.UpdateImage();
         }, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
