@@ -342,6 +342,48 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Replays the frame's list drawing its still world, in turn whole and without the entries <paramref name="leaveOut"/>
+    /// names, and returns the processor time (all threads) of each way, a replay: what those entries cost, measured side
+    /// by side so that a busy machine sways both alike.
+    /// </summary>
+    public (double Whole, double Without) CompareReplays(int n, Func<int, bool> leaveOut)
+    {
+        if (m_player is null)
+            throw new InvalidOperationException("a headless host draws nothing");
+        bool kept = m_player.StillWorldKept;
+        m_player.StillWorldKept = false;
+        var self = Process.GetCurrentProcess();
+        double whole = 0, without = 0;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                for (int way = 0; way < 2; way++)
+                {
+                    m_player.LeaveOut = way == 1 ? leaveOut : null;
+                    self.Refresh();
+                    var before = self.TotalProcessorTime;
+                    Replay();
+                    Raylib.SwapScreenBuffer();
+                    Gl.Finish();
+                    self.Refresh();
+                    double ms = (self.TotalProcessorTime - before).TotalMilliseconds;
+                    if (way == 0)
+                        whole += ms;
+                    else
+                        without += ms;
+                }
+            }
+        }
+        finally
+        {
+            m_player.LeaveOut = null;
+            m_player.StillWorldKept = kept;
+        }
+        return (whole / Math.Max(1, n), without / Math.Max(1, n));
+    }
+
     /// <summary>Replays the frame's main list once, finishing the GPU's work after every entry, and returns how long each entry took.</summary>
     public double[] ProfileReplay()
     {

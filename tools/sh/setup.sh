@@ -3,6 +3,10 @@ set -euo pipefail
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 export SEABRIGHT_ROOT="$ROOT"
+# The C library's allocator keeps a pool for each thread that meets another in it (up to eight a core), each holding
+# what its threads freed; two pools serve the game's threads as well and keep the process a hundred megabytes smaller.
+# Set here, before the process starts, it also covers the runtime's own first threads (the game sets it again itself).
+export MALLOC_ARENA_MAX="${MALLOC_ARENA_MAX:-2}"
 
 say() { printf '\033[1;36m[seabright]\033[0m %s\n' "$*" >&2; }
 

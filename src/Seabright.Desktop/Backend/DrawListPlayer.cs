@@ -59,6 +59,9 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.BindVertexArray(0);
     }
 
+    /// <summary>Entries of a list this leaves out, by index: a profiler's way of telling what they cost.</summary>
+    public Func<int, bool>? LeaveOut { get; set; }
+
     /// <summary>Called after each entry of a list is replayed, with its index: a profiler's hook.</summary>
     public Action<int>? ItemDrawn { get; set; }
 
@@ -138,6 +141,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
                     break;
                 case DrawOp.Mesh when item.Still && StillWorldKept:
                     i = PlayStill(list, views, items, i);
+                    continue;
+                case DrawOp.Mesh or DrawOp.Vertices when LeaveOut is { } leave && leave(i):
                     continue;
                 case DrawOp.Mesh:
                     DrawMesh(item);

@@ -382,6 +382,7 @@ internal static class BenchCommand
                 stillReplays[i] = window.BareReplayDrawingStill(1);
             stillReplayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (StillReplays * 2);
             stillReplay = Percentile(stillReplays, 0.5);
+            LeaveOut(scene.Name, collector.List, window);
         }
 
         double frameMedian = Percentile(frame, 0.5);
@@ -413,6 +414,27 @@ internal static class BenchCommand
             stillReplayCpu,
             GC.GetGCMemoryInfo().TotalCommittedBytes
         );
+    }
+
+    /// <summary>
+    /// With SEABRIGHT_BENCH_LEAVE_OUT set to groups "name=text;name=text", tells what each group of the last frame's entries
+    /// costs a replay drawing the still world: the entries whose "mesh[material]" (a stream draw's mesh reads "(vertices)")
+    /// holds the text are left out of every other replay, and the processor time of both ways is given.
+    /// </summary>
+    private static void LeaveOut(string scene, DrawList list, IBenchWindow window)
+    {
+        var groups = Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_LEAVE_OUT");
+        if (string.IsNullOrWhiteSpace(groups))
+            return;
+        var items = list.Items.ToArray();
+        string What(int i) => items[i].Op == DrawOp.Mesh ? $"{items[i].Mesh?.Name}[{items[i].Material?.Name}]" : $"(vertices)[{items[i].Material?.Name}]";
+        foreach (var group in groups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var (name, text) = group.Split('=', 2) is [var n, var t] ? (n, t) : (group, group);
+            var chosen = Enumerable.Range(0, items.Length).Where(i => items[i].Op != DrawOp.View && What(i).Contains(text, StringComparison.Ordinal)).ToHashSet();
+            var (whole, without) = window.CompareReplays(40, chosen.Contains);
+            Console.WriteLine($"{scene}: leaving out {name} ({chosen.Count} entries, {chosen.Sum(i => ItemTriangles(list, items[i]))} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads");
+        }
     }
 
     /// <summary>The frame hooks, routines, completions and renderers that took most of the logic frames' time or allocated most, a frame each.</summary>

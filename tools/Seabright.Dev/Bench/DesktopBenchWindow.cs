@@ -34,6 +34,8 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public double[] ProfileReplay() => host.ProfileReplay();
 
+    public (double Whole, double Without) CompareReplays(int times, Func<int, bool> leaveOut) => host.CompareReplays(times, leaveOut);
+
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
 
     public void Dispose() => host.Dispose();

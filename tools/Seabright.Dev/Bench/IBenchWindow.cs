@@ -22,6 +22,9 @@ internal interface IBenchWindow : IDisposable
     /// <summary>As <see cref="BareReplay"/>, drawing the still world each time as a frame whose camera moved must, instead of copying the kept picture.</summary>
     double BareReplayDrawingStill(int times);
 
+    /// <summary>Processor time (all threads) of a replay drawing the still world, whole and without the entries named, measured in turn.</summary>
+    (double Whole, double Without) CompareReplays(int times, Func<int, bool> leaveOut);
+
     /// <summary>Milliseconds that each entry of the main draw list takes, the GPU finished after each.</summary>
     double[] ProfileReplay();
 
