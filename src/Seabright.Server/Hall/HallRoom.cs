@@ -28,8 +28,15 @@ internal sealed class HallRoom(
     /// <summary>The game id of this lobby, from its room id.</summary>
     public int GameId => Id == HallLobbies.VipRoomId ? HallLobbies.VipGameId : HallLobbies.HallGameId;
 
+    private bool m_listening;
+
     protected override Task OnEnterAsync(RoomMember member, JsonObject frame)
     {
+        if (!m_listening)
+        {
+            m_listening = true;
+            ledger.ChipsChangedAway += (player, chips) => After(TimeSpan.Zero, () => { TellChips(player, chips); return Task.CompletedTask; });
+        }
         var card = ledger.Card(member.PlayerId);
         var me = new JsonObject
         {
@@ -50,9 +57,19 @@ internal sealed class HallRoom(
             other.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(me.DeepClone()) });
         m_present[member] = me;
         member.Send(new JsonObject { ["msg"] = "in", ["gameId"] = GameId, ["rId"] = GameId, ["myNum"] = 0, ["chatFrees"] = m_chat.Lines() });
+        // A stake left at a table may have been settled since the client last read its chips.
+        if (card is not null)
+            member.Send(new JsonObject { ["msg"] = "syncChip", ["rId"] = GameId, ["uid"] = member.PlayerId, ["chip"] = card.Chips });
         if (others.Count > 0)
             member.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = others });
         return Task.CompletedTask;
+    }
+
+    // A stake that played out at a table after the player came here: his client shows the chips it left him.
+    private void TellChips(long player, long chips)
+    {
+        foreach (var member in m_present.Keys.Where(m => m.PlayerId == player))
+            member.Send(new JsonObject { ["msg"] = "syncChip", ["rId"] = GameId, ["uid"] = player, ["chip"] = chips });
     }
 
     private long Now => Clock.GetUtcNow().ToUnixTimeSeconds();

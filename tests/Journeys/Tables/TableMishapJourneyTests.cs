@@ -170,6 +170,15 @@ public sealed class TableMishapJourneyTests
         Assert.Fail("six rounds in a row ended on a natural");
     }
 
+    // Tens on top of the shoe: every hand and the dealer's stand on 20, so every stake comes back whole and no natural
+    // ends the round before the player's turn. Stacked while bets are open, when the table draws no card.
+    private static void StackTens(GameJourney journey)
+    {
+        var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)Service<TableDirectory>(journey).Find(701, null, null).Room!;
+        foreach (var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(string.Concat(Enumerable.Repeat("HaSaDaCa", 8))))
+            room.StackedCards.Enqueue(card);
+    }
+
     [Fact]
     public void Leaving_with_chips_down_asks_first_then_the_hand_plays_out_once_and_the_hall_shows_the_server_s_chips()
     {
@@ -177,24 +186,19 @@ public sealed class TableMishapJourneyTests
         var me = journey.SignIn("Quitter");
         var table = Open(journey);
         var start = ServerChips(journey, me);
-        for (var round = 0; round < 6 && !MyTurn(table); round++)
-        {
-            BetAndDeal(journey, table);
-            journey.Until(() => MyTurn(table) || table.m_gameState is State.Result ? null : "no turn yet");
-            if (!MyTurn(table))
-                Betting(journey, table);
-        }
-        Assert.True(MyTurn(table), "six rounds in a row ended on a natural");
-        var staked = start - ServerChips(journey, me);
+        Betting(journey, table);
+        StackTens(journey);
+        BetAndDeal(journey, table);
+        journey.Until(() => MyTurn(table) ? null : "no turn yet");
         var settled = Payouts(journey, me);
-        Assert.True(staked > 0);
+        Assert.True(start > ServerChips(journey, me));
         // Home with a stake in play asks whether to leave it; yes leaves through the result popup to the hall.
         journey.Run("tap Menu\nwait 1\ntap Home");
         journey.Until(() => NetServices.IsPopupActive ? null : "no question before leaving");
         Assert.Contains(journey.Seen.Popups, p => p == Util.GetString("ROOM_OUT_CONFIRM_LOSE"));
         journey.Run("wait 0.5\ntap OK\nuntil BtnResultOk\ntap BtnResultOk");
         InHall(journey);
-        // The server stands the hand it holds for him and settles it once; the hall's chips follow.
+        // The server stands the hand it holds for him and settles it once (a push: the stake back); the hall's chips follow.
         journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the stake is still in play");
         Assert.Equal(settled + 1, Payouts(journey, me));
         journey.Until(() => HallChips() == ServerChips(journey, me) ? null : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}");
@@ -210,7 +214,10 @@ public sealed class TableMishapJourneyTests
         var me = journey.SignIn("Dropped");
         var table = Open(journey);
         var start = ServerChips(journey, me);
+        Betting(journey, table);
+        StackTens(journey);
         BetAndDeal(journey, table);
+        journey.Until(() => MyTurn(table) ? null : "no turn yet");
         Assert.True(start > ServerChips(journey, me));
         var settled = Payouts(journey, me);
         if (network)
@@ -223,7 +230,8 @@ public sealed class TableMishapJourneyTests
         InHall(journey);
         journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the stake is still in play");
         Assert.Equal(settled + 1, Payouts(journey, me));
-        journey.Until(() => HallChips() == ServerChips(journey, me) ? null : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}");
+        Assert.Equal(start, ServerChips(journey, me));
+        journey.Until(() => HallChips() == start ? null : $"the hall shows {HallChips()} chips, the server holds {start}");
     }
 
     [Fact]

@@ -159,6 +159,26 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_gone_to_the_hall_while_his_stake_plays_out_is_told_the_chips_it_left_him()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+        await ann.JoinAsync(HighCardRoom.GameId + 1);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 200 });
+        await ann.WaitForAsync("bet");
+        // The same connection walks into the hall; the table holds the seat while the stake plays out.
+        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = 1 });
+        var arrival = await ann.WaitForAsync("syncChip");
+        Assert.Equal(1, (int)arrival["rId"]!);
+        Assert.Equal(ann.PlayerId, (long)arrival["uid"]!);
+        await WaitUntilAsync(() => OpenStakes() == 0);
+        var settled = Chips(ann.PlayerId);
+        if (settled != (long)arrival["chip"]!)
+            await ann.WaitForAsync(f => IsMsg(f, "syncChip") && (long)f["chip"]! == settled, "the settled chips");
+        Assert.Contains(settled, new long[] { 800, 1000, 1200 });
+    }
+
+    [Fact]
     public async Task A_stopped_server_refunds_open_stakes_once_at_its_next_start()
     {
         HighCardRoom.BettingTime = TimeSpan.FromSeconds(30);

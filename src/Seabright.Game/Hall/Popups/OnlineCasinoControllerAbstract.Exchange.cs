@@ -40,6 +40,15 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
         }
     }
 
+    /// <summary>The server names the player's chips after a stake he left at a table has played out: the record and the bar take them.</summary>
+    public override void OnSyncChip(int userId, long chip)
+    {
+        if (ServerDataManager.I?.user is not { } user || user.id != userId)
+            return;
+        user.AddChip(chip - user.chip);
+        m_objUserStatusView?.SetChip(chip);
+    }
+
     /// <summary>The lobby's chip exchange popup, made on first use by the lobby that has one.</summary>
     public virtual ExchangePopupViewAbstract? exchangePopupView => m_exchangePopupView;
 

@@ -117,6 +117,13 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
         return (stake.Value, balance);
     }
 
+    /// <summary>Chips of a person no longer at the table changed there (a stake held for him was paid or given back): player id and the wallet's chips now.</summary>
+    /// <remarks>Raised on the table's turn; the rooms he is in now tell his client.</remarks>
+    public event Action<long, long>? ChipsChangedAway;
+
+    /// <summary>Tells whoever listens that an absent person's stake has been settled.</summary>
+    public void TellChipsChangedAway(long playerId, long chips) => ChipsChangedAway?.Invoke(playerId, chips);
+
     /// <summary>Ends a person's visit to an open table with what its settled rounds staked and paid back.</summary>
     public void EndStay(long playerId, int gameId, long staked, long paid)
     {

@@ -229,6 +229,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 seat.StayStaked += after.Stake;
                 seat.StayPaid += payout;
             }
+            TellIfAway(seat);
         }
         seat.Stake = 0;
     }
@@ -243,8 +244,18 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             return;
         }
         if (!seat.IsEmpty && ledger.Refund(seat.PlayerId, Table.Id, m_roundKey) is { } after)
+        {
             seat.Chips = after.Balance;
+            TellIfAway(seat);
+        }
         seat.Stake = 0;
+    }
+
+    // A person who left while his stake played out sees the outcome wherever he went (the hall, say).
+    private void TellIfAway(TableSeat seat)
+    {
+        if (seat.IsAway)
+            ledger.TellChipsChangedAway(seat.PlayerId, seat.Chips);
     }
 
     private bool m_roundStarted;
