@@ -218,6 +218,58 @@ public sealed class RoadAndRefusalJourneyTests
         Assert.Contains("count BuildingCategory_4: 1", output);
     }
 
+    // On a visit the rival's buildings offer no edit, so the requests are forged: a move, an upgrade and a sale of his
+    // inn, each refused; neither his resort nor the visitor's changes, and the way home still works (taps on the forest
+    // move his farewell talk on).
+    [Fact]
+    public void Forged_edits_of_a_visited_player_s_building_are_refused_and_change_neither_resort()
+    {
+        var (code, output) = DriveProcess.Drive(
+            $"""
+            screen Resort
+            wait 8
+            records
+            open OtherResort 1
+            wait 10
+            records-of 1
+            post /ajax/building/move ubId=building-at:101 pos=103
+            wait 2
+            texts
+            tap OK
+            wait 1
+            post /ajax/building/upgrade ubId=building-at:101
+            wait 2
+            texts
+            tap OK
+            wait 1
+            post /ajax/building/sell userBuildingId=building-at:101
+            wait 2
+            texts
+            tap OK
+            wait 1
+            records-of 1
+            tap BtnMenuLeft1
+            wait 2
+            {string.Concat(Enumerable.Repeat("click 400 160\nwait 1\n", 14))}
+            screen Resort
+            wait 8
+            records
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        Assert.Equal(["That building is not yours.", "That building is not yours.", "That building is not yours."], Popups(output));
+        var visits = output.Split('\n').Where(l => l.StartsWith("visit ", StringComparison.Ordinal)).Select(l => l.Split(": ", 2)[1]).ToList();
+        Assert.Equal(4, visits.Count);
+        // The island shows the rival's inn at level 5 on slot 101, as the server keeps it, before the requests and after.
+        Assert.Contains("101:101/5/1", visits[0]);
+        Assert.All(visits, v => Assert.Equal(visits[0], v));
+        var records = ResortRecord.All(output);
+        Assert.Equal(2, records.Count);
+        records[1].AssertAgrees(output);
+        Assert.Equal(records[0].Server, records[1].Server);
+    }
+
     // The bodies of the notices shown, in order.
     private static List<string> Popups(string output) =>
         output.Split('\n').Where(l => l.StartsWith("CommonUIManager/Popup/Root/Window/Body\t", StringComparison.Ordinal)).Select(l => l[(l.IndexOf('\t') + 1)..]).ToList();

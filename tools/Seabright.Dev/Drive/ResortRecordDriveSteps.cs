@@ -30,7 +30,18 @@ internal static class ResortRecordDriveSteps
             {
                 player.Output.WriteLine("client: " + ClientRecord());
                 player.Output.WriteLine("screen: " + ScreenRecord());
-                player.Output.WriteLine("server: " + ServerRecord());
+                player.Output.WriteLine("server: " + ServerRecord(ServerDataManager.I?.user.id ?? 0, withLooks: true));
+            }
+        );
+        DriveSteps.Default.Register(
+            "records-of PLAYER:n",
+            "prints the buildings and slot decorations of the island on screen as it shows them (visit screen) and as the server keeps that player's (visit server), for a resort one visits",
+            (player, step) =>
+            {
+                long owner = (long)step.Number(0);
+                var screen = ScreenRecord();
+                player.Output.WriteLine("visit screen: " + screen[(screen.IndexOf(" | ", StringComparison.Ordinal) + 3)..]);
+                player.Output.WriteLine("visit server: " + ServerRecord(owner, withLooks: false).Split(" | ", 2)[1]);
             }
         );
         DriveSteps.Default.Register(
@@ -156,16 +167,16 @@ internal static class ResortRecordDriveSteps
         return long.TryParse(name.AsSpan(at + stem.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long pos) ? pos : null;
     }
 
-    private static string ServerRecord()
+    private static string ServerRecord(long player, bool withLooks)
     {
-        long player = ServerDataManager.I?.user.id ?? 0;
         var database = (Seabright.Server.Data.Database?)Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database)) ?? throw new DriveFailure("the server has no store");
         using var connection = database.Open();
         var (money, gold) = connection.QuerySingle<(long, long)>("SELECT money, gold FROM players WHERE id = @player", new { player });
         var rows = connection.Query<(long? Pos, long BuildingId, long Level, long State)>(
             "SELECT pos, building_id, level, state FROM resort_buildings WHERE player_id = @player AND (resort_id = @resort OR pos IS NULL)", new { player, resort = Resort }).ToList();
         var decorations = connection.Query<(long Pos, long DecorationId, long Dir)>(
-            "SELECT pos, decoration_id, dir FROM resort_decorations WHERE player_id = @player AND pos IS NOT NULL AND (resort_id = @resort OR pos IN (1000, 1100, 1200))", new { player, resort = Resort });
+            "SELECT pos, decoration_id, dir FROM resort_decorations WHERE player_id = @player AND pos IS NOT NULL AND (resort_id = @resort OR pos IN (1000, 1100, 1200))", new { player, resort = Resort })
+            .Where(d => withLooks || d.Pos is not (1000 or 1100 or 1200));
         return Line(
             money,
             gold,
