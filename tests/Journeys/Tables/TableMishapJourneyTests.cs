@@ -111,32 +111,74 @@ public sealed class TableMishapJourneyTests
         Assert.Equal(start - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
     }
 
-    [Fact]
-    public void At_sic_bo_a_player_who_comes_in_while_the_dice_roll_waits_then_bets_the_next_round_and_is_paid()
+    /// <summary>What the journey reads and taps at one of the bet tables.</summary>
+    private sealed record BetTable(Func<bool> Betting, Func<bool> Thrown, Func<bool> Waiting, Func<long> Plate, Func<(long Bet, long Win)> Totals, Action Bet);
+
+    private static BetTable BetTableOf(GameJourney journey, string screen)
+    {
+        switch (CasinoApp.I!.m_currentController)
+        {
+            case Seabright.Game.Games.SicBo.OnlineSicBoController t:
+                return new(
+                    () => t.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet && !t.m_isPlaying && t.m_messageQueue.Count == 0 && t.m_betUi!.selectBet > 0,
+                    () => t.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Result,
+                    t.IsActiveWaiting, () => t.m_myGamePlayer!.Chip, () => (t.totalBetChip, t.totalWinChip),
+                    () => journey.Run("wait 0.5\ntap BetPoint_b"));
+            case Seabright.Game.Games.Roulette.OnlineRouletteController t:
+                return new(
+                    () => t.m_touchEventState == Seabright.Game.Games.Roulette.OnlineRouletteController.TouchEventState.Bet && !t.m_isPlaying && t.m_messageQueue.Count == 0
+                        && t.m_betUi!.selectBet > 0 && t.m_timeGauge!.CurrentTime > 3f,
+                    () => t.m_touchEventState == Seabright.Game.Games.Roulette.OnlineRouletteController.TouchEventState.Result,
+                    t.IsActiveWaiting, () => t.m_myGamePlayer!.Chip, () => (t.totalBetChip, t.totalWinChip),
+                    () =>
+                    {
+                        // A tap on the board where the point lies on screen.
+                        var board = t.m_BetTableController!;
+                        var at = board.GetBetPoint("black")!.GetPosition(0);
+                        var shown = board.WorldToScreenPoint(at);
+                        journey.Player.Click(new System.Numerics.Vector2(shown.X, shown.Y));
+                        journey.Run("wait 0.3");
+                    });
+            case Seabright.Game.Games.Baccarat.OnlineBaccaratController t:
+                return new(
+                    () => t.m_touchEventState == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Bet && !t.m_isPlaying && t.m_messageQueue.Count == 0
+                        && t.m_betUi!.selectBet > 0 && t.m_timeGauge!.CurrentTime > 3f,
+                    () => t.m_touchEventState == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Result,
+                    t.IsActiveWaiting, () => t.m_myGamePlayer!.Chip, () => (t.totalBetChip, t.totalWinChip),
+                    () => journey.Run("wait 0.5\ntap BetPoint_player"));
+            default:
+                throw new InvalidOperationException($"{screen} is not the current screen");
+        }
+    }
+
+    [Theory]
+    [InlineData("OnlineSicBo", 1101)]
+    [InlineData("OnlineRoulette", 101)]
+    [InlineData("OnlineBaccarat", 401)]
+    public void At_a_bet_table_a_player_who_comes_in_after_the_bets_closed_waits_then_bets_the_next_round_and_is_paid(string screen, int gameId)
     {
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Lateroller");
-        var watcher = new Watcher(journey, 1101);
-        // The house players' bets are closed and the dice thrown before the game sits down.
-        journey.Until(() => watcher.Frames.Contains("result") ? null : "the house has not thrown yet");
-        journey.Run("open OnlineSicBo 1101\nscreen OnlineSicBo");
-        var table = (Seabright.Game.Games.SicBo.OnlineSicBoController)CasinoApp.I!.m_currentController!;
+        var watcher = new Watcher(journey, gameId);
+        // The house players' bets are closed and the round thrown before the game sits down.
+        journey.Until(() => watcher.Frames.Contains("result") ? null : "the house has not played yet");
+        journey.Run($"open {screen} {gameId}\nscreen {screen}");
+        var table = BetTableOf(journey, screen);
         var start = ServerChips(journey, me);
-        journey.Until(() => table.IsActiveWaiting() ? null : "no waiting banner while the dice roll");
-        Assert.Equal(start, table.m_myGamePlayer!.Chip);
+        journey.Until(() => table.Waiting() ? null : "no waiting banner for the round under way");
+        Assert.Equal(start, table.Plate());
 
-        journey.Until(() => table.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying
-            && table.m_messageQueue.Count == 0 && table.m_betUi!.selectBet > 0 ? null : "no betting time yet");
-        Assert.False(table.IsActiveWaiting());
-        journey.Run("wait 0.5\ntap BetPoint_b");
+        journey.Until(() => table.Betting() ? null : "no betting time yet");
+        Assert.False(table.Waiting());
+        table.Bet();
         journey.Until(() => ServerChips(journey, me) < start ? null : "the bet is not staked");
-        journey.Until(() => table.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Result ? null : "no dice yet");
-        journey.Until(() => table.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying
-            && table.m_messageQueue.Count == 0 ? null : "the round is not paid yet");
+        journey.Until(() => table.Thrown() ? null : "the round is not played yet");
+        journey.Until(() => table.Betting() ? null : "the round is not paid yet");
         Assert.Equal(0, OpenStakes(journey, me));
         Assert.Equal(1, Payouts(journey, me));
-        Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
-        Assert.Equal(start - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
+        Assert.Equal(ServerChips(journey, me), table.Plate());
+        var (bet, win) = table.Totals();
+        Assert.Equal(start - bet + win, ServerChips(journey, me));
     }
 
     [Fact]
