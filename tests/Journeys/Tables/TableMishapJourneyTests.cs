@@ -246,6 +246,29 @@ public sealed class TableMishapJourneyTests
         journey.Until(() => HallChips() == ServerChips(journey, me) ? null : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}");
     }
 
+    [Fact]
+    public void Leaving_sic_bo_with_a_bet_down_goes_to_the_hall_and_the_hall_shows_the_chips_once_the_dice_have_settled_it()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Walker");
+        journey.Run("open OnlineSicBo 1101\nscreen OnlineSicBo");
+        var table = BetTableOf(journey, "OnlineSicBo");
+        journey.Until(() => table.Betting() ? null : "no betting time yet");
+        var start = ServerChips(journey, me);
+        table.Bet();
+        journey.Until(() => ServerChips(journey, me) < start ? null : "the bet is not staked");
+        // Seventeen: big wins, so the hall must learn of chips the player did not have when he arrived.
+        ((Seabright.Server.Rooms.Tables.SicBo.SicBoRoom)Service<TableDirectory>(journey).Find(1101, null, null).Room!).StackedDice.Enqueue([6, 6, 5]);
+        // Out while the bets are still open: the stake stays on the table and is thrown for with the others.
+        journey.Run("tap Menu\nwait 1\ntap Home");
+        InHall(journey);
+        Assert.Equal(1, OpenStakes(journey, me));
+        journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the dice have not settled the stake");
+        Assert.Equal(1, Payouts(journey, me));
+        Assert.True(ServerChips(journey, me) > start, "big did not win on seventeen");
+        journey.Until(() => HallChips() == ServerChips(journey, me) ? null : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}");
+    }
+
     // The network breaks the connection, or the server lets go of it with a proper close (here after a frame it cannot read).
     [Theory]
     [InlineData(true)]
