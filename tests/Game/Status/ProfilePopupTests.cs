@@ -13,11 +13,14 @@ public sealed class ProfilePopupTests : EngineTest
         return UserStatusPopupView.CreateUserStatusPopupView();
     }
 
+    // A name that carries colour markup is shown as typed, not coloured.
+    private static readonly string MarkedName = ProfileSheets.Others.Replace("\"nm\":\"Marlo\"", "\"nm\":\"Marlo [FF0000]\"", StringComparison.Ordinal);
+
     [Fact]
     public void Another_players_profile_starts_on_the_casino_tab_with_two_tabs()
     {
         var view = Make();
-        view.Present(UserStatusPopup.MODE.CASINO_LOBBY, 7, false, Json.ParseObject(ProfileSheets.Others)!, Json.ParseObject(ProfileSheets.Casino)!);
+        view.Present(UserStatusPopup.MODE.CASINO_LOBBY, 7, false, Json.ParseObject(MarkedName)!, Json.ParseObject(ProfileSheets.Casino)!);
         Frames(30);
         var popup = view.m_UserStatusPopup!;
         var status = popup.GetTabData(UserStatusPopup.Tab.Status)!;

@@ -103,7 +103,7 @@ internal static class VisitorSheets
         {
             var bubble = Put(ctx, ResortCharaView.FukidashiPath + icon, (-440 + i++ * 200, 200));
             if (bubble.Transform.GetChild(0).GameObject.GetComponentInChildren<Label>(true) is { } name)
-                name.Text = "Mariko";
+                name.Text = ctx.Language == "ja" ? "まりこ" : "Mariko";
         }
         var talking = Put(ctx, ResortCharaView.FukidashiPath + FukidashiIcon.Talk, (0, 40));
         var line = talking.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Line").GameObject;
@@ -155,13 +155,13 @@ internal static class VisitorSheets
         popup.CloseFrame();
         popup.OpenRewardPopup();
         var plate = Put(ctx, CharaViewTemplates.NamePlatePath, (-380, -230)).GetComponent<CharaNamePlateView>()!;
-        plate.SetPlayerName("Kenta");
+        plate.SetPlayerName(ctx.Language == "ja" ? "けんた" : "Kenta");
         plate.SetChip(25000);
         plate.CreateGaugeTimer(Templates.Load(CharaViewTemplates.GaugePath) ?? throw new InvalidOperationException("no gauge"), null);
         plate.m_gaugeTimer?.SetGauge(0.6f);
         plate.m_gaugeTimer?.GameObject.SetActive(true);
         var enemy = Put(ctx, CharaViewTemplates.NamePlatePath, (380, -230)).GetComponent<CharaNamePlateView>()!;
-        enemy.SetPlayerName("Boss");
+        enemy.SetPlayerName(ctx.Language == "ja" ? "ボス" : "Boss");
         enemy.SetChipString("???");
         enemy.SetIcon(CharaNamePlateView.Icon.Boss);
         ctx.Background = KitColors.SkyPale;

@@ -143,10 +143,11 @@ internal static class VisitorTemplates
     private static void Result(GameObject root, string key, Color colour, string icon)
     {
         root.Layer = Kit.Layer;
-        Kit.Sprite(root, KitArt.ShadowName(14), (0, -2), (136, 40), null, "Shadow");
-        Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (128, 36), colour, "Plate");
-        Kit.Sprite(root, icon, (-50, 0), (28, 28), null, "Icon");
-        var label = Kit.Label(root, key, (10, 0), 20f, KitColors.White, Kit.Bold, TextAlign.Center, 96, "Word");
+        // Wide enough for the longer Japanese words, with the icon inside the plate and a gap before the word.
+        Kit.Sprite(root, KitArt.ShadowName(14), (0, -2), (164, 40), null, "Shadow");
+        Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (156, 36), colour, "Plate");
+        Kit.Sprite(root, icon, (-56, 0), (28, 28), null, "Icon");
+        var label = Kit.Label(root, key, (16, 0), 20f, KitColors.White, Kit.Bold, TextAlign.Center, 108, "Word");
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.Ink;
         Pop(root);

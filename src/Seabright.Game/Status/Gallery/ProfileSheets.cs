@@ -10,7 +10,7 @@ namespace Seabright.Game.Status.Gallery;
 internal static class ProfileSheets
 {
     internal const string Others = """
-        {"othersData":{"id":7,"nm":"Marlo [FF0000]","lv":38,"avatarId":0,"appealComment":"The bay will be mine. Build fast, \"friend\"!","rank1":"","inviteCode":"","iskilo":1},
+        {"othersData":{"id":7,"nm":"Marlo","lv":38,"avatarId":0,"appealComment":"The bay will be mine. Build fast, \"friend\"!","rank1":"","inviteCode":"","iskilo":1},
          "resortStatsMap":{"1":{"pfGuest":0,"totalGuest":186,"totalAttract":12.5,"posGuests":[{"pos":101,"guest":40},{"pos":102,"guest":30}]},
                            "2":{"pfGuest":0,"totalGuest":20,"totalAttract":0,"posGuests":[{"pos":5101,"guest":20}]}},
          "othersBuildings":[{"id":1,"bId":101,"lv":5,"pos":101,"resortId":1,"state":1,"compAt":0,"colAt":0,"params":["15","20","3600","1.0","10","20","2"]},
@@ -41,6 +41,13 @@ internal static class ProfileSheets
     [GallerySheet("profile/income")]
     private static void Income(GalleryContext ctx) => Sheet(ctx, UserStatusPopup.Tab.Income, "the profile's winnings tab, own profile: the four tabs and the edit buttons", mine: true);
 
+    /// <summary>The other player's record with a name and greeting a player of that language would write.</summary>
+    private static string InLanguage(string language) =>
+        language == "ja"
+            ? Others.Replace("\"nm\":\"Marlo\"", "\"nm\":\"マーロ\"", StringComparison.Ordinal)
+                .Replace("The bay will be mine. Build fast, \\\"friend\\\"!", "この湾はいただくよ。急いで建てな、\\\"友よ\\\"！", StringComparison.Ordinal)
+            : Others;
+
     private static void Sheet(GalleryContext ctx, UserStatusPopup.Tab? tab, string caption, bool mine = false)
     {
         StatusGallery.Prepare(ctx);
@@ -49,7 +56,7 @@ internal static class ProfileSheets
         if (view.m_Camera is { } own && own.Depth <= ctx.Camera.Depth)
             own.Depth = ctx.Camera.Depth + 0.5f;
         var mode = mine ? UserStatusPopup.MODE.MY_STATUS : UserStatusPopup.MODE.CASINO_LOBBY;
-        view.Present(mode, mine ? 1 : 7, false, Json.ParseObject(Others)!, Json.ParseObject(Casino)!);
+        view.Present(mode, mine ? 1 : 7, false, Json.ParseObject(InLanguage(ctx.Language))!, Json.ParseObject(Casino)!);
         if (tab is { } t)
             view.m_UserStatusPopup!.ChangeTab(t);
         if (mine)

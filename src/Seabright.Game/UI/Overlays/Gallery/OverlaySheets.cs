@@ -87,8 +87,9 @@ internal static class OverlaySheets
         ctx.Camera.Clear = Engine.Rendering.ClearMode.DepthOnly;
         var post = Templates.Instantiate(PostEffectManager.TemplatePath)!.GetComponent<PostEffectManager>()!;
         post.Refresh("Resort");
-        var window = UI.Kit.Kit.Window(ctx.Root, "LOADING_TIPS_TITLE", (520, 300));
-        UI.Kit.Kit.Body(window, (0, 40), 440, "ATTENTION_BODY");
+        // As wide as the attention screen's lines, so that no line breaks before its last word.
+        var window = UI.Kit.Kit.Window(ctx.Root, "LOADING_TIPS_TITLE", (680, 300));
+        UI.Kit.Kit.Body(window, (0, 40), 600, "ATTENTION_BODY");
         ctx.OnSettleFrame = frame =>
         {
             if (frame == 2)
