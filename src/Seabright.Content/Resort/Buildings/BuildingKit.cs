@@ -154,8 +154,12 @@ public sealed class BuildingKit(MeshBuilder m)
         {
             var colour = i % 2 == 0 ? a : b;
             var cx = x - width / 2 + step * (i + 0.5f);
+            // From afar a stripe is its top: its hem is under a pixel, and the scallop hangs in front of it.
             using (m.At(Matrix4x4.CreateRotationX(-slope) * Matrix4x4.CreateTranslation(cx, y, zFront)))
-                m.Box(new Vector3(0, 0, -length / 2), new Vector3(step, 0.05f, length), colour);
+                if (m.Far)
+                    m.TopAndFront(new Vector3(0, 0, -length / 2), new Vector3(step, 0.05f, length), colour, frontToo: false);
+                else
+                    m.Box(new Vector3(0, 0, -length / 2), new Vector3(step, 0.05f, length), colour);
             using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(cx, y - drop, zFront - reach)))
                 m.Lathe([new(0, 0), new(step / 2, 0), new(step / 2, 0.05f), new(0, 0.05f)], colour, 6, sweepDegrees: 180, startDegrees: 0);
         }
@@ -338,7 +342,12 @@ public sealed class BuildingKit(MeshBuilder m)
             for (var i = 0; i < 5; i++)
             {
                 var lean = new Vector3(0.035f * i * i, 0.58f * i, 0);
-                m.Cylinder(lean, 0.16f - i * 0.015f, 0.6f, i % 2 == 0 ? Wood : Rgba.Hex("#7f4e2c"), 6, 0, 0.14f - i * 0.015f);
+                var ring = i % 2 == 0 ? Wood : Rgba.Hex("#7f4e2c");
+                // Each piece but the top one ends inside the next, so only the top one needs its lid.
+                if (i < 4)
+                    m.Lathe([new(0.16f - i * 0.015f, 0), new(0.14f - i * 0.015f, 0.6f)], ring, 6, at: lean);
+                else
+                    m.Cylinder(lean, 0.16f - i * 0.015f, 0.6f, ring, 6, 0, 0.14f - i * 0.015f);
                 top = lean + new Vector3(0, 0.58f, 0);
             }
             Vector2[] leaf = [new(0, -0.08f), new(0.6f, -0.24f), new(1.3f, -0.16f), new(1.6f, 0), new(1.3f, 0.14f), new(0.6f, 0.2f), new(0, 0.08f)];
@@ -354,7 +363,9 @@ public sealed class BuildingKit(MeshBuilder m)
     /// <summary>A beach umbrella.</summary>
     public BuildingKit Umbrella(Vector3 at, float scale = 0.8f)
     {
-        m.Merge(BeachUmbrellaRecipe.Shape(), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
+        // A far building takes the umbrella's far drawing too.
+        using (m.Far ? MeshBuilder.FarScope() : null)
+            m.Merge(BeachUmbrellaRecipe.Shape(), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
         return this;
     }
 }

@@ -216,7 +216,9 @@ internal sealed class IslandModel
         // The wood and the palms are only ever seen from the resort camera's distance.
         var trees = new MeshBuilder { Far = true };
         var palm = Prop.Finish(PalmTreeRecipe.Shape(far: true)).Parts.First(p => p.Name == "Body").Mesh;
-        var umbrella = BeachUmbrellaRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
+        MeshData umbrella;
+        using (MeshBuilder.FarScope())
+            umbrella = BeachUmbrellaRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
         // Palms along the back of the beach, between the beach plots.
         if (!SkyCarriesScenery)
             CoastPalms(trees, palm, umbrella);
@@ -227,7 +229,8 @@ internal sealed class IslandModel
             float z = rowBack + 2 + (float)m_random.NextDouble() * 34;
             float s = 0.9f + (float)m_random.NextDouble() * 0.9f;
             float y = Hill(x, z);
-            trees.Cylinder(new Vector3(x, y, z), 0.25f * s, 1.6f * s, Rgba.Hex("#8a5a34"), 6);
+            // The trunk stands in the ground and ends inside the crown: its side is all that shows.
+            trees.Lathe([new(0.25f * s, 0), new(0.25f * s, 1.6f * s)], Rgba.Hex("#8a5a34"), 6, at: new Vector3(x, y, z));
             var green = Rgba.Hex(i % 3 == 0 ? "#4f9e3a" : i % 3 == 1 ? "#5cb345" : "#3f8a34");
             trees.Sphere(new Vector3(x, y + 2.4f * s, z), 1.3f * s, green, 8, 1.15f);
             if (i % 2 == 0)
