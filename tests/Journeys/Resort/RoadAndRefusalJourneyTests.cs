@@ -3,7 +3,7 @@ using Seabright.Tests.Journeys.Accounts;
 namespace Seabright.Tests.Journeys.Resort;
 
 /// <summary>
-/// Whole-resort looks bought by real taps (a new road, a new sky) and kept after a restart, and requests the server
+/// Whole-resort looks offered, cancelled and bought by real taps (a new road, a new sky) and kept after a restart, and requests the server
 /// refuses or loses: each changes nothing on either side, tells the player why and leaves the resort usable.
 /// </summary>
 [Collection("drive")]
@@ -45,6 +45,13 @@ public sealed class RoadAndRefusalJourneyTests
 
                 tap DecorationBuy_{decoration}
                 wait 2
+                looks
+                tap BtnUserBuildingCancel
+                wait 2
+                looks
+                {ShowLooks}
+                tap DecorationBuy_{decoration}
+                wait 2
                 tap BtnUserBuildingOK
                 wait 3
                 records
@@ -69,11 +76,15 @@ public sealed class RoadAndRefusalJourneyTests
         Assert.Contains($"{key}:{decoration}/0", records[1].Part("decorations"));
         Assert.Single(records[1].Part("decorations").Split(' '), d => d.StartsWith(key + ":", StringComparison.Ordinal));
         Assert.Equal(records[1], records[2]);
+        // The island wears the look while it is offered, the old one again once that is cancelled, and the new one
+        // once bought, also after the restart.
         var looks = output.Split('\n').Where(l => l.StartsWith("looks: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, looks.Count);
+        Assert.Equal(5, looks.Count);
         Assert.DoesNotContain(look, looks[0]);
         Assert.Contains(look, looks[1]);
-        Assert.Equal(looks[1], looks[2]);
+        Assert.Equal(looks[0], looks[2]);
+        Assert.Contains(look, looks[3]);
+        Assert.Equal(looks[3], looks[4]);
     }
 
     private const string PickInn = """

@@ -223,19 +223,19 @@ public partial class ResortController
 
     public void StopBuildingPosEffects() => resortBgView?.StopBuildingPosEffects();
 
-    /// <summary>Shows a look on the island: the background applies it when it is placed in this resort.</summary>
+    /// <summary>Shows a look on the island before it is placed (the shop's preview); a cancel's refresh puts the placed one back.</summary>
     public void PreviewLook(Decoration.PosType posType, int decorationId)
     {
         switch (posType)
         {
             case Decoration.PosType.Bg:
-                m_resortManager?.SetSky(decorationId);
+                m_resortManager?.SetSky(decorationId, preview: true);
                 break;
             case Decoration.PosType.Light:
-                m_resortManager?.SetLightGroup(decorationId);
+                m_resortManager?.SetLightGroup(decorationId, preview: true);
                 break;
             case Decoration.PosType.Road:
-                m_resortManager?.SetRoad(decorationId);
+                m_resortManager?.SetRoad(decorationId, preview: true);
                 break;
         }
     }

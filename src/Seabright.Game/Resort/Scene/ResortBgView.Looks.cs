@@ -80,10 +80,10 @@ public sealed partial class ResortBgView
 
     // ---- sky ----
 
-    /// <summary>Applies a placed sky of this resort: its bundle is loaded first in the queue, and the island is dressed when it arrives.</summary>
-    public bool SetSky(int decorationId)
+    /// <summary>Applies a placed sky of this resort, or with <paramref name="preview"/> one the shop shows before it is bought: its bundle is loaded first in the queue, and the island is dressed when it arrives.</summary>
+    public bool SetSky(int decorationId, bool preview = false)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !IsMatchDecorationResortId(master) || !master.ContainsPosType(Decoration.PosType.Bg))
+        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !(preview || IsMatchDecorationResortId(master)) || !master.ContainsPosType(Decoration.PosType.Bg))
             return false;
         var ids = new UserDecorationView.ModelParserBg(decorationId);
         string bundle = DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -244,10 +244,10 @@ public sealed partial class ResortBgView
 
     // ---- lamps ----
 
-    /// <summary>Lights the lamps of a placed light look along every open plot; the group shows once its texture has come.</summary>
-    public bool SetLightGroup(int decorationId)
+    /// <summary>Lights the lamps of a placed light look (or, with <paramref name="preview"/>, of one not placed yet) along every open plot; the group shows once its texture has come.</summary>
+    public bool SetLightGroup(int decorationId, bool preview = false)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Light) || !IsMatchDecorationResortId(master))
+        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Light) || !(preview || IsMatchDecorationResortId(master)))
             return false;
         var ids = master.modelParser;
         string bundle = DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -332,10 +332,10 @@ public sealed partial class ResortBgView
 
     // ---- road ----
 
-    /// <summary>Surfaces the road with a placed road look's texture, once it has come.</summary>
-    public bool SetRoad(int decorationId)
+    /// <summary>Surfaces the road with a placed road look's texture (or, with <paramref name="preview"/>, one not placed yet), once it has come.</summary>
+    public bool SetRoad(int decorationId, bool preview = false)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !IsMatchDecorationResortId(master) || !master.ContainsPosType(Decoration.PosType.Road))
+        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !(preview || IsMatchDecorationResortId(master)) || !master.ContainsPosType(Decoration.PosType.Road))
             return false;
         if (m_roadDecorationId == decorationId)
             return true;

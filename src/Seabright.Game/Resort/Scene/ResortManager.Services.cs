@@ -68,11 +68,11 @@ public sealed partial class ResortManager
     /// <summary>Dresses the island with the first background decoration placed in this resort.</summary>
     public void RefreshSky() => m_resortBgView?.RefreshSky();
 
-    public bool SetSky(int decorationId) => m_resortBgView?.SetSky(decorationId) ?? false;
+    public bool SetSky(int decorationId, bool preview = false) => m_resortBgView?.SetSky(decorationId, preview) ?? false;
 
-    public bool SetLightGroup(int decorationId) => m_resortBgView?.SetLightGroup(decorationId) ?? false;
+    public bool SetLightGroup(int decorationId, bool preview = false) => m_resortBgView?.SetLightGroup(decorationId, preview) ?? false;
 
-    public bool SetRoad(int decorationId) => m_resortBgView?.SetRoad(decorationId) ?? false;
+    public bool SetRoad(int decorationId, bool preview = false) => m_resortBgView?.SetRoad(decorationId, preview) ?? false;
 
     public void ShowMap()
     {
