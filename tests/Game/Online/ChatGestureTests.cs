@@ -28,6 +28,8 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
             table.m_list.Add(new OnlineChatParam { id = id, text = "G" + id, category = "GREETING" });
         table.m_list.Add(new OnlineChatParam { id = 171, text = "B", category = "BLACKJACK" });
         table.m_list.Add(new OnlineChatParam { id = 40, text = "H", category = "HAPPY" });
+        foreach (var (kind, i) in s_balloons.Select((k, i) => (k, i)))
+            table.m_list.Add(new OnlineChatParam { id = 500 + i, text = "Thanks!", category = "HAPPY", fukidashiType = kind });
         var util = new GameObject("Util");
         util.SetActive(false);
         util.AddComponent<Util>().m_onlineChatParamList = table;
@@ -39,6 +41,22 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         LocalDataManager.Destroy();
         Preferences.Current = null;
         Directory.Delete(m_dir, true);
+    }
+
+    private static readonly string[] s_balloons = ["NORMAL", "HAPPY", "MOYA", "KAKU", "BOMB"];
+
+    [Fact]
+    public void A_balloon_s_words_draw_above_every_piece_of_its_art_in_each_kind()
+    {
+        for (var i = 0; i < s_balloons.Length; i++)
+        {
+            var chat = Templates.Instantiate(OnlineChat.TemplatePath)!.GetComponent<OnlineChat>()!;
+            Assert.True(chat.Init(500 + i));
+            var words = chat.m_textMesh!;
+            var art = chat.GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>(true).Where(w => w != words).ToList();
+            Assert.NotEmpty(art);
+            Assert.All(art, w => Assert.True(w.Depth < words.Depth, $"{s_balloons[i]}: {w.GameObject.Name} at depth {w.Depth}, the words at {words.Depth}"));
+        }
     }
 
     private static OnlineChatView View() =>

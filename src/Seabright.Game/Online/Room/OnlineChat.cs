@@ -106,9 +106,12 @@ public partial class OnlineChat : Component
         Widen("Body", -2f);
         if (art.Transform.FindDeep("Tail") is { } tail)
             tail.LocalPosition = tail.LocalPosition with { X = -width / 2f + 30f };
+        // The art keeps its own layering, all of it under the words: its topmost piece one depth below them.
         var top = m_textMesh?.Depth ?? 0;
-        foreach (var sprite in art.GetComponentsInChildren<Widget>(true))
-            sprite.Depth = top - 10 + sprite.Depth - edge.Depth;
+        var pieces = art.GetComponentsInChildren<Widget>(true);
+        var highest = pieces.Max(p => p.Depth);
+        foreach (var sprite in pieces)
+            sprite.Depth = top - 1 - (highest - sprite.Depth);
         return new Vector3(width + 4f, edge.Size.Y, 0f);
     }
 
