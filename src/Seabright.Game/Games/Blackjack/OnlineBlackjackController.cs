@@ -309,6 +309,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
 
     private Vector3? ScreenOf(Vector3 world) => m_camera2d?.WorldToScreenPoint(world);
 
+    // Above the seats on the left: the friend room's plate (and the event tab) would cover the lower seat's panel.
+    public override (float Y, bool Compact) GameEventTabPlace() => (170f, false);
+
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
     {
         if (seat == m_myNumber && m_myGamePlayer?.avatar is { } me)
