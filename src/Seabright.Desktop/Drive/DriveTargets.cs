@@ -5,7 +5,7 @@ using Seabright.Engine.Scene;
 
 namespace Seabright.Desktop.Drive;
 
-/// <summary>Finds what a tap on a named button would hit: the ray from the topmost camera that shows it, through its collider's centre, must hit it first.</summary>
+/// <summary>Finds what a tap on a named button would hit: the ray from the topmost camera that shows it, through its collider's centre, must hit it first among the layers the camera's touches reach.</summary>
 public sealed class DriveTargets(IDriveRaycaster physics)
 {
     /// <summary>Where a tap would land, or why it cannot.</summary>
@@ -139,14 +139,17 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             var cam = cameras[i];
             if (!cam.IsActiveAndEnabled || cam.Target is not null || !cam.PixelRect.Contains(screen))
                 continue;
-            var hit = physics.Nearest(cam.ScreenPointToRay(screen), cam.CullingMask);
+            var hit = physics.Nearest(cam.ScreenPointToRay(screen), TouchMask(cam));
             if (hit is not null)
                 return hit;
         }
         return null;
     }
 
-    private static bool Sees(Camera cam, int layer) => cam.IsActiveAndEnabled && cam.Target is null && (cam.CullingMask & (1 << layer)) != 0;
+    private static bool Sees(Camera cam, int layer) => cam.IsActiveAndEnabled && cam.Target is null && (TouchMask(cam) & (1 << layer)) != 0;
+
+    // What a press through the camera reaches: the layers it draws that its screen's touches cast at (a wall drawn but never tapped covers nothing).
+    private static int TouchMask(Camera cam) => cam.CullingMask & cam.EventMask;
 
     public static string PathOf(GameObject go)
     {

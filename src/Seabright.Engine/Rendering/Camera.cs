@@ -60,6 +60,9 @@ public sealed class Camera : Component, IEnableListener
 
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>The layers that a touch through this camera reaches, of those it draws: a screen whose input casts at fewer layers than it draws says so here, so that tools that find what a tap would hit skip the rest. All by default.</summary>
+    public int EventMask { get; set; } = -1;
+
     public ClearMode Clear { get; set; } = ClearMode.ColorAndDepth;
 
     public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);

@@ -142,6 +142,21 @@ public sealed class DriveTapTests : IDisposable
     }
 
     [Fact]
+    public void What_a_camera_draws_but_its_touches_do_not_reach_covers_no_button()
+    {
+        // A wall in front of the button, drawn by the camera on a layer its screen never casts at.
+        var wall = Quad("Wall", new Vector3(180, 90, -10), new Vector2(400, 300));
+        wall.Layer = 3;
+        Camera.All[0].EventMask = ~(1 << 3);
+        Play("tap BtnOK");
+        Assert.Equal(1, m_button.Clicks);
+        // Drawn and touched, the same wall covers it.
+        Camera.All[0].EventMask = -1;
+        var e = Assert.Throws<DriveFailure>(() => Play("tap BtnOK"));
+        Assert.Contains("BtnOK is covered by Wall", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_exception_the_game_logs_fails_the_step_that_was_playing()
     {
         var faulty = new GameObject("Faulty").Add<Faulty>();

@@ -37,7 +37,8 @@ internal sealed class PressCounter : Component
     private bool Hits()
     {
         var cam = Camera.All[^1];
-        return Physics.Raycast(cam.ScreenPointToRay(InputState.Position), out var hit) && hit.Collider.GameObject == GameObject;
+        // As a screen does, it casts only at the layers its touches reach.
+        return Physics.Raycast(cam.ScreenPointToRay(InputState.Position), out var hit, float.PositiveInfinity, cam.CullingMask & cam.EventMask) && hit.Collider.GameObject == GameObject;
     }
 
     /// <summary>An orthographic camera showing the logical screen, one unit a pixel, centred.</summary>

@@ -165,6 +165,8 @@ public sealed class CasinoCamera : Component
         camera.Far = 300f;
         camera.Background = Color.Hex("#1c1030");
         camera.CullingMask = ~((1 << UI.Kit.Kit.Layer) | (1 << UI.Kit.Kit.ScrollerLayer));
+        // The lobby's touches reach only its tappable objects; walls, furniture and figures it films are never hit.
+        camera.EventMask = OnlineCasinoControllerAbstract.DefaultTouchEventState.ObjectLayerMask;
         rig.m_mainCamera = camera;
         rig.m_rayCamera = camera;
         var follow = root.AddComponent<CasinoPlayerCamera>();
