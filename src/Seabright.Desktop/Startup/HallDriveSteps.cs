@@ -67,7 +67,15 @@ internal static class HallDriveSteps
             }
         );
         DriveSteps.Default.Register("hall-staff", "prints the hall's dealers and guards, each as its node, model, where it stands and whether it shows", (player, _) => player.Output.WriteLine(Staff()));
-        DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type", (player, _) => player.Output.WriteLine(People()));
+        DriveSteps.Default.Register(
+            "hall-until-person NAME",
+            "waits until the hall shows a figure for the player of that name (another game in the hall, say)",
+            (player, step) =>
+                player.WaitFor(() =>
+                    Hall().watchingPlayerMap.Values.Any(p => p.name == step.Arg(0) && p.casinoCharaView is { IsAlive: true }) ? null : $"the hall shows no figure of {step.Arg(0)} ({People()})"
+                )
+        );
+        DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type, and where a walking one's figure stands", (player, _) => player.Output.WriteLine(People()));
     }
 
     private static OnlineCasinoController Hall() => GameObject.FindFirst<OnlineCasinoController>() ?? throw new DriveFailure("the casino hall is not open");
@@ -97,6 +105,19 @@ internal static class HallDriveSteps
 
     private static string People() =>
         "hall people: "
-        + string.Join(", ", Hall().watchingPlayerMap.Values.OrderBy(p => p.userId).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.userId} {p.name} {(int)p.gameType}")))
-        + (Hall().stockWatchingPlayerMap.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" (waiting {Hall().stockWatchingPlayerMap.Count})") : "");
+        + string.Join(", ", Hall().watchingPlayerMap.Values.OrderBy(p => p.userId).Select(Person))
+        + (Hall().stockWatchingPlayerMap.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" (waiting {Hall().stockWatchingPlayerMap.Count})") : "")
+        + (Hall().waitingWatchingPlayerMap.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" (no figure free yet {Hall().waitingWatchingPlayerMap.Count})") : "");
+
+    // One shown player: id, name, game type and, walking, where the figure stands and whether it follows the player's own moves.
+    private static string Person(OnlineCasinoControllerAbstract.WatchingPlayer p)
+    {
+        var text = string.Create(CultureInfo.InvariantCulture, $"{p.userId} {p.name} {(int)p.gameType}");
+        if (p.gameType == Seabright.Game.Online.Room.OnlineGame.Type.None && p.casinoCharaView is { IsAlive: true } figure)
+        {
+            var at = figure.Transform.Position;
+            text += string.Create(CultureInfo.InvariantCulture, $" at {at.X:0.00} {at.Z:0.00}{(figure.following ? " following" : "")}");
+        }
+        return text;
+    }
 }

@@ -116,6 +116,7 @@ internal sealed class HallRoom(
 
     protected override Task OnLeaveAsync(RoomMember member)
     {
+        m_lastMove.Remove(member);
         if (!m_present.Remove(member))
             return Task.CompletedTask;
         if (m_present.Keys.Any(m => m.PlayerId == member.PlayerId))
@@ -133,7 +134,40 @@ internal sealed class HallRoom(
             CreateFriendRoom(member, frame);
         else if (send == "chatFree")
             PostChat(member, frame);
+        else if (send == "move")
+            Move(member, frame);
         return Task.CompletedTask;
+    }
+
+    /// <summary>The farthest a spot may lie from the hall's middle on either axis; the floor is far smaller.</summary>
+    public const double FloorReach = 200;
+
+    /// <summary>The least time between two moves told to the others; a faster one is kept as the player's spot only.</summary>
+    public static readonly TimeSpan MovePace = TimeSpan.FromSeconds(0.2);
+
+    private readonly Dictionary<RoomMember, DateTimeOffset> m_lastMove = [];
+
+    // A player's figure walked: its spot is kept for whoever comes next and told to the others, at the pace above. A spot
+    // that is not a pair of numbers within the floor's reach is ignored.
+    private void Move(RoomMember member, JsonObject frame)
+    {
+        if (!m_present.TryGetValue(member, out var me) || !Spot(frame, "x", out var x) || !Spot(frame, "z", out var z))
+            return;
+        me["x"] = x;
+        me["z"] = z;
+        var now = Clock.GetUtcNow();
+        if (m_lastMove.TryGetValue(member, out var last) && now - last < MovePace)
+            return;
+        m_lastMove[member] = now;
+        foreach (var other in m_present.Keys)
+            if (other.PlayerId != member.PlayerId)
+                other.Send(new JsonObject { ["msg"] = "move", ["rId"] = GameId, ["uid"] = member.PlayerId, ["x"] = x, ["z"] = z });
+    }
+
+    private static bool Spot(JsonObject frame, string key, out double value)
+    {
+        value = frame[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<double>(out var d) ? d : double.NaN;
+        return double.IsFinite(value) && Math.Abs(value) <= FloorReach;
     }
 
     // A line goes to everyone in this lobby, the poster too (the client shows a line only as it comes back). Only a

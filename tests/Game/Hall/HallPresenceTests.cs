@@ -72,14 +72,117 @@ public sealed class HallPresenceTests : EngineTest
         m_hall.AddWatchingPlayer(Player(7, OnlineGame.Type.Roulette));
         Assert.Equal(CasinoCharaView.UID_NPC, first.uid);
         Assert.Equal(OnlineGame.Type.Roulette, m_hall.watchingPlayerMap[7].casinoCharaView!.playingOnlineGameType);
-        // The blackjack seat is free again, the roulette one taken: a second roulette player gets no figure.
+        // The blackjack seat is free again, the roulette one taken: a second roulette player gets no figure yet.
         m_hall.AddWatchingPlayer(Player(9, OnlineGame.Type.Roulette));
         Assert.False(m_hall.watchingPlayerMap.ContainsKey(9));
         m_hall.AddWatchingPlayer(new WatchingPlayer { userId = 10, avatarId = 0, gameType = OnlineGame.Type.Blackjack });
         m_hall.AddWatchingPlayer(Player(5));
         Assert.Equal([7], m_hall.watchingPlayerMap.Keys);
+        Assert.Equal([9], m_hall.waitingWatchingPlayerMap.Keys);
+        m_hall.RemoveWatchingPlayer(9);
         m_hall.RemoveWatchingPlayer(7);
         Assert.Empty(m_hall.watchingPlayerMap);
+        Assert.Empty(m_hall.waitingWatchingPlayerMap);
         Assert.All(ai.AllCharacters, c => Assert.Equal(CasinoCharaView.UID_NPC, c.uid));
+    }
+
+    [Fact]
+    public void A_player_with_every_guest_of_his_game_taken_waits_and_shows_as_soon_as_one_frees_up()
+    {
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        bg.AddSeat(OnlineGame.Type.Roulette);
+        bg.AddSeat(OnlineGame.Type.Blackjack);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        m_hall.AddWatchingPlayer(Player(7, OnlineGame.Type.Roulette));
+        m_hall.AddWatchingPlayer(Player(9, OnlineGame.Type.Roulette));
+        m_hall.AddWatchingPlayer(Player(10, OnlineGame.Type.Roulette));
+        Assert.Equal([9, 10], m_hall.waitingWatchingPlayerMap.Keys.Order());
+        // One who leaves while waiting never shows; nothing frees while the seat stays taken.
+        m_hall.RemoveWatchingPlayer(10);
+        m_hall.PlaceWaitingWatchingPlayers();
+        Assert.Equal([9], m_hall.waitingWatchingPlayerMap.Keys);
+
+        // The seated player moves to blackjack: the roulette seat frees, and the lobby's next frame seats the one waiting.
+        m_hall.AddWatchingPlayer(Player(7, OnlineGame.Type.Blackjack));
+        m_hall.OnUpdate();
+        Assert.Empty(m_hall.waitingWatchingPlayerMap);
+        Assert.Equal(OnlineGame.Type.Roulette, m_hall.watchingPlayerMap[9].casinoCharaView!.playingOnlineGameType);
+        Assert.Equal(9, m_hall.watchingPlayerMap[9].casinoCharaView!.uid);
+        Assert.Equal("P9", m_hall.watchingPlayerMap[9].casinoCharaView!.playerName);
+
+        // One who leaves hands his seat on at once.
+        m_hall.AddWatchingPlayer(Player(11, OnlineGame.Type.Blackjack));
+        m_hall.RemoveWatchingPlayer(7);
+        Assert.Equal(11, m_hall.watchingPlayerMap[11].casinoCharaView!.uid);
+        Assert.Empty(m_hall.waitingWatchingPlayerMap);
+    }
+
+    [Fact]
+    public void Players_walking_about_beyond_the_walking_guests_get_walkers_of_their_own_near_where_they_are_up_to_a_limit()
+    {
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        bg.AddSeat(OnlineGame.Type.None);
+        bg.AddSeat(OnlineGame.Type.None);
+        var walks = bg.GetcasinoMachinePlayerNode(OnlineGame.Type.None);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        // A quest character and one player take the two walking guests.
+        ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { uid = CasinoCharaView.UID_QUEST, avatarId = 2010101, onlineGame = OnlineGame.Type.None });
+        m_hall.AddWatchingPlayer(Player(20, OnlineGame.Type.None));
+        Assert.Equal(0, ai.playerWalkerCount);
+
+        // The next one, reported by the second walking spot, walks from there.
+        m_hall.AddWatchingPlayer(new WatchingPlayer { userId = 21, name = "P21", avatarId = 2010101, x = 1f, z = 5f });
+        var own = m_hall.watchingPlayerMap[21].casinoCharaView!;
+        Assert.Same(walks[1], own.Transform.Parent);
+        Assert.Equal(21, own.uid);
+        Assert.Equal(1, ai.playerWalkerCount);
+
+        for (int uid = 22; uid < 22 + CasinoAIManagerAbstract.MaxPlayerWalkerCount; uid++)
+            m_hall.AddWatchingPlayer(Player(uid, OnlineGame.Type.None));
+        Assert.Equal(CasinoAIManagerAbstract.MaxPlayerWalkerCount, ai.playerWalkerCount);
+        Assert.Equal([21 + CasinoAIManagerAbstract.MaxPlayerWalkerCount], m_hall.waitingWatchingPlayerMap.Keys);
+        // A walker handed back stays as a guest, and the one waiting takes it.
+        m_hall.RemoveWatchingPlayer(21);
+        Assert.Empty(m_hall.waitingWatchingPlayerMap);
+        Assert.Equal(21 + CasinoAIManagerAbstract.MaxPlayerWalkerCount, own.uid);
+    }
+
+    [Fact]
+    public void A_walking_player_s_moves_walk_his_figure_there_while_a_seated_one_keeps_his_seat()
+    {
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        bg.AddSeat(OnlineGame.Type.None);
+        bg.AddSeat(OnlineGame.Type.Roulette);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        m_hall.AddWatchingPlayer(Player(20, OnlineGame.Type.None));
+        m_hall.AddWatchingPlayer(Player(21, OnlineGame.Type.Roulette));
+        var walker = m_hall.watchingPlayerMap[20].casinoCharaView!;
+        var seated = m_hall.watchingPlayerMap[21].casinoCharaView!;
+        var seat = seated.Transform.Position;
+        Assert.False(walker.following);
+
+        // Far from where the figure strolls, it steps there at once and stands; near, it walks there.
+        m_hall.MoveWatchingPlayer(20, 14f, 9f);
+        Assert.True(walker.following);
+        Assert.Equal(CasinoCharaView.MoveType.MoveManual, walker.moveType);
+        Assert.Equal((14f, 9f), (walker.Transform.Position.X, walker.Transform.Position.Z));
+        m_hall.MoveWatchingPlayer(20, 15f, 10f);
+        Assert.Equal((14f, 9f), (walker.Transform.Position.X, walker.Transform.Position.Z));
+        Assert.Equal((15f, 10f), (m_hall.watchingPlayerMap[20].x, m_hall.watchingPlayerMap[20].z));
+        m_hall.MoveWatchingPlayer(21, 3f, 3f);
+        Assert.Equal(seat, seated.Transform.Position);
+        Assert.False(seated.following);
+
+        // A move of nobody shown, or not a spot, changes nothing; given back, the figure strolls again as a guest.
+        m_hall.MoveWatchingPlayer(99, 1f, 1f);
+        m_hall.MoveWatchingPlayer(20, float.NaN, 1f);
+        Assert.Equal((15f, 10f), (m_hall.watchingPlayerMap[20].x, m_hall.watchingPlayerMap[20].z));
+        Assert.Equal([20, 21], m_hall.watchingPlayerMap.Keys.Order());
+        m_hall.RemoveWatchingPlayer(20);
+        Assert.False(walker.following);
+        Assert.Equal(CasinoCharaView.UID_NPC, walker.uid);
     }
 }

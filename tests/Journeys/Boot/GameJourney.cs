@@ -187,6 +187,8 @@ internal static class GameTeardown
         Seabright.Game.Framework.Resources.BundleAssets.Source = null;
         Seabright.Game.UI.WebPages.ExternalUrl.Opener = null;
         Seabright.Engine.Rendering.DrawCollector.Overlays.Clear();
+        // The hall keeps where the figure stood for the game's next visit; the next journey's game starts afresh at the entrance.
+        Seabright.Game.Hall.OnlineCasinoController.s_playerInitPos = Seabright.Game.Hall.OnlineCasinoController.FirstPlayerInitPos;
     }
 }
 

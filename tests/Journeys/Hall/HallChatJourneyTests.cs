@@ -116,30 +116,21 @@ public sealed class HallChatJourneyTests
             {
                 var ai = hall.hallWorld?.ai;
                 var free = ai?.charaViewMap.Select(kv => $"{kv.Key}:{kv.Value.Count(c => c.uid == Seabright.Game.Hall.Lobby.CasinoCharaView.UID_NPC)}/{kv.Value.Count}");
-                return $"no figure; state {hall.touchEventState?.GetType().Name}; watching {string.Join(",", hall.watchingPlayerMap.Keys)}; stocked {string.Join(",", hall.stockWatchingPlayerMap.Keys)}; created {ai?.createdCharacters}; guests {string.Join(" ", free ?? [])}";
+                return $"no figure; socket {(pal.Closed is { } closed ? "closed " + closed : "open")} (now {journey.Player.Clock.GetUtcNow():HH:mm:ss}); state {hall.touchEventState?.GetType().Name}; watching {string.Join(",", hall.watchingPlayerMap.Keys)}; stocked {string.Join(",", hall.stockWatchingPlayerMap.Keys)}; waiting {string.Join(",", hall.waitingWatchingPlayerMap.Keys)}; created {ai?.createdCharacters}; guests {string.Join(" ", free ?? [])}";
             }
             return $"state {hall.touchEventState?.GetType().Name}, overlays {hall.hallWorld?.overlaysShown}, root2d {v.m_root2d?.ActiveSelf}, name {v.m_nameRoot?.ActiveSelf}, at {v.Transform.Position}, camera {hall.camera3dUI?.Transform.Position}";
         }
-        // The hall seats a newcomer on a free guest of his game, and shows none when it has no guest free for him at that
-        // moment (its quest characters take guests too), so Pal steps in again now and then until a figure is his.
-        var polls = 0;
-        journey.Until(() =>
-        {
-            if (hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) == true)
-                return null;
-            if (++polls % 150 == 0)
-                pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
-            return $"Pal has no figure ({PalState()})";
-        });
+        // The hall shows Pal on a guest walking about, or on a walker of his own when its guests are all taken; he strolls
+        // like any guest, so the journey stands him a few steps ahead of the figure, and again should he walk out of view.
+        journey.Until(() => hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) == true ? null : $"Pal has no figure ({PalState()})");
         for (var attempt = 0; attempt < 12 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
         {
             journey.Until(() =>
             {
                 if (PalOnScreen() is not null)
                     return null;
-                // A figure that went (the lobby let Pal go while the journey waited) comes back when Pal steps in again.
-                if (hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) != true && ++polls % 150 == 0)
-                    pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
+                if (hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(c => c.uid == pal.PlayerId) is { } walker)
+                    walker.SetDirectPosition(hall.m_playerFigure!.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, 3f));
                 return Pal() is null ? $"Pal's name is not shown ({PalState()})" : "Pal's name is off the middle of the screen";
             });
             journey.Player.Click(PalOnScreen()!.Value);
@@ -161,6 +152,21 @@ public sealed class HallChatJourneyTests
 
         public long PlayerId { get; private init; }
 
+        private static readonly TimeSpan PingEvery = TimeSpan.FromSeconds(10);
+        private ITimer? m_ping;
+        private DateTimeOffset m_sentAt;
+
+        /// <summary>Whether the server closed the socket, and why, as the journey's failures tell.</summary>
+        public string? Closed { get; private set; }
+
+        private TimeProvider Clock { get; init; } = TimeProvider.System;
+
+        private void KeepAlive()
+        {
+            if (Closed is null && Clock.GetUtcNow() - m_sentAt >= PingEvery)
+                Send(new JsonObject { ["send"] = "ping" });
+        }
+
         /// <summary><paramref name="prepare"/> runs on the new account before the socket opens: the server reads the
         /// player's card (name, avatar) as it opens, so what is set later would not show.</summary>
         public static RoomSocket Open(GameJourney journey, string name, Action<long> prepare)
@@ -177,7 +183,7 @@ public sealed class HallChatJourneyTests
                 transaction.Commit();
             }
             prepare(id);
-            var socket = new RoomSocket { PlayerId = id };
+            var socket = new RoomSocket { PlayerId = id, Clock = journey.Player.Clock };
             var settings = journey.Session.Server.Settings;
             socket.m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
                 certificate is not null && string.Equals(Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData())), settings.CertificateSha256, StringComparison.OrdinalIgnoreCase);
@@ -185,11 +191,16 @@ public sealed class HallChatJourneyTests
             _ = Task.Run(socket.ReadAsync);
             socket.Send(new JsonObject { ["send"] = "open", ["token"] = token, ["lang"] = "en" });
             socket.WaitFor(f => (string?)f["msg"] == "open", "the socket's opening");
+            // As the game does, the socket pings when it has been quiet a while on the shared clock, else the server lets it go.
+            socket.m_ping = journey.Player.Clock.CreateTimer(_ => socket.KeepAlive(), null, PingEvery, PingEvery);
             return socket;
         }
 
-        public void Send(JsonObject frame) =>
+        public void Send(JsonObject frame)
+        {
+            m_sentAt = Clock.GetUtcNow();
             m_socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+        }
 
         public JsonObject WaitFor(Func<JsonObject, bool> match, string what)
         {
@@ -220,11 +231,17 @@ public sealed class HallChatJourneyTests
                         m_frames.Add(frame);
                 }
             }
-            catch (WebSocketException) { }
+            catch (WebSocketException e)
+            {
+                Closed = $"at {Clock.GetUtcNow():HH:mm:ss}: {e.Message}";
+                return;
+            }
+            Closed = $"at {Clock.GetUtcNow():HH:mm:ss}";
         }
 
         public void Dispose()
         {
+            m_ping?.Dispose();
             m_socket.Abort();
             m_socket.Dispose();
             m_frames.Dispose();

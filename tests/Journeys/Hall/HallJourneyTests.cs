@@ -271,7 +271,35 @@ public sealed class HallJourneyTests
     public void With_an_arrival_check_failing_a_player_past_the_opening_tour_still_walks_in_the_hall(string path)
     {
         using var journey = GameJourney.Start();
-        var me = journey.SignIn("Veteran stumbler");
+        PastTheOpening(journey, "Veteran stumbler", newsSeen: path != "/ajax/news/latestnews", bonusPaid: true);
+        journey.Session.Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, path);
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        // The arrival goes on without what the failed request would have brought, and without a word of it.
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        Assert.Equal(0, journey.Session.Server.PendingFaults);
+        Assert.Empty(journey.Seen.Popups);
+        WalksByDragging(journey);
+    }
+
+    [Fact]
+    public void Once_the_day_s_login_bonus_and_the_account_suggestion_over_the_hall_are_answered_the_figure_walks_by_dragging()
+    {
+        using var journey = GameJourney.Start();
+        PastTheOpening(journey, "Early bird", newsSeen: true, bonusPaid: false);
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnOK\nwait 1\ntap BtnOK");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        // The day's bonus makes the server ask a guest to link an account: the suggestion stands over the hall and takes
+        // its touches until it is answered.
+        journey.Run("until SuggestAccountPopup(Clone)\nwait 1\ntap BtnCancel\nwait 1");
+        UntilState(journey, Lobby.DefaultTouchEventState.I);
+        WalksByDragging(journey);
+    }
+
+    // A player past the opening tour, with the daily check due and the age answered: the arrival also asks for the age
+    // answer, the login bonus (paid already today, or due) and, unless the news was seen, the latest news.
+    private static void PastTheOpening(GameJourney journey, string name, bool newsSeen, bool bonusPaid)
+    {
+        var me = journey.SignIn(name);
         SetPlayer(journey, me, "avatar_id = 1");
         journey.Run("open Resort\nscreen Resort\nwait 1");
         var end = (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId();
@@ -282,18 +310,16 @@ public sealed class HallJourneyTests
         ServerDataManager.I.UpdateNextLoginCheck(0);
         var local = Seabright.Game.Net.LocalData.LocalDataManager.I!;
         local.SetAnswerdAgeCheckOKFlag();
-        local.newsViewFlag = path != "/ajax/news/latestnews";
-        // Today's bonus is already paid, so no bonus popup stands between the arrival and the hall.
-        using (var connection = database.Open())
-            connection.Execute("INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
-        journey.Session.Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, path);
-        journey.Run("open OnlineCasino\nscreen OnlineCasino");
-        // The arrival goes on without what the failed request would have brought, and without a word of it.
-        UntilState(journey, Lobby.DefaultTouchEventState.I);
-        Assert.Equal(0, journey.Session.Server.PendingFaults);
-        Assert.Empty(journey.Seen.Popups);
+        local.newsViewFlag = newsSeen;
+        if (bonusPaid)
+            using (var connection = database.Open())
+                connection.Execute("INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
+    }
+
+    private static void WalksByDragging(GameJourney journey)
+    {
         var from = TheHall().m_playerFigure!.Transform.Position;
         journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
-        Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, "the figure did not walk");
+        Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, $"the figure did not walk from {from} (now at {TheHall().m_playerFigure!.Transform.Position})");
     }
 }

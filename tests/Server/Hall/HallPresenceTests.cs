@@ -50,6 +50,38 @@ public sealed class HallPresenceTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_s_moves_reach_the_others_at_their_pace_and_a_newcomer_learns_the_latest_spot()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
+        await ann.JoinAsync(1);
+        await bob.JoinAsync(1);
+        await ann.WaitForAsync(f => Lists(f, bob.PlayerId), "Bob in the hall");
+        static bool MoveOf(JsonObject f, long uid) => (string?)f["msg"] == "move" && (long?)f["uid"] == uid;
+
+        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 2.5, ["z"] = 7.25 });
+        var moved = await ann.WaitForAsync(f => MoveOf(f, bob.PlayerId), "Bob's move");
+        Assert.Equal((1, 2.5, 7.25), ((int)moved["rId"]!, (double)moved["x"]!, (double)moved["z"]!));
+        // A move sooner than the pace is kept but not told; spots off the floor or not numbers are ignored; the mover hears nothing.
+        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 3.0, ["z"] = 8.0 });
+        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 1e9, ["z"] = 8.0 });
+        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = "near", ["z"] = 8.0 });
+        Assert.False(await ann.GetsWithinAsync(f => MoveOf(f, bob.PlayerId), 0.5));
+        Assert.False(await bob.GetsWithinAsync(f => (string?)f["msg"] == "move", 0.2));
+        m_fixture.Clock.Advance(Seabright.Server.Hall.HallRoom.MovePace);
+        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 4.0, ["z"] = 9.5 });
+        moved = await ann.WaitForAsync(f => MoveOf(f, bob.PlayerId), "Bob's later move");
+        Assert.Equal((4.0, 9.5), ((double)moved["x"]!, (double)moved["z"]!));
+
+        // Whoever comes in later finds Bob where he stands now.
+        using var cy = await TableClient.OpenAsync(m_fixture, "Cy");
+        await cy.JoinAsync(1);
+        var listed = await cy.WaitForAsync(f => Lists(f, bob.PlayerId), "Bob for Cy");
+        var spot = Listed(listed).Single(p => (long)p["uid"]! == bob.PlayerId);
+        Assert.Equal((4.0, 9.5), ((double)spot["x"]!, (double)spot["z"]!));
+    }
+
+    [Fact]
     public void Guests_come_and_go_over_the_stretches()
     {
         var houses = HousePlayersOf(m_fixture);

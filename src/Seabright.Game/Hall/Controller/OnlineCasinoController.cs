@@ -225,6 +225,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             stick.GameObject.SetActive(false);
         }
         m_hallWorld?.OnUpdate();
+        ReportMove();
         var store = ServerDataManager.I;
         if (m_hallWorld?.player is { } figure && store is not null)
         {

@@ -148,6 +148,7 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         base.OnUpdate();
         MoveGameList();
         MoveRateList();
+        PlaceWaitingWatchingPlayers();
         // The lobbies count the event ticket down on the ticker.
         CheckUserEventItemNotice();
     }

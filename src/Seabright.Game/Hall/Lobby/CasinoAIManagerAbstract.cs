@@ -171,7 +171,26 @@ public abstract partial class CasinoAIManagerAbstract : Component
         }
     }
 
-    /// <summary>Shows a player on the first free guest of their game; none when the game has no free guest left.</summary>
+    /// <summary>Walkers made for players beyond the guests, when every guest walking was taken: the most the lobby makes.</summary>
+    public const int MaxPlayerWalkerCount = 8;
+
+    protected int m_playerWalkerCount;
+
+    /// <summary>How many walkers the lobby made for players on top of its own guests.</summary>
+    public int playerWalkerCount => m_playerWalkerCount;
+
+    /// <summary>Whether a player of that game would get a figure now: a free guest, or (walking) room for one more walker.</summary>
+    public bool HasRoomFor(OnlineGame.Type onlineGame) =>
+        m_charaViewMap.TryGetValue(onlineGame, out var list)
+        && (list.Any(v => v.uid == CasinoCharaView.UID_NPC) || (onlineGame == OnlineGame.Type.None && CanAddPlayerWalker()));
+
+    private bool CanAddPlayerWalker() => m_playerWalkerCount < MaxPlayerWalkerCount && m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) is { Count: > 0 };
+
+    /// <summary>
+    /// Shows a player on the first free guest of their game. A player walking about when every walking guest is taken
+    /// (by other players or quest characters) gets a walker of his own, near where he is reported, up to
+    /// <see cref="MaxPlayerWalkerCount"/>; it stays as a guest when he leaves. None when there is no room.
+    /// </summary>
     public CasinoCharaView? AddCharacter(PlayerInfo info)
     {
         if (info.uid > 0)
@@ -183,13 +202,28 @@ public abstract partial class CasinoAIManagerAbstract : Component
         if (!m_charaViewMap.TryGetValue(info.onlineGame, out var list))
             return null;
         var npc = list.FirstOrDefault(v => v.uid == CasinoCharaView.UID_NPC);
-        if (npc is null)
+        if (npc is not null)
+            npc.RefreshModelAsync(info.avatarId, info.uid, info.playerName, null, npc.playingOnlineGameType == OnlineGame.Type.None, info.emblem);
+        else if (info.uid > 0 && info.onlineGame == OnlineGame.Type.None && CanAddPlayerWalker())
+            npc = AddPlayerWalker(list, info);
+        else
             return null;
-        npc.RefreshModelAsync(info.avatarId, info.uid, info.playerName, null, npc.playingOnlineGameType == OnlineGame.Type.None, info.emblem);
         if (_isDrawLeagueIcon())
             npc.SetLeagueRank(info.leagueRanking);
         npc.speed = CasinoCharaViewSpeed;
         return npc;
+    }
+
+    private CasinoCharaView AddPlayerWalker(List<CasinoCharaView> walkers, PlayerInfo info)
+    {
+        var nodes = m_casinoBgView!.GetcasinoMachinePlayerNode(OnlineGame.Type.None);
+        var at = new Vector3(info.x, 0, info.z);
+        var node = nodes.MinBy(n => Vector3.DistanceSquared(new Vector3(n.Position.X, 0, n.Position.Z), at))!;
+        m_playerWalkerCount++;
+        var view = CreateCharacter(OnlineGame.Type.None, info.avatarId, node, Vector3.Zero, info.uid, info.playerName, null, false, info.emblem);
+        walkers.Add(view);
+        m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
+        return view;
     }
 
     public void AddCharacters(IEnumerable<PlayerInfo> list)

@@ -198,6 +198,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         SetPlayerName(playerName);
         SetEmblem(emblem);
         SetUID(uid);
+        m_following = false;
         // Re-dressing takes the old speech icon away for good, so that whoever wears this figure next shows a name.
         if (m_objfukidashi is not null)
             GameObject.Destroy(m_objfukidashi);
@@ -379,6 +380,13 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         {
             if (m_model is not null)
                 m_model.Transform.LocalPosition = Vector3.Zero;
+            // A figure that follows its player's moves keeps to them when its model comes.
+            if (m_following)
+            {
+                m_moveType = MoveType.MoveManual;
+                MoveTo(m_moveToPos);
+                return;
+            }
             m_moveType = MoveType.WalkAuto;
             animator?.SetBool("Walk");
             RestartWalkAuto();
@@ -484,6 +492,32 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     {
         if (m_walkAutoTransforms.Count > 0)
             StartPath(m_walkAutoTransforms[GameRandom.Range(0, m_walkAutoTransforms.Count)].Position);
+    }
+
+    /// <summary>How far from a reported move a figure may stand and still walk there; farther, it steps there at once.</summary>
+    public const float FollowWalkReach = 6f;
+
+    private bool m_following;
+
+    /// <summary>Whether the figure walks where the player it shows walks, rather than strolling.</summary>
+    public bool following => m_following;
+
+    /// <summary>
+    /// A walking player's reported move: the figure stops strolling and walks to that spot on the floor (or steps
+    /// there at once when it stands farther than <see cref="FollowWalkReach"/>), then stands until the next move. It
+    /// strolls again once someone else wears it.
+    /// </summary>
+    public void Follow(Vector3 pos)
+    {
+        if (m_playingOnlineGameType != OnlineGame.Type.None || m_uid <= 0)
+            return;
+        m_following = true;
+        var here = Transform.Position;
+        pos.Y = here.Y;
+        if (Vector3.Distance(here, pos) > FollowWalkReach)
+            SetDirectPosition(pos);
+        m_moveType = MoveType.MoveManual;
+        MoveTo(pos);
     }
 
     public void MoveTo(Vector3 pos)
