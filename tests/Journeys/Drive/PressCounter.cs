@@ -36,9 +36,12 @@ internal sealed class PressCounter : Component
 
     private bool Hits()
     {
-        var cam = Camera.All[^1];
-        // As a screen does, it casts only at the layers its touches reach.
-        return Physics.Raycast(cam.ScreenPointToRay(InputState.Position), out var hit, float.PositiveInfinity, cam.CullingMask & cam.EventMask) && hit.Collider.GameObject == GameObject;
+        // As a screen does: cameras from the top down, each casting only at the layers it draws and its touches reach.
+        var cameras = Camera.All;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+            if (Physics.Raycast(cameras[i].ScreenPointToRay(InputState.Position), out var hit, float.PositiveInfinity, cameras[i].CullingMask & cameras[i].EventMask))
+                return hit.Collider.GameObject == GameObject;
+        return false;
     }
 
     /// <summary>An orthographic camera showing the logical screen, one unit a pixel, centred.</summary>

@@ -47,9 +47,9 @@ public sealed class SharedHallJourneyTests
             var ada = SessionOf("Adalind");
             var bo = SessionOf("Borislav");
             string Mark(string what) => Path.Combine(data, what);
-            // Both walk in and wait until each shows the other's figure. Then Adalind walks while
-            // Borislav watches, and writes a line that Borislav reads in his chat panel. Each marks a file when done
-            // with a stage and waits for the other's.
+            // Both walk in and wait until each shows the other's figure. Then Adalind walks while Borislav watches, and
+            // writes a line that Borislav reads in his chat panel; then he closes it and goes back to his resort. Each
+            // marks a file when done with a stage and waits for the other's.
             string Arrive(string other) => string.Join('\n', "open OnlineCasino", "screen OnlineCasino", "hall-until-person " + other, "wait 1", "hall-people");
             var adaScript = string.Join(
                 '\n',
@@ -71,6 +71,9 @@ public sealed class SharedHallJourneyTests
                 "until-text Hello from Adalind",
                 $"mark {Mark("ada.wrote")}",
                 $"until-file {Mark("bo.read")}",
+                $"until-file {Mark("bo.left")}",
+                "wait 2",
+                "hall-people",
                 ""
             );
             var boScript = string.Join(
@@ -89,6 +92,11 @@ public sealed class SharedHallJourneyTests
                 "wait 1",
                 $"shot {Mark("bo-chat.png")}",
                 $"mark {Mark("bo.read")}",
+                "click 300 400",
+                "wait 0.5",
+                "tap BtnMenuLeft2",
+                "screen Resort",
+                $"mark {Mark("bo.left")}",
                 ""
             );
             var limit = TimeSpan.FromMinutes(4);
@@ -107,8 +115,10 @@ public sealed class SharedHallJourneyTests
             var seen = Regex.Matches(boOut, @"\d+ Adalind 0 at (-?[\d.]+) (-?[\d.]+) following").Select(m => (X: Number(m.Groups[1].Value), Z: Number(m.Groups[2].Value))).ToList();
             Assert.True(seen.Count > 0, boOut);
             Assert.True(Distance(seen[^1], walked[1]) < 1.0, $"Borislav sees Adalind at {seen[^1]}, she stands at {walked[1]}\n{boOut}");
-            // Each hall named the other from the start.
-            Assert.Matches(@"hall people: .*\d+ Borislav 0", adaOut);
+            // Each hall named the other from the start, and Adalind's forgets Borislav once he has gone back to his resort.
+            var adaPeople = Regex.Matches(adaOut, "hall people: .*").Select(m => m.Value).ToList();
+            Assert.Matches(@"\d+ Borislav 0", adaPeople[0]);
+            Assert.DoesNotContain("Borislav", adaPeople[^1], StringComparison.Ordinal);
             Assert.Matches(@"hall people: .*\d+ Adalind 0", boOut);
         }
         finally
