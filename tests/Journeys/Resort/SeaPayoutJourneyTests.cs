@@ -75,6 +75,8 @@ public sealed class SeaPayoutJourneyTests
         Assert.Equal(start.Server + 2100, kraken.Server);
         // Its defeat puts a present in the box.
         Assert.Equal(start.Presents + 1, kraken.Presents);
+        // The kraken panel counts it.
+        Assert.Equal("1", (CasinoApp.I!.currentController as ResortController)!.m_KrakenKillCount!.Text);
 
         // The chest: its reward waits in the present box, once; the opened chest takes no second tap.
         journey.Run("look-at Takarabako*\ntap Takarabako*\nwait 3\ntap BtnOK\nwait 1");
