@@ -1,3 +1,4 @@
+using Seabright.Engine.Input;
 using Seabright.Engine.Scene;
 using Seabright.Game.Status;
 
@@ -29,5 +30,25 @@ public sealed class AvatarSelectTests : EngineTest
         view.ChangeSort();
         // Not acquired only: the acquired ones are hidden.
         Assert.Equal([7], Order());
+    }
+
+    // The back key closes the list opened from the hall's button; the first choice, which has no close button, stays.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_back_key_closes_the_list_only_when_it_offers_a_close_button(bool first, bool closes)
+    {
+        Templates.Scan(typeof(AvatarSelectView).Assembly);
+        var view = Templates.Instantiate(AvatarSelectView.TemplatePath)!.GetComponent<AvatarSelectView>()!;
+        Loop.Register(new InputSystem());
+        view.Open(first);
+        Frames(40);
+        Assert.Equal(AvatarSelectView.eOpenState.Open, view.m_OpenState);
+        int closed = 0;
+        InputState.Feed.KeyPress(Key.Escape);
+        Frames(1);
+        Assert.Equal(closes, view.HandleTouchEvent(() => closed++));
+        Assert.Equal(closes ? 1 : 0, closed);
+        Assert.Equal(closes, view.m_OpenState != AvatarSelectView.eOpenState.Open);
     }
 }

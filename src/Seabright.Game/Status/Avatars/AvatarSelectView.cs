@@ -383,6 +383,13 @@ public sealed partial class AvatarSelectView : Component
     /// <summary>The hall's touch state for the screen: a release over one of its buttons acts.</summary>
     public bool HandleTouchEvent(Action? closed = null)
     {
+        // The back key does what the close button does, while the window offers one (a first choice offers none).
+        if (InputState.KeyPressed(Key.Escape) && m_closeButton is { ActiveSelf: true })
+        {
+            if (Close())
+                closed?.Invoke();
+            return true;
+        }
         if (InputState.Pressed)
         {
             m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt);
