@@ -91,7 +91,8 @@ public sealed partial class PortUpgradePopup : Component
     private static void Fill(Row row, ResortPorts.Port port, string effectKey)
     {
         row.m_level?.SetRaw(Util.GetStringFormat("PORT_LEVEL", port.Level, port.MaxLevel));
-        row.m_effect?.SetRaw(Util.GetStringFormat(effectKey, port.Effect, port.IsTop ? port.Effect : port.Effect + port.PerLevel));
+        // At the top level there is no next level to promise.
+        row.m_effect?.SetRaw(port.IsTop ? Util.GetStringFormat(effectKey + "_TOP", port.Effect) : Util.GetStringFormat(effectKey, port.Effect, port.Effect + port.PerLevel));
         row.m_top?.GameObject.SetActive(port.IsTop);
         row.m_button?.GameObject.SetActive(!port.IsTop);
         row.m_priceRoot?.SetActive(!port.IsTop);
