@@ -88,7 +88,9 @@ internal sealed class ShopCard
         c.RequiredLevel.Name = "Level";
         c.Notice = Kit.Child(c.Mask, "Notice", (0, PictureY));
         Kit.Sprite(c.Notice, "pill_navy_38", (0, 0), (w - 30, 64), null, "Pill");
-        c.NoticeText = Kit.Label(c.Notice, null, (0, 0), 17f, Color.White, FontWeight.Bold, TextAlign.Center, w - 50f, "Text");
+        c.NoticeText = Kit.Label(c.Notice, null, (0, 4), 16f, Color.White, FontWeight.Bold, TextAlign.Center, w - 50f, "Text");
+        // Its words take two lines ("You have / all of these"): room for both inside the pill, or they shrink to a squint.
+        c.NoticeText.Size = new Vector2(w - 50f, 48f);
         c.Mask.SetActive(false);
         return c;
     }
