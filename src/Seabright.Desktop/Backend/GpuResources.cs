@@ -35,6 +35,12 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     private const long KeepFrames = 300;
 
+    /// <summary>Bytes of GL copies released since the allocator last handed its free pages back to the system.</summary>
+    private long m_released;
+
+    /// <summary>How much must have been released before free pages are handed back: more than a popup's, less than a screen's.</summary>
+    private const long TrimBytes = 8L << 20;
+
     private readonly Dictionary<Texture, GpuTexture> m_textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, GpuTarget> m_targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, GpuMesh> m_meshes = new(ReferenceEqualityComparer.Instance);
@@ -248,6 +254,13 @@ internal sealed unsafe class GpuResources : IDisposable
                 m_stale.Add(k);
         foreach (var k in m_stale)
             Free(k);
+        // What a screen left behind goes back to the system, not only to the allocator. Handing it back takes a few
+        // milliseconds, so only a release the size of a screen's (a switch, under its cover) pays for it.
+        if (m_released >= TrimBytes)
+        {
+            m_released = 0;
+            Platform.NativeHeap.GiveBackFreePages();
+        }
         m_stale.Clear();
     }
 
@@ -260,11 +273,14 @@ internal sealed unsafe class GpuResources : IDisposable
                 break;
             case Texture t when m_textures.Remove(t, out var g):
                 Gl.Delete(Gl.DeleteTextures, g.Id);
+                m_released += (long)t.Width * t.Height * 4;
                 break;
             case Mesh m when m_meshes.Remove(m, out var g):
                 Gl.Delete(Gl.DeleteVertexArrays, g.Vao);
                 foreach (var b in g.Buffers)
                     Gl.Delete(Gl.DeleteBuffers, b);
+                // Position, normal, texture coordinates, colour and its share of the indices.
+                m_released += (long)m.Vertices.Length * 48 + m.Triangles.Length * 4L;
                 break;
         }
     }

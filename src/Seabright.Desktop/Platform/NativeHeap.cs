@@ -29,6 +29,35 @@ public static partial class NativeHeap
         catch (DllNotFoundException) { }
     }
 
+    /// <summary>
+    /// Hands the free pages inside the allocator's pools back to the system. The GL driver keeps meshes, textures and
+    /// its work lists in native memory; once a screen's copies are freed, the holes they leave between the pieces still
+    /// in use stay the process's until given back. Costs a walk over the free lists, so it is for after a release, not
+    /// for every frame.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux() || s_noTrim)
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            s_noTrim = true;
+        }
+        catch (DllNotFoundException)
+        {
+            s_noTrim = true;
+        }
+    }
+
+    private static bool s_noTrim;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }
