@@ -150,6 +150,20 @@ public sealed class HallPresenceTests : EngineTest
     }
 
     [Fact]
+    public void A_quest_character_shown_after_players_took_every_walking_guest_gets_a_walker_of_its_own()
+    {
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        bg.AddSeat(OnlineGame.Type.None);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        m_hall.AddWatchingPlayer(Player(20, OnlineGame.Type.None));
+        var quest = ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { uid = CasinoCharaView.UID_QUEST, avatarId = 2010101, onlineGame = OnlineGame.Type.None });
+        Assert.Equal(CasinoCharaView.UID_QUEST, quest!.uid);
+        Assert.Equal(1, ai.playerWalkerCount);
+        Assert.Equal(20, m_hall.watchingPlayerMap[20].casinoCharaView!.uid);
+    }
+
+    [Fact]
     public void A_walking_player_s_moves_walk_his_figure_there_while_a_seated_one_keeps_his_seat()
     {
         var bg = new GameObject("bg").AddComponent<SeatsBg>();

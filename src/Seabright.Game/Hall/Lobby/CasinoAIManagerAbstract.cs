@@ -171,7 +171,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
         }
     }
 
-    /// <summary>Walkers made for players beyond the guests, when every guest walking was taken: the most the lobby makes.</summary>
+    /// <summary>Walkers made for players (and quest characters) beyond the guests, when every guest walking was taken: the most the lobby makes.</summary>
     public const int MaxPlayerWalkerCount = 8;
 
     protected int m_playerWalkerCount;
@@ -189,7 +189,8 @@ public abstract partial class CasinoAIManagerAbstract : Component
     /// <summary>
     /// Shows a player on the first free guest of their game. A player walking about when every walking guest is taken
     /// (by other players or quest characters) gets a walker of his own, near where he is reported, up to
-    /// <see cref="MaxPlayerWalkerCount"/>; it stays as a guest when he leaves. None when there is no room.
+    /// <see cref="MaxPlayerWalkerCount"/>; it stays as a guest when he leaves. Quest characters, shown once as the lobby
+    /// loads, get one the same way, so that players walking about never hide the player's quests. None when there is no room.
     /// </summary>
     public CasinoCharaView? AddCharacter(PlayerInfo info)
     {
@@ -204,7 +205,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
         var npc = list.FirstOrDefault(v => v.uid == CasinoCharaView.UID_NPC);
         if (npc is not null)
             npc.RefreshModelAsync(info.avatarId, info.uid, info.playerName, null, npc.playingOnlineGameType == OnlineGame.Type.None, info.emblem);
-        else if (info.uid > 0 && info.onlineGame == OnlineGame.Type.None && CanAddPlayerWalker())
+        else if ((info.uid > 0 || info.uid == CasinoCharaView.UID_QUEST) && info.onlineGame == OnlineGame.Type.None && CanAddPlayerWalker())
             npc = AddPlayerWalker(list, info);
         else
             return null;
