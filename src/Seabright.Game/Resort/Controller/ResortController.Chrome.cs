@@ -94,9 +94,11 @@ public partial class ResortController
             case "BtnBusRoute":
                 EntryPopupWindow(() =>
                 {
-                    HideMenuBuild();
                     if (OpenBusRoute())
+                    {
+                        HideMenuBuild();
                         SetTouchEventStateWithInit(EditBusRouteTouchEventState.I);
+                    }
                 });
                 break;
         }

@@ -30,9 +30,10 @@ public partial class ResortController
     {
         DefaultTouchEventState.RegisterButton("BtnBusRoute", (resort, _) =>
         {
-            resort.HideMenuBuild();
+            // The menus go only once the map opens: a resort with no bus to route only gets the notice, and keeps them.
             if (!resort.OpenBusRoute())
                 return null;
+            resort.HideMenuBuild();
             resort.SetTouchEventStateWithInit(EditBusRouteTouchEventState.I);
             return null;
         });
