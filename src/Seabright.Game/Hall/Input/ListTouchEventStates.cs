@@ -70,7 +70,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
-            var (handled, parts) = WheelTouch(ctrl, ref m_startScreenPoint, ctrl.m_isSlidingGameList, ctrl.StartSlideGameList, ctrl.MoveSlideGameList);
+            // The back key closes the wheel as its close button does.
+            var (handled, parts) = InputState.Back ? (false, ["BtnCloseGameList"]) : WheelTouch(ctrl, ref m_startScreenPoint, ctrl.m_isSlidingGameList, ctrl.StartSlideGameList, ctrl.MoveSlideGameList);
             if (handled || parts is null)
                 return null;
             var at = new Vector3(InputState.Position, 0f);
@@ -136,7 +137,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
-            var (handled, parts) = WheelTouch(ctrl, ref m_startScreenPoint, ctrl.m_isSlidingRateList, ctrl.StartSlideRateList, ctrl.MoveSlideRateList);
+            // The back key closes the wheel as its close button does.
+            var (handled, parts) = InputState.Back ? (false, ["BtnCloseRateList"]) : WheelTouch(ctrl, ref m_startScreenPoint, ctrl.m_isSlidingRateList, ctrl.StartSlideRateList, ctrl.MoveSlideRateList);
             if (handled || parts is null)
                 return null;
             var at = new Vector3(InputState.Position, 0f);

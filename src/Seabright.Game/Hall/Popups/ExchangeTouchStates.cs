@@ -126,6 +126,12 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
+            // The back key closes the cashier as its close button does.
+            if (InputState.Back)
+            {
+                m_isSlidingExchangeTsumami = false;
+                return Table["CloseExchangePopup"](ctrl, []);
+            }
             var buttons = ButtonManager.I;
             var at = new Vector3(InputState.Position, 0f);
             if (buttons is not null && InputState.Pressed)
