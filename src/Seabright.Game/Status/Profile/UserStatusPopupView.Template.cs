@@ -45,7 +45,9 @@ public sealed partial class UserStatusPopupView
         sprite.Size = new System.Numerics.Vector2(112, 112);
         sprite.Depth = Kit.NextDepth(thumb);
         popup.m_avater = sprite;
-        popup.m_noAvatarText = Kit.Label(avatar, "NO_AVATAR_SET", (0, 0), 17f, KitColors.Ink, Kit.Bold, TextAlign.Center, 110, "NoAvatar");
+        // No avatar yet: a drawn figure with the words under it, shown and hidden with the words.
+        popup.m_noAvatarText = Kit.Label(avatar, "NO_AVATAR_SET", (0, -38), 15f, KitColors.Ink, Kit.Bold, TextAlign.Center, 110, "NoAvatar");
+        Kit.Icon(popup.m_noAvatarText.GameObject, KitIcons.Person, (0, 50), 60f).Color = Color.White with { A = 0.8f };
         var loading = Kit.Icon(avatar, KitIcons.Person, (0, 0), 64f);
         loading.Color = Color.White with { A = 0.6f };
         popup.m_loading = loading.GameObject;
