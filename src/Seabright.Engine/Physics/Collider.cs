@@ -112,10 +112,6 @@ public abstract class Collider : Component, IEnableListener
         var e = m_bounds.Extents;
         // Flat shapes still get a box with some depth, so the tree's tests hold.
         m_bounds = new Bounds(m_bounds.Center, Vector3.Max(e, new Vector3(1e-4f)));
-        // The scene's tree moves with the box whoever noticed the change: a read of the bounds between a move and the
-        // scene's next sync would otherwise leave the collider where rays no longer look for it.
-        if (m_scene is not null && m_proxy >= 0)
-            m_scene.Tree.Move(m_proxy, m_bounds.Min, m_bounds.Max);
         return true;
     }
 

@@ -90,9 +90,15 @@ internal sealed class PhysicsScene : IFrameSystem
             return;
         m_shapesDirty = false;
         m_syncedChanges = Transform.ChangeCount;
-        // A collider whose pose changed moves its own box in the tree.
         for (int i = 0; i < m_colliders.Count; i++)
-            m_colliders[i].Refresh();
+        {
+            var c = m_colliders[i];
+            if (c.Refresh())
+            {
+                var b = c.Bounds;
+                Tree.Move(c.m_proxy, b.Min, b.Max);
+            }
+        }
     }
 
     /// <summary>One physics step: bodies move, then triggers are checked.</summary>

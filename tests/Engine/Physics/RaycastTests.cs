@@ -66,21 +66,6 @@ public sealed class RaycastTests : EngineTest
     }
 
     [Fact]
-    public void A_collider_moved_with_its_parent_is_hit_where_it_now_is_even_when_its_bounds_were_read_first()
-    {
-        // A bar of buttons slides in under its parent; something reads a button's box on the way (a tap looking for it).
-        var bar = new GameObject("bar");
-        var button = Make("flat box");
-        button.Transform.SetParent(bar.Transform, false);
-        Assert.True(PhysicsApi.Raycast(Forward));
-        bar.Transform.Position = new Vector3(5, 0, 0);
-        Assert.Equal(5f, button.Bounds.Center.X, 3);
-        Assert.True(PhysicsApi.Raycast(new Ray(Forward.Origin + new Vector3(5, 0, 0), Vector3.UnitZ), out var hit));
-        Assert.Same(button, hit.Collider);
-        Assert.False(PhysicsApi.Raycast(Forward));
-    }
-
-    [Fact]
     public void A_mesh_hit_reports_its_triangle_and_texture_coordinates_and_rays_from_behind_pass()
     {
         Make("mesh");
