@@ -182,7 +182,12 @@ internal static class TableDriveSteps
         );
         if (Table() is not { } table || !MyTurn(table))
             return;
-        // The bar slides in at the turn's start; the tap waits until Stand can be hit, as long as the turn lasts.
+        // The bar slides in at the turn's start. Its buttons are looked for once it stands: a tap reads a button's box,
+        // and a box read while it moves is left where it was for the rays.
+        player.WaitFor(() =>
+            !MyTurn(table) || table.m_dealUi.root is not { } bar || Vector3.Distance(bar.LocalPosition, table.m_dealUi.DealUIShowPos) < 0.5f ? null : "the action bar still slides in"
+        );
+        player.Frame();
         DriveTargets.Probe probe = default;
         player.WaitFor(() =>
         {
@@ -281,7 +286,8 @@ internal static class TableDriveSteps
                     continue;
                 m_facesRead++;
                 var owner = Owner(table, seat);
-                if (view.CurrentSide != TrumpViewBase.Side.Front)
+                // Face down is the side the card was told to show, or the way it lies: a card flown in back up faces away.
+                if (view.CurrentSide != TrumpViewBase.Side.Front || Vector3.Transform(Vector3.UnitZ, view.Transform.Rotation).Z <= 0f)
                     Fault($"{card.Face} drawn on a card of {owner} lying face down (state {state})");
                 else if (view.Trump is not { } value || value.suit == Trump.Suit.None)
                     Fault($"{card.Face} drawn on a card of {owner} whose value the table does not hold (state {state})");
