@@ -24,9 +24,9 @@ public sealed class DriveTargets(IDriveRaycaster physics)
 
     /// <summary>
     /// The active object matching NAME (NAME* as a prefix: the first that a tap can hit) that a tap can hit; else the first one's problem.
-    /// PARENT/NAME takes only objects under a parent of that name (or path). A name that unrelated objects answer under two
-    /// cameras (a plot's sign on the island and a shop card over it, both named by a number) is not guessed: the probe says so
-    /// and names their paths. Under one camera the first in the hierarchy is taken.
+    /// PARENT/NAME takes only objects under a parent of that name (or path). A name that unrelated objects answer, one in the
+    /// world and one on the interface (a plot's sign on the island and a shop card over it, both named by a number), is not
+    /// guessed: the probe says so and names their paths. Otherwise the first in the hierarchy is taken.
     /// </summary>
     public Probe Find(string name)
     {
@@ -52,7 +52,7 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             {
                 if (prefix)
                     return p;
-                if (found is { Target: { } held } && found.Value.Seen != p.Seen && !SameButton(held, go))
+                if (found is { Target: { } held } && IsWorldAndInterface(found.Value.Seen, p.Seen) && !SameButton(held, go))
                     return new Probe(null, default, $"{name} names more than one button ({PathOf(held)}, {PathOf(go)}): tap one by its path, PARENT/{leaf}") { Ambiguous = true };
                 found ??= p;
                 continue;
@@ -65,6 +65,9 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             return f;
         return new Probe(null, default, any ? $"{name} has no enabled collider" : $"no active object named {name}");
     }
+
+    // One seen in the world and one on the interface over it: the player sees both, and the name does not say which.
+    private static bool IsWorldAndInterface(Camera? a, Camera? b) => a is not null && b is not null && a.Orthographic != b.Orthographic;
 
     // Parts of one button bear its name together: the button and its card beside it, or a child inside it.
     private static bool SameButton(GameObject a, GameObject b) =>

@@ -125,6 +125,11 @@ public sealed class DriveTapTests : IDisposable
         var card = Quad("15", new Vector3(-200, -100, 0), new Vector2(100, 60));
         card.Transform.SetParent(shop.Transform);
         card.Layer = 5;
+        // The island is filmed in perspective, the shop's interface by an orthographic camera over it.
+        var world = (Seabright.Engine.Rendering.Camera)Camera.All[0];
+        world.Orthographic = false;
+        world.FieldOfView = 60f;
+        world.Transform.Position = new Vector3(0, 0, -300);
         var over = PressCounter.MakeCamera();
         over.Depth = 10;
         over.CullingMask = 1 << 5;
@@ -137,6 +142,8 @@ public sealed class DriveTapTests : IDisposable
         Play("tap Island/15");
         Assert.Equal(1, sign.Clicks);
         GameObject.Destroy(over.GameObject);
+        world.Orthographic = true;
+        world.Transform.Position = new Vector3(0, 0, -100);
         GameObject.Destroy(island);
         GameObject.Destroy(shop);
     }
