@@ -73,6 +73,22 @@ public sealed class RouletteJourneyTests
         LeaveThroughTheResult(journey, table, me, before);
     }
 
+    // Zero shows a green panel without a number: left behind by a leave, it stood over the bet bar through the cut-in and the result.
+    [Fact]
+    public void Leaving_while_the_winning_number_shows_takes_its_panel_away_before_the_result()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Leaver");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        ((Seabright.Server.Rooms.Tables.Roulette.RouletteRoom)((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!).Find(101, null, null).Room!).StackedNumbers.Enqueue(0);
+        TapPoint(journey, table, "n0");
+        journey.Until(() => table.m_myGamePlayer!.GetTotalBet() > 0 ? null : "the bet is not placed");
+        journey.Until(() => table.m_numberDisplay is { IsAlive: true } d && d.ActiveInHierarchy ? null : "the winning number is not shown yet");
+        journey.Run("tap Menu\nwait 0.5\ntap Home\nuntil BtnResultOk");
+        Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.FindAll<Seabright.Game.Games.Wheel.RouletteNumberResult>(), p => p.GameObject.IsAlive && p.GameObject.ActiveInHierarchy);
+    }
+
     // Home from the menu: the result tells the visit's stakes and returns as the server counted them, and its button leaves the table.
     private static void LeaveThroughTheResult(GameJourney journey, OnlineRouletteController table, long me, long start)
     {

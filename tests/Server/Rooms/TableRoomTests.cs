@@ -1,3 +1,4 @@
+using System.Net.WebSockets;
 using System.Text.Json.Nodes;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Server.Support;
@@ -236,16 +237,23 @@ public sealed class TableRoomTests : IAsyncLifetime
         Assert.Equal(0, (int)refused["rId"]!);
         Assert.Equal(200, (int)refused["errId"]!);
 
+        // The server lets go of a connection whose frame it cannot read or that is too long to take; by the close it has acted on none of it.
         await ann.JoinAsync(HighCardRoom.GameId + 1);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
         var before = m_fixture.StateFingerprint();
-        await ann.SendTextAsync("{\"send\":\"bet\",\"value\":");
+        await ann.SendTextAsync("{\"send\":\"bet\",\"value\":100");
+        await Assert.ThrowsAsync<WebSocketException>(() => ann.WaitForAsync(f => IsMsg(f, "bet"), "the close"));
         Assert.Equal(before, m_fixture.StateFingerprint());
+        Assert.Equal(0, OpenStakes());
 
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
         await bob.JoinAsync(HighCardRoom.GameId + 1);
+        await bob.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
         before = m_fixture.StateFingerprint();
-        await bob.SendTextAsync("{\"send\":\"chat\",\"pad\":\"" + new string('x', 70 * 1024) + "\"}");
+        await bob.SendTextAsync("{\"send\":\"bet\",\"value\":100,\"pad\":\"" + new string('x', 70 * 1024) + "\"}");
+        await Assert.ThrowsAsync<WebSocketException>(() => bob.WaitForAsync(f => IsMsg(f, "bet"), "the close"));
         Assert.Equal(before, m_fixture.StateFingerprint());
+        Assert.Equal(0, OpenStakes());
     }
 
     [Fact]

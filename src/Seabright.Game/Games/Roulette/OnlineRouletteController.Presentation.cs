@@ -271,7 +271,9 @@ public partial class OnlineRouletteController
                 panel.Show(winningNumber, ballType);
             }
         }
+        m_numberDisplay = display;
         yield return new WaitSeconds(2f / CasinoRouletteView.ANIM_SPEED);
+        m_numberDisplay = null;
         if (display is not null && display.IsAlive)
             GameObject.Destroy(display);
         m_rouletteCameraAnimator?.GameObject.SetActive(false);

@@ -84,6 +84,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public Camera? m_betCollectCamera;
     public GameObject? m_skillCamera;
     public Transform? m_overviewAnchorBottomRightParent;
+
+    // The winning number's panel while the wheel run shows it.
+    internal GameObject? m_numberDisplay;
     public MeshRenderer? m_bgRenderer;
     public Camera? m_camera3d;
     public Camera? m_bgCamera;
@@ -305,6 +308,13 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     {
         base.BackToCasino(isShowResult, roomOutType, customMessage);
         m_effectMapping?.HideAll();
+    }
+
+    protected override void OnPresentationCut()
+    {
+        if (m_numberDisplay is not null && m_numberDisplay.IsAlive)
+            GameObject.Destroy(m_numberDisplay);
+        m_numberDisplay = null;
     }
 
     public override void OnPlayCutin()

@@ -209,9 +209,11 @@ public sealed partial class OnlineSicBoController
             number = go2.GetComponent<SicBoNumberResult>() ?? go2.AddComponent<SicBoNumberResult>();
             number.Show(diceNumbers);
         }
+        m_numberResult = number;
         yield return new WaitSeconds(Math.Max(0, time - result));
         Wipe3D(wipe, true);
         yield return new WaitSeconds(wipe);
+        m_numberResult = null;
         if (number is not null)
             GameObject.Destroy(number.GameObject);
         m_effectPresentParent?.SetActive(true);

@@ -79,6 +79,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     internal GameObject? m_table3d;
     internal GameObject? m_effectPresentParent;
     internal GameObject? m_overviewAnchorBottomRightParent;
+
+    // The dice result's panel while the throw shows it.
+    internal SicBoNumberResult? m_numberResult;
     internal GameObject? m_betCollector;
     internal GameObject? m_effects;
     internal readonly List<GameObject> m_deactiveObjectsInRouletteView = [];
@@ -236,6 +239,13 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     {
         base.OnLateUpdate();
         ExecuteMessage();
+    }
+
+    protected override void OnPresentationCut()
+    {
+        if (m_numberResult is not null && m_numberResult.GameObject.IsAlive)
+            GameObject.Destroy(m_numberResult.GameObject);
+        m_numberResult = null;
     }
 
     public override void OnFinal()

@@ -53,6 +53,7 @@ public abstract partial class OnlineGameControllerAbstruct
             () =>
             {
                 StopAllRoutines();
+                OnPresentationCut();
                 LocalDataManager.I?.ClearOnlineGameState();
                 if (isShowResult && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
                 {
@@ -69,6 +70,12 @@ public abstract partial class OnlineGameControllerAbstruct
             GetBackControllerName() == ControllerName.OnlineVipRoom
         );
     }
+
+    /// <summary>
+    /// The room's routines have been stopped by a leave: what a round's presentation shows for a moment and removes at its end
+    /// (a winning number's panel, say) goes now, so that it does not stay on behind the cut-in and the result popup.
+    /// </summary>
+    protected virtual void OnPresentationCut() { }
 
     /// <summary>Where leaving goes; the resort while the lobby a table belongs to is not part of the game yet.</summary>
     internal ControllerName UsableBackController() => Usable(GetBackControllerName());
