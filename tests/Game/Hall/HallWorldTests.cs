@@ -156,6 +156,24 @@ public sealed class HallWorldTests : EngineTest
     }
 
     [Fact]
+    public void Nearer_figures_plates_and_balloons_are_drawn_over_farther_ones_and_under_the_tiles()
+    {
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(5, 3, -5);
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        int At(float x, float z) => CasinoCharaView.PlateDepth(camera, new Vector3(x, 1.25f, z));
+        // By the distance ahead along the view: a guest off to the side, nearer the camera than the player, covers his plate.
+        int player = At(0, 0), nearGuest = At(3, -2), farGuest = At(-8, 14), farther = At(-8, 20);
+        Assert.True(nearGuest > player && player > farGuest && farGuest > farther, $"{nearGuest} {player} {farGuest} {farther}");
+        // A balloon (the step above its figure's plate) stays under a nearer figure's plate and over a farther one's.
+        Assert.InRange(farGuest + 1, farther + 1, player - 1);
+        // Behind the camera or past the culling distance the depth holds; every one stays under the tiles and icons.
+        Assert.Equal(CasinoCharaView.NearPlateDepth, At(100, -100));
+        Assert.Equal(At(-30, 60), At(-40, 80));
+        Assert.True(At(5, -6) + 1 < -50);
+    }
+
+    [Fact]
     public void The_stick_walks_slowly_then_runs_faster_over_the_first_second()
     {
         var player = Templates.Instantiate(CasinoPlayerView.TemplatePath)!.GetComponent<CasinoPlayerView>()!;

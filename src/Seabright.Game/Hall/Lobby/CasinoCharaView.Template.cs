@@ -34,6 +34,21 @@ public sealed partial class CasinoCharaView
         view.m_nameCollider.Size = new Vector3(160, 36, 0.2f);
     }
 
+    /// <summary>The panel depth of the nearest plates: below the object icons and tiles (-50) and the quest balloons' own (-55).</summary>
+    internal const int NearPlateDepth = -56;
+
+    /// <summary>
+    /// The panel depth of a plate hung at a point: two steps lower for every half unit farther ahead of the camera, up to
+    /// the culling distance and a little more, so that plates and balloons of nearer figures are drawn over farther ones
+    /// (a balloon takes the step above its own figure's plate).
+    /// </summary>
+    internal static int PlateDepth(Camera camera, Vector3 point)
+    {
+        float ahead = Vector3.Dot(point - camera.Transform.Position, camera.Transform.Forward);
+        int steps = (int)Math.Clamp(ahead * 2f, 0f, 70f);
+        return NearPlateDepth - 2 * steps;
+    }
+
     /// <summary>The name plate shared with the player's own figure: a navy pill with the name, and the emblem count beside it; under every other part of the interface.</summary>
     internal static void BuildPlate(GameObject root, out GameObject root2d, out GameObject nameRoot, out KitLabel name, out GameObject emblemRoot, out KitLabel emblemNum)
     {

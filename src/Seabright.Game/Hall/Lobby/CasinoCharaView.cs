@@ -663,6 +663,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             if (m_nameCollider is not null)
                 m_nameCollider.Enabled = false;
             Place(m_objfukidashi.Transform);
+            Order(m_objfukidashi, 1);
         }
         else if (m_nameLabel is not null && m_nameLabel.GameObject.ActiveSelf && m_nameRoot is not null)
         {
@@ -670,11 +671,19 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             if (m_nameCollider is not null)
                 m_nameCollider.Enabled = m_nameTappable;
             m_root2d?.SetActive(true);
+            Order(m_root2d, 0);
         }
         else
             m_root2d?.SetActive(false);
         if (m_leagueRankUpdate && m_nameLabel is not null)
             m_leagueRankUpdate = false;
+    }
+
+    // A nearer figure's plate or balloon covers a farther one's, whichever was made first.
+    private void Order(GameObject? group, int above)
+    {
+        if (group?.GetComponent<Panel>() is { } panel && m_camera3d is not null && m_nameTarget is not null)
+            panel.Depth = PlateDepth(m_camera3d, m_nameTarget.Position) + above;
     }
 
     private void Place(Transform what)

@@ -217,6 +217,9 @@ public sealed partial class CasinoPlayerView : PlayerView
             var q = m_camera2d.ScreenToWorldPoint(p);
             m_nameRoot.Transform.Position = new Vector3(q.X, q.Y, 0);
             m_nameRoot.Transform.Rotation = Quaternion.Identity;
+            // In the same order as the other figures' plates: a nearer guest's covers it, it covers a farther one's.
+            if (m_root2d?.GetComponent<Panel>() is { } panel)
+                panel.Depth = CasinoCharaView.PlateDepth(m_camera3d, m_nameTarget.Position);
             placed = true;
         }
         m_root2d?.SetActive(placed && m_ready && m_overlaysShown);
