@@ -30,7 +30,8 @@ public static class WheelArt
         {
             new("number_base_red", 120, 120, default, c => Base(c, Red)),
             new("number_base_brack", 120, 120, default, c => Base(c, Black)),
-            new("number_base_green", 120, 120, default, c => Base(c, Green)),
+            // The winning-number panel hides its number and odd/even mark for zero: the green picture carries the zero itself.
+            new("number_base_green", 120, 120, default, c => Zero(c)),
             new("odd", 72, 28, new Vector4(13), c => Pill(c, 72, 28, "#ffe694", "#e2951c")),
             new("even", 72, 28, new Vector4(13), c => Pill(c, 72, 28, "#bff6f5", "#14a8b0")),
             new("frame_gold", 132, 132, default, c => GoldFrame(c, 132)),
@@ -60,6 +61,16 @@ public static class WheelArt
         using (var p = Gradient(8, s - 10, Color.Hex(colour.Top), Color.Hex(colour.Bottom)))
             c.DrawRoundRect(new SKRect(10, 8, s - 10, s - 12), 19, 19, p);
         Gloss(c, 12, 10, s - 24, (s - 20) * 0.45f, 17);
+    }
+
+    private static void Zero(SKCanvas c)
+    {
+        Base(c, Green);
+        using var font = new SKFont(PageFonts.Bold, 64) { Embolden = true };
+        using (var outline = Stroke(new SKColor(0, 0, 0, 110), 5f))
+            c.DrawText("0", 60, 79, SKTextAlign.Center, font, outline);
+        using (var ink = Fill(Sk("#fffdf6")))
+            c.DrawText("0", 60, 79, SKTextAlign.Center, font, ink);
     }
 
     private static void Pill(SKCanvas c, float w, float h, string top, string bottom)
