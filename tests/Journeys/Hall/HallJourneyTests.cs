@@ -260,6 +260,9 @@ public sealed class HallJourneyTests
         var from = TheHall().m_playerFigure!.Transform.Position;
         journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
         Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, "the figure did not walk");
+        // And the way out answers.
+        journey.Run("tap BtnMenuLeft2\nscreen Resort");
+        Assert.Equal(ControllerName.Resort, CasinoApp.I!.currentControllerName);
     }
 
     // Past the opening tour, with the daily check due and the age answered, the arrival also asks for the age answer,
