@@ -180,7 +180,7 @@ public sealed class HallJourneyTests
     public void A_refused_avatar_choice_gives_the_selection_back_and_the_next_choice_lets_the_player_into_the_hall()
     {
         using var journey = GameJourney.Start();
-        journey.SignIn("Chooser");
+        var me = journey.SignIn("Chooser");
         journey.Run("open OnlineCasino\nscreen OnlineCasino");
         UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
         journey.Run("wait 1");
@@ -198,6 +198,10 @@ public sealed class HallJourneyTests
         journey.Run("tap BtnEnter");
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         Assert.Equal(owned, ServerDataManager.I!.user.avatarId);
+        // The server keeps the choice, not only the game.
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        using var connection = database.Open();
+        Assert.Equal(owned, connection.ExecuteScalar<int>("SELECT avatar_id FROM players WHERE id = @me", new { me }));
     }
     [Fact]
     public void A_quest_done_at_its_table_is_paid_when_its_character_is_told_and_the_counter_shows_the_chips()
