@@ -73,9 +73,9 @@ public sealed class RouletteJourneyTests
         LeaveThroughTheResult(journey, table, me, before);
     }
 
-    // Zero shows a green panel without a number: left behind by a leave, it stood over the bet bar through the cut-in and the result.
+    // The winning number's panel, left behind by a leave, stood over the bet bar through the cut-in and the result, the close-up behind them.
     [Fact]
-    public void Leaving_while_the_winning_number_shows_takes_its_panel_away_before_the_result()
+    public void Leaving_while_the_winning_number_shows_takes_its_panel_and_the_close_up_away_before_the_result()
     {
         using var journey = GameJourney.Start();
         journey.SignIn("Leaver");
@@ -87,6 +87,8 @@ public sealed class RouletteJourneyTests
         journey.Until(() => table.m_numberDisplay is { IsAlive: true } d && d.ActiveInHierarchy ? null : "the winning number is not shown yet");
         journey.Run("tap Menu\nwait 0.5\ntap Home\nuntil BtnResultOk");
         Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.FindAll<Seabright.Game.Games.Wheel.RouletteNumberResult>(), p => p.GameObject.IsAlive && p.GameObject.ActiveInHierarchy);
+        // Behind the result stands the table, as at a leave between rounds, not the wheel's close-up.
+        Assert.False(table.IsRouletteView);
     }
 
     // Home from the menu: the result tells the visit's stakes and returns as the server counted them, and its button leaves the table.

@@ -236,6 +236,21 @@ public partial class OnlineRouletteController
         }
     }
 
+    /// <summary>The table again after the wheel's close-up: the camera rig off, the players and effects back in view.</summary>
+    internal void EndWheelRun()
+    {
+        if (!m_wheelRunShown)
+            return;
+        m_wheelRunShown = false;
+        m_rouletteCameraAnimator?.GameObject.SetActive(false);
+        foreach (var go in m_deactiveObjectsInRouletteView)
+            if (go.IsAlive)
+                go.SetActive(true);
+        if (m_playersGrid is not null)
+            m_playersGrid.Transform.LocalPosition += new Vector3(0, 0, 3000);
+        m_effectPresentParent?.GameObject.SetActive(true);
+    }
+
     /// <summary>The wheel run: a random camera, the own bets' pockets lit, the close-up over the table, the winning number at its end.</summary>
     internal IEnumerator PlayRoulette(int winningNumber, CasinoRouletteView.BallType ballType)
     {
@@ -254,6 +269,7 @@ public partial class OnlineRouletteController
         if (m_playersGrid is not null)
             m_playersGrid.Transform.LocalPosition += new Vector3(0, 0, -3000);
         m_effectPresentParent?.GameObject.SetActive(false);
+        m_wheelRunShown = true;
         ClearPinch();
         SoundManager.I?.PlaySound(seTable[no], false, false, 1f);
         m_rouletteCameraAnimator?.SetTrigger(playNameTable[no]);
@@ -276,12 +292,7 @@ public partial class OnlineRouletteController
         m_numberDisplay = null;
         if (display is not null && display.IsAlive)
             GameObject.Destroy(display);
-        m_rouletteCameraAnimator?.GameObject.SetActive(false);
-        foreach (var go in m_deactiveObjectsInRouletteView)
-            go.SetActive(true);
-        if (m_playersGrid is not null)
-            m_playersGrid.Transform.LocalPosition += new Vector3(0, 0, 3000);
-        m_effectPresentParent?.GameObject.SetActive(true);
+        EndWheelRun();
         yield return new WaitSeconds(0.5f);
     }
 

@@ -87,6 +87,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     // The winning number's panel while the wheel run shows it.
     internal GameObject? m_numberDisplay;
+
+    // Whether the wheel's close-up stands in place of the table.
+    internal bool m_wheelRunShown;
     public MeshRenderer? m_bgRenderer;
     public Camera? m_camera3d;
     public Camera? m_bgCamera;
@@ -315,6 +318,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         if (m_numberDisplay is not null && m_numberDisplay.IsAlive)
             GameObject.Destroy(m_numberDisplay);
         m_numberDisplay = null;
+        EndWheelRun();
     }
 
     public override void OnPlayCutin()

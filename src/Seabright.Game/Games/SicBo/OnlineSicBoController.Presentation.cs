@@ -195,6 +195,7 @@ public sealed partial class OnlineSicBoController
         var tabs = DiceWindowTabs();
         foreach (var go in tabs)
             go.SetActive(false);
+        m_diceWindowTabs = tabs;
         const float wipe = 1f;
         ClearPinch(true);
         Wipe3D(wipe, false);
@@ -214,6 +215,7 @@ public sealed partial class OnlineSicBoController
         Wipe3D(wipe, true);
         yield return new WaitSeconds(wipe);
         m_numberResult = null;
+        m_diceWindowTabs = null;
         if (number is not null)
             GameObject.Destroy(number.GameObject);
         m_effectPresentParent?.SetActive(true);

@@ -82,6 +82,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     // The dice result's panel while the throw shows it.
     internal SicBoNumberResult? m_numberResult;
+
+    // The tabs that stepped away for the dice window while it is open; none otherwise.
+    internal List<GameObject>? m_diceWindowTabs;
     internal GameObject? m_betCollector;
     internal GameObject? m_effects;
     internal readonly List<GameObject> m_deactiveObjectsInRouletteView = [];
@@ -246,6 +249,17 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         if (m_numberResult is not null && m_numberResult.GameObject.IsAlive)
             GameObject.Destroy(m_numberResult.GameObject);
         m_numberResult = null;
+        // A throw cut short leaves the dice window open over the table: the table comes back whole behind what follows.
+        if (m_diceWindowTabs is not { } tabs)
+            return;
+        m_diceWindowTabs = null;
+        Wipe3D(0f, true);
+        m_effectPresentParent?.SetActive(true);
+        foreach (var go in m_deactiveObjectsInRouletteView.Concat(tabs))
+            if (go.IsAlive)
+                go.SetActive(true);
+        m_sicBoView?.Hide();
+        m_BetTableController?.HideEffect();
     }
 
     public override void OnFinal()
