@@ -164,6 +164,24 @@ public sealed class HallPresenceTests : EngineTest
     }
 
     [Fact]
+    public void A_quest_character_re_dressed_for_a_player_loses_its_balloon_for_good()
+    {
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        bg.AddSeat(OnlineGame.Type.None);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        var figure = ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { uid = CasinoCharaView.UID_QUEST, avatarId = 2010101, onlineGame = OnlineGame.Type.None })!;
+        figure.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 3, null);
+        var balloon = figure.fukidashiObject!;
+        // A player takes the figure over: the hidden balloon would otherwise stay and keep his name from ever showing.
+        figure.RefreshModelAsync(2010101, 30, "P30", null, true, 0);
+        Frames(1);
+        Assert.Null(figure.fukidashiObject);
+        Assert.False(balloon.IsAlive);
+        Assert.Equal("P30", figure.playerName);
+    }
+
+    [Fact]
     public void A_walking_player_s_moves_walk_his_figure_there_while_a_seated_one_keeps_his_seat()
     {
         var bg = new GameObject("bg").AddComponent<SeatsBg>();
