@@ -52,7 +52,8 @@ public static class ChipArt
         }
         yield return new KitArt.Art("chip", 28, 28, default, k => Face(k, 14, "#e2453c", "#8a1f1a", "#c23530", "#ffffff"));
         yield return new KitArt.Art("extraChip", 28, 28, default, k => Face(k, 14, "#5fb4ff", "#1d5aa8", "#3f8fe0", "#e8f4ff"));
-        yield return new KitArt.Art("BetBarChip", 28, 28, default, k => Face(k, 14, "#f6c044", "#a97b12", "#e0a92c", "#ffffff"));
+        // The bet under a seat is counted in chips, so its icon is the house chip beside the seat's balance, never a gold coin.
+        yield return new KitArt.Art("BetBarChip", 28, 28, default, k => Face(k, 14, "#e2453c", "#8a1f1a", "#c23530", "#ffffff"));
         yield return new KitArt.Art("BetBarExtraChip", 28, 28, default, k => Face(k, 14, "#e59bff", "#7a2fa8", "#c774ef", "#e8f4ff"));
     }
 
