@@ -101,4 +101,31 @@ public sealed class RoomEventViewTests : EngineTest
         Assert.True(panel.m_none!.GameObject.ActiveSelf);
         Assert.False(panel.m_nextRows[0].Name.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(170f, false)]
+    [InlineData(237f, true)]
+    public void The_event_tab_shows_its_caption_inside_the_tab_and_whole_on_the_screen_upright_or_compact(float y, bool compact)
+    {
+        var table = Table(1, 0, 0);
+        table.TabPlace = (y, compact);
+        table.CreateEventUI();
+        var tab = table.gameEventView!.eventPanel!.m_tab!;
+        var caption = tab.Transform.FindDeep("Caption")!.GameObject;
+        var edge = tab.Transform.FindDeep("Edge")!.GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!;
+        Assert.True(caption.ActiveInHierarchy);
+        var label = caption.GetComponent<Seabright.Engine.Widgets.Label>()!;
+        Assert.True(label.Size.X > 0 && label.Size.X <= edge.Size.X);
+        // Caption and icon stay within the tab's plate, side by side when compact, one above the other otherwise.
+        var icon = tab.Transform.FindDeep(Seabright.Game.UI.Kit.KitIcons.Calendar)!;
+        var (captionAt, iconAt) = (caption.Transform.LocalPosition, icon.LocalPosition);
+        Assert.True(MathF.Abs(captionAt.X) + label.Size.X / 2f <= edge.Size.X / 2f, $"caption {captionAt.X} width {label.Size.X} in {edge.Size.X}");
+        Assert.Equal(compact, MathF.Abs(captionAt.Y - iconAt.Y) < 1f);
+        Assert.Equal(GameEventView.TabSize(compact), (edge.Size.X, edge.Size.Y));
+        // Shown with its panel tucked away, the tab's left edge meets the screen's left edge.
+        var panel = table.gameEventView.eventPanel!;
+        var left = panel.hidePosition.X + tab.Transform.LocalPosition.X - edge.Size.X / 2f;
+        Assert.InRange(left, 0f, 2f);
+        Assert.True(panel.hideTabPosition.X + tab.Transform.LocalPosition.X + edge.Size.X / 2f <= 0f, "the hidden tab still shows");
+    }
 }

@@ -28,6 +28,11 @@ internal sealed class TestTable : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => "/help/test";
 
+    /// <summary>Where the event tab stands and whether it is compact; the base's place unless a test sets one.</summary>
+    public (float Y, bool Compact)? TabPlace;
+
+    public override (float Y, bool Compact) GameEventTabPlace() => TabPlace ?? base.GameEventTabPlace();
+
     public override void OnPlayers() => Calls.Add("players " + players.Count);
 
     public override void OnInPlayer(OnlinePlayer player) => Calls.Add("in " + player.number);

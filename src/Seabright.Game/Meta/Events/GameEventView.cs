@@ -48,6 +48,7 @@ public sealed class GameEventView : Component
     private const float PanelWidth = 300f;
     private const float PanelHeight = 290f;
     private const float TabHeight = 96f;
+    private const float CompactTabWidth = 132f;
 
     public GameEventViewPanel? m_eventPanel;
 
@@ -104,7 +105,7 @@ public sealed class GameEventView : Component
             }
             panel.showPosition = Vector3.Zero;
             panel.hidePosition = new Vector3(-PanelWidth, 0, 0);
-            panel.hideTabPosition = new Vector3(-PanelWidth - 80f, 0, 0);
+            panel.hideTabPosition = new Vector3(-PanelWidth - TabSize(compact).Width - 10f, 0, 0);
             panel.hideButtonPosition = panel.hideTabPosition;
             panel.showSicBoTabPosition = panel.hidePosition;
             panel.Transform.LocalPosition = panel.hidePosition;
@@ -112,19 +113,27 @@ public sealed class GameEventView : Component
         Redraw();
     }
 
-    // A compact tab is the icon alone, for a table with little room at its edge.
+    // A compact tab is short and wide, for a table with little room above and below it at its edge: the caption stands beside the icon.
     private static void SetCompact(GameObject tab, bool compact)
     {
-        var height = compact ? 48f : TabHeight;
+        var (width, height) = TabSize(compact);
         foreach (var (name, inset) in (ReadOnlySpan<(string, float)>)[("Edge", 0f), ("Face", 6f)])
             if (tab.Transform.FindDeep(name)?.GameObject.GetComponent<AtlasSprite>() is { } sprite)
-                sprite.Size = new Vector2(sprite.Size.X, height - inset);
-        tab.Transform.FindDeep("Caption")?.GameObject.SetActive(!compact);
+                sprite.Size = new Vector2(width - inset, height - inset);
+        tab.Transform.LocalPosition = tab.Transform.LocalPosition with { X = PanelWidth + 1f + width / 2f };
         if (tab.Transform.FindDeep(KitIcons.Calendar) is { } icon)
-            icon.LocalPosition = icon.LocalPosition with { Y = compact ? 0f : 16f };
+            icon.LocalPosition = icon.LocalPosition with { X = compact ? -width / 2f + 24f : 0f, Y = compact ? 0f : 16f };
+        if (tab.Transform.FindDeep("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
+        {
+            caption.Transform.LocalPosition = caption.Transform.LocalPosition with { X = compact ? 20f : 0f, Y = compact ? 0f : -24f };
+            caption.Size = caption.Size with { X = compact ? width - 56f : 64f };
+        }
         if (tab.GetComponent<HitBox>() is { } hit)
-            hit.Size = new Vector3(70, height, 0);
+            hit.Size = new Vector3(width, height, 0);
     }
+
+    /// <summary>The tab's width and height, upright or compact.</summary>
+    public static (float Width, float Height) TabSize(bool compact) => compact ? (CompactTabWidth, 48f) : (70f, TabHeight);
 
     /// <summary>Shows the room's event information as it stands.</summary>
     public void Redraw()
