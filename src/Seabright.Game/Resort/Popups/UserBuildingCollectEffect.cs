@@ -136,10 +136,57 @@ public sealed class UserBuildingCollectEffect : ResortArticle
 
     protected override void OnLateFrame()
     {
-        if (!m_rotRevise || Transform.Parent is not { } parent)
+        if (m_rotRevise && Transform.Parent is { } parent)
+        {
+            var own = Angles.ToEuler(Transform.LocalRotation);
+            Transform.LocalRotation = Angles.FromEuler(own.X, -Angles.ToEuler(parent.LocalRotation).Y, own.Z);
+        }
+        KeepOnScreen();
+    }
+
+    // Pixels kept free between the number and the screen's sides, and at the top, where the status bar and the plates and notices under it stand.
+    private const float ScreenMargin = 8f;
+    private const float ScreenTopMargin = 160f;
+
+    /// <summary>Slides the number sideways (and down from the top) so that it and its icon stay whole on the screen of the camera it faces, below the status bar and its plates.</summary>
+    public void KeepOnScreen()
+    {
+        if (targetCamera is not { } camera || m_font is null || !GameObject.ActiveInHierarchy)
             return;
-        var own = Angles.ToEuler(Transform.LocalRotation);
-        Transform.LocalRotation = Angles.FromEuler(own.X, -Angles.ToEuler(parent.LocalRotation).Y, own.Z);
+        float left = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        foreach (Widget? widget in (ReadOnlySpan<Widget?>)[m_font, m_sprite])
+        {
+            if (widget is null || !widget.IsActiveAndEnabled)
+                continue;
+            foreach (var corner in widget.WorldCorners)
+            {
+                var p = camera.WorldToScreenPoint(corner);
+                if (p.Z <= 0f)
+                    return; // behind the camera: nothing to keep
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                top = MathF.Max(top, p.Y);
+            }
+        }
+        if (left > right)
+            return;
+        var rect = camera.PixelRect;
+        float dx = 0f, dy = 0f;
+        if (right - left > rect.Width - 2f * ScreenMargin)
+            dx = rect.X + rect.Width / 2f - (left + right) / 2f;
+        else if (left < rect.X + ScreenMargin)
+            dx = rect.X + ScreenMargin - left;
+        else if (right > rect.X + rect.Width - ScreenMargin)
+            dx = rect.X + rect.Width - ScreenMargin - right;
+        if (top > rect.Y + rect.Height - ScreenTopMargin)
+            dy = rect.Y + rect.Height - ScreenTopMargin - top;
+        if (dx == 0f && dy == 0f)
+            return;
+        // The pixel shift becomes a world shift at the number's own depth, along the camera's right and up.
+        var at = Transform.Position;
+        var screenAt = camera.WorldToScreenPoint(at);
+        var moved = camera.ScreenToWorldPoint(new Vector3(screenAt.X + dx, screenAt.Y + dy, screenAt.Z));
+        Transform.Position = moved;
     }
 
     private void ApplyAlpha()

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Resort.Popups;
+
+namespace Seabright.Tests.Game.Resort.Popups;
+
+/// <summary>The number a collected building shows stays whole on the screen, wherever the building stands.</summary>
+public sealed class CollectNumberTests : EngineTest
+{
+    [Theory]
+    [InlineData(-40f, 0f, "left")]
+    [InlineData(40f, 0f, "right")]
+    [InlineData(0f, 30f, "top")]
+    [InlineData(-40f, 30f, "top left")]
+    [InlineData(2f, -3f, "inside")]
+    public void A_number_that_would_leave_the_screen_slides_back_whole_and_one_inside_stays_put(float x, float y, string where)
+    {
+        Templates.Scan(typeof(UserBuildingCollectEffect).Assembly);
+        var camera = new GameObject("Camera3d").AddComponent<Camera>();
+        var go = Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect")!;
+        var effect = go.GetComponent<UserBuildingCollectEffect>()!;
+        effect.SetIcon(UserBuildingCollectEffect.EffectType.Coin, 12_345, camera, false, "");
+        go.SetActive(true);
+        var start = new Vector3(x, y, 30f);
+        go.Transform.Position = start;
+
+        effect.KeepOnScreen();
+
+        var rect = camera.PixelRect;
+        var points = new[] { go.Transform.FindDeep("Number")!, go.Transform.FindDeep(Seabright.Game.UI.Kit.KitIcons.Coin)! }
+            .SelectMany(t => t.GameObject.GetComponent<Widget>()!.WorldCorners)
+            .Select(camera.WorldToScreenPoint)
+            .ToList();
+        Assert.All(points, p => Assert.InRange(p.X, rect.X + 7.9f, rect.X + rect.Width - 7.9f));
+        Assert.All(points, p => Assert.True(p.Y <= rect.Y + rect.Height - 159.9f, $"{where}: top at {p.Y}"));
+        Assert.InRange(camera.WorldToScreenPoint(go.Transform.Position).Z, 29.9f, 30.1f);
+        if (where == "inside")
+            Assert.Equal(start, go.Transform.Position);
+    }
+}
