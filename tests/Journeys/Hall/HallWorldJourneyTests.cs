@@ -44,6 +44,8 @@ public sealed partial class HallWorldJourneyTests
         Assert.Equal("", f[0].Tiles);
         // Up the screen is up the hall as the camera sees it: left and ahead at once; the blackjack table's tile shows.
         Assert.True(f[1].X < -7 && f[1].Z > 8, output);
+        // Pushed far, the figure runs: 1.2 seconds of pushes cover what a walk (1.5 units a second) would take seconds for.
+        Assert.True(MathF.Sqrt(f[1].X * f[1].X + (f[1].Z - f[0].Z) * (f[1].Z - f[0].Z)) > 6f, output);
         Assert.Contains("BtnMachineBlackjack", f[1].Tiles);
         Assert.Equal("Stand", f[1].State);
         // A long run to the left ends at the wall, slid along it rather than through it.
