@@ -14,6 +14,8 @@ internal sealed class ResortFeature : IServerFeature
         services.AddSingleton<VeteranResort>();
         services.AddSingleton<GuestRewards>();
         services.AddSingleton<Boot.IPlayerRecordExtra>(p => p.GetRequiredService<GuestRewards>());
+        services.AddSingleton<KiloResortOpening>();
+        services.AddSingleton<Boot.IPlayerRecordExtra>(p => p.GetRequiredService<KiloResortOpening>());
     }
 
     public void MapRoutes(WebApplication app)
