@@ -56,6 +56,11 @@ public partial class ResortController
         while (!(m_touchEventState == DefaultTouchEventState.I && m_bFreeControll))
             yield return null;
         TutorialManager.I?.Open(TutorialId.KiloResortStart, null);
+        // The button across shows once the server has the welcome cleared.
+        var store = ServerDataManager.I;
+        while (store is not null && !store.ExistUserTutorial((int)TutorialId.KiloResortStart))
+            yield return null;
+        CheckKiloState();
     }
 
     /// <summary>Pending collections go to the server when the game pauses after the opening.</summary>

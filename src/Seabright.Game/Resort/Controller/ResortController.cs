@@ -111,7 +111,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         base.OnLoaded(param);
         var store = ServerDataManager.I;
         bool opened = store?.ExistUserTutorial((int)TutorialId.ResortOpening) ?? false;
-        if (opened && (!TutorialManager.IsEndTutorial() || m_skitList.Count == 0))
+        // The second island's welcome is asked for on the first island only.
+        var kiloStart = GetResortId() == 1 ? TutorialManager.IsTriggerKiloResortStart() : TutorialId.None;
+        if (opened && (!TutorialManager.IsEndTutorial() || (kiloStart == TutorialId.None && m_skitList.Count == 0)))
             fieldCamera?.InitStartFieldCamera();
         SetHeadOfficeLevel(store?.user, null, true);
         resortBgView?.SetDelegate(() => ServerDataManager.I?.user, () => CasinoApp.I?.m_userItemMap);
@@ -169,7 +171,13 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             NoteLevel(user);
         CheckUserPresent();
         DrawNewBuildingCountText(false);
-        StartRoutine(startEvent(), "StartEvent");
+        if (TutorialManager.IsEndTutorial() && kiloStart == TutorialId.KiloResortStart)
+        {
+            m_canStartEffect = false;
+            EntryPopupWindow(() => StartRoutine(startKiloStart(), "KiloStart"));
+        }
+        else
+            StartRoutine(startEvent(), "StartEvent");
     }
 
     /// <summary>After the fade-in the entry sequence hands the first touch state over: the start-of-scene flight, then the resting state.</summary>

@@ -101,6 +101,16 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         return TutorialId.None;
     }
 
+    /// <summary>The second island's welcome still owed: once the island is open to the player and the welcome is not
+    /// cleared, else none. The runner's conditions on it come with the trigger table.</summary>
+    public static TutorialId IsTriggerKiloResortStart()
+    {
+        var store = ServerDataManager.I;
+        if (store is null || !store.IsOpenKiloResort() || store.ExistUserTutorial((int)TutorialId.KiloResortStart))
+            return TutorialId.None;
+        return TutorialId.KiloResortStart;
+    }
+
     /// <summary>Tells the server that a tutorial is cleared and takes in its answer: the cleared record, the player and gold.</summary>
     public static void SendClearTutorial(TutorialId tutorialId, Action? onCleared = null) =>
         NetworkManager.I?.Post(
