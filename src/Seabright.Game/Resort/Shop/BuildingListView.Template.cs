@@ -95,9 +95,12 @@ public sealed partial class BuildingListView
         scroll.Content = items.Transform;
         view.m_transItems = items.Transform;
 
-        // The selectors down the left side.
+        // The selectors down the left side, under the window's title in the corner beside the tabs.
         float sx = -w / 2f + 78f;
-        float y = top - 84f;
+        Kit.Sprite(panelRoot, KitArt.RoundName(16), (sx, top - 30), (136, 46), KitColors.Edge, "TitleEdge");
+        Kit.Sprite(panelRoot, KitArt.RoundName(14), (sx, top - 30), (130, 40), null, "TitlePlate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        Kit.Label(panelRoot, "SHOP_TITLE", (sx, top - 29), 24f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 118f, "WindowTitle");
+        float y = top - 100f;
         view.m_StorageCategoryLabel = Selector(panelRoot, "BtnStorageCategory", "SHOP_SELECT_CATEGORY", (sx, y));
         view.m_SetLabel = Selector(panelRoot, "BtnSet", "SHOP_SELECT_SHOW", (sx, y -= 74));
         view.m_FilterLabel = Selector(panelRoot, "BtnFilter", "SHOP_SELECT_PLACE", (sx, y -= 74));
