@@ -230,7 +230,7 @@ public class SicBoRuleView : GamePanelViewBase
         tab.Pivot = new Vector2(0f, 0.5f);
         tab.Depth = view.m_bgSpirte.Depth - 1;
         // Hidden, the tab's first four units lie past the screen's edge: its word keeps to the part that shows.
-        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (20, -34), 10f, Color.White, FontWeight.Bold, TextAlign.Center, 30, "Word");
+        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (22, -34), 10f, Color.White, FontWeight.Bold, TextAlign.Center, 26, "Word");
         word.OutlineWidth = 0f;
         word.Depth = tab.Depth + 1;
         var hit = tab.GameObject.AddComponent<HitBox>();
