@@ -158,10 +158,16 @@ internal sealed class GameProcess : IDisposable
             pragma.ExecuteNonQuery();
         }
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id, money, chip, gold, level, experience FROM players WHERE is_house = 0 ORDER BY id";
+        // A stake that a kill left down at a table goes back to its player as the next start's server opens, before
+        // the game signs in: the chips he holds are his balance with those stakes (given apart as well).
+        command.CommandText = """
+            SELECT p.id, p.money, p.chip + coalesce(s.held, 0), p.gold, p.level, p.experience, coalesce(s.held, 0)
+            FROM players p LEFT JOIN (SELECT player_id, sum(amount) AS held FROM table_stakes GROUP BY player_id) s ON s.player_id = p.id
+            WHERE p.is_house = 0 ORDER BY p.id
+            """;
         using (var reader = command.ExecuteReader())
             while (reader.Read())
-                text.Append($"player {reader.GetInt64(0)}: money {reader.GetInt64(1)} chip {reader.GetInt64(2)} gold {reader.GetInt64(3)} level {reader.GetInt64(4)} exp {reader.GetInt64(5)}\n");
+                text.Append($"player {reader.GetInt64(0)}: money {reader.GetInt64(1)} chip {reader.GetInt64(2)} gold {reader.GetInt64(3)} level {reader.GetInt64(4)} exp {reader.GetInt64(5)} (stakes held {reader.GetInt64(6)})\n");
         command.CommandText = "SELECT count(*), coalesce(sum(delta), 0) FROM wallet_moves";
         using (var reader = command.ExecuteReader())
             if (reader.Read())
