@@ -6,7 +6,7 @@ using Seabright.Server.Boot;
 namespace Seabright.Server.Profile;
 
 /// <summary>Profile records: who a request names, what a profile shows of a player, and the own record with its comment.</summary>
-public sealed class ProfileRecords
+public sealed class ProfileRecords(Resort.KiloResortOpening kilo)
 {
     private sealed class Row
     {
@@ -16,6 +16,7 @@ public sealed class ProfileRecords
         public int AvatarId { get; set; }
         public string? Comment { get; set; }
         public int Kilo { get; set; }
+        public bool IsHouse { get; set; }
     }
 
     /// <summary>The player a pair names, when there is one.</summary>
@@ -45,7 +46,8 @@ public sealed class ProfileRecords
     {
         var row = context.Connection.QuerySingle<Row>(
             """
-            SELECT p.id AS Id, p.name AS Name, p.level AS Level, p.avatar_id AS AvatarId, f.appeal_comment AS Comment, coalesce(f.kilo_open, 0) AS Kilo
+            SELECT p.id AS Id, p.name AS Name, p.level AS Level, p.avatar_id AS AvatarId, f.appeal_comment AS Comment, coalesce(f.kilo_open, 0) AS Kilo,
+                   p.is_house AS IsHouse
             FROM players p LEFT JOIN player_profiles f ON f.player_id = p.id WHERE p.id = @playerId
             """,
             new { playerId },
@@ -60,7 +62,8 @@ public sealed class ProfileRecords
             ["appealComment"] = row.Comment ?? "",
             ["rank1"] = "",
             ["inviteCode"] = playerId == context.PlayerId ? InviteCode(playerId) : "",
-            ["iskilo"] = row.Kilo,
+            // A house player's second island is as its master data lays it out; a player's opens with the level, as his own record says.
+            ["iskilo"] = row.IsHouse ? row.Kilo : kilo.IsOpen(row.Level) ? 1 : 0,
         };
     }
 

@@ -10,7 +10,7 @@ namespace Seabright.Server.Resort;
 /// When the second island opens to a player: at the level its first plots for sale ask for, so that the player who gets
 /// there can open them at once besides building on its open plot and beach. The player record carries it as "iskilo".
 /// </summary>
-internal sealed class KiloResortOpening(ResortState state) : IPlayerRecordExtra
+public sealed class KiloResortOpening(ResortState state) : IPlayerRecordExtra
 {
     public const int KiloResortId = 2;
 

@@ -38,6 +38,28 @@ public sealed class KiloResortOpeningTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_profile_says_the_second_island_is_open_by_the_same_rule_as_the_players_own_record()
+    {
+        var visitor = m_fixture.CreatePlayer("Visitor");
+        var (player, token, key) = m_fixture.CreatePlayer("Climber");
+        async Task<int> Seen() =>
+            (int)(await m_fixture.Client.SendAsync("/ajax/friend/othersdata", ["id", player.ToString()], visitor.Token, visitor.UserHash)).Json!["othersData"]!["iskilo"]!;
+        async Task<int> Own() => (int)(await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!["my"]!["iskilo"]!;
+        foreach (var (level, open) in new[] { (9, 0), (10, 1), (25, 1) })
+        {
+            m_fixture.Execute("UPDATE players SET level = @level WHERE id = @player", new { level, player });
+            Assert.True(open == await Seen(), $"level {level}");
+            Assert.Equal(await Own(), await Seen());
+        }
+
+        // House players keep the islands their master data gives them, whatever their level: the rival has both.
+        Assert.Equal(1, (int)(await m_fixture.Client.SendAsync("/ajax/friend/othersdata", ["id", "1"], visitor.Token, visitor.UserHash)).Json!["othersData"]!["iskilo"]!);
+        var nami = m_fixture.Scalar("SELECT player_id FROM house_players WHERE house_key = 'nami'");
+        Assert.True(m_fixture.Scalar("SELECT level FROM players WHERE id = @nami", new { nami }) >= 10);
+        Assert.Equal(0, (int)(await m_fixture.Client.SendAsync("/ajax/friend/othersdata", ["id", nami.ToString()], visitor.Token, visitor.UserHash)).Json!["othersData"]!["iskilo"]!);
+    }
+
+    [Fact]
     public async Task A_player_just_at_the_opening_level_can_build_on_the_open_plot_and_start_a_new_one()
     {
         var (player, token, key) = m_fixture.CreatePlayer("Arrival");
