@@ -3,7 +3,8 @@ using Seabright.Game.Framework.Texts;
 
 namespace Seabright.Dev.Check.Rules;
 
-/// <summary>Each feature's English and Japanese text tables hold the same keys with the same blanks, none empty, and every key that something names exists.</summary>
+/// <summary>Each feature's English and Japanese text tables hold the same keys with the same blanks, none empty, no key in two
+/// features' tables (the game reads them as one table and keeps only the first), and every key that something names exists.</summary>
 internal sealed partial class TextTableRule : ICheckRule
 {
     public string Name => "texts";
@@ -15,6 +16,7 @@ internal sealed partial class TextTableRule : ICheckRule
     {
         var content = Path.Combine(context.Root, "content");
         var known = new HashSet<string>(StringComparer.Ordinal);
+        var holder = new Dictionary<string, string>(StringComparer.Ordinal);
         if (Directory.Exists(content))
             foreach (var en in Directory.EnumerateFiles(content, "text.en.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
@@ -37,6 +39,11 @@ internal sealed partial class TextTableRule : ICheckRule
                 foreach (var (k, v) in enKeys)
                     if (jaKeys.TryGetValue(k, out var other) && Blanks(v) != Blanks(other))
                         context.Fail(context.Relative(ja), $"{k} has the blanks {Blanks(other)} where English has {Blanks(v)}");
+                // The boot table stands in until the bundles are there, so it may repeat their keys.
+                var boot = Path.GetFileName(Path.GetDirectoryName(en)) == "boot";
+                foreach (var k in enKeys.Keys)
+                    if (!boot && !holder.TryAdd(k, context.Relative(en)))
+                        context.Fail(context.Relative(en), $"holds {k}, which {holder[k]} holds too");
                 known.UnionWith(enKeys.Keys);
             }
         // The game also carries its built-in table; keys found there are known too.
