@@ -89,6 +89,8 @@ public partial class ResortController
         return true;
     }
 
+    protected override bool IsMiniMapAvailable() => m_touchEventState is { } state && (state == MapTouchEventState.I || state.IsMapEnabled());
+
     /// <summary>Back from the route map to the state it replaced.</summary>
     public void OnCloseMap()
     {
@@ -140,7 +142,23 @@ public partial class ResortController
             return this;
         }
 
-        public TouchEventState? HandleTouchEvent(ResortController resort) => null;
+        /// <summary>The press on the map button opens the map on its release; once open, the map's own close, the back key or a tap on it; no touch reaches the island.</summary>
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            switch (resort.resortManager?.miniMapView?.HandleTouchEvent(resort.cam2d, resort.fieldCamera, resort.cam3d))
+            {
+                case Scene.ResortMiniMapView.Touch.Open:
+                    resort.OnShowMap();
+                    break;
+                case Scene.ResortMiniMapView.Touch.Close:
+                    resort.OnHideMap();
+                    break;
+                case Scene.ResortMiniMapView.Touch.Cancel:
+                    resort.OnCloseMap();
+                    break;
+            }
+            return null;
+        }
 
         public TouchEventState Init(ResortController resort) => this;
 

@@ -84,6 +84,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     public Component? skyView => m_resortManager?.skyView;
     public Camera? cam3d => m_resortManager?.cam3d;
     public Camera? cam3dRay => m_resortManager?.cam3dRay;
+    /// <summary>Whether the map button is offered now: while the resting state holds the frame.</summary>
+    protected virtual bool IsMiniMapAvailable() => true;
+
     public Camera? cam2d => m_resortManager?.cam2d;
     public Camera? cam2dUI => m_resortManager?.cam2dUI;
     public Transform? trans3d => m_resortManager?.trans3d;
@@ -179,6 +182,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             root.Transform.LocalPosition = Vector3.Zero;
             m_resortManager = root.GetComponent<ResortManager>();
             m_resortManager?.SetExtraEventData(m_extraEventData);
+            if (m_resortManager?.miniMapView is { } miniMap)
+                miniMap.IsAvailable = IsMiniMapAvailable;
         }
         userStatusView?.SetCamera(m_cam2dWdgt);
         userLevelView?.SetCamera(m_cam2dWdgt);

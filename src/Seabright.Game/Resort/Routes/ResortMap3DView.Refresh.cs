@@ -85,9 +85,11 @@ public sealed partial class ResortMap3DView
             plate.GameObject.SetActive(middle?.ContainsKey(plate.buildingPos) ?? false);
     }
 
-    public void RefreshPartition()
+    public void RefreshPartition() => RefreshPartition(CasinoApp.I?.currentControllerPartitions ?? []);
+
+    /// <summary>Shades the plots as given: a visited resort's are its owner's, not the player's.</summary>
+    public void RefreshPartition(IReadOnlyList<Partition> partitions)
     {
-        var partitions = CasinoApp.I?.currentControllerPartitions ?? [];
         var open = partitions.Where(p => p.state == Partition.State.Open).SelectMany(p => p.poses).ToHashSet();
         foreach (var plate in m_buildingBgIconObjects)
             plate.SetBuildingState(open.Contains(plate.buildingPos) ? BuildingBgIcon3DView.BuildingState.Open : BuildingBgIcon3DView.BuildingState.Close);

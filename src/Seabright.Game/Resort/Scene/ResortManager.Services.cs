@@ -76,6 +76,7 @@ public sealed partial class ResortManager
 
     public void ShowMap()
     {
+        m_miniMapView?.Open(this);
         m_mapButtonHiding?.SetActive(false);
         m_mapButtonShowing?.SetActive(true);
         m_mapAnimator?.SetTrigger("Show");
@@ -83,6 +84,7 @@ public sealed partial class ResortManager
 
     public void CloseMap()
     {
+        m_miniMapView?.Close();
         m_mapButtonHiding?.SetActive(true);
         m_mapButtonShowing?.SetActive(false);
         m_mapAnimator?.SetTrigger("Close");

@@ -79,6 +79,7 @@ public sealed partial class ResortManager
         manager.m_trans2d = overlay.Transform;
         manager.m_cam2d = overlay.GetComponentInChildren<Camera>(true);
         manager.m_cam2dUI = manager.m_cam2d;
+        ResortMiniMapView.Build(manager, overlay);
     }
 
     private static GameObject Node(GameObject parent, string name, Vector3 at)

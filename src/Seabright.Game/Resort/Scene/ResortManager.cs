@@ -35,6 +35,7 @@ public sealed partial class ResortManager : Component
     public Engine.Animation.Animator? m_mapAnimator;
     public GameObject? m_mapButtonHiding;
     public GameObject? m_mapButtonShowing;
+    public ResortMiniMapView? m_miniMapView;
     public Transform? m_bg3dRoot;
     public Transform? m_transOthers;
     public Transform? m_skyRoot;
@@ -77,6 +78,7 @@ public sealed partial class ResortManager : Component
     public Transform? trans3d => m_trans3d;
     public GameObject? leftTopRoot => m_leftTopRoot;
     public Transform? mapRoot => m_mapRoot;
+    public ResortMiniMapView? miniMapView => m_miniMapView;
     public Component? skyView => m_skyView;
     public ResortFieldCamera? fieldCamera => m_fieldCamera;
     public ResortBgView? resortBgView => m_resortBgView;

@@ -300,7 +300,23 @@ public sealed partial class OtherResortController
 
         public TouchEventState Init() => this;
 
-        public TouchEventState? HandleTouchEvent(OtherResortController resort) => null;
+        /// <summary>As at home: the press on the map button opens the map on its release; the map's close, the back key or a tap on it; nothing reaches the island.</summary>
+        public TouchEventState? HandleTouchEvent(OtherResortController resort)
+        {
+            switch (resort.resortManager?.miniMapView?.HandleTouchEvent(resort.cam2d, resort.fieldCamera, resort.cam3d))
+            {
+                case Scene.ResortMiniMapView.Touch.Open:
+                    resort.OnShowMap();
+                    break;
+                case Scene.ResortMiniMapView.Touch.Close:
+                    resort.OnHideMap();
+                    break;
+                case Scene.ResortMiniMapView.Touch.Cancel:
+                    resort.ReturnFromMap();
+                    break;
+            }
+            return null;
+        }
 
         public TouchEventState? UnsetSelect(OtherResortController resort) => null;
     }

@@ -51,6 +51,8 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     internal readonly Dictionary<int, int> m_partitionIdMap = [];
     internal readonly List<UserCategoryOffice> m_userCategoryOffices = [];
     internal TouchEventState? m_touchEventState;
+
+    public TouchEventState? touchEventState => m_touchEventState;
     internal string m_ResortManagerPrefabPath = "Prefabs/Manager/ResortManager";
     internal string m_HeadOfficeModelLabel = nameof(PartialAssetBundleLabel.HeadOfficeModelsV72__);
     internal BgmId m_OverrideBgmId = BgmId.M02;
@@ -404,11 +406,23 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     /// <summary>The route map closes: the state it replaced comes back.</summary>
     public void OnHideMap()
     {
-        if (m_touchEventState == MapTouchEventState.I)
-            m_touchEventState = MapTouchEventState.I.m_cachedTouchEventState ?? DefaultTouchEventState.I;
+        m_resortManager?.CloseMap();
+        ReturnFromMap();
     }
 
-    public void OnShowMap() { }
+    /// <summary>Back from the map to the state it replaced, whose press on the map button no longer holds the camera.</summary>
+    internal void ReturnFromMap()
+    {
+        if (m_touchEventState != MapTouchEventState.I)
+            return;
+        m_touchEventState = MapTouchEventState.I.m_cachedTouchEventState ?? DefaultTouchEventState.I;
+        DefaultTouchEventState.I.m_cameraMoveStopFlag = false;
+        DefaultTouchEventState.I.m_pressed = null;
+    }
+
+    public void OnShowMap() => m_resortManager?.ShowMap();
+
+    protected override bool IsMiniMapAvailable() => m_touchEventState == DefaultTouchEventState.I || m_touchEventState == MapTouchEventState.I;
 
     private FriendStatus? MakeFriendStatus()
     {

@@ -39,8 +39,9 @@ public static class KitIcons
     public const string Clap = "icon_clap";
     public const string Plane = "icon_plane";
     public const string Ferry = "icon_ferry";
+    public const string Map = "icon_map";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info, Map];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -153,6 +154,9 @@ public static class KitIcons
                 break;
             case Clap:
                 DrawClap(c);
+                break;
+            case Map:
+                DrawMap(c);
                 break;
         }
     }
@@ -552,6 +556,54 @@ public static class KitIcons
                 for (var col = 0; col < 3; col++)
                     KitPaint.RoundRect(c, 13 + col * 8.5f, 24 + row * 8, 5, 5, 1, p);
         }
+    }
+
+    // A folded chart of three panels, sea and land on it, a dotted way across and a coral pin at its end.
+    private static void DrawMap(SKCanvas c)
+    {
+        (float X, float Y)[][] panels =
+        [
+            [(5, 12), (17, 8), (17, 38), (5, 42)],
+            [(17, 8), (31, 12), (31, 42), (17, 38)],
+            [(31, 12), (43, 8), (43, 38), (31, 42)],
+        ];
+        string[] tints = ["#fffdf6", "#f1e2bd", "#fffdf6"];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            using var path = Poly(panels[i]);
+            using var shape = path.Detach();
+            using (var p = Fill(Sk(tints[i])))
+                c.DrawPath(shape, p);
+        }
+        using (var p = Fill(Sk(KitColors.Sea with { A = 0.85f })))
+        {
+            using var sea = Poly((5, 31), (17, 28), (31, 32), (43, 29), (43, 38), (31, 42), (17, 38), (5, 42));
+            using var shape = sea.Detach();
+            c.DrawPath(shape, p);
+        }
+        using (var p = Fill(Sk(KitColors.Grass)))
+        {
+            c.DrawCircle(12, 20, 4.5f, p);
+            c.DrawCircle(36, 19, 3.5f, p);
+        }
+        using (var p = Stroke(Sk(KitColors.Ink), 2.2f))
+        {
+            p.PathEffect = SKPathEffect.CreateDash([3f, 3f], 0);
+            c.DrawLine(12, 26, 24, 22, p);
+            c.DrawLine(24, 22, 33, 27, p);
+        }
+        using (var p = Stroke(Sk("#c9b27e"), 1.2f))
+        {
+            c.DrawLine(17, 8, 17, 38, p);
+            c.DrawLine(31, 12, 31, 42, p);
+        }
+        using (var p = Gradient(6, 22, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+        {
+            c.DrawCircle(34, 12, 6, p);
+            c.DrawPath(Poly((29, 14), (34, 24), (39, 14)), p);
+        }
+        using (var p = Fill(SKColors.White))
+            c.DrawCircle(34, 12, 2.3f, p);
     }
 
     private static void DrawChat(SKCanvas c)
