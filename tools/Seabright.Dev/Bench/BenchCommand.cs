@@ -253,6 +253,13 @@ internal static class BenchCommand
         return new System.Numerics.Vector2((c.X / w * 0.5f + 0.5f) * viewport.Width, (c.Y / w * 0.5f + 0.5f) * viewport.Height);
     }
 
+    /// <summary>The process's memory and its highest so far, in megabytes, as the system counts them.</summary>
+    private static string MemoryNow()
+    {
+        using var self = Process.GetCurrentProcess();
+        return $"{self.WorkingSet64 >> 20} MB (highest {self.PeakWorkingSet64 >> 20})";
+    }
+
     private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock[] phases, IBenchWindow? window)
     {
         var drawPhase = phases[(int)FramePhase.Draw];
@@ -269,6 +276,7 @@ internal static class BenchCommand
             else
                 window.Frame();
         }
+        var memory = new List<string> { "after the warm-up frames " + MemoryNow() };
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
@@ -304,6 +312,7 @@ internal static class BenchCommand
         }
 
         HookProfile.Enabled = false;
+        memory.Add("after the logic frames " + MemoryNow());
         if (sampler is not null)
         {
             sampler.Stop();
@@ -356,6 +365,7 @@ internal static class BenchCommand
                 frameThreadCpu[i] = ThreadClock.Milliseconds() - cpuStart;
             }
             frameAllCpu = (Process.GetCurrentProcess().TotalProcessorTime - framesCpuBefore).TotalMilliseconds / Measured;
+            memory.Add("after the whole frames " + MemoryNow());
             if (ThreadClock.Available)
                 frameCpu = Percentile(frameThreadCpu, 0.5);
             (draws, int t) = window.LastFrameStats;
@@ -374,6 +384,7 @@ internal static class BenchCommand
             // Each timed replay is led by one untimed one that settles the GPU, and both are counted.
             replayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Measured * 2);
             replay = Percentile(replays, 0.5);
+            memory.Add("after the replays " + MemoryNow());
             // The same list with its still world drawn each time, as every frame of a moving camera draws it.
             const int StillReplays = 100;
             var stillReplays = new double[StillReplays];
@@ -385,6 +396,7 @@ internal static class BenchCommand
             LeaveOut(scene.Name, collector.List, window);
         }
 
+        Console.Error.WriteLine($"{scene.Name}: memory {string.Join(", ", memory)}");
         double frameMedian = Percentile(frame, 0.5);
         return new BenchResult(
             scene.Name,

@@ -30,6 +30,35 @@ internal sealed class SwitchClock : IFrameSystem
 
     public List<Switch> Switches { get; } = [];
 
+    /// <summary>With <c>SEABRIGHT_TRIPS_PROFILE</c> set, what the hooks, routines and completions took while covered, by screen switched to.</summary>
+    public Dictionary<string, Dictionary<HookProfile.Key, HookProfile.Entry>> Profiles { get; } = [];
+
+    private static readonly bool s_profile = Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_PROFILE") is { Length: > 0 };
+
+    /// <summary>The longest covered frames of each switch, in milliseconds, by screen switched to.</summary>
+    public Dictionary<string, List<double>> LongFrames { get; } = [];
+
+    private readonly List<double> m_frames = [];
+
+    private void Keep(string to)
+    {
+        HookProfile.Enabled = false;
+        if (!Profiles.TryGetValue(to, out var sum))
+            Profiles[to] = sum = [];
+        foreach (var (key, e) in HookProfile.Entries)
+        {
+            if (!sum.TryGetValue(key, out var total))
+                sum[key] = total = new HookProfile.Entry();
+            total.Ticks += e.Ticks;
+            total.Calls += e.Calls;
+            total.MostTicks = Math.Max(total.MostTicks, e.MostTicks);
+        }
+        HookProfile.Clear();
+        if (!LongFrames.TryGetValue(to, out var frames))
+            LongFrames[to] = frames = [];
+        frames.AddRange(m_frames);
+    }
+
     public void Run()
     {
         long now = Stopwatch.GetTimestamp();
@@ -43,18 +72,28 @@ internal sealed class SwitchClock : IFrameSystem
         {
             if (m_current is not null)
             {
-                Switches.Add(m_current with { To = CasinoApp.I?.currentControllerName.ToString() ?? "?" });
+                var to = CasinoApp.I?.currentControllerName.ToString() ?? "?";
+                Switches.Add(m_current with { To = to });
                 m_current = null;
+                if (s_profile)
+                    Keep(to);
             }
             return;
         }
         m_current ??= new Switch("?");
+        if (s_profile && !HookProfile.Enabled)
+        {
+            HookProfile.Clear();
+            m_frames.Clear();
+            HookProfile.Enabled = true;
+        }
         if (fading)
             m_current.Fading += seconds;
         else
         {
             m_current.Covered += seconds;
             m_current.CoveredFrames++;
+            m_frames.Add(seconds * 1000);
         }
     }
 }

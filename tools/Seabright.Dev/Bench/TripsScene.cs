@@ -48,10 +48,12 @@ internal sealed class TripsScene : IBenchScene
             }
         }
         switches.Enabled = false;
-        PrintSwitches(switches.Switches);
+        PrintSwitches(switches);
         var last = Memory();
         Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}");
         bool grew = last.Set > second.Set * Slack;
+        using (var self = Process.GetCurrentProcess())
+            Console.Error.WriteLine($"{Name}: highest memory through the trips {self.PeakWorkingSet64 / (1024 * 1024)} MB");
         Console.Error.WriteLine(
             $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB, collector's committed {second.Committed / (1024 * 1024)} MB), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB, committed {last.Committed / (1024 * 1024)} MB), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
                 + (grew ? "  GREW" : "")
@@ -59,8 +61,9 @@ internal sealed class TripsScene : IBenchScene
     }
 
     /// <summary>How long the switches of the later trips kept the screen covered beyond their fades, by screen switched to.</summary>
-    private void PrintSwitches(List<SwitchClock.Switch> switches)
+    private void PrintSwitches(SwitchClock clock)
     {
+        var switches = clock.Switches;
         foreach (var group in switches.GroupBy(s => s.To).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var covered = group.Select(s => s.Covered).Order().ToList();
@@ -70,6 +73,16 @@ internal sealed class TripsScene : IBenchScene
                 $"{Name}: {group.Count()} switches to {group.Key} with kept bundles: covered beyond the fades median {covered[covered.Count / 2]:0.00} s, at most {worst:0.00} s (budget {SwitchBudget:0.0}), fading median {fading[fading.Count / 2]:0.00} s, {group.Sum(s => s.CoveredFrames) / group.Count()} covered frames each"
                     + (worst > SwitchBudget ? "  OVER BUDGET" : "")
             );
+        }
+        foreach (var (to, profile) in clock.Profiles.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            int count = Math.Max(1, switches.Count(s => s.To == to));
+            var frames = clock.LongFrames[to].OrderDescending().ToList();
+            Console.Error.WriteLine(
+                $"{Name}: switches to {to}, covered frames: {frames.Count / count} a switch, {frames.Sum() / count:0} ms a switch, longest {string.Join(" ", frames.Take(8).Select(f => f.ToString("0")))} ms; what the fades and cover ran, a switch:"
+            );
+            foreach (var (key, e) in profile.OrderByDescending(p => p.Value.Ticks).Take(20))
+                Console.Error.WriteLine($"    {e.Milliseconds / count,8:0.0} ms  longest {e.LongestMilliseconds,7:0.0} ms  {e.Calls / (double)count,7:0.0} calls  {key}");
         }
     }
 
@@ -107,6 +120,7 @@ internal sealed class TripsScene : IBenchScene
         Directory.CreateDirectory(folder);
         if (File.Exists("/proc/self/smaps"))
             File.Copy("/proc/self/smaps", Path.Combine(folder, $"trip{trip}.smaps"), overwrite: true);
+        File.WriteAllLines(Path.Combine(folder, $"trip{trip}.objects"), Census());
         if (trip == Trips)
             return;
         var file = Path.Combine(folder, $"trip{trip}.dump");
@@ -123,6 +137,20 @@ internal sealed class TripsScene : IBenchScene
             return;
         }
         Console.Error.WriteLine($"{Name}: heap after trip {trip} in {file}");
+    }
+
+    /// <summary>The world's objects counted by their path from the root, most first, so that two trips can be compared.</summary>
+    private static IEnumerable<string> Census()
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var go in Seabright.Engine.Scene.World.Current.Walk())
+        {
+            var path = go.Name;
+            for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+                path = t.GameObject.Name + "/" + path;
+            counts[path] = counts.GetValueOrDefault(path) + 1;
+        }
+        return counts.OrderByDescending(c => c.Value).ThenBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Value}\t{c.Key}");
     }
 
     /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>

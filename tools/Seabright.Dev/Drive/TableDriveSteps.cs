@@ -255,7 +255,12 @@ internal static class TableDriveSteps
         public void Run()
         {
             if (Table() is not { } table || EngineLoop.Current?.System<DrawCollector>() is not { } collector)
+            {
+                // Away from a table its cards are gone: holding them would keep the whole table that was left.
+                if (m_seen.Count > 0)
+                    m_seen.Clear();
                 return;
+            }
             // The room's frames tell how many cards the result gives the dealer.
             if (WebSocketManager.I is { } socket && !ReferenceEquals(socket, m_socket))
             {

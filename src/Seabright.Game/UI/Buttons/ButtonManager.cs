@@ -160,7 +160,37 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
         m_hitType = type;
     }
 
-    protected override void OnLateFrame() => FollowPress();
+    protected override void OnLateFrame()
+    {
+        FollowPress();
+        ForgetEnded();
+    }
+
+    /// <summary>
+    /// Lets go of the last hit test's objects once no press holds them and they are gone: the ray's collider, the
+    /// camera and the record of the colliders on the ray would otherwise keep the whole tree of a screen that ended
+    /// (its textures and meshes with it) until the next tap.
+    /// </summary>
+    private void ForgetEnded()
+    {
+        if (m_hitButton is not null)
+            return;
+        if (m_hit.Collider is { } collider && !Alive(collider))
+        {
+            m_hit = default;
+            m_raycastHistory = new RaycastHistory();
+        }
+        if (m_hitCamera is { } camera && !Alive(camera))
+            m_hitCamera = null;
+        foreach (var h in m_raycastHistory.hitHistories)
+            if (!Alive(h.obj))
+            {
+                m_raycastHistory = new RaycastHistory();
+                break;
+            }
+        if (m_hits.Count > 0)
+            m_hits.Clear();
+    }
 
     /// <summary>Follows the press: down and hold actions, the release with its sound, or a cancel when the finger slid away.</summary>
     internal void FollowPress()

@@ -141,4 +141,35 @@ public sealed class ButtonManagerTests : UiTest
         Assert.Same(centred, ButtonManager.I!.RaycastAll(p, m_camera, ButtonManager.DefaultLayerMask));
         Assert.Equal(2, ButtonManager.I!.raycastHistory.hitHistories.Count);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_ended_after_its_last_tap_is_not_kept_for_the_next_one(bool throughEverything)
+    {
+        m_probe.All = throughEverything;
+        var screen = TapThenEnd();
+        Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(screen.IsAlive, "the hit test still holds the ended screen");
+        Assert.Null(ButtonManager.I!.hit.Collider);
+    }
+
+    // Out of line, so that nothing on the test's own stack holds the screen.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference TapThenEnd()
+    {
+        var screen = Kit.Child(m_root, "Screen", (0, 0), 0f);
+        var go = Kit.Child(screen, "BtnStart", (0, 0), 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(200, 100, 1);
+        go.AddComponent<Button>().SetBtnName("BtnStart");
+        Frames(1);
+        InputState.Feed.Tap(ScreenOf(go));
+        Frames(2);
+        Assert.Equal(["BtnStart"], m_probe.Tapped);
+        GameObject.Destroy(screen);
+        return new WeakReference(screen);
+    }
 }
