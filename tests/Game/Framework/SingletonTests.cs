@@ -69,6 +69,30 @@ public sealed class SingletonTests : EngineTest
     }
 
     [Fact]
+    public void Look_ups_find_every_manager_still_in_the_scene_however_many_have_gone()
+    {
+        // Managers of a type are counted as they are made and destroyed: only when none is left may a look-up skip the scene.
+        var first = new GameObject("A").AddComponent<Manager>();
+        var second = new GameObject("B").AddComponent<Manager>();
+        GameObject.Destroy(first.GameObject);
+        Frames(1);
+        Assert.Same(second, Manager.I);
+        GameObject.Destroy(second.GameObject);
+        Frames(1);
+        Assert.Null(Manager.I);
+        Assert.Null(Manager.I);
+
+        var parent = new GameObject("P");
+        parent.SetActive(false);
+        var child = new GameObject("C");
+        child.Transform.SetParent(parent.Transform, false);
+        var late = child.AddComponent<Manager>();
+        Assert.Null(Manager.I);
+        parent.SetActive(true);
+        Assert.Same(late, Manager.I);
+    }
+
+    [Fact]
     public void Plain_singletons_are_made_once()
     {
         var s = State.I;

@@ -9,6 +9,13 @@ public abstract class Singleton<T> : Component
 {
     private static T? instance;
 
+    // Managers of the type made and not yet destroyed, however far along their life they are: while there are none,
+    // a look-up cannot find one, so it skips the walk through the whole scene (a resort holds thousands of objects,
+    // and walkers ask for a manager that no resort has each time one is made or removed).
+    private static int s_alive;
+
+    protected Singleton() => Interlocked.Increment(ref s_alive);
+
     /// <summary>The registered manager, or null when the scene holds none.</summary>
     public static T? I => GetInstance();
 
@@ -29,6 +36,8 @@ public abstract class Singleton<T> : Component
     private static T? createInstance()
     {
         T? found;
+        if (Volatile.Read(ref s_alive) <= 0)
+            return null;
         lock (SingletonLock.Shared)
         {
             if (Alive(instance))
@@ -52,4 +61,7 @@ public abstract class Singleton<T> : Component
     public virtual void Init() { }
 
     protected override void OnAppQuit() => instance = null;
+
+    /// <summary>Counts the manager gone; an override that leaves this out only costs its type the quick miss.</summary>
+    protected override void OnDestroy() => Interlocked.Decrement(ref s_alive);
 }
