@@ -171,4 +171,34 @@ public sealed class PlacementJourneyTests
         // Once the work is done the ring offering to finish it has gone.
         Assert.Contains("count BtnUserBuildingSpeedup: 0", output);
     }
+
+    [Fact]
+    public void No_coin_stands_over_the_island_while_a_building_is_moved_and_the_coins_come_back_after()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap UserBuilding_102
+            wait 3
+            tap UserBuilding_102
+            wait 0.5
+            count IconCoin_*
+            tap BtnUserBuildingMove
+            wait 1
+            count IconCoin_*
+            tap BtnUserBuildingCancel
+            wait 1
+            count IconCoin_*
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // The other buildings' full stores show coins; moving one hides them all, so a press on the item always grabs it.
+        var coins = System.Text.RegularExpressions.Regex.Matches(output, @"count IconCoin_\*: (\d+)").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(3, coins.Count);
+        Assert.True(coins[0] > 0, output);
+        Assert.Equal(0, coins[1]);
+        Assert.Equal(coins[0], coins[2]);
+    }
 }

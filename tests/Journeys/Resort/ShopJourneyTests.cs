@@ -115,4 +115,42 @@ public sealed class ShopJourneyTests
         Assert.Equal(2, Regex.Matches(output[output.LastIndexOf("player:", StringComparison.Ordinal)..], @"RestoreViewListItem\(Clone\)/Count").Count);
         Assert.Contains("0/50", output[last..]);
     }
+
+    [Fact]
+    public void A_held_biplane_put_into_service_from_the_shop_on_the_second_island_flies_there_at_once()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap BtnKiloResort
+            screen KiloResort
+            wait 8
+            traffic
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_4
+            wait 1
+            tap BuildingCategory_3
+            wait 1
+            tap BuildingCategory_2
+            wait 1
+            tap BuildingCategory_1
+            wait 1.5
+            tap PlaneFerryList_8
+            wait 1
+            texts
+            tap OK
+            wait 4
+            traffic
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("Put the Prize Biplane into service?", output);
+        // No plane on the second island before; once the shop has closed, the airport stands and the biplane takes to the air.
+        int asked = output.IndexOf("Put the Prize Biplane", StringComparison.Ordinal);
+        Assert.DoesNotMatch(@"\nplane \d+ ", output[..asked]);
+        Assert.Matches(@"\nplane \d+ ", output[asked..]);
+    }
 }

@@ -70,6 +70,24 @@ public sealed class TrafficShopTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_stored_plane_goes_back_into_service_with_the_earnings_sent_in_front_paid_once()
+    {
+        await Send("/ajax/user/init");
+        long stored = m_fixture.Scalar(
+            "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level, stored) VALUES (@m_player, 8, 1, 0, 1) RETURNING id", new { m_player });
+        m_fixture.Execute("INSERT INTO resort_little_budget (player_id, money, experience) VALUES (@m_player, 40, 0)", new { m_player });
+        long before = Money;
+        var setUp = await Send("/ajax/planeferry/setup", "syncAddLittleMoney", "25", "syncId", "pf-1", "upfId", stored.ToString(System.Globalization.CultureInfo.InvariantCulture), "resortId", "1");
+        Assert.Null(setUp["msg"]);
+        Assert.Equal(before + 25, Money);
+        Assert.Equal(0, m_fixture.Scalar("SELECT stored FROM resort_plane_ferries WHERE id = @stored", new { stored }));
+        // Sent again after a lost answer: the plane is in service already, and the earnings are not paid twice.
+        var again = await Send("/ajax/planeferry/setup", "syncAddLittleMoney", "25", "syncId", "pf-1", "upfId", stored.ToString(System.Globalization.CultureInfo.InvariantCulture), "resortId", "1");
+        Assert.NotNull(again["msg"]);
+        Assert.Equal(before + 25, Money);
+    }
+
+    [Fact]
     public async Task A_ferry_upgrades_to_its_next_look_for_its_price_until_its_last_and_refusals_change_nothing()
     {
         Set("level", 5);

@@ -123,7 +123,7 @@ public partial class ResortController
                     resort.ShowMenuBuild("false");
                     return null;
                 case Choice.EditBusRoute:
-                    return resort.EditBusRouteState();
+                    return resort.EditBusRouteState(list.selectUserBusId);
                 case Choice.DiaShop:
                     resort.OpenDiaShop();
                     return null;

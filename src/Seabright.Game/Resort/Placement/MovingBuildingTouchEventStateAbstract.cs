@@ -106,6 +106,8 @@ public partial class ResortController
             if (resort.movingBuildingView is { } view)
                 resort.RefreshMovingCursorActive(view.Transform);
             resort.ActiveButtonAndCursor(resort.movingBuildingView, GetUserbuildingButtons(), 0, null);
+            // No coin or clock stands over the island while an item is placed: a press on one would not grab the item.
+            resort.resortManager?.HiddenUserBuildingIcons();
             resort.SetUIButtonActive(false);
             return this;
         }
@@ -116,6 +118,8 @@ public partial class ResortController
             resort.DeactiveUserBuildingsAlphaWithoutSelectedView();
             resort.DestroyBuildingShadow();
             resort.resortManager?.RefreshTurfActive();
+            resort.resortManager?.RefreshBusstopRoute();
+            resort.resortManager?.ShowUserBuildingIcons();
             resort.resortManager?.RefreshBgView();
             resort.SetUIButtonActive(true);
         }

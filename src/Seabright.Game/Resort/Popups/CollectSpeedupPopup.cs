@@ -144,7 +144,7 @@ public sealed partial class CollectSpeedupPopup : Component
     {
         if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.ResortCollectSpeedupPrepare) ?? true)
             return;
-        Unfinished.Skip("clearing the speed-up's lesson");
+        TutorialManager.SendClearTutorial(TutorialId.ResortCollectSpeedupPrepare);
         resort.collectSpeedup?.SetActive(false);
         TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
     }

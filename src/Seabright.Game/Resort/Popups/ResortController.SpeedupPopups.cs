@@ -144,7 +144,7 @@ public partial class ResortController
         ShellServices.Sounds?.PlaySound(67);
         if (!(store?.ExistUserTutorial((int)TutorialId.ResortCollectSpeedupPrepare) ?? true))
         {
-            Unfinished.Skip("clearing the speed-up's lesson");
+            TutorialManager.SendClearTutorial(TutorialId.ResortCollectSpeedupPrepare);
             collectSpeedup?.SetActive(false);
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
         }

@@ -92,10 +92,11 @@ public partial class ResortController
         return m_editMapViewRootOpen;
     }
 
-    /// <summary>The shop's answer after a bus is bought: the route map opens for it as a new bus.</summary>
-    public TouchEventState EditBusRouteState()
+    /// <summary>The shop's answer after a bus is bought, or one without a route is chosen: the route map opens for that bus as a new one.</summary>
+    public TouchEventState EditBusRouteState(int userBusId)
     {
-        if (ServerDataManager.I?.currentControllerUserBuses.LastOrDefault(b => !b.available) is not { } fresh)
+        var buses = ServerDataManager.I?.currentControllerUserBuses;
+        if ((buses?.Find(b => b.id == userBusId) ?? buses?.LastOrDefault(b => !b.available)) is not { } fresh)
             return DefaultTouchEventState.I;
         editMapViewFactory.OpenEditMapView(fresh.id, true);
         return m_editMapViewRootOpen ? EditBusRouteTouchEventState.I : DefaultTouchEventState.I;

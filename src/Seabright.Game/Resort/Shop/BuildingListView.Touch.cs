@@ -264,7 +264,7 @@ public sealed partial class BuildingListView
             var store = ServerDataManager.I!;
             long chips = store.user.exchangeChip;
             m_resortController?.ParseUser(res);
-            m_resortController?.ParseLevelup(res);
+            m_resortController?.ParseLevelup(res, chips);
             var parsed = store.ParseUserPlaneFerries(res);
             CasinoApp.I?.ParsePartitions(res);
             if (master?.category == PlaneFerry.Category.AirPlane)
@@ -278,7 +278,11 @@ public sealed partial class BuildingListView
             CasinoApp.I?.ParseResortStats(res);
             if (planeFerryId is >= 1 and <= 6 && parsed.Count > 0)
                 Unfinished.Skip("achievement notice of plane or ferry " + planeFerryId.ToString(CultureInfo.InvariantCulture));
-            m_resortController?.RefreshResortNavigate(false);
+            // The first plane or ferry ever bought: the totals roll once the camera has come to it.
+            if (store.userPlaneFerries.Count == 1 && m_resortController is { } resort)
+                Util.SetTimeOut(resort, 3.5f, () => resort.RefreshResortNavigate(false));
+            else
+                m_resortController?.RefreshResortNavigate(false);
             m_resortManager?.Refresh();
             m_lastDic = res;
             Close(false);
@@ -288,7 +292,7 @@ public sealed partial class BuildingListView
 
     public void SendSetupPlaneFerry(int userPlaneFerryId)
     {
-        NetworkManager.I?.Post("/ajax/planeferry/setup", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture), "resortId", ControllerHelper.GetCurrentResortId().ToString(CultureInfo.InvariantCulture)], null, res =>
+        ServerDataManager.I?.SyncAndPost("/ajax/planeferry/setup", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture), "resortId", ControllerHelper.GetCurrentResortId().ToString(CultureInfo.InvariantCulture)], null, res =>
         {
             if (Refused(res))
                 return;
@@ -328,10 +332,11 @@ public sealed partial class BuildingListView
         // The new ferry joins the port's turns at once; one set up from storage lands nobody on its first docking.
         foreach (var ferry in ServerDataManager.I?.userPlaneFerries ?? [])
             m_resortManager?.AddFerry(ferry, m_resortController);
-        if (setup && m_resortManager?.ferryManager?.currentFerryView is { } current)
-            current.m_storageOutFirst = true;
+        var current = m_resortManager?.ferryManager?.currentFerryView;
+        if (current is not null)
+            current.m_storageOutFirst = setup;
         m_resortManager?.RefreshFerryport(false, null);
-        ApplyLastReply();
+        ApplyLastReply(current != null ? current.Transform.Position : bg?.ferryPortPos ?? Vector3.Zero);
     }
 
     public void FocusAirPlane()
@@ -339,18 +344,30 @@ public sealed partial class BuildingListView
         var bg = m_resortController?.resortBgView;
         if (bg is not null)
             m_resortController?.fieldCamera?.FocusResortPosition(bg.airPortPos, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2f, -1f);
-        Util.SetTimeOut(this, 0.5f, () =>
+        // The shop has closed, and its object with it: the wait runs on the resort screen.
+        if (m_resortController is not { } resort)
+            return;
+        Util.SetTimeOut(resort, 0.5f, () =>
         {
+            if (!Alive(this))
+                return;
+            var plane = bg?.airplaneCtrl?.Create(m_airplaneForceId);
             m_resortManager?.RefreshAirport(false, null);
-            bg?.airplaneCtrl?.Create(m_airplaneForceId);
-            ApplyLastReply();
+            ApplyLastReply(plane != null ? plane.Transform.Position : bg?.airPortPos ?? Vector3.Zero);
         });
     }
 
-    private void ApplyLastReply()
+    // The purchase's reply, held until the camera has come: the experience it earned rises there and flies to the level bar.
+    private void ApplyLastReply(Vector3 at)
     {
         if (m_lastDic is not { } last)
             return;
+        int exp = Util.ParseInt(last, "getExp", 0);
+        if (exp > 0 && m_resortController is { } resort)
+        {
+            resort.ShowCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Exp, exp, at, 1f);
+            resort.UserStatusViewCollectExp(exp, at);
+        }
         m_resortController?.ParseUser(last);
         m_lastDic = null;
     }

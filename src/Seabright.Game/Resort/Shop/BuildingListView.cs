@@ -300,6 +300,8 @@ public sealed partial class BuildingListView : Component
         GameObject.SetActive(true);
         bool ended = TutorialManager.IsEndTutorial();
         m_btnCloseTop?.SetActive(ended);
+        // The island's buses stand still while the shop covers it.
+        m_resortManager?.carManager?.Deactive(null);
         m_activeTabIndex = (TabInfo)tabIndex;
         ClearBuildingList();
         var routine = CreateBuildingListView();
@@ -330,6 +332,7 @@ public sealed partial class BuildingListView : Component
         GameObject.SetActive(false);
         StopRoutine(nameof(CreateBuildingListView));
         StopRoutine(nameof(CreateShoppingItem));
+        m_resortManager?.carManager?.Active(null);
         if (m_closedAction is not { } action)
             return;
         action();

@@ -245,9 +245,17 @@ public sealed partial class UserBuildingView
                 article.targetCamera = m_camera;
     }
 
-    public void CreateIcon() => m_iconRoot?.GameObject.SetActive(true);
+    /// <summary>Shows the icons over the building again: its star or clock and its coins.</summary>
+    public void CreateIcon() => SetIconRootsActive(true);
 
-    public void HideIcon() => m_iconRoot?.GameObject.SetActive(false);
+    /// <summary>Hides every icon over the building, the coins included, so that nothing stands over an item being placed.</summary>
+    public void HideIcon() => SetIconRootsActive(false);
+
+    private void SetIconRootsActive(bool active)
+    {
+        m_iconRoot?.GameObject.SetActive(active);
+        m_iconCoinRoot?.GameObject.SetActive(active);
+    }
 
     public void DestroyIcon()
     {

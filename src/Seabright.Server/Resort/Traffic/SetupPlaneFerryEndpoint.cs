@@ -12,7 +12,7 @@ internal sealed class SetupPlaneFerryEndpoint(PlacementServices s, TrafficState 
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        if (s.Begin(context, withSync: false) is { } bad)
+        if (s.Begin(context, withSync: true) is { } bad)
             return Task.FromResult(bad);
         var id = context.Integer("upfId");
         var resort = PlacementServices.Int(context, "resortId") ?? 1;

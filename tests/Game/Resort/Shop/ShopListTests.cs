@@ -1,10 +1,15 @@
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
 using Seabright.Game.Framework.Readers;
+using Seabright.Game.Framework.Resources;
+using Seabright.Game.Framework.Texts;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Shop;
+using Seabright.Game.Resort.Traffic;
 using static Seabright.Game.Resort.Shop.BuildingListView;
 
 namespace Seabright.Tests.Game.Resort.Shop;
@@ -140,5 +145,30 @@ public sealed class ShopListTests : EngineTest, IDisposable
         Assert.Equal(1, m_local.NewStorageListCount());
         Assert.Null(m_store.userBuildingStorages[0].GetCollectParams());
         Assert.Equal(0, m_store.userBuildingStorages[0].attractGuest);
+    }
+
+    [Fact]
+    public void The_island_s_buses_stand_still_while_the_shop_is_open_and_drive_on_when_it_closes()
+    {
+        var scene = new GameObject("ResortManager").AddComponent<ResortManager>();
+        scene.m_carManager = new GameObject("ResortCarManager").AddComponent<ResortCarManager>();
+        m_view.Init(null, null, null, null, scene);
+        m_view.Open((int)TabInfo.Hotel, null);
+        Assert.False(scene.m_carManager.m_active);
+        m_view.Close(false);
+        Assert.True(scene.m_carManager.m_active);
+    }
+
+    [Fact]
+    public void The_traffic_popup_writes_the_price_as_a_plain_number()
+    {
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.SetActive(true);
+        Templates.Scan(typeof(TrafficShoppingPopup).Assembly);
+        var popup = GameObject.Instantiate(BuiltInResources.Load<GameObject>(TrafficShoppingPopup.TemplatePath)!).GetComponent<TrafficShoppingPopup>()!;
+        popup.SetActiveBus(Bus.ParseDictionary(J("""{"id":3,"nm":"Double Decker","c":12000,"sT":1}""")), null);
+        Assert.Equal("Buy the Double Decker for 12000 coins?", popup.m_infoText1!.Text);
     }
 }
