@@ -98,6 +98,8 @@ public partial class ResortController
                 resort.HideMenuBuild();
                 return null;
             }
+            // Free again: the frame's menus come back as soon as nothing of the side menu holds the touch.
+            resort.ShowMenuBuild("false");
             m_isShowPopup = false;
             if (InputState.TouchCount >= 2)
             {

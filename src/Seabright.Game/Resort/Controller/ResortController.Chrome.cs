@@ -225,15 +225,25 @@ public partial class ResortController
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (TutorialManager.IsEndTutorial() && ServerDataManager.I is { } store && store.CheckMessageCountTime())
+        var store = ServerDataManager.I;
+        // The build button's badge follows what the shop shows as new while it is open, and leads the opening until the first level-up.
+        if (IsOpenBuildingListView() || !(store?.ExistUserTutorial((int)TutorialId.ResortLevelup) ?? true))
+            DrawNewBuildingCountText(false);
+        // Another screen changed the record (a new name): the level bar reads it again.
+        if (Net.LocalData.LocalDataManager.I is { userLevelRefresh: true } local)
+        {
+            local.userLevelRefresh = false;
+            userLevelView?.SetUser(store?.user);
+        }
+        if (TutorialManager.IsEndTutorial() && store is not null && store.CheckMessageCountTime())
             store.MessageCountRefresh();
     }
 
     public override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        CheckTotalGuestReward();
         QueueLevelupPopup();
+        CheckTotalGuestReward();
         if (UpdatePopupWindow() || m_levelupFlag)
             return;
         m_touchEventState?.LateUpdate(this);

@@ -160,7 +160,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
 
     /// <summary>Experience flying from a point of the world into the level bar.</summary>
     public void UserStatusViewCollectExp(int exp, Vector3 pos) =>
-        userLevelView?.CollectExp(exp, pos, cam3dRay, UserLevelView.ExpSound.Both, m_resortManagerHeightOffset);
+        userLevelView?.CollectExp(exp, pos, cam3dRay, UserLevelView.ExpSound.Bar, m_resortManagerHeightOffset);
 
     /// <summary>Sweeping over coin icons: every building the finger passes pays, and the view scrolls at the edges.</summary>
     public sealed class CoinTouchEventState : SimpleSingleton<CoinTouchEventState>, TouchEventState

@@ -369,12 +369,19 @@ public sealed partial class ResortManager : Component
         }
     }
 
-    /// <summary>Removes a building's view after its removal effect and a delay.</summary>
+    /// <summary>Removes a building's view after its removal effect and a delay: it shrinks away at once and takes no more taps, and goes for good once the delay is over.</summary>
     public IEnumerator RemoveUserBuildingView(UserBuilding userBuilding, object? resortController)
     {
-        _ = m_userBuildingViewIdMap[userBuilding.id];
+        var view = m_userBuildingViewIdMap[userBuilding.id];
+        view.PlayImplosionAnimation();
+        var width = view.userBuilding is { } record && ServerDataManager.I is { } store && store.TryGetBuilding(record.buildingId, out var master) && master is not null ? master.widthKind : Building.WidthKind.Middle;
+        view.PlayImplosionEffect(width);
         yield return new WaitSeconds(m_removeBuildingViewTime);
         RemoveUserBuildingViewNow(userBuilding);
+        // Only this removal's marks: a later removal still waiting keeps its own, so the shop can clear its slot at once.
+        if (resortController is Controller.ResortController resort && ReferenceEquals(resort.m_removeUserBuilding, userBuilding))
+            resort.ResetRemoveUserBuildingView();
+        (resortController as Controller.ResortControllerAbstruct)?.RefreshHeadOfficeResortItem();
     }
 
     public void RemoveUserBuildingViewNow(UserBuilding userBuilding)
