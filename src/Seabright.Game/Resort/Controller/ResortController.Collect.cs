@@ -52,14 +52,17 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
         var view = GetUserBuildingViewByPos(pos);
         if (view?.userBuilding is not { } building)
             return SelectForMove(args, building: true);
+        m_selectUserBuilding = building;
         view.SetSelectingLightColor(BuildingViewAbstract.SelectingLightColor.Yellow);
         view.PlayTouchAnimation();
+        // Whatever was selected before lets go first, also when this tap only collects or opens.
+        menuView?.MenuClose();
+        m_touchEventState?.UnsetSelect(this);
         if (m_sendingUserBuildingIds.Contains(building.id))
             return null;
         switch (building.state)
         {
             case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding when building.IsCompleted:
-                m_selectUserBuilding = building;
                 SendOpenUserBuilding(building.id);
                 return null;
             case UserBuilding.State.Open when view.iconKind == UserBuildingView.IconKind.Coin:
@@ -67,7 +70,6 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
                     SendCollectUserBuilding(building, Util.UnixTimestamp, false);
                 return null;
         }
-        m_touchEventState?.UnsetSelect(this);
         // Once the opening is over the camera glides to the building before its ring shows.
         if (TutorialManager.IsEndTutorial())
             FocusOnTapped(view, ResortFieldCamera.FocusPoint.Low, 0.5f, 0.5f, null);

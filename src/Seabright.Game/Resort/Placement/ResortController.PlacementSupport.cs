@@ -43,6 +43,9 @@ public partial class ResortController
         if (args.Length == 0 || !int.TryParse(args[0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int pos))
             return null;
         BuildingViewAbstract? view = building ? GetUserBuildingViewByPos(pos) : GetUserDecorationViewByPos(pos);
+        // The selection before, a building's ring or another decoration's, lets go first.
+        menuView?.MenuClose();
+        m_touchEventState?.UnsetSelect(this);
         if (view is null)
             return null;
         m_selectUserBuilding = building ? (view as UserBuildingView)?.userBuilding : null;

@@ -274,6 +274,9 @@ public partial class ResortController : KrakenView.IKrakenScreen
     /// <summary>A number rising over a point of the island: coins or experience won there.</summary>
     public void ShowCollectEffect(UserBuildingCollectEffect.EffectType type, int amount, Vector3 worldPos, float scale)
     {
+        // Nothing won, nothing to show: a "+0" would only puzzle.
+        if (amount == 0)
+            return;
         if (resortBgView is not { } bg || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown)
             return;
         shown.Transform.Position = worldPos + new Vector3(0, 3, 0);
@@ -314,6 +317,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
             reply =>
             {
                 ServerDataManager.I?.ParseUserBuildings(reply);
+                aiManager?.Refresh();
                 NotifyAchievements(reply, ("1", 14));
             },
             null,

@@ -2,11 +2,13 @@ using System.Numerics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
 
 namespace Seabright.Tests.Game.Resort.Popups;
 
-/// <summary>The number a collected building shows stays whole on the screen, wherever the building stands.</summary>
+/// <summary>The number a collected building shows stays whole on the screen, wherever the building stands; nothing won shows no number.</summary>
 public sealed class CollectNumberTests : EngineTest
 {
     [Theory]
@@ -38,5 +40,19 @@ public sealed class CollectNumberTests : EngineTest
         Assert.InRange(camera.WorldToScreenPoint(go.Transform.Position).Z, 29.9f, 30.1f);
         if (where == "inside")
             Assert.Equal(start, go.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void A_number_rises_over_the_island_only_for_something_won(int amount, int shown)
+    {
+        Templates.Scan(typeof(UserBuildingCollectEffect).Assembly);
+        var resort = new GameObject("Resort").AddComponent<ResortController>();
+        var manager = new GameObject("ResortManager").AddComponent<ResortManager>();
+        manager.m_resortBgView = new GameObject("bg").AddComponent<ResortBgView>();
+        resort.m_resortManager = manager;
+        resort.ShowCollectEffect(UserBuildingCollectEffect.EffectType.Exp, amount, Vector3.Zero, 1f);
+        Assert.Equal(shown, World.Current.Walk().Count(o => o.GetComponent<UserBuildingCollectEffect>() is not null));
     }
 }
