@@ -10,7 +10,13 @@ public static class KrakenMotions
 
     private static AnimationCurve Curve(params (float, float)[] keys) => AnimationCurve.Through(keys);
 
-    /// <summary>A slow figure of eight across the bay, on the "craken" node under the path.</summary>
+    /// <summary>
+    /// A slow figure of eight across the bay, on the "craken" node under the path. Nine units either way keep its body in the
+    /// gap between the bottom bar's buttons at the left (casino, presents) and at the right (routes, build) of the resting view.
+    /// </summary>
+    /// <summary>How far the swim takes the kraken either way from the middle of the bay.</summary>
+    public const float SwimReach = 9f;
+
     public static AnimatorController Path =>
         s_path ??= new AnimatorController
         {
@@ -25,7 +31,7 @@ public static class KrakenMotions
                     Wrap = ClipWrap.Loop,
                     Curves =
                     [
-                        new CurveBinding("craken", "position.x", Curve((0, 0), (6, 14), (12, 0), (18, -14), (24, 0))),
+                        new CurveBinding("craken", "position.x", Curve((0, 0), (6, SwimReach), (12, 0), (18, -SwimReach), (24, 0))),
                         new CurveBinding("craken", "position.z", Curve((0, 0), (3, 3), (9, -3), (12, 0), (15, 3), (21, -3), (24, 0))),
                     ],
                 }.Seal(),

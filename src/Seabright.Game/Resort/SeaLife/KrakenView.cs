@@ -55,6 +55,12 @@ public sealed partial class KrakenView : Component
     public const string BeatPath = "/ajax/communication/beatkraken";
     public const float ExitDistance = 120f;
 
+    /// <summary>How far from the bay a fled kraken swims on at most before it is gone, seen or not.</summary>
+    public const float GoneDistance = 2 * ExitDistance;
+
+    /// <summary>How far past either edge of the view, as a share of its width, the fled kraken swims before it is gone: its whole body is out.</summary>
+    public const float ViewMargin = 0.12f;
+
     /// <summary>The layer of effects drawn over the scene's depth of field.</summary>
     public const int UI3D = 19;
 
@@ -600,6 +606,9 @@ public sealed partial class KrakenView : Component
             case State.Rage1 or State.Rage2:
                 UpdateEulerAngles();
                 break;
+            case State.Outrun:
+                UpdateOutrun();
+                break;
         }
         if (m_krakenHpRate > m_newKrakenHpRate)
             m_krakenHpRate = MathF.Max(m_newKrakenHpRate, m_krakenHpRate - 0.02f);
@@ -670,6 +679,38 @@ public sealed partial class KrakenView : Component
             }
         }
         UpdateEulerAngles();
+    }
+
+    // Got away: it swims on the way it fled until its whole body has left the view, wherever the camera stands along the
+    // coast, and then it is gone with its bar. It never stops where the camera can see it, such as behind the bottom buttons.
+    private void UpdateOutrun()
+    {
+        Track();
+        if (m_pathRoot != null)
+        {
+            var x = m_pathRoot.LocalPosition.X + m_acceleration;
+            m_pathRoot.LocalPosition = m_pathRoot.LocalPosition with { X = x };
+            if (MathF.Abs(x) > GoneDistance || !IsInView())
+                Leave();
+        }
+        UpdateEulerAngles();
+    }
+
+    /// <summary>Whether any of the body may still show in the island camera's view.</summary>
+    public bool IsInView()
+    {
+        if (m_rayCamera == null)
+            return false;
+        var at = (m_escapeRoot ?? m_pathRoot ?? Transform).Position;
+        var v = m_rayCamera.WorldToViewportPoint(at);
+        return v.Z > 0 && v.X > -ViewMargin && v.X < 1 + ViewMargin;
+    }
+
+    private void Leave()
+    {
+        m_bActive = false;
+        m_hpView?.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     private void UpdateEulerAngles()

@@ -1,3 +1,4 @@
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Resort.SeaLife;
 
@@ -158,6 +159,43 @@ public sealed class SeaEventRulesTests : EngineTest
         {
             KrakenView.Screen = null;
         }
+    }
+
+    // The camera stands at the far end of the coast, where the point of the report lies in view behind the bottom buttons:
+    // the kraken reports its escape once there, swims on out of the view and is gone with its bar instead of stopping.
+    [Fact]
+    public void A_fled_kraken_swims_on_until_it_has_left_the_view_and_is_gone_with_its_bar()
+    {
+        var (kraken, sent) = Kraken();
+        var model = new GameObject("model");
+        var node = model.Transform;
+        foreach (var part in "path/craken/path/path_rotate/swim/escape/ctrl/rotate_ctrl/root".Split('/'))
+        {
+            var child = new GameObject(part);
+            child.Transform.SetParent(node, false);
+            node = child.Transform;
+        }
+        model.Transform.SetParent(kraken.Transform, false);
+        kraken.AttachModel(model);
+        var camera = new GameObject("island camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(KrakenView.ExitDistance + 10, 0, -60);
+        kraken.SetCamera(camera, null);
+        kraken.m_hpView = new GameObject("bar");
+        kraken.m_acceleration = 2f;
+        kraken.PlayAnimation(KrakenView.State.Escape, null);
+        for (int i = 0; i < 200 && kraken.state != KrakenView.State.Outrun; i++)
+            Frames(1);
+        Assert.Equal(KrakenView.State.Outrun, kraken.state);
+        Assert.True(kraken.IsInView());
+        Frames(2);
+        Assert.True(kraken.GameObject.ActiveSelf, "the kraken stopped where the view still shows it");
+        for (int i = 0; i < 200 && kraken.GameObject.ActiveSelf; i++)
+            Frames(1);
+        Assert.False(kraken.GameObject.ActiveSelf);
+        Assert.False(kraken.m_hpView.ActiveSelf);
+        Assert.False(kraken.IsInView());
+        Assert.True(kraken.m_pathRoot!.LocalPosition.X < KrakenView.GoneDistance, "it left by the edge of the view, not by the distance cap");
+        Assert.Equal([KrakenView.SendType.Escape], sent);
     }
 
     [Fact]
