@@ -43,6 +43,7 @@ public sealed class ResortMiniMapView : Component
     }
 
     public GameObject? m_mapParent;
+    public GameObject? m_plate;
     public GameObject? m_buttons;
     public GameObject? m_viewFrame;
     public AtlasSprite?[] m_frameSides = new AtlasSprite?[4];
@@ -67,6 +68,7 @@ public sealed class ResortMiniMapView : Component
         m_manager = manager;
         m_open = true;
         m_pressOnMap = false;
+        ShowContent(true);
         if (m_map is null && m_mapParent != null && manager.resortBgView is { } bg)
         {
             var made = Templates.Instantiate(ResortMap3DView.TemplatePath, m_mapParent.Transform);
@@ -118,6 +120,17 @@ public sealed class ResortMiniMapView : Component
         }
         if (m_open)
             UpdateViewFrame();
+        // Once slid away the plate draws nothing and lists no words.
+        else if (Transform.LocalPosition.X >= HiddenX - 0.5f)
+            ShowContent(false);
+    }
+
+    private void ShowContent(bool shown)
+    {
+        if (m_plate != null && m_plate.ActiveSelf != shown)
+            m_plate.SetActive(shown);
+        if (m_mapParent != null && m_mapParent.ActiveSelf != shown)
+            m_mapParent.SetActive(shown);
     }
 
     /// <summary>
@@ -233,6 +246,7 @@ public sealed class ResortMiniMapView : Component
         view.m_buttons = buttons;
         manager.m_miniMapView = view;
         var plate = Kit.Child(slide, "Plate");
+        view.m_plate = plate;
         float w = PlateWidth, h = PlateHeight;
         Kit.Sprite(plate, KitArt.ShadowName(24), (0, -4), (w + 24, h + 24), KitColors.Shadow with { A = 0.45f }, "Shadow");
         Kit.Sprite(plate, KitArt.RoundName(24), (0, 0), (w + 4, h + 4), KitColors.Edge, "Edge");
@@ -252,6 +266,8 @@ public sealed class ResortMiniMapView : Component
             view.m_frameSides[i] = Kit.Sprite(frame, KitArt.RoundName(2), (0, 0), (4, 4), Color.White, "Side" + i);
         view.m_viewFrame = frame;
         frame.SetActive(false);
+        plate.SetActive(false);
+        view.m_mapParent.SetActive(false);
 
         manager.m_mapAnimator = SlideAnimator(slide);
     }
