@@ -13,6 +13,9 @@ public sealed partial class ResortManager
     /// <summary>Where the islands stand in the world, far from the interface at the origin.</summary>
     public const float IslandOriginX = 4980f;
 
+    /// <summary>The panel depth of the widgets that follow the island, below the screen's interface at depth 0.</summary>
+    public const int WorldOverlayDepth = -20;
+
     [Template("Prefabs/Manager/ResortManager")]
     private static void BuildResort(GameObject root) => Build(root, "Prefabs/Resort/Bg/ResortBgView");
 
@@ -76,6 +79,10 @@ public sealed partial class ResortManager
 
         var overlay = Kit.Root("Resort 2D", cameraDepth: 2f);
         overlay.Transform.SetParent(root.Transform, false);
+        // Both interface roots stand at the origin, so the screen's camera draws this root's widgets too, ordered by panel:
+        // what follows the island (the sea creatures' bars, the visitors' plates and balloons) stays under the screen's own
+        // buttons, tags and bars, and under a building's plate, badge and ring, which bring their own panels.
+        overlay.GetComponent<Engine.Widgets.Panel>()!.Depth = WorldOverlayDepth;
         manager.m_trans2d = overlay.Transform;
         manager.m_cam2d = overlay.GetComponentInChildren<Camera>(true);
         manager.m_cam2dUI = manager.m_cam2d;

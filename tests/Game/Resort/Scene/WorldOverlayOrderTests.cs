@@ -1,0 +1,49 @@
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.SeaLife;
+
+namespace Seabright.Tests.Game.Resort.Scene;
+
+/// <summary>
+/// The widgets that follow the island against the screen's own. The resort screen's interface and the scene's overlay both stand
+/// at the origin, so the screen's camera draws the two together in the order of their panels, whatever their cameras' depths.
+/// </summary>
+public sealed class WorldOverlayOrderTests : EngineTest
+{
+    private static GameObject Made(string path, Transform? parent = null)
+    {
+        var copy = GameObject.Instantiate(Templates.Load(path) ?? throw new InvalidOperationException("no template " + path), parent);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    private static IEnumerable<Widget> Drawn(GameObject root) => root.GetComponentsInChildren<Widget>(false);
+
+    [Fact]
+    public void Sea_creatures_bars_draw_under_the_speed_up_tag_and_under_a_building_s_ring_and_its_tag()
+    {
+        Templates.Scan(typeof(ResortManager).Assembly);
+        var screen = Made(CasinoApp.ControllerPathPrefix + "Resort");
+        var interfaceRoot = screen.Transform.Find("Resort UI")!;
+        var scene = Made("Prefabs/Manager/ResortManager").GetComponent<ResortManager>()!;
+        scene.trans2d!.GameObject.SetActive(true);
+        var bars = new[] { Made(SharkView.HpViewPath, scene.trans2d), Made(KrakenView.HpViewPath, scene.trans2d) };
+        var campaignTag = interfaceRoot.Find("SpeedupRoot/CollectSpeedup/DiscountMark")!.GameObject;
+        campaignTag.SetActive(true);
+        var ring = Made(UserBuildingButtonsView.TemplatePath, interfaceRoot);
+        var ringTag = ring.Transform.FindDeep("SpeedupDiscount")!.GameObject;
+        for (var shown = ringTag.Transform; shown != ring.Transform; shown = shown.Parent!)
+            shown.GameObject.SetActive(true);
+        Frames(1);
+
+        int highestBar = bars.SelectMany(Drawn).Max(w => w.RenderQueue);
+        foreach (var (name, over) in new[] { ("the speed-up button's campaign tag", campaignTag), ("the ring's speed-up tag", ringTag) })
+        {
+            int lowest = Drawn(over).Min(w => w.RenderQueue);
+            Assert.True(highestBar < lowest, $"a sea creature's bar (queue {highestBar}) draws over {name} (queue {lowest})");
+        }
+    }
+}
