@@ -22,20 +22,33 @@ public sealed class MeshBuilder
     /// </summary>
     public bool Far { get; init; } = t_far;
 
+    /// <summary>
+    /// A far version of something that turns about (a vehicle): thin plates and slabs keep all their faces, since
+    /// its sides and back face the camera in turn; bevels and facets go as in other far versions.
+    /// </summary>
+    public bool FarTurning { get; init; } = t_farTurning;
+
     [ThreadStatic]
     private static bool t_far;
 
-    /// <summary>Until disposed, builders made on this thread build far versions: how a whole prop recipe is drawn again for its far body.</summary>
-    public static IDisposable FarScope()
+    [ThreadStatic]
+    private static bool t_farTurning;
+
+    /// <summary>
+    /// Until disposed, builders made on this thread build far versions: how a whole prop recipe is drawn again for its
+    /// far body. <paramref name="turning"/> is for props that are seen from every side (<see cref="FarTurning"/>).
+    /// </summary>
+    public static IDisposable FarScope(bool turning = false)
     {
-        var scope = new FarRestore(t_far);
+        var scope = new FarRestore(t_far, t_farTurning);
         t_far = true;
+        t_farTurning = turning;
         return scope;
     }
 
-    private sealed class FarRestore(bool was) : IDisposable
+    private sealed class FarRestore(bool was, bool wasTurning) : IDisposable
     {
-        public void Dispose() => t_far = was;
+        public void Dispose() => (t_far, t_farTurning) = (was, wasTurning);
     }
 
     /// <summary>Boxes thinner than this front to back are drawn as their front face alone in far versions.</summary>
@@ -105,10 +118,10 @@ public sealed class MeshBuilder
         if (Far && MiddleOf(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)) < FarThinnest)
             return this;
         // From afar a plate facing the front (a window pane, a frame, a sign board) is only its front face.
-        if (Far && MathF.Abs(size.Z) < FarPlate && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y)))
+        if (Far && !FarTurning && MathF.Abs(size.Z) < FarPlate && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y)))
             return FrontFace(center, size, color);
         // And a slab thinner still (an awning's stripe, a ledge) is its top and its front.
-        if (Far && MathF.Abs(size.Y) < FarSlab && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)))
+        if (Far && !FarTurning && MathF.Abs(size.Y) < FarSlab && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)))
             return TopAndFront(center, size, color);
         var h = size / 2;
         var b = Far ? 0 : Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);

@@ -18,11 +18,11 @@ public static class Prop
     /// <summary>The sides of a shadow's far version.</summary>
     public const int FarShadowSides = 12;
 
-    public static ModelData WithFar(Func<ModelData> make)
+    public static ModelData WithFar(Func<ModelData> make, bool turning = false)
     {
         var near = make();
         ModelData far;
-        using (MeshBuilder.FarScope())
+        using (MeshBuilder.FarScope(turning))
             far = make();
         return AddFar(near, far);
     }

@@ -107,6 +107,35 @@ public sealed partial class ResortLooksTests
         }
     }
 
+    [Fact]
+    public void Vehicles_have_lighter_far_parts_of_the_same_outline_that_keep_their_sides_as_they_turn()
+    {
+        foreach (int family in Seabright.Content.Resort.Traffic.TrafficBundles.Families)
+        {
+            var model = Seabright.Content.Resort.Traffic.TrafficBundles.Model(family);
+            Assert.Contains(model.Parts, p => p.Name == "Body" + Seabright.Content.Meshes.ModelData.FarSuffix);
+            foreach (var far in model.Parts.Where(p => p.IsFar && !p.Transparent))
+            {
+                var near = model.Parts.Single(p => p.Name + Seabright.Content.Meshes.ModelData.FarSuffix == far.Name);
+                Assert.InRange(far.Mesh.TriangleCount, 4, near.Mesh.TriangleCount * 9 / 10);
+                Assert.Equal(near.Offset, far.Offset);
+                var (nMin, nMax) = near.Mesh.Bounds();
+                var (fMin, fMax) = far.Mesh.Bounds();
+                // Planes are built two or three times their size, and their rounder parts lose a little more with their facets.
+                float within = 0.15f + System.Numerics.Vector3.Distance(nMin, nMax) * 0.01f;
+                Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < within && System.Numerics.Vector3.Distance(nMax, fMax) < within, $"{family} {far.Name}: {nMin}..{nMax} against far {fMin}..{fMax}");
+            }
+            Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
+        }
+        // A plate of a turning prop keeps its back, which faces the camera when the vehicle drives the other way.
+        Seabright.Content.Meshes.MeshData Plate(bool turning)
+        {
+            using (Seabright.Content.Meshes.MeshBuilder.FarScope(turning))
+                return new Seabright.Content.Meshes.MeshBuilder().Box(default, new System.Numerics.Vector3(1, 1, 0.02f), System.Numerics.Vector4.One, 0.005f).Build();
+        }
+        Assert.Equal((2, 12), (Plate(false).TriangleCount, Plate(true).TriangleCount));
+    }
+
     [GeneratedRegex(@"- \{ id: (\d+), name:")]
     private static partial Regex DecorationRow();
 

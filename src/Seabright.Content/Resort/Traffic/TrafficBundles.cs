@@ -86,6 +86,12 @@ public sealed class TrafficBundles : IContentRecipeFamily
     private static byte[] Nodes(params (string Path, Vector3 At)[] nodes) =>
         JsonSerializer.SerializeToUtf8Bytes(nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList());
 
+    /// <summary>
+    /// A vehicle family's model as its bundle holds it: on a back road a vehicle is small on screen, so its body and
+    /// moving parts have far versions, which keep every side of their plates since a vehicle turns about.
+    /// </summary>
+    public static ModelData Model(int family) => Prop.WithFar(() => VehicleLooks.Make(family), turning: true);
+
     private sealed class ModelRecipe(int family) : IContentRecipe
     {
         public string Bundle => "TrafficModels__" + Text(family);
@@ -95,7 +101,7 @@ public sealed class TrafficBundles : IContentRecipeFamily
         public void Build(RecipeOutput output)
         {
             var name = Text(family) + "Prefab";
-            output.Model(name, VehicleLooks.Make(family), picture: false);
+            output.Model(name, Model(family), picture: false);
             // The exhaust's marker: the bus view shows its puff only on models that carry one.
             if (VehicleLooks.Exhaust(family) is { } exhaust)
                 output.Add(name + "_nodes", BundleAssetKind.Data, Nodes(("EffectEnable", exhaust)));
