@@ -45,9 +45,10 @@ public partial class ResortController
         controller.m_newBuildingCountText = Kit.CountBadge(build.GameObject, 0, (78, 24), "NewItemCount");
         controller.m_objNewBuildingCount = controller.m_newBuildingCountText.Transform.Parent!.GameObject;
 
-        // The collection speed-up, with its campaign's mark at the corner while one runs.
+        // The collection speed-up, with its campaign's mark at the corner while one runs. A second action beside Build, the
+        // screen's one gold button, so it wears the teal of the others.
         var speedup = Kit.Child(ui, "SpeedupRoot", (-470, -200), -4f);
-        var speedupButton = Kit.Button(speedup, "CollectSpeedup", "RESORT_MENU_SPEEDUP", (0, 0), "gold", 170, 48, KitIcons.Clock);
+        var speedupButton = Kit.SecondaryButton(speedup, "CollectSpeedup", "RESORT_MENU_SPEEDUP", (0, 0), 170, 48, KitIcons.Clock);
         var speedupCtrl = speedupButton.GameObject.AddComponent<Popups.CollectSpeedupBtnCtrl>();
         var mark = Kit.Child(speedupButton.GameObject, "DiscountMark", (58, 40), -2f);
         Kit.Sprite(mark, KitArt.RoundName(12), (0, 0), (120, 44), KitColors.Coral, "Tag");
