@@ -6,7 +6,7 @@ using Seabright.Game.Resort.Views;
 
 namespace Seabright.Tests.Game.Resort;
 
-/// <summary>A tap on the island lets go of what was selected before, whatever the tap then does.</summary>
+/// <summary>The resting state's frame: a tap on the island lets go of what was selected before, whatever the tap then does; stacked reactions go out every few seconds.</summary>
 public sealed class SelectionTests : EngineTest
 {
     private static UserBuilding Record(long id, long pos, long state)
@@ -53,6 +53,23 @@ public sealed class SelectionTests : EngineTest
         resort.m_resortManager!.m_userDecorationViewPosMap[40101] = bench;
         resort.SelectForMove(["40101"], building: false);
         Assert.Null(ResortController.DefaultTouchEventState.I.m_selectBuildingViewAbstract);
+        resort.SetTouchEventStateDirect(null);
+    }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(3, false)]
+    public void A_resting_frame_reports_the_stacked_reactions_once_their_interval_has_passed_even_while_late_work_waits(int secondsAgo, bool reported)
+    {
+        var (resort, _) = Scene();
+        resort.SendCollectUmineko();
+        long before = Seabright.Game.Framework.Util.UnixTimestamp - secondsAgo;
+        resort.m_LastCollectedAt = before;
+        // A level-up waiting for its popup holds the state's late work back, not the report.
+        resort.m_levelupFlag = true;
+        ResortController.DefaultTouchEventState.I.HandleTouchEvent(resort);
+        Assert.Equal(reported, resort.m_stackReactionCountMap.Count == 0);
+        Assert.Equal(reported, resort.m_LastCollectedAt > before);
         resort.SetTouchEventStateDirect(null);
     }
 }

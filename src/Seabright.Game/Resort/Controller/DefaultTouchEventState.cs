@@ -58,7 +58,6 @@ public partial class ResortController
 
         public virtual void LateUpdate(ResortController resort)
         {
-            resort.FlushReactionsWhenDue();
             // A ring offering a speed-up goes the moment the work it speeds up is done.
             if (m_selectBuildingViewAbstract?.userBuilding is { } selected && selected.state is Model.UserBuilding.State.Building or Model.UserBuilding.State.Upgrading or Model.UserBuilding.State.ReBuilding && selected.IsCompleted)
                 UnsetSelect(resort);
@@ -72,6 +71,8 @@ public partial class ResortController
         {
             ArgumentNullException.ThrowIfNull(resort);
             m_isShowPopup = true;
+            // Stacked reactions go out every few seconds, whatever popup holds the frame or the late work.
+            resort.FlushReactionsWhenDue();
             if (resort.IsOpenBonusMoneyPopup())
             {
                 resort.bonusMoneyPopup!.HandleTouchEvent(resort);
