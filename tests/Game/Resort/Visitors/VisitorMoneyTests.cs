@@ -50,20 +50,24 @@ public sealed class VisitorMoneyTests : EngineTest
         Assert.Equal((int)(times * sim.elapsedMoney), sim.GetLeavingElapsedMoney());
     }
 
-    [Fact]
-    public void A_stay_of_only_bad_turns_earns_no_rate()
+    // Only bad turns, however long; or a good one booked within the very second the stay began, which has no length to divide by.
+    [Theory]
+    [InlineData(ResortSimulator.Result.Bad, 100)]
+    [InlineData(ResortSimulator.Result.Good, 0)]
+    public void A_stay_without_a_good_visit_or_without_length_earns_no_rate(ResortSimulator.Result result, long stay)
     {
         var sim = Simulator();
         sim.EnterResort();
         sim.AddMoney(500);
-        sim.AddResultCount(ResortSimulator.Result.Bad);
+        sim.AddResultCount(result);
         sim.AddResultCount(ResortSimulator.Result.SharkBad);
-        m_now += 100;
+        m_now += stay;
         sim.LeaveResort();
         Assert.Equal(0f, sim.elapsedMoney);
-        Assert.Equal(0, sim.GetResultCount(ResortSimulator.Result.Bad));
+        Assert.Equal(0, sim.GetResultCount(result));
         m_now += 5000;
         Assert.Equal(0, sim.GetLeavingElapsedMoney());
+        Assert.Equal(0, sim.GetResultLeavingElapsed(result));
     }
 
     [Fact]
