@@ -83,7 +83,7 @@ public partial class ServerDataManager
         if (Util.ParseListDictionary(dic, "userBuildings") is not { } entries)
             return result;
         foreach (var entry in entries)
-            result.Add(m_userBuildingManager.AddUserElement(entry ?? throw new InvalidCastException("an entry of \"userBuildings\" is not an object")));
+            result.Add(KeepQueuedCollections(m_userBuildingManager.AddUserElement(entry ?? throw new InvalidCastException("an entry of \"userBuildings\" is not an object"))));
         m_currentControllerUserBuildings = null;
         return result;
     }
@@ -93,7 +93,24 @@ public partial class ServerDataManager
         if (Util.ParseDictionary(dic, key) is not { } obj)
             return null;
         m_currentControllerUserBuildings = null;
-        return m_userBuildingManager.AddUserElement(obj);
+        return KeepQueuedCollections(m_userBuildingManager.AddUserElement(obj));
+    }
+
+    /// <summary>
+    /// A reply that carries a building knows nothing yet of the collections still queued here, as <see cref="ParseUser"/>
+    /// knows the amounts: its collection time is put back where they left it. Else the next collection would count the
+    /// hours already taken again, and the server, finding the batch claims more than the building earned, pays none of it.
+    /// </summary>
+    private UserBuilding KeepQueuedCollections(UserBuilding building)
+    {
+        // Collections on their way set the time the server is setting too; a rewind on its way may be applied already.
+        foreach (var update in m_syncingUserBuildingUpdates ?? [])
+            if (update.userBuildingId == building.id && update.action == UserBuildingUpdate.Action.Collect)
+                building.SetCollectedAt(update.val);
+        foreach (var update in m_userBuildingUpdates)
+            if (update.userBuildingId == building.id)
+                building.SetCollectedAt(update.action == UserBuildingUpdate.Action.Collect ? update.val : building.collectedAt - update.val);
+        return building;
     }
 
     public List<UserBus> ParseUserBuses(IDictionary<string, object?> dic)
