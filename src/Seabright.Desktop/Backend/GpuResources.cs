@@ -53,6 +53,35 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public int Uploads;
 
+    /// <summary>The copies kept last, for tools that tell what the process holds.</summary>
+    internal static GpuResources? Last { get; private set; }
+
+    public GpuResources() => Last = this;
+
+    /// <summary>What the GL copies hold: textures and meshes with their bytes, and the bytes of those no frame drew in the last second.</summary>
+    internal string Held()
+    {
+        long textures = 0, meshes = 0, idle = 0;
+        foreach (var (t, g) in m_textures)
+        {
+            long b = (long)t.Width * t.Height * 4;
+            textures += b;
+            if (Frame - g.UsedFrame > 60)
+                idle += b;
+        }
+        foreach (var (m, g) in m_meshes)
+        {
+            long b = MeshBytes(m);
+            meshes += b;
+            if (Frame - g.UsedFrame > 60)
+                idle += b;
+        }
+        return $"GL copies: {m_textures.Count} textures {textures >> 20} MB, {m_meshes.Count} meshes {meshes >> 20} MB, {m_targets.Count} render textures; {idle >> 20} MB not drawn for a second";
+    }
+
+    // Position, normal, texture coordinates, colour and its share of the indices.
+    private static long MeshBytes(Mesh m) => (long)m.Vertices.Length * 48 + m.Triangles.Length * 4L;
+
     public uint TextureId(Texture t)
     {
         if (t is RenderTexture rt)
@@ -279,8 +308,7 @@ internal sealed unsafe class GpuResources : IDisposable
                 Gl.Delete(Gl.DeleteVertexArrays, g.Vao);
                 foreach (var b in g.Buffers)
                     Gl.Delete(Gl.DeleteBuffers, b);
-                // Position, normal, texture coordinates, colour and its share of the indices.
-                m_released += (long)m.Vertices.Length * 48 + m.Triangles.Length * 4L;
+                m_released += MeshBytes(m);
                 break;
         }
     }

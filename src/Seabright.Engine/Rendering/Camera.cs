@@ -72,6 +72,13 @@ public sealed class Camera : Component, IEnableListener
 
     public RenderTexture? Target { get; set; }
 
+    /// <summary>
+    /// Set while this camera paints the whole screen opaque (a screen switch's black cover): the cameras drawn
+    /// before it into the screen are left out of the frame, since nothing of theirs would show. Those that draw
+    /// into a texture still draw, as what they make may be shown above.
+    /// </summary>
+    public bool HidesBelow { get; set; }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in world units, when orthographic.</summary>

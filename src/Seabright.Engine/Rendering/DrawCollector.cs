@@ -88,11 +88,19 @@ public sealed class DrawCollector : IFrameSystem
         }
         Camera.RenderRequests.Clear();
         var cameras = Camera.All;
+        // What a camera covers whole is not drawn beneath it.
+        int from = 0;
+        for (int c = cameras.Count - 1; c >= 0; c--)
+            if (cameras[c] is { HidesBelow: true, Target: null, IsActiveAndEnabled: true })
+            {
+                from = c;
+                break;
+            }
         // Indexing, not foreach: the list is seen through an interface, whose enumerator would be boxed each frame.
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
-            if (cam.IsActiveAndEnabled)
+            if (cam.IsActiveAndEnabled && (c >= from || cam.Target is not null))
             {
                 Collect(cam, List);
                 TellDrew(cam);

@@ -15,6 +15,9 @@ internal static class BenchCommand
     /// <summary>The loop of the scene being built, for scenes that run a whole game in it.</summary>
     public static EngineLoop? CurrentLoop { get; private set; }
 
+    /// <summary>The window the scenes are drawn in; none when bench runs logic only.</summary>
+    public static IBenchWindow? CurrentWindow { get; private set; }
+
     public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow, bool listDraws = false)
     {
         s_listDraws = listDraws;
@@ -27,6 +30,7 @@ internal static class BenchCommand
             .ThenBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
         using var window = openWindow();
+        CurrentWindow = window;
         if (window is null && !json)
             Console.WriteLine("(no window: logic only)");
         var results = new List<BenchResult>();
@@ -396,7 +400,7 @@ internal static class BenchCommand
             LeaveOut(scene.Name, collector.List, window);
         }
 
-        Console.Error.WriteLine($"{scene.Name}: memory {string.Join(", ", memory)}");
+        Console.Error.WriteLine($"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}");
         double frameMedian = Percentile(frame, 0.5);
         return new BenchResult(
             scene.Name,

@@ -34,6 +34,8 @@ internal sealed class TripsScene : IBenchScene
         var switches = new SwitchClock();
         BenchCommand.CurrentLoop?.Register(switches);
         var clock = Stopwatch.StartNew();
+        // Drawn as a player sees them: a switch's cover pays for the first frame's uploads, and the GL copies count.
+        VeteranResortScene.Drawing = true;
         for (int i = 1; i <= Trips; i++)
         {
             // The first two trips load what the screens need; the later ones find their bundles kept.
@@ -48,6 +50,7 @@ internal sealed class TripsScene : IBenchScene
             }
         }
         switches.Enabled = false;
+        VeteranResortScene.Drawing = false;
         PrintSwitches(switches);
         var last = Memory();
         Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}");
@@ -105,7 +108,8 @@ internal sealed class TripsScene : IBenchScene
                     other++;
             }
         return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays, "
-            + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads";
+            + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads; "
+            + (Seabright.Desktop.Backend.GpuResources.Last?.Held() ?? "no GL copies");
     }
 
     /// <summary>

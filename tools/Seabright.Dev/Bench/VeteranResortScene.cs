@@ -50,6 +50,29 @@ internal sealed class VeteranResortScene : IBenchScene
             catch (UnauthorizedAccessException) { }
         };
         var options = new DriveOptions { Account = "veteran", DataDirectory = data, ContentDirectory = Repo.Content, BundleDirectory = bundles };
-        return DriveSession.Start(options, _ => new EngineDriveHost(loop, FeedInput.Instance), TextWriter.Null);
+        return DriveSession.Start(options, _ => new BenchDriveHost(new EngineDriveHost(loop, FeedInput.Instance)), TextWriter.Null);
     }
+
+    /// <summary>Drives the game in bench's loop: logic alone, or whole frames drawn in the window while <see cref="Drawing"/>.</summary>
+    private sealed class BenchDriveHost(EngineDriveHost inner) : IDriveHost
+    {
+        public void Step()
+        {
+            if (Drawing && BenchCommand.CurrentWindow is { } window)
+                window.Frame();
+            else
+                inner.Step();
+        }
+
+        public void Shot(string path) => inner.Shot(path);
+
+        public (int Width, int Height) ShotSize => inner.ShotSize;
+
+        public void Restart() => inner.Restart();
+
+        public IDriveInput Input => inner.Input;
+    }
+
+    /// <summary>Whether the game's driven frames are drawn as a player sees them, uploads and all, rather than run as logic alone.</summary>
+    internal static bool Drawing { get; set; }
 }

@@ -30,6 +30,9 @@ public sealed partial class PostUIView : Singleton<PostUIView>
             m_camera!.Depth = PostUiDepth;
     }
 
+    // The screen may change size under a plane left as it was.
+    protected override void OnLateFrame() => TellCover();
+
     public void InitNowloadingView() => nowloadingView?.Init(m_camera);
 
     public void ShowConnecting(bool showChara) => nowloadingView?.ShowConnecting(showChara);
@@ -42,12 +45,14 @@ public sealed partial class PostUIView : Singleton<PostUIView>
     {
         if (m_backgroundSprite != null)
             m_backgroundSprite!.GameObject.SetActive(true);
+        TellCover();
     }
 
     public void HideFadePlane()
     {
         if (m_backgroundSprite != null)
             m_backgroundSprite!.GameObject.SetActive(false);
+        TellCover();
     }
 
     public void SetColor(Color c)
@@ -55,6 +60,20 @@ public sealed partial class PostUIView : Singleton<PostUIView>
         m_color = c;
         if (m_backgroundSprite != null)
             m_backgroundSprite!.Color = c;
+        TellCover();
+    }
+
+    /// <summary>
+    /// While the fade plane stands opaque over the whole screen, the worlds beneath it are not drawn: a switch's
+    /// covered frames then cost their logic alone, instead of drawing a world no one sees.
+    /// </summary>
+    private void TellCover()
+    {
+        if (m_camera == null)
+            return;
+        var plane = m_backgroundSprite;
+        m_camera.HidesBelow =
+            plane != null && plane.IsActiveAndEnabled && plane.GameObject.ActiveInHierarchy && plane.Color.A >= 1f && plane.Size.X >= Engine.Runtime.Screen.Width && plane.Size.Y >= Engine.Runtime.Screen.Height;
     }
 
     /// <summary>Keeps the stored grey and paints the new alpha.</summary>
@@ -64,5 +83,6 @@ public sealed partial class PostUIView : Singleton<PostUIView>
     {
         if (m_backgroundSprite != null)
             m_backgroundSprite!.Size = new System.Numerics.Vector2(MathF.Ceiling(width), MathF.Ceiling(height));
+        TellCover();
     }
 }
