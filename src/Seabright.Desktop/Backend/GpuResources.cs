@@ -266,9 +266,25 @@ internal sealed unsafe class GpuResources : IDisposable
         Gl.VertexAttribPointer(index, size, type, normalized ? (byte)1 : (byte)0, 0, 0);
     }
 
-    /// <summary>Frees what no frame has used for a while.</summary>
+    private int m_showings;
+    private int m_releases;
+
+    /// <summary>The frame a screen began to show on.</summary>
+    private long m_showingFrame;
+
+    /// <summary>Frees what no frame has used for a while, and what screens left behind once the next one stands.</summary>
     public void Sweep()
     {
+        if (GpuCopies.Showings != m_showings)
+        {
+            m_showings = GpuCopies.Showings;
+            m_showingFrame = Frame;
+        }
+        if (GpuCopies.Releases != m_releases)
+        {
+            m_releases = GpuCopies.Releases;
+            ReleaseLeftBehind();
+        }
         if (Frame % 60 != 0)
             return;
         m_stale.Clear();
@@ -291,6 +307,26 @@ internal sealed unsafe class GpuResources : IDisposable
             Platform.NativeHeap.GiveBackFreePages();
         }
         m_stale.Clear();
+    }
+
+    /// <summary>Frees the copies of textures and meshes that no frame drew since the current screen began to show.</summary>
+    private void ReleaseLeftBehind()
+    {
+        m_stale.Clear();
+        foreach (var (k, v) in m_textures)
+            if (v.UsedFrame < m_showingFrame)
+                m_stale.Add(k);
+        foreach (var (k, v) in m_meshes)
+            if (v.UsedFrame < m_showingFrame)
+                m_stale.Add(k);
+        foreach (var k in m_stale)
+            Free(k);
+        m_stale.Clear();
+        if (m_released >= TrimBytes)
+        {
+            m_released = 0;
+            Platform.NativeHeap.GiveBackFreePages();
+        }
     }
 
     private void Free(object key)

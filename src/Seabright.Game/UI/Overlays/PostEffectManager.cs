@@ -139,6 +139,8 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
         Tween.Kill(GameObject);
         DeactiveDoF(null);
         m_fadeKind = FadeKind.FadeIn;
+        // What the screen shown now draws is its own; what only the screens before it drew goes once it stands.
+        GpuCopies.ScreenShowing();
         PostUIView.I?.nowloadingView?.Hidden();
         var view = PostUIView.I;
         view?.ShowFadePlane();
@@ -172,6 +174,7 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
         PostUIView.I?.SetAlpha(0f);
         PostUIView.I?.HideFadePlane();
         m_fadeKind = FadeKind.None;
+        GpuCopies.ScreenShown();
         var action = m_requestFadeInInfo.finishFadeInAction;
         m_requestFadeInInfo.finishFadeInAction = null;
         action?.Invoke();
