@@ -57,6 +57,34 @@ public class Texture
 
     public void MarkChanged() => Version++;
 
+    private int m_clearVersion = -1;
+    private bool m_clear;
+
+    /// <summary>
+    /// Whether every pixel is fully see-through: a picture of nothing (a stand-in where a model shows instead), which
+    /// a blended draw can leave out. False for a texture without pixels on the CPU side. Worked out once a version.
+    /// </summary>
+    public bool IsClear
+    {
+        get
+        {
+            if (m_pixels is not { } px)
+                return false;
+            if (m_clearVersion != Version)
+            {
+                m_clear = true;
+                for (int i = 3; i < px.Length; i += 4)
+                    if (px[i] != 0)
+                    {
+                        m_clear = false;
+                        break;
+                    }
+                m_clearVersion = Version;
+            }
+            return m_clear;
+        }
+    }
+
     /// <summary>A white 4x4 texture that untextured draws use.</summary>
     public static Texture White { get; } = Solid("white", 255, 255, 255, 255);
 

@@ -265,6 +265,9 @@ public abstract class Widget : Renderer
         if (tint.A <= 0.001f)
             return;
         var texture = MainTexture ?? Texture.White;
+        // A clear picture blends to nothing with the interface's own material: it costs a draw and shows nothing.
+        if (texture.IsClear && (SharedMaterial is null || ReferenceEquals(SharedMaterial, SharedWidgetMaterial)))
+            return;
         var toWorld = Transform.LocalToWorld;
         var panel = Panel;
         IReadOnlyList<WidgetVertex> verts = mesh.Vertices;
