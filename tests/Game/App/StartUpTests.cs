@@ -82,8 +82,11 @@ public sealed class StartUpTests : EngineTest, IDisposable
         var app = new GameObject("App").AddComponent<CasinoApp>();
         var splash = SplashImageManager.I!;
         Assert.True(splash.splashShown);
+        Assert.NotNull(splash.m_splashPicture!.Texture);
         Frames(22);
         Assert.False(splash.splashShown);
+        // Hidden, the splash lets its picture go: nothing after the start shows it.
+        Assert.Null(splash.m_splashPicture.Texture);
         Assert.Equal(1f, splash.attentionBackgroundAlpha);
         Assert.True(Preferences.Current!.HasKey(CasinoApp.PrefStartUpDay));
         Assert.False(app.IsShowAttention());

@@ -19,6 +19,9 @@ public static class OverlayArt
     /// <summary>A sunny bay at the hour the resort opens: sky, sun, hills, sea with waves and a strip of beach.</summary>
     public static Texture Splash => s_splash ??= Paint("splash", 1144, 640, PaintSplash);
 
+    /// <summary>Drops the painted splash once nothing shows it.</summary>
+    public static void ForgetSplash() => s_splash = null;
+
     /// <summary>The loading mascot: a round sailor-hatted seagull face.</summary>
     public static Texture Mascot => s_mascot ??= Paint("loading mascot", 120, 120, PaintMascot);
 

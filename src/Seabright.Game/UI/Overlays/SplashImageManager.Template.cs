@@ -27,6 +27,7 @@ public sealed partial class SplashImageManager
         var manager = root.Add<SplashImageManager>();
         widgetRoot.AddCamera("Splash Camera", SplashDepth, SplashLayer).CullingMask = 1 << SplashLayer;
         manager.m_splash = BuildSplash(root);
+        manager.m_splashPicture = manager.m_splash.Transform.Find("Picture")?.GameObject.GetComponent<TextureWidget>();
         (manager.m_attentionBackground, manager.m_attentionTexture) = BuildAttention(root);
     }
 
@@ -36,7 +37,7 @@ public sealed partial class SplashImageManager
         splash.AddComponent<Panel>().Depth = 201;
         var back = Kit.Child(splash, "Picture");
         var tex = back.AddComponent<TextureWidget>();
-        tex.Texture = OverlayArt.Splash;
+        // Painted when shown: the picture is twelve megabytes that no screen after the start needs.
         tex.Size = new Vector2(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
         tex.Depth = 0;
         // A drop shadow rather than an outline: the name stays crisp at this size.

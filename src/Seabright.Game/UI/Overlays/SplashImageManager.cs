@@ -32,16 +32,25 @@ public sealed partial class SplashImageManager : Singleton<SplashImageManager>
         Hide();
     }
 
+    /// <summary>The splash's picture, given its texture only while shown.</summary>
+    public TextureWidget? m_splashPicture;
+
     public void Show()
     {
+        if (m_splashPicture != null)
+            m_splashPicture!.Texture = OverlayArt.Splash;
         if (m_splash != null)
             m_splash!.SetActive(true);
     }
 
+    /// <summary>Hides the splash and lets its picture go, to be painted again if it is ever shown again.</summary>
     public void Hide()
     {
         if (m_splash != null)
             m_splash!.SetActive(false);
+        if (m_splashPicture != null)
+            m_splashPicture!.Texture = null;
+        OverlayArt.ForgetSplash();
     }
 
     /// <summary>The backdrop at once, the picture over the duration.</summary>
