@@ -14,6 +14,10 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
 
     public IReadOnlyDictionary<long, ProfileMaster.HousePlayer> All => m_byId;
 
+    /// <summary>What a player's comment reads in a language: a house player's Japanese words when its master data gives them, otherwise as written.</summary>
+    public string CommentIn(long playerId, string? written, string language) =>
+        language == "ja" && ById(playerId) is { CommentJa.Length: > 0 } house ? house.CommentJa : written ?? "";
+
     // House players never sign in; their keys only fill the columns, and are not drawn from the game's chance, so making them changes no deal.
     private static string Key() => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 32);
 

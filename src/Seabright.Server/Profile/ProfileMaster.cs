@@ -62,6 +62,7 @@ public sealed class ProfileMaster
         public long? Id { get; set; }
         public string Name { get; set; } = "";
         public string Comment { get; set; } = "";
+        public string CommentJa { get; set; } = "";
         public int Level { get; set; } = 1;
         public int AvatarId { get; set; }
         public int Kilo { get; set; }

@@ -6,7 +6,7 @@ using Seabright.Server.Boot;
 namespace Seabright.Server.Profile;
 
 /// <summary>Profile records: who a request names, what a profile shows of a player, and the own record with its comment.</summary>
-public sealed class ProfileRecords(Resort.KiloResortOpening kilo)
+public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers houses)
 {
     private sealed class Row
     {
@@ -59,7 +59,7 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo)
             ["nm"] = row.Name,
             ["lv"] = row.Level,
             ["avatarId"] = row.AvatarId,
-            ["appealComment"] = row.Comment ?? "",
+            ["appealComment"] = houses.CommentIn(row.Id, row.Comment, context.Language),
             ["rank1"] = "",
             ["inviteCode"] = playerId == context.PlayerId ? InviteCode(playerId) : "",
             // A house player's second island is as its master data lays it out; a player's opens with the level, as his own record says.

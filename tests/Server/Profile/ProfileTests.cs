@@ -95,6 +95,20 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.False(casino["casinostatus"]!.AsObject().ContainsKey("slot"));
     }
 
+    // The rival speaks in the game's voice, so a Japanese game reads its Japanese words; other house players' comments are shown as written.
+    [Fact]
+    public async Task The_rival_s_comment_reads_in_the_game_s_language_and_other_comments_as_written()
+    {
+        var me = m_fixture.CreatePlayer();
+        string Comment(JsonObject profile) => (string)profile["othersData"]!["appealComment"]!;
+        Assert.Equal("The bay will be mine. Build fast, friend!", Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
+        m_fixture.Client.Language = "ja";
+        Assert.Equal("この湾はいただくぜ。早く建てなよ、相棒！", Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
+        Assert.Equal("[FF0000] is my lucky colour.", Comment(await Send("/ajax/friend/othersdata", ["id", House("rosa").ToString()], me)));
+        var strollers = (await Send("/ajax/visitor/list", null, me))["resultOthers"]!.AsArray();
+        Assert.Contains(strollers, s => (long)s!["uid"]! == 1 && (string)s["appealComment"]! == "この湾はいただくぜ。早く建てなよ、相棒！");
+    }
+
     [Fact]
     public async Task Ones_own_profile_shows_ones_own_resort_and_invite_code()
     {

@@ -58,6 +58,9 @@ public sealed class TestClient : IDisposable
         return obj.ToJsonString();
     }
 
+    /// <summary>The language the requests say the game speaks.</summary>
+    public string Language { get; set; } = "en";
+
     /// <summary>Sends pairs in a sealed envelope; null pairs send no data at all.</summary>
     public Task<TestAnswer> SendAsync(string path, string[]? pairs, string? token = null, string? key = null, bool get = false) =>
         SendRawAsync(path, pairs is null ? null : Seal(PairsJson(pairs), key ?? m_settings.DefaultKey, m_settings.DefaultIv), token, key, get);
@@ -79,7 +82,7 @@ public sealed class TestClient : IDisposable
         if (!get && data is { Length: > 64 * 1024 })
             request.Headers.ExpectContinue = true;
         request.Headers.Add("X-YARNIX-CASINO-VERSION", "1.0.0");
-        request.Headers.Add("X-YARNIX-CASINO-LANG", "en");
+        request.Headers.Add("X-YARNIX-CASINO-LANG", Language);
         request.Headers.Add("X-YARNIX-CASINO-PLATFORM", "1");
         if (token is not null)
             request.Headers.Add("X-YARNIX-CASINO-PT", token);

@@ -6,7 +6,7 @@ using Seabright.Server.Master;
 namespace Seabright.Server.Resort.Visitors;
 
 /// <summary>Who comes to a player's resort: friends who visited it today walk in once ("result"), and other players stroll on its beach ("resultOthers").</summary>
-public sealed class VisitorArrivals(MasterData master)
+public sealed class VisitorArrivals(MasterData master, Profile.HousePlayers houses)
 {
     /// <summary>Coins a visiting friend brings per level of its player.</summary>
     public const int MoneyPerLevel = 10;
@@ -18,13 +18,13 @@ public sealed class VisitorArrivals(MasterData master)
     private const string Columns =
         "SELECT p.id AS Id, p.name AS Name, p.level AS Level, p.avatar_id AS AvatarId, f.appeal_comment AS Comment FROM players p LEFT JOIN player_profiles f ON f.player_id = p.id";
 
-    private static JsonObject Record(Row r) => new()
+    private JsonObject Record(Row r, string language) => new()
     {
         ["uid"] = r.Id,
         ["name"] = r.Name,
         ["lv"] = r.Level,
         ["avatarId"] = r.AvatarId,
-        ["appealComment"] = r.Comment ?? "",
+        ["appealComment"] = houses.CommentIn(r.Id, r.Comment, language),
     };
 
     /// <summary>Today's visitors of the resort not yet announced, each announced once; when nobody came, a house player drops by once a day.</summary>
@@ -54,7 +54,7 @@ public sealed class VisitorArrivals(MasterData master)
             if (added == 0)
                 continue;
             var row = db.QuerySingle<Row>(Columns + " WHERE p.id = @visitor", new { visitor }, context.Transaction);
-            var record = Record(row);
+            var record = Record(row, context.Language);
             record["money"] = row.Level * MoneyPerLevel;
             result.Add(record);
         }
@@ -73,6 +73,6 @@ public sealed class VisitorArrivals(MasterData master)
             new { owner, since, limit = m_strollers },
             context.Transaction
         );
-        return new JsonArray(rows.Select(r => (JsonNode)Record(r)).ToArray());
+        return new JsonArray(rows.Select(r => (JsonNode)Record(r, context.Language)).ToArray());
     }
 }
