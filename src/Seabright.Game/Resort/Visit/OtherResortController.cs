@@ -123,11 +123,10 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     }
 
     /// <summary>Back to the player's own island the visit started from.</summary>
-    private static void GoHome()
-    {
-        var back = CasinoApp.I?.lastResortController is ControllerName.KiloResort ? ControllerName.KiloResort : ControllerName.Resort;
-        CasinoApp.I?.SwitchController(back, null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
-    }
+    private static void GoHome() => CasinoApp.I?.SwitchController(HomeScreen(), null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
+
+    /// <summary>The player's own island that a visit goes back to: the one the player was last on.</summary>
+    internal static ControllerName HomeScreen() => CasinoApp.I?.lastResortController is ControllerName.KiloResort ? ControllerName.KiloResort : ControllerName.Resort;
 
     internal void OnOthersData(object? param, IDictionary<string, object?> reply)
     {

@@ -62,6 +62,22 @@ public sealed class ResortManagerRemovalTests : EngineTest
         Assert.Null(resort.m_removeUserBuilding);
     }
 
+    [Fact]
+    public void A_view_is_found_by_its_own_id_only_though_a_slot_is_also_found_through_the_slots_over_it()
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        var manager = new GameObject("ResortManager").AddComponent<ResortManager>();
+        var hotel = new GameObject("hotel").AddComponent<UserBuildingView>();
+        // The hotel (record id 150) stands on the large slot 150, which covers the middle slots 101 and 102.
+        manager.m_userBuildingViewIdMap[150] = hotel;
+        manager.m_userBuildingViewPosMap[150] = hotel;
+        store.middleBuildingPosMap[101] = [150];
+        Assert.Same(hotel, manager.GetUserBuildingViewByPos(101));
+        Assert.Same(hotel, manager.GetUserBuildingViewById(150));
+        // No building has the id 101: the slot table that says where slot 101 lies says nothing about ids.
+        Assert.Null(manager.GetUserBuildingViewById(101));
+    }
+
     private static System.Collections.IEnumerator Rest(System.Collections.IEnumerator started)
     {
         yield return started.Current;
