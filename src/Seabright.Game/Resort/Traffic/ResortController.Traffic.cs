@@ -213,6 +213,9 @@ public partial class ResortController
             if (resortBgView is { } bg)
                 FocusSlot(bg.airPortPos, ResortFieldCamera.FocusPoint.High);
         }
+        // Coins of reactions still stacked (an eruption) are reported first, or the small money riding on this
+        // request would find nothing put aside for it on the server and be lost.
+        BeforeSpendCoin();
         store.SyncAndPost("/ajax/planeferry/upgrade", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)], null, res =>
         {
             if (Util.ParseString(res, "msg") is { Length: > 0 } msg)

@@ -1,0 +1,48 @@
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Controller;
+using Seabright.Tests.Journeys.Boot;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>
+/// A ferry upgraded from the traffic list moments after the volcano dropped its coins: the coins are reported before the
+/// upgrade spends, so the server keeps them and the balance is the old one plus the coins less the price.
+/// </summary>
+[Collection("drive")]
+public sealed class CoinsBeforeUpgradeJourneyTests
+{
+    private static long ServerMoney(GameJourney journey, int playerId)
+    {
+        var database = (Seabright.Server.Data.Database)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT money FROM players WHERE id = $id";
+        command.Parameters.AddWithValue("$id", playerId);
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void Volcano_coins_still_stacked_when_a_ferry_is_upgraded_are_kept()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run("screen Resort\nlook ferry\nwait 6");
+        var store = ServerDataManager.I!;
+        int player = store.user!.id;
+        var resort = (ResortController)CasinoApp.I!.currentController!;
+        long start = ServerMoney(journey, player);
+        Assert.Equal(start, store.user.money);
+        var levels = store.userPlaneFerries.ToDictionary(p => p.id, p => (p.level, p.nextCost));
+
+        // The eruption's coins, as the volcano hands them over; the reactions' report is not yet due.
+        resort.m_LastCollectedAt = Util.UnixTimestamp;
+        resort.SendCollectVolcanoCoin(6, null);
+        journey.Run("traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 3");
+
+        var upgraded = store.userPlaneFerries.Single(p => levels.TryGetValue(p.id, out var before) && p.level == before.level + 1);
+        long expected = start + 6 - levels[upgraded.id].nextCost;
+        Assert.Equal(expected, ServerMoney(journey, player));
+        Assert.Equal(expected, store.user.money);
+    }
+}
