@@ -204,11 +204,19 @@ public sealed class DrivePlayer : IDisposable
     }
 
     /// <summary>Presses and releases the pointer at a logical point, a frame apart.</summary>
-    public void Click(Vector2 at)
+    public void Click(Vector2 at) => Click(at, null);
+
+    /// <summary>Moves the pointer to a logical point, then presses and releases it a frame apart where <paramref name="pressAt"/> says by then (if it says).</summary>
+    public void Click(Vector2 at, Func<Vector2?>? pressAt)
     {
         WaitFor(InputProblem);
         Host.Input.PointerMove(at);
         Frame();
+        if (pressAt?.Invoke() is { } moved && moved != at)
+        {
+            at = moved;
+            Host.Input.PointerMove(at);
+        }
         Host.Input.PointerDown(at);
         Frame();
         Host.Input.PointerUp(at);

@@ -139,7 +139,10 @@ public sealed class DriveSteps
                 throw new DriveFailure(probe.Problem!);
             return probe.Problem;
         });
-        p.Click(probe.Screen);
+        // The press lands where the button is when it goes down, a frame after the pointer came over it: one that
+        // still slides in (a popup that opens) has moved on meanwhile, and a press it slides away from is let go.
+        var target = probe.Target;
+        p.Click(probe.Screen, () => p.Targets.Find(st.Arg(0)) is { Ok: true } again && again.Target == target ? again.Screen : null);
     }
 
     private static void Buttons(DrivePlayer p, DriveStep st)

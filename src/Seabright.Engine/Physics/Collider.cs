@@ -38,6 +38,9 @@ public abstract class Collider : Component, IEnableListener
     internal int m_componentsSeen = -1;
     [Transient]
     internal bool m_hears;
+    // The box changed since the scene's tree last took it: whoever refreshed it (a read of Bounds, a query), the next sync moves it there.
+    [Transient]
+    internal bool m_treeBehind;
 
     /// <summary>A trigger takes ray hits and reports overlaps, but nothing collides with it.</summary>
     public bool IsTrigger
@@ -112,6 +115,7 @@ public abstract class Collider : Component, IEnableListener
         var e = m_bounds.Extents;
         // Flat shapes still get a box with some depth, so the tree's tests hold.
         m_bounds = new Bounds(m_bounds.Center, Vector3.Max(e, new Vector3(1e-4f)));
+        m_treeBehind = true;
         return true;
     }
 

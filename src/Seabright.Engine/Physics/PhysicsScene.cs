@@ -48,9 +48,9 @@ internal sealed class PhysicsScene : IFrameSystem
         c.m_scene = this;
         c.m_sceneIndex = m_colliders.Count;
         m_colliders.Add(c);
-        c.Refresh();
         var b = c.Bounds;
         c.m_proxy = Tree.Add(b.Min, b.Max, c);
+        c.m_treeBehind = false;
         if (c.IsTrigger)
             m_triggers.Add(c);
         c.m_body?.ColliderAdded(c);
@@ -83,7 +83,11 @@ internal sealed class PhysicsScene : IFrameSystem
 
     public void ShapeChanged() => m_shapesDirty = true;
 
-    /// <summary>Brings every moved collider's box up to date; nearly free when nothing moved.</summary>
+    /// <summary>Brings every moved collider's box up to date, in the tree too; nearly free when nothing moved.</summary>
+    /// <remarks>
+    /// A box refreshed earlier (its Bounds read after a move) is moved in the tree here as well, so rays look for it where it
+    /// now is. The tree itself changes only here, in Add and in Remove, never while a query walks it.
+    /// </remarks>
     public void Sync()
     {
         if (!m_shapesDirty && m_syncedChanges == Transform.ChangeCount)
@@ -93,11 +97,12 @@ internal sealed class PhysicsScene : IFrameSystem
         for (int i = 0; i < m_colliders.Count; i++)
         {
             var c = m_colliders[i];
-            if (c.Refresh())
-            {
-                var b = c.Bounds;
-                Tree.Move(c.m_proxy, b.Min, b.Max);
-            }
+            c.Refresh();
+            if (!c.m_treeBehind)
+                continue;
+            c.m_treeBehind = false;
+            var b = c.Bounds;
+            Tree.Move(c.m_proxy, b.Min, b.Max);
         }
     }
 

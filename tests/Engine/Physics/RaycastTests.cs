@@ -65,6 +65,47 @@ public sealed class RaycastTests : EngineTest
         Assert.False(PhysicsApi.Raycast(new Ray(new Vector3(3, 0, -10), Vector3.UnitZ)));
     }
 
+    /// <summary>Ways a button's place changes under a tap that reads its box, and whether its old place is empty after.</summary>
+    public static TheoryData<string, bool> Moves => new()
+    {
+        { "moved", true },
+        { "moved with its parent", true },
+        { "grown with its parent", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_collider_whose_box_is_read_after_a_move_is_hit_where_it_now_is(string move, bool oldPlaceEmpty)
+    {
+        // A bar of buttons slides in; a tap looking for a button reads its box between the move and the next ray.
+        var bar = new GameObject("bar");
+        var button = Make("flat box");
+        button.Transform.SetParent(bar.Transform, false);
+        Assert.True(PhysicsApi.Raycast(Forward));
+        switch (move)
+        {
+            case "moved":
+                button.Transform.Position = new Vector3(5, 0, 0);
+                break;
+            case "moved with its parent":
+                bar.Transform.Position = new Vector3(5, 0, 0);
+                break;
+            default:
+                bar.Transform.LocalScale = new Vector3(12, 12, 1);
+                break;
+        }
+        var box = button.Bounds;
+        var there = new Ray(Forward.Origin + new Vector3(5, 0, 0), Vector3.UnitZ);
+        Assert.True(box.Contains(there.GetPoint(10)), $"{move}: bounds {box.Center} {box.Extents}");
+        Assert.True(PhysicsApi.Raycast(there, out var hit), move);
+        Assert.Same(button, hit.Collider);
+        Assert.Single(PhysicsApi.RaycastAll(there));
+        Assert.Equal(!oldPlaceEmpty, PhysicsApi.Raycast(Forward));
+        // Read again without a move in between: the tree still agrees.
+        _ = button.Bounds;
+        Assert.True(PhysicsApi.Raycast(there), move);
+    }
+
     [Fact]
     public void A_mesh_hit_reports_its_triangle_and_texture_coordinates_and_rays_from_behind_pass()
     {

@@ -182,8 +182,8 @@ internal static class TableDriveSteps
         );
         if (Table() is not { } table || !MyTurn(table))
             return;
-        // The bar slides in at the turn's start. Its buttons are looked for once it stands: a tap reads a button's box,
-        // and a box read while it moves is left where it was for the rays.
+        // The bar slides in at the turn's start. Its buttons are looked for once it stands: a press on a button that
+        // slides on from under the pointer is let go.
         player.WaitFor(() =>
             !MyTurn(table) || table.m_dealUi.root is not { } bar || Vector3.Distance(bar.LocalPosition, table.m_dealUi.DealUIShowPos) < 0.5f ? null : "the action bar still slides in"
         );
