@@ -15,12 +15,8 @@ public sealed partial class LoginBonusGetPopup
     [Template(LoginAndNewsHelper.LoginBonusGetPopupPath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 180;
+        var camera = Kit.OwnLayer(root, 180, "LoginBonus Camera", 13f);
         var popup = root.Add<LoginBonusGetPopup>();
-        var camera = root.GetComponent<WidgetRoot>()!.AddCamera("LoginBonus Camera", 13f, Kit.Layer);
-        camera.CullingMask = Kit.CameraMask;
         popup.m_cam = camera;
         // The dim lies under every part of the scenes that join the popup later.
         Kit.Dim(root, 0.66f).Depth = -100;

@@ -16,12 +16,8 @@ public sealed partial class LoginBonusGetPopupV75
     [Template(LoginAndNewsHelper.LoginBonusGetPopupV75Path)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 180;
+        var camera = Kit.OwnLayer(root, 180, "LoginBonus Camera", 13f);
         var popup = root.Add<LoginBonusGetPopupV75>();
-        var camera = root.GetComponent<WidgetRoot>()!.AddCamera("LoginBonus Camera", 13f, Kit.Layer);
-        camera.CullingMask = Kit.CameraMask;
         popup.m_cam = camera;
         // The dim lies under every part of the scenes that join the popup later.
         Kit.Dim(root, 0.62f).Depth = -100;

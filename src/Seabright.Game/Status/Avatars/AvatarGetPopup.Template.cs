@@ -16,12 +16,8 @@ public sealed partial class AvatarGetPopup
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 210;
+        var camera = Kit.OwnLayer(root, 210, "AvatarGet Camera", 14.5f);
         var popup = root.Add<AvatarGetPopup>();
-        var camera = root.GetComponent<WidgetRoot>()!.AddCamera("AvatarGet Camera", 14.5f, Kit.Layer);
-        camera.CullingMask = Kit.CameraMask;
         popup.m_cam = camera;
         popup.m_cam3d = camera;
         Kit.Dim(root, 0.65f);

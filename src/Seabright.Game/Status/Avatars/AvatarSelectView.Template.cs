@@ -17,12 +17,9 @@ public sealed partial class AvatarSelectView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 150;
+        var camera = Kit.OwnLayer(root, 150, "Avatar Camera", CustomCameraDepth.UserStatusPopupViewDepth);
         var view = root.Add<AvatarSelectView>();
-        view.m_cam2dWdgt = root.GetComponent<WidgetRoot>()!.AddCamera("Avatar Camera", CustomCameraDepth.UserStatusPopupViewDepth, Kit.Layer);
-        view.m_cam2dWdgt.CullingMask = Kit.CameraMask;
+        view.m_cam2dWdgt = camera;
         Kit.Dim(root, 0.55f);
         var window = Kit.Window(root, "AVATER_SELECT_TITLE", (960, 600), "AvatarWindow");
         view.m_textSelectTitle = window.GetComponentsInChildren<KitLabel>(true).FirstOrDefault();

@@ -14,12 +14,8 @@ public sealed partial class LevelupPopup
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 200;
+        var camera = Kit.OwnLayer(root, 200, "Levelup Camera", 14f);
         var popup = root.Add<LevelupPopup>();
-        var camera = root.GetComponent<WidgetRoot>()!.AddCamera("Levelup Camera", 14f, Kit.Layer);
-        camera.CullingMask = Kit.CameraMask;
         popup.m_camera = camera;
         Kit.Dim(root, 0.6f);
         var panel = Kit.Child(root, "Panel");

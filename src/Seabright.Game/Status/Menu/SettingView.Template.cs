@@ -16,12 +16,9 @@ public sealed partial class SettingView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 140;
+        var camera = Kit.OwnLayer(root, 140, "Setting Camera", CustomCameraDepth.UserStatusPopupViewDepth - 0.5f);
         var view = root.Add<SettingView>();
-        view.m_Camera = root.GetComponent<WidgetRoot>()!.AddCamera("Setting Camera", CustomCameraDepth.UserStatusPopupViewDepth - 0.5f, Kit.Layer);
-        view.m_Camera.CullingMask = Kit.CameraMask;
+        view.m_Camera = camera;
         var holder = Kit.Child(root, "Holder");
         Kit.Dim(holder, 0.5f);
         var window = Kit.Window(holder, "SETTING_TITLE", (860, 600), "SettingWindow");

@@ -20,12 +20,9 @@ public sealed partial class MyStatusView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 150;
+        var camera = Kit.OwnLayer(root, 150, "MyStatus Camera", CustomCameraDepth.UserStatusPopupViewDepth);
         var view = root.Add<MyStatusView>();
-        view.m_cam = root.GetComponent<WidgetRoot>()!.AddCamera("MyStatus Camera", CustomCameraDepth.UserStatusPopupViewDepth, Kit.Layer);
-        view.m_cam.CullingMask = Kit.CameraMask;
+        view.m_cam = camera;
         Kit.Dim(root, 0.5f);
         var holder = Kit.Child(root, "Holder");
         var window = Kit.Window(holder, "MY_STATUS_TITLE", (880, 560), "MyStatusWindow");

@@ -15,12 +15,9 @@ public sealed partial class UserStatusPopupView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        root.Add<Panel>().Depth = 120;
+        var camera = Kit.OwnLayer(root, 120, "Profile Camera", CustomCameraDepth.UserStatusPopupViewDepth);
         var view = root.Add<UserStatusPopupView>();
-        view.m_Camera = root.GetComponent<WidgetRoot>()!.AddCamera("Profile Camera", CustomCameraDepth.UserStatusPopupViewDepth, Kit.Layer);
-        view.m_Camera.CullingMask = Kit.CameraMask;
+        view.m_Camera = camera;
         Kit.Dim(root, 0.55f);
         var holder = Kit.Child(root, "Holder");
         var window = Kit.Window(holder, "PROFILE_TITLE", (980, 620), "ProfileWindow");

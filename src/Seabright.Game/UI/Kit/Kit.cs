@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
@@ -57,6 +58,18 @@ public static partial class Kit
         go.AddComponent<Panel>();
         root.AddCamera("UI Camera", cameraDepth, Layer).CullingMask = CameraMask;
         return go;
+    }
+
+    /// <summary>Makes a screen's or popup's root an interface of its own: one world unit per pixel, a panel at a depth, and a camera of its own that draws the interface layers.</summary>
+    public static Camera OwnLayer(GameObject root, int panelDepth, string cameraName, float cameraDepth)
+    {
+        root.Layer = Layer;
+        var widgets = root.Add<WidgetRoot>();
+        widgets.Scaling = RootScaling.PixelPerUnit;
+        root.Add<Panel>().Depth = panelDepth;
+        var camera = widgets.AddCamera(cameraName, cameraDepth, Layer);
+        camera.CullingMask = CameraMask;
+        return camera;
     }
 
     /// <summary>A child object on the interface layer at a position in the parent's space.</summary>
