@@ -13,7 +13,6 @@ public enum Wave
 /// <summary>Attack, decay, sustain level and release of a note, in seconds (sustain from 0 to 1).</summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    public static Envelope Pluck => new(0.004f, 0.18f, 0.0f, 0.05f);
     public static Envelope Soft => new(0.02f, 0.2f, 0.7f, 0.25f);
     public static Envelope Pad => new(0.12f, 0.3f, 0.8f, 0.5f);
 

@@ -156,22 +156,12 @@ public sealed class Animator : Component, IEnableListener, IAnimated
 
     public bool GetBool(string name) => GetFloat(name) != 0f;
 
-    public void SetInteger(string name, int value) => Set(name, value);
-
-    public int GetInteger(string name) => (int)GetFloat(name);
-
     public void SetFloat(string name, float value) => Set(name, value);
 
     public float GetFloat(string name)
     {
         EnsureBuilt();
         return m_values.GetValueOrDefault(name);
-    }
-
-    public bool HasParameter(string name)
-    {
-        EnsureBuilt();
-        return m_kinds.ContainsKey(name);
     }
 
     private void Set(string name, float value)

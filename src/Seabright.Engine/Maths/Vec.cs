@@ -32,6 +32,4 @@ public static class Vec
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
-
-    public static Vector3 XZ(Vector3 v) => new(v.X, 0f, v.Z);
 }

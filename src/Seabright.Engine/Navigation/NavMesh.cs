@@ -117,8 +117,6 @@ public sealed class NavMesh
         m_entry = new Vector3[n];
     }
 
-    public int PolygonCount => m_polyStart.Length;
-
     /// <summary>Every area.</summary>
     public const int AllAreas = -1;
 

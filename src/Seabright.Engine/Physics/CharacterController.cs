@@ -114,15 +114,6 @@ public sealed class CharacterController : Collider
         return flags;
     }
 
-    /// <summary>Walks at a speed in units per second over this frame, falling under gravity when off the ground.</summary>
-    public bool SimpleMove(Vector3 speed)
-    {
-        float dt = Runtime.Time.DeltaTime;
-        var fall = IsGrounded ? -0.05f : Physics.Gravity.Y * dt * 0.5f;
-        Move(new Vector3(speed.X * dt, fall, speed.Z * dt));
-        return IsGrounded;
-    }
-
     /// <summary>Up by the step height (and any upward motion), across, then down again: a low ledge is climbed, a wall is slid along.</summary>
     private Vector3 Attempt(PhysicsScene scene, Vector3 pos, Vector3 motion, float step, ref CollisionFlags flags, out bool hung)
     {

@@ -142,6 +142,23 @@ public abstract class Collider : Component, IEnableListener
             sink.Add(onOther, onMine, d, mine.Radius, this, Vector3.Zero);
     }
 
+    /// <summary>Whether this shape touches or overlaps a convex core.</summary>
+    internal bool Touches(in ConvexCore other)
+    {
+        if (GetCore(out var mine))
+            return Gjk.Distance(other, mine, out _, out _) <= other.Radius + mine.Radius;
+        var any = new AnyContact();
+        Contacts(other, 0f, ref any);
+        return any.Found;
+    }
+
+    private struct AnyContact : IContactSink
+    {
+        public bool Found;
+
+        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Found = true;
+    }
+
     internal Vector3 LengthOfAxes() =>
         new(new Vector3(m_matrix.M11, m_matrix.M12, m_matrix.M13).Length(),
             new Vector3(m_matrix.M21, m_matrix.M22, m_matrix.M23).Length(),

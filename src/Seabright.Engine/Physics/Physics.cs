@@ -57,21 +57,6 @@ public static class Physics
     public static int OverlapSphere(Vector3 centre, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true) =>
         Overlap(ConvexCore.Point(centre, radius), results, layerMask, includeTriggers);
 
-    /// <summary>Colliders touching a capsule between two points, into a list the caller keeps; returns the count.</summary>
-    public static int OverlapCapsule(Vector3 a, Vector3 b, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true) =>
-        Overlap(ConvexCore.Segment(a, b, radius), results, layerMask, includeTriggers);
-
-    public static bool CheckSphere(Vector3 centre, float radius, int layerMask = AllLayers, bool includeTriggers = false)
-    {
-        var scene = PhysicsScene.Current;
-        scene.Sync();
-        var core = ConvexCore.Point(centre, radius);
-        var v = new OverlapVisitor { Core = core, Mask = layerMask, Triggers = includeTriggers, StopAtFirst = true };
-        core.Box(out var min, out var max);
-        scene.Tree.Query(min, max, ref v);
-        return v.Any;
-    }
-
     private static int Overlap(ConvexCore core, List<Collider> results, int mask, bool triggers)
     {
         results.Clear();
@@ -134,35 +119,15 @@ public static class Physics
         public ConvexCore Core;
         public int Mask;
         public bool Triggers;
-        public bool StopAtFirst;
-        public bool Any;
-        public List<Collider>? Results;
+        public List<Collider> Results;
 
         public bool Visit(Collider c)
         {
             if (!InMask(c, Mask) || (!Triggers && c.IsTrigger))
                 return true;
-            if (!OverlapsCore(c))
-                return true;
-            Any = true;
-            Results?.Add(c);
-            return !StopAtFirst;
+            if (c.Touches(Core))
+                Results.Add(c);
+            return true;
         }
-
-        private readonly bool OverlapsCore(Collider c)
-        {
-            if (c.GetCore(out var cc))
-                return Gjk.Distance(Core, cc, out _, out _) <= Core.Radius + cc.Radius;
-            var sink = new Found();
-            c.Contacts(Core, 0f, ref sink);
-            return sink.Any;
-        }
-    }
-
-    private struct Found : IContactSink
-    {
-        public bool Any;
-
-        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Any = true;
     }
 }

@@ -148,27 +148,9 @@ internal sealed class PhysicsScene : IFrameSystem
     internal static bool Overlaps(Collider a, in ConvexCore coreA, bool hasCoreA, Collider b)
     {
         if (hasCoreA)
-        {
-            if (b.GetCore(out var coreB))
-                return Gjk.Distance(coreA, coreB, out _, out _) <= coreA.Radius + coreB.Radius;
-            var any = new AnyContact();
-            b.Contacts(coreA, 0f, ref any);
-            return any.Found;
-        }
-        if (b.GetCore(out var cb))
-        {
-            var any = new AnyContact();
-            a.Contacts(cb, 0f, ref any);
-            return any.Found;
-        }
-        return false;
-    }
-
-    private struct AnyContact : IContactSink
-    {
-        public bool Found;
-
-        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Found = true;
+            return b.Touches(coreA);
+        // A triangle mesh meets only convex shapes: two meshes never overlap.
+        return b.GetCore(out var coreB) && a.Touches(coreB);
     }
 
     /// <summary>Whether a component on the collider's object listens for triggers; looked at again whenever the object's components change.</summary>

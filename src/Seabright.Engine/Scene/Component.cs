@@ -104,15 +104,4 @@ public abstract class Component : EngineObject
     public void StopRoutine(string name) => RoutineRunner.StopByName(this, name);
 
     public void StopAllRoutines() => RoutineRunner.StopAll(this);
-
-    /// <summary>Calls the named method later, or repeatedly.</summary>
-    public void Invoke(string methodName, float delaySeconds) => StartRoutine(InvokeLater(methodName, delaySeconds), "Invoke:" + methodName);
-
-    private IEnumerator InvokeLater(string methodName, float delay)
-    {
-        yield return new WaitSeconds(delay);
-        Reflect.Call(this, methodName, null);
-    }
-
-    public void CancelInvoke(string methodName) => StopRoutine("Invoke:" + methodName);
 }

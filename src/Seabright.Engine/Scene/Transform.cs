@@ -172,10 +172,6 @@ public sealed class Transform : Component
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
-
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorld);
-
     public void Translate(Vector3 delta, bool inWorld = false) => Position += inWorld ? delta : TransformDirection(delta);
 
     public void Rotate(Vector3 eulerDegrees, bool inWorld = false)
@@ -268,10 +264,6 @@ public sealed class Transform : Component
             m_parent.m_children.Insert(Math.Clamp(value, 0, m_parent.m_children.Count), this);
         }
     }
-
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
-
-    public void SetAsFirstSibling() => SiblingIndex = 0;
 
     /// <summary>Finds a descendant by name or slash path, active or not, in hierarchy order.</summary>
     public Transform? Find(string path)

@@ -24,7 +24,6 @@ public abstract partial class Tween
     private Action? m_onStart;
     private Action? m_onUpdate;
     private Action? m_onComplete;
-    private Action? m_onKill;
 
     /// <summary>The object it belongs to, for stopping by object: a game object for transform and component tweens.</summary>
     public object? Target { get; private set; }
@@ -127,12 +126,6 @@ public abstract partial class Tween
         m_onComplete = action;
     }
 
-    /// <summary>Called once when it is stopped before its end.</summary>
-    internal void OnKillCore(Action? action)
-    {
-        m_onKill = action;
-    }
-
     internal void PauseCore()
     {
         m_paused = true;
@@ -158,8 +151,6 @@ public abstract partial class Tween
                 return;
         }
         m_killed = true;
-        if (!m_completed)
-            Invoke(m_onKill);
     }
 
     // ---- the hooks subclasses fill ----

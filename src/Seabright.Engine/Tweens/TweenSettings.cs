@@ -75,14 +75,6 @@ public static class TweenSettings
         return t;
     }
 
-    /// <summary>Called once when it is stopped before its end.</summary>
-    public static T OnKill<T>(this T t, Action? action)
-        where T : Tween
-    {
-        t.OnKillCore(action);
-        return t;
-    }
-
     public static T Pause<T>(this T t)
         where T : Tween
     {

@@ -34,8 +34,6 @@ public sealed class WebView : Component, IScreenOverlay
 
     public string? Url { get; private set; }
 
-    public bool IsLoading => m_request is not null;
-
     public bool Visible => m_visible;
 
     public PageLayout? Layout => m_layout;

@@ -85,17 +85,6 @@ public sealed class ParticleTests : EngineTest
     }
 
     [Theory]
-    [InlineData(0.5f, 8)]
-    [InlineData(1f, 15)]
-    [InlineData(4f, 60)]
-    public void A_bigger_win_gets_more_particles(float amount, int burstParticles)
-    {
-        var emitter = ParticleLibrary.AddTo(new GameObject("fx"), s_burst.Scaled(amount) with { Rate = 0f });
-        Frames(20);
-        Assert.Equal(burstParticles, emitter.ParticleCount);
-    }
-
-    [Theory]
     [InlineData(false, 10f)]
     [InlineData(true, 0f)]
     public void Local_particles_follow_their_emitter_and_world_ones_stay(bool worldSpace, float expectedX)

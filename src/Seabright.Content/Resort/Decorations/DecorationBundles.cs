@@ -19,9 +19,6 @@ public sealed class DecorationBundles : IContentRecipeFamily
     public const string ModelPrefix = "DecorationModels__";
     public const string PicturePrefix = "Sprites__Deco__";
 
-    /// <summary>The catalogue's decoration ids with a model, each with its colour digit 1.</summary>
-    public static IEnumerable<int> ModelledIds => DecorationLooks.Models.Keys.Order().Select(m => m + 1);
-
     public IEnumerable<IContentRecipe> Recipes
     {
         get

@@ -11,7 +11,4 @@ public sealed class KitWindow : Component
     public float HeaderHeight { get; set; } = 58f;
 
     public KitLabel? Title { get; set; }
-
-    /// <summary>Top edge of the area below the header, in the window's space.</summary>
-    public float ContentTop => Size.Y / 2f - HeaderHeight;
 }
