@@ -3,8 +3,6 @@ using Seabright.Engine.Rendering;
 using Seabright.Game.App;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
-using Seabright.Game.Assets.Labels;
-using Seabright.Game.Assets.Resources;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
@@ -16,27 +14,12 @@ using Seabright.Game.UI.Kit;
 namespace Seabright.Game.Resort.Shop;
 
 /// <summary>The shop row of a plane or ferry: buy it, set up one already held, or see that it flies or sails.</summary>
-public sealed class ShoppingListItemPlaneFerry : BuildingListItemAbstract
+public sealed class ShoppingListItemPlaneFerry : TrafficListItem
 {
     public const string TemplatePath = "Prefabs/BuildingList/ShoppingListItemPlaneFerry";
     public const float kSpriteSizeX = 216f;
 
-    public KitLabel? m_textName;
-    public KitLabel? m_textCost;
-    public KitLabel? m_textRequiredUserLevel;
-    public KitLabel? m_textRequired;
-    public KitLabel? m_textCreated;
-    public KitLabel? m_textPlace;
-    public GameObject? m_button;
-    public GameObject? m_cardButton;
-    public GameObject? m_infoButton;
-    public GameObject? m_mask;
-    public GameObject? m_maskCreated;
-    public GameObject? m_required;
     public Transform? m_tranImageParent;
-    public GameObject? m_newSprite;
-    public FrameSprite? m_image;
-    public AtlasSprite? m_fallback;
     public AtlasSprite? m_coinIconGo;
 
     [Transient]
@@ -45,8 +28,9 @@ public sealed class ShoppingListItemPlaneFerry : BuildingListItemAbstract
     [Transient]
     internal int m_planeFerryModelId;
 
-    [Transient]
-    internal bool m_bLoadImage;
+    protected override int VehicleId => m_planeFerryId;
+
+    protected override int VehicleModelId => m_planeFerryModelId;
 
     public void SetPlaneFerryState(PlaneFerry planeFerry, Camera? cam)
     {
@@ -129,61 +113,14 @@ public sealed class ShoppingListItemPlaneFerry : BuildingListItemAbstract
     public static bool IsTutorialLocked(PlaneFerry planeFerry, IReadOnlyList<UserBuilding> onMap) =>
         planeFerry.requiredUserLevel == 1 && (onMap.Count < 3 || (onMap.Count == 3 && onMap.Any(b => b.state == UserBuilding.State.Building)));
 
-    private void Masks(bool locked, bool created)
-    {
-        m_mask?.SetActive(locked || created);
-        m_required?.SetActive(locked);
-        m_maskCreated?.SetActive(created);
-    }
-
-    private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
-
-    private void SetMainName(string name)
-    {
-        BuildingListItemAbstract.SetButtonName(m_button, name);
-        BuildingListItemAbstract.SetButtonName(m_cardButton, name);
-    }
-
-    public override void OnVisible()
-    {
-        base.OnVisible();
-        if (m_bLoadImage || m_planeFerryId == 0)
-            return;
-        m_bLoadImage = true;
-        var image = m_image;
-        ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__Traffic__.ToString(), Id(m_planeFerryModelId), sprite =>
-        {
-            if (image == null || !Alive(this))
-                return;
-            Fit(image, sprite);
-            m_fallback?.GameObject.SetActive(false);
-        });
-    }
-
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         var card = ShopCard.Build(root, "PlaneFerryRow", "PlaneFerryInfo");
         var row = root.Add<ShoppingListItemPlaneFerry>();
-        row.m_animationMapper = card.Anim;
-        row.m_textName = card.Name;
-        row.m_textCost = card.Main.Caption;
-        row.m_textPlace = card.Place;
-        row.m_textRequired = card.RequiredCaption;
-        row.m_textRequiredUserLevel = card.RequiredLevel;
-        row.m_textCreated = card.NoticeText;
-        row.m_button = card.Main.GameObject;
-        row.m_cardButton = card.CardHit;
-        row.m_infoButton = card.Info.GameObject;
-        row.m_mask = card.Mask;
-        row.m_maskCreated = card.Notice;
-        row.m_required = card.Required;
+        row.TakeCard(card);
         row.m_tranImageParent = card.Image.Transform.Parent;
-        row.m_image = card.Image;
-        row.m_fallback = card.Fallback;
-        row.m_newSprite = card.NewBadge;
         row.m_coinIconGo = card.Main.Icon;
-        row.m_Label = card.Name;
         card.Count.GameObject.SetActive(false);
         card.NewBadge.SetActive(false);
         ShopCard.Layer(root);
