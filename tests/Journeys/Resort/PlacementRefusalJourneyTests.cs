@@ -76,4 +76,54 @@ public sealed class PlacementRefusalJourneyTests
         Assert.DoesNotContain("count BuildingCategory_4: 0", output);
         Assert.Contains("count BuildingCategory_4: 1", output);
     }
+
+    // The gate is put into storage; the other copy then sets both builders to work, so the rebuild from storage is refused.
+    [Fact]
+    public void A_rebuild_from_storage_refused_for_want_of_a_builder_leaves_no_site_behind()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            tap UserBuilding_102
+            wait 3
+            tap UserBuilding_102
+            wait 0.5
+            tap BtnUserBuildingMove
+            wait 1
+            tap BtnUserBuildingPut
+            wait 1.5
+            tap BtnHouseYes
+            wait 3
+            records
+            post /ajax/building/create bId=401 pos=105
+            post /ajax/building/create bId=403 pos=106
+            wait 1
+            tap BtnUserBuildingBuild
+            wait 1
+            tap BuildingCategory_2
+            wait 1
+            tap BuildingCategory_0
+            wait 1
+            tap UserBuildingStorage_*
+            wait 1.5
+            tap BtnUserBuildingOK
+            wait 2
+            texts
+            records
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        var records = ResortRecord.All(output);
+        Assert.Equal(2, records.Count);
+        var (stored, refused) = (records[0], records[1]);
+        Assert.Contains("Every builder is at work.", Popups(output));
+        // No site stands where the gate was to go up again, and the gate is still in storage on both sides.
+        Assert.DoesNotContain(":site", refused.Screen);
+        Assert.Equal(ResortRecord.Part(refused.Client, "buildings"), ResortRecord.Part(refused.Screen, "buildings"));
+        Assert.DoesNotContain("102:", ResortRecord.Part(refused.Screen, "buildings"));
+        Assert.Equal(ResortRecord.Part(stored.Client, "stored"), ResortRecord.Part(refused.Server, "stored"));
+        Assert.NotEqual("", ResortRecord.Part(refused.Server, "stored"));
+    }
 }
