@@ -22,7 +22,8 @@ internal static class CasinoQuestSheet
                 ["id"] = 90L,
                 ["cqId"] = 1L,
                 ["model"] = 15L,
-                ["stTxt"] = "Win at my table and this ticket is yours!",
+                // The server sends the line in the player's language, as the quest master data writes it.
+                ["stTxt"] = ctx.Language == "ja" ? "わたしのテーブルで勝ったら、このチケットをあげる！" : "Win at my table and this ticket is yours!",
                 ["reward"] = "5:1:2",
             }
         );

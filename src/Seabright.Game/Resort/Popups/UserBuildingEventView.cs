@@ -48,6 +48,7 @@ public sealed class UserBuildingEventView : Component
         if (m_titileIconSprite is not null && category is >= 1 and <= 6)
             m_titileIconSprite.SpriteName = m_buildingSprites[category - 1];
         m_targetBuilding = view;
+        Arrange();
         Follow();
     }
 
@@ -62,11 +63,28 @@ public sealed class UserBuildingEventView : Component
         if (m_titileIconSprite is not null)
             m_titileIconSprite.SpriteName = m_wideningSprite;
         m_targetPartition = partitionView;
+        Arrange();
         Follow();
     }
 
     /// <summary>The time left, as the plot view writes it.</summary>
-    public void SetTimer(string text) => m_timerLabel?.SetRaw(text);
+    public void SetTimer(string text)
+    {
+        m_timerLabel?.SetRaw(text);
+        Arrange();
+    }
+
+    /// <summary>The title over the timer when both have words; a lone line stands in the middle of the bubble, beside the icon.</summary>
+    public void Arrange()
+    {
+        bool title = m_infoTitleLabel is { Text.Length: > 0 }, timer = m_timerLabel is { Text.Length: > 0 };
+        if (m_infoTitleLabel is { } t)
+            t.Transform.LocalPosition = t.Transform.LocalPosition with { Y = timer ? TitleY : 0f };
+        if (m_timerLabel is { } l)
+            l.Transform.LocalPosition = l.Transform.LocalPosition with { Y = title ? TimerY : 0f };
+    }
+
+    private const float TitleY = 10f, TimerY = -12f;
 
     private void MoveContent(Transform? anchor)
     {
@@ -109,8 +127,8 @@ public sealed class UserBuildingEventView : Component
         var back = Kit.Sprite(content, KitArt.RoundName(16), (0, 0), (194, 58), null, "Back");
         back.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         view.m_titileIconSprite = Kit.Icon(content, KitIcons.Hotel, (-70, 0), 40);
-        view.m_infoTitleLabel = Kit.Text(content, "", (16, 10), 18, KitColors.Ink, Kit.Bold, TextAlign.Center, 130);
-        view.m_timerLabel = Kit.Text(content, "", (16, -12), 18, KitColors.TealInk, Kit.Bold, TextAlign.Center, 130);
+        view.m_infoTitleLabel = Kit.Text(content, "", (16, TitleY), 18, KitColors.Ink, Kit.Bold, TextAlign.Center, 130);
+        view.m_timerLabel = Kit.Text(content, "", (16, TimerY), 18, KitColors.TealInk, Kit.Bold, TextAlign.Center, 130);
         root.SetActive(false);
     }
 }

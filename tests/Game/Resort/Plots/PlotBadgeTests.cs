@@ -42,4 +42,22 @@ public sealed class PlotBadgeTests : EngineTest
         view.SetRemainingTime(140, 600);
         Assert.True(view.m_objRemainingLabel.GameObject.ActiveSelf);
     }
+
+    // A category badge has a title only; an opening plot's badge a word and the time left under it.
+    [Fact]
+    public void A_badge_s_lone_line_stands_in_the_middle_and_two_lines_stand_one_over_the_other()
+    {
+        Templates.Scan(typeof(UserBuildingEventView).Assembly);
+        var badge = Templates.Instantiate(UserBuildingEventView.TemplatePath)!.GetComponent<UserBuildingEventView>()!;
+        badge.GameObject.SetActive(true);
+        badge.m_infoTitleLabel!.SetRaw("Category");
+        badge.Arrange();
+        Assert.Equal(0f, badge.m_infoTitleLabel.Transform.LocalPosition.Y);
+        badge.SetTimer("12m 30s");
+        Assert.True(badge.m_infoTitleLabel.Transform.LocalPosition.Y > 0f);
+        Assert.True(badge.m_timerLabel!.Transform.LocalPosition.Y < 0f);
+        badge.m_infoTitleLabel.SetRaw("");
+        badge.SetTimer("12m 29s");
+        Assert.Equal(0f, badge.m_timerLabel.Transform.LocalPosition.Y);
+    }
 }

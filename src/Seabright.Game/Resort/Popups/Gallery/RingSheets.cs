@@ -69,15 +69,17 @@ internal static class RingSheets
             category.GameObject.SetActive(true);
             category.Transform.LocalPosition = new Vector3(-300, 120, 0);
             category.m_infoTitleLabel?.SetKey("BUILDING_INFO_CATEGORY");
+            category.Arrange();
         }
         if (Templates.Instantiate(UserBuildingEventView.TemplatePath, ctx.Root.Transform)?.GetComponent<UserBuildingEventView>() is { } plot)
         {
             plot.GameObject.SetActive(true);
             plot.Transform.LocalPosition = new Vector3(-300, -80, 0);
-            plot.m_timerLabel?.SetKey("WIDENING");
+            // As a plot's opening shows it: the word over the time left.
+            plot.m_infoTitleLabel?.SetKey("WIDENING");
             if (plot.m_titileIconSprite is not null)
                 plot.m_titileIconSprite.SpriteName = plot.m_wideningSprite;
-            plot.SetTimer("12m 30s");
+            plot.SetTimer(Framework.Util.FormatTime(750));
         }
         (UserBuildingCollectEffect.EffectType Type, int N, string Suffix, float X, float Y)[] numbers =
         [
