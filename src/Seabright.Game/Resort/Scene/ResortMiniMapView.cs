@@ -233,7 +233,11 @@ public sealed class ResortMiniMapView : Component
     /// <summary>The map button, its close twin and the plate with its slide, on the scene root's own interface.</summary>
     internal static void Build(ResortManager manager, GameObject overlay)
     {
-        var buttons = Kit.Child(overlay, "MapButtons", (494, 100));
+        // The scene root's right-side buttons go with the rest of the frame (ShowResortUI); the map's pair within them
+        // shows only while the resort offers the map.
+        var side = Kit.Child(overlay, "RightButtons");
+        manager.m_uiRightButton = side;
+        var buttons = Kit.Child(side, "MapButtons", (494, 100));
         var open = Kit.Button(buttons, OpenButtonName, "RESORT_MAP_BUTTON", (0, 0), "teal", 144, 48, KitIcons.Map);
         var close = Kit.Button(buttons, CloseButtonName, "RESORT_MAP_CLOSE", (0, 0), "coral", 144, 48, KitIcons.Close);
         close.GameObject.SetActive(false);
