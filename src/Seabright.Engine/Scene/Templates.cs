@@ -99,6 +99,9 @@ public static class Templates
         s_built[path] = template;
     }
 
+    /// <summary>Lets go of a template put at run time, so that the path's builder, if it has one, makes it again on next use.</summary>
+    public static void Forget(string path) => s_built.Remove(path);
+
     /// <summary>Makes a copy of a template in the current scene, or null when there is none.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null)
     {

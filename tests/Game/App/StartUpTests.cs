@@ -57,6 +57,7 @@ public sealed class StartUpTests : EngineTest, IDisposable
 
     public void Dispose()
     {
+        Templates.Forget(CasinoApp.ControllerPathPrefix + "Setup");
         NetServices.Popups = null;
         NetServices.Host = null;
         Preferences.Current = null;

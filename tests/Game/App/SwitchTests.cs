@@ -35,14 +35,14 @@ public sealed class RecordingController : ControllerAbstruct
 }
 
 /// <summary>Switching between screens: fades, the set-up detour for newer data, recovery and the name bookkeeping, over real frames.</summary>
-public sealed class SwitchTests : EngineTest
+public sealed class SwitchTests : EngineTest, IDisposable
 {
     private readonly CasinoApp m_app;
 
     public SwitchTests()
     {
         Templates.Scan(typeof(CasinoApp).Assembly);
-        foreach (var name in new[] { ControllerName.Setup, ControllerName.Title, ControllerName.Movie, ControllerName.Resort, ControllerName.OnlineCasino })
+        foreach (var name in s_screens)
             Register(name);
         Templates.Instantiate(PostEffectManager.TemplatePath);
         Templates.Instantiate(PostUIView.TemplatePath);
@@ -50,6 +50,15 @@ public sealed class SwitchTests : EngineTest
         // Start-up is not under test here: the root's own hooks stay off.
         m_app.Enabled = false;
         m_app.m_loadedAssetBundleManifest = true;
+    }
+
+    private static readonly ControllerName[] s_screens = [ControllerName.Setup, ControllerName.Title, ControllerName.Movie, ControllerName.Resort, ControllerName.OnlineCasino];
+
+    // The recording stand-ins would otherwise stay in place of the real screens for the tests that follow.
+    public void Dispose()
+    {
+        foreach (var name in s_screens)
+            Templates.Forget(CasinoApp.ControllerPathPrefix + name);
     }
 
     private static void Register(ControllerName name)
