@@ -17,5 +17,8 @@ public sealed class ResortFrameTests : EngineTest
         Assert.Equal(["BtnUserBuildingBuild"], buttons.Where(b => b.Value == "gold").Select(b => b.Key));
         Assert.Equal("teal", buttons["CollectSpeedup"]);
         Assert.Equal("teal", buttons["BtnBusRoute"]);
+        // The speed-up's campaign tag reads in the interface's least type size, both lines.
+        var tag = screen.Transform.FindDeep("DiscountMark")!.GameObject;
+        Assert.All(tag.GetComponentsInChildren<KitLabel>(true), label => Assert.True(label.FontSize >= 16f, $"{label.GameObject.Name} at {label.FontSize} px"));
     }
 }

@@ -50,10 +50,11 @@ public partial class ResortController
         var speedup = Kit.Child(ui, "SpeedupRoot", (-470, -200), -4f);
         var speedupButton = Kit.SecondaryButton(speedup, "CollectSpeedup", "RESORT_MENU_SPEEDUP", (0, 0), 170, 48, KitIcons.Clock);
         var speedupCtrl = speedupButton.GameObject.AddComponent<Popups.CollectSpeedupBtnCtrl>();
-        var mark = Kit.Child(speedupButton.GameObject, "DiscountMark", (58, 40), -2f);
-        Kit.Sprite(mark, KitArt.RoundName(12), (0, 0), (120, 44), KitColors.Coral, "Tag");
-        speedupCtrl.m_Text = Kit.Text(mark, "", (0, 8), 16, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 112);
-        speedupCtrl.m_Text2 = Kit.Text(mark, "", (0, -10), 13, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 112);
+        // Both lines in the interface's least type size, with room for the Japanese time left.
+        var mark = Kit.Child(speedupButton.GameObject, "DiscountMark", (46, 46), -2f);
+        Kit.Sprite(mark, KitArt.RoundName(12), (0, 0), (156, 52), KitColors.Coral, "Tag");
+        speedupCtrl.m_Text = Kit.Text(mark, "", (0, 11), 17, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 148);
+        speedupCtrl.m_Text2 = Kit.Text(mark, "", (0, -11), 16, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 148);
         speedupCtrl.m_DiscountParent = mark;
         mark.SetActive(false);
         controller.m_collectSpeedup = speedupCtrl;

@@ -53,10 +53,10 @@ public sealed partial class UserBuildingButtonsView
         view.m_textGold = Kit.Text(view.m_objBtnSpeedup, "0", (0, -14), 20, Color.White, Kit.Bold, TextAlign.Center, 60);
         view.m_textGold.OutlineWidth = 2f;
         view.m_textGold.OutlineColor = KitColors.TealInk;
-        var discount = Kit.Child(view.m_objBtnSpeedup, "SpeedupDiscount", (0, 56), -2f);
-        Kit.Sprite(discount, KitArt.RoundName(12), (0, 0), (112, 40), KitColors.Coral, "Tag");
-        view.m_txtSpeedupDiscountRate = Kit.Text(discount, "", (0, 8), 15, Color.White, Kit.Bold, TextAlign.Center, 104);
-        view.m_txtSpeedupDiscountRest = Kit.Text(discount, "", (0, -9), 12, Color.White, Kit.Bold, TextAlign.Center, 104);
+        var discount = Kit.Child(view.m_objBtnSpeedup, "SpeedupDiscount", (0, 62), -2f);
+        Kit.Sprite(discount, KitArt.RoundName(12), (0, 0), (140, 50), KitColors.Coral, "Tag");
+        view.m_txtSpeedupDiscountRate = Kit.Text(discount, "", (0, 11), 16, Color.White, Kit.Bold, TextAlign.Center, 132);
+        view.m_txtSpeedupDiscountRest = Kit.Text(discount, "", (0, -11), 16, Color.White, Kit.Bold, TextAlign.Center, 132);
         view.m_objSpeedupDiscount = discount;
         discount.SetActive(false);
         view.m_objBtnUpgrade = Round(ring, "BtnUserBuildingUpgrade", "RESORT_RING_UPGRADE", "gold", KitIcons.Star, out var upFace);
