@@ -160,9 +160,22 @@ public partial class ServerDataManager
 
     private static string Dec(long v) => v.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Run before a batch that carries small coins or experience: the screen reports the reactions that earned them first,
+    /// so that the server has put them aside by the time the batch asks for them.
+    /// </summary>
+    public Action? beforeLittleSync;
+
+    private void ReportLittleSources()
+    {
+        if (m_addLittleMoney > 0 || m_addLittleExp > 0)
+            beforeLittleSync?.Invoke();
+    }
+
     /// <summary>Sends the pending batch alone to "/ajax/building/sync".</summary>
     public void SyncUserBuildings()
     {
+        ReportLittleSources();
         var pairs = GenerateSyncData();
         if (pairs.Length == 0)
             return;
@@ -181,6 +194,7 @@ public partial class ServerDataManager
     public void SyncAndPost(string url, string[] postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, NetworkManager.FailedCallback? failedCallback, RequestOptions options, float showConnectionTime)
     {
         ArgumentNullException.ThrowIfNull(postData);
+        ReportLittleSources();
         var pairs = GenerateSyncData().Concat(postData).ToArray();
         var queue = NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
         queue.Post(url, pairs, progressCallback, res =>

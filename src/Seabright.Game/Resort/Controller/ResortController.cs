@@ -69,6 +69,16 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         base.OnCreate();
         if (LocalDataManager.I is { } local && !local.IsWatchedTitleFlag())
             local.SetWatchedTitleFlag();
+        // Small coins of the volcano and the like are paid from what their report puts aside, so any batch carrying them reports first.
+        if (ServerDataManager.I is { } store)
+            store.beforeLittleSync = RewindUserBuildingCollectedAt;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ServerDataManager.I is { } store && store.beforeLittleSync == RewindUserBuildingCollectedAt)
+            store.beforeLittleSync = null;
+        base.OnDestroy();
     }
 
     public override void OnInit(object? param)

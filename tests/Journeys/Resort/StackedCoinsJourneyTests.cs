@@ -7,11 +7,11 @@ using Seabright.Tests.Journeys.Boot;
 namespace Seabright.Tests.Journeys.Resort;
 
 /// <summary>
-/// A ferry upgraded from the traffic list moments after the volcano dropped its coins: the coins are reported before the
-/// upgrade spends, so the server keeps them and the balance is the old one plus the coins less the price.
+/// Volcano coins still waiting for their report when a batch asks for them: a ferry upgraded moments after the eruption, and
+/// the sync timer going off while the traffic list holds the frame. The coins are reported first, so the server keeps them.
 /// </summary>
 [Collection("drive")]
-public sealed class CoinsBeforeUpgradeJourneyTests
+public sealed class StackedCoinsJourneyTests
 {
     private static long ServerMoney(GameJourney journey, int playerId)
     {
@@ -44,5 +44,24 @@ public sealed class CoinsBeforeUpgradeJourneyTests
         long expected = start + 6 - levels[upgraded.id].nextCost;
         Assert.Equal(expected, ServerMoney(journey, player));
         Assert.Equal(expected, store.user.money);
+    }
+
+    [Fact]
+    public void Volcano_coins_reach_the_server_with_a_timed_sync_while_a_list_is_open()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run("screen Resort\nlook ferry\nwait 6");
+        var store = ServerDataManager.I!;
+        int player = store.user!.id;
+        var resort = (ResortController)CasinoApp.I!.currentController!;
+        long start = ServerMoney(journey, player);
+
+        resort.m_LastCollectedAt = Util.UnixTimestamp;
+        resort.SendCollectVolcanoCoin(7, null);
+        // The list holds the frame past the sync timer, so the resting state never reports the reactions itself.
+        journey.Run("traffic-list ferry\nwait " + (ServerDataManager.SyncInterval + 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(start + 7, ServerMoney(journey, player));
+        Assert.Equal(start + 7, store.user.money);
     }
 }
