@@ -4,6 +4,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Labels;
+using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Resort.Scene;
@@ -76,6 +77,7 @@ public sealed partial class ResortManager
         manager.m_cam3d = camera;
         manager.m_cam3dRay = camera;
         manager.m_cam3dUI = camera;
+        manager.m_cullingManager = root.Add<CullingObjectManager>();
 
         var overlay = Kit.Root("Resort 2D", cameraDepth: 2f);
         overlay.Transform.SetParent(root.Transform, false);

@@ -43,6 +43,18 @@ public sealed partial class ResortManager : Component
     public Transform? m_cameraEffectRoot;
     public GameObject? m_uiRightButton;
 
+    /// <summary>Hides the registered objects (the walkers' figures) that lie farther from the 3D camera than <see cref="m_cullingDistance"/>.</summary>
+    public CullingObjectManager? m_cullingManager;
+
+    /// <summary>
+    /// How far from the 3D camera a culled object still shows: beyond everything on the island the camera can see,
+    /// zoomed out and pulled back (about 250), so nothing disappears in view; what it hides lies far along the coast.
+    /// The start of a visit flies the camera in from farther still, so nothing is hidden until the flight is over.
+    /// </summary>
+    public float m_cullingDistance = CullingDistance;
+
+    public const float CullingDistance = 280f;
+
     /// <summary>The island's view template; the second island's scene root names its own.</summary>
     public string m_bgViewPrefabPath = RESORT_BGVIEW_PREFAB_PATH;
     public float m_removeBuildingViewTime = 10f;
@@ -81,6 +93,7 @@ public sealed partial class ResortManager : Component
     public ResortMiniMapView? miniMapView => m_miniMapView;
     public Component? skyView => m_skyView;
     public ResortFieldCamera? fieldCamera => m_fieldCamera;
+    public CullingObjectManager? cullingManager => m_cullingManager;
     public ResortBgView? resortBgView => m_resortBgView;
     public IReadOnlyDictionary<int, UserBuildingView> userBuildingViewIdMap => m_userBuildingViewIdMap;
     public IReadOnlyDictionary<int, UserBuildingView> userBuildingViewPosMap => m_userBuildingViewPosMap;
@@ -109,6 +122,7 @@ public sealed partial class ResortManager : Component
         m_trans2d?.GameObject.SetActive(false);
         m_trans3d?.GameObject.SetActive(false);
         m_fieldCamera?.GameObject.SetActive(false);
+        m_cullingManager?.Init(m_cam3d, m_cullingDistance);
         Init(m_bg3dRoot, m_cam3d, m_cam3dRay);
     }
 
@@ -160,6 +174,12 @@ public sealed partial class ResortManager : Component
 
     public void OnUpdate()
     {
+        // Before the island's own frame work, so that what is hidden this frame skips it.
+        if (m_cullingManager is { } culling)
+        {
+            culling.holding = m_fieldCamera?.IsPlayingStartFieldCameraAnimation() == true;
+            culling.Culling();
+        }
         m_resortBgView?.OnUpdate();
         UpdateDolphins();
     }

@@ -13,6 +13,9 @@ public sealed class CullingObjectManager : Singleton<CullingObjectManager>
     public float m_sqrDistance;
     public List<CullingObjView> m_cullingObjects = new();
 
+    /// <summary>While set, every object counts as near: a camera flying in from far sees more than the distance allows for.</summary>
+    public bool holding { get; set; }
+
     public void Init(Camera? camera, float distance)
     {
         m_camera = camera;
@@ -39,7 +42,7 @@ public sealed class CullingObjectManager : Singleton<CullingObjectManager>
     }
 
     /// <summary>Within the distance of the camera, the boundary included.</summary>
-    public bool IsVisible(GameObject obj) => m_camera != null && Vector3.DistanceSquared(m_camera.Transform.Position, obj.Transform.Position) <= m_sqrDistance;
+    public bool IsVisible(GameObject obj) => m_camera != null && (holding || Vector3.DistanceSquared(m_camera.Transform.Position, obj.Transform.Position) <= m_sqrDistance);
 }
 
 /// <summary>Marks an object for distance culling; a culled object is deactivated and its delegate told.</summary>
@@ -48,18 +51,29 @@ public class CullingObjView : Component
     public bool m_cullingEnabled = true;
     public Action<bool>? m_cullingDelegate;
 
+    // What the delegate was last told. The manager decides every frame, but the delegate hears only a change: told
+    // "near" each frame, a walker would show again every frame the balloon that it hid as it left the screen.
+    private bool? m_toldCulling;
+
     public bool cullingEnabled
     {
         get => m_cullingEnabled;
         set => m_cullingEnabled = value;
     }
 
-    public void SetCullingDelegate(Action<bool>? callback) => m_cullingDelegate = callback;
+    public void SetCullingDelegate(Action<bool>? callback)
+    {
+        m_cullingDelegate = callback;
+        m_toldCulling = null;
+    }
 
     public virtual void Culling(bool culling)
     {
         if (GameObject.ActiveSelf == culling)
             GameObject.SetActive(!culling);
+        if (m_toldCulling == culling)
+            return;
+        m_toldCulling = culling;
         m_cullingDelegate?.Invoke(culling);
     }
 }

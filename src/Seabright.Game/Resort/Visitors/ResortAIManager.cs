@@ -103,6 +103,10 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
 
     public ResortBgView? bgView => m_resortManager?.resortBgView;
 
+    // The walkers are culled by their own scene's manager, not by whichever resort's came first: while one screen
+    // fades into another, two resorts stand side by side.
+    private CullingObjectManager? cullingManager => m_resortManager?.cullingManager;
+
     public IReadOnlyDictionary<int, UserBuildingView> userBuildingPosMap =>
         m_resortManager?.userBuildingViewPosMap ?? (IReadOnlyDictionary<int, UserBuildingView>)new Dictionary<int, UserBuildingView>();
 
@@ -292,7 +296,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
             view.SetFukidashi(FukidashiIcon.GuideCharaEvent, 1.55f);
         m_resortCharaViewMap[m_nextId] = view;
         if (view.cullingObjView is { } culling)
-            CullingObjectManager.I?.Culling(culling);
+            cullingManager?.Culling(culling);
         m_nextId++;
         if ((characterId == -1 && lcd is null) || (lcd is { m_phase: ResortCharaLifeCycleData.PHASE.GO_BUILDING, m_vip: false, m_visitor: null }))
             AttachFukidashiTalk(view, CharaTalk.Type.ResortChitChat, 0);
@@ -308,7 +312,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         view.SetPos(createPos);
         view.SetLCD(lcd);
         if (view.cullingObjView is { } culling)
-            CullingObjectManager.I?.Add(culling);
+            cullingManager?.Add(culling);
         return view;
     }
 
@@ -326,7 +330,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         if (removeCharaView.m_removeLcd && removeCharaView.GetLCD() is { } lcd)
             RemoveLcd(lcd);
         if (removeCharaView.cullingObjView is { } culling)
-            CullingObjectManager.I?.Remove(culling);
+            cullingManager?.Remove(culling);
         m_resortCharaViewMap.Remove(removeCharaView.id);
         m_objCharas.Remove(removeCharaView);
         DettachFukidashiTalk(removeCharaView);
