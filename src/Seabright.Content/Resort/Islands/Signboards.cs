@@ -55,11 +55,17 @@ internal static class Signboards
         return Prop.Finish(m.Build());
     }
 
+    /// <summary>
+    /// The upgrade sign: a small teal board in a cream frame with a white arrow up, in the plot signs' colours. It floats
+    /// over a placed building's roof beside the coin, under the building's view (which doubles it), so its sizes are
+    /// the view's: about 1.4 m of board once placed. Its origin is the middle of its lower edge.
+    /// </summary>
     private static ModelData Upgrade()
     {
         var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 0.25f), Rgba.Hex("#4fd8d6"), 0.12f);
-        m.Extrude([new(0, 0.45f), new(0.45f, 0), new(0.18f, 0), new(0.18f, -0.4f), new(-0.18f, -0.4f), new(-0.18f, 0), new(-0.45f, 0)], 0.2f, Rgba.Hex("#ffffff"), 0.03f, new Vector3(0, 0.6f, -0.2f));
+        m.Box(new Vector3(0, 0.29f, 0), new Vector3(0.62f, 0.5f, 0.09f), Rgba.Hex("#4fd8d6"), 0.04f);
+        m.Box(new Vector3(0, 0.29f, 0.03f), new Vector3(0.7f, 0.58f, 0.07f), Rgba.Hex("#fffdf6"), 0.03f);
+        m.Extrude([new(0, 0.19f), new(0.19f, 0), new(0.075f, 0), new(0.075f, -0.17f), new(-0.075f, -0.17f), new(-0.075f, 0), new(-0.19f, 0)], 0.05f, Rgba.Hex("#ffffff"), 0.01f, new Vector3(0, 0.29f, -0.07f));
         return Prop.Finish(m.Build());
     }
 }

@@ -18,7 +18,7 @@ public partial class ResortController
 
     private static bool RegisterBuildingActionButtons()
     {
-        DefaultTouchEventState.RegisterButton("BtnUserBuildingUpgrade", (resort, _) => resort.OnUpgradeButton());
+        DefaultTouchEventState.RegisterButton("BtnUserBuildingUpgrade", (resort, args) => resort.OnUpgradeButton(args));
         DefaultTouchEventState.RegisterButton("BtnUserBuildingSpeedup", (resort, _) => resort.OnSpeedupButton());
         DefaultTouchEventState.RegisterButton("Clock", (resort, args) => resort.OnClockTap(args, eventClock: false));
         DefaultTouchEventState.RegisterButton("ClockEvent", (resort, args) => resort.OnClockTap(args, eventClock: true));
@@ -109,13 +109,35 @@ public partial class ResortController
         return (ServerDataManager.I?.user?.money ?? 0) >= building.upgradeCost;
     }
 
-    /// <summary>The upgrade question for the selected building: its next level's figures, time, price and items.</summary>
-    private TouchEventState? OnUpgradeButton()
+    /// <summary>
+    /// The upgrade question: from the ring, for the selected building; from the sign beside a building (its id after the
+    /// name), for that building, unless coins wait in it, which the tap collects instead.
+    /// </summary>
+    internal TouchEventState? OnUpgradeButton(string[] args)
     {
-        if (m_selectUserBuilding is not { nextParameters: not null, state: UserBuilding.State.Open } building)
-            return null;
+        UserBuilding building;
+        if (args.Length == 0 || args[0].Length == 0)
+        {
+            if (m_selectUserBuilding is not { nextParameters: not null, state: UserBuilding.State.Open } selected)
+                return null;
+            building = selected;
+        }
+        else
+        {
+            if (!TryArg(args[0], out int id) || ServerDataManager.I?.userBuildings.Find(b => b.id == id) is not { } signed)
+                return null;
+            if (GetUserBuildingViewByPos(signed.pos) is { iconKind: UserBuildingView.IconKind.Coin })
+            {
+                if (!m_sendingUserBuildingIds.Contains(signed.id))
+                    SendCollectUserBuilding(signed, Util.UnixTimestamp, false);
+                return DefaultTouchEventState.I;
+            }
+            building = signed;
+        }
         UserBuildingInfoDeactive();
         OpenUpgradePopup(building);
+        menuView?.MenuClose();
+        m_touchEventState?.UnsetSelect(this);
         return DefaultTouchEventState.I;
     }
 

@@ -534,8 +534,13 @@ public sealed partial class ResortBgView
         sign.Transform.LocalRotation = Quaternion.Identity;
         sign.Transform.LocalScale = Vector3.One;
         Util.RefreshShader(sign);
+        sign.Layer = BUTTON_LAYER;
         if (sign.GetComponent<BoxCollider>() is null)
-            sign.AddComponent<BoxCollider>();
+        {
+            var box = sign.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.29f, 0);
+            box.Size = new Vector3(0.7f, 0.58f, 0.2f);
+        }
         (sign.GetComponent<Button>() ?? sign.AddComponent<Button>()).SetBtnName("BtnUserBuildingUpgrade_" + buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sign.Name = "BuildingUpgrade";
         return sign;

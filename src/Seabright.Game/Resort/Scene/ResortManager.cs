@@ -277,6 +277,8 @@ public sealed partial class ResortManager : Component
         m_userBuildingViewIdMap[userBuilding.id] = view;
         m_userBuildingViewPosMap[userBuilding.pos] = view;
         RefreshTurfActive();
+        // The sign beside it that offers the next level; the view shows it while the upgrade is affordable.
+        view.SetUpgradeKanban(createUpgradeKanban(view.Transform, userBuilding.id));
         return view;
     }
 

@@ -453,7 +453,29 @@ public sealed partial class UserBuildingView
     public void SetUpgradeKanban(GameObject? kanban)
     {
         m_upgradeKanban = kanban;
-        kanban?.SetActive(false);
+        if (kanban is null)
+            return;
+        kanban.Transform.LocalPosition = UpgradeKanbanPlace(m_Width, m_roofTop);
+        kanban.SetActive(false);
+    }
+
+    // The top of the building's model in the view, once it is known; until then the tap box's.
+    private float m_roofTop = 2.4f;
+
+    /// <summary>
+    /// Where the upgrade sign floats in the view: over the front left corner of the roof, beside the coin that floats
+    /// over the middle, so it covers neither the building that a tap aims at, nor the coin, nor what stands in front.
+    /// </summary>
+    public static Vector3 UpgradeKanbanPlace(Building.WidthKind width, float roofTop)
+    {
+        // The buildings' footprints in the view's units, as the building kit draws them.
+        var (w, d) = width switch
+        {
+            Building.WidthKind.Large => (5.9f, 3.0f),
+            Building.WidthKind.Huge => (9.0f, 3.4f),
+            _ => (2.8f, 2.6f),
+        };
+        return new Vector3(-w / 2 + 0.3f, roofTop + 0.15f, -d / 2 + 0.2f);
     }
 
     public void DelayPlayTouchAnimation(float waitTime) => StartRoutine(DelayTouch(waitTime));

@@ -378,6 +378,9 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         foreach (var root in new[] { m_iconRoot, m_iconCoinRoot, m_clockViewRoot })
             if (root != null)
                 root.LocalPosition = root.LocalPosition with { Y = top + 0.6f };
+        m_roofTop = top;
+        if (m_upgradeKanban != null)
+            m_upgradeKanban.Transform.LocalPosition = UpgradeKanbanPlace(m_Width, top);
     }
 
     public void ShowCrane(bool upgrade, bool sea, Building.WidthKind width)
