@@ -120,7 +120,7 @@ public sealed class SharedTableJourneyTests
                 "until-betting 9",
                 "tap Bet",
                 "20",
-                string.Join('\n', "tap Shout", "tap Message_*", "until-balloon Adalind", $"mark {Mark("Adalind.chat")}", "until-gesture Borislav", $"shot {Mark("Adalind-clap.png")}")
+                string.Join('\n', "tap Shout", "wait 1", "tap Message_*", "until-balloon Adalind", $"mark {Mark("Adalind.chat")}", "until-gesture Borislav", $"shot {Mark("Adalind-clap.png")}")
             );
             var boScript = Script(
                 "Borislav",
@@ -128,7 +128,7 @@ public sealed class SharedTableJourneyTests
                 $"until-file {Mark("Adalind.bet")}\nuntil-betting 2",
                 "tap Bet\ntap Bet",
                 "10",
-                string.Join('\n', $"until-file {Mark("Adalind.chat")}", "until-balloon Adalind", $"shot {Mark("Borislav-balloon.png")}", "tap BtnOtherPlayer_*", "tap BtnUserBuildingCommuCrap", "until-gesture Borislav")
+                string.Join('\n', $"until-file {Mark("Adalind.chat")}", "until-balloon Adalind", $"shot {Mark("Borislav-balloon.png")}", "tap BtnOtherPlayer_*", "wait 1", "tap BtnUserBuildingCommuCrap", "until-gesture Borislav")
             );
             var limit = TimeSpan.FromMinutes(4);
             var first = Task.Run(() => DriveProcess.DriveConnected(server.SettingsPath, ada, adaScript, limit));
