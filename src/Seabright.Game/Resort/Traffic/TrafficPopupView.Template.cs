@@ -58,12 +58,14 @@ internal static class TrafficPopupViewTemplate
         return (row, picture, title, level, figure, figureTitle);
     }
 
-    private static (GameObject Mask, GameObject Note, KitLabel Level) Lock(GameObject row)
+    // The level a locked row waits for stands on a lock tag in its button's place, the button's own size.
+    private static (GameObject Mask, GameObject Note, KitLabel Level) Lock(GameObject row, float y, float height)
     {
         var mask = Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (RowWidth - 6, RowHeight - 6), KitColors.Ink.WithAlpha(0.45f), "Mask").GameObject;
-        var note = Kit.Child(row, "Required", (290, 0));
-        Kit.Sprite(note, KitArt.RoundName(14), (0, 0), (200, 56), KitColors.Coral, "Tag");
-        var level = Kit.Text(note, "", (0, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 190);
+        var note = Kit.Child(row, "Required", (290, y));
+        Kit.Sprite(note, KitArt.RoundName(14), (0, 0), (200, height), KitColors.Coral, "Tag");
+        Kit.Icon(note, KitIcons.Lock, (-74, 0), 28);
+        var level = Kit.Text(note, "", (14, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 150);
         mask.SetActive(false);
         note.SetActive(false);
         return (mask, note, level);
@@ -75,9 +77,11 @@ internal static class TrafficPopupViewTemplate
         var item = row.AddComponent<TrafficPopupViewListItemBus>();
         (item.m_imageBus, item.m_textName, item.m_textLevel, item.m_textPassenger, item.m_textTitlePassenger) = (picture, name, level, figure, figureTitle);
         item.m_button = Kit.PrimaryButton(row, "TrafficBusMain", "TRAFFIC_LIST_UPGRADE", (290, 28), 200, 48);
-        item.m_textCost = Kit.Text(row, "", (290, -10), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 200);
+        item.m_textCost = Kit.Text(row, "", (304, -16), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 170);
+        Kit.Icon(item.m_textCost.GameObject, KitIcons.Coin, (-62, 0), 26);
         item.m_btnBusRoute = Kit.SecondaryButton(row, "TrafficBusRoute", "TRAFFIC_LIST_ROUTE", (290, -34), 200, 40, KitIcons.Bus);
-        (item.m_objMask, item.m_objRequired, item.m_textRequiredUserLevel) = Lock(row);
+        // Over the buy button only: the price beneath still reads.
+        (item.m_objMask, item.m_objRequired, item.m_textRequiredUserLevel) = Lock(row, 28, 48);
         row.SetActive(false);
         return row;
     }
@@ -114,7 +118,7 @@ internal static class TrafficPopupViewTemplate
         item.m_objCost = cost;
         item.m_labelPutAway = Kit.Label(faces, "PUT_AWAY_BTNTEXT", (0, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 180, "PutAwayFace");
         item.m_objPutAway = item.m_labelPutAway.GameObject;
-        (item.m_objMask, item.m_objRequired, item.m_textRequiredUserLevel) = Lock(row);
+        (item.m_objMask, item.m_objRequired, item.m_textRequiredUserLevel) = Lock(row, 0, 56);
         row.SetActive(false);
         return row;
     }
