@@ -10,8 +10,11 @@ namespace Seabright.Game.Resort.Popups;
 
 public sealed partial class UserBuildingButtonsView
 {
-    /// <summary>Places between neighbouring buttons.</summary>
-    public const float Spacing = 96f;
+    /// <summary>Places between neighbouring buttons: room for the longest caption beside another at the least type size.</summary>
+    public const float Spacing = 104f;
+
+    /// <summary>How wide a caption may print: wider than its button, so a long word keeps the least type size.</summary>
+    public const float CaptionWidth = 116f;
 
     /// <summary>How far below the selected item the ring's row sits.</summary>
     public const float Below = -64f;
@@ -121,7 +124,8 @@ public sealed partial class UserBuildingButtonsView
         iconSprite.GameObject.SetActive(icon is not null);
         if (key is not null)
         {
-            var caption = Kit.Label(go, key, (0, -48), 17, Color.White, Kit.Bold, TextAlign.Center, 96, "Caption");
+            var caption = Kit.Label(go, key, (0, -48), 17, Color.White, Kit.Bold, TextAlign.Center, CaptionWidth, "Caption");
+            caption.MinFontSize = Kit.LeastTypeSize;
             caption.OutlineWidth = 2.4f;
             caption.OutlineColor = KitColors.Ink;
         }

@@ -31,6 +31,9 @@ public static partial class Kit
     /// <summary>Standard spacing between parts.</summary>
     public const float Gap = 8f;
 
+    /// <summary>The least type size of the interface: no word is drawn or shrunk smaller.</summary>
+    public const float LeastTypeSize = 16f;
+
     private static readonly ConditionalWeakTable<Panel, StrongBox<int>> s_depths = new();
 
     public static WidgetAtlas Atlas => KitArt.Atlas;
