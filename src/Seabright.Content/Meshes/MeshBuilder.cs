@@ -86,6 +86,9 @@ public sealed class MeshBuilder
     /// <summary>Round things narrower than this (in radius) keep only five facets in far versions.</summary>
     public const float FarSmall = 0.25f;
 
+    /// <summary>Balls smaller than this (in radius) keep only four sides in far versions.</summary>
+    public const float FarTiny = 0.1f;
+
     /// <summary>Boxes whose second-largest side is below this are left out of far versions.</summary>
     public const float FarThinnest = 0.05f;
 
@@ -306,6 +309,10 @@ public sealed class MeshBuilder
     public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
     {
         var rings = Math.Max(3, Facets(segments, radius < FarSmall ? 5 : 6) / 2);
+        // From afar a small ball (a bush's lump, a coconut) is a few pixels across: a ring round its middle and a point
+        // above and below show it as round, and a smaller one (a bulb, a knob, a finial) needs only four sides.
+        if (Far && radius < FarSmall)
+            (segments, rings) = (Math.Min(segments, radius < FarTiny ? 4 : 5), 2);
         var profile = new List<Vector2>();
         for (var i = 0; i <= rings; i++)
         {

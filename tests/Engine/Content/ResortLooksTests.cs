@@ -91,6 +91,30 @@ public sealed partial class ResortLooksTests
         Assert.True(System.Numerics.Vector3.Distance(sMin, fMin) < 0.05f && System.Numerics.Vector3.Distance(sMax, fMax) < 0.05f);
     }
 
+    [Theory]
+    // A bush's lump: five sides round its middle, a point above and below.
+    [InlineData(0.2f, 7, 5 * 2)]
+    // A bulb or a knob: four sides.
+    [InlineData(0.05f, 4, 4 * 2)]
+    [InlineData(0.035f, 6, 4 * 2)]
+    // A tree's crown is large on screen: its far version keeps three rings of eight sides.
+    [InlineData(1.3f, 8, 8 * 4)]
+    public void Far_builders_draw_small_balls_with_few_faces_and_the_same_reach(float radius, int segments, int farTriangles)
+    {
+        var near = new Seabright.Content.Meshes.MeshBuilder();
+        var far = new Seabright.Content.Meshes.MeshBuilder { Far = true };
+        near.Sphere(default, radius, System.Numerics.Vector4.One, segments);
+        far.Sphere(default, radius, System.Numerics.Vector4.One, segments);
+        var f = far.Build();
+        Assert.Equal(farTriangles, f.TriangleCount);
+        Assert.True(f.TriangleCount < near.Build().TriangleCount || segments <= 4);
+        // The top and bottom stay where they were, and the middle still reaches out to the radius.
+        var (min, max) = f.Bounds();
+        Assert.Equal(2 * radius, max.Y - min.Y, 3);
+        Assert.InRange(max.X - min.X, 1.6f * radius, 2 * radius + 1e-4f);
+        Assert.InRange(max.Z - min.Z, 1.6f * radius, 2 * radius + 1e-4f);
+    }
+
     [Fact]
     public void Bus_stops_which_stand_by_the_dozen_have_a_lighter_far_body_of_the_same_outline()
     {

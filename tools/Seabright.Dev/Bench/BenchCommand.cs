@@ -202,9 +202,13 @@ internal static class BenchCommand
                     what.Add(items[j].Op == DrawOp.Mesh ? $"{items[j].Mesh?.Name}[{items[j].Material?.Name}]" : $"stream[{items[j].Texture?.Name}]");
                 Console.WriteLine($"    view #{i}: {items[i].Viewport.Width:0}x{items[i].Viewport.Height:0} clears {items[i].Clear} into {items[i].Target?.Name ?? "the screen"}, {n} draws: {string.Join(", ", what)}");
             }
+        foreach (var cam in Camera.All)
+            Console.WriteLine($"    camera {Path(cam.Transform)}: depth {cam.Depth}, layers {cam.CullingMask:X8}, clears {cam.Clear}{(cam.Target is { } t ? " into " + t.Name : "")}");
         foreach (var r in rows.OrderByDescending(r => times is null ? r.Pixels : r.Ms).Take(25))
             Console.WriteLine($"    {r.Ms,7:0.00} ms  {r.Pixels,8} px  {r.Vertices,5} verts  {r.What}");
     }
+
+    private static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.GameObject.Name : t.GameObject.Name;
 
     /// <summary>The shown interface pieces that cover most of the screen, with where they sit in the scene.</summary>
     private static void PrintLargestWidgets()
