@@ -25,6 +25,10 @@ public static class Cipher
     private static string? s_publicKey;
     private static RSAParameters? s_rsa;
 
+    // The server's key, imported once: an import took about half a millisecond, which every answer paid before its signature check.
+    private static RSA? s_verifier;
+    private static readonly Lock s_verifierLock = new();
+
     /// <summary>Installs the keys of the server the client talks to: a 32-character key, a 16-character IV and a Base64 DER public key.</summary>
     public static void Configure(string defaultKey, string defaultIv, string publicKeyBase64)
     {
@@ -36,7 +40,12 @@ public static class Cipher
         s_defaultKey = defaultKey;
         s_defaultIv = defaultIv;
         s_publicKey = publicKeyBase64;
-        s_rsa = rsa;
+        lock (s_verifierLock)
+        {
+            s_rsa = rsa;
+            s_verifier?.Dispose();
+            s_verifier = null;
+        }
     }
 
     /// <summary>True once the server's keys are installed.</summary>
@@ -72,10 +81,18 @@ public static class Cipher
     public static bool verify(byte[] bytes, string base64Signature)
     {
         var signature = Convert.FromBase64String(base64Signature);
-        var parameters = s_rsa ?? throw new InvalidOperationException("no server keys are configured");
-        using var rsa = RSA.Create();
-        rsa.ImportParameters(parameters);
-        return rsa.VerifyHash(SHA256Hash(bytes), signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var hash = SHA256Hash(bytes);
+        lock (s_verifierLock)
+        {
+            var parameters = s_rsa ?? throw new InvalidOperationException("no server keys are configured");
+            if (s_verifier is null)
+            {
+                var rsa = RSA.Create();
+                rsa.ImportParameters(parameters);
+                s_verifier = rsa;
+            }
+            return s_verifier.VerifyHash(hash, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        }
     }
 
     public static byte[] SHA256Hash(byte[] bytes) => SHA256.HashData(bytes);

@@ -45,7 +45,7 @@ public sealed class OpenSslEnvelopeTests : NetTestBench
     }
 
     [Fact]
-    public void A_signature_made_by_openssl_verifies_and_a_changed_text_does_not()
+    public void A_signature_made_by_openssl_verifies_under_its_key_alone_and_a_changed_text_does_not()
     {
         var dir = Path.Combine(DataDirectory, "openssl");
         Directory.CreateDirectory(dir);
@@ -57,10 +57,16 @@ public sealed class OpenSslEnvelopeTests : NetTestBench
         var publicKey = Convert.ToBase64String(File.ReadAllBytes(Path.Combine(dir, "pub.der")));
         var signature = Convert.ToBase64String(File.ReadAllBytes(Path.Combine(dir, "answer.sig")));
 
+        // The key is imported once and kept: each change of keys must take the kept one's place, both ways.
+        var serverKey = Cipher.PUBLIC_KEY_STRING;
+        Assert.False(Cipher.verify(text, signature));
         Cipher.Configure(Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, publicKey);
 
         Assert.True(Cipher.verify(text, signature));
         Assert.False(Cipher.verify(text.Replace('3', '4'), signature));
         Assert.Null(Cipher.DecodeX509PublicKey(File.ReadAllBytes(Path.Combine(dir, "pub.der"))[..^3]));
+
+        Cipher.Configure(Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, serverKey);
+        Assert.False(Cipher.verify(text, signature));
     }
 }
