@@ -75,20 +75,35 @@ public sealed partial class FriendStatus : Component
         return true;
     }
 
+    /// <summary>How wide the comment runs: its forty characters on two lines at the least type size.</summary>
+    public const float CommentWidth = 344f;
+
+    // The plate grows right and down from the top left corner it always had, so the card keeps its place under the counters.
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
         var card = root.Add<FriendStatus>();
         root = Kit.Child(root, "Card", (0, 0), -4f);
-        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (330, 96), KitColors.NavyBottom.WithAlpha(0.82f), "Plate");
-        Kit.Icon(root, KitIcons.Person, (-128, 14), 40);
-        card.m_name = Kit.Text(root, "", (-100, 22), 22, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Left, 130);
-        Kit.Icon(root, KitIcons.Star, (50, 22), 34);
-        card.m_level = Kit.Text(root, "1", (50, 20), 16, KitColors.Ink, Kit.Bold);
-        card.m_comment = Kit.Text(root, "", (-140, -18), 16, KitColors.GoldLight, Kit.Bold, Engine.Text.TextAlign.Left, 270);
-        card.m_btnFollow = Kit.SecondaryButton(root, "BtnFollow", "VISIT_FOLLOW", (112, 22), 84, 40).GameObject;
-        card.m_btnRemove = Kit.WarningButton(root, "BtnRemove", "VISIT_UNFOLLOW", (112, 22), 84, 40).GameObject;
+        Kit.Sprite(root, KitArt.RoundName(12), (20, -14), (370, 124), KitColors.NavyBottom.WithAlpha(0.82f), "Plate");
+        Kit.Icon(root, KitIcons.Person, (-132, 20), 40);
+        card.m_name = Kit.Text(root, "", (-104, 22), 22, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Left, 120);
+        card.m_name.Markup = false;
+        Kit.Icon(root, KitIcons.Star, (46, 22), 44);
+        card.m_level = Kit.Text(root, "1", (46, 19), 17, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 34);
+        card.m_level.OutlineWidth = 2.4f;
+        card.m_level.OutlineColor = KitColors.Ink;
+        card.m_level.MinFontSize = Kit.LeastTypeSize;
+        // The comment is the player's own: shown as written, on up to two lines, never below the least type size.
+        card.m_comment = Kit.Text(root, "", (-149, -40), 16, KitColors.GoldLight, Kit.Bold, Engine.Text.TextAlign.Left, CommentWidth);
+        card.m_comment.Markup = false;
+        card.m_comment.MaxLines = 2;
+        card.m_comment.LineSpacing = 4f;
+        card.m_comment.MinFontSize = Kit.LeastTypeSize;
+        card.m_comment.Size = new Vector2(CommentWidth, 48);
+        card.m_comment.VerticalAlign = Engine.Widgets.VerticalAlign.Top;
+        card.m_btnFollow = Kit.SecondaryButton(root, "BtnFollow", "VISIT_FOLLOW", (140, 22), 112, 40).GameObject;
+        card.m_btnRemove = Kit.WarningButton(root, "BtnRemove", "VISIT_UNFOLLOW", (140, 22), 112, 40).GameObject;
         card.m_btnFollow.SetActive(false);
         card.m_btnRemove.SetActive(false);
     }
