@@ -31,6 +31,7 @@ public sealed class RoadAndRefusalJourneyTests
         wait 8
         records
         looks
+        sky
 
         """ + ShowLooks;
 
@@ -46,9 +47,11 @@ public sealed class RoadAndRefusalJourneyTests
                 tap DecorationBuy_{decoration}
                 wait 2
                 looks
+                sky
                 tap BtnUserBuildingCancel
                 wait 2
                 looks
+                sky
                 {ShowLooks}
                 tap DecorationBuy_{decoration}
                 wait 2
@@ -56,11 +59,13 @@ public sealed class RoadAndRefusalJourneyTests
                 wait 3
                 records
                 looks
+                sky
                 restart
                 screen Resort
                 wait 10
                 records
                 looks
+                sky
                 """,
             account: "starter"
         );
@@ -85,6 +90,12 @@ public sealed class RoadAndRefusalJourneyTests
         Assert.Equal(looks[0], looks[2]);
         Assert.Contains(look, looks[3]);
         Assert.Equal(looks[3], looks[4]);
+        // The sky over the island changes with it, and only with a new sky: one sky, not two.
+        var skies = output.Split('\n').Where(l => l.StartsWith("sky: ", StringComparison.Ordinal)).Select(l => l[..l.IndexOf(", flare", StringComparison.Ordinal)]).ToList();
+        Assert.Equal(5, skies.Count);
+        const string blue = "sky: DecorationModels__9010010/01001, clouds shown, sun SunEffectPrefab_01001";
+        string worn = decoration == 9020010 ? "sky: DecorationModels__9020010/02001, clouds shown, sun SunEffectPrefab_02001" : blue;
+        Assert.Equal([blue, worn, blue, worn, worn], skies);
     }
 
     private const string PickInn = """

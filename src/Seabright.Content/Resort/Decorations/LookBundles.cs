@@ -54,11 +54,13 @@ public sealed class LookBundles : IContentRecipeFamily
     {
         public string Bundle => DecorationBundles.ModelPrefix + Text(sky.Id);
 
-        public string Fingerprint => Text(sky.Id) + "|volcano-v1|under-v1";
+        public string Fingerprint => Text(sky.Id) + "|volcano-v1|under-v1|sky-v1";
 
         public void Build(RecipeOutput output)
         {
             string label = Label(sky.Id);
+            output.Picture("sky_" + label, SkyPicture(sky.Id));
+            output.Picture("kumo_" + label, CloudPicture(sky.Id));
             output.Model("SeaPrefab_" + label, SeaTile(sky), picture: false);
             output.Model("SeaLightPrefab_" + label, LightRay(sky), picture: false);
             output.Model("Tree_" + label, CoastPalms(sky.PalmShade), picture: false);
@@ -66,6 +68,75 @@ public sealed class LookBundles : IContentRecipeFamily
             foreach (var (kind, depth) in new[] { (SeaInBundles.Corals, 0.6f), (SeaInBundles.Rocks, 0.9f), (SeaInBundles.Bed, 1.1f) })
                 output.Picture(kind + "_" + label, UnderwaterTint(sky, depth));
         }
+    }
+
+    /// <summary>The sky's colours from its top down to the horizon, with the heights where each band lies (0 top, 1 bottom).</summary>
+    private static (string[] Colours, float[] At) SkyBands(int id) => id switch
+    {
+        9020010 => (["#4a5fb4", "#9a7fc8", "#f59a7a", "#ffd38a", "#ffe9c2"], [0f, 0.3f, 0.58f, 0.76f, 0.88f]),
+        9030010 => (["#0c1434", "#162456", "#27407e", "#3d5c98", "#5a74a8"], [0f, 0.35f, 0.6f, 0.8f, 0.9f]),
+        _ => (["#3aa6ea", "#4db4f0", "#a8e2fa", "#e6f6fb", "#fdf3d8"], [0f, 0.3f, 0.62f, 0.78f, 0.88f]),
+    };
+
+    /// <summary>
+    /// The sky behind the island, top to horizon: a clear day, a sunset from violet to gold, or a night sky with stars;
+    /// the view shows its lower part, above the mountains, when it tilts up to the horizon.
+    /// </summary>
+    public static SKBitmap SkyPicture(int id)
+    {
+        const int w = 256, h = 256;
+        var (colours, at) = SkyBands(id);
+        var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        using (var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), colours.Select(SKColor.Parse).ToArray(), at, SKShaderTileMode.Clamp) })
+            canvas.DrawRect(0, 0, w, h, paint);
+        if (id == 9030010)
+        {
+            var random = new Random(id);
+            using var star = new SKPaint { IsAntialias = true };
+            for (int i = 0; i < 90; i++)
+            {
+                float x = (float)random.NextDouble() * w, y = (float)Math.Pow(random.NextDouble(), 1.4) * h * 0.8f;
+                float r = 0.5f + (float)random.NextDouble() * (i % 9 == 0 ? 1.6f : 0.7f);
+                star.Color = new SKColor(255, 250, (byte)(210 + random.Next(45)), (byte)(140 + random.Next(115)));
+                canvas.DrawCircle(x, y, r, star);
+            }
+        }
+        return bitmap;
+    }
+
+    /// <summary>
+    /// The band of clouds in front of the sky, repeating sideways: round puffy clouds on a flat base as the kit draws
+    /// them, white by day, peach at sunset and dim blue-grey at night; clear between them.
+    /// </summary>
+    public static SKBitmap CloudPicture(int id)
+    {
+        const int w = 512, h = 64;
+        var (fill, shade) = id switch
+        {
+            9020010 => ("#ffd9c2", "#f2a890"),
+            9030010 => ("#6d7fa6", "#53658c"),
+            _ => ("#ffffff", "#dceef8"),
+        };
+        var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        var random = new Random(id + 1);
+        using var under = new SKPaint { IsAntialias = true, Color = SKColor.Parse(shade) };
+        using var top = new SKPaint { IsAntialias = true, Color = SKColor.Parse(fill) };
+        // Five clouds across the band, each whole within it so that the band repeats without a seam.
+        for (int i = 0; i < 5; i++)
+        {
+            float cx = 50 + i * 102 + (float)random.NextDouble() * 20, cy = 38 + (float)random.NextDouble() * 8, s = 0.55f + (float)random.NextDouble() * 0.35f;
+            foreach (var (paint, dy) in new[] { (under, 2.5f), (top, 0f) })
+            {
+                canvas.DrawCircle(cx - 20 * s, cy + dy, 13 * s, paint);
+                canvas.DrawCircle(cx, cy - 8 * s + dy, 18 * s, paint);
+                canvas.DrawCircle(cx + 22 * s, cy - 2 * s + dy, 14 * s, paint);
+                canvas.DrawRoundRect(cx - 34 * s, cy + dy, 68 * s, 13 * s, 6.5f * s, 6.5f * s, paint);
+            }
+        }
+        return bitmap;
     }
 
     /// <summary>

@@ -297,7 +297,9 @@ internal sealed class IslandModel
             for (int k = 0; k < 4; k++)
                 sky.Sphere(new Vector3(x + (k - 1.5f) * 7, y + (k % 2) * 3, z - 6), 6 + (k % 2) * 2.5f, Rgba.Hex("#ffffff"), 10, 0.55f);
         }
-        Node("BG_sky/sky", Vector3.Zero, Flat(sky));
+        // Over the first island the resort's sky view draws the sky, following the camera along the coast.
+        if (L.ResortId != 1)
+            Node("BG_sky/sky", Vector3.Zero, Flat(sky));
     }
 
     // The hillside rises behind the back road.

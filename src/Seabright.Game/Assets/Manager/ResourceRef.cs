@@ -54,6 +54,13 @@ public sealed class ResourceRef(string url, int version)
             objects.Add((name, template));
             return template;
         }
+        // A material asked for by name shows the bundle's picture of that name, unlit; made once.
+        if (type == typeof(Engine.Rendering.Material) && Get(name, typeof(Engine.Rendering.Texture)) is Engine.Rendering.Texture picture)
+        {
+            var material = new Engine.Rendering.Material(Engine.Rendering.Shader.Get("Unlit"), name) { MainTexture = picture };
+            objects.Add((name, material));
+            return material;
+        }
         // A whole bundle holds its data as texts; a controller asked for by name is read from its text once.
         if (type == typeof(Engine.Animation.AnimatorController) && Get(name, typeof(Loader.TextAsset)) is Loader.TextAsset text)
         {

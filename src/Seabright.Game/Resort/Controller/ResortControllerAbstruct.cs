@@ -81,7 +81,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     public ResortManager? resortManager => m_resortManager;
     public ResortBgView? resortBgView => m_resortManager?.resortBgView;
     public ResortFieldCamera? fieldCamera => m_resortManager?.fieldCamera;
-    public Component? skyView => m_resortManager?.skyView;
+    public SeaLife.SkyView? skyView => m_resortManager?.skyView;
     public Camera? cam3d => m_resortManager?.cam3d;
     public Camera? cam3dRay => m_resortManager?.cam3dRay;
     /// <summary>Whether the map button is offered now: while the resting state holds the frame.</summary>

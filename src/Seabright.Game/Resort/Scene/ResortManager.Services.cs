@@ -65,11 +65,6 @@ public sealed partial class ResortManager
         PostEffectManager.I?.DeactiveDoF(() => m_targetDoFUserBuildingView = null);
     }
 
-    /// <summary>Dresses the island with the first background decoration placed in this resort.</summary>
-    public void RefreshSky() => m_resortBgView?.RefreshSky();
-
-    public bool SetSky(int decorationId, bool preview = false) => m_resortBgView?.SetSky(decorationId, preview) ?? false;
-
     public bool SetLightGroup(int decorationId, bool preview = false) => m_resortBgView?.SetLightGroup(decorationId, preview) ?? false;
 
     public bool SetRoad(int decorationId, bool preview = false) => m_resortBgView?.SetRoad(decorationId, preview) ?? false;

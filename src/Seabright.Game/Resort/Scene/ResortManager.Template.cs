@@ -68,6 +68,9 @@ public sealed partial class ResortManager
         rig.m_fieldOfViewMax = 30f;
         rig.m_fieldOfViewAddValueRate = 20f;
         rig.m_startFieldCameraAnimator = StartFlight(boom);
+        // The sky stands in the island's own view, far inland; the rig keeps it behind the camera's place along the coast.
+        rig.m_bgFarRoot = Node(rigRoot, "BgFarRoot", new Vector3(0, 0, SeaLife.SkyTemplates.Distance)).Transform;
+        rig.m_backgroundCamera = camera;
         manager.m_fieldCamera = rig;
         // The dolphins leap in the open water in front of the first island's two sea plots (201 to the west, 202 mid-bay).
         manager.m_dolphinPosMin = new Vector3(-70, -1.5f, -53);

@@ -66,7 +66,7 @@ public sealed partial class ResortManager : Component
     internal GameObject? m_prefabUserBuilding;
     internal GameObject? m_prefabUserDecoration;
     internal ResortBgView? m_resortBgView;
-    internal Component? m_skyView;
+    internal SeaLife.SkyView? m_skyView;
 
     // The visitors' manager; the bus and ferry managers are the traffic's.
     public Visitors.ResortAIManager? m_aiManager;
@@ -91,7 +91,10 @@ public sealed partial class ResortManager : Component
     public GameObject? leftTopRoot => m_leftTopRoot;
     public Transform? mapRoot => m_mapRoot;
     public ResortMiniMapView? miniMapView => m_miniMapView;
-    public Component? skyView => m_skyView;
+    public SeaLife.SkyView? skyView => m_skyView;
+
+    /// <summary>Whether the sky's lens flare shows.</summary>
+    public bool playFlare => m_skyView != null && m_skyView.playFlare;
     public ResortFieldCamera? fieldCamera => m_fieldCamera;
     public CullingObjectManager? cullingManager => m_cullingManager;
     public ResortBgView? resortBgView => m_resortBgView;
@@ -148,8 +151,14 @@ public sealed partial class ResortManager : Component
     public void OnLoaded(object? param, ResortBgView.Config config, List<UserPlaneFerry> planeFerries, List<Partition> partitions, Action? onTapAction)
     {
         m_resortBgView?.Init(m_cam3d, m_cam3dRay, m_cam2d, config, null, planeFerries, partitions, onTapAction, m_extraEventData);
+        // The second island has no sky of its own over it; elsewhere the sky follows the camera along the coast.
         if (CasinoApp.I is { } app && !ControllerHelper.IsKiloResort(app.currentControllerName))
+        {
+            CreateSkyView();
             RefreshSky();
+            if (m_fieldCamera is not null && m_skyView != null)
+                m_fieldCamera.cloud = m_skyView.GameObject;
+        }
         RefreshCasinoLeagueTrophy(ServerDataManager.I?.user);
         if (m_fieldCamera is not null)
             m_fieldCamera.seaReflectionRoot = m_resortBgView?.seaReflectionRoot;

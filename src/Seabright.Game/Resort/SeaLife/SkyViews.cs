@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Seabright.Engine.Animation;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Manager;
@@ -34,6 +35,9 @@ public sealed class SkyView : Component
     public GameObject? m_effectObj;
     public Transform? m_cloud;
 
+    /// <summary>The camera the sun's flare lies in front of: the resort's 3D camera, given by the scene root.</summary>
+    public Camera? m_camera;
+
     /// <summary>The time the flare reads; engine time by default.</summary>
     public static Func<float> Now { get; set; } = () => (float)Engine.Runtime.Time.Now;
 
@@ -43,7 +47,8 @@ public sealed class SkyView : Component
     protected override void OnCreate()
     {
         m_lightFlareAppearanceTime = GameRandom.Range(1, 3);
-        m_cloudObj?.SetActive(false);
+        // The template's clouds stand hidden until a sky shows them: a view made under a hidden root is created only once
+        // the root shows, after a sky already loaded may have dressed it.
     }
 
     public void SetSkyObj(string label, string labelName)
@@ -52,9 +57,12 @@ public sealed class SkyView : Component
         if (m_cloudObj != null)
         {
             var texture = manager?.Get<Texture>(label, "kumo_" + labelName);
-            // The cloud's own copy: the template's material is every scene's.
+            // The cloud's own copy: the template's material is every scene's. The band scrolls, so the picture repeats.
             if (texture is not null && m_cloudObj.GetComponent<Renderer>()?.Material is { } cloudMaterial)
+            {
+                texture.Wrap = WrapMode.Repeat;
                 cloudMaterial.MainTexture = texture;
+            }
             m_cloudObj.SetActive(texture is not null);
         }
         if (manager?.Get<Material>(label, "sky_" + labelName) is { } sky && m_skyRenderer != null)
@@ -68,7 +76,11 @@ public sealed class SkyView : Component
             m_effectObj.Transform.LocalPosition = Vector3.Zero;
             Util.RefreshShader(m_effectObj);
             if (m_effectObj.Transform.Find("SunLight/FlareLightRoot") is { } root)
+            {
                 m_flareLightAnimator = root.GameObject.GetComponent<Animator>();
+                if (root.GameObject.GetComponent<LensFlareView>() is { } flare)
+                    flare.m_camera = m_camera;
+            }
             Util.RefreshShader(m_effectObj);
         }
     }
@@ -78,6 +90,8 @@ public sealed class SkyView : Component
         if (m_effectObj != null)
             GameObject.Destroy(m_effectObj);
         m_effectObj = null;
+        // The flare's animator went with the effect.
+        m_flareLightAnimator = null;
         m_cloudObj?.SetActive(false);
     }
 
@@ -127,6 +141,79 @@ public sealed class SkyView : Component
     public void RefreshLightFlareAppearanceTime() => m_lightFlareAppearanceTime = GameRandom.Range(2, 4);
 
     public void ClearSlideStartTime() => m_flareInfo.slideStartTime = 0;
+}
+
+/// <summary>
+/// A sun's lens flare: while its animator gives it strength, its ghosts lie just in front of the camera along the line
+/// from the sun through the middle of the view, starting where the sun's light enters the picture, so that the flare
+/// shows whether the sun itself is in view or above it.
+/// </summary>
+public sealed class LensFlareView : Component
+{
+    /// <summary>How far in front of the camera the ghosts lie: nearer than anything the island's camera shows.</summary>
+    public const float Depth = 30f;
+
+    /// <summary>0 hides the flare; 1 shows it whole. The flare's animator drives it.</summary>
+    public float m_strength;
+
+    public GameObject? m_flare;
+    public Camera? m_camera;
+    private Material? m_material;
+    private float m_shownStrength = -1;
+
+    protected override void OnLateFrame()
+    {
+        if (m_flare == null)
+            return;
+        bool on = m_strength > 0.01f && m_camera != null && Transform.Parent is not null && Place();
+        if (m_flare.ActiveSelf != on)
+            m_flare.SetActive(on);
+        if (!on || m_strength == m_shownStrength)
+            return;
+        m_material ??= m_flare.GetComponent<Renderer>()?.Material;
+        if (m_material is not null)
+            m_material.Color = new Color(m_strength, m_strength, m_strength, 1);
+        m_shownStrength = m_strength;
+    }
+
+    /// <summary>Lays the flare along its line; false while the sun is behind the camera.</summary>
+    private bool Place()
+    {
+        var camera = m_camera!;
+        var sun = camera.WorldToViewportPoint(Transform.Parent!.Position);
+        if (sun.Z <= 0)
+            return false;
+        var (entry, angle) = Line(new Vector2(sun.X, sun.Y), camera.Aspect);
+        Transform.Position = camera.ViewportToWorldPoint(new Vector3(entry, Depth));
+        Transform.Rotation = camera.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        float height = 2 * Depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        Transform.LocalScale = new Vector3(height, height, height);
+        return true;
+    }
+
+    /// <summary>
+    /// Where the line from the sun (a viewport point, perhaps outside the view) towards the middle enters the view, and
+    /// the line's angle on the screen; a sun in view starts the line where it stands.
+    /// </summary>
+    public static (Vector2 Entry, float Angle) Line(Vector2 sun, float aspect)
+    {
+        // In screen heights about the middle, so that angles are the screen's.
+        var s = new Vector2((sun.X - 0.5f) * aspect, sun.Y - 0.5f);
+        if (s.LengthSquared() < 1e-8f)
+            return (new Vector2(0.5f, 0.5f), 0);
+        var d = Vector2.Normalize(-s);
+        var half = new Vector2(aspect / 2, 0.5f);
+        float enter = 0;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float p = axis == 0 ? s.X : s.Y, dir = axis == 0 ? d.X : d.Y, h = axis == 0 ? half.X : half.Y;
+            if (MathF.Abs(p) <= h || MathF.Abs(dir) < 1e-6f)
+                continue;
+            enter = MathF.Max(enter, (MathF.Abs(p) - h) / MathF.Abs(dir));
+        }
+        var at = s + d * enter;
+        return (new Vector2(at.X / aspect + 0.5f, at.Y + 0.5f), MathF.Atan2(d.Y, d.X));
+    }
 }
 
 /// <summary>Scrolls a cloud layer's texture slowly sideways each time a camera has drawn it.</summary>

@@ -1,0 +1,52 @@
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Resort;
+
+/// <summary>
+/// The sky over the resort by real play: the veteran's starry night with its clouds and moon at home, a visited house
+/// player's resort under the sky's own day, none over the second island, and home again under the night sky.
+/// </summary>
+[Collection("drive")]
+public sealed class SkyJourneyTests
+{
+    private static List<string> Skies(string output) => output.Split('\n').Where(l => l.StartsWith("sky: ", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
+
+    [Fact]
+    public void Home_wears_its_placed_sky_a_visit_the_visited_players_and_the_second_island_none()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 5
+            sky
+            open OtherResort 1
+            screen OtherResort
+            wait 5
+            sky
+            drag 300 320 700 330 3
+            sky
+            open Resort
+            screen Resort
+            wait 3
+            tap BtnKiloResort
+            screen KiloResort
+            wait 3
+            sky
+            tap BtnKiloResort
+            screen Resort
+            wait 5
+            sky
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var skies = Skies(output);
+        Assert.Equal(5, skies.Count);
+        Assert.StartsWith("sky: DecorationModels__9030010/03001, clouds shown, sun SunEffectPrefab_03001, flare off", skies[0]);
+        // The rival placed no sky: the view's own day sky stands, without clouds or sun, and no slide calls up a flare.
+        Assert.StartsWith("sky: its own, clouds hidden, sun none, flare off", skies[1]);
+        Assert.StartsWith("sky: its own, clouds hidden, sun none, flare off, slid 0.0 s", skies[2]);
+        Assert.Equal("sky: none over this island", skies[3]);
+        Assert.Equal(skies[0][..60], skies[4][..60]);
+    }
+}
