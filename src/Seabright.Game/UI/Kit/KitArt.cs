@@ -297,9 +297,9 @@ public static class KitArt
             x += b.Width + pad;
             shelf = Math.Max(shelf, b.Height);
         }
-        int sheetH = 64;
-        while (sheetH < y + shelf + pad)
-            sheetH *= 2;
+        // Exactly as tall as its shelves: rounded up to a power of two, half of the cards' and the upgrade's sheets
+        // stood empty, and every sheet is held twice while it shows (its pixels and its GL copy).
+        int sheetH = y + shelf + pad;
         var info = new SKImageInfo(sheetW, sheetH, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var sheet = new SKBitmap(info);
         using (var c = new SKCanvas(sheet))
