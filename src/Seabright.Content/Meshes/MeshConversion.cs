@@ -12,7 +12,7 @@ public static class MeshConversion
         {
             Vertices = data.Positions.ToArray(),
             Normals = data.Normals.ToArray(),
-            Colors = data.Colors.Select(c => new Color(c.X, c.Y, c.Z, c.W)).ToArray(),
+            Colors = data.Colors.Select(c => (Color32)new Color(c.X, c.Y, c.Z, c.W)).ToArray(),
             UV = data.Uvs.ToArray(),
             Triangles = data.Indices.ToArray(),
         };

@@ -215,16 +215,8 @@ internal sealed unsafe class GpuResources : IDisposable
         int n = m.Vertices.Length;
         Attribute(g.Buffers[0], 0, 3, Gl.FLOAT, false, m.Vertices.AsSpan());
         Attribute(g.Buffers[1], 1, 2, Gl.FLOAT, false, m.UV.Length == n ? m.UV.AsSpan() : default);
-        if (m.Colors.Length == n && n > 0)
-        {
-            var packed = ArrayPool<uint>.Shared.Rent(n);
-            for (int i = 0; i < n; i++)
-                packed[i] = m.Colors[i].ToRgba32();
-            Attribute(g.Buffers[2], 2, 4, Gl.UNSIGNED_BYTE, true, packed.AsSpan(0, n));
-            ArrayPool<uint>.Shared.Return(packed);
-        }
-        else
-            Attribute<uint>(g.Buffers[2], 2, 4, Gl.UNSIGNED_BYTE, true, default);
+        // Four bytes a vertex as the mesh keeps them; the shader reads them back to front.
+        Attribute(g.Buffers[2], 2, 4, Gl.UNSIGNED_BYTE, true, m.Colors.Length == n ? m.Colors.AsSpan() : default);
         Attribute(g.Buffers[3], 3, 3, Gl.FLOAT, false, m.Normals.Length == n ? m.Normals.AsSpan() : default);
         var bw = m.BoneWeights;
         if (bw is not null && bw.Length == n)

@@ -47,7 +47,7 @@ public static class DemoScene
             Vertices = data.Positions.ToArray(),
             Normals = data.Normals.ToArray(),
             UV = data.Uvs.Count == data.Positions.Count ? data.Uvs.ToArray() : new Vector2[data.Positions.Count],
-            Colors = data.Colors.Select(c => new Color(c.X, c.Y, c.Z, c.W)).ToArray(),
+            Colors = data.Colors.Select(c => (Color32)new Color(c.X, c.Y, c.Z, c.W)).ToArray(),
             Triangles = data.Indices.ToArray(),
         };
         mesh.RecalculateBounds();

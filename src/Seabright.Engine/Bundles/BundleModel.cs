@@ -29,7 +29,7 @@ public static class BundleModel
         {
             var positions = new List<Vector3>();
             var normals = new List<Vector3>();
-            var colors = new List<Color>();
+            var colors = new List<Color32>();
             var uvs = new List<Vector2>();
             var triangles = new List<int>();
             var transparent = false;
@@ -46,7 +46,7 @@ public static class BundleModel
                 {
                     positions.Add(FlipZ(p[i]));
                     normals.Add(n is null ? Vector3.UnitY : FlipZ(n[i]));
-                    colors.Add(c is null ? Color.White : new Color(c[i].X, c[i].Y, c[i].Z, c[i].W));
+                    colors.Add(c is null ? Color32.White : new Color(c[i].X, c[i].Y, c[i].Z, c[i].W));
                     // Engine UVs start bottom left, glTF's top left.
                     uvs.Add(t is null ? default : new Vector2(t[i].X, 1 - t[i].Y));
                 }

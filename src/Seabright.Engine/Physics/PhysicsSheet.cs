@@ -175,7 +175,7 @@ internal static class PhysicsSheet
             Vertices = [.. v],
             Normals = [.. n],
             UV = new Vector2[v.Count],
-            Colors = Enumerable.Repeat(Color.White, v.Count).ToArray(),
+            Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(),
             Triangles = [.. t],
         };
         m.RecalculateBounds();

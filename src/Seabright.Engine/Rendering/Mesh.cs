@@ -9,7 +9,7 @@ public sealed class Mesh
     private Vector3[] m_vertices = [];
     private Vector3[] m_normals = [];
     private Vector2[] m_uv = [];
-    private Color[] m_colors = [];
+    private Color32[] m_colors = [];
     private int[] m_triangles = [];
     private readonly List<(int Start, int Count)> m_subMeshes = [];
 
@@ -52,7 +52,8 @@ public sealed class Mesh
         }
     }
 
-    public Color[] Colors
+    /// <summary>One a vertex, in four bytes each: the back end uploads them as they are.</summary>
+    public Color32[] Colors
     {
         get => m_colors;
         set
@@ -182,7 +183,7 @@ public sealed class Mesh
             Vertices = verts.ToArray(),
             Normals = norms.ToArray(),
             UV = uvs.ToArray(),
-            Colors = Enumerable.Repeat(c, verts.Count).ToArray(),
+            Colors = Enumerable.Repeat((Color32)c, verts.Count).ToArray(),
             Triangles = tris.ToArray(),
         };
         m.RecalculateBounds();

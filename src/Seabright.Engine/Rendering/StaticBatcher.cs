@@ -27,7 +27,7 @@ internal static class StaticBatcher
     private static int[] s_remap = new int[256];
 
     /// <summary>One merged vertex, compared whole.</summary>
-    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color Color);
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color);
 
     internal readonly record struct CellKey(World World, int Layer, Material Material, int Queue, int Order, int X, int Z);
 
@@ -256,7 +256,7 @@ internal static class StaticBatcher
         var pos = new Vector3[vertices];
         var nrm = new Vector3[vertices];
         var uv = new Vector2[vertices];
-        var col = new Color[vertices];
+        var col = new Color32[vertices];
         var tri = new int[indices];
         var starts = new int[cell.Members.Count + 1];
         int v = 0, t = 0, member = 0;
@@ -266,6 +266,7 @@ internal static class StaticBatcher
             var m = Source(r, far);
             var model = r.m_batchModel;
             var tint = r.m_batchTint;
+            bool white = tint == Color.White;
             var src = m.Vertices;
             var normals = m.Normals;
             var uvs = m.UV;
@@ -281,7 +282,7 @@ internal static class StaticBatcher
                     Vector3.Transform(src[i], model),
                     n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY,
                     i < uvs.Length ? uvs[i] : default,
-                    (i < colors.Length ? colors[i] : Color.White) * tint
+                    i >= colors.Length ? (Color32)tint : white ? colors[i] : colors[i] * tint
                 );
                 if (seen.TryGetValue(corner, out int at))
                 {

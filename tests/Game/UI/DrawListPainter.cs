@@ -172,7 +172,7 @@ public sealed class DrawListPainter : IDisposable
             float cross = (b.X - a.X) * (cc.Y - a.Y) - (b.Y - a.Y) * (cc.X - a.X);
             if (cross < 0f && item.Material?.Shader.Cull != CullMode.Off)
                 continue;
-            var baseColor = (c.Length > i0 ? Color.Lerp(Color.Lerp(c[i0], c[i1], 0.5f), c[i2], 1f / 3f) : Color.White) * matColor * item.Tint;
+            var baseColor = (c.Length > i0 ? Color.Lerp(Color.Lerp(c[i0].ToColor(), c[i1].ToColor(), 0.5f), c[i2].ToColor(), 1f / 3f) : Color.White) * matColor * item.Tint;
             if (lit)
             {
                 Vector3 normal = n.Length > i0 ? Vector3.Normalize(Vector3.TransformNormal(n[i0] + n[i1] + n[i2], model)) : Vector3.UnitY;

@@ -134,7 +134,7 @@ internal class SyntheticScene : IBenchScene
         var verts = new Vector3[nv * at.Length];
         var norms = new Vector3[verts.Length];
         var uvs = new Vector2[verts.Length];
-        var colors = new Color[verts.Length];
+        var colors = new Color32[verts.Length];
         var tris = new int[nt * at.Length];
         for (int b = 0; b < at.Length; b++)
         {
@@ -143,7 +143,7 @@ internal class SyntheticScene : IBenchScene
                 verts[b * nv + i] = one.Vertices[i] + at[b];
                 norms[b * nv + i] = one.Normals[i];
                 uvs[b * nv + i] = one.UV[i];
-                colors[b * nv + i] = Color.White;
+                colors[b * nv + i] = Color32.White;
             }
             for (int i = 0; i < nt; i++)
                 tris[b * nt + i] = one.Triangles[i] + b * nv;

@@ -82,7 +82,7 @@ public static class CharaModelTemplate
         private readonly List<Vector3> m_vertices = [];
         private readonly List<Vector3> m_normals = [];
         private readonly List<Vector2> m_uv = [];
-        private readonly List<Color> m_colors = [];
+        private readonly List<Color32> m_colors = [];
         private readonly List<int> m_triangles = [];
         private readonly List<(int, int, int, int, Vector4)> m_weights = [];
 
@@ -98,7 +98,7 @@ public static class CharaModelTemplate
                 m_vertices.Add(Vector3.Transform(vertices[i], toFigure));
                 m_normals.Add(i < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[i], toFigure)) : Vector3.UnitY);
                 m_uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-                m_colors.Add(i < colors.Length ? colors[i] : Color.White);
+                m_colors.Add(i < colors.Length ? colors[i] : Color32.White);
                 m_weights.Add((bone, 0, 0, 0, new Vector4(1f, 0f, 0f, 0f)));
             }
             foreach (var t in mesh.Triangles)

@@ -112,7 +112,7 @@ public sealed class MekuriBend : Component
     private Mesh? m_mesh;
     private Vector3[] m_flat = [];
     private Vector3[] m_bent = [];
-    private Color[] m_colors = [];
+    private Color32[] m_colors = [];
     private float m_shown = -1f;
 
     /// <summary>The way the fold travels across the card, in the card's own plane.</summary>
@@ -148,7 +148,7 @@ public sealed class MekuriBend : Component
                 triangles.AddRange([a, e, d, a, b, e]);
             }
         m_bent = (Vector3[])m_flat.Clone();
-        m_colors = Enumerable.Repeat(Color.White, count).ToArray();
+        m_colors = Enumerable.Repeat(Color32.White, count).ToArray();
         m_mesh = new Mesh("squeeze card") { Vertices = m_bent, UV = uv, Colors = m_colors, Triangles = [.. triangles] };
         m_mesh.RecalculateNormals();
         m_mesh.RecalculateBounds();

@@ -147,7 +147,7 @@ public static class RouletteArt
                 tri.AddRange([b, b + 3, b + 1, b, b + 2, b + 3]);
             }
         }
-        var mesh = new Mesh(name) { Vertices = v.ToArray(), UV = uv.ToArray(), Colors = Enumerable.Repeat(Color.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh(name) { Vertices = v.ToArray(), UV = uv.ToArray(), Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -169,7 +169,7 @@ public static class RouletteArt
                 tri.AddRange([b, b + 3, b + 1, b, b + 2, b + 3]);
             }
         }
-        var mesh = new Mesh(name) { Vertices = v.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh(name) { Vertices = v.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -195,7 +195,7 @@ public static class RouletteArt
                 var b = a + segments + 1;
                 tri.AddRange([a, a + 1, b, a + 1, b + 1, b]);
             }
-        var mesh = new Mesh("sphere") { Vertices = v.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh("sphere") { Vertices = v.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -218,7 +218,7 @@ public static class RouletteArt
             n.AddRange(box.Normals.Select(x => Vector3.TransformNormal(x, place)));
             tri.AddRange(box.Triangles.Select(i => i + first));
         }
-        var mesh = new Mesh("frets") { Vertices = v.ToArray(), Normals = n.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh("frets") { Vertices = v.ToArray(), Normals = n.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
         mesh.RecalculateBounds();
         return mesh;
     }

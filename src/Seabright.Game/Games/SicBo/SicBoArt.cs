@@ -167,7 +167,7 @@ public static class SicBoArt
             Vertices = [.. verts],
             Normals = [.. norms],
             UV = [.. uvs],
-            Colors = [.. Enumerable.Repeat(Color.White, verts.Count)],
+            Colors = [.. Enumerable.Repeat(Color32.White, verts.Count)],
             Triangles = [.. tris],
         };
         m.RecalculateBounds();

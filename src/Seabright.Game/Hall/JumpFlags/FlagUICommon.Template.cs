@@ -87,7 +87,7 @@ public sealed class FlagUICommon : Component
         var vertices = new Vector3[n];
         var uv = new Vector2[n];
         var normals = new Vector3[n];
-        var colors = new Color[n];
+        var colors = new Color32[n];
         var weights = new (int, int, int, int, Vector4)[n];
         for (int i = 0; i <= Columns; i++)
             for (int j = 0; j <= Rows; j++)
@@ -98,7 +98,7 @@ public sealed class FlagUICommon : Component
                 vertices[k] = new Vector3(-ClothWidth * u, -ClothHeight * (1 - j / (float)Rows), 0);
                 uv[k] = new Vector2(1 - u, j / (float)Rows);
                 normals[k] = -Vector3.UnitZ;
-                colors[k] = Color.White;
+                colors[k] = Color32.White;
                 float along = u * (boneCount - 1);
                 int b0 = Math.Min((int)along, boneCount - 2);
                 float w = along - b0;

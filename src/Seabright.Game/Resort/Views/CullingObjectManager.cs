@@ -109,7 +109,7 @@ public sealed class DepthPlane : Component
         m_mesh.Vertices = [new(-w, h, 0), new(w, h, 0), new(-w, -h, 0), new(w, -h, 0), new(0, 0, depth)];
         m_mesh.UV = [new(0, 1), new(1, 1), new(0, 0), new(1, 0), new(0, 0)];
         m_mesh.Triangles = [0, 1, 2, 3, 2, 1];
-        m_mesh.Colors = [.. Enumerable.Repeat(Engine.Maths.Color.White, 5)];
+        m_mesh.Colors = [.. Enumerable.Repeat(Engine.Maths.Color32.White, 5)];
         m_mesh.Normals = [.. Enumerable.Repeat(-Vector3.UnitZ, 5)];
         m_mesh.RecalculateBounds();
         (m_width, m_height, m_depth) = (width, height, depth);

@@ -106,7 +106,7 @@ public static class ChipArt
         var centreC = Color.Hex(centre);
         const int n = 24;
         var v = new List<Vector3>();
-        var cols = new List<Color>();
+        var cols = new List<Color32>();
         var tri = new List<int>();
         float h = Thickness / 2;
         // Side: quads, every other pair of segments white (the edge inserts).
