@@ -98,12 +98,10 @@ internal static class SeaLifeTemplates
     private static void HpBar(GameObject root, string icon)
     {
         root.Layer = Kit.Layer;
-        var plate = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (176, 30), KitColors.Ink with { A = 0.75f }, "Plate");
-        _ = plate;
-        Kit.Icon(root, icon, (-78, 0), 30f);
+        var (x, y) = Kit.WorldBarPlate(root, icon, 160f, out _);
         foreach (var style in new[] { "teal", "gold" })
         {
-            var bar = Kit.Bar(root, "Bar_" + style, (12, 0), 140, 12, 1f, style);
+            var bar = Kit.Bar(root, "Bar_" + style, (x, y), 160f, Kit.WorldBarSize.Bar, 1f, style);
             var view = bar.GameObject.Add<BarView>();
             view.m_progressBar = bar;
         }

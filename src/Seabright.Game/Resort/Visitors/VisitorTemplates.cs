@@ -191,26 +191,26 @@ internal static class VisitorTemplates
     private static void CharaBar(GameObject root)
     {
         root.Layer = Kit.Layer;
-        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (176, 34), KitColors.Ink with { A = 0.78f }, "Plate");
+        const float width = 160f;
+        var (x, y) = Kit.WorldBarPlate(root, null, width, out _);
+        float iconX = x - width / 2f - Kit.Gap - Kit.WorldBarSize.Icon / 2f;
         for (int i = 0; i < ResortCharaView.ICON_MAX; i++)
         {
-            var icon = Kit.Child(root, "Icon" + i, (-70, 0));
-            Kit.Sprite(icon, KitIcons.Star, (0, 0), (28, 28), i == 0 ? KitColors.GreyLight : KitColors.Gold, "Star");
+            var icon = Kit.Child(root, "Icon" + i, (iconX, 0));
+            Kit.Sprite(icon, KitIcons.Star, (0, 0), (Kit.WorldBarSize.Icon, Kit.WorldBarSize.Icon), i == 0 ? KitColors.GreyLight : KitColors.Gold, "Star");
             if (i > 0)
-                Kit.Text(icon, i.ToString(System.Globalization.CultureInfo.InvariantCulture), (0, -1), 15f, KitColors.Ink, Kit.Bold);
+                Kit.WorldBarNumber(icon, i.ToString(System.Globalization.CultureInfo.InvariantCulture), (0, -2));
         }
-        var time = Kit.Child(root, "IconTime", (-70, 0));
-        Kit.Sprite(time, KitIcons.Clock, (0, 0), (28, 28), null, "Clock");
+        var time = Kit.Child(root, "IconTime", (iconX, 0));
+        Kit.Sprite(time, KitIcons.Clock, (0, 0), (Kit.WorldBarSize.Icon, Kit.WorldBarSize.Icon), null, "Clock");
         time.SetActive(false);
-        // The trip: a gold fill from the left, stretched by its rate.
-        var track = Kit.Sprite(root, KitArt.RoundName(6), (14, 0), (124, 12), KitColors.Night, "Track");
-        _ = track;
-        var fill = Kit.Child(root, "Trip", (-48, 0));
-        var fillSprite = Kit.Sprite(fill, KitArt.RoundName(6), (62, 0), (124, 12), KitColors.Gold, "Fill");
-        _ = fillSprite;
+        // The trip: a gold fill from the left over the kit's track, stretched by its rate.
+        Kit.Sprite(root, "bar_track_20", (x, y), (width, Kit.WorldBarSize.Bar), null, "Track");
+        var fill = Kit.Child(root, "Trip", (x - width / 2f, y));
+        Kit.Sprite(fill, "bar_gold_20", (width / 2f, 0), (width, Kit.WorldBarSize.Bar), null, "Fill");
         fill.AddComponent<BarViewScale>().m_minTexX = 0f;
         // The wait for a bus: a teal bar that runs down.
-        var bar = Kit.Bar(root, "Wait", (14, 0), 124, 12, 1f, "teal");
+        var bar = Kit.Bar(root, "Wait", (x, y), width, Kit.WorldBarSize.Bar, 1f, "teal");
         bar.GameObject.AddComponent<BarView>().m_progressBar = bar;
         bar.GameObject.SetActive(false);
     }

@@ -111,6 +111,44 @@ public static partial class Kit
         return bar;
     }
 
+    /// <summary>Sizes of a bar over the world, in the plate's own units: what it shows reads at the least type size once the world's overlays scale it by 0.6.</summary>
+    public static class WorldBarSize
+    {
+        public const float Height = 52f;
+        public const float Icon = 46f;
+        public const int Bar = 20;
+        public const float Number = 27f;
+    }
+
+    /// <summary>
+    /// The plate of a bar over the world: a soft shadow, a white rim round a navy pill, a drawn icon at its left and a
+    /// lit groove where the bar goes, so that an empty track still reads on grass, sand or sea. Returns the groove's
+    /// centre, where the caller puts its bar <see cref="WorldBarSize.Bar"/> high and <paramref name="barWidth"/> wide.
+    /// </summary>
+    public static (float X, float Y) WorldBarPlate(GameObject parent, string? icon, float barWidth, out AtlasSprite? iconSprite)
+    {
+        float h = WorldBarSize.Height;
+        float width = barWidth + WorldBarSize.Icon + 3f * Gap;
+        Sprite(parent, KitArt.ShadowName(24), (0, -3), (width + 12f, h + 12f), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Sprite(parent, KitArt.RoundName(24), (0, 0), (width, h), Color.White, "Rim");
+        var body = Sprite(parent, KitArt.RoundName(24), (0, 0), (width - 6f, h - 6f), null, "Plate");
+        body.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        float left = -width / 2f;
+        iconSprite = icon is null ? null : Icon(parent, icon, (left + Gap + WorldBarSize.Icon / 2f, 0), WorldBarSize.Icon);
+        float x = left + 2f * Gap + WorldBarSize.Icon + barWidth / 2f;
+        Sprite(parent, KitArt.RoundName(12), (x, 0), (barWidth + 6f, WorldBarSize.Bar + 6f), KitColors.SkyPale with { A = 0.55f }, "Groove");
+        return (x, 0);
+    }
+
+    /// <summary>A number over an icon of a world bar, white with a dark outline.</summary>
+    public static KitLabel WorldBarNumber(GameObject parent, string text, (float X, float Y) at)
+    {
+        var l = Text(parent, text, at, WorldBarSize.Number, Color.White, Bold);
+        l.OutlineWidth = 3f;
+        l.OutlineColor = KitColors.Ink;
+        return l;
+    }
+
     /// <summary>A coral tag such as "NEW", as wide as its words.</summary>
     public static KitLabel Badge(GameObject parent, string key, (float X, float Y) at, string name = "Badge")
     {
