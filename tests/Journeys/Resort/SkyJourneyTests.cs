@@ -3,7 +3,8 @@ using Seabright.Tests.Journeys.Accounts;
 namespace Seabright.Tests.Journeys.Resort;
 
 /// <summary>
-/// The sky over the resort by real play: the veteran's starry night with its clouds and moon at home, a visited house
+/// The sky over the resort by real play: the veteran's starry night with its clouds and moon at home, whose flare a
+/// long slide of the view calls up, a visited house
 /// player's resort under the sky's own day, none over the second island, and home again under the night sky.
 /// </summary>
 [Collection("drive")]
@@ -18,6 +19,11 @@ public sealed class SkyJourneyTests
             """
             screen Resort
             wait 5
+            sky
+            drag 300 320 700 330 2.5
+            sky
+            wait 3
+            drag 700 330 650 330 0.3
             sky
             open OtherResort 1
             screen OtherResort
@@ -41,8 +47,14 @@ public sealed class SkyJourneyTests
         );
         Assert.True(code == 0, output);
         var skies = Skies(output);
-        Assert.Equal(5, skies.Count);
-        Assert.StartsWith("sky: DecorationModels__9030010/03001, clouds shown, sun SunEffectPrefab_03001, flare off", skies[0]);
+        Assert.Equal(7, skies.Count);
+        Assert.StartsWith("sky: DecorationModels__9030010/03001, clouds shown, sun SunEffectPrefab_03001, flare off, slid 0.0 s", skies[0]);
+        // Sliding the view one or two seconds calls up the moon's flare; it ends with the first slide after its two seconds,
+        // and the count of time slid starts again.
+        Assert.Contains("flare on", skies[1]);
+        Assert.Contains("flare off", skies[2]);
+        Assert.Matches(@"slid 0\.[0-3] s of [23] s", skies[2]);
+        skies.RemoveRange(1, 2);
         // The rival placed no sky: the view's own day sky stands, without clouds or sun, and no slide calls up a flare.
         Assert.StartsWith("sky: its own, clouds hidden, sun none, flare off", skies[1]);
         Assert.StartsWith("sky: its own, clouds hidden, sun none, flare off, slid 0.0 s", skies[2]);

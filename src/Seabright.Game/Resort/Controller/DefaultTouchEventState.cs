@@ -73,6 +73,8 @@ public partial class ResortController
             m_isShowPopup = true;
             // Stacked reactions go out every few seconds, whatever popup holds the frame or the late work.
             resort.FlushReactionsWhenDue();
+            // The sky hears every frame: a lifted finger restarts its slide measure.
+            resort.skyView?.HandleTouchEvent(InputState.Released);
             if (resort.IsOpenBonusMoneyPopup())
             {
                 resort.bonusMoneyPopup!.HandleTouchEvent(resort);
@@ -106,6 +108,7 @@ public partial class ResortController
             {
                 if (!m_cameraMoveStopFlag)
                     resort.fieldCamera?.HandleEvent();
+                UpdateFlare(resort);
                 return null;
             }
             if (InputState.Pressed && OnMouseButtonDown(resort) is { } pressed)
@@ -125,7 +128,17 @@ public partial class ResortController
             }
             if (InputState.Back && !m_slide)
                 UnsetSelect(resort);
+            // A view slid long enough shows the sun's flare a while.
+            resort.skyView?.PlayFlare();
+            UpdateFlare(resort);
             return null;
+        }
+
+        /// <summary>While the camera moves, the sky counts the time slid and ends a flare that has had its time.</summary>
+        private static void UpdateFlare(ResortController resort)
+        {
+            if (resort.skyView is { } sky && resort.fieldCamera?.isMoving == true)
+                sky.UpdateFlareInfo();
         }
 
         /// <summary>The press: a 2D button blocks the camera's pinch; on the island the press-time actions (coins, trash) start at once.</summary>

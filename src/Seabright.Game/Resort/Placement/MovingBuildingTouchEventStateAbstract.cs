@@ -193,6 +193,8 @@ public partial class ResortController
                 OnMouseButtonDown(resort);
             if (InputState.Released)
             {
+                // A view slid long enough while placing shows the sun's flare too.
+                resort.skyView?.PlayFlare();
                 if (resort.IsShowingBuildingShadow())
                 {
                     SoundManager.I?.PlaySound(6);
@@ -233,6 +235,8 @@ public partial class ResortController
 
             var hitButton = ButtonManager.I?.hitButton;
             resort.fieldCamera?.HandleEvent();
+            if (resort.fieldCamera?.isMoving == true)
+                resort.skyView?.UpdateFlareInfo();
             if (!InputState.Released)
                 return null;
             if (hitButton is not null)

@@ -49,6 +49,8 @@ public sealed partial class OtherResortController
 
         public TouchEventState? HandleTouchEvent(OtherResortController resort)
         {
+            // The sky hears the frame first: a lifted finger restarts its slide measure.
+            resort.skyView?.HandleTouchEvent(InputState.Released);
             // A talk over the resort takes the frame while it plays.
             if (resort.IsPlayingTalkPlayer())
             {
