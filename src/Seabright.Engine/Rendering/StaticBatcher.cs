@@ -25,6 +25,10 @@ internal static class StaticBatcher
     private static readonly Queue<Cell> s_ahead = [];
     private static readonly Dictionary<Corner, int> s_weld = [];
     private static int[] s_remap = new int[256];
+    private static Vector3[] s_pos = [];
+    private static Vector3[] s_nrm = [];
+    private static Vector2[] s_uv = [];
+    private static Color32[] s_col = [];
 
     /// <summary>One merged vertex, compared whole.</summary>
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color);
@@ -253,10 +257,20 @@ internal static class StaticBatcher
             vertices += m.Vertices.Length;
             indices += m.Triangles.Length;
         }
-        var pos = new Vector3[vertices];
-        var nrm = new Vector3[vertices];
-        var uv = new Vector2[vertices];
-        var col = new Color32[vertices];
+        // Welded into scratch arrays kept from merge to merge, then copied out at the welded length: arrays of the
+        // unwelded length, cut down after, were large objects left for the collector by every patch of every visit.
+        if (s_pos.Length < vertices)
+        {
+            int size = Math.Max(vertices, s_pos.Length * 2);
+            s_pos = new Vector3[size];
+            s_nrm = new Vector3[size];
+            s_uv = new Vector2[size];
+            s_col = new Color32[size];
+        }
+        var pos = s_pos;
+        var nrm = s_nrm;
+        var uv = s_uv;
+        var col = s_col;
         var tri = new int[indices];
         var starts = new int[cell.Members.Count + 1];
         int v = 0, t = 0, member = 0;
@@ -309,19 +323,12 @@ internal static class StaticBatcher
         else
             cell.Starts = starts;
         seen.Clear();
-        if (v < vertices)
-        {
-            Array.Resize(ref pos, v);
-            Array.Resize(ref nrm, v);
-            Array.Resize(ref uv, v);
-            Array.Resize(ref col, v);
-        }
         var mesh = far ? cell.FarMesh : cell.Mesh;
         mesh.Triangles = [];
-        mesh.Vertices = pos;
-        mesh.Normals = nrm;
-        mesh.UV = uv;
-        mesh.Colors = col;
+        mesh.Vertices = pos.AsSpan(0, v).ToArray();
+        mesh.Normals = nrm.AsSpan(0, v).ToArray();
+        mesh.UV = uv.AsSpan(0, v).ToArray();
+        mesh.Colors = col.AsSpan(0, v).ToArray();
         mesh.Triangles = tri;
         mesh.RecalculateBounds();
     }
