@@ -28,6 +28,12 @@ public sealed class MeshBuilder
     /// </summary>
     public bool FarTurning { get; init; } = t_farTurning;
 
+    /// <summary>
+    /// How large one unit of this drawing stands in the world, by which a far version judges what is small: a figure
+    /// modelled a unit tall and drawn larger leaves out less of its face than its size in model units would have it.
+    /// </summary>
+    public float FarScale { get; init; } = 1f;
+
     [ThreadStatic]
     private static bool t_far;
 
@@ -118,13 +124,13 @@ public sealed class MeshBuilder
     {
         var local = new MeshData();
         // From afar a rod thinner than a few centimetres both ways (a glazing bar, a rail) is not seen.
-        if (Far && MiddleOf(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)) < FarThinnest)
+        if (Far && MiddleOf(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)) * FarScale < FarThinnest)
             return this;
         // From afar a plate facing the front (a window pane, a frame, a sign board) is only its front face.
-        if (Far && !FarTurning && MathF.Abs(size.Z) < FarPlate && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y)))
+        if (Far && !FarTurning && MathF.Abs(size.Z) * FarScale < FarPlate && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y)))
             return FrontFace(center, size, color);
         // And a slab thinner still (an awning's stripe, a ledge) is its top and its front.
-        if (Far && !FarTurning && MathF.Abs(size.Y) < FarSlab && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)))
+        if (Far && !FarTurning && MathF.Abs(size.Y) * FarScale < FarSlab && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)))
             return TopAndFront(center, size, color);
         var h = size / 2;
         var b = Far ? 0 : Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
@@ -252,7 +258,7 @@ public sealed class MeshBuilder
         float reach = 0;
         foreach (var p in profile)
             reach = MathF.Max(reach, p.X);
-        segments = Math.Max(3, Facets(segments, sweepDegrees < 360 ? 3 : reach < FarSmall ? 5 : 8));
+        segments = Math.Max(3, Facets(segments, sweepDegrees < 360 ? 3 : reach * FarScale < FarSmall ? 5 : 8));
         // From afar a disc thinner than a plate (a round window, an awning's scallop) is its two faces: its rim is under a pixel.
         float low = float.MaxValue, high = float.MinValue;
         foreach (var p in profile)
@@ -260,7 +266,7 @@ public sealed class MeshBuilder
             low = MathF.Min(low, p.Y);
             high = MathF.Max(high, p.Y);
         }
-        bool facesOnly = Far && high - low < FarPlate && high - low < reach;
+        bool facesOnly = Far && (high - low) * FarScale < FarPlate && high - low < reach;
         var local = new MeshData();
         var edgeNormals = new Vector2[profile.Count - 1];
         for (var i = 0; i < edgeNormals.Length; i++)
@@ -308,11 +314,11 @@ public sealed class MeshBuilder
     /// <summary>A sphere, squashed or stretched along y by <paramref name="stretchY"/>.</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
     {
-        var rings = Math.Max(3, Facets(segments, radius < FarSmall ? 5 : 6) / 2);
+        var rings = Math.Max(3, Facets(segments, radius * FarScale < FarSmall ? 5 : 6) / 2);
         // From afar a small ball (a bush's lump, a coconut) is a few pixels across: a ring round its middle and a point
         // above and below show it as round, and a smaller one (a bulb, a knob, a finial) needs only four sides.
-        if (Far && radius < FarSmall)
-            (segments, rings) = (Math.Min(segments, radius < FarTiny ? 4 : 5), 2);
+        if (Far && radius * FarScale < FarSmall)
+            (segments, rings) = (Math.Min(segments, radius * FarScale < FarTiny ? 4 : 5), 2);
         var profile = new List<Vector2>();
         for (var i = 0; i <= rings; i++)
         {
@@ -346,7 +352,7 @@ public sealed class MeshBuilder
             : new (IReadOnlyList<Vector2> Points, float Z)[] { (shape, -half), (shape, half) };
 
         // From afar an outline thinner than a plate (a leaf, an emblem, a pennant) is its two faces: its sides are under a pixel.
-        var walls = Far && depth < FarPlate ? 0 : rings.Length - 1;
+        var walls = Far && depth * FarScale < FarPlate ? 0 : rings.Length - 1;
         for (var r = 0; r < walls; r++)
         {
             var (ringA, za) = rings[r];

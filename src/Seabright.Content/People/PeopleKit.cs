@@ -83,17 +83,24 @@ public static class PeopleKit
         var model = new ModelData();
         foreach (var (joint, mesh) in Parts(look))
             model.Add(joint, mesh, rest[joint]);
+        // A lighter body for a figure small on screen: every joint's part drawn again in a far scope, judged at the size
+        // the resort draws its figures, and keeping every side, since a figure turns about.
+        foreach (var (joint, mesh) in Parts(look, far: true))
+            model.Add(joint + ModelData.FarSuffix, mesh, rest[joint]);
         return model;
     }
 
-    /// <summary>The baked mesh of each dressed joint, in the joint's own frame.</summary>
-    public static List<(string Joint, MeshData Mesh)> Parts(AvatarLook look)
+    /// <summary>How many times its modelled size the resort draws a figure: the size at which a far body leaves out what is small.</summary>
+    public const float WorldScale = 3.2f;
+
+    /// <summary>The baked mesh of each dressed joint, in the joint's own frame; <paramref name="far"/> draws its lighter version.</summary>
+    public static List<(string Joint, MeshData Mesh)> Parts(AvatarLook look, bool far = false)
     {
         var parts = new List<(string, MeshData)>();
         var joints = HumanRig.Joints.ToDictionary(j => j.Joint, j => j.Joint, StringComparer.Ordinal);
         void Part(string joint, Action<MeshBuilder> shape)
         {
-            var m = new MeshBuilder();
+            var m = far ? new MeshBuilder { Far = true, FarTurning = true, FarScale = WorldScale } : new MeshBuilder();
             shape(m);
             parts.Add((joint, Shading.Bake(m.Build())));
         }

@@ -17,6 +17,36 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A lighter body on the same bones and bind poses (same outline, fewer triangles), drawn instead while the figure
+    /// stands fewer than <see cref="FarPixelsTall"/> pixels tall on screen.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>
+    /// Below this height on screen, in pixels, figures with a far body draw it. A figure has its own measure, not the
+    /// props' pixels to a world unit: one is drawn several times its modelled size, and its face is what must not change.
+    /// </summary>
+    public static float FarPixelsTall { get; set; } = 48f;
+
+    /// <summary>How tall the figure's body stands on a camera's screen, in pixels, at its distance.</summary>
+    public float PixelsTall(Camera camera)
+    {
+        if (Mesh is not { } mesh)
+            return 0;
+        float tall = mesh.Bounds.Size.Y * MathF.Abs(Transform.LossyScale.Y);
+        float d = Vector3.Dot(WorldBounds.Center - camera.Transform.Position, camera.Transform.Forward);
+        return tall * camera.PixelsPerUnit(d);
+    }
+
+    private Mesh? MeshFor(Camera camera)
+    {
+        var mesh = Mesh;
+        if (FarMesh is { } far && mesh is not null && far.SubMeshCount == mesh.SubMeshCount && PixelsTall(camera) < FarPixelsTall)
+            return far;
+        return mesh;
+    }
+
     /// <summary>The bones in the order of the mesh's bind poses and bone weights.</summary>
     public Transform[] Bones { get; set; } = [];
 
@@ -73,7 +103,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public override void Emit(DrawList list, Camera camera)
     {
-        var mesh = Mesh;
+        var mesh = MeshFor(camera);
         var mat = SharedMaterial;
         if (mesh is null || mat is null)
             return;
@@ -91,7 +121,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override void EmitSubMesh(DrawList list, Camera camera, int subMesh)
     {
-        var mesh = Mesh;
+        var mesh = MeshFor(camera);
         var mat = SharedMaterial;
         if (mesh is null || mat is null || subMesh >= mesh.SubMeshCount)
             return;

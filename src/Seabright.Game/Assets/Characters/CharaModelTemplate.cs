@@ -14,6 +14,9 @@ public static class CharaModelTemplate
 
     private static Material? s_material;
 
+    /// <summary>The suffix of a part of the lighter body, after the joint it follows.</summary>
+    public const string FarSuffix = "@far";
+
     /// <summary>The template of that name in a character model bundle, built once from its model and kept; none for other bundles.</summary>
     /// <param name="parts">The model, when already read from the bundle.</param>
     public static GameObject? FromBundle(Bundle bundle, string assetName, IReadOnlyList<BundleModelPart>? parts = null)
@@ -40,17 +43,28 @@ public static class CharaModelTemplate
         var material = s_material ??= new Material(Shader.Get("VertexColor"), "character");
         var bones = new List<Transform>();
         var body = new SkinBuilder();
+        var far = new SkinBuilder();
+        int Bone(Transform joint)
+        {
+            int bone = bones.IndexOf(joint);
+            if (bone < 0)
+            {
+                bone = bones.Count;
+                bones.Add(joint);
+            }
+            return bone;
+        }
         foreach (var part in parts)
         {
             if (joints.TryGetValue(part.Name, out var joint))
             {
-                int bone = bones.IndexOf(joint);
-                if (bone < 0)
-                {
-                    bone = bones.Count;
-                    bones.Add(joint);
-                }
-                body.Add(part.Mesh, joint.LocalToWorld, bone);
+                body.Add(part.Mesh, joint.LocalToWorld, Bone(joint));
+                continue;
+            }
+            // "Head@far": the part of the lighter body that the figure wears while small on screen, on the same bones.
+            if (part.Name.EndsWith(FarSuffix, StringComparison.Ordinal) && joints.TryGetValue(part.Name[..^FarSuffix.Length], out var farJoint))
+            {
+                far.Add(part.Mesh, farJoint.LocalToWorld, Bone(farJoint));
                 continue;
             }
             var node = new GameObject(part.Name + "_mesh", Templates.World);
@@ -72,6 +86,12 @@ public static class CharaModelTemplate
             skin.LocalBounds = new Bounds(b.Center, b.Size + new Vector3(0.8f, 0.4f, 0.8f));
             skin.SharedMaterial = material;
             skin.BindToCurrentPose();
+            // Only a whole far body, lighter than the near one, is worth its mesh.
+            if (!far.IsEmpty && far.Triangles < body.Triangles)
+            {
+                skin.FarMesh = far.ToMesh(name + " body, far");
+                skin.FarMesh.BindPoses = skin.Mesh.BindPoses;
+            }
         }
         return root;
     }
@@ -85,6 +105,10 @@ public static class CharaModelTemplate
         private readonly List<Color32> m_colors = [];
         private readonly List<int> m_triangles = [];
         private readonly List<(int, int, int, int, Vector4)> m_weights = [];
+
+        public bool IsEmpty => m_triangles.Count == 0;
+
+        public int Triangles => m_triangles.Count / 3;
 
         public void Add(Mesh mesh, Matrix4x4 toFigure, int bone)
         {

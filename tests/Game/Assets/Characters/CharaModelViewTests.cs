@@ -61,6 +61,51 @@ public sealed class CharaModelViewTests : EngineTest
     }
 
     [Fact]
+    public void A_figure_small_on_screen_wears_its_lighter_body_on_the_same_bones()
+    {
+        var look = Seabright.Content.People.PeopleKit.LookFor(2030101);
+        var parts = Seabright.Content.People.PeopleKit.Model(look)
+            .Parts.Select(p => new BundleModelPart(p.Name, Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name), p.Offset, p.Transparent))
+            .ToList();
+        var figure = CharaModelTemplate.Build("2030100Prefab", parts);
+        // The far parts hang on no node of their own: the body's renderer is the figure's only one.
+        Assert.Single(figure.GetComponentsInChildren<Renderer>());
+        var skin = figure.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var far = skin.FarMesh!;
+        Assert.InRange(far.Triangles.Length, 1, skin.Mesh!.Triangles.Length * 2 / 5);
+        Assert.Same(skin.Mesh.BindPoses, far.BindPoses);
+        Assert.True(far.BoneWeights!.All(w => w.Item1 < skin.Bones.Length));
+        // The same figure: head to feet and hand to hand within a few hundredths of its height.
+        var (near, light) = (skin.Mesh.Bounds, far.Bounds);
+        Assert.True(System.Numerics.Vector3.Distance(near.Min, light.Min) < 0.03f && System.Numerics.Vector3.Distance(near.Max, light.Max) < 0.03f, $"{near.Min}..{near.Max} against {light.Min}..{light.Max}");
+
+        // Drawn as the resort draws it, three times its size, before a camera of twenty degrees.
+        figure.Transform.LocalScale = new System.Numerics.Vector3(Seabright.Game.Resort.Visitors.VisitorTemplates.FigureScale);
+        Assert.Equal(Seabright.Game.Resort.Visitors.VisitorTemplates.FigureScale, Seabright.Content.People.PeopleKit.WorldScale);
+        var camera = new Seabright.Engine.Scene.GameObject("cam").AddComponent<Camera>();
+        camera.FieldOfView = 20;
+        Mesh Drawn(float distance)
+        {
+            camera.Transform.Position = new System.Numerics.Vector3(0, 1.5f, -distance);
+            var list = new DrawList();
+            skin.Emit(list, camera);
+            return list.Items[0].Mesh!;
+        }
+        // Up close, and until it stands below the measure, the figure wears its own body; beyond, the lighter one.
+        float tallAt100 = skin.PixelsTall(Placed(camera, 100));
+        float threshold = 100 * tallAt100 / SkinnedMeshRenderer.FarPixelsTall;
+        Assert.Same(skin.Mesh, Drawn(threshold * 0.9f));
+        Assert.Same(far, Drawn(threshold * 1.1f));
+        Assert.Same(skin.Mesh, Drawn(20));
+    }
+
+    private static Camera Placed(Camera camera, float distance)
+    {
+        camera.Transform.Position = new System.Numerics.Vector3(0, 1.5f, -distance);
+        return camera;
+    }
+
+    [Fact]
     public void Shadow_quads_of_one_size_share_a_mesh()
     {
         MeshFilter Shadow(float width)
