@@ -59,6 +59,9 @@ public sealed class SkyJourneyTests
         Assert.StartsWith("sky: its own, clouds hidden, sun none, flare off", skies[1]);
         Assert.StartsWith("sky: its own, clouds hidden, sun none, flare off, slid 0.0 s", skies[2]);
         Assert.Equal("sky: none over this island", skies[3]);
+        // The night's fireflies hang over the beach at home; the visited resort, with no sky placed, has no camera effect.
+        Assert.EndsWith("camera effect CameraEffect_03001", skies[0]);
+        Assert.EndsWith("camera effect none", skies[1]);
         Assert.Equal(skies[0][..60], skies[4][..60]);
     }
 }

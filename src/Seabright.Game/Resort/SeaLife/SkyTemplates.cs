@@ -187,6 +187,14 @@ public static class SkyTemplates
         c.DrawRect(0, 0, 8, 128, paint);
     });
 
+    /// <summary>A soft round glow of one colour, clear at its edge.</summary>
+    public static Texture Glow(string name, string colour) => Paint(name, 64, 64, c =>
+    {
+        var tint = SKColor.Parse(colour);
+        using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, [SKColors.White, tint.WithAlpha(150), tint.WithAlpha(0)], [0f, 0.3f, 1f], SKShaderTileMode.Clamp) };
+        c.DrawCircle(32, 32, 32, glow);
+    });
+
     /// <summary>A sun, a soft disc in its halo; or a moon, pale and pitted, in a cool glow.</summary>
     public static Texture SunPicture(SunLook look) => Paint("sun_" + look.Label, 128, 128, c =>
     {
