@@ -35,6 +35,29 @@ internal sealed class SwitchClock : IFrameSystem
 
     private static readonly bool s_profile = Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_PROFILE") is { Length: > 0 };
 
+    /// <summary>With <c>SEABRIGHT_TRIPS_PROFILE=frames</c>, each frame of each switch is printed with the work it spent most on.</summary>
+    private static readonly bool s_frames = Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_PROFILE") == "frames";
+
+    private readonly Dictionary<HookProfile.Key, long> m_seen = [];
+    private int m_frameIndex;
+
+    private void TraceFrame(double seconds, bool fading)
+    {
+        var spent = new List<(long Ticks, string What)>();
+        long logic = 0;
+        foreach (var (key, e) in HookProfile.Entries)
+        {
+            long before = m_seen.GetValueOrDefault(key);
+            if (e.Ticks == before)
+                continue;
+            m_seen[key] = e.Ticks;
+            logic += e.Ticks - before;
+            spent.Add((e.Ticks - before, key.ToString()));
+        }
+        var top = spent.OrderByDescending(s => s.Ticks).Take(4).Select(s => $"{s.What} {s.Ticks * 1000.0 / Stopwatch.Frequency:0.0}");
+        Console.Error.WriteLine($"  frame {m_frameIndex++,3} {(fading ? "fade " : "cover")} {seconds * 1000,6:0.0} ms, hooks {logic * 1000.0 / Stopwatch.Frequency,6:0.0} ms: {string.Join(", ", top)}");
+    }
+
     /// <summary>The longest covered frames of each switch, in milliseconds, by screen switched to.</summary>
     public Dictionary<string, List<double>> LongFrames { get; } = [];
 
@@ -75,6 +98,8 @@ internal sealed class SwitchClock : IFrameSystem
                 var to = CasinoApp.I?.currentControllerName.ToString() ?? "?";
                 Switches.Add(m_current with { To = to });
                 m_current = null;
+                if (s_frames)
+                    Console.Error.WriteLine($"switch to {to} ended");
                 if (s_profile)
                     Keep(to);
             }
@@ -85,8 +110,12 @@ internal sealed class SwitchClock : IFrameSystem
         {
             HookProfile.Clear();
             m_frames.Clear();
+            m_seen.Clear();
+            m_frameIndex = 0;
             HookProfile.Enabled = true;
         }
+        else if (s_frames)
+            TraceFrame(seconds, fading);
         if (fading)
             m_current.Fading += seconds;
         else

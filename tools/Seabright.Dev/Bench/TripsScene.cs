@@ -10,7 +10,8 @@ namespace Seabright.Dev.Bench;
 /// </summary>
 internal sealed class TripsScene : IBenchScene
 {
-    public const int Trips = 20;
+    /// <summary>How many trips: 20, or <c>SEABRIGHT_TRIPS</c> (at least 3) for a quicker look at the switches.</summary>
+    public static readonly int Trips = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS"), out var n) && n > 2 ? n : 20;
 
     /// <summary>How much higher the later figure may lie before it counts as growth: the collector's own slack.</summary>
     public const double Slack = 1.05;
