@@ -142,4 +142,70 @@ public sealed class LoaderTests : EngineTest
         Assert.Equal("Hull", Assert.Single(assets["boat"].parts).Name);
         Assert.True(assets["boat"].IsRead);
     }
+
+    private static Bundle OpenPicture(string name = "Sprites__Common")
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        bitmap.Erase(new SkiaSharp.SKColor(10, 200, 90, 255));
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, png.ToArray()).Add("note", BundleAssetKind.Text, Encoding.UTF8.GetBytes("note")).ToBytes());
+    }
+
+    [Fact]
+    public void A_picture_decoded_on_one_screen_answers_the_next_at_once_until_its_cached_file_goes()
+    {
+        var answers = new List<object?>();
+        Request(OpenPicture(), "tile", typeof(Texture), 1, answers);
+        Frames(1);
+        Assert.Empty(answers);
+        FramesUntil(() => answers.Count == 1);
+        var first = Assert.IsType<Texture>(answers[0]);
+
+        // A switch forgets the finished loads and closes the file; the screen after it opens the bundle again.
+        m_loader.Clear();
+        Request(OpenPicture(), "tile", typeof(Texture), 1, answers);
+        Frames(1);
+        Assert.Same(first, Assert.Single(answers.Skip(1)));
+
+        // Another version, and the same version once its cached file is deleted, are decoded from the file again.
+        m_loader.Clear();
+        Request(OpenPicture(), "tile", typeof(Texture), 2, answers);
+        FramesUntil(() => answers.Count == 3);
+        Assert.NotSame(first, answers[2]);
+        Seabright.Game.Assets.Download.AssetBundleDownloader.DeleteLocalAssetBundleVersion("https://content.test/assets/r1/a/Sprites__Common.abun");
+        m_loader.Clear();
+        Request(OpenPicture(), "tile", typeof(Texture), 1, answers);
+        Frames(1);
+        Assert.Equal(3, answers.Count);
+        FramesUntil(() => answers.Count == 4);
+        Assert.NotSame(first, answers[3]);
+        Assert.Equal(first.Pixels, ((Texture)answers[3]!).Pixels);
+    }
+
+    [Fact]
+    public void Kept_assets_stay_within_their_budget_dropping_the_least_recently_asked_and_templates_are_not_kept()
+    {
+        var cache = new DecodedAssetCache(4096);
+        Texture Picture(string name) => new(name, 16, 16, new byte[16 * 16 * 4]);
+        var a = Picture("a");
+        cache.Keep("Sprites__A", 1, "a", typeof(Texture), a);
+        foreach (var name in new[] { "b", "c", "d" })
+            cache.Keep("Sprites__A", 1, name, typeof(Texture), Picture(name));
+        Assert.Same(a, cache.Find("Sprites__A", 1, "a", typeof(Texture)));
+        cache.Keep("Sprites__B", 1, "e", typeof(Texture), Picture("e"));
+
+        Assert.Equal((4, 4096L), (cache.Count, cache.Bytes));
+        Assert.Null(cache.Find("Sprites__A", 1, "b", typeof(Texture)));
+        Assert.Same(a, cache.Find("Sprites__A", 1, "a", typeof(Texture)));
+        Assert.Null(cache.Find("Sprites__A", 1, "a", typeof(Seabright.Engine.Widgets.SpriteFrame)));
+
+        // Too big a picture, a template and an asset of the wrong type are not kept.
+        cache.Keep("Sprites__C", 1, "big", typeof(Texture), new Texture("big", 32, 32, new byte[32 * 32 * 4]));
+        cache.Keep("Models__D", 1, "house", typeof(GameObject), new GameObject("house"));
+        cache.Keep("Sprites__C", 1, "odd", typeof(Texture), new TextAsset("odd", [1]));
+        Assert.Equal(4, cache.Count);
+
+        cache.Forget("Sprites__A");
+        Assert.Equal((1, 1024L), (cache.Count, cache.Bytes));
+    }
 }

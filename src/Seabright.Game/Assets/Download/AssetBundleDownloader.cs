@@ -115,6 +115,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     /// <summary>Deletes every file directly inside the cache folder; version records stay.</summary>
     public static void ClearCache()
     {
+        Loader.AssetBundleLoader.I?.decoded.Clear();
         if (!Directory.Exists(CacheFolder))
             return;
         foreach (var file in Directory.GetFiles(CacheFolder))
@@ -133,6 +134,8 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     {
         var prefs = Preferences.Current;
         var key = AssetBundleRef.GenerateKey(url);
+        // What was decoded from the file goes with it: a later file of the bundle may hold other assets.
+        Loader.AssetBundleLoader.I?.decoded.Forget(key);
         if (prefs is null || !prefs.HasKey(key))
             return;
         prefs.DeleteKey(key);

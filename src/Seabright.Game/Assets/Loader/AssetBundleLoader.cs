@@ -8,7 +8,11 @@ using Seabright.Game.Net;
 
 namespace Seabright.Game.Assets.Loader;
 
-/// <summary>Takes single assets out of open bundles, at most four at once, urgent ones first, and remembers every finished load.</summary>
+/// <summary>
+/// Takes single assets out of open bundles, at most four at once, urgent ones first, and remembers every finished
+/// load. Pictures, sprites, sounds and texts once decoded are also kept across screens (<see cref="decoded"/>), so
+/// that a screen entered again is answered at once instead of four decodings a frame.
+/// </summary>
 public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
 {
     /// <summary>Called with the finished asset load, whose asset may be null.</summary>
@@ -66,6 +70,12 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
     private readonly Dictionary<string, AssetBundleRequestRef> m_dictAssetBundleRequestRefs = new(StringComparer.Ordinal);
     private readonly int m_loadMax = 4;
     private int m_loadCount;
+
+    /// <summary>How much the decoded assets kept across screens may weigh.</summary>
+    public const long DecodedBudgetBytes = 16L * 1024 * 1024;
+
+    /// <summary>Decoded single assets kept across screens, until their bundle's cached file goes or everything is released.</summary>
+    public DecodedAssetCache decoded { get; } = new(DecodedBudgetBytes);
 
     public bool IsMaxLoading => m_loadCount >= m_loadMax;
 
@@ -162,7 +172,9 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
 
     private IEnumerator LoadRoutine(RequestInfo request, string key)
     {
-        var load = AssetLoadRequest.Start(request.assetBundle, request.assetName, request.type);
+        var load = decoded.Find(request.path, request.version, request.assetName, request.type) is { } kept
+            ? AssetLoadRequest.Done(kept)
+            : AssetLoadRequest.Start(request.assetBundle, request.assetName, request.type);
         while (!load.isDone)
         {
             if (load.progress != request.progress)
@@ -172,6 +184,8 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
             }
             yield return null;
         }
+        if (load.asset is { } asset)
+            decoded.Keep(request.path, request.version, request.assetName, request.type, asset);
         m_dictAssetBundleRequestRefs[key] = new AssetBundleRequestRef(load, request.version, request.path);
         if (m_requestingInfoMap.TryGetValue(key, out var noted) && noted == request)
         {

@@ -77,6 +77,7 @@ public sealed partial class AssetBundleManager
         ExecUnloadRequests();
         m_dictResourceRefs.Clear();
         AssetBundleLoader.I?.Clear();
+        AssetBundleLoader.I?.decoded.Clear();
         AssetBundleDownloader.I?.Stop();
         AssetBundleDownloader.I?.UnloadAll(true);
     }
