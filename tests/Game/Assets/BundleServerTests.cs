@@ -277,6 +277,24 @@ public sealed class BundleServerTests : NetTestBench
     }
 
     [Fact]
+    public void A_bundle_read_whole_and_held_tells_a_name_it_lacks_so_that_nobody_asks_and_drops_its_file()
+    {
+        Publish("DecorationModels__900", 1, Bundle(("sky", "blue")));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        Assert.False(manager.Lacks("DecorationModels__900", "HeadOfficeTree_01_sky"));
+        LoadOne<TextAsset>(manager, "DecorationModels__900", null, out _);
+
+        Assert.False(manager.Lacks("DecorationModels__900", "sky"));
+        Assert.True(manager.Lacks("DecorationModels__900", "HeadOfficeTree_01_sky"));
+        Assert.True(File.Exists(Path.Combine(ClientRoot, "cache", "DecorationModels__900.abun")));
+        // Once let go, nothing is known of it any more.
+        manager.Release("DecorationModels__900", force: true);
+        Assert.False(manager.Lacks("DecorationModels__900", "HeadOfficeTree_01_sky"));
+    }
+
+    [Fact]
     public void A_list_stops_at_its_first_failure_and_never_reports_all_done()
     {
         PublishBoot();

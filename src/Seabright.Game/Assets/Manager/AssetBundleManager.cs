@@ -132,6 +132,16 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         where T : class =>
         m_dictResourceRefs.TryGetValue(path, out var record) && (string.IsNullOrEmpty(assetName) || record.Contains(assetName, typeof(T)));
 
+    /// <summary>
+    /// Whether the bundle, read whole and still held, holds nothing at all of that name: asking it would only fail
+    /// and have its intact cached file deleted as broken, to be fetched again on the next visit.
+    /// </summary>
+    public bool Lacks(string path, string assetName) =>
+        m_dictResourceRefs.TryGetValue(path, out var record)
+        && record.isLoadedAll
+        && !record.objects.Any(o => o.Name == assetName)
+        && !Templates.Exists(Templates.BundleKey(path, assetName));
+
     public int RefCount(string path) => m_dictResourceRefs.TryGetValue(path, out var record) ? record.count : 0;
 
     private static int ManifestVersion(string path) => AssetBundleManifestManager.I?.GetVersion(path) ?? 0;

@@ -281,7 +281,12 @@ public sealed class HeadOfficeView : Component
         if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Bg))
             return false;
         var parser = new UserDecorationView.ModelParserBg(decorationId);
-        ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.DecorationModels__) + parser.prefabId.ToString(CultureInfo.InvariantCulture), TreeAsset(parser.labelName), template =>
+        var label = nameof(PartialAssetBundleLabel.DecorationModels__) + parser.prefabId.ToString(CultureInfo.InvariantCulture);
+        var tree = TreeAsset(parser.labelName);
+        // The look's bundle is read whole with the island: when it holds no palms, there are none to ask for.
+        if (AssetBundleManager.I?.Lacks(label, tree) == true)
+            return true;
+        ResourceManager.I?.LoadAsync<GameObject>(label, tree, template =>
         {
             if (this == null || template is null)
                 return;
