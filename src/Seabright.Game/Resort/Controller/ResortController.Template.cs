@@ -66,7 +66,7 @@ public partial class ResortController
         var builders = Kit.Child(ui, "UserBuilder", (-470, 228), -4f);
         var counter = builders.AddComponent<UserBuilderView>();
         counter.m_objBuilder = builders;
-        Kit.Sprite(builders, KitArt.RoundName(18), (0, 0), (180, 40), KitColors.NavyBottom.WithAlpha(0.78f), "Plate");
+        Kit.Sprite(builders, KitArt.RoundName(18), (0, 0), (180, 40), KitColors.NavyBottom.WithAlpha(0.9f), "Plate");
         Kit.Icon(builders, KitIcons.Person, (-64, 0), 28);
         Kit.Label(builders, "RESORT_BUILDERS", (-8, 0), 18, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 80f, "Caption");
         counter.m_objBuilderText = Kit.Text(builders, "1/1", (58, 0), 20, KitColors.Gold, Kit.Bold);

@@ -16,8 +16,8 @@ public sealed partial class HeadOfficeButtonsView
         root.Add<Panel>().Depth = 100;
         var view = root.Add<HeadOfficeButtonsView>();
         var row = Kit.Child(root, "Row", (0, 90), -6f);
-        view.m_bg1 = Kit.Sprite(row, KitArt.RoundName(24), (0, 0), (104, 96), KitColors.Night with { A = 0.35f }, "Bg1").Transform;
-        view.m_bg3 = Kit.Sprite(row, KitArt.RoundName(24), (0, 0), (200, 96), KitColors.Night with { A = 0.35f }, "Bg3").Transform;
+        view.m_bg1 = Kit.Sprite(row, KitArt.RoundName(24), (0, 0), (104, 96), KitColors.Night with { A = 0.55f }, "Bg1").Transform;
+        view.m_bg3 = Kit.Sprite(row, KitArt.RoundName(24), (0, 0), (200, 96), KitColors.Night with { A = 0.55f }, "Bg3").Transform;
         Transform Button(string name, string key, string style, string icon)
         {
             var b = Kit.Button(row, name, null, (0, 0), style, 80, 56, icon);

@@ -31,8 +31,8 @@ public sealed partial class UserBuildingButtonsView
         var view = root.Add<UserBuildingButtonsView>();
         var ring = Kit.Child(root, "Ring", (0, Below), -6f);
 
-        view.m_bg1 = Kit.Sprite(ring, KitArt.RoundName(24), (0, -10), (108, 112), KitColors.NavyBottom.WithAlpha(0.55f), "Bg1");
-        view.m_bg3 = Kit.Sprite(ring, KitArt.RoundName(24), (0, -10), (400, 112), KitColors.NavyBottom.WithAlpha(0.55f), "Bg3");
+        view.m_bg1 = Kit.Sprite(ring, KitArt.RoundName(24), (0, -10), (108, 112), KitColors.NavyBottom.WithAlpha(0.8f), "Bg1");
+        view.m_bg3 = Kit.Sprite(ring, KitArt.RoundName(24), (0, -10), (400, 112), KitColors.NavyBottom.WithAlpha(0.8f), "Bg3");
 
         GameObject[] Row(int count, string name)
         {

@@ -28,7 +28,7 @@ public partial class ResortController
             return;
         var panel = Kit.Child(m_trans2dWdgtAnchoerTopLeft.GameObject, "KrakenInfo", (150, -132));
         panel.Layer = Kit.Layer;
-        Kit.Sprite(panel, KitArt.RoundName(12), (0, 0), (236, 40), KitColors.Ink with { A = 0.72f }, "Plate");
+        Kit.Sprite(panel, KitArt.RoundName(12), (0, 0), (236, 40), KitColors.Ink with { A = 0.88f }, "Plate");
         Kit.Icon(panel, KitIcons.Trophy, (-96, 0), 30f);
         m_KrakenLabelNow = Kit.Label(panel, "KRAKEN_PANEL_NOW", (10, 0), 18f, KitColors.CreamTop).GameObject;
         m_KrakenAllKill = Kit.Label(panel, "KRAKEN_PANEL_ALL", (10, 0), 18f, KitColors.GoldLight).GameObject;

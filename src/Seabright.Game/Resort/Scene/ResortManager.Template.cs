@@ -90,6 +90,10 @@ public sealed partial class ResortManager
         overlay.GetComponent<Engine.Widgets.Panel>()!.Depth = WorldOverlayDepth;
         manager.m_trans2d = overlay.Transform;
         manager.m_cam2d = overlay.GetComponentInChildren<Camera>(true);
+        // That camera sees the very widgets the screen's camera draws, so it draws nothing itself: drawn by both, every
+        // widget was drawn twice (once more into the island's picture), and a see-through plate twice as dark. It stays
+        // for what it is asked: rays, and the places of world points on the screen.
+        manager.m_cam2d!.Enabled = false;
         manager.m_cam2dUI = manager.m_cam2d;
         ResortMiniMapView.Build(manager, overlay);
     }

@@ -85,7 +85,7 @@ public sealed partial class FriendStatus : Component
         root.Layer = Kit.Layer;
         var card = root.Add<FriendStatus>();
         root = Kit.Child(root, "Card", (0, 0), -4f);
-        Kit.Sprite(root, KitArt.RoundName(12), (20, -14), (370, 124), KitColors.NavyBottom.WithAlpha(0.82f), "Plate");
+        Kit.Sprite(root, KitArt.RoundName(12), (20, -14), (370, 124), KitColors.NavyBottom.WithAlpha(0.92f), "Plate");
         Kit.Icon(root, KitIcons.Person, (-132, 20), 40);
         card.m_name = Kit.Text(root, "", (-104, 22), 22, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Left, 120);
         card.m_name.Markup = false;

@@ -46,4 +46,25 @@ public sealed class WorldOverlayOrderTests : EngineTest
             Assert.True(highestBar < lowest, $"a sea creature's bar (queue {highestBar}) draws over {name} (queue {lowest})");
         }
     }
+
+    [Fact]
+    public void Each_widget_of_the_screen_and_of_the_overlay_is_drawn_by_one_camera_alone()
+    {
+        Templates.Scan(typeof(ResortManager).Assembly);
+        var screen = Made(CasinoApp.ControllerPathPrefix + "Resort");
+        var scene = Made("Prefabs/Manager/ResortManager").GetComponent<ResortManager>()!;
+        scene.trans2d!.GameObject.SetActive(true);
+        Made(SharkView.HpViewPath, scene.trans2d);
+        Frames(1);
+
+        // A camera draws every renderer of its world on a layer of its mask, whichever root holds it.
+        var cameras = new[] { screen, scene.GameObject }.SelectMany(r => r.GetComponentsInChildren<Engine.Rendering.Camera>(false)).Where(c => c.IsActiveAndEnabled).ToList();
+        var widgets = new[] { screen.Transform.Find("Resort UI")!.GameObject, scene.trans2d.GameObject }.SelectMany(Drawn).ToList();
+        Assert.NotEmpty(widgets);
+        foreach (var widget in widgets)
+        {
+            var drawers = cameras.Where(c => (c.CullingMask & (1 << widget.GameObject.Layer)) != 0).Select(c => c.GameObject.Name).ToList();
+            Assert.True(drawers.Count == 1, $"{widget.GameObject.Name} is drawn by {drawers.Count} cameras: {string.Join(", ", drawers)}");
+        }
+    }
 }
