@@ -71,6 +71,7 @@ public static class SkyTemplates
         sun.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Get("Transparent"), "sun_" + label) { MainTexture = SunPicture(look) };
         var flareRoot = Node(light, "FlareLightRoot", Vector3.Zero);
         var flare = Node(flareRoot, "Flare", Vector3.Zero);
+        flare.Transform.LocalScale = new Vector3(0, 0, 1);
         flare.AddComponent<MeshFilter>().Mesh = FlareMesh();
         flare.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Additive"), "flare_" + label) { MainTexture = FlarePicture(look), Color = Color.Black };
         flare.SetActive(false);
@@ -140,7 +141,7 @@ public static class SkyTemplates
 
     /// <summary>
     /// The flare's animator: "LightFlareOn" fades the flare in, "LightFlareOff" out again; resting, it shows nothing.
-    /// The clips drive the flare view's strength, which shows or hides the ghosts.
+    /// The clips grow and shrink the ghosts, which the flare view reads as its strength.
     /// </summary>
     public static AnimatorController FlareController => s_controller ??= MakeController();
 
@@ -148,13 +149,13 @@ public static class SkyTemplates
 
     private static AnimatorController MakeController()
     {
-        const string strength = "LensFlareView.m_strength";
+        // The ghosts' scale is the flare's strength: a transform's curve costs the frame nothing, where a field's would.
         AnimationClip Clip(string name, float length, params (float, float)[] keys) => new AnimationClip
         {
             Name = name,
             Length = length,
             Wrap = ClipWrap.Once,
-            Curves = [new CurveBinding("", strength, AnimationCurve.Through(keys))],
+            Curves = [new CurveBinding("Flare", "scale.x", AnimationCurve.Through(keys)), new CurveBinding("Flare", "scale.y", AnimationCurve.Through(keys))],
         }.Seal();
         var on = new AnimatorCondition("LightFlareOn", ConditionMode.If);
         var off = new AnimatorCondition("LightFlareOff", ConditionMode.If);

@@ -153,7 +153,7 @@ public sealed class LensFlareView : Component
     /// <summary>How far in front of the camera the ghosts lie: nearer than anything the island's camera shows.</summary>
     public const float Depth = 30f;
 
-    /// <summary>0 hides the flare; 1 shows it whole. The flare's animator drives it.</summary>
+    /// <summary>0 hides the flare; 1 shows it whole: the scale the flare's animator gives the ghosts.</summary>
     public float m_strength;
 
     public GameObject? m_flare;
@@ -165,6 +165,7 @@ public sealed class LensFlareView : Component
     {
         if (m_flare == null)
             return;
+        m_strength = m_flare.Transform.LocalScale.X;
         bool on = m_strength > 0.01f && m_camera != null && Transform.Parent is not null && Place();
         if (m_flare.ActiveSelf != on)
             m_flare.SetActive(on);

@@ -95,6 +95,20 @@ public sealed class SkyViewTests : EngineTest, IDisposable
         Assert.Equal(0, root.m_strength, 2);
     }
 
+    [Theory]
+    [InlineData("9010010", "01001")]
+    [InlineData("9020010", "02001")]
+    [InlineData("9030010", "03001")]
+    public void A_skys_sun_and_camera_effect_allocate_nothing_a_frame(string id, string label)
+    {
+        GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__" + id, "SunEffectPrefab_" + label)!);
+        GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__" + id, "CameraEffect_" + label)!);
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Viewport points, y up; the screen is 16 by 9.
     [Theory]
     [InlineData(-0.2f, 2.5f, true)]
