@@ -263,6 +263,65 @@ public static class KitArt
 
     private static WidgetAtlas Build() => Paint("Kit", "kit", Define());
 
+    /// <summary>
+    /// Places pictures (top first) on a sheet of the given width, each the lowest it can lie on what stands already,
+    /// with a gap of <paramref name="pad"/> round each; gives their corners and the sheet's height. Rows of one
+    /// height each, as shelves are, left the space above every shorter picture empty: half of most sheets.
+    /// </summary>
+    public static ((int X, int Y)[] Positions, int Height) Pack(IReadOnlyList<(int Width, int Height)> sizes, int sheetW, int pad)
+    {
+        // The skyline: spans across the sheet, each with the height up to which it is taken.
+        var sky = new List<(int X, int W, int Y)> { (pad, sheetW - pad, pad) };
+        var pos = new (int X, int Y)[sizes.Count];
+        int height = pad;
+        foreach (var i in Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width))
+        {
+            int w = sizes[i].Width + pad, h = sizes[i].Height + pad;
+            int bestAt = -1, bestX = 0, bestY = int.MaxValue;
+            for (int s = 0; s < sky.Count; s++)
+            {
+                int x = sky[s].X;
+                if (x + w > sheetW)
+                    break;
+                int y = 0;
+                for (int k = s; k < sky.Count && sky[k].X < x + w; k++)
+                    y = Math.Max(y, sky[k].Y);
+                if (y < bestY)
+                    (bestAt, bestX, bestY) = (s, x, y);
+            }
+            if (bestAt < 0)
+                throw new ArgumentException("a picture is wider than the sheet");
+            pos[i] = (bestX, bestY);
+            height = Math.Max(height, bestY + h);
+            // The spans under the picture give way to one at its bottom edge; one it covers in part keeps its rest.
+            int end = bestX + w;
+            var next = new List<(int X, int W, int Y)>(sky.Count + 2);
+            foreach (var span in sky)
+            {
+                int spanEnd = span.X + span.W;
+                if (spanEnd <= bestX || span.X >= end)
+                {
+                    next.Add(span);
+                    continue;
+                }
+                if (span.X < bestX)
+                    next.Add((span.X, bestX - span.X, span.Y));
+                if (spanEnd > end)
+                    next.Add((end, spanEnd - end, span.Y));
+            }
+            next.Add((bestX, w, bestY + h));
+            next.Sort((a, b) => a.X.CompareTo(b.X));
+            sky.Clear();
+            // Neighbours at one height become one span.
+            foreach (var span in next)
+                if (sky.Count > 0 && sky[^1].Y == span.Y && sky[^1].X + sky[^1].W == span.X)
+                    sky[^1] = (sky[^1].X, sky[^1].W + span.W, span.Y);
+                else
+                    sky.Add(span);
+        }
+        return (pos, height);
+    }
+
     /// <summary>Paints drawings at twice their logical size and packs them into one atlas of their own (the tables' art uses it too).</summary>
     public static WidgetAtlas Paint(string atlasName, string textureName, IReadOnlyList<Art> arts)
     {
@@ -279,27 +338,13 @@ public static class KitArt
             }
             bitmaps.Add(bmp);
         }
-        const int sheetW = 2048;
         const int pad = 2;
-        var order = Enumerable.Range(0, arts.Count).OrderByDescending(i => bitmaps[i].Height).ToList();
-        var pos = new (int X, int Y)[arts.Count];
-        int x = pad, y = pad, shelf = 0;
-        foreach (var i in order)
-        {
-            var b = bitmaps[i];
-            if (x + b.Width + pad > sheetW)
-            {
-                x = pad;
-                y += shelf + pad;
-                shelf = 0;
-            }
-            pos[i] = (x, y);
-            x += b.Width + pad;
-            shelf = Math.Max(shelf, b.Height);
-        }
-        // Exactly as tall as its shelves: rounded up to a power of two, half of the cards' and the upgrade's sheets
-        // stood empty, and every sheet is held twice while it shows (its pixels and its GL copy).
-        int sheetH = y + shelf + pad;
+        var sizes = bitmaps.Select(b => (b.Width, b.Height)).ToList();
+        // The narrower sheet where it holds less: the pictures' shapes decide, not a fixed width.
+        var (pos, sheetW, sheetH) = new[] { 1024, 2048 }
+            .Where(w => sizes.All(s => s.Width + 2 * pad <= w))
+            .Select(w => { var (p, h) = Pack(sizes, w, pad); return (p, w, h); })
+            .MinBy(t => (long)t.w * t.h);
         var info = new SKImageInfo(sheetW, sheetH, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var sheet = new SKBitmap(info);
         using (var c = new SKCanvas(sheet))
