@@ -88,9 +88,9 @@ public sealed partial class ExchangePopupView
         popup.m_exchangeChipLimitCount = Kit.Text(window, "0", (-44, limitY), 22f, KitColors.Ink, FontWeight.Bold, TextAlign.Right, 160f);
         popup.m_exchangeChipLimitCount.GameObject.Name = "LimitCount";
         popup.m_exchangeChipUnitText = Kit.Label(window, "UNIT_CHIP", (-40, limitY), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Left, 120f, "LimitUnit");
-        var plus = Kit.Button(window, "ChipExtensionShop", "EXCHANGE_POPUP_EXTEND", (170, limitY), "teal", 130f, 40, KitIcons.Plus);
+        var plus = Kit.Button(window, "ChipExtensionShop", "EXCHANGE_POPUP_EXTEND", (185, limitY), "teal", 160f, 40, KitIcons.Plus);
         plus.Caption!.GameObject.Name = "BtnText";
-        var blink = Kit.Sprite(plus.GameObject, KitArt.ShadowName(16), (0, 0), (150, 56), Color.Hex("#4fd8d6") with { A = 0.5f }, "Blink");
+        var blink = Kit.Sprite(plus.GameObject, KitArt.ShadowName(16), (0, 0), (180, 56), Color.Hex("#4fd8d6") with { A = 0.5f }, "Blink");
         blink.Depth = plus.Face!.Depth - 1;
         popup.m_btnPlus = plus.GameObject;
 
@@ -122,6 +122,8 @@ public sealed partial class ExchangePopupView
         Kit.Sprite(info, KitArt.ShadowName(16), (0, -2), (640, 84), KitColors.Shadow with { A = 0.4f }, "Shadow");
         Kit.Sprite(info, KitArt.RoundName(16), (0, 0), (620, 66), Color.Hex("#24507a"), "Plate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         popup.m_MaxExchangeChipInfoText = Kit.Text(info, "", (0, 0), 19f, Color.White, FontWeight.Bold, TextAlign.Center, 590f);
+        // Two lines at the least type size fit the plate.
+        popup.m_MaxExchangeChipInfoText.Size = new Vector2(590f, 56f);
         info.SetActive(false);
         popup.m_ObjMaxExchangeChipInfo = info;
 
@@ -130,7 +132,7 @@ public sealed partial class ExchangePopupView
         popup.m_submitText = Kit.Label(words, "EXCHANGE_CHIP_SUBMIT_TEXT", (0, 0), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 760f, "SubmitText");
         popup.m_submitText.GameObject.SetActive(false);
         popup.m_blinkText = Kit.Label(words, "EXCHANGE_CHIP_BLINK_TEXT", (0, 0), 16f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 760f, "BlinkText");
-        popup.m_blinkText.Size = new Vector2(760f, 44f);
+        popup.m_blinkText.Size = new Vector2(760f, 50f);
         popup.m_blinkText.GameObject.SetActive(false);
         popup.m_camera2dFront = null;
 

@@ -209,4 +209,17 @@ public sealed class KitTests : UiTest
             }
         Assert.Empty(missing);
     }
+
+    [Theory]
+    [InlineData("アップグレードとプレゼント", 20f, 100f)]
+    [InlineData("A very long caption indeed", 18f, 90f)]
+    public void Fitting_words_to_a_width_stops_at_the_least_type_size_and_wraps_instead(string words, float size, float width)
+    {
+        var root = Kit.Root();
+        var label = Kit.Text(root, words, (0, 0), size, width: width);
+        Assert.Equal(Kit.LeastTypeSize, label.FinalFontSize);
+        Assert.True(label.Layout.LineCount > 1);
+        // Type drawn smaller than the least size on purpose keeps its own size.
+        Assert.Equal(12f, Kit.Text(root, "1", (0, 0), 12f, width: 40f).FinalFontSize);
+    }
 }

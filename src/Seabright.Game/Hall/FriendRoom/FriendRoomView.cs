@@ -154,7 +154,8 @@ public sealed class FriendRoomView : Component
         var win = Kit.Window(root, "FRIEND_ROOM_TITLE", (460, 500));
         view.m_window = win;
         Kit.CloseButton(win);
-        Kit.Label(win, "FRIEND_ROOM_HINT", (0, 168), 19, KitColors.Ink, width: 400, name: "Hint");
+        // Two lines, as the Japanese takes, at the least type size or more.
+        Kit.Label(win, "FRIEND_ROOM_HINT", (0, 166), 19, KitColors.Ink, width: 400, name: "Hint").Size = new System.Numerics.Vector2(400, 52);
         var labels = new KitLabel[INPUT_CODE_LENGTH];
         for (int i = 0; i < INPUT_CODE_LENGTH; i++)
         {

@@ -323,7 +323,7 @@ internal static class VisitorCardTemplates
             ("RESORT_CHARA_RESULT_BAD", KitColors.GreyInk), ("RESORT_CHARA_RESULT_SHARK", KitColors.CoralDark),
         };
         for (int i = 0; i < marks.Length; i++)
-            card.m_status[i] = Kit.Label(root, marks[i].Key, (-30, -64), 16f, marks[i].Colour, Kit.Bold, TextAlign.Center, 80, "Mark" + i).GameObject;
+            card.m_status[i] = Kit.Label(root, marks[i].Key, (-30, -64), 16f, marks[i].Colour, Kit.Bold, TextAlign.Center, 88, "Mark" + i).GameObject;
         card.m_money = Kit.Label(root, null, (54, -64), 16f, KitColors.Ink, Kit.Bold, TextAlign.Center, 52, "Money");
         Kit.Sprite(card.m_money.GameObject, KitIcons.Coin, (-32, 0), (20, 20), null, "Coin");
     }

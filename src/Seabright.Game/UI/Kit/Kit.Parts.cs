@@ -263,7 +263,10 @@ public static partial class Kit
         }
         var figure = Text(go, value, (width / 2f - 14f, 0), 17f, KitColors.TealDark, Bold, TextAlign.Right);
         float nameWidth = width / 2f - 14f - figure.PrintedSize.X - 10f - x;
-        Label(go, key, (x, 0), 18f, KitColors.Ink, Bold, TextAlign.Left, nameWidth, "Name");
+        // A long name takes a second line in the row rather than a smaller type.
+        var label = Label(go, key, (x, 0), 18f, KitColors.Ink, Bold, TextAlign.Left, nameWidth, "Name");
+        label.Size = new Vector2(nameWidth, height - 4f);
+        label.LineSpacing = -3f;
         return go;
     }
 }

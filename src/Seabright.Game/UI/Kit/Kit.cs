@@ -179,6 +179,8 @@ public static partial class Kit
         if (width > 0f)
         {
             l.Overflow = LabelOverflow.Shrink;
+            // Fitting shrinks no word below the least type size; longer words wrap instead, where there is room.
+            l.MinFontSize = MathF.Min(size, LeastTypeSize);
             l.Size = new Vector2(width, MathF.Ceiling(size * 1.5f));
         }
         l.Depth = NextDepth(go);
@@ -296,7 +298,8 @@ public static partial class Kit
             _ => 24f,
         };
         float captionX = 0f;
-        float textWidth = width - 28f;
+        // The caption may reach to a gap's width of the button's edges, so that a long word keeps the least type size.
+        float textWidth = width - 2f * Gap;
         if (icon is not null)
         {
             float iconSize = height * 0.68f;
