@@ -63,13 +63,19 @@ internal static class BenchCommand
         // The built game's start: the window must be free of the bench's own scenes first.
         window?.Dispose();
         (double Cold, double Warm)? start = null;
+        (double First, double Later)? resortStart = null;
         if (filter is null || "start".Contains(filter, StringComparison.OrdinalIgnoreCase))
+        {
             start = StartupTiming.Measure(Console.Error);
+            resortStart = StartupTiming.MeasureResort(Console.Error);
+        }
         if (json)
         {
             var report = new Dictionary<string, object?> { ["scenes"] = results };
             if (start is { } st)
                 report["start"] = new { coldSeconds = st.Cold, warmSeconds = st.Warm, warmBudgetSeconds = StartupTiming.WarmBudgetSeconds };
+            if (resortStart is { } rs)
+                report["resortStart"] = new { firstSeconds = rs.First, laterSeconds = rs.Later, laterBudgetSeconds = StartupTiming.ResortBudgetSeconds };
             if (content is { } c)
                 report["contentBuild"] = new { fullSeconds = c.Full.TotalSeconds, unchangedSeconds = c.Unchanged.TotalSeconds, bundles = c.Bundles, cores = Environment.ProcessorCount };
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
@@ -82,6 +88,11 @@ internal static class BenchCommand
                 Console.WriteLine(
                     $"start to a ready title: warm {st.Warm:0.00} s (at most {StartupTiming.WarmBudgetSeconds:0}), first run {st.Cold:0.00} s"
                         + (st.Warm > StartupTiming.WarmBudgetSeconds ? "  OVER BUDGET" : "")
+                );
+            if (resortStart is { } rs)
+                Console.WriteLine(
+                    $"a returning player's start to the resort: later {rs.Later:0.00} s (at most {StartupTiming.ResortBudgetSeconds:0}), first with the resort's downloads {rs.First:0.00} s"
+                        + (rs.Later > StartupTiming.ResortBudgetSeconds ? "  OVER BUDGET" : "")
                 );
             if (content is { } c)
                 Console.WriteLine(

@@ -176,7 +176,7 @@ public partial class TitleController : ControllerAbstruct
     }
 
     /// <summary>Where "TitleStart" leads: a revision screen, the stored start screen, or registration for a new player.</summary>
-    internal static ControllerName StartTarget()
+    public static ControllerName StartTarget()
     {
         var app = CasinoApp.I;
         if (app is null || !app.IsRegistered())
