@@ -295,6 +295,46 @@ public sealed class BundleServerTests : NetTestBench
     }
 
     [Fact]
+    public void A_cached_file_let_go_at_a_switch_opens_again_from_memory_until_its_version_record_goes()
+    {
+        Publish("Sprites__Common", 1, Bundle(("A", "a")));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        var kept = AssetBundleDownloader.I!.keptFiles;
+        var cached = Path.Combine(ClientRoot, "cache", "Sprites__Common.abun");
+        void Switch()
+        {
+            manager.Release("Sprites__Common", force: true);
+            manager.UnloadImmediate();
+        }
+
+        // A fresh download is closed, to meet its check when next read from the disk; read from there, it is kept.
+        LoadOne<TextAsset>(manager, "Sprites__Common", null, out _);
+        Switch();
+        Assert.Equal(0, kept.Count);
+        LoadOne<TextAsset>(manager, "Sprites__Common", null, out _);
+        Switch();
+        Assert.Equal(1, kept.Count);
+
+        // The kept copy opens without the file being read: a file broken meanwhile is not even seen.
+        File.WriteAllBytes(cached, [1, 2, 3]);
+        m_transfers.Clear();
+        Assert.Null(LoadOne<TextAsset>(manager, "Sprites__Common", null, out var failed));
+        Assert.Null(failed);
+        Assert.Equal("a", manager.Get<TextAsset>("Sprites__Common", "A")!.text);
+        Assert.Equal([("Sprites__Common", AssetBundleProgressKind.LoadFromStorage)], m_transfers);
+
+        // Once its version record goes the copy goes with it, and the file is fetched again.
+        Switch();
+        manager.DeleteLocalAssetBundle("Sprites__Common");
+        Assert.Equal((0, 0L), (kept.Count, kept.Bytes));
+        LoadOne<TextAsset>(manager, "Sprites__Common", null, out failed);
+        Assert.Null(failed);
+        Assert.Equal(AssetBundleProgressKind.Download, m_transfers[^1].Kind);
+    }
+
+    [Fact]
     public void A_list_stops_at_its_first_failure_and_never_reports_all_done()
     {
         PublishBoot();

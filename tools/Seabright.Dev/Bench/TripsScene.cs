@@ -109,7 +109,7 @@ internal sealed class TripsScene : IBenchScene
                     other++;
             }
         return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays, "
-            + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Count} decoded assets kept ({(Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Bytes ?? 0) / (1024.0 * 1024):0.0} MB); "
+            + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.keptFiles.Count} let go and kept open ({(Seabright.Game.Assets.Download.AssetBundleDownloader.I?.keptFiles.Bytes ?? 0) / (1024.0 * 1024):0.0} MB), {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Count} decoded assets kept ({(Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Bytes ?? 0) / (1024.0 * 1024):0.0} MB); "
             + (Seabright.Desktop.Backend.GpuResources.Last?.Held() ?? "no GL copies");
     }
 

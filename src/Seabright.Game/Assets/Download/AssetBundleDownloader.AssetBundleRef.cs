@@ -12,6 +12,9 @@ public sealed partial class AssetBundleDownloader
         public string url = url;
         public int count = 1;
 
+        /// <summary>The file's size, when it was read from the disk cache and checked there; 0 for a fresh download.</summary>
+        public long cachedBytes;
+
         /// <summary>The bundle name: the URL's last path segment without query or extension.</summary>
         public static string GenerateKey(string url)
         {

@@ -25,7 +25,17 @@ public sealed partial class AssetBundleDownloader
         bool downloading = false;
         // The cached file is read once: its checksum is taken from the bytes that are then opened.
         byte[]? cached = null;
-        if (IsDownloaded(request))
+        bool isCached = IsDownloaded(request);
+        if (isCached && keptFiles.Take(key, GetLocalAssetBundleVersion(request.url), out long keptBytes) is { } kept)
+        {
+            // Let go by an earlier screen and kept open: read and checked then, it needs no reading now.
+            TransferStarted?.Invoke(key, AssetBundleProgressKind.LoadFromStorage);
+            request.ProgressCallback(AssetBundleProgressKind.LoadFromStorage, 0f);
+            request.ProgressCallback(AssetBundleProgressKind.LoadFromStorage, 1f);
+            Register(key, request, kept, keptBytes);
+            yield break;
+        }
+        if (isCached)
         {
             cached = ReadCache(cachePath);
             if (m_checksumEnabled && request.crc != 0)
@@ -135,13 +145,18 @@ public sealed partial class AssetBundleDownloader
         }
         if (downloading)
             WriteCache(request, cachePath, received);
+        Register(key, request, bundle, downloading ? 0 : received.Length);
+    }
+
+    private void Register(string key, RequestInfo request, Bundle bundle, long cachedBytes)
+    {
         if (dictAssetBundleRefs.TryGetValue(key, out var open))
         {
             open.count++;
             bundle.Close();
         }
         else
-            dictAssetBundleRefs[key] = new AssetBundleRef(bundle, request.version, request.url);
+            dictAssetBundleRefs[key] = new AssetBundleRef(bundle, request.version, request.url) { cachedBytes = cachedBytes };
         AnswerSuccess(key, request);
         DecDownloadCount();
         m_transfers.Remove(key);

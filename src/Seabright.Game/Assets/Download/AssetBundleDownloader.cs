@@ -24,6 +24,15 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
 
     public readonly Dictionary<string, AssetBundleRef> dictAssetBundleRefs = new(StringComparer.Ordinal);
 
+    /// <summary>How much the bundle files let go but kept open in memory may weigh, and the largest file kept.</summary>
+    public const long KeptFilesBudgetBytes = 10L * 1024 * 1024, KeptFileLargestBytes = 256L * 1024;
+
+    /// <summary>
+    /// Cached bundle files their last holder let go, kept open in memory, so that the next screen opens them without
+    /// reading, checking and parsing them again; a full release and the cache's clearing close them.
+    /// </summary>
+    public KeptBundleFiles keptFiles { get; } = new(KeptFilesBudgetBytes, KeptFileLargestBytes);
+
     /// <summary>Whether download URLs carry "?v=" and the version.</summary>
     public bool includeUrlVersion = true;
 
@@ -82,16 +91,35 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         bundleRef.count--;
         if (bundleRef.count > 0)
             return false;
-        bundleRef.assetBundle.Close();
+        LetGo(key, bundleRef);
         dictAssetBundleRefs.Remove(key);
         return true;
     }
 
+    /// <summary>Closes every open bundle: kept open in memory when only the files go (the assets taken out stay), closed outright with them.</summary>
     public void UnloadAll(bool unloadAllLoadedObjects)
     {
-        foreach (var bundleRef in dictAssetBundleRefs.Values)
-            bundleRef.assetBundle.Close();
+        foreach (var (key, bundleRef) in dictAssetBundleRefs)
+        {
+            if (unloadAllLoadedObjects)
+                bundleRef.assetBundle.Close();
+            else
+                LetGo(key, bundleRef);
+        }
         dictAssetBundleRefs.Clear();
+        if (unloadAllLoadedObjects)
+            keptFiles.Clear();
+    }
+
+    // A file read and checked from the cache stays open in memory while its cached copy is recorded at least at
+    // the version it was opened for; a fresh download is closed, to meet its check when it is next read from disk.
+    private void LetGo(string key, AssetBundleRef bundleRef)
+    {
+        int recorded = GetLocalAssetBundleVersion(bundleRef.url);
+        if (bundleRef.cachedBytes > 0 && recorded >= bundleRef.version)
+            keptFiles.Keep(key, bundleRef.assetBundle, recorded, bundleRef.cachedBytes);
+        else
+            bundleRef.assetBundle.Close();
     }
 
     /// <summary>Stops every transfer without answering it and forgets every queued request; open bundles stay open.</summary>
@@ -115,6 +143,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     /// <summary>Deletes every file directly inside the cache folder; version records stay.</summary>
     public static void ClearCache()
     {
+        I?.keptFiles.Clear();
         Loader.AssetBundleLoader.I?.decoded.Clear();
         if (!Directory.Exists(CacheFolder))
             return;
@@ -134,8 +163,9 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     {
         var prefs = Preferences.Current;
         var key = AssetBundleRef.GenerateKey(url);
-        // What was decoded from the file goes with it: a later file of the bundle may hold other assets.
+        // What was decoded from the file, and the file kept open, go with it: a later file may hold other assets.
         Loader.AssetBundleLoader.I?.decoded.Forget(key);
+        I?.keptFiles.Forget(key);
         if (prefs is null || !prefs.HasKey(key))
             return;
         prefs.DeleteKey(key);
