@@ -306,8 +306,11 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     public ResortCharaView? CreateCharaView(int modelId, Vector3 createPos, bool myResort, bool fukidashiEnabled, ResortCharaLifeCycleData? lcd, Action<ResortCharaView>? callback, CharaItemData? itemData, bool fromPool = false)
     {
         var view = fromPool ? TakeParkedWalker(modelId) : null;
+        if (fromPool)
+            m_tripWalkersMade++;
         if (view is not null)
         {
+            m_tripWalkersReused++;
             view.Reuse(m_nextId, WalkSpeed, myResort, fukidashiEnabled, m_resortManager, this, m_rayCamera, m_cam2d);
             m_unparking.Add((view, callback, itemData, Engine.Runtime.Time.FrameCount));
         }
@@ -360,6 +363,12 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     private readonly List<(ResortCharaView view, Action<ResortCharaView>? callback, CharaItemData? item, long frame)> m_unparkingDue = [];
 
     public int parkedWalkerCount => m_parkedWalkerCount;
+
+    // Trip walkers asked for, and how many of them came from the pool, for the developers' tools.
+    private int m_tripWalkersMade;
+    private int m_tripWalkersReused;
+
+    public (int made, int reused) tripWalkerCounts => (m_tripWalkersMade, m_tripWalkersReused);
 
     private bool ParkWalker(ResortCharaView view)
     {
