@@ -19,15 +19,15 @@ internal static class TrafficPopupViewTemplate
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 140;
         var view = root.Add<TrafficPopupView>();
-        var window = Kit.Window(root, "TRAFFIC_LIST_TITLE_BUS", (900, 580));
+        var window = Kit.Window(root, "TRAFFIC_LIST_TITLE_BUS", (900, 540));
         view.m_window = window;
         view.m_uiLabelTitle = window.GetComponent<KitWindow>()!.Title;
         Kit.CloseButton(window, "BtnTrafficPopupClose");
-        var count = Kit.Child(window, "Count", (340, 234));
+        var count = Kit.Child(window, "Count", (340, 214));
         Kit.Sprite(count, KitArt.RoundName(14), (0, 0), (120, 36), KitColors.Tan, "Back");
         view.m_countLabel = Kit.Text(count, "", (0, 0), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 110);
         view.m_countObj = count;
-        var list = Kit.ScrollList(window, "List", (0, -30), (RowWidth + 20, 470), TrafficPopupView.POSITION_INTERVAL);
+        var list = Kit.ScrollList(window, "List", (0, -25), (RowWidth + 20, 440), TrafficPopupView.POSITION_INTERVAL);
         view.m_uiScrollView = list;
         var content = list.Content!.GameObject;
         // The grid would lay the rows out by itself; the view places them, 155 apart.

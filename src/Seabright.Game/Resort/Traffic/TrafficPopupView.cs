@@ -42,7 +42,8 @@ public sealed class TrafficPopupView : Component
     public KitLabel? m_countLabel;
     public Camera? m_cam;
 
-    private static readonly Vector3 s_shown = new(0, -20, 0);
+    // Low enough that the window and its close button stand clear of the counters along the top.
+    private static readonly Vector3 s_shown = new(0, -36, 0);
     private static readonly Vector3 s_hidden = new(0, -760, 0);
 
     public bool isOpen => m_isOpen;
