@@ -1,20 +1,39 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Resort.Traffic;
 using Seabright.Game.UI.Kit;
+using Seabright.Tests.Game.UI;
 
 namespace Seabright.Tests.Game.Resort.Traffic;
 
 /// <summary>The traffic list's rows as they stand locked: the level tag hides what it covers wholly and nothing by half.</summary>
-public sealed class TrafficListLayoutTests : EngineTest
+public sealed class TrafficListLayoutTests : UiTest
 {
     [Theory]
-    [InlineData("BusRow")]
-    [InlineData("FerryRow")]
-    [InlineData("PlaneRow")]
-    public void A_locked_row_s_level_tag_covers_a_word_wholly_or_not_at_all(string rowName)
+    [InlineData("BusRow", "en")]
+    [InlineData("FerryRow", "en")]
+    [InlineData("PlaneRow", "en")]
+    [InlineData("BusRow", "ja")]
+    [InlineData("PlaneRow", "ja")]
+    public void A_locked_row_s_level_tag_covers_a_word_wholly_or_not_at_all(string rowName, string language)
+    {
+        // The rows' captions in the game's own words.
+        var before = Localization.Source;
+        Localization.Source = TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "traffic", $"text.{language}.yaml")));
+        try
+        {
+            Check(rowName);
+        }
+        finally
+        {
+            Localization.Source = before;
+        }
+    }
+
+    private static void Check(string rowName)
     {
         Templates.Scan(typeof(TrafficPopupView).Assembly);
         var view = GameObject.Instantiate(Templates.Load(TrafficPopupView.TemplatePath)!);
