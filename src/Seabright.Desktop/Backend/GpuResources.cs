@@ -260,6 +260,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private int m_showings;
     private int m_releases;
+    private int m_departures;
 
     /// <summary>The frame a screen began to show on.</summary>
     private long m_showingFrame;
@@ -276,6 +277,12 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             m_releases = GpuCopies.Releases;
             ReleaseLeftBehind();
+        }
+        if (GpuCopies.Departures != m_departures)
+        {
+            // The frame just drawn no longer drew the screen left: what it did not draw belonged to that screen.
+            m_departures = GpuCopies.Departures;
+            ReleaseUnusedSince(Frame);
         }
         if (Frame % 60 != 0)
             return;
@@ -302,14 +309,17 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>Frees the copies of textures and meshes that no frame drew since the current screen began to show.</summary>
-    private void ReleaseLeftBehind()
+    private void ReleaseLeftBehind() => ReleaseUnusedSince(m_showingFrame);
+
+    /// <summary>Frees the copies of textures and meshes that no frame drew since the given one.</summary>
+    private void ReleaseUnusedSince(long frame)
     {
         m_stale.Clear();
         foreach (var (k, v) in m_textures)
-            if (v.UsedFrame < m_showingFrame)
+            if (v.UsedFrame < frame)
                 m_stale.Add(k);
         foreach (var (k, v) in m_meshes)
-            if (v.UsedFrame < m_showingFrame)
+            if (v.UsedFrame < frame)
                 m_stale.Add(k);
         foreach (var k in m_stale)
             Free(k);

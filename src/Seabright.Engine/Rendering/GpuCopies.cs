@@ -14,6 +14,15 @@ public static class GpuCopies
     /// <summary>How many times a screen finished showing; the back end then frees what no frame drew since the last mark.</summary>
     public static int Releases { get; private set; }
 
+    /// <summary>How many times a screen was left: the back end then frees what the frame drawing it did not draw.</summary>
+    public static int Departures { get; private set; }
+
+    /// <summary>
+    /// The screen shown is gone (under the switch's cover, before the next one is built): its copies go now, so that
+    /// the next screen's loading does not stand on top of them. What the next screen shares with it is uploaded again.
+    /// </summary>
+    public static void ScreenLeft() => Departures++;
+
     /// <summary>A new screen begins to show: what is drawn from this frame on is what it needs.</summary>
     public static void ScreenShowing() => Showings++;
 

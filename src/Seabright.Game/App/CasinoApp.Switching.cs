@@ -92,7 +92,10 @@ public partial class CasinoApp
     private void DestroyCurrent()
     {
         if (Alive(m_currentController))
+        {
             GameObject.DestroyImmediate(m_currentController!.GameObject);
+            Seabright.Engine.Rendering.GpuCopies.ScreenLeft();
+        }
         m_currentController = null;
     }
 
