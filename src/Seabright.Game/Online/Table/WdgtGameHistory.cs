@@ -136,9 +136,9 @@ public class WdgtGameHistory : Component
         g.Arrangement = GridArrangement.Horizontal;
         g.SortByName = true;
         strip.m_itemsGrid = g;
-        strip.m_titleSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_title", (-(15 * 44) / 2f + 40, 32), (96, 22), null, "Title");
+        strip.m_titleSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_title", (-(15 * 44) / 2f + 40, 33), (100, 24), null, "Title");
         strip.m_titleSprite.Kind = SpriteKind.Sliced;
-        Kit.Label(root, "TABLE_HISTORY_TITLE", (-(15 * 44) / 2f + 40, 33), 13, Color.White, Kit.Bold, TextAlign.Center, 88, "TitleText").OutlineWidth = 0f;
+        Kit.Label(root, "TABLE_HISTORY_TITLE", (-(15 * 44) / 2f + 40, 33), Kit.LeastTypeSize, Color.White, Kit.Bold, TextAlign.Center, 92, "TitleText").OutlineWidth = 0f;
         var prefab = new GameObject("PieceTemplate") { Layer = Kit.Layer };
         prefab.Transform.SetParent(root.Transform, false);
         buildPiece(prefab);
