@@ -97,8 +97,8 @@ internal static class VisitorTemplates
         var plate = Kit.Child(root, "Plate");
         if (named)
         {
-            Kit.Sprite(plate, KitArt.RoundName(14), (0, 34), (132, 30), KitColors.Ink with { A = 0.85f }, "NameBack");
-            var name = Kit.Label(plate, null, (0, 34), 17f, KitColors.White, Kit.Bold, TextAlign.Center, 124, "Name");
+            Kit.Sprite(plate, KitArt.RoundName(14), (0, 44), (132, 30), KitColors.Ink with { A = 0.85f }, "NameBack");
+            var name = Kit.Label(plate, null, (0, 44), 17f, KitColors.White, Kit.Bold, TextAlign.Center, 124, "Name");
             name.OutlineWidth = 0f;
         }
         Kit.Sprite(root, KitArt.ShadowName(22), (0, -2), (56, 56), null, "Shadow");
@@ -106,7 +106,7 @@ internal static class VisitorTemplates
         Kit.Sprite(root, KitArt.RoundName(6), (0, -26), (12, 12), KitColors.White, "Tail").Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         Kit.Sprite(root, icon, (0, 0), (34, 34), tint, "Icon");
         // The line a tapped visitor says, on a plate over the bubble; shown only while it speaks.
-        var lineBack = Kit.Child(root, "Line", (0, 62));
+        var lineBack = Kit.Child(root, "Line", (0, 82));
         Kit.Sprite(lineBack, KitArt.ShadowName(14), (0, -2), (308, 46), KitColors.Shadow with { A = 0.35f }, "Shadow");
         Kit.Sprite(lineBack, KitArt.RoundName(14), (0, 0), (300, 40), KitColors.CreamTop, "LineBack");
         Kit.Label(lineBack, null, (0, 0), 17f, KitColors.Ink, Kit.Bold, TextAlign.Center, 288, "Text");
