@@ -195,7 +195,7 @@ public sealed partial class UserBuildingButtonsView : Component
     }
 
     /// <summary>The width the two-to-four background reaches past its outer buttons' centres.</summary>
-    public const float BgPadding = 104f;
+    public const float BgPadding = CaptionWidth + Kit.Gap;
 
     private GameObject? Shown(UserBuildingButton button, int gold)
     {

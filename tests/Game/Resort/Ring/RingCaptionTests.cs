@@ -31,6 +31,8 @@ public sealed class RingCaptionTests : UiTest
         }
         var longest = widths.OrderByDescending(w => w.Width).Take(2).ToList();
         Assert.True((longest[0].Width + longest[1].Width) / 2f + Kit.Gap / 2f <= UserBuildingButtonsView.Spacing, $"'{longest[0].Text}' beside '{longest[1].Text}' touch");
+        // At either end of a row the caption stays on the row's plate.
+        Assert.True(longest[0].Width / 2f <= UserBuildingButtonsView.BgPadding / 2f, $"'{longest[0].Text}' leaves the plate");
     }
 
     private static TextTable Table(string folder, string language) => TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", folder, $"text.{language}.yaml")));
