@@ -64,4 +64,31 @@ public sealed class SkyJourneyTests
         Assert.EndsWith("camera effect none", skies[1]);
         Assert.Equal(skies[0][..60], skies[4][..60]);
     }
+
+    [Fact]
+    public void Placing_a_building_counts_its_slides_and_not_the_pause_between_them()
+    {
+        // Two half-second slides of the view while the gate is being moved, five seconds apart.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 5
+            tap UserBuilding_102
+            wait 0.5
+            tap UserBuilding_102
+            wait 0.5
+            tap BtnUserBuildingMove
+            wait 1
+            drag 150 500 450 500 0.5
+            wait 5
+            drag 450 500 150 500 0.5
+            wait 0.5
+            sky
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        var sky = Assert.Single(Skies(output));
+        Assert.Matches(@"slid (0\.[6-9]|1\.[0-4]) s", sky);
+    }
 }

@@ -193,8 +193,10 @@ public partial class ResortController
                 OnMouseButtonDown(resort);
             if (InputState.Released)
             {
-                // A view slid long enough while placing shows the sun's flare too.
+                // A view slid long enough while placing shows the sun's flare too; the lift ends this slide's measure, so
+                // the pause before the next slide counts for nothing.
                 resort.skyView?.PlayFlare();
+                resort.skyView?.ClearSlideStartTime();
                 if (resort.IsShowingBuildingShadow())
                 {
                     SoundManager.I?.PlaySound(6);

@@ -90,7 +90,14 @@ public sealed class SkyView : Component
         if (m_effectObj != null)
             GameObject.Destroy(m_effectObj);
         m_effectObj = null;
-        // The flare's animator went with the effect.
+        // The flare's animator went with the effect, and a flare showing went with it: ended as the animator would end
+        // it, or it would read as showing over a sky without a sun, and a new sun would wait a slide to flare at all.
+        if (m_playFlare)
+        {
+            m_playFlare = false;
+            m_flareInfo.Clear();
+            RefreshLightFlareAppearanceTime();
+        }
         m_flareLightAnimator = null;
         m_cloudObj?.SetActive(false);
     }

@@ -80,6 +80,28 @@ public sealed class SkyViewTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void A_sun_taken_away_while_its_flare_shows_ends_the_flare_and_the_next_sun_flares_again()
+    {
+        var view = DayView();
+        Slide(view, 2.2f);
+        Assert.True(view.playFlare);
+        // A sky without a sun follows (the shop's preview of one): nothing shows, so nothing may say it does.
+        view.DeleteSkyObj();
+        Assert.False(view.playFlare);
+        Assert.False(view.m_cloudObj!.ActiveSelf);
+        // The next sun flares after slides of its own, from a count started again.
+        Assert.Equal(0, view.m_flareInfo.slideElapsedTime);
+        var sun = GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__9030010", "SunEffectPrefab_03001")!, view.Transform);
+        view.m_effectObj = sun;
+        view.m_flareLightAnimator = sun.Transform.Find("SunLight/FlareLightRoot")!.GameObject.GetComponent<Animator>();
+        Slide(view, 1.5f);
+        Assert.False(view.playFlare);
+        Slide(view, 1.6f);
+        Assert.True(view.playFlare);
+        Assert.True(view.m_flareLightAnimator!.GetBool("LightFlareOn"));
+    }
+
+    [Fact]
     public void The_flare_fades_in_when_it_starts_and_out_when_it_ends_and_shows_nothing_at_rest()
     {
         var view = DayView();
