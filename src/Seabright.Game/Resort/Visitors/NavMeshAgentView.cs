@@ -153,10 +153,7 @@ public class NavMeshAgentView : Component
 
     public virtual void InitWalkableMask() { }
 
-    protected override void OnFirstFrame() => PlaceAgent();
-
-    /// <summary>The agent on the mesh where the figure stands; made on first use, kept by a walker that is used again.</summary>
-    protected void PlaceAgent()
+    protected override void OnFirstFrame()
     {
         var agent = GameObject.GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         agent.Radius = AgentRadius;
@@ -166,20 +163,6 @@ public class NavMeshAgentView : Component
         m_navMeshAgent = agent;
         agent.Warp(Transform.Position);
         InitWalkableMask();
-    }
-
-    /// <summary>The walk's fields as a new figure holds them; the agent is kept.</summary>
-    protected void ResetAgentFields()
-    {
-        m_state = State.Ready;
-        m_cachedState = State.Ready;
-        m_destroyTime = 0f;
-        m_pos = Vector3.Zero;
-        m_speed = 0f;
-        m_angularSpeed = 7500f;
-        m_acceleration = 8f;
-        m_targetPos = Vector3.Zero;
-        m_path = null;
     }
 
     public virtual void InitAsync(float walkSpeed)

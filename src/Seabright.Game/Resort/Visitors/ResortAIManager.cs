@@ -275,7 +275,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         }
         else
             model = characterId == -1 ? GetResortCharacterModelId() : characterId;
-        var view = CreateCharaView(model, startPos, m_myResort, m_fukidashiEnabled, lcd, v => SoundManager.I?.PlaySoundWithHelper(v.soundHelper, 37, false, true, 1.0f), itemData, fromPool: true);
+        var view = CreateCharaView(model, startPos, m_myResort, m_fukidashiEnabled, lcd, v => SoundManager.I?.PlaySoundWithHelper(v.soundHelper, 37, false, true, 1.0f), itemData);
         if (view is null)
         {
             if (lcd is not null)
@@ -303,24 +303,12 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         return view;
     }
 
-    public ResortCharaView? CreateCharaView(int modelId, Vector3 createPos, bool myResort, bool fukidashiEnabled, ResortCharaLifeCycleData? lcd, Action<ResortCharaView>? callback, CharaItemData? itemData, bool fromPool = false)
+    public ResortCharaView? CreateCharaView(int modelId, Vector3 createPos, bool myResort, bool fukidashiEnabled, ResortCharaLifeCycleData? lcd, Action<ResortCharaView>? callback, CharaItemData? itemData)
     {
-        var view = fromPool ? TakeParkedWalker(modelId) : null;
-        if (fromPool)
-            m_tripWalkersMade++;
-        if (view is not null)
-        {
-            m_tripWalkersReused++;
-            view.Reuse(m_nextId, WalkSpeed, myResort, fukidashiEnabled, m_resortManager, this, m_rayCamera, m_cam2d);
-            m_unparking.Add((view, callback, itemData, Engine.Runtime.Time.FrameCount));
-        }
-        else
-        {
-            view = ResortCharaView.Create(myResort, fukidashiEnabled, m_resortManager, this, m_transCharaRoot, Vector3.Zero);
-            if (view is null)
-                return null;
-            view.InitAsync(m_nextId, modelId, WalkSpeed, myResort, fukidashiEnabled, m_rayCamera, m_cam2d, callback, itemData);
-        }
+        var view = ResortCharaView.Create(myResort, fukidashiEnabled, m_resortManager, this, m_transCharaRoot, Vector3.Zero);
+        if (view is null)
+            return null;
+        view.InitAsync(m_nextId, modelId, WalkSpeed, myResort, fukidashiEnabled, m_rayCamera, m_cam2d, callback, itemData);
         view.SetPos(createPos);
         view.SetLCD(lcd);
         if (view.cullingObjView is { } culling)
@@ -346,78 +334,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         m_resortCharaViewMap.Remove(removeCharaView.id);
         m_objCharas.Remove(removeCharaView);
         DettachFukidashiTalk(removeCharaView);
-        if (!ParkWalker(removeCharaView))
-            GameObject.Destroy(removeCharaView.GameObject);
-    }
-
-    // ---- the pool of trip walkers ----
-
-    /// <summary>How many ended trip walkers wait hidden, by all models together, for visitors of their model.</summary>
-    public const int ParkedWalkersMax = 24;
-
-    // Making a walker (its object, overlays' parts and figure) took about a millisecond of the frame that a bus let a rider off in;
-    // one taken from here is set up again instead.
-    private readonly Dictionary<int, List<ResortCharaView>> m_parkedWalkers = [];
-    private int m_parkedWalkerCount;
-    private readonly List<(ResortCharaView view, Action<ResortCharaView>? callback, CharaItemData? item, long frame)> m_unparking = [];
-    private readonly List<(ResortCharaView view, Action<ResortCharaView>? callback, CharaItemData? item, long frame)> m_unparkingDue = [];
-
-    public int parkedWalkerCount => m_parkedWalkerCount;
-
-    // Trip walkers asked for, and how many of them came from the pool, for the developers' tools.
-    private int m_tripWalkersMade;
-    private int m_tripWalkersReused;
-
-    public (int made, int reused) tripWalkerCounts => (m_tripWalkersMade, m_tripWalkersReused);
-
-    private bool ParkWalker(ResortCharaView view)
-    {
-        if (!view.CanPark || m_parkedWalkerCount >= ParkedWalkersMax)
-            return false;
-        for (int i = m_unparking.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(m_unparking[i].view, view))
-                m_unparking.RemoveAt(i);
-        view.Park();
-        if (!m_parkedWalkers.TryGetValue(view.charaModelId, out var parked))
-            m_parkedWalkers[view.charaModelId] = parked = [];
-        parked.Add(view);
-        m_parkedWalkerCount++;
-        return true;
-    }
-
-    private ResortCharaView? TakeParkedWalker(int modelId)
-    {
-        if (!m_parkedWalkers.TryGetValue(modelId, out var parked))
-            return null;
-        while (parked.Count > 0)
-        {
-            var view = parked[^1];
-            parked.RemoveAt(parked.Count - 1);
-            m_parkedWalkerCount--;
-            if (view.IsAlive && view.IsParked)
-                return view;
-        }
-        return null;
-    }
-
-    // A walker taken from the pool shows the frame after, as a new one shows once its figure has loaded.
-    private void UnparkWalkers()
-    {
-        if (m_unparking.Count == 0)
-            return;
-        long frame = Engine.Runtime.Time.FrameCount;
-        int kept = 0;
-        foreach (var entry in m_unparking)
-        {
-            if (entry.frame < frame)
-                m_unparkingDue.Add(entry);
-            else
-                m_unparking[kept++] = entry;
-        }
-        m_unparking.RemoveRange(kept, m_unparking.Count - kept);
-        foreach (var (view, callback, item, _) in m_unparkingDue)
-            view.Unpark(callback, item);
-        m_unparkingDue.Clear();
+        GameObject.Destroy(removeCharaView.GameObject);
     }
 
     public void RemoveLcd(ResortCharaLifeCycleData lcd)
@@ -491,7 +408,6 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
 
     protected override void OnFrame()
     {
-        UnparkWalkers();
         if (!m_ready || !m_playCharacters)
             return;
         if (m_removeResortCharas.Count > 0)

@@ -309,31 +309,6 @@ public partial class ResortCharaView
         Array.Clear(m_icon);
     }
 
-    private void ResetOverlayFields()
-    {
-        m_objfukidashi = null;
-        m_fukidashiState = FukidashiState.None;
-        m_fukidashiIcon = FukidashiIcon.Talk;
-        m_fukidashiEnabled = true;
-        m_fukidashiOffsetY = 1.8f;
-        m_obj2DEffect = null;
-        m_objMoneyEffect = null;
-        m_moneyEffectOffsetY = 3.4f;
-        m_charaBarView = null;
-        m_barView = null;
-        m_barRate = 0f;
-        m_newBarRate = 0f;
-        m_barViewTime = null;
-        m_totoalTime = 0f;
-        m_timer = 0f;
-        Array.Clear(m_icon);
-        m_iconTime = null;
-        m_barViewInit = false;
-        m_coinView = null;
-        visitorName = "";
-        m_plateLift = 0f;
-    }
-
     private void DestroyOverlays()
     {
         foreach (var t in new[] { m_objfukidashi, m_obj2DEffect, m_objMoneyEffect })

@@ -90,10 +90,6 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     public CharaTalk.Type charaTalkType = CharaTalk.Type.None;
     private Routine? m_idleRoutine;
 
-    // Kept while the walker waits in its manager's pool: its figure has loaded, and whether it waits there now.
-    internal bool m_modelReady;
-    private bool m_parked;
-
     public int id => m_id;
     public int charaModelId => m_charaModelId;
     public CullingObjView? cullingObjView => m_viewRoot;
@@ -147,34 +143,6 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
 
     public void InitAsync(int id, int charaModelId, float walkSpeed, bool myResort, bool fukidashiEnabled, Camera? cam, Camera? cam2d, Action<ResortCharaView>? callback, CharaItemData? itemData)
     {
-        InitWalker(id, charaModelId, walkSpeed, myResort, fukidashiEnabled, cam, cam2d);
-        if (BuiltInResources.Load<GameObject>(ModelPath) is not { } modelTemplate || m_viewRoot == null)
-            return;
-        var holder = GameObject.Instantiate(modelTemplate, m_viewRoot.Transform);
-        holder.Transform.LocalPosition = Vector3.Zero;
-        m_model = holder.GetComponent<CharaModelView>() ?? holder.AddComponent<CharaModelView>();
-        m_model.InitAsync(
-            charaModelId,
-            typeof(ResortCharaAnimator),
-            model =>
-            {
-                if (!IsAlive)
-                    return;
-                GameObject.SetActive(true);
-                m_cachedAnimator = model.GetAnimator<ResortCharaAnimator>();
-                m_modelReady = true;
-                StartLeg(model, callback, itemData);
-            },
-            CharaModelView.ShaderKind.Albedo,
-            -1,
-            PosType.TAIL,
-            false
-        );
-    }
-
-    // Everything of the set-up but the figure, which a walker taken out of the pool already has.
-    private void InitWalker(int id, int charaModelId, float walkSpeed, bool myResort, bool fukidashiEnabled, Camera? cam, Camera? cam2d)
-    {
         base.InitAsync(walkSpeed);
         m_id = id;
         m_charaModelId = charaModelId;
@@ -194,16 +162,31 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         body.UseGravity = false;
         Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         m_stop3Mode = STOP3_MODE.INIT;
-    }
-
-    // The figure stands and shows: the walker starts its leg.
-    private void StartLeg(CharaModelView model, Action<ResortCharaView>? callback, CharaItemData? itemData)
-    {
-        Standing();
-        ReadyFinish();
-        callback?.Invoke(this);
-        if (itemData is not null)
-            CharaItemManager.Instance.CreateItem(ref m_itemObj, model, itemData, out m_itemNextAnimName, out m_itemWalkAnimName, out m_itemActionAfterDelete, false);
+        if (BuiltInResources.Load<GameObject>(ModelPath) is not { } modelTemplate || m_viewRoot == null)
+            return;
+        var holder = GameObject.Instantiate(modelTemplate, m_viewRoot.Transform);
+        holder.Transform.LocalPosition = Vector3.Zero;
+        m_model = holder.GetComponent<CharaModelView>() ?? holder.AddComponent<CharaModelView>();
+        m_model.InitAsync(
+            charaModelId,
+            typeof(ResortCharaAnimator),
+            model =>
+            {
+                if (!IsAlive)
+                    return;
+                GameObject.SetActive(true);
+                m_cachedAnimator = model.GetAnimator<ResortCharaAnimator>();
+                Standing();
+                ReadyFinish();
+                callback?.Invoke(this);
+                if (itemData is not null)
+                    CharaItemManager.Instance.CreateItem(ref m_itemObj, model, itemData, out m_itemNextAnimName, out m_itemWalkAnimName, out m_itemActionAfterDelete, false);
+            },
+            CharaModelView.ShaderKind.Albedo,
+            -1,
+            PosType.TAIL,
+            false
+        );
     }
 
     /// <summary>The leg's stops, buildings, destination and how the walker moves.</summary>
@@ -232,110 +215,6 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     {
         base.ReadyFinish();
         ShowFukidashi(true);
-    }
-
-    // ---- the pool: a walker whose leg has ended waits hidden for the next visitor of its model ----
-
-    /// <summary>Whether the walker may wait in the pool rather than be destroyed: a trip walker whose figure has loaded.</summary>
-    public bool CanPark => IsAlive && !m_parked && m_modelReady && m_model != null && m_cachedAnimator is not null && m_moveType == MOVE_TYPE.MOVE;
-
-    public bool IsParked => m_parked;
-
-    /// <summary>
-    /// Ends the walker as destroying it would, keeping its object and figure: routines, overlays, the item and the effect go,
-    /// it leaves the lines that still name it, and every field but the kept parts reads as in a walker just made.
-    /// </summary>
-    public void Park()
-    {
-        StopAllRoutines();
-        DestroyOverlays();
-        deleteItem();
-        if (m_casinoEffect != null)
-            GameObject.Destroy(m_casinoEffect);
-        LeaveLines();
-        m_navMeshAgent?.ResetPath();
-        if (m_navMeshAgent != null)
-            m_navMeshAgent.IsStopped = false;
-        GameObject.SetActive(false);
-        ResetFields();
-        m_parked = true;
-    }
-
-    // A full building's line keeps the place of a walker that left it (destroyed, it would have stood there unseen), and the pier forgets it.
-    private void LeaveLines()
-    {
-        foreach (var building in m_resortManager?.userBuildingViewIdMap.Values ?? [])
-        {
-            var line = building.m_guestMaxCharaList;
-            for (int i = 0; i < line.Count; i++)
-                if (ReferenceEquals(line[i], this))
-                    line[i] = null!;
-        }
-        m_resortManager?.ferryManager?.m_ferryPortCharaList.Remove(this);
-    }
-
-    /// <summary>Every field as a walker made from the template holds it, but for the parts kept for the next visitor (the figure, its motions, the object's own parts).</summary>
-    internal void ResetFields()
-    {
-        ResetAgentFields();
-        m_id = 0;
-        m_cam = null;
-        m_cam2d = null;
-        m_resortManager = null;
-        m_resortAIManager = null;
-        m_myResort = false;
-        m_moveType = MOVE_TYPE.MOVE;
-        m_bTapDisable = false;
-        m_getOffBusstopModelPosId = INVALID_GET_OFF_BUSSTOP_MODEL_POS_ID;
-        m_towardBusstopModelPosId = -1;
-        m_busstopCountNo = -1;
-        m_targetBuildingView = null;
-        m_startUserBuildingView = null;
-        m_endPos = Vector3.Zero;
-        m_lcd = null;
-        m_removeLcd = false;
-        m_guestMaxNo = -2;
-        m_bEndFirst = false;
-        m_bEndCoroutine = false;
-        m_busstopWaitEnumrator = null;
-        m_greatGoodWaitEnumrator = null;
-        m_busstopWaitRemembered = false;
-        m_stop3Mode = STOP3_MODE.INIT;
-        m_itemObj = null;
-        m_itemWalkAnimName = "";
-        m_itemNextAnimName = "";
-        m_itemActionAfterDelete = false;
-        m_casinoEffect = null;
-        m_visitorPos = 0;
-        m_visitorId = 0;
-        charaTalkType = CharaTalk.Type.None;
-        m_idleRoutine = null;
-        ResetOverlayFields();
-    }
-
-    /// <summary>Takes the walker out of the pool for a visitor: set up as <see cref="Create"/> and <see cref="InitAsync"/> set up a new one, hidden until <see cref="Unpark"/>.</summary>
-    public void Reuse(int id, float walkSpeed, bool myResort, bool fukidashiEnabled, ResortManager? resortManager, ResortAIManager? resortAIManager, Camera? cam, Camera? cam2d)
-    {
-        m_parked = false;
-        Transform.LocalPosition = Vector3.Zero;
-        m_resortManager = resortManager;
-        m_resortAIManager = resortAIManager;
-        if (m_viewRoot != null)
-        {
-            m_viewRoot.GameObject.SetActive(true);
-            m_viewRoot.cullingEnabled = true;
-        }
-        InitWalker(id, m_charaModelId, walkSpeed, myResort, fukidashiEnabled, cam, cam2d);
-    }
-
-    /// <summary>A frame after <see cref="Reuse"/>, as a new walker's figure comes a frame or more after it was made: it stands on the mesh where it was put and starts.</summary>
-    public void Unpark(Action<ResortCharaView>? callback, CharaItemData? itemData)
-    {
-        if (!IsAlive || m_parked || m_model == null)
-            return;
-        PlaceAgent();
-        GameObject.SetActive(true);
-        StartLeg(m_model, callback, itemData);
     }
 
     // ---- operations for the manager, the buses and the buildings ----
