@@ -48,6 +48,26 @@ public sealed partial class ResortManager
         foreach (var deco in ServerDataManager.I?.GetCurrentUserDecorations(CasinoApp.I?.currentControllerName ?? ControllerName.Resort) ?? [])
             if (SetSkyView(deco.decorationId, false))
                 return;
+        ShowOwnSkyView();
+    }
+
+    /// <summary>
+    /// No placed sky applies: the sky view takes off what it wears (a sky the shop previewed and the player cancelled) and
+    /// shows its own day, and a load still on its way no longer dresses it.
+    /// </summary>
+    internal void ShowOwnSkyView()
+    {
+        if (m_skyView == null)
+            return;
+        m_skyRequest++;
+        m_skyViewBundle = m_skyViewLabel = "";
+        if (m_appliedSkyBundle.Length == 0 && m_appliedSkyLabel.Length == 0)
+            return;
+        if (m_cameraEffectObj != null)
+            GameObject.Destroy(m_cameraEffectObj);
+        m_cameraEffectObj = null;
+        m_skyView.ShowOwnSky();
+        m_appliedSkyBundle = m_appliedSkyLabel = "";
     }
 
     /// <summary>Dresses the island and the sky with a sky decoration (with <paramref name="preview"/>, one the shop shows before it is bought).</summary>

@@ -35,6 +35,9 @@ public sealed class SkyView : Component
     public GameObject? m_effectObj;
     public Transform? m_cloud;
 
+    /// <summary>The dome's own material, kept when a sky first replaces it, so that the view can wear its own day again.</summary>
+    internal Material? m_ownSkyMaterial;
+
     /// <summary>The camera the sun's flare lies in front of: the resort's 3D camera, given by the scene root.</summary>
     public Camera? m_camera;
 
@@ -67,6 +70,7 @@ public sealed class SkyView : Component
         }
         if (manager?.Get<Material>(label, "sky_" + labelName) is { } sky && m_skyRenderer != null)
         {
+            m_ownSkyMaterial ??= m_skyRenderer.SharedMaterial;
             m_skyRenderer.SharedMaterial = sky;
             Util.RefreshShader(m_skyRenderer.GameObject);
         }
@@ -82,6 +86,17 @@ public sealed class SkyView : Component
                     flare.m_camera = m_camera;
             }
             Util.RefreshShader(m_effectObj);
+        }
+    }
+
+    /// <summary>Takes off any sky worn: no sun or clouds, and the dome's own day picture again.</summary>
+    public void ShowOwnSky()
+    {
+        DeleteSkyObj();
+        if (m_ownSkyMaterial is { } own && m_skyRenderer != null)
+        {
+            m_skyRenderer.SharedMaterial = own;
+            Util.RefreshShader(m_skyRenderer.GameObject);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Animation;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.SeaLife;
@@ -169,5 +170,39 @@ public sealed class SkyViewTests : EngineTest, IDisposable
         manager.m_skyRequest = 3;
         manager.OnSkyLoaded(3, "DecorationModels__9020010", "02001");
         Assert.Equal(("DecorationModels__9020010", "02001"), manager.skyLook);
+    }
+
+    [Fact]
+    public void With_no_sky_placed_a_refresh_takes_off_a_cancelled_preview_and_a_late_load_of_it_dresses_nothing()
+    {
+        var manager = new GameObject("ResortManager").AddComponent<ResortManager>();
+        manager.m_skyRoot = new GameObject("SkyRoot").Transform;
+        manager.CreateSkyView();
+        var view = manager.m_skyView!;
+        var own = view.m_skyRenderer!.SharedMaterial;
+        manager.m_cameraEffectRoot = new GameObject("CameraEffectRoot").Transform;
+        // The shop's preview has dressed the sky: the dome's picture, the clouds, a sun and the camera effect.
+        manager.m_skyRequest = 1;
+        manager.m_skyViewBundle = "DecorationModels__9030010";
+        manager.m_skyViewLabel = "03001";
+        manager.OnSkyLoaded(1, "DecorationModels__9030010", "03001");
+        view.m_ownSkyMaterial = own;
+        view.m_skyRenderer.SharedMaterial = new Material(own!);
+        view.m_cloudObj!.SetActive(true);
+        view.m_effectObj = new GameObject("SunEffectPrefab_03001");
+        view.m_effectObj.Transform.SetParent(view.Transform, false);
+        manager.m_cameraEffectObj = new GameObject("CameraEffect_03001");
+        Assert.Equal(("DecorationModels__9030010", "03001"), manager.skyLook);
+
+        // Cancelled: the refresh finds no placed sky and the view wears its own day again.
+        manager.RefreshSky();
+        Assert.Equal(("", ""), manager.skyLook);
+        Assert.Same(own, view.m_skyRenderer.SharedMaterial);
+        Assert.False(view.m_cloudObj.ActiveSelf);
+        Assert.Null(view.m_effectObj);
+        Assert.Null(manager.m_cameraEffectObj);
+        // A load of the preview asked for before the cancel arrives late and changes nothing.
+        manager.OnSkyLoaded(1, "DecorationModels__9030010", "03001");
+        Assert.Equal(("", ""), manager.skyLook);
     }
 }
