@@ -92,6 +92,28 @@ public sealed class TouchStateTests : EngineTest
     }
 
     [Fact]
+    public void One_map_state_serves_home_and_a_visit_and_gives_neither_the_others_state()
+    {
+        var home = Resort();
+        var visit = new GameObject("Visit").AddComponent<OtherResortController>();
+        var probe = new Probe();
+        // The map opened at home and the screen was left while it showed: a visit in the map state gets its own resting
+        // state back, never a state of the home screen's.
+        home.SetTouchEventStateDirect(ResortController.MapTouchEventState.I.SetCachedTouchEventState(probe));
+        visit.m_touchEventState = ResortControllerAbstruct.MapTouchEventState.I;
+        Assert.Same(visit.touchEventState, home.touchEventState);
+        visit.OnHideMap();
+        Assert.Same(OtherResortController.DefaultTouchEventState.I, visit.touchEventState);
+        // At home the state the map replaced comes back once, and a later close without a press rests.
+        home.SetTouchEventStateDirect(ResortController.MapTouchEventState.I.SetCachedTouchEventState(probe));
+        home.OnHideMap();
+        Assert.Same(probe, home.touchEventState);
+        home.SetTouchEventStateDirect(ResortController.MapTouchEventState.I);
+        home.OnHideMap();
+        Assert.Same(ResortController.DefaultTouchEventState.I, home.touchEventState);
+    }
+
+    [Fact]
     public void Queued_popups_wait_for_a_resting_state_and_for_any_popup_that_owns_the_frame()
     {
         var resort = Resort();

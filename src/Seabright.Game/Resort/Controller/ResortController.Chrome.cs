@@ -214,14 +214,6 @@ public partial class ResortController
             1f
         );
 
-    public void OnShowMap() => m_resortManager?.ShowMap();
-
-    public void OnHideMap()
-    {
-        m_resortManager?.CloseMap();
-        OnCloseMap();
-    }
-
     public override void OnUpdate()
     {
         base.OnUpdate();

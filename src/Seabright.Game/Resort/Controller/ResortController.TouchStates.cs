@@ -91,11 +91,10 @@ public partial class ResortController
 
     protected override bool IsMiniMapAvailable() => m_touchEventState is { } state && (state == MapTouchEventState.I || state.IsMapEnabled());
 
-    /// <summary>Back from the route map to the state it replaced.</summary>
-    public void OnCloseMap()
+    internal override void ReturnFromMap()
     {
         if (m_touchEventState == MapTouchEventState.I)
-            m_touchEventState = MapTouchEventState.I.m_cachedTouchEventState ?? DefaultTouchEventState.I;
+            m_touchEventState = MapTouchEventState.I.TakeCachedTouchEventState<TouchEventState>() ?? DefaultTouchEventState.I;
     }
 
     /// <summary>The reset the resting states run when they start: no selection or moving view, every building opaque and no slot marker, menus in, the mask faded out.</summary>
@@ -121,46 +120,6 @@ public partial class ResortController
             resort.DeactiveDoF(null);
             return this;
         }
-
-        public void Terminate(ResortController resort) { }
-
-        public bool IsMapEnabled() => false;
-
-        public void LateUpdate(ResortController resort) { }
-
-        public TouchEventState? UnsetSelect(ResortController resort) => null;
-    }
-
-    /// <summary>The route map is open; the state it replaced waits to come back when the map closes.</summary>
-    public sealed class MapTouchEventState : SimpleSingleton<MapTouchEventState>, TouchEventState
-    {
-        internal TouchEventState? m_cachedTouchEventState;
-
-        public MapTouchEventState SetCachedTouchEventState(TouchEventState state)
-        {
-            m_cachedTouchEventState = state;
-            return this;
-        }
-
-        /// <summary>The press on the map button opens the map on its release; once open, the map's own close, the back key or a tap on it; no touch reaches the island.</summary>
-        public TouchEventState? HandleTouchEvent(ResortController resort)
-        {
-            switch (resort.resortManager?.miniMapView?.HandleTouchEvent(resort.cam2d, resort.fieldCamera, resort.cam3d))
-            {
-                case Scene.ResortMiniMapView.Touch.Open:
-                    resort.OnShowMap();
-                    break;
-                case Scene.ResortMiniMapView.Touch.Close:
-                    resort.OnHideMap();
-                    break;
-                case Scene.ResortMiniMapView.Touch.Cancel:
-                    resort.OnCloseMap();
-                    break;
-            }
-            return null;
-        }
-
-        public TouchEventState Init(ResortController resort) => this;
 
         public void Terminate(ResortController resort) { }
 

@@ -288,38 +288,4 @@ public sealed partial class OtherResortController
 
         public TouchEventState? UnsetSelect(OtherResortController resort) => null;
     }
-
-    /// <summary>The route map is open; when it closes the state it replaced comes back.</summary>
-    public sealed class MapTouchEventState : SimpleSingleton<MapTouchEventState>, TouchEventState
-    {
-        internal TouchEventState? m_cachedTouchEventState;
-
-        public MapTouchEventState SetCachedTouchEventState(TouchEventState state)
-        {
-            m_cachedTouchEventState = state;
-            return this;
-        }
-
-        public TouchEventState Init() => this;
-
-        /// <summary>As at home: the press on the map button opens the map on its release; the map's close, the back key or a tap on it; nothing reaches the island.</summary>
-        public TouchEventState? HandleTouchEvent(OtherResortController resort)
-        {
-            switch (resort.resortManager?.miniMapView?.HandleTouchEvent(resort.cam2d, resort.fieldCamera, resort.cam3d))
-            {
-                case Scene.ResortMiniMapView.Touch.Open:
-                    resort.OnShowMap();
-                    break;
-                case Scene.ResortMiniMapView.Touch.Close:
-                    resort.OnHideMap();
-                    break;
-                case Scene.ResortMiniMapView.Touch.Cancel:
-                    resort.ReturnFromMap();
-                    break;
-            }
-            return null;
-        }
-
-        public TouchEventState? UnsetSelect(OtherResortController resort) => null;
-    }
 }

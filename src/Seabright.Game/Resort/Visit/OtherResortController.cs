@@ -402,24 +402,15 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
             m_touchEventState = next.Init();
     }
 
-    /// <summary>The route map closes: the state it replaced comes back.</summary>
-    public void OnHideMap()
-    {
-        m_resortManager?.CloseMap();
-        ReturnFromMap();
-    }
-
     /// <summary>Back from the map to the state it replaced, whose press on the map button no longer holds the camera.</summary>
-    internal void ReturnFromMap()
+    internal override void ReturnFromMap()
     {
         if (m_touchEventState != MapTouchEventState.I)
             return;
-        m_touchEventState = MapTouchEventState.I.m_cachedTouchEventState ?? DefaultTouchEventState.I;
+        m_touchEventState = MapTouchEventState.I.TakeCachedTouchEventState<TouchEventState>() ?? DefaultTouchEventState.I;
         DefaultTouchEventState.I.m_cameraMoveStopFlag = false;
         DefaultTouchEventState.I.m_pressed = null;
     }
-
-    public void OnShowMap() => m_resortManager?.ShowMap();
 
     protected override bool IsMiniMapAvailable() => m_touchEventState == DefaultTouchEventState.I || m_touchEventState == MapTouchEventState.I;
 
