@@ -98,9 +98,7 @@ public sealed partial class ResortAIManager
         var stats = UserBuildingView.Stats();
         foreach (int pos in stop.poses)
         {
-            if (VisitorStops.GetUserBuildingByPos(pos) is not { state: UserBuilding.State.Open } building)
-                continue;
-            if (Building.CollectParams.Parse(building.parameters) is null || scene.GetUserBuildingViewByPos(pos) is not { } view)
+            if (VisitorStops.OpenBuildingViewAt(scene, pos) is not { userBuilding: { } building } view || Building.CollectParams.Parse(building.parameters) is null)
                 continue;
             var kind = view.building?.category ?? Building.Category.None;
             if (category != Building.Category.None && kind != category)
@@ -126,7 +124,7 @@ public sealed partial class ResortAIManager
         if (CasinoApp.I?.GetBusStop(VisitorStops.GetBusstopId(getOffBusstopModelPosId)) is not { } stop)
             return false;
         foreach (int pos in stop.poses)
-            if (VisitorStops.GetUserBuildingByPos(pos) is { state: UserBuilding.State.Open } && ReferenceEquals(scene.GetUserBuildingViewByPos(pos), view))
+            if (ReferenceEquals(VisitorStops.OpenBuildingViewAt(scene, pos), view))
                 return true;
         return false;
     }

@@ -138,13 +138,13 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         {
             m_fukidashiEnabled = true;
             var store = ServerDataManager.I;
-            initResortChara(store?.userBuses ?? [], app?.busStops ?? [], store?.userBuildingManager);
+            initResortChara(store?.userBuses ?? [], app?.busStops ?? []);
         }
         else
         {
             m_fukidashiEnabled = false;
             if (other is not null)
-                initResortChara(other.userBuses, other.busStops, other.userBuildingManager);
+                initResortChara(other.userBuses, other.busStops);
         }
         if (other is not null && resortOwnerAvatarId > 0)
             AddOwnerChara(resortOwnerAvatarId);
@@ -205,7 +205,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     // ---- the first visitors ----
 
     /// <summary>Puts a quarter of the cap inside open buildings at stops that routed buses serve, one per stop at most.</summary>
-    public void initResortChara(IEnumerable<UserBus> userBuses, IEnumerable<BusStop> busStops, UserBuildingManager? userBuildingManager)
+    public void initResortChara(IEnumerable<UserBus> userBuses, IEnumerable<BusStop> busStops)
     {
         int n = charaMax / 4;
         int count = 0;
@@ -219,9 +219,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
             var positions = new List<(int key, UserBuildingView view)>();
             foreach (int pos in stop.poses)
             {
-                var store = ServerDataManager.I;
-                var building = userBuildingManager?.GetUserBuildingByPos(store?.middleBuildingPosMap, store?.largeBuildingPosMap, store?.hugeBuildingPosMap, pos);
-                if (building is not { state: UserBuilding.State.Open } || m_resortManager?.GetUserBuildingViewByPos(pos) is not { } view)
+                if (m_resortManager is not { } scene || VisitorStops.OpenBuildingViewAt(scene, pos) is not { } view)
                     continue;
                 positions.Add((VisitorRandom.Range(0, int.MaxValue), view));
             }

@@ -1,5 +1,6 @@
-using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
 
 namespace Seabright.Game.Resort.Visitors;
 
@@ -12,6 +13,11 @@ public static class VisitorStops
     public static List<int> GetBusstopModelPosIds(int busstopId) =>
         Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(busstopId) is { Count: > 0 } spots ? spots : busstopId > 0 ? [busstopId * 100 + 1, busstopId * 100 + 2] : [];
 
-    /// <summary>The player's building at a slot, through the store's overlap tables; the visitors choose among the player's own records.</summary>
-    public static UserBuilding? GetUserBuildingByPos(int pos) => ServerDataManager.I?.GetUserBuildingByPos(pos);
+    /// <summary>
+    /// The building view at a slot (or one lying over it) when the building it shows is open: judged by the view's own
+    /// record, the player's at home and the visited player's on a visit, so that no visitor heads into a building under
+    /// construction or upgrade on either island.
+    /// </summary>
+    public static UserBuildingView? OpenBuildingViewAt(ResortManager scene, int pos) =>
+        scene.GetUserBuildingViewByPos(pos) is { userBuilding.state: UserBuilding.State.Open } view ? view : null;
 }
