@@ -151,24 +151,24 @@ public sealed class FriendRoomView : Component
         var view = root.Add<FriendRoomView>();
         root.AddComponent<Panel>().Depth = 320;
         Kit.Dim(root, 0.45f);
-        var win = Kit.Window(root, "FRIEND_ROOM_TITLE", (460, 500));
+        var win = Kit.Window(root, "FRIEND_ROOM_TITLE", (460, 524));
         view.m_window = win;
         Kit.CloseButton(win);
-        // Two lines, as the Japanese takes, at the least type size or more.
-        Kit.Label(win, "FRIEND_ROOM_HINT", (0, 166), 19, KitColors.Ink, width: 400, name: "Hint").Size = new System.Numerics.Vector2(400, 52);
+        // Two balanced lines in either language, clear of the header.
+        Kit.Label(win, "FRIEND_ROOM_HINT", (0, 174), 19, KitColors.Ink, width: 400, name: "Hint").Size = new System.Numerics.Vector2(400, 52);
         var labels = new KitLabel[INPUT_CODE_LENGTH];
         for (int i = 0; i < INPUT_CODE_LENGTH; i++)
         {
             float x = (i - 2) * 66;
-            Kit.Sprite(win, KitArt.RoundName(10), (x, 104), (56, 64), KitColors.NavyBottom, "Place" + i);
-            labels[i] = Kit.Label(win, null, (x, 104), 34, Color.White, name: "Code" + i);
+            Kit.Sprite(win, KitArt.RoundName(10), (x, 94), (56, 64), KitColors.NavyBottom, "Place" + i);
+            labels[i] = Kit.Label(win, null, (x, 94), 34, Color.White, name: "Code" + i);
         }
         view.m_codeLabels = labels;
         // 1 to 9 in rows, then clear, 0 and enter.
         string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "Clear", "0", "Enter"];
         for (int k = 0; k < keys.Length; k++)
         {
-            float x = (k % 3 - 1) * 120, y = 26 - k / 3 * 66;
+            float x = (k % 3 - 1) * 120, y = 14 - k / 3 * 66;
             var key = keys[k];
             if (key == "Clear")
                 Kit.Button(win, "Clear", "FRIEND_ROOM_CLEAR", (x, y), "grey", 108, 56);
