@@ -1,3 +1,4 @@
+using Seabright.Engine.Input;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Status;
@@ -35,5 +36,29 @@ public sealed class ProfilePopupTests : EngineTest
         Assert.Equal(125f, status.tabObject!.Transform.LocalPosition.X);
         Assert.False(popup.GetTabData(UserStatusPopup.Tab.Income)!.tabObject!.ActiveSelf);
         Assert.Equal("Marlo [FF0000]", popup.m_name!.Text);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_name_editor_first_and_then_the_profile()
+    {
+        Loop.Register(new InputSystem());
+        var view = Make();
+        view.Present(UserStatusPopup.MODE.MY_STATUS, 7, true, Json.ParseObject(ProfileSheets.Others)!, Json.ParseObject(ProfileSheets.Casino)!);
+        Frames(30);
+        var popup = view.m_UserStatusPopup!;
+        popup.OpenChangeNamePopup();
+        Frames(30);
+        Assert.True(popup.ChangeNamePopupViewIsOpen);
+        InputState.Feed.KeyPress(Key.Escape);
+        Frames(1);
+        Assert.True(view.HandleTouchEvent(null));
+        Frames(30);
+        Assert.False(popup.ChangeNamePopupViewIsOpen);
+        Assert.True(view.GameObject.ActiveSelf);
+        InputState.Feed.KeyPress(Key.Escape);
+        Frames(1);
+        Assert.True(view.HandleTouchEvent(null));
+        Frames(60);
+        Assert.False(view.GameObject.ActiveSelf);
     }
 }

@@ -64,7 +64,7 @@ internal sealed class ShopCard
         c.RarityStar.SetActive(false);
         c.Size2 = SizeTag(anim, "Size2", "SHOP_SIZE_LARGE");
         c.Size3 = SizeTag(anim, "Size3", "SHOP_SIZE_HUGE");
-        c.NewBadge = Kit.Badge(anim, "SHOP_NEW", (-w / 2f + 30f, h / 2f - 4f), "New").GameObject.Transform.Parent!.GameObject;
+        c.NewBadge = Kit.Badge(anim, "SHOP_NEW", (-w / 2f + 30f, h / 2f - 14f), "New").GameObject.Transform.Parent!.GameObject;
         c.Name = Kit.Label(anim, null, (0, -24), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, w - 20f, "Name");
         c.Place = Kit.Label(anim, null, (-w / 2f + 14f, -50), 15f, KitColors.InkSoft, FontWeight.Regular, TextAlign.Left, w / 2f, "Place");
         var countRoot = Kit.Child(anim, "CountRoot", (w / 2f - 14f, -50));

@@ -205,7 +205,7 @@ public sealed partial class UserStatusPopupView : Component
     /// <summary>Every frame while open: presses find a button, a held unusable item shows its words under the finger, releases act.</summary>
     public bool HandleTouchEvent(FriendListView? friendListView)
     {
-        if (m_state == State.Closing)
+        if (m_state == State.Closing || BackKey())
             return true;
         bool result = false;
         if (InputState.Pressed)
@@ -258,7 +258,7 @@ public sealed partial class UserStatusPopupView : Component
     /// <summary>For touch states: the hit test on press and the button's action on release, without the item words.</summary>
     public bool HandleTouchEventFromTouchState(FriendListView? friendListView)
     {
-        if (m_state == State.Closing)
+        if (m_state == State.Closing || BackKey())
             return true;
         if (InputState.Pressed)
             m_pressed = HitTest();
@@ -270,6 +270,20 @@ public sealed partial class UserStatusPopupView : Component
                 return UpdateFriendButton(hit, friendListView);
         }
         return false;
+    }
+
+    /// <summary>The back key closes the name or comment editor when one is open, else the profile, as its close button does.</summary>
+    private bool BackKey()
+    {
+        if (m_state != State.Open || !InputState.KeyPressed(Key.Escape))
+            return false;
+        if (m_UserStatusPopup is { AppealCommentPopupViewIsOpen: true } appeal)
+            appeal.appealCommentPopupView.Close();
+        else if (m_UserStatusPopup is { ChangeNamePopupViewIsOpen: true } naming)
+            naming.changeNamePopuView.Close();
+        else
+            Hide();
+        return true;
     }
 
     public bool UpdateFriendButton(Button button, FriendListView? friendListView)
