@@ -50,6 +50,11 @@ internal static class ResortWatchDriveSteps
                 player.RunFor(step.Number(0) * 60f * GameTime.timeScale);
             }
         );
+        DriveSteps.Default.Register(
+            "play-until-boarded MINUTES:n",
+            "runs frames at the resort's speed until the bus last shown on the route map has taken a rider since the watch began, for at most that many minutes of game time, and prints how long that took",
+            (player, step) => PlayUntilBoarded(player, step.Number(0))
+        );
         DriveSteps.Default.Register("watch", "starts watching the resort's buses and trip walkers: how long each stands still and how old each walker grows", (player, _) => Watch(player));
         DriveSteps.Default.Register(
             "stuck",
@@ -76,6 +81,24 @@ internal static class ResortWatchDriveSteps
             throw new DriveFailure("no resort to watch");
         s_watch = new GameObject("DriveResortWatch").AddComponent<ResortWatch>();
         player.Frame();
+    }
+
+    // A bus takes riders when it comes to a stop where visitors wait, which turns on where it is in its round when they
+    // arrive (the pier's visitors take the first bus that leaves there): a wait on the boarding, not a fixed stretch of play.
+    private static void PlayUntilBoarded(DrivePlayer player, float minutes)
+    {
+        var watch = s_watch ?? throw new DriveFailure("no watch: run watch first");
+        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController { editMapView.editUserBusId: var bus and >= 0 })
+            throw new DriveFailure("no bus has been shown on the route map");
+        float start = watch.watched;
+        player.Frame();
+        while (watch.BoardedBy(bus) == 0)
+        {
+            if (watch.watched - start >= minutes * 60f)
+                throw new DriveFailure(string.Create(CultureInfo.InvariantCulture, $"bus {bus} took no rider in {minutes} game minutes ({watch.Describe()})"));
+            player.Frame();
+        }
+        player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boarded: bus {bus} took a rider after {(watch.watched - start) / 60f:F1} game minutes"));
     }
 
     private static string Memory()
@@ -128,6 +151,12 @@ internal static class ResortWatchDriveSteps
         private int m_busesSeen, m_walkersSeen, m_walkersDone, m_mostRiders, m_boardings;
         private readonly Dictionary<int, int> m_riders = [];
         private readonly SortedDictionary<int, int> m_boardedBy = [];
+
+        /// <summary>Game seconds since the watch began.</summary>
+        public float watched => m_watched;
+
+        /// <summary>Riders the bus has taken on since the watch began.</summary>
+        public int BoardedBy(int busId) => m_boardedBy.GetValueOrDefault(busId);
 
         protected override void OnFrame()
         {

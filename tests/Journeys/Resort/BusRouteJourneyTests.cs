@@ -80,7 +80,7 @@ public sealed class BusRouteJourneyTests
                 route-map
                 watch
                 speed high
-                play-for 10
+                play-until-boarded 30
                 stuck
                 """
             ),
@@ -90,7 +90,9 @@ public sealed class BusRouteJourneyTests
         Assert.True(code == 0, output);
         var bus = System.Text.RegularExpressions.Regex.Match(output, @"route map: .*, bus (\d+), fuel .*, route 1500,[\d,]*1103, kept ,").Groups[1].Value;
         Assert.NotEqual("", bus);
-        // Ten game minutes later, visitors from the pier have ridden the new bus along its drawn route.
+        // Visitors from the pier ride the new bus along its drawn route. They take whichever bus leaves the pier first, and
+        // the old coach leaves there too, so the new bus's first riders come after a few game minutes or after many, as the
+        // two buses' rounds fall against the ferry's landings; the drive plays on until they board, for half an hour at most.
         var boarded = System.Text.RegularExpressions.Regex.Match(output, @"boarded by bus \[([^\]]*)\]").Groups[1].Value.Split(' ');
         Assert.Contains(boarded, b => b.StartsWith(bus + ":", StringComparison.Ordinal) && int.Parse(b[(bus.Length + 1)..]) > 0);
     }
