@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
@@ -205,14 +206,16 @@ public partial class ResortController
             rig?.SetDeirectWorldPosXZ(m_cameraPos.X, m_cameraPos.Z, 0f);
         }
 
-        // Every panel of the interface but the card, shown or hidden.
-        private static void SetInterfaceShown(ResortController resort, bool shown)
+        // Every panel of the interface but the card, shown or hidden; the interface's camera, which draws the card, stays.
+        internal static void SetInterfaceShown(ResortController resort, bool shown)
         {
             if (resort.m_trans2dWdgt is not { } root)
                 return;
             foreach (var child in root.Children.ToList())
             {
                 if (resort.m_resortCharaStatusView != null && ReferenceEquals(child, resort.m_resortCharaStatusView.Transform))
+                    continue;
+                if (child.GameObject.GetComponent<Camera>() is not null)
                     continue;
                 // A talk the tap started goes on over the card; a closed one stays hidden as it was.
                 if (resort.m_talkPlayer != null && ReferenceEquals(child, resort.m_talkPlayer.Transform))
@@ -235,6 +238,9 @@ public partial class ResortController
                 resort.UserStatusPopupView.HandleTouchEvent(null);
                 return null;
             }
+            // The back key lets the visitor go, as a tap beside the card does.
+            if (InputState.KeyPressed(Key.Escape))
+                return DefaultTouchEventState.I;
             if (InputState.TouchCount > 1)
                 return null;
             if (InputState.Pressed)

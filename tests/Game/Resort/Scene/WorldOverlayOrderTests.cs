@@ -1,3 +1,4 @@
+using Seabright.Engine.Input;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
@@ -66,5 +67,30 @@ public sealed class WorldOverlayOrderTests : EngineTest
             var drawers = cameras.Where(c => (c.CullingMask & (1 << widget.GameObject.Layer)) != 0).Select(c => c.GameObject.Name).ToList();
             Assert.True(drawers.Count == 1, $"{widget.GameObject.Name} is drawn by {drawers.Count} cameras: {string.Join(", ", drawers)}");
         }
+    }
+
+    [Fact]
+    public void A_selected_visitors_card_is_still_drawn_while_the_rest_of_the_interface_steps_aside_and_the_back_key_lets_it_go()
+    {
+        Templates.Scan(typeof(ResortManager).Assembly);
+        var screen = Made(CasinoApp.ControllerPathPrefix + "Resort");
+        var resort = screen.GetComponent<Seabright.Game.Resort.Controller.ResortController>()!;
+        var card = resort.resortCharaStatusView!;
+        card.Open(true);
+        Frames(1);
+        Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.SetInterfaceShown(resort, false);
+        Frames(1);
+        var cameras = screen.GetComponentsInChildren<Engine.Rendering.Camera>(false).Where(c => c.IsActiveAndEnabled).ToList();
+        var widgets = Drawn(card.GameObject).ToList();
+        Assert.NotEmpty(widgets);
+        foreach (var widget in widgets)
+            Assert.Contains(cameras, c => (c.CullingMask & (1 << widget.GameObject.Layer)) != 0);
+        // The frame's own buttons have stepped aside.
+        Assert.False(screen.Transform.Find("Resort UI/BottomMenu")!.GameObject.ActiveInHierarchy);
+        // The back key lets the visitor go, as a tap beside the card does.
+        Loop.Register(new InputSystem());
+        InputState.Feed.KeyPress(Key.Escape);
+        Frames(1);
+        Assert.Same(Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.I, Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.I.HandleTouchEvent(resort));
     }
 }
