@@ -152,7 +152,7 @@ public sealed class GameEventView : Component
             panel.m_nowName?.SetRaw(EventName(info!.assetNm));
             panel.m_nowTime?.SetRaw(Util.GetStringFormat("EVENT_PANEL_ENDS_IN", Util.FormatTime(info!.edAt - now)));
             if (info!.rate != "0")
-                panel.m_nowRate?.SetRaw(info.limit != "0" ? Util.GetStringFormat("EVENT_PANEL_RATE_LIMIT", info.rate, info.limit) : Util.GetStringFormat("EVENT_PANEL_RATE", info.rate));
+                panel.m_nowRate?.SetRaw(info.limit != "0" ? Util.GetStringFormat("EVENT_PANEL_RATE_LIMIT", info.rate, long.TryParse(info.limit, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long limit) ? Util.FormatNumber(limit) : info.limit) : Util.GetStringFormat("EVENT_PANEL_RATE", info.rate));
         }
         var next = new List<(string? Name, int Start)>();
         if (info is { isNextEventData: true })

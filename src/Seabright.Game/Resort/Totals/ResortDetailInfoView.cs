@@ -59,7 +59,7 @@ public sealed partial class ResortDetailInfoView : Component
             var (size, scaleY) = FitHourly(hour.Size.X, hourly);
             hour.FontSize = size;
             hour.Transform.LocalScale = new Vector3(1, scaleY, 1);
-            hour.SetRaw(hourly.ToString(CultureInfo.InvariantCulture));
+            hour.SetRaw(Util.FormatNumber(hourly));
         }
         var counts = CountCategories(userBuildings);
         var labels = new[] { m_buildingCategoryCount1, m_buildingCategoryCount2, m_buildingCategoryCount3, m_buildingCategoryCount4, m_buildingCategoryCount5, m_buildingCategoryCount6 };
