@@ -12,7 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Seabright.Desktop.Platform.NativeHeap.LimitArenas();
+        Seabright.Desktop.Platform.NativeHeap.Configure();
         var options = AppOptions.Parse(args, out var error);
         if (error is null && options.Rest.Count > 0 && !options.Serve)
             error = $"Unknown argument {options.Rest[0]}.";

@@ -11,7 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Seabright.Desktop.Platform.NativeHeap.LimitArenas();
+        Seabright.Desktop.Platform.NativeHeap.Configure();
         var root = new RootCommand("Seabright developer commands");
 
         var account = new Option<string>("--account") { Description = "new, starter or veteran", DefaultValueFactory = _ => "new" };

@@ -8,22 +8,31 @@ public static partial class NativeHeap
     /// <summary>Pools of native memory the allocator may keep; one for the frame thread and one for all the others.</summary>
     public const int Arenas = 2;
 
-    // glibc's mallopt parameter for the most arenas it makes.
+    /// <summary>Blocks of at least this many bytes are mapped from the system one by one, and handed back when freed.</summary>
+    public const int MappedFrom = 256 << 10;
+
+    // glibc's mallopt parameters: the most arenas it makes, and the size from which a block is mapped on its own.
     private const int ArenaMax = -8;
+    private const int MmapThreshold = -3;
 
     /// <summary>
     /// Keeps the allocator to <see cref="Arenas"/> pools. By default it makes one for each thread that meets another in
     /// it, up to eight a core, and each keeps what its threads freed: the game's many threads (rasteriser, decoders,
     /// sockets, the server's) left a hundred megabytes of freed memory spread over sixty of them, more in one run than
-    /// the next. Call it first thing, before threads are started. Does nothing where the C library has no such setting.
+    /// the next. Large blocks (the GL driver's copies of pictures and meshes) are mapped on their own from
+    /// <see cref="MappedFrom"/> bytes: by default the allocator raises that size to the largest block freed so far, so
+    /// after the first screen left, the next screen's copies were carved out of the pools, and the holes they left when
+    /// freed stayed with the process (twenty round trips held 60 to 170 MB free inside the pools and peaked some 15 MB
+    /// higher). Call it first thing, before threads are started. Does nothing where the C library has no such setting.
     /// </summary>
-    public static void LimitArenas()
+    public static void Configure()
     {
         if (!OperatingSystem.IsLinux())
             return;
         try
         {
             mallopt(ArenaMax, Arenas);
+            mallopt(MmapThreshold, MappedFrom);
         }
         catch (EntryPointNotFoundException) { }
         catch (DllNotFoundException) { }
@@ -54,6 +63,39 @@ public static partial class NativeHeap
     }
 
     private static bool s_noTrim;
+
+    /// <summary>
+    /// What the allocator holds, for tools that tell where memory goes: bytes in use and free inside its pools (taken
+    /// from the system by growing the heap or in pool-sized maps), and those in blocks mapped one by one (large ones).
+    /// Null where the C library cannot tell.
+    /// </summary>
+    public static (long InUse, long Free, long Mapped)? Usage()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        try
+        {
+            var m = mallinfo2();
+            return ((long)m.uordblks, (long)m.fordblks, (long)m.hblkhd);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 mallinfo2();
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

@@ -28,10 +28,15 @@ internal sealed class TripsScene : IBenchScene
         if (!TableScene.IsInGame)
             session.Player.Run(DriveScript.Parse("screen Resort"));
         TableScene.InGame();
-        var trip = DriveScript.Parse(
-            "open OnlineCasino\nscreen OnlineCasino\nwait 2\nopen OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\nopen Resort\nscreen Resort\nwait 2"
-        );
-        (long Set, long Heap, long Committed) second = default;
+        // Each leg switches to a screen and stays there two seconds; its peak is told apart from the others'.
+        (string To, List<DriveStep> Steps)[] legs =
+        [
+            ("OnlineCasino", DriveScript.Parse("open OnlineCasino\nscreen OnlineCasino\nwait 2")),
+            ("OnlineBlackjack", DriveScript.Parse("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2")),
+            ("Resort", DriveScript.Parse("open Resort\nscreen Resort\nwait 2")),
+        ];
+        using var peaks = new LegPeaks();
+        (long Set, long Heap, long Committed, long Fragmented) second = default;
         var switches = new SwitchClock();
         BenchCommand.CurrentLoop?.Register(switches);
         var clock = Stopwatch.StartNew();
@@ -41,25 +46,32 @@ internal sealed class TripsScene : IBenchScene
         {
             // The first two trips load what the screens need; the later ones find their bundles kept.
             switches.Enabled = i > 2;
-            session.Player.Run(trip);
+            foreach (var (to, steps) in legs)
+            {
+                peaks.Begin(to);
+                session.Player.Run(steps);
+            }
             if (Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_DUMP") is { Length: > 0 } dumps)
                 Dump(dumps, i);
             if (i == 2)
             {
                 second = Memory();
-                Console.Error.WriteLine($"{Name}: after 2 trips {Held()}");
+                Console.Error.WriteLine($"{Name}: after 2 trips {Held()}; {Generations()}");
             }
         }
         switches.Enabled = false;
         VeteranResortScene.Drawing = false;
         PrintSwitches(switches);
+        Console.Error.WriteLine(
+            $"{Name}: highest memory on the way to each screen and two seconds there: {string.Join(", ", peaks.Highest.Select(p => $"{p.Key} {p.Value >> 20} MB"))}"
+        );
         var last = Memory();
-        Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}");
+        Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}; {Generations()}");
         bool grew = last.Set > second.Set * Slack;
         using (var self = Process.GetCurrentProcess())
             Console.Error.WriteLine($"{Name}: highest memory through the trips {self.PeakWorkingSet64 / (1024 * 1024)} MB");
         Console.Error.WriteLine(
-            $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB, collector's committed {second.Committed / (1024 * 1024)} MB), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB, committed {last.Committed / (1024 * 1024)} MB), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
+            $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB, collector's committed {second.Committed / (1024 * 1024)} MB, {second.Fragmented / (1024 * 1024)} MB of its heap free between objects), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB, committed {last.Committed / (1024 * 1024)} MB, {last.Fragmented / (1024 * 1024)} MB free between objects), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
                 + (grew ? "  GREW" : "")
         );
     }
@@ -110,7 +122,8 @@ internal sealed class TripsScene : IBenchScene
             }
         return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays, "
             + $"{Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.keptFiles.Count} let go and kept open ({(Seabright.Game.Assets.Download.AssetBundleDownloader.I?.keptFiles.Bytes ?? 0) / (1024.0 * 1024):0.0} MB), {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Count} decoded assets kept ({(Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Bytes ?? 0) / (1024.0 * 1024):0.0} MB); "
-            + (Seabright.Desktop.Backend.GpuResources.Last?.Held() ?? "no GL copies");
+            + (Seabright.Desktop.Backend.GpuResources.Last?.Held() ?? "no GL copies")
+            + (Seabright.Desktop.Platform.NativeHeap.Usage() is { } n ? $"; native allocator: {n.InUse >> 20} MB in use, {n.Free >> 20} MB free in its pools, {n.Mapped >> 20} MB in blocks of their own" : "");
     }
 
     /// <summary>
@@ -158,14 +171,29 @@ internal sealed class TripsScene : IBenchScene
         return counts.OrderByDescending(c => c.Value).ThenBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Value}\t{c.Key}");
     }
 
+    /// <summary>What each generation of the managed heap held after the last collection, and how much of it lay free between objects.</summary>
+    private static string Generations()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        string[] names = ["gen0", "gen1", "gen2", "large", "pinned"];
+        var parts = new List<string>();
+        for (int g = 0; g < info.GenerationInfo.Length && g < names.Length; g++)
+        {
+            var gen = info.GenerationInfo[g];
+            parts.Add($"{names[g]} {gen.SizeAfterBytes >> 20} MB ({gen.FragmentationAfterBytes >> 20} free)");
+        }
+        return "managed heap by generation: " + string.Join(", ", parts);
+    }
+
     /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>
-    private static (long Set, long Heap, long Committed) Memory()
+    private static (long Set, long Heap, long Committed, long Fragmented) Memory()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
-        return (self.WorkingSet64, heap, GC.GetGCMemoryInfo().TotalCommittedBytes);
+        var info = GC.GetGCMemoryInfo();
+        return (self.WorkingSet64, heap, info.TotalCommittedBytes, info.FragmentedBytes);
     }
 }
