@@ -226,11 +226,13 @@ public class SicBoRuleView : GamePanelViewBase
         view.m_ruleSpirte = Kit.Sprite(root, WheelArt.Atlas, "sicbo_rule", (6, 0), (360, 260), null, "Rule");
         view.m_ruleSpirte.Pivot = new Vector2(0f, 0.5f);
         view.m_ruleSpirte.Depth = view.m_bgSpirte.Depth + 1;
-        var tab = Kit.Sprite(root, WheelArt.Atlas, "rule_tab", (366, 0), (36, 96), null, "Tab");
+        var tab = Kit.Sprite(root, WheelArt.Atlas, "rule_tab", (366, 0), (36, 120), null, "Tab");
         tab.Pivot = new Vector2(0f, 0.5f);
         tab.Depth = view.m_bgSpirte.Depth - 1;
-        // Hidden, the tab's first four units lie past the screen's edge: its word keeps to the part that shows.
-        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (22, -34), 10f, Color.White, FontWeight.Bold, TextAlign.Center, 26, "Word");
+        // Hidden, the tab's first four units lie past the screen's edge: its word keeps to the part that shows, read
+        // upwards along the tab under its arrow, at the least type size.
+        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (21, -14), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 0f, "Word");
+        word.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         word.OutlineWidth = 0f;
         word.Depth = tab.Depth + 1;
         var hit = tab.GameObject.AddComponent<HitBox>();

@@ -41,7 +41,7 @@ public static class WheelArt
             new("result_bg_zorome", 220, 110, new Vector4(30), c => Plate(c, 220, 110, 26, "#f6c044", "#a97b12", "#fffdf6")),
             new("room_plate", 64, 64, new Vector4(22), c => Plate(c, 64, 64, 18, "#24507a", "#122a44", "#f6c044")),
             new("rule_bg", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#1f3f66", "#0e2238", "#f6c044")),
-            new("rule_tab", 36, 96, default, c => Tab(c, 36, 96)),
+            new("rule_tab", 36, 120, default, c => Tab(c, 36, 120)),
             new("sicbo_rule", 360, 260, default, c => SicBoRule(c, 360, 260)),
         };
         for (var d = 1; d <= 6; d++)
@@ -122,9 +122,10 @@ public static class WheelArt
             c.DrawRoundRect(new SKRect(-12, 0, w, h), 12, 12, p);
         using var arrow = Fill(SKColors.White);
         var b = new SKPathBuilder();
-        b.MoveTo(w * 0.35f, h * 0.38f);
-        b.LineTo(w * 0.7f, h * 0.5f);
-        b.LineTo(w * 0.35f, h * 0.62f);
+        // The arrow in the top quarter, the tab's word standing upright below it.
+        b.MoveTo(w * 0.35f, h * 0.11f);
+        b.LineTo(w * 0.7f, h * 0.2f);
+        b.LineTo(w * 0.35f, h * 0.29f);
         b.Close();
         c.DrawPath(b, arrow);
     }
