@@ -64,6 +64,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (s_open is not null)
             throw new InvalidOperationException("a host is already open");
         bool held = !options.NoData && PrepareData(options.DataDirectory);
+        Startup.StartTimeline.Done("preferences");
         var host = new DesktopHost(options, EngineLoop.Create()) { m_heldData = held };
         AppHost.Reset();
         if (!options.Headless)
@@ -139,6 +140,7 @@ public sealed unsafe class DesktopHost : IDisposable
             Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
             if (!Raylib.IsWindowReady())
                 throw new HostStartException("Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it.");
+            Startup.StartTimeline.Done("window");
             s_nativeOpen = true;
             m_window = true;
             try
@@ -149,6 +151,7 @@ public sealed unsafe class DesktopHost : IDisposable
                     throw new HostStartException($"Seabright needs OpenGL 3.3, but the graphics driver offers only {major}.{minor}.");
                 Gl.FrontFace(Gl.CW);
                 m_player = new DrawListPlayer();
+                Startup.StartTimeline.Done("GL and its drawing");
             }
             catch (Exception e)
             {
@@ -165,6 +168,7 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             m_audio = new RaylibAudio();
             m_audio.Open();
+            Startup.StartTimeline.Done("audio");
         }
     }
 
@@ -426,6 +430,9 @@ public sealed unsafe class DesktopHost : IDisposable
         UpdateWindowSize();
     }
 
+    /// <summary>Told after each drawing in <see cref="Run"/>: the logic frames stepped before it, their seconds and the drawing's seconds.</summary>
+    public Action<int, double, double>? FrameTimed { get; set; }
+
     /// <summary>Runs at 30 logic frames a second against real time until the window closes, then quits as <see cref="Close"/> does.</summary>
     public void Run()
     {
@@ -439,6 +446,7 @@ public sealed unsafe class DesktopHost : IDisposable
             WindowEvents();
             // Catch up at most a few frames after a stall rather than spiralling.
             int n = 0;
+            long began = Stopwatch.GetTimestamp();
             while (clock.Elapsed.TotalSeconds >= next && n++ < 4)
             {
                 Loop.Step();
@@ -446,7 +454,9 @@ public sealed unsafe class DesktopHost : IDisposable
             }
             if (clock.Elapsed.TotalSeconds > next + 0.25)
                 next = clock.Elapsed.TotalSeconds;
+            long stepped = Stopwatch.GetTimestamp();
             Draw();
+            FrameTimed?.Invoke(n, Stopwatch.GetElapsedTime(began, stepped).TotalSeconds, Stopwatch.GetElapsedTime(stepped).TotalSeconds);
             WaitUntil(clock, next);
         }
         Close();

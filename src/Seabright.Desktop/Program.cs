@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimeline.Done("runtime, up to the program");
         Seabright.Desktop.Platform.NativeHeap.Configure();
         var options = AppOptions.Parse(args, out var error);
         if (error is null && options.Rest.Count > 0 && !options.Serve)
@@ -47,6 +48,7 @@ public static class Program
         }
         if (!DataFolder.Hold(dataRoot))
             return TellFolderBusy(dataRoot, options.Language);
+        StartTimeline.Done("options, data folder");
         // With the bundles named already (./play, the bench), the embedded server starts while the window opens.
         Task<RunningServer>? early = null;
         if (options.ConnectFile is null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
@@ -70,6 +72,10 @@ public static class Program
             RunningServer? server = null;
             try
             {
+                // The scene needs no server until its first frame, so it is built while the embedded server starts.
+                GameStart.Build(options.Language);
+                Seabright.Game.UI.WebPages.ExternalUrl.Opener = GameStart.OpenWithSystem;
+                StartTimeline.Done("game's scene built");
                 ServerConnection connection;
                 if (options.ConnectFile is { } file)
                     connection = ServerConnection.Read(file);
@@ -77,7 +83,10 @@ public static class Program
                 {
                     // The embedded server: loopback, its data beside the client's; from the sources its bundles are built first.
                     if (early is not null)
+                    {
                         server = early.GetAwaiter().GetResult();
+                        StartTimeline.Done("waiting for the server");
+                    }
                     else
                     {
                         if (!ContentStep.EnsureBuilt(Console.Error))
@@ -86,10 +95,11 @@ public static class Program
                     }
                     connection = ServerConnection.Read(server.SettingsPath);
                 }
-                GameStart.Boot(connection, options.Language);
-                Seabright.Game.UI.WebPages.ExternalUrl.Opener = GameStart.OpenWithSystem;
+                GameStart.Connect(connection);
+                StartTimeline.Done("server settings applied");
                 if (ReadyReport.Wanted)
                     new Seabright.Engine.Scene.GameObject("ReadyReport").AddComponent<ReadyReport>();
+                StartTimeline.Watch(host);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
             {
@@ -164,6 +174,7 @@ public static class Program
                     DataDirectory = Path.Combine(dataRoot, "server"),
                     ContentDirectory = content,
                     BundleDirectory = string.IsNullOrEmpty(bundles) ? null : bundles,
+                    StepTimed = StartTimeline.On ? (step, began, ended) => StartTimeline.Span("server", step, began, ended) : null,
                 }
             )
             .GetAwaiter()

@@ -46,24 +46,58 @@ public static class GameServer
         var privateDir = Path.Combine(options.DataDirectory, "private");
         SecretFiles.EnsurePrivateDirectory(privateDir);
 
-        var keys = ServerKeys.LoadOrCreate(Path.Combine(privateDir, "keys.json"), options.Random);
+        // The keys, the certificate, the database and the master data are independent: each is made on a thread of
+        // its own while this one prepares the web host, which needs them only as its services are registered.
         var publicHost = options.PublicHost ?? HostText(options.ListenAddress);
-        var certificate = CertificateStore.LoadOrCreate(Path.Combine(privateDir, "certificate.pfx"), [publicHost], options.Clock);
-
-        var database = new Database(Path.Combine(privateDir, "seabright.db"));
         var assemblies = new[] { typeof(GameServer).Assembly }.Concat(options.ExtraAssemblies).Distinct().ToList();
-        using (var connection = database.Open())
-            Migrator.Apply(connection, Migrator.Discover(assemblies));
-        foreach (var file in Directory.EnumerateFiles(privateDir, "seabright.db*"))
-            SecretFiles.RestrictExisting(file);
-
-        var master = MasterData.Load(options.ContentDirectory);
+        var keysMade = Step(options, "keys", () => ServerKeys.LoadOrCreate(Path.Combine(privateDir, "keys.json"), options.Random));
+        var certificateMade = Step(options, "certificate", () => CertificateStore.LoadOrCreate(Path.Combine(privateDir, "certificate.pfx"), [publicHost], options.Clock));
+        var databaseMade = Step(
+            options,
+            "database",
+            () =>
+            {
+                var made = new Database(Path.Combine(privateDir, "seabright.db"));
+                using (var connection = made.Open())
+                    Migrator.Apply(connection, Migrator.Discover(assemblies));
+                foreach (var file in Directory.EnumerateFiles(privateDir, "seabright.db*"))
+                    SecretFiles.RestrictExisting(file);
+                return made;
+            }
+        );
+        var masterMade = Step(options, "master data", () => MasterData.Load(options.ContentDirectory));
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         var features = DiscoverFeatures(assemblies);
-
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ApplicationName = "Seabright.Server" });
         builder.Logging.ClearProviders();
         if (options.ConsoleLog)
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        options.StepTimed?.Invoke("web host's builder", began, System.Diagnostics.Stopwatch.GetTimestamp());
+        ServerKeys keys;
+        X509Certificate2 certificate;
+        Database database;
+        MasterData master;
+        try
+        {
+            await Task.WhenAll(keysMade, certificateMade, databaseMade, masterMade);
+        }
+        finally
+        {
+            // What was made is let go again when another step failed.
+            if (!(keysMade.IsCompletedSuccessfully && certificateMade.IsCompletedSuccessfully && databaseMade.IsCompletedSuccessfully && masterMade.IsCompletedSuccessfully))
+            {
+                if (keysMade.IsCompletedSuccessfully)
+                    keysMade.Result.Dispose();
+                if (certificateMade.IsCompletedSuccessfully)
+                    certificateMade.Result.Dispose();
+            }
+        }
+        keys = keysMade.Result;
+        certificate = certificateMade.Result;
+        database = databaseMade.Result;
+        master = masterMade.Result;
+        began = System.Diagnostics.Stopwatch.GetTimestamp();
+
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -97,11 +131,14 @@ public static class GameServer
         var app = builder.Build();
         // Fail now, not on the first request, when master data breaks a rule.
         app.Services.GetRequiredService<BootMaster>();
+        options.StepTimed?.Invoke("web host", began, System.Diagnostics.Stopwatch.GetTimestamp());
+        began = System.Diagnostics.Stopwatch.GetTimestamp();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         foreach (var feature in features)
             feature.MapRoutes(app);
 
         await app.StartAsync(cancel);
+        options.StepTimed?.Invoke("listening", began, System.Diagnostics.Stopwatch.GetTimestamp());
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(bound.Replace("[::]", "localhost", StringComparison.Ordinal)).Port;
         var authority = $"{publicHost}:{port}";
@@ -139,6 +176,16 @@ public static class GameServer
             return "[::1]";
         return address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
     }
+
+    // One independent step of the start, on a thread of its own, timed for StepTimed.
+    private static Task<T> Step<T>(ServerOptions options, string name, Func<T> make) =>
+        Task.Run(() =>
+        {
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
+            var made = make();
+            options.StepTimed?.Invoke(name, began, System.Diagnostics.Stopwatch.GetTimestamp());
+            return made;
+        });
 
     private static List<IServerFeature> DiscoverFeatures(IEnumerable<Assembly> assemblies) =>
         assemblies

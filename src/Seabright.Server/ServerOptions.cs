@@ -42,4 +42,11 @@ public sealed class ServerOptions
 
     /// <summary>Whether to write request logs to the console.</summary>
     public bool ConsoleLog { get; init; }
+
+    /// <summary>
+    /// Told each step of the start as it ends (keys, certificate, database, master data, the web host's builder, the
+    /// web host, listening) with the stopwatch readings of its start and its end, on the thread that did it (some run
+    /// side by side): for timing a start.
+    /// </summary>
+    public Action<string, long, long>? StepTimed { get; init; }
 }

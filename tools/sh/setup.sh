@@ -103,6 +103,16 @@ build() {
     { grep -vE '^(Build succeeded\.|Time Elapsed .*| +0 (Warning|Error)\(s\)|)$' || true; } >&2
 }
 
+# The game as it is played, in out/game: built in Release and compiled ahead to this machine's code (ReadyToRun), so
+# that a start runs little through the just-in-time compiler (about a second of processor time less to the title).
+build_game() {
+  say "building the game (Release, compiled ahead)"
+  dotnet publish "$ROOT/src/Seabright.Desktop/Seabright.Desktop.csproj" -c Release --use-current-runtime --self-contained false \
+    -p:PublishReadyToRun=true -o "$ROOT/out/game" -nologo -v:q -clp:NoSummary 2>&1 |
+    { grep -vE '^(Build succeeded\.|Time Elapsed .*| +0 (Warning|Error)\(s\)|.* -> .*|)$' || true; } >&2
+  [[ -f $ROOT/out/game/Seabright.dll ]]
+}
+
 # Builds the bundles from content/ into out/content, printing progress.
 build_content() {
   dotnet "$ROOT/tools/Seabright.Dev/bin/${CONFIG:-Debug}/net10.0/Seabright.Dev.dll" content --out "$ROOT/out/content"

@@ -14,17 +14,32 @@ public static class GameStart
     /// <summary>Points the client at a server and builds the application scene in the given language ("en" or "ja"); <paramref name="beforeSignIn"/> runs once the session vault is found, before the game reads it.</summary>
     public static CasinoApp Boot(ServerConnection connection, string language, Action? beforeSignIn = null)
     {
-        Config.UrlAuthorityProduction = connection.Authority;
-        Config.ImageUrlAuthorityProduction = connection.ContentAuthority ?? connection.Authority;
+        Connect(connection);
+        return Build(language, beforeSignIn);
+    }
+
+    /// <summary>
+    /// Builds the application scene without a server yet, so that the program can build it while its embedded server
+    /// starts; <see cref="Connect"/> must follow before the first frame, whose start-up asks the server.
+    /// </summary>
+    public static CasinoApp Build(string language, Action? beforeSignIn = null)
+    {
         var privateDir = DataFolder.Current is { } data ? Path.Combine(data, "private") : SessionVault.Directory;
         SessionVault.Directory = privateDir;
         beforeSignIn?.Invoke();
         Platform.DesktopPlatform.Install(privateDir);
-        connection.Apply();
         RegisterBuiltInControllers();
         var app = AppScene.Build(language == "ja" ? Language.Japanese : Language.English);
         new GameObject("NativeSide").AddComponent<DesktopNativeSide>();
         return app;
+    }
+
+    /// <summary>Points the client at a server: its addresses, keys and certificate check.</summary>
+    public static void Connect(ServerConnection connection)
+    {
+        Config.UrlAuthorityProduction = connection.Authority;
+        Config.ImageUrlAuthorityProduction = connection.ContentAuthority ?? connection.Authority;
+        connection.Apply();
     }
 
     /// <summary>Hands an address the game has checked (http, https or mailto) to the desktop's opener, as one argument.</summary>

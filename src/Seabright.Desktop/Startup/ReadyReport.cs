@@ -11,7 +11,8 @@ namespace Seabright.Desktop.Startup;
 /// For the bench: with <see cref="Variable"/> set to 1, the game writes how long after its process started the title
 /// stood ready (on standard output, one line) and then closes as the window's close button would. Set to
 /// "resort", it presses the title's start as soon as the title is ready, as a returning player would, and writes
-/// how long after the process started the resort stood ready and wholly faded in.
+/// how long after the process started the resort stood ready and wholly faded in. The steps of the start follow
+/// (<see cref="StartTimeline"/>).
 /// </summary>
 public sealed class ReadyReport : Component
 {
@@ -52,6 +53,8 @@ public sealed class ReadyReport : Component
         m_done = true;
         var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         Console.WriteLine(prefix + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        StartTimeline.Finish();
+        Console.Write(StartTimeline.Describe());
         AppHost.RequestQuit();
     }
 }

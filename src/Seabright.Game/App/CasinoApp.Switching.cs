@@ -76,8 +76,9 @@ public partial class CasinoApp
                     DestroyCurrent();
                     CreateNextController(name, kind, param, switchedAction, fadeSpeed);
                 }
+                // A screen under the plane already (set-up) is covered at once: the fade would only wait on a still picture.
                 if (PostEffectManager.I is { } post)
-                    post.FadeOut(kind, Faded, 0f, fadeSpeed);
+                    post.FadeOut(kind, Faded, 0f, post.IsCovered(0f) ? PostEffectManager.IMMEDIATE_FADE_SPEED : fadeSpeed);
                 else
                     Faded();
                 return;

@@ -26,6 +26,7 @@ public abstract partial class ControllerAbstruct : Component
     protected bool m_IsLoaded = true;
     internal bool m_forceFadeOut;
     internal bool m_fadeOutCompleted;
+    internal bool m_loaded;
     internal int m_willInitRequestSuccessCount;
     internal List<NetworkManager.Request>? m_willInitRequests;
     internal readonly List<string> m_loadAssetBundleLabels = ["DataV111"];
@@ -34,6 +35,9 @@ public abstract partial class ControllerAbstruct : Component
     public List<DepthPriorityPanel> m_depthPriorityPanels = [];
 
     public bool ready => m_ready;
+
+    /// <summary>Whether the screen's bundles were all loaded and its <see cref="OnLoaded"/> has run (it becomes ready a moment later).</summary>
+    public bool loaded => m_loaded;
 
     public ControllerName controllerName => m_controllerName;
 
@@ -209,6 +213,7 @@ public abstract partial class ControllerAbstruct : Component
             if (bgm != BgmId.None)
                 ShellServices.Sounds?.PlayBgm(bgm, false, 1.8f);
             OnLoaded(param);
+            m_loaded = true;
         }
         catch (Exception e)
         {

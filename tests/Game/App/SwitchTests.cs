@@ -134,6 +134,30 @@ public sealed class SwitchTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void A_screen_the_plane_already_covers_is_left_at_once_and_a_shown_one_fades_out()
+    {
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Settle();
+        m_app.m_currentServerVersion = 0;
+        // Set-up stands under the opaque plane, as the real one does while it works.
+        PostEffectManager.I!.FadeOut(PostEffectManager.LoadingKind.None, null, 0f, 0.3f);
+        Settle();
+        var setup = Current;
+        m_app.SwitchController(ControllerName.Title, null, null, 0.6f, false);
+        Assert.Equal(ControllerName.Title, m_app.currentControllerName);
+        Assert.NotSame(setup, m_app.currentController);
+        Settle();
+        Assert.True(Current.fadeOutCompleted);
+        // The title is shown: leaving it fades the plane in over the fade's time first.
+        m_app.SwitchController(ControllerName.Movie, null, null, 0.6f, false);
+        Frames(9);
+        Assert.Equal(ControllerName.Title, m_app.currentControllerName);
+        Assert.InRange(PostEffectManager.I.postUIAlpha, 0.01f, 0.999f);
+        Settle();
+        Assert.Equal(ControllerName.Movie, m_app.currentControllerName);
+    }
+
+    [Fact]
     public void The_movie_is_never_remembered_as_the_previous_screen()
     {
         m_app.SaveController(ControllerName.Resort, ControllerName.Movie);

@@ -64,11 +64,11 @@ internal static class BenchCommand
         window?.Dispose();
         (double Cold, double Warm)? start = null;
         (double First, double Later)? resortStart = null;
-        if (filter is null || "start".Contains(filter, StringComparison.OrdinalIgnoreCase))
-        {
+        bool both = filter is null || "start".Contains(filter, StringComparison.OrdinalIgnoreCase);
+        if (both || string.Equals(filter, "title-start", StringComparison.OrdinalIgnoreCase))
             start = StartupTiming.Measure(Console.Error);
+        if (both || string.Equals(filter, "resort-start", StringComparison.OrdinalIgnoreCase))
             resortStart = StartupTiming.MeasureResort(Console.Error);
-        }
         if (json)
         {
             var report = new Dictionary<string, object?> { ["scenes"] = results };

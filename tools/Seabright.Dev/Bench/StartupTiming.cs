@@ -15,13 +15,15 @@ internal static class StartupTiming
     /// <summary>How long a returning player's later start may take to a resort standing ready and faded in.</summary>
     public const double ResortBudgetSeconds = 6;
 
+    /// <summary>The game as it is played: ./play's build, compiled ahead (./dev bench makes it first).</summary>
+    private static string Game => Path.Combine(Repo.Out, "game", "Seabright.dll");
+
     public static (double Cold, double Warm)? Measure(TextWriter log)
     {
-        var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        var game = Path.Combine(Repo.Root, "src", "Seabright.Desktop", "bin", config, "net10.0", "Seabright.dll");
+        var game = Game;
         if (!File.Exists(game))
         {
-            log.WriteLine("start-up: the game is not built at " + game);
+            log.WriteLine("start-up: the game is not built at " + game + " (./play builds it)");
             return null;
         }
         var bundles = Path.Combine(Repo.Out, "content");
@@ -34,7 +36,7 @@ internal static class StartupTiming
         try
         {
             var cold = Once(game, bundles, data, log);
-            var warm = cold is null ? null : Once(game, bundles, data, log);
+            var warm = cold is null ? null : Once(game, bundles, data, log, steps: "the warm start to the title");
             return cold is { } c && warm is { } w ? (c, w) : null;
         }
         finally
@@ -52,8 +54,7 @@ internal static class StartupTiming
     /// </summary>
     public static (double First, double Later)? MeasureResort(TextWriter log)
     {
-        var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        var game = Path.Combine(Repo.Root, "src", "Seabright.Desktop", "bin", config, "net10.0", "Seabright.dll");
+        var game = Game;
         var bundles = Path.Combine(Repo.Out, "content");
         if (!File.Exists(game) || !ContentStep.Run(Repo.Content, bundles, TextWriter.Null))
         {
@@ -67,8 +68,14 @@ internal static class StartupTiming
                 return null;
             MakeReturningPlayer(data, bundles);
             var first = Once(game, bundles, data, log, "resort");
-            var later = first is null ? null : Once(game, bundles, data, log, "resort");
-            return first is { } f && later is { } l ? (f, l) : null;
+            // SEABRIGHT_START_RUNS=N starts it N times (each printed), and the middle time is the figure.
+            var runs = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_START_RUNS"), out var n) ? Math.Clamp(n, 1, 9) : 1;
+            var laters = new List<double>();
+            for (int i = 0; i < runs && first is not null; i++)
+                if (Once(game, bundles, data, log, "resort", "a later start to the resort") is { } l)
+                    laters.Add(l);
+            laters.Sort();
+            return first is { } f && laters.Count == runs ? (f, laters[runs / 2]) : null;
         }
         finally
         {
@@ -107,7 +114,8 @@ internal static class StartupTiming
         }
     }
 
-    private static double? Once(string game, string bundles, string data, TextWriter log, string until = "1")
+    // With steps named, the start's steps that the game writes after its report are printed under that name.
+    private static double? Once(string game, string bundles, string data, TextWriter log, string until = "1", string? steps = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(game);
@@ -120,13 +128,25 @@ internal static class StartupTiming
         string? line;
         double? seconds = null;
         var said = new List<string>();
+        var timeline = new List<string>();
         while ((line = process.StandardOutput.ReadLine()) is not null)
         {
             var prefix = until == "resort" ? ReadyReport.ResortPrefix : ReadyReport.Prefix;
             if (line.StartsWith(prefix, StringComparison.Ordinal))
                 seconds = double.Parse(line[prefix.Length..].TrimEnd(' ', 's'), CultureInfo.InvariantCulture);
+            else if (seconds is not null)
+                timeline.Add(line);
             else
                 said.Add(line);
+        }
+        if (steps is not null && seconds is not null)
+        {
+            log.WriteLine($"{steps}, {seconds:0.00} s:");
+            foreach (var l in timeline)
+                log.WriteLine("  " + l);
+            // Every frame, as the game wrote it with the profile set so.
+            if (Environment.GetEnvironmentVariable(StartTimeline.ProfileVariable) == "frames")
+                log.WriteLine(stderr.Result);
         }
         if (!process.WaitForExit(60_000))
             process.Kill(entireProcessTree: true);
