@@ -40,7 +40,7 @@ public sealed partial class AssetBundleDownloader
             cached = ReadCache(cachePath);
             if (m_checksumEnabled && request.crc != 0)
             {
-                uint crc = cached is null ? 0 : Crc32.GetCrc32(new MemoryStream(cached, writable: false));
+                uint crc = cached is null ? 0 : Crc32.GetCrc32(cached, cached.Length);
                 if (crc != request.crc)
                 {
                     DeleteLocalAssetBundle(request.url);
