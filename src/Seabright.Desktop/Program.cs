@@ -49,6 +49,8 @@ public static class Program
         if (!DataFolder.Hold(dataRoot))
             return TellFolderBusy(dataRoot, options.Language);
         StartTimeline.Done("options, data folder");
+        // What the scene's build does first that needs no window is done beside the window's opening.
+        var warm = GameStart.WarmUp();
         // With the bundles named already (./play, the bench), the embedded server starts while the window opens.
         Task<RunningServer>? early = null;
         if (options.ConnectFile is null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
@@ -73,6 +75,8 @@ public static class Program
             try
             {
                 // The scene needs no server until its first frame, so it is built while the embedded server starts.
+                warm.GetAwaiter().GetResult();
+                StartTimeline.Done("waiting for the warm-up");
                 GameStart.Build(options.Language);
                 Seabright.Game.UI.WebPages.ExternalUrl.Opener = GameStart.OpenWithSystem;
                 StartTimeline.Done("game's scene built");

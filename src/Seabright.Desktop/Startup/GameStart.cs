@@ -34,6 +34,27 @@ public static class GameStart
         return app;
     }
 
+    /// <summary>
+    /// On a worker thread, the first work of the scene's build that needs no window and no scene: the templates'
+    /// registry, the interface fonts and the pictures painted before any bundle (the kit's atlas, the splash, the
+    /// loading mascot, the attention badge, the default tip). The program starts it before opening the window and
+    /// waits for it before <see cref="Build"/>; nothing else reads them meanwhile.
+    /// </summary>
+    public static Task WarmUp() =>
+        Task.Run(() =>
+        {
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
+            Templates.Scan(typeof(AppScene).Assembly);
+            Seabright.Engine.Text.Font.Get(Seabright.Engine.Text.FontWeight.Bold);
+            Seabright.Engine.Text.Font.Get(Seabright.Engine.Text.FontWeight.Regular);
+            _ = Seabright.Game.UI.Kit.KitArt.Atlas;
+            _ = Seabright.Game.UI.Overlays.OverlayArt.Splash;
+            _ = Seabright.Game.UI.Overlays.OverlayArt.Mascot;
+            _ = Seabright.Game.UI.Overlays.OverlayArt.Badge;
+            _ = Seabright.Game.UI.Overlays.OverlayArt.TipPicture;
+            StartTimeline.Span("warm-up", "templates, fonts, painted pictures", began, System.Diagnostics.Stopwatch.GetTimestamp());
+        });
+
     /// <summary>Points the client at a server: its addresses, keys and certificate check.</summary>
     public static void Connect(ServerConnection connection)
     {
