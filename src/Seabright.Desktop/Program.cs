@@ -100,6 +100,7 @@ public static class Program
                     connection = ServerConnection.Read(server.SettingsPath);
                 }
                 GameStart.Connect(connection);
+                GameStart.OpenConnection(connection);
                 StartTimeline.Done("server settings applied");
                 if (ReadyReport.Wanted)
                     new Seabright.Engine.Scene.GameObject("ReadyReport").AddComponent<ReadyReport>();

@@ -55,6 +55,14 @@ public static class GameStart
             StartTimeline.Span("warm-up", "templates, fonts, painted pictures", began, System.Diagnostics.Stopwatch.GetTimestamp());
         });
 
+    /// <summary>
+    /// Opens the first connection to the server while the first frames run: its secure handshake, and the first use
+    /// of both sides' request code, are then done when set-up asks for the metadata over the same connection. The
+    /// answer (the server has no page at its root) is not read.
+    /// </summary>
+    public static void OpenConnection(ServerConnection connection) =>
+        Seabright.Engine.Web.WebRequest.Get("https://" + connection.Authority + "/").Send();
+
     /// <summary>Points the client at a server: its addresses, keys and certificate check.</summary>
     public static void Connect(ServerConnection connection)
     {

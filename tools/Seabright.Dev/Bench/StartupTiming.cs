@@ -61,13 +61,25 @@ internal static class StartupTiming
             log.WriteLine("start to the resort: the game or its content is not built");
             return null;
         }
-        var data = Path.Combine(Path.GetTempPath(), "seabright-resort-bench-" + Guid.NewGuid().ToString("N")[..10]);
+        // SEABRIGHT_START_KEEP=DIR keeps the folder there, the veteran's, for later benches (which skip making it) and for
+        // starting the game on it by hand.
+        var keep = Environment.GetEnvironmentVariable("SEABRIGHT_START_KEEP");
+        var data = string.IsNullOrEmpty(keep) ? Path.Combine(Path.GetTempPath(), "seabright-resort-bench-" + Guid.NewGuid().ToString("N")[..10]) : Path.GetFullPath(keep);
+        var made = Path.Combine(data, "bench-veteran");
         try
         {
-            if (Once(game, bundles, data, log) is null)
-                return null;
-            MakeReturningPlayer(data, bundles);
-            var first = Once(game, bundles, data, log, "resort");
+            double? first;
+            if (File.Exists(made))
+                first = 0;
+            else
+            {
+                if (Once(game, bundles, data, log) is null)
+                    return null;
+                MakeReturningPlayer(data, bundles);
+                first = Once(game, bundles, data, log, "resort");
+                if (first is not null && !string.IsNullOrEmpty(keep))
+                    File.WriteAllText(made, "");
+            }
             // SEABRIGHT_START_RUNS=N starts it N times (each printed), and the middle time is the figure.
             var runs = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_START_RUNS"), out var n) ? Math.Clamp(n, 1, 9) : 1;
             var laters = new List<double>();
@@ -79,7 +91,7 @@ internal static class StartupTiming
         }
         finally
         {
-            if (Directory.Exists(data))
+            if (string.IsNullOrEmpty(keep) && Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
     }
