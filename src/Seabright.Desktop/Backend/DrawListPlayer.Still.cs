@@ -109,6 +109,7 @@ internal sealed unsafe partial class DrawListPlayer
     {
         for (int k = 0; k < run.Length; k++)
         {
+            m_entry = start + k;
             DrawMesh(run[k]);
             ItemDrawn?.Invoke(start + k);
         }

@@ -62,6 +62,15 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     /// <summary>Entries of a list this leaves out, by index: a profiler's way of telling what they cost.</summary>
     public Func<int, bool>? LeaveOut { get; set; }
 
+    /// <summary>
+    /// Runs of indices (pairs of first index and count) to draw in place of a mesh entry's own, by the entry's index, or
+    /// null to draw it as listed: a profiler's way of leaving out some members of a merged draw.
+    /// </summary>
+    public Func<int, int[]?>? RunsInstead { get; set; }
+
+    // The index of the entry being drawn.
+    private int m_entry;
+
     /// <summary>Called after each entry of a list is replayed, with its index: a profiler's hook.</summary>
     public Action<int>? ItemDrawn { get; set; }
 
@@ -96,6 +105,9 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         m_res.Frame++;
         GlDraws = 0;
         Triangles = 0;
+        if (m_depthClear.Pending && m_depthClear.Fbo != 0)
+            ClearDepthNow();
+        m_depthClear.Pending = false;
         Invalidate();
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
         Gl.Disable(Gl.SCISSOR_TEST);
@@ -109,6 +121,10 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
 
     public void EndFrame()
     {
+        // The window's depth is cleared again by the next frame; a texture's is cleared as asked, for whoever reads it.
+        if (m_depthClear.Pending && m_depthClear.Fbo != 0)
+            ClearDepthNow();
+        m_depthClear.Pending = false;
         SweepStill();
         m_res.Sweep();
     }
@@ -145,6 +161,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
                 case DrawOp.Mesh or DrawOp.Vertices when LeaveOut is { } leave && leave(i):
                     continue;
                 case DrawOp.Mesh:
+                    m_entry = i;
                     DrawMesh(item);
                     break;
                 case DrawOp.Vertices:
@@ -197,13 +214,27 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             m_viewScale = new Vector2((float)g.Width / Math.Max(1, target.Width), (float)g.Height / Math.Max(1, target.Height));
             m_viewOffset = Vector2.Zero;
         }
+        var real = ToReal(viewport);
+        if (m_depthClear.Pending)
+        {
+            // A depth clear that no draw needed is done now, unless this view clears the same depth over it.
+            bool covered = clear != ClearMode.Nothing && m_depthClear.Fbo == m_viewFbo && Contains(real, m_depthClear.Rect);
+            if (covered)
+                m_depthClear.Pending = false;
+            else
+                ClearDepthNow();
+        }
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
         m_viewClear = clear;
         m_viewClearColor = clearColor;
-        m_viewport = ToReal(viewport);
+        m_viewport = real;
         Gl.Viewport(m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
         SetScissor(m_viewport);
-        if (clear != ClearMode.Nothing)
+        if (clear == ClearMode.DepthOnly)
+            // Cleared when a draw of the view first tests or writes depth: a view that draws none (an interface
+            // camera with nothing to show, or widgets alone) costs the software rasteriser no pass over the screen.
+            m_depthClear = (true, m_viewFbo, m_viewport);
+        else if (clear != ClearMode.Nothing)
         {
             Gl.DepthMask(1);
             m_depthWrite = 1;
@@ -215,6 +246,27 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             }
             Gl.Clear(bits);
         }
+    }
+
+    // A view's depth clear not done yet: the framebuffer and the rectangle it clears.
+    private (bool Pending, uint Fbo, (int X, int Y, int W, int H) Rect) m_depthClear;
+
+    private static bool Contains((int X, int Y, int W, int H) outer, (int X, int Y, int W, int H) inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.W >= inner.X + inner.W && outer.Y + outer.H >= inner.Y + inner.H;
+
+    /// <summary>Does the depth clear a view put off, in the framebuffer it was asked for, and binds the current view's again.</summary>
+    private void ClearDepthNow()
+    {
+        var (_, fbo, rect) = m_depthClear;
+        m_depthClear.Pending = false;
+        if (fbo != m_viewFbo)
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, fbo);
+        SetScissor(rect);
+        Gl.DepthMask(1);
+        m_depthWrite = 1;
+        Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+        if (fbo != m_viewFbo)
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
     }
 
     private (int X, int Y, int W, int H) ToReal(Rect r)
@@ -267,6 +319,11 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             fixed (Matrix4x4* p = bones)
                 Gl.UniformMatrix4fv(program.Bones, Math.Min(bones!.Length, ShaderLibrary.MaxBones), 0, (float*)p);
         BindVao(g.Vao);
+        if (RunsInstead?.Invoke(m_entry) is { } instead)
+        {
+            DrawRuns(instead, start + count);
+            return;
+        }
         if (item.RangeCount > 0 && m_list is { } list)
         {
             DrawRuns(list.RangesOf(item), start + count);
@@ -371,6 +428,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         var offset = mat.GetTextureOffset();
         program.SendTexST(new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         LookParameters(program, mat, kind);
+        if (m_depthClear.Pending && (shader.DepthTest || shader.DepthWrite))
+            ClearDepthNow();
         State(ref m_blend, (int)shader.Blend, SetBlend);
         State(ref m_depthTest, shader.DepthTest ? 1 : 0, on => Toggle(Gl.DEPTH_TEST, on == 1));
         State(ref m_depthWrite, shader.DepthWrite ? 1 : 0, on => Gl.DepthMask((byte)on));

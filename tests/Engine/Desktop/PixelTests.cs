@@ -127,6 +127,42 @@ public sealed class PixelTests : WindowTest
     }
 
     [WindowFact]
+    public void A_camera_that_clears_depth_alone_draws_over_the_one_before_even_when_it_draws_nothing_itself()
+    {
+        // The first camera leaves a near red wall's depth everywhere it drew.
+        var first = MakeCamera();
+        first.CullingMask = 1 << 1;
+        var wall = Draw(Mesh.Quad(20, 20), new Color(1, 0, 0), Vector3.Zero);
+        wall.GameObject.Layer = 1;
+        // Left: a camera clearing depth draws a farther green quad of its own, which must show over the wall.
+        var second = MakeCamera();
+        second.Depth = 1;
+        second.Clear = ClearMode.DepthOnly;
+        second.CullingMask = 1 << 2;
+        var left = Draw(Mesh.Quad(2, 2), new Color(0, 1, 0), new Vector3(-3, 0, 5));
+        left.GameObject.Layer = 2;
+        // It also lays a near yellow quad on the right.
+        var near = Draw(Mesh.Quad(4, 4), new Color(1, 1, 0), new Vector3(3, 0, 0));
+        near.GameObject.Layer = 2;
+        // Right: a camera clearing depth with nothing to draw, then one clearing nothing that draws a farther blue quad
+        // over the yellow one, which shows only because the empty camera's clear was done.
+        var empty = MakeCamera();
+        empty.Depth = 2;
+        empty.Clear = ClearMode.DepthOnly;
+        empty.CullingMask = 1 << 3;
+        var last = MakeCamera();
+        last.Depth = 3;
+        last.Clear = ClearMode.Nothing;
+        last.CullingMask = 1 << 4;
+        var right = Draw(Mesh.Quad(2, 2), new Color(0, 0, 1), new Vector3(3, 0, 5));
+        right.GameObject.Layer = 4;
+        Run(2);
+        Is(new Color(0, 1, 0), At(second, left.Transform.Position), "the farther quad of the camera clearing depth");
+        Is(new Color(0, 0, 1), At(last, right.Transform.Position), "the farther quad after an empty camera's clear");
+        Is(new Color(1, 0, 0), At(first, new Vector3(0, 3, 0)), "the wall elsewhere");
+    }
+
+    [WindowFact]
     public void Textures_keep_their_top_row_on_top_and_clips_cut_stream_entries_in_logical_pixels()
     {
         var cam = MakeCamera();
