@@ -349,9 +349,10 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>
     /// Replays the frame's list drawing its still world, in turn whole and without the entries <paramref name="leaveOut"/>
     /// names, and returns the processor time (all threads) of each way, a replay: what those entries cost, measured side
-    /// by side so that a busy machine sways both alike.
+    /// by side so that a busy machine sways both alike. <paramref name="runsInstead"/> may give mesh entries, by index, the
+    /// runs of indices they draw the second way (some members of a merged draw left out).
     /// </summary>
-    public (double Whole, double Without) CompareReplays(int n, Func<int, bool> leaveOut)
+    public (double Whole, double Without) CompareReplays(int n, Func<int, bool> leaveOut, Func<int, int[]?>? runsInstead = null)
     {
         if (m_player is null)
             throw new InvalidOperationException("a headless host draws nothing");
@@ -366,6 +367,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 for (int way = 0; way < 2; way++)
                 {
                     m_player.LeaveOut = way == 1 ? leaveOut : null;
+                    m_player.RunsInstead = way == 1 ? runsInstead : null;
                     self.Refresh();
                     var before = self.TotalProcessorTime;
                     Replay();
@@ -383,6 +385,7 @@ public sealed unsafe class DesktopHost : IDisposable
         finally
         {
             m_player.LeaveOut = null;
+            m_player.RunsInstead = null;
             m_player.StillWorldKept = kept;
         }
         return (whole / Math.Max(1, n), without / Math.Max(1, n));

@@ -458,14 +458,69 @@ internal static class BenchCommand
         if (string.IsNullOrWhiteSpace(groups))
             return;
         var items = list.Items.ToArray();
-        string What(int i) => items[i].Op == DrawOp.Mesh ? $"{items[i].Mesh?.Name}[{items[i].Material?.Name}]" : $"(vertices)[{items[i].Material?.Name}]";
+        string What(int i) =>
+            items[i].Op == DrawOp.Mesh ? $"{items[i].Mesh?.Name}[{items[i].Material?.Name}]" : $"(vertices)[{items[i].Material?.Name}]{{{items[i].Texture?.Name ?? "white"}}}";
         foreach (var group in groups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var (name, text) = group.Split('=', 2) is [var n, var t] ? (n, t) : (group, group);
+            if (text.StartsWith("member:", StringComparison.Ordinal))
+            {
+                LeaveOutMembers(scene, name, text["member:".Length..], list, items, window);
+                continue;
+            }
             var chosen = Enumerable.Range(0, items.Length).Where(i => items[i].Op != DrawOp.View && What(i).Contains(text, StringComparison.Ordinal)).ToHashSet();
             var (whole, without) = window.CompareReplays(40, chosen.Contains);
             Console.WriteLine($"{scene}: leaving out {name} ({chosen.Count} entries, {chosen.Sum(i => ItemTriangles(list, items[i]))} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads");
         }
+    }
+
+    /// <summary>
+    /// A group "member:TEXT" leaves out of the merged draws the members whose path holds the text (every other member the
+    /// draw holds is drawn as listed), so that what merged scenery of one kind costs can be told apart.
+    /// </summary>
+    private static void LeaveOutMembers(string scene, string name, string text, DrawList list, DrawItem[] items, IBenchWindow window)
+    {
+        var instead = new Dictionary<int, int[]>();
+        int members = 0;
+        long triangles = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].Op != DrawOp.Mesh || items[i].Mesh is not { } mesh)
+                continue;
+            var held = StaticBatcher.MembersOf(mesh);
+            var starts = StaticBatcher.StartsOf(mesh);
+            if (held.Count == 0 || starts.Count != held.Count + 1)
+                continue;
+            var runs = list.RangesOf(items[i]);
+            var kept = new List<int>();
+            bool any = false;
+            for (int k = 0; k < held.Count; k++)
+            {
+                if (runs.Length > 0 && !InRuns(runs, starts[k]))
+                    continue;
+                if (PathOf(held[k].GameObject).Contains(text, StringComparison.Ordinal))
+                {
+                    any = true;
+                    members++;
+                    triangles += (starts[k + 1] - starts[k]) / 3;
+                    continue;
+                }
+                kept.Add(starts[k]);
+                kept.Add(starts[k + 1] - starts[k]);
+            }
+            if (any)
+                instead[i] = [.. kept];
+        }
+        var (whole, without) = window.CompareReplays(40, _ => false, i => instead.GetValueOrDefault(i));
+        Console.WriteLine($"{scene}: leaving out {name} ({members} merged members, {triangles} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads");
+    }
+
+    private static string PathOf(Seabright.Engine.Scene.GameObject go)
+    {
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+            path = t.GameObject.Name + "/" + path;
+        return path;
     }
 
     /// <summary>The frame hooks, routines, completions and renderers that took most of the logic frames' time or allocated most, a frame each.</summary>

@@ -34,7 +34,8 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public double[] ProfileReplay() => host.ProfileReplay();
 
-    public (double Whole, double Without) CompareReplays(int times, Func<int, bool> leaveOut) => host.CompareReplays(times, leaveOut);
+    public (double Whole, double Without) CompareReplays(int times, Func<int, bool> leaveOut, Func<int, int[]?>? runsInstead = null) =>
+        host.CompareReplays(times, leaveOut, runsInstead);
 
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
 
