@@ -82,9 +82,49 @@ public sealed class MeshData
             kept.Add(Indices[i + 2]);
         }
         // Vertices that only the dropped faces used go too.
+        return Keeping(kept);
+    }
+
+    /// <summary>
+    /// A copy without the triangles that face away from every one of <paramref name="views"/> (directions in which a
+    /// camera may look at the mesh), and without the vertices only they used: faces that are always culled still cost a
+    /// software rasteriser their vertices and the test that culls them.
+    /// </summary>
+    public MeshData WithoutFacesTurnedFrom(IReadOnlyList<Vector3> views)
+    {
+        var kept = new List<int>(Indices.Count);
+        for (var i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            var a = Positions[Indices[i]];
+            var n = Vector3.Cross(Positions[Indices[i + 1]] - a, Positions[Indices[i + 2]] - a);
+            if (n.LengthSquared() < 1e-14f)
+                continue;
+            n = Vector3.Normalize(n);
+            var seen = false;
+            foreach (var v in views)
+                // A small margin: a face seen edge-on by some view stays.
+                if (Vector3.Dot(n, v) < 0.02f)
+                {
+                    seen = true;
+                    break;
+                }
+            if (!seen)
+                continue;
+            kept.Add(Indices[i]);
+            kept.Add(Indices[i + 1]);
+            kept.Add(Indices[i + 2]);
+        }
+        return Keeping(kept);
+    }
+
+    /// <summary>A copy without the vertices that no triangle uses.</summary>
+    public MeshData WithoutUnusedVertices() => Keeping(Indices);
+
+    private MeshData Keeping(List<int> indices)
+    {
         var map = new Dictionary<int, int>();
         var copy = new MeshData();
-        foreach (var v in kept)
+        foreach (var v in indices)
         {
             if (!map.TryGetValue(v, out var n))
                 map[v] = n = copy.AddVertex(Positions[v], Normals[v], Colors[v], Uvs[v]);

@@ -44,11 +44,18 @@ public static class Prop
     }
 
     /// <summary>As <see cref="Finish(MeshData, (string, MeshData, Vector3)[])"/>, with a lighter version of the body ("Body@far", lit the same way) for when the prop is small on screen.</summary>
-    public static ModelData Finish(MeshData body, MeshData? farBody, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving)
+    public static ModelData Finish(MeshData body, MeshData? farBody, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving) => Finish(body, farBody, null, moving);
+
+    /// <summary>
+    /// As <see cref="Finish(MeshData, MeshData?, (string, MeshData, Vector3)[])"/>, for a prop standing on a solid block
+    /// that covers <paramref name="shadowCover"/> on the ground (x and z): its shadow leaves out what lies under the block.
+    /// </summary>
+    public static ModelData Finish(MeshData body, MeshData? farBody, (Vector2 Min, Vector2 Max)? shadowCover, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving)
     {
+        // Lit copies: the meshes given stay as they were, so that one drawing may be finished more than once.
         var model = new ModelData();
         var reach = MathF.Max(body.Bounds().Max.Y * 0.25f, 0.05f);
-        model.Add("Body", Shading.Bake(body, reach, floorY: 0));
+        model.Add("Body", Shading.Bake(body.Clone(), reach, floorY: 0));
         foreach (var (name, mesh, pivot) in moving)
         {
             // Bake in model space so a part is lit where it stands, then move it back about its pivot.
@@ -60,11 +67,11 @@ public static class Prop
             model.Add(name, local, pivot);
         }
         var footprint = model.Flatten();
-        model.Add("Shadow", Shading.ContactShadow(footprint), transparent: true);
+        model.Add("Shadow", Shading.ContactShadow(footprint, cover: shadowCover), transparent: true);
         // Small on screen the soft disc needs far fewer sides: its rim fades out, so its corners never show.
-        model.Add("Shadow" + ModelData.FarSuffix, Shading.ContactShadow(footprint, segments: FarShadowSides), transparent: true);
+        model.Add("Shadow" + ModelData.FarSuffix, Shading.ContactShadow(footprint, segments: FarShadowSides, cover: shadowCover), transparent: true);
         if (farBody is not null)
-            model.Add("Body" + ModelData.FarSuffix, Shading.Bake(farBody, reach, floorY: 0));
+            model.Add("Body" + ModelData.FarSuffix, Shading.Bake(farBody.Clone(), reach, floorY: 0));
         return model;
     }
 }

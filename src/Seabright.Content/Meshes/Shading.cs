@@ -43,8 +43,13 @@ public static class Shading
         return mesh;
     }
 
-    /// <summary>A soft dark disc under a mesh's footprint, fading to clear at its rim, to be drawn see-through.</summary>
-    public static MeshData ContactShadow(MeshData mesh, float spread = 1.15f, float opacity = 0.38f, int segments = 28)
+    /// <summary>
+    /// A soft dark disc under a mesh's footprint, fading to clear at its rim, to be drawn see-through. Triangles lying
+    /// wholly inside <paramref name="cover"/> (a solid block standing on the ground there, as a building's lot, seen
+    /// from x and z) are left out: nothing seen from above shows through it, and a see-through triangle hidden under
+    /// it still costs a software rasteriser its pixels.
+    /// </summary>
+    public static MeshData ContactShadow(MeshData mesh, float spread = 1.15f, float opacity = 0.38f, int segments = 28, (Vector2 Min, Vector2 Max)? cover = null)
     {
         // The footprint is what stands near the ground, so a tree's crown does not widen its shadow.
         var (min, max) = mesh.Bounds();
@@ -75,8 +80,14 @@ public static class Shading
             inner[i] = shadow.AddVertex(new Vector3(centre.X, y, centre.Z) + dir * 0.6f, Vector3.UnitY, ink with { W = opacity * 0.8f });
             outer[i] = shadow.AddVertex(new Vector3(centre.X, y, centre.Z) + dir, Vector3.UnitY, ink with { W = 0 });
         }
+        // A margin inside the cover's edge, where a bevel or a low camera might show the ground under it.
+        var (coverMin, coverMax) = cover is { } c0 ? (c0.Min + new Vector2(0.05f), c0.Max - new Vector2(0.05f)) : (Vector2.Zero, -Vector2.One);
+        bool Covered(int v) =>
+            shadow.Positions[v].X > coverMin.X && shadow.Positions[v].X < coverMax.X && shadow.Positions[v].Z > coverMin.Y && shadow.Positions[v].Z < coverMax.Y;
         void Up(int a, int b, int c)
         {
+            if (Covered(a) && Covered(b) && Covered(c))
+                return;
             var cross = Vector3.Cross(shadow.Positions[b] - shadow.Positions[a], shadow.Positions[c] - shadow.Positions[a]);
             shadow.Indices.AddRange(cross.Y >= 0 ? [a, b, c] : [a, c, b]);
         }
@@ -87,7 +98,7 @@ public static class Shading
             Up(inner[i], outer[i], outer[k]);
             Up(inner[i], outer[k], inner[k]);
         }
-        return shadow;
+        return shadow.WithoutUnusedVertices();
     }
 
     private static float Soft(float v) => v <= 0.85f ? v : 0.85f + 0.15f * (1 - MathF.Exp(-(v - 0.85f) / 0.15f));

@@ -81,7 +81,9 @@ public sealed partial class ResortLooksTests
         Assert.Equal(0.06f, max.Y - min.Y, 3);
         Assert.Equal(0.6f, max.X - min.X, 2);
 
-        var model = BuildingLooks.Make(BuildingLooks.All.Keys.First(), false);
+        var body = new Seabright.Content.Meshes.MeshBuilder();
+        body.Box(new System.Numerics.Vector3(0, 0.5f, 0), new System.Numerics.Vector3(1, 1, 1), white);
+        var model = Seabright.Content.Meshes.Prop.Finish(body.Build());
         var shadow = model.Parts.Single(p => p.Name == "Shadow");
         var farShadow = model.Parts.Single(p => p.Name == "Shadow" + Seabright.Content.Meshes.ModelData.FarSuffix);
         Assert.True(farShadow.Transparent);
@@ -89,6 +91,111 @@ public sealed partial class ResortLooksTests
         var (sMin, sMax) = shadow.Mesh.Bounds();
         var (fMin, fMax) = farShadow.Mesh.Bounds();
         Assert.True(System.Numerics.Vector3.Distance(sMin, fMin) < 0.05f && System.Numerics.Vector3.Distance(sMax, fMax) < 0.05f);
+    }
+
+    [Fact]
+    public void A_shadow_leaves_out_what_a_block_on_the_ground_covers_and_keeps_all_that_shows_around_it()
+    {
+        var white = System.Numerics.Vector4.One;
+        var body = new Seabright.Content.Meshes.MeshBuilder();
+        body.Box(new System.Numerics.Vector3(0.2f, 0.5f, -0.3f), new System.Numerics.Vector3(3, 1, 2.4f), white);
+        var mesh = body.Build();
+        var cover = (new System.Numerics.Vector2(-1.2f, -1.4f), new System.Numerics.Vector2(1.6f, 0.8f));
+        foreach (int sides in (int[])[28, Seabright.Content.Meshes.Prop.FarShadowSides])
+        {
+            var whole = Seabright.Content.Meshes.Shading.ContactShadow(mesh, segments: sides);
+            var cut = Seabright.Content.Meshes.Shading.ContactShadow(mesh, segments: sides, cover: cover);
+            Assert.InRange(cut.TriangleCount, 1, whole.TriangleCount * 2 / 3);
+            Assert.True(cut.VertexCount < whole.VertexCount);
+            // Wherever the ground shows beside the block, the cut shadow darkens it as the whole one does.
+            var (min, max) = whole.Bounds();
+            for (float x = min.X; x <= max.X; x += 0.05f)
+                for (float z = min.Z; z <= max.Z; z += 0.05f)
+                {
+                    if (x > cover.Item1.X && x < cover.Item2.X && z > cover.Item1.Y && z < cover.Item2.Y)
+                        continue;
+                    Assert.Equal(AlphaAt(whole, x, z), AlphaAt(cut, x, z), 3);
+                }
+        }
+        // A building on its lot casts such a shadow, near and far.
+        var inn = BuildingLooks.Make(101, false);
+        Assert.True(inn.Parts.Single(p => p.Name == "Shadow").Mesh.TriangleCount < 28 * 3);
+        Assert.True(inn.Parts.Single(p => p.Name == "Shadow" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh.TriangleCount < Seabright.Content.Meshes.Prop.FarShadowSides * 3);
+    }
+
+    [Fact]
+    public void A_far_body_is_lit_as_its_near_one_also_where_moving_parts_are_drawn_far_too()
+    {
+        // Finishing lights copies: a drawing finished twice comes out as lit as one finished once.
+        var m = new Seabright.Content.Meshes.MeshBuilder();
+        m.Box(new System.Numerics.Vector3(0, 0.5f, 0), System.Numerics.Vector3.One, new System.Numerics.Vector4(0.5f, 0.5f, 0.5f, 1));
+        var body = m.Build();
+        var unlit = body.Colors.ToList();
+        var once = Seabright.Content.Meshes.Prop.Finish(body, body);
+        var twice = Seabright.Content.Meshes.Prop.Finish(body, body);
+        Assert.Equal(unlit, body.Colors);
+        Assert.Equal(once.Parts.Single(p => p.Name == "Body@far").Mesh.Colors, twice.Parts.Single(p => p.Name == "Body@far").Mesh.Colors);
+        // The top of a building's lot is the same face near and far, lit alike; the lighthouses and the ferris wheel
+        // draw moving parts of their own far too.
+        foreach (var id in (int[])[101, 108, 502, 602])
+        {
+            var model = BuildingLooks.Make(id, false);
+            static List<System.Numerics.Vector4> LotTop(Seabright.Content.Meshes.MeshData mesh) =>
+                Enumerable.Range(0, mesh.VertexCount).Where(v => mesh.Normals[v].Y > 0.99f && MathF.Abs(mesh.Positions[v].Y - 0.08f) < 1e-4f).Select(v => mesh.Colors[v]).Distinct().ToList();
+            var near = LotTop(model.Parts.Single(p => p.Name == "Body").Mesh);
+            var far = LotTop(model.Parts.Single(p => p.Name == "Body@far").Mesh);
+            Assert.NotEmpty(far);
+            Assert.All(far, c => Assert.Contains(near, n => System.Numerics.Vector4.Distance(n, c) < 1e-4f));
+        }
+    }
+
+    [Fact]
+    public void Facets_left_out_for_the_resort_camera_face_away_from_every_way_it_looks()
+    {
+        var m = new Seabright.Content.Meshes.MeshBuilder();
+        m.Sphere(default, 1, System.Numerics.Vector4.One, 12);
+        m.Cylinder(new System.Numerics.Vector3(3, 0, 0), 0.5f, 2, System.Numerics.Vector4.One, 10);
+        var whole = m.Build();
+        var cut = whole.WithoutFacesTurnedFrom(BuildingLooks.ResortViews);
+        Assert.InRange(cut.TriangleCount, whole.TriangleCount / 3, whole.TriangleCount - 10);
+        static System.Numerics.Vector3 Centre(Seabright.Content.Meshes.MeshData d, int i) =>
+            (d.Positions[d.Indices[i]] + d.Positions[d.Indices[i + 1]] + d.Positions[d.Indices[i + 2]]) / 3;
+        var kept = Enumerable.Range(0, cut.TriangleCount).Select(t => Centre(cut, t * 3)).ToList();
+        // Every way the camera looks, a degree apart over its whole range of turns and tilts.
+        for (int t = 0; t < whole.TriangleCount; t++)
+        {
+            var centre = Centre(whole, t * 3);
+            if (kept.Any(k => System.Numerics.Vector3.Distance(k, centre) < 1e-4f))
+                continue;
+            var a = whole.Positions[whole.Indices[t * 3]];
+            var n = System.Numerics.Vector3.Cross(whole.Positions[whole.Indices[t * 3 + 1]] - a, whole.Positions[whole.Indices[t * 3 + 2]] - a);
+            for (float across = -26; across <= 26; across += 1)
+                for (float down = -1; down <= 55; down += 1)
+                {
+                    float h = across * MathF.PI / 180, v = down * MathF.PI / 180;
+                    var look = new System.Numerics.Vector3(MathF.Sin(h) * MathF.Cos(v), -MathF.Sin(v), MathF.Cos(h) * MathF.Cos(v));
+                    Assert.True(System.Numerics.Vector3.Dot(n, look) > 0, $"a facet at {centre} left out faces the camera looking {across} across, {down} down");
+                }
+        }
+    }
+
+    /// <summary>The shadow's opacity over a ground point, from the triangle that holds it (0 where none does).</summary>
+    private static float AlphaAt(Seabright.Content.Meshes.MeshData shadow, float x, float z)
+    {
+        for (int i = 0; i + 2 < shadow.Indices.Count; i += 3)
+        {
+            var (a, b, c) = (shadow.Indices[i], shadow.Indices[i + 1], shadow.Indices[i + 2]);
+            var (pa, pb, pc) = (shadow.Positions[a], shadow.Positions[b], shadow.Positions[c]);
+            float d = (pb.Z - pc.Z) * (pa.X - pc.X) + (pc.X - pb.X) * (pa.Z - pc.Z);
+            if (MathF.Abs(d) < 1e-9f)
+                continue;
+            float wa = ((pb.Z - pc.Z) * (x - pc.X) + (pc.X - pb.X) * (z - pc.Z)) / d;
+            float wb = ((pc.Z - pa.Z) * (x - pc.X) + (pa.X - pc.X) * (z - pc.Z)) / d;
+            float wc = 1 - wa - wb;
+            if (wa >= -1e-4f && wb >= -1e-4f && wc >= -1e-4f)
+                return wa * shadow.Colors[a].W + wb * shadow.Colors[b].W + wc * shadow.Colors[c].W;
+        }
+        return 0;
     }
 
     [Theory]

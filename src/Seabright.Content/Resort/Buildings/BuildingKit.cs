@@ -47,8 +47,13 @@ public sealed class BuildingKit(MeshBuilder m)
     public BuildingKit Lot(float width, float depth, Vector4? colour = null)
     {
         m.Box(new Vector3(0, 0.04f, 0), new Vector3(width + 0.3f, 0.08f, depth + 0.3f), colour ?? Stone, 0.03f);
+        var half = new Vector2(width + 0.3f, depth + 0.3f) / 2;
+        LotArea = (-half, half);
         return this;
     }
+
+    /// <summary>The ground the lot covers (x and z, about the model's origin, where every look lays it), once drawn.</summary>
+    public (Vector2 Min, Vector2 Max)? LotArea { get; private set; }
 
     /// <summary>
     /// A block of <paramref name="floors"/> storeys from <paramref name="y0"/>, with a lighter band at each

@@ -92,11 +92,51 @@ public static class BuildingLooks
         var look = All[buildingId];
         var kit = new BuildingKit(new MeshBuilder());
         var extras = look.Draw(kit, upgraded);
-        // The same drawing with plain edges and fewer facets, for the rows far from the camera.
-        var far = new BuildingKit(new MeshBuilder { Far = true });
-        look.Draw(far, upgraded);
-        // Buildings face the resort camera and are never turned, so their backs and undersides are left out.
-        return Prop.Finish(kit.Mesh.Build().WithoutHiddenFaces(), far.Mesh.Build().WithoutHiddenFaces(), (extras?.Moving ?? []).ToArray());
+        // The same drawing with plain edges and fewer facets, for the rows far from the camera. Moving parts (a wheel, a
+        // paddle, a beam) are drawn by builders of their own, which the far scope makes far too; they turn, so they keep
+        // the faces of their thin plates.
+        var far = new BuildingKit(new MeshBuilder { Far = true, FarTurning = false });
+        ModelExtras? farExtras;
+        using (MeshBuilder.FarScope(turning: true))
+            farExtras = look.Draw(far, upgraded);
+        // Buildings face the resort camera and are never turned, so their backs and undersides are left out; the far
+        // body, which only that camera draws, also leaves out every facet turned away from all the ways it looks.
+        var farBody = far.Mesh.Build().WithoutHiddenFaces().WithoutFacesTurnedFrom(ResortViews);
+        // The shadow under the lot would never show.
+        var model = Prop.Finish(kit.Mesh.Build().WithoutHiddenFaces(), farBody, kit.LotArea, (extras?.Moving ?? []).ToArray());
+        if (farExtras is { Moving.Count: > 0 })
+            AddFarMoving(model, Prop.Finish(farBody, farExtras.Moving.ToArray()));
+        return model;
+    }
+
+    /// <summary>
+    /// The directions in which the resort's camera may look at a building: it faces the coast (+z), never turned, tilted
+    /// down 14 to 40 degrees with a field of view of at most 30 degrees high and some 51 wide; with a margin all round.
+    /// </summary>
+    public static IReadOnlyList<Vector3> ResortViews { get; } = MakeResortViews();
+
+    private static List<Vector3> MakeResortViews()
+    {
+        var views = new List<Vector3>();
+        for (var across = -30f; across <= 30f; across += 5f)
+            for (var down = -5f; down <= 60f; down += 5f)
+            {
+                float a = across * MathF.PI / 180, b = down * MathF.PI / 180;
+                views.Add(new Vector3(MathF.Sin(a) * MathF.Cos(b), -MathF.Sin(b), MathF.Cos(a) * MathF.Cos(b)));
+            }
+        return views;
+    }
+
+    /// <summary>Gives each moving part the same part of the far drawing as its far version, where that saves a tenth of the triangles or more.</summary>
+    private static void AddFarMoving(ModelData model, ModelData far)
+    {
+        foreach (var part in model.Parts.ToList())
+        {
+            if (part.Name is "Body" or "Shadow" || part.IsFar || part.Transparent || far.Parts.FirstOrDefault(p => p.Name == part.Name) is not { } farPart)
+                continue;
+            if (farPart.Mesh.TriangleCount <= part.Mesh.TriangleCount * 0.9f)
+                model.Add(part.Name + ModelData.FarSuffix, farPart.Mesh, farPart.Offset);
+        }
     }
 
     private static float W(int kind) => Width(kind);
@@ -798,10 +838,13 @@ public static class BuildingLooks
         m.Box(new Vector3(0, 0.4f, -0.9f), new Vector3(1.3f, 0.6f, 0.6f), Pink, 0.04f);
         k.Awning(0, -1.2f, 1.4f, 0.75f, Pink, White, 0.3f, 5);
         var wheel = new MeshBuilder();
+        // The rims keep their facets in the far drawing too: a wheel this large shows the corners of a coarser ring.
+        var rims = new MeshBuilder { Far = false };
+        foreach (var y in new[] { -0.35f, 0.25f })
+            rims.Lathe([new(radius - 0.06f, y), new(radius + 0.06f, y), new(radius + 0.06f, y + 0.1f), new(radius - 0.06f, y + 0.1f)], Pink, 28);
         using (wheel.At(Matrix4x4.CreateRotationX(-MathF.PI / 2)))
         {
-            foreach (var y in new[] { -0.35f, 0.25f })
-                wheel.Lathe([new(radius - 0.06f, y), new(radius + 0.06f, y), new(radius + 0.06f, y + 0.1f), new(radius - 0.06f, y + 0.1f)], Pink, 28);
+            wheel.Merge(rims.Build());
             wheel.Cylinder(new Vector3(0, -0.4f, 0), 0.22f, 0.8f, Gold, 12);
         }
         var cabins = up ? 10 : 8;

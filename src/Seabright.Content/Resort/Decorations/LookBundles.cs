@@ -222,7 +222,7 @@ public sealed class LookBundles : IContentRecipeFamily
         var palm = Prop.Finish(PalmTreeRecipe.Shape(far: true)).Parts.First(p => p.Name == "Body").Mesh;
         var umbrella = BeachUmbrellaRecipe.Make().Parts.First(p => p.Name == "Body").Mesh;
         island.CoastPalms(trees, palm, umbrella);
-        var mesh = Shading.Bake(trees.Build(), 0.6f, 0.25f);
+        var mesh = Shading.Bake(trees.Build(), 0.6f, 0.25f).WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews);
         for (var i = 0; i < mesh.Colors.Count; i++)
             mesh.Colors[i] = mesh.Colors[i] with { X = mesh.Colors[i].X * shade, Y = mesh.Colors[i].Y * shade, Z = mesh.Colors[i].Z * MathF.Min(1, shade + 0.1f) };
         var model = new ModelData();

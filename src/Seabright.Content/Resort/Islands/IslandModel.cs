@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Content.Meshes;
+using Seabright.Content.Resort.Buildings;
 using Seabright.Server.Resort;
 
 namespace Seabright.Content.Resort.Islands;
@@ -70,8 +71,9 @@ internal sealed class IslandModel
     private void Node(string path, Vector3 at, MeshData? mesh = null, bool transparent = false)
     {
         m_nodes.Add(new IslandNode(path, at.X, at.Y, at.Z));
+        // Only the resort's camera sees the island, never turned: facets turned away from it all are left out.
         if (mesh is not null)
-            m_model.Add(path, mesh, at, transparent);
+            m_model.Add(path, transparent ? mesh : mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews), at, transparent);
     }
 
     /// <summary>
