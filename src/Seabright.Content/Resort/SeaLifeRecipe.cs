@@ -273,9 +273,26 @@ public sealed class KrakenRecipe : IContentRecipe
 
     public void Build(RecipeOutput output)
     {
-        output.Model("KrakenPrefab", Make(), picture: false);
+        output.Model("KrakenPrefab", WithFarTentacles(), picture: false);
         var nodes = Nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList();
         output.Add("KrakenPrefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(nodes));
+    }
+
+    /// <summary>
+    /// The kraken with far versions of its tentacles ("Tentacle0@far"…): out in the bay its chains of balls are a few
+    /// pixels each and need fewer facets; they turn as it swims, so they keep all their faces. The head keeps its own,
+    /// whose outline would show a coarser one's corners.
+    /// </summary>
+    public static ModelData WithFarTentacles()
+    {
+        var near = Make();
+        ModelData drawnFar;
+        using (MeshBuilder.FarScope(turning: true))
+            drawnFar = Make();
+        var far = new ModelData();
+        foreach (var part in drawnFar.Parts.Where(p => p.Name.StartsWith(Root + "/Tentacle", StringComparison.Ordinal)))
+            far.Add(part.Name, part.Mesh, part.Offset, part.Transparent);
+        return Prop.AddFar(near, far);
     }
 
     /// <summary>A round purple-red head with big eyes and eight curling tentacles rising from the water.</summary>

@@ -292,6 +292,19 @@ public sealed partial class ResortLooksTests
         var paths = Seabright.Content.Resort.KrakenRecipe.Nodes.Select(n => n.Path).ToHashSet();
         string[] wanted = ["path", "path/craken/path", "path/craken/path/path_rotate", "path/craken/path/path_rotate/swim", "path/craken/path/path_rotate/swim/escape", "path/craken/path/path_rotate/swim/escape/ctrl/rotate_ctrl/root", "path/craken/path/bukubuku_touch", "path/craken/path/CoinAnchor", "ika_sumi", "ika_sumi2"];
         Assert.All(wanted, w => Assert.Contains(w, paths));
+        // Its tentacles have lighter far versions of the same reach; its head keeps one drawing.
+        var model = Seabright.Content.Resort.KrakenRecipe.WithFarTentacles();
+        var tentacles = model.Parts.Where(p => p.Name.Contains("/Tentacle") && !p.IsFar).ToList();
+        Assert.Equal(8, tentacles.Count);
+        foreach (var near in tentacles)
+        {
+            var far = model.Parts.Single(p => p.Name == near.Name + Seabright.Content.Meshes.ModelData.FarSuffix);
+            Assert.InRange(far.Mesh.TriangleCount, 50, near.Mesh.TriangleCount * 3 / 4);
+            var (nMin, nMax) = near.Mesh.Bounds();
+            var (fMin, fMax) = far.Mesh.Bounds();
+            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.1f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.1f);
+        }
+        Assert.DoesNotContain(model.Parts, p => p.Name.EndsWith("/Body" + Seabright.Content.Meshes.ModelData.FarSuffix, StringComparison.Ordinal));
     }
 
     [Fact]
