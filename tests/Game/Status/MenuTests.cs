@@ -86,4 +86,21 @@ public sealed class MenuTests : EngineTest
         menu.NaviMenuOn("Tutorial");
         Assert.Equal((2, 3), (screen.Shown, screen.Hidden));
     }
+
+    [Fact]
+    public void A_way_to_the_gem_shop_tells_the_player_it_comes_later()
+    {
+        var popups = new Seabright.Tests.Game.Net.RecordingPopups();
+        Seabright.Game.Net.NetServices.Popups = popups;
+        try
+        {
+            var menu = Make();
+            Assert.False(menu.OpenDiaShop());
+            Assert.Equal([Seabright.Game.Framework.Util.GetString("GEM_SHOP_LATER")], popups.Shown);
+        }
+        finally
+        {
+            Seabright.Game.Net.NetServices.Popups = null;
+        }
+    }
 }

@@ -184,7 +184,7 @@ public partial class ResortController
 
     public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");
 
-    public void OpenDiaShop() => Unfinished.Skip("gold shop");
+    public void OpenDiaShop() => Status.MenuView.TellGemShopLater();
 
 
     /// <summary>Whether an overlay of the build menu (shops, info popups) took the frame.</summary>

@@ -153,6 +153,7 @@ public sealed partial class MenuView : Component
             case "BtnFriendList":
                 int tab = parts.Length == 2 ? Util.ConvertInt(parts[1]) : 2;
                 Unfinished.Skip("friends list on tab " + tab.ToString(CultureInfo.InvariantCulture));
+                NetServices.ShowPopup(Util.GetString("MENU_FRIENDS_LATER"), null);
                 return true;
             case "BtnSetting":
                 settingView.Show(listener);
@@ -174,8 +175,15 @@ public sealed partial class MenuView : Component
     /// <summary>The gem shop: true when it opened (or, already made, whether it is open).</summary>
     public bool OpenDiaShop()
     {
-        Unfinished.Skip("gem shop");
+        TellGemShopLater();
         return false;
+    }
+
+    /// <summary>Until the gem shop exists, every way to it tells the player so instead of doing nothing.</summary>
+    public static void TellGemShopLater()
+    {
+        Unfinished.Skip("gem shop");
+        NetServices.ShowPopup(Util.GetString("GEM_SHOP_LATER"), null);
     }
 
     public bool OpenChipExtensionShop()
