@@ -153,6 +153,10 @@ public sealed class RouletteRoomTests : IAsyncLifetime
     [Fact]
     public async Task Bad_late_forged_and_unaffordable_bets_are_refused_and_change_nothing()
     {
+        // Ten refusals and the forged bet must fit in one betting time, and the late bet must land before the next
+        // round opens: on a loaded machine the short times of the other tests are not enough.
+        RouletteRoom.BetSeconds = 6;
+        RouletteRoom.ResultSeconds = 4;
         var (ann, me, _) = await SitAsync("Ann", "RL3030", chips: 1000);
         using var annClient = ann;
         await Betting(ann);
