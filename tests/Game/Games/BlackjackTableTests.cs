@@ -136,7 +136,7 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         var room = Templates.Instantiate(RoomBlackjackView.TemplatePath)!.GetComponent<RoomBlackjackView>()!;
         room.SetPlayers([new OnlinePlayer(1, "Ann", 0, 0, 1, "G"), new OnlinePlayer(2, "Bo", 0, 0, 2, "G")]);
         Assert.StartsWith("2", room.m_playerCount!.Text);
-        Assert.Equal("Ann\nBo", room.m_playerNames!.Text);
+        Assert.Equal("Ann" + Util.GetString("LIST_SEPARATOR") + "Bo", room.m_playerNames!.Text);
     }
 
     private sealed class Recorded(List<string> log, string name) : OnlineBlackjackController.Scene

@@ -128,7 +128,7 @@ public class RoomBlackjackView : Component
     public void SetPlayers(IReadOnlyList<OnlinePlayer> players)
     {
         m_playerCount?.SetRaw(players.Count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_PERSON"));
-        m_playerNames?.SetRaw(string.Join("\n", players.Select(p => p.name)));
+        m_playerNames?.SetRaw(string.Join(Util.GetString("LIST_SEPARATOR"), players.Select(p => p.name)));
     }
 
     [Template(TemplatePath)]
@@ -148,9 +148,9 @@ public class RoomBlackjackView : Component
         title.Depth = back.Depth + 1;
         view.m_playerCount = Kit.Text(root, "", (0, 28), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 200);
         view.m_playerCount.Depth = back.Depth + 1;
-        view.m_playerNames = Kit.Text(root, "", (0, -26), 14f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Center, 200);
+        view.m_playerNames = Kit.Text(root, "", (0, -26), 16f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Center, 196);
         view.m_playerNames.Depth = back.Depth + 1;
-        // Up to five names, one a line, under the count.
+        // Up to five names in a row that wraps, under the count.
         view.m_playerNames.Overflow = LabelOverflow.ResizeHeight;
         view.m_playerNames.VerticalAlign = VerticalAlign.Middle;
     }
