@@ -205,17 +205,18 @@ public sealed class ResortFerryManager : Component
     }
 
     /// <summary>The ferry at the dock: the queue boards, then its passengers land one by one.</summary>
+    /// <remarks>Each pause is timed at the resort's speed as it begins: a fast-forward switched on while a ferry lands hurries
+    /// the rest of its landing, which otherwise kept the pace of the speed it docked at while leavers waited on the pier.</remarks>
     public IEnumerator StoppingFerry(FerryView ferryView, int addCharacterCount)
     {
-        float t = GameTime.timeScale;
         var leaving = m_ferryPortCharaList.ToList();
         m_ferryPortCharaList.Clear();
         foreach (var rider in leaving)
         {
             rider.LeaveByFerry();
-            yield return new WaitSeconds(0.5f * t);
+            yield return new WaitSeconds(0.5f * GameTime.timeScale);
         }
-        yield return new WaitSeconds(1.0f * t);
+        yield return new WaitSeconds(1.0f * GameTime.timeScale);
         while (Visitors is { } v && !v.IsItemAssetBundleLoaded())
             yield return null;
         if (addCharacterCount >= 1 && Visitors is { } visitors && m_bgView?.getOffFerryAppearancePoint is { } appear)
@@ -225,9 +226,9 @@ public sealed class ResortFerryManager : Component
             {
                 // Fewer looks than passengers: the looks come round again.
                 visitors.AddCharacterGotoBusstop(appear.Position, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, ids[i % ids.Count], i == 0, false);
-                yield return new WaitSeconds(GameRandom.Range(1.75f, 2.0f) * t);
+                yield return new WaitSeconds(GameRandom.Range(1.75f, 2.0f) * GameTime.timeScale);
             }
-            yield return new WaitSeconds(5.0f * t);
+            yield return new WaitSeconds(5.0f * GameTime.timeScale);
         }
         ferryView.state = State.Standing;
         ferryView.goOutside = true;
