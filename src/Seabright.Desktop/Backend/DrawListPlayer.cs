@@ -304,12 +304,13 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     {
         var mesh = item.Mesh;
         var mat = item.Material;
-        if (mesh is null || mat is null || mesh.Triangles.Length == 0)
+        if (mesh is null || mat is null || mesh.IndexCount == 0)
             return;
         var (start, count) = mesh.SubMesh(Math.Clamp(item.SubMesh, 0, mesh.SubMeshCount - 1));
         if (count <= 0)
             return;
-        var g = m_res.MeshOf(mesh);
+        if (m_res.MeshOf(mesh) is not { } g)
+            return;
         var bones = item.Bones;
         bool skinned = bones is { Length: > 0 };
         var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0, skinned, plainWhiteCheap: true);

@@ -80,7 +80,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     // Position, normal, texture coordinates, colour and its share of the indices.
-    private static long MeshBytes(Mesh m) => (long)m.Vertices.Length * 48 + m.Triangles.Length * 4L;
+    private static long MeshBytes(Mesh m) => (long)m.VertexCount * 48 + m.IndexCount * 4L;
 
     public uint TextureId(Texture t)
     {
@@ -190,10 +190,13 @@ internal sealed unsafe class GpuResources : IDisposable
         g.Fbo = g.Color = g.Depth = 0;
     }
 
-    public GpuMesh MeshOf(Mesh m)
+    /// <summary>The mesh's GL copy, uploaded when new or changed; null when its arrays were let go and could not be had again.</summary>
+    public GpuMesh? MeshOf(Mesh m)
     {
         if (!m_meshes.TryGetValue(m, out var g))
         {
+            if (!m.RestoreArrays())
+                return null;
             g = new GpuMesh { Vao = Gl.Gen(Gl.GenVertexArrays) };
             for (int i = 0; i < g.Buffers.Length; i++)
                 g.Buffers[i] = Gl.Gen(Gl.GenBuffers);
@@ -204,6 +207,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             g.Version = m.Version;
             UploadMesh(g, m);
+            m.ReleaseArrays();
         }
         return g;
     }
@@ -293,8 +297,10 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var (k, v) in m_targets)
             if (Frame - v.UsedFrame > KeepFrames)
                 m_stale.Add(k);
+        // A mesh that let go of its arrays keeps its copy until its screen is left: out of view a while, it would
+        // otherwise have to be merged again when it comes back.
         foreach (var (k, v) in m_meshes)
-            if (Frame - v.UsedFrame > KeepFrames)
+            if (Frame - v.UsedFrame > KeepFrames && !k.ArraysReleased)
                 m_stale.Add(k);
         foreach (var k in m_stale)
             Free(k);

@@ -13,6 +13,9 @@ public sealed class Mesh
     private int[] m_triangles = [];
     private readonly List<(int Start, int Count)> m_subMeshes = [];
 
+    private int m_releasedVertices;
+    private int m_releasedIndices;
+
     public Mesh(string name = "mesh") => Name = name;
 
     public string Name { get; set; }
@@ -93,10 +96,13 @@ public sealed class Mesh
     /// <summary>Inverse bind matrices, one a bone.</summary>
     public Matrix4x4[]? BindPoses { get; set; }
 
-    public int TriangleCount => m_triangles.Length / 3;
+    public int TriangleCount => IndexCount / 3;
 
     public void RecalculateBounds()
     {
+        // Arrays let go of leave the box they had.
+        if (ArraysReleased)
+            return;
         if (m_vertices.Length == 0)
         {
             Bounds = default;
@@ -115,6 +121,8 @@ public sealed class Mesh
     /// <summary>Flat-ish normals averaged at shared vertices, facing the clockwise front.</summary>
     public void RecalculateNormals()
     {
+        if (ArraysReleased)
+            return;
         var n = new Vector3[m_vertices.Length];
         for (int i = 0; i + 2 < m_triangles.Length; i += 3)
         {
@@ -133,7 +141,55 @@ public sealed class Mesh
 
     public void MarkChanged() => Changed();
 
-    private void Changed() => Version++;
+    private void Changed()
+    {
+        Version++;
+        ArraysReleased = false;
+    }
+
+    /// <summary>
+    /// Whether the mesh may let go of its own arrays once a back end holds a copy of them (<see cref="ReleaseArrays"/>):
+    /// for merged scenery, which is made again from its members whenever it changes, and whose copies would otherwise
+    /// be held twice for as long as the screen shows.
+    /// </summary>
+    public bool ReleasesArraysOnUpload { get; set; }
+
+    /// <summary>True once the arrays were let go: they read empty, while the counts and sub-meshes stay as they were.</summary>
+    public bool ArraysReleased { get; private set; }
+
+    /// <summary>Asked of the mesh's owner when a back end needs the arrays again after they were let go (its copy was lost): it sets them anew.</summary>
+    public Action<Mesh>? ArraysNeeded { get; set; }
+
+    /// <summary>Vertices the mesh has, also once its arrays were let go.</summary>
+    public int VertexCount => ArraysReleased ? m_releasedVertices : m_vertices.Length;
+
+    /// <summary>Indices the mesh has, three a triangle, also once its arrays were let go.</summary>
+    public int IndexCount => ArraysReleased ? m_releasedIndices : m_triangles.Length;
+
+    /// <summary>Called by a back end that has just copied the arrays: lets go of them if the mesh allows it, keeping its version.</summary>
+    public void ReleaseArrays()
+    {
+        if (!ReleasesArraysOnUpload || ArraysReleased)
+            return;
+        m_releasedVertices = m_vertices.Length;
+        m_releasedIndices = m_triangles.Length;
+        if (m_subMeshes.Count == 0)
+            m_subMeshes.Add((0, m_triangles.Length));
+        m_vertices = [];
+        m_normals = [];
+        m_uv = [];
+        m_colors = [];
+        m_triangles = [];
+        ArraysReleased = true;
+    }
+
+    /// <summary>Has the owner set the arrays again after they were let go; true when they are there.</summary>
+    public bool RestoreArrays()
+    {
+        if (ArraysReleased)
+            ArraysNeeded?.Invoke(this);
+        return !ArraysReleased;
+    }
 
     /// <summary>A unit quad in the xy plane facing -z (towards a camera looking along +z).</summary>
     public static Mesh Quad(float width = 1f, float height = 1f)

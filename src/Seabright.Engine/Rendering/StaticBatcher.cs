@@ -36,14 +36,26 @@ internal static class StaticBatcher
     internal readonly record struct CellKey(World World, int Layer, Material Material, int Queue, int Order, int X, int Z);
 
     /// <summary>One patch: its members, their merged mesh in world space, and its box.</summary>
-    internal sealed class Cell(CellKey key)
+    internal sealed class Cell
     {
-        public readonly CellKey Key = key;
+        public readonly CellKey Key;
         public readonly List<MeshRenderer> Members = [];
-        public readonly Mesh Mesh = new("static batch");
+
+        /// <summary>
+        /// The merged mesh. Its arrays go once the back end holds a copy: the patch is merged again from its members
+        /// whenever it changes, and when the back end loses its copy.
+        /// </summary>
+        public readonly Mesh Mesh = new("static batch") { ReleasesArraysOnUpload = true };
 
         /// <summary>The members' far versions (their own mesh where they have none), merged when first seen small.</summary>
-        public readonly Mesh FarMesh = new("static batch, far");
+        public readonly Mesh FarMesh = new("static batch, far") { ReleasesArraysOnUpload = true };
+
+        public Cell(CellKey key)
+        {
+            Key = key;
+            Mesh.ArraysNeeded = _ => Restore(this, far: false);
+            FarMesh.ArraysNeeded = _ => Restore(this, far: true);
+        }
         public bool HasFar;
 
         /// <summary>Where each member's indices start in the merged mesh (and in the far one), with the total at the end.</summary>
@@ -239,10 +251,22 @@ internal static class StaticBatcher
 
     private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
 
-    /// <summary>Merges a patch's members (or their far versions) into one mesh, in world space, their tints baked into the colours.</summary>
+    /// <summary>
+    /// Merges a patch again for a back end that lost its copy of the merged arrays, as they were merged last: whether
+    /// the members changed since stays as it was, for the next frame to see to.
+    /// </summary>
+    private static void Restore(Cell cell, bool far)
+    {
+        bool dirty = cell.Dirty, farDirty = cell.FarDirty;
+        Rebuild(cell, far);
+        cell.Dirty = dirty;
+        cell.FarDirty = farDirty;
+    }
+
     /// <summary>How many times a patch has been merged since the engine started, for tools that watch the cost.</summary>
     public static long Rebuilds { get; private set; }
 
+    /// <summary>Merges a patch's members (or their far versions) into one mesh, in world space, their tints baked into the colours.</summary>
     public static void Rebuild(Cell cell, bool far)
     {
         Rebuilds++;

@@ -46,4 +46,45 @@ public sealed class MergedPatchWindowTests : WindowTest
             Assert.True(Reddish(PixelAt(new Vector2(at.X, at.Y))), $"box at 6 from {step * 2}: {PixelAt(new Vector2(at.X, at.Y))}");
         }
     }
+
+    [WindowFact]
+    public void A_drawn_patch_lets_go_of_its_arrays_and_is_merged_again_when_the_window_loses_its_copy()
+    {
+        var material = new Material(Shader.Get("VertexColor"), "props") { StaticBatching = true };
+        foreach (float x in new[] { 1f, 3f })
+        {
+            var go = new GameObject("p" + x);
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.AddComponent<MeshFilter>().Mesh = Mesh.Box(Vector3.One, new Color(0.9f, 0.1f, 0.1f));
+            go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.Background = new Color(0.1f, 0.1f, 0.3f);
+        camera.Transform.Position = new Vector3(2, 0, -10);
+        Run(StaticBatcher.StillFrames + 4);
+
+        var merged = Host.Collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
+        Assert.True(merged.ArraysReleased);
+        Assert.Empty(merged.Vertices);
+        Assert.Equal(2 * 36, merged.IndexCount);
+        Assert.True(merged.VertexCount > 0);
+        var bounds = merged.Bounds;
+        bool Shows() =>
+            new[] { 1f, 3f }.All(x =>
+            {
+                var at = camera.WorldToScreenPoint(new Vector3(x, 0, 0));
+                return Reddish(PixelAt(new Vector2(at.X, at.Y)));
+            });
+        // Moving the camera draws it again from the window's copy alone.
+        camera.Transform.Position = new Vector3(2.2f, 0, -10);
+        Run(2);
+        Assert.True(Shows());
+
+        Seabright.Desktop.Backend.GpuResources.Last!.Dispose();
+        camera.Transform.Position = new Vector3(2, 0, -10);
+        Run(1);
+        Assert.True(Shows());
+        Assert.True(merged.ArraysReleased);
+        Assert.Equal(bounds, merged.Bounds);
+    }
 }

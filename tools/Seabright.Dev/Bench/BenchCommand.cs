@@ -578,7 +578,7 @@ internal static class BenchCommand
         long vertices = 0;
         foreach (ref readonly var item in list.Items)
             if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh)
-                vertices += mesh.Vertices.Length;
+                vertices += mesh.VertexCount;
             else if (item.Op == DrawOp.Vertices)
                 vertices += item.VertexCount;
         return vertices;
