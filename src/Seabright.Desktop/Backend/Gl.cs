@@ -74,6 +74,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<int, uint*, void> GenTextures;
     public static delegate* unmanaged<uint, uint, void> BindTexture;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
+    public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
     public static delegate* unmanaged<uint, uint, int, void> TexParameteri;
     public static delegate* unmanaged<uint, void> ActiveTexture;
     public static delegate* unmanaged<int, uint*, void> DeleteTextures;
@@ -167,6 +168,7 @@ internal static unsafe class Gl
         GenTextures = (delegate* unmanaged<int, uint*, void>)P("glGenTextures");
         BindTexture = (delegate* unmanaged<uint, uint, void>)P("glBindTexture");
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P("glTexImage2D");
+        TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P("glTexSubImage2D");
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)P("glTexParameteri");
         ActiveTexture = (delegate* unmanaged<uint, void>)P("glActiveTexture");
         DeleteTextures = (delegate* unmanaged<int, uint*, void>)P("glDeleteTextures");

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Seabright.Engine.Rendering;
 
@@ -45,6 +44,11 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<RenderTexture, GpuTarget> m_targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, GpuMesh> m_meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> m_stale = [];
+
+    /// <summary>Bytes of picture rows turned over at a time for an upload.</summary>
+    private const int UploadBandBytes = 256 << 10;
+
+    private byte[] m_band = [];
 
     public long Frame;
 
@@ -114,14 +118,22 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         else
         {
-            // Rows are stored top first but GL's first row is the bottom one, where UV v = 0 lies.
+            // Rows are stored top first but GL's first row is the bottom one, where UV v = 0 lies: each band of rows is
+            // turned over in a scratch kept from upload to upload. A whole picture's worth taken from the shared pool
+            // stayed there, one of each size for the frame thread, 30 MB after a few round trips between screens.
             int row = w * 4;
-            var flipped = ArrayPool<byte>.Shared.Rent(row * h);
-            for (int y = 0; y < h; y++)
-                Buffer.BlockCopy(px, y * row, flipped, (h - 1 - y) * row, row);
-            fixed (byte* p = flipped)
-                Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
-            ArrayPool<byte>.Shared.Return(flipped);
+            int rows = Math.Clamp(UploadBandBytes / row, 1, h);
+            if (m_band.Length < rows * row)
+                m_band = new byte[rows * row];
+            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+            fixed (byte* band = m_band)
+                for (int top = 0; top < h; top += rows)
+                {
+                    int n = Math.Min(rows, h - top);
+                    for (int k = 0; k < n; k++)
+                        Buffer.BlockCopy(px, (top + k) * row, m_band, (n - 1 - k) * row, row);
+                    Gl.TexSubImage2D(Gl.TEXTURE_2D, 0, 0, h - top - n, w, n, Gl.RGBA, Gl.UNSIGNED_BYTE, band);
+                }
         }
         Sampling(t.Filter, t.Wrap);
     }
