@@ -129,16 +129,20 @@ public sealed class WidgetEvents : IFrameSystem
     {
         var pressed = s_pressed;
         s_pressed = null;
+        // The press's camera is forgotten once the press is over: kept, it held its whole screen (the title's start
+        // button's camera kept the title, its 8 MB picture included, through the play that followed).
+        var camera = s_pressCamera;
+        s_pressCamera = null;
         if (s_dragging is { } d)
         {
             s_dragging = null;
-            d.OnDragEnd(new PointerEvent { Position = pos, PressPosition = s_pressAt, Camera = s_pressCamera });
+            d.OnDragEnd(new PointerEvent { Position = pos, PressPosition = s_pressAt, Camera = camera });
         }
         if (pressed is null || !pressed.IsAlive)
             return;
         var top = WidgetRaycast.Top(pos);
         bool inside = top is { } h && h.Target == pressed;
-        var e = new PointerEvent { Position = pos, PressPosition = s_pressAt, Inside = inside, Camera = s_pressCamera };
+        var e = new PointerEvent { Position = pos, PressPosition = s_pressAt, Inside = inside, Camera = camera };
         foreach (var c in pressed.Components.ToArray())
             if (c is IPointerHandler ph && c.IsActiveAndEnabled)
                 pressed.World.Guard(c, () => ph.OnPointerUp(e), "OnPointerUp");
@@ -154,5 +158,6 @@ public sealed class WidgetEvents : IFrameSystem
         s_pressed = null;
         s_dragging = null;
         s_selected = null;
+        s_pressCamera = null;
     }
 }

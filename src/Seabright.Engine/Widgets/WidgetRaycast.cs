@@ -34,6 +34,8 @@ public static class WidgetRaycast
             Physics.Physics.RaycastAll(ray, s_hits, cam.Far, cam.CullingMask);
             foreach (var h in s_hits)
                 result.Add(new Hit(h.Collider.GameObject, cam, h.Distance, h.Point));
+            // Kept, the last ray's hits would hold the colliders tapped last, and with them their whole screen.
+            s_hits.Clear();
             if (result.Count > start)
             {
                 result.Sort(start, result.Count - start, Comparer<Hit>.Create(Compare));

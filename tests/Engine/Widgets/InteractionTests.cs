@@ -42,6 +42,32 @@ public sealed class InteractionTests : WidgetTest
     }
 
     [Fact]
+    public void A_screen_ended_after_its_last_press_is_not_kept_by_the_press()
+    {
+        var screen = PressThenEnd();
+        Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(screen.IsAlive, "the ended screen's camera is still held since its last press");
+    }
+
+    // Out of line, so that nothing on the test's own stack holds the screen.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference PressThenEnd()
+    {
+        RootObject.SetActive(false);
+        var screen = new GameObject("Screen") { Layer = 5 };
+        screen.AddComponent<WidgetRoot>().AddCamera("Screen Camera", 10f, 5);
+        var (_, log) = MakeButton(screen, "BtnStart", 0, 0);
+        Frames(1);
+        Tap(0, 0);
+        Assert.Equal(["press", "release", "click"], log);
+        GameObject.Destroy(screen);
+        return new WeakReference(screen);
+    }
+
+    [Fact]
     public void Press_release_click_in_order_and_the_pressed_state_shows_meanwhile()
     {
         var (b, log) = MakeButton(RootObject, "Btn", 0, 0);
