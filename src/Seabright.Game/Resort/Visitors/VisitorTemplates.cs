@@ -270,7 +270,7 @@ internal static class VisitorCardTemplates
         image.Size = new Vector2(72, 72);
         image.Depth = Kit.NextDepth(picture);
         view.m_image = image;
-        view.m_noAvatarText = Kit.Label(friend, "RESORT_CHARA_NO_AVATAR", (-240, 0), 14f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 70, "NoAvatar");
+        view.m_noAvatarText = Kit.Label(friend, "RESORT_CHARA_NO_AVATAR", (-240, 0), 16f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 70, "NoAvatar");
         view.m_nameText = Kit.Label(friend, null, (-190, 18), 22f, KitColors.Ink, Kit.Bold, TextAlign.Left, 190, "Name");
         Kit.Sprite(friend, KitArt.RoundName(12), (30, 18), (64, 28), KitColors.NavyTop, "LevelBack");
         Kit.Label(friend, "RESORT_CHARA_LEVEL", (14, 18), 14f, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 26, "LevelMark");
@@ -302,7 +302,7 @@ internal static class VisitorCardTemplates
         var pending = Kit.Child(root, "Pending");
         card.m_pending = pending;
         Kit.Sprite(pending, KitIcons.Home, (0, 24), (50, 50), KitColors.Sky with { A = 0.55f }, "Hint");
-        Kit.Label(pending, "RESORT_CHARA_STATE_PENDING", (0, -40), 14f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, CardWidth - 16, "Text");
+        Kit.Label(pending, "RESORT_CHARA_STATE_PENDING", (0, -40), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, CardWidth - 16, "Text");
         var picture = Kit.Child(root, "Picture", (0, 20));
         var image = picture.AddComponent<FrameSprite>();
         image.Size = new Vector2(ResortCharaStatusItemView.kImageWidth, ResortCharaStatusItemView.kImageHeight);
