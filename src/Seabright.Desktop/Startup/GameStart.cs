@@ -40,20 +40,39 @@ public static class GameStart
     /// loading mascot, the attention badge, the default tip). The program starts it before opening the window and
     /// waits for it before <see cref="Build"/>; nothing else reads them meanwhile.
     /// </summary>
-    public static Task WarmUp() =>
-        Task.Run(() =>
-        {
-            long began = System.Diagnostics.Stopwatch.GetTimestamp();
-            Templates.Scan(typeof(AppScene).Assembly);
-            Seabright.Engine.Text.Font.Get(Seabright.Engine.Text.FontWeight.Bold);
-            Seabright.Engine.Text.Font.Get(Seabright.Engine.Text.FontWeight.Regular);
-            _ = Seabright.Game.UI.Kit.KitArt.Atlas;
-            _ = Seabright.Game.UI.Overlays.OverlayArt.Splash;
-            _ = Seabright.Game.UI.Overlays.OverlayArt.Mascot;
-            _ = Seabright.Game.UI.Overlays.OverlayArt.Badge;
-            _ = Seabright.Game.UI.Overlays.OverlayArt.TipPicture;
-            StartTimeline.Span("warm-up", "templates, fonts, painted pictures", began, System.Diagnostics.Stopwatch.GetTimestamp());
-        });
+    public static Task WarmUp()
+    {
+        // Three threads: the registry, the kit's atlas with the fonts, and the overlays' pictures are independent.
+        Task Timed(string what, Action work) =>
+            Task.Run(() =>
+            {
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                work();
+                StartTimeline.Span("warm-up", what, began, System.Diagnostics.Stopwatch.GetTimestamp());
+            });
+        return Task.WhenAll(
+            Timed("templates' registry", () => Templates.Scan(typeof(AppScene).Assembly)),
+            Timed(
+                "fonts, the kit's atlas",
+                () =>
+                {
+                    Seabright.Engine.Text.Font.Get(Seabright.Engine.Text.FontWeight.Bold);
+                    Seabright.Engine.Text.Font.Get(Seabright.Engine.Text.FontWeight.Regular);
+                    _ = Seabright.Game.UI.Kit.KitArt.Atlas;
+                }
+            ),
+            Timed(
+                "splash, mascot, badge, tip",
+                () =>
+                {
+                    _ = Seabright.Game.UI.Overlays.OverlayArt.Splash;
+                    _ = Seabright.Game.UI.Overlays.OverlayArt.Mascot;
+                    _ = Seabright.Game.UI.Overlays.OverlayArt.Badge;
+                    _ = Seabright.Game.UI.Overlays.OverlayArt.TipPicture;
+                }
+            )
+        );
+    }
 
     /// <summary>
     /// Opens the first connection to the server while the first frames run: its secure handshake, and the first use
