@@ -57,6 +57,7 @@ public sealed class AnimationSystem : IFrameSystem
             var item = m_items[i];
             if (item is null)
                 continue;
+            var start = HookProfile.Enabled ? HookProfile.Begin() : default;
             try
             {
                 item.Advance(dt, udt);
@@ -65,6 +66,8 @@ public sealed class AnimationSystem : IFrameSystem
             {
                 EngineLog.Report(e, item.GetType().Name);
             }
+            if (HookProfile.Enabled)
+                HookProfile.End(start, "Advance", item.GetType());
         }
         if (m_holes)
         {

@@ -138,6 +138,15 @@ public sealed class NavMesh
     /// <summary>A path between two points over the world's meshes into the given path; false when either end is off every mesh.</summary>
     public static bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {
+        var start = Runtime.HookProfile.Enabled ? Runtime.HookProfile.Begin() : default;
+        bool found = Calculate(from, to, areaMask, path);
+        if (Runtime.HookProfile.Enabled)
+            Runtime.HookProfile.End(start, "finding a path", null);
+        return found;
+    }
+
+    private static bool Calculate(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    {
         var world = NavWorld.Current;
         path.Clear();
         if (!world.Nearest(from, SnapDistance, areaMask, out var mesh, out int sp, out var start))

@@ -123,6 +123,7 @@ public sealed class DrawCollector : IFrameSystem
                 }
             }
         }
+        var telling = HookProfile.Enabled ? HookProfile.Begin() : default;
         long frame = Time.FrameCount;
         foreach (var r in Renderer.s_all)
         {
@@ -132,6 +133,8 @@ public sealed class DrawCollector : IFrameSystem
             if (seen != r.m_wasVisible)
                 r.SetVisible(seen);
         }
+        if (HookProfile.Enabled)
+            HookProfile.End(telling, "telling what became visible", null);
     }
 
     /// <summary>Runs the after-drawing hook of the camera's own components; a failing hook ends only itself.</summary>
@@ -198,6 +201,7 @@ public sealed class DrawCollector : IFrameSystem
     {
         m_entries.Clear();
         m_cells.Clear();
+        var culling = HookProfile.Enabled ? HookProfile.Begin() : default;
         long stamp = ++m_collectStamp;
         int mask = cam.CullingMask;
         var all = Renderer.s_all;
@@ -244,21 +248,36 @@ public sealed class DrawCollector : IFrameSystem
             m_entries.Add(new Entry { Cell = cell, Queue = key.Queue, Order = key.Order, Distance = distance, Index = all.Count + i });
         }
         m_cells.Clear();
+        if (HookProfile.Enabled)
+        {
+            HookProfile.End(culling, "culling", null, cam.Name);
+            culling = HookProfile.Begin();
+        }
         // A span sort with a kept delegate: sorting a list with a comparer object makes a new delegate each time.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_entries).Sort(m_comparison);
+        if (HookProfile.Enabled)
+            HookProfile.End(culling, "sorting", null, cam.Name);
         list.AddView(cam.ViewMatrix, cam.ProjectionMatrix, cam.PixelRect, cam.Clear, cam.Background, cam.Target);
         bool still = StillWorld && cam.Clear == ClearMode.ColorAndDepth && MarkStill();
         if (still)
+        {
+            var merged = HookProfile.Enabled ? HookProfile.Begin() : default;
             foreach (var e in m_entries)
                 if (e.Still)
                     StaticBatcher.Emit(list, e.Cell!, cam, stamp, still: true);
+            if (HookProfile.Enabled)
+                HookProfile.End(merged, "Emit", typeof(StaticBatcher), "still world");
+        }
         foreach (var e in m_entries)
         {
             if (e.Still)
                 continue;
             if (e.Cell is { } cell)
             {
+                var merged = HookProfile.Enabled ? HookProfile.Begin() : default;
                 StaticBatcher.Emit(list, cell, cam, stamp, still: false);
+                if (HookProfile.Enabled)
+                    HookProfile.End(merged, "Emit", typeof(StaticBatcher));
                 continue;
             }
             var start = HookProfile.Enabled ? HookProfile.Begin() : default;

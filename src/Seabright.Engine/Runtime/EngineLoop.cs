@@ -55,12 +55,22 @@ public sealed class EngineLoop
 
     public void Step()
     {
+        // While the profile is on, each stage's time is kept, so that tools can tell where a slow frame went.
+        bool profile = HookProfile.Enabled;
+        if (profile)
+            HookProfile.BeginFrame();
         Time.BeginFrame();
         World.Now = Time.Now;
         MainThread.Drain();
+        if (profile)
+            HookProfile.EndStage("completions");
         RunPhase(FramePhase.Network);
         RunPhase(FramePhase.Input);
+        if (profile)
+            HookProfile.EndStage("network and input");
         World.RunFirstFrame();
+        if (profile)
+            HookProfile.EndStage("first frames");
         m_physicsDebt += Time.DeltaTime;
         while (m_physicsDebt >= Time.PhysicsStep - 1e-6)
         {
@@ -69,15 +79,31 @@ public sealed class EngineLoop
             World.RunPhysicsStep();
             RoutineRunner.RunAfterPhysicsStep();
         }
+        if (profile)
+            HookProfile.EndStage("physics");
         World.RunFrame();
+        if (profile)
+            HookProfile.EndStage("frame hooks");
         RunPhase(FramePhase.Tweens);
+        if (profile)
+            HookProfile.EndStage("tweens");
         RoutineRunner.RunFrame();
+        if (profile)
+            HookProfile.EndStage("routines");
         RunPhase(FramePhase.Animation);
+        if (profile)
+            HookProfile.EndStage("animation");
         World.RunLateFrame();
+        if (profile)
+            HookProfile.EndStage("late hooks");
         RunPhase(FramePhase.Draw);
+        if (profile)
+            HookProfile.EndStage("draw list");
         RoutineRunner.RunEndOfFrame();
         RunPhase(FramePhase.EndOfFrame);
         World.FlushDestroyed();
+        if (profile)
+            HookProfile.EndStage("end of frame");
     }
 
     private void RunPhase(FramePhase phase)
@@ -85,6 +111,7 @@ public sealed class EngineLoop
         var list = m_systems[(int)phase];
         for (int i = 0; i < list.Count; i++)
         {
+            var start = HookProfile.Enabled ? HookProfile.Begin() : default;
             try
             {
                 list[i].Run();
@@ -93,6 +120,8 @@ public sealed class EngineLoop
             {
                 EngineLog.Report(e, $"{list[i].GetType().Name}");
             }
+            if (HookProfile.Enabled)
+                HookProfile.End(start, "system", list[i].GetType(), phase.ToString());
         }
     }
 

@@ -38,7 +38,53 @@ public static class HookProfile
 
     public static IReadOnlyDictionary<Key, Entry> Entries => s_entries;
 
-    public static void Clear() => s_entries.Clear();
+    public static void Clear()
+    {
+        s_entries.Clear();
+        s_frameStages.Clear();
+        s_frameHeavy.Clear();
+        FrameLongest = default;
+    }
+
+    private static readonly List<(string Stage, long Ticks)> s_frameStages = [];
+    private static long s_stageStart;
+
+    /// <summary>The stages of the last frame the loop ran while the profile was on, in order, with their stopwatch ticks.</summary>
+    public static IReadOnlyList<(string Stage, long Ticks)> FrameStages => s_frameStages;
+
+    private static readonly List<(Key What, long Ticks)> s_frameHeavy = [];
+    private static readonly long s_heavyTicks = Stopwatch.Frequency / 5000;
+
+    /// <summary>The pieces of work of the last frame that took a fifth of a millisecond or more, in the order they ended.</summary>
+    public static IReadOnlyList<(Key What, long Ticks)> FrameHeavy => s_frameHeavy;
+
+    /// <summary>The longest single piece of work of the last frame (hook, routine, completion or renderer), with its stopwatch ticks.</summary>
+    public static (Key What, long Ticks) FrameLongest { get; private set; }
+
+    /// <summary>Starts a frame's stages: the frame loop calls it first, then <see cref="EndStage"/> after each stage.</summary>
+    internal static void BeginFrame()
+    {
+        s_frameStages.Clear();
+        s_frameHeavy.Clear();
+        FrameLongest = default;
+        s_stageStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends a stage of the frame begun by the last stage's end (or the frame's start), summed as kind "stage".</summary>
+    internal static void EndStage(string stage)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long ticks = now - s_stageStart;
+        s_stageStart = now;
+        s_frameStages.Add((stage, ticks));
+        var what = new Key("stage", null, stage);
+        if (!s_entries.TryGetValue(what, out var e))
+            s_entries[what] = e = new Entry();
+        e.Ticks += ticks;
+        e.Calls++;
+        if (ticks > e.MostTicks)
+            e.MostTicks = ticks;
+    }
 
     /// <summary>The moment a measured piece of work starts, read again by <see cref="End"/>.</summary>
     internal static (long Ticks, long Bytes) Begin() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
@@ -55,5 +101,9 @@ public static class HookProfile
         e.Calls++;
         if (ticks > e.MostTicks)
             e.MostTicks = ticks;
+        if (ticks > FrameLongest.Ticks)
+            FrameLongest = (what, ticks);
+        if (ticks >= s_heavyTicks)
+            s_frameHeavy.Add((what, ticks));
     }
 }

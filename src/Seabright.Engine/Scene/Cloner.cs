@@ -14,9 +14,20 @@ namespace Seabright.Engine.Scene;
 internal static class Cloner
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, CopiedField[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_allFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_records = new();
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPoseStays)
+    {
+        var start = Runtime.HookProfile.Enabled ? Runtime.HookProfile.Begin() : default;
+        var copy = Copy(original, parent, worldPoseStays);
+        if (Runtime.HookProfile.Enabled)
+            Runtime.HookProfile.End(start, "copying", null, original.Name);
+        return copy;
+    }
+
+    private static GameObject Copy(GameObject original, Transform? parent, bool worldPoseStays)
     {
         var world = World.Current;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -91,25 +102,35 @@ internal static class Cloner
         return go;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) =>
+    /// <summary>A field a copy takes over, and whether it holds a plain value (a struct, number or text) taken as it is.</summary>
+    private readonly record struct CopiedField(FieldInfo Field, bool Plain);
+
+    /// <summary>The fields a copy of a component type takes over: its own and its bases' up to the component's, less the transient ones.</summary>
+    private static CopiedField[] FieldsOf(Type type) =>
         s_fields.GetOrAdd(
             type,
             t =>
             {
-                var list = new List<FieldInfo>();
+                var list = new List<CopiedField>();
                 for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
-                    list.AddRange(x.GetFields(Fields));
+                    foreach (var f in x.GetFields(Fields))
+                        if (!f.IsDefined(typeof(TransientAttribute), false))
+                            list.Add(new CopiedField(f, f.FieldType.IsValueType || f.FieldType == typeof(string)));
                 return list.ToArray();
             }
         );
 
     private static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(from.GetType()))
+        foreach (var (f, plain) in FieldsOf(from.GetType()))
         {
-            if (f.IsDefined(typeof(TransientAttribute), false))
-                continue;
             var v = f.GetValue(from);
+            // A plain value has no state of its own to copy and nothing in the tree to point at.
+            if (plain)
+            {
+                f.SetValue(to, v);
+                continue;
+            }
             if (OwnState(v, f.GetValue(to), map) is { } own)
             {
                 f.SetValue(to, own);
@@ -138,8 +159,7 @@ internal static class Cloner
         var copy = RuntimeHelpers.GetUninitializedObject(type);
         map[original] = copy;
         foreach (var f in AllFields(type))
-            if (!f.IsDefined(typeof(TransientAttribute), false))
-                f.SetValue(copy, Remap(f.GetValue(original), f.FieldType, map));
+            f.SetValue(copy, Remap(f.GetValue(original), f.FieldType, map));
         return copy;
     }
 
@@ -190,22 +210,30 @@ internal static class Cloner
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
             foreach (var f in AllFields(type))
-                if (!f.IsDefined(typeof(TransientAttribute), false))
-                    f.SetValue(copy, Remap(f.GetValue(value), f.FieldType, map));
+                f.SetValue(copy, Remap(f.GetValue(value), f.FieldType, map));
             return copy;
         }
         return value;
     }
 
-    private static IEnumerable<FieldInfo> AllFields(Type t)
-    {
-        for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
-            foreach (var f in x.GetFields(Fields))
-                yield return f;
-    }
+    /// <summary>Every field of a type and its bases, less the transient ones.</summary>
+    private static FieldInfo[] AllFields(Type t) =>
+        s_allFields.GetOrAdd(
+            t,
+            static t =>
+            {
+                var list = new List<FieldInfo>();
+                for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
+                    foreach (var f in x.GetFields(Fields))
+                        if (!f.IsDefined(typeof(TransientAttribute), false))
+                            list.Add(f);
+                return list.ToArray();
+            }
+        );
 
     /// <summary>A nested record: a plain class marked serialisable, copied with its owner.</summary>
-    private static bool IsRecord(Type t) => t.IsClass && t.IsDefined(typeof(NestedRecordAttribute), true) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t);
+    private static bool IsRecord(Type t) =>
+        s_records.GetOrAdd(t, static t => t.IsClass && t.IsDefined(typeof(NestedRecordAttribute), true) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t));
 
     private static bool NeedsDeepCopy(Type t) =>
         typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || IsRecord(t) || t == typeof(object) || t.IsInterface || t.IsAbstract;

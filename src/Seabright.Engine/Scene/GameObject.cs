@@ -60,6 +60,7 @@ public sealed class GameObject : EngineObject
         if (m_destroyed || m_activeSelf == active)
             return;
         bool was = ActiveInHierarchy;
+        World.TreeChanges++;
         m_activeSelf = active;
         bool now = ActiveInHierarchy;
         if (was != now)
@@ -90,6 +91,7 @@ public sealed class GameObject : EngineObject
             return c;
         }
         c.m_hooks = Hooks.Of(c.GetType());
+        World.TreeChanges++;
         m_components.Add(c);
         World.ComponentAdded(c);
         return c;
@@ -99,10 +101,15 @@ public sealed class GameObject : EngineObject
     {
         c.m_gameObject = this;
         c.m_hooks = Hooks.Of(c.GetType());
+        World.TreeChanges++;
         m_components.Add(c);
     }
 
-    internal void RemoveComponent(Component c) => m_components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        World.TreeChanges++;
+        m_components.Remove(c);
+    }
 
     public T? GetComponent<T>()
         where T : class
@@ -246,6 +253,7 @@ public sealed class GameObject : EngineObject
 
     internal void MarkDestroyed()
     {
+        World.TreeChanges++;
         m_destroyed = true;
         foreach (var c in m_components)
             c.m_destroyed = true;
@@ -253,6 +261,10 @@ public sealed class GameObject : EngineObject
 
     internal bool ActiveSelfRaw
     {
-        set => m_activeSelf = value;
+        set
+        {
+            World.TreeChanges++;
+            m_activeSelf = value;
+        }
     }
 }

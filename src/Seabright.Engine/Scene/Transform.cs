@@ -217,6 +217,7 @@ public sealed class Transform : Component
         }
         bool wasActive = GameObject.ActiveInHierarchy;
         var world = GameObject.World;
+        World.TreeChanges++;
         if (m_parent is not null)
             m_parent.m_children.Remove(this);
         else
@@ -260,6 +261,7 @@ public sealed class Transform : Component
                 GameObject.World.SetRootIndex(GameObject, value);
                 return;
             }
+            World.TreeChanges++;
             m_parent.m_children.Remove(this);
             m_parent.m_children.Insert(Math.Clamp(value, 0, m_parent.m_children.Count), this);
         }
@@ -316,6 +318,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        World.TreeChanges++;
         if (m_parent is not null)
             m_parent.m_children.Remove(this);
         m_parent = null;

@@ -32,14 +32,30 @@ public sealed class World
     /// <summary>Scaled game time now, for delayed destruction; set by the frame loop.</summary>
     internal double Now { get; set; }
 
-    internal void AddRoot(GameObject go) => m_roots.Add(go);
+    /// <summary>
+    /// Grows whenever what a walk of the tree finds may change: an object made, moved in the tree, switched on or off
+    /// or destroyed, a component added, removed or switched. A system that walks the tree each frame walks it again
+    /// only when this changed.
+    /// </summary>
+    internal static long TreeChanges;
 
-    internal void RemoveRoot(GameObject go) => m_roots.Remove(go);
+    internal void AddRoot(GameObject go)
+    {
+        TreeChanges++;
+        m_roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        TreeChanges++;
+        m_roots.Remove(go);
+    }
 
     internal int RootIndex(GameObject go) => m_roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)
     {
+        TreeChanges++;
         m_roots.Remove(go);
         m_roots.Insert(Math.Clamp(index, 0, m_roots.Count), go);
     }
@@ -317,6 +333,7 @@ public sealed class World
             case GameObject go:
                 TearDown(go);
                 go.Transform.DetachForDestroy();
+                TreeChanges++;
                 m_roots.Remove(go);
                 MarkTree(go);
                 break;
@@ -330,6 +347,7 @@ public sealed class World
                 if (c.m_created)
                     Guard(c, c.OnDestroy, "OnDestroy");
                 c.m_destroyed = true;
+                TreeChanges++;
                 c.m_gameObject?.RemoveComponent(c);
                 break;
         }

@@ -67,46 +67,23 @@ public sealed class WidgetSystem : IFrameSystem
         m_loose.Clear();
         m_anchored.Clear();
         m_textureRanks.Clear();
-        int order = 0;
-        // Hierarchy order, active objects only, each with the nearest panel above it.
-        var roots = world.Roots;
-        for (int r = roots.Count - 1; r >= 0; r--)
-            m_walk.Push((roots[r].Transform, null));
-        while (m_walk.Count > 0)
+        // The walk of the whole tree is what costs: it is made again only when the tree changed since the last one.
+        if (!ReferenceEquals(m_walked, world) || m_walkedAt != World.TreeChanges)
+            Walk(world);
+        foreach (var (p, index) in m_foundPanels)
+            m_panels.Add((p, index));
+        foreach (var f in m_found)
         {
-            var (node, inherited) = m_walk.Pop();
-            var go = node.GameObject;
-            if (!go.IsAlive || !go.ActiveSelf)
-                continue;
-            var cs = go.Components;
-            Panel? panel = inherited;
-            for (int i = 0; i < cs.Count; i++)
-                if (cs[i] is Panel p && p.IsActiveAndEnabled)
-                {
-                    panel = p;
-                    m_panels.Add((p, m_panels.Count));
-                    break;
-                }
-            for (int i = 0; i < cs.Count; i++)
+            if (f.Widget is { } w)
             {
-                var c = cs[i];
-                if (!c.IsActiveAndEnabled)
-                    continue;
-                if (c is Widget w)
-                {
-                    if (w.Anchor is not null)
-                        m_anchored.Add(w);
-                    w.m_panel = panel;
-                    Add(panel, new Member { Depth = w.Depth, Order = order++, Widget = w });
-                }
-                else if (c is HitBox box)
-                    box.Sync();
-                else if (c is PanelMember j)
-                    Add(panel, new Member { Depth = j.Depth, Order = order++, Joined = j });
+                if (w.Anchor is not null)
+                    m_anchored.Add(w);
+                Add(f.Panel, new Member { Depth = w.Depth, Order = f.Order, Widget = w });
             }
-            var ch = node.Children;
-            for (int i = ch.Count - 1; i >= 0; i--)
-                m_walk.Push((ch[i], panel));
+            else if (f.Box is { } box)
+                box.Sync();
+            else if (f.Joined is { } j)
+                Add(f.Panel, new Member { Depth = j.Depth, Order = f.Order, Joined = j });
         }
         foreach (var w in m_anchored)
             ApplyAnchor(w);
@@ -164,6 +141,67 @@ public sealed class WidgetSystem : IFrameSystem
             panel.QueueCount = depths.Count;
             s_depthQueues[panel] = (start, depths);
             next = q + 1;
+        }
+    }
+
+    /// <summary>What a walk of the tree found, in hierarchy order: a widget, hit box or joined 3D thing and the nearest panel above it.</summary>
+    private readonly record struct Found(Widget? Widget, HitBox? Box, PanelMember? Joined, Panel? Panel, int Order);
+
+    private readonly List<Found> m_found = [];
+    private readonly List<(Panel Panel, int Index)> m_foundPanels = [];
+    private World? m_walked;
+
+    /// <summary>How many times the tree has been walked for widgets since the process started, for tools that watch the cost.</summary>
+    public static long Walks { get; private set; }
+    private long m_walkedAt = -1;
+
+    /// <summary>Walks the tree in hierarchy order, active objects only, and keeps what it finds with the nearest panel above each.</summary>
+    private void Walk(World world)
+    {
+        Walks++;
+        m_walked = world;
+        m_walkedAt = World.TreeChanges;
+        m_found.Clear();
+        m_foundPanels.Clear();
+        int order = 0;
+        var roots = world.Roots;
+        for (int r = roots.Count - 1; r >= 0; r--)
+            m_walk.Push((roots[r].Transform, null));
+        while (m_walk.Count > 0)
+        {
+            var (node, inherited) = m_walk.Pop();
+            var go = node.GameObject;
+            if (!go.IsAlive || !go.ActiveSelf)
+                continue;
+            // Only objects active in the hierarchy are reached, so a component of one is active and enabled when
+            // it is enabled and alive: asking it would climb to the root again for each.
+            var cs = go.Components;
+            Panel? panel = inherited;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is Panel { Enabled: true, IsAlive: true } p)
+                {
+                    panel = p;
+                    m_foundPanels.Add((p, m_foundPanels.Count));
+                    break;
+                }
+            for (int i = 0; i < cs.Count; i++)
+            {
+                var c = cs[i];
+                if (c is not (Widget or HitBox or PanelMember) || !c.Enabled || !c.IsAlive)
+                    continue;
+                if (c is Widget w)
+                {
+                    w.m_panel = panel;
+                    m_found.Add(new Found(w, null, null, panel, order++));
+                }
+                else if (c is HitBox box)
+                    m_found.Add(new Found(null, box, null, panel, 0));
+                else if (c is PanelMember j)
+                    m_found.Add(new Found(null, null, j, panel, order++));
+            }
+            var ch = node.Children;
+            for (int i = ch.Count - 1; i >= 0; i--)
+                m_walk.Push((ch[i], panel));
         }
     }
 

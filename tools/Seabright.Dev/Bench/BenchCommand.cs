@@ -306,9 +306,14 @@ internal static class BenchCommand
         long allocated = 0;
         long drawBytes = 0;
         long rebuilds = StaticBatcher.Rebuilds;
+        long walks = Seabright.Engine.Widgets.WidgetSystem.Walks;
         using var sampler = s_listDraws ? new AllocationSampler() : null;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         var slowest = new List<(double Ms, int Frame, int Gen0)>();
+        // Each logic frame's stages and its longest single piece of work, while profiling.
+        var frameStages = new List<(string Stage, long Ticks)[]>();
+        var frameLongest = new List<(HookProfile.Key What, long Ticks)>();
+        var frameHeavy = new List<(HookProfile.Key What, long Ticks)[]>();
         sampler?.Start();
         HookProfile.Clear();
         HookProfile.Enabled = s_listDraws;
@@ -321,7 +326,12 @@ internal static class BenchCommand
             loop.Step();
             logic[i] = Ms(Stopwatch.GetTimestamp() - start);
             if (s_listDraws)
+            {
                 slowest.Add((logic[i], i, GC.CollectionCount(0)));
+                frameStages.Add([.. HookProfile.FrameStages]);
+                frameLongest.Add(HookProfile.FrameLongest);
+                frameHeavy.Add([.. HookProfile.FrameHeavy]);
+            }
             logicCpu[i] = ThreadClock.Milliseconds() - cpuStart;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             collect[i] = Ms(drawPhase.Last);
@@ -336,7 +346,9 @@ internal static class BenchCommand
         {
             sampler.Stop();
             PrintHooks(scene.Name);
-            Console.WriteLine($"{scene.Name}: {StaticBatcher.Rebuilds - rebuilds} merges of still scenery in {Measured} logic frames");
+            Console.WriteLine(
+                $"{scene.Name}: {StaticBatcher.Rebuilds - rebuilds} merges of still scenery and {Seabright.Engine.Widgets.WidgetSystem.Walks - walks} walks of the tree for widgets in {Measured} logic frames"
+            );
             Console.WriteLine(
                 $"{scene.Name}: collections in the logic frames: {GC.CollectionCount(0) - collectionsBefore[0]} of the youngest generation, {GC.CollectionCount(1) - collectionsBefore[1]} of the middle one, {GC.CollectionCount(2) - collectionsBefore[2]} whole"
             );
@@ -352,6 +364,8 @@ internal static class BenchCommand
             Console.WriteLine(
                 $"{scene.Name}: slowest logic frames: {string.Join(", ", slowest.OrderByDescending(f => f.Ms).Take(6).Select(f => $"{f.Ms:0.00} ms" + (collected.Contains(f.Frame) ? " (collected)" : "")))}"
             );
+            PrintStages(scene.Name, frameStages, frameLongest, slowest, frameHeavy);
+            PrintRenderers(scene.Name);
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
         }
@@ -524,18 +538,69 @@ internal static class BenchCommand
     }
 
     /// <summary>The frame hooks, routines, completions and renderers that took most of the logic frames' time or allocated most, a frame each.</summary>
-    private static void PrintHooks(string scene)
+    internal static void PrintHooks(string scene, int frames = Measured)
     {
-        var entries = HookProfile.Entries.ToList();
+        var entries = HookProfile.Entries.Where(kv => kv.Key.Kind != "stage").ToList();
         Console.WriteLine($"{scene}: hooks, routines and completions by time a frame (a routine includes those it started)");
-        foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.Ticks).Take(25))
-            Console.WriteLine($"    {e.Milliseconds / Measured,7:0.000} ms  {e.Bytes / Measured,7} B  {e.Calls / (double)Measured,7:0.0} calls  {key}");
+        foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.Ticks).Take(40))
+            Console.WriteLine($"    {e.Milliseconds / frames,7:0.000} ms  {e.Bytes / frames,7} B  {e.Calls / (double)frames,7:0.0} calls  {key}");
         Console.WriteLine($"{scene}: the same by their longest single call, which a slow frame may have waited on");
         foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.MostTicks).Take(15))
-            Console.WriteLine($"    {e.LongestMilliseconds,7:0.000} ms longest  {e.Calls / (double)Measured,7:0.0} calls  {key}");
+            Console.WriteLine($"    {e.LongestMilliseconds,7:0.000} ms longest  {e.Calls / (double)frames,7:0.0} calls  {key}");
         Console.WriteLine($"{scene}: the same by bytes a frame");
         foreach (var (key, e) in entries.Where(kv => kv.Value.Bytes > 0).OrderByDescending(kv => kv.Value.Bytes).Take(25))
-            Console.WriteLine($"    {e.Bytes / Measured,7} B  {e.Milliseconds / Measured,7:0.000} ms  {e.Calls / (double)Measured,7:0.0} calls  {key}");
+            Console.WriteLine($"    {e.Bytes / frames,7} B  {e.Milliseconds / frames,7:0.000} ms  {e.Calls / (double)frames,7:0.0} calls  {key}");
+    }
+
+    /// <summary>
+    /// The stages of a logic frame (median and 99th percentile of each), then the slowest frames one by one: their
+    /// stages that took a quarter of a millisecond or more and the longest single piece of work each did.
+    /// </summary>
+    internal static void PrintStages(
+        string scene,
+        List<(string Stage, long Ticks)[]> stages,
+        List<(HookProfile.Key What, long Ticks)> longest,
+        List<(double Ms, int Frame, int Gen0)> frames,
+        List<(HookProfile.Key What, long Ticks)[]>? heavy = null
+    )
+    {
+        if (stages.Count == 0 || stages[0].Length == 0)
+            return;
+        var names = stages[0].Select(s => s.Stage).ToArray();
+        Console.WriteLine($"{scene}: stages of a logic frame, median / 99th percentile");
+        Console.WriteLine(
+            "    "
+                + string.Join(
+                    ", ",
+                    names.Select(
+                        (n, k) =>
+                        {
+                            var ms = stages.Where(f => f.Length > k).Select(f => Ms(f[k].Ticks)).ToArray();
+                            return $"{n} {Percentile(ms, 0.5):0.00} / {Percentile(ms, 0.99):0.00}";
+                        }
+                    )
+                )
+        );
+        Console.WriteLine($"{scene}: the slowest logic frames, their stages of 0.25 ms or more and their longest piece of work");
+        foreach (var f in frames.OrderByDescending(f => f.Ms).Take(8))
+        {
+            var parts = stages[f.Frame].Where(s => Ms(s.Ticks) >= 0.25).Select(s => $"{s.Stage} {Ms(s.Ticks):0.00}");
+            var (what, ticks) = longest[f.Frame];
+            Console.WriteLine($"    frame {f.Frame,3}: {f.Ms,6:0.00} ms  {string.Join(", ", parts)}; longest {what} {Ms(ticks):0.00} ms");
+            if (heavy is not null && heavy[f.Frame].Length > 1)
+                Console.WriteLine($"               of 0.2 ms or more, as they ended: {string.Join(", ", heavy[f.Frame].Select(h => $"{h.What} {Ms(h.Ticks):0.00}"))}");
+        }
+    }
+
+    /// <summary>The registered renderers by kind, with how many of each a camera drew in the last frame and how many are merged into still scenery.</summary>
+    private static void PrintRenderers(string scene)
+    {
+        var kinds = Renderer
+            .s_all.OfType<Renderer>()
+            .GroupBy(r => r.GetType().Name)
+            .Select(g => $"{g.Key} {g.Count()} ({g.Count(r => r.IsVisible)} seen{(g.Count(r => r is MeshRenderer { m_batchCell: not null }) is > 0 and var m ? $", {m} merged" : "")})")
+            .OrderBy(s => s, StringComparer.Ordinal);
+        Console.WriteLine($"{scene}: renderers registered: {string.Join(", ", kinds)}");
     }
 
     private static bool InRuns(ReadOnlySpan<int> runs, int index)

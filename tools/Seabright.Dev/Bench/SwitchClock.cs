@@ -47,6 +47,9 @@ internal sealed class SwitchClock : IFrameSystem
         long logic = 0;
         foreach (var (key, e) in HookProfile.Entries)
         {
+            // The frame's stages hold the rest; counted too, they would count every piece of work twice.
+            if (key.Kind == "stage")
+                continue;
             long before = m_seen.GetValueOrDefault(key);
             if (e.Ticks == before)
                 continue;
@@ -70,6 +73,8 @@ internal sealed class SwitchClock : IFrameSystem
             Profiles[to] = sum = [];
         foreach (var (key, e) in HookProfile.Entries)
         {
+            if (key.Kind == "stage")
+                continue;
             if (!sum.TryGetValue(key, out var total))
                 sum[key] = total = new HookProfile.Entry();
             total.Ticks += e.Ticks;

@@ -47,13 +47,35 @@ public class ResortArticle : Component
         set => m_targetCamera = value;
     }
 
+    // The poses the card last turned for: while neither the camera's nor the card's has changed since, its turn would
+    // come out the same, and turning it anyway would mark it and all it holds as moved every frame.
+    [Transient]
+    private Camera? m_turnedFor;
+
+    [Transient]
+    private Transform? m_turnedUnder;
+
+    [Transient]
+    private int m_cameraVersion;
+
+    [Transient]
+    private int m_ownVersion;
+
     public void LookAtTarget()
     {
         if (m_targetCamera == null)
             return;
+        var camera = m_targetCamera.Transform;
+        int cameraVersion = camera.Version;
+        if (ReferenceEquals(m_turnedFor, m_targetCamera) && ReferenceEquals(m_turnedUnder, Transform.Parent) && cameraVersion == m_cameraVersion && Transform.Version == m_ownVersion)
+            return;
         var own = Transform.Position;
-        var cam = m_targetCamera.Transform.Position;
-        Transform.LookAt(new Vector3(own.X, own.Y - cam.Y, own.Z - cam.Z), m_targetCamera.Transform.Up);
+        var cam = camera.Position;
+        Transform.LookAt(new Vector3(own.X, own.Y - cam.Y, own.Z - cam.Z), camera.Up);
+        m_turnedFor = m_targetCamera;
+        m_turnedUnder = Transform.Parent;
+        m_cameraVersion = cameraVersion;
+        m_ownVersion = Transform.Version;
     }
 
     protected override void OnFrame()
