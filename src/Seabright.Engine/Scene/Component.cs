@@ -39,7 +39,7 @@ public abstract class Component : EngineObject
             if (m_enabled == value || m_destroyed)
                 return;
             m_enabled = value;
-            World.TreeChanges++;
+            World.TreeChanged(this);
             m_gameObject?.World.ComponentEnabledChanged(this);
         }
     }

@@ -60,7 +60,7 @@ public sealed class GameObject : EngineObject
         if (m_destroyed || m_activeSelf == active)
             return;
         bool was = ActiveInHierarchy;
-        World.TreeChanges++;
+        World.TreeChanged(this);
         m_activeSelf = active;
         bool now = ActiveInHierarchy;
         if (was != now)
@@ -91,8 +91,10 @@ public sealed class GameObject : EngineObject
             return c;
         }
         c.m_hooks = Hooks.Of(c.GetType());
-        World.TreeChanges++;
+        World.TreeChanged(c);
         m_components.Add(c);
+        if (c is IFoundInTree)
+            Transform.CountFound(Transform, 1);
         World.ComponentAdded(c);
         return c;
     }
@@ -101,14 +103,17 @@ public sealed class GameObject : EngineObject
     {
         c.m_gameObject = this;
         c.m_hooks = Hooks.Of(c.GetType());
-        World.TreeChanges++;
+        World.TreeChanged(c);
         m_components.Add(c);
+        if (c is IFoundInTree)
+            Transform.CountFound(Transform, 1);
     }
 
     internal void RemoveComponent(Component c)
     {
-        World.TreeChanges++;
-        m_components.Remove(c);
+        World.TreeChanged(c);
+        if (m_components.Remove(c) && c is IFoundInTree)
+            Transform.CountFound(Transform, -1);
     }
 
     public T? GetComponent<T>()
@@ -253,17 +258,19 @@ public sealed class GameObject : EngineObject
 
     internal void MarkDestroyed()
     {
-        World.TreeChanges++;
         m_destroyed = true;
         foreach (var c in m_components)
+        {
+            World.TreeChanged(c);
             c.m_destroyed = true;
+        }
     }
 
     internal bool ActiveSelfRaw
     {
         set
         {
-            World.TreeChanges++;
+            World.TreeChanged(this);
             m_activeSelf = value;
         }
     }

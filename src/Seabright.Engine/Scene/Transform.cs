@@ -17,6 +17,21 @@ public sealed class Transform : Component
     private bool m_dirty = true;
     private int m_version;
 
+    /// <summary>
+    /// How many components that walks look for (<see cref="IFoundInTree"/>) this object and everything below it hold,
+    /// so that a walk for them passes over the rest of the world.
+    /// </summary>
+    internal int m_foundBelow;
+
+    /// <summary>Adds to the count of found components of a node and of every node above it.</summary>
+    internal static void CountFound(Transform? from, int change)
+    {
+        if (change == 0)
+            return;
+        for (var t = from; t is not null; t = t.m_parent)
+            t.m_foundBelow += change;
+    }
+
     /// <summary>Set once an animation clip writes this pose: whatever hangs below moves with it, however still it looks a while.</summary>
     internal bool m_animated;
 
@@ -217,14 +232,20 @@ public sealed class Transform : Component
         }
         bool wasActive = GameObject.ActiveInHierarchy;
         var world = GameObject.World;
-        World.TreeChanges++;
+        World.TreeChanged(GameObject);
         if (m_parent is not null)
+        {
             m_parent.m_children.Remove(this);
+            CountFound(m_parent, -m_foundBelow);
+        }
         else
             world.RemoveRoot(GameObject);
         m_parent = parent is not null && parent.m_destroyed ? null : parent;
         if (m_parent is not null)
+        {
             m_parent.m_children.Add(this);
+            CountFound(m_parent, m_foundBelow);
+        }
         else
             world.AddRoot(GameObject);
         if (keepWorldPose)
@@ -261,7 +282,7 @@ public sealed class Transform : Component
                 GameObject.World.SetRootIndex(GameObject, value);
                 return;
             }
-            World.TreeChanges++;
+            World.TreeChanged(GameObject);
             m_parent.m_children.Remove(this);
             m_parent.m_children.Insert(Math.Clamp(value, 0, m_parent.m_children.Count), this);
         }
@@ -318,9 +339,11 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
-        World.TreeChanges++;
         if (m_parent is not null)
+        {
             m_parent.m_children.Remove(this);
+            CountFound(m_parent, -m_foundBelow);
+        }
         m_parent = null;
     }
 

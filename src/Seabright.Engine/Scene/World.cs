@@ -33,21 +33,36 @@ public sealed class World
     internal double Now { get; set; }
 
     /// <summary>
-    /// Grows whenever what a walk of the tree finds may change: an object made, moved in the tree, switched on or off
-    /// or destroyed, a component added, removed or switched. A system that walks the tree each frame walks it again
-    /// only when this changed.
+    /// Grows whenever what a walk of the tree for <see cref="IFoundInTree"/> components may find changes: one of them
+    /// added, removed, switched or destroyed, or an object holding one (itself or below it) made, moved in the tree,
+    /// switched on or off or destroyed. A system that walks the tree for them each frame walks it again only when this
+    /// changed: what happens to the rest of the world (props switched, effects made and destroyed) leaves it alone.
     /// </summary>
     internal static long TreeChanges;
 
+    /// <summary>Counts a change to a component, if walks look for its kind.</summary>
+    internal static void TreeChanged(Component c)
+    {
+        if (c is IFoundInTree)
+            TreeChanges++;
+    }
+
+    /// <summary>Counts a change to an object's place or activity, if it or anything below it holds a component walks look for.</summary>
+    internal static void TreeChanged(GameObject go)
+    {
+        if (go.Transform.m_foundBelow > 0)
+            TreeChanges++;
+    }
+
     internal void AddRoot(GameObject go)
     {
-        TreeChanges++;
+        TreeChanged(go);
         m_roots.Add(go);
     }
 
     internal void RemoveRoot(GameObject go)
     {
-        TreeChanges++;
+        TreeChanged(go);
         m_roots.Remove(go);
     }
 
@@ -55,7 +70,7 @@ public sealed class World
 
     internal void SetRootIndex(GameObject go, int index)
     {
-        TreeChanges++;
+        TreeChanged(go);
         m_roots.Remove(go);
         m_roots.Insert(Math.Clamp(index, 0, m_roots.Count), go);
     }
@@ -331,9 +346,9 @@ public sealed class World
         switch (obj)
         {
             case GameObject go:
+                TreeChanged(go);
                 TearDown(go);
                 go.Transform.DetachForDestroy();
-                TreeChanges++;
                 m_roots.Remove(go);
                 MarkTree(go);
                 break;
@@ -347,7 +362,6 @@ public sealed class World
                 if (c.m_created)
                     Guard(c, c.OnDestroy, "OnDestroy");
                 c.m_destroyed = true;
-                TreeChanges++;
                 c.m_gameObject?.RemoveComponent(c);
                 break;
         }
@@ -510,5 +524,6 @@ public sealed class World
         foreach (var r in m_roots.ToArray())
             DestroyNow(r);
         m_roots.Clear();
+        TreeChanges++;
     }
 }

@@ -5,7 +5,7 @@ using Seabright.Engine.Scene;
 namespace Seabright.Engine.Widgets;
 
 /// <summary>Keeps a flat trigger box collider on its object fitted to the widget there (or to a box of its own), so that camera rays find the widget as they find any collider.</summary>
-public class HitBox : Component
+public class HitBox : Component, IFoundInTree
 {
     private Vector3 m_center;
     private Vector3 m_size = new(100f, 100f, 0f);

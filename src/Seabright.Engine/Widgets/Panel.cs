@@ -6,7 +6,7 @@ using Seabright.Engine.Scene;
 namespace Seabright.Engine.Widgets;
 
 /// <summary>Groups the widgets beneath it: orders them by its depth, fades them with its alpha, clips them to its region, and owns the render queues they draw in.</summary>
-public class Panel : Component
+public class Panel : Component, IFoundInTree
 {
     private Vector2 m_clipSize = new(400f, 300f);
 

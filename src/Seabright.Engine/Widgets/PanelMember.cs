@@ -4,7 +4,7 @@ using Seabright.Engine.Scene;
 namespace Seabright.Engine.Widgets;
 
 /// <summary>Puts the 3D renderers of its object (and its children) into the nearest panel's queue range at a widget depth, so that a model or particles draw between widgets.</summary>
-public sealed class PanelMember : Component
+public sealed class PanelMember : Component, IFoundInTree
 {
     /// <summary>Depth among the panel's widgets: it draws over widgets of lower depth and under those of higher.</summary>
     public int Depth { get; set; }

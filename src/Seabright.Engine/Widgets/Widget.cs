@@ -6,7 +6,7 @@ using Seabright.Engine.Scene;
 namespace Seabright.Engine.Widgets;
 
 /// <summary>The base of everything drawn in the interface: a sized, pivoted rectangle with colour and depth that emits batched vertices into its panel's queue range.</summary>
-public abstract class Widget : Renderer
+public abstract class Widget : Renderer, IFoundInTree
 {
     private static Material? s_material;
 

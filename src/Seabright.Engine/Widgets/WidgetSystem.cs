@@ -164,9 +164,11 @@ public sealed class WidgetSystem : IFrameSystem
         m_found.Clear();
         m_foundPanels.Clear();
         int order = 0;
+        // Only what holds a widget, hit box or panel member itself or below it is visited: panels above none matter to none.
         var roots = world.Roots;
         for (int r = roots.Count - 1; r >= 0; r--)
-            m_walk.Push((roots[r].Transform, null));
+            if (roots[r].Transform.m_foundBelow > 0)
+                m_walk.Push((roots[r].Transform, null));
         while (m_walk.Count > 0)
         {
             var (node, inherited) = m_walk.Pop();
@@ -201,7 +203,8 @@ public sealed class WidgetSystem : IFrameSystem
             }
             var ch = node.Children;
             for (int i = ch.Count - 1; i >= 0; i--)
-                m_walk.Push((ch[i], panel));
+                if (ch[i].m_foundBelow > 0)
+                    m_walk.Push((ch[i], panel));
         }
     }
 
