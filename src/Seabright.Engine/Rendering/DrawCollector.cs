@@ -34,6 +34,11 @@ public sealed class DrawCollector : IFrameSystem
     private readonly List<StaticBatcher.Cell> m_cells = [];
     private long m_collectStamp;
 
+    // Each registered renderer's layer as a bit, read once a frame for all the cameras: most cameras draw a layer or
+    // two, and asking every renderer's object for its layer again for each of them was most of what they cost.
+    private int[] m_layerBits = [];
+    private int m_layerBitsCount = -1;
+
     private struct Entry
     {
         public Renderer? Renderer;
@@ -77,6 +82,7 @@ public sealed class DrawCollector : IFrameSystem
             HookProfile.End(batching, "merging still scenery", null);
         List.Clear();
         Immediate.Clear();
+        ReadLayers();
         foreach (var cam in Camera.RenderRequests)
         {
             if (!cam.IsAlive)
@@ -123,6 +129,7 @@ public sealed class DrawCollector : IFrameSystem
                 }
             }
         }
+        m_layerBitsCount = -1;
         var telling = HookProfile.Enabled ? HookProfile.Begin() : default;
         long frame = Time.FrameCount;
         foreach (var r in Renderer.s_all)
@@ -135,6 +142,16 @@ public sealed class DrawCollector : IFrameSystem
         }
         if (HookProfile.Enabled)
             HookProfile.End(telling, "telling what became visible", null);
+    }
+
+    private void ReadLayers()
+    {
+        var all = Renderer.s_all;
+        if (m_layerBits.Length < all.Count)
+            m_layerBits = new int[Math.Max(all.Count, m_layerBits.Length * 2)];
+        for (int i = 0; i < all.Count; i++)
+            m_layerBits[i] = all[i] is { } r ? 1 << r.GameObject.Layer : 0;
+        m_layerBitsCount = all.Count;
     }
 
     /// <summary>Runs the after-drawing hook of the camera's own components; a failing hook ends only itself.</summary>
@@ -207,11 +224,16 @@ public sealed class DrawCollector : IFrameSystem
         var all = Renderer.s_all;
         // The camera's planes once for the whole pass, not once for each renderer it tests.
         var frustum = cam.ViewFrustum;
+        // The layers read at the frame's start serve while no renderer came or went since; a pass on its own reads them itself.
+        var bits = m_layerBitsCount == all.Count ? m_layerBits : null;
+        var world = cam.GameObject.World;
         for (int i = 0; i < all.Count; i++)
         {
+            if (bits is not null && (mask & bits[i]) == 0)
+                continue;
             var r = all[i];
             // A camera draws only its own world; a replaced world's renderers may still be registered.
-            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0 || r.GameObject.World != cam.GameObject.World)
+            if (r is null || (mask & (1 << r.GameObject.Layer)) == 0 || r.GameObject.World != world)
                 continue;
             if (!r.AlwaysDraw && !frustum.Sees(r.WorldBounds))
                 continue;
