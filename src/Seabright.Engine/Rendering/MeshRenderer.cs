@@ -15,6 +15,10 @@ public class MeshRenderer : Renderer
     internal StaticBatcher.Cell? m_batchCell;
     [Transient]
     internal Matrix4x4 m_batchModel;
+
+    // The transform's matrix serial when m_batchModel was compared last; -1 before the first look.
+    [Transient]
+    internal int m_batchMatrixSerial = -1;
     [Transient]
     internal Mesh? m_batchMesh;
     [Transient]

@@ -105,10 +105,14 @@ internal static class StaticBatcher
                 continue;
             var mesh = r.Mesh;
             var mat = r.SharedMaterial;
-            var model = r.Transform.LocalToWorld;
+            var t = r.Transform;
+            // A matrix not worked out again since the last look is the one compared then; only a new one is compared.
+            bool posed = t.MatrixUnchangedSince(r.m_batchMatrixSerial);
+            var model = posed ? r.m_batchModel : t.LocalToWorld;
+            r.m_batchMatrixSerial = t.m_matrixSerial;
             var go = r.GameObject;
             bool same =
-                model == r.m_batchModel
+                (posed || model == r.m_batchModel)
                 && ReferenceEquals(mesh, r.m_batchMesh)
                 && (mesh is null || mesh.Version == r.m_batchMeshVersion)
                 && ReferenceEquals(mat, r.m_batchMaterial)

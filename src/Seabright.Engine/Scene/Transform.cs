@@ -361,6 +361,12 @@ public sealed class Transform : Component
             c.MarkDirty();
     }
 
+    /// <summary>Grows each time the world matrix is worked out again: while the node is not marked and this stays, the matrix is the one read before.</summary>
+    internal int m_matrixSerial;
+
+    /// <summary>Whether the world matrix is still the one worked out when <see cref="m_matrixSerial"/> read <paramref name="serial"/>.</summary>
+    internal bool MatrixUnchangedSince(int serial) => !m_dirty && m_matrixSerial == serial;
+
     private void EnsureMatrix()
     {
         if (!m_dirty)
@@ -368,5 +374,6 @@ public sealed class Transform : Component
         var local = LocalMatrix;
         m_localToWorld = m_parent is null ? local : local * m_parent.LocalToWorld;
         m_dirty = false;
+        m_matrixSerial++;
     }
 }
