@@ -37,6 +37,7 @@ public sealed class DrawCollector : IFrameSystem
     // Each registered renderer's layer as a bit, read once a frame for all the cameras: most cameras draw a layer or
     // two, and asking every renderer's object for its layer again for each of them was most of what they cost.
     private int[] m_layerBits = [];
+    private static long m_boundsPass;
     private int m_layerBitsCount = -1;
 
     private struct Entry
@@ -77,7 +78,10 @@ public sealed class DrawCollector : IFrameSystem
         Renderer.Compact();
         var batching = HookProfile.Enabled ? HookProfile.Begin() : default;
         if (StaticBatching)
+        {
+            StaticBatcher.BoundsPass = ++m_boundsPass;
             StaticBatcher.Update(Renderer.s_all);
+        }
         if (HookProfile.Enabled)
             HookProfile.End(batching, "merging still scenery", null);
         List.Clear();
@@ -130,6 +134,7 @@ public sealed class DrawCollector : IFrameSystem
             }
         }
         m_layerBitsCount = -1;
+        StaticBatcher.BoundsPass = -1;
         var telling = HookProfile.Enabled ? HookProfile.Begin() : default;
         long frame = Time.FrameCount;
         foreach (var r in Renderer.s_all)
@@ -142,6 +147,15 @@ public sealed class DrawCollector : IFrameSystem
         }
         if (HookProfile.Enabled)
             HookProfile.End(telling, "telling what became visible", null);
+    }
+
+    /// <summary>A renderer's world box: the one the batcher's look at this pass found, while its pose is still that one.</summary>
+    private static Maths.Bounds BoundsOf(Renderer r)
+    {
+        long pass = StaticBatcher.BoundsPass;
+        if (pass >= 0 && r is MeshRenderer { m_passBoundsAt: var at } m && at == pass && m.Transform.MatrixUnchangedSince(m.m_batchMatrixSerial))
+            return m.m_passBounds;
+        return r.WorldBounds;
     }
 
     private void ReadLayers()
@@ -235,7 +249,7 @@ public sealed class DrawCollector : IFrameSystem
             // A camera draws only its own world; a replaced world's renderers may still be registered.
             if (r is null || (mask & (1 << r.GameObject.Layer)) == 0 || r.GameObject.World != world)
                 continue;
-            if (!r.AlwaysDraw && !frustum.Sees(r.WorldBounds))
+            if (!r.AlwaysDraw && !frustum.Sees(BoundsOf(r)))
                 continue;
             r.m_seenFrame = Time.FrameCount;
             // A merged member is drawn with its patch, once for the whole patch.

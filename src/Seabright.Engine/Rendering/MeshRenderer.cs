@@ -38,6 +38,13 @@ public class MeshRenderer : Renderer
     [Transient]
     internal int m_batchLeaves;
 
+    // Its world box as the batcher's look at the frame's start found it, for the cameras of that frame's draw list
+    // (StaticBatcher.BoundsPass names the pass), so that culling does not work it out again for each camera.
+    [Transient]
+    internal Bounds m_passBounds;
+    [Transient]
+    internal long m_passBoundsAt = -1;
+
     // The camera pass that last found this merged member in view, so that its patch draws only the members seen.
     [Transient]
     internal long m_cullStamp = -1;

@@ -96,9 +96,16 @@ internal static class StaticBatcher
         s_ahead.Clear();
     }
 
+    /// <summary>
+    /// The draw-list pass whose look at the renderers left each one's world box in <see cref="MeshRenderer.m_passBounds"/>,
+    /// or -1 outside one: the draw collector opens it before <see cref="Update"/> and closes it once its cameras are done.
+    /// </summary>
+    internal static long BoundsPass { get; set; } = -1;
+
     /// <summary>Brings membership up to date for this frame: leavers out, renderers that stayed still in.</summary>
     public static void Update(List<Renderer?> all)
     {
+        long pass = BoundsPass;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not MeshRenderer r || r.GetType() != typeof(MeshRenderer))
@@ -110,6 +117,11 @@ internal static class StaticBatcher
             bool posed = t.MatrixUnchangedSince(r.m_batchMatrixSerial);
             var model = posed ? r.m_batchModel : t.LocalToWorld;
             r.m_batchMatrixSerial = t.m_matrixSerial;
+            if (pass >= 0)
+            {
+                r.m_passBounds = mesh is { } m ? m.Bounds.Transformed(model) : new Bounds(model.Translation, default);
+                r.m_passBoundsAt = pass;
+            }
             var go = r.GameObject;
             bool same =
                 (posed || model == r.m_batchModel)
