@@ -12,14 +12,14 @@ public unsafe class NativeHeapTests
         if (!OperatingSystem.IsLinux())
             return;
         NativeHeap.Configure();
-        // Freeing a mapped block of 32 MB would by default raise the size from which blocks are mapped to 32 MB (as far
-        // as the allocator ever raises it), and the next block of a screen's size would be carved out of the pools.
-        NativeMemory.Free(NativeMemory.Alloc(32 << 20));
+        // Freeing a mapped block of 16 MB would by default raise the size from which blocks are mapped to 16 MB, and the
+        // next block of a screen's size would be carved out of the pools.
+        NativeMemory.Free(NativeMemory.Alloc(16 << 20));
         var before = NativeHeap.Usage()!.Value;
         // A block that no free piece of the pools can hold: other tests of this process may have left free pieces
         // there from before the setting, and a request that fits one is served from it whatever the setting says.
         var size = Math.Max(2L * NativeHeap.MappedFrom, before.Free + (1 << 20));
-        if (size >= 32 << 20)
+        if (size >= 12 << 20)
             return;
         var block = NativeMemory.Alloc((nuint)size);
         try
