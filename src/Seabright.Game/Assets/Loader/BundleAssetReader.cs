@@ -72,48 +72,30 @@ public static class BundleAssetReader
     /// </param>
     public static List<(string Name, object Asset)> ReadAllButTemplates(Bundle bundle, Func<string, bool>? templated = null)
     {
-        // Each asset is decoded on a thread of its own (the bundle hands out their bytes one at a time): a bundle of many
-        // pictures and models, as the island's backdrop is, took a second on one thread.
-        var assets = bundle.Assets.ToList();
-        var read = new (string Name, object? Asset)[assets.Count];
-        try
-        {
-            Parallel.For(
-                0,
-                assets.Count,
-                i =>
-                {
-                    var asset = assets[i];
-                    read[i] = (
-                        asset.Name,
-                        asset.Kind switch
-                        {
-                            BundleAssetKind.Texture => DecodePng(asset.Name, bundle.Read(asset.Name, asset.Kind)),
-                            BundleAssetKind.Sound => AudioClip.FromWav(bundle.Read(asset.Name, asset.Kind), asset.Name),
-                            BundleAssetKind.Text or BundleAssetKind.Data or BundleAssetKind.Page => new TextAsset(asset.Name, bundle.Read(asset.Name, asset.Kind)),
-                            BundleAssetKind.Model => templated?.Invoke(asset.Name) == true
-                                ? new ModelAsset(asset.Name, () => BundleModel.Read(bundle.Read(asset.Name, BundleAssetKind.Model)))
-                                : new ModelAsset(asset.Name, BundleModel.Read(bundle.Read(asset.Name, BundleAssetKind.Model))),
-                            _ => null,
-                        }
-                    );
-                }
-            );
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
-        {
-            // The callers tell a broken bundle by the exception one read throws.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-        }
         var all = new List<(string, object)>();
         var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
-        foreach (var (name, asset) in read)
+        foreach (var asset in bundle.Assets)
         {
-            if (asset is null)
-                continue;
-            if (asset is Texture texture)
-                textures[name] = texture;
-            all.Add((name, asset));
+            switch (asset.Kind)
+            {
+                case BundleAssetKind.Texture:
+                    var texture = DecodePng(asset.Name, bundle.Read(asset.Name, asset.Kind));
+                    textures[asset.Name] = texture;
+                    all.Add((asset.Name, texture));
+                    break;
+                case BundleAssetKind.Sound:
+                    all.Add((asset.Name, AudioClip.FromWav(bundle.Read(asset.Name, asset.Kind), asset.Name)));
+                    break;
+                case BundleAssetKind.Text or BundleAssetKind.Data or BundleAssetKind.Page:
+                    all.Add((asset.Name, new TextAsset(asset.Name, bundle.Read(asset.Name, asset.Kind))));
+                    break;
+                case BundleAssetKind.Model:
+                    var modelName = asset.Name;
+                    all.Add((modelName, templated?.Invoke(modelName) == true
+                        ? new ModelAsset(modelName, () => BundleModel.Read(bundle.Read(modelName, BundleAssetKind.Model)))
+                        : new ModelAsset(modelName, BundleModel.Read(bundle.Read(modelName, BundleAssetKind.Model)))));
+                    break;
+            }
         }
         foreach (var atlas in bundle.OfKind(BundleAssetKind.Atlas))
         {
