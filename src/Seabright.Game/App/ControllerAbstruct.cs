@@ -220,7 +220,9 @@ public abstract partial class ControllerAbstruct : Component
             Failed("OnLoaded", e);
             yield break;
         }
-        yield return new WaitSeconds(0.1f);
+        // What the set-up made is drawn once under the cover, so its pictures and meshes are on the card before the
+        // fade-in starts; a fixed tenth of a second kept the cover two or three frames longer than that.
+        yield return null;
         m_ready = true;
         while (m_forceFadeOut)
             yield return null;
