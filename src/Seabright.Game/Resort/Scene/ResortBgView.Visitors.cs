@@ -48,7 +48,7 @@ public sealed partial class ResortBgView
         var asset = label is null ? null : Assets.Manager.AssetBundleManager.I?.Get<TextAsset>(label.Value, WalkMeshAssetName);
         if (asset is null)
             return;
-        var plan = WalkPlan.Read(asset.text, Transform.Position, ControllerHelper.GetCurrentResortId() == 2);
+        var plan = WalkPlan.Get(asset.bytes, Transform.Position, ControllerHelper.GetCurrentResortId() == 2);
         var holder = new GameObject("WalkMesh");
         holder.Transform.SetParent(Transform, false);
         m_walkSurface = holder.AddComponent<NavMeshSurface>();
@@ -108,7 +108,27 @@ public sealed partial class ResortBgView
             return near + 1f;
         }
 
-        public static WalkPlan Read(string json, Vector3 island, bool secondResort)
+        /// <summary>
+        /// The plans read last, one an island: an island entered again takes its plan as it was instead of reading the
+        /// table and linking its cells anew (some 10-20 ms of the switch's cover). The mesh keeps search state, so the
+        /// plans are the frame thread's own.
+        /// </summary>
+        [ThreadStatic]
+        private static List<(byte[] Table, Vector3 Island, bool Second, WalkPlan Plan)>? t_read;
+
+        public static WalkPlan Get(byte[] table, Vector3 island, bool secondResort)
+        {
+            var read = t_read ??= [];
+            foreach (var r in read)
+                if (r.Island == island && r.Second == secondResort && (ReferenceEquals(r.Table, table) || r.Table.AsSpan().SequenceEqual(table)))
+                    return r.Plan;
+            var plan = Read(table, island, secondResort);
+            read.RemoveAll(r => r.Second == secondResort);
+            read.Add((table, island, secondResort, plan));
+            return plan;
+        }
+
+        public static WalkPlan Read(byte[] json, Vector3 island, bool secondResort)
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
