@@ -112,6 +112,11 @@ public sealed class IslandParseTests : EngineTest
         Assert.Equal(0f, BuildingArrowView.Offset(0f), 3);
         Assert.Equal(BuildingArrowView.Bob, BuildingArrowView.Offset(BuildingArrowView.Period / 4), 3);
         Assert.Equal(0f, BuildingArrowView.Offset(BuildingArrowView.Period), 3);
+
+        // The island's waves wait two to three seconds before the first breaks, as between any two.
+        Assert.Single(view.waveViews);
+        double wait = view.m_waveSoundTimer - Seabright.Engine.Runtime.Time.Now;
+        Assert.InRange(wait, 2.0, 3.0);
     }
 
     [Fact]

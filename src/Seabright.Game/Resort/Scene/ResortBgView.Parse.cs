@@ -98,6 +98,8 @@ public sealed partial class ResortBgView
             if (waves.GetComponent<SeaLife.WaveView>() is { } wave)
                 m_waveViews.Add(wave);
         }
+        // The first wave breaks a few seconds in, not on the island's first frame.
+        RefreshWaveSoundTimer();
         SetAirPortInteractable(isOpenAirport);
         CreateSeagulls();
         PlaceSeaEventAnchors();

@@ -122,6 +122,8 @@ public sealed partial class ResortManager : Component
 
     protected override void OnCreate()
     {
+        // Figures in a resort wear the plain shaders, not the hall's cartoon ones.
+        Assets.Materials.MaterialManager.I?.SetCharaMaterialToon(false);
         m_trans2d?.GameObject.SetActive(false);
         m_trans3d?.GameObject.SetActive(false);
         m_fieldCamera?.GameObject.SetActive(false);
@@ -176,6 +178,8 @@ public sealed partial class ResortManager : Component
         // The sea's schools of fish and the divers wait hidden until the player's resort calls for them.
         CreateFishes();
         CreateDivers();
+        // The shovel and the crane that plots and buildings at work put up.
+        Assets.Characters.ModelResourceManager.I?.LoadAll();
         m_resortBgView?.GameObject.SetActive(false);
     }
 
@@ -183,6 +187,9 @@ public sealed partial class ResortManager : Component
 
     public void OnUpdate()
     {
+        // The game's listener hears from where the island's camera stands: the waves and the walkers sound by their distance from it.
+        if (m_cam3d is { } camera && Assets.Sound.SoundManager.I?.objMainSoundHelper is { } listener && listener.Transform.Position != camera.Transform.Position)
+            listener.Transform.Position = camera.Transform.Position;
         // Before the island's own frame work, so that what is hidden this frame skips it.
         if (m_cullingManager is { } culling)
         {
@@ -193,7 +200,12 @@ public sealed partial class ResortManager : Component
         UpdateDolphins();
     }
 
-    public void Refresh() => RefreshBgView();
+    /// <summary>After a purchase: visitors tied to a bus without a route or to a building no longer open leave, then the island shows what changed.</summary>
+    public void Refresh()
+    {
+        m_aiManager?.Refresh();
+        RefreshBgView();
+    }
 
     public void OnRefresh() => Refresh();
 
@@ -286,6 +298,7 @@ public sealed partial class ResortManager : Component
         m_userBuildingViewIdMap[userBuilding.id] = view;
         m_userBuildingViewPosMap[userBuilding.pos] = view;
         RefreshTurfActive();
+        m_carManager?.RefreshUserBuildingPosMap(m_userBuildingViewPosMap);
         // The sign beside it that offers the next level; the view shows it while the upgrade is affordable.
         view.SetUpgradeKanban(createUpgradeKanban(view.Transform, userBuilding.id));
         return view;
@@ -421,11 +434,13 @@ public sealed partial class ResortManager : Component
         if (!m_userBuildingViewIdMap.TryGetValue(userBuilding.id, out var view))
             return;
         m_aiManager?.RemoveUserBuildingView(view);
+        view.StopImplosionEffect();
         DestroyView(view);
         m_userBuildingViewIdMap.Remove(userBuilding.id);
         foreach (var key in m_userBuildingViewPosMap.Where(e => ReferenceEquals(e.Value, view)).Select(e => e.Key).ToList())
             m_userBuildingViewPosMap.Remove(key);
         RefreshTurfActive();
+        m_carManager?.RefreshUserBuildingPosMap(m_userBuildingViewPosMap);
     }
 
     public void RefreshUserDecorations(UserDecoration before, UserDecoration after)
