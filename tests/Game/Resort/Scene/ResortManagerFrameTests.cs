@@ -5,6 +5,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
 using Seabright.Game.Resort.Visitors;
 
 namespace Seabright.Tests.Game.Resort.Scene;
@@ -57,5 +58,38 @@ public sealed class ResortManagerFrameTests : EngineTest, IDisposable
         visitors.m_resortCharaLCDList.AddRange([walker, stayer]);
         manager.Refresh();
         Assert.Equal([walker], visitors.m_resortCharaLCDList);
+    }
+
+    [Fact]
+    public void A_screen_point_picks_the_nearest_slot_the_later_of_two_as_near_and_a_move_re_keys_or_swaps_the_slot_entries()
+    {
+        var manager = new GameObject("ResortManager").AddComponent<ResortManager>();
+        var camera = new GameObject("Camera3dUI").AddComponent<Camera>();
+        manager.m_cam3dUI = camera;
+        Transform Slot(float x)
+        {
+            var slot = new GameObject("slot");
+            slot.Transform.Position = new Vector3(x, 0, 40);
+            return slot.Transform;
+        }
+        var middle = camera.WorldToScreenPoint(new Vector3(0, 0, 40));
+        var slots = new Dictionary<int, Transform> { [101] = Slot(-2), [102] = Slot(2), [103] = Slot(9) };
+        // 101 and 102 stand as far from the point on either side: the one listed later wins.
+        Assert.Equal(102, manager.GetPosFromScreenPoint(slots, middle, 0, 0, 0));
+        Assert.Equal(103, manager.GetPosFromScreenPoint(slots, camera.WorldToScreenPoint(new Vector3(8, 0, 40)), 0, 0, 0));
+        Assert.Equal(0, manager.GetPosFromScreenPoint(new Dictionary<int, Transform>(), middle, 0, 0, 0));
+
+        var hotel = new GameObject("hotel").AddComponent<UserBuildingView>();
+        var shop = new GameObject("shop").AddComponent<UserBuildingView>();
+        manager.m_userBuildingViewPosMap[101] = hotel;
+        manager.m_userBuildingViewPosMap[102] = shop;
+        manager.ChangeUserBuildingViewPos(101, 102);
+        Assert.Same(shop, manager.userBuildingViewPosMap[101]);
+        Assert.Same(hotel, manager.userBuildingViewPosMap[102]);
+        manager.ChangeUserBuildingViewPos(102, 105);
+        Assert.Same(hotel, manager.userBuildingViewPosMap[105]);
+        Assert.False(manager.userBuildingViewPosMap.ContainsKey(102));
+        manager.ChangeUserBuildingViewPos(199, 102);
+        Assert.Equal([101, 105], manager.userBuildingViewPosMap.Keys.Order());
     }
 }
