@@ -281,6 +281,15 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>The frame a screen began to show on.</summary>
     private long m_showingFrame;
 
+    /// <summary>The frame on which the free pages are next handed back once a screen stands, or 0.</summary>
+    private long m_settledFrame;
+
+    /// <summary>
+    /// Frames after a screen stands before what it and the screen before it freed goes back to the system: by then
+    /// the switch's collection has swept the screen left and the driver has let go of the copies it still drew.
+    /// </summary>
+    private const long SettleFrames = 30;
+
     /// <summary>Frees what no frame has used for a while, and what screens left behind once the next one stands.</summary>
     public void Sweep()
     {
@@ -293,6 +302,14 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             m_releases = GpuCopies.Releases;
             ReleaseLeftBehind();
+            m_settledFrame = Frame + SettleFrames;
+        }
+        if (m_settledFrame != 0 && Frame >= m_settledFrame)
+        {
+            // Loading a screen leaves holes in the allocator's pools that a release under the cover came too early to
+            // give back: some 20 MB each switch, held until the next one.
+            m_settledFrame = 0;
+            _ = Platform.NativeHeap.GiveBackFreePagesBehind();
         }
         if (GpuCopies.Departures != m_departures)
         {

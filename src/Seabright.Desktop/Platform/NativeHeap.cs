@@ -64,6 +64,30 @@ public static partial class NativeHeap
 
     private static bool s_noTrim;
 
+    private static int s_trimming;
+
+    /// <summary>
+    /// Hands the free pages inside the pools back to the system on a pool thread, one walk at a time, so that the
+    /// asking thread goes on at once: for a screen that stands, whose frames must not pay for the walk. A walk already
+    /// under way answers the asking too. The task ends once the pages are given back.
+    /// </summary>
+    public static Task GiveBackFreePagesBehind()
+    {
+        if (!OperatingSystem.IsLinux() || s_noTrim || Interlocked.Exchange(ref s_trimming, 1) == 1)
+            return Task.CompletedTask;
+        return Task.Run(static () =>
+        {
+            try
+            {
+                GiveBackFreePages();
+            }
+            finally
+            {
+                Volatile.Write(ref s_trimming, 0);
+            }
+        });
+    }
+
     /// <summary>
     /// What the allocator holds, for tools that tell where memory goes: bytes in use and free inside its pools (taken
     /// from the system by growing the heap or in pool-sized maps), and those in blocks mapped one by one (large ones).

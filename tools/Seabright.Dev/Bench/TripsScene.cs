@@ -127,15 +127,23 @@ internal sealed class TripsScene : IBenchScene
     }
 
     /// <summary>
-    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, the process's memory maps after trips 2, 10 and the last, and a heap
+    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, each trip's memory once collected (<c>trips.memory</c>), the process's memory maps after trips 2, 10 and the last, and a heap
     /// dump after trips 2 and 10 when <c>dotnet-dump</c> is on the path, so that what the later trips keep can be
     /// found by comparing them: the managed heap type by type, the rest map by map.
     /// </summary>
     private void Dump(string folder, int trip)
     {
+        Directory.CreateDirectory(folder);
+        // Every trip's memory once collected, to tell growth that levels off from growth that goes on.
+        var (set, heap, committed, _) = Memory();
+        var native = Seabright.Desktop.Platform.NativeHeap.Usage();
+        var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        File.AppendAllText(
+            Path.Combine(folder, "trips.memory"),
+            $"{trip}\t{set >> 20} MB\theap {heap >> 20}\tcommitted {committed >> 20}\tfragmented {gc.FragmentedBytes >> 20}{(gc.Compacted ? " compacted" : "")}\tnative in use {(native?.InUse ?? 0) >> 20} free {(native?.Free ?? 0) >> 20} mapped {(native?.Mapped ?? 0) >> 20}\n"
+        );
         if (trip != 2 && trip != 10 && trip != Trips)
             return;
-        Directory.CreateDirectory(folder);
         if (File.Exists("/proc/self/smaps"))
             File.Copy("/proc/self/smaps", Path.Combine(folder, $"trip{trip}.smaps"), overwrite: true);
         File.WriteAllLines(Path.Combine(folder, $"trip{trip}.objects"), Census());
