@@ -72,4 +72,17 @@ public sealed class SelectionTests : EngineTest
         Assert.Equal(reported, resort.m_LastCollectedAt > before);
         resort.SetTouchEventStateDirect(null);
     }
+
+    [Fact]
+    public void A_resting_state_made_current_while_the_start_flight_plays_hands_the_frame_to_the_flight()
+    {
+        var (resort, _) = Scene();
+        var rig = new GameObject("rig").AddComponent<ResortFieldCamera>();
+        rig.m_startFieldCameraAnimator = new GameObject("flight").AddComponent<Seabright.Engine.Animation.Animator>();
+        resort.m_resortManager!.m_fieldCamera = rig;
+        Assert.Same(ResortController.StartCameraAnimationTouchEventState.I, ResortController.DefaultTouchEventState.I.HandleTouchEvent(resort));
+        rig.m_startFieldCameraAnimator.Enabled = false;
+        Assert.Null(ResortController.DefaultTouchEventState.I.HandleTouchEvent(resort));
+        resort.SetTouchEventStateDirect(null);
+    }
 }

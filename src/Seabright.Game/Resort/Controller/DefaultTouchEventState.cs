@@ -424,6 +424,9 @@ public partial class ResortController
         public override TouchEventState? HandleTouchEvent(ResortController resort)
         {
             ArgumentNullException.ThrowIfNull(resort);
+            // The start-of-scene flight owns the touches until it lands, whichever state was current when it began.
+            if (resort.fieldCamera is { } flying && flying.IsPlayingStartFieldCameraAnimation())
+                return StartCameraAnimationTouchEventState.I;
             if (resort.fieldCamera is { } camera && camera.IsForceMove())
                 return null;
             if (IsTutorialStateActive())

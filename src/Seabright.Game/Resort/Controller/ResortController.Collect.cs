@@ -93,6 +93,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
         if (ServerDataManager.I?.GetUserBuildingByPos(pos) is not { } building)
             return null;
         m_selectUserBuilding = building;
+        menuView?.MenuClose();
         if (building.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding && building.IsCompleted)
             SendOpenUserBuilding(building.id);
         return null;

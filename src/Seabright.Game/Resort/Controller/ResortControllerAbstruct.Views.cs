@@ -148,12 +148,12 @@ public abstract partial class ResortControllerAbstruct
     public Offices.CategoryOfficeView? GetCategoryOfficeView(int category) =>
         m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && (int)v.buildingCategory == category);
 
-    /// <summary>Binds an office record to its view: the office's own level in the player's own first resort; elsewhere no office shows.</summary>
+    /// <summary>Binds an office record to its view: the office's own level on a first island, the player's or a visited one's; on a second island no office shows.</summary>
     public void SetCategoryOffice(UserCategoryOffice office, Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? focusAction)
     {
         ArgumentNullException.ThrowIfNull(office);
         var view = m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && v.GameObject.Name == "CategoryOffice_" + ((int)office.category).ToString(CultureInfo.InvariantCulture));
-        view?.Init(office, focusAction, m_controllerName == App.ControllerName.Resort ? null : -1, null);
+        view?.Init(office, focusAction, ControllerHelper.IsNormalResort(m_controllerName) ? null : -1, null);
     }
 
     /// <summary>Shows the name plate over a placed building's view and remembers the selection.</summary>

@@ -291,7 +291,8 @@ public partial class ResortController
             store.ParseDecorations(res);
             if (store.ParseUser(res) is { } user)
                 UpdateUser(user);
-            CasinoApp.I!.ParseGold(res);
+            if (CasinoApp.I!.ParseGold(res))
+                userStatusView?.SetGold(CasinoApp.I.gold);
             if (lightRoad)
                 SoundManager.I?.PlaySound(69);
             else if (prepared is not null)

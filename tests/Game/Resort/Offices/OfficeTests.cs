@@ -101,4 +101,21 @@ public sealed class OfficeTests : EngineTest
         Assert.True(site.m_headOffice);
         Assert.Equal(Seabright.Game.Resort.Model.UserBuilding.State.Building, site.userBuilding!.state);
     }
+
+    // A visited first island shows its owner's offices at their levels, as the player's own does; second islands show none.
+    [Theory]
+    [InlineData(Seabright.Game.App.ControllerName.Resort, 4)]
+    [InlineData(Seabright.Game.App.ControllerName.OtherResort, 4)]
+    [InlineData(Seabright.Game.App.ControllerName.KiloResort, -1)]
+    [InlineData(Seabright.Game.App.ControllerName.OtherKiloResort, -1)]
+    public void An_office_record_shows_at_its_level_on_first_islands_and_not_on_second_ones(Seabright.Game.App.ControllerName screen, int shown)
+    {
+        var resort = new GameObject("Resort").AddComponent<Seabright.Game.Resort.Controller.OtherResortController>();
+        resort.m_controllerName = screen;
+        var view = new GameObject("CategoryOffice_2").AddComponent<CategoryOfficeView>();
+        view.SetLevel(Building.Category.Casino, -1, false);
+        resort.m_categoryOfficeViews.Add(view.GameObject);
+        resort.SetCategoryOffice(UserCategoryOffice.Create(new Dictionary<string, object?> { ["cate"] = 2L, ["lv"] = 4L }), null);
+        Assert.Equal(shown, view.level);
+    }
 }

@@ -1,5 +1,8 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Model;
 using Seabright.Tests.Game.Net;
 
@@ -57,5 +60,25 @@ public sealed class PlacementConversationTests : NetTestBench
         Assert.Equal(now, Store.userBuildings.Single(b => b.pos == 101).collectedAt);
         Assert.Equal(2, Store.user.builder);
         Assert.NotNull(Store.GetUserDecorationByPos(1200));
+    }
+
+    [Fact]
+    public void A_road_bought_in_the_resort_leaves_the_bar_showing_the_gold_the_answer_carries()
+    {
+        var (id, _, _) = SignedInPlayer();
+        Auth.CheckUserHash();
+        Store.ParseAll(Send("/ajax/user/init", []));
+        var app = new GameObject("App").AddComponent<CasinoApp>();
+        Templates.ScanLoaded();
+        var resort = new GameObject("Resort").AddComponent<ResortController>();
+        var bar = resort.userStatusView!;
+        bar.SetGold(-1);
+
+        resort.SendCreateUserDecoration(1111, 1100, 0, true);
+        FramesUntil(() => Store.GetUserDecorationByPos(1100)?.decorationId == 1111);
+
+        long gold = Scalar("SELECT gold FROM players WHERE id = @id", new { id });
+        Assert.Equal(gold, app.gold);
+        Assert.Equal(gold, bar.m_gold);
     }
 }
