@@ -84,6 +84,20 @@ public sealed class Bundle : IDisposable
     /// <summary>The assets of one kind, in stored order.</summary>
     public IEnumerable<BundleAsset> OfKind(BundleAssetKind kind) => m_assets.Where(a => a.Kind == kind);
 
+    /// <summary>
+    /// The checksum and length the bundle records for an asset's bytes, or null when it holds no such asset: what a copy
+    /// derived from those bytes (a decoded model kept on disk) is matched against, without reading them.
+    /// </summary>
+    public (uint Crc, long Length)? Fingerprint(string name, BundleAssetKind kind)
+    {
+        lock (m_gate)
+        {
+            if (m_zip is null)
+                throw new ObjectDisposedException($"Bundle {Name}");
+            return m_entries.TryGetValue((name, kind), out var entry) ? (entry.Crc32, entry.Length) : null;
+        }
+    }
+
     /// <summary>Reads an asset's bytes at once; they are a copy and stay valid after the bundle closes.</summary>
     public byte[] Read(string name, BundleAssetKind kind)
     {

@@ -140,11 +140,12 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         UnloadAll(true);
     }
 
-    /// <summary>Deletes every file directly inside the cache folder; version records stay.</summary>
+    /// <summary>Deletes every file directly inside the cache folder and the models kept decoded; version records stay.</summary>
     public static void ClearCache()
     {
         I?.keptFiles.Clear();
         Loader.AssetBundleLoader.I?.decoded.Clear();
+        Loader.DecodedModelFiles.Clear();
         if (!Directory.Exists(CacheFolder))
             return;
         foreach (var file in Directory.GetFiles(CacheFolder))

@@ -18,13 +18,20 @@ public sealed class AssetLoadRequest
     /// <summary>
     /// Starts reading; templates are made on the frame thread, other kinds on a worker and delivered on a later frame.
     /// A model that is not yet a template is read and parsed on a worker first, so that only making its template
-    /// falls on a frame; a template already made, or one of no model, is there at once.
+    /// falls on a frame; a template already made, one of no model, or one whose model is kept decoded on disk and
+    /// small is there at once.
     /// </summary>
     public static AssetLoadRequest Start(Bundle bundle, string name, Type type)
     {
         var request = new AssetLoadRequest();
         if (type == typeof(GameObject) && Templates.LoadFromBundle(bundle.Name, name) is null && bundle.Contains(name, BundleAssetKind.Model))
         {
+            // A model kept on disk as drawn, and small, needs no decoding: its template is made now, in this frame.
+            if (DecodedModelFiles.TryKeptSmall(bundle, name) is { } kept)
+            {
+                request.Finish(() => BundleAssetReader.Read(bundle, name, type, kept));
+                return request;
+            }
             MainThread.BeginWork();
             Task.Run(() =>
             {
@@ -32,7 +39,7 @@ public sealed class AssetLoadRequest
                 Exception? error = null;
                 try
                 {
-                    parts = BundleModel.Read(bundle.Read(name, BundleAssetKind.Model));
+                    parts = DecodedModelFiles.Read(bundle, name);
                 }
                 catch (Exception e)
                 {

@@ -36,7 +36,7 @@ public static class BundleAssetReader
         if (type == typeof(Engine.Animation.AnimatorController))
             return bundle.Contains(name, BundleAssetKind.Data) ? Engine.Animation.AnimatorController.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(name, BundleAssetKind.Data))) : null;
         if (type == typeof(ModelAsset))
-            return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, BundleModel.Read(bundle.Read(name, BundleAssetKind.Model))) : null;
+            return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, DecodedModelFiles.Read(bundle, name)) : null;
         if (type == typeof(object))
         {
             foreach (var t in new[] { typeof(GameObject), typeof(SpriteFrame), typeof(AudioClip), typeof(TextAsset), typeof(ModelAsset), typeof(Texture) })
@@ -92,8 +92,8 @@ public static class BundleAssetReader
                 case BundleAssetKind.Model:
                     var modelName = asset.Name;
                     all.Add((modelName, templated?.Invoke(modelName) == true
-                        ? new ModelAsset(modelName, () => BundleModel.Read(bundle.Read(modelName, BundleAssetKind.Model)))
-                        : new ModelAsset(modelName, BundleModel.Read(bundle.Read(modelName, BundleAssetKind.Model)))));
+                        ? new ModelAsset(modelName, () => DecodedModelFiles.Read(bundle, modelName))
+                        : new ModelAsset(modelName, DecodedModelFiles.Read(bundle, modelName))));
                     break;
             }
         }

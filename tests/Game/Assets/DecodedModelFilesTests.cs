@@ -1,0 +1,139 @@
+using System.Numerics;
+using Seabright.Content.Meshes;
+using Seabright.Engine.Bundles;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Loader;
+
+namespace Seabright.Tests.Game.Assets;
+
+/// <summary>Models kept on disk as read: used only when they match the bundle and are whole, else read from the glTF again; the folder stays in its budget.</summary>
+[Collection("engine")]
+public sealed class DecodedModelFilesTests : EngineTest, IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "decoded-models-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public DecodedModelFilesTests() => DecodedModelFiles.Folder = m_folder;
+
+    public void Dispose()
+    {
+        DecodedModelFiles.Folder = null;
+        DecodedModelFiles.BudgetBytes = DecodedModelFiles.DefaultBudgetBytes;
+        if (Directory.Exists(m_folder))
+            Directory.Delete(m_folder, recursive: true);
+    }
+
+    // A model above the size worth keeping: two parts, one see-through, with colours, normals and a placed offset.
+    private static byte[] Model(string colour, int spheres = 6)
+    {
+        var body = new MeshBuilder();
+        for (int i = 0; i < spheres; i++)
+            body.Sphere(new Vector3(i, 0, 0), 0.4f, Rgba.Hex(colour), segments: 16);
+        var glass = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Rgba.Hex("#80c0ff"));
+        var data = new ModelData().Add("Body", body.Build()).Add("Window", glass.Build(), new Vector3(0.5f, 1, 2), transparent: true);
+        var bytes = GlbFile.Write(data);
+        Assert.True(bytes.Length >= DecodedModelFiles.SmallestModelBytes, "the fixture is too small to be kept: " + bytes.Length);
+        return bytes;
+    }
+
+    private static Bundle Open(string name, byte[] model) => Bundle.FromBytes(name, new BundleWriter().Add("boat", BundleAssetKind.Model, model).ToBytes());
+
+    private string FileOf(string bundle) => Path.Combine(m_folder, bundle + "~boat.model");
+
+    private static void AssertSame(IReadOnlyList<BundleModelPart> expected, IReadOnlyList<BundleModelPart> actual)
+    {
+        Assert.Equal(expected.Select(p => (p.Name, p.Offset, p.Transparent)), actual.Select(p => (p.Name, p.Offset, p.Transparent)));
+        foreach (var (e, a) in expected.Zip(actual))
+        {
+            Assert.Equal(e.Mesh.Vertices, a.Mesh.Vertices);
+            Assert.Equal(e.Mesh.Normals, a.Mesh.Normals);
+            Assert.Equal(e.Mesh.Colors, a.Mesh.Colors);
+            Assert.Equal(e.Mesh.UV, a.Mesh.UV);
+            Assert.Equal(e.Mesh.Triangles, a.Mesh.Triangles);
+            Assert.Equal(e.Mesh.Bounds, a.Mesh.Bounds);
+        }
+    }
+
+    [Fact]
+    public void A_model_read_once_is_read_again_from_its_kept_file_as_it_was_and_made_a_template_without_a_worker()
+    {
+        var glb = Model("#f6c044");
+        var bundle = Open("ResortModels__KeptBoat", glb);
+        var parsed = BundleModel.Read(glb);
+
+        AssertSame(parsed, DecodedModelFiles.Read(bundle, "boat"));
+        Assert.True(File.Exists(FileOf("ResortModels__KeptBoat")));
+        Assert.Equal(new FileInfo(FileOf("ResortModels__KeptBoat")).Length, DecodedModelFiles.Bytes);
+
+        // A later run's bundle finds it kept: the parts come back equal, and a load of the model as an object is done at once.
+        var later = Open("ResortModels__KeptBoat", glb);
+        AssertSame(parsed, Assert.IsAssignableFrom<IReadOnlyList<BundleModelPart>>(DecodedModelFiles.TryKeptSmall(later, "boat")));
+        var load = AssetLoadRequest.Start(later, "boat", typeof(GameObject));
+        Assert.True(load.isDone);
+        Assert.Equal("boat", Assert.IsType<GameObject>(load.asset).Name);
+
+        // Deleting the cache deletes them too.
+        DecodedModelFiles.Clear();
+        Assert.False(File.Exists(FileOf("ResortModels__KeptBoat")));
+        Assert.Null(DecodedModelFiles.TryKeptSmall(later, "boat"));
+    }
+
+    public static TheoryData<string> Spoilt => new() { "another version", "a byte flipped", "cut short", "empty", "only the header" };
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_kept_file_of_another_version_or_damaged_is_never_used_and_is_replaced_by_the_model_read_again(string how)
+    {
+        var name = "ResortModels__SpoiltBoat";
+        var glb = Model("#3d8bd4");
+        DecodedModelFiles.Read(Open(name, glb), "boat");
+        var path = FileOf(name);
+        var bytes = File.ReadAllBytes(path);
+        var current = glb;
+        switch (how)
+        {
+            case "another version":
+                current = Model("#d43d3d", spheres: 7);
+                break;
+            case "a byte flipped":
+                bytes[bytes.Length / 2] ^= 0x10;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "cut short":
+                File.WriteAllBytes(path, bytes[..(bytes.Length * 2 / 3)]);
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "only the header":
+                File.WriteAllBytes(path, bytes[..40]);
+                break;
+        }
+        var bundle = Open(name, current);
+
+        Assert.Null(DecodedModelFiles.TryKeptSmall(bundle, "boat"));
+        AssertSame(BundleModel.Read(current), DecodedModelFiles.Read(bundle, "boat"));
+        AssertSame(BundleModel.Read(current), DecodedModelFiles.TryKeptSmall(Open(name, current), "boat")!);
+    }
+
+    [Fact]
+    public void Beyond_its_budget_the_folder_lets_go_of_the_files_used_longest_ago()
+    {
+        var glb = Model("#44f660");
+        DecodedModelFiles.Read(Open("Models__A", glb), "boat");
+        long one = new FileInfo(FileOf("Models__A")).Length;
+        DecodedModelFiles.BudgetBytes = 2 * one + one / 2;
+        DecodedModelFiles.Read(Open("Models__B", glb), "boat");
+        File.SetLastWriteTimeUtc(FileOf("Models__A"), DateTime.UtcNow.AddMinutes(-5));
+        File.SetLastWriteTimeUtc(FileOf("Models__B"), DateTime.UtcNow.AddMinutes(-10));
+        // A is used again, so B is now the one used longest ago.
+        Assert.NotNull(DecodedModelFiles.TryKeptSmall(Open("Models__A", glb), "boat"));
+
+        DecodedModelFiles.Read(Open("Models__C", glb), "boat");
+
+        Assert.True(File.Exists(FileOf("Models__A")));
+        Assert.False(File.Exists(FileOf("Models__B")));
+        Assert.True(File.Exists(FileOf("Models__C")));
+        Assert.Equal(2 * one, DecodedModelFiles.Bytes);
+        Assert.Empty(Directory.GetFiles(m_folder, "*.tmp-*"));
+    }
+}
