@@ -68,7 +68,7 @@ internal sealed unsafe class GpuResources : IDisposable
         long textures = 0, meshes = 0, idle = 0;
         foreach (var (t, g) in m_textures)
         {
-            long b = (long)t.Width * t.Height * 4;
+            long b = (long)t.Width * t.Height * t.BytesPerTexel;
             textures += b;
             if (Frame - g.UsedFrame > 60)
                 idle += b;
@@ -111,29 +111,41 @@ internal sealed unsafe class GpuResources : IDisposable
         Gl.PixelStorei(Gl.UNPACK_ALIGNMENT, 1);
         var px = t.Pixels;
         int w = Math.Max(1, t.Width), h = Math.Max(1, t.Height);
-        if (px is null || px.Length < w * h * 4)
+        bool alpha = t.Format == TextureFormat.Alpha;
+        int texel = t.BytesPerTexel;
+        if (px is null || px.Length < w * h * texel)
         {
             uint white = 0xffffffff;
             Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, 1, 1, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, &white);
+            alpha = false;
         }
         else
         {
             // Rows are stored top first but GL's first row is the bottom one, where UV v = 0 lies: each band of rows is
             // turned over in a scratch kept from upload to upload. A whole picture's worth taken from the shared pool
             // stayed there, one of each size for the frame thread, 30 MB after a few round trips between screens.
-            int row = w * 4;
+            int row = w * texel;
             int rows = Math.Clamp(UploadBandBytes / row, 1, h);
             if (m_band.Length < rows * row)
                 m_band = new byte[rows * row];
-            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+            uint internalFormat = alpha ? Gl.R8 : Gl.RGBA8, format = alpha ? Gl.RED : Gl.RGBA;
+            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)internalFormat, w, h, 0, format, Gl.UNSIGNED_BYTE, null);
             fixed (byte* band = m_band)
                 for (int top = 0; top < h; top += rows)
                 {
                     int n = Math.Min(rows, h - top);
                     for (int k = 0; k < n; k++)
                         Buffer.BlockCopy(px, (top + k) * row, m_band, (n - 1 - k) * row, row);
-                    Gl.TexSubImage2D(Gl.TEXTURE_2D, 0, 0, h - top - n, w, n, Gl.RGBA, Gl.UNSIGNED_BYTE, band);
+                    Gl.TexSubImage2D(Gl.TEXTURE_2D, 0, 0, h - top - n, w, n, format, Gl.UNSIGNED_BYTE, band);
                 }
+        }
+        if (alpha)
+        {
+            // One channel is read as white with that channel for alpha, so the shaders sample it as they would RGBA.
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_R, Gl.SWIZZLE_ONE);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_G, Gl.SWIZZLE_ONE);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_B, Gl.SWIZZLE_ONE);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_A, Gl.SWIZZLE_RED);
         }
         Sampling(t.Filter, t.Wrap);
     }

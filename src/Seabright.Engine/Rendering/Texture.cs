@@ -14,20 +14,39 @@ public enum WrapMode
     Repeat,
 }
 
-/// <summary>An RGBA picture; rows are stored top first, as images are, while UV (0, 0) is its bottom left.</summary>
+/// <summary>What a texel of a texture holds.</summary>
+public enum TextureFormat
+{
+    /// <summary>Red, green, blue and alpha, a byte each.</summary>
+    Rgba,
+
+    /// <summary>
+    /// A byte of alpha alone, sampled as white with that alpha: a coverage mask such as the glyph sheet, a quarter of
+    /// the memory of the same picture in four channels, drawn the same.
+    /// </summary>
+    Alpha,
+}
+
+/// <summary>A picture, RGBA unless told otherwise; rows are stored top first, as images are, while UV (0, 0) is its bottom left.</summary>
 public class Texture
 {
     private byte[]? m_pixels;
 
-    public Texture(string name, int width, int height, byte[]? rgba = null)
+    public Texture(string name, int width, int height, byte[]? rgba = null, TextureFormat format = TextureFormat.Rgba)
     {
         Name = name;
         Width = width;
         Height = height;
+        Format = format;
         m_pixels = rgba;
-        if (rgba is not null && rgba.Length != width * height * 4)
+        if (rgba is not null && rgba.Length != width * height * BytesPerTexel)
             throw new ArgumentException("pixel data does not match the size");
     }
+
+    /// <summary>What each texel holds; the pixels hold <see cref="BytesPerTexel"/> bytes a texel.</summary>
+    public TextureFormat Format { get; }
+
+    public int BytesPerTexel => Format == TextureFormat.Alpha ? 1 : 4;
 
     public string Name { get; set; }
 
@@ -47,7 +66,7 @@ public class Texture
 
     public void SetPixels(byte[] rgba, int width, int height)
     {
-        if (rgba.Length != width * height * 4)
+        if (rgba.Length != width * height * BytesPerTexel)
             throw new ArgumentException("pixel data does not match the size");
         m_pixels = rgba;
         Width = width;
@@ -73,7 +92,8 @@ public class Texture
             if (m_clearVersion != Version)
             {
                 m_clear = true;
-                for (int i = 3; i < px.Length; i += 4)
+                int step = BytesPerTexel;
+                for (int i = step - 1; i < px.Length; i += step)
                     if (px[i] != 0)
                     {
                         m_clear = false;

@@ -2,7 +2,11 @@ using Seabright.Engine.Rendering;
 
 namespace Seabright.Engine.Text;
 
-/// <summary>A growing sheet of rasterised glyphs: rows are packed top down, and the sheet doubles when it fills, keeping every placed glyph where it is.</summary>
+/// <summary>
+/// A growing sheet of rasterised glyphs: rows are packed top down, and the sheet doubles when it fills, keeping every
+/// placed glyph where it is. Glyphs are coverage alone, so the sheet keeps one byte a texel, drawn as white with that
+/// alpha (at 2048 by 2048, 4 MB instead of 16, on each side of the window).
+/// </summary>
 public sealed class GlyphAtlas
 {
     private const int Padding = 2;
@@ -20,8 +24,8 @@ public sealed class GlyphAtlas
         m_width = width;
         m_height = height;
         MaxSize = maxSize;
-        m_pixels = new byte[width * height * 4];
-        Texture = new Texture("glyphs", width, height, m_pixels);
+        m_pixels = new byte[width * height];
+        Texture = new Texture("glyphs", width, height, m_pixels, TextureFormat.Alpha);
     }
 
     public int MaxSize { get; }
@@ -96,9 +100,9 @@ public sealed class GlyphAtlas
         }
         else
             return false;
-        var np = new byte[nw * nh * 4];
+        var np = new byte[nw * nh];
         for (int y = 0; y < m_height; y++)
-            Buffer.BlockCopy(m_pixels, y * m_width * 4, np, y * nw * 4, m_width * 4);
+            Buffer.BlockCopy(m_pixels, y * m_width, np, y * nw, m_width);
         m_pixels = np;
         m_width = nw;
         m_height = nh;
@@ -106,20 +110,11 @@ public sealed class GlyphAtlas
         return true;
     }
 
-    /// <summary>Copies an alpha mask into the sheet as white with that alpha.</summary>
+    /// <summary>Copies an alpha mask into the sheet, drawn as white with that alpha.</summary>
     public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> alpha, int stride)
     {
         for (int row = 0; row < h; row++)
-        {
-            int d = ((y + row) * m_width + x) * 4;
-            for (int col = 0; col < w; col++, d += 4)
-            {
-                m_pixels[d] = 255;
-                m_pixels[d + 1] = 255;
-                m_pixels[d + 2] = 255;
-                m_pixels[d + 3] = alpha[row * stride + col];
-            }
-        }
+            alpha.Slice(row * stride, w).CopyTo(m_pixels.AsSpan((y + row) * m_width + x, w));
         m_dirty = true;
     }
 

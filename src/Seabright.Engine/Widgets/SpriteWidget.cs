@@ -189,10 +189,11 @@ public abstract class SpriteWidget : Widget
             return false;
         for (int y = ay; y < by; y++)
         {
-            // Rows are stored top first.
-            int row = (t.Height - 1 - y) * t.Width * 4;
+            // Rows are stored top first; alpha is a texel's last byte.
+            int step = t.BytesPerTexel;
+            int row = (t.Height - 1 - y) * t.Width * step;
             for (int x = ax; x < bx; x++)
-                if (px[row + x * 4 + 3] != 255)
+                if (px[row + x * step + step - 1] != 255)
                     return false;
         }
         return true;

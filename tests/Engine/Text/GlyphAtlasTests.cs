@@ -1,3 +1,4 @@
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Text;
 
 namespace Seabright.Tests.Engine.Text;
@@ -21,5 +22,28 @@ public sealed class GlyphAtlasTests
         Assert.Equal(1, cleared);
         Assert.Equal(1, atlas.Generation);
         Assert.Throws<ArgumentException>(() => atlas.Allocate(200, 10));
+    }
+
+    [Fact]
+    public void A_glyph_written_keeps_its_coverage_where_it_was_placed_as_the_sheet_grows_one_byte_a_texel()
+    {
+        var atlas = new GlyphAtlas(64, 64, maxSize: 256);
+        var mask = new byte[5 * 3];
+        for (int i = 0; i < mask.Length; i++)
+            mask[i] = (byte)(10 + i * 16);
+        var (x, y) = atlas.Allocate(5, 3);
+        atlas.Write(x, y, 5, 3, mask, stride: 5);
+        // Grow both ways: rows first, then the right half.
+        while (atlas.Width < 128)
+            atlas.Allocate(30, 30);
+        atlas.Flush();
+        var t = atlas.Texture;
+        Assert.Equal(TextureFormat.Alpha, t.Format);
+        Assert.Equal(atlas.Width * atlas.Height, t.Pixels!.Length);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 5; col++)
+                Assert.Equal(mask[row * 5 + col], t.Pixels[(y + row) * atlas.Width + x + col]);
+        Assert.Equal(0, t.Pixels[(y + 3) * atlas.Width + x]);
+        Assert.False(t.IsClear);
     }
 }

@@ -96,9 +96,21 @@ public sealed class DrawListPainter : IDisposable
             return e.Image;
         e.Image?.Dispose();
         var info = new SKImageInfo(t.Width, t.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var img = SKImage.FromPixelCopy(info, t.Pixels);
+        var img = SKImage.FromPixelCopy(info, t.Format == TextureFormat.Alpha ? WhiteWithAlpha(t.Pixels) : t.Pixels);
         m_images[t] = (t.Version, img);
         return img;
+    }
+
+    /// <summary>A one-channel texture's pixels as the window samples them: white, with the channel for alpha.</summary>
+    private static byte[] WhiteWithAlpha(byte[] alpha)
+    {
+        var rgba = new byte[alpha.Length * 4];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = 255;
+            rgba[4 * i + 3] = alpha[i];
+        }
+        return rgba;
     }
 
     private static SKColor ToSk(Color c) => new((byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255), (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
