@@ -88,7 +88,7 @@ internal static class ResortWatchDriveSteps
     private static void PlayUntilBoarded(DrivePlayer player, float minutes)
     {
         var watch = s_watch ?? throw new DriveFailure("no watch: run watch first");
-        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController { editMapView.editUserBusId: var bus and >= 0 })
+        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController { madeEditMapView.editUserBusId: var bus and >= 0 })
             throw new DriveFailure("no bus has been shown on the route map");
         float start = watch.watched;
         player.Frame();

@@ -104,8 +104,10 @@ public sealed class BusRouteJourneyTests
             """
             screen Resort
             wait 8
+            route-map-look
             tap BtnBusRoute
             wait 1
+            route-map-look
             tap BusstopIcon1303
             wait 0.3
             drag 630 311 890 326 0.8
@@ -124,6 +126,10 @@ public sealed class BusRouteJourneyTests
             account: "veteran"
         );
         Assert.True(code == 0, output);
+        // The map is made when the route button first opens it, with every sign and crossing of a map made with the island.
+        var looks = Regex.Matches(output, @"route map look: .*").Select(m => m.Value).ToList();
+        Assert.Equal("route map look: not made", looks[0]);
+        Assert.Matches(@"stop signs [1-9]\d*, crossings [1-9]\d*, building plates [1-9]\d*", looks[1]);
         var maps = Regex.Matches(output, @"route map: .*").Select(m => m.Value).ToList();
         Assert.Contains("route 1303,2304,1304,2305,", maps[0]);
         Assert.Contains("route 1303,2304,1304,2305,2205,2105,", maps[1]);

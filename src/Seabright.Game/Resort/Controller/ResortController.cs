@@ -142,7 +142,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         m_resortManager?.RefreshFishes(store?.user);
         m_resortManager?.RefreshDivers();
         RefreshResortNavigate(true);
-        CreateEditMapView();
+        CreateNewRouteCountBadge();
         RefreshNewRouteCount();
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;

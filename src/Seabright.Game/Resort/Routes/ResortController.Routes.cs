@@ -40,15 +40,54 @@ public partial class ResortController
         return true;
     }
 
-    public EditMapViewFactory editMapViewFactory => m_editMapViewFactory ??= new EditMapViewFactory();
-    public GameObject? editMapViewRoot => m_editMapViewRoot;
-    public ResortEditMapView? editMapView => m_editMapView;
+    /// <summary>Opens and closes the route map; it knows this screen from the start, so that the first ask can make the map.</summary>
+    public EditMapViewFactory editMapViewFactory
+    {
+        get
+        {
+            if (m_editMapViewFactory is null)
+            {
+                m_editMapViewFactory = new EditMapViewFactory();
+                m_editMapViewFactory.Init(this);
+            }
+            return m_editMapViewFactory;
+        }
+    }
+
+    /// <summary>The route map's root, made on first asking.</summary>
+    public GameObject? editMapViewRoot
+    {
+        get
+        {
+            CreateEditMapView();
+            return m_editMapViewRoot;
+        }
+    }
+
+    /// <summary>The route map, made on first asking.</summary>
+    public ResortEditMapView? editMapView
+    {
+        get
+        {
+            CreateEditMapView();
+            return m_editMapView;
+        }
+    }
+
+    /// <summary>The route map if something has asked for it on this screen, without making it.</summary>
+    public ResortEditMapView? madeEditMapView => m_editMapView;
 
     public void SetEditMapViewRootOpen(bool open) => m_editMapViewRootOpen = open;
 
     public bool IsOpenEditMapViewRoot() => m_editMapViewRootOpen;
 
-    /// <summary>Makes the route map once, from the resort's own scene, hidden until it opens.</summary>
+    /// <summary>
+    /// Makes the route map once, from the resort's own scene, hidden until it opens. It is made when something first
+    /// asks for it (the route button, a bus bought or chosen, a story's trip), not with the island: building its map
+    /// of every road, stop and building took some 25-50 ms of the switch's cover, for a map most visits never open.
+    /// What it shows is read from the island, the store and the plots as they stand when it opens, which is the same
+    /// whenever it is made.
+    /// </summary>
     public void CreateEditMapView()
     {
         if (m_editMapView != null)
@@ -61,13 +100,17 @@ public partial class ResortController
         m_editMapViewRoot = root;
         m_editMapView = view;
         view.Init(this);
-        editMapViewFactory.Init(this);
-        if (m_routeButton != null && m_objNewBusRouteCount is null)
-        {
-            m_newRouteCountLabel = Kit.CountBadge(m_routeButton, 0, (78, 22), "NewRouteCount");
-            m_objNewBusRouteCount = m_newRouteCountLabel.Transform.Parent!.GameObject;
-            m_objNewBusRouteCount.SetActive(false);
-        }
+        root.SetActive(false);
+    }
+
+    /// <summary>The route button's count of plots whose stops no bus serves yet, hidden while it is nought; made with the island.</summary>
+    public void CreateNewRouteCountBadge()
+    {
+        if (m_routeButton == null || m_objNewBusRouteCount is not null)
+            return;
+        m_newRouteCountLabel = Kit.CountBadge(m_routeButton, 0, (78, 22), "NewRouteCount");
+        m_objNewBusRouteCount = m_newRouteCountLabel.Transform.Parent!.GameObject;
+        m_objNewBusRouteCount.SetActive(false);
     }
 
     /// <summary>Opens the route map for the bus it showed last, or says why it cannot: no bus has a route yet.</summary>

@@ -590,10 +590,10 @@ public sealed class EditMapViewFactory
 {
     private ResortController? m_resort;
 
+    /// <summary>Takes the screen whose map it opens; the map itself is made only when first opened.</summary>
     public void Init(ResortController resort)
     {
         m_resort = resort;
-        resort.editMapViewRoot?.SetActive(false);
         resort.SetEditMapViewRootOpen(false);
     }
 
@@ -626,7 +626,9 @@ public sealed class EditMapViewFactory
 
     public void CloseEditMapView()
     {
-        m_resort?.editMapViewRoot?.SetActive(false);
+        // A map never made has nothing to close.
+        if (m_resort?.madeEditMapView is { } made)
+            made.GameObject.SetActive(false);
         m_resort?.SetEditMapViewRootOpen(false);
     }
 }
