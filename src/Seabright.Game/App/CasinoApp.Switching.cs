@@ -67,6 +67,8 @@ public partial class CasinoApp
         if (Alive(m_currentController))
         {
             var current = m_currentController!;
+            // What the screen asked goes with it: a question left open would stand over the next screen.
+            UI.Common.CommonUIManager.I?.CloseScreenPopups(current);
             current.OnFinal();
             if (!forceLoadingKindNone)
             {
@@ -94,6 +96,8 @@ public partial class CasinoApp
     {
         if (Alive(m_currentController))
         {
+            // Popups the screen opened while it faded out go with it too.
+            UI.Common.CommonUIManager.I?.CloseScreenPopups(m_currentController!);
             GameObject.DestroyImmediate(m_currentController!.GameObject);
             Seabright.Engine.Rendering.GpuCopies.ScreenLeft();
         }
@@ -200,6 +204,7 @@ public partial class CasinoApp
             yield break;
         }
         m_currentController = controller;
+        UI.Common.CommonUIManager.I?.AdoptPopups(controller);
         SaveController(m_currentControllerName, name);
         try
         {

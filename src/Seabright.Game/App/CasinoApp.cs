@@ -199,7 +199,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
         if (NetworkManager.I is { } network)
             network.ShowErrorPopup(NetworkErrorCode.ERR_RESPONSE_INVALID);
         else
-            NetServices.ShowPopup(Util.GetStringFormat("CONNECTION_ERROR", ((int)NetworkErrorCode.ERR_RESPONSE_INVALID).ToString("D8", System.Globalization.CultureInfo.InvariantCulture)), OccurError);
+            NetServices.ShowLastingPopup(Util.GetStringFormat("CONNECTION_ERROR", ((int)NetworkErrorCode.ERR_RESPONSE_INVALID).ToString("D8", System.Globalization.CultureInfo.InvariantCulture)), OccurError);
     }
 
     // ---- account state ----

@@ -212,6 +212,6 @@ public partial class HTTP : Singleton<HTTP>
             NetServices.OnHost("clear server data", h => h.ClearServerData());
             NetServices.OnHost("recovery to set-up", h => h.OccurError());
         };
-        NetServices.ShowPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_HTTP, Util.GetString("CONNECTION_ERROR")), m_connectionErrorOk);
+        NetServices.ShowLastingPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_HTTP, Util.GetString("CONNECTION_ERROR")), m_connectionErrorOk);
     }
 }

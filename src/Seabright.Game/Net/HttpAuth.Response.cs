@@ -20,7 +20,7 @@ public partial class HttpAuth
         catch (AuthFailureException e)
         {
             SendClientMessage(ClientMessageHead("AuthFailureExceptionが発生しました", e), request);
-            NetServices.ShowPopup(Util.GetString("AUTH_FAILURE"), () => failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, e.Message));
+            NetServices.ShowLastingPopup(Util.GetString("AUTH_FAILURE"), () => failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, e.Message));
             return;
         }
         catch (Exception e)

@@ -11,4 +11,7 @@ public interface ICommonPopups
 
     /// <summary>A question with two buttons.</summary>
     void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed);
+
+    /// <summary>The popup shown last stays open across screen switches: it speaks for the whole game, not for a screen.</summary>
+    void KeepAcrossSwitches() { }
 }

@@ -42,6 +42,20 @@ public static class NetServices
         onCancel?.Invoke();
     }
 
+    /// <summary>A notice of the game as a whole (a connection problem, a full disk): a screen switch leaves it open, since what waits on its answer goes on.</summary>
+    public static void ShowLastingPopup(string message, Action? onOk)
+    {
+        ShowPopup(message, onOk);
+        CurrentPopups?.KeepAcrossSwitches();
+    }
+
+    /// <summary>A question of the game as a whole, which a screen switch leaves open.</summary>
+    public static void ShowLastingPopupYesNo(string message, bool useClose, Action? onOk, Action? onCancel, Action? onClosed)
+    {
+        ShowPopupYesNo(message, useClose, onOk, onCancel, onClosed);
+        CurrentPopups?.KeepAcrossSwitches();
+    }
+
     internal static void OnHost(string what, Action<INetworkHost> action)
     {
         if (CurrentHost is { } host)

@@ -93,7 +93,7 @@ public partial class NetworkManager
     {
         void Switch() => NetServices.OnHost("screen move of the server", move);
         if (dic.TryGetValue("error", out var e) && e is string { Length: > 0 } text)
-            NetServices.ShowPopup(text, Switch);
+            NetServices.ShowLastingPopup(text, Switch);
         else
             Switch();
     }
@@ -108,7 +108,7 @@ public partial class NetworkManager
         if (request.noErrorPopup)
             return true;
         if (!string.IsNullOrEmpty(text))
-            NetServices.ShowPopup(text, notice ? null : () => ShowErrorPopup(NetworkErrorCode.ERR_SERVER));
+            NetServices.ShowLastingPopup(text, notice ? null : () => ShowErrorPopup(NetworkErrorCode.ERR_SERVER));
         else if (!notice)
             ShowErrorPopup(NetworkErrorCode.ERR_SERVER);
         return true;
@@ -141,7 +141,7 @@ public partial class NetworkManager
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
         EngineLog.Warning("connection error " + ((int)errorCode).ToString("D8", System.Globalization.CultureInfo.InvariantCulture));
-        NetServices.ShowPopup(Util.GetErrorCodeString((int)errorCode, Util.GetString("CONNECTION_ERROR")), OccurError);
+        NetServices.ShowLastingPopup(Util.GetErrorCodeString((int)errorCode, Util.GetString("CONNECTION_ERROR")), OccurError);
     }
 
     /// <summary>A retry popup whose OK queues the same request again.</summary>
@@ -165,7 +165,7 @@ public partial class NetworkManager
         var shown = m_retryInfos[0];
         m_retryInfos.RemoveAt(0);
         EngineLog.Info("retry popup: " + shown.m_errorText);
-        NetServices.ShowPopup(shown.m_errorText, () =>
+        NetServices.ShowLastingPopup(shown.m_errorText, () =>
         {
             if (shown.m_retryAction is null)
                 return;
@@ -219,7 +219,7 @@ public partial class NetworkManager
         while (NetServices.IsPopupActive)
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
-        NetServices.ShowPopup(Util.GetString("CONNECTION_ERROR_APPLICATION_QUIT"), () => NetServices.OnHost("quit", h => h.QuitApplication()));
+        NetServices.ShowLastingPopup(Util.GetString("CONNECTION_ERROR_APPLICATION_QUIT"), () => NetServices.OnHost("quit", h => h.QuitApplication()));
     }
 
     public string GetNewVersionAppMessage(bool force, IDictionary<string, object?> dic)
@@ -241,7 +241,7 @@ public partial class NetworkManager
         if (force)
         {
             DisableResponseCallbacks();
-            NetServices.ShowPopup(message, () =>
+            NetServices.ShowLastingPopup(message, () =>
             {
                 LaunchMyselfMarket(null);
                 OccurError();
@@ -254,7 +254,7 @@ public partial class NetworkManager
             yield break;
         }
         m_showNewVersionPopup = true;
-        NetServices.ShowPopupYesNo(message, false, () =>
+        NetServices.ShowLastingPopupYesNo(message, false, () =>
         {
             LaunchMyselfMarket(null);
             noAction?.Invoke();
@@ -271,7 +271,7 @@ public partial class NetworkManager
         while (NetServices.IsPopupActive)
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
-        NetServices.ShowPopup(Util.GetString("CONNECTION_ERROR_BAN_USER"), () =>
+        NetServices.ShowLastingPopup(Util.GetString("CONNECTION_ERROR_BAN_USER"), () =>
         {
             DropSession();
             ForgetAccountOnDevice();

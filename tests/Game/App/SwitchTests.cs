@@ -1,5 +1,7 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Game.Framework.Texts;
+using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Tests.Game.App;
@@ -194,5 +196,49 @@ public sealed class SwitchTests : EngineTest, IDisposable
         // The same screen goes on: not ended, not faded away.
         Assert.Same(before, Current);
         Assert.DoesNotContain("final", before.Calls);
+    }
+
+    [Fact]
+    public void Leaving_a_screen_closes_its_popups_unanswered_and_keeps_the_game_s_own()
+    {
+        var util = new GameObject("Util");
+        util.SetActive(false);
+        util.AddComponent<Seabright.Game.Framework.Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.SetActive(true);
+        var popups = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!).GetComponent<CommonUIManager>()!;
+        Frames(2);
+        string? Shown() => popups.IsActive ? popups.m_medium!.m_messageLabel!.Text : null;
+        var answers = new List<string>();
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Settle();
+        m_app.m_currentServerVersion = 0;
+
+        // A question of the screen: leaving the screen takes it away, and none of its answers runs.
+        popups.ShowPopupYesNo("Leave this table?", true, () => answers.Add("yes"), () => answers.Add("no"), () => answers.Add("close"));
+        m_app.SwitchController(ControllerName.Title, null, null, 0.6f, false);
+        Assert.Null(Shown());
+        Settle();
+        Assert.Equal(ControllerName.Title, m_app.currentControllerName);
+        Assert.Empty(answers);
+
+        // The game's own notice stays over the next screen, and answers there.
+        popups.ShowPopupRetry(Seabright.Game.Net.NetworkErrorCode.ERR_HTTP, () => answers.Add("retry"));
+        string retry = Shown()!;
+        m_app.SwitchController(ControllerName.Resort, null, null, 0.6f, false);
+        Settle();
+        Assert.Equal(ControllerName.Resort, m_app.currentControllerName);
+        Assert.Equal(retry, Shown());
+        popups.m_medium!.OnOkButton!();
+        Assert.Equal(["retry"], answers);
+        popups.Hide();
+        Settle();
+
+        // One the screen shows while it fades out goes with it.
+        m_app.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
+        Frames(3);
+        popups.ShowPopup("fading", null);
+        Settle();
+        Assert.Equal(ControllerName.OnlineCasino, m_app.currentControllerName);
+        Assert.Null(Shown());
     }
 }

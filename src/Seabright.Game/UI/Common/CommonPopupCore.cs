@@ -100,6 +100,19 @@ public abstract class CommonPopupCore : Component
         StartRoutine(HideRoutine(), "hide");
     }
 
+    /// <summary>Closes at once, running none of its buttons' actions: the screen it was asked over has gone.</summary>
+    public void Dismiss()
+    {
+        StopRoutine("hide");
+        OnOkButton = null;
+        OnCancelButton = null;
+        OnClosed = null;
+        m_isHide = false;
+        if (ResetsColor)
+            SetMessageColor(defaultColor);
+        m_popupRoot?.SetActive(false);
+    }
+
     private IEnumerator HideRoutine()
     {
         float length = m_popupAnimation != null ? Util.PlayBackAnimation(m_popupAnimation, null) : 0f;

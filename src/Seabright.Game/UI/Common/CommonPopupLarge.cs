@@ -48,6 +48,17 @@ public sealed partial class CommonPopupLarge : Component
         StartRoutine(HideRoutine(), "hide");
     }
 
+    /// <summary>Closes at once without running its button's action: the screen it was shown over has gone.</summary>
+    public void Dismiss()
+    {
+        StopRoutine("hide");
+        m_onOkButton = null;
+        m_isHide = false;
+        if (m_message != null)
+            m_message.Color = defaultColor;
+        m_popupRoot?.SetActive(false);
+    }
+
     private IEnumerator HideRoutine()
     {
         float length = m_popupAnimation != null ? Util.PlayBackAnimation(m_popupAnimation, null) : 0f;

@@ -42,15 +42,27 @@ public sealed partial class CommonUIManager
     /// <summary>A message without buttons, left only with the back key.</summary>
     public void ShowNoButtonPopup(string message) => ShowPopupInternal(PopupType.NoButton, message, false, null, null, null);
 
-    public void ShowPopupLarge(string message, string buttonText, Action? onOkButton) => m_commonPopupLarge?.Open(message, Util.ReplaceNewLine(buttonText), onOkButton);
+    public void ShowPopupLarge(string message, string buttonText, Action? onOkButton)
+    {
+        m_commonPopupLarge?.Open(message, Util.ReplaceNewLine(buttonText), onOkButton);
+        Opened(m_commonPopupLarge);
+    }
 
-    public void ShowPopupXLarge(string message, Action? onOkButton) => m_commonPopupXLarge?.Open(PopupType.OK, message, 0, true, onOkButton, null, null);
+    public void ShowPopupXLarge(string message, Action? onOkButton)
+    {
+        m_commonPopupXLarge?.Open(PopupType.OK, message, 0, true, onOkButton, null, null);
+        Opened(m_commonPopupXLarge);
+    }
 
-    public void ShowPopupGold(string message, string commercialTransactionsText, bool useClose, Color? messageColor, Action? onOkButton, Action? onCancelButton, Action? onClosed) =>
+    public void ShowPopupGold(string message, string commercialTransactionsText, bool useClose, Color? messageColor, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+    {
         m_commonPopupGold?.Open(PopupType.YesNo, message, commercialTransactionsText, 0, useClose, messageColor, onOkButton, onCancelButton, onClosed);
+        Opened(m_commonPopupGold);
+    }
 
     /// <summary>The connection error with its code; OK closes the room socket, clears the server data and goes back to set-up.</summary>
-    public void ShowPopupConnectionError(NetworkErrorCode errorCode) =>
+    public void ShowPopupConnectionError(NetworkErrorCode errorCode)
+    {
         ShowPopup(
             Util.GetErrorCodeString((int)errorCode, Util.GetString("CONNECTION_ERROR")),
             () =>
@@ -60,9 +72,12 @@ public sealed partial class CommonUIManager
                 CasinoApp.I?.OccurError();
             }
         );
+        KeepAcrossSwitches();
+    }
 
     /// <summary>Yes retries; No leads to the connection error once this popup has hidden.</summary>
-    public void ShowPopupRetry(NetworkErrorCode errorCode, Action? onRetryNoAction) =>
+    public void ShowPopupRetry(NetworkErrorCode errorCode, Action? onRetryNoAction)
+    {
         ShowPopupYesNo(
             Util.GetErrorCodeString((int)errorCode, Util.GetString("CONNECTION_ERROR_RETRY")),
             false,
@@ -70,6 +85,8 @@ public sealed partial class CommonUIManager
             () => StartRoutine(ShowPopupErrorCoroutine(errorCode), "errorPopup"),
             null
         );
+        KeepAcrossSwitches();
+    }
 
     public IEnumerator ShowPopupErrorCoroutine(NetworkErrorCode errorCode)
     {
@@ -86,6 +103,7 @@ public sealed partial class CommonUIManager
     {
         if (m_medium is null || !m_medium.Open(type, message, useClose, onOkButton, onCancelButton, onClosed))
             return;
+        Opened(m_medium);
         OnOpening?.Invoke();
         CloseWebViewPopup();
     }
