@@ -71,6 +71,12 @@ public sealed class SharkView : Component
     public Vector3 m_preLocalPos;
     public GameObject? m_impactEffect;
 
+    /// <summary>How long the flinch of a tap lasts, in seconds; a new tap starts it again.</summary>
+    public const float HitLength = 0.3f;
+
+    // Seconds since the last tap; the flinch lives in the size the body is given late in each frame, which it would otherwise overwrite.
+    private float m_hitAge = HitLength;
+
     public State state => m_state;
     public int hp => m_sharkHp;
 
@@ -135,7 +141,7 @@ public sealed class SharkView : Component
     {
         if (m_state is not (State.Moving or State.GoOut))
             return BeatenState.None;
-        Engine.Tweens.Tween.Punch(m_transAnimChild ?? Transform, Engine.Tweens.TweenChannel.Scale, new Vector3(0.2f), 0.3f);
+        m_hitAge = 0f;
         _ = ImpactEffect;
         m_sharkHp -= 1;
         m_newShartHpRate = m_sharkHpMax > 0 ? m_sharkHp / (float)m_sharkHpMax : 0;
@@ -231,6 +237,8 @@ public sealed class SharkView : Component
 
     protected override void OnFrame()
     {
+        if (m_hitAge < HitLength)
+            m_hitAge += Engine.Runtime.Time.DeltaTime;
         if (m_forceGoOut)
         {
             GoOut();
@@ -294,6 +302,15 @@ public sealed class SharkView : Component
     protected override void OnLateFrame()
     {
         if (m_transAnimChild != null)
-            m_transAnimChild.LocalScale = m_sharkVector;
+            m_transAnimChild.LocalScale = m_sharkVector * HitSwell(m_hitAge);
+    }
+
+    /// <summary>The body's size through a flinch: a swell that springs back three times and dies away, 1 once it is over.</summary>
+    public static float HitSwell(float age)
+    {
+        if (age >= HitLength || age < 0f)
+            return 1f;
+        float e = age / HitLength;
+        return 1f + 0.15f * MathF.Sin(e * 6f * MathF.PI) * (1f - e);
     }
 }

@@ -294,8 +294,13 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             loadId + "Prefab",
             layout =>
             {
-                if (serial != m_imageLoadSerial || image == null || layout is null)
+                if (serial != m_imageLoadSerial || image == null)
                     return;
+                if (layout is null)
+                {
+                    OnPictureFailed(serial);
+                    return;
+                }
                 image.Transform.LocalPosition = layout.Transform.LocalPosition;
                 if (layout.GetComponent<BoxCollider>() is { } box && m_collider != null)
                 {
@@ -304,7 +309,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 }
                 LoadSprite(serial, image, hasModel ? modelPath : spritePath, loadId, hasModel ? spritePath : null);
             },
-            null,
+            _ => OnPictureFailed(serial),
             null,
             true
         );
@@ -325,6 +330,8 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 {
                     if (fallback is not null)
                         LoadSprite(serial, image, fallback, loadId, null);
+                    else
+                        OnPictureFailed(serial);
                     return;
                 }
                 if (m_imageSprite != null)
@@ -334,12 +341,26 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             },
             _ =>
             {
-                if (fallback is not null && serial == m_imageLoadSerial && image != null)
+                if (serial != m_imageLoadSerial || image == null)
+                    return;
+                if (fallback is not null)
                     LoadSprite(serial, image, fallback, loadId, null);
+                else
+                    OnPictureFailed(serial);
             },
             null,
             fallback is not null
         );
+
+    /// <summary>
+    /// A picture that cannot be had leaves the loading figure where the picture would stand, but the view counts as
+    /// loaded: the resort's screen waits for every view, and would otherwise never open.
+    /// </summary>
+    internal void OnPictureFailed(int serial)
+    {
+        if (serial == m_imageLoadSerial)
+            m_isLoadingObj = false;
+    }
 
     /// <summary>The number of the newest picture load; a load of an older number is dropped.</summary>
     internal int imageLoadSerial => m_imageLoadSerial;

@@ -116,8 +116,14 @@ public sealed class UserDecorationView : BuildingViewAbstract
 
     internal void OnModelLoaded(int serial, GameObject? template, string label, int modelId, int colour, int textureId)
     {
-        if (serial != m_modelSerial || template is null || this == null)
+        if (serial != m_modelSerial || this == null)
             return;
+        if (template is null)
+        {
+            // As a failed load: no model, and the view counts as loaded so that the screen waiting for it opens.
+            m_isLoadingObj = false;
+            return;
+        }
         if (m_model != null)
             GameObject.Destroy(m_model);
         var model = GameObject.Instantiate(template, (m_modelRoot ?? GameObject).Transform);
@@ -142,7 +148,14 @@ public sealed class UserDecorationView : BuildingViewAbstract
                 textureName,
                 texture =>
                 {
-                    if (serial != m_modelSerial || m_model == null || texture is null)
+                    if (serial != m_modelSerial)
+                        return;
+                    if (texture is null)
+                    {
+                        TextureFailed();
+                        return;
+                    }
+                    if (m_model == null)
                         return;
                     var own = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     foreach (var r in m_model.GetComponentsInChildren<Renderer>(true))
@@ -152,12 +165,8 @@ public sealed class UserDecorationView : BuildingViewAbstract
                 },
                 _ =>
                 {
-                    if (serial != m_modelSerial)
-                        return;
-                    if (m_model != null)
-                        GameObject.Destroy(m_model);
-                    m_model = null;
-                    m_isLoadingObj = false;
+                    if (serial == m_modelSerial)
+                        TextureFailed();
                 },
                 null,
                 true
@@ -171,6 +180,15 @@ public sealed class UserDecorationView : BuildingViewAbstract
         if (GameObject.GetComponentInChildren<Animator>(true) is { } first)
             first.CullingMode = 1;
         PlayDecoImpact();
+    }
+
+    // Without its colour the model is not shown: it goes, and the view counts as loaded.
+    private void TextureFailed()
+    {
+        if (m_model != null)
+            GameObject.Destroy(m_model);
+        m_model = null;
+        m_isLoadingObj = false;
     }
 
     /// <summary>A model that brings no box gets one round its opaque parts, so that it can be tapped.</summary>

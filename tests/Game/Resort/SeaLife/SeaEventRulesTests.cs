@@ -64,6 +64,26 @@ public sealed class SeaEventRulesTests : EngineTest
     }
 
     [Fact]
+    public void A_tapped_shark_flinches_and_comes_back_to_its_size()
+    {
+        Templates.Scan(typeof(SharkView).Assembly);
+        var shark = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(SeaLifeTemplates.SharkPath)!).GetComponent<SharkView>()!;
+        shark.SetSharkId(1);
+        shark.StartMoving();
+        Frames(2);
+        var rest = shark.m_objShark!.Transform.LossyScale;
+        Assert.Equal(SharkView.BeatenState.None, shark.GoOut());
+        var widest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            Frames(1);
+            widest = MathF.Max(widest, MathF.Abs(shark.m_objShark.Transform.LossyScale.X - rest.X));
+        }
+        Assert.True(widest > 0.05f * rest.X, $"the body kept its size {rest.X} through the tap (at most {widest} off)");
+        Assert.Equal(rest.X, shark.m_objShark.Transform.LossyScale.X, 3);
+    }
+
+    [Fact]
     public void A_shark_that_never_started_ignores_taps()
     {
         var shark = new GameObject("idle").AddComponent<SharkView>();

@@ -188,6 +188,34 @@ public sealed class SupersededLoadTests : EngineTest
     }
 
     [Fact]
+    public void A_building_whose_picture_cannot_be_had_still_counts_as_loaded()
+    {
+        Templates.Scan(typeof(UserBuildingView).Assembly);
+        // With no bundle layer behind it every load fails at once, as a picture missing from the bundles does.
+        new GameObject("resources").AddComponent<Seabright.Game.Assets.Resources.ResourceManager>();
+        var view = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(UserBuildingView.TemplatePath)!).GetComponent<UserBuildingView>()!;
+        Assert.False(view.IsLoadedResource());
+        view.SetImageId("99901", true);
+        Assert.True(view.IsLoadedResource());
+        Assert.False(view.objImage!.ActiveSelf);
+        // A failure of a picture no longer asked for leaves the newer one loading.
+        view.SetLoadingObjActive(true);
+        view.OnPictureFailed(view.imageLoadSerial - 1);
+        Assert.False(view.IsLoadedResource());
+    }
+
+    [Fact]
+    public void A_decoration_load_that_brings_nothing_still_counts_as_loaded()
+    {
+        var view = new GameObject("deco").AddComponent<UserDecorationView>();
+        view.m_modelRoot = new GameObject("root");
+        view.SetLoadingObjActive(true);
+        view.OnModelLoaded(view.BeginModelLoad(), null, "DecorationModels__200", 200, 1, 201);
+        Assert.True(view.IsLoadedResource());
+        Assert.Null(view.model);
+    }
+
+    [Fact]
     public void A_late_model_of_an_older_building_picture_is_dropped()
     {
         var view = new GameObject("building").AddComponent<UserBuildingView>();
