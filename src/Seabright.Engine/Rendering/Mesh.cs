@@ -16,6 +16,12 @@ public sealed class Mesh
     private int m_releasedVertices;
     private int m_releasedIndices;
 
+    // Which corners are the same as an earlier one, as the static batcher found at this version (it merges the
+    // mesh's copies by the hundred, and again whenever a patch changes, and would otherwise compare the corners again
+    // each time).
+    internal Array? m_sameCorners;
+    internal int m_sameCornersVersion = -1;
+
     public Mesh(string name = "mesh") => Name = name;
 
     public string Name { get; set; }

@@ -49,9 +49,16 @@ public class MeshRenderer : Renderer
     [Transient]
     internal long m_cullStamp = -1;
 
-    internal override void Unregistered()
+    // Switched off (or destroyed) since the batcher's last look, which sees to it at its next: a renderer switched on
+    // again by then keeps its patch and its stillness, as if it had never been off.
+    [Transient]
+    internal bool m_batchOffSeen;
+
+    internal override void Unregistered() => StaticBatcher.SwitchedOff(this);
+
+    /// <summary>Forgets what the batcher saw, so that a renderer switched on again counts its stillness afresh.</summary>
+    internal void ForgetBatchLook()
     {
-        StaticBatcher.Leave(this);
         m_batchMesh = null;
         m_batchMaterial = null;
         m_batchLayer = -1;

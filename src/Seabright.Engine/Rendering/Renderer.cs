@@ -8,8 +8,14 @@ namespace Seabright.Engine.Rendering;
 public abstract class Renderer : Component, IEnableListener
 {
     internal static readonly List<Renderer?> s_all = [];
-    internal static bool s_holes;
+
+    // Places left empty in the list since it was last compacted, and how many times it has been: a renderer switched
+    // off remembers its place and the count, to take the place back if it is switched on before the next compaction.
+    private static int s_holeCount;
+    private static long s_compactions;
     internal int m_index = -1;
+    private int m_vacated = -1;
+    private long m_vacatedAt = -1;
     internal long m_seenFrame = -1;
     internal bool m_wasVisible;
 
@@ -122,21 +128,32 @@ public abstract class Renderer : Component, IEnableListener
     {
         if (on)
         {
-            m_index = s_all.Count;
-            s_all.Add(this);
+            // Switched on again before the list was compacted (off and on within one frame, as a view refreshed in
+            // place is): it takes back its own place, so that the order it is drawn and looked at in stays the same.
+            if (m_vacatedAt == s_compactions && m_vacated >= 0 && m_vacated < s_all.Count && s_all[m_vacated] is null)
+            {
+                m_index = m_vacated;
+                s_all[m_index] = this;
+                s_holeCount--;
+            }
+            else
+            {
+                m_index = s_all.Count;
+                s_all.Add(this);
+            }
+            m_vacated = -1;
         }
         else
         {
-            if (m_index >= 0 && m_index < s_all.Count && ReferenceEquals(s_all[m_index], this))
-                s_all[m_index] = null;
-            else
+            int at = m_index >= 0 && m_index < s_all.Count && ReferenceEquals(s_all[m_index], this) ? m_index : s_all.IndexOf(this);
+            if (at >= 0)
             {
-                int i = s_all.IndexOf(this);
-                if (i >= 0)
-                    s_all[i] = null;
+                s_all[at] = null;
+                s_holeCount++;
             }
+            m_vacated = at;
+            m_vacatedAt = s_compactions;
             m_index = -1;
-            s_holes = true;
             Unregistered();
             if (m_wasVisible)
                 SetVisible(false);
@@ -169,16 +186,18 @@ public abstract class Renderer : Component, IEnableListener
     {
         StaticBatcher.Reset();
         s_all.Clear();
-        s_holes = false;
+        s_holeCount = 0;
+        s_compactions++;
     }
 
     internal static void Compact()
     {
-        if (!s_holes)
+        if (s_holeCount == 0)
             return;
         s_all.RemoveAll(r => r is null);
         for (int i = 0; i < s_all.Count; i++)
             s_all[i]!.m_index = i;
-        s_holes = false;
+        s_holeCount = 0;
+        s_compactions++;
     }
 }

@@ -24,14 +24,16 @@ internal static class StaticBatcher
     private static readonly Dictionary<CellKey, Cell> s_cells = [];
     private static readonly Queue<Cell> s_ahead = [];
     private static readonly Dictionary<Corner, int> s_weld = [];
+    private static readonly int[] s_allDistinct = [];
+    private static int[] s_first = new int[256];
     private static int[] s_remap = new int[256];
     private static Vector3[] s_pos = [];
     private static Vector3[] s_nrm = [];
     private static Vector2[] s_uv = [];
     private static Color32[] s_col = [];
 
-    /// <summary>One merged vertex, compared whole.</summary>
-    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color);
+    /// <summary>One corner of a mesh, compared whole, with which of its normal and colour the mesh gives.</summary>
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color, int Given);
 
     internal readonly record struct CellKey(World World, int Layer, Material Material, int Queue, int Order, int X, int Z);
 
@@ -94,6 +96,41 @@ internal static class StaticBatcher
         Rebuilds = 0;
         s_cells.Clear();
         s_ahead.Clear();
+        foreach (var r in s_switchedOff)
+            r.m_batchOffSeen = false;
+        s_switchedOff.Clear();
+    }
+
+    // Renderers switched off since the last look. Each leaves its patch at the next look, before anything is drawn,
+    // unless it is on again by then: a view switched off and on within one frame keeps its place in its patch, and
+    // the patch is not merged again for it.
+    private static readonly List<MeshRenderer> s_switchedOff = [];
+
+    /// <summary>Notes a renderer that stopped being drawn (switched off, deactivated or destroyed).</summary>
+    internal static void SwitchedOff(MeshRenderer r)
+    {
+        if (r.m_batchOffSeen)
+            return;
+        // One the batcher has never looked at has nothing to keep.
+        if (r.m_batchCell is null && r.m_batchLayer < 0)
+            return;
+        r.m_batchOffSeen = true;
+        s_switchedOff.Add(r);
+    }
+
+    /// <summary>Takes out of their patches the renderers switched off since the last look and still off.</summary>
+    private static void SeeToSwitchedOff()
+    {
+        for (int i = 0; i < s_switchedOff.Count; i++)
+        {
+            var r = s_switchedOff[i];
+            r.m_batchOffSeen = false;
+            if (r.m_index >= 0 && !r.m_destroyed)
+                continue;
+            Leave(r);
+            r.ForgetBatchLook();
+        }
+        s_switchedOff.Clear();
     }
 
     /// <summary>
@@ -105,6 +142,8 @@ internal static class StaticBatcher
     /// <summary>Brings membership up to date for this frame: leavers out, renderers that stayed still in.</summary>
     public static void Update(List<Renderer?> all)
     {
+        if (s_switchedOff.Count > 0)
+            SeeToSwitchedOff();
         long pass = BoundsPass;
         for (int i = 0; i < all.Count; i++)
         {
@@ -265,6 +304,58 @@ internal static class StaticBatcher
                 list.AddRange(starts[i], starts[i + 1] - starts[i]);
     }
 
+    /// <summary>
+    /// For each corner of a mesh, the first corner equal to it in everything a merge reads (itself where none is), or
+    /// none at all when every corner differs; kept with the mesh until it changes, in two bytes a corner where that
+    /// holds them. Corners equal in the mesh come out equal once placed, so sharing them draws what drawing each would.
+    /// </summary>
+    private static Array SameCorners(Mesh m)
+    {
+        if (m.m_sameCorners is { } kept && m.m_sameCornersVersion == m.Version)
+            return kept;
+        var src = m.Vertices;
+        var normals = m.Normals;
+        var uvs = m.UV;
+        var colors = m.Colors;
+        var seen = s_weld;
+        seen.Clear();
+        var first = s_first.Length >= src.Length ? s_first : s_first = new int[Math.Max(src.Length, s_first.Length * 2)];
+        bool any = false;
+        for (int i = 0; i < src.Length; i++)
+        {
+            var corner = new Corner(
+                src[i],
+                i < normals.Length ? normals[i] : default,
+                i < uvs.Length ? uvs[i] : default,
+                i < colors.Length ? colors[i] : default,
+                (i < normals.Length ? 1 : 0) | (i < colors.Length ? 2 : 0)
+            );
+            if (seen.TryGetValue(corner, out int at))
+            {
+                first[i] = at;
+                any = true;
+                continue;
+            }
+            seen[corner] = first[i] = i;
+        }
+        seen.Clear();
+        Array same;
+        if (!any)
+            same = s_allDistinct;
+        else if (src.Length <= ushort.MaxValue + 1)
+        {
+            var small = new ushort[src.Length];
+            for (int i = 0; i < small.Length; i++)
+                small[i] = (ushort)first[i];
+            same = small;
+        }
+        else
+            same = first.AsSpan(0, src.Length).ToArray();
+        m.m_sameCorners = same;
+        m.m_sameCornersVersion = m.Version;
+        return same;
+    }
+
     private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
 
     /// <summary>
@@ -314,7 +405,6 @@ internal static class StaticBatcher
         var tri = new int[indices];
         var starts = new int[cell.Members.Count + 1];
         int v = 0, t = 0, member = 0;
-        var seen = s_weld;
         foreach (var r in cell.Members)
         {
             var m = Source(r, far);
@@ -325,29 +415,27 @@ internal static class StaticBatcher
             var normals = m.Normals;
             var uvs = m.UV;
             var colors = m.Colors;
-            // Corners that come out the same once placed are shared, so that the merged mesh has each vertex once:
-            // vertex work, not pixels, is what a patch of many props costs.
-            seen.Clear();
+            // Corners that are the same in the mesh are the same once placed, so each is placed once and shared:
+            // vertex work, not pixels, is what a patch of many props costs. Which corners those are is worked out
+            // once for each mesh, not again for every prop that shows it and every time its patch is merged.
+            var same = SameCorners(m);
+            var small = same as ushort[];
+            var large = same as int[] is { Length: > 0 } l ? l : null;
             var remap = s_remap.Length >= src.Length ? s_remap : s_remap = new int[Math.Max(src.Length, s_remap.Length * 2)];
             for (int i = 0; i < src.Length; i++)
             {
-                var n = i < normals.Length ? Vector3.TransformNormal(normals[i], model) : Vector3.UnitY;
-                var corner = new Corner(
-                    Vector3.Transform(src[i], model),
-                    n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY,
-                    i < uvs.Length ? uvs[i] : default,
-                    i >= colors.Length ? (Color32)tint : white ? colors[i] : colors[i] * tint
-                );
-                if (seen.TryGetValue(corner, out int at))
+                int f = small is not null ? small[i] : large is not null ? large[i] : i;
+                if (f != i)
                 {
-                    remap[i] = at;
+                    remap[i] = remap[f];
                     continue;
                 }
-                seen[corner] = remap[i] = v;
-                pos[v] = corner.Position;
-                nrm[v] = corner.Normal;
-                uv[v] = corner.UV;
-                col[v] = corner.Color;
+                var n = i < normals.Length ? Vector3.TransformNormal(normals[i], model) : Vector3.UnitY;
+                remap[i] = v;
+                pos[v] = Vector3.Transform(src[i], model);
+                nrm[v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                uv[v] = i < uvs.Length ? uvs[i] : default;
+                col[v] = i >= colors.Length ? (Color32)tint : white ? colors[i] : colors[i] * tint;
                 v++;
             }
             var (start, count) = m.SubMesh(0);
@@ -362,7 +450,6 @@ internal static class StaticBatcher
             cell.FarStarts = starts;
         else
             cell.Starts = starts;
-        seen.Clear();
         var mesh = far ? cell.FarMesh : cell.Mesh;
         mesh.Triangles = [];
         mesh.Vertices = pos.AsSpan(0, v).ToArray();

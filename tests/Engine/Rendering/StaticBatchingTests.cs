@@ -126,6 +126,59 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Equal((2, 24L), Draw());
     }
 
+    [Theory]
+    [InlineData("renderer")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    public void A_member_switched_off_and_on_again_before_the_next_draw_keeps_its_place_and_its_patch_but_one_left_off_leaves(string what)
+    {
+        // A parked vehicle refreshed in place: switched off and on again within one frame.
+        var vehicle = new GameObject("vehicle");
+        var a = Prop("a", new Vector3(2, 0, 0));
+        a.Transform.SetParent(vehicle.Transform, true);
+        Prop("b", new Vector3(6, 0, 0));
+        var own = Prop("own", new Vector3(4, 2, 0), new Material(Shader.Get("VertexColor"), "plain"));
+        void Switch(bool on)
+        {
+            switch (what)
+            {
+                case "renderer":
+                    a.Enabled = on;
+                    break;
+                case "object":
+                    a.GameObject.SetActive(on);
+                    break;
+                default:
+                    vehicle.SetActive(on);
+                    break;
+            }
+        }
+        Settle();
+        Assert.Equal((2, 36L), Draw());
+        var patch = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh && i.Mesh!.Name == "static batch").Mesh!;
+        long merges = StaticBatcher.Rebuilds;
+        int place = a.m_index, ownPlace = own.m_index;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Switch(false);
+            Switch(true);
+            Assert.Equal((2, 36L), Draw());
+        }
+        var drawn = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh && i.Mesh!.Name == "static batch");
+        Assert.Same(patch, drawn.Mesh);
+        Assert.Equal(0, drawn.RangeCount);
+        Assert.Equal(merges, StaticBatcher.Rebuilds);
+        Assert.Equal((place, ownPlace), (a.m_index, own.m_index));
+        Assert.True(a.IsVisible);
+        // Left off until the draw, it leaves its patch before anything is drawn, and on again it draws on its own.
+        Switch(false);
+        Assert.Equal((2, 24L), Draw());
+        Assert.False(a.IsVisible);
+        Switch(true);
+        Assert.Equal((3, 36L), Draw());
+        Assert.True(a.IsVisible);
+    }
+
     [Fact]
     public void What_hangs_below_a_node_that_an_animation_moves_never_merges_even_while_the_animation_holds_it_still()
     {
@@ -215,6 +268,14 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Equal(10, merged.Vertices.Length);
         Assert.Equal(12, merged.Triangles.Length);
         Assert.Equal(placed, merged.Triangles.Select(i => merged.Vertices[i]));
+        Assert.Equal([.. uv, .. uv], merged.Triangles.Select(i => merged.UV[i]));
+        // The mesh changed: what its corners share is found again, here four of six in each quad.
+        uv[4] = new Vector2(1, 1);
+        quad.UV = [.. uv];
+        Settle(4);
+        Assert.Equal((1, 4L), Draw());
+        merged = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
+        Assert.Equal(8, merged.Vertices.Length);
         Assert.Equal([.. uv, .. uv], merged.Triangles.Select(i => merged.UV[i]));
     }
 }
