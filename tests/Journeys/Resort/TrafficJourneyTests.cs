@@ -26,7 +26,7 @@ public sealed partial class TrafficJourneyTests
     public void Buses_drive_and_wait_their_turn_ferries_dock_and_planes_fly_and_an_upgrade_changes_a_ferry()
     {
         var (code, output) = DriveProcess.Drive(
-            "screen Resort\nlook ferry\n" + Samples(45, 2) + "traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 2\ntraffic\nrestart\nscreen Resort\nwait 3\ntraffic\n",
+            "screen Resort\nlook ferry\n" + Samples(45, 2) + "traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 1\ncount ResortUpgrade*\nwait 1\ntraffic\nrestart\nscreen Resort\nwait 3\ntraffic\n",
             account: "veteran"
         );
         Assert.True(code == 0, output);
@@ -45,7 +45,8 @@ public sealed partial class TrafficJourneyTests
         // The planes take off, come in to land and taxi up the line.
         foreach (var kind in new[] { @"plane \d+ TakeOff", @"plane \d+ TouchDown", @"plane \d+ InAirport spot [1-4]" })
             Assert.True(Regex.IsMatch(output, kind), kind + "\n" + output);
-        // The island hopper's upgrade: its next look at once, and still after a restart.
+        // The island hopper's upgrade: a burst of stars over it, its next look at once, and still after a restart.
+        Assert.Contains("count ResortUpgrade*: 1", output, StringComparison.Ordinal);
         int upgraded = output.LastIndexOf("ferry 4", StringComparison.Ordinal);
         Assert.True(upgraded > 0 && output[upgraded..].Contains("model 30202", StringComparison.Ordinal), output);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
@@ -208,6 +209,8 @@ public partial class ResortController
             CasinoApp.I?.ParseUserItems(res);
             ParseResortStats(res);
             Refresh();
+            // The building is a site now: its guests go elsewhere.
+            aiManager?.Refresh();
         }, (_, _) =>
         {
             // A refused upgrade leaves the building as it was, open and earning, and drawn so: its view turned into a
@@ -241,7 +244,8 @@ public partial class ResortController
             aiManager?.Refresh();
             RefreshHeadOfficeResortItem();
             m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
-            ForgetNewMark(building);
+            NotifyAchievements(BuildingWorkAchievements(res, countsUpgrades: false));
+            _CheckAchievementCategoryOffice(building?.buildingId ?? 0);
         }, (_, _) => m_sendingUserBuildingIds.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
@@ -267,15 +271,105 @@ public partial class ResortController
             ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
             ShowOpenScrew(res);
             QueueBuildingReward(res, building);
-            ForgetNewMark(building);
+            NotifyAchievements(BuildingWorkAchievements(res, countsUpgrades: true));
+            _CheckAchievementCategoryOffice(building?.buildingId ?? 0);
         }, (_, _) => m_requestSendOpenUserBuildingHash.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
-    /// <summary>A building that has been built or grown is no longer new to the player.</summary>
-    private static void ForgetNewMark(UserBuilding? building)
+    /// <summary>
+    /// The achievement progress a finished work reports: the reaction counters of upgrades ("8" upgrades, "11" buildings at
+    /// their top level, "16" VIP upgrades), then, for an opening, the counters the reply gives apart ("ugCnt", "ugMaxCnt").
+    /// A counter that is not a number counts 0.
+    /// </summary>
+    public static List<(int Condition, long Value)> BuildingWorkAchievements(IDictionary<string, object?> reply, bool countsUpgrades)
     {
-        if (building is not null)
-            Net.LocalData.LocalDataManager.I?.RemoveNewBuilding(building.buildingId);
+        ArgumentNullException.ThrowIfNull(reply);
+        var notices = new List<(int, long)>();
+        if (Util.ParseDictionary(reply, "reactionCounts") is { } counts)
+            foreach (var (key, condition) in new[] { ("8", ConditionBuildingUpgrade), ("11", ConditionBuildingUpgradeMax), ("16", ConditionVipBuildingUpgrade) })
+                if (counts.TryGetValue(key, out var value))
+                    notices.Add((condition, Counter(value)));
+        if (countsUpgrades)
+        {
+            if (reply.TryGetValue("ugCnt", out var upgrades))
+                notices.Add((ConditionBuildingUpgrade, Counter(upgrades)));
+            if (reply.TryGetValue("ugMaxCnt", out var topped))
+                notices.Add((ConditionBuildingUpgradeMax, Counter(topped)));
+        }
+        return notices;
+    }
+
+    public const int ConditionBuildingUpgrade = 18;
+    public const int ConditionBuildingUpgradeMax = 72;
+    public const int ConditionVipBuildingUpgrade = 89;
+
+    private static long Counter(object? value)
+    {
+        try
+        {
+            return value is null ? 0 : Util.ConvertLong(value);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>The office achievement of a building's category (2 hotels to 6 leisure), with the office's level; none below level 1 or for skills.</summary>
+    public static (int Condition, long Value)? CategoryOfficeAchievement(Building.Category category, UserCategoryOffice? office)
+    {
+        if (office is not { level: >= 1 } || category is < Building.Category.Hotel or > Building.Category.Leisure)
+            return null;
+        return ((int)category + 1, office.level);
+    }
+
+    /// <summary>The office a finished building belongs to may have reached an achievement's level; the building is no longer new to the player.</summary>
+    internal void _CheckAchievementCategoryOffice(int buildingId)
+    {
+        if (ServerDataManager.I is not { } store || !store.TryGetBuilding(buildingId, out var master) || master is null)
+            return;
+        if (CategoryOfficeAchievement(master.category, store.GetUserCategoryOffice(master.category)) is { } notice)
+            NotifyAchievements([notice]);
+        Net.LocalData.LocalDataManager.I?.RemoveNewBuilding(master.id);
+    }
+
+    /// <summary>
+    /// A plane's or ferry's upgrade the server kept: the island and its visitors count again, and a burst of stars goes
+    /// up over the vehicle. The upgrade earns no experience, so the reply carries none to show.
+    /// </summary>
+    internal void ShowPlaneFerryUpgraded(IDictionary<string, object?> res, int userPlaneFerryId, Traffic.AirPlaneView? plane)
+    {
+        ArgumentNullException.ThrowIfNull(res);
+        if (ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.id == userPlaneFerryId) is { } record
+            && PlaneFerryAchievement(record.planeFerryId) is int condition)
+            NotifyAchievements([(condition, record.level)]);
+        Refresh();
+        aiManager?.Refresh();
+        Transform? anchor;
+        var offset = System.Numerics.Vector3.Zero;
+        if (m_resortManager?.ferryManager?.GetFerryView(userPlaneFerryId) is { } ferry && ferry != null)
+        {
+            anchor = ferry.root2d ?? ferry.Transform;
+            offset = ferry.labelOffset;
+        }
+        else
+            anchor = plane != null ? plane.Root2D ?? plane.Transform : null;
+        if (anchor is not null && Templates.Instantiate(Upgrade.UpgradeEffectTemplates.ResortUpgrade, anchor) is { } burst)
+        {
+            burst.Transform.LocalPosition = offset;
+            burst.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            GameObject.Destroy(burst, Upgrade.UpgradeEffectTemplates.Lifetime);
+        }
+    }
+
+    /// <summary>The achievement a plane's or ferry's grade counts toward: the three ferries 21 to 23, the three planes 24 to 26; none for others.</summary>
+    public static int? PlaneFerryAchievement(int planeFerryId) => planeFerryId is >= 1 and <= 6 ? 20 + planeFerryId : null;
+
+    /// <summary>Achievement progress that a reply reports; the achievements and their notices are not part of the game yet.</summary>
+    internal static void NotifyAchievements(List<(int Condition, long Value)> notices)
+    {
+        if (notices.Count > 0)
+            Unfinished.Skip("achievement notices of buildings and vehicles grown");
     }
 
     /// <summary>Seconds between a finished building's reply and its reward's popup, so the opening effect plays first.</summary>

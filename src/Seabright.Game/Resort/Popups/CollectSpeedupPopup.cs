@@ -125,7 +125,11 @@ public sealed partial class CollectSpeedupPopup : Component
         if (refusal is not null)
         {
             ClearPrepareTutorial(resort);
-            CommonUIManager.I?.ShowPopup(Util.ReplaceNewLine(Util.GetString(refusal)), () => resort.Mask?.FadeOut());
+            CommonUIManager.I?.ShowPopup(Util.ReplaceNewLine(Util.GetString(refusal)), () =>
+            {
+                resort.Mask?.FadeOut();
+                Unfinished.Skip("lesson after a refused speed-up");
+            });
             return;
         }
         UpdateGold();

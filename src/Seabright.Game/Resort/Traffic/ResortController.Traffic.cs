@@ -205,11 +205,16 @@ public partial class ResortController
         var store = ServerDataManager.I;
         if (store?.userPlaneFerries.FirstOrDefault(p => p.id == userPlaneFerryId) is not { } record)
             return;
+        AirPlaneView? plane = null;
         if (record.planeFerry?.category == PlaneFerry.Category.Ferry)
+        {
             m_resortManager?.ferryManager?.GetFerryView(record.id)?.SetTextureAsync(record.nextModelId, null);
+            // The upgraded ferry sails in next, in its new look, even when it was waiting out at sea.
+            m_resortManager?.ferryManager?.Refresh(record.id);
+        }
         else if (resortBgView?.airplaneCtrl is { } planes)
         {
-            planes.SetTexture(record);
+            plane = planes.SetTexture(record);
             if (resortBgView is { } bg)
                 FocusSlot(bg.airPortPos, ResortFieldCamera.FocusPoint.High);
         }
@@ -232,6 +237,7 @@ public partial class ResortController
             // An open list shows the new grade.
             if (m_trafficPopupView is { isOpen: true } list)
                 list.Refresh();
+            ShowPlaneFerryUpgraded(res, userPlaneFerryId, plane);
         }, (_, _) => RestoreLook(record), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
 
