@@ -296,6 +296,9 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>The frame on which the free pages are next handed back once a screen stands, or 0.</summary>
     private long m_settledFrame;
 
+    /// <summary>Frames until the free pages are handed back once the screen stands, or -1 when none is waiting.</summary>
+    internal long FramesToGiveBack => m_settledFrame == 0 ? -1 : m_settledFrame - Frame;
+
     /// <summary>
     /// Frames after a screen stands before what it and the screen before it freed goes back to the system: by then
     /// the switch's collection has swept the screen left and the driver has let go of the copies it still drew.

@@ -66,6 +66,11 @@ public static partial class NativeHeap
 
     private static int s_trimming;
 
+    private static int s_givenBackBehind;
+
+    /// <summary>How many times free pages were given back on a pool thread, for tools that tell when it happened.</summary>
+    public static int GivenBackBehind => Volatile.Read(ref s_givenBackBehind);
+
     /// <summary>
     /// Hands the free pages inside the pools back to the system on a pool thread, one walk at a time, so that the
     /// asking thread goes on at once: for a screen that stands, whose frames must not pay for the walk. A walk already
@@ -83,6 +88,7 @@ public static partial class NativeHeap
             }
             finally
             {
+                Interlocked.Increment(ref s_givenBackBehind);
                 Volatile.Write(ref s_trimming, 0);
             }
         });

@@ -127,7 +127,7 @@ internal sealed class TripsScene : IBenchScene
     }
 
     /// <summary>
-    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, each trip's memory once collected (<c>trips.memory</c>), the process's memory maps after trips 2, 10 and the last, and a heap
+    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, each trip's memory once collected (<c>trips.memory</c>) and the C allocator's pools one by one (<c>tripN.malloc</c>), the process's memory maps after trips 2, 10 and the last, and a heap
     /// dump after trips 2 and 10 when <c>dotnet-dump</c> is on the path, so that what the later trips keep can be
     /// found by comparing them: the managed heap type by type, the rest map by map.
     /// </summary>
@@ -138,9 +138,14 @@ internal sealed class TripsScene : IBenchScene
         var (set, heap, committed, _) = Memory();
         var native = Seabright.Desktop.Platform.NativeHeap.Usage();
         var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        if (OperatingSystem.IsLinux() && fopen(Path.Combine(folder, $"trip{trip}.malloc"), "w") is var stream and not 0)
+        {
+            malloc_info(0, stream);
+            fclose(stream);
+        }
         File.AppendAllText(
             Path.Combine(folder, "trips.memory"),
-            $"{trip}\t{set >> 20} MB\theap {heap >> 20}\tcommitted {committed >> 20}\tfragmented {gc.FragmentedBytes >> 20}{(gc.Compacted ? " compacted" : "")}\tnative in use {(native?.InUse ?? 0) >> 20} free {(native?.Free ?? 0) >> 20} mapped {(native?.Mapped ?? 0) >> 20}\n"
+            $"{trip}\t{set >> 20} MB\theap {heap >> 20}\tcommitted {committed >> 20}\tfragmented {gc.FragmentedBytes >> 20}{(gc.Compacted ? " compacted" : "")}\tnative in use {(native?.InUse ?? 0) >> 20} free {(native?.Free ?? 0) >> 20} mapped {(native?.Mapped ?? 0) >> 20}\tgiven back {Seabright.Desktop.Platform.NativeHeap.GivenBackBehind}, next in {Seabright.Desktop.Backend.GpuResources.Last?.FramesToGiveBack} frames\n"
         );
         if (trip != 2 && trip != 10 && trip != Trips)
             return;
@@ -164,6 +169,15 @@ internal sealed class TripsScene : IBenchScene
         }
         Console.Error.WriteLine($"{Name}: heap after trip {trip} in {file}");
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern nint fopen(string path, string mode);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int malloc_info(int options, nint stream);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int fclose(nint stream);
 
     /// <summary>The world's objects counted by their path from the root, most first, so that two trips can be compared.</summary>
     private static IEnumerable<string> Census()
