@@ -54,14 +54,7 @@ public static class BundleModel
                     triangles.AddRange([offset + a, offset + cc, offset + b]);
                 transparent |= primitive.Material?.Alpha == AlphaMode.BLEND;
             }
-            var mesh = new Mesh(node.Name ?? "part")
-            {
-                Vertices = positions.ToArray(),
-                Normals = normals.ToArray(),
-                Colors = colors.ToArray(),
-                UV = uvs.ToArray(),
-                Triangles = triangles.ToArray(),
-            };
+            var mesh = Welded(node.Name ?? "part", positions, normals, colors, uvs, triangles);
             mesh.RecalculateBounds();
             parts.Add(new BundleModelPart(mesh.Name, mesh, FlipZ(node.LocalTransform.Translation), transparent));
         }
@@ -69,6 +62,51 @@ public static class BundleModel
     }
 
     private static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>One vertex, compared whole.</summary>
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color);
+
+    /// <summary>
+    /// The mesh with each corner once: glTF writers repeat a corner for every triangle of a face that meets it, and
+    /// what a drawing and a merge of still scenery pay is their vertices. Marked so, a merge does not look again.
+    /// </summary>
+    private static Mesh Welded(string name, List<Vector3> positions, List<Vector3> normals, List<Color32> colors, List<Vector2> uvs, List<int> triangles)
+    {
+        int n = positions.Count;
+        var index = new Dictionary<Corner, int>(n);
+        var remap = new int[n];
+        var pos = new List<Vector3>(n);
+        var nrm = new List<Vector3>(n);
+        var col = new List<Color32>(n);
+        var uv = new List<Vector2>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var corner = new Corner(positions[i], normals[i], uvs[i], colors[i]);
+            if (index.TryGetValue(corner, out int at))
+            {
+                remap[i] = at;
+                continue;
+            }
+            index[corner] = remap[i] = pos.Count;
+            pos.Add(corner.Position);
+            nrm.Add(corner.Normal);
+            uv.Add(corner.UV);
+            col.Add(corner.Color);
+        }
+        var tri = new int[triangles.Count];
+        for (int i = 0; i < tri.Length; i++)
+            tri[i] = remap[triangles[i]];
+        var mesh = new Mesh(name)
+        {
+            Vertices = pos.ToArray(),
+            Normals = nrm.ToArray(),
+            Colors = col.ToArray(),
+            UV = uv.ToArray(),
+            Triangles = tri,
+        };
+        mesh.MarkCornersUnique();
+        return mesh;
+    }
 }
 
 /// <summary>One named part of a model asset: its mesh in engine space, its offset from the model's origin, and whether it is drawn see-through.</summary>

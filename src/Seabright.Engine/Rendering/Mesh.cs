@@ -147,6 +147,17 @@ public sealed class Mesh
 
     public void MarkChanged() => Changed();
 
+    private int m_cornersUniqueAt = -1;
+
+    /// <summary>
+    /// Whether no two vertices are the same corner (position, normal, UV and colour), as its maker marked it since the
+    /// arrays last changed: merging the mesh with others then needs no search for corners to share.
+    /// </summary>
+    public bool CornersUnique => m_cornersUniqueAt == Version;
+
+    /// <summary>Marks the arrays as they are now as holding each corner once.</summary>
+    public void MarkCornersUnique() => m_cornersUniqueAt = Version;
+
     private void Changed()
     {
         Version++;

@@ -313,6 +313,10 @@ internal static class StaticBatcher
     {
         if (m.m_sameCorners is { } kept && m.m_sameCornersVersion == m.Version)
             return kept;
+        // Its maker vouches that every corner differs (a model read from its bundle): nothing to compare, even the
+        // first time, which was most of the island's first merge.
+        if (m.CornersUnique)
+            return s_allDistinct;
         var src = m.Vertices;
         var normals = m.Normals;
         var uvs = m.UV;

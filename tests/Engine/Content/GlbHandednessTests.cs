@@ -99,6 +99,29 @@ public class GlbHandednessTests
         Assert.Equal(original.Parts[0].Mesh.ToMesh().Triangles, engine.Mesh.Triangles);
     }
 
+    [Fact]
+    public void The_engine_reads_a_corner_repeated_for_each_triangle_once_and_marks_the_mesh_so()
+    {
+        // Two triangles of one flat quad, each with its own copies of the shared corners, and one corner whose colour differs.
+        var mesh = new MeshData();
+        var up = Vector3.UnitY;
+        var white = Vector4.One;
+        foreach (var (p, c) in new[] { (new Vector3(0, 0, 0), white), (new Vector3(0, 0, 1), white), (new Vector3(1, 0, 1), white), (new Vector3(0, 0, 0), white), (new Vector3(1, 0, 1), white), (new Vector3(1, 0, 0), new Vector4(1, 0, 0, 1)) })
+            mesh.AddVertex(p, up, c);
+        mesh.Indices.AddRange([0, 1, 2, 3, 4, 5]);
+
+        var part = Assert.Single(Seabright.Engine.Bundles.BundleModel.Read(GlbFile.Write(new ModelData().Add("Quad", mesh))));
+
+        Assert.Equal(4, part.Mesh.Vertices.Length);
+        Assert.True(part.Mesh.CornersUnique);
+        // The triangles still draw the same corners (written mirrored, read back mirrored again), the odd colour kept.
+        Assert.Equal(mesh.Indices.Select(i => mesh.Positions[i]), part.Mesh.Triangles.Select(i => part.Mesh.Vertices[i]));
+        Assert.Equal(new Seabright.Engine.Maths.Color32(255, 0, 0), part.Mesh.Colors[part.Mesh.Triangles[5]]);
+        // A change to the arrays drops the mark.
+        part.Mesh.Vertices = [.. part.Mesh.Vertices];
+        Assert.False(part.Mesh.CornersUnique);
+    }
+
     public static TheoryData<string> Shapes() => new() { "box", "cylinder", "lathe", "sphere", "extrusion", "mirrored" };
 
     [Theory]

@@ -278,4 +278,34 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Equal(8, merged.Vertices.Length);
         Assert.Equal([.. uv, .. uv], merged.Triangles.Select(i => merged.UV[i]));
     }
+
+    [Fact]
+    public void A_mesh_marked_as_holding_each_corner_once_is_merged_as_it_is_without_a_search_for_shared_corners()
+    {
+        // Marked, the loose quad's repeated corner is kept as given (its maker vouches for the corners): six of six.
+        Vector3[] at = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(0, 0, 0), new(1, 0, 1), new(1, 0, 0)];
+        var quad = new Mesh("marked quad")
+        {
+            Vertices = at,
+            Normals = [.. at.Select(_ => Vector3.UnitY)],
+            UV = [.. at.Select(p => new Vector2(p.X, p.Z))],
+            Colors = [.. at.Select(_ => Color.White)],
+            Triangles = [0, 1, 2, 3, 4, 5],
+        };
+        quad.MarkCornersUnique();
+        var placed = new List<Vector3>();
+        foreach (var x in new[] { 2f, 6f })
+        {
+            var go = new GameObject("quad");
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.AddComponent<MeshFilter>().Mesh = quad;
+            go.AddComponent<MeshRenderer>().SharedMaterial = m_batched;
+            placed.AddRange(at.Select(p => p + new Vector3(x, 0, 0)));
+        }
+        Settle();
+        Assert.Equal((1, 4L), Draw());
+        var merged = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
+        Assert.Equal(12, merged.Vertices.Length);
+        Assert.Equal(placed, merged.Triangles.Select(i => merged.Vertices[i]));
+    }
 }

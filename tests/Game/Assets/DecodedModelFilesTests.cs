@@ -50,6 +50,7 @@ public sealed class DecodedModelFilesTests : EngineTest, IDisposable
             Assert.Equal(e.Mesh.UV, a.Mesh.UV);
             Assert.Equal(e.Mesh.Triangles, a.Mesh.Triangles);
             Assert.Equal(e.Mesh.Bounds, a.Mesh.Bounds);
+            Assert.Equal(e.Mesh.CornersUnique, a.Mesh.CornersUnique);
         }
     }
 

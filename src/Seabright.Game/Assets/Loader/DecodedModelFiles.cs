@@ -33,7 +33,7 @@ public static class DecodedModelFiles
     public const long FrameReadBytes = 1024 * 1024;
 
     private const uint Magic = 0x444D4253; // "SBMD"
-    private const uint Format = 1;
+    private const uint Format = 2;
     private const int HeaderBytes = 40;
     private const string Extension = ".model";
 
@@ -185,7 +185,8 @@ public static class DecodedModelFiles
                     return null;
                 var name = Encoding.UTF8.GetString(reader.Bytes(nameBytes));
                 var offset = new Vector3(reader.Float(), reader.Float(), reader.Float());
-                bool transparent = reader.Int() != 0;
+                int flags = reader.Int();
+                bool transparent = (flags & 1) != 0;
                 int vertices = reader.Int(), indices = reader.Int();
                 if (vertices < 0 || indices < 0 || 36L * vertices + 4L * indices > reader.Left)
                     return null;
@@ -200,6 +201,8 @@ public static class DecodedModelFiles
                 foreach (int index in mesh.Triangles)
                     if ((uint)index >= (uint)vertices)
                         return null;
+                if ((flags & 2) != 0)
+                    mesh.MarkCornersUnique();
                 mesh.RecalculateBounds();
                 parts.Add(new BundleModelPart(name, mesh, offset, transparent));
             }
@@ -235,8 +238,8 @@ public static class DecodedModelFiles
             Float(part.Offset.X);
             Float(part.Offset.Y);
             Float(part.Offset.Z);
-            Int(part.Transparent ? 1 : 0);
             var mesh = part.Mesh;
+            Int((part.Transparent ? 1 : 0) | (mesh.CornersUnique ? 2 : 0));
             int n = mesh.Vertices.Length;
             // The glTF reader gives every vertex a normal, colour and UV; a mesh that lacks one is not kept in this form.
             if (mesh.Normals.Length != n || mesh.Colors.Length != n || mesh.UV.Length != n)
