@@ -26,7 +26,7 @@ public static class CharaModelTemplate
         var key = Templates.BundleKey(bundle.Name, assetName);
         if (Templates.Load(key) is { } known)
             return known;
-        var template = Build(assetName, parts ?? Loader.DecodedModelFiles.Read(bundle, assetName));
+        var template = Build(assetName, parts ?? Loader.DecodedAssetFiles.ReadModel(bundle, assetName));
         Templates.Put(key, template);
         return template;
     }

@@ -145,7 +145,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     {
         I?.keptFiles.Clear();
         Loader.AssetBundleLoader.I?.decoded.Clear();
-        Loader.DecodedModelFiles.Clear();
+        Loader.DecodedAssetFiles.Clear();
         if (!Directory.Exists(CacheFolder))
             return;
         foreach (var file in Directory.GetFiles(CacheFolder))
@@ -166,6 +166,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         var key = AssetBundleRef.GenerateKey(url);
         // What was decoded from the file, and the file kept open, go with it: a later file may hold other assets.
         Loader.AssetBundleLoader.I?.decoded.Forget(key);
+        Loader.DecodedAssetFiles.ForgetBundle(key);
         I?.keptFiles.Forget(key);
         if (prefs is null || !prefs.HasKey(key))
             return;

@@ -19,7 +19,7 @@ public sealed class AssetLoadRequest
     /// Starts reading; templates are made on the frame thread, other kinds on a worker and delivered on a later frame.
     /// A model that is not yet a template is read and parsed on a worker first, so that only making its template
     /// falls on a frame; a template already made, one of no model, or one whose model is kept decoded on disk and
-    /// small is there at once.
+    /// small is there at once, as is a picture kept decoded.
     /// </summary>
     public static AssetLoadRequest Start(Bundle bundle, string name, Type type)
     {
@@ -27,7 +27,7 @@ public sealed class AssetLoadRequest
         if (type == typeof(GameObject) && Templates.LoadFromBundle(bundle.Name, name) is null && bundle.Contains(name, BundleAssetKind.Model))
         {
             // A model kept on disk as drawn, and small, needs no decoding: its template is made now, in this frame.
-            if (DecodedModelFiles.TryKeptSmall(bundle, name) is { } kept)
+            if (DecodedAssetFiles.TryKeptModel(bundle, name) is { } kept)
             {
                 request.Finish(() => BundleAssetReader.Read(bundle, name, type, kept));
                 return request;
@@ -39,7 +39,7 @@ public sealed class AssetLoadRequest
                 Exception? error = null;
                 try
                 {
-                    parts = DecodedModelFiles.Read(bundle, name);
+                    parts = DecodedAssetFiles.ReadModel(bundle, name);
                 }
                 catch (Exception e)
                 {
@@ -63,6 +63,12 @@ public sealed class AssetLoadRequest
         if (type == typeof(GameObject) || type == typeof(object))
         {
             request.Finish(() => BundleAssetReader.Read(bundle, name, type));
+            return request;
+        }
+        // A picture kept decoded on disk needs no decoding: it is there at once.
+        if (BundleAssetReader.TryKept(bundle, name, type) is { } decoded)
+        {
+            request.Finish(() => decoded);
             return request;
         }
         MainThread.BeginWork();

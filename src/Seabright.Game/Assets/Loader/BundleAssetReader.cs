@@ -23,7 +23,7 @@ public static class BundleAssetReader
         if (type == typeof(AudioClip))
             return bundle.Contains(name, BundleAssetKind.Sound) ? AudioClip.FromWav(bundle.Read(name, BundleAssetKind.Sound), name) : null;
         if (type == typeof(Texture))
-            return bundle.Contains(name, BundleAssetKind.Texture) ? DecodePng(name, bundle.Read(name, BundleAssetKind.Texture)) : null;
+            return bundle.Contains(name, BundleAssetKind.Texture) ? DecodedAssetFiles.ReadPicture(bundle, name) : null;
         if (type == typeof(SpriteFrame))
             return ReadSprite(bundle, name);
         if (type == typeof(TextAsset))
@@ -36,7 +36,7 @@ public static class BundleAssetReader
         if (type == typeof(Engine.Animation.AnimatorController))
             return bundle.Contains(name, BundleAssetKind.Data) ? Engine.Animation.AnimatorController.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(name, BundleAssetKind.Data))) : null;
         if (type == typeof(ModelAsset))
-            return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, DecodedModelFiles.Read(bundle, name)) : null;
+            return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, DecodedAssetFiles.ReadModel(bundle, name)) : null;
         if (type == typeof(object))
         {
             foreach (var t in new[] { typeof(GameObject), typeof(SpriteFrame), typeof(AudioClip), typeof(TextAsset), typeof(ModelAsset), typeof(Texture) })
@@ -92,8 +92,8 @@ public static class BundleAssetReader
                 case BundleAssetKind.Model:
                     var modelName = asset.Name;
                     all.Add((modelName, templated?.Invoke(modelName) == true
-                        ? new ModelAsset(modelName, () => DecodedModelFiles.Read(bundle, modelName))
-                        : new ModelAsset(modelName, DecodedModelFiles.Read(bundle, modelName))));
+                        ? new ModelAsset(modelName, () => DecodedAssetFiles.ReadModel(bundle, modelName))
+                        : new ModelAsset(modelName, DecodedAssetFiles.ReadModel(bundle, modelName))));
                     break;
             }
         }
@@ -121,10 +121,23 @@ public static class BundleAssetReader
             var sheet = AtlasSheet.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas)));
             if (sheet.Find(name) is null || !bundle.Contains(sheet.Texture, BundleAssetKind.Texture))
                 continue;
-            var texture = DecodePng(sheet.Texture, bundle.Read(sheet.Texture, BundleAssetKind.Texture));
+            var texture = DecodedAssetFiles.ReadPicture(bundle, sheet.Texture);
             return WidgetAtlas.FromSheet(sheet, texture).Find(name);
         }
-        return bundle.Contains(name, BundleAssetKind.Texture) ? WholeSprite(name, DecodePng(name, bundle.Read(name, BundleAssetKind.Texture))) : null;
+        return bundle.Contains(name, BundleAssetKind.Texture) ? WholeSprite(name, DecodedAssetFiles.ReadPicture(bundle, name)) : null;
+    }
+
+    /// <summary>
+    /// The picture or sprite of that name as kept decoded on disk, or null when it is not kept or would need more than
+    /// its picture (a sprite of a bundle with atlases); nothing is decoded, so it may be asked on the frame thread.
+    /// </summary>
+    public static object? TryKept(Bundle bundle, string name, Type type)
+    {
+        if (type == typeof(Texture))
+            return bundle.Contains(name, BundleAssetKind.Texture) ? DecodedAssetFiles.TryKeptPicture(bundle, name) : null;
+        if (type == typeof(SpriteFrame) && !bundle.OfKind(BundleAssetKind.Atlas).Any() && bundle.Contains(name, BundleAssetKind.Texture))
+            return DecodedAssetFiles.TryKeptPicture(bundle, name) is { } texture ? WholeSprite(name, texture) : null;
+        return null;
     }
 
     private static SpriteFrame WholeSprite(string name, Texture texture) => new(name, texture, new Rect(0, 0, texture.Width, texture.Height));

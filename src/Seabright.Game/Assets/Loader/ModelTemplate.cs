@@ -40,7 +40,7 @@ public static class ModelTemplate
         IReadOnlyList<NodeEntry>? nodes = null;
         if (bundle.Contains(assetName + "_nodes", BundleAssetKind.Data))
             nodes = JsonSerializer.Deserialize<List<NodeEntry>>(bundle.Read(assetName + "_nodes", BundleAssetKind.Data), s_json);
-        var template = Build(assetName, parts ?? DecodedModelFiles.Read(bundle, assetName), nodes, picture => bundle.Contains(picture, BundleAssetKind.Texture) ? BundleAssetReader.DecodePng(picture, bundle.Read(picture, BundleAssetKind.Texture)) : null);
+        var template = Build(assetName, parts ?? DecodedAssetFiles.ReadModel(bundle, assetName), nodes, picture => bundle.Contains(picture, BundleAssetKind.Texture) ? DecodedAssetFiles.ReadPicture(bundle, picture) : null);
         Templates.Put(key, template);
         return template;
     }

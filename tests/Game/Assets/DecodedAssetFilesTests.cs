@@ -1,23 +1,25 @@
 using System.Numerics;
 using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Loader;
 
 namespace Seabright.Tests.Game.Assets;
 
-/// <summary>Models kept on disk as read: used only when they match the bundle and are whole, else read from the glTF again; the folder stays in its budget.</summary>
+/// <summary>Models and pictures kept on disk as decoded: used only when they match the bundle and are whole, else read from the glTF again; the folder stays in its budget.</summary>
 [Collection("engine")]
-public sealed class DecodedModelFilesTests : EngineTest, IDisposable
+public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "decoded-models-" + Guid.NewGuid().ToString("N")[..8]);
 
-    public DecodedModelFilesTests() => DecodedModelFiles.Folder = m_folder;
+    public DecodedAssetFilesTests() => DecodedAssetFiles.Folder = m_folder;
 
     public void Dispose()
     {
-        DecodedModelFiles.Folder = null;
-        DecodedModelFiles.BudgetBytes = DecodedModelFiles.DefaultBudgetBytes;
+        DecodedAssetFiles.Folder = null;
+        DecodedAssetFiles.BudgetBytes = DecodedAssetFiles.DefaultBudgetBytes;
         if (Directory.Exists(m_folder))
             Directory.Delete(m_folder, recursive: true);
     }
@@ -31,7 +33,7 @@ public sealed class DecodedModelFilesTests : EngineTest, IDisposable
         var glass = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Rgba.Hex("#80c0ff"));
         var data = new ModelData().Add("Body", body.Build()).Add("Window", glass.Build(), new Vector3(0.5f, 1, 2), transparent: true);
         var bytes = GlbFile.Write(data);
-        Assert.True(bytes.Length >= DecodedModelFiles.SmallestModelBytes, "the fixture is too small to be kept: " + bytes.Length);
+        Assert.True(bytes.Length >= DecodedAssetFiles.SmallestModelBytes, "the fixture is too small to be kept: " + bytes.Length);
         return bytes;
     }
 
@@ -61,21 +63,21 @@ public sealed class DecodedModelFilesTests : EngineTest, IDisposable
         var bundle = Open("ResortModels__KeptBoat", glb);
         var parsed = BundleModel.Read(glb);
 
-        AssertSame(parsed, DecodedModelFiles.Read(bundle, "boat"));
+        AssertSame(parsed, DecodedAssetFiles.ReadModel(bundle, "boat"));
         Assert.True(File.Exists(FileOf("ResortModels__KeptBoat")));
-        Assert.Equal(new FileInfo(FileOf("ResortModels__KeptBoat")).Length, DecodedModelFiles.Bytes);
+        Assert.Equal(new FileInfo(FileOf("ResortModels__KeptBoat")).Length, DecodedAssetFiles.Bytes);
 
         // A later run's bundle finds it kept: the parts come back equal, and a load of the model as an object is done at once.
         var later = Open("ResortModels__KeptBoat", glb);
-        AssertSame(parsed, Assert.IsAssignableFrom<IReadOnlyList<BundleModelPart>>(DecodedModelFiles.TryKeptSmall(later, "boat")));
+        AssertSame(parsed, Assert.IsAssignableFrom<IReadOnlyList<BundleModelPart>>(DecodedAssetFiles.TryKeptModel(later, "boat")));
         var load = AssetLoadRequest.Start(later, "boat", typeof(GameObject));
         Assert.True(load.isDone);
         Assert.Equal("boat", Assert.IsType<GameObject>(load.asset).Name);
 
         // Deleting the cache deletes them too.
-        DecodedModelFiles.Clear();
+        DecodedAssetFiles.Clear();
         Assert.False(File.Exists(FileOf("ResortModels__KeptBoat")));
-        Assert.Null(DecodedModelFiles.TryKeptSmall(later, "boat"));
+        Assert.Null(DecodedAssetFiles.TryKeptModel(later, "boat"));
     }
 
     public static TheoryData<string> Spoilt => new() { "another version", "a byte flipped", "cut short", "empty", "only the header" };
@@ -86,7 +88,7 @@ public sealed class DecodedModelFilesTests : EngineTest, IDisposable
     {
         var name = "ResortModels__SpoiltBoat";
         var glb = Model("#3d8bd4");
-        DecodedModelFiles.Read(Open(name, glb), "boat");
+        DecodedAssetFiles.ReadModel(Open(name, glb), "boat");
         var path = FileOf(name);
         var bytes = File.ReadAllBytes(path);
         var current = glb;
@@ -111,30 +113,70 @@ public sealed class DecodedModelFilesTests : EngineTest, IDisposable
         }
         var bundle = Open(name, current);
 
-        Assert.Null(DecodedModelFiles.TryKeptSmall(bundle, "boat"));
-        AssertSame(BundleModel.Read(current), DecodedModelFiles.Read(bundle, "boat"));
-        AssertSame(BundleModel.Read(current), DecodedModelFiles.TryKeptSmall(Open(name, current), "boat")!);
+        Assert.Null(DecodedAssetFiles.TryKeptModel(bundle, "boat"));
+        AssertSame(BundleModel.Read(current), DecodedAssetFiles.ReadModel(bundle, "boat"));
+        AssertSame(BundleModel.Read(current), DecodedAssetFiles.TryKeptModel(Open(name, current), "boat")!);
     }
 
     [Fact]
     public void Beyond_its_budget_the_folder_lets_go_of_the_files_used_longest_ago()
     {
         var glb = Model("#44f660");
-        DecodedModelFiles.Read(Open("Models__A", glb), "boat");
+        DecodedAssetFiles.ReadModel(Open("Models__A", glb), "boat");
         long one = new FileInfo(FileOf("Models__A")).Length;
-        DecodedModelFiles.BudgetBytes = 2 * one + one / 2;
-        DecodedModelFiles.Read(Open("Models__B", glb), "boat");
+        DecodedAssetFiles.BudgetBytes = 2 * one + one / 2;
+        DecodedAssetFiles.ReadModel(Open("Models__B", glb), "boat");
         File.SetLastWriteTimeUtc(FileOf("Models__A"), DateTime.UtcNow.AddMinutes(-5));
         File.SetLastWriteTimeUtc(FileOf("Models__B"), DateTime.UtcNow.AddMinutes(-10));
         // A is used again, so B is now the one used longest ago.
-        Assert.NotNull(DecodedModelFiles.TryKeptSmall(Open("Models__A", glb), "boat"));
+        Assert.NotNull(DecodedAssetFiles.TryKeptModel(Open("Models__A", glb), "boat"));
 
-        DecodedModelFiles.Read(Open("Models__C", glb), "boat");
+        DecodedAssetFiles.ReadModel(Open("Models__C", glb), "boat");
 
         Assert.True(File.Exists(FileOf("Models__A")));
         Assert.False(File.Exists(FileOf("Models__B")));
         Assert.True(File.Exists(FileOf("Models__C")));
-        Assert.Equal(2 * one, DecodedModelFiles.Bytes);
+        Assert.Equal(2 * one, DecodedAssetFiles.Bytes);
         Assert.Empty(Directory.GetFiles(m_folder, "*.tmp-*"));
+    }
+
+    private static byte[] Png(byte red)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(4, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        bitmap.Erase(new SkiaSharp.SKColor(red, 120, 30, 200));
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    [Fact]
+    public void A_picture_decoded_once_is_there_at_once_for_a_later_load_and_a_damaged_or_older_file_is_decoded_again()
+    {
+        var name = "Sprites__KeptPicture";
+        Bundle Pictured(byte red) => Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, Png(red)).ToBytes());
+        var first = Pictured(10);
+        var decoded = BundleAssetReader.DecodePng("tile", first.Read("tile", BundleAssetKind.Texture));
+        Assert.Null(DecodedAssetFiles.TryKeptPicture(first, "tile"));
+
+        Assert.Equal(decoded.Pixels, DecodedAssetFiles.ReadPicture(first, "tile").Pixels);
+        var path = Path.Combine(m_folder, name + "~tile.picture");
+        Assert.True(File.Exists(path));
+
+        // Later, both a picture and a whole sprite of it load in the same frame, as decoded.
+        var texture = AssetLoadRequest.Start(Pictured(10), "tile", typeof(Texture));
+        var sprite = AssetLoadRequest.Start(Pictured(10), "tile", typeof(SpriteFrame));
+        Assert.True(texture.isDone && sprite.isDone);
+        Assert.Equal(decoded.Pixels, Assert.IsType<Texture>(texture.asset).Pixels);
+        Assert.Equal((4f, 2f), (Assert.IsType<SpriteFrame>(sprite.asset).Pixels.Width, ((SpriteFrame)sprite.asset!).Pixels.Height));
+
+        // A byte flipped, and then another version of the picture: neither file is used, each is decoded again.
+        var bytes = File.ReadAllBytes(path);
+        bytes[^3] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+        Assert.Null(DecodedAssetFiles.TryKeptPicture(Pictured(10), "tile"));
+        Assert.Equal(decoded.Pixels, DecodedAssetFiles.ReadPicture(Pictured(10), "tile").Pixels);
+        var newer = Pictured(250);
+        Assert.Null(DecodedAssetFiles.TryKeptPicture(newer, "tile"));
+        Assert.Equal(250, DecodedAssetFiles.ReadPicture(newer, "tile").Pixels![0]);
+        Assert.Equal(250, DecodedAssetFiles.TryKeptPicture(Pictured(250), "tile")!.Pixels![0]);
     }
 }

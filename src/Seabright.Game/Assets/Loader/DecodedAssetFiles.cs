@@ -10,15 +10,16 @@ using Seabright.Game.Assets.Download;
 namespace Seabright.Game.Assets.Loader;
 
 /// <summary>
-/// Models kept on disk as they are once read out of their glTF bytes: each part's name, offset and mesh arrays, ready
-/// to be drawn. Reading a model's glTF is the slow part of opening a screen's bundles (the island's backdrop took about
-/// a second on a busy worker), while reading its kept arrays takes milliseconds. A kept file is used only when the
-/// checksum and length it was made from match those the bundle records for the model now, and when its own checksum
-/// holds: a file of another version of the bundle, a damaged one or one cut short by a kill is read from the glTF
-/// again and replaced. Files are swapped in whole, never written in place, and the folder is bounded in bytes, the
-/// files used longest ago going first.
+/// Models and pictures kept on disk as they are once decoded: a model's parts with their names, offsets and mesh
+/// arrays, a picture's size and RGBA rows, ready to be drawn and uploaded. Reading a model's glTF is the slow part of
+/// opening a screen's bundles (the island's backdrop took about a second on a busy worker), while reading its kept
+/// arrays takes milliseconds; a picture asked for alone, kept decoded, needs no worker and no wait for the next frame.
+/// A kept file is used only when the checksum and length it was made from match those the bundle records for the asset
+/// now, and when its own checksum holds: a file of another version of the bundle, a damaged one or one cut short by a
+/// kill is decoded again and replaced. Files are swapped in whole, never written in place, and the folder is bounded
+/// in bytes, the files used longest ago going first.
 /// </summary>
-public static class DecodedModelFiles
+public static class DecodedAssetFiles
 {
     /// <summary>The most the kept files may weigh together, by default.</summary>
     public const long DefaultBudgetBytes = 64L * 1024 * 1024;
@@ -29,13 +30,13 @@ public static class DecodedModelFiles
     /// <summary>Models whose glTF is smaller are read from it every time: a kept file would save them next to nothing.</summary>
     public const long SmallestModelBytes = 16 * 1024;
 
-    /// <summary>Kept files at most this large are read on the frame thread when a screen asks for their model alone.</summary>
+    /// <summary>Kept files at most this large are read on the frame thread when a screen asks for their asset alone.</summary>
     public const long FrameReadBytes = 1024 * 1024;
 
     private const uint Magic = 0x444D4253; // "SBMD"
-    private const uint Format = 2;
+    private const uint ModelFormat = 2, PictureFormat = 101;
     private const int HeaderBytes = 40;
-    private const string Extension = ".model";
+    private const string ModelExtension = ".model", PictureExtension = ".picture";
 
     private static readonly object s_gate = new();
     private static long s_bytes = -1;
@@ -71,23 +72,62 @@ public static class DecodedModelFiles
     }
 
     /// <summary>The model's parts: from its kept file when that matches the bundle, else read from the glTF and kept.</summary>
-    public static IReadOnlyList<BundleModelPart> Read(Bundle bundle, string name)
+    public static IReadOnlyList<BundleModelPart> ReadModel(Bundle bundle, string name)
     {
-        var fingerprint = Keepable(bundle, name);
-        if (fingerprint is { } f && PathOf(bundle.Name, name) is { } path)
+        if (Keepable(bundle, name, BundleAssetKind.Model) is { } f && PathOf(bundle.Name, name, ModelExtension) is { } path)
         {
-            if (TryLoad(path, f, long.MaxValue) is { } kept)
+            if (TryLoad(path, f, long.MaxValue, LoadModel) is { } kept)
                 return kept;
             var parts = BundleModel.Read(bundle.Read(name, BundleAssetKind.Model));
-            Store(path, f, parts);
+            Store(path, stream => SaveModel(stream, f, parts));
             return parts;
         }
         return BundleModel.Read(bundle.Read(name, BundleAssetKind.Model));
     }
 
     /// <summary>The model's parts from a kept file of at most <see cref="FrameReadBytes"/> that matches the bundle, or null (nothing is decoded).</summary>
-    public static IReadOnlyList<BundleModelPart>? TryKeptSmall(Bundle bundle, string name) =>
-        Keepable(bundle, name) is { } f && PathOf(bundle.Name, name) is { } path ? TryLoad(path, f, FrameReadBytes) : null;
+    public static IReadOnlyList<BundleModelPart>? TryKeptModel(Bundle bundle, string name) =>
+        Keepable(bundle, name, BundleAssetKind.Model) is { } f && PathOf(bundle.Name, name, ModelExtension) is { } path ? TryLoad(path, f, FrameReadBytes, LoadModel) : null;
+
+    /// <summary>The picture decoded: from its kept file when that matches the bundle, else decoded from its PNG and kept.</summary>
+    public static Texture ReadPicture(Bundle bundle, string name)
+    {
+        if (Keepable(bundle, name, BundleAssetKind.Texture) is { } f && PathOf(bundle.Name, name, PictureExtension) is { } path)
+        {
+            if (TryLoad(path, f, long.MaxValue, (s, src) => LoadPicture(s, src, name)) is { } kept)
+                return kept;
+            var texture = BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
+            Store(path, stream => SavePicture(stream, f, texture));
+            return texture;
+        }
+        return BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
+    }
+
+    /// <summary>The picture from a kept file of at most <see cref="FrameReadBytes"/> that matches the bundle, or null (nothing is decoded).</summary>
+    public static Texture? TryKeptPicture(Bundle bundle, string name) =>
+        Keepable(bundle, name, BundleAssetKind.Texture) is { } f && PathOf(bundle.Name, name, PictureExtension) is { } path
+            ? TryLoad(path, f, FrameReadBytes, (s, src) => LoadPicture(s, src, name))
+            : null;
+
+    /// <summary>Deletes the files kept for one bundle: its cached file went, or will be fetched again.</summary>
+    public static void ForgetBundle(string bundle)
+    {
+        if (!BundleAssetName.IsSafeBundleName(bundle))
+            return;
+        lock (s_gate)
+        {
+            try
+            {
+                if (!Directory.Exists(Folder))
+                    return;
+                foreach (var file in Directory.GetFiles(Folder, bundle + "~*"))
+                    if (Path.GetExtension(file) is ModelExtension or PictureExtension)
+                        AssetBundleDownloader.DeleteFile(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            s_bytes = -1;
+        }
+    }
 
     /// <summary>Deletes every kept file.</summary>
     public static void Clear()
@@ -105,13 +145,13 @@ public static class DecodedModelFiles
         }
     }
 
-    private static (uint Crc, long Length)? Keepable(Bundle bundle, string name)
+    private static (uint Crc, long Length)? Keepable(Bundle bundle, string name, BundleAssetKind kind)
     {
         if (!Enabled || !BitConverter.IsLittleEndian)
             return null;
         try
         {
-            return bundle.Fingerprint(name, BundleAssetKind.Model) is { } f && f.Length >= SmallestModelBytes ? f : null;
+            return bundle.Fingerprint(name, kind) is { } f && (kind != BundleAssetKind.Model || f.Length >= SmallestModelBytes) ? f : null;
         }
         catch (ObjectDisposedException)
         {
@@ -119,28 +159,28 @@ public static class DecodedModelFiles
         }
     }
 
-    // One file per bundle and model, named after both; a name that is no plain file name is not kept.
-    private static string? PathOf(string bundle, string model)
+    // One file per bundle and asset, named after both; a name that is no plain file name is not kept.
+    private static string? PathOf(string bundle, string asset, string extension)
     {
-        var file = bundle + "~" + model;
-        if (!BundleAssetName.IsSafeBundleName(bundle) || model.Length == 0 || !model.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || model.StartsWith('.'))
+        if (!BundleAssetName.IsSafeBundleName(bundle) || asset.Length == 0 || !asset.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || asset.StartsWith('.'))
             return null;
-        return Path.Combine(Folder, file + Extension);
+        return Path.Combine(Folder, bundle + "~" + asset + extension);
     }
 
-    private static IReadOnlyList<BundleModelPart>? TryLoad(string path, (uint Crc, long Length) source, long largest)
+    private static T? TryLoad<T>(string path, (uint Crc, long Length) source, long largest, Func<Stream, (uint, long), T?> load)
+        where T : class
     {
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > largest)
                 return null;
-            List<BundleModelPart>? parts;
+            T? asset;
             using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024))
-                parts = Load(stream, source);
-            if (parts is null)
+                asset = load(stream, source);
+            if (asset is null)
             {
-                // Another version's, damaged or cut short: it goes, and the model is read from its glTF again.
+                // Another version's, damaged or cut short: it goes, and the asset is decoded again.
                 Forget(path);
                 return null;
             }
@@ -149,7 +189,7 @@ public static class DecodedModelFiles
                 File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            return parts;
+            return asset;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -157,8 +197,8 @@ public static class DecodedModelFiles
         }
     }
 
-    /// <summary>Reads a kept model from the stream; null when it was made from other bytes, or is damaged or short.</summary>
-    internal static List<BundleModelPart>? Load(Stream stream, (uint Crc, long Length) source)
+    // The payload after a header that names the format and the bytes the file was made from, or null when it does not.
+    private static PayloadReader? Open(Stream stream, uint format, (uint Crc, long Length) source)
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
         if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes)
@@ -167,15 +207,41 @@ public static class DecodedModelFiles
         long sourceLength = BitConverter.ToInt64(header[16..24]);
         long payload = BitConverter.ToInt64(header[24..32]);
         uint payloadCrc = BitConverter.ToUInt32(header[32..36]);
-        if (words[0] != Magic || words[1] != Format || words[2] != source.Crc || sourceLength != source.Length)
+        if (words[0] != Magic || words[1] != format || words[2] != source.Crc || sourceLength != source.Length)
             return null;
         if (payload < 4 || stream.CanSeek && stream.Length - HeaderBytes != payload)
             return null;
-        var reader = new PayloadReader(stream, payload);
+        return new PayloadReader(stream, payload, payloadCrc);
+    }
+
+    /// <summary>Reads a kept picture from the stream; null when it was made from other bytes, or is damaged or short.</summary>
+    internal static Texture? LoadPicture(Stream stream, (uint Crc, long Length) source, string name)
+    {
+        if (Open(stream, PictureFormat, source) is not { } reader)
+            return null;
+        try
+        {
+            int width = reader.Int(), height = reader.Int();
+            if (width <= 0 || height <= 0 || 4L * width * height != reader.Left)
+                return null;
+            var pixels = reader.Array<byte>(4 * width * height);
+            return reader.Whole ? new Texture(name, width, height, pixels) : null;
+        }
+        catch (EndOfStreamException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads a kept model from the stream; null when it was made from other bytes, or is damaged or short.</summary>
+    internal static List<BundleModelPart>? LoadModel(Stream stream, (uint Crc, long Length) source)
+    {
+        if (Open(stream, ModelFormat, source) is not { } reader)
+            return null;
         try
         {
             int count = reader.Int();
-            if (count < 0 || count > payload / 16)
+            if (count < 0 || count > reader.Left / 16)
                 return null;
             var parts = new List<BundleModelPart>(count);
             for (int i = 0; i < count; i++)
@@ -206,7 +272,7 @@ public static class DecodedModelFiles
                 mesh.RecalculateBounds();
                 parts.Add(new BundleModelPart(name, mesh, offset, transparent));
             }
-            return reader.Left == 0 && reader.Crc == payloadCrc ? parts : null;
+            return reader.Whole ? parts : null;
         }
         catch (EndOfStreamException)
         {
@@ -214,21 +280,26 @@ public static class DecodedModelFiles
         }
     }
 
-    /// <summary>Writes a kept model: the header, then its parts' names, offsets and arrays.</summary>
-    internal static void Save(Stream stream, (uint Crc, long Length) source, IReadOnlyList<BundleModelPart> parts)
+    /// <summary>Writes a kept picture: the header, then its size and RGBA rows.</summary>
+    internal static void SavePicture(Stream stream, (uint Crc, long Length) source, Texture texture)
     {
-        var crc = new Crc32();
-        long payload = 0;
-        void Put(ReadOnlySpan<byte> bytes)
-        {
-            stream.Write(bytes);
-            crc.Append(bytes);
-            payload += bytes.Length;
-        }
-        void Int(int value) => Put(BitConverter.GetBytes(value));
-        void Float(float value) => Put(BitConverter.GetBytes(value));
-        long start = stream.Position;
-        stream.Write(new byte[HeaderBytes]);
+        var pixels = texture.Pixels;
+        if (texture.Format != TextureFormat.Rgba || pixels is null || pixels.Length != 4 * texture.Width * texture.Height)
+            throw new InvalidDataException(texture.Name + " is not a picture of RGBA rows.");
+        var writer = new PayloadWriter(stream);
+        writer.Int(texture.Width);
+        writer.Int(texture.Height);
+        writer.Put(pixels);
+        writer.Finish(PictureFormat, source);
+    }
+
+    /// <summary>Writes a kept model: the header, then its parts' names, offsets and arrays.</summary>
+    internal static void SaveModel(Stream stream, (uint Crc, long Length) source, IReadOnlyList<BundleModelPart> parts)
+    {
+        var writer = new PayloadWriter(stream);
+        void Put(ReadOnlySpan<byte> bytes) => writer.Put(bytes);
+        void Int(int value) => writer.Int(value);
+        void Float(float value) => writer.Put(BitConverter.GetBytes(value));
         Int(parts.Count);
         foreach (var part in parts)
         {
@@ -252,21 +323,11 @@ public static class DecodedModelFiles
             Put(MemoryMarshal.AsBytes(mesh.UV.AsSpan()));
             Put(MemoryMarshal.AsBytes(mesh.Triangles.AsSpan()));
         }
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        header.Clear();
-        BitConverter.TryWriteBytes(header[0..4], Magic);
-        BitConverter.TryWriteBytes(header[4..8], Format);
-        BitConverter.TryWriteBytes(header[8..12], source.Crc);
-        BitConverter.TryWriteBytes(header[16..24], source.Length);
-        BitConverter.TryWriteBytes(header[24..32], payload);
-        BitConverter.TryWriteBytes(header[32..36], crc.GetCurrentHashAsUInt32());
-        stream.Position = start;
-        stream.Write(header);
-        stream.Position = start + HeaderBytes + payload;
+        writer.Finish(ModelFormat, source);
     }
 
-    // Best effort: a failed write leaves no file (the model is simply read from its glTF next time).
-    private static void Store(string path, (uint Crc, long Length) source, IReadOnlyList<BundleModelPart> parts)
+    // Best effort: a failed write leaves no file (the asset is simply decoded again next time).
+    private static void Store(string path, Action<Stream> save)
     {
         // Beside the file, named as the start's sweep of half-written files knows them.
         var temp = $"{path}.tmp-{Environment.ProcessId}-{Interlocked.Increment(ref s_counter)}";
@@ -276,7 +337,7 @@ public static class DecodedModelFiles
             long written;
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 64 * 1024))
             {
-                Save(stream, source, parts);
+                save(stream);
                 written = stream.Length;
             }
             lock (s_gate)
@@ -317,14 +378,14 @@ public static class DecodedModelFiles
         if (s_bytes >= 0)
             return;
         s_bytes = 0;
-        foreach (var file in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension))
+        foreach (var file in KeptFiles())
             s_bytes += file.Length;
     }
 
     // Under the gate: the files used longest ago go until the folder is within its budget; the one just written stays.
     private static void Trim(string keep)
     {
-        var files = new DirectoryInfo(Folder).EnumerateFiles("*" + Extension).OrderBy(f => f.LastWriteTimeUtc).ToList();
+        var files = KeptFiles().OrderBy(f => f.LastWriteTimeUtc).ToList();
         long total = files.Sum(f => f.Length);
         foreach (var file in files)
         {
@@ -339,15 +400,59 @@ public static class DecodedModelFiles
         s_bytes = total;
     }
 
+    private static IEnumerable<FileInfo> KeptFiles() =>
+        new DirectoryInfo(Folder).EnumerateFiles().Where(f => f.Extension is ModelExtension or PictureExtension);
+
+    // Writes a payload after room for the header, taking its checksum as it goes, then the header before it.
+    private sealed class PayloadWriter
+    {
+        private readonly Stream m_stream;
+        private readonly Crc32 m_crc = new();
+        private readonly long m_start;
+        private long m_length;
+
+        public PayloadWriter(Stream stream)
+        {
+            m_stream = stream;
+            m_start = stream.Position;
+            stream.Write(new byte[HeaderBytes]);
+        }
+
+        public void Put(ReadOnlySpan<byte> bytes)
+        {
+            m_stream.Write(bytes);
+            m_crc.Append(bytes);
+            m_length += bytes.Length;
+        }
+
+        public void Int(int value) => Put(BitConverter.GetBytes(value));
+
+        public void Finish(uint format, (uint Crc, long Length) source)
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            header.Clear();
+            BitConverter.TryWriteBytes(header[0..4], Magic);
+            BitConverter.TryWriteBytes(header[4..8], format);
+            BitConverter.TryWriteBytes(header[8..12], source.Crc);
+            BitConverter.TryWriteBytes(header[16..24], source.Length);
+            BitConverter.TryWriteBytes(header[24..32], m_length);
+            BitConverter.TryWriteBytes(header[32..36], m_crc.GetCurrentHashAsUInt32());
+            m_stream.Position = m_start;
+            m_stream.Write(header);
+            m_stream.Position = m_start + HeaderBytes + m_length;
+        }
+    }
+
     // Reads the payload's fields and arrays straight from the stream, taking its checksum as it goes.
-    private sealed class PayloadReader(Stream stream, long length)
+    private sealed class PayloadReader(Stream stream, long length, uint crc)
     {
         private readonly Crc32 m_crc = new();
         private readonly byte[] m_word = new byte[4];
 
         public long Left { get; private set; } = length;
 
-        public uint Crc => m_crc.GetCurrentHashAsUInt32();
+        /// <summary>Whether all of the payload was read and its checksum holds.</summary>
+        public bool Whole => Left == 0 && m_crc.GetCurrentHashAsUInt32() == crc;
 
         private void Fill(Span<byte> into)
         {
