@@ -44,7 +44,7 @@ public sealed class RecordTests : IDisposable
     {
         Assert.Equal("12,345 coins", new Reward(Reward.Type.Money, 0, 12345).GetRewardName());
         Assert.Equal(new Reward(Reward.Type.Chip, 0, 50).GetRewardName(), new Reward(Reward.Type.ExtraChip, 0, 50).GetRewardName());
-        Assert.Equal("Gold x1,000", new Reward(Reward.Type.Gold, 0, 1000).GetRewardName());
+        Assert.Equal("Gems x1,000", new Reward(Reward.Type.Gold, 0, 1000).GetRewardName());
         Assert.Equal("Avatar No. 7", new Reward(Reward.Type.Avatar, 7, 1).GetRewardName());
         Assert.Equal("", new Reward((Reward.Type)42, 1, 1).GetRewardName());
         Assert.Equal("", new Reward(Reward.Type.Building, 99999, 1).GetRewardName());

@@ -17,8 +17,12 @@ public sealed class ShopJourneyTests
             """
             screen Resort
             wait 8
+            count UserBuilder
+            count GameInformationView*
             tap BtnUserBuildingBuild
             wait 1.5
+            count UserBuilder
+            count GameInformationView*
             tap BuildingCategory_7
             wait 1.5
             tap BtnSort
@@ -58,10 +62,15 @@ public sealed class ShopJourneyTests
             tap BuildingCategory_4
             wait 1.5
             buttons
+            tap BtnClose
+            wait 1
+            count UserBuilder
             """,
             account: "starter"
         );
         Assert.True(code == 0, output);
+        // The shop's window reaches up under the status bar: the builders' plate and the ticker step aside while it is open.
+        Assert.Equal(["1", "1", "0", "0", "1"], Regex.Matches(output, @"count (?:UserBuilder|GameInformationView\*): (\d+)").Select(m => m.Groups[1].Value));
         // The hotel tab's selectors: money first, on land, the most first.
         Assert.Contains("Income", output);
         Assert.Contains("Down", output);

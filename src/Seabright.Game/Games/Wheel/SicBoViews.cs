@@ -122,10 +122,12 @@ public class WdgtGameHistoryPieceSicBo : WdgtGameHistoryPiece
     internal static void BuildSicBoPiece(GameObject go)
     {
         var piece = go.AddComponent<WdgtGameHistoryPieceSicBo>();
-        piece.m_backgroundSprite = Kit.Sprite(go, TableArt.Atlas, "history_small", (0, 0), (40, 34), null, "Background");
-        piece.m_textLabel = Kit.Text(go, "", (0, 7), 13f, Color.White, FontWeight.Bold, TextAlign.Center, 38);
+        // Two rows of digits at the least type size: digits stand no taller than capitals, so rows 16 apart fill the cell
+        // without touching.
+        piece.m_backgroundSprite = Kit.Sprite(go, TableArt.Atlas, "history_small", (0, 0), (40, 38), null, "Background");
+        piece.m_textLabel = Kit.Text(go, "", (0, 8), Kit.LeastTypeSize, Color.White, FontWeight.Bold, TextAlign.Center, 38);
         piece.m_textLabel.OutlineWidth = 0f;
-        piece.m_totalTextLabel = Kit.Text(go, "", (0, -8), 13f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 38);
+        piece.m_totalTextLabel = Kit.Text(go, "", (0, -8), Kit.LeastTypeSize, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 38);
         piece.m_totalTextLabel.OutlineWidth = 0f;
         string[] names = ["history_red", "history_black", "history_green", "history_banker", "history_player", "history_draw", "history_bj", "history_blue", "history_yellow", "history_big", "history_small", "history_same"];
         for (var i = 0; i < names.Length; i++)

@@ -315,7 +315,7 @@ public sealed partial class LoginBonusGetPopup : Component
     /// <summary>The name line of a present; null leaves the label as it is.</summary>
     public static string? PresentName(Reward.Type type, int itemId, long amount)
     {
-        string a = amount.ToString(CultureInfo.InvariantCulture);
+        string a = Util.FormatNumber(amount);
         string times = Util.GetString("UNIT_KAKERU");
         var catalogue = Reward.Catalogue;
         return type switch

@@ -104,6 +104,20 @@ public partial class ResortController
         }
     }
 
+    /// <summary>The builders' plate under the level bar.</summary>
+    public GameObject? m_userBuilderPlate;
+
+    /// <summary>
+    /// The shop's window reaches up under the status bar, over the ticker and the builders' plate, which it would cut
+    /// in half: while it is open they step aside, the ticker keeping its news for when it closes.
+    /// </summary>
+    public void CoverTopStrip(bool covered)
+    {
+        if (m_gameInformationView != null)
+            m_gameInformationView.GameObject.SetActive(!covered);
+        m_userBuilderPlate?.SetActive(!covered);
+    }
+
     /// <summary>True while the opening tutorial still restricts the frame.</summary>
     public bool IsResortUIAvailable()
     {

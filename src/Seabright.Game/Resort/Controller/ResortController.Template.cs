@@ -64,6 +64,7 @@ public partial class ResortController
         controller.m_kiloResortButton = kilo;
 
         var builders = Kit.Child(ui, "UserBuilder", (-470, 228), -4f);
+        controller.m_userBuilderPlate = builders;
         var counter = builders.AddComponent<UserBuilderView>();
         counter.m_objBuilder = builders;
         Kit.Sprite(builders, KitArt.RoundName(18), (0, 0), (180, 40), KitColors.NavyBottom.WithAlpha(0.9f), "Plate");

@@ -298,6 +298,7 @@ public sealed partial class BuildingListView : Component
         m_closeAction = CloseAction.None;
         m_closedAction = closedAction;
         GameObject.SetActive(true);
+        m_resortController?.CoverTopStrip(true);
         bool ended = TutorialManager.IsEndTutorial();
         m_btnCloseTop?.SetActive(ended);
         // The island's buses stand still while the shop covers it.
@@ -330,6 +331,7 @@ public sealed partial class BuildingListView : Component
         m_isOpen = false;
         m_isLoad = false;
         GameObject.SetActive(false);
+        m_resortController?.CoverTopStrip(false);
         StopRoutine(nameof(CreateBuildingListView));
         StopRoutine(nameof(CreateShoppingItem));
         m_resortManager?.carManager?.Active(null);

@@ -32,9 +32,9 @@ public sealed partial class UserPresentListView
         tmp.m_PresentImage = Kit.Icon(row, KitIcons.Gift, (-126, 8), 64f);
         tmp.m_nameText = Kit.Label(row, null, (-74, 34), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 240, "Name");
         tmp.m_nameText.Markup = false;
-        tmp.m_InfoText = Kit.Label(row, null, (-74, 6), 15f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 240, "Info");
+        tmp.m_InfoText = Kit.Label(row, null, (-74, 6), Kit.LeastTypeSize, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 240, "Info");
         tmp.m_InfoText.Markup = false;
-        tmp.m_expiredAt = Kit.Label(row, null, (-126, -44), 13f, KitColors.CoralDark, Kit.Bold, TextAlign.Center, 110, "Expiry");
+        tmp.m_expiredAt = Kit.Label(row, null, (-98, -46), Kit.LeastTypeSize, KitColors.CoralDark, Kit.Bold, TextAlign.Center, 150, "Expiry");
         tmp.m_BtnUserPresent = Kit.Button(row, "BtnUserPresent", "PRESENT_RECEIVE", (66, -34), "gold", 170, 40).GameObject;
         row.SetActive(false);
         view.m_prefabUserPresentTmpView = tmp;
