@@ -98,4 +98,20 @@ public sealed class BuildingActionTests : IAsyncLifetime
         Assert.False(sped.ContainsKey("avatarReward"));
         Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5", new { m_player }));
     }
+
+    // The levels an opening's experience passes name what they unlock, so that the shop marks the buses, planes and ferries as new.
+    [Theory]
+    [InlineData(1, 9, 2, "1", "")]
+    [InlineData(5, 99, 6, "", "4")]
+    public async Task A_level_reached_names_the_shop_buses_planes_and_ferries_it_unlocks(int level, int experience, int reached, string buses, string planesAndFerries)
+    {
+        m_fixture.Execute("UPDATE players SET level = @level, experience = @experience, money = 1000000 WHERE id = @m_player", new { level, experience, m_player });
+        string id = (await Send("/ajax/building/create", "bId", "101", "pos", "103"))["userBuilding"]!["id"]!.ToString();
+        m_fixture.Clock.Advance(TimeSpan.FromHours(1));
+        var opened = await Send("/ajax/building/open", "ubId", id);
+        var levelup = opened["levelup"]!;
+        Assert.Equal(reached, (int)levelup["level"]!);
+        Assert.Equal(buses, string.Join(",", levelup["newBusIds"]!.AsArray().Select(n => n!.ToString())));
+        Assert.Equal(planesAndFerries, string.Join(",", levelup["newPlaneFerryIds"]!.AsArray().Select(n => n!.ToString())));
+    }
 }
