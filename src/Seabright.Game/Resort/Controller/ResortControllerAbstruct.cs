@@ -344,6 +344,19 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
             Slide(m_leftMenu, true, 0, 0.3f);
     }
 
+    /// <summary>
+    /// The casino and presents buttons come as soon as the player's level opens them: the menu was left off when the
+    /// resort was entered at level 1, and sliding alone never showed it again until the next entry, so a new player at
+    /// level 2 had no way to the casino.
+    /// </summary>
+    public void RefreshLeftMenu()
+    {
+        if (m_leftMenu == null || m_leftMenu.ActiveSelf || !IsLeftMenuAvailable())
+            return;
+        m_leftMenu.SetActive(true);
+        m_leftMenu.Transform.LocalPosition = m_leftMenu.Transform.LocalPosition with { X = m_isOpenMenu ? 0f : -400f };
+    }
+
     public void ResortShowRight() => Slide(m_rightMenu, true, 0, 0.4f);
 
     public void ResortShowBottom(string force = "")

@@ -179,6 +179,7 @@ public partial class ResortController
         {
             StartTutorialLevelup();
             SetHeadOfficeLevel(ServerDataManager.I?.user, null, false);
+            RefreshLeftMenu();
         }
     }
 
