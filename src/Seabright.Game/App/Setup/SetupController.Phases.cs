@@ -116,7 +116,8 @@ public sealed partial class SetupController
             {
                 ServerDataManager.I?.ClearAll();
                 if (CasinoApp.I is { } app)
-                    app.LoadMetaCallback(Finish, () => NetServices.ShowPopup(Util.GetString("SETUP_METADATA_FAILED"), null));
+                    // The notice stands over the screen the refusal leads to (maintenance, a newer version): it is set-up's last word.
+                    app.LoadMetaCallback(Finish, () => NetServices.ShowLastingPopup(Util.GetString("SETUP_METADATA_FAILED"), null));
                 else
                     Finish();
             }
