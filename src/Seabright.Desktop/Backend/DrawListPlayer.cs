@@ -127,6 +127,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         m_depthClear.Pending = false;
         SweepStill();
         m_res.Sweep();
+        SweepBlurs();
     }
 
     public void Play(DrawList list)
@@ -210,6 +211,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         else
         {
             var g = m_res.Target(target);
+            g.Drawn++;
+            target.MarkDrawn();
             m_viewFbo = g.Fbo;
             m_viewScale = new Vector2((float)g.Width / Math.Max(1, target.Width), (float)g.Height / Math.Max(1, target.Height));
             m_viewOffset = Vector2.Zero;
@@ -495,7 +498,10 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         program.SendColor2(new Vector4(c2.R, c2.G, c2.B, c2.A));
     }
 
-    /// <summary>Blurs a render texture once a frame with separable passes at half its resolution, and returns the result.</summary>
+    /// <summary>
+    /// Blurs a render texture with separable passes at half its resolution, and returns the result. The blur is kept
+    /// until a view draws into the texture again or the passes change, so a still picture shown blurred costs one blur.
+    /// </summary>
     private uint Blurred(RenderTexture rt, Material mat)
     {
         var src = m_res.Target(rt);
@@ -508,20 +514,42 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             var c = GpuResources.MakeTarget(w, h, FilterMode.Bilinear, false);
             b = (a.Fbo, a.Color, c.Fbo, c.Color, w, h);
             m_blur[rt] = b;
-            src.BlurredFrame = -1;
+            src.BlurredFrom = -1;
         }
-        if (src.BlurredFrame == m_res.Frame)
+        int passes = BlurPasses(mat);
+        if (src.BlurredFrom == src.Drawn && src.BlurredPasses == passes)
             return b.TexB;
-        src.BlurredFrame = m_res.Frame;
+        src.BlurredFrom = src.Drawn;
+        src.BlurredPasses = passes;
         RunBlur(src.Color, b, mat);
         return b.TexB;
+    }
+
+    private static int BlurPasses(Material mat) => Math.Clamp((int)MathF.Round(mat.HasFloat("_BlurSize") ? mat.GetFloat("_BlurSize") : 2f), 1, 8);
+
+    /// <summary>Lets go of the blurs of render textures whose own copies have been freed.</summary>
+    private void SweepBlurs()
+    {
+        if (m_blur.Count == 0 || m_res.Frame % 60 != 0)
+            return;
+        List<RenderTexture>? gone = null;
+        foreach (var rt in m_blur.Keys)
+            if (!m_res.HasTarget(rt))
+                (gone ??= []).Add(rt);
+        if (gone is null)
+            return;
+        foreach (var rt in gone)
+        {
+            FreeBlur(m_blur[rt]);
+            m_blur.Remove(rt);
+        }
     }
 
     /// <summary>Separable passes, horizontal then vertical, from a source texture into a pair of half-size targets; the result is in the second.</summary>
     private void RunBlur(uint source, (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) b, Material mat)
     {
         int w = b.W, h = b.H;
-        int passes = Math.Clamp((int)MathF.Round(mat.HasFloat("_BlurSize") ? mat.GetFloat("_BlurSize") : 2f), 1, 8);
+        int passes = BlurPasses(mat);
         var prog = m_shaders.BlurPass;
         Gl.UseProgram(prog.Id);
         Gl.Uniform1i(prog.Tex, 0);

@@ -17,7 +17,13 @@ internal sealed class GpuTarget
     public uint Fbo, Color, Depth;
     public int Width, Height, Version = int.MinValue;
     public long UsedFrame;
-    public long BlurredFrame = -1;
+
+    /// <summary>How many views have drawn into it.</summary>
+    public long Drawn;
+
+    /// <summary>What the kept blur of it was made from: its <see cref="Drawn"/> count then and the passes; -1 when none.</summary>
+    public long BlurredFrom = -1;
+    public int BlurredPasses;
 }
 
 /// <summary>A mesh's vertex array and buffers, uploaded again whenever its version changes.</summary>
@@ -85,6 +91,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     // Position, normal, texture coordinates, colour and its share of the indices.
     private static long MeshBytes(Mesh m) => (long)m.VertexCount * 48 + m.IndexCount * 4L;
+
+    /// <summary>Whether the render texture still has its GL copy.</summary>
+    public bool HasTarget(RenderTexture rt) => m_targets.TryGetValue(rt, out var g) && g.Fbo != 0;
 
     public uint TextureId(Texture t)
     {
@@ -169,8 +178,8 @@ internal sealed unsafe class GpuResources : IDisposable
             m_targets[rt] = g;
         }
         g.UsedFrame = Frame;
-        int w = Math.Max(1, (int)MathF.Round(rt.Width * TargetScale));
-        int h = Math.Max(1, (int)MathF.Round(rt.Height * TargetScale));
+        int w = Math.Max(1, (int)MathF.Round(rt.Width * TargetScale * rt.Resolution));
+        int h = Math.Max(1, (int)MathF.Round(rt.Height * TargetScale * rt.Resolution));
         if (g.Fbo == 0 || g.Width != w || g.Height != h || g.Version != rt.Version)
         {
             FreeTarget(g);

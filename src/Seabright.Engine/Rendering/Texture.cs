@@ -124,9 +124,34 @@ public class Texture
     public override string ToString() => Name;
 }
 
-/// <summary>A texture that cameras draw into; the back end keeps it at the window's real resolution.</summary>
+/// <summary>A texture that cameras draw into; the back end keeps it at the window's real resolution times <see cref="Resolution"/>.</summary>
 public sealed class RenderTexture(string name, int width, int height) : Texture(name, width, height)
 {
+    private float m_resolution = 1f;
+
+    /// <summary>How many views the back end has drawn into it: a picture taken is there once this has grown.</summary>
+    public long Drawn { get; private set; }
+
+    /// <summary>Called by the back end as a view begins drawing into the texture.</summary>
+    public void MarkDrawn() => Drawn++;
+
+    /// <summary>
+    /// Real pixels per pixel of the window's, at most 1: a picture that is only ever shown blurred needs a fraction of them.
+    /// Cameras drawing into it keep its logical size for their projection, rays and screen points.
+    /// </summary>
+    public float Resolution
+    {
+        get => m_resolution;
+        set
+        {
+            float v = Math.Clamp(value, 0.05f, 1f);
+            if (v == m_resolution)
+                return;
+            m_resolution = v;
+            MarkChanged();
+        }
+    }
+
     public void Resize(int width, int height)
     {
         Width = width;

@@ -20,6 +20,7 @@ public sealed class DetailRestoreBus : Component
     public ProgressBar? m_speedImage1;
     public ProgressBar? m_speedImage2;
     public ProgressBar? m_speedImage3;
+    public DetailPicture? m_picture;
 
     public static DetailRestoreBus CreateDetailRestoreBus(Transform parent)
     {
@@ -52,6 +53,9 @@ public sealed class DetailRestoreBus : Component
         Fill(m_speedImage1, a);
         Fill(m_speedImage2, b);
         Fill(m_speedImage3, c);
+        // The bus's own picture, as its cell shows it.
+        if (m_picture is { } picture)
+            bus.LoadAsyncImage(picture.Show);
     }
 
     // The segment shows its full part; an offset of 1 leaves it empty.
@@ -68,7 +72,7 @@ public sealed class DetailRestoreBus : Component
     {
         var panel = root.Add<DetailRestoreBus>();
         panel.m_nameLabel = DetailPanelArt.Card(root);
-        Kit.Icon(root, KitIcons.Bus, (0, 86), 84f);
+        panel.m_picture = DetailPanelArt.Picture(root, KitIcons.Bus, 80, 84f);
         panel.m_passengerLabel = DetailPanelArt.Row(root, "RESTORE_DETAIL_SEATS", -4);
         Kit.Label(root, "RESTORE_DETAIL_SPEED", (-DetailPanelArt.Width / 2f + 36f, -60), 18f, KitColors.InkSoft, Engine.Text.FontWeight.Bold, Engine.Text.TextAlign.Left, 140f, "SpeedCaption");
         panel.m_speedImage1 = Kit.Bar(root, "Speed1", (-20, -92), 110, 20, 0f, "gold");

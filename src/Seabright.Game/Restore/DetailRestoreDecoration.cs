@@ -16,6 +16,7 @@ public sealed class DetailRestoreDecoration : Component
     public KitLabel? m_positionImage;
     public KitLabel? m_nameLabel;
     public KitLabel? m_visitorLabel;
+    public DetailPicture? m_picture;
 
     public static DetailRestoreDecoration CreateDetailRestoreDecoration(Transform parent)
     {
@@ -41,6 +42,8 @@ public sealed class DetailRestoreDecoration : Component
         m_positionImage?.SetRaw(string.Join(" · ", decoration.posTypes.Select(Places).Distinct()));
         m_nameLabel?.SetRaw(decoration.name ?? "");
         m_visitorLabel?.SetRaw(Bonus(decoration.attract));
+        if (m_picture is { } picture)
+            decoration.LoadAsyncImage(picture.Show);
     }
 
     private static string Places(Decoration.PosType t) =>
@@ -63,7 +66,7 @@ public sealed class DetailRestoreDecoration : Component
     {
         var panel = root.Add<DetailRestoreDecoration>();
         panel.m_nameLabel = DetailPanelArt.Card(root);
-        Kit.Icon(root, KitIcons.Heart, (0, 86), 84f);
+        panel.m_picture = DetailPanelArt.Picture(root, KitIcons.Heart, 80, 84f);
         panel.m_positionImage = DetailPanelArt.Row(root, "RESTORE_DETAIL_PLACE", -4);
         panel.m_visitorLabel = DetailPanelArt.Row(root, "RESTORE_DETAIL_ATTRACT", -56);
         RestoreView.Layer(root);

@@ -17,6 +17,7 @@ public sealed class DetailRestorePlaneFerry : Component
     public string? m_ferrySprite = KitIcons.Ferry;
     public KitLabel? m_nameLabel;
     public KitLabel? m_visitorLabel;
+    public DetailPicture? m_picture;
 
     public static DetailRestorePlaneFerry CreateDetailRestorePlaneFerry(Transform parent)
     {
@@ -45,6 +46,9 @@ public sealed class DetailRestorePlaneFerry : Component
         }
         m_nameLabel?.SetRaw(master.name ?? "");
         m_visitorLabel?.SetRaw(DetailRestoreDecoration.Bonus(master.attract));
+        // The vehicle's own picture, as its cell shows it; the kind icon stands until it comes.
+        if (m_picture is { } picture)
+            Assets.Resources.ResourceImage.LoadAsyncImage(Assets.Labels.PartialAssetBundleLabel.Sprites__Traffic__.ToString(), master.modelId.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.Show);
     }
 
     protected override void OnDestroy()
@@ -58,7 +62,8 @@ public sealed class DetailRestorePlaneFerry : Component
     {
         var panel = root.Add<DetailRestorePlaneFerry>();
         panel.m_nameLabel = DetailPanelArt.Card(root);
-        panel.m_iconImage = Kit.Icon(root, KitIcons.Ferry, (0, 86), 96f);
+        panel.m_picture = DetailPanelArt.Picture(root, KitIcons.Ferry, 80, 96f);
+        panel.m_iconImage = panel.m_picture.m_fallback;
         panel.m_visitorLabel = DetailPanelArt.Row(root, "RESTORE_DETAIL_ATTRACT", -20);
         RestoreView.Layer(root);
     }

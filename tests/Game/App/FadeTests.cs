@@ -1,3 +1,4 @@
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.UI.Overlays;
 
@@ -65,6 +66,87 @@ public sealed class FadeTests : EngineTest
         Assert.Equal(0f, m_post.gaussRate);
         Assert.Equal(1, ran);
         Assert.Equal(1f, picture.Color.R, 3);
+    }
+
+    private static Camera SceneCamera(string name, float depth)
+    {
+        var camera = new GameObject(name).AddComponent<Camera>();
+        camera.Depth = depth;
+        return camera;
+    }
+
+    [Fact]
+    public void A_popup_stills_the_scene_in_one_picture_and_lets_it_go_as_the_blur_falls()
+    {
+        var island = SceneCamera("Island", 0f);
+        var ui = SceneCamera("Interface", 10f);
+        m_post.Refresh("Resort");
+        var picture = m_post.mainSceneTexture!.texture!;
+        var quad = m_post.m_offscreenObject!;
+        // Without a popup the scene draws to the screen and the post effects show nothing.
+        Frames(2);
+        Assert.Null(island.Target);
+        Assert.False(quad.ActiveSelf);
+        // Made after the refresh, under the post effects: it draws into the still picture too, for that frame only.
+        var lift = SceneCamera("Lift", -1f);
+        m_post.ActiveDoF(false, false);
+        Assert.Same(picture, island.Target);
+        Assert.Same(picture, lift.Target);
+        Assert.Null(ui.Target);
+        Assert.True(quad.ActiveSelf);
+        Assert.True(picture.Resolution < 1f);
+        // Stilled once the back end has drawn a frame into the picture, not before.
+        Frames(2);
+        Assert.True(island.GameObject.ActiveSelf);
+        picture.MarkDrawn();
+        Frames(1);
+        Assert.False(island.GameObject.ActiveSelf);
+        Assert.True(lift.GameObject.ActiveSelf);
+        Assert.Null(lift.Target);
+        Assert.True(ui.GameObject.ActiveSelf);
+        // A second popup over the first takes no new picture and keeps the blur.
+        Frames(12);
+        m_post.ActiveDoF(false, false);
+        Assert.False(island.GameObject.ActiveSelf);
+        Assert.Equal(1f, m_post.gaussRate);
+        var widget = quad.GetComponent<Seabright.Engine.Widgets.TextureWidget>()!;
+        Assert.Equal(1f, widget.Color.A);
+        m_post.DeactiveDoF(null);
+        // The scene is live on the screen at once; the blurred picture fades over it and goes.
+        Assert.True(island.GameObject.ActiveSelf);
+        Assert.Null(island.Target);
+        Frames(2);
+        Assert.InRange(widget.Color.A, 0.01f, 0.99f);
+        Frames(12);
+        Assert.False(quad.ActiveSelf);
+        Assert.Null(island.Target);
+    }
+
+    [Fact]
+    public void A_blur_closed_in_the_frame_it_opened_leaves_the_scene_drawing_to_the_screen()
+    {
+        var island = SceneCamera("Island", 0f);
+        m_post.Refresh("Resort");
+        m_post.ActiveDoF(true, true);
+        m_post.DeactiveDoF(null);
+        Frames(15);
+        Assert.True(island.GameObject.ActiveSelf);
+        Assert.Null(island.Target);
+        Assert.False(m_post.m_offscreenObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_screen_whose_cameras_have_gone_shows_no_stale_picture()
+    {
+        var island = SceneCamera("Island", 0f);
+        m_post.Refresh("Resort");
+        GameObject.Destroy(island.GameObject);
+        Frames(1);
+        // A screen that hands over none (a table) blurs nothing: the picture would be the last screen's.
+        m_post.ActiveDoF(false, false);
+        Frames(3);
+        Assert.False(m_post.m_offscreenObject!.ActiveSelf);
+        Assert.True(m_post.activeDoF);
     }
 
     [Fact]

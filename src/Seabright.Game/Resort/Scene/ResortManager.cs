@@ -167,6 +167,8 @@ public sealed partial class ResortManager : Component
         m_fieldCamera?.GameObject.SetActive(true);
         m_trans2d?.GameObject.SetActive(true);
         m_trans3d?.GameObject.SetActive(true);
+        // The island's cameras, now switched on, are the ones a popup's blur stills.
+        UI.Overlays.PostEffectManager.I?.Refresh("Resort");
         InitVisitors();
         CreateTraffic();
         m_resortBgView?.Refresh(false, false);

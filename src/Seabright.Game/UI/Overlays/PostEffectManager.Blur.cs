@@ -13,11 +13,31 @@ public sealed partial class PostEffectManager
     /// <summary>The blur's reach at full strength, in the back end's sample steps.</summary>
     public const float MaxBlurSize = 3f;
 
-    /// <summary>Turns the blur on; without a shrink camera nothing happens.</summary>
+    /// <summary>The scene picture's share of the window's pixels: it is only ever shown blurred.</summary>
+    public const float SceneResolution = 0.5f;
+
+    /// <summary>Whether the still picture is being taken: the scene's cameras draw into it until the back end has drawn a frame of theirs.</summary>
+    internal bool m_capturing;
+
+    /// <summary>The picture's draws when the capture began.</summary>
+    private long m_captureDrawn;
+
+    /// <summary>Cameras below the scene's that drew into the still picture for its one frame, and go back to the screen after.</summary>
+    private readonly List<Camera> m_capturedOnce = [];
+
+    /// <summary>Whether the scene cameras are switched off, the scene picture holding their last frame.</summary>
+    internal bool m_frozen;
+
+    /// <summary>
+    /// Turns the blur on; without a shrink camera nothing happens. The cameras of the 3D scene draw one more frame into
+    /// the scene picture and then stop: the picture, blurred, stands for the scene until the blur goes, so a popup's
+    /// frames draw no world at all.
+    /// </summary>
     public void ActiveDoF(bool fadeEnabled, bool darken)
     {
         if (m_shrinkCamera == null)
             return;
+        bool already = m_activeDoF;
         m_activeDoF = true;
         m_fadeColor = darken;
         if (m_deactiveDoFCompletedDelegate is { } pending)
@@ -35,23 +55,75 @@ public sealed partial class PostEffectManager
             if (OffscreenRenderer is { } quad)
                 quad.SharedMaterial = gauss;
         }
-        m_sceneTexture?.DeactiveTargetCameras();
+        // A screen that handed over no cameras (or whose cameras have gone) has no picture to show.
+        if (m_sceneTexture is { HasTargetCameras: true } scene)
+        {
+            if (!m_frozen && !m_capturing)
+                Capture(scene);
+            ShowPicture(true);
+        }
         if (m_clearCamera != null)
             m_clearCamera!.GameObject.SetActive(false);
         m_shrinkCamera!.GameObject.SetActive(true);
         m_gaussSpeedDir = 1f;
-        m_gaussRate = 0f;
+        // A second popup over the first keeps the blur where it stands.
+        if (!already)
+            m_gaussRate = 0f;
         UpdateGaussParam();
         m_noUpdate = true;
     }
 
-    /// <summary>Turns the blur off; the action runs once the blur has fully gone. Nothing happens while no blur camera runs.</summary>
+    // The scene's cameras draw into the picture this frame; so do the other cameras under the post effects (a lift
+    // camera at rest), which then go on drawing to the screen beneath it.
+    private void Capture(SceneTexture scene)
+    {
+        scene.Capture();
+        m_capturedOnce.Clear();
+        float boundary = m_shrinkCamera != null ? m_shrinkCamera!.Depth : float.MaxValue;
+        foreach (var camera in Camera.All)
+            if (camera.Depth < boundary && camera.Target is null && camera.GameObject.Layer != PostEffectLayer && camera != m_postEffectCamera && camera.Enabled && camera.GameObject.ActiveInHierarchy)
+            {
+                camera.Target = scene.texture;
+                m_capturedOnce.Add(camera);
+            }
+        m_captureDrawn = scene.texture?.Drawn ?? 0;
+        m_capturing = true;
+    }
+
+    // Whether a frame has been drawn into the picture since the capture began; frames run without drawing (a drive's,
+    // a bench's logic) must not still the scene before its picture is there.
+    private bool Captured() => m_sceneTexture?.texture is not { } picture || picture.Drawn > m_captureDrawn;
+
+    private void EndCapture()
+    {
+        m_capturing = false;
+        foreach (var camera in m_capturedOnce)
+            if (camera != null && camera.Target == m_sceneTexture?.texture)
+                camera.Target = null;
+        m_capturedOnce.Clear();
+    }
+
+    private void ShowPicture(bool shown)
+    {
+        if (m_offscreenObject != null)
+            m_offscreenObject!.SetActive(shown);
+        if (m_postEffectCamera != null)
+            m_postEffectCamera!.GameObject.SetActive(shown);
+    }
+
+    /// <summary>
+    /// Turns the blur off; the action runs once the blur has fully gone. Nothing happens while no blur camera runs. The
+    /// scene's cameras draw to the screen again at once, and the blurred picture fades away over them.
+    /// </summary>
     public void DeactiveDoF(Action? completed)
     {
         if (m_shrinkCamera == null || !m_shrinkCamera!.GameObject.ActiveSelf)
             return;
         m_activeDoF = false;
+        EndCapture();
+        m_sceneTexture?.Release();
         m_sceneTexture?.ActiveTargetCameras();
+        m_frozen = false;
         if (m_clearCamera != null)
             m_clearCamera!.GameObject.SetActive(true);
         m_deactiveDoFCompletedDelegate = completed;
@@ -63,6 +135,13 @@ public sealed partial class PostEffectManager
 
     protected override void OnFrame()
     {
+        // The still picture has been drawn: the scene's cameras stop.
+        if (m_capturing && Captured())
+        {
+            EndCapture();
+            m_sceneTexture?.DeactiveTargetCameras();
+            m_frozen = true;
+        }
         if (!m_noUpdate)
             UpdateGaussRate();
         m_noUpdate = false;
@@ -84,6 +163,7 @@ public sealed partial class PostEffectManager
             m_gaussSpeedDir = 0f;
             if (OffscreenRenderer is { } quad && m_defaultMaterial is { } def)
                 quad.SharedMaterial = def;
+            ShowPicture(false);
             var pending = m_deactiveDoFCompletedDelegate;
             m_deactiveDoFCompletedDelegate = null;
             pending?.Invoke();
@@ -96,12 +176,13 @@ public sealed partial class PostEffectManager
         if (OffscreenRenderer?.SharedMaterial is not { } material)
             return;
         material.SetFloat("_GaussRate", m_gaussRate);
-        material.SetFloat("_BlurSize", m_gaussRate * MaxBlurSize);
+        // Rising, the still picture blurs by steps; falling, it keeps its blur and fades over the live scene.
+        material.SetFloat("_BlurSize", m_activeDoF ? m_gaussRate * MaxBlurSize : MaxBlurSize);
         float g = m_fadeColor ? (1f - m_gaussRate) * 0.5f + 0.5f : 1f;
         if (m_fadeColor)
             material.SetColor("_Color", new Color(g, g, g, 1f));
         if (m_offscreenObject != null && m_offscreenObject!.GetComponent<TextureWidget>() is { } picture)
-            picture.Color = new Color(g, g, g, 1f);
+            picture.Color = new Color(g, g, g, m_activeDoF ? 1f : m_gaussRate);
     }
 
     /// <summary>"Resort" or "Casino" select that scene's default material; other names keep the current one.</summary>
@@ -113,24 +194,22 @@ public sealed partial class PostEffectManager
             m_defaultMaterial = m_casinoMaterial;
     }
 
-    /// <summary>Prepares the post effects for a freshly built 3D scene: its cameras draw into the scene picture.</summary>
+    /// <summary>
+    /// Prepares the post effects for a freshly built 3D scene: its cameras (those under the post effects) are the ones a
+    /// blur stills. They draw to the screen until then, so a frame without a popup pays nothing for the post effects.
+    /// </summary>
     public void Refresh(string defaultMaterialName)
     {
-        if (m_postEffectCamera != null)
-            m_postEffectCamera!.GameObject.SetActive(true);
-        if (m_offscreenObject != null)
-            m_offscreenObject!.SetActive(true);
         SetDefaultMaterial(defaultMaterialName);
-        // Without the quad that shows the scene picture, the cameras keep drawing to the screen.
         if (m_postEffectCamera == null || OffscreenRenderer is null)
             return;
-        if (OffscreenRenderer is { } quad && m_defaultMaterial is { } def)
+        if (OffscreenRenderer is { } quad && m_defaultMaterial is { } def && !m_activeDoF)
             quad.SharedMaterial = def;
-        if (m_shrinkCamera != null)
+        if (m_shrinkCamera != null && !m_activeDoF)
             m_shrinkCamera!.GameObject.SetActive(false);
         float boundary = m_shrinkCamera != null ? m_shrinkCamera!.Depth : float.MaxValue;
-        var cameras = Camera.All.Where(c => c.Depth < boundary && c.GameObject.Layer != 23 && c != m_postEffectCamera).ToList();
-        m_sceneTexture?.Refresh(cameras);
+        var cameras = Camera.All.Where(c => c.Depth < boundary && c.GameObject.Layer != PostEffectLayer && c != m_postEffectCamera).ToList();
+        m_sceneTexture?.Collect(cameras);
     }
 
     protected override void OnAppPause(bool paused)

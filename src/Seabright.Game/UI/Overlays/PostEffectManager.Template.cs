@@ -15,7 +15,7 @@ public sealed partial class PostEffectManager
     /// <summary>Cameras below this depth draw the 3D scene; the interface's cameras lie above it.</summary>
     public const float SceneDepthLimit = 9.5f;
 
-    /// <summary>The post-effect manager: the camera and full-screen picture that show the scene once a 3D screen hands its cameras over, and the blur switch. The blur rises and falls in about a quarter of a second.</summary>
+    /// <summary>The post-effect manager: the camera and full-screen picture that show the scene blurred behind a popup once a 3D screen has handed its cameras over, and the blur switch. The blur rises and falls in about a quarter of a second.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
@@ -27,9 +27,10 @@ public sealed partial class PostEffectManager
         var widgetRoot = post.AddComponent<WidgetRoot>();
         widgetRoot.Scaling = RootScaling.PixelPerUnit;
         post.AddComponent<Panel>();
+        // It draws over the scene: the blurred picture stands opaque while the scene's cameras are stilled, and fades
+        // over the scene drawn live again as the blur goes.
         var camera = widgetRoot.AddCamera("PostEffect Camera", SceneDepthLimit + 0.1f, PostEffectLayer);
-        camera.Clear = ClearMode.ColorAndDepth;
-        camera.Background = new Engine.Maths.Color(0f, 0f, 0f, 1f);
+        camera.Clear = ClearMode.DepthOnly;
         camera.GameObject.SetActive(false);
         manager.m_postEffectCamera = camera;
 
@@ -46,6 +47,7 @@ public sealed partial class PostEffectManager
         var shrinkCamera = shrink.AddComponent<Camera>();
         shrinkCamera.Depth = SceneDepthLimit;
         shrinkCamera.CullingMask = 0;
+        shrinkCamera.Clear = ClearMode.Nothing;
         shrink.SetActive(false);
         manager.m_shrinkCamera = shrinkCamera;
     }

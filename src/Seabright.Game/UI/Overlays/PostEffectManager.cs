@@ -89,6 +89,8 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
     {
         base.OnCreate();
         m_sceneTexture = AddComponent<SceneTexture>();
+        if (m_sceneTexture.texture is { } picture0)
+            picture0.Resolution = SceneResolution;
         if (m_shrinkCamera != null)
         {
             var (w, h) = ((int)MathF.Floor(1144 * 0.25f), (int)MathF.Floor(640 * 0.25f));
@@ -138,6 +140,7 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
         CompleteAction();
         Tween.Kill(GameObject);
         DeactiveDoF(null);
+        m_sceneTexture?.Prune();
         m_fadeKind = FadeKind.FadeIn;
         // What the screen shown now draws is its own; what only the screens before it drew goes once it stands.
         GpuCopies.ScreenShowing();

@@ -51,10 +51,36 @@ public sealed class SceneTexture : Component
     public void Refresh(List<Camera> cameras)
     {
         m_targetCameras = cameras;
-        foreach (var camera in cameras)
+        Capture();
+    }
+
+    /// <summary>Remembers the cameras that draw the scene, leaving them drawing to the screen until <see cref="Capture"/>.</summary>
+    public void Collect(List<Camera> cameras)
+    {
+        Release();
+        m_targetCameras = cameras;
+    }
+
+    /// <summary>Whether any remembered camera is still there to draw the scene.</summary>
+    public bool HasTargetCameras => m_targetCameras?.Exists(c => c != null) ?? false;
+
+    /// <summary>The remembered cameras draw into the texture from now on.</summary>
+    public void Capture() => SetTargets(texture);
+
+    /// <summary>The remembered cameras draw to the screen again.</summary>
+    public void Release() => SetTargets(null);
+
+    /// <summary>Forgets the cameras of screens that have gone.</summary>
+    public void Prune() => m_targetCameras?.RemoveAll(c => c == null);
+
+    private void SetTargets(RenderTexture? target)
+    {
+        if (m_targetCameras is null)
+            return;
+        foreach (var camera in m_targetCameras)
         {
             if (camera != null)
-                camera.Target = texture;
+                camera.Target = target;
         }
     }
 
