@@ -152,6 +152,38 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>A wave running up the shore: the swell's rumble opening out as it rises, and the hiss of its crest breaking.</summary>
+    public static SoundBuffer ShoreWave()
+    {
+        var sound = SoundBuffer.OfSeconds(2.3f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 1.1f, Envelope = new(0.7f, 0.4f, 0.6f, 0.8f), HighPass = 60, LowPass = 280, LowPassEnd = 1500, Seed = 51 }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 1f, Envelope = new(0.5f, 0.3f, 0.7f, 0.7f), LowPass = 160, Seed = 53, Volume = 0.8f }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.25f, Envelope = new(0.04f, 0.3f, 0.35f, 0.6f), HighPass = 900, LowPass = 6500, LowPassEnd = 2400, Seed = 52 }), 0.75f, 0.55f);
+        return Finish(sound);
+    }
+
+    /// <summary>The water drawing back over the sand: a fizzing hiss that softens and fades.</summary>
+    public static SoundBuffer Backwash()
+    {
+        var sound = SoundBuffer.OfSeconds(2.1f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.8f, Envelope = new(0.15f, 0.5f, 0.5f, 0.9f), HighPass = 1100, LowPass = 5200, LowPassEnd = 1300, Seed = 61 }));
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.6f, Envelope = new(0.25f, 0.4f, 0.3f, 0.7f), HighPass = 4000, LowPass = 9500, Seed = 62, Volume = 0.4f }), 0.1f);
+        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.7f, Envelope = new(0.3f, 0.4f, 0.5f, 0.6f), LowPass = 260, Seed = 63, Volume = 0.5f }));
+        return Finish(sound);
+    }
+
+    /// <summary>A few light steps on the boardwalk, for a visitor setting off.</summary>
+    public static SoundBuffer Footsteps()
+    {
+        var sound = SoundBuffer.OfSeconds(0.62f);
+        for (var i = 0; i < 3; i++)
+        {
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.012f, Envelope = new(0.002f, 0.05f, 0, 0.05f), HighPass = 250, LowPass = 1600, Seed = 70 + i }), i * 0.2f, 1f - i * 0.15f);
+            sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 150 - i * 12, SlideTo = 90, Held = 0.01f, Envelope = new(0.001f, 0.05f, 0, 0.03f), Volume = 0.5f }), i * 0.2f, 1f - i * 0.15f);
+        }
+        return Finish(sound);
+    }
+
     /// <summary>Every effect by its asset name, for building a bundle of them.</summary>
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> All { get; } =
     [
@@ -170,6 +202,9 @@ public static class SoundPresets
         ("clock_tick", ClockTick),
         ("time_up", TimeUp),
         ("clap", Clap),
+        ("shore_wave", ShoreWave),
+        ("backwash", Backwash),
+        ("footsteps", Footsteps),
     ];
 
     private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>

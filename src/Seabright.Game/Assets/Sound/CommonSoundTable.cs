@@ -22,6 +22,9 @@ public static class CommonSoundTable
         [20] = "lever_pull", // reels start
         [21] = "reel_stop",
         [35] = "card_flick", // a card dealt or slid
+        [37] = "footsteps", // a visitor sets off on the island
+        [500] = "shore_wave", // a wave on the island's shore
+        [501] = "backwash", // and the water drawing back
         [36] = "card_turn", // a card turned over
         [57] = "chip_click", // a raise
         [60] = "chip_click", // chips moved to the pot

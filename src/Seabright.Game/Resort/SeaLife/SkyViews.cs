@@ -268,6 +268,12 @@ public sealed class WaveView : Component
 {
     public const string TemplatePath = "Prefabs/View/Resort/WaveView";
 
+    /// <summary>
+    /// How the sea is heard from the island's camera, 100 to 250 m off the shore and sliding 150 m along it: softly,
+    /// a little louder zoomed in, still there at the far end of the coast.
+    /// </summary>
+    public const float HearingVolume = 0.5f, FullVolumeWithin = 80f, SilentFrom = 330f;
+
     public int m_waveCount;
     public SoundHelper? m_soundHelper;
 
@@ -277,8 +283,9 @@ public sealed class WaveView : Component
         if (m_soundHelper?.m_soundAudioSource is { } source)
         {
             source.Spatial = true;
-            source.MinDistance = 1;
-            source.MaxDistance = 80;
+            source.Volume = HearingVolume;
+            source.MinDistance = FullVolumeWithin;
+            source.MaxDistance = SilentFrom;
         }
     }
 
@@ -308,7 +315,10 @@ public sealed class WaveView : Component
     private static void Build(GameObject root)
     {
         var view = root.Add<WaveView>();
+        // The helper plays through a source of its own, on the shore.
+        var source = root.Add<Engine.Audio.AudioSource>();
         view.m_soundHelper = root.Add<SoundHelper>();
+        view.m_soundHelper.m_soundAudioSource = source;
     }
 }
 

@@ -327,16 +327,38 @@ public sealed partial class BuildingListView
     public void FocusFerry(bool setup)
     {
         var bg = m_resortController?.resortBgView;
-        if (bg is not null)
-            m_resortController?.fieldCamera?.FocusResortPosition(bg.ferryPortPos, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2f, -1f);
         // The new ferry joins the port's turns at once; one set up from storage lands nobody on its first docking.
         foreach (var ferry in ServerDataManager.I?.userPlaneFerries ?? [])
             m_resortManager?.AddFerry(ferry, m_resortController);
-        var current = m_resortManager?.ferryManager?.currentFerryView;
-        if (current is not null)
-            current.m_storageOutFirst = setup;
-        m_resortManager?.RefreshFerryport(false, null);
-        ApplyLastReply(current != null ? current.Transform.Position : bg?.ferryPortPos ?? Vector3.Zero);
+        var ferries = m_resortManager?.ferryManager;
+        var current = ferries?.currentFerryView;
+        if (ferries is null || ferries.ferryViews.Count == 0 || current is null)
+        {
+            m_resortManager?.RefreshFerryport(false, null);
+            ApplyLastReply(bg?.ferryPortPos ?? Vector3.Zero);
+            return;
+        }
+        current.m_storageOutFirst = setup;
+        var camera = m_resortController?.fieldCamera;
+        bool kilo = App.CasinoApp.I is { } app && App.ControllerHelper.IsKiloResort(app.currentControllerName);
+        if ((ferries.ferryViews.Count > 1 || kilo) && bg?.getOffFerryPoint is { } landing)
+        {
+            // Several ferries take turns: the camera waits where they land, and the port follows once it is there.
+            camera?.FocusResortPosition(landing.Position, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.Low, true, 2f, -1f);
+            if (m_resortController is { } resort)
+                Util.SetTimeOut(resort, 0.5f, () =>
+                {
+                    if (Alive(this))
+                        m_resortManager?.RefreshFerryport(false, null);
+                });
+        }
+        else
+        {
+            // The only ferry: the camera glides to the ferry itself, a little out to sea.
+            camera?.FocusResortPosition(current.Transform.Position + new Vector3(0, 0, -10), 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.Low, false, 2f, -1f);
+            m_resortManager?.RefreshFerryport(false, null);
+        }
+        ApplyLastReply(current.Transform.Position);
     }
 
     public void FocusAirPlane()

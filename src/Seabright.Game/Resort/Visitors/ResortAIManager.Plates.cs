@@ -2,35 +2,96 @@ namespace Seabright.Game.Resort.Visitors;
 
 public sealed partial class ResortAIManager
 {
-    /// <summary>The bars shown this frame, gathered again each frame without new storage.</summary>
+    /// <summary>What a plate must clear this frame: the bars shown, then the plates already placed; gathered again each frame without new storage.</summary>
     private OverlayBox[] m_barBoxes = new OverlayBox[16];
 
-    /// <summary>After every walker placed its overlays: a player's name plate that would cover a bar (its own, or those of a line waiting at a stop or the pier) rises above them, and settles back once clear.</summary>
+    // The walkers showing a name plate this frame, their plates' boxes before any lift, the gaps they keep, the order
+    // they are placed in and the lifts they get.
+    private ResortCharaView[] m_plateViews = new ResortCharaView[16];
+    private OverlayBox[] m_plateBoxes = new OverlayBox[16];
+    private float[] m_plateGaps = new float[16];
+    private float[] m_plateKeys = new float[16];
+    private int[] m_plateOrder = new int[16];
+    private float[] m_plateLifts = new float[16];
+
+    /// <summary>
+    /// After every walker placed its overlays: a player's name plate that would cover a bar (its own, or those of a line
+    /// waiting at a stop or the pier) or the plate of a walker standing beside it rises above them, and settles back once
+    /// clear.
+    /// </summary>
     protected override void OnLateFrame()
     {
         if (!m_ready)
             return;
         int bars = 0;
-        foreach (var view in m_resortCharaViewMap.Values)
-        {
-            if (view == null || !view.TryBarBox(out var box))
-                continue;
-            if (bars == m_barBoxes.Length)
-                Array.Resize(ref m_barBoxes, bars * 2);
-            m_barBoxes[bars++] = box;
-        }
-        float dt = Engine.Runtime.Time.DeltaTime;
+        int plates = 0;
         foreach (var view in m_resortCharaViewMap.Values)
         {
             if (view == null)
                 continue;
+            if (view.TryBarBox(out var box))
+                Add(ref m_barBoxes, bars++, box);
             if (!view.ShowsNamePlate)
             {
                 view.m_plateLift = 0f;
                 continue;
             }
-            float gap = 4f * view.m_objfukidashi!.LossyScale.Y;
-            view.LiftPlate(OverlayBox.LiftClear(view.PlateBox(), m_barBoxes.AsSpan(0, bars), gap), dt);
+            Add(ref m_plateViews, plates, view);
+            Add(ref m_plateBoxes, plates, view.PlateBox());
+            Add(ref m_plateGaps, plates, 4f * view.m_objfukidashi!.LossyScale.Y);
+            plates++;
         }
+        if (plates == 0)
+            return;
+        if (m_plateKeys.Length < plates)
+        {
+            m_plateKeys = new float[m_plateBoxes.Length];
+            m_plateOrder = new int[m_plateBoxes.Length];
+            m_plateLifts = new float[m_plateBoxes.Length];
+        }
+        if (m_barBoxes.Length < bars + plates)
+            Array.Resize(ref m_barBoxes, bars + plates);
+        LiftPlates(m_plateBoxes.AsSpan(0, plates), m_plateGaps.AsSpan(0, plates), m_barBoxes, bars, m_plateKeys, m_plateOrder, m_plateLifts);
+        float dt = Engine.Runtime.Time.DeltaTime;
+        for (int i = 0; i < plates; i++)
+        {
+            m_plateViews[i].LiftPlate(m_plateLifts[i], dt);
+            m_plateViews[i] = null!;
+        }
+    }
+
+    /// <summary>
+    /// How far each plate rises: clear of the bars (the first <paramref name="bars"/> of <paramref name="clear"/>) and of
+    /// the plates placed before it, from the lowest on the screen up, so of two walkers together the nearer keeps its
+    /// place and the farther one's plate stands over it. <paramref name="clear"/> has room for every plate after the bars;
+    /// <paramref name="keys"/> and <paramref name="order"/> are scratch.
+    /// </summary>
+    internal static void LiftPlates(ReadOnlySpan<OverlayBox> plates, ReadOnlySpan<float> gaps, OverlayBox[] clear, int bars, float[] keys, int[] order, Span<float> lifts)
+    {
+        int n = plates.Length;
+        for (int i = 0; i < n; i++)
+        {
+            // Lowest first; side by side, the one on the left.
+            keys[i] = plates[i].Min.Y + plates[i].Min.X * 1e-4f;
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, n);
+        int count = bars;
+        for (int k = 0; k < n; k++)
+        {
+            int i = order[k];
+            var box = plates[i];
+            float lift = OverlayBox.LiftClear(box, clear.AsSpan(0, count), gaps[i]);
+            lifts[i] = lift;
+            // Later plates clear this one where it is going, not where it eases through.
+            clear[count++] = new OverlayBox(box.Min with { Y = box.Min.Y + lift }, box.Max with { Y = box.Max.Y + lift });
+        }
+    }
+
+    private static void Add<T>(ref T[] array, int at, T value)
+    {
+        if (at == array.Length)
+            Array.Resize(ref array, at * 2);
+        array[at] = value;
     }
 }

@@ -125,6 +125,9 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         return view;
     }
 
+    /// <summary>How a walker is heard from the island's camera: faintly, under the sea, and only while near the middle of the view.</summary>
+    public const float HearingVolume = 0.35f, FullVolumeWithin = 60f, SilentFrom = 260f;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -134,8 +137,9 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         if (m_soundHelper?.seAudioSource is { } source)
         {
             source.Spatial = true;
-            source.MinDistance = 20f;
-            source.MaxDistance = 70f;
+            source.Volume = HearingVolume;
+            source.MinDistance = FullVolumeWithin;
+            source.MaxDistance = SilentFrom;
         }
         if (m_viewRoot != null)
             m_viewRoot.cullingEnabled = true;

@@ -260,6 +260,34 @@ public sealed class SeaEventRulesTests : EngineTest
     }
 
     [Fact]
+    public void The_sea_is_heard_softly_from_wherever_the_islands_camera_stands_and_walkers_fainter()
+    {
+        Templates.Scan(typeof(WaveView).Assembly);
+        var wave = Templates.Instantiate(WaveView.TemplatePath)!.GetComponent<WaveView>()!;
+        Frames(1);
+        var sea = wave.m_soundHelper!.seAudioSource!;
+        Assert.True(sea.Spatial);
+        var walker = new GameObject("walker").AddComponent<Seabright.Engine.Audio.AudioSource>();
+        walker.Volume = Seabright.Game.Resort.Visitors.ResortCharaView.HearingVolume;
+        walker.MinDistance = Seabright.Game.Resort.Visitors.ResortCharaView.FullVolumeWithin;
+        walker.MaxDistance = Seabright.Game.Resort.Visitors.ResortCharaView.SilentFrom;
+        float Gain(Seabright.Engine.Audio.AudioSource source, float distance) => source.Volume * source.Attenuation(distance);
+        // Zoomed in, halfway and out, and out at the end of the coast (150 m along it).
+        float last = 1f;
+        foreach (var distance in new[] { 100f, 175f, 250f, MathF.Sqrt(250f * 250f + 150f * 150f) })
+        {
+            float heard = Gain(sea, distance);
+            Assert.InRange(heard, 0.05f, 0.5f);
+            Assert.True(heard < last, $"the sea at {distance} m is no softer than nearer");
+            last = heard;
+            Assert.True(Gain(walker, distance) < heard, $"a walker {distance} m off is heard over the sea");
+        }
+        // A walker in the middle of the view, zoomed in, is heard; one far along the coast is not.
+        Assert.InRange(Gain(walker, 100f), 0.1f, 0.35f);
+        Assert.Equal(0f, Gain(walker, 300f));
+    }
+
+    [Fact]
     public void Clouds_wrap_their_offset_below_one()
     {
         var cloud = new GameObject("cloud").AddComponent<CloudView>();

@@ -132,6 +132,41 @@ public sealed class PlateLiftTests
     }
 }
 
+/// <summary>Name plates of walkers standing together stack from the nearest up instead of covering one another, and keep clear of bars.</summary>
+public sealed class PlateStackTests
+{
+    private static OverlayBox Box(float x0, float y0, float x1, float y1) => new(new(x0, y0), new(x1, y1));
+
+    private static float[] Lifts(OverlayBox[] bars, params OverlayBox[] plates)
+    {
+        var clear = new OverlayBox[bars.Length + plates.Length];
+        bars.CopyTo(clear, 0);
+        var lifts = new float[plates.Length];
+        ResortAIManager.LiftPlates(plates, Enumerable.Repeat(2f, plates.Length).ToArray(), clear, bars.Length, new float[plates.Length], new int[plates.Length], lifts);
+        return lifts;
+    }
+
+    public static TheoryData<string, OverlayBox[], OverlayBox[], float[]> Cases => new()
+    {
+        { "apart", [], [Box(0, 0, 60, 20), Box(100, 0, 160, 20)], [0f, 0f] },
+        // Three walkers on one spot: the first listed is not the one that stays; the lowest on the screen does.
+        { "three together", [], [Box(0, 4, 60, 24), Box(10, 0, 70, 20), Box(5, 2, 65, 22)], [40f, 0f, 20f] },
+        // Overlapping a little: the higher plate rises only as far as it must.
+        { "half over", [], [Box(0, 0, 60, 20), Box(30, 15, 90, 35)], [0f, 7f] },
+        // A bar under both: the nearer plate clears the bar, the farther clears the nearer.
+        { "over a bar", [Box(0, -5, 60, 5)], [Box(0, 0, 60, 20), Box(20, 1, 80, 21)], [7f, 28f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Plates_rise_clear_of_bars_and_of_the_plates_below_them(string _, OverlayBox[] bars, OverlayBox[] plates, float[] lifts)
+    {
+        var got = Lifts(bars, plates);
+        for (int i = 0; i < lifts.Length; i++)
+            Assert.Equal(lifts[i], got[i], 3);
+    }
+}
+
 /// <summary>Riders get off by their stop, not by the side of the road the bus stands on.</summary>
 public sealed class GetOffTests : EngineTest
 {
