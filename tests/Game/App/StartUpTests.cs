@@ -143,4 +143,28 @@ public sealed class StartUpTests : EngineTest, IDisposable
         Frames(60);
         Assert.IsType<RecordingController>(app.currentController);
     }
+
+    [Fact]
+    public void The_manifests_phase_takes_the_load_asked_for_beside_the_player_data_waiting_for_it_and_its_failure()
+    {
+        var controller = new GameObject("Setup").AddComponent<SetupController>();
+        var early = new SetupController.ManifestLoad();
+        controller.m_manifestLoad = early;
+        var phase = new SetupController.Phase4State();
+        phase.Init(controller, 0f);
+        // With no application to ask, a phase of its own would be done at once; this one waits for the load in flight.
+        Assert.Null(phase.Update(controller));
+        Assert.False(phase.finished);
+        Assert.Null(controller.m_manifestLoad);
+        early.done = true;
+        phase.Update(controller);
+        Assert.True(phase.finished);
+
+        // A load that failed is not taken for done: the phase stays, as it does when its own load fails.
+        controller.m_manifestLoad = new SetupController.ManifestLoad { done = true, failure = NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED };
+        var failed = new SetupController.Phase4State();
+        failed.Init(controller, 0f);
+        failed.Update(controller);
+        Assert.False(failed.finished);
+    }
 }

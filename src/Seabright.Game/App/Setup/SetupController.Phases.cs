@@ -87,12 +87,52 @@ public sealed partial class SetupController
         }
     }
 
+    /// <summary>
+    /// The bundle manifests, asked for as soon as the metadata has named their version, so that they come while the
+    /// player data and the price list are fetched; the manifests' phase takes their answer, or waits for it.
+    /// </summary>
+    internal sealed class ManifestLoad
+    {
+        public bool done;
+        public NetworkErrorCode? failure;
+        public int kind;
+        public float progress;
+    }
+
+    internal ManifestLoad? m_manifestLoad;
+
+    /// <summary>Starts loading the manifests for the data version the metadata announced.</summary>
+    internal void StartManifestLoad()
+    {
+        var load = new ManifestLoad();
+        m_manifestLoad = load;
+        if (CasinoApp.I is not { } app)
+        {
+            load.done = true;
+            return;
+        }
+        app.LoadAsyncAssetBundleManifest(
+            () => load.done = true,
+            code =>
+            {
+                load.failure = code;
+                load.done = true;
+            },
+            (kind, progress) =>
+            {
+                load.kind = kind;
+                load.progress = progress;
+            }
+        );
+    }
+
     /// <summary>Drops the start-up bundles and the tutorial manager of an earlier run.</summary>
     public sealed class Phase1State : PhaseStateAbstract
     {
         public override PhaseState Init(SetupController controller, float progressMin)
         {
             base.Init(controller, progressMin);
+            controller.m_manifestLoad = null;
             controller.ReleaseStartupBundles();
             DestroyTutorialManager();
             ClearProgressMin();
@@ -142,7 +182,7 @@ public sealed partial class SetupController
         public override float GetProgressMax() => 0.1f;
     }
 
-    /// <summary>Fetches the player data, then the gold price list.</summary>
+    /// <summary>Fetches the player data, then the gold price list, while the manifests load.</summary>
     public sealed class Phase3State : PhaseStateAbstract
     {
         internal float m_progress;
@@ -150,6 +190,8 @@ public sealed partial class SetupController
         public override PhaseState Init(SetupController controller, float progressMin)
         {
             base.Init(controller, progressMin);
+            // The manifests need only the data version the metadata gave: they load beside the player's requests.
+            controller.StartManifestLoad();
             CasinoApp.I?.LoadInitCallback(
                 () =>
                 {
@@ -170,15 +212,20 @@ public sealed partial class SetupController
         public override float GetProgressMax() => 0.15f;
     }
 
-    /// <summary>Shows the loading bar with tips and loads the bundle manifests.</summary>
+    /// <summary>Shows the loading bar with tips and takes the bundle manifests, loading them if set-up has not yet asked.</summary>
     public sealed class Phase4State : PhaseStateAbstract
     {
         internal float m_progress;
+        private ManifestLoad? m_early;
 
         public override PhaseState Init(SetupController controller, float progressMin)
         {
             base.Init(controller, progressMin);
             PostUIView.I?.nowloadingView?.ShowNowloading(true);
+            m_early = controller.m_manifestLoad;
+            controller.m_manifestLoad = null;
+            if (m_early is not null)
+                return this;
             if (CasinoApp.I is not { } app)
             {
                 Finish();
@@ -194,6 +241,23 @@ public sealed partial class SetupController
                 (kind, progress) => m_progress = NowloadingView.ParseProgress(kind, progress)
             );
             return this;
+        }
+
+        public override PhaseState? Update(SetupController controller)
+        {
+            if (m_early is { done: var done } early)
+            {
+                m_progress = done ? 1f : NowloadingView.ParseProgress(early.kind, early.progress);
+                if (done)
+                {
+                    m_early = null;
+                    if (early.failure is { } code)
+                        ShowAssetBundleErrorPopup(code);
+                    else
+                        Finish();
+                }
+            }
+            return base.Update(controller);
         }
 
         public override PhaseState? NextPhaseState() => new Phase5State();
