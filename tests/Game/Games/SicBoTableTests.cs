@@ -188,4 +188,15 @@ public sealed class SicBoTableTests : EngineTest
             Assert.True(left.buttonCollier.Enabled);
         }
     }
+
+    [Fact]
+    public void The_rules_tab_stands_below_the_event_tab_at_the_left_edge_without_touching_it()
+    {
+        var table = Table();
+        var tab = Templates.Instantiate(Seabright.Game.Games.Wheel.SicBoRuleView.TemplatePath)!.Transform.FindDeep("Tab")!.GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!;
+        var (eventY, compact) = table.GameEventTabPlace();
+        float eventBottom = eventY - Seabright.Game.Meta.Events.GameEventView.TabSize(compact).Height / 2f;
+        float rulesTop = Seabright.Engine.Runtime.Screen.Height / 2f - OnlineSicBoController.RuleAnchorDrop + tab.Height / 2f;
+        Assert.True(rulesTop < eventBottom, $"the rules tab reaches {rulesTop}, the event tab comes down to {eventBottom}");
+    }
 }

@@ -150,6 +150,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
     public override (float Y, bool Compact) GameEventTabPlace() => (237f, true);
 
+    /// <summary>How far below the top edge the rules card's middle and its tab stand.</summary>
+    public const float RuleAnchorDrop = 166f;
+
     /// <summary>The live ranking shows only at an event room's table.</summary>
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
 
@@ -369,7 +372,8 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, bar.Transform)?.GetComponent<WdgtToolTip>();
         m_ToolTipOdds?.Hide();
 
-        var rules = Kit.Child(ui, "RuleAnchor", (-W / 2f, H / 2f - 150), -8f);
+        // Below the event tab (compact, at 237) and above the first left seat.
+        var rules = Kit.Child(ui, "RuleAnchor", (-W / 2f, H / 2f - RuleAnchorDrop), -8f);
         m_sicBoRuleView = Templates.Instantiate(SicBoRuleView.TemplatePath, rules.Transform)?.GetComponent<SicBoRuleView>();
 
         m_effects = Kit.Child(ui, "Effects", (0, 0), -10f);

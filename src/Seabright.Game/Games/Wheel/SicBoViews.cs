@@ -160,6 +160,9 @@ public class SicBoRuleView : GamePanelViewBase
     public const string TemplatePath = "Prefabs/Casino/SicBoRuleView";
     public const float SlideSeconds = 0.6f;
 
+    /// <summary>The tab's height at the table's left edge.</summary>
+    public const float RuleTabHeight = 104f;
+
     public AtlasSprite? m_bgSpirte;
     public HitBox? m_bgCollider;
     public AtlasSprite? m_ruleSpirte;
@@ -228,7 +231,8 @@ public class SicBoRuleView : GamePanelViewBase
         view.m_ruleSpirte = Kit.Sprite(root, WheelArt.Atlas, "sicbo_rule", (6, 0), (360, 260), null, "Rule");
         view.m_ruleSpirte.Pivot = new Vector2(0f, 0.5f);
         view.m_ruleSpirte.Depth = view.m_bgSpirte.Depth + 1;
-        var tab = Kit.Sprite(root, WheelArt.Atlas, "rule_tab", (366, 0), (36, 120), null, "Tab");
+        // Short enough to stand clear of the event tab above it and the first seat below it at the table's left edge.
+        var tab = Kit.Sprite(root, WheelArt.Atlas, "rule_tab", (366, 0), (36, RuleTabHeight), null, "Tab");
         tab.Pivot = new Vector2(0f, 0.5f);
         tab.Depth = view.m_bgSpirte.Depth - 1;
         // Hidden, the tab's first four units lie past the screen's edge: its word keeps to the part that shows, read

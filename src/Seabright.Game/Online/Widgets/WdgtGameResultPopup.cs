@@ -549,7 +549,7 @@ public class WdgtGameResultPopup : Component
         Kit.Icon(window, KitIcons.Chip, (-200, 70), 44);
         popup.m_betLabel = Kit.Text(window, "", (20, 70), 28, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 440);
         popup.m_betLabel.GameObject.Name = "BetLabel";
-        Kit.Icon(window, KitIcons.Coin, (-200, 16), 44);
+        Kit.Icon(window, KitIcons.Chip, (-200, 16), 44);
         popup.m_returnLabel = Kit.Text(window, "", (20, 16), 28, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 440);
         popup.m_returnLabel.GameObject.Name = "ReturnLabel";
         Kit.Sprite(window, KitArt.RoundName(6), (0, -22), (500, 4), KitColors.Edge, "Rule");
