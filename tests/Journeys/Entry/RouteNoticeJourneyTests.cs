@@ -2,12 +2,12 @@ using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Entry;
 
-/// <summary>A player with no bus who taps Routes is told to buy one, and keeps the resort's menus to do so.</summary>
+/// <summary>A player with no bus who taps Routes is told to buy one and offered the shop's buses, or keeps the resort's menus.</summary>
 [Collection("drive")]
 public sealed class RouteNoticeJourneyTests
 {
     [Fact]
-    public void Routes_without_a_bus_says_so_and_the_build_menu_still_answers_after_the_notice()
+    public void Routes_without_a_bus_says_so_and_offers_the_shop_s_buses_and_the_build_menu_still_answers_after_the_notice()
     {
         var (code, output) = DriveProcess.Drive(
             """
@@ -17,14 +17,25 @@ public sealed class RouteNoticeJourneyTests
             until OK
             wait 0.5
             texts
-            tap OK
+            tap Cancel
             wait 1.5
             tap BtnUserBuildingBuild
             until BuildingCategory_2
+            wait 1
+            tap BtnClose
+            wait 1.5
+            tap BtnBusRoute
+            until OK
+            wait 0.5
+            tap OK
+            wait 1.5
+            texts
             """,
             account: "starter"
         );
         Assert.True(code == 0, output);
         Assert.Contains("No bus has a route yet", output);
+        // Its first button opens the shop on its buses, where the first bus can be bought.
+        Assert.Contains("Beach Shuttle", output[output.LastIndexOf("No bus has a route yet", StringComparison.Ordinal)..]);
     }
 }

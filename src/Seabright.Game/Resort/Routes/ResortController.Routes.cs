@@ -125,7 +125,16 @@ public partial class ResortController
                 editMapViewFactory.OpenEditMapView(fresh.id, true);
                 return m_editMapViewRootOpen;
             }
-            CommonUIManager.I?.ShowPopup(Util.GetString("AVAILABLE_BUS_EMPTY"), null);
+            // The notice leads to where buses are sold, rather than leaving the player to find the shop's bus tab.
+            CommonUIManager.I?.ShowPopupUserButtonText(
+                Util.GetString("AVAILABLE_BUS_EMPTY"),
+                Util.GetString("AVAILABLE_BUS_EMPTY_SHOP"),
+                Util.GetString("AVAILABLE_BUS_EMPTY_LATER"),
+                false,
+                () => OpenBuildingListView((int)Shop.BuildingListView.TabInfo.Bus),
+                null,
+                null
+            );
             return false;
         }
         if (store.ExistUserTutorial((int)TutorialId.ResortNextAreaBuilding) && !store.ExistUserTutorial((int)TutorialId.ResortBusRouteReset))
