@@ -20,6 +20,9 @@ internal sealed class ResortPopupScene : IBenchScene
         if (!TableScene.IsInGame)
             session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
         TableScene.InGame();
-        session.Player.Run(DriveScript.Parse("tap BtnUserBuildingBuild\nwait 2"));
+        // The panning scene before it leaves its drag held: let go first, and let the view come to rest.
+        var centre = new System.Numerics.Vector2(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f);
+        FeedInput.Instance.PointerUp(centre);
+        session.Player.Run(DriveScript.Parse("wait 2\ntap BtnUserBuildingBuild\nwait 2"));
     }
 }
