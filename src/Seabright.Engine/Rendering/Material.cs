@@ -44,12 +44,46 @@ public sealed class Material
     /// Only for looks whose colour lives in the vertices (or one shared texture): a merged mesh carries
     /// no per-object numbers. A renderer's own copy never batches.
     /// </summary>
-    public bool StaticBatching { get; set; }
+    public bool StaticBatching
+    {
+        get => m_staticBatching;
+        set
+        {
+            m_staticBatching = value;
+            SortingChanges++;
+        }
+    }
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => m_shader;
+        set
+        {
+            m_shader = value;
+            SortingChanges++;
+        }
+    }
 
     /// <summary>-1 means the shader's queue.</summary>
-    public int RenderQueueOverride { get; set; } = -1;
+    public int RenderQueueOverride
+    {
+        get => m_queueOverride;
+        set
+        {
+            m_queueOverride = value;
+            SortingChanges++;
+        }
+    }
+
+    private bool m_staticBatching;
+    private Shader m_shader = null!;
+    private int m_queueOverride = -1;
+
+    /// <summary>
+    /// Grows whenever any material's shader, queue or batching changes, so that what keeps a renderer's queue or
+    /// batching from frame to frame can tell when to read them again.
+    /// </summary>
+    internal static long SortingChanges;
 
     public int RenderQueue
     {

@@ -24,6 +24,8 @@ public class MeshRenderer : Renderer
     [Transient]
     internal int m_batchMeshVersion;
     [Transient]
+    internal Bounds m_batchMeshBounds;
+    [Transient]
     internal Material? m_batchMaterial;
     [Transient]
     internal Color m_batchTint;
@@ -35,6 +37,13 @@ public class MeshRenderer : Renderer
     internal int m_batchOrder;
     [Transient]
     internal int m_stillFrames;
+
+    // The renderer's look count and the materials' change count when the batcher last compared everything: while
+    // both stay, only the pose and the mesh's own changes are compared.
+    [Transient]
+    internal int m_batchLooks = -1;
+    [Transient]
+    internal long m_batchSortingChanges = -1;
     [Transient]
     internal int m_batchLeaves;
 
@@ -62,6 +71,7 @@ public class MeshRenderer : Renderer
         m_batchMesh = null;
         m_batchMaterial = null;
         m_batchLayer = -1;
+        m_batchLooks = -1;
     }
 
     /// <summary>Extra materials for sub-meshes past the first.</summary>

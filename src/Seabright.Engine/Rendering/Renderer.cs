@@ -14,7 +14,9 @@ public abstract class Renderer : Component, IEnableListener
     private static int s_holeCount;
     private static long s_compactions;
     internal int m_index = -1;
+    [Transient]
     private int m_vacated = -1;
+    [Transient]
     private long m_vacatedAt = -1;
     internal long m_seenFrame = -1;
     internal bool m_wasVisible;
@@ -30,8 +32,16 @@ public abstract class Renderer : Component, IEnableListener
         {
             m_shared = value;
             m_instance = null;
+            m_looks++;
         }
     }
+
+    /// <summary>
+    /// Grows whenever what the static batcher compares from frame to frame may have changed on this renderer: its
+    /// material, tint, queue, order, its object's layer or its mesh filter's mesh. While it stays, and no material
+    /// changed its queue or batching, those are the same as the batcher saw them last.
+    /// </summary>
+    internal int m_looks;
 
     /// <summary>This renderer's own copy of its material, named "X (Instance)", made on first use.</summary>
     public Material? Material
@@ -44,6 +54,7 @@ public abstract class Renderer : Component, IEnableListener
             {
                 m_instance = new Material(m_shared) { Name = m_shared.Name.EndsWith(" (Instance)", StringComparison.Ordinal) ? m_shared.Name : m_shared.Name + " (Instance)" };
                 m_shared = m_instance;
+                m_looks++;
             }
             return m_instance;
         }
@@ -51,14 +62,42 @@ public abstract class Renderer : Component, IEnableListener
     }
 
     /// <summary>Order among renderers of the same queue; higher draws later.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => m_order;
+        set
+        {
+            m_order = value;
+            m_looks++;
+        }
+    }
 
     /// <summary>-1 means the material's queue.</summary>
-    public int RenderQueueOverride { get; set; } = -1;
+    public int RenderQueueOverride
+    {
+        get => m_queueOverride;
+        set
+        {
+            m_queueOverride = value;
+            m_looks++;
+        }
+    }
+
+    private int m_order;
+    private int m_queueOverride = -1;
+    private Color m_tint = Color.White;
 
     public virtual int RenderQueue => RenderQueueOverride >= 0 ? RenderQueueOverride : m_shared?.RenderQueue ?? Shader.QueueGeometry;
 
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => m_tint;
+        set
+        {
+            m_tint = value;
+            m_looks++;
+        }
+    }
 
     /// <summary>Whether any camera drew it last frame.</summary>
     public bool IsVisible => m_wasVisible;
@@ -85,6 +124,17 @@ public abstract class Renderer : Component, IEnableListener
             if (!SolidDepth(m))
                 return false;
         return true;
+    }
+
+    /// <summary>Tells the renderers of an object that something they are drawn by changed (its layer, its mesh).</summary>
+    internal static void LooksChanged(GameObject? go)
+    {
+        if (go is null)
+            return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer r)
+                r.m_looks++;
     }
 
     /// <summary>Adds this renderer's entries for one camera.</summary>

@@ -145,15 +145,29 @@ internal static class StaticBatcher
         if (s_switchedOff.Count > 0)
             SeeToSwitchedOff();
         long pass = BoundsPass;
+        long sorting = Material.SortingChanges;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not MeshRenderer r || r.GetType() != typeof(MeshRenderer))
                 continue;
-            var mesh = r.Mesh;
-            var mat = r.SharedMaterial;
             var t = r.Transform;
             // A matrix not worked out again since the last look is the one compared then; only a new one is compared.
             bool posed = t.MatrixUnchangedSince(r.m_batchMatrixSerial);
+            // Most of a resort stands still: unmoved, with nothing it is drawn by changed since the last look (which its
+            // look count and the materials' tell without reading its object, filter and material), and its mesh's arrays
+            // as they were. Its box is then the one worked out then.
+            if (posed && r.m_batchLooks == r.m_looks && r.m_batchSortingChanges == sorting && r.m_passBoundsAt >= 0
+                && (r.m_batchMesh is not { } kept || kept.Version == r.m_batchMeshVersion && kept.Bounds == r.m_batchMeshBounds))
+            {
+                if (pass >= 0)
+                    r.m_passBoundsAt = pass;
+                if (r.m_batchCell is not null || ++r.m_stillFrames < StillFrames << Math.Min(r.m_batchLeaves, 5))
+                    continue;
+                Join(r, r.m_batchMesh, r.m_batchMaterial, r.m_batchModel);
+                continue;
+            }
+            var mesh = r.Mesh;
+            var mat = r.SharedMaterial;
             var model = posed ? r.m_batchModel : t.LocalToWorld;
             r.m_batchMatrixSerial = t.m_matrixSerial;
             if (pass >= 0)
@@ -161,6 +175,11 @@ internal static class StaticBatcher
                 r.m_passBounds = mesh is { } m ? m.Bounds.Transformed(model) : new Bounds(model.Translation, default);
                 r.m_passBoundsAt = pass;
             }
+            else
+                r.m_passBoundsAt = -1;
+            r.m_batchMeshBounds = mesh?.Bounds ?? default;
+            r.m_batchLooks = r.m_looks;
+            r.m_batchSortingChanges = sorting;
             var go = r.GameObject;
             bool same =
                 (posed || model == r.m_batchModel)
@@ -189,27 +208,34 @@ internal static class StaticBatcher
             // and then does not have its patch merged over and over.
             if (r.m_batchCell is not null || ++r.m_stillFrames < StillFrames << Math.Min(r.m_batchLeaves, 5))
                 continue;
-            if (mesh is null || mat is null || !mat.StaticBatching || mesh.SubMeshCount != 1 || mesh.BoneWeights is not null || mesh.Triangles.Length == 0)
-                continue;
-            // A mirrored pose would turn its faces inside out once merged.
-            if (model.GetDeterminant() <= 0f)
-                continue;
-            // What an animation moves (a carried bag, a swinging part) is only still between two poses, or while its
-            // animation is paused out of sight: merged, it would leave again and have its patch merged twice.
-            if (r.Transform.UnderAnimation)
-                continue;
-            var at = r.WorldBounds.Center;
-            var key = new CellKey(go.World, go.Layer, mat, r.RenderQueue, r.SortingOrder, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
-            if (!s_cells.TryGetValue(key, out var cell))
-            {
-                s_cells[key] = cell = new Cell(key);
-                s_ahead.Enqueue(cell);
-            }
-            cell.Members.Add(r);
-            cell.Dirty = cell.FarDirty = true;
-            r.m_batchCell = cell;
+            Join(r, mesh, mat, model);
         }
         MergeAhead();
+    }
+
+    /// <summary>Puts a renderer that stayed still long enough into its patch, if it may be merged at all.</summary>
+    private static void Join(MeshRenderer r, Mesh? mesh, Material? mat, Matrix4x4 model)
+    {
+        if (mesh is null || mat is null || !mat.StaticBatching || mesh.SubMeshCount != 1 || mesh.BoneWeights is not null || mesh.Triangles.Length == 0)
+            return;
+        // A mirrored pose would turn its faces inside out once merged.
+        if (model.GetDeterminant() <= 0f)
+            return;
+        // What an animation moves (a carried bag, a swinging part) is only still between two poses, or while its
+        // animation is paused out of sight: merged, it would leave again and have its patch merged twice.
+        if (r.Transform.UnderAnimation)
+            return;
+        var go = r.GameObject;
+        var at = r.WorldBounds.Center;
+        var key = new CellKey(go.World, go.Layer, mat, r.RenderQueue, r.SortingOrder, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        if (!s_cells.TryGetValue(key, out var cell))
+        {
+            s_cells[key] = cell = new Cell(key);
+            s_ahead.Enqueue(cell);
+        }
+        cell.Members.Add(r);
+        cell.Dirty = cell.FarDirty = true;
+        r.m_batchCell = cell;
     }
 
     /// <summary>

@@ -35,7 +35,14 @@ public sealed class GameObject : EngineObject
     public int Layer
     {
         get => m_layer;
-        set => m_layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            int layer = Math.Clamp(value, 0, 31);
+            if (layer == m_layer)
+                return;
+            m_layer = layer;
+            Rendering.Renderer.LooksChanged(this);
+        }
     }
 
     public bool ActiveSelf => m_activeSelf;

@@ -127,6 +127,62 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Theory]
+    [InlineData("tint")]
+    [InlineData("layer")]
+    [InlineData("mesh")]
+    [InlineData("mesh changed")]
+    [InlineData("material")]
+    [InlineData("order")]
+    [InlineData("queue")]
+    [InlineData("material's queue")]
+    [InlineData("material's shader")]
+    public void Any_change_to_what_a_still_member_is_drawn_by_takes_it_out_of_its_patch_at_the_next_draw(string change)
+    {
+        var shared = new Material(Shader.Get("VertexColor"), "shared props") { StaticBatching = true };
+        var a = Prop("a", new Vector3(2, 0, 0), shared);
+        Prop("b", new Vector3(6, 0, 0));
+        Settle();
+        // Many draws of a resort at rest see nothing change; the member stays merged through them.
+        Settle(2);
+        var (draws, _) = Draw();
+        Assert.Equal(2, draws);
+        Assert.NotNull(a.m_batchCell);
+        var filter = a.GetComponent<MeshFilter>()!;
+        switch (change)
+        {
+            case "tint":
+                a.Tint = new Color(0, 1, 0);
+                break;
+            case "layer":
+                a.GameObject.Layer = 3;
+                break;
+            case "mesh":
+                filter.Mesh = Mesh.Box(Vector3.One * 2);
+                break;
+            case "mesh changed":
+                filter.Mesh!.Vertices = [.. filter.Mesh.Vertices.Select(v => v * 2)];
+                break;
+            case "material":
+                a.SharedMaterial = m_batched;
+                break;
+            case "order":
+                a.SortingOrder = 1;
+                break;
+            case "queue":
+                a.RenderQueueOverride = Shader.QueueGeometry + 1;
+                break;
+            case "material's queue":
+                shared.RenderQueueOverride = Shader.QueueGeometry + 1;
+                break;
+            default:
+                shared.Shader = Shader.Get("Masked");
+                break;
+        }
+        Draw();
+        Assert.Null(a.m_batchCell);
+    }
+
+    [Theory]
     [InlineData("renderer")]
     [InlineData("object")]
     [InlineData("parent")]
