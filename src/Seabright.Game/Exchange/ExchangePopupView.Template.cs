@@ -15,8 +15,13 @@ public sealed partial class ExchangePopupView
     public const string TemplatePath = "prefabs/View/Casino/ExchangePopupView";
 
     /// <summary>Where the tray's chips stand on screen, in the popup's own units (its centre and the window's offset).</summary>
-    internal const float WindowY = -32f;
-    internal const float TrayY = 90f;
+    // The window keeps the margins of the other windows: clear of the status bar above and of the screen's bottom edge.
+    internal const float WindowY = -33f;
+    internal const float WindowHeight = 528f;
+    internal const float TrayY = 88f;
+    // The felt is lower than it is wide: its bottom edge stays where the chips land, its top makes room for the cashier's words.
+    private const float FeltHeight = 164f;
+    private const float FeltY = TrayY - (192f - FeltHeight) / 2f;
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -26,29 +31,29 @@ public sealed partial class ExchangePopupView
         var popup = root.Add<ExchangePopupView>();
         // A deep veil: the hall behind is busy and bright, and the cashier must stand clear of it.
         Kit.Dim(root, 0.72f);
-        var window = Kit.Window(root, "EXCHANGE_POPUP_TITLE", (900, 570));
+        var window = Kit.Window(root, "EXCHANGE_POPUP_TITLE", (900, WindowHeight));
         window.Transform.LocalPosition = new Vector3(0, WindowY, 0);
         popup.m_objExchangeTitle = window.GetComponent<KitWindow>()!.Title!.Transform;
         Kit.CloseButton(window, "CloseExchangePopup");
 
         // The counter: felt behind the chips in a gold edge, brass fences either side and the marble front.
-        Kit.Sprite(window, KitArt.RoundName(18), (0, TrayY), (612, 192), KitColors.Edge, "FeltEdge");
-        var felt = Kit.Sprite(window, KitArt.RoundName(16), (0, TrayY), (600, 180), null, "Felt");
+        Kit.Sprite(window, KitArt.RoundName(18), (0, FeltY), (612, FeltHeight), KitColors.Edge, "FeltEdge");
+        var felt = Kit.Sprite(window, KitArt.RoundName(16), (0, FeltY), (600, FeltHeight - 12), null, "Felt");
         felt.SetGradient(Color.Hex("#1fae7c"), Color.Hex("#075a45"));
-        Kit.Sprite(window, KitArt.RoundName(12), (0, TrayY), (560, 140), Color.Hex("#fffdf6") with { A = 0.10f }, "FeltLine");
-        Kit.Sprite(window, KitArt.RoundName(12), (0, TrayY), (552, 132), Color.Hex("#13855f"), "FeltInner").SetGradient(Color.Hex("#1a9f70"), Color.Hex("#0b6b50"));
+        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (560, FeltHeight - 52), Color.Hex("#fffdf6") with { A = 0.10f }, "FeltLine");
+        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (552, FeltHeight - 60), Color.Hex("#13855f"), "FeltInner").SetGradient(Color.Hex("#1a9f70"), Color.Hex("#0b6b50"));
         popup.m_sakuL = Decoration(window, "SakuL", (-378, TrayY + 6), (150, 125));
         popup.m_sakuR = Decoration(window, "SakuR", (378, TrayY + 6), (150, 125));
-        popup.m_dairisekiL = Decoration(window, "DairisekiL", (-150, TrayY - 104), (300, 44));
-        popup.m_dairisekiR = Decoration(window, "DairisekiR", (150, TrayY - 104), (300, 44));
+        popup.m_dairisekiL = Decoration(window, "DairisekiL", (-150, TrayY - 102), (300, 44));
+        popup.m_dairisekiR = Decoration(window, "DairisekiR", (150, TrayY - 102), (300, 44));
         // One picture makes both halves: its square end meets its mirror image in the middle, without a seam.
         popup.m_dairisekiR.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         popup.m_VisibleObjs = [popup.m_sakuL.GameObject, popup.m_sakuR.GameObject, popup.m_dairisekiL.GameObject, popup.m_dairisekiR.GameObject];
 
         // What is paid and what is got.
-        float rowY = -84f;
-        Kit.Label(window, "EXCHANGE_POPUP_USE_MONEY", (-230, rowY + 34), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "UseMoneyCaption");
-        Kit.Label(window, "EXCHANGE_POPUP_GET_CHIP", (230, rowY + 34), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "GetChipCaption");
+        float rowY = -82f;
+        Kit.Label(window, "EXCHANGE_POPUP_USE_MONEY", (-230, rowY + 32), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "UseMoneyCaption");
+        Kit.Label(window, "EXCHANGE_POPUP_GET_CHIP", (230, rowY + 32), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "GetChipCaption");
         Kit.Sprite(window, KitArt.ShadowName(14), (-230, rowY - 2), (376, 62), KitColors.Shadow with { A = 0.25f }, "MoneyShadow");
         Kit.Sprite(window, KitArt.RoundName(14), (-230, rowY), (360, 44), Color.White, "MoneyPlate");
         Kit.Icon(window, KitIcons.Coin, (-385, rowY), 34f);
@@ -64,7 +69,7 @@ public sealed partial class ExchangePopupView
         popup.m_objChangeChipCountText.GameObject.Name = "ChangeChip";
 
         // The track: minus, the bar the knob fills, plus.
-        float barY = -142f;
+        float barY = -132f;
         const float knobX = -191f;
         Kit.Sprite(window, KitArt.RoundName(12), (0, barY), (436, 28), KitColors.Night with { A = 0.85f }, "Track");
         var fill = Kit.Sprite(window, KitArt.RoundName(2), (knobX - 10f, barY), (1, 16), null, "Bar");
@@ -83,7 +88,7 @@ public sealed partial class ExchangePopupView
         popup.m_objTsumami = knob;
 
         // The limit and the ways to raise it.
-        float limitY = -192f;
+        float limitY = -178f;
         popup.m_exchangeChipLimitText = Kit.Label(window, "EXCHANGE_POPUP_CHIP_UPPER", (-160, limitY), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Right, 200f, "LimitCaption");
         popup.m_exchangeChipLimitCount = Kit.Text(window, "0", (-44, limitY), 22f, KitColors.Ink, FontWeight.Bold, TextAlign.Right, 160f);
         popup.m_exchangeChipLimitCount.GameObject.Name = "LimitCount";
@@ -111,9 +116,9 @@ public sealed partial class ExchangePopupView
         popup.m_transExchangeBreakthroughTime = time.Transform;
 
         // Exchange: the one gold button, with its glow.
-        var glow = Kit.Sprite(window, KitArt.ShadowName(24), (0, -246), (300, 86), Color.Hex("#ffe694") with { A = 0.75f }, "SubmitGlow");
+        var glow = Kit.Sprite(window, KitArt.ShadowName(24), (0, -228), (300, 76), Color.Hex("#ffe694") with { A = 0.75f }, "SubmitGlow");
         popup.m_spriteBlinkBtn = glow.Transform;
-        var submit = Kit.PrimaryButton(window, "BtnExchangeSubmit_0_100", "EXCHANGE_POPUP_SUBMIT", (0, -246), 260f, 56, KitIcons.Chip);
+        var submit = Kit.PrimaryButton(window, "BtnExchangeSubmit_0_100", "EXCHANGE_POPUP_SUBMIT", (0, -228), 260f, 56, KitIcons.Chip);
         popup.m_btnExchangeSubmit = submit.GameObject.GetComponent<Button>() ?? submit.GameObject.AddComponent<Button>();
         popup.m_colExchangeSubmit = submit.GameObject.GetComponent<BoxCollider>();
 
@@ -128,7 +133,7 @@ public sealed partial class ExchangePopupView
         popup.m_ObjMaxExchangeChipInfo = info;
 
         // The cashier's words above the counter.
-        var words = Kit.Child(window, "Words", (0, 209));
+        var words = Kit.Child(window, "Words", (0, 182));
         popup.m_submitText = Kit.Label(words, "EXCHANGE_CHIP_SUBMIT_TEXT", (0, 0), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 760f, "SubmitText");
         popup.m_submitText.GameObject.SetActive(false);
         popup.m_blinkText = Kit.Label(words, "EXCHANGE_CHIP_BLINK_TEXT", (0, 0), 16f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 760f, "BlinkText");

@@ -1,4 +1,7 @@
+using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Kit;
 using Seabright.Game.Exchange;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
@@ -59,5 +62,45 @@ public sealed class ExchangePopupTests : EngineTest
         Assert.Equal(knob, popup.m_objTsumami.Transform.Position.X);
         Assert.True(popup.m_ObjMaxExchangeChipInfo!.ActiveSelf);
         Assert.False(popup.m_colExchangeSubmit!.Enabled);
+    }
+
+    // The cashier sits where the other windows sit: its bottom edge clear of the screen's, its top under the status bar,
+    // and the words over the counter between the title band and the felt, whichever of the two lines is up.
+    [Fact]
+    public void The_window_keeps_its_margins_and_the_words_stand_between_the_title_and_the_felt()
+    {
+        var popup = Open(money: 1_000_000, chip: 0, limit: 30_000);
+        var window = popup.Transform.FindDeep("Window")!;
+        Rect Of(string name) => window.FindDeep(name)!.GameObject.GetComponent<Widget>()!.RectIn(window);
+        float y = window.LocalPosition.Y, half = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var edge = Of("Edge");
+        Assert.True(edge.Y + y >= -half + 20f, $"the window's bottom edge is {edge.Y + y + half} px above the screen's");
+        // The hall's status bar reaches 60 px down from the top.
+        Assert.True(edge.YMax + y <= half - 80f, $"the window's top is {half - edge.YMax - y} px under the screen's top");
+
+        var header = Of("Header");
+        var felt = Of("FeltEdge");
+        foreach (var label in new[] { popup.m_submitText!, popup.m_blinkText! })
+        {
+            label.GameObject.SetActive(true);
+            var printed = Printed(label, window);
+            Assert.True(printed.YMax <= header.Y && printed.Y >= felt.YMax, $"'{label.Text}' stands at {printed}, between the title ({header.Y}) and the felt ({felt.YMax})");
+            label.GameObject.SetActive(false);
+        }
+
+        // The captions over the two sums stand clear of the marble counter front.
+        var marble = Of("DairisekiL");
+        foreach (var caption in new[] { "UseMoneyCaption", "GetChipCaption" })
+        {
+            var printed = Printed(window.FindDeep(caption)!.GameObject.GetComponent<KitLabel>()!, window);
+            Assert.True(printed.YMax <= marble.Y, $"{caption} ({printed}) runs under the counter front ({marble})");
+        }
+    }
+
+    private static Rect Printed(KitLabel label, Transform space)
+    {
+        var box = label.RectIn(space);
+        var size = label.PrintedSize;
+        return new Rect(box.Center.X - size.X / 2f, box.Center.Y - size.Y / 2f, size.X, size.Y);
     }
 }
