@@ -57,4 +57,47 @@ public sealed class ResortEntryJourneyTests
         Assert.Equal(chips[0] + 3000, chips[1]);
         Assert.Equal(chips[1], chips[2]);
     }
+
+    // The casino's menu waits for level 2; the present box does not: a level-1 player takes the day's card from it.
+    [Fact]
+    public void A_level_one_player_opens_the_present_box_and_receives_the_day_s_card()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 3
+            player
+            skip 86400
+            restart
+            screen Resort
+            until BtnOK
+            wait 1
+            tap BtnOK
+            until BtnCategory_0
+            wait 1
+            tap BtnClose
+            until SuggestAccountPopup(Clone)
+            wait 1.5
+            tap BtnCancel
+            wait 3
+            count BtnCasino
+            tap BtnNoticePresent
+            until BtnPageAccept
+            wait 1
+            tap BtnPageAccept
+            until OK
+            wait 0.5
+            tap OK
+            wait 2
+            player
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("count BtnCasino: 0", output);
+        var players = Regex.Matches(output, @"player: id \d+, name \w+, level (\d+), money \d+, chips (\d+)").Select(m => (Level: m.Groups[1].Value, Chips: long.Parse(m.Groups[2].Value))).ToList();
+        Assert.Equal(2, players.Count);
+        Assert.Equal(["1", "1"], players.Select(p => p.Level));
+        Assert.Equal(players[0].Chips + 3000, players[1].Chips);
+    }
 }

@@ -10,7 +10,7 @@ public partial class ResortController
     [Template(CasinoApp.ControllerPathPrefix + "Resort")]
     private static void BuildResort(GameObject root) => Build(root.Add<ResortController>(), root, ControllerName.Resort);
 
-    /// <summary>The resort screen's frame: the anchors of the top bars, the casino and presents buttons at the left, routes and build at the right, the builders counter and the second island's button.</summary>
+    /// <summary>The resort screen's frame: the anchors of the top bars, the casino button at the left, presents, routes and build along the bottom, the builders counter and the second island's button.</summary>
     protected static void Build(ResortController controller, GameObject root, ControllerName name)
     {
         controller.m_controllerName = name;
@@ -30,17 +30,17 @@ public partial class ResortController
         var left = Kit.Child(ui, "LeftMenu", (0, 0), -4f);
         controller.m_leftMenu = left;
         controller.m_casinoButton = Kit.Button(left, "BtnCasino", "RESORT_MENU_CASINO", (-470, -274), "coral", 170, 56, KitIcons.Chip).GameObject;
-        var presents = Kit.SecondaryButton(left, "BtnNoticePresent", "RESORT_MENU_PRESENTS", (-290, -274), 170, 48, KitIcons.Gift);
-        controller.m_objNoticePresentBtn = presents.GameObject;
-        controller.m_newPresentCountText = Kit.CountBadge(presents.GameObject, 0, (78, 22), "PresentCount");
-        controller.m_objNewPresentCount = controller.m_newPresentCountText.Transform.Parent!.GameObject;
-
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
         controller.m_routeButton = Kit.SecondaryButton(right, "BtnBusRoute", "RESORT_MENU_ROUTES", (290, -274), 170, 48, KitIcons.Bus).GameObject;
 
         var bottom = Kit.Child(ui, "BottomMenu", (0, 0), -4f);
         controller.m_bottomMenu = bottom;
+        // Presents wait for no level: the button rides with Build, not with the casino's menu, which level 1 keeps away.
+        var presents = Kit.SecondaryButton(bottom, "BtnNoticePresent", "RESORT_MENU_PRESENTS", (-290, -274), 170, 48, KitIcons.Gift);
+        controller.m_objNoticePresentBtn = presents.GameObject;
+        controller.m_newPresentCountText = Kit.CountBadge(presents.GameObject, 0, (78, 22), "PresentCount");
+        controller.m_objNewPresentCount = controller.m_newPresentCountText.Transform.Parent!.GameObject;
         var build = Kit.PrimaryButton(bottom, "BtnUserBuildingBuild", "RESORT_MENU_BUILD", (470, -274), 170, 56, KitIcons.Home);
         controller.m_newBuildingCountText = Kit.CountBadge(build.GameObject, 0, (78, 24), "NewItemCount");
         controller.m_objNewBuildingCount = controller.m_newBuildingCountText.Transform.Parent!.GameObject;
