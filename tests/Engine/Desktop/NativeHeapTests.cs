@@ -4,6 +4,11 @@ using Xunit;
 
 namespace Seabright.Tests.Engine.Desktop;
 
+// The pools are the process's: a test beside these one would fill the freed pieces they look at.
+[CollectionDefinition(nameof(NativeHeapTests), DisableParallelization = true)]
+public class NativeHeapCollection;
+
+[Collection(nameof(NativeHeapTests))]
 public class NativeHeapTests
 {
     [Fact]
