@@ -97,6 +97,8 @@ public sealed class UserBuildingCollectEffect : ResortArticle
     public void ShowIcon()
     {
         GameObject.SetActive(true);
+        if (!s_shown.Contains(this))
+            s_shown.Add(this);
         m_fadeDir = 1f;
         m_fadeFlag = true;
         m_moveFlag = true;
@@ -148,27 +150,21 @@ public sealed class UserBuildingCollectEffect : ResortArticle
     private const float ScreenMargin = 8f;
     private const float ScreenTopMargin = 160f;
 
-    /// <summary>Slides the number sideways (and down from the top) so that it and its icon stay whole on the screen of the camera it faces, below the status bar and its plates.</summary>
+    // The numbers shown and not yet gone, oldest first: a later number of the same building keeps under the earlier ones.
+    private static readonly List<UserBuildingCollectEffect> s_shown = new();
+    // Pixels between two numbers of one building stacked one under the other.
+    private const float StackGap = 4f;
+
+    /// <summary>
+    /// Slides the number sideways (and down from the top) so that it and its icon stay whole on the screen of the camera it faces,
+    /// below the status bar and its plates; then under any earlier number of the same building that it would cover, so that
+    /// a collect's coins and experience, slid against the same edge, still read one under the other.
+    /// </summary>
     public void KeepOnScreen()
     {
         if (targetCamera is not { } camera || m_font is null || !GameObject.ActiveInHierarchy)
             return;
-        float left = float.MaxValue, right = float.MinValue, top = float.MinValue;
-        foreach (Widget? widget in (ReadOnlySpan<Widget?>)[m_font, m_sprite])
-        {
-            if (widget is null || !widget.IsActiveAndEnabled)
-                continue;
-            foreach (var corner in widget.WorldCorners)
-            {
-                var p = camera.WorldToScreenPoint(corner);
-                if (p.Z <= 0f)
-                    return; // behind the camera: nothing to keep
-                left = MathF.Min(left, p.X);
-                right = MathF.Max(right, p.X);
-                top = MathF.Max(top, p.Y);
-            }
-        }
-        if (left > right)
+        if (!ScreenBounds(camera, out float left, out float right, out float top, out float bottom))
             return;
         var rect = camera.PixelRect;
         float dx = 0f, dy = 0f;
@@ -180,6 +176,7 @@ public sealed class UserBuildingCollectEffect : ResortArticle
             dx = rect.X + rect.Width - ScreenMargin - right;
         if (top > rect.Y + rect.Height - ScreenTopMargin)
             dy = rect.Y + rect.Height - ScreenTopMargin - top;
+        dy += BelowEarlierNumbers(camera, left + dx, right + dx, top + dy, bottom + dy);
         if (dx == 0f && dy == 0f)
             return;
         // The pixel shift becomes a world shift at the number's own depth, along the camera's right and up.
@@ -187,6 +184,57 @@ public sealed class UserBuildingCollectEffect : ResortArticle
         var screenAt = camera.WorldToScreenPoint(at);
         var moved = camera.ScreenToWorldPoint(new Vector3(screenAt.X + dx, screenAt.Y + dy, screenAt.Z));
         Transform.Position = moved;
+    }
+
+    // How far down (0 or less) a number standing over these pixels must go to clear the earlier numbers of its building.
+    private float BelowEarlierNumbers(Camera camera, float left, float right, float top, float bottom)
+    {
+        int index = s_shown.IndexOf(this);
+        if (index < 0 || Transform.Parent is not { } parent)
+            return 0f;
+        float shift = 0f;
+        for (int i = 0; i < index; i++)
+        {
+            var other = s_shown[i];
+            if (other.Transform.Parent != parent || other.targetCamera != camera || !other.GameObject.ActiveInHierarchy)
+                continue;
+            // The earlier number settles first, so that this one is measured against where it is drawn.
+            other.KeepOnScreen();
+            if (!other.ScreenBounds(camera, out float oLeft, out float oRight, out float oTop, out float oBottom))
+                continue;
+            if (oRight <= left || oLeft >= right || oBottom >= top + shift || oTop <= bottom + shift)
+                continue;
+            shift = oBottom - StackGap - top;
+        }
+        return shift;
+    }
+
+    // The number's and its icon's extent in the camera's pixels; false when nothing is shown or it stands behind the camera.
+    private bool ScreenBounds(Camera camera, out float left, out float right, out float top, out float bottom)
+    {
+        left = float.MaxValue;
+        right = float.MinValue;
+        top = float.MinValue;
+        bottom = float.MaxValue;
+        foreach (Widget? widget in (ReadOnlySpan<Widget?>)[m_font, m_sprite])
+        {
+            if (widget is null || !widget.IsActiveAndEnabled)
+                continue;
+            // The four corners, worked out here rather than read as a fresh array every frame.
+            var r = widget.LocalRect;
+            var m = widget.Transform.LocalToWorld;
+            for (int c = 0; c < 4; c++)
+            {
+                var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(c < 2 ? r.X : r.XMax, c % 2 == 0 ? r.Y : r.YMax, 0f), m));
+                if (p.Z <= 0f)
+                    return false;
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                top = MathF.Max(top, p.Y);
+                bottom = MathF.Min(bottom, p.Y);
+            }
+        }
+        return left <= right;
     }
 
     private void ApplyAlpha()
@@ -202,6 +250,7 @@ public sealed class UserBuildingCollectEffect : ResortArticle
 
     protected override void OnDestroy()
     {
+        s_shown.Remove(this);
         m_font = null;
         m_sprite = null;
         m_iconObj = null;

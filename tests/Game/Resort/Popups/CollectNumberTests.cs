@@ -55,4 +55,49 @@ public sealed class CollectNumberTests : EngineTest
         resort.ShowCollectEffect(UserBuildingCollectEffect.EffectType.Exp, amount, Vector3.Zero, 1f);
         Assert.Equal(shown, World.Current.Walk().Count(o => o.GetComponent<UserBuildingCollectEffect>() is not null));
     }
+
+    // A collect's coins and experience rise from one building; slid against the same edge of the screen, the later
+    // number keeps under the earlier one rather than covering it. Numbers of two buildings are left where they are.
+    [Theory]
+    [InlineData(-40f, 30f, true)]
+    [InlineData(0f, 30f, true)]
+    [InlineData(0f, 30f, false)]
+    public void A_later_number_of_the_same_building_keeps_under_the_earlier_one_at_the_screen_edge(float x, float y, bool sameBuilding)
+    {
+        Templates.Scan(typeof(UserBuildingCollectEffect).Assembly);
+        var camera = new GameObject("Camera3d").AddComponent<Camera>();
+        var first = new GameObject("Building1");
+        var second = sameBuilding ? first : new GameObject("Building2");
+        UserBuildingCollectEffect Number(GameObject building, UserBuildingCollectEffect.EffectType type, int amount)
+        {
+            var go = Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", building.Transform)!;
+            var effect = go.GetComponent<UserBuildingCollectEffect>()!;
+            effect.SetIcon(type, amount, camera, false, "");
+            go.Transform.Position = new Vector3(x, y, 30f);
+            effect.ShowIcon();
+            return effect;
+        }
+        var coins = Number(first, UserBuildingCollectEffect.EffectType.Coin, 50);
+        var exp = Number(second, UserBuildingCollectEffect.EffectType.Exp, 20);
+
+        exp.KeepOnScreen();
+        coins.KeepOnScreen();
+
+        (float Bottom, float Top) Span(UserBuildingCollectEffect e)
+        {
+            var ys = new Widget[] { e.m_font!, e.m_sprite! }
+                .SelectMany(w => w.WorldCorners)
+                .Select(c => camera.WorldToScreenPoint(c).Y)
+                .ToList();
+            return (ys.Min(), ys.Max());
+        }
+        var (coinBottom, coinTop) = Span(coins);
+        var (expBottom, expTop) = Span(exp);
+        var rect = camera.PixelRect;
+        Assert.True(coinTop <= rect.Y + rect.Height - 159.9f, $"the coins' top at {coinTop}");
+        if (sameBuilding)
+            Assert.True(expTop <= coinBottom, $"the experience ({expBottom}..{expTop}) covers the coins ({coinBottom}..{coinTop})");
+        else
+            Assert.Equal(coinTop, expTop, 0.5f);
+    }
 }
