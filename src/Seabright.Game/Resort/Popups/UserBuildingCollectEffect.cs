@@ -152,6 +152,8 @@ public sealed class UserBuildingCollectEffect : ResortArticle
 
     // The numbers shown and not yet gone, oldest first: a later number of the same building keeps under the earlier ones.
     private static readonly List<UserBuildingCollectEffect> s_shown = new();
+    // The frame this number last slid in, so that it settles once a frame however many later numbers measure it.
+    private long m_settledFrame = -1;
     // Pixels between two numbers of one building stacked one under the other.
     private const float StackGap = 4f;
 
@@ -164,6 +166,10 @@ public sealed class UserBuildingCollectEffect : ResortArticle
     {
         if (targetCamera is not { } camera || m_font is null || !GameObject.ActiveInHierarchy)
             return;
+        // Once a frame: a later number settles the earlier ones of its building before it measures them.
+        if (m_settledFrame == Engine.Runtime.Time.FrameCount)
+            return;
+        m_settledFrame = Engine.Runtime.Time.FrameCount;
         if (!ScreenBounds(camera, out float left, out float right, out float top, out float bottom))
             return;
         var rect = camera.PixelRect;
