@@ -9,6 +9,9 @@ public partial class HTTP
         public readonly Method m_method = method;
         public readonly string m_url = url;
         public string[]? postData;
+
+        /// <summary>Fields still being made; the routine waits for them and moves them to <see cref="postData"/>.</summary>
+        public Task<string[]?>? pendingPostData;
         public string[]? headers;
         public HTTPSuccessCallback? successCallback;
         public HTTPFailedCallback? failedCallback;

@@ -61,11 +61,15 @@ public partial class HTTP : Singleton<HTTP>
     public void Post(string url, string[]? postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, bool noErrorPopup, float showConnectingTime) =>
         Request(Method.POST, url, postData, progressCallback, successCallback, failedCallback, headers, showConnectingTime, noErrorPopup);
 
-    public void Request(Method method, string url, string[]? postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, float showConnectingTime, bool noErrorPopup)
+    public void Request(Method method, string url, string[]? postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, float showConnectingTime, bool noErrorPopup) =>
+        Request(method, url, Task.FromResult(postData), progressCallback, successCallback, failedCallback, headers, showConnectingTime, noErrorPopup);
+
+    /// <summary>The same with fields still being made elsewhere (an envelope sealed on a worker): the request goes out once they are.</summary>
+    internal void Request(Method method, string url, Task<string[]?> postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, float showConnectingTime, bool noErrorPopup)
     {
         var info = new RequestInfo(method, url)
         {
-            postData = postData,
+            pendingPostData = postData,
             headers = headers,
             successCallback = successCallback,
             failedCallback = failedCallback,
@@ -87,29 +91,55 @@ public partial class HTTP : Singleton<HTTP>
             ShowConnectionErrorPopup(info);
             yield break;
         }
-        var address = m_urlBase + info.m_url;
-        List<KeyValuePair<string, string>>? form = null;
-        if (info.postData is { } data)
-        {
-            var pairs = new List<KeyValuePair<string, string>>();
-            for (int i = 0; i + 1 < data.Length; i += 2)
-                pairs.Add(new(data[i], data[i + 1]));
-            if (info.m_method == Method.POST)
-                form = pairs;
-            else
-                address += "?" + string.Join("&", pairs.Select(p => Uri.EscapeDataString(p.Key) + "=" + Uri.EscapeDataString(p.Value)));
-        }
         var headerPairs = new List<KeyValuePair<string, string>>();
         AddPairs(headerPairs, m_defaultRequestHeader);
         if (info.headers is { } extra)
             AddPairs(headerPairs, extra);
+        var method = info.m_method;
+        var baseAddress = m_urlBase + info.m_url;
+        var fields = info.pendingPostData;
+        info.pendingPostData = null;
+        WebRequest? first = null;
+        string address;
+        List<KeyValuePair<string, string>>? form;
+        if (fields is { IsCompleted: false })
+        {
+            // The first try leaves from the worker as soon as its fields are made, so that it goes out even when no frame
+            // follows, as when the game pauses to quit right after sending what it had collected.
+            MainThread.BeginWork();
+            var sending = fields.ContinueWith(made =>
+            {
+                try
+                {
+                    var (at, body) = Address(method, baseAddress, made.GetAwaiter().GetResult());
+                    return (Open(at, body, headerPairs), at, body);
+                }
+                finally
+                {
+                    MainThread.EndWork();
+                }
+            }, TaskScheduler.Default);
+            while (!sending.IsCompleted)
+                yield return null;
+            if (!sending.IsCompletedSuccessfully)
+            {
+                FailBeforeSending(info, sending.Exception?.InnerException);
+                yield break;
+            }
+            (first, address, form) = sending.Result;
+        }
+        else if (fields is { IsCompletedSuccessfully: false })
+        {
+            FailBeforeSending(info, fields.Exception?.InnerException);
+            yield break;
+        }
+        else
+            (address, form) = Address(method, baseAddress, fields?.Result ?? info.postData);
         info.retryCount = 0;
         while (true)
         {
-            var request = form is null ? WebRequest.Get(address) : WebRequest.Post(address, form);
-            foreach (var (k, v) in headerPairs)
-                request.Headers[k] = v;
-            request.Send();
+            var request = first ?? Open(address, form, headerPairs);
+            first = null;
             float seen = 0f;
             info.startTime = (float)Time.RealNow;
             info.time = 0f;
@@ -154,6 +184,36 @@ public partial class HTTP : Singleton<HTTP>
             ShowConnectionErrorPopup(info);
             yield break;
         }
+    }
+
+    // The address and form of a request: a POST sends its fields as a form, a GET in the address.
+    private static (string address, List<KeyValuePair<string, string>>? form) Address(Method method, string address, string[]? data)
+    {
+        if (data is null)
+            return (address, null);
+        var pairs = new List<KeyValuePair<string, string>>();
+        for (int i = 0; i + 1 < data.Length; i += 2)
+            pairs.Add(new(data[i], data[i + 1]));
+        if (method == Method.POST)
+            return (address, pairs);
+        return (address + "?" + string.Join("&", pairs.Select(p => Uri.EscapeDataString(p.Key) + "=" + Uri.EscapeDataString(p.Value))), null);
+    }
+
+    // One try, sent; the transport does its work on its own threads, so this may run on any thread.
+    private static WebRequest Open(string address, List<KeyValuePair<string, string>>? form, List<KeyValuePair<string, string>> headers)
+    {
+        var request = form is null ? WebRequest.Get(address) : WebRequest.Post(address, form);
+        foreach (var (k, v) in headers)
+            request.Headers[k] = v;
+        return request.Send();
+    }
+
+    private void FailBeforeSending(RequestInfo info, Exception? cause)
+    {
+        cause ??= new TaskCanceledException("the fields of the request were not made");
+        EngineLog.Report(cause, "fields of " + info.m_url);
+        EndRequest(info);
+        info.failedCallback?.Invoke(ErrorType.CLIENT_ERROR, cause.Message);
     }
 
     private static void AddPairs(List<KeyValuePair<string, string>> to, IReadOnlyList<string> flat)

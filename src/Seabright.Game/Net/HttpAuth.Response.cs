@@ -8,57 +8,58 @@ namespace Seabright.Game.Net;
 // Opening an answer: token renewal, decryption, inflation, signature, JSON object, data version and per-user key.
 public partial class HttpAuth
 {
-    /// <summary>Hands a verified answer to the success callback, or any failure of the answer path to the failure callback; never both.</summary>
+    /// <summary>
+    /// Hands a verified answer to the success callback, or any failure of the answer path to the failure callback; never both.
+    /// The answer is opened on a worker, and the callbacks run on a later frame, each answer's after those that arrived before it.
+    /// </summary>
     public void CheckResponse(WebRequest request, HttpAuthSuccessCallback? success, HTTPFailedCallback? failed, bool useUserHash = true)
     {
-        ParseResponseHeader(request.ResponseHeaders);
+        m_openings.Enqueue(new Opening(request, success, failed, useUserHash));
+        AdvanceOpenings();
+    }
+
+    /// <summary>The verified answer object, opened on the calling thread; raises on every failure.</summary>
+    public IDictionary<string, object?> DecryptResponse(WebRequest request, bool useUserHash = true)
+    {
+        var signature = FindSignature(request);
         IDictionary<string, object?> response;
         try
         {
-            response = DecryptResponse(request, useUserHash);
+            response = OpenAnswer(request.Text, signature, useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128);
         }
-        catch (AuthFailureException e)
+        catch (UndecryptableAnswer e)
         {
-            SendClientMessage(ClientMessageHead("AuthFailureExceptionが発生しました", e), request);
-            NetServices.ShowLastingPopup(Util.GetString("AUTH_FAILURE"), () => failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, e.Message));
-            return;
+            SendClientMessage(ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e.InnerException!), request);
+            throw new AuthFailureException("Response Error URL{" + request.Url + "} Fail to Decrypt");
         }
-        catch (Exception e)
-        {
-            SendClientMessage(ClientMessageHead("Exceptionが発生しました", e), request);
-            failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, e.Message);
-            return;
-        }
-        try
-        {
-            success?.Invoke(response);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Report(e, "answer of " + request.Url);
-            failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, e.Message);
-        }
+        ParseServerVersion(response);
+        ParseUserHash(response);
+        return response;
     }
 
-    /// <summary>The verified answer object; raises on every failure.</summary>
-    public IDictionary<string, object?> DecryptResponse(WebRequest request, bool useUserHash = true)
+    private static string? FindSignature(WebRequest request)
     {
         string? signature = null;
         foreach (var (name, value) in request.ResponseHeaders)
             if (name.ToLowerInvariant() == "x-signature")
                 signature = value.Trim();
+        return signature;
+    }
+
+    // Decryption, inflation, the signature check and the JSON object: touches nothing but its arguments and the
+    // server's key (kept under a lock), so it may run on any thread.
+    private static IDictionary<string, object?> OpenAnswer(string text, string? signature, string key, string iv)
+    {
         if (signature is null)
             throw new InvalidDataException("signature is null");
         byte[] packed;
         try
         {
-            packed = Cipher.DecryptRJ128Byte(useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, request.Text);
+            packed = Cipher.DecryptRJ128Byte(key, iv, text);
         }
         catch (Exception e)
         {
-            var message = "Response Error URL{" + request.Url + "} Fail to Decrypt";
-            SendClientMessage(ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e), request);
-            throw new AuthFailureException(message);
+            throw new UndecryptableAnswer(e);
         }
         // The signature covers the answer's UTF-8 bytes, which are also what is parsed: no text copy is made of them.
         var utf8 = YarnixZlibStream.UncompressBuffer(packed);
@@ -66,8 +67,6 @@ public partial class HttpAuth
             throw new InvalidDataException("Signature is invalid.");
         if (Json.Parse(utf8) is not IDictionary<string, object?> response)
             throw new InvalidDataException("the answer is not a JSON object");
-        ParseServerVersion(response);
-        ParseUserHash(response);
         return response;
     }
 

@@ -53,7 +53,7 @@ public partial class HttpAuth : Singleton<HttpAuth>
     )
     {
         var http = HTTP.I ?? throw new InvalidOperationException("the transport is missing from the scene");
-        var envelope = CreateEncryptedPostData(pairs, useUserHash);
+        var envelope = SealOffFrame(pairs, useUserHash);
         http.Request(method, url, envelope, progressCallback, request => CheckResponse(request, successCallback, failedCallback, useUserHash), (type, message) =>
         {
             // The server no longer knows the token: keeping it (and its key) would refuse every later start the same way.
@@ -68,17 +68,32 @@ public partial class HttpAuth : Singleton<HttpAuth>
     /// <summary>The "data" and "apv" fields of the pairs; null for absent pairs or an odd count. A repeated key raises.</summary>
     public string[]? CreateEncryptedPostData(string[]? pairs, bool useUserHash)
     {
-        if (pairs is null || pairs.Length % 2 != 0)
+        if (!CheckPairs(pairs))
             return null;
+        return Seal(pairs!, useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, VersionName);
+    }
+
+    /// <summary>Whether the pairs make an envelope: false for absent pairs or an odd count; a repeated key raises.</summary>
+    private static bool CheckPairs(string[]? pairs)
+    {
+        if (pairs is null || pairs.Length % 2 != 0)
+            return false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < pairs.Length; i += 2)
+            if (!seen.Add(pairs[i]))
+                throw new ArgumentException("the key \"" + pairs[i] + "\" is given twice", nameof(pairs));
+        return true;
+    }
+
+    // The pairs as one JSON object, encrypted; touches nothing but its arguments, so it may run on any thread.
+    private static string[] Seal(string[] pairs, string key, string iv, string versionName)
+    {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             writer.WriteStartObject();
             for (int i = 0; i < pairs.Length; i += 2)
             {
-                if (!seen.Add(pairs[i]))
-                    throw new ArgumentException("the key \"" + pairs[i] + "\" is given twice", nameof(pairs));
                 if (pairs[i + 1] is { } value)
                     writer.WriteString(pairs[i], value);
                 else
@@ -86,9 +101,8 @@ public partial class HttpAuth : Singleton<HttpAuth>
             }
             writer.WriteEndObject();
         }
-        var key = useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH;
-        var data = Cipher.EncryptRJ128Byte(key, Cipher.DEFAULT_IV_128, buffer.ToArray());
-        return ["data", data, "apv", VersionName];
+        var data = Cipher.EncryptRJ128Byte(key, iv, buffer.ToArray());
+        return ["data", data, "apv", versionName];
     }
 
     /// <summary>The session, language and platform headers, as name, value, name, value.</summary>

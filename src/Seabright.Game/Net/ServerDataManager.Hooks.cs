@@ -40,6 +40,8 @@ public partial class ServerDataManager : IStoreParsers, ISyncTarget, IShellStore
     /// <summary>Drops the per-screen lists of the player's buildings, buses and decorations.</summary>
     public void ClearCurrentControllerAll()
     {
+        // A screen switch starts here: the screen that is still current hears of a sync answer first.
+        FlushSyncNotice();
         ClearCurrentControllerUserBuildings();
         ClearCurrentControllerUserBuses();
         ClearCurrentControllerUserDecorations();

@@ -42,6 +42,7 @@ public partial class ServerDataManager
 
     public void CollectUserBuilding(int userBuildingId, int collectedAt, long addMoney, int addExp, int moneyBoost)
     {
+        FlushSyncNotice();
         if (moneyBoost != 1000)
             addMoney = (long)(addMoney * (float)moneyBoost / 1000f);
         Target?.SetCollectedAt(userBuildingId, collectedAt);
@@ -54,6 +55,7 @@ public partial class ServerDataManager
 
     public void RewindUserBuilding(int userBuildingId, int rewindSecond)
     {
+        FlushSyncNotice();
         if (Target is { } target)
             target.SetCollectedAt(userBuildingId, target.GetCollectedAt(userBuildingId) - rewindSecond);
         AddUserBuildingUpdate(UserBuildingUpdate.Action.Rewind, userBuildingId, rewindSecond);
@@ -63,18 +65,55 @@ public partial class ServerDataManager
 
     public void AddUserBuildingUpdate(UserBuildingUpdate.Action action, int userBuildingId, int val)
     {
+        FlushSyncNotice();
         StartSyncTimer();
         m_userBuildingUpdates.Add(new UserBuildingUpdate(action, userBuildingId, val));
+        AppendUpdateText(action, userBuildingId, val);
+    }
+
+    // The "syncUpdates" text of the queue, written as changes arrive so that the frame that sends the batch only takes it:
+    // neighbouring changes of one action and value share a group "action:id,id:value", groups are joined by "|".
+    // The last group stays open, without its value, until a change of another kind or the batch closes it.
+    private readonly StringBuilder m_updatesText = new();
+    private UserBuildingUpdate.Action m_openAction;
+    private int m_openVal;
+
+    private void AppendUpdateText(UserBuildingUpdate.Action action, int userBuildingId, int val)
+    {
+        var text = m_updatesText;
+        var invariant = CultureInfo.InvariantCulture;
+        if (text.Length > 0 && action == m_openAction && val == m_openVal)
+        {
+            text.Append(',').Append(invariant, $"{userBuildingId}");
+            return;
+        }
+        if (text.Length > 0)
+            text.Append(':').Append(invariant, $"{m_openVal}").Append('|');
+        text.Append(invariant, $"{(int)action}").Append(':').Append(invariant, $"{userBuildingId}");
+        m_openAction = action;
+        m_openVal = val;
+    }
+
+    // The whole text, emptying it.
+    private string TakeUpdatesText()
+    {
+        if (m_updatesText.Length == 0)
+            return "";
+        var text = m_updatesText.Append(':').Append(CultureInfo.InvariantCulture, $"{m_openVal}").ToString();
+        m_updatesText.Clear();
+        return text;
     }
 
     public void AddUserMoney(long addMoney)
     {
+        FlushSyncNotice();
         m_addUserMoney += addMoney;
         Target?.AddMoney(addMoney);
     }
 
     public void AddUserExperience(int addExperience)
     {
+        FlushSyncNotice();
         m_addUserExperience += addExperience;
         if (Target is not { } target)
             return;
@@ -85,6 +124,7 @@ public partial class ServerDataManager
 
     public void AddLittleMoney(int amount)
     {
+        FlushSyncNotice();
         m_addLittleMoney += amount;
         Target?.AddMoney(amount);
         StartSyncTimer();
@@ -92,6 +132,7 @@ public partial class ServerDataManager
 
     public void AddLittleExp(int amount)
     {
+        FlushSyncNotice();
         m_addLittleExp += amount;
         if (Target is { } target)
         {
@@ -116,24 +157,18 @@ public partial class ServerDataManager
     /// <summary>The pending changes and amounts as pairs, emptying what it takes; empty when nothing waits.</summary>
     public string[] GenerateSyncData()
     {
+        FlushSyncNotice();
         ResetSyncTimer();
-        var pairs = new List<string>();
-        var text = new StringBuilder();
-        for (int i = 0; i < m_userBuildingUpdates.Count;)
+        var pairs = new List<string>(12);
+        var updates = TakeUpdatesText();
+        if (updates.Length > 0)
         {
-            var first = m_userBuildingUpdates[i];
-            int j = i;
-            var ids = new List<string>();
-            while (j < m_userBuildingUpdates.Count && m_userBuildingUpdates[j].action == first.action && m_userBuildingUpdates[j].val == first.val)
-                ids.Add(m_userBuildingUpdates[j++].userBuildingId.ToString(CultureInfo.InvariantCulture));
-            if (text.Length > 0)
-                text.Append('|');
-            text.Append(((int)first.action).ToString(CultureInfo.InvariantCulture)).Append(':').Append(string.Join(",", ids)).Append(':').Append(first.val.ToString(CultureInfo.InvariantCulture));
-            i = j;
-        }
-        if (text.Length > 0)
-        {
-            pairs.AddRange(["syncUpdates", text.ToString(), "syncAddMoney", Dec(m_addUserMoney), "syncAddExp", Dec(m_addUserExperience)]);
+            pairs.Add("syncUpdates");
+            pairs.Add(updates);
+            pairs.Add("syncAddMoney");
+            pairs.Add(Dec(m_addUserMoney));
+            pairs.Add("syncAddExp");
+            pairs.Add(Dec(m_addUserExperience));
             m_syncingUserBuildingUpdates = m_userBuildingUpdates;
             m_userBuildingUpdates = [];
             m_addUserMoney = 0;
@@ -141,22 +176,29 @@ public partial class ServerDataManager
         }
         if (m_addLittleMoney > 0)
         {
-            pairs.AddRange(["syncAddLittleMoney", Dec(m_addLittleMoney)]);
+            pairs.Add("syncAddLittleMoney");
+            pairs.Add(Dec(m_addLittleMoney));
             m_addLittleMoney = 0;
         }
         if (m_addLittleExp > 0)
         {
-            pairs.AddRange(["syncAddLittleExp", Dec(m_addLittleExp)]);
+            pairs.Add("syncAddLittleExp");
+            pairs.Add(Dec(m_addLittleExp));
             m_addLittleExp = 0;
         }
         // Names the batch, so that the server applies a batch sent again after a lost answer only once.
         if (pairs.Count > 0)
-            pairs.AddRange(["syncId", NextSyncId()]);
+        {
+            pairs.Add("syncId");
+            pairs.Add(NextSyncId());
+        }
         return pairs.ToArray();
     }
 
+    private static readonly string s_syncIdPrefix = Environment.ProcessId.ToString("x", CultureInfo.InvariantCulture) + "-";
+
     private string NextSyncId() =>
-        Environment.ProcessId.ToString("x", CultureInfo.InvariantCulture) + "-" + Time.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture) + "-" + (++m_syncSerial).ToString(CultureInfo.InvariantCulture);
+        string.Create(CultureInfo.InvariantCulture, $"{s_syncIdPrefix}{Time.UtcNow.ToUnixTimeMilliseconds()}-{++m_syncSerial}");
 
     private static string Dec(long v) => v.ToString(CultureInfo.InvariantCulture);
 
@@ -185,10 +227,44 @@ public partial class ServerDataManager
         {
             Target?.ParseUserAndBuildings(res);
             m_syncingUserBuildingUpdates = null;
-            if (screen is not null && ReferenceEquals(NetServices.Host?.currentController, screen) && screen is ISyncListener listener)
-                listener.OnSync(res);
+            if (screen is ISyncListener)
+                HoldSyncNotice(screen, res);
         }, (_, _) => m_syncingUserBuildingUpdates = null, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
     }
+
+    // The screen's part of a sync answer (its bars, a level reached, its visitors) runs at the start of the next frame, so
+    // that it does not fall in the frame that read eighty buildings. Whatever comes first runs it before going on: a change
+    // to the queue (a collection, a batch, an account leaving), a screen switch or another answer, so the effects keep their order.
+    private (object screen, IDictionary<string, object?> response)? m_syncNotice;
+    private Action? m_flushSyncNotice;
+
+    private void HoldSyncNotice(object screen, IDictionary<string, object?> response)
+    {
+        FlushSyncNotice();
+        m_syncNotice = (screen, response);
+        MainThread.Post(m_flushSyncNotice ??= FlushSyncNotice);
+    }
+
+    /// <summary>Tells the screen a sync answer it was current for, if one waits and it is current still.</summary>
+    internal void FlushSyncNotice()
+    {
+        if (m_syncNotice is not { } notice)
+            return;
+        m_syncNotice = null;
+        if (!ReferenceEquals(NetServices.Host?.currentController, notice.screen) || notice.screen is not ISyncListener listener)
+            return;
+        try
+        {
+            listener.OnSync(notice.response);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Report(e, "sync answer of the screen");
+        }
+    }
+
+    /// <summary>Whether a sync answer's screen part waits for the next frame.</summary>
+    internal bool HasSyncNotice => m_syncNotice is not null;
 
     /// <summary>Sends the pending batch in front of the caller's own pairs.</summary>
     public void SyncAndPost(string url, string[] postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, NetworkManager.FailedCallback? failedCallback, RequestOptions options, float showConnectionTime)
@@ -212,7 +288,9 @@ public partial class ServerDataManager
     /// <summary>Empties the queue, the four amounts and the timer, as when the account leaves the device.</summary>
     public void ClearUpdatesForSyncData()
     {
+        FlushSyncNotice();
         m_userBuildingUpdates = [];
+        m_updatesText.Clear();
         m_syncingUserBuildingUpdates = null;
         m_addUserMoney = 0;
         m_addUserExperience = 0;

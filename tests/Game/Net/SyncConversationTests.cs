@@ -3,7 +3,8 @@ using Seabright.Server.Api;
 
 namespace Seabright.Tests.Game.Net;
 
-/// <summary>Collections sent to the real server: paid once even when the answer is lost and the retry sends the batch again.</summary>
+/// <summary>Collections sent to the real server: paid once even when the answer is lost and the retry sends the batch again,
+/// and the screen told of each answer before anything else goes on.</summary>
 public sealed class SyncConversationTests : NetTestBench
 {
     private long Money(long id) => Scalar("SELECT money FROM players WHERE id = @id", new { id });
@@ -46,5 +47,76 @@ public sealed class SyncConversationTests : NetTestBench
         Assert.Equal(1, outcome.Successes);
         Assert.Equal(before + 25, Money(id));
         Assert.True(outcome.Success!.ContainsKey("userBuildings"));
+    }
+
+    /// <summary>What may come between the frame that takes a sync answer into the store and the next one.</summary>
+    public enum Between
+    {
+        NextFrame,
+        Collection,
+        ScreenSwitch,
+    }
+
+    [Theory]
+    [InlineData(Between.NextFrame)]
+    [InlineData(Between.Collection)]
+    [InlineData(Between.ScreenSwitch)]
+    public void The_screen_hears_of_a_sync_answer_once_and_before_whatever_comes_next(Between between)
+    {
+        var (id, _, _) = SignedInPlayer("Earner");
+        Auth.CheckUserHash();
+        var screen = new Listener(Store);
+        Host.currentController = screen;
+        Store.AddUserBuildingUpdate(ServerDataManager.UserBuildingUpdate.Action.Collect, 5, 1000);
+        Store.AddLittleMoney(40);
+        Store.SyncUserBuildings();
+        FramesUntil(() => Store.HasSyncNotice);
+        long paid = Money(id);
+        Assert.Equal(paid, Store.user.money);
+        Assert.Empty(screen.Heard);
+
+        switch (between)
+        {
+            case Between.NextFrame:
+                Frames(1);
+                break;
+            case Between.Collection:
+                Store.CollectUserBuilding(5, 2000, 70, 0, 1000);
+                Assert.Equal(paid + 70, Store.user.money);
+                break;
+            case Between.ScreenSwitch:
+                Store.ClearCurrentControllerAll();
+                Host.currentController = new Listener(Store);
+                break;
+        }
+
+        // The screen saw the record as the server left it, before the collection added to it.
+        Assert.Equal([paid], screen.Heard);
+        Frames(2);
+        Assert.Single(screen.Heard);
+        Assert.False(Store.HasSyncNotice);
+    }
+
+    [Fact]
+    public void A_screen_left_before_the_answer_arrived_does_not_hear_of_it()
+    {
+        SignedInPlayer("Earner");
+        Auth.CheckUserHash();
+        var screen = new Listener(Store);
+        Host.currentController = screen;
+        Store.AddLittleMoney(40);
+        Store.SyncUserBuildings();
+        Host.currentController = new Listener(Store);
+        FramesUntil(() => Queue.PendingCount == 0);
+        Frames(2);
+        Assert.Empty(screen.Heard);
+    }
+
+    // A screen that notes the money the store held when it heard of an answer.
+    private sealed class Listener(ServerDataManager store) : ISyncListener
+    {
+        public readonly List<long> Heard = [];
+
+        public void OnSync(IDictionary<string, object?> response) => Heard.Add(store.user.money);
     }
 }

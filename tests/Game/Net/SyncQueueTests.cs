@@ -39,6 +39,10 @@ public sealed class SyncQueueTests : EngineTest, IDisposable
         Assert.Equal(("350", "12", "4"), (pairs["syncAddMoney"], pairs["syncAddExp"], pairs["syncAddLittleMoney"]));
         Assert.Empty(m_store.GenerateSyncData());
         Assert.Equal(float.MaxValue, m_store.m_syncingUserBuildingTime);
+
+        // The next batch starts a group of its own, even for the action and value the last one ended with.
+        m_store.AddUserBuildingUpdate(ServerDataManager.UserBuildingUpdate.Action.Collect, 11, 960);
+        Assert.Equal("1:11:960", Pairs(m_store.GenerateSyncData())["syncUpdates"]);
     }
 
     [Fact]

@@ -349,25 +349,39 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     }
 
     /// <summary>Drops riders whose bus lost its route and stayers whose building is gone or closed; walkers are left alone.</summary>
+    /// <remarks>
+    /// Every sync answer runs it, the first one some twenty seconds into the resort: its loops stay in this one method,
+    /// which the resort's start has run already, rather than in helpers and lambdas met for the first time in that frame.
+    /// </remarks>
     public void Refresh()
     {
         var store = ServerDataManager.I;
         var buses = store?.userBuses ?? [];
         var buildings = store?.userBuildings ?? [];
-        foreach (var lcd in m_resortCharaLCDList.ToList())
+        // From the end, since a record dropped leaves the list (dropping one changes nothing else, so the order does not matter).
+        var lcds = m_resortCharaLCDList;
+        for (int i = lcds.Count - 1; i >= 0; i--)
         {
+            var lcd = lcds[i];
+            bool keep = true;
             switch (lcd.GetState())
             {
                 case ResortCharaLifeCycleData.STATE.RIDE:
-                    if (!buses.Any(b => b.id == lcd.GetCarId() && !string.IsNullOrEmpty(b.routes)))
-                        RemoveLcd(lcd);
+                    keep = false;
+                    int carId = lcd.GetCarId();
+                    foreach (var bus in buses)
+                        keep |= bus.id == carId && !string.IsNullOrEmpty(bus.routes);
                     break;
                 case ResortCharaLifeCycleData.STATE.STAY:
                     var view = lcd.GetNowBuildingView();
-                    if (view == null || view.userBuilding is not { } record || !buildings.Any(b => ReferenceEquals(b, record) || (b.id == record.id && b.state == UserBuilding.State.Open)) || record.state != UserBuilding.State.Open)
-                        RemoveLcd(lcd);
+                    keep = false;
+                    if (view != null && view.userBuilding is { state: UserBuilding.State.Open } record)
+                        foreach (var building in buildings)
+                            keep |= ReferenceEquals(building, record) || (building.id == record.id && building.state == UserBuilding.State.Open);
                     break;
             }
+            if (!keep)
+                RemoveLcd(lcd);
         }
     }
 
