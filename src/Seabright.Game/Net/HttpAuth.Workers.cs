@@ -27,9 +27,6 @@ public partial class HttpAuth
     // An answer whose body did not decrypt, with what the decryption raised.
     private sealed class UndecryptableAnswer(Exception cause) : Exception("the answer does not decrypt", cause);
 
-    /// <summary>Answers received and not yet handed to their callbacks.</summary>
-    internal int OpeningCount => m_openings.Count;
-
     /// <summary>
     /// The envelope of the pairs, sealed on a worker after every envelope asked for before it. The pairs are checked
     /// and the key is read here, so that a repeated key or a missing configuration still raises to the caller.
