@@ -49,9 +49,18 @@ public static class Program
         if (!DataFolder.Hold(dataRoot))
             return TellFolderBusy(dataRoot, options.Language);
         StartTimeline.Done("options, data folder");
+        // Run from the sources (./play, dotnet run), the bundles are built, or found up to date, before the window
+        // opens, with progress on the console; the embedded server can then start while the window opens.
+        if (options.ConnectFile is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
+        {
+            if (!ContentStep.EnsureBuilt(Console.Error))
+                return 1;
+            ContentStep.ReleaseBuildMemory();
+            StartTimeline.Done("content");
+        }
         // What the scene's build does first that needs no window is done beside the window's opening.
         var warm = GameStart.WarmUp();
-        // With the bundles named already (./play, the bench), the embedded server starts while the window opens.
+        // With the bundles named (./play, the bench), the embedded server starts while the window opens.
         Task<RunningServer>? early = null;
         if (options.ConnectFile is null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
             early = Task.Run(() => StartEmbeddedServer(dataRoot));

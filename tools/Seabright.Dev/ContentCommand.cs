@@ -2,7 +2,7 @@ using Seabright.Desktop.Startup;
 
 namespace Seabright.Dev;
 
-/// <summary><c>./dev content --out DIR</c>: builds the bundles from content/ with progress; <c>./play</c> runs it before opening the game.</summary>
+/// <summary><c>./dev content --out DIR</c>: builds the bundles from content/ with progress; the game run from the sources (<c>./play</c>) does the same before its window opens.</summary>
 internal static class ContentCommand
 {
     public static int Run(string? output)

@@ -96,6 +96,40 @@ with_private_display() {
   return $rc
 }
 
+# Passes a build's warnings and errors on, and turns its quiet progress into a few words: packages restored (the first
+# build downloads them), each project as it is compiled. While it says nothing, a line tells how long it has been at
+# it: rewritten in place on a terminal, every 15 s elsewhere. Reads the build's output (minimal verbosity) on stdin.
+build_progress() {
+  local what=$1 began=$SECONDS line name last=$SECONDS ticking=0 tty=0
+  [[ -t 2 ]] && tty=1
+  untick() { if ((ticking)); then printf '\r\033[K' >&2; ticking=0; fi; }
+  while :; do
+    if IFS= read -r -t 1 line; then
+      line=${line%$'\r'}
+      case $line in
+        *": error "* | *": warning "* | *"error MSB"* | *"error NU"* | *"warning NU"*)
+          untick; printf '%s\n' "$line" >&2 ;;
+        *"Restored "*" (in "*)
+          name=${line##*/}; name=${name%%.csproj*}
+          untick; say "  packages of $name ready ($((SECONDS - began)) s)"; last=$SECONDS ;;
+        *" -> "*)
+          name=${line%% -> *}; name=${name//[[:space:]]/}
+          [[ $line == *" -> $ROOT/out/"* ]] && continue
+          untick; say "  $name compiled ($((SECONDS - began)) s)"; last=$SECONDS ;;
+      esac
+    elif (($? > 128)); then
+      if ((tty)); then
+        printf '\r\033[K\033[1;36m[seabright]\033[0m   %s: %d s' "$what" $((SECONDS - began)) >&2; ticking=1
+      elif ((SECONDS - last >= 15)); then
+        say "  $what: $((SECONDS - began)) s"; last=$SECONDS
+      fi
+    else
+      break
+    fi
+  done
+  untick
+}
+
 build() {
   say "building${CONFIG:+ ($CONFIG)}"
   # Quiet when all is well; warnings and errors still show.
@@ -108,8 +142,7 @@ build() {
 build_game() {
   say "building the game (Release, compiled ahead)"
   dotnet publish "$ROOT/src/Seabright.Desktop/Seabright.Desktop.csproj" -c Release --use-current-runtime --self-contained false \
-    -p:PublishReadyToRun=true -o "$ROOT/out/game" -nologo -v:q -clp:NoSummary 2>&1 |
-    { grep -vE '^(Build succeeded\.|Time Elapsed .*| +0 (Warning|Error)\(s\)|.* -> .*|)$' || true; } >&2
+    -p:PublishReadyToRun=true -o "$ROOT/out/game" -nologo -v:m -clp:NoSummary 2>&1 | build_progress "building the game"
   [[ -f $ROOT/out/game/Seabright.dll ]]
 }
 

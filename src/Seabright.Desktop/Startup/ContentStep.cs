@@ -66,7 +66,23 @@ public static class ContentStep
         if (terminal)
             output.WriteLine();
         output.WriteLine($"  content: {Describe(result)} in {sw.Elapsed.TotalSeconds:0.0} s, into {outputRoot}");
+        s_rebuilt |= result.Rebuilt.Count > 0;
         return true;
+    }
+
+    private static bool s_rebuilt;
+
+    /// <summary>
+    /// After a build that made bundles, in a process that goes on to play: what the build held (pictures drawn, sounds
+    /// made, meshes written) is collected and the heap compacted, so that the game does not carry its pages.
+    /// </summary>
+    public static void ReleaseBuildMemory()
+    {
+        if (!s_rebuilt)
+            return;
+        s_rebuilt = false;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static string Describe(ContentBuildResult r) => $"data version {r.DataVersion}, {r.Rebuilt.Count} bundle(s) built, {r.Unchanged.Count} unchanged";
