@@ -378,6 +378,35 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             m_hallWorld?.ai?.ResetVipDisp(HallWorld.GuardPoses(bg));
     }
 
+    // The wheels' frames --------------------------------------------------------------------------------------------
+
+    /// <summary>The game wheel's frame: the event side wears the event header and the friend-room bases.</summary>
+    /// <remarks>Our event header carries no lettering of its own, so its title says which tables these are instead of being hidden.</remarks>
+    public override void DrawGameList(OnlineGame.Type type, bool isEvent)
+    {
+        base.DrawGameList(type, isEvent);
+        SetFrameSprite(m_frameHeaderRenderer, isEvent ? "frame_header_event" : "frame_header1");
+        SetFrameSprite(m_gameFrameBaseLRenderer, isEvent ? "frame_under_friend" : "frame_under");
+        SetFrameSprite(m_gameFrameBaseRRenderer, isEvent ? "frame_under_friend" : "frame_under");
+        if (m_frameHeaderText != null && m_frameHeaderText.GetComponent<UI.Kit.KitLabel>() is { } title)
+            title.Key = isEvent ? "HALL_MENU_EVENT_TABLES" : "HALL_GAME_LIST_TITLE";
+    }
+
+    /// <summary>The rate wheel's frame: the friend rooms and the event side wear the friend-room bases.</summary>
+    public override void DrawGameRates(OnlineGame.Type type, OnlineGame.RoomLevel roomLevel, bool isEvent)
+    {
+        base.DrawGameRates(type, roomLevel, isEvent);
+        var friend = (type == OnlineGame.Type.FriendRoom && m_friendGames.Count > 0) || isEvent;
+        SetFrameSprite(m_rateFrameBaseLRenderer, friend ? "frame_under_friend" : "frame_under");
+        SetFrameSprite(m_rateFrameBaseRRenderer, friend ? "frame_under_friend" : "frame_under");
+    }
+
+    private static void SetFrameSprite(Engine.Widgets.AtlasSprite? sprite, string name)
+    {
+        if (sprite != null)
+            sprite.SpriteName = name;
+    }
+
     // The background check's switches ---------------------------------------------------------------------------
 
     public override void checkCasinoBgTexas(IDictionary<string, object?> res)

@@ -28,6 +28,10 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (withResort)
             SlideLocal(m_objResort?.Transform, 0, -400f, 0.3f);
         SlideLocal(m_objChange?.Transform, 0, -400f, 0.3f);
+        // The side menu's bar leaves with them: its button stood dimmed behind the exchange and took no tap there.
+        // The idle state's menus bring it back.
+        if (m_objMenuView != null)
+            m_objMenuView.GetComponent<Status.MenuView>()?.ForceMenuOff();
         userStatus?.chipButton?.SetInteractable(false, false);
     }
 
