@@ -258,11 +258,17 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
     /// <summary>A lobby told that its connection is gone joins again when the socket closes, once, instead of leaving.</summary>
     public override void OnDisconnected() => m_isWebSocketReconnect = true;
 
+    /// <remarks>
+    /// Any other close is a lost connection, which the room base tells the player of; the close that follows a "disconnect" is expected,
+    /// so the lobby joins again without that notice (whose OK would have taken the player to the resort while the lobby reconnected).
+    /// </remarks>
     public override void OnClosed(WebSocketManager web, ushort code, string msg)
     {
-        base.OnClosed(web, code, msg);
         if (!m_isWebSocketReconnect)
+        {
+            base.OnClosed(web, code, msg);
             return;
+        }
         m_isWebSocketReconnect = false;
         ConnectWebSocket(true);
     }
