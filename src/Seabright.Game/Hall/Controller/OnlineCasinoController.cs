@@ -134,6 +134,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             m_ObjNewTokenExchangeCountText?.SetActive(fresh >= 1);
         }
         RefreshNewAvatarCount();
+        // The league badge, the statues' top players and the league's result popups come with the rankings.
+        Unfinished.Skip("league standing and results in the hall");
         if (!TutorialManager.IsEndTutorial())
         {
             m_rightMenu?.SetActive(false);
@@ -144,6 +146,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             SetStatusButtonsInteractable(false);
         }
         CacheOnlineGameMenu();
+        if (m_startParam is Shop.RecoveryResult)
+            Unfinished.Skip("achievement notice of the chip recoveries");
         if (!IsTutorialVipRoomOpen())
             m_objChange?.SetActive(false);
         setBottomMenuPosition();

@@ -38,6 +38,22 @@ public sealed partial class OnlineCasinoController
         Engine.Scene.GameObject.Destroy(popup.GameObject, 0.1f);
     }
 
+    /// <summary>A web page's link into the token exchange: the VIP room's opens there; the hall's own waits for the exchange view.</summary>
+    public override bool JumpTokenExchangeView(eTokenExchangeType iType)
+    {
+        if (iType == eTokenExchangeType.Vip)
+        {
+            if (Usable(App.ControllerName.OnlineVipRoom) == App.ControllerName.OnlineVipRoom)
+                SwitchCasinoController(new Dictionary<string, object?> { ["action"] = "TokenExchange" }, App.ControllerName.OnlineVipRoom);
+            else
+                Unfinished.Skip("VIP room's token exchange");
+            return true;
+        }
+        if (iType is eTokenExchangeType.Normal or eTokenExchangeType.Rare)
+            Unfinished.Skip("token exchange view");
+        return true;
+    }
+
     private static readonly string[] s_entryActions = ["GoToExchange", "TokenExchange", "ChipExtensionShop", "AvatarSelect", "TapGameListButton", "ShowRateList", "ShowRateRoomsList"];
 
     /// <summary>The action another screen asked for when it switched here ("action"), queued to run once the hall stands idle.</summary>
