@@ -266,7 +266,16 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
         if (m_slideSpeed == 0)
             return false;
-        Turn(root, a + m_slideSpeed * Time.DeltaTime);
+        var next = a + m_slideSpeed * Time.DeltaTime;
+        // A wheel let go beyond an end springs back onto that end's item: the speed it springs back at carried a wheel
+        // turned an item or more too far on past the end item, to settle on one further in.
+        var last = m_rotOffset * (count - 1);
+        if (count > 0 && ((a < 0 && next >= 0) || (a > last && next <= last)))
+        {
+            next = a < 0 ? 0 : last;
+            m_slideSpeed = 0;
+        }
+        Turn(root, next);
         return true;
     }
 
