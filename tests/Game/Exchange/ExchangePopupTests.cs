@@ -97,6 +97,28 @@ public sealed class ExchangePopupTests : EngineTest
         }
     }
 
+    // A running break-through shows its time left beside the ways to raise the limit; it must cover none of the window's buttons.
+    [Fact]
+    public void A_break_through_s_time_left_covers_none_of_the_window_s_buttons()
+    {
+        var popup = Open(money: 1_000_000, chip: 0, limit: 30_000);
+        var window = popup.Transform.FindDeep("Window")!;
+        Rect Bounds(Transform part)
+        {
+            var all = part.GameObject.GetComponentsInChildren<Widget>(true).Select(w => w.RectIn(window)).ToList();
+            return Rect.MinMax(all.Min(r => r.X), all.Min(r => r.Y), all.Max(r => r.XMax), all.Max(r => r.YMax));
+        }
+        var time = Bounds(window.FindDeep("BreakthroughTime")!);
+        string[] names = ["BtnExchangeMinus", "BtnExchangePlus", "BtnExchangeTsumami", "ChipExtensionShop", "ChipExtensionBreakThroughShop", "CloseExchangePopup"];
+        foreach (var part in names.Select(n => window.FindDeep(n)!).Append(popup.m_btnExchangeSubmit!.Transform))
+        {
+            var button = Bounds(part);
+            Assert.False(time.Overlaps(button), $"the time left ({time}) covers {part.GameObject.Name} ({button})");
+        }
+        var edge = window.FindDeep("Edge")!.GameObject.GetComponent<Widget>()!.RectIn(window);
+        Assert.True(time.X >= edge.X && time.XMax <= edge.XMax && time.Y >= edge.Y && time.YMax <= edge.YMax, $"the time left ({time}) leaves the window ({edge})");
+    }
+
     private static Rect Printed(KitLabel label, Transform space)
     {
         var box = label.RectIn(space);

@@ -52,6 +52,18 @@ internal static class ExchangeSheets
         ctx.Caption = "cashier with too little money: the price of one chip stays shown";
     }
 
+    [GallerySheet("exchange/cashier-breakthrough")]
+    private static void Breakthrough(GalleryContext ctx)
+    {
+        var popup = Cashier(ctx, money: 1_284_500, chip: 18_250, limit: 30_000);
+        var store = ServerDataManager.I!;
+        store.casinoChipExtensionInfo.SetLastServerTime(store.serverNow);
+        store.casinoChipExtensionInfo.SetRefreshingAt(25 * 60);
+        popup.m_breakThroughButton?.SetActive(true);
+        popup.ShowTimerExchangeBreakThrough();
+        ctx.Caption = "cashier during a chip-limit break-through: its time left under its button";
+    }
+
     internal static IDictionary<string, object?> J(string json) => Json.ParseObject(json)!;
 
     internal static UserStatusView Prepare(GalleryContext ctx, long money, long chip, long limit)
@@ -66,7 +78,7 @@ internal static class ExchangeSheets
         return bar;
     }
 
-    private static void Cashier(GalleryContext ctx, long money, long chip, long limit)
+    private static ExchangePopupView Cashier(GalleryContext ctx, long money, long chip, long limit)
     {
         var bar = Prepare(ctx, money, chip, limit);
         var owner = ctx.Root.AddComponent<SheetOwner>();
@@ -77,6 +89,7 @@ internal static class ExchangeSheets
         popup.Init(ctx.Camera, null, owner);
         popup.Open();
         ctx.SettleSeconds = 3f;
+        return popup;
     }
 }
 
