@@ -668,6 +668,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         else if (m_nameLabel is not null && m_nameLabel.GameObject.ActiveSelf && m_nameRoot is not null)
         {
             Place(m_nameRoot.Transform);
+            m_platePlacedFrame = Engine.Runtime.Time.FrameCount;
             if (m_nameCollider is not null)
                 m_nameCollider.Enabled = m_nameTappable;
             m_root2d?.SetActive(true);

@@ -199,6 +199,16 @@ public sealed partial class CasinoPlayerView : PlayerView
 
     public void Show2D(bool show) => m_nameRoot?.SetActive(show);
 
+    /// <summary>The own name plate's box where it stands now, if it shows; the other figures' plates keep clear of it.</summary>
+    internal bool TryPlateBox(out UI.Overlays.OverlayBox box)
+    {
+        box = default;
+        if (m_root2d is not { ActiveInHierarchy: true } || m_nameRoot is not { ActiveSelf: true } root)
+            return false;
+        box = CasinoCharaView.PlateBoxAt(root.Transform.Position, root.Transform.LossyScale, m_emblemRoot is { ActiveSelf: true });
+        return true;
+    }
+
     public void Show3D(bool show) => m_root3d?.SetActive(show);
 
     public void Walking()

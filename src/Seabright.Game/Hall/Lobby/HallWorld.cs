@@ -116,6 +116,7 @@ public sealed class HallWorld : Component
             return;
         m_ai = GameObject.GetComponent<CasinoAIManager>() ?? GameObject.AddComponent<CasinoAIManager>();
         m_ai.Init(m_camera2d, m_camera3d, m_bg, characterRoot);
+        m_ai.ownFigure = m_player;
         m_ai.SetOverlaysShown(m_overlaysShown);
         m_ai.CreateDealers(m_bg.dealerPoses);
         m_ai.CreateSecurityPolices(GuardPoses(m_bg));

@@ -631,6 +631,7 @@ public sealed partial class KrakenView : Component
             return;
         var screen = m_rayCamera.WorldToScreenPoint(position + new Vector3(0, 2 * m_currentScale, 0));
         m_hpView.Transform.Position = m_camera2d.ScreenToWorldPoint(screen) with { Z = -1 };
+        SeaOverlays.KeepOnScreen(m_hpView, m_camera2d);
     }
 
     private static void SetLayerDeep(GameObject obj, int layer)

@@ -98,10 +98,10 @@ internal static class SeaLifeTemplates
     private static void HpBar(GameObject root, string icon)
     {
         root.Layer = Kit.Layer;
-        var (x, y) = Kit.WorldBarPlate(root, icon, 160f, out _);
+        var (x, y) = Kit.WorldBarPlate(root, icon, SeaOverlays.HpBarLength, out _);
         foreach (var style in new[] { "teal", "gold" })
         {
-            var bar = Kit.Bar(root, "Bar_" + style, (x, y), 160f, Kit.WorldBarSize.Bar, 1f, style);
+            var bar = Kit.Bar(root, "Bar_" + style, (x, y), SeaOverlays.HpBarLength, Kit.WorldBarSize.Bar, 1f, style);
             var view = bar.GameObject.Add<BarView>();
             view.m_progressBar = bar;
         }

@@ -281,6 +281,7 @@ public sealed class SharkView : Component
             var screen = m_rayCamera.WorldToScreenPoint(anchor);
             var world = m_camera2d.ScreenToWorldPoint(screen);
             m_hpView.Transform.Position = world with { Z = -1 };
+            SeaOverlays.KeepOnScreen(m_hpView, m_camera2d);
         }
     }
 

@@ -1,3 +1,5 @@
+using Seabright.Game.UI.Overlays;
+
 namespace Seabright.Game.Resort.Visitors;
 
 public sealed partial class ResortAIManager
@@ -66,27 +68,8 @@ public sealed partial class ResortAIManager
     /// place and the farther one's plate stands over it. <paramref name="clear"/> has room for every plate after the bars;
     /// <paramref name="keys"/> and <paramref name="order"/> are scratch.
     /// </summary>
-    internal static void LiftPlates(ReadOnlySpan<OverlayBox> plates, ReadOnlySpan<float> gaps, OverlayBox[] clear, int bars, float[] keys, int[] order, Span<float> lifts)
-    {
-        int n = plates.Length;
-        for (int i = 0; i < n; i++)
-        {
-            // Lowest first; side by side, the one on the left.
-            keys[i] = plates[i].Min.Y + plates[i].Min.X * 1e-4f;
-            order[i] = i;
-        }
-        Array.Sort(keys, order, 0, n);
-        int count = bars;
-        for (int k = 0; k < n; k++)
-        {
-            int i = order[k];
-            var box = plates[i];
-            float lift = OverlayBox.LiftClear(box, clear.AsSpan(0, count), gaps[i]);
-            lifts[i] = lift;
-            // Later plates clear this one where it is going, not where it eases through.
-            clear[count++] = new OverlayBox(box.Min with { Y = box.Min.Y + lift }, box.Max with { Y = box.Max.Y + lift });
-        }
-    }
+    internal static void LiftPlates(ReadOnlySpan<OverlayBox> plates, ReadOnlySpan<float> gaps, OverlayBox[] clear, int bars, float[] keys, int[] order, Span<float> lifts) =>
+        OverlayPlates.Lift(plates, gaps, clear, bars, keys, order, lifts);
 
     private static void Add<T>(ref T[] array, int at, T value)
     {

@@ -8,6 +8,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.UI.Bars;
 using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Resort.Visitors;
 
@@ -94,6 +95,9 @@ public partial class ResortCharaView
             GameObject.Destroy(m_objfukidashi.GameObject);
         var bubble = Overlay(template, new Vector3(-5000, 100, -10));
         m_objfukidashi = bubble;
+        m_bubblePlate = bubble.Find("Plate");
+        m_bubbleLine = bubble.Find("Line");
+        m_plateShift = 0f;
         if (bubble.GameObject.GetComponentInChildren<Button>(true) is { } button)
             button.SetBtnName("CharaFukidashi_" + m_id.ToString(CultureInfo.InvariantCulture));
         m_fukidashiOffsetY = offsetY;
@@ -340,6 +344,7 @@ public partial class ResortCharaView
     {
         UpdateMotionSpeed();
         Place(m_objfukidashi, 0f, m_fukidashiOffsetY);
+        KeepBubbleWordsOnScreen();
         if (m_objfukidashi != null && m_plateLift != 0f)
             m_objfukidashi.Position += new Vector3(0f, m_plateLift, 0f);
         Place(m_obj2DEffect, 0f, 1.7f);
@@ -412,7 +417,46 @@ public partial class ResortCharaView
         var scale = t.LossyScale;
         var p = t.Position;
         float y = p.Y - m_plateLift;
-        return new OverlayBox(new Vector2(p.X - PlateHalfWidth * scale.X, y + PlateBottom * scale.Y), new Vector2(p.X + PlateHalfWidth * scale.X, y + PlateTop * scale.Y));
+        float x = p.X + m_plateShift;
+        return new OverlayBox(new Vector2(x - PlateHalfWidth * scale.X, y + PlateBottom * scale.Y), new Vector2(x + PlateHalfWidth * scale.X, y + PlateTop * scale.Y));
+    }
+
+    // ---- keeping the bubble's words on the screen ----
+
+    /// <summary>Half the round bubble, and half the plate of the line a tapped visitor says, in the bubble template's measure.</summary>
+    private const float BubbleHalfWidth = 25f, LineHalfWidth = 154f;
+
+    /// <summary>The bubble's name plate and said line, found when the bubble is made.</summary>
+    private Transform? m_bubblePlate, m_bubbleLine;
+
+    /// <summary>How far the name plate stands aside from the bubble now, in the interface's measure.</summary>
+    public float m_plateShift;
+
+    /// <summary>
+    /// The bubble stays over the walker; its name plate and the line it says, wider than the bubble, slide sideways to stay
+    /// wholly on the screen near an edge, never so far that they leave the bubble, so a walker going off the screen takes
+    /// them with it.
+    /// </summary>
+    private void KeepBubbleWordsOnScreen()
+    {
+        if (m_objfukidashi == null || m_cam2d == null || !m_objfukidashi.GameObject.ActiveSelf)
+            return;
+        var (left, right) = OverlayPlates.ScreenEdges(m_cam2d);
+        float scale = m_objfukidashi.LossyScale.X;
+        float x = m_objfukidashi.Position.X;
+        m_plateShift = Slide(m_bubblePlate, x, PlateHalfWidth, left, right, scale);
+        if (m_bubbleLine != null && m_bubbleLine.GameObject.ActiveSelf)
+            Slide(m_bubbleLine, x, LineHalfWidth, left, right, scale);
+    }
+
+    private static float Slide(Transform? words, float x, float halfWidth, float left, float right, float scale)
+    {
+        if (words == null || scale <= 0f)
+            return 0f;
+        float half = halfWidth * scale;
+        float shift = OverlayPlates.ShiftInside(x - half, x + half, left, right, (halfWidth - BubbleHalfWidth) * scale);
+        words.LocalPosition = words.LocalPosition with { X = shift / scale };
+        return shift;
     }
 
     /// <summary>Eases the plate toward <paramref name="lift"/> above its place and puts it there.</summary>
@@ -421,9 +465,7 @@ public partial class ResortCharaView
         if (m_objfukidashi == null)
             return;
         var placed = m_objfukidashi.Position with { Y = m_objfukidashi.Position.Y - m_plateLift };
-        m_plateLift = deltaTime <= 0f ? lift : m_plateLift + (lift - m_plateLift) * MathF.Min(1f, deltaTime * 10f);
-        if (MathF.Abs(m_plateLift - lift) < 0.01f)
-            m_plateLift = lift;
+        m_plateLift = OverlayPlates.Ease(m_plateLift, lift, deltaTime);
         m_objfukidashi.Position = placed with { Y = placed.Y + m_plateLift };
     }
 
@@ -436,29 +478,5 @@ public partial class ResortCharaView
         var screen = m_cam.WorldToScreenPoint(Transform.Position + new Vector3(offsetX, offsetY, 0) * VisitorTemplates.FigureScale * OverlayHeightFactor);
         var world = m_cam2d.ScreenToWorldPoint(screen);
         overlay.Position = world with { Z = 0 };
-    }
-}
-
-/// <summary>A box of the interface's overlays by its lower-left and upper-right corners.</summary>
-public readonly record struct OverlayBox(Vector2 Min, Vector2 Max)
-{
-    public bool Overlaps(in OverlayBox other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
-
-    /// <summary>How far a name plate at <paramref name="plate"/> must rise to clear every bar it would cover, rising past each bar it meets on the way; <paramref name="gap"/> is left above the bar it ends on.</summary>
-    public static float LiftClear(in OverlayBox plate, ReadOnlySpan<OverlayBox> bars, float gap)
-    {
-        float lift = 0f;
-        for (int pass = 0; pass <= bars.Length; pass++)
-        {
-            var at = new OverlayBox(plate.Min with { Y = plate.Min.Y + lift }, plate.Max with { Y = plate.Max.Y + lift });
-            float need = lift;
-            foreach (ref readonly var bar in bars)
-                if (at.Overlaps(bar))
-                    need = MathF.Max(need, bar.Max.Y + gap - plate.Min.Y);
-            if (need == lift)
-                return lift;
-            lift = need;
-        }
-        return lift;
     }
 }

@@ -125,10 +125,13 @@ public static partial class Kit
     /// lit groove where the bar goes, so that an empty track still reads on grass, sand or sea. Returns the groove's
     /// centre, where the caller puts its bar <see cref="WorldBarSize.Bar"/> high and <paramref name="barWidth"/> wide.
     /// </summary>
+    /// <summary>The width of a world bar's plate (without its shadow) round a bar <paramref name="barWidth"/> wide.</summary>
+    public static float WorldBarPlateWidth(float barWidth) => barWidth + WorldBarSize.Icon + 3f * Gap;
+
     public static (float X, float Y) WorldBarPlate(GameObject parent, string? icon, float barWidth, out AtlasSprite? iconSprite)
     {
         float h = WorldBarSize.Height;
-        float width = barWidth + WorldBarSize.Icon + 3f * Gap;
+        float width = WorldBarPlateWidth(barWidth);
         Sprite(parent, KitArt.ShadowName(24), (0, -3), (width + 12f, h + 12f), KitColors.Shadow with { A = 0.45f }, "Shadow");
         Sprite(parent, KitArt.RoundName(24), (0, 0), (width, h), Color.White, "Rim");
         var body = Sprite(parent, KitArt.RoundName(24), (0, 0), (width - 6f, h - 6f), null, "Plate");

@@ -1,5 +1,6 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.Resort.Visitors;
+using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Tests.Game.Resort.Visitors;
 
@@ -186,5 +187,59 @@ public sealed class GetOffTests : EngineTest
         Assert.Equal(ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP, rider.GetPhase());
         Assert.Equal(ResortCharaLifeCycleData.STATE.RIDE, rider.GetState());
         Assert.Equal(7, rider.GetCarId());
+    }
+}
+
+/// <summary>A named bubble by the screen's edge: the bubble stays over the walker, its name slides in to stay whole, and goes with a walker leaving the screen.</summary>
+public sealed class BubbleAtTheEdgeTests : EngineTest
+{
+    [Fact]
+    public void A_name_by_the_edge_stays_whole_on_the_screen_and_its_bubble_over_the_walker()
+    {
+        Templates.ScanLoaded();
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Seabright.Engine.Rendering.Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Seabright.Engine.Rendering.Camera>();
+        cam3d.Transform.Position = new System.Numerics.Vector3(0, 0, -30);
+        var walker = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        walker.m_cam = cam3d;
+        walker.m_cam2d = cam2d;
+        walker.m_myResort = true;
+        walker.GameObject.SetActive(true);
+        walker.m_moveType = ResortCharaView.MOVE_TYPE.NO_MOVE;
+        walker.state = NavMeshAgentView.State.Stop;
+        walker.SetFukidashi(FukidashiIcon.OtherVisitor, 1.8f);
+        walker.SetVisitorName("Rosa \"Ace\"");
+        var bubble = walker.m_objfukidashi!;
+        var plate = bubble.FindDeep("NameBack")!.GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!;
+        float half = Seabright.Engine.Runtime.Screen.Width / 2f;
+
+        // Where the walker's bubble lands on the screen for a walker at world x, after a frame.
+        (float Bubble, float PlateLeft, float PlateRight) At(float x)
+        {
+            walker.Transform.Position = new System.Numerics.Vector3(x, 0, 0);
+            Frames(1);
+            var r = plate.RectIn(ui.Transform);
+            return (bubble.Position.X, r.X, r.XMax);
+        }
+        var (far, _, _) = At(0f);
+        Assert.Equal(0f, far, 1);
+        // Stepping right until the plate would be cut: it stays whole and the bubble stays where the walker is.
+        float? slid = null;
+        for (float x = 0f; x < 40f && slid is null; x += 0.25f)
+        {
+            var (b, left, right) = At(x);
+            Assert.True(right <= half + 0.5f || b > half - 26f, $"at x {x} the bubble stands at {b} and its name is cut ({left}..{right}) at {half}");
+            if (right < b + 60f)
+                slid = b;
+        }
+        Assert.NotNull(slid);
+        // Off the screen, the walker takes its name along.
+        var (gone, goneLeft, _) = At(60f);
+        Assert.True(gone > half && goneLeft > half - 100f, $"a walker off the screen at {gone} left its name at {goneLeft}");
     }
 }

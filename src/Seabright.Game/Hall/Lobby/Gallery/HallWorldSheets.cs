@@ -29,7 +29,26 @@ internal static class HallWorldSheets
     [GallerySheet("hall/entrance")]
     private static void Entrance(GalleryContext ctx) => Build(ctx, HallFloorPlan.PlayerStart, 0f);
 
-    private static void Build(GalleryContext ctx, Vector3 start, float yaw)
+    /// <summary>Three players strolling in from the same spot beside the player's figure: their plates stack instead of covering one another.</summary>
+    [GallerySheet("hall/strollers")]
+    private static void Strollers(GalleryContext ctx)
+    {
+        var start = HallFloorPlan.PlayerStart;
+        Build(
+            ctx,
+            start,
+            0f,
+            [
+                new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2040101, playerName = "Marina", uid = 7, emblem = 3, x = start.X, z = start.Z + 3f },
+                new CasinoAIManagerAbstract.PlayerInfo { avatarId = 1020101, playerName = "Kaito", uid = 8, x = start.X, z = start.Z + 3f },
+                new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2010101, playerName = "Rosa \"Ace\"", uid = 9, emblem = 12, x = start.X, z = start.Z + 3f },
+            ]
+        );
+        ctx.Caption = "players strolling together in the hall: their name plates stack over one another and over the player's own";
+        ctx.SettleSeconds = 1.5f;
+    }
+
+    private static void Build(GalleryContext ctx, Vector3 start, float yaw, CasinoAIManagerAbstract.PlayerInfo[]? others = null)
     {
         ctx.Caption = "the casino hall: tables, machines, guests, dealers, guards and the player's figure";
         ctx.SettleSeconds = 5f;
@@ -74,7 +93,12 @@ internal static class HallWorldSheets
                     ai.Init(ctx.Camera, camera, bg, world.Transform);
                     ai.CreateDealers(bg.dealerPoses);
                     ai.CreateSecurityPolices(bg.securityPolicePoses);
-                    ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2040101, playerName = "Marina", onlineGame = OnlineGame.Type.Blackjack, uid = 7, emblem = 3 });
+                    ai.ownFigure = player;
+                    if (others is null)
+                        ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2040101, playerName = "Marina", onlineGame = OnlineGame.Type.Blackjack, uid = 7, emblem = 3 });
+                    else
+                        foreach (var other in others)
+                            ai.AddCharacter(other)?.SetDirectPosition(new Vector3(other.x, 0f, other.z));
                     player.InitAsync(OnlineGame.Type.None, ctx.Camera, camera, 1010101, 0, p => p.SetPlayerName("You"));
                     player.GameObject.Name = "CasinoPlayerView";
                     input.Init(stick, player, cameraObject);

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Game.Hall.Lobby;
+
+public sealed partial class CasinoCharaView
+{
+    /// <summary>Half the name plate, and how far the emblem beside it reaches right of its middle, in the plate's measure.</summary>
+    internal const float PlateHalfWidth = 75f, PlateHalfHeight = 16f, EmblemReach = 125f;
+
+    /// <summary>The frame in which the name plate was last put over the figure.</summary>
+    private long m_platePlacedFrame = -1;
+
+    /// <summary>How much higher than its place the name plate floats now, in the interface's measure; it eases toward what the plates below it leave free.</summary>
+    public float m_plateLift;
+
+    /// <summary>Whether the figure's name plate (not a speech icon) stands over it this frame, placed and not yet lifted.</summary>
+    internal bool ShowsNamePlate =>
+        m_platePlacedFrame == Engine.Runtime.Time.FrameCount
+        && m_objfukidashi is null
+        && m_nameRoot is { ActiveInHierarchy: true }
+        && m_nameLabel is { GameObject.ActiveSelf: true };
+
+    /// <summary>The name plate's box where it was placed this frame, with the emblem beside it when one shows.</summary>
+    internal OverlayBox PlateBox() => PlateBoxAt(m_nameRoot!.Transform.Position, m_nameRoot.Transform.LossyScale, m_emblemRoot is { ActiveSelf: true });
+
+    internal static OverlayBox PlateBoxAt(Vector3 at, Vector3 scale, bool emblem) =>
+        new(
+            new Vector2(at.X - PlateHalfWidth * scale.X, at.Y - PlateHalfHeight * scale.Y),
+            new Vector2(at.X + (emblem ? EmblemReach : PlateHalfWidth) * scale.X, at.Y + PlateHalfHeight * scale.Y)
+        );
+
+    /// <summary>Eases the plate toward <paramref name="lift"/> above its place and puts it there.</summary>
+    internal void LiftPlate(float lift, float deltaTime)
+    {
+        if (m_nameRoot is null)
+            return;
+        m_plateLift = OverlayPlates.Ease(m_plateLift, lift, deltaTime);
+        if (m_plateLift != 0f)
+            m_nameRoot.Transform.Position += new Vector3(0f, m_plateLift, 0f);
+    }
+}

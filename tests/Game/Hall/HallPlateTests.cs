@@ -1,0 +1,70 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Resort.Visitors;
+
+namespace Seabright.Tests.Game.Hall;
+
+/// <summary>Name plates of players standing together in the hall stack over one another, clear of the player's own, and settle back once apart.</summary>
+public sealed class HallPlateTests : EngineTest
+{
+    private sealed class Lobby : CasinoAIManagerAbstract
+    {
+        public void Show(CasinoCharaView view)
+        {
+            if (!m_charaViewMap.TryGetValue(OnlineGame.Type.None, out var list))
+                m_charaViewMap[OnlineGame.Type.None] = list = [];
+            list.Add(view);
+        }
+    }
+
+    public HallPlateTests() => Templates.Scan(typeof(CasinoApp).Assembly);
+
+    [Fact]
+    public void Plates_of_players_together_stack_clear_of_the_own_and_settle_back_once_apart()
+    {
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
+        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var lobby = new GameObject("lobby").AddComponent<Lobby>();
+        var hall = new GameObject("hall");
+        CasinoCharaView Figure(string name, Vector3 at)
+        {
+            var view = CasinoCharaView.Create(hall.Transform, at);
+            view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, name, 0f, null, false, false, 0);
+            view.SetPlayerName(name);
+            view.m_nameRoot!.SetActive(true);
+            view.state = NavMeshAgentView.State.Stop;
+            lobby.Show(view);
+            return view;
+        }
+        // Two players a step apart, one behind the other, and the own figure nearer still.
+        var near = Figure("Kaito", new Vector3(0, 0, 2));
+        var far = Figure("Marina", new Vector3(0, 0, 2.3f));
+        var own = Templates.Instantiate(CasinoPlayerView.TemplatePath, hall.Transform)!.GetComponent<CasinoPlayerView>()!;
+        lobby.ownFigure = own;
+        Rect Plate(Transform root) => root.FindDeep("Plate")!.GameObject.GetComponent<Widget>()!.RectIn(ui.Transform);
+        Frames(30);
+        var a = Plate(near.m_nameRoot!.Transform);
+        var b = Plate(far.m_nameRoot!.Transform);
+        Assert.False(a.Overlaps(b), $"Kaito's plate {a} covers Marina's {b}");
+        Assert.True(b.Y >= a.YMax, $"the farther player's plate {b} stands over the nearer one's {a}");
+        Assert.Equal(0f, near.m_plateLift, 2);
+
+        // Apart, both stand where their figures are.
+        far.Transform.Position = new Vector3(6, 0, 2.3f);
+        Frames(30);
+        Assert.Equal(0f, far.m_plateLift, 2);
+        Assert.Equal(0f, near.m_plateLift, 2);
+    }
+}
