@@ -73,6 +73,9 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             StopEarly(early);
+            // The warm-up's threads may be inside the font library's native code; the process's exit tears down that
+            // library's state under them (a crash at exit, after the sentence), so the refusal waits for them first.
+            EndWarmUp(warm);
             return 1;
         }
         // Ctrl+C or a polite kill closes like the window's close button: pause, drain, save.
@@ -157,6 +160,19 @@ public static class Program
             // No window here (no display): the console has said it.
         }
         return 3;
+    }
+
+    /// <summary>Waits for a warm-up whose result no one will use; its failure changes nothing, as the start is refused anyway.</summary>
+    private static void EndWarmUp(Task warm)
+    {
+        try
+        {
+            warm.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Info("the warm-up of a refused start failed: " + e.Message);
+        }
     }
 
     /// <summary>Stops a server started for a window that then did not open.</summary>
