@@ -64,7 +64,11 @@ public static partial class NativeHeap
 
     private static bool s_noTrim;
 
-    private static int s_trimming;
+    private static readonly object s_walks = new();
+
+    // The walk asked for last, and the one of them that has not begun yet (it serves every asking until it begins).
+    private static Task s_lastWalk = Task.CompletedTask;
+    private static Task? s_waitingWalk;
 
     private static int s_givenBackBehind;
 
@@ -73,25 +77,40 @@ public static partial class NativeHeap
 
     /// <summary>
     /// Hands the free pages inside the pools back to the system on a pool thread, one walk at a time, so that the
-    /// asking thread goes on at once: for a screen that stands, whose frames must not pay for the walk. A walk already
-    /// under way answers the asking too. The task ends once the pages are given back.
+    /// asking thread goes on at once: for a screen that stands, whose frames must not pay for the walk. A walk that has
+    /// not begun answers the asking too; one under way may already have passed what was freed since it began, so
+    /// another follows it. The task ends once the pages freed before the asking are given back.
     /// </summary>
     public static Task GiveBackFreePagesBehind()
     {
-        if (!OperatingSystem.IsLinux() || s_noTrim || Interlocked.Exchange(ref s_trimming, 1) == 1)
+        if (!OperatingSystem.IsLinux() || s_noTrim)
             return Task.CompletedTask;
-        return Task.Run(static () =>
+        lock (s_walks)
         {
-            try
-            {
-                GiveBackFreePages();
-            }
-            finally
-            {
-                Interlocked.Increment(ref s_givenBackBehind);
-                Volatile.Write(ref s_trimming, 0);
-            }
-        });
+            if (s_waitingWalk is { } waiting)
+                return waiting;
+            var walk = s_lastWalk.ContinueWith(
+                static _ =>
+                {
+                    lock (s_walks)
+                        s_waitingWalk = null;
+                    try
+                    {
+                        GiveBackFreePages();
+                    }
+                    finally
+                    {
+                        Interlocked.Increment(ref s_givenBackBehind);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default
+            );
+            s_waitingWalk = walk;
+            s_lastWalk = walk;
+            return walk;
+        }
     }
 
     /// <summary>
