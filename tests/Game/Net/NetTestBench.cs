@@ -92,8 +92,12 @@ public abstract class NetTestBench : EngineTest, IAsyncLifetime
         catch (IOException) { }
     }
 
-    /// <summary>Steps frames until the condition holds, giving the network a moment between them; fails after the wall-clock limit.</summary>
-    protected void FramesUntil(Func<bool> condition, double seconds = 15)
+    /// <summary>
+    /// Steps frames until the condition holds, giving the network a moment between them; fails after the wall-clock
+    /// limit, which is generous: on a busy machine a fresh server's first answers, its code compiled as it runs, once
+    /// took longer than the 15 s this allowed.
+    /// </summary>
+    protected void FramesUntil(Func<bool> condition, double seconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

@@ -53,13 +53,13 @@ public sealed class ServerConversationTests : NetTestBench
         var outcome = new Outcome();
         Queue.Get("/ajax/user/my", null, null, outcome.OnSuccess, outcome.OnFailed);
 
-        FramesUntil(() => Popups.IsActive, 30);
+        FramesUntil(() => Popups.IsActive);
         Assert.Contains("00200002", Popups.Current);
         Assert.False(outcome.Done);
 
         await StartServerAsync();
         Popups.PressOk();
-        FramesUntil(() => outcome.Done, 30);
+        FramesUntil(() => outcome.Done);
 
         Assert.Equal(1, outcome.Successes);
         Assert.Equal(0, outcome.Failures);

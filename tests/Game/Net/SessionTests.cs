@@ -60,14 +60,14 @@ public sealed class SessionTests : NetTestBench
         Server.InjectFault(AnswerFault.Stall, "/ajax/user/my");
         var get = new Outcome();
         Queue.Get("/ajax/user/my", null, null, get.OnSuccess, get.OnFailed);
-        FramesUntil(() => get.Done, 30);
+        FramesUntil(() => get.Done);
         Assert.Equal(1, get.Successes);
         Assert.Empty(Popups.Shown);
 
         Server.InjectFault(AnswerFault.Stall, "/ajax/user/my");
         var post = new Outcome();
         Queue.Post("/ajax/user/my", null, null, post.OnSuccess, post.OnFailed, RequestOptions.NO_ERROR_POPUP);
-        FramesUntil(() => post.Done, 30);
+        FramesUntil(() => post.Done);
         Assert.Equal(("Timeout", 0), (post.FailedText, post.Successes));
     }
 
@@ -82,7 +82,7 @@ public sealed class SessionTests : NetTestBench
         Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP, 0.5f);
         FramesFor(0.3f);
         Assert.Empty(seen);
-        FramesUntil(() => outcome.Done, 30);
+        FramesUntil(() => outcome.Done);
         Assert.Equal([true, false], seen);
     }
 }

@@ -22,11 +22,11 @@ public sealed class SyncConversationTests : NetTestBench
         Store.AddUserMoney(100);
         Store.AddLittleMoney(40);
         Store.SyncUserBuildings();
-        FramesUntil(() => Popups.IsActive, 30);
+        FramesUntil(() => Popups.IsActive);
         Assert.Contains("00200002", Popups.Current);
 
         Popups.PressOk();
-        FramesUntil(() => Queue.PendingCount == 0 && Store.m_syncingUserBuildingUpdates is null, 30);
+        FramesUntil(() => Queue.PendingCount == 0 && Store.m_syncingUserBuildingUpdates is null);
 
         Assert.False(Popups.IsActive);
         Assert.Equal(before + 140, Money(id));

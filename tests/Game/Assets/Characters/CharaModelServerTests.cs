@@ -124,9 +124,12 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.True(rig.UiCharaView.GetJointPos(CharaModelView.Joint.Head, out var head));
         Assert.True(rig.m_camera.Transform.Forward.Z > 0.5f, "the rig camera looks at the figure");
 
-        // Every half second the idle motion plays.
+        // Every half second the idle motion plays: within two seconds of game time, however slow the frames.
         var animator = rig.ThumbnailAnimator!.motionAnimator!;
-        FramesUntil(() => animator.GetCurrentState().Name == "Nayamu" || animator.GetNextState().Name == "Nayamu", 3);
+        bool Idle() => animator.GetCurrentState().Name == "Nayamu" || animator.GetNextState().Name == "Nayamu";
+        for (int i = 0; i < 60 && !Idle(); i++)
+            Frames(1);
+        Assert.True(Idle(), $"the motion is {animator.GetCurrentState().Name} after two seconds");
 
         thumbnail.Destroy();
         Frames(1);
