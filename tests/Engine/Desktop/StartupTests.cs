@@ -5,13 +5,16 @@ namespace Seabright.Tests.Engine.Desktop;
 /// <summary>The desktop program refuses to start with one clear sentence, not a crash.</summary>
 public sealed class StartupTests
 {
-    private static (int Code, string Err) Start(Dictionary<string, string?> env, params string[] args)
+    private static (int Code, string Err) Start(string bundles, Dictionary<string, string?> env, params string[] args)
     {
         var dll = typeof(Seabright.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(dll);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
+        // Run from the source tree, the program first builds its bundles (with progress on the console) and names them;
+        // named already, as after that step, it starts its embedded server beside the window, which a refusal stops.
+        psi.Environment["SEABRIGHT_BUNDLES"] = bundles;
         foreach (var (k, v) in env)
             psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
@@ -32,6 +35,7 @@ public sealed class StartupTests
         var data = Directory.CreateTempSubdirectory("seabright-start-").FullName;
         var file = Path.Combine(data, "a-file");
         File.WriteAllText(file, "");
+        var bundles = Directory.CreateDirectory(Path.Combine(data, "bundles", "a")).Parent!.FullName;
         try
         {
             // "unix:N" names a local socket only; ":N" would fall back to a TCP port that some other program may hold.
@@ -46,7 +50,7 @@ public sealed class StartupTests
                 cases = [.. cases, (new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, ["--data", data], 1, "Seabright needs OpenGL 3.3")];
             foreach (var (env, args, code, start) in cases)
             {
-                var (c, err) = Start(env, args);
+                var (c, err) = Start(bundles, env, args);
                 var lines = err.Split('\n');
                 Assert.True(c == code && lines[0].StartsWith(start, StringComparison.Ordinal), $"{string.Join(' ', args)}: exit {c}, said: {err}");
                 Assert.True(lines.Length <= 2, err);
