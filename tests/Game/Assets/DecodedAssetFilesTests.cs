@@ -1,9 +1,11 @@
 using System.Numerics;
 using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
+using Seabright.Engine.Host;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Download;
 using Seabright.Game.Assets.Loader;
 
 namespace Seabright.Tests.Game.Assets;
@@ -14,12 +16,22 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "decoded-models-" + Guid.NewGuid().ToString("N")[..8]);
 
-    public DecodedAssetFilesTests() => DecodedAssetFiles.Folder = m_folder;
+    // The disk the files go to, as roomy as a test wants it whatever the machine's own has free.
+    private long m_free = long.MaxValue / 2;
+
+    public DecodedAssetFilesTests()
+    {
+        DecodedAssetFiles.Folder = m_folder;
+        DecodedAssetFiles.FreeSpace = _ => m_free;
+    }
 
     public void Dispose()
     {
         DecodedAssetFiles.Folder = null;
         DecodedAssetFiles.BudgetBytes = DecodedAssetFiles.DefaultBudgetBytes;
+        DecodedAssetFiles.ReserveBytes = DecodedAssetFiles.DefaultReserveBytes;
+        DecodedAssetFiles.FreeSpace = DecodedAssetFiles.DiskFreeSpace;
+        StorageTrouble.Reset();
         if (Directory.Exists(m_folder))
             Directory.Delete(m_folder, recursive: true);
     }
@@ -138,6 +150,62 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
         Assert.True(File.Exists(FileOf("Models__C")));
         Assert.Equal(2 * one, DecodedAssetFiles.Bytes);
         Assert.Empty(Directory.GetFiles(m_folder, "*.tmp-*"));
+    }
+
+    public static TheoryData<string, bool, string[]> Disks =>
+        new()
+        {
+            // free room beside the reserve, whether the new file is kept, which older kept files are left
+            { "room for it and the reserve", true, ["Models__Old", "Models__Older"] },
+            { "room for it, not for the reserve too", false, ["Models__Old", "Models__Older"] },
+            { "less than the reserve, by less than a file", false, ["Models__Old"] },
+            { "less than the reserve, by more than both files", false, [] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Disks))]
+    public void Kept_files_leave_the_disk_its_reserve_and_on_a_disk_with_less_the_oldest_go(string disk, bool kept, string[] left)
+    {
+        var glb = Model("#c04f44");
+        DecodedAssetFiles.ReadModel(Open("Models__Older", glb), "boat");
+        DecodedAssetFiles.ReadModel(Open("Models__Old", glb), "boat");
+        File.SetLastWriteTimeUtc(FileOf("Models__Older"), DateTime.UtcNow.AddMinutes(-10));
+        File.SetLastWriteTimeUtc(FileOf("Models__Old"), DateTime.UtcNow.AddMinutes(-5));
+        long one = new FileInfo(FileOf("Models__Old")).Length;
+        DecodedAssetFiles.ReserveBytes = 100 * one;
+        m_free = disk switch
+        {
+            "room for it and the reserve" => 101 * one,
+            "room for it, not for the reserve too" => 101 * one - 1,
+            "less than the reserve, by less than a file" => 100 * one - one / 2,
+            _ => 97 * one,
+        };
+
+        // The model still loads as read from its glTF, kept or not.
+        AssertSame(BundleModel.Read(glb), DecodedAssetFiles.ReadModel(Open("Models__New", glb), "boat"));
+
+        Assert.Equal(kept, File.Exists(FileOf("Models__New")));
+        Assert.Equal(left.Order(), new[] { "Models__Old", "Models__Older" }.Where(b => File.Exists(FileOf(b))).Order());
+        Assert.Empty(Directory.GetFiles(m_folder, "*.tmp-*"));
+        Assert.Equal(Directory.GetFiles(m_folder).Sum(f => new FileInfo(f).Length), DecodedAssetFiles.Bytes);
+    }
+
+    [Fact]
+    public void A_save_that_finds_the_disk_full_has_the_kept_files_make_room_for_it()
+    {
+        var glb = Model("#5fa2c4");
+        DecodedAssetFiles.ReadModel(Open("Models__A", glb), "boat");
+        DecodedAssetFiles.ReadModel(Open("Models__B", glb), "boat");
+        new GameObject("assets").AddComponent<AssetBundleDownloader>();
+
+        // A failure of another kind leaves them; a full disk takes them all.
+        StorageTrouble.Report("preferences", new UnauthorizedAccessException("read-only"));
+        Assert.True(File.Exists(FileOf("Models__A")) && File.Exists(FileOf("Models__B")));
+        StorageTrouble.Cleared();
+        StorageTrouble.Report("preferences", new IOException("No space left on device", 28));
+
+        Assert.Empty(Directory.GetFiles(m_folder));
+        Assert.Equal(0, DecodedAssetFiles.Bytes);
     }
 
     private static byte[] Png(byte red)

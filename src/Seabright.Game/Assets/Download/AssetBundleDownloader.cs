@@ -59,6 +59,22 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         base.OnCreate();
         m_requestInfos = [[], [], []];
         m_downloadCount = 0;
+        Seabright.Engine.Host.StorageTrouble.Reported += GiveRoomOnFullDisk;
+        if (Seabright.Engine.Host.StorageTrouble.Current is { } problem)
+            GiveRoomOnFullDisk(problem);
+    }
+
+    protected override void OnDestroy()
+    {
+        Seabright.Engine.Host.StorageTrouble.Reported -= GiveRoomOnFullDisk;
+        base.OnDestroy();
+    }
+
+    // A save found the disk full: the models and pictures kept decoded make room for it, as they can be made again.
+    private static void GiveRoomOnFullDisk(Seabright.Engine.Host.StorageProblem problem)
+    {
+        if (problem.DiskFull)
+            Loader.DecodedAssetFiles.GiveRoomBack(long.MaxValue);
     }
 
     public void SetCheckSumEnabled(bool enabled) => m_checksumEnabled = enabled;

@@ -17,7 +17,9 @@ namespace Seabright.Game.Assets.Loader;
 /// A kept file is used only when the checksum and length it was made from match those the bundle records for the asset
 /// now, and when its own checksum holds: a file of another version of the bundle, a damaged one or one cut short by a
 /// kill is decoded again and replaced. Files are swapped in whole, never written in place, and the folder is bounded
-/// in bytes, the files used longest ago going first.
+/// in bytes, the files used longest ago going first. They never take a disk's last room: a file is kept only while the
+/// disk keeps <see cref="ReserveBytes"/> free beside it for what must be saved (the player's data, the embedded
+/// server's store, downloads), and on a disk that has less, or that a save found full, kept files are let go.
 /// </summary>
 public static class DecodedAssetFiles
 {
@@ -26,6 +28,15 @@ public static class DecodedAssetFiles
 
     /// <summary>The most the kept files may weigh together.</summary>
     public static long BudgetBytes { get; set; } = DefaultBudgetBytes;
+
+    /// <summary>The room a disk keeps free beside the kept files, by default.</summary>
+    public const long DefaultReserveBytes = 256L * 1024 * 1024;
+
+    /// <summary>The room a disk keeps free beside the kept files: a file that would leave less is not written.</summary>
+    public static long ReserveBytes { get; set; } = DefaultReserveBytes;
+
+    /// <summary>The room free on the disk that holds a folder, or null when the system does not tell; tests put a small disk here.</summary>
+    public static Func<string, long?> FreeSpace { get; set; } = DiskFreeSpace;
 
     /// <summary>Models whose glTF is smaller are read from it every time: a kept file would save them next to nothing.</summary>
     public const long SmallestModelBytes = 16 * 1024;
@@ -79,7 +90,7 @@ public static class DecodedAssetFiles
             if (TryLoad(path, f, long.MaxValue, LoadModel) is { } kept)
                 return kept;
             var parts = BundleModel.Read(bundle.Read(name, BundleAssetKind.Model));
-            Store(path, stream => SaveModel(stream, f, parts));
+            Store(path, ModelBytes(parts), stream => SaveModel(stream, f, parts));
             return parts;
         }
         return BundleModel.Read(bundle.Read(name, BundleAssetKind.Model));
@@ -97,7 +108,7 @@ public static class DecodedAssetFiles
             if (TryLoad(path, f, long.MaxValue, (s, src) => LoadPicture(s, src, name)) is { } kept)
                 return kept;
             var texture = BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
-            Store(path, stream => SavePicture(stream, f, texture));
+            Store(path, HeaderBytes + 8 + 4L * texture.Width * texture.Height, stream => SavePicture(stream, f, texture));
             return texture;
         }
         return BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
@@ -327,13 +338,16 @@ public static class DecodedAssetFiles
     }
 
     // Best effort: a failed write leaves no file (the asset is simply decoded again next time).
-    private static void Store(string path, Action<Stream> save)
+    private static void Store(string path, long bytes, Action<Stream> save)
     {
         // Beside the file, named as the start's sweep of half-written files knows them.
         var temp = $"{path}.tmp-{Environment.ProcessId}-{Interlocked.Increment(ref s_counter)}";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+            if (!RoomFor(folder, bytes))
+                return;
             long written;
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 64 * 1024))
             {
@@ -354,6 +368,73 @@ public static class DecodedAssetFiles
         {
             AssetBundleDownloader.DeleteFile(temp);
         }
+    }
+
+    /// <summary>
+    /// Whether a file of that size may be kept and still leave the disk its reserve. On a disk that has less than the
+    /// reserve already, kept files are let go, those used longest ago first, until it has it again or none is left.
+    /// </summary>
+    private static bool RoomFor(string folder, long bytes)
+    {
+        if (FreeSpace(folder) is not { } free)
+            return true;
+        if (free - bytes >= ReserveBytes)
+            return true;
+        if (free < ReserveBytes)
+            GiveRoomBack(ReserveBytes - free);
+        return false;
+    }
+
+    /// <summary>
+    /// Deletes kept files, those used longest ago first, until at least that many bytes are freed or none is left
+    /// (<see cref="long.MaxValue"/>: all of them): a save found the disk full, and these are only a quicker way to
+    /// what the bundles hold. Returns the bytes freed.
+    /// </summary>
+    public static long GiveRoomBack(long bytes)
+    {
+        lock (s_gate)
+        {
+            long freed = 0;
+            try
+            {
+                if (!Directory.Exists(Folder))
+                    return 0;
+                foreach (var file in KeptFiles().OrderBy(f => f.LastWriteTimeUtc).ToList())
+                {
+                    if (freed >= bytes)
+                        break;
+                    AssetBundleDownloader.DeleteFile(file.FullName);
+                    if (!File.Exists(file.FullName))
+                        freed += file.Length;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            if (s_bytes >= 0)
+                s_bytes = Math.Max(0, s_bytes - freed);
+            return freed;
+        }
+    }
+
+    /// <summary>The room free on the file system that holds the folder, as the system tells it, or null.</summary>
+    public static long? DiskFreeSpace(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    // What a kept model's file will weigh: the header, then each part's name, offset, flags, counts and arrays.
+    private static long ModelBytes(IReadOnlyList<BundleModelPart> parts)
+    {
+        long bytes = HeaderBytes + 4;
+        foreach (var part in parts)
+            bytes += 4 + Encoding.UTF8.GetByteCount(part.Name) + 12 + 12 + 36L * part.Mesh.Vertices.Length + 4L * part.Mesh.Triangles.Length;
+        return bytes;
     }
 
     private static void Forget(string path)
