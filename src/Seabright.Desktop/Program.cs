@@ -44,10 +44,20 @@ public static class Program
         if (DataFolder.Prepare(dataRoot) is { } unwritable)
         {
             Console.Error.WriteLine(unwritable);
-            return 1;
+            return TellRefusal(StartRefusal.FolderUnwritable, dataRoot, options.Language, 1);
         }
         if (!DataFolder.Hold(dataRoot))
-            return TellFolderBusy(dataRoot, options.Language);
+        {
+            Console.Error.WriteLine(DataFolder.BusyMessage(dataRoot));
+            return TellRefusal(StartRefusal.FolderBusy, dataRoot, options.Language, 3);
+        }
+        // A disk found full: the models and pictures kept decoded (made again from the bundles when there is room)
+        // give theirs to the server's store and the saves before anything opens them.
+        if (StorageTrouble.Current is { DiskFull: true })
+        {
+            DataFolder.Current = dataRoot;
+            Seabright.Game.Assets.Loader.DecodedAssetFiles.GiveRoomBack(long.MaxValue);
+        }
         StartTimeline.Done("options, data folder");
         // Run from the sources (./play, dotnet run), the bundles are built, or found up to date, before the window
         // opens, with progress on the console; the embedded server can then start while the window opens.
@@ -81,6 +91,7 @@ public static class Program
         // Ctrl+C or a polite kill closes like the window's close button: pause, drain, save.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
+        StartRefusal? refusal = null;
         using (host)
         {
             RunningServer? server = null;
@@ -92,51 +103,73 @@ public static class Program
                 GameStart.Build(options.Language);
                 Seabright.Game.UI.WebPages.ExternalUrl.Opener = GameStart.OpenWithSystem;
                 StartTimeline.Done("game's scene built");
-                ServerConnection connection;
+                ServerConnection? connection = null;
                 if (options.ConnectFile is { } file)
                     connection = ServerConnection.Read(file);
                 else
                 {
                     // The embedded server: loopback, its data beside the client's; from the sources its bundles are built first.
-                    if (early is not null)
+                    try
                     {
-                        server = early.GetAwaiter().GetResult();
-                        StartTimeline.Done("waiting for the server");
+                        if (early is not null)
+                        {
+                            server = early.GetAwaiter().GetResult();
+                            StartTimeline.Done("waiting for the server");
+                        }
+                        else
+                        {
+                            if (!ContentStep.EnsureBuilt(Console.Error))
+                                return 1;
+                            server = StartEmbeddedServer(DataFolder.Current ?? ServeCommand.DefaultDataRoot());
+                        }
+                        connection = ServerConnection.Read(server.SettingsPath);
                     }
-                    else
+                    catch (Exception e) when (DiskFullBeneath(e, dataRoot))
                     {
-                        if (!ContentStep.EnsureBuilt(Console.Error))
-                            return 1;
-                        server = StartEmbeddedServer(DataFolder.Current ?? ServeCommand.DefaultDataRoot());
+                        // Its store could not be opened for want of room: nothing was written, so nothing is lost.
+                        Console.Error.WriteLine($"Seabright cannot start: the disk that holds its data folder {dataRoot} is full. Nothing is lost; make some room and start again.");
+                        refusal = StartRefusal.DiskFull;
                     }
-                    connection = ServerConnection.Read(server.SettingsPath);
                 }
-                GameStart.Connect(connection);
-                GameStart.OpenConnection(connection);
-                StartTimeline.Done("server settings applied");
-                if (ReadyReport.Wanted)
-                    new Seabright.Engine.Scene.GameObject("ReadyReport").AddComponent<ReadyReport>();
-                StartTimeline.Watch(host);
+                if (connection is not null)
+                {
+                    GameStart.Connect(connection);
+                    GameStart.OpenConnection(connection);
+                    StartTimeline.Done("server settings applied");
+                    if (ReadyReport.Wanted)
+                        new Seabright.Engine.Scene.GameObject("ReadyReport").AddComponent<ReadyReport>();
+                    StartTimeline.Watch(host);
+                }
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException or System.Data.Common.DbException)
             {
                 Console.Error.WriteLine("Seabright could not reach its server: " + e.Message);
                 return 1;
             }
-            try
+            if (refusal is null)
             {
-                host.Run();
-            }
-            finally
-            {
-                server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                try
+                {
+                    host.Run();
+                }
+                finally
+                {
+                    server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                }
             }
         }
+        // The game's window closed with its scene; the refusal stands in a window of its own.
+        if (refusal is { } why)
+            return TellRefusal(why, dataRoot, options.Language, 1);
         return 0;
     }
 
-    /// <summary>Another copy holds the data folder: says so on the console and in a window of its own, then ends.</summary>
-    private static int TellFolderBusy(string directory, string language)
+    /// <summary>
+    /// The game will not start on its data folder (another copy's, unwritable, or on a full disk), which the console
+    /// has said: a window of its own says so too, in the player's language, until it is closed; then the program ends
+    /// with the code given.
+    /// </summary>
+    private static int TellRefusal(StartRefusal refusal, string directory, string language, int code)
     {
         // A stop asked for while the window is still opening ends it as soon as it stands.
         bool stop = false;
@@ -147,11 +180,10 @@ public static class Program
         }
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
-        Console.Error.WriteLine(DataFolder.BusyMessage(directory));
         try
         {
             using var host = DesktopHost.Open(new HostOptions { NoData = true });
-            BusyFolderNotice.Build(language, directory);
+            StartRefusalNotice.Build(refusal, language, directory);
             if (!Volatile.Read(ref stop))
                 host.Run();
         }
@@ -159,7 +191,24 @@ public static class Program
         {
             // No window here (no display): the console has said it.
         }
-        return 3;
+        return code;
+    }
+
+    /// <summary>Whether a failure to start the embedded server came of the disk under the data folder being full.</summary>
+    private static bool DiskFullBeneath(Exception e, string dataRoot)
+    {
+        for (var inner = (Exception?)e; inner is not null; inner = inner.InnerException)
+            if (SafeFile.IsDiskFull(inner))
+                return true;
+        // The store's engine calls it an input and output error: the disk's own room tells.
+        try
+        {
+            return new DriveInfo(dataRoot).AvailableFreeSpace < 4L * 1024 * 1024;
+        }
+        catch (Exception probe) when (probe is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Waits for a warm-up whose result no one will use; its failure changes nothing, as the start is refused anyway.</summary>

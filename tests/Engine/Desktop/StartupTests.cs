@@ -62,4 +62,18 @@ public sealed class StartupTests
             Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void Each_refused_start_has_its_title_and_words_in_both_languages()
+    {
+        var tables = new[] { Seabright.Game.Framework.Texts.BootTexts.Table.m_listEn, Seabright.Game.Framework.Texts.BootTexts.Table.m_listJa };
+        foreach (var refusal in Enum.GetValues<Seabright.Desktop.Startup.StartRefusal>())
+        {
+            var (title, body) = Seabright.Desktop.Startup.StartRefusalNotice.Keys(refusal);
+            Assert.NotEqual(title, body);
+            foreach (var rows in tables)
+                foreach (var key in new[] { title, body, "DATA_FOLDER_BUSY_QUIT" })
+                    Assert.True(rows.Any(r => r.key == key && !string.IsNullOrWhiteSpace(r.val)), $"{refusal}: no words for {key}");
+        }
+    }
 }

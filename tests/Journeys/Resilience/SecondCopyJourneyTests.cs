@@ -3,7 +3,7 @@ using Seabright.Engine.Host;
 
 namespace Seabright.Tests.Journeys.Resilience;
 
-/// <summary>The real game started on a data folder that another copy holds: it says so and leaves every file as it was.</summary>
+/// <summary>The real game started on a data folder that another copy holds, or that cannot be written: it says so, in a window too, and leaves every file as it was.</summary>
 [Collection("drive")]
 public sealed class SecondCopyJourneyTests
 {
@@ -35,6 +35,35 @@ public sealed class SecondCopyJourneyTests
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void A_start_on_a_data_folder_that_cannot_be_written_says_so_in_its_window_until_closed(string language)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "seabright-unwritable-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(root);
+        try
+        {
+            // A folder under a file can be neither made nor written, whoever runs the game.
+            var file = Path.Combine(root, "not-a-folder");
+            File.WriteAllText(file, "kept");
+            var data = Path.Combine(file, "Seabright");
+            var before = Tree(root);
+
+            using var game = GameProcess.Game(data, language);
+            Assert.True(game.WaitFor("Seabright cannot write to its data folder " + data, TimeSpan.FromMinutes(3)), game.Output);
+            // Its window stands until closed, as a player who started it from the desktop needs to see why.
+            Thread.Sleep(1500);
+            Assert.False(game.HasExited, game.Output);
+            Assert.Equal(1, game.Terminate(TimeSpan.FromSeconds(30)));
+            Assert.Equal(before, Tree(root));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 
