@@ -190,6 +190,23 @@ public sealed class SicBoTableTests : EngineTest
     }
 
     [Fact]
+    public void The_exchange_button_opens_the_quick_exchange_over_either_table_and_keeps_the_seat()
+    {
+        var sicBo = Table();
+        var roulette = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+        roulette.m_selectBets.AddRange([10, 50]);
+        roulette.BuildTable();
+        roulette.BuildSeats();
+        foreach (var (table, tap) in new (OnlineGameControllerAbstruct, Action<string>)[] { (sicBo, sicBo.PressButton), (roulette, roulette.TapButton) })
+        {
+            tap("GoToExchange");
+            // Leaving for the hall's cashier would have given up the seat and its bets.
+            Assert.False(table.m_isClosing);
+            Assert.NotNull(table.m_simpleExchangePopup);
+        }
+    }
+
+    [Fact]
     public void The_rules_tab_stands_below_the_event_tab_at_the_left_edge_without_touching_it()
     {
         var table = Table();

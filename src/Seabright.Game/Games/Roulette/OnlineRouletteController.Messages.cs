@@ -497,13 +497,13 @@ public partial class OnlineRouletteController
         ClearMouseEvent();
     }
 
-    private void TapButton(string name)
+    internal void TapButton(string name)
     {
         var parts = name.Split('_');
         switch (parts[0])
         {
             case "GoToExchange":
-                GotoExchange();
+                OpenQuickExchange();
                 break;
             case "Reset" when m_myGamePlayer is { } me && me.IsAnyBet():
                 SendCancelBet();
@@ -542,11 +542,14 @@ public partial class OnlineRouletteController
     {
         if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null)
             return;
-        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, GotoExchange, text => ShowToolTipWarning(text, point), SendBetChip))
+        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, OpenQuickExchange, text => ShowToolTipWarning(text, point), SendBetChip))
             return;
         m_betUi?.SetResetActive(me.IsAnyBet());
         ShowMyBet();
     }
+
+    /// <summary>The quick exchange over the table, for the seat's chips and what it has bet; the player keeps his seat.</summary>
+    private void OpenQuickExchange() => simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
 
     internal void ShowToolTipWarning(string text, BetTableController.RouletteBetPoint point)
     {

@@ -612,13 +612,13 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         ClearMouseEvent();
     }
 
-    private void PressButton(string name)
+    internal void PressButton(string name)
     {
         var parts = name.Split('_');
         switch (parts[0])
         {
             case "GoToExchange":
-                GotoExchange();
+                OpenQuickExchange();
                 return;
             case "Rule":
                 if (m_sicBoRuleView is { } rules)
@@ -679,12 +679,15 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     {
         if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null || me.IsEmpty())
             return;
-        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, GotoExchange, text => ShowToolTipWarning(text, point),
+        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, OpenQuickExchange, text => ShowToolTipWarning(text, point),
                 (name, amount) => SendBetChip(new Dictionary<string, long> { [name] = amount }, false)))
             return;
         m_betUi?.SetResetActive(me.IsAnyBet());
         ShowMyBet();
     }
+
+    /// <summary>The quick exchange over the table, for the seat's chips and what it has bet; the player keeps his seat.</summary>
+    private void OpenQuickExchange() => simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
 
     /// <summary>A warning rising over a point of the board, from 70 to 140 units above it over three seconds.</summary>
     internal void ShowToolTipWarning(string text, SicBoBetPoint point)
