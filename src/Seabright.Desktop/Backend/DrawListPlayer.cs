@@ -25,6 +25,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     private Matrix4x4 m_viewProj;
     private Vector3 m_camPos;
     private uint m_viewFbo;
+    private RenderTexture? m_viewTarget;
     private (int X, int Y, int W, int H) m_viewport;
     private Vector2 m_viewScale = Vector2.One;
     private Vector2 m_viewOffset;
@@ -202,6 +203,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         m_viewProj = view * projection;
         Matrix4x4.Invert(view, out var camWorld);
         m_camPos = camWorld.Translation;
+        m_viewTarget = target;
         if (target is null)
         {
             m_viewFbo = 0;
@@ -307,7 +309,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     {
         var mesh = item.Mesh;
         var mat = item.Material;
-        if (mesh is null || mat is null || mesh.IndexCount == 0)
+        if (mesh is null || mat is null || mesh.IndexCount == 0 || ReadsOwnTarget(item.Texture ?? mat.MainTexture))
             return;
         var (start, count) = mesh.SubMesh(Math.Clamp(item.SubMesh, 0, mesh.SubMeshCount - 1));
         if (count <= 0)
@@ -370,7 +372,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     private void DrawVertices(in DrawItem item)
     {
         var mat = item.Material;
-        if (mat is null || item.VertexCount <= 0)
+        if (mat is null || item.VertexCount <= 0 || ReadsOwnTarget(item.Texture ?? mat.MainTexture))
             return;
         var program = Prepare(mat, item.Texture, Color.White, item.Clip, false);
         var id = Matrix4x4.Identity;
@@ -380,6 +382,14 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         GlDraws++;
         Triangles += item.VertexCount / 3;
     }
+
+    /// <summary>
+    /// Whether a draw would show the picture its own view is drawing into. Such a draw is left out: GL leaves reading a
+    /// texture while drawing into it undefined, and a camera that films the quad showing its picture (a 3D camera whose
+    /// layers take in the post effects' picture, standing where that picture stands) would otherwise paint the picture
+    /// over with itself, as it was being taken, until only an even colour was left.
+    /// </summary>
+    private bool ReadsOwnTarget(Texture? texture) => m_viewTarget is not null && ReferenceEquals(texture, m_viewTarget);
 
     /// <summary>Sets program, blending, depth, culling, texture, clip and the material's numbers for one draw.</summary>
     private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored, bool skinned = false, bool plainWhiteCheap = false)

@@ -124,6 +124,32 @@ public sealed class LookTests : WindowTest
         Assert.True(blurStep < plainStep / 3, $"the blurred copy should be soft, steps of {blurStep} against {plainStep}");
     }
 
+    // A camera that films the quad showing its own picture (the post effects' quad, seen by a 3D camera standing where it
+    // stands) must take its picture of the world and not paint it over with itself.
+    [WindowFact]
+    public void A_camera_drawing_into_a_texture_leaves_out_what_shows_that_texture()
+    {
+        var cam = new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Background = Back;
+        cam.Transform.Position = new Vector3(0, 0, -12);
+        cam.CullingMask = ~(1 << 5);
+        var rt = new RenderTexture("picture", 256, 256);
+        var rtCam = new GameObject("picture cam").AddComponent<Camera>();
+        rtCam.Target = rt;
+        rtCam.Depth = -1;
+        rtCam.Transform.Position = new Vector3(100, 0, -3);
+        var red = Thing(Mesh.Quad(4, 4), "Unlit", new Vector3(100, 0, 0), m => m.Color = new Color(0.9f, 0.1f, 0.1f));
+        red.Layer = 5;
+        // In front of the red one and covering the view: a dark copy of the picture itself.
+        var feedback = Thing(Mesh.Quad(8, 8), "Unlit", new Vector3(100, 0, -1), m => { m.MainTexture = rt; m.Color = Color.Black; });
+        feedback.Layer = 5;
+        var shown = Thing(Mesh.Quad(4, 4), "Unlit", Vector3.Zero, m => { m.MainTexture = rt; m.Color = Color.White; });
+        Run(3);
+        var p = cam.WorldToScreenPoint(shown.Transform.Position);
+        var c = PixelAt(new Vector2(p.X, p.Y));
+        Assert.True(c.R > 150 && c.G < 80 && c.B < 80, $"the picture shows the red quad behind the copy of itself: {c}");
+    }
+
     [WindowFact]
     public void A_blur_without_a_texture_softens_what_was_drawn_behind_it_and_nothing_else()
     {

@@ -121,6 +121,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             bar.SetGold(CasinoApp.I?.gold ?? 0);
             bar.SkipAnimation();
         }
+        // The hall's cameras are the ones a popup's blur stills.
+        UI.Overlays.PostEffectManager.I?.Refresh("Casino");
         m_transOnlineGameListEffect?.GameObject.SetActive(false);
         m_transGameList?.GameObject.SetActive(false);
         m_transRateList?.GameObject.SetActive(false);

@@ -164,7 +164,7 @@ public sealed class CasinoCamera : Component
         camera.Near = 0.3f;
         camera.Far = 300f;
         camera.Background = Color.Hex("#1c1030");
-        camera.CullingMask = ~((1 << UI.Kit.Kit.Layer) | (1 << UI.Kit.Kit.ScrollerLayer));
+        camera.CullingMask = LobbyLayers.WorldMask;
         // The lobby's touches reach only its tappable objects; walls, furniture and figures it films are never hit.
         camera.EventMask = OnlineCasinoControllerAbstract.DefaultTouchEventState.ObjectLayerMask;
         rig.m_mainCamera = camera;

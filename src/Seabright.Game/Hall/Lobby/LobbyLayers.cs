@@ -9,6 +9,6 @@ public static class LobbyLayers
     /// <summary>The player's own figure, which meets triggers but is never tapped.</summary>
     public const int Player = 13;
 
-    /// <summary>What the lobby's 3D camera films: the hall, its figures and its tappable objects, never the interface.</summary>
-    public const int WorldMask = ~(UI.Kit.Kit.CameraMask);
+    /// <summary>What the lobby's 3D cameras film: the hall, its figures and its tappable objects, never the interface nor the pictures over every screen (the post effects' picture of the hall among them), whose roots stand in the hall.</summary>
+    public const int WorldMask = ~(UI.Kit.Kit.CameraMask | UI.Overlays.OverlayLayers.Mask);
 }
