@@ -130,7 +130,7 @@ internal static class VisitorDriveSteps
         var states = string.Join(" ", walkers.GroupBy(v => v.state).OrderBy(g => g.Key).Select(g => g.Key + ":" + g.Count().ToString(CultureInfo.InvariantCulture)));
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"visitors: cap {ai.charaMax}, records {records.Count} [{By(r => r.GetPhase())}] [{By(r => r.GetState())}], walkers {ai.charaCount}, beach {ai.beachCharaCount}, views {walkers.Count} [{states}], ready {ai.ready}, walk mesh {manager.resortBgView?.hasWalkMesh ?? false}"
+            $"visitors: cap {ai.charaMax}, records {records.Count} [{By(r => r.GetPhase())}] [{By(r => r.GetState())}], walkers {ai.charaCount}, beach {ai.beachCharaCount}, views {walkers.Count} [{states}], ready {ai.ready}, walk mesh {manager.resortBgView?.hasWalkMesh ?? false}, walkers playing {ai.m_playCharacters}, hidden {walkers.Count(v => !v.GameObject.ActiveSelf)}"
         );
     }
 }

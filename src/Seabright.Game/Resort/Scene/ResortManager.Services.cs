@@ -53,16 +53,43 @@ public sealed partial class ResortManager
 
     public void RefreshAirplane(List<UserPlaneFerry> list) => m_resortBgView?.CreateAirplanes(list);
 
+    /// <summary>
+    /// Blurs the island behind a popup, the target (when given) kept sharp. The walkers stop where they stand and hide
+    /// (nobody sees them behind the blurred picture, and their frames cost nothing meanwhile); they walk on from there
+    /// when the blur goes.
+    /// </summary>
     public void ActiveDoF(DoFConfig config)
     {
-        if (config.target is Component { } live && live != null)
-            m_targetDoFUserBuildingView = config.target;
+        if (config.target is { } live && live != null)
+        {
+            m_targetDoFUserBuildingView = live;
+            live.ActiveDoFTarget();
+        }
         PostEffectManager.I?.ActiveDoF(config.fadeEnabled, config.fadeColorEnabled);
+        StopCharacterModels();
     }
 
+    /// <summary>
+    /// Ends the blur. Without a target the walkers come back at once; with one, once the blur has faded, when the target
+    /// goes back to its own layers. With no blur to fade they come back at once all the same, the target kept.
+    /// </summary>
     public void DeactiveDoF()
     {
-        PostEffectManager.I?.DeactiveDoF(() => m_targetDoFUserBuildingView = null);
+        var target = m_targetDoFUserBuildingView;
+        if (target == null)
+            PlayCharacterModels();
+        bool fades =
+            PostEffectManager.I?.DeactiveDoF(() =>
+            {
+                if (target == null)
+                    return;
+                target.DeactiveDoFTarget();
+                if (ReferenceEquals(m_targetDoFUserBuildingView, target))
+                    m_targetDoFUserBuildingView = null;
+                PlayCharacterModels();
+            }) ?? false;
+        if (!fades && target != null)
+            PlayCharacterModels();
     }
 
     public bool SetLightGroup(int decorationId, bool preview = false) => m_resortBgView?.SetLightGroup(decorationId, preview) ?? false;

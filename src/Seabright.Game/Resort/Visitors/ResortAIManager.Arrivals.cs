@@ -13,9 +13,24 @@ public sealed partial class ResortAIManager
     /// <summary>The game clock of VIP arrivals; tests replace it.</summary>
     public static Func<float> s_now = () => (float)Engine.Runtime.Time.Now;
 
-    /// <summary>One arrival at a port: a waiting friend, a VIP or an ordinary visitor, bag in hand, walking to the port's bus stop.</summary>
+    /// <summary>Arrivals that landed while the walkers were stopped, in order: they walk off once the walkers go on.</summary>
+    internal readonly Queue<(Vector3 Start, int Toward, int Model, bool First, bool Airport)> m_heldArrivals = new();
+
+    private bool m_landingHeld;
+
+    /// <summary>
+    /// One arrival at a port: a waiting friend, a VIP or an ordinary visitor, bag in hand, walking to the port's bus stop.
+    /// While the walkers are stopped (a popup over the island) the arrival is held, not dropped, and lands when they go on.
+    /// </summary>
     public ResortCharaLifeCycleData? AddCharacterGotoBusstop(Vector3 startPos, int towardBusstopModelPosId, int resourceCharacterModelId, bool firstChara, bool airport)
     {
+        if (!m_playCharacters)
+        {
+            // No more wait than the resort could take in: the rest would find it full.
+            if (m_heldArrivals.Count < charaMax)
+                m_heldArrivals.Enqueue((startPos, towardBusstopModelPosId, resourceCharacterModelId, firstChara, airport));
+            return null;
+        }
         if (IsPeopleEntryOver || !GetBusstopPosition(towardBusstopModelPosId, out var endPos))
             return null;
         var lcd = new ResortCharaLifeCycleData();
@@ -87,6 +102,39 @@ public sealed partial class ResortAIManager
             if (record.planeFerry is { } master && master.category == PlaneFerry.Category.AirPlane && (master.isShopItem || record.level != 0))
                 batch = Math.Max(batch, record.passengers);
         return batch;
+    }
+
+    /// <summary>The walkers go on: the arrivals held meanwhile walk off from where they landed, a moment apart as they came, as many as the resort has room for.</summary>
+    private void LandHeldArrivals()
+    {
+        if (m_heldArrivals.Count == 0 || m_landingHeld || !GameObject.ActiveInHierarchy)
+            return;
+        m_landingHeld = true;
+        StartRoutine(LandingHeld());
+    }
+
+    private IEnumerator LandingHeld()
+    {
+        while (m_heldArrivals.Count > 0)
+        {
+            if (!m_playCharacters)
+            {
+                yield return null;
+                continue;
+            }
+            var (start, toward, model, first, airport) = m_heldArrivals.Dequeue();
+            // One who finds the resort full goes without a walk, and the next comes at once.
+            if (AddCharacterGotoBusstop(start, toward, model, first, airport) is not null && m_heldArrivals.Count > 0)
+                yield return WaitGame(1.8f);
+        }
+        m_landingHeld = false;
+    }
+
+    // The landing's routine ends with the manager's object; what it had not landed yet waits for the next go.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        m_landingHeld = false;
     }
 
     private static IEnumerator WaitGame(float seconds)

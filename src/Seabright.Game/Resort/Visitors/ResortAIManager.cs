@@ -391,6 +391,7 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         foreach (var view in m_resortCharaViewMap.Values.ToList())
             if (view != null)
                 view.ActivePlaying();
+        LandHeldArrivals();
     }
 
     public void DeactiveCharacters()

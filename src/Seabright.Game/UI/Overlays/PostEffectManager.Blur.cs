@@ -112,13 +112,14 @@ public sealed partial class PostEffectManager
     }
 
     /// <summary>
-    /// Turns the blur off; the action runs once the blur has fully gone. Nothing happens while no blur camera runs. The
-    /// scene's cameras draw to the screen again at once, and the blurred picture fades away over them.
+    /// Turns the blur off; the action runs once the blur has fully gone. Nothing happens while no blur camera runs, and
+    /// the result is false: the action will not run. The scene's cameras draw to the screen again at once, and the
+    /// blurred picture fades away over them.
     /// </summary>
-    public void DeactiveDoF(Action? completed)
+    public bool DeactiveDoF(Action? completed)
     {
         if (m_shrinkCamera == null || !m_shrinkCamera!.GameObject.ActiveSelf)
-            return;
+            return false;
         m_activeDoF = false;
         EndCapture();
         m_sceneTexture?.Release();
@@ -131,6 +132,7 @@ public sealed partial class PostEffectManager
         m_gaussSpeedDir = -1f;
         UpdateGaussParam();
         m_noUpdate = true;
+        return true;
     }
 
     protected override void OnFrame()
