@@ -38,6 +38,29 @@ public sealed class ProfilePopupTests : EngineTest
         Assert.Equal("Marlo [FF0000]", popup.m_name!.Text);
     }
 
+    // Every relation's row of buttons, the widest with three, stands inside the window.
+    [Theory]
+    [InlineData(Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_NONE, false)]
+    [InlineData(Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY, true)]
+    [InlineData(Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_MUTUAL, true)]
+    public void The_relation_s_buttons_stand_inside_the_window(Seabright.Game.Social.Friends.UserFriend.Status status, bool removable)
+    {
+        var view = Make();
+        view.Present(UserStatusPopup.MODE.CASINO_LOBBY, 7, false, Json.ParseObject(ProfileSheets.Others)!, Json.ParseObject(ProfileSheets.Casino)!);
+        Frames(30);
+        var popup = view.m_UserStatusPopup!;
+        popup.SetFriendStatus(status, removable);
+        var window = view.Transform.FindDeep("ProfileWindow")!;
+        var edge = window.Find("Edge")!.GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!.RectIn(window);
+        var shown = popup.m_Buttons!.GetComponentsInChildren<Seabright.Game.UI.Kit.KitButton>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(removable ? 3 : 2, shown.Count);
+        foreach (var button in shown)
+        {
+            var r = button.Face!.RectIn(window);
+            Assert.True(r.X >= edge.X + 16f && r.XMax <= edge.XMax - 16f, $"{button.GameObject.Name} ({r.X}..{r.XMax}) leaves the window ({edge.X}..{edge.XMax})");
+        }
+    }
+
     [Fact]
     public void The_back_key_closes_the_name_editor_first_and_then_the_profile()
     {

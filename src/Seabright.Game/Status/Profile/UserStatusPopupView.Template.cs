@@ -93,7 +93,8 @@ public sealed partial class UserStatusPopupView
 
     private static void BuildButtons(GameObject window, UserStatusPopup popup)
     {
-        var buttons = Kit.Child(window, "Buttons", (200, 92));
+        // Far enough left that the widest row (resort, follow and remove-follower at -210, 0 and 210) stays inside the window.
+        var buttons = Kit.Child(window, "Buttons", (160, 92));
         popup.m_Buttons = buttons;
         var resort = Kit.Button(buttons, "BtnResort", "PROFILE_BTN_VISIT", (-125, 0), "gold", 196, 48, KitIcons.Home);
         popup.m_resortButton = resort.GameObject;
