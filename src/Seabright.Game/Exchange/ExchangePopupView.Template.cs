@@ -109,10 +109,10 @@ public sealed partial class ExchangePopupView
         breakThrough.SetActive(false);
         popup.m_breakThroughButton = breakThrough;
         // The time a running break-through has left, under its button: above it stands the track's plus button.
-        var time = Kit.Child(window, "BreakthroughTime", (330, limitY - 54));
-        Kit.Sprite(time, KitArt.RoundName(14), (0, 0), (170, 32), Color.Hex("#d6433a"), "Plate");
-        Kit.Label(time, "EXCHANGE_POPUP_BREAKTHROUGH_TIME", (-28, 0), 14f, Color.White, FontWeight.Bold, TextAlign.Center, 100f, "Caption");
-        popup.m_exchangeChipLimitTimeCount = Kit.Text(time, "0:00", (50, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 70f);
+        var time = Kit.Child(window, "BreakthroughTime", (325, limitY - 54));
+        Kit.Sprite(time, KitArt.RoundName(14), (0, 0), (220, 32), Color.Hex("#d6433a"), "Plate");
+        Kit.Label(time, "EXCHANGE_POPUP_BREAKTHROUGH_TIME", (-46, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 112f, "Caption");
+        popup.m_exchangeChipLimitTimeCount = Kit.Text(time, "0:00", (58, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 92f);
         time.SetActive(false);
         popup.m_transExchangeBreakthroughTime = time.Transform;
 

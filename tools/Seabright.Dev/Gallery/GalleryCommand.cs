@@ -83,6 +83,8 @@ internal static class GalleryCommand
     private static string Draw(IPictureHost host, GallerySheets.Sheet sheet, string lang, string file)
     {
         host.ClearScene();
+        // Lines drawn to last a while belong to the sheet that drew them, not to the next one.
+        DebugLines.Clear();
         GalleryContext.ApplyLanguage?.Invoke(lang);
         var camera = new GameObject("GalleryCamera").Add<Camera>();
         camera.Orthographic = true;

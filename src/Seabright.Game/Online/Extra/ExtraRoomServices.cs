@@ -68,9 +68,13 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
         GameObject.Destroy(plain);
         if (popup.m_popup is { } body && popup.m_resultLabel is { } result)
         {
+            // The points' line takes room between the net figure and the button: the figure steps up and the button down.
+            result.Transform.LocalPosition += new Vector3(0f, 6f, 0f);
             var at = result.Transform.LocalPosition;
             popup.m_pointsLabel = Kit.Text(result.Transform.Parent!.GameObject, "", (at.X, at.Y - 40), 22, KitColors.TealInk, Kit.Bold, Engine.Text.TextAlign.Center, 500);
             popup.m_pointsLabel.GameObject.Name = "PointsLabel";
+            if (popup.m_okButton is { } ok)
+                ok.Transform.LocalPosition += new Vector3(0f, -8f, 0f);
             _ = body;
         }
     }

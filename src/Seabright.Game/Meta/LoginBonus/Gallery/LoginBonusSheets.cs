@@ -7,12 +7,18 @@ namespace Seabright.Game.Meta.LoginBonus.Gallery;
 /// <summary>The two login bonus popups at the moment the day's present is shown, from sample replies.</summary>
 internal static class LoginBonusSheets
 {
-    private static Dictionary<string, object?> SheetReply(int today, int loginCount, int totalDay)
+    private static Dictionary<string, object?> SheetReply(string language, int today, int loginCount, int totalDay)
     {
         string[] rewards = ["6:2000", "7:3000", "6:4000", "9:5", "7:6000", "6:8000", "9:20"];
+        // The day's words as the server's table writes them, in the player's language.
+        string[] en = ["2,000 coins", "3,000 chips", "4,000 coins", "5 gems", "6,000 chips", "8,000 coins", "20 gems"];
+        string[] ja = ["コイン2,000", "チップ3,000", "コイン4,000", "ジェム5個", "チップ6,000", "コイン8,000", "ジェム20個"];
         var days = new List<object?>();
         for (int n = 1; n <= rewards.Length; n++)
-            days.Add(new Dictionary<string, object?> { ["sheetId"] = 1L, ["number"] = (long)n, ["text"] = "Day " + n, ["reward"] = new List<object?> { rewards[n - 1] } });
+        {
+            string text = language == "ja" ? $"{n}日目：{ja[n - 1]}" : $"Day {n}: {en[n - 1]}";
+            days.Add(new Dictionary<string, object?> { ["sheetId"] = 1L, ["number"] = (long)n, ["text"] = text, ["reward"] = new List<object?> { rewards[n - 1] } });
+        }
         return new()
         {
             ["bundleId"] = 1L,
@@ -29,7 +35,7 @@ internal static class LoginBonusSheets
         var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path, ctx.Root.Transform)!;
         go.Transform.LocalPosition = new Vector3(0, 0, -200);
         var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
-        popup.Init(null, SheetReply(today, loginCount, totalDay));
+        popup.Init(null, SheetReply(ctx.Language, today, loginCount, totalDay));
         // The scenes are the bundles' own templates, taken here without the bundle layer.
         popup.CreateEffect(Templates.LoadFromBundle(LoginBonusGetPopupV75.EffectBundlePrefix + "1", "login")!);
         var sheet = popup.m_loginBonusSheetInfo!;
