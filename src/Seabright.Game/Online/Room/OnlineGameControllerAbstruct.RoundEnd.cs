@@ -259,6 +259,7 @@ public abstract partial class OnlineGameControllerAbstruct
         if (template is null)
             yield break;
         var effect = GameObject.Instantiate(template, parent);
+        Util.RefreshShader(effect);
         if (panel != null)
             (effect.GetComponent<UI.SyncWdgtDepthHelper>() ?? effect.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(panel, 0, false);
         effect.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -66,6 +66,9 @@ public abstract partial class OnlineGameControllerAbstruct
             foreach (var step in list)
                 m_selectBets.Add(Util.ConvertLong(step));
         }
+        // An event room's table lists its timed events for the event room's panel, which is still to come.
+        if (eventValue == OnlineGame.EVENT_TYPE_EXTRA && dic.ContainsKey("extraGameEventList"))
+            Unfinished.Skip("extra-event schedule of an event room's table");
         ServerDataManager.I?.ParseUnlockGameIds(dic);
     }
 
