@@ -407,6 +407,12 @@ public partial class OnlineRouletteController
         yield return new WaitSeconds(1f);
     }
 
+    /// <summary>The room's game start effect, over the table in the effects' panel, as at the other tables.</summary>
+    public override IEnumerator ShowGameStartEffect()
+    {
+        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, m_effectsPanel);
+    }
+
     internal IEnumerator PlayBetStart()
     {
         while (!ready)
