@@ -44,12 +44,20 @@ public sealed class FaultInjectionTests : IAsyncLifetime
         Assert.Equal(before, m_fixture.StateFingerprint());
 
         m_fixture.Server.InjectFault(AnswerFault.Stall);
-        using var quick = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+        using var cancel = new CancellationTokenSource();
         var request = new HttpRequestMessage(HttpMethod.Post, "/ajax/applicationlog/log")
         {
             Content = new FormUrlEncodedContent([new("data", TestClient.Seal("{\"log\":\"lost\"}", m_fixture.Server.Settings.DefaultKey, m_fixture.Server.Settings.DefaultIv))]),
         };
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => m_fixture.Client.Http.SendAsync(request, quick.Token));
-        Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM client_logs WHERE text = 'lost'"));
+        var sending = m_fixture.Client.Http.SendAsync(request, cancel.Token);
+        // The endpoint commits, however long a busy machine takes to run it (a client giving up after a fixed second
+        // could give up before the request was read); its answer has not come a second after that either.
+        long Lost() => m_fixture.Scalar("SELECT count(*) FROM client_logs WHERE text = 'lost'");
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); Lost() == 0 && clock.Elapsed < TimeSpan.FromMinutes(1);)
+            await Task.Delay(20);
+        await Task.WhenAny(sending, Task.Delay(TimeSpan.FromSeconds(1)));
+        cancel.Cancel();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => sending);
+        Assert.Equal(1, Lost());
     }
 }
