@@ -80,6 +80,10 @@ public sealed class FadeTests : EngineTest
     {
         var island = SceneCamera("Island", 0f);
         var ui = SceneCamera("Interface", 10f);
+        // Under the post effects but drawing a picture of its own: never redirected nor stilled.
+        var thumbnail = SceneCamera("Thumbnail", -2f);
+        var own = new RenderTexture("thumbnail", 64, 64);
+        thumbnail.Target = own;
         m_post.Refresh("Resort");
         var picture = m_post.mainSceneTexture!.texture!;
         var quad = m_post.m_offscreenObject!;
@@ -104,6 +108,8 @@ public sealed class FadeTests : EngineTest
         Assert.True(lift.GameObject.ActiveSelf);
         Assert.Null(lift.Target);
         Assert.True(ui.GameObject.ActiveSelf);
+        Assert.True(thumbnail.GameObject.ActiveSelf);
+        Assert.Same(own, thumbnail.Target);
         // A second popup over the first takes no new picture and keeps the blur.
         Frames(12);
         m_post.ActiveDoF(false, false);
@@ -128,8 +134,12 @@ public sealed class FadeTests : EngineTest
         var island = SceneCamera("Island", 0f);
         m_post.Refresh("Resort");
         m_post.ActiveDoF(true, true);
-        m_post.DeactiveDoF(null);
+        Assert.True(m_post.DeactiveDoF(null));
+        // No blur left to fade: the action is never run, and the caller is told so.
+        bool ran = false;
+        Assert.False(m_post.DeactiveDoF(() => ran = true));
         Frames(15);
+        Assert.False(ran);
         Assert.True(island.GameObject.ActiveSelf);
         Assert.Null(island.Target);
         Assert.False(m_post.m_offscreenObject!.ActiveSelf);

@@ -210,7 +210,9 @@ public sealed partial class PostEffectManager
         if (m_shrinkCamera != null && !m_activeDoF)
             m_shrinkCamera!.GameObject.SetActive(false);
         float boundary = m_shrinkCamera != null ? m_shrinkCamera!.Depth : float.MaxValue;
-        var cameras = Camera.All.Where(c => c.Depth < boundary && c.GameObject.Layer != PostEffectLayer && c != m_postEffectCamera).ToList();
+        // A camera that draws into a picture of its own (a thumbnail, a monitor's scene) keeps it: it films no scene.
+        var picture = m_sceneTexture?.texture;
+        var cameras = Camera.All.Where(c => c.Depth < boundary && c.GameObject.Layer != PostEffectLayer && c != m_postEffectCamera && (c.Target is null || c.Target == picture)).ToList();
         m_sceneTexture?.Collect(cameras);
     }
 
