@@ -207,6 +207,32 @@ public sealed class SicBoTableTests : EngineTest
     }
 
     [Fact]
+    public void A_tap_on_another_seat_s_plate_at_roulette_opens_the_gestures_toward_that_player()
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        var table = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+        table.m_myNumber = 2;
+        table.m_selectBets.AddRange([10, 50]);
+        table.BuildTable();
+        table.BuildSeats();
+        table.AddOnlinePlayer(new OnlinePlayer(1, "Sol", 9_000, 0, 501, "G"));
+        table.AddOnlinePlayer(new OnlinePlayer(2, "Me", 5_000, 0, 502, "G"));
+        table.OnPlayers();
+        Frames(1);
+        var plate = table.m_gamePlayersMap[1].GameObject.GetComponentsInChildren<Seabright.Game.UI.Buttons.Button>(true).First(b => b.btnName == "Player_1");
+        var at = table.m_cam2dWdgt!.WorldToScreenPoint(plate.GetComponent<Seabright.Engine.Physics.Collider>()!.Bounds.Center);
+        var point = new System.Numerics.Vector2(at.X, at.Y);
+        Seabright.Engine.Input.InputState.Feed.PointerDown(point);
+        Frames(1);
+        table.HandleTouchEvent();
+        Seabright.Engine.Input.InputState.Feed.PointerUp(point);
+        Frames(1);
+        table.HandleTouchEvent();
+        Assert.True(table.IsOpenOnlineCommuView);
+    }
+
+    [Fact]
     public void The_rules_tab_stands_below_the_event_tab_at_the_left_edge_without_touching_it()
     {
         var table = Table();

@@ -398,6 +398,9 @@ public partial class OnlineRouletteController
 
     private string? m_pressedButtonName;
 
+    // The name a button was given to act under (a seat plate's "Player_3"), when it has one.
+    private string? m_pressedButtonOwnName;
+
     public override void HandleTouchEvent()
     {
         if (!CommonHandleTouchEvent())
@@ -426,7 +429,9 @@ public partial class OnlineRouletteController
             m_touchBeginStateTime = (float)Engine.Runtime.Time.Now;
             m_currentMousePosition = InputState.Position;
             m_touchBeginPosition = InputState.Position;
-            m_pressedButtonName = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt)?.GameObject.Name;
+            var pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt);
+            m_pressedButtonName = pressed?.GameObject.Name;
+            m_pressedButtonOwnName = pressed?.btnName;
         }
         if (InputState.Held && !InputState.Pressed)
             MouseMove();
@@ -487,8 +492,9 @@ public partial class OnlineRouletteController
     {
         if (m_pressedButtonName is not null)
         {
+            // A button acts under its own name (a seat's "Player_3"), else under its object's.
             if (releasedButtonName is { } released)
-                TapButton(released);
+                TapButton(m_pressedButtonOwnName is { Length: > 0 } own ? own : released);
         }
         else if (m_touchEventState == TouchEventState.Bet && m_mouseMoveState != MouseMoveState.Move
             && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point)
@@ -569,6 +575,7 @@ public partial class OnlineRouletteController
         m_touchBeginStateTime = float.MaxValue;
         m_mouseMoveState = MouseMoveState.Stay;
         m_pressedButtonName = null;
+        m_pressedButtonOwnName = null;
     }
 
     // Zoom and pan --------------------------------------------------------------------------------------------------
