@@ -26,6 +26,37 @@ public sealed class HallPlateTests : EngineTest
     public HallPlateTests() => Templates.Scan(typeof(CasinoApp).Assembly);
 
     [Fact]
+    public void A_quest_balloon_by_the_screen_s_edge_keeps_its_button_on_the_screen_over_its_tail()
+    {
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
+        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var view = CasinoCharaView.Create(new GameObject("hall").Transform, Vector3.Zero);
+        view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, CasinoCharaView.UID_QUEST, "", 0f, null, false, false, 0);
+        view.state = NavMeshAgentView.State.Stop;
+        view.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 2, null);
+        var balloon = view.fukidashiObject!.Transform;
+        var button = balloon.FindDeep("CharaQuest_2")!;
+        float half = Seabright.Engine.Runtime.Screen.Width / 2f;
+        Rect Face() => button.GameObject.GetComponentsInChildren<Widget>().First().RectIn(ui.Transform);
+        // A figure just inside the right edge: the tail over it, the button slid in whole.
+        for (float x = 0f; x < 20f; x += 0.1f)
+        {
+            view.Transform.Position = new Vector3(x, 0, 2);
+            Frames(1);
+            if (balloon.Position.X > half - 40f)
+                break;
+        }
+        Assert.InRange(balloon.Position.X, half - 90f, half - 20f);
+        Assert.True(Face().XMax <= half + 0.5f, $"the button ({Face()}) runs past the edge at {half}, the tail at {balloon.Position.X}");
+    }
+
+    [Fact]
     public void Plates_of_players_together_stack_clear_of_the_own_and_settle_back_once_apart()
     {
         var ui = new GameObject("ui");

@@ -30,6 +30,29 @@ public sealed partial class CasinoCharaView
             new Vector2(at.X + (emblem ? EmblemReach : PlateHalfWidth) * scale.X, at.Y + PlateHalfHeight * scale.Y)
         );
 
+    /// <summary>Half the quest balloon's button, and half its tail, in the balloon's measure.</summary>
+    internal const float BalloonHalfWidth = 85f, BalloonTailHalfWidth = 20f;
+
+    /// <summary>The quest balloon's button, which slides sideways over its tail by the screen's edges.</summary>
+    private Engine.Scene.Transform? m_balloonButton;
+
+    /// <summary>
+    /// The balloon's tail stays over the figure; its button slides in to stay wholly on the screen by an edge, never
+    /// leaving the tail, so a figure walking off the screen takes it along.
+    /// </summary>
+    private void KeepBalloonOnScreen()
+    {
+        if (m_balloonButton is null || m_objfukidashi is null || m_camera2d is null)
+            return;
+        float scale = m_objfukidashi.Transform.LossyScale.X;
+        if (scale <= 0f)
+            return;
+        var (left, right) = OverlayPlates.ScreenEdges(m_camera2d);
+        float x = m_objfukidashi.Transform.Position.X, half = BalloonHalfWidth * scale;
+        float shift = OverlayPlates.ShiftInside(x - half, x + half, left, right, (BalloonHalfWidth - BalloonTailHalfWidth) * scale);
+        m_balloonButton.LocalPosition = m_balloonButton.LocalPosition with { X = shift / scale };
+    }
+
     /// <summary>Eases the plate toward <paramref name="lift"/> above its place and puts it there.</summary>
     internal void LiftPlate(float lift, float deltaTime)
     {

@@ -623,11 +623,13 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         var parent = m_nameLabel?.Transform.Parent ?? m_root2d?.Transform;
         m_objfukidashi = GameObject.Instantiate(template, parent);
         m_objfukidashi.Transform.LocalPosition = new Vector3(3000, 2000, 0);
+        m_balloonButton = null;
         if (m_objfukidashi.GetComponentInChildren<Button>(includeInactive: true) is { } button)
         {
             var name = "CharaQuest_" + fukidashiNo.ToString(CultureInfo.InvariantCulture);
             button.SetBtnName(name);
             button.GameObject.Name = name;
+            m_balloonButton = button.Transform;
         }
     }
 
@@ -663,6 +665,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             if (m_nameCollider is not null)
                 m_nameCollider.Enabled = false;
             Place(m_objfukidashi.Transform);
+            KeepBalloonOnScreen();
             Order(m_objfukidashi, 1);
         }
         else if (m_nameLabel is not null && m_nameLabel.GameObject.ActiveSelf && m_nameRoot is not null)
