@@ -275,10 +275,10 @@ public sealed class DrawCollector : IFrameSystem
         }
         var camPos = cam.Transform.Position;
         var camForward = cam.Transform.Forward;
+        StaticBatcher.PrepareAll(m_cells);
         for (int i = 0; i < m_cells.Count; i++)
         {
             var cell = m_cells[i];
-            StaticBatcher.Prepare(cell);
             var key = cell.Key;
             float distance = Vector3Dot(cell.Bounds.Center - camPos, camForward);
             m_entries.Add(new Entry { Cell = cell, Queue = key.Queue, Order = key.Order, Distance = distance, Index = all.Count + i });

@@ -23,14 +23,25 @@ internal static class StaticBatcher
 
     private static readonly Dictionary<CellKey, Cell> s_cells = [];
     private static readonly Queue<Cell> s_ahead = [];
-    private static readonly Dictionary<Corner, int> s_weld = [];
     private static readonly int[] s_allDistinct = [];
-    private static int[] s_first = new int[256];
-    private static int[] s_remap = new int[256];
-    private static Vector3[] s_pos = [];
-    private static Vector3[] s_nrm = [];
-    private static Vector2[] s_uv = [];
-    private static Color32[] s_col = [];
+
+    // Scratch of one merge, for each thread that merges: the patches a view first meets are merged side by side.
+    [ThreadStatic]
+    private static Dictionary<Corner, int>? t_weld;
+
+    [ThreadStatic]
+    private static int[]? t_first, t_remap;
+
+    [ThreadStatic]
+    private static Vector3[]? t_pos, t_nrm;
+
+    [ThreadStatic]
+    private static Vector2[]? t_uv;
+
+    [ThreadStatic]
+    private static Color32[]? t_col;
+
+    private static readonly List<Cell> s_toMerge = [];
 
     /// <summary>One corner of a mesh, compared whole, with which of its normal and colour the mesh gives.</summary>
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color, int Given);
@@ -93,7 +104,7 @@ internal static class StaticBatcher
     /// <summary>Forgets every patch, for a fresh engine.</summary>
     internal static void Reset()
     {
-        Rebuilds = 0;
+        s_rebuilds = 0;
         s_cells.Clear();
         s_ahead.Clear();
         foreach (var r in s_switchedOff)
@@ -286,6 +297,24 @@ internal static class StaticBatcher
     }
 
     /// <summary>Merges the patch again if its members changed, so that its box is current.</summary>
+    /// <summary>
+    /// Prepares the patches a camera's pass needs. The first view of a screen meets hundreds never merged: those are
+    /// merged side by side on the pool's threads, each patch on one thread, as merging one patch reads only its own
+    /// members and writes only its own mesh; what is merged is the same as one after another.
+    /// </summary>
+    public static void PrepareAll(List<Cell> cells)
+    {
+        s_toMerge.Clear();
+        foreach (var cell in cells)
+            if (cell.Dirty)
+                s_toMerge.Add(cell);
+        if (s_toMerge.Count >= 2)
+            Parallel.For(0, s_toMerge.Count, i => Prepare(s_toMerge[i]));
+        else if (s_toMerge.Count == 1)
+            Prepare(s_toMerge[0]);
+        s_toMerge.Clear();
+    }
+
     public static void Prepare(Cell cell)
     {
         if (!cell.Dirty)
@@ -337,7 +366,7 @@ internal static class StaticBatcher
     /// </summary>
     private static Array SameCorners(Mesh m)
     {
-        if (m.m_sameCorners is { } kept && m.m_sameCornersVersion == m.Version)
+        if (Volatile.Read(ref m.m_sameCornersVersion) == m.Version && m.m_sameCorners is { } kept)
             return kept;
         // Its maker vouches that every corner differs (a model read from its bundle): nothing to compare, even the
         // first time, which was most of the island's first merge.
@@ -347,9 +376,9 @@ internal static class StaticBatcher
         var normals = m.Normals;
         var uvs = m.UV;
         var colors = m.Colors;
-        var seen = s_weld;
+        var seen = t_weld ??= [];
         seen.Clear();
-        var first = s_first.Length >= src.Length ? s_first : s_first = new int[Math.Max(src.Length, s_first.Length * 2)];
+        var first = t_first is { } kept1 && kept1.Length >= src.Length ? kept1 : t_first = new int[Math.Max(src.Length, (t_first?.Length ?? 128) * 2)];
         bool any = false;
         for (int i = 0; i < src.Length; i++)
         {
@@ -381,8 +410,9 @@ internal static class StaticBatcher
         }
         else
             same = first.AsSpan(0, src.Length).ToArray();
+        // Two merges may work a shared mesh out at once, to the same result; the version is written last.
         m.m_sameCorners = same;
-        m.m_sameCornersVersion = m.Version;
+        Volatile.Write(ref m.m_sameCornersVersion, m.Version);
         return same;
     }
 
@@ -401,12 +431,14 @@ internal static class StaticBatcher
     }
 
     /// <summary>How many times a patch has been merged since the engine started, for tools that watch the cost.</summary>
-    public static long Rebuilds { get; private set; }
+    public static long Rebuilds => Interlocked.Read(ref s_rebuilds);
+
+    private static long s_rebuilds;
 
     /// <summary>Merges a patch's members (or their far versions) into one mesh, in world space, their tints baked into the colours.</summary>
     public static void Rebuild(Cell cell, bool far)
     {
-        Rebuilds++;
+        Interlocked.Increment(ref s_rebuilds);
         if (far)
             cell.FarDirty = false;
         else
@@ -420,18 +452,18 @@ internal static class StaticBatcher
         }
         // Welded into scratch arrays kept from merge to merge, then copied out at the welded length: arrays of the
         // unwelded length, cut down after, were large objects left for the collector by every patch of every visit.
-        if (s_pos.Length < vertices)
+        if (t_pos is null || t_pos.Length < vertices)
         {
-            int size = Math.Max(vertices, s_pos.Length * 2);
-            s_pos = new Vector3[size];
-            s_nrm = new Vector3[size];
-            s_uv = new Vector2[size];
-            s_col = new Color32[size];
+            int size = Math.Max(vertices, (t_pos?.Length ?? 0) * 2);
+            t_pos = new Vector3[size];
+            t_nrm = new Vector3[size];
+            t_uv = new Vector2[size];
+            t_col = new Color32[size];
         }
-        var pos = s_pos;
-        var nrm = s_nrm;
-        var uv = s_uv;
-        var col = s_col;
+        var pos = t_pos;
+        var nrm = t_nrm!;
+        var uv = t_uv!;
+        var col = t_col!;
         var tri = new int[indices];
         var starts = new int[cell.Members.Count + 1];
         int v = 0, t = 0, member = 0;
@@ -451,7 +483,7 @@ internal static class StaticBatcher
             var same = SameCorners(m);
             var small = same as ushort[];
             var large = same as int[] is { Length: > 0 } l ? l : null;
-            var remap = s_remap.Length >= src.Length ? s_remap : s_remap = new int[Math.Max(src.Length, s_remap.Length * 2)];
+            var remap = t_remap is { } kept && kept.Length >= src.Length ? kept : t_remap = new int[Math.Max(src.Length, (t_remap?.Length ?? 128) * 2)];
             for (int i = 0; i < src.Length; i++)
             {
                 int f = small is not null ? small[i] : large is not null ? large[i] : i;

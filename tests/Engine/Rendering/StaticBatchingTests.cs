@@ -364,4 +364,61 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Equal(12, merged.Vertices.Length);
         Assert.Equal(placed, merged.Triangles.Select(i => merged.Vertices[i]));
     }
+
+    private static readonly float[] Spots = [.. Enumerable.Range(0, 40).Select(i => i * 0.5f)];
+
+    [Fact]
+    public void Patches_a_view_first_meets_together_are_merged_side_by_side_each_as_it_would_be_alone()
+    {
+        // Forty patches in a row along the coast, each of forty loose quads sharing one mesh (so that which of its
+        // corners are the same is worked out while the patches merge at once), every fourth one tinted; all in view.
+        Vector3[] at = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(0, 0, 0), new(1, 0, 1), new(1, 0, 0)];
+        var quad = new Mesh("loose quad")
+        {
+            Vertices = at,
+            Normals = [.. at.Select(_ => Vector3.UnitY)],
+            UV = [.. at.Select(p => new Vector2(p.X, p.Z))],
+            Colors = [.. at.Select(_ => Color.White)],
+            Triangles = [0, 1, 2, 3, 4, 5],
+        };
+        var expected = new Dictionary<int, (List<Vector3> Corners, List<Color32> Colors)>();
+        var tint = new Color(0.2f, 0.6f, 1f);
+        var white = quad.Colors[0];
+        for (int patch = 0; patch < 40; patch++)
+        {
+            var placed = expected[patch] = ([], []);
+            // Given in reverse: each patch lays its members along the coast.
+            foreach (float dx in Spots.Reverse())
+            {
+                var go = new GameObject("quad");
+                go.Transform.Position = new Vector3(patch * StaticBatcher.CellSize + dx, 0, 2);
+                go.AddComponent<MeshFilter>().Mesh = quad;
+                var r = go.AddComponent<MeshRenderer>();
+                r.SharedMaterial = m_batched;
+                if (dx % 2 == 1)
+                    r.Tint = tint;
+            }
+            foreach (float dx in Spots)
+            {
+                placed.Corners.AddRange(at.Select(p => p + new Vector3(patch * StaticBatcher.CellSize + dx, 0, 2)));
+                placed.Colors.AddRange(at.Select(_ => dx % 2 == 1 ? white * tint : white));
+            }
+        }
+        m_camera.Transform.Position = new Vector3(20 * StaticBatcher.CellSize, 0, -700);
+
+        Settle();
+        Draw();
+
+        var merged = m_collector.List.Items.ToArray().Where(i => i.Op == DrawOp.Mesh).Select(i => i.Mesh!).ToList();
+        Assert.Equal(40, merged.Count);
+        foreach (var mesh in merged)
+        {
+            int patch = (int)MathF.Floor(mesh.Bounds.Min.X / StaticBatcher.CellSize);
+            var (corners, colors) = expected[patch];
+            // The two corners each quad repeats are shared: four of six.
+            Assert.Equal(4 * Spots.Length, mesh.Vertices.Length);
+            Assert.Equal(corners, mesh.Triangles.Select(i => mesh.Vertices[i]));
+            Assert.Equal(colors, mesh.Triangles.Select(i => mesh.Colors[i]));
+        }
+    }
 }
