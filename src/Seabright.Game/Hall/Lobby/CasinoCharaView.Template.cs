@@ -70,6 +70,16 @@ public sealed partial class CasinoCharaView
         emblemRoot.SetActive(false);
     }
 
+    /// <summary>The name's plate reaches under the emblem beside the name while one shows, so the count does not hang off its end.</summary>
+    internal static void FitPlate(KitLabel? name, bool emblem)
+    {
+        if (name?.Transform.Find("Plate")?.GameObject.GetComponent<SpriteWidget>() is not { } plate)
+            return;
+        float right = emblem ? EmblemReach + 4f : PlateHalfWidth;
+        plate.Size = new Vector2(PlateHalfWidth + right, plate.Size.Y);
+        plate.Transform.LocalPosition = plate.Transform.LocalPosition with { X = (right - PlateHalfWidth) / 2f };
+    }
+
     /// <summary>The model holder of lobby figures: a root for the model and its contact shadow.</summary>
     [Template(ModelTemplatePath)]
     private static void BuildModel(GameObject root)

@@ -598,6 +598,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     public void SetEmblem(int count)
     {
         m_emblemRoot?.SetActive(count > 0);
+        FitPlate(m_nameLabel, count > 0);
         m_emblemNum?.SetRaw(Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal) + count.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -194,6 +194,7 @@ public sealed partial class CasinoPlayerView : PlayerView
     public void SetPlayerEmblem(int count)
     {
         m_emblemRoot?.SetActive(count > 0);
+        CasinoCharaView.FitPlate(m_nameText, count > 0);
         m_emblemNum?.SetRaw(Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal) + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
