@@ -122,6 +122,8 @@ public sealed partial class ResortManager : Component
 
     protected override void OnCreate()
     {
+        // The resort's occasional work (riders off a bus, a landing, the building sync) is prepared while the island loads.
+        ResortCodeWarmUp.Start();
         // Figures in a resort wear the plain shaders, not the hall's cartoon ones.
         Assets.Materials.MaterialManager.I?.SetCharaMaterialToon(false);
         m_trans2d?.GameObject.SetActive(false);
