@@ -123,11 +123,13 @@ public sealed class WebRequest
         {
             error = e.InnerException?.Message ?? e.Message;
         }
+        // Decoded here rather than in the frame that hands the answer on: a sync's answer is several kilobytes.
+        var text = Encoding.UTF8.GetString(body);
         MainThread.Post(() =>
         {
             Status = status;
             Bytes = body;
-            Text = Encoding.UTF8.GetString(body);
+            Text = text;
             Error = error;
             TimedOut = timedOut;
             foreach (var kv in headers)

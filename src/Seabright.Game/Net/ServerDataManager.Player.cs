@@ -74,8 +74,26 @@ public partial class ServerDataManager
         m_user.AddMoney(m_addUserMoney);
         m_user.AddExperience(m_addUserExperience);
         ScheduleUserRefresh(m_user.refreshingAt);
+        m_userParsedFrom = (dic, m_user, m_user.money, m_user.experience, m_user.chip, m_addUserMoney, m_addUserExperience);
         return m_user;
     }
+
+    // The answer the player record was last read from, with what it read then and the amounts it added back.
+    private (IDictionary<string, object?> Response, User Record, long Money, int Experience, long Chip, long Added, int AddedExperience)? m_userParsedFrom;
+
+    /// <summary>
+    /// Whether the player record is as <see cref="ParseUser"/> left it reading this answer: nothing has changed it or
+    /// the amounts added back since, so reading the answer again would give the same record.
+    /// </summary>
+    public bool HoldsUserOf(IDictionary<string, object?> response) =>
+        m_userParsedFrom is var (from, record, money, experience, chip, added, addedExperience)
+        && ReferenceEquals(from, response)
+        && ReferenceEquals(record, m_user)
+        && m_user.money == money
+        && m_user.experience == experience
+        && m_user.chip == chip
+        && m_addUserMoney == added
+        && m_addUserExperience == addedExperience;
 
     public List<UserBuilding> ParseUserBuildings(IDictionary<string, object?> dic)
     {

@@ -156,7 +156,14 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
     public override void OnSync(IDictionary<string, object?> dic)
     {
         base.OnSync(dic);
-        ParseUser(dic);
+        // The store read the record from this answer a frame ago; unless something changed it since, it is shown as it stands.
+        if (ServerDataManager.I is { user: { } user } store && store.HoldsUserOf(dic))
+        {
+            UpdateUser(user);
+            Popups.ResortPorts.Parse(dic);
+        }
+        else
+            ParseUser(dic);
         ParseLevelup(dic);
         aiManager?.Refresh();
     }

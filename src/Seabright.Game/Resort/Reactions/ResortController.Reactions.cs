@@ -303,12 +303,38 @@ public partial class ResortController : KrakenView.IKrakenScreen
         m_LastCollectedAt = Util.UnixTimestamp;
     }
 
+    /// <summary>
+    /// The stacked reactions as the report's JSON object, by reaction id, each with its texts: written straight out, in
+    /// the map's order and with the serializer's default escaping, so that the first report of a process does not wait
+    /// for the serializer to read the map's types.
+    /// </summary>
+    internal static string ReactionParam(IReadOnlyDictionary<int, Dictionary<string, string>> reactions)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (id, fields) in reactions)
+            {
+                writer.WriteStartObject(id.ToString(CultureInfo.InvariantCulture));
+                foreach (var (name, value) in fields)
+                    if (value is null)
+                        writer.WriteNull(name);
+                    else
+                        writer.WriteString(name, value);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     /// <summary>Sends the reactions stacked since the last report ("/ajax/building/rewind") and forgets them.</summary>
     public void RewindUserBuildingCollectedAt()
     {
         if (m_stackReactionCountMap.Count == 0)
             return;
-        var json = JsonSerializer.Serialize(m_stackReactionCountMap.ToDictionary(e => e.Key.ToString(CultureInfo.InvariantCulture), e => e.Value));
+        var json = ReactionParam(m_stackReactionCountMap);
         m_stackReactionCountMap.Clear();
         NetworkManager.I?.Post(
             "/ajax/building/rewind",

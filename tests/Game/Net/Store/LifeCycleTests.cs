@@ -21,6 +21,31 @@ public sealed class LifeCycleTests : StoreTestBase
     }
 
     [Fact]
+    public void The_record_holds_an_answer_it_was_read_from_until_anything_changes_it_or_the_amounts_added_back()
+    {
+        var answer = J("""{"my":{"id":7,"nm":"Kai","money":1000,"exp":20,"chip":5,"refAt":300}}""");
+        Store.ParseUser(answer);
+        Assert.True(Store.HoldsUserOf(answer));
+        // An equal answer read apart is not the one the record was read from.
+        Assert.False(Store.HoldsUserOf(J("""{"my":{"id":7,"nm":"Kai","money":1000,"exp":20,"chip":5,"refAt":300}}""")));
+
+        foreach (Action change in new Action[] { () => Store.user.AddMoney(3), () => Store.user.AddExperience(1), () => Store.user.AddChip(2), () => Store.m_addUserMoney += 4, () => Store.m_addUserExperience += 1 })
+        {
+            Store.ParseUser(answer);
+            change();
+            Assert.False(Store.HoldsUserOf(answer));
+        }
+
+        var later = J("""{"my":{"id":7,"nm":"Kai","money":900}}""");
+        Store.ParseUser(answer);
+        Store.ParseUser(later);
+        Assert.False(Store.HoldsUserOf(answer));
+        Assert.True(Store.HoldsUserOf(later));
+        Store.ClearAll();
+        Assert.False(Store.HoldsUserOf(later));
+    }
+
+    [Fact]
     public void A_refresh_with_only_the_player_and_a_count_touches_only_those_and_the_schedules()
     {
         Store.ParseAll(J("""{"my":{"id":7,"nm":"Kai","refAt":60,"serverNow":5000},"userBuses":[{"id":1}],"nowEvents":[{"id":1},{"id":2}],"nextEvents":[{"id":3}]}"""));
