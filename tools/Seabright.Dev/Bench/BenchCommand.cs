@@ -317,14 +317,28 @@ internal static class BenchCommand
         sampler?.Start();
         HookProfile.Clear();
         HookProfile.Enabled = s_listDraws;
+        // Compiling on the frame thread: code met for the first time in a measured frame.
+        var compiled = new double[Measured];
+        var frameStarts = new DateTime[Measured];
+        // Bench's own clocks run once first, so that what compiles in a measured frame is the game's.
+        _ = (ThreadClock.Milliseconds(), Ms(drawPhase.Last), drawPhase.LastBytes, GC.GetAllocatedBytesForCurrentThread(), CompileWatch.Now(), CompileWatch.All());
+        foreach (var phase in phases)
+            _ = phase.LastBytes;
+        var speedBefore = CoreSpeed.Measure();
+        var compiledBefore = CompileWatch.Now();
+        var compiledAllBefore = CompileWatch.All();
+        CompileWatch.Start();
         for (int i = 0; i < Measured; i++)
         {
             scene.BeforeFrame(frames++);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            var compiling = CompileWatch.Now();
+            frameStarts[i] = DateTime.UtcNow;
             double cpuStart = ThreadClock.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             loop.Step();
             logic[i] = Ms(Stopwatch.GetTimestamp() - start);
+            compiled[i] = CompileWatch.Now().Ms - compiling.Ms;
             if (s_listDraws)
             {
                 slowest.Add((logic[i], i, GC.CollectionCount(0)));
@@ -341,6 +355,19 @@ internal static class BenchCommand
         }
 
         HookProfile.Enabled = false;
+        var compiledAfter = CompileWatch.Now();
+        var speedAfter = CoreSpeed.Measure();
+        Console.WriteLine(
+            $"{scene.Name}: the frame thread's processor, a fixed sum / a walk over 8 MB: {speedBefore.Arithmetic:0.00} / {speedBefore.Memory:0.00} ms before the logic frames (on processor {speedBefore.Cpu}), {speedAfter.Arithmetic:0.00} / {speedAfter.Memory:0.00} ms after (on {speedAfter.Cpu})"
+        );
+        var compiledAllAfter = CompileWatch.All();
+        double p99Line = Percentile(logic, 0.99);
+        Console.WriteLine(
+            $"{scene.Name}: compiling on the frame thread in the logic frames: {compiledAfter.Methods - compiledBefore.Methods} methods, {compiledAfter.Ms - compiledBefore.Ms:0.00} ms "
+                + $"(on every thread, the runtime's optimising of hot code included: {compiledAllAfter.Methods - compiledAllBefore.Methods} methods, {compiledAllAfter.Ms - compiledAllBefore.Ms:0.00} ms); "
+                + $"in the frames at or above the 99th percentile: {string.Join(", ", Enumerable.Range(0, Measured).Where(i => logic[i] >= p99Line).Select(i => $"frame {i} {logic[i]:0.00} ms, compiling {compiled[i]:0.00}"))}"
+        );
+        CompileWatch.Stop(scene.Name, at => Math.Max(0, Array.FindLastIndex(frameStarts, s => s <= at.ToUniversalTime())));
         memory.Add("after the logic frames " + MemoryNow());
         if (sampler is not null)
         {
@@ -364,7 +391,7 @@ internal static class BenchCommand
             Console.WriteLine(
                 $"{scene.Name}: slowest logic frames: {string.Join(", ", slowest.OrderByDescending(f => f.Ms).Take(6).Select(f => $"{f.Ms:0.00} ms" + (collected.Contains(f.Frame) ? " (collected)" : "")))}"
             );
-            PrintStages(scene.Name, frameStages, frameLongest, slowest, frameHeavy);
+            PrintStages(scene.Name, frameStages, frameLongest, slowest, frameHeavy, compiled, ThreadClock.Available ? logicCpu : null);
             PrintRenderers(scene.Name);
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
@@ -457,7 +484,8 @@ internal static class BenchCommand
             frameAllCpu,
             stillReplay,
             stillReplayCpu,
-            GC.GetGCMemoryInfo().TotalCommittedBytes
+            GC.GetGCMemoryInfo().TotalCommittedBytes,
+            ThreadClock.Available ? Percentile(logicCpu, 0.99) : null
         );
     }
 
@@ -561,7 +589,9 @@ internal static class BenchCommand
         List<(string Stage, long Ticks)[]> stages,
         List<(HookProfile.Key What, long Ticks)> longest,
         List<(double Ms, int Frame, int Gen0)> frames,
-        List<(HookProfile.Key What, long Ticks)[]>? heavy = null
+        List<(HookProfile.Key What, long Ticks)[]>? heavy = null,
+        IReadOnlyList<double>? compiled = null,
+        IReadOnlyList<double>? processor = null
     )
     {
         if (stages.Count == 0 || stages[0].Length == 0)
@@ -586,7 +616,8 @@ internal static class BenchCommand
         {
             var parts = stages[f.Frame].Where(s => Ms(s.Ticks) >= 0.25).Select(s => $"{s.Stage} {Ms(s.Ticks):0.00}");
             var (what, ticks) = longest[f.Frame];
-            Console.WriteLine($"    frame {f.Frame,3}: {f.Ms,6:0.00} ms  {string.Join(", ", parts)}; longest {what} {Ms(ticks):0.00} ms");
+            var compiling = (compiled is not null ? $"; compiling {compiled[f.Frame]:0.00} ms" : "") + (processor is not null ? $"; the frame thread's processor time {processor[f.Frame]:0.00} ms" : "");
+            Console.WriteLine($"    frame {f.Frame,3}: {f.Ms,6:0.00} ms  {string.Join(", ", parts)}; longest {what} {Ms(ticks):0.00} ms{compiling}");
             if (heavy is not null && heavy[f.Frame].Length > 1)
                 Console.WriteLine($"               of 0.2 ms or more, as they ended: {string.Join(", ", heavy[f.Frame].Select(h => $"{h.What} {Ms(h.Ticks):0.00}"))}");
         }
@@ -660,6 +691,7 @@ internal static class BenchCommand
         Console.WriteLine(
             $"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms"
                 + (r.LogicCpuMedian is { } cpu ? $"   frame thread's processor time {cpu:0.00} ms" : "")
+                + (r.LogicCpuP99 is { } cpu99 ? $", p99 {cpu99:0.00} ms" : "")
         );
         if (r.ReplayMedian is { } rm)
             Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}   processor time {r.ReplayCpu:0.00} ms a replay, all threads");

@@ -27,5 +27,6 @@ internal sealed record BenchResult(
     double? FrameAllCpu,
     double? StillReplayMedian,
     double? StillReplayCpu,
-    long CollectorCommittedBytes
+    long CollectorCommittedBytes,
+    double? LogicCpuP99
 );

@@ -24,6 +24,10 @@ internal sealed class VeteranResortScene : IBenchScene
     {
         // Measured with the visitors at their cap, so that every walker, bus rider and balloon the resort can hold is there.
         Session.Player.Run(DriveScript.Parse("screen Resort\nwait 10\nvisitors-full"));
+        var warm = Seabright.Game.Resort.Scene.ResortCodeWarmUp.FinishedMilliseconds;
+        Console.WriteLine(
+            $"{Name}: the resort's code warm-up prepared {Seabright.Game.Resort.Scene.ResortCodeWarmUp.Prepared} methods{(warm is { } ms ? $" in {ms:0} ms" : ", not done yet")}"
+        );
         TableScene.InGame();
     }
 

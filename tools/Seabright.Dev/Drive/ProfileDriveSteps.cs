@@ -24,6 +24,7 @@ internal static class ProfileDriveSteps
                 var longest = new List<(HookProfile.Key What, long Ticks)>(count);
                 var heavy = new List<(HookProfile.Key What, long Ticks)[]>(count);
                 var frames = new List<(double Ms, int Frame, int Gen0)>(count);
+                var compiled = new List<double>(count);
                 HookProfile.Clear();
                 HookProfile.Enabled = true;
                 long walks = Seabright.Engine.Widgets.WidgetSystem.Walks;
@@ -31,7 +32,9 @@ internal static class ProfileDriveSteps
                 {
                     for (int i = 0; i < count; i++)
                     {
+                        var compiling = CompileWatch.Now().Ms;
                         player.Frame();
+                        compiled.Add(CompileWatch.Now().Ms - compiling);
                         var kept = HookProfile.FrameStages.ToArray();
                         stages.Add(kept);
                         longest.Add(HookProfile.FrameLongest);
@@ -49,7 +52,8 @@ internal static class ProfileDriveSteps
                 player.Output.WriteLine($"profile-logic: {Seabright.Engine.Widgets.WidgetSystem.Walks - walks} walks of the tree for widgets; copies made, by their time on average");
                 foreach (var (key, e) in HookProfile.Entries.Where(kv => kv.Key.Kind == "copying").OrderByDescending(kv => kv.Value.Milliseconds / kv.Value.Calls).Take(20))
                     player.Output.WriteLine($"    {e.Milliseconds / e.Calls,7:0.000} ms  {e.Calls,4} copies, longest {e.LongestMilliseconds:0.000} ms  {key.Name}");
-                BenchCommand.PrintStages("profile-logic", stages, longest, frames, heavy);
+                player.Output.WriteLine($"profile-logic: {compiled.Sum():0.00} ms compiling on the frame thread");
+                BenchCommand.PrintStages("profile-logic", stages, longest, frames, heavy, compiled);
             }
         );
 }
