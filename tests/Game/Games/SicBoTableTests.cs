@@ -230,6 +230,20 @@ public sealed class SicBoTableTests : EngineTest
         Frames(1);
         table.HandleTouchEvent();
         Assert.True(table.IsOpenOnlineCommuView);
+        // A present flown to that player is eaten by the seat's avatar.
+        Assert.NotNull(table.m_gamePlayersMap[1].avatar);
+        Assert.Same(table.m_gamePlayersMap[1].avatar, table.m_onlineChatView!.m_modelThumbnailView);
+        Assert.Same(table.m_gamePlayersMap[1].avatar, table.GetModelThumbnailView(1));
+    }
+
+    [Fact]
+    public void A_present_to_another_seat_at_sic_bo_goes_to_that_seat_s_avatar()
+    {
+        var table = Table();
+        Assert.NotNull(table.m_gamePlayersMap[4].avatar);
+        Assert.Same(table.m_gamePlayersMap[4].avatar, table.GetModelThumbnailView(4));
+        table.ShowOnlineCommuView(table.GetPlayer(4)!, table.GetModelThumbnailView(4));
+        Assert.IsType<Seabright.Game.Assets.Characters.ModelThumbnailView>(table.m_onlineChatView!.m_modelThumbnailView);
     }
 
     [Fact]

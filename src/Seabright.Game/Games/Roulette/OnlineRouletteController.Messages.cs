@@ -529,7 +529,7 @@ public partial class OnlineRouletteController
             case "Player" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 if (seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other)
-                    ShowOnlineCommuView(other, m_gamePlayersMap[seat]);
+                    ShowOnlineCommuView(other, GetModelThumbnailView(seat));
                 break;
             case "left":
                 m_betUi?.SelectLeft();

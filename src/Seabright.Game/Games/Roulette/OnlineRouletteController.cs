@@ -173,7 +173,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
             onlineEventItem.UpdatePlayer(panel);
     }
 
-    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel : null;
+    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel.avatar : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
 

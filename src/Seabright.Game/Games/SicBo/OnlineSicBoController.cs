@@ -158,7 +158,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();
 
-    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) && !panel.IsEmpty() ? panel : null;
+    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) && !panel.IsEmpty() ? panel.avatar : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
 
@@ -670,7 +670,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 if (seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other)
-                    ShowOnlineCommuView(other, m_gamePlayersMap[seat]);
+                    ShowOnlineCommuView(other, GetModelThumbnailView(seat));
                 break;
         }
     }
