@@ -40,6 +40,7 @@ public sealed class VirtualClockTests
     [Fact]
     public void It_holds_still_while_work_is_pending_and_the_player_waits_for_it()
     {
+        NothingLeftByEarlierTests();
         var clock = new VirtualClock();
         var start = clock.GetUtcNow();
         MainThread.BeginWork();
@@ -97,6 +98,7 @@ public sealed class VirtualClockTests
     [Fact]
     public void Work_that_never_ends_fails_the_frame_instead_of_hanging()
     {
+        NothingLeftByEarlierTests();
         var loop = EngineLoop.Create();
         using var player = new DrivePlayer(new EngineDriveHost(loop), NoPhysics.Instance, new VirtualClock(), TextWriter.Null) { PendingLimit = TimeSpan.FromMilliseconds(50) };
         MainThread.BeginWork();
@@ -109,6 +111,14 @@ public sealed class VirtualClockTests
         {
             MainThread.EndWork();
         }
+    }
+
+    // Pending work and posted completions are the process's: what an earlier test's game left ends first.
+    private static void NothingLeftByEarlierTests()
+    {
+        Boot.GameTeardown.FinishLeftWork();
+        Assert.Equal(0, MainThread.PendingWork);
+        Assert.False(MainThread.HasQueued);
     }
 }
 
