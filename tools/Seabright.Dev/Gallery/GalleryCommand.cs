@@ -33,6 +33,8 @@ internal static class GalleryCommand
         void OnMissing(string key) => (rawKeys.TryGetValue(key, out var set) ? set : rawKeys[key] = new SortedSet<string>(StringComparer.Ordinal)).Add(current);
         Localization.Missing += OnMissing;
         using var host = openHost();
+        // Sheets whose pictures, models and icons come from bundles find them as the running game does.
+        using var bundles = GalleryBundles.Open();
         EngineLog.Exception += OnException;
         try
         {
@@ -47,7 +49,7 @@ internal static class GalleryCommand
                     string? caption;
                     try
                     {
-                        caption = Draw(host, sheet, lang, file);
+                        caption = Draw(host, bundles, sheet, lang, file);
                     }
                     catch (Exception e)
                     {
@@ -80,12 +82,13 @@ internal static class GalleryCommand
     }
 
     /// <summary>Builds one sheet in an empty scene, lets it settle, and writes its picture; returns its caption.</summary>
-    private static string Draw(IPictureHost host, GallerySheets.Sheet sheet, string lang, string file)
+    private static string Draw(IPictureHost host, GalleryBundles? bundles, GallerySheets.Sheet sheet, string lang, string file)
     {
         host.ClearScene();
         // Lines drawn to last a while belong to the sheet that drew them, not to the next one.
         DebugLines.Clear();
         GalleryContext.ApplyLanguage?.Invoke(lang);
+        bundles?.Install(lang, host.Step);
         var camera = new GameObject("GalleryCamera").Add<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = Screen.Height / 2f;
@@ -101,6 +104,13 @@ internal static class GalleryCommand
         {
             host.Step();
             ctx.OnSettleFrame?.Invoke(i);
+        }
+        // What the sheet asked of the bundles arrives before its picture is taken, and gets its settling frames too.
+        if (bundles is not null && GalleryBundles.Loading)
+        {
+            GalleryBundles.WaitForLoads(host.Step);
+            for (int i = 0; i < frames; i++)
+                host.Step();
         }
         host.Shot(file);
         return ctx.Caption ?? sheet.Name;
