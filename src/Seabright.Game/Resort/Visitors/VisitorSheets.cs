@@ -4,6 +4,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Readers;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.UI.Bars;
 using Seabright.Game.UI.Buttons;
@@ -138,8 +139,17 @@ internal static class VisitorSheets
         var friend = new Visitor();
         friend.Parse(new Dictionary<string, object?> { ["uid"] = 3L, ["name"] = "Hana", ["lv"] = 12L, ["avatarId"] = 0L, ["appealComment"] = "Come and see my beach!", ["money"] = 120L });
         lcd.SetVisitor(friend);
-        lcd.SetStatus(0, 0, 30, State.GOOD);
-        lcd.SetStatus(0, 0, 60, State.GREAT);
+        // A stop shows its building's kind, name and picture from the masters, given here as the server sends them.
+        var store = Net.ServerDataManager.I ?? new GameObject("store").AddComponent<Net.ServerDataManager>();
+        bool ja = ctx.Language == "ja";
+        if (!store.TryGetBuilding(101, out _))
+            store.ParseBuildings(
+                Json.ParseObject(
+                    $$"""{"buildings":[{"id":101,"nm":"{{(ja ? "シーサイド・イン" : "Seaside Inn")}}","cat":1,"posTypes":[1]},{"id":201,"nm":"{{(ja ? "浜辺のカフェ" : "Beach Cafe")}}","cat":2,"posTypes":[1]}]}"""
+                )!
+            );
+        lcd.SetStatus(101, 10101, 30, State.GOOD);
+        lcd.SetStatus(201, 20102, 60, State.GREAT);
         lcd.SetStatus(0, 0, 0, State.SHARK_BAD);
         card.Open(true);
         card.SetLcd(lcd);
