@@ -79,4 +79,41 @@ public sealed class BaccaratJourneyTests
         journey.Run("tap BtnResultOk");
         journey.Until(() => Seabright.Game.App.CasinoApp.I!.m_currentController is not OnlineBaccaratController ? null : "still at the table");
     }
+
+    /// <summary>The game's popups, with every message asked for written down.</summary>
+    private sealed class CountingPopups(Seabright.Game.Net.ICommonPopups next) : Seabright.Game.Net.ICommonPopups
+    {
+        public readonly List<string> Asked = [];
+
+        public bool IsActive => next.IsActive;
+
+        public void ShowPopup(string message, Action? onOkButton)
+        {
+            Asked.Add(message);
+            next.ShowPopup(message, onOkButton);
+        }
+
+        public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+        {
+            Asked.Add(message);
+            next.ShowPopupYesNo(message, useClose, onOkButton, onCancelButton, onClosed);
+        }
+    }
+
+    [Fact]
+    public void A_refused_seat_shows_its_reason_once_and_its_ok_leaves_for_the_hall()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Newcomer");
+        var popups = new CountingPopups(Seabright.Game.UI.Common.CommonUIManager.I!);
+        Seabright.Game.Net.NetServices.Popups = popups;
+        // The high-stakes room is shut at level 1: the server refuses the seat.
+        journey.Run("open OnlineBaccarat 403");
+        journey.Until(() => popups.Asked.Count > 0 ? null : "no refusal yet");
+        journey.Run("wait 1");
+        Assert.Single(popups.Asked);
+        Assert.Contains("level is too low", popups.Asked[0], StringComparison.Ordinal);
+        journey.Run("tap OK");
+        journey.Until(() => Seabright.Game.App.CasinoApp.I!.currentControllerName == Seabright.Game.App.ControllerName.OnlineCasino && !Seabright.Game.Net.NetServices.IsPopupActive ? null : "not in the hall with no popup");
+    }
 }

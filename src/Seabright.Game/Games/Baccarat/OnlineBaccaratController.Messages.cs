@@ -19,9 +19,22 @@ using BaccaratBetPoint = BaccaratBetTableController.BaccaratBetPoint;
 
 public partial class OnlineBaccaratController
 {
+    /// <summary>Set while the room's own handling of an "error" runs, when the table's ejecting popup will follow it.</summary>
+    private bool m_tableEndsVisit;
+
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {
-        if (!base.OnMessage(web, json))
+        m_tableEndsVisit = json.TryGetValue("msg", out var name) && name is "error" && !json.ContainsKey("away");
+        bool ours;
+        try
+        {
+            ours = base.OnMessage(web, json);
+        }
+        finally
+        {
+            m_tableEndsVisit = false;
+        }
+        if (!ours)
             return false;
         if (!json.TryGetValue("msg", out var m) || m is not string msg)
             return true;
@@ -63,7 +76,15 @@ public partial class OnlineBaccaratController
             ShowWaiting();
     }
 
-    /// <summary>A refused bet ("away") takes the shown bets back; any other error ends the visit with its text.</summary>
+    /// <summary>An error the table itself ends the visit on: the room shows no popup of its own that would leave the player here under the table's.</summary>
+    public override void OnError(int errorId, string text)
+    {
+        if (m_tableEndsVisit && !ErrorLeavesRoom(errorId))
+            return;
+        base.OnError(errorId, text);
+    }
+
+    /// <summary>A refused bet ("away") takes the shown bets back; any other error ends the visit with its text, in one popup: the room's when its own way out follows, else the table's.</summary>
     private void OnGameError(IDictionary<string, object?> json)
     {
         if (json.ContainsKey("away"))
@@ -76,6 +97,8 @@ public partial class OnlineBaccaratController
             }
             return;
         }
+        if (ErrorLeavesRoom(Util.ParseInt(json, "errId", 0)))
+            return;
         NetServices.ShowPopup(Util.ParseString(json, "text") ?? "", () =>
         {
             OutRoom(false);

@@ -216,6 +216,9 @@ public abstract partial class OnlineGameControllerAbstruct
 
     public string nextGameErrorText => m_nextGameErrorText;
 
+    /// <summary>Whether an error of this id ends the visit through the room's own popup; any other id shows its text and the player stays.</summary>
+    public static bool ErrorLeavesRoom(int errorId) => errorId is (>= 100 and <= 299) or 400 or (>= 500 and <= 599);
+
     /// <summary>A room error: 100-199 back to the start, 200-299 to the lobby, 400 the store page, 500-599 the same game again, others stay.</summary>
     public virtual void OnError(int errorId, string text)
     {
