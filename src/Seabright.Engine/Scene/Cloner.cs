@@ -190,7 +190,9 @@ internal static class Cloner
         {
             var et = type.GetGenericArguments()[0];
             var src = (IList)value;
-            var nl = (IList)Activator.CreateInstance(type, src.Count)!;
+            // Made by the parameterless constructor: a constructor given arguments is called through code emitted for it
+            // the second time, which a copy of a new kind of walker would then compile in its frame.
+            var nl = (IList)Activator.CreateInstance(type)!;
             foreach (var x in src)
                 nl.Add(NeedsDeepCopy(et) ? Remap(x, et, map) : x);
             return nl;
@@ -198,11 +200,10 @@ internal static class Cloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var args = type.GetGenericArguments();
-            if (!NeedsDeepCopy(args[1]))
-                return Activator.CreateInstance(type, value);
+            bool deep = NeedsDeepCopy(args[1]);
             var nd = (IDictionary)Activator.CreateInstance(type)!;
             foreach (DictionaryEntry kv in (IDictionary)value)
-                nd[kv.Key] = Remap(kv.Value, args[1], map);
+                nd[kv.Key] = deep ? Remap(kv.Value, args[1], map) : kv.Value;
             return nd;
         }
         if (IsRecord(type))

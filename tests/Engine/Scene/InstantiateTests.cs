@@ -57,6 +57,45 @@ public sealed class InstantiateTests : EngineTest
         Assert.Equal(0, w.Hits);
     }
 
+    internal sealed class Tables : Component
+    {
+        public List<int>? Numbers;
+        public List<Transform>? Parts;
+        public Dictionary<string, int>? Counts;
+        public Dictionary<int, Transform>? PartsById;
+    }
+
+    [Fact]
+    public void Lists_and_dictionaries_a_template_was_given_are_copied_in_order_with_their_parts_remapped()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        var t = root.AddComponent<Tables>();
+        t.Numbers = [5, 3, 9];
+        t.Parts = [child.Transform, root.Transform];
+        t.Counts = new() { ["b"] = 2, ["a"] = 1, ["c"] = 3 };
+        t.Counts.Remove("a");
+        t.Counts["d"] = 4;
+        t.PartsById = new() { [7] = child.Transform, [2] = root.Transform };
+
+        // Twice and more: each kind of list or dictionary is made the same way every time.
+        for (int i = 0; i < 3; i++)
+        {
+            var copy = GameObject.Instantiate(root);
+            var c = copy.GetComponent<Tables>()!;
+            var cchild = copy.Transform.Find("child")!;
+            Assert.NotSame(t.Numbers, c.Numbers);
+            Assert.Equal([5, 3, 9], c.Numbers!);
+            Assert.Equal([cchild, copy.Transform], c.Parts!);
+            Assert.NotSame(t.Counts, c.Counts);
+            Assert.Equal(t.Counts.ToArray(), c.Counts!.ToArray());
+            Assert.Equal([7, 2], c.PartsById!.Keys);
+            Assert.Same(cchild, c.PartsById[7]);
+            Assert.Same(copy.Transform, c.PartsById[2]);
+        }
+    }
+
     internal sealed class Records
     {
         public readonly List<int> Ids = [];
