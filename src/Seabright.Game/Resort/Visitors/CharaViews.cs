@@ -347,8 +347,23 @@ public sealed class CharaEventPopup : Component
         m_isOpen = true;
         if (m_textFukidashi != null)
             m_textFukidashi.Text = Util.GetStringFormat("CHARA_EVENT_ACHIEVEMENT_MESSAGE");
-        // The secretary's figure belongs to the talk scenes; the popup shows without it until they exist.
-        Unfinished.Skip("secretary figure of the character-event popup");
+        // The secretary stands beside her bubble; the popup opens at once, and she appears when her figure has loaded.
+        if (m_secretaryCharaView != null)
+            GameObject.Destroy(m_secretaryCharaView.GameObject);
+        var secretary = SecretaryCharaView.Create((m_charaRoot ?? GameObject).Transform);
+        m_secretaryCharaView = secretary;
+        int layer = GameObject.Layer;
+        secretary.InitAsync(
+            typeof(SecretaryCharaAnimator),
+            made =>
+            {
+                if (!IsAlive || made != m_secretaryCharaView)
+                    return;
+                made.charaView?.SetLayerDeep(layer);
+                if (GetComponent<Panel>() is { } panel)
+                    (made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>() ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()).Target = panel;
+            }
+        );
         GameObject.SetActive(true);
         if (m_textReward != null)
             m_textReward.Text = money.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_MONEY");
