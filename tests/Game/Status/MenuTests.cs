@@ -88,6 +88,20 @@ public sealed class MenuTests : EngineTest
     }
 
     [Fact]
+    public void While_the_account_screen_is_open_the_menu_keeps_the_touch_from_the_screen_under_it()
+    {
+        var menu = Make();
+        var screen = new Listener();
+        Assert.False(menu.TouchHandleEvent(screen));
+        var host = Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null);
+        Assert.True(menu.IsOpenCreateAccountView());
+        Assert.True(menu.TouchHandleEvent(screen));
+        host.View!.Close();
+        Assert.False(menu.IsOpenCreateAccountView());
+        Assert.False(menu.TouchHandleEvent(screen));
+    }
+
+    [Fact]
     public void A_way_to_the_gem_shop_tells_the_player_it_comes_later()
     {
         var popups = new Seabright.Tests.Game.Net.RecordingPopups();

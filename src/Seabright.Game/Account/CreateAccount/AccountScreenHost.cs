@@ -7,16 +7,22 @@ namespace Seabright.Game.Account.CreateAccount;
 /// <summary>Shows the account screen over whatever screen is current, with a camera of its own, and hands it the touches while it is open.</summary>
 public sealed class AccountScreenHost : Component
 {
+    private static AccountScreenHost? s_current;
+
     public CreateAccountView? View { get; private set; }
+
+    /// <summary>Whether the account screen is open over the current screen, which then leaves the touches to it.</summary>
+    public static bool IsOpen => s_current is { IsAlive: true, View: { IsAlive: true, isOpen: true } };
 
     /// <summary>Opens the account screen; it is built once and kept.</summary>
     public static AccountScreenHost Open(Action? onClosed)
     {
-        var host = Engine.Scene.World.Current.FindFirst<AccountScreenHost>();
+        var host = s_current is { IsAlive: true } kept ? kept : null;
         if (host is null)
         {
             var root = Kit.Root("AccountScreen UI", cameraDepth: 15f);
             host = root.AddComponent<AccountScreenHost>();
+            s_current = host;
             var template = BuiltInResources.Load<GameObject>(CreateAccountView.TemplatePath) ?? throw new InvalidOperationException("no template " + CreateAccountView.TemplatePath);
             var go = GameObject.Instantiate(template);
             go.Transform.SetParent(root.Transform, false);
@@ -32,6 +38,13 @@ public sealed class AccountScreenHost : Component
     {
         if (View is { isOpen: true } view && !Net.NetServices.IsPopupActive)
             view.TouchHandleEvent();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_current == this)
+            s_current = null;
+        base.OnDestroy();
     }
 }
 

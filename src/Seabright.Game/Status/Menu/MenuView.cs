@@ -111,6 +111,9 @@ public sealed partial class MenuView : Component
                 listener?.OnHidePopup();
             return true;
         }
+        // The account screen takes its own touches; nothing under it may act on the same tap.
+        if (IsOpenCreateAccountView())
+            return true;
         if (InputState.TouchCount > 1)
         {
             MenuClose();
@@ -222,7 +225,7 @@ public sealed partial class MenuView : Component
         m_listener?.OnShowPopup();
     }
 
-    public bool IsOpenCreateAccountView() => Engine.Scene.World.Current.FindFirst<Seabright.Game.Account.CreateAccount.AccountScreenHost>() is { View.isOpen: true };
+    public bool IsOpenCreateAccountView() => Seabright.Game.Account.CreateAccount.AccountScreenHost.IsOpen;
 
     public void ShowHelpView() => WebViewPopup.I?.Open("/help/top", Util.GetString("GAME_HELP_VIEW_TITLE"), null, _ => { }, null);
 
