@@ -181,10 +181,23 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             record.isExec = false;
             SetNextTouchEventState(CheckNewsTouchEventState.I);
         }
-        void LoginBonus() => SetNextTouchEventState(LoginBonusTouchEventState.I);
-        helper.CheckLoginBonusV75(Complete, LoginBonus, null, gameInformationView);
+        helper.CheckLoginBonusV75(Complete, OnLoginBonus, m_UserPresentListView, gameInformationView);
         while (record.isExec)
             yield return new WaitSeconds(1f);
+    }
+
+    /// <summary>A login bonus popup is up: it takes the touches, and the present button catches up with the presents it brought.</summary>
+    internal void OnLoginBonus()
+    {
+        StartRoutine(ShowUserPresentIcon(), nameof(ShowUserPresentIcon));
+        SetNextTouchEventState(LoginBonusTouchEventState.I);
+    }
+
+    /// <summary>The present button shows the presents waiting once the bonus popup has come up.</summary>
+    public IEnumerator ShowUserPresentIcon()
+    {
+        yield return new WaitSeconds(1.8f);
+        CheckUserPresent();
     }
 
     /// <summary>The flag the login-news routine shares with its callbacks.</summary>

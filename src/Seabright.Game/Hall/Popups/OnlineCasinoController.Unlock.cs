@@ -44,6 +44,8 @@ public sealed partial class OnlineCasinoController
         base._ParseGetUnlocked(dic);
         if (dic.ContainsKey("onceTotalForReview"))
             Unfinished.Skip("the review prompt");
+        // The plays counted since the last summary change what a machine's tile says is still needed; a tile already shown says it now.
+        m_casinoBgView?.RefreshMachineIconInfo();
         // The count of presents waiting is the button's whole story, whether or not the reply lists them.
         (ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic);
         if (dic.ContainsKey("presentCount") || dic.ContainsKey("presents"))
