@@ -265,11 +265,11 @@ public sealed class TableWidgetTests : EngineTest
     }
 
     [Theory]
-    [InlineData(1, 0, 1018)]
-    [InlineData(2, 1, 1021)]
-    [InlineData(3, 2, 1022)]
-    [InlineData(12, 4, 1024)]
-    public void A_win_streak_shows_its_digits_and_stages_by_the_count(int count, int stages, int sound)
+    [InlineData(1, 0, 1018, 10)]
+    [InlineData(2, 1, 1021, 16)]
+    [InlineData(3, 2, 1022, 16)]
+    [InlineData(12, 4, 1024, 48)]
+    public void A_win_streak_shows_its_digits_and_stages_by_the_count(int count, int stages, int sound, int fanfarePieces)
     {
         var fx = Templates.Instantiate(WinStreakEffect.TemplatePath)!.GetComponent<WinStreakEffect>()!;
         fx.Show(count, false, false, false);
@@ -285,6 +285,19 @@ public sealed class TableWidgetTests : EngineTest
         var y = fx.m_Rensyou!.LocalPosition.Y;
         fx.Show(count, false, false, true);
         Assert.Equal(y - 570, fx.m_Rensyou.LocalPosition.Y);
+        Assert.Empty(fx.GameObject.GetComponentsInChildren<WinStreakFanfare>(true));
+
+        // The player's own win plays the fanfare of its count once, which bursts and puts itself away.
+        fx.Show(count, true, false, false);
+        var fanfare = Assert.Single(fx.GameObject.GetComponentsInChildren<WinStreakFanfare>(true));
+        Assert.Equal(fanfarePieces, fanfare.m_pieces.Count);
+        Assert.True(fanfare.GameObject.ActiveSelf);
+        Frames((int)(WinStreakFanfare.Duration * 30) + 2);
+        Assert.False(fanfare.GameObject.ActiveSelf);
+        // With fewer than three fanfares none plays.
+        fx.m_prefabFanfs = fx.m_prefabFanfs[..2];
+        fx.Show(count, true, false, false);
+        Assert.Single(fx.GameObject.GetComponentsInChildren<WinStreakFanfare>(true));
     }
 
     [Fact]

@@ -245,6 +245,7 @@ public static class BlackjackEffects
     {
         var body = Mark(root, "BLACKJACK_RESULT_WIN", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, width, height, "rays", width * 1.15f, 8);
         var fx = root.AddComponent<WinStreakEffect>();
+        fx.m_prefabFanfs = WinStreakEffect.Fanfares();
         for (var i = 0; i < 4; i++)
         {
             var stage = Kit.Child(root, "Stage" + i.ToString(CultureInfo.InvariantCulture));

@@ -149,11 +149,27 @@ public class WinStreakEffect : Component
                 digit.SpriteName = "";
     }
 
+    /// <summary>The three fanfares of the player's own win, by the count: one game, two to four in a row, five and more.</summary>
+    public const string FanfarePath = "Prefabs/Online/Table/WinStreakFanfare";
+
+    /// <summary>The fanfare templates in the order <see cref="Show"/> picks them.</summary>
+    public static GameObject?[] Fanfares() => [Templates.Load(FanfarePath + "0"), Templates.Load(FanfarePath + "1"), Templates.Load(FanfarePath + "2")];
+
+    [Template(FanfarePath + "0")]
+    private static void Fanfare0(GameObject root) => WinStreakFanfare.Build(root, 10, 150f, false);
+
+    [Template(FanfarePath + "1")]
+    private static void Fanfare1(GameObject root) => WinStreakFanfare.Build(root, 16, 210f, false);
+
+    [Template(FanfarePath + "2")]
+    private static void Fanfare2(GameObject root) => WinStreakFanfare.Build(root, 24, 280f, true);
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
         var fx = root.AddComponent<WinStreakEffect>();
+        fx.m_prefabFanfs = Fanfares();
         root.AddComponent<Panel>().Depth = 45;
         // Stages: a glow, then rings of sparkles that grow with the count.
         for (int i = 0; i < 4; i++)
@@ -182,4 +198,82 @@ public class WinStreakEffect : Component
         fx.m_hitStar.SetActive(false);
         holder.SetActive(false);
     }
+}
+
+/// <summary>A burst of gold and coloured sparkles flying out from the winner's mark and fading, once; the largest also rains streamers.</summary>
+public sealed class WinStreakFanfare : Component
+{
+    /// <summary>How long one burst lasts.</summary>
+    public const float Duration = 1.4f;
+
+    [NestedRecord]
+    public sealed class Piece
+    {
+        public AtlasSprite? sprite;
+        public Vector2 to;
+        public float fall;
+        public float spin;
+        public float size;
+    }
+
+    public List<Piece> m_pieces = [];
+    private float m_time;
+
+    internal static void Build(GameObject root, int count, float radius, bool streamers)
+    {
+        root.Layer = Kit.Layer;
+        var fanfare = root.AddComponent<WinStreakFanfare>();
+        Color[] colours = [KitColors.GoldLight, KitColors.Gold, KitColors.CoralLight, KitColors.TealLight, KitColors.White, KitColors.Sky];
+        var random = new Random(count);
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count + (float)random.NextDouble() * 0.3f;
+            float r = radius * (0.7f + (float)random.NextDouble() * 0.3f);
+            float size = 18f + (float)random.NextDouble() * 14f;
+            var sprite = Kit.Sprite(root, TableArt.Atlas, "sparkle", (0, 0), (size, size), colours[i % colours.Length], "Spark");
+            fanfare.m_pieces.Add(new Piece { sprite = sprite, to = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.7f), fall = 0f, spin = (float)(random.NextDouble() - 0.5) * 6f, size = size });
+        }
+        if (!streamers)
+            return;
+        for (int i = 0; i < count; i++)
+        {
+            float x = ((float)random.NextDouble() - 0.5f) * radius * 2.4f;
+            var sprite = Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (8, 14), colours[(i + 2) % colours.Length], "Streamer");
+            fanfare.m_pieces.Add(new Piece { sprite = sprite, to = new Vector2(x, radius * (0.5f + (float)random.NextDouble() * 0.4f)), fall = 160f + (float)random.NextDouble() * 120f, spin = (float)(random.NextDouble() - 0.5) * 10f, size = 1f });
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        m_time = 0f;
+        Step();
+    }
+
+    protected override void OnFrame()
+    {
+        m_time += Engine.Runtime.Time.DeltaTime;
+        Step();
+        if (m_time >= Duration)
+            GameObject.SetActive(false);
+    }
+
+    /// <summary>Each piece flies out easing to its place, then sinks by its fall as it fades over the last half.</summary>
+    private void Step()
+    {
+        float t = Math.Clamp(m_time / Duration, 0f, 1f);
+        float out_ = 1f - (1f - t) * (1f - t) * (1f - t);
+        float alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+        foreach (var piece in m_pieces)
+        {
+            if (piece.sprite is not { } sprite)
+                continue;
+            sprite.Transform.LocalPosition = new Vector3(piece.to.X * out_, piece.to.Y * out_ - piece.fall * t * t, 0f);
+            sprite.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, piece.spin * t);
+            var c = sprite.Color;
+            sprite.Color = new Color(c.R, c.G, c.B, alpha);
+        }
+    }
+
+    /// <summary>Whether the burst is still under way.</summary>
+    public bool isPlaying => GameObject.ActiveSelf && m_time < Duration;
 }
