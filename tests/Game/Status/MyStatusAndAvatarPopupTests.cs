@@ -60,6 +60,21 @@ public sealed class MyStatusAndAvatarPopupTests : EngineTest
     }
 
     [Fact]
+    public void A_celebration_whose_figure_never_comes_still_offers_its_OK()
+    {
+        Templates.Scan(typeof(AvatarGetPopup).Assembly);
+        var popup = Templates.Instantiate(AvatarGetPopup.TemplatePath)!.GetComponent<AvatarGetPopup>()!;
+        // No bundle layer here: the figure's load fails at once and no figure is ever ready.
+        popup.Open(3);
+        Frames((int)((AvatarGetPopup.FigureWait + AvatarGetPopup.RevealDelay) * 30) + 5);
+        Assert.True(popup.m_objEffectAnimation!.ActiveSelf);
+        Assert.True(popup.m_btnOK!.ActiveSelf);
+        popup.Close();
+        Frames(20);
+        Assert.False(popup.isOpen);
+    }
+
+    [Fact]
     public void The_avatar_info_popup_stays_closed_for_an_avatar_it_knows_nothing_of()
     {
         Templates.Scan(typeof(AvatarInfoPopup).Assembly);

@@ -24,6 +24,11 @@ public sealed partial class AvatarGetPopup : Component
     /// <summary>Seconds from the effect to the figure.</summary>
     public const float RevealDelay = 2.6f;
 
+    /// <summary>Seconds the celebration waits for the figure before it goes on without it, so that its OK always comes.</summary>
+    public const float FigureWait = 3f;
+
+    private bool m_revealStarted;
+
     public Camera? m_cam;
     public Camera? m_cam3d;
     public bool m_isOpen;
@@ -69,6 +74,7 @@ public sealed partial class AvatarGetPopup : Component
         m_objEffectAnimation?.SetActive(false);
         m_objEffectAnimationSkill?.SetActive(false);
         m_btnOK?.SetActive(false);
+        m_revealStarted = false;
         m_onOpen?.Invoke();
         var store = ServerDataManager.I;
         int modelId = store?.GetAvatarModelId(avatarId) ?? 0;
@@ -91,13 +97,41 @@ public sealed partial class AvatarGetPopup : Component
                 ready.Transform.LocalScale = Vector3.Zero;
                 ready.Transform.LocalRotation = Quaternion.Identity;
                 m_instantiatedView = ready.GameObject;
-                m_instantiatedView.SetActive(false);
-                StartRoutine(Reveal(avatarId));
+                if (!m_revealStarted)
+                {
+                    m_instantiatedView.SetActive(false);
+                    StartReveal(avatarId);
+                }
+                else if (m_btnOK is { ActiveSelf: true })
+                    Grow(m_instantiatedView);
+                else
+                    m_instantiatedView.SetActive(false);
             },
             -1,
             false,
             false
         );
+        StartRoutine(RevealWithoutFigure(avatarId));
+    }
+
+    // A figure that never comes (its bundle failed) must not hold the player under a popup with no way out.
+    private IEnumerator RevealWithoutFigure(int avatarId)
+    {
+        yield return new WaitSeconds(FigureWait);
+        if (m_isOpen && !m_revealStarted)
+            StartReveal(avatarId);
+    }
+
+    private void StartReveal(int avatarId)
+    {
+        m_revealStarted = true;
+        StartRoutine(Reveal(avatarId));
+    }
+
+    private void Grow(GameObject figure)
+    {
+        figure.SetActive(true);
+        Tween.Scale(figure.Transform, new Vector3(ModelScale), 0.4f).SetEase(Ease.OutBack);
     }
 
     private IEnumerator Reveal(int avatarId)
@@ -110,10 +144,7 @@ public sealed partial class AvatarGetPopup : Component
         (inForce ? m_objEffectAnimationSkill : m_objEffectAnimation)?.SetActive(true);
         yield return new WaitSeconds(RevealDelay);
         if (m_instantiatedView is { } figure && Alive(figure))
-        {
-            figure.SetActive(true);
-            Tween.Scale(figure.Transform, new Vector3(ModelScale), 0.4f).SetEase(Ease.OutBack);
-        }
+            Grow(figure);
         m_btnOK?.SetActive(true);
     }
 
