@@ -191,7 +191,9 @@ public sealed partial class GameInformationView : Component
     {
         m_current = record;
         m_step = 0;
-        m_informationEnumerator = StartRoutine(_ShowMessage());
+        // The window's tween runs on while a screen hides the ticker: a line whose window finished opening then
+        // starts from its beginning when the ticker shows again, rather than holding the ticker for good.
+        m_informationEnumerator = GameObject.ActiveInHierarchy ? StartRoutine(_ShowMessage()) : null;
     }
 
     public static void AddShowedInformation(GameInformationData record)
@@ -223,11 +225,12 @@ public sealed partial class GameInformationView : Component
         if (!m_started)
             return;
         StopAllRoutines();
-        if (m_current is not null && m_informationEnumerator is not null)
-        {
+        if (m_current is null)
+            return;
+        // A line cut short goes on with the step after the wait it was in; one never begun, from its start.
+        if (m_informationEnumerator is not null)
             m_step++;
-            m_informationEnumerator = StartRoutine(_ShowMessage());
-        }
+        m_informationEnumerator = StartRoutine(_ShowMessage());
     }
 
     protected override void OnLateFrame()

@@ -109,6 +109,32 @@ public sealed class GameInformationViewTests : EngineTest
         Assert.Contains(Start(1), informationHistory);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void Hidden_while_its_window_opens_or_a_line_shows_it_goes_on_once_shown_again(int framesBeforeHiding)
+    {
+        var view = Bare(DisplayMode.Lobby);
+        view.AddOnceMessage("first", 0, 0, 0f);
+        Frames(framesBeforeHiding);
+        Assert.True(view.isPlaying);
+        // A screen covers the ticker (the shop's window, a visitor's talk) for longer than the window takes to open.
+        view.GameObject.SetActive(false);
+        Frames(30);
+        view.GameObject.SetActive(true);
+        view.AddOnceMessage("second", 0, 0, 0f);
+        var seen = new List<string>();
+        for (int i = 0; i < 60 * 30 && (seen.Count < 2 || view.isPlaying); i++)
+        {
+            Frames(1);
+            if (view.current is { } c && (seen.Count == 0 || seen[^1] != c.message))
+                seen.Add(c.message);
+        }
+        Assert.Equal(["first", "second"], seen);
+        Assert.False(view.isPlaying);
+        Assert.False(view.isOpen);
+    }
+
     [Fact]
     public void A_closed_window_leaves_nothing_on_screen_neither_the_band_nor_its_edge()
     {
