@@ -140,6 +140,29 @@ public sealed class ErrorCodeTests : EngineTest, IDisposable
         forced.ExecSuccessCallback(new Dictionary<string, object?>());
         Assert.Equal(["forced"], calls);
     }
+    [Fact]
+    public void The_resort_and_the_tables_take_ticker_lines_riding_on_an_answer_once_they_have_a_ticker()
+    {
+        var resort = new GameObject("Resort").AddComponent<Seabright.Game.Resort.Controller.ResortController>();
+        var table = new GameObject("Table").AddComponent<Seabright.Tests.Game.Online.TestTable>();
+        static Seabright.Game.UI.Ticker.GameInformationView Ticker()
+        {
+            var view = new GameObject("ticker").AddComponent<Seabright.Game.UI.Ticker.GameInformationView>();
+            view.m_parentPanel = new GameObject("panel").AddComponent<Seabright.Engine.Widgets.Panel>();
+            return view;
+        }
+        const string answer = "{\"obis\":[{\"tx\":\"Jackpot!\"},{\"tx\":\"Sea calm\",\"ws\":1}]}";
+        m_host.currentController = resort;
+        Assert.Equal(["success"], Answer(answer).Calls);
+        resort.m_gameInformationView = Ticker();
+        Answer(answer);
+        Assert.Equal(2, resort.m_gameInformationView.queuedCount + (resort.m_gameInformationView.isPlaying ? 1 : 0));
+        m_host.currentController = table;
+        table.m_gameInformationView = Ticker();
+        Answer(answer);
+        Assert.Equal(2, table.m_gameInformationView.queuedCount + (table.m_gameInformationView.isPlaying ? 1 : 0));
+    }
+
     private sealed class TickerScreen : IGameInfoReceiver
     {
         public IList<object?>? Items;

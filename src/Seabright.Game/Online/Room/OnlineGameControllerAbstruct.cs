@@ -17,7 +17,7 @@ namespace Seabright.Game.Online.Room;
 /// room's maximum bet, joining over the room socket before the screen shows, the common room messages,
 /// leaving, errors, the result popup and the side views every room shares.
 /// </summary>
-public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct, WebSocketListener
+public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct, WebSocketListener, IGameInfoReceiver
 {
     /// <summary>How far joining has come.</summary>
     public enum InRoomState
@@ -184,6 +184,9 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     public LiveRankingInfo? liveRankingInfo => m_liveRankingInfo;
 
     public bool IsExistGameInformationView => m_gameInformationView != null;
+
+    /// <summary>Ticker lines riding on an answer go to the ticker the screen already has.</summary>
+    public void AddGameInfoFromHttp(IList<object?>? items) => m_gameInformationView?.AddGameInfoFromHttp(items);
 
     public bool IsOpenOnlineChat => m_onlineChatView != null && m_onlineChatView.IsOpenList;
 

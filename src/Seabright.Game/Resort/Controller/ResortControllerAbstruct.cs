@@ -18,7 +18,7 @@ using Seabright.Game.Resort.Views;
 namespace Seabright.Game.Resort.Controller;
 
 /// <summary>The base of every resort screen: the start-up request, the scene root, the bundles, the wait for every view, the side menus and the coins that reactive scenery hands out.</summary>
-public abstract partial class ResortControllerAbstruct : ControllerAbstruct
+public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGameInfoReceiver
 {
     /// <summary>Bundles every resort loads; the island's own list adds its model and signs.</summary>
     public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels = ["ResortModels__Etc", "ResortModels__KrakenV78"];
@@ -100,6 +100,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct
     public Camera? cam2dWdgt => m_cam2dWdgt;
     public GameObject? BottomMenu => m_bottomMenu;
     public bool IsExistGameInformationView => m_gameInformationView != null;
+
+    /// <summary>Ticker lines riding on an answer go to the ticker the screen already has.</summary>
+    public void AddGameInfoFromHttp(IList<object?>? items) => m_gameInformationView?.AddGameInfoFromHttp(items);
     public object? selectedBuildingViewAbstract => m_selectedBuildingViewAbstract;
 
     public Transform? GetTrans2dWdgt() => m_trans2dWdgt;
