@@ -16,6 +16,11 @@ internal static class UiDriveSteps
         DriveSteps.Default.Register("popup KIND", "shows a common popup: ok, yesno, retry, error, gold, large, xlarge or gems", (_, step) => Popup(step.Arg(0)));
         DriveSteps.Default.Register("sheet NAME", "puts the gallery sheet of that name over the running game, which it hides, so that the sheet's lists and controls can be dragged and tapped", (player, step) => Sheet(player, step.Arg(0)));
         DriveSteps.Default.Register("page PATH", "opens a page of the game server in the page popup, e.g. /help/top", (_, step) => Page(step.Arg(0)));
+        DriveSteps.Default.Register(
+            "ticker TEXT...",
+            "hands the current screen's information ticker a line as an answer's ticker items do (its ticker made first when it has none yet)",
+            (_, step) => Ticker(step.Arg(0))
+        );
     }
 
     private static void Popup(string kind)
@@ -50,6 +55,19 @@ internal static class UiDriveSteps
             default:
                 throw new DriveFailure("no common popup of kind " + kind);
         }
+    }
+
+    private static void Ticker(string text)
+    {
+        object? screen = Seabright.Game.App.CasinoApp.I?.currentController;
+        // The screens make their ticker on first use; an answer's lines go only to a ticker that exists.
+        _ = screen switch
+        {
+            Seabright.Game.Resort.Controller.ResortController resort => resort.gameInformationView,
+            Seabright.Game.Online.Room.OnlineGameControllerAbstruct room => room.gameInformationView,
+            _ => throw new DriveFailure("the current screen has no information ticker"),
+        };
+        ((IGameInfoReceiver)screen).AddGameInfoFromHttp([new Dictionary<string, object?> { ["tx"] = text }]);
     }
 
     private static void Sheet(DrivePlayer player, string name)
