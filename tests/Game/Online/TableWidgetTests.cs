@@ -265,9 +265,9 @@ public sealed class TableWidgetTests : EngineTest
     }
 
     [Theory]
-    [InlineData(1, 0, 1018, 10)]
-    [InlineData(2, 1, 1021, 16)]
-    [InlineData(3, 2, 1022, 16)]
+    [InlineData(1, 0, 1018, 12)]
+    [InlineData(2, 1, 1021, 18)]
+    [InlineData(3, 2, 1022, 18)]
     [InlineData(12, 4, 1024, 48)]
     public void A_win_streak_shows_its_digits_and_stages_by_the_count(int count, int stages, int sound, int fanfarePieces)
     {

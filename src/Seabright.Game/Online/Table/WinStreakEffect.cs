@@ -156,13 +156,13 @@ public class WinStreakEffect : Component
     public static GameObject?[] Fanfares() => [Templates.Load(FanfarePath + "0"), Templates.Load(FanfarePath + "1"), Templates.Load(FanfarePath + "2")];
 
     [Template(FanfarePath + "0")]
-    private static void Fanfare0(GameObject root) => WinStreakFanfare.Build(root, 10, 150f, false);
+    private static void Fanfare0(GameObject root) => WinStreakFanfare.Build(root, 12, 250f, false);
 
     [Template(FanfarePath + "1")]
-    private static void Fanfare1(GameObject root) => WinStreakFanfare.Build(root, 16, 210f, false);
+    private static void Fanfare1(GameObject root) => WinStreakFanfare.Build(root, 18, 320f, false);
 
     [Template(FanfarePath + "2")]
-    private static void Fanfare2(GameObject root) => WinStreakFanfare.Build(root, 24, 280f, true);
+    private static void Fanfare2(GameObject root) => WinStreakFanfare.Build(root, 24, 400f, true);
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -204,7 +204,7 @@ public class WinStreakEffect : Component
 public sealed class WinStreakFanfare : Component
 {
     /// <summary>How long one burst lasts.</summary>
-    public const float Duration = 1.4f;
+    public const float Duration = 1.6f;
 
     [NestedRecord]
     public sealed class Piece
@@ -219,6 +219,9 @@ public sealed class WinStreakFanfare : Component
     public List<Piece> m_pieces = [];
     private float m_time;
 
+    /// <summary>The pieces' depth in the panel of the mark that plays them, above the mark's own widgets.</summary>
+    private const int OverMark = 200;
+
     internal static void Build(GameObject root, int count, float radius, bool streamers)
     {
         root.Layer = Kit.Layer;
@@ -229,8 +232,10 @@ public sealed class WinStreakFanfare : Component
         {
             float a = i * MathF.Tau / count + (float)random.NextDouble() * 0.3f;
             float r = radius * (0.7f + (float)random.NextDouble() * 0.3f);
-            float size = 18f + (float)random.NextDouble() * 14f;
+            float size = 28f + (float)random.NextDouble() * 18f;
             var sprite = Kit.Sprite(root, TableArt.Atlas, "sparkle", (0, 0), (size, size), colours[i % colours.Length], "Spark");
+            // Over the win mark it bursts from.
+            sprite.Depth = OverMark + i;
             fanfare.m_pieces.Add(new Piece { sprite = sprite, to = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.7f), fall = 0f, spin = (float)(random.NextDouble() - 0.5) * 6f, size = size });
         }
         if (!streamers)
@@ -238,7 +243,8 @@ public sealed class WinStreakFanfare : Component
         for (int i = 0; i < count; i++)
         {
             float x = ((float)random.NextDouble() - 0.5f) * radius * 2.4f;
-            var sprite = Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (8, 14), colours[(i + 2) % colours.Length], "Streamer");
+            var sprite = Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (9, 16), colours[(i + 2) % colours.Length], "Streamer");
+            sprite.Depth = OverMark + count + i;
             fanfare.m_pieces.Add(new Piece { sprite = sprite, to = new Vector2(x, radius * (0.5f + (float)random.NextDouble() * 0.4f)), fall = 160f + (float)random.NextDouble() * 120f, spin = (float)(random.NextDouble() - 0.5) * 10f, size = 1f });
         }
     }
