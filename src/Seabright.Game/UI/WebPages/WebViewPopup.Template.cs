@@ -26,7 +26,7 @@ public sealed partial class WebViewPopup
         popup.m_camera2dWdgt = root.GetComponent<WidgetRoot>()!.AddCamera("WebView Camera", CustomCameraDepth.WebViewPopupDepth, Kit.Layer);
         Kit.Dim(root, 0.6f);
         var frame = Kit.Child(root, "Frame");
-        var normal = View<WebViewPopupView>(frame, "Normal", WebViewPopupView.eType.Normal, 250f);
+        var normal = View<WebViewPopupView>(frame, "Normal", WebViewPopupView.eType.Normal, 232f);
         var news = View<WebViewPopupNewsView>(frame, "News", WebViewPopupView.eType.News, 166f);
         var window = news.GameObject.Transform.Find("Window")!.GameObject;
         news.m_BackBtnObject = Kit.SecondaryButton(window, "BtnBack", "WEB_BACK", (-440, 300 - 36), 130, 40, KitIcons.ArrowDown).GameObject;

@@ -8,8 +8,10 @@ namespace Seabright.Game.UI.WebPages;
 /// <summary>The news look of the web popup: a back button and a row of category tabs with their "new" markers.</summary>
 public sealed class WebViewPopupNewsView : WebViewPopupView
 {
-    /// <summary>One category tab: its sprite, the kit button styles of its selected and plain looks, and its "new" marker.</summary>
-    public record struct stCategoryBtnInfo(SpriteWidget? btnSpr, string onSpr, string offSpr, GameObject? newObj);
+    /// <summary>One category tab: its sprite, the kit button styles of its selected and plain looks, and its "new" marker.
+    /// A record copied with the popup, so that a copy's tabs point at its own sprites and markers, not the template's.</summary>
+    [NestedRecord]
+    public sealed record class stCategoryBtnInfo(SpriteWidget? btnSpr, string onSpr, string offSpr, GameObject? newObj);
 
     /// <summary>The height of the tabs' button art.</summary>
     public const int TabHeight = 40;

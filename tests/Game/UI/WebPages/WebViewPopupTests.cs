@@ -9,6 +9,7 @@ using Seabright.Game.Framework.Resources;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.WebPages;
 
 namespace Seabright.Tests.Game.UI.WebPages;
@@ -72,6 +73,17 @@ public sealed class WebViewPopupTests : UiTest
         Assert.Equal(3, News.nowCategory);
         Assert.All(News.m_Btns, b => Assert.False(b.newObj!.ActiveSelf));
         Assert.False(News.m_BackBtnObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_view_s_page_starts_below_its_title_band()
+    {
+        foreach (var view in m_popup.m_PopupViews)
+        {
+            var window = view.GameObject.Transform.Find("Window")!.GameObject.GetComponent<KitWindow>()!;
+            float bandBottom = window.Size.Y / 2f - window.HeaderHeight;
+            Assert.True(view.lTL().Y <= bandBottom - 8f, $"{view.m_Type}: the page's top {view.lTL().Y} reaches the title band, which ends at {bandBottom}");
+        }
     }
 
     [Fact]
@@ -217,5 +229,9 @@ public sealed class WebViewPopupFreshTests : UiTest
         Assert.False(news.m_Btns[0].newObj!.ActiveSelf);
         Assert.True(news.m_Btns[2].newObj!.ActiveSelf);
         Assert.False(news.m_Btns[3].newObj!.ActiveSelf);
+        // The tabs are the copy's own: the chosen one wears the selected art, the others the plain one.
+        Assert.All(news.m_Btns, b => Assert.True(b.newObj!.Transform.IsChildOf(popup.Transform) && b.btnSpr!.Transform.IsChildOf(popup.Transform)));
+        Assert.Equal(KitArt.ButtonName("gold", WebViewPopupNewsView.TabHeight, false), ((Seabright.Engine.Widgets.AtlasSprite)news.m_Btns[0].btnSpr!).SpriteName);
+        Assert.Equal(KitArt.ButtonName("teal", WebViewPopupNewsView.TabHeight, false), ((Seabright.Engine.Widgets.AtlasSprite)news.m_Btns[1].btnSpr!).SpriteName);
     }
 }
