@@ -681,7 +681,12 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         else
             m_root2d?.SetActive(false);
         if (m_leagueRankUpdate && m_nameLabel is not null)
+        {
             m_leagueRankUpdate = false;
+            // The rank's small icon beside the name comes with the leagues; until then the name stands alone.
+            if (m_leagueRank.Length > 0)
+                Unfinished.Skip("league rank icon on a lobby figure's name plate");
+        }
     }
 
     // A nearer figure's plate or balloon covers a farther one's, whichever was made first.

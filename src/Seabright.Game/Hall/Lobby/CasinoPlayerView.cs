@@ -236,6 +236,9 @@ public sealed partial class CasinoPlayerView : PlayerView
         m_root2d?.SetActive(placed && m_ready && m_overlaysShown);
         if (!m_ready)
             return;
+        // The rank's small icon beside the name comes with the leagues; until then the name stands alone.
+        if (m_leagueRankUpdate && m_leagueRank.Length > 0)
+            Unfinished.Skip("league rank icon on a lobby figure's name plate");
         m_leagueRankUpdate = false;
         if (m_walking)
         {
