@@ -112,6 +112,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Keep the native window (and its GL state) open between hosts of one process, for tests and tools that open many.</summary>
     public static bool ReuseWindow { get; set; }
 
+    /// <summary>The window counts as minimised whatever the window system says (drives show what a minimised game does).</summary>
+    public static bool MinimisedByDrive { get; set; }
+
     private static bool s_nativeOpen;
     private static DrawListPlayer? s_keptPlayer;
 
@@ -243,7 +246,7 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         UpdateWindowSize();
         // Minimising pauses; losing focus does not.
-        bool minimized = Raylib.IsWindowMinimized();
+        bool minimized = MinimisedByDrive || Raylib.IsWindowMinimized();
         if (minimized != Loop.Paused && !AppHost.QuitRequested)
         {
             Loop.SetPaused(minimized);

@@ -23,6 +23,9 @@ public sealed class DesktopNotices : Component
     /// <summary>Alarms set and not yet fired, for tests and the drive.</summary>
     public int Pending => m_alarms.Count;
 
+    /// <summary>The alarms set and not yet fired, by id.</summary>
+    public IEnumerable<(int Id, DateTimeOffset At, string Subject)> Alarms => m_alarms.Select(a => (a.Key, a.Value.At, a.Value.Subject));
+
     public void Set(int id, DateTimeOffset at, string subject, string message)
     {
         m_alarms[id] = new Alarm(at, subject, message);
@@ -63,7 +66,8 @@ public sealed class DesktopNotices : Component
         {
             var root = Kit.Root("Notice UI", cameraDepth: 40f);
             root.Transform.SetParent(Transform, false);
-            m_notice = Kit.Child(root, "LocalNotice", (0, 262), -40f);
+            // Below the status bar and the ticker, so that none covers another and the window stands whole on the screen.
+            m_notice = Kit.Child(root, "LocalNotice", (0, 80), -40f);
             var win = Kit.Window(m_notice, "LOCAL_NOTICE_TITLE", (640, 150), "NoticeWindow");
             Kit.Icon(win, KitIcons.Bell, (-270, -24), 44f);
             m_subject = Kit.Label(win, null, (-236, -8), 22f, KitColors.Ink, Kit.Bold, TextAlign.Left, 500, "Subject");

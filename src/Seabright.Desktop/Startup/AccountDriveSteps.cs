@@ -128,10 +128,35 @@ internal static class AccountDriveSteps
                 master.Revise(step.Arg(0) == "privacy", DateOnly.FromDateTime(Seabright.Engine.Runtime.Time.UtcNow.UtcDateTime));
             }
         );
+        DriveSteps.Default.Register(
+            "minimise on|off",
+            "the window goes to the back and comes again, as minimising it does: the game pauses and resumes",
+            (_, step) =>
+            {
+                if (step.Arg(0) is not ("on" or "off"))
+                    throw new DriveFailure("minimise takes on or off");
+                DesktopHost.MinimisedByDrive = step.Arg(0) == "on";
+                (Seabright.Engine.Runtime.EngineLoop.Current ?? throw new DriveFailure("no game loop")).SetPaused(DesktopHost.MinimisedByDrive);
+            }
+        );
+        DriveSteps.Default.Register(
+            "notices",
+            "prints the notification alarms this computer holds: id, seconds until it shows, subject",
+            (player, _) =>
+            {
+                var notices = World.Current.FindFirst<Platform.DesktopNotices>() ?? throw new DriveFailure("no notices here");
+                var now = Seabright.Engine.Runtime.Time.UtcNow;
+                var lines = notices.Alarms.Select(a => $"{a.Id} in {(int)(a.At - now).TotalSeconds} s: {a.Subject}").ToList();
+                player.Output.WriteLine("notices: " + (lines.Count == 0 ? "none" : string.Join("; ", lines)));
+                var manager = Seabright.Game.Account.Notifications.LocalNotificationManager.I;
+                player.Output.WriteLine("notification table: " + (manager is null ? "no manager" : string.Join(", ", new[] { 10001, 10002, 10003, 10004 }.Where(manager.Contains))));
+            }
+        );
         CasinoApp.ScreenMissing += name => s_missing.Add(name.ToString());
         DriveSession.Starting += session =>
         {
             s_session = session;
+            DesktopHost.MinimisedByDrive = false;
             s_seen.Clear();
             s_missing.Clear();
             new GameObject("ScreenHistory").AddComponent<ScreenHistory>();

@@ -187,6 +187,62 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         Assert.Equal([20005], LocalNotificationManager.GetLocalNotifications()!.Keys);
     }
 
+    [Fact]
+    public void Going_to_the_back_hands_the_table_on_and_keeps_it_and_coming_back_drops_the_short_lived_entries()
+    {
+        var manager = new GameObject("LocalNotificationManager").AddComponent<LocalNotificationManager>();
+        manager.Register(LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID, 600, "Kraken", "Back", LocalNotificationManager.URL_CASINO, true);
+        manager.Register(20005, 900, "Event", "Soon", LocalNotificationManager.URL_CASINO, false);
+        Loop.SetPaused(true);
+        var stored = LocalNotificationManager.GetLocalNotifications()!;
+        Assert.Equal([LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID, 20005], stored.Keys.Order());
+        Loop.SetPaused(false);
+        Assert.False(manager.Contains(LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID));
+        Assert.True(manager.Contains(20005));
+    }
+
+    private sealed class PauseRecordingSdk : Seabright.Game.Account.Ads.IRewardedVideoSdk
+    {
+        public readonly List<bool> Pauses = [];
+
+        public void SetUserId(string userId) { }
+
+        public void Init(string appKey, IReadOnlyList<string> adUnits) { }
+
+        public void ShouldTrackNetworkState(bool track) { }
+
+        public void OnApplicationPause(bool paused) => Pauses.Add(paused);
+
+        public void ShowRewardedVideo() { }
+
+        public event Action? Opened { add { } remove { } }
+        public event Action? Closed { add { } remove { } }
+        public event Action? Available { add { } remove { } }
+        public event Action? Unavailable { add { } remove { } }
+        public event Action<string>? ShowFailed { add { } remove { } }
+        public event Action<string>? Rewarded { add { } remove { } }
+        public event Action<string>? Clicked { add { } remove { } }
+    }
+
+    [Fact]
+    public void The_video_kit_hears_of_each_pause_and_return()
+    {
+        var sdk = new PauseRecordingSdk();
+        var before = Seabright.Game.Account.Ads.ADManager.Sdk;
+        Seabright.Game.Account.Ads.ADManager.Sdk = sdk;
+        try
+        {
+            new GameObject("ADManager").AddComponent<Seabright.Game.Account.Ads.ADManager>();
+            Loop.SetPaused(true);
+            Loop.SetPaused(false);
+            Assert.Equal([true, false], sdk.Pauses);
+        }
+        finally
+        {
+            Seabright.Game.Account.Ads.ADManager.Sdk = before;
+        }
+    }
+
     private sealed class KrakenScreen : Seabright.Game.Resort.SeaLife.KrakenView.IKrakenScreen
     {
         public int krakenNextAppear { get; set; } = -1;

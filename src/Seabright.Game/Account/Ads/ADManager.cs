@@ -120,4 +120,10 @@ public sealed class ADManager : Singleton<ADManager>
 
     /// <summary>The application's pause state, passed to the kit.</summary>
     public void OnApplicationPause(bool paused) => Sdk?.OnApplicationPause(paused);
+
+    protected override void OnAppPause(bool paused)
+    {
+        base.OnAppPause(paused);
+        OnApplicationPause(paused);
+    }
 }

@@ -70,6 +70,12 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
         Native.Native.MakeLocalNotification(entry.id, (int)(entry.GetNotifyTime() - Util.UnixTimestamp), entry.subject, entry.message, entry.url);
     }
 
+    protected override void OnAppPause(bool paused)
+    {
+        base.OnAppPause(paused);
+        OnApplicationPause(paused);
+    }
+
     /// <summary>The application goes to the back (or quits): register the resort's notices, hand the valid ones to the device, save. On its return: drop the short-lived ones.</summary>
     public void OnApplicationPause(bool paused)
     {
