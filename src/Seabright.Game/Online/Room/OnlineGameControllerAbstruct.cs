@@ -323,7 +323,23 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         return m_gameResultPopup;
     }
 
-    public GameInformationView gameInformationView => m_gameInformationView ??= GameInformationView.CreateGameInformation(GameObject.Transform, 30f);
+    public GameInformationView gameInformationView
+    {
+        get
+        {
+            if (m_gameInformationView is null)
+            {
+                // The lobbies run it as the resort does; a table drops ranking news and shows it lower, under the room's interface.
+                bool lobby = IsLobby(m_controllerName);
+                m_gameInformationView = GameInformationView.CreateGameInformation(
+                    GameObject.Transform,
+                    lobby ? UI.ScreenFit.CustomCameraDepth.CasinoInformationViewDepth : UI.ScreenFit.CustomCameraDepth.CasinoGameInformationViewDepth
+                );
+                m_gameInformationView.SetDisplayMode(lobby ? GameInformationView.DisplayMode.Lobby : GameInformationView.DisplayMode.Game);
+            }
+            return m_gameInformationView;
+        }
+    }
 
     public OnlineCasinoMenu onlineCasinoMenu
     {

@@ -62,8 +62,7 @@ public partial class ResortController
                 ResortPorts.Parse(reply);
                 m_trafficPopupView?.Refresh();
                 m_portUpgradePopup?.Refresh();
-                m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
-                m_gameInformationView.AddOnceMessage(Util.GetStringFormat("PORT_UPGRADED", Util.GetString(nameKey), level()), GameInformationView.IconType.Route, 0, 0f);
+                gameInformationView.AddOnceMessage(Util.GetStringFormat("PORT_UPGRADED", Util.GetString(nameKey), level()), GameInformationView.IconType.Route, 0, 0f);
             },
             null,
             RequestOptions.NONE,

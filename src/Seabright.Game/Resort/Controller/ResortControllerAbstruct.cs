@@ -11,6 +11,7 @@ using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Status;
 using Seabright.Game.UI.Overlays;
+using Seabright.Game.UI.ScreenFit;
 using Seabright.Game.UI.Ticker;
 
 using Seabright.Game.Resort.Views;
@@ -28,7 +29,6 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
 
     public static readonly IReadOnlyList<string> loadingSeAndJingleAssetBundleLabels = [];
 
-    public const float ResortGameInformationViewDepth = 0f;
 
     public Transform? m_trans2dWdgt;
     public Transform? m_trans2dWdgtAnchoerTopRight;
@@ -101,6 +101,20 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     public GameObject? BottomMenu => m_bottomMenu;
     public bool IsExistGameInformationView => m_gameInformationView != null;
 
+    /// <summary>
+    /// The ticker over the resort, made on first use under the interface; the resort runs it in lobby mode. Every line
+    /// the resort shows goes through it, so that there is one ticker, in one place and at one depth.
+    /// </summary>
+    public GameInformationView gameInformationView
+    {
+        get
+        {
+            m_gameInformationView ??= GameInformationView.CreateGameInformation(m_trans2dWdgt ?? Transform, CustomCameraDepth.ResortGameInformationViewDepth);
+            m_gameInformationView.SetDisplayMode(GameInformationView.DisplayMode.Lobby);
+            return m_gameInformationView;
+        }
+    }
+
     /// <summary>Ticker lines riding on an answer go to the ticker the screen already has.</summary>
     public void AddGameInfoFromHttp(IList<object?>? items) => m_gameInformationView?.AddGameInfoFromHttp(items);
     public object? selectedBuildingViewAbstract => m_selectedBuildingViewAbstract;
@@ -169,8 +183,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         parseEvent(response);
         if (response.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> lines)
         {
-            m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
-            m_gameInformationView.AddGameTextInfoList(lines);
+            gameInformationView.AddGameTextInfoList(lines);
         }
         store?.ParseMissions(response);
         Popups.ResortPorts.Parse(response);

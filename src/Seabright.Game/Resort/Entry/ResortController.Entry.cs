@@ -35,10 +35,6 @@ public partial class ResortController
         return true;
     }
 
-    /// <summary>The ticker over the resort, made on first use.</summary>
-    public GameInformationView? gameInformationView =>
-        m_gameInformationView ??= m_trans2dWdgt is { } parent ? GameInformationView.CreateGameInformation(parent, ResortGameInformationViewDepth + 12f) : null;
-
     /// <summary>Makes the login-and-news service of this screen: the popups go to the screen's interface.</summary>
     internal void CreateLoginAndNewsHelper() => m_loginAndNewsHelper ??= new LoginAndNewsHelper(Transform, m_trans2dWdgt);
 

@@ -117,8 +117,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
     /// <summary>A line on the information ticker.</summary>
     public void ShowInformation(string message, GameInformationView.IconType icon, int sound)
     {
-        m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
-        m_gameInformationView.AddOnceMessage(message, icon, sound, 3f);
+        gameInformationView.AddOnceMessage(message, icon, sound, 3f);
     }
 
     /// <summary>Asks for what has come to the resort: the kraken, the sharks and the trash.</summary>
@@ -133,8 +132,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
     {
         if (reply.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> list)
         {
-            m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
-            m_gameInformationView.AddGameTextInfoList(list);
+            gameInformationView.AddGameTextInfoList(list);
         }
         ApplyVisitors(reply, friends: true);
         var bg = resortBgView;

@@ -334,8 +334,7 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
 
     public void ShowInformation(string message, GameInformationView.IconType icon, int sound)
     {
-        m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
-        m_gameInformationView.AddOnceMessage(message, icon, sound, 3f);
+        gameInformationView.AddOnceMessage(message, icon, sound, 3f);
     }
 
     private string OtherId => (m_otherUser?.id ?? otherUserId).ToString(CultureInfo.InvariantCulture);

@@ -86,8 +86,7 @@ public partial class ResortController
                 ParseUser(reply);
                 if (reply.ContainsKey("addMoney"))
                 {
-                    m_gameInformationView ??= GameInformationView.CreateGameInformation(Transform, ResortGameInformationViewDepth);
-                    m_gameInformationView.AddOnceMessage(Util.GetStringFormat("GET_RESORT_BONUS", Util.ParseInt(reply, "addMoney", 0)), GameInformationView.IconType.Route, 0, 3f);
+                    gameInformationView.AddOnceMessage(Util.GetStringFormat("GET_RESORT_BONUS", Util.ParseInt(reply, "addMoney", 0)), GameInformationView.IconType.Route, 0, 3f);
                     OpenBonusMoneyPopup(Util.ParseInt(reply, "addMoney", 0));
                 }
             },

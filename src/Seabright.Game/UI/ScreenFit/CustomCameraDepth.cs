@@ -5,8 +5,16 @@ public static class CustomCameraDepth
 {
     public const float PostUiDepth = 19f;
     public const float CommonUiDepth = 20f;
-    public const float ResortGameInformationViewDepth = 0f;
-    public const float CasinoInformationViewDepth = 0f;
+
+    /// <summary>
+    /// The resort's and the hall's tickers: above their 3D scene's camera, which stands at depth 0, and below the blur
+    /// behind popups and their interface. Cameras of equal depth draw in the order they were last switched on, and the
+    /// scene's camera, stilled under every popup's blur, came back over a ticker at its own depth and hid it for good.
+    /// </summary>
+    public const float ResortGameInformationViewDepth = 5f;
+
+    public const float CasinoInformationViewDepth = 5f;
+
     public const float DivisionResultPopupDepth = 10f;
     public const float OnlineGameRankingResultViewDepth = 8f;
     public const float CasinoGameInformationViewDepth = 7f;

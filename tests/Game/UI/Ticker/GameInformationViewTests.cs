@@ -187,3 +187,40 @@ public sealed class GameInformationViewTemplateTests : UiTest
         Assert.True(label.PrintedSize.Y < label.FontSize * 1.6f, "one line");
     }
 }
+
+public sealed class ResortTickerTests : UiTest
+{
+    [Fact]
+    public void The_resort_keeps_one_ticker_in_lobby_mode_that_draws_over_the_island_after_a_popup_stilled_it()
+    {
+        Templates.Scan(typeof(GameInformationView).Assembly);
+        var island = new GameObject("Camera3d").AddComponent<Seabright.Engine.Rendering.Camera>();
+        var resort = new GameObject("Resort").AddComponent<Seabright.Game.Resort.Controller.ResortController>();
+        resort.m_trans2dWdgt = new GameObject("Resort UI").Transform;
+        // A sea event's line, then the entry's greeting: both go to the one ticker.
+        resort.ShowInformation("Sharks!", IconType.Shark, 0);
+        var ticker = resort.gameInformationView!;
+        Assert.Same(ticker, resort.m_gameInformationView);
+        Assert.Equal(DisplayMode.Lobby, ticker.displayMode);
+        Assert.Single(World.Current.FindAll<GameInformationView>());
+        // A popup's blur switches the island's camera off and on again; the ticker must still draw after it.
+        island.GameObject.SetActive(false);
+        island.GameObject.SetActive(true);
+        var order = Seabright.Engine.Rendering.Camera.All.ToList();
+        Assert.True(order.IndexOf(ticker.m_camera2dWdgt!) > order.IndexOf(island), string.Join(", ", order.Select(c => c.GameObject.Name + " " + c.Depth)));
+        Assert.True(ticker.m_camera2dWdgt!.Depth < Seabright.Game.UI.ScreenFit.CustomCameraDepth.PostUiDepth);
+    }
+
+    [Fact]
+    public void A_table_runs_its_ticker_in_game_mode_lower_and_under_the_common_popups()
+    {
+        Templates.Scan(typeof(GameInformationView).Assembly);
+        var table = new GameObject("Table").AddComponent<Seabright.Tests.Game.Online.TestTable>();
+        var ticker = table.gameInformationView;
+        Assert.Same(ticker, table.gameInformationView);
+        Assert.Equal(DisplayMode.Game, ticker.displayMode);
+        var made = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(TemplatePath)!).GetComponent<GameInformationView>()!;
+        Assert.Equal(made.m_parentPanel!.Transform.LocalPosition.Y - 40f, ticker.m_parentPanel!.Transform.LocalPosition.Y);
+        Assert.True(ticker.m_camera2dWdgt!.Depth < Seabright.Game.UI.ScreenFit.CustomCameraDepth.PostUiDepth);
+    }
+}
