@@ -257,4 +257,12 @@ public sealed class HallWorldTests : EngineTest
         Frames(1);
         Assert.True(Vector3.Distance(new Vector3(8, 3, 2), camera.Transform.Position) < 1e-4f, camera.Transform.Position.ToString());
     }
+
+    [Theory]
+    [InlineData(ControllerName.OnlineCasino, 16)]
+    [InlineData(ControllerName.OnlineVipRoom, 32)]
+    [InlineData(ControllerName.OnlineExtraRoom, 64)]
+    [InlineData(null, 16)]
+    public void Figures_walk_on_the_floor_of_the_lobby_they_are_in(ControllerName? screen, int mask) =>
+        Assert.Equal(mask, (int)CasinoCharaView.WalkableMask(screen));
 }

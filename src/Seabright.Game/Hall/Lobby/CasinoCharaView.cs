@@ -143,8 +143,17 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     public override void InitWalkableMask()
     {
         if (m_navMeshAgent is not null)
-            m_navMeshAgent.AreaMask = (int)NaviLayerMask.CasinoWalkingWay;
+            m_navMeshAgent.AreaMask = (int)WalkableMask(App.CasinoApp.I?.currentControllerName);
     }
+
+    /// <summary>The floor a lobby's figures walk on: the VIP room's and the extra room's have their own, every other lobby the hall's.</summary>
+    public static NaviLayerMask WalkableMask(App.ControllerName? screen) =>
+        screen switch
+        {
+            App.ControllerName.OnlineVipRoom => NaviLayerMask.VipRoomWalkingWay,
+            App.ControllerName.OnlineExtraRoom => NaviLayerMask.ExtraRoomWalkingWay,
+            _ => NaviLayerMask.CasinoWalkingWay,
+        };
 
     protected override void OnFirstFrame()
     {
