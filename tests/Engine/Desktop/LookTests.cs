@@ -89,7 +89,7 @@ public sealed class LookTests : WindowTest
         var panel = Thing(Mesh.Quad(3.2f, 3.2f), "Blur", new Vector3(5.6f, -1.2f, 0), m => { m.MainTexture = rt; m.Color = Color.White; m.SetFloat("_BlurSize", 3); });
         var plain = Thing(Mesh.Quad(3.2f, 3.2f), "Unlit", new Vector3(5.6f, 2.3f, 0), m => { m.MainTexture = rt; m.Color = Color.White; });
         Run(2);
-        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-looks.png"));
+        Host.Screenshot(TestShots.PathOf("looks.png"));
 
         foreach (var (shader, at) in placed)
         {
@@ -162,7 +162,7 @@ public sealed class LookTests : WindowTest
         stripes.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!.Wrap = WrapMode.Repeat;
         Thing(Mesh.Quad(400, 400), "Blur", new Vector3(300, 0, -1), m => m.Color = Color.White);
         Run(2);
-        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-backdrop.png"));
+        Host.Screenshot(TestShots.PathOf("backdrop.png"));
         int Steps(float x)
         {
             int worst = 0;

@@ -18,7 +18,7 @@ public sealed class WindowTests : WindowTest
         var boxAt = Camera.Main!.WorldToScreenPoint(Vector3.Zero);
         var center = new Vector2(boxAt.X, boxAt.Y);
         Assert.True(Yellowish(PixelAt(center)), $"box before the click: {PixelAt(center)}");
-        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-window-before.png"));
+        Host.Screenshot(TestShots.PathOf("window-before.png"));
 
         var target = Host.LogicalToWindow(button.ScreenRect().Center);
         Click(target);
@@ -39,6 +39,6 @@ public sealed class WindowTests : WindowTest
         Assert.True(Yellowish(PixelAt(center)), $"box after the second click: {PixelAt(center)}");
         var px = Host.ReadPixels(out int w, out int h);
         Assert.Equal((1500, 839), (w, h));
-        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-window-resized.png"));
+        Host.Screenshot(TestShots.PathOf("window-resized.png"));
     }
 }

@@ -26,7 +26,7 @@ public sealed class PhysicsPictureTests : WindowTest
             Host.RunFrame();
             ctx.OnSettleFrame?.Invoke(i);
         }
-        Host.Screenshot(Path.Combine(Path.GetTempPath(), "seabright-physics-sheet.png"));
+        Host.Screenshot(TestShots.PathOf("physics-sheet.png"));
 
         var chips = GameObject.FindAll<Rigidbody>().Where(b => b.Name == "chip").ToList();
         Assert.Equal(PhysicsSheet.Chips, chips.Count);

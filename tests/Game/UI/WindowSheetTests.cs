@@ -26,8 +26,7 @@ public sealed class WindowSheetTests
             StageSheet.Build(words);
         for (int i = 0; i < 30; i++)
             host.RunFrame();
-        var folder = Environment.GetEnvironmentVariable("SEABRIGHT_SHEETS") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "seabright-sheets");
-        host.Screenshot(Path.Combine(folder, $"window-{sheet}-{language}.png"));
+        host.Screenshot(Path.Combine(UiTest.SheetFolder(), $"window-{sheet}-{language}.png"));
         // The window's middle shows the cream window body, not the clear colour.
         var px = host.ReadPixels(out int w, out int h);
         int centre = ((h / 2 + h / 6) * w + w / 2) * 4;
