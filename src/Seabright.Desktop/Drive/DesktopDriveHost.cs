@@ -1,4 +1,5 @@
 using Seabright.Engine.Input;
+using Seabright.Engine.Runtime;
 
 namespace Seabright.Desktop.Drive;
 
@@ -52,9 +53,14 @@ public sealed class DesktopDriveHost : IDriveHost, IDisposable
         }
     }
 
+    /// <summary>How long a closed game's last loads and requests may take to end before the next one opens.</summary>
+    public static readonly TimeSpan LeftWorkLimit = TimeSpan.FromMinutes(1);
+
     public void Restart()
     {
         Host.Close();
+        // What the closed game had begun ends now: its completions would otherwise hold the clock and run in the next game's first frame.
+        MainThread.FinishLeftWork(LeftWorkLimit);
         var between = BeforeReopen;
         BeforeReopen = null;
         between?.Invoke();
@@ -69,5 +75,9 @@ public sealed class DesktopDriveHost : IDriveHost, IDisposable
 
     public IDriveInput Input => FeedInput.Instance;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        MainThread.FinishLeftWork(LeftWorkLimit);
+    }
 }

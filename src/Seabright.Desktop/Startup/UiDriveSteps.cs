@@ -90,13 +90,8 @@ internal static class UiDriveSteps
         string language = Seabright.Game.App.CasinoApp.I?.language == Seabright.Game.App.Language.Japanese ? "ja" : "en";
         var ctx = new Seabright.Engine.Gallery.GalleryContext(sheet.Name, language, root, camera, seed: 20260302);
         sheet.Invoke(ctx);
-        // The sheet settles as it does for its picture, its own per-frame steps included.
-        int frames = Math.Max(1, (int)MathF.Ceiling(ctx.SettleSeconds / Seabright.Engine.Runtime.Time.LogicStep));
-        for (int i = 0; i < frames; i++)
-        {
-            player.Frame();
-            ctx.OnSettleFrame?.Invoke(i);
-        }
+        // The sheet settles as it does for its picture, its own per-frame steps and the wait for its bundles included.
+        SheetSettling.Settle(ctx, () => player.Frame());
     }
 
     private static void Page(string path)

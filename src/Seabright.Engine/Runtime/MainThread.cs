@@ -20,6 +20,26 @@ public static class MainThread
 
     public static void EndWork() => Interlocked.Decrement(ref s_pendingWork);
 
+    /// <summary>
+    /// Ends the work begun before the frames stopped (a load or a request of the last frames of a closed host), waiting
+    /// at most <paramref name="limit"/>. Its workers post their completions, which only a frame runs, and each counts as
+    /// pending until it has run: until then every virtual clock of the process holds still, and the next host's first
+    /// frame would run the closed one's completions. They run here, on the calling thread; call it once no frame follows.
+    /// </summary>
+    public static void FinishLeftWork(TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (PendingWork > 0 && clock.Elapsed < limit)
+        {
+            if (HasQueued)
+                Drain();
+            else
+                Thread.Sleep(10);
+        }
+        if (HasQueued)
+            Drain();
+    }
+
     internal static void Drain()
     {
         int n = s_queue.Count;

@@ -166,8 +166,8 @@ internal sealed class GameJourney : IDisposable
     {
         if (m_again is { } again)
             Task.Run(() => again.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        // The host ends the work the closed game had begun as it closes (MainThread.FinishLeftWork).
         Session.Dispose();
-        GameTeardown.FinishLeftWork();
         GameTeardown.Run();
     }
 }
@@ -191,31 +191,6 @@ internal static class GameTeardown
         // The hall keeps where the figure stood for the game's next visit; the next journey's game starts afresh at the entrance.
         Seabright.Game.Hall.OnlineCasinoController.s_playerInitPos = Seabright.Game.Hall.OnlineCasinoController.FirstPlayerInitPos;
     }
-
-    /// <summary>
-    /// Ends the work a closed game had begun (a load or a request of its last frames), waiting at most a minute. Its
-    /// workers post their completions, which only a frame runs, and each counts as pending until it has run; until then
-    /// every virtual clock of the process holds still (a test after the cache-clearing journey found its clock held),
-    /// and the next game's first frame would run the closed game's completions. They run here, on its own thread.
-    /// </summary>
-    public static void FinishLeftWork()
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Seabright.Engine.Runtime.MainThread.PendingWork > 0 && clock.Elapsed < TimeSpan.FromMinutes(1))
-        {
-            if (Seabright.Engine.Runtime.MainThread.HasQueued)
-                s_runPosted.Invoke(null, null);
-            else
-                Thread.Sleep(10);
-        }
-        if (Seabright.Engine.Runtime.MainThread.HasQueued)
-            s_runPosted.Invoke(null, null);
-    }
-
-    // The engine runs posted completions at the start of a frame only; no frame of the closed game follows.
-    private static readonly System.Reflection.MethodInfo s_runPosted =
-        typeof(Seabright.Engine.Runtime.MainThread).GetMethod("Drain", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
-        ?? throw new MissingMethodException("MainThread.Drain");
 }
 
 /// <summary>Writes down, every frame, the screen, the splash and attention picture, and the loading bar while it shows.</summary>

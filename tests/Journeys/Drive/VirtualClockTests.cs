@@ -113,10 +113,35 @@ public sealed class VirtualClockTests
         }
     }
 
+    [Fact]
+    public void A_restart_ends_the_closed_game_s_work_before_the_next_game_opens()
+    {
+        NothingLeftByEarlierTests();
+        using var host = new DesktopDriveHost(new Seabright.Desktop.HostOptions { NoData = true, Audio = false, Headless = true });
+        // A load begun in the game's last frame, answered on its worker once the game has closed.
+        int ran = 0, ranWhenReopening = -1;
+        MainThread.BeginWork();
+        new Thread(() =>
+        {
+            Thread.Sleep(200);
+            MainThread.Post(() =>
+            {
+                ran++;
+                MainThread.EndWork();
+            });
+        }).Start();
+        host.BeforeReopen = () => ranWhenReopening = ran;
+        host.Restart();
+        // The closed game's completion ran before the next game opened, once; nothing of it holds the clock.
+        Assert.Equal((1, 1), (ranWhenReopening, ran));
+        Assert.Equal(0, MainThread.PendingWork);
+        Assert.False(MainThread.HasQueued);
+    }
+
     // Pending work and posted completions are the process's: what an earlier test's game left ends first.
     private static void NothingLeftByEarlierTests()
     {
-        Boot.GameTeardown.FinishLeftWork();
+        MainThread.FinishLeftWork(DesktopDriveHost.LeftWorkLimit);
         Assert.Equal(0, MainThread.PendingWork);
         Assert.False(MainThread.HasQueued);
     }

@@ -4,7 +4,6 @@ using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Assets;
 using Seabright.Game.Assets.Download;
-using Seabright.Game.Assets.Loader;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Net;
 using Seabright.Server;
@@ -72,21 +71,6 @@ internal sealed class GalleryBundles : IDisposable
             step();
         if (!done)
             throw new IOException($"the bundle manifests did not load ({failed?.ToString() ?? "timed out"})");
-    }
-
-    /// <summary>Whether a bundle is downloading or being opened.</summary>
-    public static bool Loading => (AssetBundleDownloader.I?.downloadCount ?? 0) > 0 || (AssetBundleLoader.I?.loadCount ?? 0) > 0;
-
-    /// <summary>Steps frames until no bundle is downloading or being opened for a third of a second, at most ten seconds.</summary>
-    public static void WaitForLoads(Action step)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        int quiet = 0;
-        while (quiet < 10 && DateTime.UtcNow < until)
-        {
-            step();
-            quiet = Loading ? 0 : quiet + 1;
-        }
     }
 
     public void Dispose()

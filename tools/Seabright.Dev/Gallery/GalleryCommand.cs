@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Desktop.Drive;
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
@@ -99,19 +100,8 @@ internal static class GalleryCommand
         var root = new GameObject("Gallery");
         var ctx = new GalleryContext(sheet.Name, lang, root, camera, seed: 20260302);
         sheet.Invoke(ctx);
-        int frames = Math.Max(1, (int)MathF.Ceiling(ctx.SettleSeconds / Time.LogicStep));
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step();
-            ctx.OnSettleFrame?.Invoke(i);
-        }
         // What the sheet asked of the bundles arrives before its picture is taken, and gets its settling frames too.
-        if (bundles is not null && GalleryBundles.Loading)
-        {
-            GalleryBundles.WaitForLoads(host.Step);
-            for (int i = 0; i < frames; i++)
-                host.Step();
-        }
+        SheetSettling.Settle(ctx, host.Step, bundles: bundles is not null);
         host.Shot(file);
         return ctx.Caption ?? sheet.Name;
     }
