@@ -319,7 +319,12 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                     m_monitorPosMap[t.GetChild(i).GameObject.Name] = t.GetChild(i);
             }
             else if (name == "door")
+            {
                 AddMachineColliderComponent(t.GameObject, BtnMachineVip, new Vector3(-40, -20, 60), new Vector3(-2, 0, 2));
+                // The door itself answers a tap by its button's name, as its tile does, as the cashier's counter and the monitors do theirs.
+                if (t.GameObject.GetComponent<UI.Buttons.Button>() is null)
+                    t.GameObject.AddComponent<UI.Buttons.Button>().SetBtnName(BtnMachineVip);
+            }
             else
                 foreach (var row in s_tables)
                     if (row.Pattern.IsMatch(name))
