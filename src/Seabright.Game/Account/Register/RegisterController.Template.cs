@@ -47,7 +47,7 @@ public sealed partial class RegisterController
         var nameWin = Kit.Window(name, "REGISTER_INFO_SIGN_UP", (760, 430));
         c.m_textInfoSignUp = nameWin.GetComponent<KitWindow>()!.Title;
         c.m_textPanelInfoSignUp1 = Kit.Body(nameWin, (0, 130), 660, "REGISTER_PANELINFO_SIGN_UP_1");
-        c.m_uiInput = Kit.Input(nameWin, "NameInput", "REGISTER_NAMETOUCH_SIGN_UP", (0, 4), 420);
+        c.m_uiInput = Kit.Input(nameWin, "NameInput", "", (0, 4), 420);
         c.m_uiInput.MaxLength = 16;
         c.m_textPanelInfoSignUp2 = Kit.Label(nameWin, "REGISTER_PANELINFO_SIGN_UP_2", (0, -44), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 660, "NameHint");
         c.m_transNameTouchText = c.m_textPanelInfoSignUp2.GameObject;

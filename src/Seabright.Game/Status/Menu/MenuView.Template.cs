@@ -49,7 +49,7 @@ public sealed partial class MenuView
             ("BtnShop", "MENU_SHOP", KitIcons.Gem),
             ("BtnSetting", "MENU_SETTING", KitIcons.Gear),
             ("BtnCreateAccount", "MENU_ACCOUNT", KitIcons.Lock),
-            ("BtnHelp", "MENU_HELP", KitIcons.Check),
+            ("BtnHelp", "MENU_HELP", KitIcons.Book),
         ];
         for (int i = 0; i < items.Length; i++)
         {
