@@ -27,7 +27,7 @@ public sealed partial class AvatarGetPopup
         popup.m_objEffectAnimation = Burst(root, "Effect", KitColors.GoldLight, KitColors.Gold);
         popup.m_objEffectAnimationSkill = Burst(root, "EffectSkill", KitColors.TealLight, Color.Hex("#b48cff"));
         // The figure stands on the stage: the stage draws first, the figure over it.
-        var stage = Kit.Sprite(root, KitArt.RoundName(24), (0, -190), (320, 56), KitColors.Tan with { A = 0.9f }, "Stage");
+        var stage = Kit.Sprite(root, KitArt.Glow, (0, -190), (380, 96), KitColors.GoldLight with { A = 0.85f }, "Stage");
         stage.Depth = 2;
         popup.m_trans3dOrigin = Kit.Child(root, "Model", (0, -190), -60f).Transform;
         popup.m_btnOK = Kit.PrimaryButton(root, "BtnYes", "BUTTON_TEXT_OK", (0, -260), 240).GameObject;
@@ -44,7 +44,7 @@ public sealed partial class AvatarGetPopup
             var r = Kit.Sprite(spin, KitArt.RoundName(6), (0, 0), (30, 560), ray with { A = 0.32f }, "Ray" + i);
             r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 14f);
         }
-        Kit.Sprite(burst, KitArt.RoundName(24), (0, 0), (260, 260), heart with { A = 0.35f }, "Heart");
+        Kit.Sprite(burst, KitArt.Glow, (0, 0), (340, 340), heart with { A = 0.6f }, "Heart");
         spin.Add<SpinForever>();
         burst.SetActive(false);
         return burst;

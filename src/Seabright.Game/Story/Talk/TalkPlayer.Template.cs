@@ -25,7 +25,7 @@ public sealed partial class TalkPlayer
 
         // A soft sparkle behind the character, for talks that want the screen to feel lively.
         var effect = Kit.Child(stage, "Effect2D", (-280, 10));
-        Kit.Sprite(effect, KitArt.RoundName(22), (0, 0), (200, 200), KitColors.GoldLight with { A = 0.35f }, "Glow");
+        Kit.Sprite(effect, KitArt.Glow, (0, 0), (240, 240), KitColors.GoldLight with { A = 0.55f }, "Glow");
         Kit.Icon(effect, KitIcons.Star, (-74, 70), 30);
         Kit.Icon(effect, KitIcons.Star, (80, 58), 22);
         player.m_2dEffect = effect;

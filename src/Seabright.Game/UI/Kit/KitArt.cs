@@ -27,6 +27,9 @@ public static class KitArt
     /// <summary>The atlas, painted on first use.</summary>
     public static WidgetAtlas Atlas => s_atlas ??= Build();
 
+    /// <summary>A soft round glow, white at its heart and fading to nothing at its rim; tinted by the sprite that shows it.</summary>
+    public const string Glow = "glow_soft";
+
     public static string RoundName(int radius) => "round" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string ShadowName(int radius) => "shadow" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -207,6 +210,27 @@ public static class KitArt
                     )
                 );
         }
+        // A soft glow: a disc whose light fades out to its rim, for halos behind celebrated things.
+        list.Add(
+            new Art(
+                Glow,
+                64,
+                64,
+                default,
+                c =>
+                {
+                    using var shader = SKShader.CreateRadialGradient(
+                        new SKPoint(32, 32),
+                        31,
+                        [SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)],
+                        [0f, 0.4f, 1f],
+                        SKShaderTileMode.Clamp
+                    );
+                    using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+                    c.DrawCircle(32, 32, 32, paint);
+                }
+            )
+        );
         // Check boxes.
         list.Add(
             new Art(
