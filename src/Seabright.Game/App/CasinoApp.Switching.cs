@@ -25,6 +25,10 @@ public partial class CasinoApp
     internal bool m_switchingController;
     internal int m_currentServerVersion = -1;
 
+    // Counts the switches accepted: a fade-out or manifest reload that ends after a forced switch has taken over
+    // (recovery in the middle of a fade) makes no screen of its own, or two screens would stand, the stale one last.
+    private int m_switchSerial;
+
     /// <summary>Raised each time a switch finds no template for its screen (one not built yet), for the developer tools.</summary>
     public static event Action<ControllerName>? ScreenMissing;
 
@@ -64,6 +68,7 @@ public partial class CasinoApp
             m_createNextControllerCoroutine = null;
         }
         m_switchingController = true;
+        int serial = ++m_switchSerial;
         if (Alive(m_currentController))
         {
             var current = m_currentController!;
@@ -76,7 +81,8 @@ public partial class CasinoApp
                 void Faded()
                 {
                     DestroyCurrent();
-                    CreateNextController(name, kind, param, switchedAction, fadeSpeed);
+                    if (serial == m_switchSerial)
+                        CreateNextController(name, kind, param, switchedAction, fadeSpeed);
                 }
                 // A screen under the plane already (set-up) is covered at once: the fade would only wait on a still picture.
                 if (PostEffectManager.I is { } post)
@@ -113,10 +119,13 @@ public partial class CasinoApp
             m_createNextControllerCoroutine = StartRoutine(CreateNextControllerCoroutine(name, loadingKind, param, switchedAction), "CreateNextControllerCoroutine");
             return;
         }
+        int serial = m_switchSerial;
         LoadAsyncAssetBundleManifest(
             () =>
             {
                 PostUIView.I?.nowloadingView?.HiddenDownloading();
+                if (serial != m_switchSerial)
+                    return;
                 ShellServices.Bundles?.GC(true);
                 var stored = new SwitchControllerParam(name, param, switchedAction, fadeSpeed);
                 CreateNextController(ControllerName.Setup, PostEffectManager.LoadingKind.None, new Dictionary<string, object?> { ["nextControllerParam"] = stored }, null, 0f);
@@ -124,6 +133,8 @@ public partial class CasinoApp
             code =>
             {
                 PostUIView.I?.nowloadingView?.HiddenDownloading();
+                if (serial != m_switchSerial)
+                    return;
                 if (NetworkManager.I is { } network)
                     network.ShowErrorPopup(code);
                 else

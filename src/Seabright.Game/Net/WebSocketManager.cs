@@ -366,7 +366,11 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     protected override void OnAppPause(bool paused) => OnPause?.Invoke(paused);
 
     // A manager gone with its scene owes nothing any more.
-    protected override void OnDestroy() => ReplyArrived(null);
+    protected override void OnDestroy()
+    {
+        ReplyArrived(null);
+        base.OnDestroy();
+    }
 
     internal static string Serialize(IDictionary<string, object?> dic) =>
         JsonSerializer.Serialize(dic, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });

@@ -159,6 +159,65 @@ public sealed class SwitchTests : EngineTest, IDisposable
         Assert.Equal(ControllerName.Movie, m_app.currentControllerName);
     }
 
+    /// <summary>A store whose refreshes for the next screen run until the test lets them end.</summary>
+    private sealed class RefreshingStore : IShellStore
+    {
+        public bool Refreshing = true;
+
+        public void ParseMeta(IDictionary<string, object?> response) { }
+
+        public int UserId => 0;
+
+        public string PolicyRevisionDate => "";
+
+        public string PrivacyPolicyRevisionDate => "";
+
+        public int LogOutputLevel => 1;
+
+        public bool EnablePhp => false;
+
+        public bool IsRefreshing => Refreshing;
+
+        public Tips? GetRandomTips() => null;
+
+        public void ClearUserDecorations() { }
+
+        public void ClearDecorations() { }
+
+        public void ClearCurrentControllerAll() { }
+    }
+
+    [Fact]
+    public void Recovery_during_a_fade_out_leaves_one_screen_the_set_up_one()
+    {
+        var store = new RefreshingStore();
+        var before = ShellServices.Store;
+        ShellServices.Store = store;
+        try
+        {
+            m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+            Settle();
+            m_app.m_currentServerVersion = 0;
+            // The hall's refreshes are still out when recovery comes in the middle of its fade-out.
+            m_app.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
+            Frames(3);
+            m_app.OccurError();
+            Settle();
+            Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
+            var setup = Current;
+            // The refreshes end: the hall the recovery took over from must not be made after all.
+            store.Refreshing = false;
+            Settle();
+            Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
+            Assert.Same(setup, m_app.currentController);
+            Assert.Single(World.Current.FindAll<ControllerAbstruct>());
+        }
+        finally
+        {
+            ShellServices.Store = before;
+        }
+    }
+
     [Fact]
     public void The_movie_is_never_remembered_as_the_previous_screen()
     {
