@@ -37,6 +37,9 @@ public sealed class DrivePlayer : IDisposable
 
     public DriveTargets Targets { get; }
 
+    /// <summary>Server errors and missing bundles the game was answered since the drive began, less those it caused on purpose.</summary>
+    public ServerAnswers Answers { get; } = new();
+
     /// <summary>Real time allowed for requests in flight before the drive gives up on them; the virtual clock holds still meanwhile.</summary>
     public TimeSpan PendingLimit { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -265,6 +268,7 @@ public sealed class DrivePlayer : IDisposable
 
     public void Dispose()
     {
+        Answers.Dispose();
         EngineLog.Exception -= OnException;
         Time.Clock = m_previousClock;
     }

@@ -83,6 +83,15 @@ public sealed class DriveSteps
             "closes the game as a player would and starts it again on the same data",
             (p, _) => p.Restart()
         );
+        s.Register(
+            "server-errors",
+            "fails when the game was answered a server error (status 500 and above) or refused a bundle (404) since the drive began, other than those the drive caused on purpose; else prints none",
+            (p, _) =>
+            {
+                p.Answers.ThrowIfAny();
+                p.Output.WriteLine("server-errors: none");
+            }
+        );
         s.Register("buttons", "prints what can be tapped, with its pixel", Buttons);
         s.Register("texts", "prints what can be read", Texts);
         // Two drives at one server meet by files: each marks where it is and waits for the other's mark.

@@ -60,6 +60,9 @@ public sealed class WebRequest
 
     public event Action<WebRequest>? Completed;
 
+    /// <summary>Raised on the frame thread for every request as its answer is in, before its own <see cref="Completed"/>: for a watcher of all that is asked (a drive's).</summary>
+    public static event Action<WebRequest>? Answered;
+
     public static WebRequest Get(string url) => new("GET", url);
 
     public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form) => new("POST", url) { Form = form.ToList() };
@@ -137,6 +140,7 @@ public sealed class WebRequest
             Progress = 1f;
             IsDone = true;
             MainThread.EndWork();
+            Answered?.Invoke(this);
             Completed?.Invoke(this);
         });
     }

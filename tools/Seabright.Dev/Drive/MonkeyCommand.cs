@@ -105,6 +105,9 @@ internal static class MonkeyCommand
                 foreach (var check in Checks)
                     if (check(session) is { } problem)
                         throw new DriveFailure(problem);
+                // A server error that the monkey did not cause on purpose (a full disk, a failing endpoint) fails the run,
+                // as does a bundle the game asked for and the server does not have.
+                player.Answers.ThrowIfAny();
             }
         }
         catch (DriveFailure e)
@@ -113,6 +116,9 @@ internal static class MonkeyCommand
             Console.Error.WriteLine($"repeat it with: ./dev drive --account {options.Account} --seed {options.Seed} <<'EOF'");
             foreach (var l in played)
                 Console.Error.WriteLine(l);
+            // A drive does not stop at a server's answer by itself: its last step asks.
+            if (player.Answers.Unexpected.Count > 0)
+                Console.Error.WriteLine("server-errors");
             Console.Error.WriteLine("EOF");
             return 1;
         }

@@ -66,6 +66,9 @@ internal static class ResortRecordDriveSteps
                     var other => throw new DriveFailure($"server-fault takes error or cut, not {other}"),
                 };
                 Session.Server.InjectFault(fault, step.Arg(1));
+                // The error answered is the drive's own doing, not a fault of the server.
+                if (fault == AnswerFault.ServerError)
+                    player.Answers.Expect(step.Arg(1));
                 player.Output.WriteLine($"server-fault: {step.Arg(0)} {step.Arg(1)}");
             }
         );
