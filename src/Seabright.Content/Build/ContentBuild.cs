@@ -49,6 +49,7 @@ public static class ContentBuild
         var units = Discover(sourceRoot, recipes);
         var rebuilt = new ConcurrentBag<string>();
         var unchanged = new ConcurrentBag<string>();
+        var recompiled = new ConcurrentBag<string>();
         var records = new ConcurrentDictionary<string, BundleRecord>(StringComparer.Ordinal);
         var failures = new ConcurrentBag<Exception>();
         var done = 0;
@@ -64,6 +65,7 @@ public static class ContentBuild
                     var inputHash = InputHash(sourceRoot, unit);
                     state.Bundles.TryGetValue(unit.Key, out var previous);
                     var fresh = previous is not null && previous.InputHash == inputHash && new FileInfo(path) is { Exists: true } file && file.Length == previous.Size;
+                    bool changed = false;
                     if (fresh)
                     {
                         records[unit.Key] = previous!;
@@ -76,9 +78,16 @@ public static class ContentBuild
                         var version = previous is null ? state.VersionFloor + 1 : previous.OutputHash == outputHash ? previous.Version : previous.Version + 1;
                         WriteIfDifferent(path, bytes);
                         records[unit.Key] = new BundleRecord(inputHash, outputHash, version, BundleCrc.Of(bytes), bytes.LongLength);
-                        (previous?.OutputHash == outputHash ? unchanged : rebuilt).Add(unit.Key);
+                        changed = previous?.OutputHash != outputHash;
+                        if (changed)
+                            rebuilt.Add(unit.Key);
+                        else
+                        {
+                            unchanged.Add(unit.Key);
+                            recompiled.Add(unit.Key);
+                        }
                     }
-                    progress?.Report(new ContentBuildProgress(Interlocked.Increment(ref done), units.Count, unit.Key, !fresh));
+                    progress?.Report(new ContentBuildProgress(Interlocked.Increment(ref done), units.Count, unit.Key, Rebuilt: changed, Compiled: !fresh));
                 }
                 catch (Exception e)
                 {
@@ -108,7 +117,10 @@ public static class ContentBuild
         var manifests = WriteManifests(releaseRoot, state);
         state.Save(outputRoot);
         WriteIndex(outputRoot, state.DataVersion, manifests);
-        return new ContentBuildResult(state.DataVersion, rebuilt.OrderBy(k => k, StringComparer.Ordinal).ToList(), unchanged.OrderBy(k => k, StringComparer.Ordinal).ToList(), manifests);
+        return new ContentBuildResult(state.DataVersion, rebuilt.OrderBy(k => k, StringComparer.Ordinal).ToList(), unchanged.OrderBy(k => k, StringComparer.Ordinal).ToList(), manifests)
+        {
+            Recompiled = recompiled.OrderBy(k => k, StringComparer.Ordinal).ToList(),
+        };
     }
 
     /// <summary>Every recipe in this library, found by type so that features register nothing.</summary>

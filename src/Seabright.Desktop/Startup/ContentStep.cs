@@ -44,12 +44,14 @@ public static class ContentStep
         int done = 0;
         var progress = new Progress(p =>
         {
-            // Every bundle on a terminal line that rewrites itself; elsewhere a line per bundle rebuilt.
+            // Every bundle on a terminal line that rewrites itself; elsewhere a line per bundle compiled, which says
+            // whether its bytes changed (built) or came out as they were (a builder changed, the bundle did not).
             done = Math.Max(done, p.Done);
+            var what = p.Rebuilt ? "built" : p.Compiled ? "same" : "fresh";
             if (terminal)
-                output.Write($"\r  content {done}/{p.Total} {(p.Rebuilt ? "built" : "fresh")} {p.Bundle,-40}");
-            else if (p.Rebuilt)
-                output.WriteLine($"  content {done}/{p.Total} built {p.Bundle}");
+                output.Write($"\r  content {done}/{p.Total} {what} {p.Bundle,-40}");
+            else if (p.Compiled)
+                output.WriteLine($"  content {done}/{p.Total} {(p.Rebuilt ? "built" : "compiled, unchanged")} {p.Bundle}");
         });
         ContentBuildResult result;
         try
@@ -66,7 +68,7 @@ public static class ContentStep
         if (terminal)
             output.WriteLine();
         output.WriteLine($"  content: {Describe(result)} in {sw.Elapsed.TotalSeconds:0.0} s, into {outputRoot}");
-        s_rebuilt |= result.Rebuilt.Count > 0;
+        s_rebuilt |= result.Rebuilt.Count > 0 || result.Recompiled.Count > 0;
         return true;
     }
 
@@ -85,7 +87,9 @@ public static class ContentStep
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    private static string Describe(ContentBuildResult r) => $"data version {r.DataVersion}, {r.Rebuilt.Count} bundle(s) built, {r.Unchanged.Count} unchanged";
+    private static string Describe(ContentBuildResult r) =>
+        $"data version {r.DataVersion}, {r.Rebuilt.Count} bundle(s) built, {r.Unchanged.Count} unchanged"
+        + (r.Recompiled.Count > 0 ? $" ({r.Recompiled.Count} of them compiled again to the same bytes)" : "");
 
     /// <summary>Reports on the calling thread as soon as the build reports, unlike <see cref="Progress{T}"/>, which posts.</summary>
     private sealed class Progress(Action<ContentBuildProgress> report) : IProgress<ContentBuildProgress>

@@ -103,12 +103,26 @@ public sealed class ContentBuildTests : IDisposable
         foreach (var kind in ManifestNames.All)
             Assert.Equal(before[kind], Manifest(kind));
 
-        // A change of the source that leaves the bundle's bytes alone (a comment) is not a new version either.
+        // A change of the source that leaves the bundle's bytes alone (a comment) is not a new version either; the bundle
+        // is compiled again, and its progress says so, and that its bytes did not change, as the result does.
         Write("resort/buildings.yaml", "# prices, reviewed\nhotel:\n  price: 12000\n  id: 00014\n  name: \"Palm Lodge\"\n");
-        var third = Build(new ChimeRecipe("Sounds__Se__Resort", 880));
+        var reports = new List<ContentBuildProgress>();
+        var third = ContentBuild.Run(Source, Output, new Reports(reports), [new ChimeRecipe("Sounds__Se__Resort", 880)]);
         Assert.Empty(third.Rebuilt);
+        Assert.Equal(["a/Resort"], third.Recompiled);
+        Assert.Equal(["a/Resort"], reports.Where(r => r.Compiled).Select(r => r.Bundle));
+        Assert.DoesNotContain(reports, r => r.Rebuilt);
         Assert.Equal("1", Manifest(ManifestNames.Common)["Resort"].Version);
         Assert.Equal(first.DataVersion, third.DataVersion);
+    }
+
+    private sealed class Reports(List<ContentBuildProgress> into) : IProgress<ContentBuildProgress>
+    {
+        public void Report(ContentBuildProgress value)
+        {
+            lock (into)
+                into.Add(value);
+        }
     }
 
     [Fact]
@@ -116,9 +130,11 @@ public sealed class ContentBuildTests : IDisposable
     {
         var first = Build(new ChimeRecipe("Sounds__Se__Resort", 880));
         Write("ui/icons/gem.svg", Swatch("#f2644f"));
-        var second = Build(new ChimeRecipe("Sounds__Se__Resort", 660));
+        var reports = new List<ContentBuildProgress>();
+        var second = ContentBuild.Run(Source, Output, new Reports(reports), [new ChimeRecipe("Sounds__Se__Resort", 660)]);
 
         Assert.Equal(["a/Sounds__Se__Resort", "a/Ui__Icons", "a_en/Ui__Icons", "a_ja/Ui__Icons"], second.Rebuilt);
+        Assert.Equal(second.Rebuilt, reports.Where(r => r.Rebuilt).Select(r => r.Bundle).Order(StringComparer.Ordinal));
         var common = Manifest(ManifestNames.Common);
         Assert.Equal("2", common["Ui__Icons"].Version);
         Assert.Equal("2", common["Sounds__Se__Resort"].Version);
