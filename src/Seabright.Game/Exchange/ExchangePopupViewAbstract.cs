@@ -329,6 +329,7 @@ public abstract class ExchangePopupViewAbstract : Component
         DrawBar();
         long limit = _GetExchangeMax();
         long n = ShowChoice();
+        ShowSubmitFor(n);
         int target = PiecesFor(n, limit);
         m_checkExchangeCount = target;
         if (m_exchangeCount < target && m_exchangeCount < m_show3DChipLimit)
@@ -468,6 +469,16 @@ public abstract class ExchangePopupViewAbstract : Component
     {
         m_MaxExchangeChipInfoText?.SetRaw(text);
         m_ObjMaxExchangeChipInfo?.SetActive(true);
+    }
+
+    // With no chip chosen the submit shows greyed, as a tap on it buys nothing; a chosen amount frees it again unless
+    // the limit or the money holds the knob.
+    private void ShowSubmitFor(long chips)
+    {
+        if (chips <= 0)
+            SetSubmitEnabled(false);
+        else if (m_canMoveTsumamiFlag)
+            SetSubmitEnabled(true);
     }
 
     private void SetSubmitEnabled(bool on)
@@ -616,6 +627,7 @@ public abstract class ExchangePopupViewAbstract : Component
         SetSubmitName(0, firstViewExchangeRate);
         m_objUseMoneyCountText?.SetRaw("0");
         m_objChangeChipCountText?.SetRaw("0");
+        ShowSubmitFor(0);
         if (m_objTsumami != null)
             SetKnobX(m_firstTsumamiPosX);
         length = 0f;

@@ -54,6 +54,25 @@ public sealed class ExchangePopupTests : EngineTest
     }
 
     [Fact]
+    public void The_submit_greys_while_no_chip_is_chosen_and_comes_back_with_a_choice()
+    {
+        var popup = Open(money: 1_000_000, chip: 0, limit: 30_000);
+        Assert.True(popup.m_colExchangeSubmit!.Enabled);
+        var submit = popup.m_colExchangeSubmit.GameObject.GetComponent<KitButton>()!;
+        popup.ChangeTsumamiPosByBtn(-10_000f);
+        Assert.Equal(0L, Submit(popup).Chips);
+        Assert.False(popup.m_colExchangeSubmit.Enabled);
+        Assert.False(submit.Interactable);
+        popup.ChangeTsumamiPosByBtn(60f);
+        Assert.True(Submit(popup).Chips > 0);
+        Assert.True(popup.m_colExchangeSubmit.Enabled);
+        Assert.True(submit.Interactable);
+        // After an exchange the counters start again from none chosen.
+        popup.InitUserSecondCount();
+        Assert.False(popup.m_colExchangeSubmit.Enabled);
+    }
+
+    [Fact]
     public void At_the_limit_the_knob_is_locked_and_the_limit_notice_shows()
     {
         var popup = Open(money: 1_000_000, chip: 30_000, limit: 30_000);

@@ -156,9 +156,10 @@ public sealed class ExchangeJourneyTests
         journey.Until(() => Wallet(journey, me).Chip != 20_000 ? null : "no exchange yet");
         Assert.Equal((900_000 - chips * 100, 20_000 + chips), Wallet(journey, me));
         journey.Until(() => ServerDataManager.I!.user.chip == 20_000 + chips ? null : "the client has not the chips yet");
-        // After an exchange the submit carries nothing, so a second tap posts nothing.
+        // After an exchange the submit carries nothing and shows greyed, so no second tap posts.
         journey.Until(() => popup.submitName == "BtnExchangeSubmit_0_100" ? null : popup.submitName);
-        journey.Run("tap BtnExchangeSubmit*\nwait 1");
+        Assert.False(popup.m_colExchangeSubmit!.Enabled);
+        journey.Run("wait 1");
         Assert.Equal((900_000 - chips * 100, 20_000 + chips), Wallet(journey, me));
         journey.Run("tap CloseExchangePopup\nwait 0.5");
         Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
