@@ -17,12 +17,9 @@ internal sealed class HallPopupScene : IBenchScene
 
     public void Build()
     {
-        var session = VeteranResortScene.Session;
-        if (!TableScene.IsInGame)
-            session.Player.Run(DriveScript.Parse("screen Resort"));
-        TableScene.InGame();
+        var player = VeteranResortScene.GoOn().Player;
         if (Seabright.Game.App.CasinoApp.I?.currentControllerName != Seabright.Game.App.ControllerName.OnlineCasino)
-            session.Player.Run(DriveScript.Parse("open OnlineCasino\nscreen OnlineCasino\nwait 4"));
-        session.Player.Run(DriveScript.Parse("wait 1\ntap OpenExchangePopup\nwait 2"));
+            player.Run(VeteranResortScene.Arrival("OnlineCasino", 4));
+        player.Run(DriveScript.Parse("wait 1\ntap OpenExchangePopup\nwait 2"));
     }
 }

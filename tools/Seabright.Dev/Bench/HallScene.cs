@@ -17,11 +17,9 @@ internal sealed class HallScene : IBenchScene
 
     public void Build()
     {
-        var session = VeteranResortScene.Session;
-        if (!TableScene.IsInGame)
-            session.Player.Run(DriveScript.Parse("screen Resort"));
-        TableScene.InGame();
+        var player = VeteranResortScene.GoOn().Player;
         // In from the resort, then a stroll up the hall so that tables, guests and tiles come into view.
-        session.Player.Run(DriveScript.Parse("open OnlineCasino\nscreen OnlineCasino\nwait 4\ndrag 572 360 560 260 1.5\nwait 2"));
+        player.Run(VeteranResortScene.Arrival("OnlineCasino", 4));
+        player.Run(DriveScript.Parse("drag 572 360 560 260 1.5\nwait 2"));
     }
 }

@@ -22,10 +22,7 @@ internal sealed class ResortPanScene : IBenchScene
 
     public void Build()
     {
-        var session = VeteranResortScene.Session;
-        if (!TableScene.IsInGame)
-            session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
-        TableScene.InGame();
+        VeteranResortScene.GoOn(settle: 10);
     }
 
     public void BeforeFrame(int frame)

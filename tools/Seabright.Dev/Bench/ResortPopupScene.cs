@@ -16,10 +16,7 @@ internal sealed class ResortPopupScene : IBenchScene
 
     public void Build()
     {
-        var session = VeteranResortScene.Session;
-        if (!TableScene.IsInGame)
-            session.Player.Run(DriveScript.Parse("screen Resort\nwait 10"));
-        TableScene.InGame();
+        var session = VeteranResortScene.GoOn(settle: 10);
         // The panning scene before it leaves its drag held: let go first, and let the view come to rest.
         var centre = new System.Numerics.Vector2(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f);
         FeedInput.Instance.PointerUp(centre);

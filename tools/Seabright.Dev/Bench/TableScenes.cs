@@ -24,13 +24,9 @@ internal abstract class TableScene(string name, string screen, int gameId, int o
 
     public void Build()
     {
-        var session = VeteranResortScene.Session;
         // A fresh game first comes to its resort; then into the table as the hall would open it, where the house
         // players' bets deal a round to five seats while it is measured.
-        if (!s_inGame)
-            session.Player.Run(DriveScript.Parse("screen Resort"));
-        s_inGame = true;
-        session.Player.Run(DriveScript.Parse($"open {screen} {gameId}\nscreen {screen}\nwait 7"));
+        VeteranResortScene.GoOn().Player.Run(VeteranResortScene.Arrival(screen, 7, gameId));
     }
 }
 

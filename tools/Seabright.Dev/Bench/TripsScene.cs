@@ -24,16 +24,13 @@ internal sealed class TripsScene : IBenchScene
 
     public void Build()
     {
-        var session = VeteranResortScene.Session;
-        if (!TableScene.IsInGame)
-            session.Player.Run(DriveScript.Parse("screen Resort"));
-        TableScene.InGame();
+        var session = VeteranResortScene.GoOn();
         // Each leg switches to a screen and stays there two seconds; its peak is told apart from the others'.
         (string To, List<DriveStep> Steps)[] legs =
         [
-            ("OnlineCasino", DriveScript.Parse("open OnlineCasino\nscreen OnlineCasino\nwait 2")),
-            ("OnlineBlackjack", DriveScript.Parse("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2")),
-            ("Resort", DriveScript.Parse("open Resort\nscreen Resort\nwait 2")),
+            ("OnlineCasino", VeteranResortScene.Arrival("OnlineCasino", 2)),
+            ("OnlineBlackjack", VeteranResortScene.Arrival("OnlineBlackjack", 2, 701)),
+            ("Resort", VeteranResortScene.Arrival("Resort", 2)),
         ];
         using var peaks = new LegPeaks();
         (long Set, long Heap, long Committed, long Fragmented) second = default;

@@ -16,6 +16,22 @@ internal sealed class VeteranResortScene : IBenchScene
     /// <summary>The veteran's game, started by whichever game scene runs first.</summary>
     internal static DriveSession Session => s_session ??= StartGame();
 
+    /// <summary>
+    /// The veteran's game for a scene that goes on from whatever game scene ran before it: a game that no scene has
+    /// brought to its resort yet is brought there first (and left <paramref name="settle"/> game seconds to settle).
+    /// </summary>
+    internal static DriveSession GoOn(float settle = 0)
+    {
+        if (!TableScene.IsInGame)
+            Session.Player.Run(DriveScript.Parse(settle > 0 ? FormattableString.Invariant($"screen Resort\nwait {settle}") : "screen Resort"));
+        TableScene.InGame();
+        return Session;
+    }
+
+    /// <summary>The steps of an arrival: open the screen (with its game id), wait until it stands, stay <paramref name="seconds"/> there.</summary>
+    internal static List<DriveStep> Arrival(string screen, float seconds, int? gameId = null) =>
+        DriveScript.Parse(FormattableString.Invariant($"open {screen}{(gameId is { } id ? $" {id}" : "")}\nscreen {screen}\nwait {seconds}"));
+
     public string Name => "veteran's resort";
 
     public int Order => 100;
