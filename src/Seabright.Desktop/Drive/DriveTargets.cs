@@ -22,6 +22,15 @@ public sealed class DriveTargets(IDriveRaycaster physics)
 
     public IDriveRaycaster Physics => physics;
 
+    /// <summary>Whether an object's name answers a step's NAME: the whole name, or with NAME* any name that starts with it.</summary>
+    public static Func<string, bool> Names(string name)
+    {
+        if (!name.EndsWith('*'))
+            return n => n == name;
+        var stem = name[..^1];
+        return n => n.StartsWith(stem, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// The active object matching NAME (NAME* as a prefix: the first that a tap can hit) that a tap can hit; else the first one's problem.
     /// PARENT/NAME takes only objects under a parent of that name (or path). A name that unrelated objects answer, one in the
@@ -34,13 +43,13 @@ public sealed class DriveTargets(IDriveRaycaster physics)
         var under = slash > 0 ? name[..slash] : null;
         var leaf = slash >= 0 ? name[(slash + 1)..] : name;
         bool prefix = leaf.EndsWith('*');
-        var stem = prefix ? leaf[..^1] : leaf;
+        var named = Names(leaf);
         Probe? first = null;
         Probe? found = null;
         bool any = false;
         foreach (var go in World.Current.Walk())
         {
-            if (!(prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem))
+            if (!named(go.Name))
                 continue;
             if (under is not null && !IsUnder(go, under))
                 continue;

@@ -109,11 +109,9 @@ internal static class AccountDriveSteps
             "prints how many active objects bear that name (NAME*: whose name starts with it), in view or not",
             (player, step) =>
             {
-                var name = step.Arg(0);
-                bool prefix = name.EndsWith('*');
-                var stem = prefix ? name[..^1] : name;
-                int n = World.Current.Walk().Count(go => prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem);
-                player.Output.WriteLine($"count {name}: {n}");
+                var named = DriveTargets.Names(step.Arg(0));
+                int n = World.Current.Walk().Count(go => named(go.Name));
+                player.Output.WriteLine($"count {step.Arg(0)}: {n}");
             }
         );
         DriveSteps.Default.Register(

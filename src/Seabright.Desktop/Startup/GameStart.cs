@@ -120,6 +120,9 @@ public static class GameStart
             (player, step) => Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null, step.Has(2) ? step.Arg(2) : "")
         );
         CasinoApp.ScreenMissing += _ => s_missingScreen = true;
+        // The game's log lines on the console, once for the process: a restart boots the game again, not the log.
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_LOG") == "1")
+            Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");
         DriveSession.Starting += session =>
         {
             s_missingScreen = false;
@@ -143,8 +146,6 @@ public static class GameStart
                 return ScreenProblem(name);
             };
             session.Player.InputProblem = InputProblem;
-            if (Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_LOG") == "1")
-                Seabright.Engine.Runtime.EngineLog.Line += (level, text) => Console.Error.WriteLine($"{level}: {text}");
         };
     }
 

@@ -28,12 +28,11 @@ internal static class VisitorDriveSteps
             (player, step) =>
             {
                 var name = step.Arg(0);
-                bool prefix = name.EndsWith('*');
-                var stem = prefix ? name[..^1] : name;
+                var named = DriveTargets.Names(name);
                 GameObject? target = null;
                 player.WaitFor(() =>
                 {
-                    target = World.Current.Walk().FirstOrDefault(go => prefix ? go.Name.StartsWith(stem, StringComparison.Ordinal) : go.Name == stem);
+                    target = World.Current.Walk().FirstOrDefault(go => named(go.Name));
                     return target is null ? $"no active object named {name}" : CasinoApp.I?.currentController is ResortController ? null : "the screen is not the own resort";
                 });
                 var resort = (CasinoApp.I!.currentController as ResortController)!;
