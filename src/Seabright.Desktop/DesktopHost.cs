@@ -232,10 +232,22 @@ public sealed unsafe class DesktopHost : IDisposable
         if (m_closed)
             return false;
         WindowEvents();
+        long began = Stopwatch.GetTimestamp();
         Loop.Step();
+        m_logicTicks = Stopwatch.GetTimestamp() - began;
         Draw();
         return !m_closed;
     }
+
+    private long m_logicTicks, m_replayTicks, m_swapTicks;
+
+    /// <summary>
+    /// Milliseconds of the last <see cref="RunFrame"/>'s parts: its logic, issuing its draw lists (the software
+    /// rasteriser's vertex work runs here, on the calling thread) and the swap (which waits for the rasteriser's own
+    /// threads to finish the picture and hands it to the display).
+    /// </summary>
+    public (double Logic, double Replay, double Swap) LastFrameParts =>
+        (Stopwatch.GetElapsedTime(0, m_logicTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, m_replayTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, m_swapTicks).TotalMilliseconds);
 
     /// <summary>Whether the player asked to close the window.</summary>
     public bool CloseRequested => m_window && !m_closed && Raylib.WindowShouldClose();
@@ -266,8 +278,12 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (!m_window || m_player is null)
             return;
+        long began = Stopwatch.GetTimestamp();
         Replay();
+        long replayed = Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
+        m_replayTicks = replayed - began;
+        m_swapTicks = Stopwatch.GetTimestamp() - replayed;
         PumpInput();
     }
 

@@ -177,7 +177,7 @@ internal static class BenchCommand
         var viewProj = System.Numerics.Matrix4x4.Identity;
         var viewport = new Seabright.Engine.Maths.Rect(0, 0, Screen.Width, Screen.Height);
         var rows = new List<(double Ms, long Pixels, int Vertices, string What)>();
-        long total = 0;
+        long total = 0, totalClear = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -189,19 +189,24 @@ internal static class BenchCommand
             }
             if (item.Op != DrawOp.Vertices)
                 continue;
-            double area = 0;
+            double area = 0, clear = 0;
             for (int v = item.VertexStart; v + 2 < item.VertexStart + item.VertexCount; v += 3)
             {
                 var a = Project(verts[v].Position, viewProj, viewport);
                 var b = Project(verts[v + 1].Position, viewProj, viewport);
                 var c = Project(verts[v + 2].Position, viewProj, viewport);
-                area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+                double t = Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+                area += t;
+                clear += t * ClearShare(item.Texture, verts[v].UV, verts[v + 1].UV, verts[v + 2].UV);
             }
             total += (long)area;
+            totalClear += (long)clear;
             string clip = item.Clip.Width > 0 ? " clipped" : "";
-            rows.Add((times is not null && i < times.Length ? times[i] : 0, (long)area, item.VertexCount, $"#{i} {item.Texture?.Name ?? "white"} [{item.Material?.Name}]{clip}"));
+            rows.Add((times is not null && i < times.Length ? times[i] : 0, (long)area, item.VertexCount, $"#{i} {item.Texture?.Name ?? "white"} [{item.Material?.Name}]{clip}, {clear:0} px of it on clear texels"));
         }
-        Console.WriteLine($"    stream draws: {rows.Count}, covering {total} logical pixels ({total / (double)(Screen.Width * Screen.Height):0.0} screens)");
+        Console.WriteLine(
+            $"    stream draws: {rows.Count}, covering {total} logical pixels ({total / (double)(Screen.Width * Screen.Height):0.0} screens), {totalClear} of them where every texel the filter reads is wholly clear"
+        );
         for (int i = 0; i < items.Length; i++)
             if (items[i].Op == DrawOp.View)
             {
@@ -217,6 +222,37 @@ internal static class BenchCommand
             Console.WriteLine($"    camera {Path(cam.Transform)}: depth {cam.Depth}, layers {cam.CullingMask:X8}, clears {cam.Clear}{(cam.Target is { } t ? " into " + t.Name : "")}");
         foreach (var r in rows.OrderByDescending(r => times is null ? r.Pixels : r.Ms).Take(25))
             Console.WriteLine($"    {r.Ms,7:0.00} ms  {r.Pixels,8} px  {r.Vertices,5} verts  {r.What}");
+    }
+
+    /// <summary>
+    /// The share of a triangle whose texture samples read only wholly clear texels (all four that bilinear filtering
+    /// reads), from a grid of points across it: pixels that a see-through draw pays for and that change nothing.
+    /// </summary>
+    private static double ClearShare(Texture? texture, System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c)
+    {
+        if (texture?.Pixels is not { } px || texture.Width == 0 || texture.Height == 0)
+            return 0;
+        int step = texture.BytesPerTexel, w = texture.Width, h = texture.Height;
+        bool Clear(int x, int y)
+        {
+            x = Math.Clamp(x, 0, w - 1);
+            y = Math.Clamp(y, 0, h - 1);
+            return px[((h - 1 - y) * w + x) * step + step - 1] == 0;
+        }
+        const int N = 12;
+        int samples = 0, clear = 0;
+        for (int i = 0; i <= N; i++)
+            for (int j = 0; i + j <= N; j++)
+            {
+                float u = (i + 0.33f) / (N + 1), v = (j + 0.33f) / (N + 1);
+                var uv = a + (b - a) * u + (c - a) * v;
+                float tx = uv.X * w - 0.5f, ty = uv.Y * h - 0.5f;
+                int x0 = (int)MathF.Floor(tx), y0 = (int)MathF.Floor(ty);
+                samples++;
+                if (Clear(x0, y0) && Clear(x0 + 1, y0) && Clear(x0, y0 + 1) && Clear(x0 + 1, y0 + 1))
+                    clear++;
+            }
+        return samples == 0 ? 0 : clear / (double)samples;
     }
 
     private static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.GameObject.Name : t.GameObject.Name;
@@ -414,17 +450,21 @@ internal static class BenchCommand
         {
             frame = new double[Measured];
             var frameThreadCpu = new double[Measured];
+            var breakdown = s_listDraws ? new FrameBreakdown(Measured) : null;
             var framesCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < Measured; i++)
             {
                 scene.BeforeFrame(frames++);
+                breakdown?.Begin();
                 double cpuStart = ThreadClock.Milliseconds();
                 long start = Stopwatch.GetTimestamp();
                 window.Frame();
                 frame[i] = Ms(Stopwatch.GetTimestamp() - start);
                 frameThreadCpu[i] = ThreadClock.Milliseconds() - cpuStart;
+                breakdown?.End(i, frame[i], window.LastFrameParts, window.LastFrameStats.Triangles);
             }
             frameAllCpu = (Process.GetCurrentProcess().TotalProcessorTime - framesCpuBefore).TotalMilliseconds / Measured;
+            breakdown?.Print(scene.Name);
             memory.Add("after the whole frames " + MemoryNow());
             if (ThreadClock.Available)
                 frameCpu = Percentile(frameThreadCpu, 0.5);

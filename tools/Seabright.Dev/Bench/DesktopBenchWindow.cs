@@ -39,5 +39,7 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
 
+    public (double Logic, double Replay, double Swap) LastFrameParts => host.LastFrameParts;
+
     public void Dispose() => host.Dispose();
 }

@@ -28,6 +28,9 @@ internal interface IBenchWindow : IDisposable
     /// <summary>Milliseconds that each entry of the main draw list takes, the GPU finished after each.</summary>
     double[] ProfileReplay();
 
+    /// <summary>Milliseconds of the last whole frame's logic, issuing of its draws and swap.</summary>
+    (double Logic, double Replay, double Swap) LastFrameParts { get; }
+
     /// <summary>Draw calls and triangles that the back end issued in the last frame.</summary>
     (int Draws, int Triangles) LastFrameStats { get; }
 }

@@ -1,0 +1,129 @@
+using System.Runtime.InteropServices;
+
+namespace Seabright.Dev.Bench;
+
+/// <summary>
+/// What each whole frame of a scene was made of (its logic, issuing the draws, the swap, the processor time of the
+/// frame thread and of every thread, the frame thread's preemptions and waits, page faults, collections and GL
+/// uploads), so that the frames above the 95th percentile can be held against the middle ones: a frame slowed by
+/// the scheduler shows more wall time with no more processor time, one slowed by work shows both.
+/// </summary>
+internal sealed partial class FrameBreakdown(int frames)
+{
+    private readonly Sample[] m_samples = new Sample[frames];
+    private Usage m_selfBefore, m_threadBefore;
+    private double m_threadCpuBefore, m_allCpuBefore;
+    private int m_gcBefore, m_uploadsBefore;
+
+    private record struct Sample(
+        double Wall,
+        double Logic,
+        double Replay,
+        double Swap,
+        double ThreadCpu,
+        double AllCpu,
+        long Preempted,
+        long Waited,
+        long Faults,
+        int Collections,
+        int Uploads,
+        int Triangles
+    );
+
+    public void Begin()
+    {
+        m_selfBefore = Usage.Of(Self);
+        m_threadBefore = Usage.Of(ThisThread);
+        m_threadCpuBefore = ThreadClock.Milliseconds();
+        m_allCpuBefore = ProcessMilliseconds();
+        m_gcBefore = GC.CollectionCount(0);
+        m_uploadsBefore = Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0;
+    }
+
+    public void End(int frame, double wall, (double Logic, double Replay, double Swap) parts, int triangles)
+    {
+        var self = Usage.Of(Self);
+        var thread = Usage.Of(ThisThread);
+        m_samples[frame] = new Sample(
+            wall,
+            parts.Logic,
+            parts.Replay,
+            parts.Swap,
+            ThreadClock.Milliseconds() - m_threadCpuBefore,
+            ProcessMilliseconds() - m_allCpuBefore,
+            thread.Involuntary - m_threadBefore.Involuntary,
+            thread.Voluntary - m_threadBefore.Voluntary,
+            self.MinorFaults - m_selfBefore.MinorFaults,
+            GC.CollectionCount(0) - m_gcBefore,
+            (Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0) - m_uploadsBefore,
+            triangles
+        );
+    }
+
+    /// <summary>The frames above the 95th percentile beside those between the 40th and 60th, part by part, then the slowest one by one.</summary>
+    public void Print(string scene)
+    {
+        var byWall = Enumerable.Range(0, m_samples.Length).OrderBy(i => m_samples[i].Wall).ToArray();
+        int n = byWall.Length;
+        var slow = byWall[(int)(n * 0.95)..];
+        var middle = byWall[(int)(n * 0.4)..(int)(n * 0.6)];
+        Console.WriteLine($"{scene}: whole frames, the mean of each part: above the 95th percentile ({slow.Length} frames) / between the 40th and 60th ({middle.Length})");
+        Console.WriteLine($"    {Line(slow)}");
+        Console.WriteLine($"    {Line(middle)}");
+        Console.WriteLine($"{scene}: the slowest whole frames");
+        foreach (var i in byWall.Reverse().Take(10))
+        {
+            var s = m_samples[i];
+            Console.WriteLine(
+                $"    frame {i,3} (pan phase {i % 150,3}): {s.Wall,6:0.00} ms  logic {s.Logic:0.00}, draws {s.Replay:0.00}, swap {s.Swap:0.00}; processor: frame thread {s.ThreadCpu:0.00}, all {s.AllCpu:0.0}; "
+                    + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}"
+            );
+        }
+    }
+
+    private string Line(int[] frames)
+    {
+        double M(Func<Sample, double> f) => frames.Average(i => f(m_samples[i]));
+        return $"wall {M(s => s.Wall):0.00} ms: logic {M(s => s.Logic):0.00}, draws {M(s => s.Replay):0.00}, swap {M(s => s.Swap):0.00}; "
+            + $"processor: frame thread {M(s => s.ThreadCpu):0.00}, all {M(s => s.AllCpu):0.0} (x{M(s => s.AllCpu / Math.Max(0.01, s.Wall)):0.0} the wall); "
+            + $"frame thread preempted {M(s => s.Preempted):0.0}, waits {M(s => s.Waited):0.0}; page faults {M(s => s.Faults):0}; collections {M(s => s.Collections):0.00}; "
+            + $"uploads {M(s => s.Uploads):0.00}; triangles {M(s => s.Triangles):0}";
+    }
+
+    private const int Self = 0;
+    private const int ThisThread = 1;
+    private const int ProcessCpuTime = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    private static double ProcessMilliseconds() => ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+
+    // The system's resource usage record: two times, then fourteen counters.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct RUsage
+    {
+        public fixed long Times[4];
+        public fixed long Counters[14];
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetRUsage(int who, out RUsage usage);
+
+    private readonly record struct Usage(long MinorFaults, long Voluntary, long Involuntary)
+    {
+        public static unsafe Usage Of(int who)
+        {
+            if (!OperatingSystem.IsLinux() || GetRUsage(who, out var u) != 0)
+                return default;
+            return new Usage(u.Counters[4], u.Counters[12], u.Counters[13]);
+        }
+    }
+}
