@@ -271,7 +271,10 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
 
     private static void Suits(SKCanvas c, float x, float y)
     {
+        // The interface's face has no card suits: they come from a face of the system's that has them, as labels fall back.
         using var font = new SKFont(PageFonts.Bold, 54);
+        if (!font.ContainsGlyph(0x2660) && SKFontManager.Default.MatchCharacter(0x2660) is { } face)
+            font.Typeface = face;
         string[] suits = ["\u2660", "\u2665", "\u2666", "\u2663"];
         string[] inks = ["#fffdf6", "#ff6a5e", "#ff6a5e", "#fffdf6"];
         for (int i = 0; i < 4; i++)
