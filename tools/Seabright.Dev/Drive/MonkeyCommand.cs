@@ -109,6 +109,10 @@ internal static class MonkeyCommand
                 // as does a bundle the game asked for and the server does not have.
                 player.Answers.ThrowIfAny();
             }
+            // What the last steps asked is answered before the run is called clean.
+            played.Add("wait 1");
+            player.Run(DriveScript.Parse("wait 1"));
+            player.Answers.ThrowIfAny();
         }
         catch (DriveFailure e)
         {
