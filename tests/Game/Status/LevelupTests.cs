@@ -35,6 +35,19 @@ public sealed class LevelupTests : EngineTest
         Assert.True(popup.m_objNewItems[0].GetComponent<LevelupNewItem>()!.m_newLabel!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_row_wider_than_the_screen_is_shown_smaller_with_its_frame_inside_the_screen()
+    {
+        var popup = Show(4, 0, 0);
+        // In the row's own space the cards keep their places; the row as a whole is scaled so that its frame fits.
+        Assert.Equal([-390f, -130f, 130f, 390f], popup.m_objNewItems.Select(c => c.Transform.LocalPosition.X));
+        float scale = popup.m_transNewItems!.LocalScale.X;
+        Assert.True(scale < 1f, $"scale {scale}");
+        Assert.Equal(LevelupPopup.RowRoom, popup.m_waku!.Width, 3);
+        Assert.True(popup.m_waku.Width < Seabright.Engine.Runtime.Screen.Width);
+        Assert.Equal(1280f * scale, popup.m_waku.Width, 3);
+    }
+
     [Theory]
     [InlineData(100L, 200L, true)]
     [InlineData(200L, 200L, false)]

@@ -49,7 +49,7 @@ public sealed partial class LevelupPopup
 
         popup.m_waku = Kit.Sprite(panel, KitArt.RoundName(19), (0, -100), (760, 240), KitColors.CreamTop with { A = 0.95f }, "Frame");
         popup.m_Bg = popup.m_waku;
-        popup.m_messageText = Kit.Label(panel, "LEVELUP_MESSAGE", (0, 12), 20f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 600, "Message");
+        popup.m_messageText = Kit.Label(panel, "LEVELUP_MESSAGE", (0, 2), 20f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 600, "Message");
         popup.m_transNewItems = Kit.Child(panel, "Items", (0, -116)).Transform;
 
         var card = Kit.Child(root, "CardTemplate");

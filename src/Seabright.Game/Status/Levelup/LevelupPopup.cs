@@ -20,6 +20,9 @@ namespace Seabright.Game.Status;
 /// <summary>The level-up popup: the new level, a centred row of what it unlocks, then the chip limit before and after.</summary>
 public sealed partial class LevelupPopup : Component
 {
+    /// <summary>The widest the row of new things and its frame may be: the screen's width less a margin on each side.</summary>
+    internal static float RowRoom => Engine.Runtime.Screen.Width - 48f;
+
     public sealed class NewBuildingInfo
     {
         public int buildingId;
@@ -132,8 +135,14 @@ public sealed partial class LevelupPopup : Component
             m_messageText?.GameObject.SetActive(true);
             for (int i = 0; i < n; i++)
                 m_objNewItems[i].Transform.LocalPosition = new Vector3(260f * i - 130f * (n - 1), 0f, -10f);
+            // A row wider than the screen is shown smaller as a whole, its frame at the screen's width less a margin,
+            // so that the frame keeps its rounded ends in view and no card is cut.
+            float width = 260f * n + 240f;
+            float scale = MathF.Min(1f, RowRoom / width);
+            if (m_transNewItems is not null)
+                m_transNewItems.LocalScale = new Vector3(scale, scale, 1f);
             if (m_waku is not null)
-                m_waku.Width = 260f * n + 240f;
+                m_waku.Width = width * scale;
         }
         m_beforeExchange = m_dic is null ? 0 : Util.ParseLong(m_dic, "bExChip");
         m_afterExchange = m_dic is null ? 0 : Util.ParseLong(m_dic, "aExChip");

@@ -44,6 +44,15 @@ public class KitLabel : Label
         Text = Localization.Resolve(m_key, m_args);
     }
 
+    // A copy of a template made while another language was in use shows its words from the first frame it is drawn,
+    // also when it is made and shown after this frame's late pass.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_key is not null && m_version != Localization.Version)
+            Refresh();
+    }
+
     protected override void OnLateFrame()
     {
         if (m_key is not null && m_version != Localization.Version)
