@@ -86,6 +86,51 @@ public sealed class ShopJourneyTests
     }
 
     [Fact]
+    public void New_lamps_are_previewed_over_an_island_cleared_of_stops_and_coins_which_come_back_when_the_preview_is_cancelled()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 3
+            count IconCoin*
+            count Busstop(Clone)
+            tap BtnUserBuildingBuild
+            wait 1.5
+            tap BuildingCategory_4
+            wait 1.5
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            tap BtnFilter
+            wait 1
+            tap DecorationBuy_1011
+            wait 1.5
+            count IconCoin*
+            count Busstop(Clone)
+            tap BtnUserBuildingCancel
+            wait 1.5
+            count IconCoin*
+            count Busstop(Clone)
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        int[] Counts(string name) => Regex.Matches(output, @"count " + Regex.Escape(name) + @": (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToArray();
+        var coins = Counts("IconCoin*");
+        var stops = Counts("Busstop(Clone)");
+        Assert.Equal(3, coins.Length);
+        Assert.Equal(3, stops.Length);
+        Assert.True(coins[0] > 0 && stops[0] > 0, output);
+        Assert.Equal(0, coins[1]);
+        Assert.Equal(0, stops[1]);
+        Assert.True(coins[2] > 0, output);
+        Assert.Equal(stops[0], stops[2]);
+    }
+
+    [Fact]
     public void A_won_coach_is_chosen_in_the_restore_view_and_handed_back_for_its_chips()
     {
         var (code, output) = DriveProcess.Drive(

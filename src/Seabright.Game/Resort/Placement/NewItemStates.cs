@@ -217,19 +217,26 @@ public partial class ResortController
             return this;
         }
 
+        // The look is seen whole while it is previewed: no stop, coin or clock stands over the island; the menus stay.
         public override TouchEventState Init(ResortController resort)
         {
             resort.HiddenInpactOfBusstop();
+            resort.resortBgView?.SetBusstopActive(false);
             resort.resortManager?.StopCharacterAndTrafficModels(null);
             OnMouseButtonDown(resort);
             if (resort.resortBgView?.GetDecoRoot((int)m_posType) is { } root)
                 resort.userBuildingButtonsView?.Active(root.GameObject, GetUserbuildingButtons(), 0, false);
+            resort.resortManager?.HiddenUserBuildingIcons();
             return this;
         }
 
+        // The island's refresh without its looks brings the stops back and leaves the previewed look to the answer.
         public override void Terminate(ResortController resort)
         {
             resort.resortManager?.RefreshTurfActive();
+            resort.resortManager?.RefreshBusstopRoute();
+            resort.resortManager?.ShowUserBuildingIcons();
+            resort.resortManager?.RefreshBgView();
         }
 
         public override bool IsMapEnabled() => true;
