@@ -62,7 +62,10 @@ public static class SkyCameraEffects
         };
     }
 
-    /// <summary>Three gulls one behind the other on the ring, wings spread and their tips raised, each seen from both sides.</summary>
+    /// <summary>
+    /// Three gulls one behind the other on the ring, seen from both sides: a slim body with a head and a yellow beak, and
+    /// wings bent at the wrist, pale at the shoulder, greyer out to dark tips, so that they read as birds against the sand and sea.
+    /// </summary>
     private static Mesh Gulls(Color body, Color tips)
     {
         var v = new List<Vector3>();
@@ -75,6 +78,8 @@ public static class SkyCameraEffects
             c.AddRange([ca, cb, cd]);
             t.AddRange([i, i + 1, i + 2, i, i + 2, i + 1]);
         }
+        var wing = Color.Lerp(body, tips, 0.35f);
+        var beak = Color.Hex("#f2b636");
         for (int k = 0; k < 3; k++)
         {
             float a = -k * 0.32f;
@@ -82,21 +87,27 @@ public static class SkyCameraEffects
             // Heading along the ring, the way the clip turns it.
             var forward = Vector3.Normalize(new Vector3(MathF.Sin(a), 0, -MathF.Cos(a)));
             var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-            float s = 2.4f - k * 0.3f;
-            var nose = at + forward * 0.9f * s;
-            var tail = at - forward * 0.8f * s;
-            var shoulderL = at - side * 0.35f * s;
-            var shoulderR = at + side * 0.35f * s;
-            var elbowL = at - side * 1.6f * s + Vector3.UnitY * 0.45f * s - forward * 0.1f * s;
-            var elbowR = at + side * 1.6f * s + Vector3.UnitY * 0.45f * s - forward * 0.1f * s;
-            var tipL = at - side * 2.9f * s + Vector3.UnitY * 0.1f * s - forward * 0.5f * s;
-            var tipR = at + side * 2.9f * s + Vector3.UnitY * 0.1f * s - forward * 0.5f * s;
-            Tri(nose, shoulderR, tail, body, body, body);
-            Tri(nose, tail, shoulderL, body, body, body);
-            Tri(shoulderR, elbowR, tail, body, body, body);
-            Tri(shoulderL, tail, elbowL, body, body, body);
-            Tri(elbowR, tipR, at - forward * 0.2f * s + side * 1.2f * s, body, tips, body);
-            Tri(elbowL, at - forward * 0.2f * s - side * 1.2f * s, tipL, body, body, tips);
+            var up = Vector3.UnitY;
+            float s = 1.5f - k * 0.18f;
+            Vector3 P(float f, float x, float y) => at + forward * f * s + side * x * s + up * y * s;
+            // Body and head.
+            var nose = P(0.75f, 0, 0.05f);
+            var tail = P(-0.85f, 0, 0);
+            Tri(nose, P(0.1f, 0.22f, 0.02f), tail, body, body, body);
+            Tri(nose, tail, P(0.1f, -0.22f, 0.02f), body, body, body);
+            Tri(P(0.95f, 0, 0.06f), P(0.72f, 0.07f, 0.05f), P(0.72f, -0.07f, 0.05f), beak, beak, beak);
+            Tri(tail, P(-1.05f, 0.22f, 0), P(-1.05f, -0.22f, 0), body, body, body);
+            foreach (float side1 in (float[])[-1f, 1f])
+            {
+                var shoulderFront = P(0.35f, 0.2f * side1, 0.03f);
+                var shoulderBack = P(-0.2f, 0.2f * side1, 0.03f);
+                var wristFront = P(0.25f, 1.15f * side1, 0.38f);
+                var wristBack = P(-0.25f, 1.1f * side1, 0.36f);
+                var tip = P(-0.55f, 2.2f * side1, 0.12f);
+                Tri(shoulderFront, wristFront, shoulderBack, body, wing, body);
+                Tri(shoulderBack, wristFront, wristBack, body, wing, wing);
+                Tri(wristFront, tip, wristBack, wing, tips, wing);
+            }
         }
         var mesh = new Mesh("gulls") { Vertices = [.. v], Colors = [.. c], Normals = [.. v.Select(_ => Vector3.UnitY)], UV = [.. v.Select(_ => Vector2.Zero)], Triangles = [.. t] };
         mesh.RecalculateBounds();
