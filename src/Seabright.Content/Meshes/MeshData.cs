@@ -117,6 +117,33 @@ public sealed class MeshData
         return Keeping(kept);
     }
 
+    /// <summary>
+    /// A copy with its triangles in order of their middles' depth along <paramref name="view"/>, the nearest first: the
+    /// depth test then turns away the pixels of what lies behind (a wall behind its window, glass and frame), which a
+    /// software rasteriser otherwise shades and writes once for every layer. What is drawn is the same.
+    /// </summary>
+    public MeshData SortedNearFirst(Vector3 view)
+    {
+        var order = new (float Depth, int First)[TriangleCount];
+        for (var t = 0; t < order.Length; t++)
+        {
+            var i = t * 3;
+            order[t] = (Vector3.Dot(Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]], view), i);
+        }
+        // Stable, so that faces at one depth keep their order.
+        var sorted = order.OrderBy(o => o.Depth).ToList();
+        var copy = new MeshData();
+        copy.Append(this, Matrix4x4.Identity);
+        copy.Indices.Clear();
+        foreach (var (_, i) in sorted)
+        {
+            copy.Indices.Add(Indices[i]);
+            copy.Indices.Add(Indices[i + 1]);
+            copy.Indices.Add(Indices[i + 2]);
+        }
+        return copy;
+    }
+
     /// <summary>A copy without the vertices that no triangle uses.</summary>
     public MeshData WithoutUnusedVertices() => Keeping(Indices);
 

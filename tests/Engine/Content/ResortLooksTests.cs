@@ -150,6 +150,27 @@ public sealed partial class ResortLooksTests
     }
 
     [Fact]
+    public void Far_bodies_are_drawn_nearest_first_with_the_very_triangles_they_had()
+    {
+        static List<string> Triangles(Seabright.Content.Meshes.MeshData d) =>
+            Enumerable.Range(0, d.TriangleCount).Select(t => string.Join(" ", Enumerable.Range(0, 3).Select(k => d.Indices[t * 3 + k]).Select(v => $"{d.Positions[v]}{d.Normals[v]}{d.Colors[v]}"))).Order().ToList();
+        static float Depth(Seabright.Content.Meshes.MeshData d, int t) =>
+            System.Numerics.Vector3.Dot(d.Positions[d.Indices[t * 3]] + d.Positions[d.Indices[t * 3 + 1]] + d.Positions[d.Indices[t * 3 + 2]], BuildingLooks.ResortLook);
+        // A window before the wall behind it: glass, frame and mullion stand in front of the facade.
+        var m = new Seabright.Content.Meshes.MeshBuilder();
+        m.Box(new System.Numerics.Vector3(0, 1, 0), new System.Numerics.Vector3(2, 2, 2), System.Numerics.Vector4.One);
+        new BuildingKit(m).Window(new System.Numerics.Vector3(0, 1, -1), BuildingKit.WindowKind.Square, System.Numerics.Vector4.One, System.Numerics.Vector4.One);
+        var whole = m.Build();
+        var sorted = whole.SortedNearFirst(BuildingLooks.ResortLook);
+        Assert.Equal(Triangles(whole), Triangles(sorted));
+        Assert.NotEqual(whole.Indices, sorted.Indices);
+        var stop = Seabright.Content.Resort.Islands.BusstopModels.All().First().Model.Parts.Single(p => p.Name == "Body@far").Mesh;
+        foreach (var far in (IEnumerable<Seabright.Content.Meshes.MeshData>)[sorted, BuildingLooks.Make(106, true).Parts.Single(p => p.Name == "Body@far").Mesh, stop])
+            for (int t = 1; t < far.TriangleCount; t++)
+                Assert.True(Depth(far, t - 1) <= Depth(far, t) + 1e-4f, $"triangle {t} lies nearer than the one before it");
+    }
+
+    [Fact]
     public void Facets_left_out_for_the_resort_camera_face_away_from_every_way_it_looks()
     {
         var m = new Seabright.Content.Meshes.MeshBuilder();
@@ -229,7 +250,9 @@ public sealed partial class ResortLooksTests
         {
             var near = model.Parts.Single(p => p.Name == "Body").Mesh;
             var far = model.Parts.Single(p => p.Name == "Body" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh;
-            Assert.InRange(far.TriangleCount, 50, near.TriangleCount / 2);
+            Assert.InRange(far.TriangleCount, 50, near.TriangleCount / 5);
+            // A stop stands on its spot never turned: its far body keeps no facet that every way the camera looks turns from.
+            Assert.Equal(far.TriangleCount, far.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).TriangleCount);
             var (nMin, nMax) = near.Bounds();
             var (fMin, fMax) = far.Bounds();
             Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f, $"{name}: {nMin}..{nMax} against far {fMin}..{fMax}");

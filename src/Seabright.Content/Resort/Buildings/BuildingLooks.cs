@@ -101,7 +101,7 @@ public static class BuildingLooks
             farExtras = look.Draw(far, upgraded);
         // Buildings face the resort camera and are never turned, so their backs and undersides are left out; the far
         // body, which only that camera draws, also leaves out every facet turned away from all the ways it looks.
-        var farBody = far.Mesh.Build().WithoutHiddenFaces().WithoutFacesTurnedFrom(ResortViews);
+        var farBody = far.Mesh.Build().WithoutHiddenFaces().WithoutFacesTurnedFrom(ResortViews).SortedNearFirst(ResortLook);
         // The shadow under the lot would never show.
         var model = Prop.Finish(kit.Mesh.Build().WithoutHiddenFaces(), farBody, kit.LotArea, (extras?.Moving ?? []).ToArray());
         if (farExtras is { Moving.Count: > 0 })
@@ -114,6 +114,9 @@ public static class BuildingLooks
     /// down 14 to 40 degrees with a field of view of at most 30 degrees high and some 51 wide; with a margin all round.
     /// </summary>
     public static IReadOnlyList<Vector3> ResortViews { get; } = MakeResortViews();
+
+    /// <summary>The way the resort's camera looks at rest: along the coast's depth (+z), tilted down 22 degrees.</summary>
+    public static Vector3 ResortLook { get; } = Vector3.Normalize(new Vector3(0, -MathF.Sin(22 * MathF.PI / 180), MathF.Cos(22 * MathF.PI / 180)));
 
     private static List<Vector3> MakeResortViews()
     {

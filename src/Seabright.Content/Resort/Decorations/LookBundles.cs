@@ -293,7 +293,8 @@ public sealed class LookBundles : IContentRecipeFamily
                 m.Cylinder(new Vector3(0, 3.12f, 0), 0.2f, 0.08f, pole, 8, 0, 0.05f);
                 break;
         }
-        return Shading.Bake(m.Build(), 0.5f, 0.2f);
+        // Only the resort's camera sees the lamps, standing as placed: facets turned away from all its views are left out.
+        return Shading.Bake(m.Build(), 0.5f, 0.2f).WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews).SortedNearFirst(Buildings.BuildingLooks.ResortLook);
     }
 
     private static SKBitmap Swatch(int modelId)

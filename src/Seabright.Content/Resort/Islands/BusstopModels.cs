@@ -11,10 +11,21 @@ namespace Seabright.Content.Resort.Islands;
 internal static class BusstopModels
 {
     /// <summary>Both stops, each with a lighter body for when it is small on screen: the island holds dozens of them.</summary>
-    public static IEnumerable<(string Name, ModelData Model)> All() =>
-        [("Busstop", Prop.WithFar(() => Stop(ferry: false))), ("FerryBusstop", Prop.WithFar(() => Stop(ferry: true)))];
+    public static IEnumerable<(string Name, ModelData Model)> All() => [("Busstop", Make(ferry: false)), ("FerryBusstop", Make(ferry: true))];
 
-    private static ModelData Stop(bool ferry)
+    /// <summary>
+    /// A stop with its far body: drawn with far builders and, as a stop stands on its spot never turned, without the
+    /// facets turned away from every way the resort's camera looks (its back, the far sides of its posts and pole).
+    /// </summary>
+    public static ModelData Make(bool ferry)
+    {
+        MeshData far;
+        using (MeshBuilder.FarScope())
+            far = Stop(ferry);
+        return Prop.Finish(Stop(ferry), far.WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews).SortedNearFirst(Buildings.BuildingLooks.ResortLook));
+    }
+
+    private static MeshData Stop(bool ferry)
     {
         var m = new MeshBuilder();
         float width = ferry ? 3.6f : 2.4f;
@@ -53,6 +64,6 @@ internal static class BusstopModels
             m.Cylinder(new Vector3(cx + width / 2 - 0.1f, 2.3f, 0.9f), 0.04f, 1.0f, Rgba.Hex("#8f9aa5"), 6);
             m.Box(new Vector3(cx + width / 2 - 0.4f, 3.1f, 0.9f), new Vector3(0.55f, 0.3f, 0.03f), Rgba.Hex("#f2644f"));
         }
-        return Prop.Finish(m.Build());
+        return m.Build();
     }
 }
