@@ -219,6 +219,27 @@ public sealed partial class ResortLooksTests
         return 0;
     }
 
+    [Fact]
+    public void Far_builders_draw_a_small_flower_as_one_ball_of_its_reach_and_a_sign_flower_with_its_petals()
+    {
+        static Seabright.Content.Meshes.MeshData Flower(bool far, float size)
+        {
+            var m = new Seabright.Content.Meshes.MeshBuilder { Far = far };
+            new BuildingKit(m).EmblemShape(default, size, BuildingKit.Emblem.Flower, System.Numerics.Vector4.One);
+            return m.Build();
+        }
+        var small = Flower(true, 0.1f);
+        Assert.Equal(8, small.TriangleCount);
+        var (sMin, sMax) = small.Bounds();
+        var (nMin, nMax) = Flower(false, 0.1f).Bounds();
+        Assert.InRange((sMax - sMin).X, (nMax - nMin).X * 0.75f, (nMax - nMin).X * 1.05f);
+        Assert.InRange((sMax - sMin).Y, (nMax - nMin).Y * 0.75f, (nMax - nMin).Y * 1.05f);
+        // A flower shop's emblem is large enough on its sign to keep its petals and heart, far too.
+        Assert.True(Flower(true, 0.13f).TriangleCount >= 6 * 8);
+        var bed = Seabright.Content.Meshes.Prop.WithFar(Seabright.Content.Resort.Decorations.DecorationLooks.Models[210].Make);
+        Assert.InRange(bed.Parts.Single(p => p.Name == "Body@far").Mesh.TriangleCount, 100, 500);
+    }
+
     [Theory]
     // A bush's lump: five sides round its middle, a point above and below.
     [InlineData(0.2f, 7, 5 * 2)]

@@ -253,6 +253,9 @@ public sealed class BuildingKit(MeshBuilder m)
         Shell,
     }
 
+    /// <summary>Flowers smaller than this in radius are drawn by far builders as one ball rather than petals and a heart.</summary>
+    public const float FarBloom = 0.11f;
+
     /// <summary>A flat emblem facing the camera, <paramref name="size"/> in radius.</summary>
     public BuildingKit EmblemShape(Vector3 at, float size, Emblem emblem, Vector4 colour, float thickness = 0.05f)
     {
@@ -278,6 +281,10 @@ public sealed class BuildingKit(MeshBuilder m)
                     m.Cylinder(Vector3.Zero, size, thickness, colour, 16, 0.015f);
                     m.Cylinder(new Vector3(0, thickness * 0.5f, 0), size * 0.7f, thickness * 0.9f, Rgba.Hex("#e2951c"), 16);
                 }
+                return this;
+            case Emblem.Flower when m.Far && size * m.FarScale < FarBloom:
+                // From afar a small flower is a dot of its colour: its petals, balls of a few pixels, run together.
+                m.Sphere(at, size * 0.85f, colour, 8, 0.75f);
                 return this;
             case Emblem.Club:
             case Emblem.Flower:
