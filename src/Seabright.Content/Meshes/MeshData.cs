@@ -130,18 +130,16 @@ public sealed class MeshData
             var i = t * 3;
             order[t] = (Vector3.Dot(Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]], view), i);
         }
-        // Stable, so that faces at one depth keep their order.
-        var sorted = order.OrderBy(o => o.Depth).ToList();
-        var copy = new MeshData();
-        copy.Append(this, Matrix4x4.Identity);
-        copy.Indices.Clear();
-        foreach (var (_, i) in sorted)
+        // Stable, so that faces at one depth keep their order; the corners are numbered again in the order first used,
+        // so that a triangle's corners lie near those of the triangles drawn just before it.
+        var sorted = new List<int>(Indices.Count);
+        foreach (var (_, i) in order.OrderBy(o => o.Depth))
         {
-            copy.Indices.Add(Indices[i]);
-            copy.Indices.Add(Indices[i + 1]);
-            copy.Indices.Add(Indices[i + 2]);
+            sorted.Add(Indices[i]);
+            sorted.Add(Indices[i + 1]);
+            sorted.Add(Indices[i + 2]);
         }
-        return copy;
+        return Keeping(sorted);
     }
 
     /// <summary>A copy without the vertices that no triangle uses.</summary>
