@@ -106,8 +106,6 @@ public abstract class SpriteWidget : Widget
         FollowPivot(f.Pivot);
         var r = LocalRect;
         var uv = f.UV;
-        m_builtTrim = TrimsClear;
-        m_builtVersion = f.Texture.Version;
         switch (m_kind)
         {
             case SpriteKind.Sliced when f.HasBorder:
@@ -117,7 +115,7 @@ public abstract class SpriteWidget : Widget
                 Filled(mesh, r, uv);
                 break;
             default:
-                Piece(mesh, r, uv, f);
+                mesh.Rect(r, uv, Color.White);
                 break;
         }
         if (m_gradient && r.Height > 0f)
@@ -220,122 +218,8 @@ public abstract class SpriteWidget : Widget
                 continue;
             if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f)
                 continue;
-            Piece(mesh, Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), f);
+            mesh.Rect(Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), Color.White);
         }
-    }
-
-    /// <summary>
-    /// Whether the pieces are cut down to the part of the picture that is not wholly clear. Only the interface's own
-    /// see-through blending is sure to leave the screen unchanged where the picture is clear; another material may
-    /// draw clear texels.
-    /// </summary>
-    private bool TrimsClear => s_trimClear && (SharedMaterial is null || ReferenceEquals(SharedMaterial, SharedWidgetMaterial));
-
-    private static bool s_trimClear = true;
-
-    /// <summary>Whether sprites leave out the parts of their pieces that show only clear texels (on by default; a test compares both).</summary>
-    public static bool TrimClearParts
-    {
-        get => s_trimClear;
-        set => s_trimClear = value;
-    }
-
-    private bool m_builtTrim;
-    private int m_builtVersion;
-
-    protected override bool NeedsRebuild => m_builtTrim != TrimsClear || (m_builtTrim && Frame is { } f && f.Texture.Version != m_builtVersion);
-
-    /// <summary>
-    /// One axis-aligned piece of the sprite: a rectangle on screen and the rectangle of the picture it shows. A
-    /// software rasteriser pays for every pixel a see-through piece covers, and a sprite's picture often has wide
-    /// clear margins (a glow's, an icon's, a frame's hollow middle): the piece is cut to the texels that are not
-    /// wholly clear, with the one texel around them that bilinear filtering reads as well, and left out when it shows
-    /// none. Every pixel cut away would have blended a clear texel, which leaves the screen as it was.
-    /// </summary>
-    private void Piece(WidgetMesh mesh, Rect pos, Rect uv, SpriteFrame f)
-    {
-        if (!m_builtTrim || f.Texture.Pixels is null || f.Texture.Wrap != WrapMode.Clamp || uv.Width == 0f || uv.Height == 0f)
-        {
-            mesh.Rect(pos, uv, Color.White);
-            return;
-        }
-        var t = f.Texture;
-        float tw = t.Width, th = t.Height;
-        float u0 = MathF.Min(uv.X, uv.XMax) * tw, u1 = MathF.Max(uv.X, uv.XMax) * tw;
-        float v0 = MathF.Min(uv.Y, uv.YMax) * th, v1 = MathF.Max(uv.Y, uv.YMax) * th;
-        // Texels the filter may read anywhere on the piece: half a texel past its edges, a whole one to be sure.
-        var region = (X0: (int)MathF.Floor(u0) - 1, Y0: (int)MathF.Floor(v0) - 1, X1: (int)MathF.Ceiling(u1) + 1, Y1: (int)MathF.Ceiling(v1) + 1);
-        var shown = ShownTexels(t, region);
-        if (shown is not { } b)
-            return;
-        if (b.X0 <= region.X0 + 1 && b.Y0 <= region.Y0 + 1 && b.X1 >= region.X1 - 1 && b.Y1 >= region.Y1 - 1)
-        {
-            mesh.Rect(pos, uv, Color.White);
-            return;
-        }
-        // What must be drawn in texel space: wherever the filter reads a texel of the box, with a texel to spare.
-        float x0 = MathF.Max(u0, b.X0 - 1), x1 = MathF.Min(u1, b.X1 + 1);
-        float y0 = MathF.Max(v0, b.Y0 - 1), y1 = MathF.Min(v1, b.Y1 + 1);
-        if (x1 <= x0 || y1 <= y0)
-            return;
-        // Back to the piece's own parameters (0 to 1 along its edges), whichever way its picture runs.
-        float S(float texel, float from, float to) => Math.Clamp((texel - from) / (to - from), 0f, 1f);
-        float ua = uv.X * tw, ub = uv.XMax * tw, va = uv.Y * th, vb = uv.YMax * th;
-        float sa = S(x0, ua, ub), sb = S(x1, ua, ub), ta = S(y0, va, vb), tb = S(y1, va, vb);
-        (sa, sb) = (MathF.Min(sa, sb), MathF.Max(sa, sb));
-        (ta, tb) = (MathF.Min(ta, tb), MathF.Max(ta, tb));
-        float Lerp(float a, float c, float k) => k <= 0f ? a : k >= 1f ? c : a + (c - a) * k;
-        mesh.Rect(
-            Rect.MinMax(Lerp(pos.X, pos.XMax, sa), Lerp(pos.Y, pos.YMax, ta), Lerp(pos.X, pos.XMax, sb), Lerp(pos.Y, pos.YMax, tb)),
-            Rect.MinMax(Lerp(uv.X, uv.XMax, sa), Lerp(uv.Y, uv.YMax, ta), Lerp(uv.X, uv.XMax, sb), Lerp(uv.Y, uv.YMax, tb)),
-            Color.White
-        );
-    }
-
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, ShownBoxes> s_shown = new();
-
-    /// <summary>The boxes of texels not wholly clear found so far in a texture's regions, for the texture version read.</summary>
-    private sealed class ShownBoxes
-    {
-        public int Version = int.MinValue;
-        public readonly Dictionary<(int, int, int, int), (int X0, int Y0, int X1, int Y1)?> Boxes = [];
-    }
-
-    /// <summary>The smallest box (texel indices, end exclusive, origin bottom left) holding every texel of a region whose alpha is not 0, or null when all are clear.</summary>
-    private static (int X0, int Y0, int X1, int Y1)? ShownTexels(Texture t, (int X0, int Y0, int X1, int Y1) region)
-    {
-        var boxes = s_shown.GetValue(t, _ => new ShownBoxes());
-        if (boxes.Version != t.Version)
-        {
-            boxes.Version = t.Version;
-            boxes.Boxes.Clear();
-        }
-        if (boxes.Boxes.TryGetValue(region, out var known))
-            return known;
-        var px = t.Pixels!;
-        int step = t.BytesPerTexel;
-        int ax = Math.Max(0, region.X0), bx = Math.Min(t.Width, region.X1);
-        int ay = Math.Max(0, region.Y0), by = Math.Min(t.Height, region.Y1);
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (int y = ay; y < by; y++)
-        {
-            // Rows are stored top first; alpha is a texel's last byte.
-            int row = (t.Height - 1 - y) * t.Width * step;
-            for (int x = ax; x < bx; x++)
-                if (px[row + x * step + step - 1] != 0)
-                {
-                    minX = Math.Min(minX, x);
-                    maxX = Math.Max(maxX, x);
-                    minY = Math.Min(minY, y);
-                    maxY = y;
-                }
-        }
-        (int, int, int, int)? box = maxX < 0 ? null : (minX, minY, maxX + 1, maxY + 1);
-        // A region at the texture's edge reads clamped texels beyond it: the edge texels stand for them.
-        if (box is { } b)
-            box = (b.Item1 == 0 ? region.X0 : b.Item1, b.Item2 == 0 ? region.Y0 : b.Item2, b.Item3 == t.Width ? region.X1 : b.Item3, b.Item4 == t.Height ? region.Y1 : b.Item4);
-        boxes.Boxes[region] = box;
-        return box;
     }
 
     private void Filled(WidgetMesh mesh, Rect r, Rect uv)

@@ -34,59 +34,6 @@ public sealed class WindowSheetTests
         Assert.NotNull(GameObject.FindFirst<WidgetRoot>());
     }
 
-    [WindowFact]
-    public void Sprites_cut_to_what_their_pictures_show_draw_the_sheet_as_whole_pieces_do()
-    {
-        DesktopHost.ReuseWindow = true;
-        using var host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
-        KitSheet.Build(Seabright.Engine.Text.TextTable.Parse(File.ReadAllText(Path.Combine(Root(), "content", "ui", "text.en.yaml"))));
-        for (int i = 0; i < 30; i++)
-            host.RunFrame();
-        try
-        {
-            SpriteWidget.TrimClearParts = false;
-            host.RunFrame();
-            long whole = SpriteArea();
-            var before = host.ReadPixels(out int w, out int h);
-            SpriteWidget.TrimClearParts = true;
-            host.RunFrame();
-            long trimmed = SpriteArea();
-            var after = host.ReadPixels(out _, out _);
-            // A cut piece's texture coordinates come from its corners, rounded otherwise than the whole piece's, which
-            // may move a filtered texel by one step of 255; nothing more.
-            int differing = 0, most = 0, first = -1;
-            for (int i = 0; i < before.Length; i++)
-                if (before[i] != after[i])
-                {
-                    differing++;
-                    most = Math.Max(most, Math.Abs(before[i] - after[i]));
-                    if (first < 0)
-                        first = i;
-                }
-            Assert.True(most <= 1 && differing < before.Length / 10000, $"{differing} channels differ, by up to {most}, the first at pixel ({first / 4 % w}, {first / 4 / w}) of {w}x{h}");
-            Assert.True(trimmed < whole, $"the sheet's sprites cover {trimmed} units cut and {whole} whole: nothing was cut");
-        }
-        finally
-        {
-            SpriteWidget.TrimClearParts = true;
-        }
-    }
-
-    // The area the shown sprites' pieces cover, in their own units.
-    private static long SpriteArea()
-    {
-        double area = 0;
-        foreach (var go in GameObject.FindAll<SpriteWidget>())
-        {
-            if (!go.IsShown)
-                continue;
-            var v = go.Geometry.Vertices;
-            for (int q = 0; q + 3 < v.Count; q += 4)
-                area += Math.Abs((v[q + 2].Position.X - v[q].Position.X) * (v[q + 2].Position.Y - v[q].Position.Y));
-        }
-        return (long)area;
-    }
-
     private static string Root()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
