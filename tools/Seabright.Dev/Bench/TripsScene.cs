@@ -204,13 +204,19 @@ internal sealed class TripsScene : IBenchScene
         return "managed heap by generation: " + string.Join(", ", parts);
     }
 
-    /// <summary>The process's memory once the collector has run: what the trips keep, not what they left to collect.</summary>
+    /// <summary>
+    /// The process's memory once the collector has run and both it and the C allocator have handed their free pages back:
+    /// what the trips keep, not what they left to collect nor the free room either holds on to, which swings by tens of
+    /// megabytes from one measurement to the next.
+    /// </summary>
     private static (long Set, long Heap, long Committed, long Fragmented) Memory()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Seabright.Desktop.Platform.NativeHeap.GiveBackFreePages();
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
         using var self = Process.GetCurrentProcess();
         var info = GC.GetGCMemoryInfo();
         return (self.WorkingSet64, heap, info.TotalCommittedBytes, info.FragmentedBytes);
