@@ -92,19 +92,7 @@ internal sealed partial class FrameBreakdown(int frames)
 
     private const int Self = 0;
     private const int ThisThread = 1;
-    private const int ProcessCpuTime = 2;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
-
-    private static double ProcessMilliseconds() => ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    private static double ProcessMilliseconds() => ThreadClock.ProcessMilliseconds();
 
     // The system's resource usage record: two times, then fourteen counters.
     [StructLayout(LayoutKind.Sequential)]
