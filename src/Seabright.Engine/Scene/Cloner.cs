@@ -17,7 +17,6 @@ internal static class Cloner
     private static readonly ConcurrentDictionary<Type, CopiedField[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_allFields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_records = new();
-    private static readonly ConcurrentDictionary<Type, bool> s_structsWithReferences = new();
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPoseStays)
     {
@@ -116,7 +115,7 @@ internal static class Cloner
                 for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
                     foreach (var f in x.GetFields(Fields))
                         if (!f.IsDefined(typeof(TransientAttribute), false))
-                            list.Add(new CopiedField(f, (f.FieldType.IsValueType && !HoldsReferences(f.FieldType)) || f.FieldType == typeof(string)));
+                            list.Add(new CopiedField(f, f.FieldType.IsValueType || f.FieldType == typeof(string)));
                 return list.ToArray();
             }
         );
@@ -176,16 +175,7 @@ internal static class Cloner
         if (value is Delegate d)
             return RemapDelegate(d, map);
         if (type.IsValueType)
-        {
-            if (!HoldsReferences(type))
-                return value;
-            // A struct that points into the tree (a tab's sprite, an entry's marker) is copied with its fields remapped,
-            // as a class field would be; one that holds only values is taken as it is.
-            var boxed = RuntimeHelpers.GetUninitializedObject(type);
-            foreach (var f in AllFields(type))
-                f.SetValue(boxed, Remap(f.GetValue(value), f.FieldType, map));
-            return boxed;
-        }
+            return value;
         if (value is Array arr)
         {
             var et = type.GetElementType()!;
@@ -247,33 +237,7 @@ internal static class Cloner
         s_records.GetOrAdd(t, static t => t.IsClass && t.IsDefined(typeof(NestedRecordAttribute), true) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t));
 
     private static bool NeedsDeepCopy(Type t) =>
-        typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || IsRecord(t) || t == typeof(object) || t.IsInterface || t.IsAbstract || HoldsReferences(t);
-
-    private static bool ElementsNeedDeepCopy(Type t) =>
-        t.IsArray ? NeedsDeepCopy(t.GetElementType()!)
-        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? NeedsDeepCopy(t.GetGenericArguments()[0])
-        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && NeedsDeepCopy(t.GetGenericArguments()[1]);
-
-    /// <summary>A struct with a field (or a field of a struct field) that can point at an object of the tree: an engine object, a delegate, a nested record, or anything typed loosely.</summary>
-    private static bool HoldsReferences(Type t) =>
-        t.IsValueType
-        && !t.IsPrimitive
-        && !t.IsEnum
-        && s_structsWithReferences.GetOrAdd(
-            t,
-            static t =>
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                {
-                    var ft = f.FieldType;
-                    if (f.IsDefined(typeof(TransientAttribute), false) || ft == t || ft.IsPrimitive || ft.IsEnum || ft == typeof(string))
-                        continue;
-                    if (ft.IsValueType ? HoldsReferences(ft) : NeedsDeepCopy(ft) || ElementsNeedDeepCopy(ft))
-                        return true;
-                }
-                return false;
-            }
-        );
+        typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || IsRecord(t) || t == typeof(object) || t.IsInterface || t.IsAbstract;
 
     private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

@@ -57,54 +57,6 @@ public sealed class InstantiateTests : EngineTest
         Assert.Equal(0, w.Hits);
     }
 
-    internal struct Tab
-    {
-        public Transform? Marker;
-        public int Id;
-        public List<Transform> Extras;
-    }
-
-    internal struct Plain
-    {
-        public Vector3 At;
-        public int Id;
-    }
-
-    internal sealed class TabStrip : Component
-    {
-        public Tab First;
-        public List<Tab> All = [];
-        public Tab[] Row = [];
-        public Plain Spot;
-    }
-
-    [Fact]
-    public void Structs_that_point_into_the_tree_point_at_the_copy_and_plain_ones_come_over_as_they_are()
-    {
-        var root = new GameObject("strip");
-        var marker = new GameObject("marker");
-        marker.Transform.SetParent(root.Transform, false);
-        var strip = root.AddComponent<TabStrip>();
-        var tab = new Tab { Marker = marker.Transform, Id = 3, Extras = [marker.Transform] };
-        strip.First = tab;
-        strip.All.Add(tab);
-        strip.Row = [tab];
-        strip.Spot = new Plain { At = new Vector3(1, 2, 3), Id = 9 };
-
-        var copy = GameObject.Instantiate(root).GetComponent<TabStrip>()!;
-        var own = copy.Transform.Find("marker")!;
-        foreach (var t in (Tab[])[copy.First, copy.All[0], copy.Row[0]])
-        {
-            Assert.Same(own, t.Marker);
-            Assert.Equal(3, t.Id);
-            Assert.Same(own, t.Extras[0]);
-            Assert.NotSame(tab.Extras, t.Extras);
-        }
-        Assert.Equal(new Plain { At = new Vector3(1, 2, 3), Id = 9 }, copy.Spot);
-        // The template's own entries still point at its own parts.
-        Assert.Same(marker.Transform, strip.All[0].Marker);
-    }
-
     internal sealed class Tables : Component
     {
         public List<int>? Numbers;
