@@ -32,7 +32,6 @@ public partial class CasinoApp : Singleton<CasinoApp>
     }
 
     /// <summary>The preference holding the day the attention picture was last shown.</summary>
-    public const string PrefStartUpDay = "StartUpDay";
 
     internal Env m_env = Env.Production;
     internal bool m_loadedAssetBundleManifest;
@@ -100,7 +99,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
                     if (attention)
                     {
                         SplashImageManager.I?.ShowAttention();
-                        SetStartUpDay();
+                        LocalDataManager.SetStartUpDay();
                     }
                 },
                 20
@@ -132,7 +131,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
     }
 
     /// <summary>Whether the attention picture is due: it was last shown before today, or never.</summary>
-    public bool IsShowAttention() => GetStartUpDay() < Today();
+    public bool IsShowAttention() => LocalDataManager.GetStartUpDay() < TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
 
     /// <summary>Release builds wait for the native side's start message; other builds start at once.</summary>
     public void StartUpApp()
@@ -351,32 +350,5 @@ public partial class CasinoApp : Singleton<CasinoApp>
         Account.Native.Native.SetReprocceingPurchasing(true);
         Account.Native.Native.PublishInstallReport();
         m_createdRegistrationId = true;
-    }
-
-    // ---- the attention picture's day ----
-
-    private static DateTime Today() => TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
-
-    internal static DateTime GetStartUpDay()
-    {
-        var prefs = Preferences.Current;
-        if (prefs is null || !long.TryParse(prefs.GetString(PrefStartUpDay, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long bin))
-            return DateTime.MinValue;
-        try
-        {
-            return DateTime.FromBinary(bin).Date;
-        }
-        catch (ArgumentException)
-        {
-            return DateTime.MinValue;
-        }
-    }
-
-    internal static void SetStartUpDay()
-    {
-        if (Preferences.Current is not { } prefs)
-            return;
-        prefs.SetString(PrefStartUpDay, Today().ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        prefs.SaveIfChanged();
     }
 }

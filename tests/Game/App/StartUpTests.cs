@@ -4,6 +4,7 @@ using Seabright.Game.Account;
 using Seabright.Game.App;
 using Seabright.Game.App.Setup;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Overlays;
 using Seabright.Tests.Game.Net;
 
@@ -89,7 +90,7 @@ public sealed class StartUpTests : EngineTest, IDisposable
         // Hidden, the splash lets its picture go: nothing after the start shows it.
         Assert.Null(splash.m_splashPicture.Texture);
         Assert.Equal(1f, splash.attentionBackgroundAlpha);
-        Assert.True(Preferences.Current!.HasKey(CasinoApp.PrefStartUpDay));
+        Assert.True(Preferences.Current!.HasKey(LocalDataManager.StartUpDaySaveKey));
         Assert.False(app.IsShowAttention());
         // A release build: nothing starts until the native side says so, even after the 3 seconds.
         Frames(120);
@@ -103,7 +104,7 @@ public sealed class StartUpTests : EngineTest, IDisposable
     [Fact]
     public void A_second_start_on_the_same_day_shows_no_attention_picture()
     {
-        CasinoApp.SetStartUpDay();
+        LocalDataManager.SetStartUpDay();
         var app = new GameObject("App").AddComponent<CasinoApp>();
         Frames(40);
         Assert.Equal(0f, SplashImageManager.I!.attentionBackgroundAlpha);
@@ -114,7 +115,7 @@ public sealed class StartUpTests : EngineTest, IDisposable
     public void A_start_that_throws_shows_the_error_popup_and_its_ok_recovers()
     {
         Screen<FailingController>();
-        CasinoApp.SetStartUpDay();
+        LocalDataManager.SetStartUpDay();
         var app = new GameObject("App").AddComponent<CasinoApp>();
         Frames(2);
         app.OnStart("");
@@ -129,7 +130,7 @@ public sealed class StartUpTests : EngineTest, IDisposable
     [Fact]
     public void A_metadata_phase_that_throws_shows_the_error_popup_instead_of_a_dark_screen()
     {
-        CasinoApp.SetStartUpDay();
+        LocalDataManager.SetStartUpDay();
         var app = new GameObject("App").AddComponent<CasinoApp>();
         Frames(2);
         // No request layer: the metadata load fails at once, and its popup throws inside the phase's start.

@@ -344,23 +344,23 @@ public sealed partial class LocalDataManager
 
     public bool IsTapVolcano() => m_volcanoEruptionTime < 0f || (float)Time.RealNow >= m_volcanoEruptionTime;
 
-    /// <summary>Records today's local date as the day of the last start-up and writes the store at once.</summary>
-    public void SetStartUpDay()
+    /// <summary>Records today's date on the device's clock as the day of the last start-up and writes the store at once. The day is kept as the date's binary form with no zone attached, so it reads as the same day wherever the device is later set.</summary>
+    public static void SetStartUpDay()
     {
-        var local = TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
-        SetString(StartUpDaySaveKey, DateTime.SpecifyKind(local, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
+        var today = TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
+        SetString(StartUpDaySaveKey, DateTime.SpecifyKind(today, DateTimeKind.Unspecified).ToBinary().ToString(CultureInfo.InvariantCulture));
         Prefs?.Save();
     }
 
-    /// <summary>The day of the last start-up; the earliest date when none is recorded or the record is unreadable.</summary>
-    public DateTime GetStartUpDay()
+    /// <summary>The day of the last start-up; the earliest date when none is recorded or the record is unreadable. A day recorded as local time reads as that day too.</summary>
+    public static DateTime GetStartUpDay()
     {
         var text = GetString(StartUpDaySaveKey);
-        if (text.Length == 0 || !long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var raw))
+        if (text.Length == 0 || !long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var raw))
             return DateTime.MinValue;
         try
         {
-            return DateTime.FromBinary(raw);
+            return DateTime.FromBinary(raw).Date;
         }
         catch (ArgumentException)
         {

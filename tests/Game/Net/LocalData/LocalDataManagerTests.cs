@@ -1,5 +1,8 @@
+using System.Globalization;
 using Seabright.Engine.Host;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
@@ -53,7 +56,7 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
             Assert.Equal(0, Prefs.GetInt(key, -1));
         Assert.False(local.IsWatchedTitleFlag());
         Assert.False(local.NeedShowAppTrackingTransparencyDialog());
-        Assert.Equal(DateTime.MinValue, local.GetStartUpDay());
+        Assert.Equal(DateTime.MinValue, LocalDataManager.GetStartUpDay());
         Assert.Equal(OnlineGame.Type.None, local.latestOnlineGameType);
     }
 
@@ -268,16 +271,35 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void The_start_up_day_is_written_to_disk_at_once_and_a_damaged_bet_reads_as_none()
+    public void The_start_up_day_is_the_devices_day_written_to_disk_at_once_and_a_damaged_record_reads_as_none()
     {
         var local = Start();
-        local.SetStartUpDay();
-        Assert.False(Prefs.HasChanges);
-        var day = local.GetStartUpDay();
-        Assert.Equal(TimeSpan.Zero, day.TimeOfDay);
-        Assert.NotEqual(DateTime.MinValue, day);
+        var (oldClock, oldZone) = (Time.Clock, Util.s_zone);
+        // Late evening in universal time is already the next day on a device nine hours ahead.
+        Time.Clock = new FixedClock(new DateTimeOffset(2026, 12, 30, 20, 0, 0, TimeSpan.Zero));
+        Util.s_zone = TimeZoneInfo.CreateCustomTimeZone("Test/Plus9", TimeSpan.FromHours(9), "Plus9", "Plus9");
+        try
+        {
+            LocalDataManager.SetStartUpDay();
+            Assert.False(Prefs.HasChanges);
+            Assert.Equal(new DateTime(2026, 12, 31), LocalDataManager.GetStartUpDay());
+        }
+        finally
+        {
+            (Time.Clock, Util.s_zone) = (oldClock, oldZone);
+        }
+        // A day recorded as local time, or unreadably, still reads as a day or as none.
+        Prefs.SetString(LocalDataManager.StartUpDaySaveKey, DateTime.SpecifyKind(new DateTime(2026, 5, 4), DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(new DateTime(2026, 5, 4), LocalDataManager.GetStartUpDay());
+        Prefs.SetString(LocalDataManager.StartUpDaySaveKey, "yesterday");
+        Assert.Equal(DateTime.MinValue, LocalDataManager.GetStartUpDay());
 
         Prefs.SetString("sicboBet", "lots");
         Assert.Equal(0, local.GetSicBoBet());
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 }
