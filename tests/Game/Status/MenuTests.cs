@@ -102,7 +102,7 @@ public sealed class MenuTests : EngineTest
     }
 
     [Fact]
-    public void A_way_to_the_gem_shop_tells_the_player_it_comes_later()
+    public void A_way_to_a_shop_not_there_yet_tells_the_player_and_completes_nothing()
     {
         var popups = new Seabright.Tests.Game.Net.RecordingPopups();
         Seabright.Game.Net.NetServices.Popups = popups;
@@ -110,7 +110,12 @@ public sealed class MenuTests : EngineTest
         {
             var menu = Make();
             Assert.False(menu.OpenDiaShop());
-            Assert.Equal([Seabright.Game.Framework.Util.GetString("GEM_SHOP_LATER")], popups.Shown);
+            // What a build or upgrade waits on runs only after a builder is bought, which no one can do yet.
+            int bought = 0;
+            menu.OpenBuilderExtensionShop(() => bought++);
+            Frames(10);
+            Assert.Equal(0, bought);
+            Assert.Equal([Seabright.Game.Framework.Util.GetString("GEM_SHOP_LATER"), Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER")], popups.Shown);
         }
         finally
         {

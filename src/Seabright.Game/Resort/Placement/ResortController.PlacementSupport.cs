@@ -182,7 +182,14 @@ public partial class ResortController
     /// <summary>After the build menu the scene's ferries are brought in line with the player's records.</summary>
     public void CloseTrafficListViewDelegate() => RefreshTrafficModels();
 
-    public void OpenBuilderExtensionShop(Action? onBought) => Unfinished.Skip("builder extension shop");
+    /// <summary>The builder extension shop, through the side menu; <paramref name="onBought"/> runs only after a purchase.</summary>
+    public void OpenBuilderExtensionShop(Action? onBought)
+    {
+        if (menuView is { } menu)
+            menu.OpenBuilderExtensionShop(onBought);
+        else
+            Status.MenuView.TellBuilderShopLater();
+    }
 
     public void OpenDiaShop() => Status.MenuView.TellGemShopLater();
 

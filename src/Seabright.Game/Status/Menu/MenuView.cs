@@ -197,11 +197,14 @@ public sealed partial class MenuView : Component
 
     public void OpenChipExtensionBreakThroughShop() => Unfinished.Skip("chip-limit break-through popup");
 
-    /// <summary>The builder extension shop; the resort opens it when a build needs a free builder, and the callback runs when it closes.</summary>
-    public void OpenBuilderExtensionShop(Action? callback)
+    /// <summary>The builder extension shop; the resort opens it when a build or upgrade needs a free builder. <paramref name="onBought"/> is what the shop runs once the player has bought an extension, and only then: closing it without buying, or a shop not there yet, runs nothing, so no build goes ahead as if a builder had been hired.</summary>
+    public void OpenBuilderExtensionShop(Action? onBought) => TellBuilderShopLater();
+
+    /// <summary>Until the builder extension shop exists, every way to it tells the player so instead of doing nothing.</summary>
+    public static void TellBuilderShopLater()
     {
         Unfinished.Skip("builder extension shop");
-        callback?.Invoke();
+        NetServices.ShowPopup(Util.GetString("BUILDER_SHOP_LATER"), null);
     }
 
     public bool IsOpenDiaShopView() => false;
