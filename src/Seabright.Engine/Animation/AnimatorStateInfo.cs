@@ -4,6 +4,4 @@ namespace Seabright.Engine.Animation;
 public readonly record struct AnimatorStateInfo(string Name, int Hash, float NormalizedTime, float Length, float Speed, bool Loop)
 {
     public bool IsName(string name) => Name == name;
-
-    public int ShortNameHash => Hash;
 }

@@ -71,16 +71,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    /// <summary>The bone matrices of this frame: bind pose times the bone's world matrix.</summary>
-    public ReadOnlySpan<Matrix4x4> Palette
-    {
-        get
-        {
-            Refresh();
-            return m_palette;
-        }
-    }
-
+    /// <summary>Works out this frame's bone matrices: bind pose times the bone's world matrix.</summary>
     private void Refresh()
     {
         var binds = Mesh?.BindPoses;

@@ -29,8 +29,6 @@ public static class Sound
 
     public static void PlayMusic(AudioClip clip, float fadeSeconds = 1f) => Music.Play(clip, fadeSeconds);
 
-    public static void StopMusic(float fadeSeconds = 1f) => Music.Stop(fadeSeconds);
-
     /// <summary>Plays a clip once, on top of whatever else plays.</summary>
     public static Voice PlayOneShot(AudioClip clip, float volume = 1f) => Mixer.Play(clip, volume);
 

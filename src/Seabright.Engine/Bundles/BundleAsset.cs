@@ -1,8 +1,4 @@
 namespace Seabright.Engine.Bundles;
 
 /// <summary>One asset listed by an open bundle: its name, its kind and its stored size in bytes.</summary>
-public readonly record struct BundleAsset(string Name, BundleAssetKind Kind, long Size)
-{
-    /// <summary>The path of the asset's entry inside the bundle file.</summary>
-    public string EntryPath => Name + BundleAssetKinds.Extension(Kind);
-}
+public readonly record struct BundleAsset(string Name, BundleAssetKind Kind, long Size);

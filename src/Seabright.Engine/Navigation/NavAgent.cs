@@ -52,8 +52,6 @@ public sealed class NavAgent : Component
     /// <summary>Halted: keeps its path but does not move.</summary>
     public bool IsStopped { get; set; }
 
-    public Vector3 Destination => m_destination;
-
     /// <summary>A requested path is not worked out yet (it is by the end of this frame).</summary>
     public bool PathPending => m_pending;
 
@@ -63,9 +61,6 @@ public sealed class NavAgent : Component
 
     /// <summary>Exactly zero when standing, including on arrival.</summary>
     public Vector3 Velocity => m_velocity;
-
-    /// <summary>Stands on a navigation mesh.</summary>
-    public bool IsOnNavMesh => m_onMesh;
 
     /// <summary>Distance left along the path; infinite while a path is pending, zero with none.</summary>
     public float RemainingDistance

@@ -27,8 +27,6 @@ public sealed class Rigidbody : Component, IEnableListener
     [Transient]
     internal bool m_posed;
     [Transient]
-    internal Matrix4x4 m_invInertiaWorld;
-    [Transient]
     internal Vector3 m_invInertiaLocal;
     [Transient]
     internal Vector3 m_pushV;

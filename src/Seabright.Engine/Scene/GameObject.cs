@@ -10,9 +10,6 @@ public sealed class GameObject : EngineObject
     internal bool m_createPending;
     internal bool m_isTemplate;
 
-    /// <summary>True for a template's root: copies of it start active.</summary>
-    public bool IsTemplate => m_isTemplate;
-
     public GameObject(string name = "GameObject")
         : this(name, World.Current) { }
 
@@ -225,8 +222,6 @@ public sealed class GameObject : EngineObject
                 return true;
         return false;
     }
-
-    public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Finds an active object by name, or by slash path from a root, in hierarchy order.</summary>
     public static GameObject? Find(string nameOrPath) => World.Current.Find(nameOrPath);

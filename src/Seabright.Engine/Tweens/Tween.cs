@@ -58,8 +58,6 @@ public abstract partial class Tween
     /// <summary>Still running or waiting to: neither complete nor stopped.</summary>
     public bool IsActive => !m_killed && !m_completed;
 
-    public bool IsPaused => m_paused;
-
     /// <summary>Seconds since it was started, its delay included.</summary>
     public float Elapsed => m_position;
 
