@@ -108,17 +108,13 @@ public partial class ResortController
         {
             DestroyGhost(resort);
             resort.SendRebuildUserBuilding(m_selectBuildingId, m_afterPos);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingCancel(ResortController resort)
         {
             DestroyGhost(resort);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;

@@ -151,6 +151,14 @@ public partial class ResortController
             RefreshButtonChange(resort);
         }
 
+        /// <summary>Ends the placing, sent or cancelled: the item placed is let go of and the resting state follows.</summary>
+        protected static TouchEventState? LetGo(ResortController resort)
+        {
+            resort.m_movingUserBuildingImage = null;
+            resort.selectUserBuilding = null;
+            return DefaultTouchEventState.I;
+        }
+
         protected static bool TutorialDone => ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? true;
 
         /// <summary>A press: on a button it belongs to the button; on the item it starts a drag with a shadow; elsewhere the camera takes it.</summary>

@@ -40,17 +40,13 @@ public partial class ResortController
             }
             DestroyGhost(resort);
             resort.SendCreateUserBuilding(m_selectBuildingId, m_afterPos);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingCancel(ResortController resort)
         {
             DestroyGhost(resort);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
@@ -135,17 +131,13 @@ public partial class ResortController
             int dir = (int)(resort.movingBuildingView?.direction ?? BuildingViewAbstract.Direction.Front);
             DestroyGhost(resort);
             resort.SendCreateUserDecoration(m_selectBuildingId, m_afterPos, dir, m_isBuy);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingCancel(ResortController resort)
         {
             DestroyGhost(resort);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
@@ -250,17 +242,13 @@ public partial class ResortController
                 _ => 1000,
             };
             resort.SendCreateUserDecoration(m_selectBuildingId, key, 0, m_isBuy);
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingCancel(ResortController resort)
         {
             resort.Refresh();
-            resort.m_movingUserBuildingImage = null;
-            resort.selectUserBuilding = null;
-            return DefaultTouchEventState.I;
+            return LetGo(resort);
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Seabright.Engine.Input;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
@@ -10,7 +9,6 @@ using Seabright.Game.Assets.Resources;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
-using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Popups;
 
@@ -166,19 +164,7 @@ public partial class BuildingInfoPopup : PopupAbstract
     }
 
     /// <summary>The back key first; then Close or OK closes.</summary>
-    public override bool HandleTouchEvent()
-    {
-        if (base.HandleTouchEvent())
-            return true;
-        var buttons = ButtonManager.I;
-        if (buttons is null || !canTouch)
-            return false;
-        if (InputState.Pressed)
-            buttons.Raycast(new Vector3(InputState.Position, 0), m_cam);
-        if (InputState.Released && buttons.hitButton is { } hit && hit.btnName.Split('_')[0] is "BtnClose" or "BtnOK")
-            return Close(false);
-        return false;
-    }
+    public override bool HandleTouchEvent() => base.HandleTouchEvent() || (canTouch && RingIcons.CloseOrOkReleased(m_cam) && Close(false));
 }
 
 /// <summary>The shop building popup for a building whose top-level avatar carries a casino skill: the skill's term, words and icon below.</summary>

@@ -25,6 +25,16 @@ public static class RingIcons
     /// <summary>Their height without a reward to show.</summary>
     public const float ShortHeight = 430f;
 
+    /// <summary>The building popups' touch: a press is cast through their camera, and true when Close or OK is let go of.</summary>
+    public static bool CloseOrOkReleased(Engine.Rendering.Camera? camera)
+    {
+        if (UI.Buttons.ButtonManager.I is not { } buttons)
+            return false;
+        if (Engine.Input.InputState.Pressed)
+            buttons.Raycast(new Vector3(Engine.Input.InputState.Position, 0), camera);
+        return Engine.Input.InputState.Released && buttons.hitButton is { } hit && hit.btnName.Split('_')[0] is "BtnClose" or "BtnOK";
+    }
+
     public static string Category(Building.Category category) => category switch
     {
         Building.Category.Hotel => KitIcons.Hotel,

@@ -147,19 +147,7 @@ public partial class UserBuildingInfoPopup : PopupAbstract
     }
 
     /// <summary>The back key, or Close; true when it closed.</summary>
-    public override bool HandleTouchEvent()
-    {
-        if (base.HandleTouchEvent())
-            return true;
-        var buttons = ButtonManager.I;
-        if (buttons is null || !canTouch)
-            return false;
-        if (InputState.Pressed)
-            buttons.Raycast(new Vector3(InputState.Position, 0), m_cam);
-        if (InputState.Released && buttons.hitButton is { } hit && hit.btnName.Split('_')[0] is "BtnClose" or "BtnOK")
-            return Close(false);
-        return false;
-    }
+    public override bool HandleTouchEvent() => base.HandleTouchEvent() || (canTouch && RingIcons.CloseOrOkReleased(m_cam) && Close(false));
 }
 
 /// <summary>The placed-building popup with the top-level avatar's casino skill below.</summary>
