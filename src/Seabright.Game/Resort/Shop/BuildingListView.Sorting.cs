@@ -3,6 +3,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Traffic;
 using Seabright.Game.Story;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Resort.Shop;
 
@@ -92,25 +93,29 @@ public sealed partial class BuildingListView
             _FilterCommon(filter, place);
     }
 
+    /// <summary>A selector's choice on the current tab: the index past the tab's last choice wraps to its first and the label names the choice; on a tab without choices, or before the tutorial ends, the selector hides and the index reads -1 with <paramref name="none"/>.</summary>
+    private static T Choose<T>(T[] choices, ref int index, T none, KitLabel? label, Func<T, string> key)
+    {
+        if (choices.Length == 0 || !TutorialManager.IsEndTutorial())
+        {
+            index = -1;
+            label?.Transform.Parent?.GameObject.SetActive(false);
+            return none;
+        }
+        if (index >= choices.Length)
+            index = 0;
+        var choice = choices[index];
+        label?.SetKey(key(choice));
+        label?.Transform.Parent?.GameObject.SetActive(true);
+        return choice;
+    }
+
     internal void _SetPlace(int index, bool bRefresh)
     {
         int tab = SelectorTab;
         var filter = CurrentFilter(tab);
         m_PlaceIndex = index;
-        var place = ePlaceType.Default;
-        if (kPlaceTypes[tab].Length > 0 && TutorialManager.IsEndTutorial())
-        {
-            if (m_PlaceIndex >= kPlaceTypes[tab].Length)
-                m_PlaceIndex = 0;
-            place = kPlaceTypes[tab][m_PlaceIndex];
-            m_SetLabel?.SetKey("RESORT_LIST_SET_" + kPlaceString[(int)place]);
-            m_SetLabel?.Transform.Parent?.GameObject.SetActive(true);
-        }
-        else
-        {
-            m_PlaceIndex = -1;
-            m_SetLabel?.Transform.Parent?.GameObject.SetActive(false);
-        }
+        var place = Choose(kPlaceTypes[tab], ref m_PlaceIndex, ePlaceType.Default, m_SetLabel, p => "RESORT_LIST_SET_" + kPlaceString[(int)p]);
         if (bRefresh && m_bCreatedList)
             _FilterCommon(filter, place);
     }
@@ -131,20 +136,7 @@ public sealed partial class BuildingListView
         int tab = SelectorTab;
         var place = CurrentPlace(tab);
         m_FilterIndex = index;
-        var filter = ShoppingListItem.PosType.All;
-        if (kFilterTypes[tab].Length > 0 && TutorialManager.IsEndTutorial())
-        {
-            if (m_FilterIndex >= kFilterTypes[tab].Length)
-                m_FilterIndex = 0;
-            filter = kFilterTypes[tab][m_FilterIndex];
-            m_FilterLabel?.SetKey("RESORT_LIST_FILTER_" + kFilterString[FilterNameIndex(filter)]);
-            m_FilterLabel?.Transform.Parent?.GameObject.SetActive(true);
-        }
-        else
-        {
-            m_FilterIndex = -1;
-            m_FilterLabel?.Transform.Parent?.GameObject.SetActive(false);
-        }
+        var filter = Choose(kFilterTypes[tab], ref m_FilterIndex, ShoppingListItem.PosType.All, m_FilterLabel, f => "RESORT_LIST_FILTER_" + kFilterString[FilterNameIndex(f)]);
         if (bRefresh && m_bCreatedList)
             _FilterCommon(filter, place);
     }
@@ -204,20 +196,7 @@ public sealed partial class BuildingListView
     {
         int tab = SelectorTab;
         m_SortIndex = index;
-        var sort = eSortType.Default;
-        if (kSortTypes[tab].Length > 0 && TutorialManager.IsEndTutorial())
-        {
-            if (m_SortIndex >= kSortTypes[tab].Length)
-                m_SortIndex = 0;
-            sort = kSortTypes[tab][m_SortIndex];
-            m_SortLabel?.SetKey("RESORT_LIST_SORT_" + kSortString[(int)sort]);
-            m_SortLabel?.Transform.Parent?.GameObject.SetActive(true);
-        }
-        else
-        {
-            m_SortIndex = -1;
-            m_SortLabel?.Transform.Parent?.GameObject.SetActive(false);
-        }
+        var sort = Choose(kSortTypes[tab], ref m_SortIndex, eSortType.Default, m_SortLabel, t => "RESORT_LIST_SORT_" + kSortString[(int)t]);
         if (!bRefresh || !m_bCreatedList)
             return;
         int first = m_objShoppingListItemList.FindIndex(r => r.category != ShoppingCategory.None);
