@@ -65,13 +65,8 @@ public partial class PolicyRevisionController : ControllerAbstruct
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
-        if (AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening") is { } template && m_openingRoot is not null)
-        {
-            var bg = Util.GetInstantiateGameObject(template, m_openingRoot.Transform);
-            Util.RefreshShader(bg);
-            bg.Transform.LocalPosition = Vector3.Zero;
-            bg.GetComponent<App.Title.TitleBG>()?.Play();
-        }
+        if (m_openingRoot is not null)
+            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform)?.Play();
         m_state = State.Policy;
         StartRoutine(Init(), "PolicyRevisionInit");
     }

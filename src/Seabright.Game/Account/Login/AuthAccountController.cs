@@ -118,13 +118,8 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
-        if (AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening") is { } template && m_openingRoot is not null)
-        {
-            var bg = Util.GetInstantiateGameObject(template, m_openingRoot.Transform);
-            Util.RefreshShader(bg);
-            bg.Transform.LocalPosition = Vector3.Zero;
-            bg.GetComponent<App.Title.TitleBG>()?.Play();
-        }
+        if (m_openingRoot is not null)
+            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform)?.Play();
         foreach (var input in Inputs())
             input.Changed += _ => OnChange();
         m_uiPopupListGoogle?.Changed += _ => OnChange();

@@ -87,13 +87,8 @@ public sealed partial class RegisterController : ControllerAbstruct
     {
         base.OnLoaded(param);
         // The title's seaside plays on behind the panels.
-        if (AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening") is { } template && m_openingRoot is not null)
-        {
-            var bg = Util.GetInstantiateGameObject(template, m_openingRoot.Transform);
-            Util.RefreshShader(bg);
-            bg.Transform.LocalPosition = Vector3.Zero;
-            bg.GetComponent<App.Title.TitleBG>()?.Play();
-        }
+        if (m_openingRoot is not null)
+            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform)?.Play();
         if (m_uiInput is not null)
         {
             m_uiInput.Value = "";

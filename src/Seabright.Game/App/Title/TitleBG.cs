@@ -31,6 +31,17 @@ public sealed partial class TitleBG : Component
                 animator.Speed = 0f;
     }
 
+    /// <summary>The title's seaside copied from its bundle under <paramref name="root"/>, at its origin and still; the screens of the way in (registration, sign-in, the policy) play it behind their panels. None while the bundle is not loaded.</summary>
+    public static TitleBG? CopyUnder(Transform? root)
+    {
+        if (Assets.Manager.AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening") is not { } template)
+            return null;
+        var bg = Framework.Util.GetInstantiateGameObject(template, root);
+        Framework.Util.RefreshShader(bg);
+        bg.Transform.LocalPosition = Vector3.Zero;
+        return bg.GetComponent<TitleBG>();
+    }
+
     public void Play()
     {
         playing = true;

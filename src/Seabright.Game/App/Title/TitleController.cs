@@ -69,18 +69,9 @@ public partial class TitleController : ControllerAbstruct
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
-        var template = AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening");
-        if (template is not null)
-        {
-            var bg = Util.GetInstantiateGameObject(template, m_openingRoot?.Transform);
-            Util.RefreshShader(bg);
-            m_titleBG = bg.GetComponent<TitleBG>();
-            if (m_titleBG is not null)
-            {
-                m_titleBG.Transform.LocalPosition = Vector3.Zero;
-                m_titleBG.Transform.LocalScale = Vector3.One;
-            }
-        }
+        m_titleBG = TitleBG.CopyUnder(m_openingRoot?.Transform);
+        if (m_titleBG is not null)
+            m_titleBG.Transform.LocalScale = Vector3.One;
         if (m_titleStart != null && AssetBundleManager.I?.Get<SpriteFrame>(AssetBundleLabel.Sprites__TitleStart, "touchtostart_text") is { } sign)
         {
             m_titleStart.Sprite = sign;
