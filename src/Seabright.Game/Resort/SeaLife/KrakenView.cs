@@ -289,19 +289,8 @@ public sealed partial class KrakenView : Component
     {
         get
         {
-            if (m_hpView == null && BuiltInResources.Load<GameObject>(HpViewPath) is { } template)
-            {
-                var parent = m_camera2d != null ? m_camera2d.Transform.Parent : null;
-                m_hpView = GameObject.Instantiate(template, parent);
-                m_hpView.Transform.LocalPosition = new Vector3(-5000, 1000, -10);
-                m_hpView.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.4f);
-                var bars = m_hpView.GetComponentsInChildren<BarView>(true);
-                m_barView = bars.ElementAtOrDefault(0);
-                m_barView2 = bars.ElementAtOrDefault(1);
-                m_barView?.SetRate(1);
-                m_barView2?.SetRate(1);
-                m_barView2?.GameObject.SetActive(false);
-            }
+            if (m_hpView == null)
+                m_hpView = SeaOverlays.MakeHpView(HpViewPath, m_camera2d, out m_barView, out m_barView2);
             return m_hpView;
         }
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.UI.Bars;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Resort.SeaLife;
@@ -11,6 +13,24 @@ internal static class SeaOverlays
 {
     /// <summary>The length of a hit-point bar, in its template's measure.</summary>
     public const float HpBarLength = 160f;
+
+    /// <summary>A creature's hit-point plate made from its template under the interface camera's parent, off the screen until placed, with both bars full and the second hidden; null when the template is missing.</summary>
+    public static GameObject? MakeHpView(string templatePath, Camera? camera2d, out BarView? bar, out BarView? bar2)
+    {
+        (bar, bar2) = (null, null);
+        if (Framework.Resources.BuiltInResources.Load<GameObject>(templatePath) is not { } template)
+            return null;
+        var view = GameObject.Instantiate(template, camera2d != null ? camera2d.Transform.Parent : null);
+        view.Transform.LocalPosition = new Vector3(-5000, 1000, -10);
+        view.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.4f);
+        var bars = view.GetComponentsInChildren<BarView>(true);
+        bar = bars.ElementAtOrDefault(0);
+        bar2 = bars.ElementAtOrDefault(1);
+        bar?.SetRate(1);
+        bar2?.SetRate(1);
+        bar2?.GameObject.SetActive(false);
+        return view;
+    }
 
     /// <summary>
     /// A bar placed over its creature slides sideways to stay wholly on the screen near an edge, by at most half its
