@@ -47,6 +47,7 @@ public sealed class ProjectReferenceTests
     [Theory]
     [InlineData(typeof(Seabright.Engine.Runtime.MainThread), new[] { "Seabright.Game", "Seabright.Server", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" })]
     [InlineData(typeof(Seabright.Game.Net.NetworkErrorCode), new[] { "Seabright.Server", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" })]
+    [InlineData(typeof(Seabright.Content.Build.ContentBuild), new[] { "Seabright.Game", "Seabright.Server", "Seabright.Desktop", "Raylib-cs" })]
     [InlineData(typeof(Seabright.Server.GameServer), new[] { "Seabright.Engine", "Seabright.Game", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" })]
     public void The_compiled_layers_load_nothing_above_them(Type inLayer, string[] forbidden)
     {
