@@ -25,7 +25,7 @@ public static class DesktopPlatform
 }
 
 /// <summary>Analytics on the desktop: ready at once, and every report goes nowhere.</summary>
-internal sealed class DesktopAnalytics : ITelemonSdk
+public sealed class DesktopAnalytics : ITelemonSdk
 {
     public object DefaultApp { get; } = new();
 

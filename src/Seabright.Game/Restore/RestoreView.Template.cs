@@ -50,9 +50,7 @@ public sealed partial class RestoreView
         view.m_sumIconSprite = Kit.Icon(window, KitIcons.Chip, (290, -196), 30f);
         view.m_totalAmountLabel = Kit.Text(window, "0", (360, -196), 24f, KitColors.Ink);
         view.m_totalAmountLabel.Name = "Sum";
-        var ok = Kit.PrimaryButton(window, "OK", "RESTORE_OK_BUTTON", (272, -250), 300f, 48);
-        var mask = Kit.Sprite(ok.GameObject, KitArt.RoundName(12), (0, -1), (300, 50), KitColors.GreyDark with { A = 0.75f }, "Mask");
-        view.m_buttonMask = mask.GameObject;
+        view.m_okButton = Kit.PrimaryButton(window, "OK", "RESTORE_OK_BUTTON", (272, -250), 300f, 48);
         root.SetActive(false);
     }
 }

@@ -44,7 +44,8 @@ public sealed partial class RestoreView : Component
     public Transform? m_itemsParent;
     public KitLabel? m_countLabel;
     public KitLabel? m_totalAmountLabel;
-    public GameObject? m_buttonMask;
+    /// <summary>OK: shows the kit's disabled look and takes no touch while nothing is chosen.</summary>
+    public KitButton? m_okButton;
     public KitLabel? m_searchLabel;
     public KitLabel? m_sortLabel;
     public Transform? m_parentDetail;
@@ -169,7 +170,7 @@ public sealed partial class RestoreView : Component
         m_explanationLabel?.SetKey(restore ? "RESTORE_TITLE_TEXT" : "DISCARD_TITLE_TEXT");
         m_sumTitleLabel?.SetKey(restore ? "RESTORE_SUM_TITLE_TEXT" : "DISCART_SUM_TITLE_TEXT");
         m_sumIconSprite?.GameObject.SetActive(restore);
-        m_buttonMask?.Transform.Parent?.GameObject.GetComponent<KitButton>()?.Caption?.SetKey(restore ? "RESTORE_OK_BUTTON" : "DISCARD_OK_BUTTON");
+        m_okButton?.Caption?.SetKey(restore ? "RESTORE_OK_BUTTON" : "DISCARD_OK_BUTTON");
         GameObject.SetActive(false);
         m_isOpen = false;
     }
@@ -346,8 +347,10 @@ public sealed partial class RestoreView : Component
         int total = GetSelectedCount();
         m_countLabel?.SetRaw(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", total, m_maxSelectCount));
         m_totalAmountLabel?.SetRaw(m_mode == ViewMode.Restore ? Util.FormatNumber(GetTotalAmount()) : total.ToString(CultureInfo.InvariantCulture));
-        m_buttonMask?.SetActive(total == 0);
-        if (m_buttonMask?.Transform.Parent?.GameObject.GetComponent<BoxCollider>() is { } collider)
+        if (m_okButton is null)
+            return;
+        m_okButton.Interactable = total > 0;
+        if (m_okButton.GameObject.GetComponent<BoxCollider>() is { } collider)
             collider.Enabled = total > 0;
     }
 

@@ -18,6 +18,9 @@ internal static class GalleryCommand
     {
         Repo.LoadAll();
         GalleryContext.ApplyLanguage ??= Game.Framework.Texts.GalleryTexts.Apply;
+        // Sheets that start the app find the desktop's analytics ready, as the game does; without them the app
+        // answers its start with a notice that covers the sheet's own popup.
+        Game.Account.Analytics.TelemonSdk.Current ??= new Desktop.Platform.DesktopAnalytics();
         var sheets = GallerySheets.Find().Where(s => filter is null || s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
         if (sheets.Count == 0)
         {

@@ -87,13 +87,15 @@ public sealed partial class LoginBonusGetPopupV75
 
         var item = Kit.Child(root, "2D_item", (0, 0), -8f);
         var glow = Kit.Child(item, "login_common_fg_01_tex", (0, 20));
-        Kit.Sprite(glow, KitArt.RoundName(30), (0, 0), (420, 300), KitColors.NavyBottom.WithAlpha(0.72f), "Shade");
+        // A soft dusk over the cards behind the reward, fading out at its edges, and a warm light at its heart.
+        Kit.Sprite(glow, KitArt.Glow, (0, 0), (620, 520), KitColors.NavyBottom.WithAlpha(0.9f), "Shade");
+        Kit.Sprite(glow, KitArt.Glow, (0, 10), (380, 380), KitColors.GoldLight.WithAlpha(0.75f), "Light");
         var effect = Kit.Child(item, "item_get_moji_eff", (0, 30), -2f);
         var burst = Kit.Child(effect, "k_get", (0, 0));
         var rays = Kit.Child(burst, "Rays", (0, 0));
         for (int i = 0; i < 12; i++)
         {
-            var ray = Kit.Sprite(rays, KitArt.RoundName(6), (0, 0), (28, 360), KitColors.GoldLight.WithAlpha(0.4f), "Ray" + i.ToString(CultureInfo.InvariantCulture));
+            var ray = Kit.Sprite(rays, KitArt.RoundName(6), (0, 0), (28, 280), KitColors.GoldLight.WithAlpha(0.5f), "Ray" + i.ToString(CultureInfo.InvariantCulture));
             ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 12f);
         }
         var spin = rays.AddComponent<LoginBonusPulse>();

@@ -56,7 +56,7 @@ public sealed partial class UserBuildingButtonsView
         view.m_textGold = Kit.Text(view.m_objBtnSpeedup, "0", (0, -14), 20, Color.White, Kit.Bold, TextAlign.Center, 60);
         view.m_textGold.OutlineWidth = 2f;
         view.m_textGold.OutlineColor = KitColors.TealInk;
-        var discount = Kit.Child(view.m_objBtnSpeedup, "SpeedupDiscount", (0, 62), -2f);
+        var discount = Kit.Child(view.m_objBtnSpeedup, "SpeedupDiscount", (0, 74), -2f);
         Kit.Sprite(discount, KitArt.RoundName(12), (0, 0), (140, 50), KitColors.Coral, "Tag");
         view.m_txtSpeedupDiscountRate = Kit.Text(discount, "", (0, 11), 16, Color.White, Kit.Bold, TextAlign.Center, 132);
         view.m_txtSpeedupDiscountRest = Kit.Text(discount, "", (0, -11), 16, Color.White, Kit.Bold, TextAlign.Center, 132);
@@ -79,7 +79,7 @@ public sealed partial class UserBuildingButtonsView
         view.m_objBtnCommuCrapSprite = clap;
         view.m_objBtnCommuPresent = Round(ring, "BtnUserBuildingCommuPresent", "RESORT_RING_PRESENT", "teal", KitIcons.Gift, out _, out var gift);
         view.m_objBtnCommuPresentSprite = gift;
-        view.m_objBtnMove = Round(ring, "BtnUserBuildingMove", "RESORT_RING_MOVE", "teal", KitIcons.ArrowDown, out _);
+        view.m_objBtnMove = Round(ring, "BtnUserBuildingMove", "RESORT_RING_MOVE", "teal", KitIcons.Move, out _);
         // The bell stands in until the event's own stir icon has come.
         view.m_objBtnNoisy = Round(ring, "BtnUserBuildingCommuNoisy", "RESORT_RING_NOISY", "teal", KitIcons.Bell, out _);
         var noisy = Kit.Child(view.m_objBtnNoisy, "NoisyIcon", (0, 2)).AddComponent<FrameSprite>();

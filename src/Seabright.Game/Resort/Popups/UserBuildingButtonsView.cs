@@ -215,7 +215,7 @@ public sealed partial class UserBuildingButtonsView : Component
                 if (m_objBtnUpgradeAnimator is not null)
                     m_objBtnUpgradeAnimator.Enabled = button == UserBuildingButton.UpgradeWithAnime;
                 if (m_targetBuildingView is UserBuildingView { userBuilding: { } b } && m_objBtnUpgradeSprite is not null)
-                    m_objBtnUpgradeSprite.Color = b.nextParameters is not null ? Color.White : Grey;
+                    ShowUsable(m_objBtnUpgradeSprite, b.nextParameters is not null);
                 if (m_objBtnUpgradeCollider is not null)
                     m_objBtnUpgradeCollider.Enabled = true;
                 return m_objBtnUpgrade;
@@ -264,7 +264,17 @@ public sealed partial class UserBuildingButtonsView : Component
     {
         m_activeBtnOK = usable;
         if (m_objBtnOkSprite is not null)
-            m_objBtnOkSprite.Color = usable ? Color.White : Grey;
+            ShowUsable(m_objBtnOkSprite, usable);
+    }
+
+    // A gold ring button that cannot act now wears the kit's grey, as a disabled kit button does, not a darkened gold.
+    private static void ShowUsable(AtlasSprite face, bool usable)
+    {
+        face.Color = Color.White;
+        if (usable)
+            face.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
+        else
+            face.SetGradient(KitColors.GreyLight, KitColors.GreyDark);
     }
 
     /// <summary>The swap button where OK stood, OK hidden.</summary>

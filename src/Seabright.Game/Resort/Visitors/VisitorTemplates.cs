@@ -260,9 +260,10 @@ internal static class VisitorCardTemplates
         // A visiting friend: picture, name, level and comment, with its profile and its resort.
         var friend = Kit.Child(root, "Friend", (0, 70));
         view.m_statusRoot = friend;
-        Kit.Sprite(friend, KitArt.ShadowName(22), (0, -3), (600, 112), KitColors.Shadow with { A = 0.4f }, "Shadow");
-        Kit.Sprite(friend, KitArt.RoundName(22), (0, 0), (580, 96), KitColors.Edge, "Edge");
-        Kit.Sprite(friend, KitArt.RoundName(18), (0, 0), (572, 88), KitColors.CreamTop, "Body");
+        // Tall enough for its two buttons one above the other with a gap between them.
+        Kit.Sprite(friend, KitArt.ShadowName(22), (0, -3), (600, 132), KitColors.Shadow with { A = 0.4f }, "Shadow");
+        Kit.Sprite(friend, KitArt.RoundName(22), (0, 0), (580, 116), KitColors.Edge, "Edge");
+        Kit.Sprite(friend, KitArt.RoundName(18), (0, 0), (572, 108), KitColors.CreamTop, "Body");
         Kit.Sprite(friend, KitArt.RoundName(16), (-240, 0), (76, 76), KitColors.SkyPale, "PictureBack");
         Kit.Sprite(friend, KitIcons.Person, (-240, -2), (52, 52), KitColors.Sky, "PictureIcon");
         var picture = Kit.Child(friend, "Picture", (-240, 0));
@@ -276,9 +277,9 @@ internal static class VisitorCardTemplates
         Kit.Label(friend, "RESORT_CHARA_LEVEL", (14, 18), 14f, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 26, "LevelMark");
         view.m_lvText = Kit.Label(friend, null, (42, 18), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 34, "Level");
         view.m_comment = Kit.Label(friend, null, (-190, -16), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 250, "Comment");
-        var status = Kit.SecondaryButton(friend, "BtnFriendStatus", "RESORT_CHARA_FRIEND_PROFILE", (150, 22), 150, 40, KitIcons.Person);
+        var status = Kit.SecondaryButton(friend, "BtnFriendStatus", "RESORT_CHARA_FRIEND_PROFILE", (150, 25), 150, 40, KitIcons.Person);
         view.m_statusBtn = status.GetComponent<Button>();
-        var resort = Kit.PrimaryButton(friend, "BtnResort", "RESORT_CHARA_FRIEND_RESORT", (150, -22), 150, 40, KitIcons.Home);
+        var resort = Kit.PrimaryButton(friend, "BtnResort", "RESORT_CHARA_FRIEND_RESORT", (150, -25), 150, 40, KitIcons.Home);
         view.m_resortBtn = resort.GetComponent<Button>();
         friend.SetActive(false);
         root.SetActive(false);
@@ -312,7 +313,11 @@ internal static class VisitorCardTemplates
         var bad = Kit.Sprite(root, KitArt.RoundName(8), (0, 20), (110, 88), KitColors.GreyLight, "Bad");
         Kit.Sprite(bad.GameObject, KitIcons.Clock, (0, 0), (54, 54), KitColors.GreyInk, "Icon");
         card.m_buildingBad = bad;
-        card.m_buildingIcon = Kit.Sprite(root, KitIcons.Hotel, (-62, 56), (26, 26), null, "Kind");
+        // The building's kind: a badge in the picture's corner, on a white disc of its own.
+        card.m_buildingIcon = Kit.Sprite(root, KitIcons.Hotel, (-42, 50), (22, 22), null, "Kind");
+        var disc = Kit.Sprite(card.m_buildingIcon.GameObject, KitArt.RoundName(14), (0, 0), (30, 30), Color.White.WithAlpha(0.95f), "Disc");
+        disc.Depth = card.m_buildingIcon.Depth;
+        card.m_buildingIcon.Depth = disc.Depth + 1;
         card.m_iconSprite = [KitIcons.Hotel, KitIcons.Chip, KitIcons.Cart, KitIcons.Heart, KitIcons.Star, KitIcons.Trophy];
         card.m_buildngName = Kit.Label(root, null, (0, -40), 15f, KitColors.Ink, Kit.Bold, TextAlign.Center, CardWidth - 14, "Name");
         card.m_statusBg[0] = Kit.Sprite(root, KitArt.RoundName(12), (0, -64), (CardWidth - 18, 28), KitColors.Tan, "ResultBack").GameObject;

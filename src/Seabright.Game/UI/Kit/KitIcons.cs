@@ -40,8 +40,9 @@ public static class KitIcons
     public const string Plane = "icon_plane";
     public const string Ferry = "icon_ferry";
     public const string Map = "icon_map";
+    public const string Move = "icon_move";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info, Map];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info, Map, Move];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -157,6 +158,9 @@ public static class KitIcons
                 break;
             case Map:
                 DrawMap(c);
+                break;
+            case Move:
+                DrawMove(c);
                 break;
         }
     }
@@ -647,6 +651,23 @@ public static class KitIcons
             c.DrawLine(8, 8, 12, 12, p);
             c.DrawLine(19, 4, 19, 9, p);
             c.DrawLine(40, 40, 44, 44, p);
+        }
+    }
+
+    // A cross of two strokes with an arrowhead at each of its four ends: the thing goes anywhere.
+    private static void DrawMove(SKCanvas c)
+    {
+        using (var p = Stroke(SKColors.White, 4.5f))
+        {
+            c.DrawLine(24, 12, 24, 36, p);
+            c.DrawLine(12, 24, 36, 24, p);
+        }
+        using (var p = Fill(SKColors.White))
+        {
+            c.DrawPath(Poly((24, 4), (32, 13), (16, 13)), p);
+            c.DrawPath(Poly((24, 44), (16, 35), (32, 35)), p);
+            c.DrawPath(Poly((4, 24), (13, 16), (13, 32)), p);
+            c.DrawPath(Poly((44, 24), (35, 32), (35, 16)), p);
         }
     }
 }
