@@ -50,6 +50,9 @@ public sealed class ApiContext
     /// <summary>The player's id; only on paths that require a session.</summary>
     public long PlayerId => m_signedIn ?? Session?.PlayerId ?? throw new InvalidOperationException("this path has no session");
 
+    /// <summary>The signed-in player's level, as this request's transaction reads it.</summary>
+    public int PlayerLevel() => Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = PlayerId }, Transaction);
+
     // A request that signs a player in answers for that player from then on (registration, login).
     private long? m_signedIn;
 

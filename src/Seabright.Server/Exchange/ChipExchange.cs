@@ -24,7 +24,7 @@ public sealed class ChipExchange(ExchangeMaster master)
     }
 
     public long Limit(ApiContext context) =>
-        master.LimitFor(context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction));
+        master.LimitFor(context.PlayerLevel());
 
     /// <summary>Buys chips for money; null on success, else the refusal's text. The client states the price it showed, which must be the one in force.</summary>
     public string? Buy(ApiContext context, long? addChip, long? rate)

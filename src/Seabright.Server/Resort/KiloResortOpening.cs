@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
 using Seabright.Server.Resort.Placement;
@@ -22,7 +21,7 @@ public sealed class KiloResortOpening(ResortState state) : IPlayerRecordExtra
 
     public void WriteRecord(ApiContext context, JsonObject my)
     {
-        int level = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        int level = context.PlayerLevel();
         my["iskilo"] = IsOpen(level) ? 1 : 0;
     }
 }

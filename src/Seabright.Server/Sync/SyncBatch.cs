@@ -63,7 +63,7 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
     {
         if (add <= 0)
         {
-            int now = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+            int now = context.PlayerLevel();
             return (now, now);
         }
         var row = context.Connection.QuerySingle<(long Level, long Experience)>(

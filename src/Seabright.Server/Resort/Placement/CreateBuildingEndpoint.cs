@@ -18,7 +18,7 @@ internal sealed class CreateBuildingEndpoint(PlacementServices s) : IApiEndpoint
         var pos = PlacementServices.Int(context, "pos");
         if (bId is null || pos is null || !s.Catalogue.Buildings.TryGetValue(bId.Value, out var row) || row.ST is not (1 or 3))
             return PlacementServices.Refuse(Say(context, "That building is not for sale.", "その建物は販売していません。"));
-        int level = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        int level = context.PlayerLevel();
         if (level < row.ReqULv)
             return PlacementServices.Refuse(Say(context, $"This building needs level {row.ReqULv}.", $"この建物はレベル{row.ReqULv}から建てられます。"));
         var buildings = s.State.Buildings(context);

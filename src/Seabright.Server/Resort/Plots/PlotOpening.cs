@@ -31,7 +31,7 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
             return Say(context, "That plot is already being opened.", "その区画はもう開拓中です。");
         if (plot.ResortId == 1 && plotId != FirstPlot && !s.State.IsPlotOpen(context, FirstPlot))
             return Say(context, "Open the plot beside the first one before this one.", "まずは最初の区画のとなりを開拓しましょう。");
-        int level = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        int level = context.PlayerLevel();
         if (level < plot.ReqLv)
             return Say(context, $"This plot opens from level {plot.ReqLv}.", $"この区画はレベル{plot.ReqLv}から開拓できます。");
         var required = RequiredItems(plot).ToList();

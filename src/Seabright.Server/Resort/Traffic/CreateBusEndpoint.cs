@@ -18,7 +18,7 @@ internal sealed class CreateBusEndpoint(PlacementServices s, TrafficState traffi
         var busId = PlacementServices.Int(context, "busId");
         if (busId is null || !traffic.Catalogue.Buses.TryGetValue(busId.Value, out var row) || row.ST != 1)
             return PlacementServices.Refuse(Say(context, "That bus is not for sale.", "そのバスは販売していません。"));
-        int level = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        int level = context.PlayerLevel();
         if (level < row.ReqULv)
             return PlacementServices.Refuse(Say(context, $"This bus needs level {row.ReqULv}.", $"このバスはレベル{row.ReqULv}から買えます。"));
         if (traffic.Buses(context).Any(b => b.BusId == row.Id))

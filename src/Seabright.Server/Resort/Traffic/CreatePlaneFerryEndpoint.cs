@@ -26,7 +26,7 @@ internal sealed class CreatePlaneFerryEndpoint(PlacementServices s, TrafficState
             return Msg(Say(context, "It is already in service.", "すでに運行中です。"));
         if (held is null && row.ST != 1)
             return Msg(Say(context, "That is not for sale.", "それは販売していません。"));
-        int level = context.Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        int level = context.PlayerLevel();
         if (level < row.ReqULv)
             return Msg(Say(context, $"This needs level {row.ReqULv}.", $"レベル{row.ReqULv}から使えます。"));
         int inService = owned.Count(p => p.Level >= 1 && !p.Stored && p.ResortId == resort && traffic.Catalogue.PlaneFerries[p.PlaneFerryId].Type == row.Type);
