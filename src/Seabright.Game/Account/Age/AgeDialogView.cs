@@ -87,12 +87,8 @@ public sealed partial class AgeDialogView : PopupAbstract
     {
         if (base.HandleTouchEvent())
             return true;
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return false;
-        }
         if (m_dummyCollider is { ActiveSelf: true })
             m_dummyCollider.SetActive(false);
         switch (m_taps.Read(m_camera))

@@ -161,12 +161,8 @@ public sealed partial class RegisterController : ControllerAbstruct
 
     public override void HandleTouchEvent()
     {
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return;
-        }
         if (m_taps.Read(m_camera) is { } name)
             OnButton(name);
     }

@@ -116,12 +116,8 @@ public partial class TitleController : ControllerAbstruct
     {
         if (!m_active)
             return;
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return;
-        }
         var buttons = ButtonManager.I;
         if (buttons is null)
             return;

@@ -48,12 +48,8 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         if (m_isStopHandleTouch || InputState.KeyHeld(Key.Escape))
             return false;
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return false;
-        }
         if (m_gameSettingView != null && m_gameSettingView.IsOpen)
         {
             m_gameSettingView.HandleTouchEvent();

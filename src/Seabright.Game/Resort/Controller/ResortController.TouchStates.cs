@@ -42,12 +42,8 @@ public partial class ResortController
                 handle(this);
                 return;
             }
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return;
-        }
         if (m_touchEventState is not { } current)
             return;
         if (current.IsMapEnabled() && InputState.Pressed)

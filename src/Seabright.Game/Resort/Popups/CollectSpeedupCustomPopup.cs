@@ -355,12 +355,8 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         ArgumentNullException.ThrowIfNull(resort);
         if (InputState.TouchCount > 1)
             return;
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return;
-        }
         var buttons = ButtonManager.I;
         if (buttons is null)
             return;

@@ -92,12 +92,8 @@ public sealed partial class MenuView : Component
             m_cam2dWdgt ??= listener?.GetCam2dWdgt();
             m_trans2dWdgt ??= listener?.GetTrans2dWdgt();
         }
-        if (WebViewPopup.isOpen)
-        {
-            if (WebViewPopup.canTouch)
-                WebViewPopup.I?.HandleTouchEvent();
+        if (WebViewPopup.TakesTouch())
             return true;
-        }
         if (listener?.IsOpenUserStatusPopupView() == true)
         {
             listener.GetUserStatusPopupView().HandleTouchEvent(null);

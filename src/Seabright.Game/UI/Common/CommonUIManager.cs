@@ -78,16 +78,7 @@ public sealed partial class CommonUIManager : Singleton<CommonUIManager>, ICommo
     }
 
     /// <summary>The application root's hand-off: the common popups first, then an open page; true when either took the frame's touch.</summary>
-    private static bool TouchHandOff()
-    {
-        if (HasInstance && I!.HandleTouchEvent())
-            return true;
-        if (!WebPages.WebViewPopup.isOpen)
-            return false;
-        if (WebPages.WebViewPopup.canTouch)
-            WebPages.WebViewPopup.I?.HandleTouchEvent();
-        return true;
-    }
+    private static bool TouchHandOff() => (HasInstance && I!.HandleTouchEvent()) || WebPages.WebViewPopup.TakesTouch();
 
     /// <summary>The tap effect first; then the first shown popup, medium, large, extra-large, gold, takes the touch and the result is true.</summary>
     public bool HandleTouchEvent()

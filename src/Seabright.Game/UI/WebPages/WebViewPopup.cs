@@ -50,6 +50,16 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
 
     public static bool canTouch => Existing is { m_state: State.Open };
 
+    /// <summary>While the page is up it takes the frame's touch (once it stands open); true then, so that nothing under it acts on the same touch.</summary>
+    public static bool TakesTouch()
+    {
+        if (!isOpen)
+            return false;
+        if (canTouch)
+            I?.HandleTouchEvent();
+        return true;
+    }
+
     public static bool isClose => Existing is not { } p || p.m_state == State.Close;
 
     public static bool canVisible => Existing is { m_isCloseCalled: false, m_state: State.OpenAnimation or State.Open };
