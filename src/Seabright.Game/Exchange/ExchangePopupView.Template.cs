@@ -161,12 +161,14 @@ public sealed partial class ExchangePopupView
         popup.m_trayRoot = tray;
         // The point the stacks centre on, lifted to half a stack's height.
         var look = new Vector3(0f, 0.33f, 0f);
-        var rotation = Angles.FromEuler(30f, 0f, 0f);
+        // Seen from a little above, the back row of stacks stands only a little higher than the front row, and the
+        // highest pair of stacks still ends inside the felt, under the cashier's words.
+        var rotation = Angles.FromEuler(24f, 0f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        const float unitsPerHalfScreen = 2.3f;
-        // The stacks appear over the felt: that far above the screen's middle.
-        float above = (TrayY + WindowY + 4f) / (Engine.Runtime.Screen.Height / 2f) * unitsPerHalfScreen;
+        const float unitsPerHalfScreen = 2.75f;
+        // The stacks appear in the middle of the felt: that far above the screen's middle.
+        float above = (FeltY + WindowY) / (Engine.Runtime.Screen.Height / 2f) * unitsPerHalfScreen;
         var camGo = Node(tray, "TrayCamera");
         camGo.Transform.LocalPosition = look - up * above - forward * 8f;
         camGo.Transform.LocalRotation = rotation;

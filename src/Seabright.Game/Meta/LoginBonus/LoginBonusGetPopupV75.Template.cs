@@ -88,7 +88,7 @@ public sealed partial class LoginBonusGetPopupV75
         var item = Kit.Child(root, "2D_item", (0, 0), -8f);
         var glow = Kit.Child(item, "login_common_fg_01_tex", (0, 20));
         // A soft dusk over the cards behind the reward, fading out at its edges, and a warm light at its heart.
-        Kit.Sprite(glow, KitArt.Glow, (0, 0), (620, 520), KitColors.NavyBottom.WithAlpha(0.9f), "Shade");
+        Kit.Sprite(glow, KitArt.Glow, (0, 0), (620, 380), KitColors.NavyBottom.WithAlpha(0.9f), "Shade");
         Kit.Sprite(glow, KitArt.Glow, (0, 10), (380, 380), KitColors.GoldLight.WithAlpha(0.75f), "Light");
         var effect = Kit.Child(item, "item_get_moji_eff", (0, 30), -2f);
         var burst = Kit.Child(effect, "k_get", (0, 0));

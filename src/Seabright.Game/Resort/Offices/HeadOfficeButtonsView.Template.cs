@@ -30,8 +30,8 @@ public sealed partial class HeadOfficeButtonsView
         view.m_objBtnAssistant = Button("BtnHeadOfficeAssistant", "HEAD_OFFICE_ASSISTANT", "teal", KitIcons.Person);
         view.m_objBtnCasino = Button("BtnHeadOfficeCasino", "HEAD_OFFICE_CASINO", "coral", KitIcons.Chip);
         view.m_objBtnTrafficBus = Button("BtnHeadOfficeTrafficBus", "HEAD_OFFICE_BUS", "teal", KitIcons.Bus);
-        view.m_objBtnTrafficFerry = Button("BtnHeadOfficeTrafficFerry", "HEAD_OFFICE_FERRY", "teal", KitIcons.Bus);
-        view.m_objBtnTrafficAirplane = Button("BtnHeadOfficeTrafficAirplane", "HEAD_OFFICE_AIRPLANE", "teal", KitIcons.Bus);
+        view.m_objBtnTrafficFerry = Button("BtnHeadOfficeTrafficFerry", "HEAD_OFFICE_FERRY", "teal", KitIcons.Ferry);
+        view.m_objBtnTrafficAirplane = Button("BtnHeadOfficeTrafficAirplane", "HEAD_OFFICE_AIRPLANE", "teal", KitIcons.Plane);
         view.m_objBtnBuilderExtension = Button("BtnBuilderExtension", "HEAD_OFFICE_BUILDERS", "gold", KitIcons.Person);
         view.m_objBtnPorts = Button("BtnHeadOfficePorts", "HEAD_OFFICE_PORTS", "teal", KitIcons.Ferry);
         var count = Kit.Label(view.m_objBtnBuilderExtension.GameObject, null, (22, -10), 18f, Color.White, Kit.Bold, TextAlign.Center, 50, "Builders");

@@ -81,9 +81,9 @@ public sealed partial class ResortDetailInfoView
             Kit.Label(row, key, (-215, 0), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 300, "Name");
             return Kit.Label(row, null, (250, 0), 24f, KitColors.TealDark, Kit.Bold, TextAlign.Right, 160, "Value");
         }
-        view.m_planeFerryGuestText = Row("RESORT_DETAIL_PLANE_FERRY_GUEST", 110, KitIcons.Bus);
-        view.m_totalGuestText = Row("RESORT_DETAIL_TOTAL_GUEST", 56, KitIcons.Person);
-        view.m_hourValueText = Row("RESORT_DETAIL_HOUR_VALUE", 2, KitIcons.Coin);
+        view.m_planeFerryGuestText = Row("RESORT_DETAIL_PLANE_FERRY_GUEST", 102, KitIcons.Plane);
+        view.m_totalGuestText = Row("RESORT_DETAIL_TOTAL_GUEST", 48, KitIcons.Person);
+        view.m_hourValueText = Row("RESORT_DETAIL_HOUR_VALUE", -6, KitIcons.Coin);
         (string Icon, string Key)[] categories =
         [
             (KitIcons.Hotel, "RESORT_DETAIL_CATEGORY_1"),
@@ -96,7 +96,7 @@ public sealed partial class ResortDetailInfoView
         var counts = new KitLabel[6];
         for (int i = 0; i < 6; i++)
         {
-            var cell = Kit.Child(window, "Category" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (-225 + i * 90, -80));
+            var cell = Kit.Child(window, "Category" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (-225 + i * 90, -88));
             Kit.Sprite(cell, KitArt.RoundName(14), (0, 0), (82, 92), KitColors.Tan with { A = 0.7f }, "Back");
             Kit.Icon(cell, categories[i].Icon, (0, 22), 30);
             counts[i] = Kit.Label(cell, null, (0, -6), 24f, KitColors.Ink, Kit.Bold, TextAlign.Center, 70, "Count");

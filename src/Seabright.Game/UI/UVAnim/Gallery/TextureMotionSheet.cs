@@ -61,7 +61,7 @@ internal static class TextureMotionSheet
         keys.m_animU = true;
         keys.m_loop = true;
         keys.m_list = [new UVKeyData(0, 0f, 0f), new UVKeyData(1, 0.25f, 0f), new UVKeyData(2, 0.5f, 0f), new UVKeyData(3, 0.75f, 0f), new UVKeyData(4, 0f, 0f)];
-        Kit.Label(window, "FX_KEYS", (100, -10), 18, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 300, "KeysCaption");
+        Kit.Label(window, "FX_KEYS", (100, -10), 18, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 230, "KeysCaption");
 
         // A glow that pulses, and a card that spins.
         var glow = Plane(window, "Glow", (360, 100), Glow(), 190, 190, 1, 1);
@@ -72,7 +72,7 @@ internal static class TextureMotionSheet
         card.GetComponent<MeshFilter>()!.Mesh!.UV = [.. card.GetComponent<MeshFilter>()!.Mesh!.UV.Select(uv => new Vector2(uv.X * 0.25f + 0.5f, uv.Y))];
         card.GetComponent<PanelMember>()!.Depth = 502;
         card.AddComponent<YRotater>().rot_velocity = 90f;
-        Kit.Label(window, "FX_PULSE", (360, -10), 18, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 250, "PulseCaption");
+        Kit.Label(window, "FX_PULSE", (360, -10), 18, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 210, "PulseCaption");
 
         // Words outlined by eight copies around them.
         var title = Kit.Label(window, "FX_OUTLINED", (230, -150), 44, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 0, "Outlined");
