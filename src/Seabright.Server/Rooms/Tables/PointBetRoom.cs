@@ -63,18 +63,10 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         message["state"] = State;
         message["history"] = HistoryJson();
-        // A person arriving in the betting time gets the round's "start" right after "in", so their gauge runs.
         if (State == StateBet)
         {
             var token = m_token;
-            var number = viewer.Number;
-            var player = viewer.PlayerId;
-            After(TimeSpan.Zero, () =>
-            {
-                if (m_token == token && State == StateBet && SeatAt(number) is { } seat && seat.PlayerId == player)
-                    Send(seat, StartMessage());
-                return Task.CompletedTask;
-            });
+            SendStartAfterJoin(viewer, () => m_token == token && State == StateBet, StartMessage);
         }
     }
 

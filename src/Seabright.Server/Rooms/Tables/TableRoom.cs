@@ -62,6 +62,19 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     /// <summary>The seat with that number, or null for an empty or impossible one.</summary>
     protected TableSeat? SeatAt(long number) => number is >= 1 and <= SeatCount && !m_seats[number - 1].IsEmpty ? m_seats[number - 1] : null;
 
+    /// <summary>A person arriving in the betting time gets the round's "start" right after "in", so that their gauge runs: it goes on the next turn, while <paramref name="stillBetting"/> holds and the same person still sits there.</summary>
+    protected void SendStartAfterJoin(TableSeat viewer, Func<bool> stillBetting, Func<JsonObject> start)
+    {
+        var number = viewer.Number;
+        var player = viewer.PlayerId;
+        After(TimeSpan.Zero, () =>
+        {
+            if (stillBetting() && SeatAt(number) is { } seat && seat.PlayerId == player)
+                Send(seat, start());
+            return Task.CompletedTask;
+        });
+    }
+
     // The game's part ------------------------------------------------------------------------------------
 
     /// <summary>Adds the game's state to the join reply "in" sent to a seat (and to "reconnect" joins). Show only what that seat may see.</summary>

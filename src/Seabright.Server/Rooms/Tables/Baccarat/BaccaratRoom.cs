@@ -55,18 +55,10 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         message["history"] = new JsonArray(m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
         message["eventTs"] = SqueezeSeconds;
         message["odds"] = Odds();
-        // A person arriving in the betting time gets the round's "start" right after "in", so their gauge runs.
         if (m_state == StateBet)
         {
             var token = m_token;
-            var number = viewer.Number;
-            var player = viewer.PlayerId;
-            After(TimeSpan.Zero, () =>
-            {
-                if (m_token == token && m_state == StateBet && SeatAt(number) is { } seat && seat.PlayerId == player)
-                    Send(seat, StartMessage());
-                return Task.CompletedTask;
-            });
+            SendStartAfterJoin(viewer, () => m_token == token && m_state == StateBet, StartMessage);
         }
     }
 
