@@ -25,21 +25,50 @@ internal static class StaticBatcher
     private static readonly Queue<Cell> s_ahead = [];
     private static readonly int[] s_allDistinct = [];
 
-    // Scratch of one merge, for each thread that merges: the patches a view first meets are merged side by side.
-    [ThreadStatic]
-    private static Dictionary<Corner, int>? t_weld;
+    // Scratch of one merge, lent to whichever thread merges and handed back after: the patches a view first meets are
+    // merged side by side on the pool's threads, and scratch kept by each thread that ever merged stayed with it for
+    // as long as the thread lived, more of it as the pool took on threads (some 40 MB after ten round trips).
+    private static readonly Stack<Scratch> s_scratch = [];
 
-    [ThreadStatic]
-    private static int[]? t_first, t_remap;
+    /// <summary>What one merge works in: sized by the largest single mesh it met, never by a whole patch.</summary>
+    private sealed class Scratch
+    {
+        public readonly Dictionary<Corner, int> Weld = [];
+        public int[] First = [];
+        public int[] Remap = [];
 
-    [ThreadStatic]
-    private static Vector3[]? t_pos, t_nrm;
+        /// <summary>An array of at least that many, grown by doubling so that meshes of many sizes settle on one.</summary>
+        public static int[] AtLeast(ref int[] kept, int count) =>
+            kept.Length >= count ? kept : kept = new int[Math.Max(count, Math.Max(128, kept.Length * 2))];
+    }
 
-    [ThreadStatic]
-    private static Vector2[]? t_uv;
+    /// <summary>How many scratch sets stay kept between merges: as many as merge at once, at most.</summary>
+    private static int ScratchKept => Environment.ProcessorCount;
 
-    [ThreadStatic]
-    private static Color32[]? t_col;
+    private static Scratch RentScratch()
+    {
+        lock (s_scratch)
+            if (s_scratch.TryPop(out var kept))
+                return kept;
+        return new Scratch();
+    }
+
+    private static void ReturnScratch(Scratch scratch)
+    {
+        lock (s_scratch)
+            if (s_scratch.Count < ScratchKept)
+                s_scratch.Push(scratch);
+    }
+
+    /// <summary>How many scratch sets are kept between merges, for tests and tools that watch what the process holds.</summary>
+    internal static int ScratchSetsKept
+    {
+        get
+        {
+            lock (s_scratch)
+                return s_scratch.Count;
+        }
+    }
 
     private static readonly List<Cell> s_toMerge = [];
 
@@ -364,7 +393,7 @@ internal static class StaticBatcher
     /// none at all when every corner differs; kept with the mesh until it changes, in two bytes a corner where that
     /// holds them. Corners equal in the mesh come out equal once placed, so sharing them draws what drawing each would.
     /// </summary>
-    private static Array SameCorners(Mesh m)
+    private static Array SameCorners(Mesh m, Scratch scratch)
     {
         if (Volatile.Read(ref m.m_sameCornersVersion) == m.Version && m.m_sameCorners is { } kept)
             return kept;
@@ -376,9 +405,9 @@ internal static class StaticBatcher
         var normals = m.Normals;
         var uvs = m.UV;
         var colors = m.Colors;
-        var seen = t_weld ??= [];
+        var seen = scratch.Weld;
         seen.Clear();
-        var first = t_first is { } kept1 && kept1.Length >= src.Length ? kept1 : t_first = new int[Math.Max(src.Length, (t_first?.Length ?? 128) * 2)];
+        var first = Scratch.AtLeast(ref scratch.First, src.Length);
         bool any = false;
         for (int i = 0; i < src.Length; i++)
         {
@@ -416,6 +445,26 @@ internal static class StaticBatcher
         return same;
     }
 
+    /// <summary>How many corners of a mesh of that many are placed when merged: those that are the first of their kind.</summary>
+    private static int Distinct(int count, Array same)
+    {
+        if (same is ushort[] small)
+        {
+            int n = 0;
+            for (int i = 0; i < small.Length; i++)
+                n += small[i] == i ? 1 : 0;
+            return n;
+        }
+        if (same is int[] { Length: > 0 } large)
+        {
+            int n = 0;
+            for (int i = 0; i < large.Length; i++)
+                n += large[i] == i ? 1 : 0;
+            return n;
+        }
+        return count;
+    }
+
     private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
 
     /// <summary>
@@ -443,27 +492,32 @@ internal static class StaticBatcher
             cell.FarDirty = false;
         else
             cell.Dirty = false;
+        var scratch = RentScratch();
+        try
+        {
+            Merge(cell, far, scratch);
+        }
+        finally
+        {
+            ReturnScratch(scratch);
+        }
+    }
+
+    private static void Merge(Cell cell, bool far, Scratch scratch)
+    {
+        // The welded length is counted first, so the merged arrays are made at it and written once: no patch-sized
+        // scratch to weld into and copy out of.
         int vertices = 0, indices = 0;
         foreach (var r in cell.Members)
         {
             var m = Source(r, far);
-            vertices += m.Vertices.Length;
+            vertices += Distinct(m.Vertices.Length, SameCorners(m, scratch));
             indices += m.Triangles.Length;
         }
-        // Welded into scratch arrays kept from merge to merge, then copied out at the welded length: arrays of the
-        // unwelded length, cut down after, were large objects left for the collector by every patch of every visit.
-        if (t_pos is null || t_pos.Length < vertices)
-        {
-            int size = Math.Max(vertices, (t_pos?.Length ?? 0) * 2);
-            t_pos = new Vector3[size];
-            t_nrm = new Vector3[size];
-            t_uv = new Vector2[size];
-            t_col = new Color32[size];
-        }
-        var pos = t_pos;
-        var nrm = t_nrm!;
-        var uv = t_uv!;
-        var col = t_col!;
+        var pos = new Vector3[vertices];
+        var nrm = new Vector3[vertices];
+        var uv = new Vector2[vertices];
+        var col = new Color32[vertices];
         var tri = new int[indices];
         var starts = new int[cell.Members.Count + 1];
         int v = 0, t = 0, member = 0;
@@ -480,10 +534,10 @@ internal static class StaticBatcher
             // Corners that are the same in the mesh are the same once placed, so each is placed once and shared:
             // vertex work, not pixels, is what a patch of many props costs. Which corners those are is worked out
             // once for each mesh, not again for every prop that shows it and every time its patch is merged.
-            var same = SameCorners(m);
+            var same = SameCorners(m, scratch);
             var small = same as ushort[];
             var large = same as int[] is { Length: > 0 } l ? l : null;
-            var remap = t_remap is { } kept && kept.Length >= src.Length ? kept : t_remap = new int[Math.Max(src.Length, (t_remap?.Length ?? 128) * 2)];
+            var remap = Scratch.AtLeast(ref scratch.Remap, src.Length);
             for (int i = 0; i < src.Length; i++)
             {
                 int f = small is not null ? small[i] : large is not null ? large[i] : i;
@@ -514,10 +568,10 @@ internal static class StaticBatcher
             cell.Starts = starts;
         var mesh = far ? cell.FarMesh : cell.Mesh;
         mesh.Triangles = [];
-        mesh.Vertices = pos.AsSpan(0, v).ToArray();
-        mesh.Normals = nrm.AsSpan(0, v).ToArray();
-        mesh.UV = uv.AsSpan(0, v).ToArray();
-        mesh.Colors = col.AsSpan(0, v).ToArray();
+        mesh.Vertices = pos;
+        mesh.Normals = nrm;
+        mesh.UV = uv;
+        mesh.Colors = col;
         mesh.Triangles = tri;
         mesh.RecalculateBounds();
     }

@@ -421,4 +421,58 @@ public sealed class StaticBatchingTests : EngineTest
             Assert.Equal(colors, mesh.Triangles.Select(i => mesh.Colors[i]));
         }
     }
+
+    [Fact]
+    public void Threads_that_merged_a_patch_keep_nothing_of_its_size_while_they_live_on()
+    {
+        // One patch of a hundred props sharing a mesh of 2,000 corners: 200,000 corners merged, some 7 MB of arrays.
+        const int corners = 2000;
+        var rng = new Random(5);
+        var big = new Mesh("rock")
+        {
+            Vertices = [.. Enumerable.Range(0, corners).Select(_ => new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()))],
+            Normals = [.. Enumerable.Range(0, corners).Select(_ => Vector3.UnitY)],
+            UV = new Vector2[corners],
+            Colors = [.. Enumerable.Range(0, corners).Select(_ => Color.White)],
+            Triangles = [.. Enumerable.Range(0, corners / 3 * 3)],
+        };
+        big.MarkCornersUnique();
+        MeshRenderer? member = null;
+        for (int i = 0; i < 100; i++)
+        {
+            var go = new GameObject("rock");
+            go.Transform.Position = new Vector3(i * 0.2f, 0, 2);
+            go.AddComponent<MeshFilter>().Mesh = big;
+            member = go.AddComponent<MeshRenderer>();
+            member.SharedMaterial = m_batched;
+        }
+        Settle();
+        var cell = member!.m_batchCell!;
+        Assert.Equal(100 * corners, cell.Mesh.VertexCount);
+
+        // Each of six threads merges the patch in turn and stays alive, as the pool's threads do.
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        using var done = new ManualResetEventSlim();
+        var threads = new List<Thread>();
+        for (int i = 0; i < 6; i++)
+        {
+            var merged = new ManualResetEventSlim();
+            var thread = new Thread(() =>
+            {
+                StaticBatcher.Rebuild(cell, far: false);
+                merged.Set();
+                done.Wait();
+            });
+            thread.Start();
+            merged.Wait();
+            threads.Add(thread);
+        }
+        long held = GC.GetTotalMemory(forceFullCollection: true) - before;
+        done.Set();
+        threads.ForEach(t => t.Join());
+
+        // What a merge worked in went back with it; the merged mesh is as long as it was.
+        Assert.True(held < 2 << 20, $"threads that merged hold {held >> 10} KB");
+        Assert.Equal(100 * corners, cell.Mesh.Vertices.Length);
+    }
 }
