@@ -56,6 +56,9 @@ public static class Templates
     /// <summary>How many templates have been made and are kept, for tools that watch what a process holds.</summary>
     public static int BuiltCount => s_built.Count;
 
+    /// <summary>The paths of the templates made and kept, for tools that tell which a process holds.</summary>
+    public static IEnumerable<string> BuiltPaths => s_built.Keys;
+
     public static bool Exists(string path) => s_builders.ContainsKey(path) || s_built.ContainsKey(path);
 
     /// <summary>The template at a path (case ignored), built on first use; null when none is registered.</summary>

@@ -149,6 +149,7 @@ internal sealed class TripsScene : IBenchScene
         if (File.Exists("/proc/self/smaps"))
             File.Copy("/proc/self/smaps", Path.Combine(folder, $"trip{trip}.smaps"), overwrite: true);
         File.WriteAllLines(Path.Combine(folder, $"trip{trip}.objects"), Census());
+        File.WriteAllLines(Path.Combine(folder, $"trip{trip}.templates"), Seabright.Engine.Scene.Templates.BuiltPaths.Order(StringComparer.Ordinal));
         if (trip == Trips)
             return;
         var file = Path.Combine(folder, $"trip{trip}.dump");
