@@ -264,6 +264,20 @@ public sealed class TableWidgetTests : EngineTest
         Assert.Equal("history_blue", bj.m_ResultHistory.Last().m_backgroundSprite!.SpriteName);
     }
 
+    [Fact]
+    public void A_history_strip_s_title_tab_sits_on_its_top_edge_clear_of_its_entries()
+    {
+        // The tables stand the strip's middle 38 under the screen's top edge (blackjack and sic bo at nine tenths):
+        // the tab must end within that, and start over the entries below it.
+        var strip = Templates.Instantiate(WdgtGameHistory.TemplatePath)!.GetComponent<WdgtGameHistory>()!;
+        strip.SetBaccaratHistory("banker");
+        var tab = strip.m_titleSprite!;
+        var piece = strip.m_ResultHistory.Last().m_backgroundSprite!;
+        float tabTop = tab.Transform.LocalPosition.Y + tab.Size.Y / 2f, tabBottom = tab.Transform.LocalPosition.Y - tab.Size.Y / 2f;
+        Assert.InRange(tabTop, strip.m_bgSprite!.Size.Y / 2f, 37f);
+        Assert.True(tabBottom >= piece.Size.Y / 2f, $"the tab reaches down to {tabBottom}, over the entries' top at {piece.Size.Y / 2f}");
+    }
+
     [Theory]
     [InlineData(1, 0, 1018, 12)]
     [InlineData(2, 1, 1021, 18)]

@@ -492,7 +492,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
         m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!.GetComponent<WdgtGameHistory>()!;
-        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
+        // The strip fills the title bar between the stakes and the menu button, as at baccarat: further right it ran
+        // under the button and off the screen's edge.
+        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 430, H / 2f - 38, -6);
         m_gameHistory.Init(m_uiType);
         m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel!.Transform)?.GetComponent<WdgtToolTip>();
         m_ToolTipOdds?.Hide();

@@ -366,7 +366,10 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
         m_gameHistory = Templates.Instantiate(WdgtGameHistorySicBo.TemplatePath, bar.Transform)!.GetComponent<WdgtGameHistorySicBo>()!;
-        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 38, -6);
+        // The strip fills the title bar between the stakes and the menu button, a little smaller as at blackjack, whose
+        // stakes stand as far right: further right it ran under the button and off the screen's edge.
+        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 410, H / 2f - 38, -6);
+        m_gameHistory.Transform.LocalScale = new Vector3(0.9f);
         m_gameHistory.Init(UiType.Vip);
         m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, bar.Transform)?.GetComponent<ShortChipWarning>();
         m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, bar.Transform)?.GetComponent<WdgtToolTip>();

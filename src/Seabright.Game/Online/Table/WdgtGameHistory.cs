@@ -122,6 +122,10 @@ public class WdgtGameHistory : Component
     [Template(TemplatePath)]
     private static void Build(GameObject root) => Layout(root, root.AddComponent<WdgtGameHistory>(), WdgtGameHistoryPiece.BuildPiece);
 
+    /// <summary>Height of the title tab's middle over the strip's: its top stands 37 over the middle, 13 over the frame, and its
+    /// foot just over the entries' tops.</summary>
+    internal const float TitleTabY = 27f;
+
     /// <summary>The strip's frame, title and grid, with a hidden piece made by <paramref name="buildPiece"/> as the template of its pieces.</summary>
     protected static void Layout(GameObject root, WdgtGameHistory strip, Action<GameObject> buildPiece)
     {
@@ -136,9 +140,11 @@ public class WdgtGameHistory : Component
         g.Arrangement = GridArrangement.Horizontal;
         g.SortByName = true;
         strip.m_itemsGrid = g;
-        strip.m_titleSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_title", (-(15 * 44) / 2f + 40, 33), (100, 24), null, "Title");
+        // The title tab sits on the frame's top edge, clear of the entries below it, so that a strip placed just under
+        // the screen's top edge keeps the whole tab in view.
+        strip.m_titleSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_title", (-(15 * 44) / 2f + 40, TitleTabY), (100, 20), null, "Title");
         strip.m_titleSprite.Kind = SpriteKind.Sliced;
-        Kit.Label(root, "TABLE_HISTORY_TITLE", (-(15 * 44) / 2f + 40, 33), Kit.LeastTypeSize, Color.White, Kit.Bold, TextAlign.Center, 92, "TitleText").OutlineWidth = 0f;
+        Kit.Label(root, "TABLE_HISTORY_TITLE", (-(15 * 44) / 2f + 40, TitleTabY), Kit.LeastTypeSize, Color.White, Kit.Bold, TextAlign.Center, 92, "TitleText").OutlineWidth = 0f;
         var prefab = new GameObject("PieceTemplate") { Layer = Kit.Layer };
         prefab.Transform.SetParent(root.Transform, false);
         buildPiece(prefab);
