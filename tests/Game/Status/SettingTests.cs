@@ -27,6 +27,25 @@ public sealed class SettingTests : EngineTest
         Assert.Equal("5,2", SettingView.State(SettingView.OnOffColumns.StartScene, 2));
     }
 
+    [Theory]
+    [InlineData(false, new[] { 0, 1 })]
+    [InlineData(true, new[] { -1, 0, 1 })]
+    public void The_start_screen_buttons_stand_in_the_columns_of_the_off_and_on_buttons(bool kilo, int[] columns)
+    {
+        // Columns count from Off's: Off is 0, On is 1; with the second resort open the casino moves one further left.
+        Templates.Scan(typeof(SettingView).Assembly);
+        var view = SettingView.CreateSettingView(null);
+        view.Show(null);
+        var popup = view.m_SettingPopup!;
+        popup.SetupStartSceneButtonPos(kilo);
+        var marks = popup.m_onOffBtnList[(int)SettingView.OnOffColumns.onOffBgm].m_transOnOffMark;
+        float off = marks[0]!.Transform.Position.X, on = marks[1]!.Transform.Position.X;
+        var shown = popup.m_startSceneButtons.Where(t => t!.GameObject.ActiveSelf).Select(t => t!.Position.X).ToArray();
+        Assert.Equal(columns.Length, shown.Length);
+        for (int i = 0; i < columns.Length; i++)
+            Assert.Equal(off + columns[i] * (on - off), shown[i], 2);
+    }
+
     [Fact]
     public void A_password_placeholder_stands_only_while_its_field_is_empty()
     {

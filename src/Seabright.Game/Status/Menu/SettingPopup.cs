@@ -40,8 +40,9 @@ public sealed class SettingPopup : Component
     public string[] m_resortActiveSprites = [];
     public string[] m_resortNoActiveSprites = [];
     public Transform?[] m_startSceneButtons = [];
-    /// <summary>The places are given for a narrower row; this window's row spreads them by half again.</summary>
-    public float PositionScale = 1.5f;
+    /// <summary>The places give the choices' order and spacing for a narrower row; this window stands the shown ones
+    /// one column of the rows above apart (the Off and On buttons'), the last at the buttons' parent, under On.</summary>
+    public float ColumnWidth = 160f;
 
     public readonly float[] m_enableKiloPoses = [-110f, 0f, 110f];
     public readonly float[] m_disableKiloPoses = [-70f, 70f, 0f];
@@ -115,13 +116,24 @@ public sealed class SettingPopup : Component
                 b.SetInteractable(enable, true);
     }
 
+    /// <summary>Where each start-screen button stands for two or three choices: the table's places, stretched so that
+    /// neighbours stand a column apart and moved so that the rightmost shown stands at 0.</summary>
+    public float[] StartSceneButtonXs(bool isEnableKilo)
+    {
+        var xs = isEnableKilo ? m_enableKiloPoses : m_disableKiloPoses;
+        var shown = xs.Where((_, i) => isEnableKilo || i != SCENE_BTN_KILORESORT).Order().ToArray();
+        float gap = shown.Zip(shown.Skip(1), (a, b) => b - a).DefaultIfEmpty(1f).Min();
+        float right = shown.DefaultIfEmpty(0f).Max();
+        return xs.Select(x => (x - right) / gap * ColumnWidth).ToArray();
+    }
+
     /// <summary>Places the start-screen buttons for two or three choices; the second resort's shows only when it is open.</summary>
     public void SetupStartSceneButtonPos(bool isEnableKilo)
     {
-        var xs = isEnableKilo ? m_enableKiloPoses : m_disableKiloPoses;
+        var xs = StartSceneButtonXs(isEnableKilo);
         for (int i = 0; i < m_startSceneButtons.Length && i < xs.Length; i++)
             if (m_startSceneButtons[i] is { } t)
-                t.LocalPosition = new Vector3(xs[i] * PositionScale, t.LocalPosition.Y, t.LocalPosition.Z);
+                t.LocalPosition = new Vector3(xs[i], t.LocalPosition.Y, t.LocalPosition.Z);
         if (m_startSceneButtons.Length > SCENE_BTN_KILORESORT)
             m_startSceneButtons[SCENE_BTN_KILORESORT]?.GameObject.SetActive(isEnableKilo);
     }

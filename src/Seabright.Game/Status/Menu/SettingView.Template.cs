@@ -60,18 +60,21 @@ public sealed partial class SettingView
         (string Name, string Key)[] scenes = [("startCasino", "SETTING_START_CASINO"), ("startResort", "SETTING_START_RESORT"), ("startKiloResort", "SETTING_START_KILO")];
         var marks = new AtlasSprite?[3];
         popup.m_startSceneButtons = new Engine.Scene.Transform?[3];
-        var buttons = Kit.Child(start, "Buttons", (200, 0));
+        // The start buttons stand in the columns of the Off and On buttons above, the last under On.
+        var buttons = Kit.Child(start, "Buttons", (310, 0));
+        var xs = popup.StartSceneButtonXs(false);
         for (int i = 0; i < scenes.Length; i++)
         {
-            var b = Kit.Button(buttons, scenes[i].Name, scenes[i].Key, (popup.m_disableKiloPoses[i] * popup.PositionScale, 0), "grey", 116, 40);
+            var b = Kit.Button(buttons, scenes[i].Name, scenes[i].Key, (xs[i], 0), "grey", 150, 40);
             marks[i] = b.Face;
             popup.m_startSceneButtons[i] = b.Transform;
         }
         popup.m_casinoResortBtnList.m_transOnOffMark = marks;
-        var mask = Kit.Child(start, "Mask", (200, 0), -4f);
-        Kit.Sprite(mask, KitArt.RoundName(14), (0, 0), (370, 50), KitColors.GreyLight with { A = 0.92f }, "Veil");
-        Kit.Icon(mask, KitIcons.Lock, (-150, 0), 30f);
-        view.m_startSceneLevelLabel = Kit.Label(mask, "SETTING_START_LOCKED", (14, 0), 19f, KitColors.GreyInk, Kit.Bold, TextAlign.Center, 290, "Level");
+        // The veil covers the two columns of the choices it locks.
+        var mask = Kit.Child(start, "Mask", (230, 0), -4f);
+        Kit.Sprite(mask, KitArt.RoundName(14), (0, 0), (322, 50), KitColors.GreyLight with { A = 0.92f }, "Veil");
+        Kit.Icon(mask, KitIcons.Lock, (-132, 0), 30f);
+        view.m_startSceneLevelLabel = Kit.Label(mask, "SETTING_START_LOCKED", (16, 0), 19f, KitColors.GreyInk, Kit.Bold, TextAlign.Center, 250, "Level");
         view.m_startSceneMask = mask.Transform;
 
         Kit.SecondaryButton(window, "BtnBackTitle", "SETTING_BACK_TITLE", (-270, -250), 220);
