@@ -31,6 +31,7 @@ public static class RouteArt
     public const string PlateLeisure = "map_plate_leisure";
     public const string PlateSkill = "map_plate_skill";
     public const string Warning = "map_warning";
+    public const string PlateEmpty = "map_plate_empty";
 
     private static WidgetAtlas? s_atlas;
 
@@ -84,6 +85,7 @@ public static class RouteArt
         new(PlateLeisure, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1eaf14")),
         new(PlateSkill, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1464c8")),
         new(Warning, 32, 32, new Vector4(9, 9, 9, 9), DrawWarning),
+        new(PlateEmpty, 34, 34, Vector4.Zero, DrawEmptyPlate),
     ];
 
     // A rounded plate in a category's colour, lighter at the top, with a thin sheen along its upper edge.
@@ -95,6 +97,19 @@ public static class RouteArt
             RoundRect(c, 1, 1, 30, 30, 8, p);
         using (var p = Fill(Sk("#ffffff", 0.35f)))
             RoundRect(c, 5, 3, 22, 4, 2, p);
+    }
+
+    // A plot's place with nothing built on it: a white edge round a see-through middle, so that the ground shows
+    // through (no mark in it: the map builds nothing, and a mark would ask for a tap); a building's icon laid over it
+    // keeps the edge as its rim.
+    private static void DrawEmptyPlate(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#fffdf6", 0.32f)))
+            RoundRect(c, 1, 1, 32, 32, 9, p);
+        using (var p = Stroke(Sk("#ffffff"), 3.5f))
+            RoundRect(c, 2.75f, 2.75f, 28.5f, 28.5f, 8, p);
+        using (var p = Stroke(Sk("#14304a", 0.12f), 1.5f))
+            RoundRect(c, 5.5f, 5.5f, 23, 23, 6, p);
     }
 
     // A yellow plate with dark stripes at its edges and a bold mark in the middle.

@@ -55,7 +55,7 @@ internal static class RouteMapIconTemplates
     [Template(BuildingBgIcon)]
     private static void BuildingBg(GameObject root)
     {
-        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (17, 17), Color.White, "Plate");
+        Kit.Sprite(root, RouteArt.Atlas, RouteArt.PlateEmpty, (0, 0), (17, 17), Color.White, "Plate");
         root.AddComponent<BuildingBgIcon3DView>();
     }
 
