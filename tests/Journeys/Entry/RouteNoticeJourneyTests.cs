@@ -35,6 +35,9 @@ public sealed class RouteNoticeJourneyTests
         );
         Assert.True(code == 0, output);
         Assert.Contains("No bus has a route yet", output);
+        // The starter is at level 1, below every bus the shop sells: the notice names the level rather than asking to buy one.
+        Assert.Contains("The shop sells its first bus at level 2", output);
+        Assert.DoesNotContain("Buy a bus in the shop first", output);
         // Its first button opens the shop on its buses, where the first bus can be bought.
         Assert.Contains("Beach Shuttle", output[output.LastIndexOf("No bus has a route yet", StringComparison.Ordinal)..]);
     }

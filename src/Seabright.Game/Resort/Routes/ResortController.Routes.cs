@@ -125,9 +125,12 @@ public partial class ResortController
                 editMapViewFactory.OpenEditMapView(fresh.id, true);
                 return m_editMapViewRootOpen;
             }
-            // The notice leads to where buses are sold, rather than leaving the player to find the shop's bus tab.
+            // The notice leads to where buses are sold, rather than leaving the player to find the shop's bus tab;
+            // before the shop sells any bus at the player's level, it says at which level the first one comes.
             CommonUIManager.I?.ShowPopupUserButtonText(
-                Util.GetString("AVAILABLE_BUS_EMPTY"),
+                FirstBusLevel(store) is int level && level > (store?.user.level ?? 0)
+                    ? Util.GetStringFormat("AVAILABLE_BUS_EMPTY_LEVEL", level)
+                    : Util.GetString("AVAILABLE_BUS_EMPTY"),
                 Util.GetString("AVAILABLE_BUS_EMPTY_SHOP"),
                 Util.GetString("AVAILABLE_BUS_EMPTY_LATER"),
                 false,
@@ -143,6 +146,10 @@ public partial class ResortController
         DeactiveBuildingInfoView();
         return m_editMapViewRootOpen;
     }
+
+    /// <summary>The least level at which the shop sells a bus, or null when it sells none.</summary>
+    private static int? FirstBusLevel(ServerDataManager? store) =>
+        store is null ? null : (App.CasinoApp.I?.buses ?? []).Where(b => b.saleType == (int)SaleType.Shop).Select(b => (int?)b.requiredLevel).Min();
 
     /// <summary>The shop's answer after a bus is bought, or one without a route is chosen: the route map opens for that bus as a new one.</summary>
     public TouchEventState EditBusRouteState(int userBusId)
