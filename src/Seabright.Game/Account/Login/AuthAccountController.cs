@@ -297,7 +297,7 @@ public sealed partial class AuthAccountController : ControllerAbstruct
             Tween.Scale(panel.Transform, 0f, AccountPanels.ShrinkTime).SetEase(Ease.InBack);
         yield return new WaitSeconds(AccountPanels.GapTime);
         AccountPanels.At(m_uiPanels, (int)m_loginType)?.SetActive(false);
-        m_uiNamePopup?.SetRaw("\"" + (m_loginType == State.Google ? ChosenGoogle() : Trimmed(m_uiInputAccount)) + "\"");
+        m_uiNamePopup?.SetRaw(Util.GetStringFormat("QUOTED_NAME", m_loginType == State.Google ? ChosenGoogle() : Trimmed(m_uiInputAccount)));
         AccountPanels.Grow(AccountPanels.At(m_uiPanels, 3));
     }
 

@@ -262,7 +262,7 @@ public sealed partial class RegisterController : ControllerAbstruct
         if (AccountPanels.At(m_uiPanels, 2) is { } panel)
             Tween.Scale(panel.Transform, 0f, AccountPanels.ShrinkTime).SetEase(Ease.InBack);
         yield return new WaitSeconds(AccountPanels.GapTime);
-        m_uiNamePopup?.SetRaw("\"" + uiTextName + "\"");
+        m_uiNamePopup?.SetRaw(Util.GetStringFormat("QUOTED_NAME", uiTextName));
         AccountPanels.Grow(m_transPanelPopup);
     }
 
