@@ -180,6 +180,9 @@ public class Label : Widget
 
     protected override void OnColorChanged() => Invalidate();
 
+    /// <summary>Makes the geometry, and with it any glyph the sheet lacks, if it is stale; the widget system calls it before drawing.</summary>
+    internal void MakeGlyphs() => _ = Geometry;
+
     protected override bool NeedsRebuild => m_builtSheet != (Font.Atlas.Width, Font.Atlas.Height, Font.Atlas.Generation);
 
     protected override void OnResized()

@@ -87,6 +87,13 @@ public sealed class WidgetSystem : IFrameSystem
         }
         foreach (var w in m_anchored)
             ApplyAnchor(w);
+        // Labels whose words changed make their glyphs now, before any widget is drawn: a glyph that grew the shared
+        // sheet while the draw list was being made left the labels drawn before it in that frame with the old sheet's
+        // coordinates, and for one frame they showed pieces of other glyphs. A label made here before the sheet grew
+        // under it is made again, from glyphs that exist, when it is drawn.
+        foreach (var f in m_found)
+            if (f.Widget is Label label)
+                label.MakeGlyphs();
 
         // Panels by depth; each takes queues after the previous one's.
         m_panels.Sort(s_panelOrder);
