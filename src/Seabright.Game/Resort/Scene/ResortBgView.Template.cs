@@ -90,7 +90,12 @@ public sealed partial class ResortBgView
 
     private static void Text(GameObject root, string name, float y, float size)
     {
-        var label = Kit.Label(root, null, (0, 0), size, Engine.Maths.Color.White, Kit.Bold, TextAlign.Center, 0f, name);
+        // One line within the board's lit edge: a long word is set smaller rather than run over the lights.
+        var label = Kit.Label(root, null, (0, 0), size, Engine.Maths.Color.White, Kit.Bold, TextAlign.Center, 276f, name);
+        label.Overflow = LabelOverflow.Shrink;
+        label.MaxLines = 1;
+        label.MinFontSize = size * 0.6f;
+        label.Size = new Vector2(276f, size * 1.4f);
         label.Transform.LocalPosition = new Vector3(0, y, -0.02f);
         label.Transform.LocalScale = new Vector3(SignPixel);
         label.OutlineWidth = 3f;

@@ -29,7 +29,8 @@ public sealed partial class UpgradePopup
                 popup.m_frameParts.Add(sprite);
         popup.m_popup = window.Transform.Find("Body")?.GetComponent<SpriteWidget>();
         float top = Height / 2f - 58f;
-        popup.m_message = Kit.Body(window, (0, top - 25), Width - 80, null, 20f);
+        // The question sits nearer the title band than the stage, so that a tall line keeps a gap above the picture.
+        popup.m_message = Kit.Body(window, (0, top - 19), Width - 80, null, 20f);
 
         // The result on the left, on a pale stage.
         Kit.Sprite(window, KitArt.RoundName(16), (-175, 50), (290, 230), KitColors.SkyPale with { A = 0.55f }, "Stage");

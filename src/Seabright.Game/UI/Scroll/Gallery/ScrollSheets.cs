@@ -135,7 +135,7 @@ internal static class ScrollSheets
         for (int i = 0; i < 4; i++)
         {
             var card = Kit.Card(strip, "Page" + i.ToString(CultureInfo.InvariantCulture), Places[i], (i * 300f, 0), (270, 176));
-            Kit.Icon(card.GameObject, Icons[i + 2], (0, -6), 56f);
+            Kit.Icon(card.Picture!, Icons[i + 2], (0, 0), 56f);
             Kit.Text(card.GameObject, Kit.Number(1500 * (i + 1)), (0, -58), 20, KitColors.TealDark);
             pager.AddIndexPos(new Vector3(-300f * i, 0, 0));
         }
