@@ -1,16 +1,14 @@
-using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net.LocalData;
 
 namespace Seabright.Game.Resort.Visitors;
 
 /// <summary>Measures a stay in the resort: the money visitors booked and how their visits went; on leaving it turns the stay into an income rate, and on coming back it prices the time away.</summary>
 public sealed class ResortSimulator : Singleton<ResortSimulator>
 {
-    public const string ElapsedMoneyKey = "resortElapsedMoney";
-
     public enum Result
     {
         Bad = 0,
@@ -44,7 +42,7 @@ public sealed class ResortSimulator : Singleton<ResortSimulator>
         base.OnCreate();
         // A leaving bonus never spans two runs of the game.
         m_elapsedMoney = 0f;
-        Preferences.Current?.SetFloat(ElapsedMoneyKey, 0f);
+        StoreRate(0f);
     }
 
     public void Clear()
@@ -82,9 +80,12 @@ public sealed class ResortSimulator : Singleton<ResortSimulator>
         }
         else
             m_elapsedMoney = (float)m_addMoney / m_stayResortTime * 0.9f;
-        Preferences.Current?.SetFloat(ElapsedMoneyKey, m_elapsedMoney);
+        StoreRate(m_elapsedMoney);
         m_playSimulate = false;
     }
+
+    // The rate goes into the device's store, which keeps it with the player's other local values.
+    private static void StoreRate(float rate) => LocalDataManager.I?.SetResortElapsedMoney(rate);
 
     public void AddMoney(int money) => m_addMoney += money;
 
@@ -105,7 +106,7 @@ public sealed class ResortSimulator : Singleton<ResortSimulator>
         if (e < 60)
             return 0;
         long value = e >= 1800 ? e / 20 : e >= 600 ? e / 10 : e / 4;
-        float rate = Preferences.Current?.GetFloat(ElapsedMoneyKey, m_elapsedMoney) ?? m_elapsedMoney;
+        float rate = LocalDataManager.I?.resortElapsedMoney ?? m_elapsedMoney;
         return (int)(value * rate);
     }
 

@@ -1,4 +1,6 @@
+using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Visitors;
 
@@ -48,6 +50,35 @@ public sealed class VisitorMoneyTests : EngineTest
         Assert.Equal(0.9f, sim.elapsedMoney, 4);
         m_now += away;
         Assert.Equal((int)(times * sim.elapsedMoney), sim.GetLeavingElapsedMoney());
+    }
+
+    [Fact]
+    public void The_stays_rate_is_kept_by_the_devices_store_and_a_new_run_starts_without_it()
+    {
+        var (old, dir) = (Preferences.Current, Path.Combine(Path.GetTempPath(), "seabright-rate-" + Guid.NewGuid().ToString("N")));
+        Directory.CreateDirectory(dir);
+        Preferences.Current = Preferences.Load(dir);
+        try
+        {
+            var local = new GameObject("local").AddComponent<LocalDataManager>();
+            var sim = Simulator();
+            sim.EnterResort();
+            sim.AddMoney(900);
+            sim.AddResultCount(ResortSimulator.Result.Good);
+            m_now += 900;
+            sim.LeaveResort();
+            Assert.Equal(0.9f, local.resortElapsedMoney, 4);
+            Assert.Equal(0.9f, Preferences.Current.GetFloat("resortElapsedMoney", -1f), 4);
+            GameObject.Destroy(sim.GameObject);
+            Frames(1);
+            Simulator();
+            Assert.Equal((0f, 0f), (local.resortElapsedMoney, Preferences.Current.GetFloat("resortElapsedMoney", -1f)));
+        }
+        finally
+        {
+            Preferences.Current = old;
+            Directory.Delete(dir, true);
+        }
     }
 
     // Only bad turns, however long; or a good one booked within the very second the stay began, which has no length to divide by.
