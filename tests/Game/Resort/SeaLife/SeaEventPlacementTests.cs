@@ -1,5 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Texts;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.SeaLife;
@@ -8,9 +10,24 @@ using Seabright.Game.UI.Ticker;
 namespace Seabright.Tests.Game.Resort.SeaLife;
 
 /// <summary>How the island's view places the sea's events the server announces, and how the chest's popup reads its reward.</summary>
-public sealed class SeaEventPlacementTests : EngineTest
+public sealed class SeaEventPlacementTests : EngineTest, IDisposable
 {
     public SeaEventPlacementTests() => Templates.Scan(typeof(ResortBgView).Assembly);
+
+    public void Dispose() => Util.SetExternalGameStringList(null);
+
+    // The units of a small table of our own, so that the names do not hang on whichever table another test left loaded.
+    private static void InstallUnits()
+    {
+        List<GameString> rows() =>
+        [
+            new() { key = "UNIT_MONEY", val = "Coins" },
+            new() { key = "UNIT_GOLD", val = "Gems" },
+            new() { key = "UNIT_KAKERU", val = "×" },
+            new() { key = "UNIT_CHIP", val = "枚" },
+        ];
+        Util.SetExternalGameStringList(new GameStringList { m_listEn = rows(), m_listJa = rows() });
+    }
 
     private static (ResortBgView View, List<string> Ticker) Island()
     {
@@ -82,13 +99,14 @@ public sealed class SeaEventPlacementTests : EngineTest
     }
 
     [Theory]
-    // Without the string tables the unit texts show as their keys, which keeps the order visible.
-    [InlineData("money,500", "500 UNIT_MONEY", "icon_coin")]
-    [InlineData("gold,10", "UNIT_GOLDUNIT_KAKERU10", "icon_gem")]
-    [InlineData("chip,300", "300UNIT_CHIP", "icon_chip")]
+    // A unit that is a word stands apart from the number; a sign or a script joins it.
+    [InlineData("money,500", "500 Coins", "icon_coin")]
+    [InlineData("gold,10", "Gems×10", "icon_gem")]
+    [InlineData("chip,300", "300枚", "icon_chip")]
     [InlineData("shell,3", "before", "icon_star")]
     public void The_chest_popup_names_its_reward_by_kind(string info, string name, string sprite)
     {
+        InstallUnits();
         var popup = Templates.Instantiate(TakarabakoGetPopup.TemplatePath)!.GetComponent<TakarabakoGetPopup>()!;
         popup.m_name!.Text = "before";
         popup.m_sprite!.SpriteName = "icon_star";
