@@ -21,7 +21,9 @@ public sealed partial class ExchangeChipView
         view.m_chipText = Kit.Label(root, null, (30, 0), 26, Color.White, width: 170, name: "ChipText");
         view.m_dropCoinEffect = Templates.Load(Status.UserStatusView.DropChipPath);
         var knob = Kit.Child(root, "Knob", (0, -70));
-        Kit.Sprite(knob, KitArt.RoundName(22), (0, 0), (48, 48), KitColors.GoldLight, "KnobFace");
+        // The same starred coin the cashier's knob is.
+        Kit.Sprite(knob, KitArt.ShadowName(24), (0, -3), (60, 60), KitColors.Shadow with { A = 0.5f }, "KnobShadow");
+        Kit.Icon(knob, KitIcons.Coin, (0, 0), 48f).GameObject.Name = "KnobFace";
         knob.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(56, 56, 10);
         knob.AddComponent<Button>().SetBtnName("BtnExchangeTsumami");
         view.m_tsumamiPos = knob.Transform;

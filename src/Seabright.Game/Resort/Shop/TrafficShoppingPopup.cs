@@ -54,7 +54,9 @@ public sealed class TrafficShoppingPopup : Component
         root.Layer = Kit.Layer;
         var popup = root.Add<TrafficShoppingPopup>();
         var window = Kit.Window(root, "SHOP_TRAFFIC_TITLE", (560, 260));
-        popup.m_infoText1 = Kit.Body(window, (0, -20), 500f);
+        // The message stands in the middle of the space under the title band, one line or two.
+        popup.m_infoText1 = Kit.Body(window, (0, -26), 500f);
+        popup.m_infoText1.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         popup.m_closeButton = Kit.CloseButton(window, "TrafficPopupClose").GameObject;
         root.SetActive(false);
     }
