@@ -21,6 +21,9 @@ public sealed partial class GameInformationView
     public const float WindowWidth = 620f;
     public const float WindowHeight = 46f;
 
+    /// <summary>The tallest an icon stands in the band, a little short of its inside.</summary>
+    public const float IconHeight = WindowHeight - 12f;
+
     /// <summary>The widest line: what the clipped lane leaves right of the icon (its inset, the icon and the table's gaps, 76), less the soft right edge.</summary>
     public const float LineWidth = WindowWidth - 24 - 76 - 12;
 
@@ -54,7 +57,9 @@ public sealed partial class GameInformationView
         clipPanel.ClipSoftness = new Vector2(12, 0);
 
         // The lane's origin is the window's left inner edge; the table slides along it and lays out from its top left.
-        var lane = Kit.Child(clip, "Lane", (-WindowWidth / 2 + 18, 16));
+        // The table lays its cells out from their tops: the lane's top and the line's height put the icon and the line
+        // both on the band's middle.
+        var lane = Kit.Child(clip, "Lane", (-WindowWidth / 2 + 18, 17));
         var tableObj = Kit.Child(lane, "Table");
         var table = tableObj.AddComponent<Table>();
         table.Columns = 0;
@@ -78,7 +83,7 @@ public sealed partial class GameInformationView
         label.Align = TextAlign.Left;
         label.MinFontSize = 14f;
         label.Pivot = new Vector2(0f, 0.5f);
-        label.Size = new Vector2(LineWidth, WindowHeight - 12);
+        label.Size = new Vector2(LineWidth, IconHeight);
         view.m_messageLabel = label;
         foreach (var t in root.GetComponentsInChildren<Transform>(true))
             t.GameObject.Layer = TickerLayer;

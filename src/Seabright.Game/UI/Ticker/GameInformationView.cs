@@ -345,6 +345,9 @@ public sealed partial class GameInformationView : Component
                     m_iconImage.Sprite = sprite;
                     m_iconImage.Width = sprite.Pixels.Width;
                     m_iconImage.Height = sprite.Pixels.Height;
+                    // Shown at half its pixels, or smaller where that would stand taller than the band's inside.
+                    float scale = MathF.Min(0.5f, IconHeight / MathF.Max(1f, sprite.Pixels.Height));
+                    m_iconImage.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
                     m_iconImage.GameObject.SetActive(true);
                 }
                 m_isLoadImage = true;
