@@ -114,7 +114,8 @@ public sealed partial class OnlineGameRateListItemView
         lockHit.FitWidget = false;
         lockHit.Size = new Vector3(CardW, CardH, 0);
         lockRoot.AddComponent<Button>().SetBtnName("BtnRoomLocked");
-        Kit.Sprite(lockRoot, KitArt.RoundName(18), (0, 0), (CardW, CardH), KitColors.Night with { A = 0.72f }, "Veil");
+        // Dark enough that the stakes beneath no longer read through it and tangle with the lock's own words.
+        Kit.Sprite(lockRoot, KitArt.RoundName(18), (0, 0), (CardW, CardH), KitColors.Night with { A = 0.9f }, "Veil");
         Kit.Icon(lockRoot, KitIcons.Lock, (0, 34), 56);
         view.m_lockLevelText = Kit.Label(lockRoot, null, (0, -16), 26, KitColors.Gold, Kit.Bold, TextAlign.Center, CardW - 20, "LockLevel");
         view.m_lockText = Kit.Label(lockRoot, "HALL_LOCK_CAPTION", (0, -48), 17, Color.White, Kit.Bold, TextAlign.Center, CardW - 24, "LockText");
