@@ -8,21 +8,26 @@ using Seabright.Engine.Rendering;
 namespace Seabright.Content.People;
 
 /// <summary>The gallery picture of the people kit: every avatar standing idle in three rows, and a row of them in motion.</summary>
+/// <remarks>The idle rows take as many columns as the looks need, so that a look added to the kit never spills into the row in motion.</remarks>
 internal static class PeopleSheet
 {
     private static readonly (string State, float At)[] s_motions = [("Walk", 0.1f), ("Run", 0.2f), ("Sit", 1f), ("Cheer", 0.35f), ("Gakkari", 0.5f), ("Nayamu", 0.5f), ("Yorokobu", 0.35f), ("Eat", 0.3f)];
+
+    private const int IdleRows = 3;
 
     [GallerySheet("people/avatars")]
     private static void Build(GalleryContext ctx)
     {
         ctx.Background = new Color(0.97f, 0.92f, 0.8f);
-        ctx.Caption = "people kit: 24 avatars idle; walk, run, sit, cheer and the reactions";
         var controller = PeopleMotions.Controller("people");
         var looks = PeopleKit.Looks;
+        ctx.Caption = $"people kit: {looks.Count} avatars idle (the hall's staff last); walk, run, sit, cheer and the reactions";
+        int columns = (looks.Count + IdleRows - 1) / IdleRows;
+        float step = Math.Min(140f, 1000f / Math.Max(1, columns - 1));
         for (int i = 0; i < looks.Count; i++)
         {
-            int row = i / 8, col = i % 8;
-            Place(ctx, PeopleKit.Build(looks[i]), controller, "Idle", 0.1f * col, new Vector3(-490 + 140 * col, 178 - 146 * row, 0), 112);
+            int row = i / columns, col = i % columns;
+            Place(ctx, PeopleKit.Build(looks[i]), controller, "Idle", 0.1f * col, new Vector3(step * (col - (columns - 1) / 2f), 178 - 146 * row, 0), 112);
         }
         for (int i = 0; i < s_motions.Length; i++)
         {
