@@ -179,6 +179,31 @@ public sealed class MeshData
         return strips.Values.Select(s => s.Mesh).ToList();
     }
 
+    /// <summary>
+    /// Cuts the mesh into <paramref name="count"/> strips of <paramref name="width"/> along x from <paramref name="from"/>,
+    /// each triangle going whole to the strip of its middle (one beyond either end to the strip at that end); a strip
+    /// may be empty.
+    /// </summary>
+    public List<MeshData> SplitAlongX(float from, float width, int count)
+    {
+        var strips = new List<(MeshData Mesh, Dictionary<int, int> Map)>();
+        for (var k = 0; k < count; k++)
+            strips.Add((new MeshData(), new Dictionary<int, int>()));
+        for (var i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            var mid = (Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]]) / 3;
+            var strip = strips[Math.Clamp((int)MathF.Floor((mid.X - from) / width), 0, count - 1)];
+            for (var j = 0; j < 3; j++)
+            {
+                var v = Indices[i + j];
+                if (!strip.Map.TryGetValue(v, out var n))
+                    strip.Map[v] = n = strip.Mesh.AddVertex(Positions[v], Normals[v], Colors[v], Uvs[v]);
+                strip.Mesh.Indices.Add(n);
+            }
+        }
+        return strips.Select(s => s.Mesh).ToList();
+    }
+
     public MeshData Clone()
     {
         var copy = new MeshData();

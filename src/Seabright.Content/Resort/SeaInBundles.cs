@@ -11,6 +11,12 @@ namespace Seabright.Content.Resort;
 /// and starfish. A block is 50 m wide and 28 m deep; its origin is on the floor at the middle of its sea edge,
 /// the shore lying towards +z.
 /// </summary>
+/// <remarks>
+/// Each part comes in <see cref="Pieces"/> pieces side by side along the coast ("piece1/sango", "piece2/sango"…), so
+/// that the camera, which sees some two and a half blocks, draws only the pieces in view. A piece keeps its part's
+/// name, by which the island finds the corals, rocks and bed that a sky tints. Only the resort's camera looks down
+/// into the bay, never turned: facets turned away from every way it looks are left out.
+/// </remarks>
 public sealed class SeaInBundles : IContentRecipeFamily
 {
     public IEnumerable<IContentRecipe> Recipes => [new Level(1), new Level(2), new Level(3)];
@@ -19,33 +25,66 @@ public sealed class SeaInBundles : IContentRecipeFamily
     {
         public string Bundle => "ResortModels__SeaIn__" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        public string Fingerprint => "seain-v4-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public string Fingerprint => "seain-v5-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public void Build(RecipeOutput output) =>
-            output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Prop.WithFar(() => Scenery(level)), picture: false);
+            output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Model(level), picture: false);
     }
+
+    /// <summary>The model of one level as its bundle holds it: its scenery, with lighter drawings for afar.</summary>
+    public static ModelData Model(int level) => Prop.WithFar(() => Scenery(level));
 
     // The water drawn over it tints everything down there; the depth only dulls it a little more.
     private static readonly Vector4 s_depth = Rgba.Hex("#5a7c86");
 
     private static Vector4 C(string hex) => Vector4.Lerp(Rgba.Hex(hex), s_depth, 0.12f) with { W = 1 };
 
-    /// <summary>The block's floor: pale sand with darker ripples and a few pebbles.</summary>
-    public static ModelData Floor()
+    /// <summary>The block's floor: pale sand with darker ripples and a few pebbles, in pieces along the coast.</summary>
+    public static ModelData Floor() => Prop.WithFar(FloorDrawing);
+
+    private static ModelData FloorDrawing()
     {
         var m = new MeshBuilder();
-        m.Box(new Vector3(0, -0.2f, -9), new Vector3(50, 0.4f, 28), C("#b9a67e"));
+        // Only its top shows, and its sea edge: the blocks lie side by side and the shore covers the back.
+        for (int k = 0; k < Pieces; k++)
+            m.TopAndFront(new Vector3(PieceLeft(k) + PieceWidth / 2, -0.2f, -9), new Vector3(PieceWidth, 0.4f, 28), C("#b9a67e"));
         var random = new Random(11);
         for (int i = 0; i < 14; i++)
         {
             float z = -21 + i * 1.9f;
-            m.Box(new Vector3(0, 0.01f, z), new Vector3(48, 0.02f, 0.35f), C(i % 2 == 0 ? "#a8966f" : "#b09e76"));
+            for (int k = 0; k < Pieces; k++)
+            {
+                float left = MathF.Max(PieceLeft(k), -24), right = MathF.Min(PieceLeft(k) + PieceWidth, 24);
+                m.TopAndFront(new Vector3((left + right) / 2, 0.01f, z), new Vector3(right - left, 0.02f, 0.35f), C(i % 2 == 0 ? "#a8966f" : "#b09e76"), frontToo: false);
+            }
         }
         for (int i = 0; i < 24; i++)
             m.Sphere(new Vector3(-23 + (float)random.NextDouble() * 46, 0.05f, -22 + (float)random.NextDouble() * 26), 0.2f + (float)random.NextDouble() * 0.25f, C(i % 2 == 0 ? "#a99c86" : "#8f8a7d"), 6, 0.5f);
         var model = new ModelData();
-        model.Add(Bed, Shading.Bake(m.Build(), 0.35f, 0.2f));
+        AddPieces(model, Bed, Shading.Bake(m.Build(), 0.35f, 0.2f));
         return model;
+    }
+
+    /// <summary>How many pieces a block's parts come in along the coast.</summary>
+    public const int Pieces = 4;
+
+    /// <summary>The width of a block, and of one of its pieces, in metres.</summary>
+    public const float BlockWidth = 50f;
+
+    public const float PieceWidth = BlockWidth / Pieces;
+
+    private static float PieceLeft(int piece) => -BlockWidth / 2 + piece * PieceWidth;
+
+    /// <summary>The path of a part's piece: the part's name under the piece's node.</summary>
+    public static string PiecePath(int piece, string part) => "piece" + (piece + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + part;
+
+    /// <summary>Adds a part as its pieces along the coast, leaving out the facets the resort's camera never sees.</summary>
+    private static void AddPieces(ModelData model, string part, MeshData mesh)
+    {
+        var pieces = mesh.WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews).SplitAlongX(-BlockWidth / 2, PieceWidth, Pieces);
+        for (int k = 0; k < pieces.Count; k++)
+            if (pieces[k].TriangleCount > 0)
+                model.Add(PiecePath(k, part), pieces[k]);
     }
 
     /// <summary>
@@ -86,10 +125,10 @@ public sealed class SeaInBundles : IContentRecipeFamily
         }
         var model = new ModelData();
         string name = "SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        model.Add(name, Shading.Bake(body.Build(), 0.4f, 0.25f));
+        AddPieces(model, name, Shading.Bake(body.Build(), 0.4f, 0.25f));
         foreach (var (part, m) in new[] { (Corals, corals), (Rocks, rocks) })
             if (m.Build() is { VertexCount: > 0 } mesh)
-                model.Add(part, Shading.Bake(mesh, 0.4f, 0.25f));
+                AddPieces(model, part, Shading.Bake(mesh, 0.4f, 0.25f));
         return model;
     }
 

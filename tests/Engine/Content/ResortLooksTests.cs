@@ -331,6 +331,56 @@ public sealed partial class ResortLooksTests
     }
 
     [Fact]
+    public void The_bays_floor_and_scenery_come_in_pieces_along_the_coast_each_named_as_its_part()
+    {
+        const int pieces = Seabright.Content.Resort.SeaInBundles.Pieces;
+        const float width = Seabright.Content.Resort.SeaInBundles.PieceWidth;
+        var models = new (string Body, Seabright.Content.Meshes.ModelData Model)[]
+        {
+            (Seabright.Content.Resort.SeaInBundles.Bed, Seabright.Content.Resort.SeaInBundles.Floor()),
+            ("SeaInLv1", Seabright.Content.Resort.SeaInBundles.Model(1)),
+            ("SeaInLv2", Seabright.Content.Resort.SeaInBundles.Model(2)),
+            ("SeaInLv3", Seabright.Content.Resort.SeaInBundles.Model(3)),
+        };
+        string[] kinds = [Seabright.Content.Resort.SeaInBundles.Corals, Seabright.Content.Resort.SeaInBundles.Rocks, Seabright.Content.Resort.SeaInBundles.Bed];
+        foreach (var (body, model) in models)
+        {
+            var near = model.Parts.Where(p => !p.IsFar).ToList();
+            foreach (var part in near)
+            {
+                var m = Regex.Match(part.Name, @"^piece(\d)/(.+)$");
+                Assert.True(m.Success, $"{body}: part {part.Name} is not a piece");
+                string kind = m.Groups[2].Value;
+                Assert.True(kind == body || kinds.Contains(kind), $"{body}: a piece of {kind}");
+                int k = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 1;
+                Assert.InRange(k, 0, pieces - 1);
+                float left = -pieces * width / 2 + k * width;
+                var far = model.Parts.SingleOrDefault(p => p.Name == part.Name + Seabright.Content.Meshes.ModelData.FarSuffix);
+                foreach (var mesh in far is null ? [part.Mesh] : new[] { part.Mesh, far.Mesh })
+                {
+                    // Every triangle lies in its piece's stretch of the coast (those at the block's ends in the end pieces).
+                    for (int i = 0; i + 2 < mesh.Indices.Count; i += 3)
+                    {
+                        float mid = (mesh.Positions[mesh.Indices[i]].X + mesh.Positions[mesh.Indices[i + 1]].X + mesh.Positions[mesh.Indices[i + 2]].X) / 3;
+                        Assert.True((k == 0 || mid >= left - 1e-3f) && (k == pieces - 1 || mid <= left + width + 1e-3f), $"{part.Name}: a triangle at x {mid} outside {left}..{left + width}");
+                    }
+                    // Only the resort's camera looks into the bay, never turned.
+                    Assert.Equal(mesh.TriangleCount, mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).TriangleCount);
+                }
+                if (far is not null)
+                    Assert.True(far.Mesh.TriangleCount < part.Mesh.TriangleCount);
+            }
+            // Each kind is spread over the block, so that a view of part of it draws only that part.
+            foreach (var kind in near.Select(p => p.Name.Split('/')[1]).Distinct())
+                Assert.True(near.Count(p => p.Name.EndsWith("/" + kind, StringComparison.Ordinal)) >= pieces - 1, $"{body}: {kind} lies in too few pieces");
+        }
+        // The floor is its top and sea edge, its far drawing lighter still.
+        var floor = Seabright.Content.Resort.SeaInBundles.Floor();
+        Assert.InRange(floor.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), 200, 700);
+        Assert.InRange(floor.Parts.Where(p => p.IsFar).Sum(p => p.Mesh.TriangleCount), 100, 450);
+    }
+
+    [Fact]
     public void The_kraken_lists_every_node_its_view_finds_by_path()
     {
         var paths = Seabright.Content.Resort.KrakenRecipe.Nodes.Select(n => n.Path).ToHashSet();

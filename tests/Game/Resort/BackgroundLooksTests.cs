@@ -382,4 +382,22 @@ public sealed class IslandLookTests : EngineTest
         Assert.Null(model.MainTexture);
         Assert.Null(rock.SharedMaterial!.MainTexture);
     }
+
+    [Fact]
+    public void The_pieces_of_the_bays_scenery_are_found_by_their_kind_and_keep_their_far_versions()
+    {
+        var content = Seabright.Content.Resort.SeaInBundles.Model(3);
+        var parts = content.Parts.Select(p => new Seabright.Engine.Bundles.BundleModelPart(p.Name, Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name), p.Offset, p.Transparent)).ToList();
+        var made = Seabright.Game.Assets.Loader.ModelTemplate.Build("SeaInLv3", parts, null);
+        var renderers = made.GetComponentsInChildren<MeshRenderer>(true);
+        var corals = renderers.Where(r => r.GameObject.Name == Seabright.Content.Resort.SeaInBundles.Corals).ToList();
+        var rocks = renderers.Where(r => r.GameObject.Name == Seabright.Content.Resort.SeaInBundles.Rocks).ToList();
+        Assert.True(corals.Count >= 3 && rocks.Count >= 2);
+        var coral = m_view.SeaInMaterial(corals[0])!;
+        Assert.All(corals, c => Assert.Same(coral, m_view.SeaInMaterial(c)));
+        Assert.All(rocks, r => Assert.Equal(Seabright.Content.Resort.SeaInBundles.Rocks, m_view.SeaInMaterial(r)!.Name));
+        Assert.All(renderers.Where(r => r.GameObject.Name == "SeaInLv3"), r => Assert.Null(m_view.SeaInMaterial(r)));
+        // Each piece of the reef has its lighter drawing for afar.
+        Assert.All(corals, c => Assert.NotNull(c.FarMesh));
+    }
 }

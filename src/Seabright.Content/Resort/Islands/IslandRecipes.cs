@@ -16,7 +16,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v12|stops-v1|shed-v1|sky-v1";
+        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v13|stops-v1|shed-v1|sky-v1|grass-v1";
 
         public void Build(RecipeOutput output)
         {
