@@ -283,6 +283,22 @@ public sealed partial class ResortLooksTests
     }
 
     [Fact]
+    public void Offices_which_stand_as_placed_have_far_bodies_of_only_the_facets_the_resort_camera_sees()
+    {
+        var offices = Enumerable.Range(1, 5).Select(c => Seabright.Content.Resort.Buildings.OfficeBundles.CategoryOfficeModel(c, 1)).Append(Seabright.Content.Resort.Buildings.OfficeBundles.HeadOfficeModel(1, false));
+        foreach (var model in offices)
+        {
+            var near = model.Parts.Single(p => p.Name == "Body").Mesh;
+            var far = model.Parts.Single(p => p.Name == "Body" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh;
+            Assert.Equal(far.TriangleCount, far.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).TriangleCount);
+            Assert.InRange(far.TriangleCount, 20, near.TriangleCount * 3 / 4);
+            var (nMin, nMax) = near.Bounds();
+            var (fMin, fMax) = far.Bounds();
+            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.2f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.2f, $"{nMin}..{nMax} against far {fMin}..{fMax}");
+        }
+    }
+
+    [Fact]
     public void Vehicles_have_lighter_far_parts_of_the_same_outline_that_keep_their_sides_as_they_turn()
     {
         foreach (int family in Seabright.Content.Resort.Traffic.TrafficBundles.Families)

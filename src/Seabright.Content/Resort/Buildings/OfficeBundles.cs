@@ -35,6 +35,32 @@ public sealed class OfficeBundles : IContentRecipeFamily
 
     private static string Two(int n) => n.ToString("D2", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// An office's far drawing as only the resort's camera sees it: the offices stand on their spots never turned, so
+    /// their far body leaves out every facet turned away from all the ways that camera looks, and holds the rest nearest
+    /// first, as the buildings' do.
+    /// </summary>
+    private static ModelData ForResortCamera(ModelData far)
+    {
+        for (var i = 0; i < far.Parts.Count; i++)
+            if (far.Parts[i] is { Name: "Body", Transparent: false } body)
+                far.Parts[i] = body with { Mesh = body.Mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).SortedNearFirst(BuildingLooks.ResortLook) };
+        return far;
+    }
+
+    private static ModelData WithFar(ModelData office, Func<ModelData> drawFar)
+    {
+        using (MeshBuilder.FarScope())
+            Prop.AddFar(office, ForResortCamera(drawFar()));
+        return office;
+    }
+
+    /// <summary>A category office's model as its bundle holds it, with its far body.</summary>
+    public static ModelData CategoryOfficeModel(int category, int level) => WithFar(CategoryOffice(category, level).Model, () => CategoryOffice(category, level).Model);
+
+    /// <summary>The head office's model as its bundle holds it, with its far body.</summary>
+    public static ModelData HeadOfficeModel(int stage, bool kilo) => WithFar(HeadOffice(stage, kilo).Model, () => HeadOffice(stage, kilo).Model);
+
     private static byte[] Nodes(params (string Path, Vector3 At)[] nodes) =>
         JsonSerializer.SerializeToUtf8Bytes(nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList());
 
@@ -42,14 +68,13 @@ public sealed class OfficeBundles : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => stage.ToString(CultureInfo.InvariantCulture) + (kilo ? "k" : "");
+        public string Fingerprint => stage.ToString(CultureInfo.InvariantCulture) + (kilo ? "k" : "") + "|far-v2";
 
         public void Build(RecipeOutput output)
         {
             var name = "HeadOffice" + Two(stage);
             var (model, top, width) = HeadOffice(stage, kilo);
-            using (MeshBuilder.FarScope())
-                Prop.AddFar(model, HeadOffice(stage, kilo).Model);
+            WithFar(model, () => HeadOffice(stage, kilo).Model);
             output.Model(name, model, picture: false);
             output.Add(
                 name + "_nodes",
@@ -65,14 +90,13 @@ public sealed class OfficeBundles : IContentRecipeFamily
 
         public string Bundle => "CategoryOfficeModels__" + Key;
 
-        public string Fingerprint => Key;
+        public string Fingerprint => Key + "|far-v2";
 
         public void Build(RecipeOutput output)
         {
             var name = "CategoryOffice" + Key;
             var (model, top) = CategoryOffice(category, level);
-            using (MeshBuilder.FarScope())
-                Prop.AddFar(model, CategoryOffice(category, level).Model);
+            WithFar(model, () => CategoryOffice(category, level).Model);
             output.Model(name, model, picture: false);
             output.Add(name + "_nodes", BundleAssetKind.Data, Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.4f, -1))));
         }
