@@ -397,6 +397,48 @@ public sealed partial class ResortLooksTests
     }
 
     [Fact]
+    public void A_decorations_far_body_shows_the_camera_about_as_much_as_its_near_one_whichever_way_it_is_turned()
+    {
+        // What the resting camera sees of a drawing turned by a yaw: the area its faces turned to the camera cover on the
+        // view's plane, each counted.
+        static float Shown(Seabright.Content.Meshes.MeshData mesh, float yaw)
+        {
+            var look = BuildingLooks.ResortLook;
+            var turn = System.Numerics.Matrix4x4.CreateRotationY(yaw * MathF.PI / 180);
+            float area = 0;
+            for (int i = 0; i + 2 < mesh.Indices.Count; i += 3)
+            {
+                var a = System.Numerics.Vector3.Transform(mesh.Positions[mesh.Indices[i]], turn);
+                var b = System.Numerics.Vector3.Transform(mesh.Positions[mesh.Indices[i + 1]], turn);
+                var c = System.Numerics.Vector3.Transform(mesh.Positions[mesh.Indices[i + 2]], turn);
+                float facing = -System.Numerics.Vector3.Dot(System.Numerics.Vector3.Cross(b - a, c - a), look) / 2;
+                if (facing > 0)
+                    area += facing;
+            }
+            return area;
+        }
+        var lost = new List<string>();
+        foreach (var (id, look) in Seabright.Content.Resort.Decorations.DecorationLooks.Models)
+        {
+            var model = Seabright.Content.Resort.Decorations.DecorationBundles.Model(look);
+            foreach (var near in model.Parts.Where(p => !p.IsFar && !p.Transparent))
+            {
+                if (model.Parts.SingleOrDefault(p => p.Name == near.Name + Seabright.Content.Meshes.ModelData.FarSuffix) is not { } far)
+                    continue;
+                // A decoration turns in quarter turns.
+                foreach (float yaw in new[] { 0f, 90f, 180f, 270f })
+                {
+                    // What shows less than half a square metre (a few pixels from afar: a kite edge-on) is left aside.
+                    float n = Shown(near.Mesh, yaw), f = Shown(far.Mesh, yaw);
+                    if (n > 0.5f && f < n * 0.8f)
+                        lost.Add($"{id} {near.Name} turned {yaw}: {f:0.00} of {n:0.00}");
+                }
+            }
+        }
+        Assert.True(lost.Count == 0, string.Join("; ", lost));
+    }
+
+    [Fact]
     public void The_kraken_lists_every_node_its_view_finds_by_path()
     {
         var paths = Seabright.Content.Resort.KrakenRecipe.Nodes.Select(n => n.Path).ToHashSet();

@@ -25,7 +25,7 @@ public sealed class DecorationBundles : IContentRecipeFamily
         {
             foreach (var (modelId, look) in DecorationLooks.Models)
             {
-                yield return new ModelRecipe(modelId, () => Prop.WithFar(look.Make));
+                yield return new ModelRecipe(modelId, () => Model(look));
                 yield return new PictureRecipe(modelId + 1, () => ModelPicture.Render(look.Make(), 256, 256, 26, 24));
             }
             foreach (var id in DecorationLooks.PictureOnly)
@@ -34,6 +34,9 @@ public sealed class DecorationBundles : IContentRecipeFamily
     }
 
     private static string Text(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A decoration's model as its bundle holds it, with its lighter drawings for afar.</summary>
+    public static ModelData Model(DecorationLooks.Look look) => Prop.WithFar(look.Make, turning: true);
 
     /// <summary>Looping motions of a decoration's moving parts: sails and sprays turn; floating things bob.</summary>
     public static AnimatorController? Motions(string name, int modelId, ModelData model)
