@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
@@ -139,6 +140,14 @@ public sealed partial class ResortCharaStatusItemView : Component
     public Label? m_title;
     public FrameSprite? m_buildingImage;
     public SpriteWidget? m_buildingBad;
+
+    /// <summary>The bad panel's two marks: the clock of a visit that went wrong, and the shark that cut a beach visit short.</summary>
+    public GameObject? m_badIcon;
+    public GameObject? m_sharkIcon;
+
+    /// <summary>The bad panel's colour for each of its marks.</summary>
+    public Color m_badColour = Color.White;
+    public Color m_sharkColour = Color.White;
     public AtlasSprite? m_buildingIcon;
     public string[] m_iconSprite = [];
     public Label? m_buildngName;
@@ -198,7 +207,14 @@ public sealed partial class ResortCharaStatusItemView : Component
         if (bad)
         {
             m_buildingImage?.GameObject.SetActive(false);
-            m_buildingBad?.GameObject.SetActive(true);
+            bool shark = status.m_state == State.SHARK_BAD;
+            m_badIcon?.SetActive(!shark);
+            m_sharkIcon?.SetActive(shark);
+            if (m_buildingBad != null)
+            {
+                m_buildingBad.Color = shark ? m_sharkColour : m_badColour;
+                m_buildingBad.GameObject.SetActive(true);
+            }
         }
         else
         {

@@ -309,10 +309,13 @@ internal static class VisitorCardTemplates
         image.Size = new Vector2(ResortCharaStatusItemView.kImageWidth, ResortCharaStatusItemView.kImageHeight);
         image.Depth = Kit.NextDepth(picture);
         card.m_buildingImage = image;
-        // A bad turn shows a grey panel with a clock instead of the building.
+        // A bad turn shows a grey panel with a clock instead of the building; a shark's, a pale sea with the shark.
         var bad = Kit.Sprite(root, KitArt.RoundName(8), (0, 20), (110, 88), KitColors.GreyLight, "Bad");
-        Kit.Sprite(bad.GameObject, KitIcons.Clock, (0, 0), (54, 54), KitColors.GreyInk, "Icon");
+        card.m_badIcon = Kit.Sprite(bad.GameObject, KitIcons.Clock, (0, 0), (54, 54), KitColors.GreyInk, "Icon").GameObject;
+        card.m_sharkIcon = Kit.Sprite(bad.GameObject, KitIcons.Shark, (0, 2), (66, 66), null, "Shark").GameObject;
         card.m_buildingBad = bad;
+        card.m_badColour = KitColors.GreyLight;
+        card.m_sharkColour = KitColors.SkyPale;
         // The building's kind: a badge in the picture's corner, on a white disc of its own.
         card.m_buildingIcon = Kit.Sprite(root, KitIcons.Hotel, (-42, 50), (22, 22), null, "Kind");
         var disc = Kit.Sprite(card.m_buildingIcon.GameObject, KitArt.RoundName(14), (0, 0), (30, 30), Color.White.WithAlpha(0.95f), "Disc");

@@ -41,8 +41,9 @@ public static class KitIcons
     public const string Ferry = "icon_ferry";
     public const string Map = "icon_map";
     public const string Move = "icon_move";
+    public const string Shark = "icon_shark";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info, Map, Move];
+    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info, Map, Move, Shark];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -161,6 +162,9 @@ public static class KitIcons
                 break;
             case Move:
                 DrawMove(c);
+                break;
+            case Shark:
+                DrawShark(c);
                 break;
         }
     }
@@ -668,6 +672,61 @@ public static class KitIcons
             c.DrawPath(Poly((24, 44), (16, 35), (32, 35)), p);
             c.DrawPath(Poly((4, 24), (13, 16), (13, 32)), p);
             c.DrawPath(Poly((44, 24), (35, 32), (35, 16)), p);
+        }
+    }
+
+    // A shark in profile, nose to the left, swimming over a wave line: slate-blue back, pale belly, fin up, a row of teeth.
+    private static void DrawShark(SKCanvas c)
+    {
+        using (var p = Gradient(4, 34, Engine.Maths.Color.Hex("#9cbcd6"), Engine.Maths.Color.Hex("#6f93b3"), Engine.Maths.Color.Hex("#47688a")))
+        {
+            using var fin = new SKPathBuilder();
+            fin.MoveTo(17, 18);
+            fin.CubicTo(20, 12, 23, 7, 28, 4);
+            fin.CubicTo(27, 9, 28, 14, 30, 18);
+            fin.Close();
+            c.DrawPath(fin, p);
+            using var body = new SKPathBuilder();
+            body.MoveTo(3, 25);
+            body.CubicTo(8, 17, 24, 14, 37, 21);
+            body.LineTo(45, 11);
+            body.CubicTo(44, 17, 43, 21, 42, 24);
+            body.CubicTo(43, 28, 44, 32, 45, 37);
+            body.LineTo(37, 28);
+            body.CubicTo(26, 34, 11, 34, 3, 25);
+            body.Close();
+            c.DrawPath(body, p);
+            using var flipper = Poly((19, 29), (14, 38), (26, 31));
+            using var shape = flipper.Detach();
+            c.DrawPath(shape, p);
+        }
+        using (var p = Fill(Sk("#f2f7fb")))
+        {
+            using var belly = new SKPathBuilder();
+            belly.MoveTo(5, 26.5f);
+            belly.CubicTo(14, 29, 26, 29.5f, 36, 27.5f);
+            belly.CubicTo(26, 33, 12, 33, 5, 26.5f);
+            belly.Close();
+            c.DrawPath(belly, p);
+        }
+        using (var p = Stroke(Sk("#3a5675"), 1.4f))
+            for (int i = 0; i < 3; i++)
+                c.DrawLine(18 + i * 2.6f, 21.5f, 17 + i * 2.6f, 26, p);
+        using (var p = Fill(Sk(KitColors.Ink)))
+            c.DrawCircle(11, 22.5f, 2f, p);
+        using (var p = Fill(SKColors.White))
+        {
+            c.DrawCircle(11.6f, 21.9f, 0.7f, p);
+            for (int i = 0; i < 3; i++)
+                c.DrawPath(Poly((6.5f + i * 2.4f, 26.6f), (8.9f + i * 2.4f, 26.9f), (7.9f + i * 2.4f, 29f)), p);
+        }
+        using (var p = Stroke(Sk(KitColors.Sea), 2.5f))
+        {
+            using var wave = new SKPathBuilder();
+            wave.MoveTo(4, 43);
+            for (int i = 0; i < 4; i++)
+                wave.QuadTo(9 + i * 10, 39.5f, 14 + i * 10, 43);
+            c.DrawPath(wave, p);
         }
     }
 }

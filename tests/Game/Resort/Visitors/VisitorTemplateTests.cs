@@ -243,3 +243,24 @@ public sealed class BubbleAtTheEdgeTests : EngineTest
         Assert.True(gone > half && goneLeft > half - 100f, $"a walker off the screen at {gone} left its name at {goneLeft}");
     }
 }
+
+/// <summary>A stop that went wrong shows why in place of its building: a clock for a wasted visit, the shark for a beach visit it cut short.</summary>
+public sealed class TripCardBadStopTests : EngineTest
+{
+    [Theory]
+    [InlineData(ResortCharaStatusItemView.State.BAD, false)]
+    [InlineData(ResortCharaStatusItemView.State.SAME_BAD, false)]
+    [InlineData(ResortCharaStatusItemView.State.SHARK_BAD, true)]
+    public void A_bad_stop_shows_its_own_mark_on_its_own_panel(ResortCharaStatusItemView.State state, bool shark)
+    {
+        Templates.ScanLoaded();
+        var card = GameObject.Instantiate(Templates.Load(ResortCharaStatusItemView.TemplatePath)!).GetComponent<ResortCharaStatusItemView>()!;
+        card.Init(2);
+        card.SetStatus(new ResortCharaLifeCycleData.ResortCharaStatus(0, 0, 0, state));
+        Assert.True(card.m_buildingBad!.GameObject.ActiveSelf);
+        Assert.Equal(shark, card.m_sharkIcon!.ActiveSelf);
+        Assert.Equal(!shark, card.m_badIcon!.ActiveSelf);
+        Assert.Equal(shark ? card.m_sharkColour : card.m_badColour, card.m_buildingBad.Color);
+        Assert.NotEqual(card.m_badColour, card.m_sharkColour);
+    }
+}
