@@ -43,6 +43,20 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>GL draw calls and triangles of the last drawn frame.</summary>
     public (int Draws, int Triangles) LastFrameStats => m_player is null ? (0, 0) : (m_player.GlDraws, m_player.Triangles);
 
+    /// <summary>How often the last drawn frame handed what it had issued to the rasteriser before the swap.</summary>
+    internal int EarlyFlushes => m_player?.EarlyFlushes ?? 0;
+
+    /// <summary>Whether the back end hands the opaque world to the rasteriser before the swap (a profiler's switch).</summary>
+    internal bool HandsOverEarly
+    {
+        get => m_player?.HandsOverEarly ?? false;
+        set
+        {
+            if (m_player is not null)
+                m_player.HandsOverEarly = value;
+        }
+    }
+
     /// <summary>The window's real size in pixels.</summary>
     public (int Width, int Height) WindowSize => m_player is null ? (m_options.Width, m_options.Height) : (m_player.WindowWidth, m_player.WindowHeight);
 

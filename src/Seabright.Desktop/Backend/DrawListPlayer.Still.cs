@@ -73,6 +73,7 @@ internal sealed unsafe partial class DrawListPlayer
         if (m_viewClear != ClearMode.ColorAndDepth || m_viewport.W <= 0 || m_viewport.H <= 0)
         {
             DrawRun(run, start);
+            HandOver();
             return end;
         }
         if (!m_still.TryGetValue((list, view), out var pic))
@@ -84,6 +85,7 @@ internal sealed unsafe partial class DrawListPlayer
                 pic.Count = -1;
             pic.Ready = false;
             DrawRun(run, start);
+            HandOver();
             return end;
         }
         if (!pic.Ready)
@@ -99,6 +101,7 @@ internal sealed unsafe partial class DrawListPlayer
             StillWorldKept = false;
             FreeStill();
             DrawRun(run, start);
+            HandOver();
         }
         else
             StillCopies++;

@@ -75,6 +75,45 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     /// <summary>Called after each entry of a list is replayed, with its index: a profiler's hook.</summary>
     public Action<int>? ItemDrawn { get; set; }
 
+    /// <summary>
+    /// Whether the opaque world is handed to the rasteriser as soon as it is issued: once after a view's still world and
+    /// once before its first blended draw, rather than all of the frame at the swap. On by default; a profiler's switch.
+    /// </summary>
+    /// <remarks>
+    /// The software rasteriser does the vertex work and sorts triangles into screen tiles on the calling thread as the
+    /// draws are issued, and only fills pixels, on its own threads, once what was issued is flushed. Left to the swap,
+    /// the two ran one after the other; flushed after the still world (most of a moving camera's triangles), the
+    /// rasteriser's threads fill it while this thread issues the rest. Each flush costs a pass of those threads over
+    /// the screen's tiles, so there are two, not one every so many triangles.
+    /// </remarks>
+    public bool HandsOverEarly { get; set; } = true;
+
+    /// <summary>Early flushes of the last frame.</summary>
+    public int EarlyFlushes { get; private set; }
+
+    // Whether anything was issued since the last flush, and whether the current view has reached its blended draws.
+    private bool m_issued;
+    private bool m_viewBlending;
+
+    /// <summary>Hands what was issued so far to the rasteriser's threads, unless nothing was.</summary>
+    private void HandOver()
+    {
+        if (!HandsOverEarly || !m_issued)
+            return;
+        Gl.Flush();
+        m_issued = false;
+        EarlyFlushes++;
+    }
+
+    /// <summary>Before a view's first blended draw, hands over the opaque draws before it.</summary>
+    private void BeforeDraw(Material? mat)
+    {
+        if (m_viewBlending || mat is null || mat.Shader.Blend == BlendMode.Opaque)
+            return;
+        m_viewBlending = true;
+        HandOver();
+    }
+
     /// <summary>GL draw calls of the last frame, blur passes included.</summary>
     public int GlDraws { get; private set; }
 
@@ -106,6 +145,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         m_res.Frame++;
         GlDraws = 0;
         Triangles = 0;
+        EarlyFlushes = 0;
+        m_issued = false;
         if (m_depthClear.Pending && m_depthClear.Fbo != 0)
             ClearDepthNow();
         m_depthClear.Pending = false;
@@ -155,6 +196,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             {
                 case DrawOp.View:
                     BeginView(item.View, item.Projection, item.Viewport, item.Clear, item.ClearColor, item.Target);
+                    // Only a view that clears its colour draws a world of its own worth handing over early.
+                    m_viewBlending = item.Clear != ClearMode.ColorAndDepth;
                     views++;
                     break;
                 case DrawOp.Mesh when item.Still && StillWorldKept:
@@ -164,9 +207,11 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
                     continue;
                 case DrawOp.Mesh:
                     m_entry = i;
+                    BeforeDraw(item.Material);
                     DrawMesh(item);
                     break;
                 case DrawOp.Vertices:
+                    BeforeDraw(item.Material);
                     DrawVertices(item);
                     break;
             }
@@ -338,6 +383,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, (nint)start * 4);
         GlDraws++;
         Triangles += count / 3;
+        m_issued = true;
     }
 
     /// <summary>Draws runs of the bound mesh's indices (pairs of first index and count) in one call.</summary>
@@ -367,6 +413,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             Gl.MultiDrawElements(Gl.TRIANGLES, counts, Gl.UNSIGNED_INT, offsets, drawn);
         GlDraws++;
         Triangles += total / 3;
+        m_issued = true;
     }
 
     private void DrawVertices(in DrawItem item)
@@ -381,6 +428,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.DrawArrays(Gl.TRIANGLES, item.VertexStart, item.VertexCount);
         GlDraws++;
         Triangles += item.VertexCount / 3;
+        m_issued = true;
     }
 
     /// <summary>

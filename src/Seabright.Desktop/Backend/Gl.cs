@@ -96,6 +96,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int*, void> GetIntegerv;
     public static delegate* unmanaged<uint, int, void> PixelStorei;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<void> Flush;
     public static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> CopyTexSubImage2D;
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> BlitFramebuffer;
     public static delegate* unmanaged<uint> GetError;
@@ -190,6 +191,7 @@ internal static unsafe class Gl
         GetIntegerv = (delegate* unmanaged<uint, int*, void>)P("glGetIntegerv");
         PixelStorei = (delegate* unmanaged<uint, int, void>)P("glPixelStorei");
         Finish = (delegate* unmanaged<void>)P("glFinish");
+        Flush = (delegate* unmanaged<void>)P("glFlush");
         CopyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)P("glCopyTexSubImage2D");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)P("glBlitFramebuffer");
         GetError = (delegate* unmanaged<uint>)P("glGetError");

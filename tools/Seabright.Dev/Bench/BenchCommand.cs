@@ -18,6 +18,10 @@ internal static class BenchCommand
     /// <summary>The window the scenes are drawn in; none when bench runs logic only.</summary>
     public static IBenchWindow? CurrentWindow { get; private set; }
 
+    // SEABRIGHT_BENCH_FLUSH: "off" draws every frame without the back end's early hand-over to the rasteriser,
+    // "alternate" every other frame, and prints both halves side by side.
+    private static readonly string? s_handOver = Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_FLUSH");
+
     public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow, bool listDraws = false)
     {
         s_listDraws = listDraws;
@@ -450,21 +454,31 @@ internal static class BenchCommand
         {
             frame = new double[Measured];
             var frameThreadCpu = new double[Measured];
-            var breakdown = s_listDraws ? new FrameBreakdown(Measured) : null;
+            var breakdown = s_listDraws || s_handOver == "alternate" ? new FrameBreakdown(Measured) : null;
             var framesCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < Measured; i++)
             {
                 scene.BeforeFrame(frames++);
+                // Every other frame without the early hand-over, so that both ways meet the same load and the same pan.
+                window.HandsOverEarly = s_handOver switch
+                {
+                    "off" => false,
+                    "alternate" => i % 2 == 1,
+                    _ => true,
+                };
                 breakdown?.Begin();
                 double cpuStart = ThreadClock.Milliseconds();
                 long start = Stopwatch.GetTimestamp();
                 window.Frame();
                 frame[i] = Ms(Stopwatch.GetTimestamp() - start);
                 frameThreadCpu[i] = ThreadClock.Milliseconds() - cpuStart;
-                breakdown?.End(i, frame[i], window.LastFrameParts, window.LastFrameStats.Triangles);
+                breakdown?.End(i, frame[i], window.LastFrameParts, window.LastFrameStats.Triangles, window.HandsOverEarly);
             }
+            window.HandsOverEarly = s_handOver != "off";
             frameAllCpu = (Process.GetCurrentProcess().TotalProcessorTime - framesCpuBefore).TotalMilliseconds / Measured;
-            breakdown?.Print(scene.Name);
+            breakdown?.Print(scene.Name, s_listDraws);
+            if (s_handOver == "alternate")
+                breakdown?.PrintHalves(scene.Name, "handed over early", "at the swap");
             memory.Add("after the whole frames " + MemoryNow());
             if (ThreadClock.Available)
                 frameCpu = Percentile(frameThreadCpu, 0.5);

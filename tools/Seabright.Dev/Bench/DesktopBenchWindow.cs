@@ -41,5 +41,11 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public (double Logic, double Replay, double Swap) LastFrameParts => host.LastFrameParts;
 
+    public bool HandsOverEarly
+    {
+        get => host.HandsOverEarly;
+        set => host.HandsOverEarly = value;
+    }
+
     public void Dispose() => host.Dispose();
 }

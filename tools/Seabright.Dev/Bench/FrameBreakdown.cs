@@ -27,7 +27,8 @@ internal sealed partial class FrameBreakdown(int frames)
         long Faults,
         int Collections,
         int Uploads,
-        int Triangles
+        int Triangles,
+        bool Marked
     );
 
     public void Begin()
@@ -40,7 +41,7 @@ internal sealed partial class FrameBreakdown(int frames)
         m_uploadsBefore = Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0;
     }
 
-    public void End(int frame, double wall, (double Logic, double Replay, double Swap) parts, int triangles)
+    public void End(int frame, double wall, (double Logic, double Replay, double Swap) parts, int triangles, bool marked = false)
     {
         var self = Usage.Of(Self);
         var thread = Usage.Of(ThisThread);
@@ -56,13 +57,16 @@ internal sealed partial class FrameBreakdown(int frames)
             self.MinorFaults - m_selfBefore.MinorFaults,
             GC.CollectionCount(0) - m_gcBefore,
             (Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0) - m_uploadsBefore,
-            triangles
+            triangles,
+            marked
         );
     }
 
     /// <summary>The frames above the 95th percentile beside those between the 40th and 60th, part by part, then the slowest one by one.</summary>
-    public void Print(string scene)
+    public void Print(string scene, bool full = true)
     {
+        if (!full)
+            return;
         var byWall = Enumerable.Range(0, m_samples.Length).OrderBy(i => m_samples[i].Wall).ToArray();
         int n = byWall.Length;
         var slow = byWall[(int)(n * 0.95)..];
@@ -78,6 +82,20 @@ internal sealed partial class FrameBreakdown(int frames)
                 $"    frame {i,3} (pan phase {i % 150,3}): {s.Wall,6:0.00} ms  logic {s.Logic:0.00}, draws {s.Replay:0.00}, swap {s.Swap:0.00}; processor: frame thread {s.ThreadCpu:0.00}, all {s.AllCpu:0.0}; "
                     + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}"
             );
+        }
+    }
+
+    /// <summary>The frames marked at their end beside the others: the wall time's percentiles, then the mean of each part.</summary>
+    public void PrintHalves(string scene, string marked, string unmarked)
+    {
+        Console.WriteLine($"{scene}: whole frames {marked} / {unmarked}");
+        foreach (bool on in new[] { true, false })
+        {
+            var part = Enumerable.Range(0, m_samples.Length).Where(i => m_samples[i].Marked == on).OrderBy(i => m_samples[i].Wall).ToArray();
+            if (part.Length == 0)
+                continue;
+            double P(double q) => m_samples[part[Math.Min(part.Length - 1, (int)(part.Length * q))]].Wall;
+            Console.WriteLine($"    {part.Length} frames: median {P(0.5):0.00} ms, p90 {P(0.9):0.00}, p95 {P(0.95):0.00}, p99 {P(0.99):0.00}; the mean {Line(part)}");
         }
     }
 

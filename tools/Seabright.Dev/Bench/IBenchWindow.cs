@@ -31,6 +31,9 @@ internal interface IBenchWindow : IDisposable
     /// <summary>Milliseconds of the last whole frame's logic, issuing of its draws and swap.</summary>
     (double Logic, double Replay, double Swap) LastFrameParts { get; }
 
+    /// <summary>Whether the back end hands the opaque world to the rasteriser's threads before the swap.</summary>
+    bool HandsOverEarly { get; set; }
+
     /// <summary>Draw calls and triangles that the back end issued in the last frame.</summary>
     (int Draws, int Triangles) LastFrameStats { get; }
 }
