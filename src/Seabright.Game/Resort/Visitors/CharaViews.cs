@@ -332,6 +332,10 @@ public sealed class CharaEventPopup : Component
     public bool m_isOpen;
     public Label? m_textFukidashi;
     public GameObject? m_charaRoot;
+
+    /// <summary>Where the figure's root stands beside her bubble, and while the reward window shows: beside that window, which is wider than the bubble's gap.</summary>
+    public Vector3? m_charaBubblePosition;
+    public Vector3? m_charaRewardPosition;
     public SecretaryCharaView? m_secretaryCharaView;
     public Animator? m_animator;
     public ClipPlayer? m_animationRewardPopup;
@@ -345,6 +349,8 @@ public sealed class CharaEventPopup : Component
             return;
         m_animationRewardPopup?.GameObject.SetActive(false);
         m_isOpen = true;
+        if (m_charaRoot != null && m_charaBubblePosition is { } place)
+            m_charaRoot.Transform.LocalPosition = place;
         if (m_textFukidashi != null)
             m_textFukidashi.Text = Util.GetStringFormat("CHARA_EVENT_ACHIEVEMENT_MESSAGE");
         // The secretary stands beside her bubble; the popup opens at once, and she appears when her figure has loaded.
@@ -394,6 +400,8 @@ public sealed class CharaEventPopup : Component
         if (m_animationRewardPopup == null)
             return;
         m_animationRewardPopup.GameObject.SetActive(true);
+        if (m_charaRoot != null && m_charaRewardPosition is { } place)
+            m_charaRoot.Transform.LocalPosition = place;
         Util.PlayAnimation(m_animationRewardPopup, null);
     }
 

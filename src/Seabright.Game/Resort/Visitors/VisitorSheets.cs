@@ -33,6 +33,9 @@ internal static class CharaViewTemplates
         popupView.m_textFukidashi.MaxLines = 2;
         Kit.PrimaryButton(bubble, "BtnOK", "BUTTON_TEXT_OK", (0, -46), 160, 40);
         popupView.m_charaRoot = Kit.Child(popup, "CharaRoot", (-240, -40));
+        // With the reward up she steps out to the left of its window, her feet on its bottom edge, so that none of her stands behind it.
+        popupView.m_charaBubblePosition = popupView.m_charaRoot.Transform.LocalPosition;
+        popupView.m_charaRewardPosition = new Vector3(-290, -112, 0);
         var reward = Kit.Window(root, "BONUS_MONEY_POPUP_TITLE", (420, 240), "Reward");
         Kit.Sprite(reward, KitIcons.Coin, (-90, 10), (64, 64), null, "Coin");
         popupView.m_textReward = Kit.Label(reward, null, (40, 10), 34f, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 220, "Money");

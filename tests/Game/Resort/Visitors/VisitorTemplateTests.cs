@@ -264,3 +264,27 @@ public sealed class TripCardBadStopTests : EngineTest
         Assert.NotEqual(card.m_badColour, card.m_sharkColour);
     }
 }
+
+/// <summary>The character event's figure stands clear of the window in front of her: beside her bubble, then beside the reward window.</summary>
+public sealed class CharaEventStagingTests : EngineTest
+{
+    // About half the figure's width, arms included, at the popup's scale.
+    private const float FigureHalfWidth = 45f;
+
+    [Fact]
+    public void With_the_reward_up_the_figure_stands_left_of_its_window_and_goes_back_beside_the_bubble_on_the_next_open()
+    {
+        Templates.ScanLoaded();
+        var popup = GameObject.Instantiate(Templates.Load(CharaEventPopup.TemplatePath)!).GetComponent<CharaEventPopup>()!;
+        var chara = popup.m_charaRoot!.Transform;
+        var bubblePlace = chara.LocalPosition;
+        popup.OpenRewardPopup();
+        var window = popup.m_animationRewardPopup!.GameObject;
+        var size = window.GetComponent<Seabright.Game.UI.Kit.KitWindow>()!.Size;
+        var left = window.Transform.LocalPosition.X - size.X / 2f;
+        Assert.True(chara.LocalPosition.X + FigureHalfWidth < left, $"figure at {chara.LocalPosition.X} reaches the window's left edge at {left}");
+        Assert.True(chara.LocalPosition.Y >= window.Transform.LocalPosition.Y - size.Y / 2f - 10f, "the figure's feet stand below the window");
+        popup.Open(100);
+        Assert.Equal(bubblePlace, chara.LocalPosition);
+    }
+}
