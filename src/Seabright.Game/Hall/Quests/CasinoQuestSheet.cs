@@ -1,6 +1,8 @@
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Net;
 
 namespace Seabright.Game.Hall.Quests;
 
@@ -27,6 +29,14 @@ internal static class CasinoQuestSheet
                 ["reward"] = "5:1:2",
             }
         );
+        // The challenge card and the reward's name come from the masters, given here as the server sends them; over a
+        // running game the store has them already.
+        bool ja = ctx.Language == "ja";
+        var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
+        if (!store.casinoQuests.Any(q => q.id == chara.casinoQuestId))
+            store.ParseCasinoQuest(Json.ParseObject("""{"casinoQuests":[{"id":1,"game":7,"type":1,"params":["3"]}]}""")!);
+        if (store.GetCasinoItem(1) is null)
+            store.ParseCasinoItems(Json.ParseObject($$"""{"casinoItems":[{"id":1,"name":"{{(ja ? "海辺エリアチケット" : "Seaside area ticket")}}","type":1,"gameId":0,"level":1}]}""")!);
         var popup = Templates.Instantiate(CasinoQuestCharaPopup.TemplatePath, ctx.Root.Transform)!.GetComponent<CasinoQuestCharaPopup>()!;
         popup.SetCamera(ctx.Camera);
         popup.Show(chara, CasinoQuestCharaPopup.Mode.Offer, null);
