@@ -18,7 +18,7 @@ internal static class BalanceDriveSteps
     {
         DriveSteps.Default.Register(
             "balances",
-            "prints the money the status bar's counter reads (and the amount it rolls toward), the money of the player record the game holds, the server's money, the experience held and the server's, and the presents waiting",
+            "prints the money the status bar's counter reads (and the amount it rolls toward), the money of the player record the game holds, the server's money, the experience held and the server's, the presents waiting, and the same three for the chips with the server's last chip moves and what made them",
             (player, _) => player.Output.WriteLine(Balances())
         );
         DriveSteps.Default.Register(
@@ -48,10 +48,26 @@ internal static class BalanceDriveSteps
         long money = Scalar(connection, "SELECT money FROM players WHERE id = $id", user.id);
         long experience = Scalar(connection, "SELECT experience FROM players WHERE id = $id", user.id);
         long presents = Scalar(connection, "SELECT COUNT(*) FROM presents WHERE player_id = $id AND received_at IS NULL", user.id);
+        long chips = Scalar(connection, "SELECT chip FROM players WHERE id = $id", user.id);
+        var shownChips = bar?.m_objChipText is { } chipLabel && long.TryParse(chipLabel.Text.Replace(",", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out long c) ? c : -1;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"balances: counter {shown} (to {bar?.m_money ?? -1}), record {user.money}, server {money}, experience {user.experience} server {experience}, presents {presents}"
+            $"balances: counter {shown} (to {bar?.m_money ?? -1}), record {user.money}, server {money}, experience {user.experience} server {experience}, presents {presents}\n"
+                + $"chips: counter {shownChips} (to {bar?.m_chip ?? -1}), record {user.chip}, server {chips}, last moves {ChipMoves(connection, user.id)}"
         );
+    }
+
+    // The server's latest chip moves, newest first: "+500 tutorial 44 -> 5520".
+    private static string ChipMoves(Microsoft.Data.Sqlite.SqliteConnection connection, long id)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT delta, reason, balance FROM wallet_moves WHERE player_id = $id AND currency = 'chip' ORDER BY id DESC LIMIT 5";
+        command.Parameters.AddWithValue("$id", id);
+        using var reader = command.ExecuteReader();
+        var moves = new List<string>();
+        while (reader.Read())
+            moves.Add(string.Create(CultureInfo.InvariantCulture, $"{reader.GetInt64(0):+0;-0} {reader.GetString(1)} -> {reader.GetInt64(2)}"));
+        return moves.Count == 0 ? "none" : string.Join("; ", moves);
     }
 
     private static long Scalar(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, long id)

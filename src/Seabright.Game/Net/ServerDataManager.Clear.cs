@@ -8,9 +8,13 @@ public partial class ServerDataManager
 {
     private int m_clearedForUserId = -1;
 
+    /// <summary>Chips a table visit's leave was paid (the opening tour's gift) that the hall has still to tell the player of.</summary>
+    public long untoldTableChipGift;
+
     /// <summary>Resets the store for a fresh metadata and init load; runs at every set-up.</summary>
     public void ClearAll()
     {
+        untoldTableChipGift = 0;
         ClearUser();
         ClearBuildings();
         m_middleBuildingPosMap.Clear();

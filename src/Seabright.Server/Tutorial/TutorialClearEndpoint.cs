@@ -6,7 +6,8 @@ using Seabright.Server.Wallet;
 
 namespace Seabright.Server.Tutorial;
 
-/// <summary>Records a cleared tutorial and pays its reward once; clearing it again pays nothing.</summary>
+/// <summary>Records a cleared tutorial and pays its reward once; clearing it again pays nothing. The answer names what this clear paid
+/// ("reward"), so that the client can tell the player where the chips came from.</summary>
 [Api("/ajax/tutorial/clear")]
 internal sealed class TutorialClearEndpoint(TutorialMaster master, PlayerView view) : IApiEndpoint
 {
@@ -22,12 +23,15 @@ internal sealed class TutorialClearEndpoint(TutorialMaster master, PlayerView vi
             new { player = context.PlayerId, tutorial = tutorial.Id, now = context.Now },
             context.Transaction
         );
+        JsonObject? reward = null;
         if (recordId is not null)
         {
             var reason = $"tutorial {tutorial.Id}";
             context.Wallet.TryMove(context.PlayerId, Currency.Money, tutorial.Money, reason);
             context.Wallet.TryMove(context.PlayerId, Currency.Chip, tutorial.Chip, reason);
             context.Wallet.TryMove(context.PlayerId, Currency.Gold, tutorial.Gold, reason);
+            if (tutorial.Money > 0 || tutorial.Chip > 0 || tutorial.Gold > 0)
+                reward = new JsonObject { ["money"] = tutorial.Money, ["chip"] = tutorial.Chip, ["gold"] = tutorial.Gold };
         }
         recordId ??= context.Connection.ExecuteScalar<long>(
             "SELECT id FROM user_tutorials WHERE player_id = @player AND tutorial_id = @tutorial",
@@ -36,15 +40,14 @@ internal sealed class TutorialClearEndpoint(TutorialMaster master, PlayerView vi
         );
 
         var (my, gold, _) = view.My(context);
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["userTutorial"] = TutorialProgress.Record(recordId.Value, tutorial.Id),
-                    ["my"] = my,
-                    ["gold"] = gold,
-                }
-            )
-        );
+        var answer = new JsonObject
+        {
+            ["userTutorial"] = TutorialProgress.Record(recordId.Value, tutorial.Id),
+            ["my"] = my,
+            ["gold"] = gold,
+        };
+        if (reward is not null)
+            answer["reward"] = reward;
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

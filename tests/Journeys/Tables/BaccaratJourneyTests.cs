@@ -80,6 +80,29 @@ public sealed class BaccaratJourneyTests
         journey.Until(() => Seabright.Game.App.CasinoApp.I!.m_currentController is not OnlineBaccaratController ? null : "still at the table");
     }
 
+    [Fact]
+    public void The_first_visit_with_a_bet_pays_the_opening_tour_s_gift_and_the_hall_says_so()
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        var table = Open(journey);
+        var me = Seabright.Game.Net.ServerDataManager.I!.user.id;
+        WaitForBetting(journey, table);
+        journey.Run("tap BetPoint_player");
+        journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Result ? null : "betting still open");
+        WaitForBetting(journey, table);
+        var left = ServerChips(journey, me);
+        Assert.Equal(left, table.m_myGamePlayer!.Chip);
+        journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");
+
+        // Leaving pays the gift: the hall's counter stands that much above the table's, and a notice says why.
+        journey.Run("until-text a gift of 500 chips");
+        Assert.Equal(left + 500, ServerChips(journey, me));
+        Assert.Equal(left + 500, Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Status.UserStatusView>()!.m_chip);
+        // Its OK gives the hall back to the player, and the notice is told once.
+        journey.Run("tap OK\nwait 1\ntap BtnMenuLeft1\nuntil BtnGame_1");
+        Assert.Equal(0L, Seabright.Game.Online.Room.OnlineGameControllerAbstruct.TakeFirstPlayChipGift());
+    }
+
     /// <summary>The game's popups, with every message asked for written down.</summary>
     private sealed class CountingPopups(Seabright.Game.Net.ICommonPopups next) : Seabright.Game.Net.ICommonPopups
     {

@@ -19,11 +19,14 @@ public sealed class TutorialClearTests : IAsyncLifetime
         Assert.Equal(18, (int)first["userTutorial"]!["tutorialId"]!);
         Assert.Equal(5000 + 2000, (long)first["my"]!["chip"]!);
         Assert.Equal(30 + 10, (long)first["gold"]!);
+        Assert.Equal(2000, (long)first["reward"]!["chip"]!);
+        Assert.Equal(10, (long)first["reward"]!["gold"]!);
 
         // The retry popup resends the same request: same record, no second payment.
         var again = (await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "18"], token, key)).Json!;
         Assert.Equal((long)first["userTutorial"]!["id"]!, (long)again["userTutorial"]!["id"]!);
         Assert.Equal(7000, (long)again["my"]!["chip"]!);
+        Assert.Null(again["reward"]);
 
         var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!;
         Assert.Contains(init["tutorials"]!.AsArray(), t => (int)t!["id"]! == 53);

@@ -158,7 +158,10 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             EnqueueGotoExchangePopup();
         GetUnlockedReward();
         if (!tutorial)
+        {
             EnqueueInterruptedOnlineGameResult();
+            EnqueueFirstPlayChipGift();
+        }
         CheckUserPresent();
         JumpFlags.JumpFlagManager.I?.Check();
     }

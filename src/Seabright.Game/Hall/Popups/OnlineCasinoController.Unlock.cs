@@ -112,6 +112,19 @@ public sealed partial class OnlineCasinoController
         );
     }
 
+    /// <summary>Queues the notice of the chips the first visit to a table with a bet earned, paid as the player left it.</summary>
+    public void EnqueueFirstPlayChipGift()
+    {
+        long gift = OnlineGameControllerAbstruct.TakeFirstPlayChipGift();
+        if (gift <= 0)
+            return;
+        EnqueuePopup(() =>
+        {
+            CommonUIManager.I?.ShowPopup(Util.GetStringFormat("TABLE_FIRST_PLAY_GIFT", Util.FormatNumber(gift)), null);
+            SetNextTouchEventState(InterruptedOnlineGameResultTouchEventState.I);
+        });
+    }
+
     /// <summary>The notice of an unfinished game: its title, the bet and what came back when there was a bet, and a penalty when one was taken.</summary>
     public static string InterruptedResultText(string gameName, long bet, long win, int penalty)
     {

@@ -84,13 +84,37 @@ public abstract partial class OnlineGameControllerAbstruct
     internal static ControllerName Usable(ControllerName name) =>
         Framework.Resources.BuiltInResources.Load<Engine.Scene.GameObject>(CasinoApp.ControllerPathPrefix + name) is null ? ControllerName.Resort : name;
 
-    // The first visit with a bet or a win clears the step of the opening tour that asks for one.
+    // The first visit with a bet or a win clears the step of the opening tour that asks for one. The chips that step pays are
+    // kept for the hall, which tells the player of them on arrival: without a word the counter would stand that much above the table's.
     private static void ReportGamePlayTutorial()
     {
         const int GamePlay = 44;
         if (ServerDataManager.I is not { } store || store.ExistUserTutorial(GamePlay) || !store.ExistTutorial(GamePlay))
             return;
-        NetworkManager.I?.Post("/ajax/tutorial/clear", ["id", GamePlay.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, res => store.ParseUserTutorial(Util.ParseDictionary(res, "userTutorial")), null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/tutorial/clear",
+            ["id", GamePlay.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                store.ParseUserTutorial(Util.ParseDictionary(res, "userTutorial"));
+                if (Util.ParseDictionary(res, "reward") is { } reward && Util.ParseLong(reward, "chip") > 0)
+                    store.untoldTableChipGift += Util.ParseLong(reward, "chip");
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    /// <summary>The chips the first visit with a bet earned and no screen has told of yet; taking them leaves none to tell.</summary>
+    public static long TakeFirstPlayChipGift()
+    {
+        if (ServerDataManager.I is not { } store)
+            return 0;
+        long gift = store.untoldTableChipGift;
+        store.untoldTableChipGift = 0;
+        return gift;
     }
 
     /// <summary>Asks whether the socket's node is still the one to use; runs the callback once the answer is in.</summary>
