@@ -104,3 +104,34 @@ public sealed class HallWheelFrameTests : EngineTest
         Assert.Equal(["frame_under_friend", "frame_under_friend"], Rate());
     }
 }
+
+/// <summary>The hall's restore state: it opens the restore view in the mode the exchange chose, hands it the touch while it is open, and takes it away again.</summary>
+public sealed class HallRestoreStateTests : EngineTest
+{
+    [Fact]
+    public void The_restore_state_opens_its_view_in_the_chosen_mode_and_destroys_it_when_left()
+    {
+        Templates.Scan(typeof(CasinoApp).Assembly);
+        new GameObject("store").AddComponent<ServerDataManager>();
+        var hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
+        hall.m_trans2dWdgt = new GameObject("ui").Transform;
+        var state = Lobby.RestoreViewTouchEventState.I;
+        state.SetViewMode((int)Seabright.Game.Restore.RestoreView.ViewMode.Discard);
+
+        state.Init(hall);
+        var view = state.restoreView;
+        Assert.NotNull(view);
+        Assert.Equal(Seabright.Game.Restore.RestoreView.ViewMode.Discard, view!.mode);
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.Same(hall.m_trans2dWdgt, view.Transform.Parent);
+
+        // With nothing held to throw away the view says so and closes at once; the state then hands back the exchange.
+        Frames(1);
+        Assert.False(view.isOpen);
+        Assert.Same(Lobby.TokenExchangeTouchState.I, state.HandleTouchEvent(hall));
+        state.Terminate(hall);
+        Assert.Null(state.restoreView);
+        Frames(1);
+        Assert.False(view.IsAlive);
+    }
+}

@@ -170,12 +170,45 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public void SetViewMode(int mode) => m_mode = mode;
 
-        public void Init(OnlineCasinoControllerAbstract ctrl) => Unfinished.Skip("restore view from the token exchange");
+        private Restore.RestoreView? m_restoreView;
 
-        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+        /// <summary>The view this state opened, while it lives.</summary>
+        public Restore.RestoreView? restoreView => m_restoreView;
+
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            // The hall shows no league division beside the gold, so the gold is all that steps aside.
+            ctrl.userStatus?.SetGoldActive(false);
+            ctrl.userStatus?.chipButton?.SetInteractable(false, false);
+            if (m_restoreView == null && ctrl.trans2dWdgt is { } parent)
+                m_restoreView = Restore.RestoreView.CreateRestoreView(parent, ctrl.cam2dWdgt, (Restore.RestoreView.ViewMode)m_mode, m_parameter ?? new Restore.RestoreView.RestoreParameter(null));
+            if (m_restoreView == null)
+                return;
+            m_restoreView.onRestored = user => ctrl.userStatus?.SetUser(user);
+            m_restoreView.Open();
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.userStatus?.SetGoldActive(true);
+            if (m_restoreView != null)
+                Engine.Scene.GameObject.Destroy(m_restoreView.GameObject);
+            m_restoreView = null;
+        }
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
 
-        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) => TokenExchangeTouchState.I;
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (m_restoreView != null && m_restoreView.isOpen)
+            {
+                m_restoreView.HandleTouchEvent();
+                return null;
+            }
+            // What the view handed back or threw away changes the exchange's list, which the exchange view draws.
+            if (m_restoreView != null && m_restoreView.isUpdated)
+                Unfinished.Skip("token exchange view");
+            return TokenExchangeTouchState.I;
+        }
     }
 }
